@@ -1,0 +1,36 @@
+using SkiaSharp;
+
+namespace Brivelo.Engine.Pictures;
+
+/// <summary>Something that can be drawn into a rectangle: a drawing, an icon or a rendered bitmap.</summary>
+public abstract class Picture
+{
+    /// <summary>Raised when the picture's content changed, so that whoever shows it draws it again.</summary>
+    public event Action? Changed;
+
+    /// <summary>The natural size, which gives the picture its proportions.</summary>
+    public abstract SKSize Size { get; }
+
+    /// <summary>Draws the picture stretched over <paramref name="target"/>, its colours multiplied by <paramref name="tint"/>.</summary>
+    public abstract void Draw(SKCanvas canvas, SKRect target, SKColor? tint = null);
+
+    /// <summary>The picture as premultiplied RGBA pixels, for use as a texture or for sampling.</summary>
+    public SKBitmap Rasterize(int width, int height)
+    {
+        var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear();
+        Draw(canvas, SKRect.Create(width, height));
+        return bitmap;
+    }
+
+    protected void NotifyChanged() => Changed?.Invoke();
+
+    protected static SKPaint? TintPaint(SKColor? tint)
+    {
+        if (tint is not { } color)
+            return null;
+        using var filter = SKColorFilter.CreateBlendMode(color, SKBlendMode.Modulate);
+        return new SKPaint { ColorFilter = filter };
+    }
+}
