@@ -1,0 +1,98 @@
+using System.Data;
+using Brivelo.Engine.Platform;
+using Microsoft.Data.Sqlite;
+
+namespace Brivelo.Game.Data;
+
+/// <summary>An open database file. Transactions are savepoints, so they nest and every command joins the current one.</summary>
+internal sealed class DatabaseConnection : IDisposable
+{
+    private const int BusyTimeoutSeconds = 2;
+
+    private readonly SqliteConnection connection;
+    private int depth;
+
+    public DatabaseConnection(string path, RandomSource random)
+    {
+        var settings = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWrite, // a missing file is an error, not a new empty database
+            ForeignKeys = false,
+            Pooling = false,
+            DefaultTimeout = BusyTimeoutSeconds,
+        };
+        connection = new SqliteConnection(settings.ConnectionString);
+        try
+        {
+            connection.Open();
+            // Players share databases, so a schema may not call functions with side effects.
+            Execute("PRAGMA trusted_schema = OFF");
+            // ORDER BY random() draws from the game's own source, so that a seed replays a career.
+            connection.CreateFunction("random", random.NextLong);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    public bool InTransaction => depth > 0;
+
+    // SQLite ends the whole transaction by itself after some errors, such as a full disk.
+    private bool TransactionIsAlive => SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0;
+
+    public int Execute(Statement statement)
+    {
+        using SqliteCommand command = CommandFor(statement);
+        return command.ExecuteNonQuery();
+    }
+
+    public void Read(Statement statement, Action<DbRow> onRow)
+    {
+        using SqliteCommand command = CommandFor(statement);
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+            onRow(new DbRow(reader));
+    }
+
+    /// <summary>Keeps what the work wrote if it returns true, and undoes it if it returns false or throws.</summary>
+    public bool Transact(Func<bool> work)
+    {
+        if (InTransaction && !TransactionIsAlive)
+            throw new DataException("The enclosing transaction has been rolled back.");
+
+        Execute("SAVEPOINT scope");
+        depth++;
+        bool committed = false;
+        try
+        {
+            if (work())
+            {
+                Execute("RELEASE scope");
+                committed = true;
+            }
+            return committed;
+        }
+        finally
+        {
+            depth--;
+            if (!committed && TransactionIsAlive)
+                Execute(InTransaction ? "ROLLBACK TO scope; RELEASE scope" : "ROLLBACK");
+        }
+    }
+
+    public void Dispose() => connection.Dispose();
+
+    private void Execute(string sql) => Execute(new Statement(sql));
+
+    private SqliteCommand CommandFor(Statement statement)
+    {
+        SqliteCommand command = connection.CreateCommand();
+        command.CommandText = statement.Text;
+        for (int i = 0; i < statement.Values.Count; i++)
+            command.Parameters.AddWithValue(Statement.ParameterPrefix + i, statement.Values[i] ?? DBNull.Value);
+        return command;
+    }
+}
