@@ -1,0 +1,139 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Brivelo.Engine.World;
+
+/// <summary>The copies of one mesh with one material that are in view: one draw call.</summary>
+public sealed class DrawBatch
+{
+    private readonly List<Instance> instances = [];
+
+    internal DrawBatch()
+    {
+    }
+
+    public Mesh Mesh { get; private set; } = null!;
+
+    public MeshMaterial Material { get; private set; } = null!;
+
+    public ReadOnlySpan<Instance> Instances => CollectionsMarshal.AsSpan(instances);
+
+    /// <summary>How far the nearest copy's middle is from the camera.</summary>
+    internal float Distance { get; private set; }
+
+    internal void Reset(Mesh mesh, MeshMaterial material)
+    {
+        (Mesh, Material, Distance) = (mesh, material, float.PositiveInfinity);
+        instances.Clear();
+    }
+
+    internal void Add(in Instance instance, float distance)
+    {
+        instances.Add(instance);
+        Distance = Math.Min(Distance, distance);
+    }
+}
+
+/// <summary>
+/// What a camera sees of a world: culled, batched and in drawing order. All placements are relative to the camera's position,
+/// which keeps vertices steady far from the origin.
+/// </summary>
+public sealed class DrawList
+{
+    private readonly List<DrawBatch> batches = [];
+    private readonly Stack<DrawBatch> spare = [];
+    private readonly Dictionary<BatchKey, DrawBatch> open = [];
+    private readonly Plane[] frustum = new Plane[6];
+
+    public Camera Camera { get; private set; } = new();
+
+    public Matrix4x4 ViewProjection { get; private set; }
+
+    /// <summary>Solid things from front to back, so that hidden pixels are not shaded, then blended ones from back to front.</summary>
+    public IReadOnlyList<DrawBatch> Batches => batches;
+
+    public int TriangleCount => batches.Sum(batch => batch.Mesh.TriangleCount * batch.Instances.Length);
+
+    /// <summary>Replaces the list with what the world's camera sees in a view of the given width over height.</summary>
+    public void Collect(World3D world, float aspect)
+    {
+        batches.ForEach(spare.Push);
+        batches.Clear();
+        open.Clear();
+        Camera = world.Camera;
+        ViewProjection = Camera.ViewProjection(aspect);
+
+        var clip = Matrix4x4.Transpose(ViewProjection);
+        for (int axis = 0; axis < 3; axis++)
+        {
+            frustum[2 * axis] = Plane.Normalize(new Plane(clip.W + clip[axis]));
+            frustum[2 * axis + 1] = Plane.Normalize(new Plane(clip.W - clip[axis]));
+        }
+
+        world.Collect(this, Matrix4x4.CreateTranslation(-Camera.Pose.Position));
+        batches.Sort(DrawingOrder);
+    }
+
+    /// <summary>Whether any of a sphere, given relative to the camera's position, may be in view.</summary>
+    public bool Sees(Vector3 center, float radius)
+    {
+        foreach (var plane in frustum)
+        {
+            if (Plane.DotCoordinate(plane, center) < -radius)
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Adds a copy of a mesh if it is in view, at the level of detail for its distance.</summary>
+    public void Add(Mesh mesh, MeshMaterial material, in Matrix4x4 placement, Palette palette, float drawDistance = float.PositiveInfinity)
+    {
+        var center = Vector3.Transform(mesh.Center, placement);
+        float scale = Math.Max(placement.X.LengthSquared(), Math.Max(placement.Y.LengthSquared(), placement.Z.LengthSquared()));
+        float radius = mesh.Radius * MathF.Sqrt(scale);
+        float distance = center.Length();
+        if (distance - radius <= drawDistance && Sees(center, radius))
+            Append(mesh.At(distance - radius), material, new Instance(placement, palette), distance);
+    }
+
+    /// <summary>Adds a copy of a mesh for a node that has already found itself in view and chosen its detail.</summary>
+    public void AddUnculled(Mesh mesh, MeshMaterial material, in Matrix4x4 placement, Palette palette) =>
+        Append(mesh, material, new Instance(placement, palette), placement.Translation.Length());
+
+    private static int DrawingOrder(DrawBatch a, DrawBatch b)
+    {
+        var coverage = a.Material.Coverage;
+        if (coverage != b.Material.Coverage)
+            return coverage - b.Material.Coverage;
+        return coverage >= Coverage.Decal ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
+    }
+
+    private void Append(Mesh mesh, MeshMaterial material, in Instance instance, float distance)
+    {
+        if (mesh.TriangleCount == 0)
+            return;
+
+        // See-through things are sorted one by one, so they cannot share a batch.
+        bool shared = material.Coverage < Coverage.Transparent;
+        var key = new BatchKey(mesh, material);
+        if (!shared || !open.TryGetValue(key, out var batch))
+        {
+            batch = spare.TryPop(out var used) ? used : new DrawBatch();
+            batch.Reset(mesh, material);
+            batches.Add(batch);
+            open[key] = batch;
+        }
+
+        batch.Add(instance, distance);
+    }
+
+    /// <summary>Compares by identity, which is much quicker than comparing a material's values.</summary>
+    private readonly record struct BatchKey(Mesh Mesh, MeshMaterial Material)
+    {
+        public bool Equals(BatchKey other) => Mesh == other.Mesh && ReferenceEquals(Material, other.Material);
+
+        public override int GetHashCode() => RuntimeHelpers.GetHashCode(Mesh) ^ RuntimeHelpers.GetHashCode(Material);
+    }
+}
