@@ -50,3 +50,27 @@ public enum TileTag
     Industrial,
     Pavos,
 }
+
+/// <summary>What stands beside the road; the values are those of a profile row.</summary>
+public enum Surroundings
+{
+    Village,
+    Industry,
+    MarketGardens,
+    Forest,
+    ScatteredHouses,
+    Campsite,
+    ThroughRoad,
+    City,
+    Desert,
+    Mountain,
+}
+
+/// <summary>A stage's climate; the values are those of a profile row.</summary>
+public enum Climate
+{
+    Humid,
+    Dry,
+    Northern,
+    Desert,
+}

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Brivelo.Game.Data;
+
 namespace Brivelo.Game.Scene3D.Course;
 
 /// <summary>A stage's whole road as plain data: the race runs on it and the 3D view draws it.</summary>
@@ -14,9 +17,66 @@ public sealed class LaidCourse
 
     public IReadOnlyList<KmMarker> Markers { get; init; } = [];
 
+    /// <summary>The tiles in road order, from the start tile to the run-out.</summary>
+    public IReadOnlyList<RoadTile> Tiles { get; init; } = [];
+
+    /// <summary>The profile from which the course was laid.</summary>
+    public IReadOnlyList<RaceItem> Profile { get; init; } = [];
+
+    public Climate SceneClimate { get; init; }
+
+    /// <summary>The resource path of the sky.</summary>
+    public string Sky { get; init; } = "";
+
+    /// <summary>The resource paths of the ground's layers.</summary>
+    public IReadOnlyList<string> Ground { get; init; } = [];
+
     /// <summary>The start line.</summary>
     public Waypoint InitLine => WayPointList[0];
 
     /// <summary>The finish line.</summary>
     public CourseLine GoalLine => Lines[^1];
+
+    /// <summary>The smoothed road at a fractional waypoint index. The start tile has negative ones; beyond both ends the road runs on.</summary>
+    public RoadPose PoseAt(float index)
+    {
+        int whole = (int)MathF.Floor(index);
+        float t = index - whole;
+
+        // A Catmull-Rom spline, worked out relative to the waypoint so that it keeps its precision far from the start.
+        Vector3 origin = PositionAt(whole);
+        Vector3 next = PositionAt(whole + 1) - origin;
+        Vector3 leaving = (PositionAt(whole + 1) - PositionAt(whole - 1)) / 2;
+        Vector3 arriving = (PositionAt(whole + 2) - origin) / 2;
+        Vector3 square = (3 * next) - (2 * leaving) - arriving;
+        Vector3 cube = leaving + arriving - (2 * next);
+        return new RoadPose(
+            origin + (t * (leaving + (t * (square + (t * cube))))),
+            Vector3.Normalize(leaving + (t * ((2 * square) + (3 * t * cube)))));
+    }
+
+    /// <summary>The fractional waypoint index at which the road has the same Z as a point; it never turns back along Z.</summary>
+    public float IndexAt(Vector3 point)
+    {
+        (int low, int high) = (-StartWaypoints.Count, WayPointList.Count);
+        while (high - low > 1)
+        {
+            int middle = (low + high) >> 1;
+            (low, high) = PositionAt(middle).Z >= point.Z ? (middle, high) : (low, middle);
+        }
+
+        return low + ((PositionAt(low).Z - point.Z) / (PositionAt(low).Z - PositionAt(high).Z));
+    }
+
+    private Vector3 PositionAt(int index)
+    {
+        int last = WayPointList.Count - 1;
+        if (index < 0)
+            return InitLine.Position + (index * (StartWaypoints[1].Position - StartWaypoints[0].Position));
+
+        if (index > last)
+            return WayPointList[last].Position + ((index - last) * (WayPointList[last].Position - WayPointList[last - 1].Position));
+
+        return WayPointList[index].Position;
+    }
 }

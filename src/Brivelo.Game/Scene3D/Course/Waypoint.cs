@@ -11,6 +11,12 @@ public sealed record Waypoint(Vector3 Position, Vector3 Forward, float Km, TileT
 {
     public const int PerKm = 40;
 
+    /// <summary>The waypoints to one 500 m row of the profile.</summary>
+    public const int PerRow = PerKm / 2;
+
+    /// <summary>The distance from the start line in whole metres.</summary>
+    public int Metres => (int)MathF.Round(Km * 1000);
+
     /// <summary>The level unit vector to a rider's right.</summary>
     public Vector3 Right { get; } = Vector3.Normalize(Vector3.Cross(Forward, Vector3.UnitY));
 

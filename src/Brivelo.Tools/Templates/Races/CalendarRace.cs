@@ -1,0 +1,34 @@
+using Brivelo.Game.Scene3D.Course;
+
+namespace Brivelo.Tools.Templates.Races;
+
+/// <summary>What the computer teams pick their line-up for.</summary>
+public enum CalendarStyle
+{
+    Mixed = 1,
+    Mountain,
+    Flat,
+    Cobbles,
+}
+
+/// <summary>The country that a race crosses.</summary>
+public enum Land
+{
+    Plain,
+    Lowland,
+    Highland,
+    Gravel,
+}
+
+/// <summary>One race of the calendar file, with the day and code that its place in the file gives it.</summary>
+public sealed record CalendarRace(
+    int Category, string Name, string Country, string Places, CalendarStyle Style, Climate Climate, Land Land, string StageProfiles)
+{
+    public int Code { get; init; }
+
+    public int StartDate { get; init; }
+
+    public int Stages => StageProfiles.Length;
+
+    public int EndDate => StartDate + Stages - 1;
+}

@@ -1,0 +1,64 @@
+using Brivelo.Engine.Platform;
+using Brivelo.Game.Data;
+
+namespace Brivelo.Tools.Templates.Races;
+
+/// <summary>A climb to be laid: its length in rows and its mean gradient in per cent.</summary>
+public sealed record ClimbPlan(int Rows, float Gradient)
+{
+    /// <summary>The class that length times the square of the gradient earns.</summary>
+    public static int Grade(float km, float gradient) => (km * gradient * gradient) switch
+    {
+        >= 750 => PointType.SpecialClimb,
+        >= 380 => PointType.Climb1,
+        >= 190 => PointType.Climb2,
+        >= 90 => PointType.Climb3,
+        _ => PointType.Climb4,
+    };
+}
+
+/// <summary>The outline of a stage, as an organiser would sketch it before choosing the roads.</summary>
+/// <param name="Rows">Its length in rows, both ends included.</param>
+/// <param name="Floor">The altitude of its valleys.</param>
+/// <param name="Swell">How many metres the road rolls above and below the floor.</param>
+/// <param name="RunIn">The rows between the last descent and the finish; 0 when the stage ends on its last climb.</param>
+public sealed record StagePlan(int Rows, int Floor, int Swell, IReadOnlyList<ClimbPlan> Climbs, int RunIn)
+{
+    public static StagePlan Draw(int digit, Land land, RandomSource random)
+    {
+        int Rows(int minKm, int maxKm) => random.Inclusive(minKm * ProfileRow.PerKm, maxKm * ProfileRow.PerKm);
+        int Length(int minKm, int maxKm) => (random.Inclusive(minKm, maxKm) * ProfileRow.PerKm) + 1;
+        List<ClimbPlan> Climbs(int count, int minKm, int maxKm, float gentlest, float steepest) =>
+            [.. Enumerable.Range(0, count).Select(_ => new ClimbPlan(Rows(minKm, maxKm), random.Between(gentlest, steepest)))];
+
+        bool low = land == Land.Lowland;
+        int floor = land switch
+        {
+            Land.Lowland => random.Inclusive(25, 45),
+            Land.Highland => random.Inclusive(600, 1050),
+            _ when digit == StageType.HighMountain => random.Inclusive(300, 900),
+            _ => random.Inclusive(90, 320),
+        };
+        int swell = low ? 22 : 60;
+
+        switch (digit)
+        {
+            case StageType.Flat:
+                return new(Length(125, 180), floor, swell, Climbs(low ? 0 : random.Inclusive(1, 2), 2, 3, 3.6f, 5), Rows(35, 50));
+            case StageType.Cobbles:
+                return new(Length(130, 170), floor, swell / 2, Climbs(low ? 0 : random.Inclusive(3, 5), 1, 2, 5.5f, 8), Rows(8, 15));
+            case StageType.MediumMountain:
+                List<ClimbPlan> hills = [.. Climbs(random.Inclusive(2, 3), 2, 5, 4.5f, 7), .. Climbs(2, 5, 8, 5, 6.8f)];
+                return new(Length(125, 165), floor, swell, random.Shuffled(hills), random.Chance(0.3f) ? 0 : Rows(4, 12));
+            case StageType.HighMountain:
+                bool summit = random.Chance(0.7f);
+                List<ClimbPlan> passes =
+                    [.. Climbs(random.Below(2), 3, 6, 5, 7), .. Climbs(2, 8, 13, 6, 8), .. Climbs(1, 11, 16, 7, 8.8f)];
+                return new(Length(summit ? 115 : 135, 150), floor, swell, passes, summit ? 0 : Rows(3, 6));
+            default:
+                int rows = Length(8, 36);
+                bool hilly = !low && rows > 20 * ProfileRow.PerKm && random.Chance(0.7f);
+                return new(rows, floor, swell, Climbs(hilly ? 1 : 0, 2, 4, 4, 6.5f), Rows(3, 5));
+        }
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Brivelo.Engine.Platform;
+using Brivelo.Game.Data;
+using Brivelo.Game.Scene3D.Course;
+using static Brivelo.Tests.Scene3D.Course.TestProfiles;
+
+namespace Brivelo.Tests.Scene3D.Course;
+
+public sealed class CourseBuilderTests
+{
+    [Theory]
+    [InlineData("ffffffffffffffffffffffffffffff", "Flat20 Flat10")]
+    [InlineData("ffuff", "Flat5")]
+    [InlineData("ffuuff", "Flat2 HalfUp4")]
+    [InlineData("ffffffffffuDDD", "Flat10 HalfUp1 HighDown3")]
+    [InlineData("ffUffpfcf", "Flat2 HighUp1 Flat2 Flat1 Flat1 City1 Flat1")]
+    public void ChunksAbsorbOnlyShortChangesOfSlope(string rows, string chunks)
+    {
+        List<Chunk> found = ProfileChunking.CalculateSecondPass(ProfileChunking.CalculateFirstPass(Profile(rows)));
+        Assert.Equal(chunks, string.Join(' ', found.Select(chunk => $"{chunk.Zone}{chunk.Profile.Count}")));
+    }
+
+    [Theory]
+    [InlineData("fffffffffffffff", "5000/B 2000/B 500/B", 0)]
+    [InlineData("vvffcccccc", "2000/C 2000/CC 1000/B", 0)]
+    [InlineData("vfffUUUUUUUUUUddddcc", "2000/B 5000/U 2000/DM 1000/B", 120 - 25)]
+    public void ChunksBecomeTilesOfTheirKindAndHeight(string rows, string tiles, float endHeight)
+    {
+        LaidCourse course = Lay(Profile(rows));
+        Assert.Equal(tiles, string.Join(' ', course.Tiles.Skip(1).SkipLast(1).Select(tile => $"{tile.Template.Metres}/{tile.Template.Folder}")));
+        Assert.Equal(endHeight, course.WayPointList[^1].Position.Y);
+    }
+
+    [Fact]
+    public void LinesAndSignsStandWhereTheProfileSays()
+    {
+        List<RaceItem> profile = Profile("fffffffffffffffUUDDDDfffffffff");
+        (profile[1].Type, profile[10].Type, profile[16].Type) = (PointType.Sprint, PointType.Sprint, PointType.Climb3);
+
+        LaidCourse course = Lay(profile);
+        CourseLine[] lines =
+        [
+            new(SpecialType.SSprint, 2, 20, 0), new(SpecialType.SSprint, 11, 200, 160),
+            new(SpecialType.Mount3, 17, 320, 285), new(SpecialType.End, 30, 598, 558),
+        ];
+        Assert.Equal(lines, course.Lines);
+        Assert.Equal([new(5, 400), new KmMarker(10, 200)], course.Markers);
+
+        LaidCourse trial = Lay(profile, CourseOptions.TimeTrial);
+        Assert.Equal([lines[^1]], trial.Lines);
+        Assert.Empty(trial.Markers);
+    }
+
+    [Fact]
+    public void DamagedProfilesGiveNoCourseOrOneThatCanBeFinished()
+    {
+        Assert.Null(Lay([]));
+
+        List<RaceItem> profile = Profile("ff");
+        (profile[1].Type, profile[1].Environment, profile[0].Climate) = (PointType.None, 99, -4);
+        LaidCourse course = Lay(profile);
+        Assert.Equal(new CourseLine(SpecialType.End, 2, 38, 0), course.GoalLine);
+        Assert.Empty(course.Tiles[1].Rows[1].Slots);
+    }
+
+    [Theory]
+    [InlineData(Surroundings.Desert, Climate.Humid, "3D/CONTENT/6/1/", 3, false)]
+    [InlineData(Surroundings.ScatteredHouses, Climate.Desert, "3D/CONTENT/4/1/Ara/", 2, true)]
+    [InlineData(Surroundings.Industry, Climate.Desert, "3D/CONTENT/1/1/", 3, true)]
+    public void SceneryFollowsEnvironmentAndClimate(Surroundings code, Climate climate, string folder, int variants, bool extra)
+    {
+        List<SceneryRow> rows = new SceneryPopulation(climate, new RandomSource(1)).PopulateZone([code, code], 2, 100, urban: false);
+        ScenerySlot[] slots = [.. rows.SelectMany(row => row.Slots).Where(slot => slot.Content.Kind == SlotKind.Frontage)];
+        Assert.Equal(Enumerable.Range(1, variants).Select(n => folder + n), slots.Select(slot => $"{slot.Content}").Distinct().Order());
+        Assert.All(slots, slot => Assert.Equal(extra, slot.ShowsExtra));
+    }
+
+    [Fact]
+    public void EveryStageIsOneSmoothRoadThatNeverCrossesItself()
+    {
+        foreach ((int type, List<RaceItem> profile) in ShippedStages())
+        {
+            CourseOptions options = type == StageType.TimeTrial ? CourseOptions.TimeTrial : CourseOptions.RoadRace;
+            LaidCourse course = CourseBuilder.Build(profile, type, options, new RandomSource(profile.Count))!;
+            Assert.Equal((profile.Count + 1) * Waypoint.PerRow + 1, course.WayPointList.Count);
+
+            Waypoint[] road = [.. course.StartWaypoints.SkipLast(1), .. course.WayPointList];
+            Assert.DoesNotContain(road.Zip(road.Skip(1)), step => !IsSound(step.First, step.Second, options));
+        }
+    }
+
+    [Fact]
+    public void TheSmoothedRoadPassesThroughTheWaypoints()
+    {
+        LaidCourse course = Lay(Profile("ffffUUUUDDDD"));
+        Assert.Equal(course.StartWaypoints[0].Position, course.PoseAt(-20).Position);
+        foreach ((int i, Waypoint waypoint) in course.WayPointList.Index())
+        {
+            Assert.InRange(Vector3.Distance(waypoint.Position, course.PoseAt(i - 0.001f).Position), 0, 0.01f);
+            Assert.Equal(i, course.IndexAt(waypoint.Position), 0.01f);
+        }
+    }
+
+    private static bool IsSound(Waypoint from, Waypoint to, CourseOptions options)
+    {
+        float spacing = from.Tag == TileTag.Mountain ? options.MountainSpacing : options.Spacing;
+        return Vector3.Distance(from.Position + (from.Forward * spacing), to.Position) < 0.02f
+            && Vector3.Distance(from.Forward, to.Forward) < spacing / 30
+            && to.Position.Z < from.Position.Z
+            && to.Metres == from.Metres + 25;
+    }
+
+    private static IEnumerable<(int Type, List<RaceItem> Profile)> ShippedStages()
+    {
+        using var connection = Tools.RaceWriterTests.Calendar(1);
+        for (int race = 1; race <= 74; race++)
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = $"SELECT Stage, Km, Type, Slope, Environment, Extra1 FROM X{race}";
+            using var reader = command.ExecuteReader();
+            List<RaceItem> rows = [];
+            while (reader.Read())
+            {
+                rows.Add(new RaceItem
+                {
+                    Stage = reader.GetInt32(0),
+                    Km = reader.GetFloat(1),
+                    Type = reader.GetInt32(2),
+                    Slope = (int)MathF.Floor(reader.GetFloat(3)),
+                    Environment = reader.GetInt32(4),
+                    Extra1 = reader.GetInt32(5),
+                });
+            }
+
+            foreach (var stage in rows.GroupBy(row => row.Stage))
+                yield return (stage.Count() < 100 ? StageType.TimeTrial : StageType.Flat, [.. stage]);
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using Brivelo.Tools.Templates.Races;
+using Microsoft.Data.Sqlite;
+
+namespace Brivelo.Tests.Tools;
+
+public sealed class RaceWriterTests
+{
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    public void AnySeedGivesASoundCalendar(int seed)
+    {
+        using SqliteConnection connection = Calendar(seed);
+        Assert.Empty(RaceChecks.Check(connection));
+    }
+
+    [Theory]
+    [InlineData("UPDATE Races SET StartDate = 4, EndDate = 4 WHERE RaceCode = 2", "exactly one stage a day")]
+    [InlineData("DELETE FROM X12 WHERE Km = 40", "0.5 km apart")]
+    [InlineData("UPDATE X32 SET Height = Height + 1 WHERE Km = 3", "height follows slope")]
+    [InlineData("UPDATE X45 SET Type = 3, Name = 'Close' WHERE Km = 1.5", "2 km apart")]
+    public void TheChecksNameWhatIsBroken(string damage, string rule)
+    {
+        using SqliteConnection connection = Calendar(1);
+        Execute(connection, damage);
+        Assert.Contains(RaceChecks.Check(connection), fault => fault.Contains(rule));
+    }
+
+    internal static SqliteConnection Calendar(int seed)
+    {
+        SqliteConnection connection = new("Data Source=:memory:");
+        connection.Open();
+        Execute(connection, Content("schema.sql"));
+        foreach (string[] country in Content("countries.csv").Split('\n').Select(line => line.Split(',')).Where(fields => fields.Length > 3))
+            Execute(connection, $"INSERT INTO Countries (Name) VALUES ('{country[2].Replace("'", "''")}')");
+
+        RaceWriter.Write(connection, Content, seed);
+        return connection;
+    }
+
+    private static string Content(string path) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "../../../../content", path));
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}
