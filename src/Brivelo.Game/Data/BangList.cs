@@ -1,0 +1,20 @@
+using System.Globalization;
+
+namespace Brivelo.Game.Data;
+
+/// <summary>The text in which one column stores a short list of integers: "80!90!100".</summary>
+public static class BangList
+{
+    public const char Separator = '!';
+
+    /// <summary>The values of a list. Throws on the empty text and on any piece that is not an integer.</summary>
+    public static int[] DecodeForm(string text) =>
+        Array.ConvertAll(text.Split(Separator), piece => int.Parse(piece, CultureInfo.InvariantCulture));
+
+    /// <summary>The text of a form or tiredness plan.</summary>
+    public static string EncodeForm(IEnumerable<int> values) =>
+        string.Join(Separator, values.Select(value => value.ToString(CultureInfo.InvariantCulture)));
+
+    /// <summary>The text of a line-up.</summary>
+    public static string EncodeRiders(IEnumerable<int> riderCodes) => EncodeForm(riderCodes);
+}

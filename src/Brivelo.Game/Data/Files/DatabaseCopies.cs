@@ -1,0 +1,90 @@
+namespace Brivelo.Game.Data;
+
+/// <summary>Checks, copies and deletes whole database files, so that a failure never leaves half of one behind.</summary>
+public static class DatabaseCopies
+{
+    private static readonly string[] CatalogueTables = ["GameData", "DBData", "VersionDB", "UserData"];
+
+    private static readonly string[] GameTables =
+    [
+        "Countries", "Region", "Regiones", "Nombres", "Apellidos", "Team", "TeamHistorico", "UserData",
+        "Rider", "RiderStats", "RiderContract", "RiderFutureContract", "Juvenil", "JuvenilStats", "ScoutedRiders", "Cartera",
+        "Races", "RaceRegister", "RaceStageResults", "StageStrategy",
+        "Trainer", "Mechanic", "Physio", "Training", "Scouting", "Stage", "StageEnCurso",
+        "Finanzas", "Mensajes", "DailyPrize", "Sponsors", "SponsorsMaterial", "Merchandising", "Fleet", "Transporte", "Bike",
+    ];
+
+    private static ReadOnlySpan<byte> Header => "SQLite format 3\0"u8;
+
+    extension(SQLiteControl sqLite)
+    {
+        /// <summary>Copies under a temporary name, checks the copy and only then puts it in place. Throws on failure.</summary>
+        public void CopyDatabase(string source, string target)
+        {
+            string targetPath = DatabaseFiles.PathOf(target);
+            string draftPath = targetPath + ".new";
+            string draft = DatabaseFiles.Db(draftPath);
+            Directory.CreateDirectory(sqLite.Files.DataFolder);
+            try
+            {
+                // Unlike File.Copy, this does not hand on the read-only mode of a packaged file.
+                File.WriteAllBytes(draftPath, File.ReadAllBytes(DatabaseFiles.PathOf(source)));
+                sqLite.CheckDatabase(draft, isCatalogue: target == sqLite.MainDBPath);
+                sqLite.Release(draft);
+                sqLite.Release(target);
+                File.Move(draftPath, targetPath, overwrite: true);
+                DeleteJournal(targetPath);
+            }
+            finally
+            {
+                sqLite.DeleteDatabase(draft);
+            }
+        }
+
+        /// <summary>Deletes the file if there is one. Throws on failure.</summary>
+        public void DeleteDatabase(string db)
+        {
+            sqLite.Release(db);
+            if (!DatabaseFiles.Exists(db))
+                return;
+
+            File.Delete(DatabaseFiles.PathOf(db));
+            DeleteJournal(DatabaseFiles.PathOf(db));
+        }
+
+        /// <summary>Throws unless the file is an undamaged database with all the tables of its kind.</summary>
+        public void CheckDatabase(string db, bool isCatalogue = false)
+        {
+            string path = DatabaseFiles.PathOf(db);
+            sqLite.Release(db);
+            if (!HasHeader(path))
+                throw new InvalidDataException($"{path} is not a database.");
+
+            string verdict = sqLite.QueryOrThrow(db, $"PRAGMA integrity_check(1)", row => row.Text(0))[0];
+            if (verdict != "ok")
+                throw new InvalidDataException($"{path} is damaged: {verdict}");
+
+            List<string> tables = sqLite.QueryOrThrow(db, $"SELECT name FROM sqlite_master WHERE type = 'table'", row => row.Text(0));
+            Require(isCatalogue ? CatalogueTables : GameTables);
+            if (!isCatalogue)
+                Require(sqLite.QueryOrThrow(db, $"SELECT 'X' || RaceCode FROM Races", row => row.Text(0)));
+
+            void Require(IEnumerable<string> expected)
+            {
+                if (expected.Except(tables, StringComparer.OrdinalIgnoreCase).FirstOrDefault() is { } missing)
+                    throw new InvalidDataException($"{path} has no table {missing}.");
+            }
+        }
+    }
+
+    private static bool HasHeader(string path)
+    {
+        using FileStream file = File.OpenRead(path);
+        Span<byte> start = stackalloc byte[Header.Length];
+        file.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
+        return start.SequenceEqual(Header);
+    }
+
+    /// <summary>A journal left by a crash would be played back into the next file of that name.</summary>
+    private static void DeleteJournal(string path) => File.Delete(path + "-journal");
+}

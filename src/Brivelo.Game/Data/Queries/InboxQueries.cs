@@ -1,0 +1,50 @@
+namespace Brivelo.Game.Data;
+
+/// <summary>The stored inbox. A message holds text keys and values, so it follows a change of language.</summary>
+public static class InboxQueries
+{
+    extension(SQLiteControl sqLite)
+    {
+        /// <summary>Adds an unread message.</summary>
+        public bool InsertarMensaje(
+            string db, string titleKey, string descriptionKey, string sender, int day, int season,
+            string valor1 = "", string valor2 = "", string valor3 = "", string valor4 = "", string valor5 = "")
+        {
+            string date = $"{day}/{season}";
+            return sqLite.Write(db, $"""
+                INSERT INTO Mensajes (Leido, TitleStringCode, DescriptionStringCode, Sender, Date, valor1, valor2, valor3, valor4, valor5)
+                VALUES (0, {titleKey}, {descriptionKey}, {sender}, {date}, {valor1}, {valor2}, {valor3}, {valor4}, {valor5})
+                """);
+        }
+
+        /// <summary>Every message, newest first.</summary>
+        public List<MessageItem> ObtenerMensajes(string db) =>
+            sqLite.Query(db, $"SELECT * FROM Mensajes ORDER BY MessageCode DESC", Message);
+
+        /// <summary>One message; a record with code 0 if there is none.</summary>
+        public MessageItem ObtenerMensaje(string db, int code) =>
+            sqLite.QueryOne(db, $"SELECT * FROM Mensajes WHERE MessageCode = {code}", Message) ?? new MessageItem();
+
+        /// <summary>Marks a message as read.</summary>
+        public bool LeerMensaje(string db, int code) => sqLite.Write(db, $"UPDATE Mensajes SET Leido = 1 WHERE MessageCode = {code}");
+
+        /// <summary>The number of unread messages. Throws on failure.</summary>
+        public int ObtenerNumeroMensajes(string db) =>
+            sqLite.QueryOrThrow(db, $"SELECT count(*) FROM Mensajes WHERE Leido = 0", row => row.Int(0))[0];
+    }
+
+    private static MessageItem Message(DbRow row) => new()
+    {
+        MessageCode = row.Int(0),
+        Leido = row.Int(1),
+        Title = row.Text(2),
+        Description = row.Text(3),
+        Sender = row.Text(4),
+        Date = row.Text(5),
+        Valor1 = row.Text(6),
+        Valor2 = row.Text(7),
+        Valor3 = row.Text(8),
+        Valor4 = row.Text(9),
+        Valor5 = row.Text(10),
+    };
+}

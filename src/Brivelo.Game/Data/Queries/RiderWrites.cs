@@ -1,0 +1,33 @@
+namespace Brivelo.Game.Data;
+
+/// <summary>Small changes to riders. Each is false if it failed; a code that matches nobody is no failure.</summary>
+public static class RiderWrites
+{
+    extension(SQLiteControl sqLite)
+    {
+        public bool UpdateFace(string db, string face, int riderCode) =>
+            sqLite.Write(db, $"UPDATE Rider SET Face = {face} WHERE RiderCode = {riderCode}");
+
+        /// <summary>Stores both plans, each as a <see cref="BangList"/>.</summary>
+        public bool UpdateForm(string db, string form, string tiredness, int riderCode) =>
+            sqLite.Write(db, $"UPDATE Rider SET Form = {form}, Tiredness = {tiredness} WHERE RiderCode = {riderCode}");
+
+        /// <summary>Takes a rider away for some days; the type is a <see cref="RiderStatus"/>.</summary>
+        public bool BlockRider(string db, int riderCode, int raceStageCode, int days, int type) => sqLite.Write(
+            db, $"UPDATE Rider SET Status = {type}, StatusType = {raceStageCode}, StatusDays = {days} WHERE RiderCode = {riderCode}");
+
+        public bool UnBlockRider(string db, int riderCode) => sqLite.BlockRider(db, riderCode, 0, 0, RiderStatus.Available);
+
+        /// <summary>Stores the satisfaction as a whole number.</summary>
+        public bool UpdateSatisfaction(string db, int riderCode, float satisfaction) =>
+            sqLite.Write(db, $"UPDATE Rider SET Satisfaction = {(int)MathF.Round(satisfaction)} WHERE RiderCode = {riderCode}");
+
+        /// <summary>Releases the least promising riders of a squad that has outgrown its limit.</summary>
+        public bool CleanSquad(string db, int teamCode) => sqLite.Write(db, $"""
+            UPDATE Rider SET TeamCode = {TeamCodes.FreeAgent}
+            WHERE TeamCode = {teamCode} AND RiderCode NOT IN (
+                SELECT RiderCode FROM Rider WHERE TeamCode = {teamCode}
+                ORDER BY AveragePot DESC, Average DESC LIMIT {RiderQueries.MaxSquadSize})
+            """);
+    }
+}
