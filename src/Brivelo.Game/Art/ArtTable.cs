@@ -1,0 +1,22 @@
+namespace Brivelo.Game.Art;
+
+/// <summary>The tables of content/art, built into the assembly: one row a line, cells parted by "|", the first cell the key.</summary>
+internal static class ArtTable
+{
+    public static IReadOnlyDictionary<string, string[]> Load(string name) =>
+        Lines(name)
+            .Select(line => line.Split('|', StringSplitOptions.TrimEntries))
+            .ToDictionary(cells => cells[0], cells => cells[1..]);
+
+    /// <summary>The lines of a built-in file, without blank lines and comments.</summary>
+    public static IEnumerable<string> Lines(string name)
+    {
+        using var stream = typeof(ArtTable).Assembly.GetManifestResourceStream($"art/{name}") ?? throw new FileNotFoundException(name);
+        using var reader = new StreamReader(stream);
+        while (reader.ReadLine() is { } line)
+        {
+            if (line.Length > 0 && !line.StartsWith('#'))
+                yield return line;
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using SkiaSharp;
+
+namespace Brivelo.Game.Art;
+
+/// <summary>Short forms of the few drawing calls that all the art is made of.</summary>
+public static class Brush
+{
+    extension(SKCanvas canvas)
+    {
+        public void Fill(SKPath path, SKColor color, float blur = 0)
+        {
+            using var paint = Paint(color, blur);
+            canvas.DrawPath(path, paint);
+        }
+
+        public void Fill(string svgPath, SKColor color, float blur = 0)
+        {
+            using var path = SKPath.ParseSvgPathData(svgPath);
+            canvas.Fill(path, color, blur);
+        }
+
+        /// <summary>Fills the path with the shader, which it then releases.</summary>
+        public void Fill(SKPath path, SKShader shader)
+        {
+            using (shader)
+            using (var paint = new SKPaint { Shader = shader, IsAntialias = true, IsDither = true })
+                canvas.DrawPath(path, paint);
+        }
+
+        /// <summary>Covers everything inside the clip with the shader, which it then releases.</summary>
+        public void Wash(SKShader shader)
+        {
+            using (shader)
+            using (var paint = new SKPaint { Shader = shader, IsDither = true })
+                canvas.DrawPaint(paint);
+        }
+
+        public void Stroke(SKPath path, SKColor color, float width, float blur = 0, SKStrokeCap cap = SKStrokeCap.Round)
+        {
+            using var paint = Paint(color, blur);
+            paint.IsStroke = true;
+            paint.StrokeWidth = width;
+            paint.StrokeCap = cap;
+            paint.StrokeJoin = cap == SKStrokeCap.Round ? SKStrokeJoin.Round : SKStrokeJoin.Miter;
+            canvas.DrawPath(path, paint);
+        }
+
+        public void Stroke(string svgPath, SKColor color, float width, float blur = 0)
+        {
+            using var path = SKPath.ParseSvgPathData(svgPath);
+            canvas.Stroke(path, color, width, blur);
+        }
+
+        public void Oval(float x, float y, float radiusX, float radiusY, SKColor color, float blur = 0)
+        {
+            using var paint = Paint(color, blur);
+            canvas.DrawOval(x, y, radiusX, radiusY, paint);
+        }
+
+        public void Disc(float x, float y, float radius, SKColor color, float blur = 0) => canvas.Oval(x, y, radius, radius, color, blur);
+
+        public void Ring(float x, float y, float radius, SKColor color, float width)
+        {
+            using var paint = new SKPaint { Color = color, IsAntialias = true, IsStroke = true, StrokeWidth = width };
+            canvas.DrawCircle(x, y, radius, paint);
+        }
+
+        public void Box(SKRect rect, SKColor color, float radius = 0)
+        {
+            using var paint = Paint(color, 0);
+            canvas.DrawRoundRect(rect, radius, radius, paint);
+        }
+
+        /// <summary>Maps a space of <paramref name="size"/> onto <paramref name="target"/> and cuts off the rest, until disposed.</summary>
+        public SKAutoCanvasRestore Within(SKRect target, SKSize size)
+        {
+            var restore = new SKAutoCanvasRestore(canvas);
+            canvas.ClipRect(target);
+            canvas.Translate(target.Left, target.Top);
+            canvas.Scale(target.Width / size.Width, target.Height / size.Height);
+            return restore;
+        }
+    }
+
+    extension(SKColor color)
+    {
+        /// <summary>The colour <paramref name="amount"/> of the way to <paramref name="other"/>.</summary>
+        public SKColor Mix(SKColor other, float amount)
+        {
+            byte Channel(byte from, byte to) => (byte)MathF.Round(float.Lerp(from, to, Math.Clamp(amount, 0, 1)));
+            return new SKColor(
+                Channel(color.Red, other.Red),
+                Channel(color.Green, other.Green),
+                Channel(color.Blue, other.Blue),
+                Channel(color.Alpha, other.Alpha));
+        }
+
+        public SKColor Faded(float opacity) => color.WithAlpha((byte)(color.Alpha * Math.Clamp(opacity, 0, 1)));
+    }
+
+    public static SKPath Polygon(IEnumerable<SKPoint> points, bool close = true)
+    {
+        using var builder = new SKPathBuilder();
+        builder.AddPoly([.. points], close);
+        return builder.Detach();
+    }
+
+    public static SKShader Linear(SKPoint from, SKPoint to, params SKColor[] colors) =>
+        SKShader.CreateLinearGradient(from, to, colors, SKShaderTileMode.Clamp);
+
+    public static SKShader Radial(SKPoint centre, float radius, params SKColor[] colors) =>
+        SKShader.CreateRadialGradient(centre, radius, colors, SKShaderTileMode.Clamp);
+
+    private static SKPaint Paint(SKColor color, float blur)
+    {
+        using var filter = blur > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur) : null;
+        return new SKPaint { Color = color, IsAntialias = true, MaskFilter = filter };
+    }
+}

@@ -1,0 +1,48 @@
+using System.Globalization;
+using Brivelo.Engine.Pictures;
+using SkiaSharp;
+
+namespace Brivelo.Game.Art;
+
+/// <summary>Flags, drawn from content/art/flags.txt with softly rounded corners.</summary>
+internal static class FlagArt
+{
+    private const float CornerRadius = 2.4f;
+
+    private static readonly SKSize Size = new(30, 20);
+    private static readonly IReadOnlyDictionary<string, string[]> Rows = ArtTable.Load("flags.txt");
+
+    private static readonly IReadOnlyDictionary<int, string> IsoLetters = ArtTable.Lines("countries.csv")
+        .Skip(1)
+        .Select(line => line.Split(','))
+        .ToDictionary(cells => int.Parse(cells[0], CultureInfo.InvariantCulture), cells => cells[1]);
+
+    private static readonly IReadOnlyDictionary<string, SKColor> Palette = new Dictionary<string, uint>
+    {
+        ["red"] = 0xdd2033,
+        ["crimson"] = 0xb81c32,
+        ["orange"] = 0xff8a1f,
+        ["gold"] = 0xfcd116,
+        ["green"] = 0x0f9d4a,
+        ["forest"] = 0x0a6e3c,
+        ["sky"] = 0x6cb4e8,
+        ["blue"] = 0x1449ab,
+        ["navy"] = 0x152c7a,
+        ["white"] = 0xffffff,
+        ["black"] = 0x121212,
+        ["brown"] = 0x8f5a25,
+    }.ToDictionary(entry => entry.Key, entry => HexColor.FromRgb(entry.Value));
+
+    public static Picture? OfCountry(int code) => Of(code == GameArt.World ? "world" : IsoLetters.GetValueOrDefault(code, ""));
+
+    public static Picture? Of(string key) => !Rows.TryGetValue(key, out var row) ? null : new Drawing(Size.Width, Size.Height, canvas =>
+    {
+        using var outline = new SKRoundRect(SKRect.Create(Size), CornerRadius);
+        canvas.ClipRoundRect(outline, antialias: true);
+        new Sketch(canvas, Size, Palette) { Lookup = name => Rows[name][0] }.Draw(row[0]);
+
+        // Black and navy fields would melt into the dark screens without a rim.
+        using var rim = new SKPaint { Color = SKColors.White.Faded(0.16f), IsStroke = true, StrokeWidth = 1.2f, IsAntialias = true };
+        canvas.DrawRoundRect(outline, rim);
+    });
+}

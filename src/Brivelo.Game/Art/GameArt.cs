@@ -1,0 +1,68 @@
+using Brivelo.Engine.Pictures;
+
+namespace Brivelo.Game.Art;
+
+/// <summary>The game's pictures: their resource paths, and accessors that spare screens from building a path.</summary>
+public static class GameArt
+{
+    /// <summary>The country code whose flag is the globe.</summary>
+    public const int World = 197;
+
+    private const string Flags = "UI/Flags/";
+    private const string NoFlagPath = "UI/Flags/NoFlag";
+    private const string Specialities = "UI/Specs/";
+    private const string StageTypes = "UI/RaceTypes/";
+    private const string RaceRoles = "UI/Roles/";
+    private const string PrintedBadges = "3D/MAILLOTS/ME/Sin/";
+    private const string ColorFieldPath = "UI/ColorField";
+    private const string BackdropPath = "UI/Title/Backdrop";
+    private const string EmblemPath = "UI/Title/Emblem";
+
+    public static void Register(PictureLibrary pictures)
+    {
+        pictures.RegisterNumbered(Flags, FlagArt.OfCountry);
+        pictures.Register(NoFlagPath, _ => FlagArt.Of("none"));
+        pictures.RegisterNumbered(Specialities, GameIcons.Speciality);
+        pictures.RegisterNumbered(StageTypes, index => GameIcons.StageType(index + 1));
+        pictures.RegisterNumbered(RaceRoles, GameIcons.RaceRole);
+        pictures.RegisterNumbered(PrintedBadges, style => IsPrinted(style) ? KitBadges.Jersey(Kit.Printed(style)) : null);
+        pictures.Register(ColorFieldPath, _ => Art.ColorField.Draw());
+        pictures.Register(BackdropPath, _ => new CachedPicture(TitleArt.Backdrop()));
+        pictures.Register(EmblemPath, _ => TitleArt.Emblem());
+    }
+
+    private static bool IsPrinted(int style) => style is >= Kit.FirstPrinted and < Kit.FirstPrinted + Kit.PrintedCount;
+
+    extension(PictureLibrary pictures)
+    {
+        /// <summary>A country's flag, 3 by 2; a blank one for an unknown code.</summary>
+        public Picture Flag(int country) => pictures.Find(Flags + country) ?? pictures.NoFlag();
+
+        public Picture NoFlag() => pictures[NoFlagPath];
+
+        /// <summary>The tintable icon of a speciality, 1 to 9.</summary>
+        public Picture Speciality(int speciality) => pictures[Specialities + speciality];
+
+        /// <summary>The tintable icon of a stage type as races store it, 1 to 5.</summary>
+        public Picture StageType(int type) => pictures[StageTypes + (type - 1)];
+
+        /// <summary>The tintable icon of a race role, 1 to 5.</summary>
+        public Picture RaceRole(int role) => pictures[RaceRoles + role];
+
+        /// <summary>The kit's jersey, square.</summary>
+        public Picture KitBadge(Kit kit) =>
+            kit is { IsPrinted: true, Leader: LeaderJersey.None } ? pictures[PrintedBadges + kit.Maillot] : KitBadges.Jersey(kit);
+
+        /// <summary>The kit's shorts, square.</summary>
+        public Picture ShortsBadge(Kit kit) => KitBadges.Shorts(kit);
+
+        /// <summary>The picture of <see cref="Art.ColorField"/>.</summary>
+        public Picture ColorField() => pictures[ColorFieldPath];
+
+        /// <summary>A mountain road at dawn, 21 by 9: cover the window with it, cropped about its middle.</summary>
+        public Picture TitleBackdrop() => pictures[BackdropPath];
+
+        /// <summary>The game's square logo, which is also the window's icon.</summary>
+        public Picture Emblem() => pictures[EmblemPath];
+    }
+}
