@@ -1,0 +1,105 @@
+using SkiaSharp;
+
+namespace Brivelo.Engine.Ui;
+
+/// <summary>Text. It ends in an ellipsis when it does not fit, with the whole as its tooltip, unless it may wrap.</summary>
+public class Label : Control
+{
+    /// <summary>Bounds are rounded to whole units, which must not cost a label its last letter.</summary>
+    private const float Slack = 1.5f;
+
+    private string? words;
+    private TextLayout? natural;
+    private (float Width, TextLayout Layout)? fitted;
+
+    public Label(Text text = default, TextStyle? style = null)
+    {
+        Text = text;
+        Style = style ?? TextStyle.Body;
+    }
+
+    public Text Text { get; set => Restyle(ref field, value); }
+
+    public TextStyle Style { get; set => Restyle(ref field, value); }
+
+    public SKColor Color
+    {
+        get => Style.Color;
+        set => Style = Style with { Color = value };
+    }
+
+    public Align TextAlign { get; set => Restyle(ref field, value); }
+
+    public bool Wrap { get; set => Restyle(ref field, value); }
+
+    /// <summary>The most lines that wrapped text may take.</summary>
+    public int? MaxLines { get; set => Restyle(ref field, value); }
+
+    public override string ShownText => words ??= Resolve(Text);
+
+    /// <summary>Whether the text, as last laid out, ends in an ellipsis.</summary>
+    public bool IsTruncated => Bounds.Width > 0 && Fit(Content.Width).IsTruncated;
+
+    protected internal override Text TooltipText => Tooltip.IsEmpty && IsTruncated ? Text : Tooltip;
+
+    protected internal override bool ShrinksX => true;
+
+    private TextLayout Natural => natural ??= new TextLayout(ShownText, Style, align: TextAlign);
+
+    internal override void Relabel()
+    {
+        base.Relabel();
+        ForgetText();
+    }
+
+    protected override float ContentWidth() => MathF.Ceiling(Natural.Width);
+
+    // One line is as high as the main typeface makes it, so that a fallback font does not move its neighbours.
+    protected override float ContentHeight(float width)
+    {
+        float line = MathF.Ceiling(Style.Size * 1.2f);
+        return Wrap || ShownText.Contains('\n') ? Math.Max(line, MathF.Ceiling(Fit(width).Height)) : line;
+    }
+
+    protected override void Draw(SKCanvas canvas)
+    {
+        var content = Content;
+        var layout = Fit(content.Width);
+        float left = layout == natural ? TextAlign.Offset(content.Width - layout.Width) : 0;
+        layout.Draw(canvas, content.Left + left, content.MidY - (layout.Height / 2));
+    }
+
+    private TextLayout Fit(float width)
+    {
+        if (Natural.Width <= width + Slack && !(Wrap && ShownText.Contains('\n')))
+            return Natural;
+        if (fitted is not { } known || Math.Abs(known.Width - width) > Slack)
+            fitted = known = (width, new TextLayout(ShownText, Style, Math.Max(1, width), Wrap ? MaxLines : 1, TextAlign));
+        return known.Layout;
+    }
+
+    private void Restyle<T>(ref T target, T value)
+    {
+        if (SetLayout(ref target, value))
+            ForgetText();
+    }
+
+    private void ForgetText()
+    {
+        words = null;
+        natural = null;
+        fitted = null;
+    }
+}
+
+/// <summary>The title of a card or a section.</summary>
+public sealed class Heading(Text text = default) : Label(text, TextStyle.Title);
+
+/// <summary>Small capitals that name a figure or a list.</summary>
+public sealed class Caption(Text text = default) : Label(text, TextStyle.Caption);
+
+/// <summary>Running text that wraps.</summary>
+public sealed class Paragraph : Label
+{
+    public Paragraph(Text text = default, TextStyle? style = null) : base(text, style) => Wrap = true;
+}

@@ -1,0 +1,95 @@
+using SkiaSharp;
+
+namespace Brivelo.Engine.Ui;
+
+/// <summary>
+/// Opens and closes with a short fade and slide; it starts closed. While it closes it takes no input but still shields
+/// what lies beneath, and opening it again before it is gone simply turns the animation round.
+/// </summary>
+public class Panel : Stack
+{
+    public const float AnimationSeconds = 0.16f;
+
+    private float openness;
+    private bool animating;
+    private bool transient;
+
+    public Panel(params IEnumerable<Control?> children) : base(children) => Visible = false;
+
+    /// <summary>Raised when the closing animation has ended and the panel is hidden.</summary>
+    public event Action? Hidden;
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Whether the panel keeps the pointer and the keys from everything beneath it.</summary>
+    public bool Modal { get; init; }
+
+    /// <summary>How far the children rise while the panel opens.</summary>
+    public float Slide { get; init; } = 14;
+
+    protected internal override bool AdmitsInput => IsOpen;
+
+    protected internal override bool IsModal => Modal;
+
+    protected internal override bool IsSolid => Modal || base.IsSolid;
+
+    public void Open(bool animate = true) => Turn(open: true, animate);
+
+    public void Close(bool animate = true) => Turn(open: false, animate);
+
+    /// <summary>Opens the panel on top of a layer, which drops it again once it has closed.</summary>
+    public void OpenIn(Container layer)
+    {
+        transient = true;
+        layer.Add(this);
+        Open();
+    }
+
+    protected override void OnDetached()
+    {
+        animating = false;
+        Show(IsOpen ? 1 : 0);
+    }
+
+    private void Turn(bool open, bool animate)
+    {
+        IsOpen = open;
+        if (!open && !Visible)
+            return;
+        Visible = true;
+        if (!animate || Root is null)
+        {
+            openness = open ? 1 : 0;
+            Step(0);
+        }
+        else if (!animating)
+        {
+            animating = true;
+            Show(openness);
+            Animate(seconds => animating && (animating = Step(seconds)));
+        }
+    }
+
+    private bool Step(float seconds)
+    {
+        bool wasVisible = Visible;
+        Show(Math.Clamp(openness + ((IsOpen ? seconds : -seconds) / AnimationSeconds), 0, 1));
+        if (wasVisible && !Visible)
+        {
+            if (transient)
+                Parent?.Remove(this);
+            Hidden?.Invoke();
+        }
+        return IsOpen ? openness < 1 : openness > 0;
+    }
+
+    private void Show(float amount)
+    {
+        openness = amount;
+        float eased = 1 - ((1 - amount) * (1 - amount));
+        Opacity = eased;
+        Visible = IsOpen || amount > 0;
+        foreach (var child in Nodes)
+            child.Offset = new SKPoint(0, MathF.Round(Slide * (1 - eased)));
+    }
+}

@@ -1,0 +1,158 @@
+using Material.Icons;
+using SkiaSharp;
+
+namespace Brivelo.Engine.Ui;
+
+/// <summary>Rows of one height under a fixed header, on a card. It scrolls, sorts by its headers and says why it is empty.</summary>
+public sealed class Table<T> : Column
+{
+    private static readonly Comparer<IComparable> KeyOrder = Comparer<IComparable>.Create((a, b) =>
+        a is string left && b is string right ? StringComparer.InvariantCultureIgnoreCase.Compare(left, right) : a.CompareTo(b));
+
+    private readonly Row header = new() { Height = 44, Padding = (Theme.CardPadding, 0) };
+    private readonly Divider rule = new();
+    private readonly Column body = new() { Gap = 0 };
+    private readonly ScrollView scroll;
+    private IReadOnlyList<T> items = [];
+    private bool filled;
+
+    public Table(params IEnumerable<TableColumn<T>?> columns)
+    {
+        Gap = 0;
+        Background = Theme.Card;
+        BorderColor = Theme.Border;
+        Radius = Theme.CardRadius;
+        Clip = true;
+        scroll = new ScrollView(body) { Grow = 1, BarOverlaps = true };
+        Replace(header, rule, scroll);
+        Columns = [.. columns.OfType<TableColumn<T>>()];
+    }
+
+    public IReadOnlyList<TableColumn<T>> Columns
+    {
+        get;
+        set
+        {
+            field = value;
+            SortColumn = null;
+            Refresh();
+        }
+    }
+
+    public float RowHeight { get; set; } = Theme.RowHeight;
+
+    public bool ShowsHeader { set => header.Visible = rule.Visible = value; }
+
+    public Text EmptyText { get; set; }
+
+    public Action<T>? OnRowClick { get; set; }
+
+    /// <summary>Which rows answer a click; all of them by default.</summary>
+    public Func<T, bool>? IsClickable { get; set; }
+
+    /// <summary>Which rows stand on the accent wash: the player's own, or the chosen ones.</summary>
+    public Func<T, bool>? IsHighlighted { get; set; }
+
+    /// <summary>Which rows are dimmed and take no input.</summary>
+    public Func<T, bool>? IsDisabled { get; set; }
+
+    /// <summary>Names a row for scripts; by default "row-0", "row-1"... in the order shown.</summary>
+    public Func<T, string>? RowName { get; set; }
+
+    /// <summary>Told the column's index and whether it is descending after the player sorted.</summary>
+    public Action<int, bool>? OnSorted { get; set; }
+
+    public int? SortColumn { get; private set; }
+
+    public bool SortDescending { get; private set; }
+
+    /// <summary>The items in the order shown.</summary>
+    public IReadOnlyList<T> Rows { get; private set; } = [];
+
+    public void SetRows(IEnumerable<T> rows, bool keepScroll = false)
+    {
+        items = [.. rows];
+        filled = true;
+        Refresh();
+        if (!keepScroll)
+            scroll.Position = 0;
+    }
+
+    public void SortBy(int column, bool descending)
+    {
+        SortColumn = column;
+        SortDescending = descending;
+        Refresh();
+    }
+
+    /// <summary>Makes the header and the cells anew, after the items changed in place.</summary>
+    public void Refresh()
+    {
+        header.Replace(Columns.Select(HeaderCell));
+        var key = SortColumn is { } index ? Columns[index].SortKey : null;
+        Rows = key is null ? items : [.. SortDescending ? items.OrderByDescending(key, KeyOrder) : items.OrderBy(key, KeyOrder)];
+        if (Rows.Count > 0)
+            body.Replace(Rows.Select(BuildRow));
+        else
+            body.Replace(filled && !EmptyText.IsEmpty ? new EmptyState(EmptyText) : null);
+    }
+
+    /// <summary>Scrolls to the first row that matches.</summary>
+    public void ScrollTo(Func<T, bool> match) =>
+        Rows.Zip(body.Nodes).FirstOrDefault(pair => match(pair.First)).Second?.ScrollIntoView();
+
+    private static Stack Slot(TableColumn<T> column, Control? content)
+    {
+        if (column.Align != Align.Stretch)
+            content?.AlignX = column.Align;
+        return new Stack(content) { Width = column.Width, Grow = column.Width is null ? column.Grow : 0 };
+    }
+
+    private Stack HeaderCell(TableColumn<T> column, int index)
+    {
+        bool sorted = SortColumn == index;
+        var caption = new Caption(column.Header) { Color = sorted ? Theme.Accent : Theme.Muted, Tooltip = column.Tooltip };
+        if (column.SortKey is null)
+            return Slot(column, caption);
+
+        var arrow = sorted ? new Icon(SortDescending ? MaterialIconKind.ArrowDown : MaterialIconKind.ArrowUp, 13, Theme.Accent) : null;
+        return Slot(column, new Strip(caption, arrow)
+        {
+            Name = $"sort-{column.Header.Key ?? index.ToString()}",
+            Gap = 2,
+            Height = 32,
+            Radius = 6,
+            Margin = (-6, 0),
+            Padding = (6, 0),
+            OnClick = () =>
+            {
+                SortBy(index, sorted ? !SortDescending : column.DescendingFirst);
+                scroll.Position = 0;
+                OnSorted?.Invoke(index, SortDescending);
+            },
+        });
+    }
+
+    private Strip BuildRow(T item, int index) => new(Columns.Select(column => Slot(column, column.Cell(item))))
+    {
+        Name = RowName?.Invoke(item) ?? $"row-{index}",
+        Height = RowHeight,
+        Padding = (Theme.CardPadding, 0),
+        Enabled = IsDisabled?.Invoke(item) != true,
+        Background = IsHighlighted?.Invoke(item) == true ? Theme.AccentWash : index % 2 == 1 ? Theme.Stripe : SKColor.Empty,
+        OnClick = OnRowClick is { } click && IsClickable?.Invoke(item) != false ? () => click(item) : null,
+    };
+
+    /// <summary>A bare row that answers the pointer only when it has something to do.</summary>
+    private sealed class Strip : Pressable
+    {
+        public Strip(params IEnumerable<Control?> cells) : base(cells)
+        {
+            Vertical = false;
+            Radius = 0;
+            Background = BorderColor = SKColor.Empty;
+        }
+
+        public override bool TakesPointer => OnClick is not null;
+    }
+}

@@ -1,0 +1,85 @@
+using SkiaSharp;
+
+namespace Brivelo.Engine.Ui;
+
+/// <summary>Short forms for the strokes and fills that controls and drawings are made of; all anti-aliased.</summary>
+public static class Painting
+{
+    extension(SKCanvas canvas)
+    {
+        public void FillRect(SKRect rect, SKColor color, float radius = 0)
+        {
+            using var paint = FillPaint(color);
+            canvas.DrawRoundRect(rect, radius, radius, paint);
+        }
+
+        /// <summary>Outlines the rectangle on its inside.</summary>
+        public void StrokeRect(SKRect rect, SKColor color, float radius = 0, float width = 1)
+        {
+            using var paint = StrokePaint(color, width);
+            rect.Inflate(-width / 2, -width / 2);
+            canvas.DrawRoundRect(rect, radius, radius, paint);
+        }
+
+        public void FillCircle(SKPoint centre, float radius, SKColor color)
+        {
+            using var paint = FillPaint(color);
+            canvas.DrawCircle(centre, radius, paint);
+        }
+
+        public void StrokeCircle(SKPoint centre, float radius, SKColor color, float width = 1)
+        {
+            using var paint = StrokePaint(color, width);
+            canvas.DrawCircle(centre, radius, paint);
+        }
+
+        public void StrokeLine(SKPoint from, SKPoint to, SKColor color, float width = 1)
+        {
+            using var paint = StrokePaint(color, width);
+            canvas.DrawLine(from, to, paint);
+        }
+
+        public void FillPath(SKPath path, SKColor color)
+        {
+            using var paint = FillPaint(color);
+            canvas.DrawPath(path, paint);
+        }
+
+        public void StrokePath(SKPath path, SKColor color, float width = 1)
+        {
+            using var paint = StrokePaint(color, width);
+            canvas.DrawPath(path, paint);
+        }
+
+        /// <summary>Draws one line of text, centred on <paramref name="y"/> and hung on <paramref name="x"/> as aligned.</summary>
+        public void DrawLabel(string text, float x, float y, TextStyle style, Align align = Align.Start)
+        {
+            var layout = new TextLayout(text, style);
+            layout.Draw(canvas, x + align.Offset(-layout.Width), y - (layout.Height / 2));
+        }
+    }
+
+    extension(SKColor color)
+    {
+        /// <summary>The colour <paramref name="amount"/> of the way to <paramref name="other"/>.</summary>
+        public SKColor Mix(SKColor other, float amount) => new(
+            (byte)float.Lerp(color.Red, other.Red, amount),
+            (byte)float.Lerp(color.Green, other.Green, amount),
+            (byte)float.Lerp(color.Blue, other.Blue, amount),
+            (byte)float.Lerp(color.Alpha, other.Alpha, amount));
+
+        public SKColor Fade(float opacity) => color.WithAlpha((byte)(color.Alpha * Math.Clamp(opacity, 0, 1)));
+    }
+
+    private static SKPaint FillPaint(SKColor color) => new() { Color = color, IsAntialias = true };
+
+    private static SKPaint StrokePaint(SKColor color, float width) => new()
+    {
+        Color = color,
+        IsAntialias = true,
+        IsStroke = true,
+        StrokeWidth = width,
+        StrokeCap = SKStrokeCap.Round,
+        StrokeJoin = SKStrokeJoin.Round,
+    };
+}

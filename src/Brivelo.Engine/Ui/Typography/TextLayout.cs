@@ -1,0 +1,72 @@
+using SkiaSharp;
+using Topten.RichTextKit;
+
+namespace Brivelo.Engine.Ui;
+
+/// <summary>A piece of text, shaped and broken into lines, ready to be measured and drawn.</summary>
+public sealed class TextLayout
+{
+    private const float ParagraphLineHeight = 1.18f;
+
+    private static readonly TextPaintOptions Smooth = new()
+    {
+        Edging = SKFontEdging.Antialias,
+        Hinting = SKFontHinting.None,
+        SubpixelPositioning = true,
+    };
+
+    private readonly TextBlock block;
+
+    /// <param name="text">What to show.</param>
+    /// <param name="style">How it looks.</param>
+    /// <param name="maxWidth">Where lines break; without it they break only where the text says.</param>
+    /// <param name="maxLines">Text beyond these lines is replaced by an ellipsis.</param>
+    /// <param name="align">How lines sit within <paramref name="maxWidth"/>.</param>
+    public TextLayout(string text, TextStyle style, float? maxWidth = null, int? maxLines = null, Align align = Align.Start)
+    {
+        bool rightToLeft = ContainsArabic(text);
+        bool paragraph = maxWidth is not null && maxLines != 1;
+        block = new TextBlock
+        {
+            FontMapper = Fonts.Mapper,
+            MaxWidth = maxWidth,
+            MaxLines = maxLines,
+            BaseDirection = rightToLeft ? TextDirection.RTL : TextDirection.LTR,
+            Alignment = align switch
+            {
+                Align.Center => TextAlignment.Center,
+                Align.End => TextAlignment.Right,
+                _ => rightToLeft && paragraph ? TextAlignment.Right : TextAlignment.Left,
+            },
+        };
+        block.AddText(style.Capitals ? text.ToUpperInvariant() : text, new Style
+        {
+            FontSize = style.Size,
+            FontWeight = (int)style.Weight,
+            TextColor = style.Color,
+            LineHeight = paragraph ? ParagraphLineHeight : 1,
+            // Spacing would tear joined letters apart.
+            LetterSpacing = rightToLeft ? 0 : style.LetterSpacing,
+        });
+        Width = block.MeasuredWidth;
+        Height = block.MeasuredHeight;
+    }
+
+    public float Width { get; }
+
+    public float Height { get; }
+
+    public bool IsTruncated => block.Truncated;
+
+    public void Draw(SKCanvas canvas, float left, float top) => block.Paint(canvas, new SKPoint(left, top), Smooth);
+
+    /// <summary>Where the caret stands before the character at <paramref name="index"/>.</summary>
+    internal float CaretX(int index) =>
+        block.Length == 0 ? 0 : block.GetCaretInfo(new CaretPosition(block.CharacterToCodePointIndex(index))).CaretXCoord;
+
+    /// <summary>The character index whose caret position is nearest to <paramref name="x"/>.</summary>
+    internal int IndexAt(float x) =>
+        block.Length == 0 ? 0 : block.CodePointToCharacterIndex(Math.Max(0, block.HitTestLine(0, x).ClosestCodePointIndex));
+
+    private static bool ContainsArabic(string text) => text.AsSpan().ContainsAnyInRange('\u0600', '\u06ff');
+}
