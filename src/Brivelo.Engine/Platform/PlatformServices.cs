@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brivelo.Engine.World;
 using Microsoft.Extensions.Logging;
 
 namespace Brivelo.Engine.Platform;
@@ -15,6 +16,8 @@ public sealed record PlatformServices(string DataFolder, ILogger Log, TimeProvid
     public RandomSource Cosmetic { get; } = new(~Seed);
 
     public CultureInfo DeviceCulture { get; init; } = CultureInfo.InvariantCulture;
+
+    public IWorldRenderer Renderer { get; init; } = new NullWorldRenderer();
 
     public IClipboard Clipboard { get; init; } = new MemoryClipboard();
 

@@ -1,5 +1,6 @@
 using Brivelo.Engine.Timing;
 using Brivelo.Engine.Ui;
+using Brivelo.Engine.World;
 
 namespace Brivelo.Engine.Scenes;
 
@@ -14,6 +15,9 @@ public abstract class Scene
 
     /// <summary>The scene's controls, filling the window. Pop-ups lie above them.</summary>
     public Stack Ui { get; } = [];
+
+    /// <summary>The 3D picture under the controls, drawn every frame; null for a scene that has none.</summary>
+    public World3D? World { get; protected set; }
 
     /// <summary>The fewest frames a second that the scene gets; the host gives more while something moves.</summary>
     public int TargetFrameRate { get; protected set; } = 20;
