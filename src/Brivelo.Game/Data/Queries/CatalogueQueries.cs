@@ -13,6 +13,10 @@ public static class CatalogueQueries
 
         public int GetSeason(int slot) => sqLite.GetDay(slot).Season;
 
+        /// <summary>Moves a slot's clock one step on through the races of the day.</summary>
+        public bool IncreaseStatus(int slot) =>
+            sqLite.Write(sqLite.MainDBPath, $"UPDATE GameData SET Status = Status + 1 WHERE Code = {slot}");
+
         /// <summary>Every save slot, used or free, without the manager's names.</summary>
         public List<GameDataItem> GetUserBasicData() =>
             sqLite.Query(sqLite.MainDBPath, $"SELECT * FROM GameData ORDER BY Code", row => new GameDataItem

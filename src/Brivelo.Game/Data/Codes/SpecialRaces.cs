@@ -1,0 +1,11 @@
+namespace Brivelo.Game.Data;
+
+/// <summary>The three grand tours, which have line-ups, quotas and sponsor bonuses of their own.</summary>
+public static class SpecialRaces
+{
+    public const int First = 32;
+    public const int Second = 45;
+    public const int Third = 58;
+
+    public static bool Contains(int raceCode) => raceCode is First or Second or Third;
+}

@@ -1,0 +1,28 @@
+namespace Brivelo.Game.Races;
+
+/// <summary>Race times and gaps as the classifications print them.</summary>
+public static class RaceTime
+{
+    /// <summary>What a rider shows in place of a gap when he has the time of the rider above him.</summary>
+    public const string SameTime = "-";
+
+    /// <summary>A time such as 1h 2' 05''; hours and minutes are left out when they are zero.</summary>
+    /// <param name="padSeconds">Whether seconds below ten get a leading zero; the 3D scenes print them without.</param>
+    public static string ReturnTime(int seconds, bool padSeconds = true)
+    {
+        var minutes = seconds % 3600 / 60;
+        var hoursText = seconds >= 3600 ? $"{seconds / 3600}h " : "";
+        var minutesText = minutes > 0 ? $"{minutes}' " : "";
+        var secondsText = padSeconds ? $"{seconds % 60:00}" : $"{seconds % 60}";
+        return $"{hoursText}{minutesText}{secondsText}''";
+    }
+
+    /// <summary>The time column of a row: the first row's own time, then the gap to it wherever the time changes.</summary>
+    public static string GapText(IReadOnlyList<int> times, int row, bool padSeconds = true)
+    {
+        if (row == 0)
+            return ReturnTime(times[0], padSeconds);
+
+        return times[row] == times[row - 1] ? SameTime : "+" + ReturnTime(times[row] - times[0], padSeconds);
+    }
+}

@@ -1,0 +1,169 @@
+using Brivelo.Game.Data;
+using Brivelo.Game.Races.Stages;
+
+namespace Brivelo.Game.Races.Results;
+
+/// <summary>How a rider finished a stage, and in what condition.</summary>
+public sealed record StageFinish(StageEntry Entry, float Condition)
+{
+    public static StageFinish Of(RaceRiderItem rider) =>
+        new(new StageEntry(rider.RiderCode, rider.TeamCode, rider.TotalTime, rider.MountainPoints, rider.Points), rider.Condition);
+}
+
+/// <summary>Ends a stage, however it was run: scores it, stores it and moves the career clock past it.</summary>
+public sealed class StageWriteBack
+{
+    /// <summary>The 3D scenes work the computer's riders harder than the simulator does, so they get some condition back.</summary>
+    private const int ComputerRecoveryIn3D = 5;
+
+    private const int PodiumPlaces = 3;
+
+    private readonly SQLiteControl sqLite;
+    private readonly string db;
+    private readonly StageSetup setup;
+    private readonly StageMode mode;
+    private readonly FullRaceItem race;
+    private readonly RankingTables tables;
+
+    private StageWriteBack(SQLiteControl sqLite, string db, StageSetup setup, StageMode mode)
+    {
+        this.sqLite = sqLite;
+        this.db = db;
+        this.setup = setup;
+        this.mode = mode;
+        race = setup.FullRace;
+        tables = RankingTables.Of(race);
+    }
+
+    /// <summary>
+    /// Writes the stage in one transaction and then raises the status. After a failure, which is logged, nothing is written and
+    /// the status stays odd, so the management scene computes the stage anew.
+    /// </summary>
+    /// <param name="finishers">In finishing order.</param>
+    public static bool Store(
+        SQLiteControl sqLite, string db, int gameID, StageSetup setup, StageMode mode, IReadOnlyList<StageFinish> finishers)
+    {
+        // Messages are dated by the day advance, which may not have run since this career was opened.
+        var today = sqLite.GetDay(gameID);
+        (sqLite.NextDay, sqLite.CurrentSeason) = (today.Day, today.Season);
+
+        var waitingMorale = sqLite.DayBatchSql.Count;
+        var writeBack = new StageWriteBack(sqLite, db, setup, mode);
+        if (setup.IsAlreadyStored || sqLite.Attempt(() => sqLite.InTransaction(db, () => writeBack.Write(gameID, finishers)), false))
+        {
+            sqLite.IncreaseStatus(gameID);
+            return true;
+        }
+
+        sqLite.RankingBatchSql.Clear();
+        sqLite.DayBatchSql.RemoveRange(waitingMorale, sqLite.DayBatchSql.Count - waitingMorale);
+        return false;
+    }
+
+    private bool Write(int gameID, IReadOnlyList<StageFinish> finishers)
+    {
+        List<StageEntry> entries = [.. finishers.Select(finisher => finisher.Entry)];
+        if (race.Stages == 1)
+            ScoreOneDayRace(entries);
+        else
+            ScoreStage(entries);
+
+        sqLite.EjecutarNonQuery(db, finishers.Select(ConditionStatement));
+        sqLite.InsertStageResults(db, race.RaceCode, setup.Stage, gameID, StageResultText.Write(entries));
+        return sqLite.CommitRankingBatch(db);
+    }
+
+    private Statement ConditionStatement(StageFinish finisher)
+    {
+        var recovers = mode is StageMode.RoadRace or StageMode.TimeTrial && finisher.Entry.TeamCode != setup.PlayerTeam;
+        var condition = (int)MathF.Round(finisher.Condition) + (recovers ? ComputerRecoveryIn3D : 0);
+        return $"UPDATE Rider SET Condition = {condition} WHERE RiderCode = {finisher.Entry.RiderCode}";
+    }
+
+    /// <summary>A one-day race counts both as a race and as a stage.</summary>
+    private void ScoreOneDayRace(List<StageEntry> entries)
+    {
+        foreach (var (index, entry) in entries.Index())
+        {
+            ScorePlace(entry.RiderCode, entry.TeamCode, index, tables.Final, wholeRace: true);
+            ScorePlace(entry.RiderCode, entry.TeamCode, index, tables.Stage, wholeRace: false);
+        }
+
+        AwardJerseys(entries, entry => entry.Time);
+        sqLite.UCITeam(db, race: true, race.RaceCode);
+        sqLite.UCITeam(db, race: false, race.RaceCode);
+    }
+
+    private void ScoreStage(List<StageEntry> entries)
+    {
+        foreach (var (index, entry) in entries.Index())
+            ScorePlace(entry.RiderCode, entry.TeamCode, index, tables.Stage, wholeRace: false);
+
+        var lastStage = setup.Stage == race.Stages;
+        sqLite.UCITeam(db, race: lastStage, race.RaceCode);
+        if (lastStage)
+            ScoreFinalClassification(FinalClassification(entries));
+    }
+
+    /// <summary>Today's places are not added to the tie-break, and a rider who is missing today keeps his totals.</summary>
+    private List<ClasItem> FinalClassification(List<StageEntry> entries)
+    {
+        var today = entries.ToLookup(entry => entry.RiderCode);
+        List<ClasItem> rows = [.. setup.GlobalClas.Select(row => row with { })];
+        foreach (var row in rows.Where(row => today.Contains(row.RiderCode)))
+            row.Add(today[row.RiderCode].First());
+
+        return [.. rows.ByTimeThenAge()];
+    }
+
+    private void ScoreFinalClassification(List<ClasItem> rows)
+    {
+        foreach (var (index, row) in rows.Index())
+        {
+            ScorePlace(row.RiderCode, row.TeamCode, index, tables.Final, wholeRace: true);
+            if (row.IsPlayer && race.Stages == RankingTables.GrandTourStages)
+                CountGrandTourMilestone(index);
+        }
+
+        if (race.Young == 1 && rows.Find(row => row.Age <= EarlierResults.YoungAgeLimit) is { } young)
+            sqLite.UCIYoung(young.RiderCode, young.TeamCode);
+
+        var pointMeters = rows.ToDictionary(row => row.RiderCode, row => row.PointMeter);
+        AwardJerseys(
+            [.. rows.Select(row => new StageEntry(row.RiderCode, row.TeamCode, row.Time, row.MountainPoints, row.Points))],
+            totals => pointMeters[totals.RiderCode]);
+    }
+
+    // The winner's podium is counted with his win.
+    private void CountGrandTourMilestone(int index)
+    {
+        if (index == 0)
+            sqLite.Attempt(() => sqLite.AddMilestone(db, Milestone.GrandTourWon));
+        else if (index < PodiumPlaces && mode != StageMode.TimeTrial)
+            sqLite.Attempt(() => sqLite.AddMilestone(db, Milestone.GrandTourPodium));
+    }
+
+    private void ScorePlace(int rider, int team, int index, IReadOnlyList<int> table, bool wholeRace)
+    {
+        if (index < table.Count)
+            sqLite.UCIPoints(db, rider, team, table[index], RankingAward.Place);
+
+        sqLite.UCIStats(db, rider, team, wholeRace, win: index == 0, race.RaceCode, player: team == setup.PlayerTeam);
+    }
+
+    // The second order starts from the first, which settles the ties that its own keys leave.
+    private void AwardJerseys(List<StageEntry> totals, Func<StageEntry, int> tieBreak)
+    {
+        if (race.Mountain == 1)
+            Award(entry => entry.MountainPoints, RankingAward.MountainClassification);
+        if (race.Points == 1)
+            Award(entry => entry.Points, RankingAward.PointsClassification);
+
+        void Award(Func<StageEntry, int> points, RankingAward award)
+        {
+            totals = [.. totals.OrderByDescending(points).ThenBy(tieBreak)];
+            if (totals is [var winner, ..])
+                sqLite.UCIPoints(db, winner.RiderCode, winner.TeamCode, tables.JerseyPrize, award);
+        }
+    }
+}

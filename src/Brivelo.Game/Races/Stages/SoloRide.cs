@@ -1,0 +1,35 @@
+using Brivelo.Game.Data;
+
+namespace Brivelo.Game.Races.Stages;
+
+/// <summary>Rides one rider alone over a stage's profile, second by second.</summary>
+public sealed class SoloRide(IReadOnlyList<RaceItem> profile)
+{
+    private const int MetresPerRow = 500;
+    private const int LongestRide = 24 * 3600;
+
+    private readonly int[] slopeClasses = [.. profile.Select(row => SlopeClass.Of(row.Slope))];
+
+    /// <summary>Gives the next second's speed from the slope class reached and the metres covered in the last second.</summary>
+    public delegate float Pace(int slopeClass, float covered);
+
+    /// <summary>The seconds from a standing start at <paramref name="position"/> metres to the end of the last row.</summary>
+    /// <exception cref="InvalidDataException">The rider would never arrive, which only damaged attributes can cause.</exception>
+    public int Time(float position, Pace pace)
+    {
+        var speed = 0f;
+        for (var seconds = 1; seconds <= LongestRide; seconds++)
+        {
+            position += speed;
+            var row = (int)(position / MetresPerRow);
+            if (row >= slopeClasses.Length)
+                return seconds;
+
+            speed = pace(slopeClasses[row], speed);
+            if (!(speed > 0))
+                break;
+        }
+
+        throw new InvalidDataException("A rider is too slow to finish the stage.");
+    }
+}

@@ -1,0 +1,14 @@
+namespace Brivelo.Game.Races.Stages;
+
+/// <summary>The four ways in which a stage is run. Each weighs the riders' attributes in its own way.</summary>
+public enum StageMode
+{
+    SimulatedRoad,
+    SimulatedTimeTrial,
+
+    /// <summary>The 3D road race.</summary>
+    RoadRace,
+
+    /// <summary>The 3D time trial.</summary>
+    TimeTrial,
+}
