@@ -1,0 +1,155 @@
+using Brivelo.Game.Data;
+using Brivelo.Tests.Support;
+
+namespace Brivelo.Tests.Data;
+
+public sealed class DatabaseFileTests : IDisposable
+{
+    private const int Custom = DatabaseNumber.FirstCustom;
+
+    private readonly TestStore store = new(bare: true);
+
+    public enum Damage
+    {
+        Empty,
+        Junk,
+        Truncated,
+        MissingTable,
+        MissingProfile,
+    }
+
+    private SQLiteControl SqLite => store.SqLite;
+
+    public void Dispose() => store.Dispose();
+
+    [Fact]
+    public void OnlyTheFirstStartInstalls()
+    {
+        Assert.Equal(3, SqLite.LoadDBs());
+        SqLite.AddTokens(SqLite.Files.Source(DatabaseNumber.Men), 9);
+        Dictionary<string, byte[]> before = Snapshot();
+
+        Assert.Equal(0, SqLite.LoadDBs());
+
+        Assert.Equal(["Default.DB", "DefaultF.DB", "Main.DB"], before.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(before, Snapshot());
+    }
+
+    [Theory]
+    [InlineData(Damage.Empty)]
+    [InlineData(Damage.Junk)]
+    [InlineData(Damage.Truncated)]
+    [InlineData(Damage.MissingTable)]
+    [InlineData(Damage.MissingProfile)]
+    public void ADamagedFileNeitherReplacesAGoodOneNorIsRegistered(Damage damage)
+    {
+        SqLite.LoadDBs();
+        string download = SqLite.Files.Source(Custom);
+        SqLite.CopyDatabase(SqLite.Files.Source(DatabaseNumber.Men), download);
+        Spoil(download, damage);
+        Spoil(SqLite.Files.Packaged(DatabaseFiles.MenTemplate), damage);
+        Dictionary<string, byte[]> before = Snapshot();
+
+        Assert.False(SqLite.Attempt(SqLite.ReinstallTemplates));
+        Assert.False(SqLite.InsertNewDB(Custom, "Shared", "Somebody", "../Main.DB", ""));
+        Assert.False(SqLite.DuplicateDBforPlaying(1, Custom, new TeamData()));
+
+        Assert.Equal(before, Snapshot());
+    }
+
+    [Fact]
+    public void CareersKeepApartAndDeletingOneFreesOnlyItsSlot()
+    {
+        SqLite.LoadDBs();
+        int[] slots = [1, 2, 3];
+        foreach (int slot in slots)
+        {
+            Assert.True(SqLite.DuplicateDBforPlaying(slot, DatabaseNumber.Men, new TeamData { TeamName = $"Team {slot}" }));
+            SqLite.AddTokens(store.Db, slot);
+        }
+        SqLite.Write(SqLite.MainDBPath, $"UPDATE GameData SET Day = 40, Status = 6, Season = 2 WHERE Code = 3");
+
+        Assert.True(SqLite.BorrarPartida(2));
+
+        Assert.Equal([1, 0, 1], SqLite.GetUserBasicData().Select(slot => slot.Used));
+        Assert.Equal([true, false, true], slots.Select(slot => DatabaseFiles.Exists(SqLite.Files.Slot(slot))));
+        Assert.Equal((new CareerDate(1, 1, 1), new CareerDate(40, 6, 2)), (SqLite.GetDay(1), SqLite.GetDay(3)));
+        Assert.Equal((1, 3), (SqLite.TokenBalance(SqLite.Files.Slot(1)), SqLite.TokenBalance(SqLite.Files.Slot(3))));
+        Assert.Empty(store.Log.Errors);
+    }
+
+    [Fact]
+    public void ANewCareerIsRecordedAndInheritsNothingFromALeftoverFile()
+    {
+        SqLite.LoadDBs();
+        SqLite.CopyDatabase(SqLite.Files.Source(DatabaseNumber.Men), SqLite.Files.Slot(1));
+        SqLite.AddTokens(SqLite.Files.Slot(1), 99);
+
+        Assert.True(SqLite.DuplicateDBforPlaying(1, DatabaseNumber.Women, new TeamData { MStyle = -1, CStyle = 4, Country = 8 }));
+
+        Assert.Equal(0, SqLite.TokenBalance(store.Db));
+        GameDataItem slot = SqLite.GetUserBasicData()[0];
+        Assert.Equal((0, 4, 8, 1, "2030/03/04-09:05"), (slot.MaillotType, slot.CulotteType, slot.Country, slot.UsedDB, slot.LastSave));
+        Assert.Matches("^US-[a-z0-9]{5,9}42$", slot.GameID);
+        Assert.Equal("Ruvo Studios", SqLite.GetOwnerUserData(store.Db));
+        Assert.False(SqLite.DuplicateDBforPlaying(4, DatabaseNumber.Men, new TeamData()));
+        Assert.False(SqLite.UpdateGameData(4, DatabaseNumber.Men, new TeamData()));
+    }
+
+    [Fact]
+    public void ACustomDatabaseIsSavedSurvivesAFailedSaveAndIsDeleted()
+    {
+        SqLite.LoadDBs();
+        Assert.True(SqLite.CreateCustomTemp(sex: 1));
+        store.Execute($"INSERT INTO Nombres (Codigo, Nombre) VALUES (1, {CustomDatabases.WomenProbeName})");
+        SqLite.AddTokens(store.Db, 5);
+        Assert.True(SqLite.CopyTemptoCustom(Custom));
+        DBDataItem saved = SqLite.GetDBBasicData()[Custom - 1];
+        Assert.Equal((1, "Custom Women DB", "New Custom Women DB 2030/03/04-09:05"), (saved.Available, saved.Name, saved.Description));
+
+        SqLite.BorrarTemporal();
+        Assert.False(SqLite.CopyTemptoCustom(Custom));
+        Assert.True(SqLite.CreateCustomTempFrom(Custom));
+        Assert.Equal(5, SqLite.TokenBalance(store.Db));
+
+        Assert.True(SqLite.ConfirmarBorradoCustom(Custom));
+        Assert.False(SqLite.ConfirmarBorradoCustom(Custom));
+        Assert.Equal(0, SqLite.GetDBBasicData()[Custom - 1].Available);
+    }
+
+    [Fact]
+    public void ANewerVersionReplacesTheTemplatesButKeepsTheSlots()
+    {
+        SqLite.LoadDBs();
+        SqLite.DuplicateDBforPlaying(1, DatabaseNumber.Men, new TeamData());
+        string template = SqLite.Files.Source(DatabaseNumber.Men);
+        SqLite.AddTokens(template, 9);
+
+        SqLite.SustituirDBs();
+        Assert.Equal(9, SqLite.TokenBalance(template));
+
+        SqLite.Write(SqLite.Files.Packaged(DatabaseFiles.Catalogue), $"UPDATE VersionDB SET Version = Version + 1");
+        SqLite.SustituirDBs();
+        Assert.Equal(0, SqLite.TokenBalance(template));
+        Assert.Equal(1, SqLite.GetUserBasicData()[0].Used);
+    }
+
+    private Dictionary<string, byte[]> Snapshot()
+    {
+        SqLite.ForzarcierresDDBB();
+        return Directory.GetFiles(SqLite.Files.DataFolder).ToDictionary(path => Path.GetFileName(path), File.ReadAllBytes);
+    }
+
+    private void Spoil(string db, Damage damage)
+    {
+        string path = DatabaseFiles.PathOf(db);
+        byte[] whole = File.ReadAllBytes(path);
+        if (damage == Damage.MissingTable)
+            SqLite.EjecutarNonQuery(db, $"DROP TABLE Rider");
+        else if (damage == Damage.MissingProfile)
+            SqLite.EjecutarNonQuery(db, $"INSERT INTO Races (RaceCode) VALUES (7)");
+        else
+            File.WriteAllBytes(path, damage == Damage.Empty ? [] : damage == Damage.Junk ? whole[1..] : whole[..(whole.Length / 2)]);
+        SqLite.Release(db);
+    }
+}
