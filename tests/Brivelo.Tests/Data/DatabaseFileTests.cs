@@ -1,3 +1,4 @@
+using Brivelo.Engine.Platform;
 using Brivelo.Game.Data;
 using Brivelo.Tests.Support;
 
@@ -68,9 +69,13 @@ public sealed class DatabaseFileTests : IDisposable
             SqLite.AddTokens(store.Db, slot);
         }
         SqLite.Write(SqLite.MainDBPath, $"UPDATE GameData SET Day = 40, Status = 6, Season = 2 WHERE Code = 3");
+        var preferences = new Preferences(Path.Combine(SqLite.Files.DataFolder, "preferences.json"), store.Log);
+        preferences.SetInt("Score2", 10);
+        preferences.SetInt("Score3", 10);
 
-        Assert.True(SqLite.BorrarPartida(2));
+        Assert.True(SqLite.BorrarPartida(2, preferences));
 
+        Assert.Equal((false, true), (preferences.HasKey("Score2"), preferences.HasKey("Score3")));
         Assert.Equal([1, 0, 1], SqLite.GetUserBasicData().Select(slot => slot.Used));
         Assert.Equal([true, false, true], slots.Select(slot => DatabaseFiles.Exists(SqLite.Files.Slot(slot))));
         Assert.Equal((new CareerDate(1, 1, 1), new CareerDate(40, 6, 2)), (SqLite.GetDay(1), SqLite.GetDay(3)));

@@ -1,5 +1,6 @@
 using System.Data;
 using System.Globalization;
+using Brivelo.Engine.Platform;
 
 namespace Brivelo.Game.Data;
 
@@ -7,6 +8,9 @@ namespace Brivelo.Game.Data;
 public static class SaveSlots
 {
     private const string IdAlphabet = "abcdefghijklmnopqrstuvwxyz0123456789";
+
+    /// <summary>The preferences of the online ranking, each followed by the number of its slot.</summary>
+    private static readonly string[] RankingKeys = ["ID", "Score", "RW", "SW"];
 
     extension(SQLiteControl sqLite)
     {
@@ -31,11 +35,13 @@ public static class SaveSlots
             return true;
         }
 
-        /// <summary>Deletes a slot's career and frees the slot.</summary>
-        public bool BorrarPartida(int slot) => sqLite.Attempt(() =>
+        /// <summary>Deletes a slot's career and its preferences, and frees the slot.</summary>
+        public bool BorrarPartida(int slot, Preferences preferences) => sqLite.Attempt(() =>
         {
             sqLite.DeleteDatabase(sqLite.Files.Slot(slot));
             sqLite.EjecutarNonQuery(sqLite.MainDBPath, $"UPDATE GameData SET Used = 0 WHERE Code = {slot}");
+            foreach (string key in RankingKeys)
+                preferences.DeleteKey(key + slot);
         });
 
         /// <summary>Writes a new career into a slot's row. Negative kit designs become 0, also in <paramref name="data"/>.</summary>
