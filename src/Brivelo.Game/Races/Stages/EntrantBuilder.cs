@@ -53,6 +53,7 @@ internal sealed class EntrantBuilder(StageSetup setup, StageMode mode, RandomSou
             Name = rider.Name,
             Surname = rider.Surname,
             Face = rider.Face,
+            Country = rider.Country,
             Spec = rider.Spec,
             Average = (int)MathF.Floor(rider.Average),
             IsPlayer = isPlayer,

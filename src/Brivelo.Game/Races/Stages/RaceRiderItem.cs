@@ -11,6 +11,7 @@ public sealed class RaceRiderItem
     public string Name { get; init; } = "";
     public string Surname { get; init; } = "";
     public string Face { get; init; } = "";
+    public int Country { get; init; }
     public int Spec { get; init; }
     public int Average { get; init; }
     public bool IsPlayer { get; init; }

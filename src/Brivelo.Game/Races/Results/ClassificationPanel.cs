@@ -1,0 +1,101 @@
+using Brivelo.Engine.Pictures;
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
+using Brivelo.Game.Races.Stages;
+
+namespace Brivelo.Game.Races.Results;
+
+/// <summary>A race's five classifications as tabs over one table, for the simulator, the 3D finishes and the race card.</summary>
+public sealed class ClassificationPanel : Column
+{
+    private const float RowHeight = 40;
+
+    private readonly PictureLibrary pictures;
+    private readonly Func<ClassificationTab, IReadOnlyList<ClassificationRow>> rowsOf;
+    private readonly Tabs tabs = new("txtClasStage", "txtClasGeneral", "txtClasYoung", "txtClasMountain", "txtClasPoints");
+    private readonly Table<ClassificationRow> table = new() { Name = "classification", Grow = 1, RowHeight = RowHeight };
+
+    /// <param name="rowsOf">Asked for the rows whenever a tab is shown.</param>
+    /// <param name="beside">Stands at the far end of the row of tabs.</param>
+    public ClassificationPanel(
+        PictureLibrary pictures, Func<ClassificationTab, IReadOnlyList<ClassificationRow>> rowsOf, Control? beside = null)
+    {
+        this.pictures = pictures;
+        this.rowsOf = rowsOf;
+        Grow = 1;
+        table.IsHighlighted = row => row.IsPlayer;
+
+        // A click on the chosen tab counts too: it swaps the finishers shown at first for the stored classification.
+        foreach (var tab in Enum.GetValues<ClassificationTab>())
+            tabs[IndexOf(tab)].Clicked += () => RellenarDatos(tab);
+
+        Replace(new Row(tabs, new Spacer(), beside), table);
+    }
+
+    public ClassificationTab Tab { get; private set; } = ClassificationTab.Stage;
+
+    /// <summary>Off while the stage has not been stored.</summary>
+    public bool TabsEnabled { set => tabs.Enabled = value; }
+
+    /// <summary>Shows only the figure that the tab is ordered by, in place of time, points and mountain points.</summary>
+    public bool OneFigure { get; init; }
+
+    /// <summary>Fills the table with a tab's classification.</summary>
+    public void RellenarDatos(ClassificationTab tab)
+    {
+        var rows = rowsOf(tab);
+        var noneYoung = rows.Count == 0 && tab == ClassificationTab.Young && rowsOf(ClassificationTab.Stage).Count > 0;
+        table.EmptyText = noneYoung ? "txtNoYoungRiders" : "txtStageNotRun";
+        Show(tab, rows, keepScroll: false);
+    }
+
+    /// <summary>Lists, under the stage tab, finishers who need not be stored yet.</summary>
+    public void ShowFinishers(IReadOnlyList<ClassificationRow> rows, bool keepScroll = false)
+    {
+        table.EmptyText = Text.Empty;
+        Show(ClassificationTab.Stage, rows, keepScroll);
+    }
+
+    private static int IndexOf(ClassificationTab tab) => tab - ClassificationTab.Stage;
+
+    private static Label Words(string text, ClassificationRow row, TextStyle style) =>
+        new(Text.Plain(text), row.IsPlayer ? style with { Color = Theme.Accent } : style);
+
+    private static TableColumn<ClassificationRow> Figure(Text header, Func<ClassificationRow, Text> figure, float width, bool decides) =>
+        new(header, figure, decides ? TextStyle.Strong : TextStyle.Muted) { Width = width, Align = Align.End };
+
+    private static Text PointsText(int? points) => points is { } won ? (Text)won : Text.Plain("-");
+
+    private void Show(ClassificationTab tab, IReadOnlyList<ClassificationRow> rows, bool keepScroll)
+    {
+        Tab = tab;
+        tabs.SetSilently(IndexOf(tab));
+        if (!keepScroll)
+            table.SetRows([]); // or the new columns would first be built for the old rows
+
+        table.Columns = [.. ColumnsOf(tab)];
+        table.SetRows(rows, keepScroll);
+    }
+
+    private IEnumerable<TableColumn<ClassificationRow>> ColumnsOf(ClassificationTab tab)
+    {
+        yield return new(Text.Plain("#"), row => row.Place, TextStyle.Strong) { Width = 32 };
+        yield return new("txtClasRider", RiderCell);
+        yield return new("txtClasTeam", row => Words(row.TeamName, row, TextStyle.Muted));
+
+        var (byPoints, byMountain) = (tab == ClassificationTab.Points, tab == ClassificationTab.Mountain);
+        var byTime = !byPoints && !byMountain;
+        if (byTime || !OneFigure)
+            yield return Figure("txtClasTime", row => Text.Plain(row.Time), 104, byTime);
+        if (byPoints || !OneFigure)
+            yield return Figure("txtClasPoints", row => PointsText(row.Points), 64, byPoints);
+        if (byMountain || !OneFigure)
+            yield return Figure(OneFigure ? "txtClasPoints" : "txtClasMountain", row => PointsText(row.MountainPoints), 84, byMountain);
+    }
+
+    private Row RiderCell(ClassificationRow row) => new(
+        new Image(pictures.Flag(row.Country), 21, 14) { Radius = 2 },
+        Words(row.RiderName, row, TextStyle.Strong),
+        row.Jerseys == Jerseys.None ? null : new JerseyMarks(row.Jerseys))
+    { Gap = Theme.SmallGap };
+}
