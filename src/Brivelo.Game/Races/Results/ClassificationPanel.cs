@@ -27,7 +27,7 @@ public sealed class ClassificationPanel : Column
 
         // A click on the chosen tab counts too: it swaps the finishers shown at first for the stored classification.
         foreach (var tab in Enum.GetValues<ClassificationTab>())
-            tabs[IndexOf(tab)].Clicked += () => RellenarDatos(tab);
+            tabs[IndexOf(tab)].OnClick = () => RellenarDatos(tab);
 
         Replace(new Row(tabs, new Spacer(), beside), table);
     }
