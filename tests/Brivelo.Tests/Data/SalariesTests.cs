@@ -20,9 +20,9 @@ public sealed class SalariesTests
     }
 
     [Theory]
-    [InlineData(49.99f, Speciality.AllRounder, 32_000, 30_000)]
-    [InlineData(57.9f, Speciality.AllRounder, 76_800, 72_000)]
-    [InlineData(90, Speciality.AllRounder, 3_840_000, 3_300_000)]
+    [InlineData(49.99f, Speciality.StageRacer, 32_000, 30_000)]
+    [InlineData(57.9f, Speciality.StageRacer, 76_800, 72_000)]
+    [InlineData(90, Speciality.StageRacer, 3_840_000, 3_300_000)]
     [InlineData(97, Speciality.TimeTrialist, 2_490_000, 2_640_000)]
     [InlineData(130, Speciality.TimeTrialist, 2_850_000, 3_000_000)]
     public void TheTwoTablesPriceWholePoints(float average, int speciality, int expected, int firstContract)

@@ -51,7 +51,7 @@ public sealed class TestCareer : TestStore
         string plan = BangList.EncodeForm(new int[StatusItem.PlanLength]);
         Execute($"""
             INSERT INTO Rider (RiderCode, TeamCode, Surname, Spec, Average, AveragePot, Form, Tiredness)
-                VALUES ({code}, {teamCode}, {surname}, {Speciality.AllRounder}, {average}, {average}, {plan}, {plan});
+                VALUES ({code}, {teamCode}, {surname}, {Speciality.StageRacer}, {average}, {average}, {plan}, {plan});
             INSERT INTO RiderStats (RiderCode) VALUES ({code});
             INSERT INTO RiderContract (RiderCode, Seasons, Salary) VALUES ({code}, {seasons}, {salary})
             """);

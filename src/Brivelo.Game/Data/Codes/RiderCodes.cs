@@ -4,13 +4,13 @@ namespace Brivelo.Game.Data;
 public static class Speciality
 {
     public const int TimeTrialist = 1;
-    public const int AllRounder = 2;
-    public const int StageRacer = 3;
+    public const int StageRacer = 2;
+    public const int AllRounder = 3;
     public const int Climber = 4;
     public const int Sprinter = 5;
     public const int Cobbler = 6;
     public const int Puncheur = 7;
-    public const int Attacker = 8;
+    public const int Domestique = 8;
     public const int Rouleur = 9;
 
     public const int Count = 9;

@@ -89,9 +89,9 @@ public sealed class RoadStageRules(StageSetup setup, RandomSource random)
     {
         int[] specialities = type switch
         {
-            StageType.MediumMountain => [Any, Cobbler, Attacker, Attacker, Puncheur, Puncheur, Puncheur, Climber, Climber, Climber],
-            StageType.HighMountain => [Any, Attacker, Puncheur, Puncheur, Climber, Climber, Climber, Climber, Climber, Climber],
-            StageType.Flat => [Any, Attacker, Attacker, Rouleur, Rouleur, Cobbler, Cobbler, Any, Any, Any],
+            StageType.MediumMountain => [Any, Cobbler, Domestique, Domestique, Puncheur, Puncheur, Puncheur, Climber, Climber, Climber],
+            StageType.HighMountain => [Any, Domestique, Puncheur, Puncheur, Climber, Climber, Climber, Climber, Climber, Climber],
+            StageType.Flat => [Any, Domestique, Domestique, Rouleur, Rouleur, Cobbler, Cobbler, Any, Any, Any],
             _ => [],
         };
 

@@ -111,7 +111,7 @@ internal sealed class StrengthRules(RaceRiderItem rider, RidingSkills skills, fl
     private float ClimbingTalent(int slope) => slope < SlopeClass.Climb ? 1 : rider.Spec switch
     {
         Speciality.Climber => 1.05f,
-        Speciality.TimeTrialist or Speciality.Sprinter or Speciality.Cobbler or Speciality.Attacker or Speciality.Rouleur => 0.97f,
+        Speciality.TimeTrialist or Speciality.Sprinter or Speciality.Cobbler or Speciality.Domestique or Speciality.Rouleur => 0.97f,
         _ => 1,
     };
 }

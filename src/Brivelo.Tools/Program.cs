@@ -1,0 +1,10 @@
+using System.CommandLine;
+using Brivelo.Tools.Templates;
+
+namespace Brivelo.Tools;
+
+/// <summary>The developers' command line.</summary>
+internal static class Program
+{
+    private static int Main(string[] args) => new RootCommand("Brivelo's developer tools.") { TemplatesCommand.Create() }.Parse(args).Invoke();
+}

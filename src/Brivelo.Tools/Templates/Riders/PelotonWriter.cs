@@ -1,0 +1,79 @@
+using Brivelo.Engine.Platform;
+using Brivelo.Game.Data;
+using Brivelo.Game.Frontend.Generator;
+
+namespace Brivelo.Tools.Templates.Riders;
+
+/// <summary>Writes the riders of every team and the free agents into a template that has its countries and names.</summary>
+internal sealed class PelotonWriter(SQLiteControl sqLite, Peloton peloton)
+{
+    public const int FreeAgents = 200;
+
+    private const int HomeRiders = 9;
+    private const int WomenShorterBy = 12;
+    private const int NameDraws = 12;
+
+    private readonly Godness generator = new(sqLite);
+    private readonly RandomSource random = sqLite.Random;
+    private readonly HashSet<string> fullNames = [];
+    private readonly HashSet<(int Team, string Surname)> teamSurnames = [];
+    private readonly Dictionary<string, int> namesakes = [];
+
+    // A country stands here once for each of its shares.
+    private readonly int[] nations =
+        [.. ContentFiles.Table("peloton.csv").SelectMany(row => Enumerable.Repeat(CountryCodes.Of(row["Country"]), row.Int("Share")))];
+
+    public void Write()
+    {
+        foreach (TeamPlan team in TeamPlan.ReadAll())
+        {
+            List<RiderPlan> squad = SquadPlanner.Plan(team, random);
+            List<bool> fromHome = random.Shuffled(squad.Select((_, i) => i < HomeRiders));
+            foreach ((RiderPlan plan, bool home) in squad.Zip(fromHome))
+                WriteRider(plan, home ? team.Country : random.Pick(nations), team.Code);
+        }
+
+        for (int i = 0; i < FreeAgents; i++)
+            WriteRider(SquadPlanner.FreeAgent(random), random.Pick(nations), TeamCodes.FreeAgent);
+    }
+
+    private void WriteRider(RiderPlan plan, int country, int team)
+    {
+        RiderItem rider = DrawPerson(plan.Spec, country, team);
+        Archetype archetype = Archetype.Of(plan.Spec);
+        rider.TeamCode = team;
+        rider.Age = plan.Age;
+        rider.Height -= peloton == Peloton.Women ? WomenShorterBy : 0;
+        rider.Weight = archetype.Weight(rider.Height, random);
+        rider.Stats = archetype.Draw(plan.Rating, plan.Age, random);
+        AttributeRules.DrawCharacter(rider.Stats, random);
+        AttributeRules.Rate(rider);
+
+        // A career's start gives the riders of the teams their real roles.
+        rider.Contract = new ContractItem { Role = AttributeRules.DrawRole(plan.Spec, random), StartSeason = 1 };
+        if (team != TeamCodes.FreeAgent)
+        {
+            rider.Contract.Seasons = random.Inclusive(1, 3);
+            rider.Contract.Salary = plan.Salary;
+            rider.Contract.Bonus = NewRiderQueries.FirstBonus;
+        }
+        sqLite.CreateContractedCyclist(sqLite.ActiveDb, rider);
+    }
+
+    /// <summary>Of several people drawn, the one whose name is least likely to be mixed up with an earlier rider's.</summary>
+    private RiderItem DrawPerson(int spec, int country, int team)
+    {
+        RiderItem rider = Enumerable.Range(0, NameDraws)
+            .Select(_ => generator.DrawPerson(country, region: 0, spec, name: null, surname: null, RiderType.Professional))
+            .MinBy(drawn => (fullNames.Contains(FullName(drawn)), teamSurnames.Contains((team, drawn.Surname)), Namesakes(drawn)))!;
+
+        fullNames.Add(FullName(rider));
+        teamSurnames.Add((team, rider.Surname));
+        namesakes[rider.Surname] = Namesakes(rider) + 1;
+        return rider;
+    }
+
+    private int Namesakes(RiderItem rider) => namesakes.GetValueOrDefault(rider.Surname);
+
+    private static string FullName(RiderItem rider) => $"{rider.Name} {rider.Surname}";
+}
