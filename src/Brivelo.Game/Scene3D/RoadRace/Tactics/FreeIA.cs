@@ -1,0 +1,37 @@
+using Brivelo.Game.Scene3D.RoadRace.Race;
+
+namespace Brivelo.Game.Scene3D.RoadRace.Tactics;
+
+/// <summary>A free rider: looks for the break, drives it when nobody else does, and attacks again and again.</summary>
+public sealed class FreeIA(LiveRace race, LiveRider rider, Ambition ambition) : BotTactics(race, rider, ambition)
+{
+    private const float Drive = 0.9f;
+
+    protected override void Decide(Placing placing)
+    {
+        if (placing != Placing.Behind && AttacksOnTerrain(climbsFromZone: 1, recentSeconds: 120))
+        {
+            return;
+        }
+
+        switch (placing)
+        {
+            case Placing.Behind when Pullers <= 1:
+            case Placing.Ahead when Pullers == 0 && Level == Aggression.VeryAggresive:
+                Orders.Push(Drive, OrderActions.NearlySure);
+                break;
+            case Placing.Main when Pos >= 46 && IsAggressive && MyBotZone >= 3:
+                Orders.Push(Effort.Follow, OrderActions.NearlySure);
+                break;
+            case Placing.Behind when Pullers >= 5:
+            case Placing.Ahead:
+            case Placing.Main when Pos <= 44:
+                Orders.CancelAllOrders();
+                break;
+        }
+
+        Rider.StratEscape = (Level, Pos, Rider.Explosiveness)
+            is (Aggression.VeryAggresive, < 20, > 80) or (Aggression.Aggresive, <= 11, > 90);
+        TryAttack(AttackOdds.FreeAttacks, Rider.Entrant.FreePos);
+    }
+}

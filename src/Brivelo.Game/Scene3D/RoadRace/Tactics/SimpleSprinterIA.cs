@@ -1,0 +1,73 @@
+using Brivelo.Game.Scene3D.RoadRace.Race;
+
+namespace Brivelo.Game.Scene3D.RoadRace.Tactics;
+
+/// <summary>A sprinter or his lead-out rider: sits in the wheels until the finale, and works only to come back from far behind.</summary>
+public sealed class SimpleSprinterIA(LiveRace race, LiveRider rider, Ambition ambition) : BotTactics(race, rider, ambition)
+{
+    protected override void Decide(Placing placing)
+    {
+        Orders.CancelIf(placing != Placing.Behind);
+        if (AttacksOnHisTerrain(climbsFromZone: placing == Placing.Behind ? 0 : 2))
+        {
+            return;
+        }
+
+        if (placing == Placing.Behind)
+        {
+            ChaseBunch();
+            return;
+        }
+
+        (int sure, int hopeful) = placing == Placing.Ahead ? (9, 14) : Rider.CurrentGroup == 1 ? (14, 24) : (19, 29);
+        Rider.StratEscape = (MyBotZone == 4 && Pos <= sure && Rider.Explosiveness > 80)
+            || (Pos <= hopeful && Race.Random.Inclusive(0, 99 - Rider.Entrant.SprinterPos) < 5);
+        if (!AttackedRecently())
+        {
+            TryAttack(AttackOdds.SprinterAttacks, Rider.Entrant.SprinterPos);
+        }
+    }
+
+    private bool AttacksOnHisTerrain(int climbsFromZone)
+    {
+        bool rested = !AttackedRecently();
+        if (rested && Escalator && MyBotZone >= climbsFromZone)
+        {
+            return TerrainAttacks.CheckSpecial(this, Terrain.Climb);
+        }
+
+        bool keen = Level == Aggression.Aggresive || (Level == Aggression.VeryAggresive && rested && Pavo && MyBotZone >= 1);
+        return keen && TerrainAttacks.CheckSpecial(this, Terrain.Cobbles);
+    }
+
+    private void ChaseBunch()
+    {
+        switch (Gap, Pullers)
+        {
+            case ( > 1200, <= 1):
+                Work(Effort.Full, 500);
+                break;
+            case ( > 600, <= 1):
+                Work(0.9f, 300);
+                break;
+            case ( > 300, <= 2):
+                Work(0.9f, 100);
+                break;
+            case ( > 300, >= 5):
+                Orders.CancelAllOrders();
+                break;
+        }
+    }
+
+    private void Work(float effort, int range)
+    {
+        if (IsAggressive)
+        {
+            Orders.Push(effort, range);
+        }
+        else
+        {
+            Orders.CancelAllOrders();
+        }
+    }
+}
