@@ -38,10 +38,13 @@ public sealed class LaidCourse
     public CourseLine GoalLine => Lines[^1];
 
     /// <summary>The smoothed road at a fractional waypoint index. The start tile has negative ones; beyond both ends the road runs on.</summary>
-    public RoadPose PoseAt(float index)
+    public RoadPose PoseAt(float index) => PoseAt(index, Vector3.Zero);
+
+    /// <summary>The same as seen from a point nearby, which is exact even where world coordinates have grown coarse.</summary>
+    public RoadPose PoseAt(double index, Vector3 relativeTo)
     {
-        int whole = (int)MathF.Floor(index);
-        float t = index - whole;
+        int whole = (int)Math.Floor(index);
+        float t = (float)(index - whole);
 
         // A Catmull-Rom spline, worked out relative to the waypoint so that it keeps its precision far from the start.
         Vector3 origin = PositionAt(whole);
@@ -51,9 +54,12 @@ public sealed class LaidCourse
         Vector3 square = (3 * next) - (2 * leaving) - arriving;
         Vector3 cube = leaving + arriving - (2 * next);
         return new RoadPose(
-            origin + (t * (leaving + (t * (square + (t * cube))))),
+            origin - relativeTo + (t * (leaving + (t * (square + (t * cube))))),
             Vector3.Normalize(leaving + (t * ((2 * square) + (3 * t * cube)))));
     }
+
+    /// <summary>The units between the two waypoints around a fractional index.</summary>
+    public float SpacingAt(double index) => Vector3.Distance(PositionAt((int)Math.Floor(index)), PositionAt((int)Math.Floor(index) + 1));
 
     /// <summary>The fractional waypoint index at which the road has the same Z as a point; it never turns back along Z.</summary>
     public float IndexAt(Vector3 point)

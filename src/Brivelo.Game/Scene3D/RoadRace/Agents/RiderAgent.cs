@@ -44,7 +44,7 @@ public sealed class RiderAgent(LiveRace race, LiveRider rider, Steering bike, IR
     public AgentStatus MainStatus { get; private set; } = AgentStatus.PreRace;
 
     /// <summary>The units that a speed of one metre a second covers in a step at the game speed in force.</summary>
-    private float Stride => StepTime * (int)race.RaceCurrentSpeed / 10;
+    public float Stride => StepTime * (int)race.RaceCurrentSpeed / 10;
 
     private Vector3 TargetPoint => wayPointList[rider.CurrentWaypoint].Beside(-rider.Offset);
 
@@ -100,7 +100,7 @@ public sealed class RiderAgent(LiveRace race, LiveRider rider, Steering bike, IR
         {
             rider.CurrentWaypoint++;
             rider.LastDiff = JustReached;
-            rider.LastVirtualPos = (int)MathF.Round(wayPointList[rider.CurrentWaypoint].Km * 1000);
+            rider.LastVirtualPos = wayPointList[rider.CurrentWaypoint].Metres;
         }
 
         float rotationSpeed = rider.Speed * TurnPerUnit;

@@ -1,3 +1,5 @@
+using Brivelo.Game.Races.Stages;
+
 namespace Brivelo.Game.Scene3D.RoadRace.Race;
 
 /// <summary>One group of riders, as one tick found it.</summary>
@@ -28,13 +30,8 @@ public sealed class GroupItem
     /// <summary>How many of the player's riders are in it.</summary>
     public int YourRiders { get; private set; }
 
-    public bool HasLeader { get; private set; }
-
-    public bool HasMountain { get; private set; }
-
-    public bool HasPoints { get; private set; }
-
-    public bool HasYoung { get; private set; }
+    /// <summary>The leaders' jerseys that ride in it.</summary>
+    public Jerseys Jerseys { get; private set; }
 
     public int Pullers { get; set; }
 
@@ -67,10 +64,7 @@ public sealed class GroupItem
     {
         Riders++;
         YourRiders += rider.IsBot ? 0 : 1;
-        HasLeader |= rider.Entrant.IsLeader;
-        HasMountain |= rider.Entrant.IsMountain;
-        HasPoints |= rider.Entrant.IsPoints;
-        HasYoung |= rider.Entrant.IsYoung;
+        Jerseys |= rider.Entrant.Jerseys;
 
         rider.CurrentGroup = Group;
         rider.PosInGroup = Riders;

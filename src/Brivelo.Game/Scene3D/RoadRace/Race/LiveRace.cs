@@ -1,6 +1,6 @@
 using Brivelo.Engine.Platform;
 using Brivelo.Game.Data;
-using Brivelo.Game.Races;
+using Brivelo.Game.Races.Stages;
 
 namespace Brivelo.Game.Scene3D.RoadRace.Race;
 
@@ -18,6 +18,9 @@ public sealed class LiveRace(StageSetup setup, RandomSource random)
 
     /// <summary>The length in whole kilometres.</summary>
     public int RaceLength => StageData.Count / 2;
+
+    /// <summary>The overall leader's time before the stage.</summary>
+    public int FirstTime { get; } = setup.GlobalClas.Select(row => row.Time).DefaultIfEmpty().Min();
 
     public RaceStatus RaceStatus { get; set; } = RaceStatus.RidersPlaced;
 

@@ -1,5 +1,5 @@
 using Brivelo.Game.Data;
-using Brivelo.Game.Races;
+using Brivelo.Game.Races.Stages;
 
 namespace Brivelo.Game.Scene3D.RoadRace.Race;
 
@@ -21,7 +21,8 @@ public sealed class LiveRider(RaceRiderItem entrant, int transformIndex)
 
     public bool IsBot => !Entrant.IsPlayer;
 
-    public RaceRole Role => Entrant.Role;
+    /// <summary>The rider's <see cref="RaceRole"/>.</summary>
+    public int Role => Entrant.Role;
 
     /// <summary>The speed at full effort on each slope class, in metres a second.</summary>
     public required float[] SpeedsMS { get; init; }

@@ -1,5 +1,5 @@
 using Brivelo.Game.Data;
-using Brivelo.Game.Races;
+using Brivelo.Game.Races.Stages;
 
 namespace Brivelo.Game.Scene3D.RoadRace.Race;
 

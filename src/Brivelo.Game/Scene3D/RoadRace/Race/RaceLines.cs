@@ -1,3 +1,4 @@
+using Brivelo.Game.Data;
 using Brivelo.Game.Scene3D.Course;
 using Brivelo.Game.Scene3D.RoadRace.Agents;
 
@@ -52,7 +53,7 @@ public sealed class RaceLines
         }
 
         // A profile that names no finish must still end somewhere.
-        var sprints = new Sprints(race, point ?? new SpecialItem(race.StageData.Count - 1, SpecialItem.FinishType), line.Ending);
+        var sprints = new Sprints(race, point ?? new SpecialItem(race.StageData.Count - 1, PointType.Finish), line.Ending);
         return
         [
             new Gate(line.ZoneIndex, course.WayPointList[line.ZoneIndex], sprints, IsZone: true),

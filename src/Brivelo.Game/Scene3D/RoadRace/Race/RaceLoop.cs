@@ -98,7 +98,7 @@ public sealed class RaceLoop
         grouping.CalculateGroups(seconds: (int)MathF.Round(StepsPerTick(loopRate) * RiderAgent.StepTime * (int)loopRate / 2));
         foreach (var group in Race.GroupData.Where(group => !group.Finished))
         {
-            GroupPace.ApplyRelay(group, Race.Setup.IsHM);
+            GroupPace.ApplyRelay(group, Race.Setup.IsMountainStage);
         }
 
         foreach (var rider in Race.RidersIn3D.Where(rider => rider.IsRacing))

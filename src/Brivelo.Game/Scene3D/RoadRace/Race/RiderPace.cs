@@ -1,3 +1,5 @@
+using Brivelo.Game.Data;
+
 namespace Brivelo.Game.Scene3D.RoadRace.Race;
 
 /// <summary>A rider's effort and next speed, from the group's speed, the place in it and the order in force.</summary>
@@ -132,7 +134,7 @@ public static class RiderPace
 
         if (rider.Sprinting)
         {
-            float strength = rider.SprintType == SpecialItem.SprintType ? rider.Entrant.SprintMult : rider.Entrant.MountMult;
+            float strength = rider.SprintType == PointType.Sprint ? rider.Entrant.SprintMult : rider.Entrant.MountMult;
             rider.CurrentEffort = Effort.Attack;
             rider.NextSpeed = rider.FullSpeed + (rider.Explosiveness > 0 ? strength / 100 * SprintKick : 0);
         }

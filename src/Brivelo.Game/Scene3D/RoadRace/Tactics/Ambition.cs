@@ -27,7 +27,7 @@ public readonly record struct Ambition(Objective Objective, Aggression Level)
     /// <param name="stage">Today's stage, from 1.</param>
     /// <param name="stages">The number of stages of the race.</param>
     /// <param name="gap">The seconds by which the rider trails the overall leader.</param>
-    public static Ambition AtStart(RaceRole role, int stage, int stages, int gap) => role switch
+    public static Ambition AtStart(int role, int stage, int stages, int gap) => role switch
     {
         RaceRole.Leader or RaceRole.FreeRider => OfContender(stage, stages, gap / 60f),
         RaceRole.Sprinter when stages == 1 => new(Objective.WinStage, Aggression.Aggresive),

@@ -14,8 +14,6 @@ public enum Placing
 /// <summary>What the tactics of all roles share. A computer rider decides at most once on each row of the profile.</summary>
 public abstract class BotTactics(LiveRace race, LiveRider rider, Ambition ambition)
 {
-    private const int Climber = 4;
-    private const int CobbleRider = 6;
     private const int RecentSeconds = 100;
 
     /// <summary>The kilometres past which the race zones 1 to 4 begin.</summary>
@@ -47,10 +45,10 @@ public abstract class BotTactics(LiveRace race, LiveRider rider, Ambition ambiti
     protected bool IsPulling => Rider.CurrentOrder == RaceOrder.Pull;
 
     /// <summary>A climber on a mountain stage.</summary>
-    protected bool Escalator => Rider.Entrant.Spec == Climber && Race.Setup.IsHM;
+    protected bool Escalator => Rider.Entrant.Spec == Speciality.Climber && Race.Setup.IsMountainStage;
 
     /// <summary>A cobble rider on a cobbled stage.</summary>
-    protected bool Pavo => Rider.Entrant.Spec == CobbleRider && Race.Setup.IsPavos;
+    protected bool Pavo => Rider.Entrant.Spec == Speciality.Cobbler && Race.Setup.CurrentStageType == StageType.Cobbles;
 
     public static BotTactics For(LiveRace race, LiveRider rider, Ambition ambition) => rider.Role switch
     {

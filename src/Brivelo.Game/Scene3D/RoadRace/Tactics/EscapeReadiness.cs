@@ -27,7 +27,7 @@ public static class EscapeReadiness
             return bot.Rider.StratEscape;
         }
 
-        int rank = bot.Rider.Entrant.LeaderPos;
+        int rank = bot.Rider.Entrant.RoleRank;
         bool needsTime = bot.Ambition.Objective == Objective.CutTime;
         bool sure = bot.Ambition.Level == Aggression.Normal
             ? rank > 10 || needsTime
@@ -37,7 +37,7 @@ public static class EscapeReadiness
 
     private static bool BeforeFinale(BotTactics bot)
     {
-        int rank = bot.Rider.Entrant.LeaderPos;
+        int rank = bot.Rider.Entrant.RoleRank;
         bool hungry = bot.Ambition.Objective is Objective.WinStage or Objective.CutTime;
         var random = bot.Race.Random;
         return HasLegs(bot) && bot.Ambition.Level switch

@@ -32,6 +32,6 @@ public sealed class FreeIA(LiveRace race, LiveRider rider, Ambition ambition) : 
 
         Rider.StratEscape = (Level, Pos, Rider.Explosiveness)
             is (Aggression.VeryAggresive, < 20, > 80) or (Aggression.Aggresive, <= 11, > 90);
-        TryAttack(AttackOdds.FreeAttacks, Rider.Entrant.FreePos);
+        TryAttack(AttackOdds.FreeAttacks, Rider.Entrant.RoleRank);
     }
 }

@@ -6,7 +6,7 @@ namespace Brivelo.Game.Scene3D.RoadRace.Tactics;
 /// <summary>A team leader: stays near the front, calls for help when a gap grows, and attacks late.</summary>
 public sealed class LeaderIA(LiveRace race, LiveRider rider, Ambition ambition) : BotTactics(race, rider, ambition)
 {
-    private int LeaderPos => Rider.Entrant.LeaderPos;
+    private int LeaderPos => Rider.Entrant.RoleRank;
 
     private bool IsVeryAggressive => Level == Aggression.VeryAggresive;
 

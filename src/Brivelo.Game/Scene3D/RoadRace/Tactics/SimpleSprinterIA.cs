@@ -21,10 +21,10 @@ public sealed class SimpleSprinterIA(LiveRace race, LiveRider rider, Ambition am
 
         (int sure, int hopeful) = placing == Placing.Ahead ? (9, 14) : Rider.CurrentGroup == 1 ? (14, 24) : (19, 29);
         Rider.StratEscape = (MyBotZone == 4 && Pos <= sure && Rider.Explosiveness > 80)
-            || (Pos <= hopeful && Race.Random.Inclusive(0, 99 - Rider.Entrant.SprinterPos) < 5);
+            || (Pos <= hopeful && Race.Random.Inclusive(0, 99 - Rider.Entrant.RoleRank) < 5);
         if (!AttackedRecently())
         {
-            TryAttack(AttackOdds.SprinterAttacks, Rider.Entrant.SprinterPos);
+            TryAttack(AttackOdds.SprinterAttacks, Rider.Entrant.RoleRank);
         }
     }
 

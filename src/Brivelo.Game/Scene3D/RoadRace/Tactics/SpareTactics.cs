@@ -28,7 +28,7 @@ public static class SpareTactics
             return;
         }
 
-        (int rank, int pos) = (rider.Entrant.LeaderPos, rider.PosInGroup);
+        (int rank, int pos) = (rider.Entrant.RoleRank, rider.PosInGroup);
         bool sure = level != Aggression.Normal && rank > 10 && pos <= 14;
         bool tempted = level switch
         {

@@ -15,7 +15,6 @@ public static class TerrainAttacks
 {
     private const int RowsRead = 4;
     private const int RowsNeeded = 7;
-    private const int Cobbled = 20;
 
     /// <summary>Returns whether the rider chose to attack.</summary>
     public static bool CheckSpecial(BotTactics bot, Terrain terrain)
@@ -60,7 +59,7 @@ public static class TerrainAttacks
     /// <summary>A short stretch of cobbles always draws an attack, a longer one about once in four.</summary>
     private static bool CheckPavos(RaceItem[] rows, RandomSource random)
     {
-        int cobbled = rows.Count(row => row.Extra1 == Cobbled);
-        return rows[0].Extra1 == Cobbled && random.Below(cobbled >= 2 ? 100 - (10 * cobbled) : 0) < 20;
+        int cobbled = rows.Count(row => row.Extra1 == RoadSurface.Cobbles);
+        return rows[0].Extra1 == RoadSurface.Cobbles && random.Below(cobbled >= 2 ? 100 - (10 * cobbled) : 0) < 20;
     }
 }
