@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Brivelo.Game.Scene3D.Course.View;
+
+/// <summary>The outline round a set of points.</summary>
+internal static class ConvexHull
+{
+    /// <summary>The outermost points, counter-clockwise. Sorts the array that it is given.</summary>
+    public static List<Vector2> Of(Vector2[] points)
+    {
+        Array.Sort(points, (a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y));
+        List<Vector2> hull = [];
+        for (int half = 0; half < 2; half++)
+        {
+            int start = hull.Count;
+            foreach (Vector2 point in points)
+            {
+                while (hull.Count >= start + 2 && Vector2.Cross(hull[^1] - hull[^2], point - hull[^2]) <= 0)
+                    hull.RemoveAt(hull.Count - 1);
+
+                hull.Add(point);
+            }
+
+            hull.RemoveAt(hull.Count - 1);
+            Array.Reverse(points);
+        }
+
+        return hull;
+    }
+}

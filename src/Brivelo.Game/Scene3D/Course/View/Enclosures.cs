@@ -1,0 +1,50 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Engine.World;
+using Brivelo.Game.Scene3D.Course.Props;
+using SkiaSharp;
+
+namespace Brivelo.Game.Scene3D.Course.View;
+
+/// <summary>The stretches round the start and each line where the road is fenced off and the crowd stands thick.</summary>
+internal static class Enclosures
+{
+    private const float BarrierOffset = RoadMesh.HalfWidth + 0.1f;
+    private const int BarriersPerWaypoint = 2;
+
+    /// <summary>So many barriers in a row carry the same board.</summary>
+    private const int BoardRun = 3;
+
+    private static readonly Palette[] Boards =
+    [
+        Board(Theme.BackgroundTop, Theme.Accent), Board(Theme.Yellow, Theme.BackgroundTop), Board(SKColors.White, Theme.Red),
+        Board(Theme.Accent, SKColors.White), Board(new SKColor(0xff2f6fd6), SKColors.White),
+    ];
+
+    /// <summary>The first and last waypoint of each enclosure.</summary>
+    public static IEnumerable<(int From, int To)> Of(LaidCourse course) =>
+        course.Lines.Select(line => line.Ending ? (line.LineIndex - 40, line.LineIndex + 12) : (line.LineIndex - 14, line.LineIndex + 4))
+            .Prepend((-Waypoint.PerRow, 12));
+
+    /// <summary>Puts up the barriers and flags that fall in a row.</summary>
+    public static void AddTo(Site site, LaidCourse course)
+    {
+        const int barriers = Waypoint.PerRow * BarriersPerWaypoint;
+        (int From, int To)[] enclosures = [.. Of(course)];
+        for (int i = 0; i < barriers; i++)
+        {
+            int waypoint = (site.Row * Waypoint.PerRow) + (i / BarriersPerWaypoint);
+            if (!enclosures.Any(enclosure => waypoint >= enclosure.From && waypoint < enclosure.To))
+                continue;
+
+            foreach (int side in (int[])[-1, 1])
+            {
+                Palette board = Boards[((i / BoardRun) + side + 1) % Boards.Length];
+                site.Span(Furniture.Barrier, (float)i / barriers, (i + 1f) / barriers, side * BarrierOffset, board);
+                if (i % 5 == 2)
+                    site.Put(Furniture.Flag, (float)i / barriers, side * 8.6f, palette: board);
+            }
+        }
+    }
+
+    private static Palette Board(SKColor ground, SKColor lettering) => new Palette(ground) with { Second = lettering };
+}

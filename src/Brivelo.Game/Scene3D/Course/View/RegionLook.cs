@@ -1,0 +1,117 @@
+using Brivelo.Engine.Platform;
+using Brivelo.Engine.World;
+using Brivelo.Game.Scene3D.Course.Props;
+using SkiaSharp;
+
+namespace Brivelo.Game.Scene3D.Course.View;
+
+/// <summary>The colours and the kinds of tree and house that go with a course's climate.</summary>
+internal sealed class RegionLook
+{
+    /// <summary>Above this altitude, in metres, woods are of spruce and houses are chalets.</summary>
+    private const float Alpine = 950;
+
+    private static readonly SKColor[] Shutters = Colors(0x3f7d5c, 0x3d6fa6, 0xb5443c, 0x7a5238, 0xd99a36, 0x2f8c94);
+    private static readonly SKColor[] Flowers = Colors(0xffffff, 0xffd93d, 0xf0523f, 0xb58cf0);
+    private static readonly SKColor[] Sheds = Colors(0xc9d0d6, 0x8fa9c2, 0xdad3c0, 0x9db3a4);
+    private static readonly SKColor[] Brights = Colors(0xe8453c, 0xf7c531, 0x2f7fe0, 0x1bc98a, 0xf58a2e, 0xf2f2f2, 0xe85aa0, 0x27407a);
+
+    private readonly SKColor[] leaves;
+    private readonly SKColor[] needles;
+    private readonly SKColor[] walls;
+    private readonly SKColor[] roofs;
+    private readonly Prop[] trees;
+
+    public RegionLook(LaidCourse course)
+    {
+        Climate = course.SceneClimate;
+        (Grass, Meadow, Rock, Earth) = (Layer(course.Ground[0]), Layer(course.Ground[1]), Layer(course.Ground[2]), Layer(course.Ground[3]));
+        needles = Colors(0x2f6f48, 0x3a7d4a, 0x2a6448, 0x477f45);
+        switch (Climate)
+        {
+            case Climate.Dry:
+                leaves = Colors(0x7f9c4c, 0x6c9444, 0x92a85e, 0x5f8a42);
+                walls = Colors(0xf6ead0, 0xf0cf96, 0xfaf5ea, 0xeab58c, 0xf2dcae);
+                roofs = Colors(0xc8643c, 0xb95636, 0xd47a48);
+                trees = [Plants.Olive, Plants.Olive, Plants.Cypress, Plants.UmbrellaPine, Plants.Oak];
+                Crops = Colors(0x6f9a3e, 0x8f78c8, 0xe2b92f, 0x7fa346);
+                break;
+            case Climate.Northern:
+                leaves = Colors(0x6fa04a, 0x8cae48, 0x558c48, 0xc9b244, 0x5f9650);
+                walls = Colors(0xb3573f, 0xa24a3a, 0xefe9dc, 0xdfb964, 0xc47a58);
+                roofs = Colors(0x4c5562, 0x5c6470, 0x8a4636);
+                trees = [Plants.Spruce, Plants.Spruce, Plants.Birch, Plants.Birch, Plants.Oak];
+                Crops = Colors(0x5a9448, 0xdcc93c, 0x77a856);
+                break;
+            case Climate.Desert:
+                leaves = Colors(0x5f9444, 0x749c48, 0x8a9c54);
+                walls = Colors(0xecd2a4, 0xdfb482, 0xf6ecd8, 0xd9a070);
+                roofs = Colors(0xcba678, 0xe4d2b0);
+                trees = [Plants.Palm];
+                Crops = Colors(0x6f9a48, 0x88a450);
+                Rock = Rock.Blend(new SKColor(0xffb8703f), 0.65f);
+                break;
+            default:
+                leaves = Colors(0x57a03e, 0x6fb343, 0x468f3e, 0x86b948, 0x4f9a4a);
+                walls = Colors(0xf7efdc, 0xf3dba6, 0xfaf7f0, 0xeec3ac, 0xd5e2e4, 0xe6d6ba);
+                roofs = Colors(0xb9513a, 0xc96a42, 0x5b6577, 0x9c4636);
+                trees = [Plants.Oak, Plants.Oak, Plants.Oak, Plants.Poplar, Plants.Birch, Plants.Spruce];
+                Crops = Colors(0x4f9a3c, 0xecc72e, 0x76b548, 0x927ad0);
+                break;
+        }
+
+        Fields = [Meadow, Meadow.Blend(new SKColor(0xffe4c463), 0.9f), Grass.Shaded(0.9f), Soil, Meadow.Blend(Crops[1], 0.75f), Grass];
+    }
+
+    public Climate Climate { get; }
+
+    public SKColor Grass { get; }
+
+    public SKColor Meadow { get; }
+
+    public SKColor Rock { get; }
+
+    public SKColor Earth { get; }
+
+    public SKColor Soil => Earth.Blend(new SKColor(0xff7a5a3c), 0.62f);
+
+    public SKColor[] Crops { get; }
+
+    /// <summary>The colours of the patchwork of fields.</summary>
+    public SKColor[] Fields { get; }
+
+    public static bool IsAlpine(float altitude) => altitude > Alpine;
+
+    public static SKColor Bright(RandomSource random) => random.Pick(Brights);
+
+    public static SKColor[] Colors(params uint[] values) => [.. values.Select(rgb => new SKColor(rgb | 0xff000000))];
+
+    public Prop Tree(float altitude, RandomSource random) =>
+        Climate != Climate.Desert && altitude + random.Between(-200, 200) > Alpine ? Plants.Spruce : random.Pick(trees);
+
+    public Palette Paint(Finish finish, RandomSource random) => finish switch
+    {
+        Finish.Leaves => new Palette(random.Pick(leaves)) with { Second = random.Pick(Flowers) },
+        Finish.Needles => new Palette(random.Pick(needles)),
+        Finish.Stone => new Palette(Rock.Shaded(random.Between(0.98f, 1.15f))),
+        Finish.House => new Palette(random.Pick(walls), random.Pick(roofs), random.Pick(Shutters), SKColors.White),
+        Finish.Works => new Palette(random.Pick(Sheds), new SKColor(0xff7d8792), random.Pick(Shutters), SKColors.White),
+        Finish.Bright => new Palette(Bright(random)) with { Second = Bright(random) },
+        Finish.Crop => new Palette(random.Pick(Crops)),
+        _ => Palette.White,
+    };
+
+    private static SKColor Layer(string path) => new(path switch
+    {
+        "3D/SPLAT/T11" => 0xff68a544,
+        "3D/SPLAT/T12" => 0xff8fba50,
+        "3D/SPLAT/T13" => 0xff8f918c,
+        "3D/SPLAT/T21" => 0xffa3a957,
+        "3D/SPLAT/T22" => 0xffcdb96c,
+        "3D/SPLAT/T31" => 0xff5c9152,
+        "3D/SPLAT/T32" => 0xff86a55e,
+        "3D/SPLAT/T33" => 0xff9a938a,
+        "3D/SPLAT/T41" => 0xffe2bf84,
+        _ => 0xffd0a56c,
+    });
+}

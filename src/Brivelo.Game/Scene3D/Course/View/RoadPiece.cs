@@ -1,0 +1,49 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Brivelo.Engine.World;
+
+namespace Brivelo.Game.Scene3D.Course.View;
+
+/// <summary>Everything that is drawn of one row of the course, relative to the node's position on the road.</summary>
+/// <param name="length">How far the row reaches along -Z.</param>
+internal sealed class RoadPiece(float length) : Node
+{
+    /// <summary>From here on the land curves away like the earth, so that new pieces come over the horizon instead of appearing.</summary>
+    private const float CurveStart = 650;
+
+    private const float Curvature = 0.0011f;
+
+    /// <summary>How far a piece's things may stand outside its stretch of Z.</summary>
+    private const float Overhang = 40;
+
+    private readonly List<Part> parts = [];
+
+    public void Add(Mesh mesh, MeshMaterial material, float reach = float.PositiveInfinity) =>
+        parts.Add(new Part(mesh, material, Matrix4x4.Identity, Palette.White, reach));
+
+    public void Add(Mesh mesh, Matrix4x4 placement, Palette palette, float reach) =>
+        parts.Add(new Part(mesh, MeshMaterial.Default, placement, palette, reach));
+
+    /// <summary>Orders the parts by how far they are seen, which lets drawing stop at the first that is out of reach.</summary>
+    public void Seal() => parts.Sort((a, b) => b.Reach.CompareTo(a.Reach));
+
+    protected override void Draw(DrawList list, in Matrix4x4 placement)
+    {
+        (float start, float end) = (placement.Translation.Z, placement.Translation.Z - length);
+        float nearest = Math.Max(-start, end) - Overhang;
+        Matrix4x4 curved = placement;
+        curved.M32 = (Drop(end) - Drop(start)) / length;
+        curved.M42 -= Drop(start);
+        foreach (ref readonly Part part in CollectionsMarshal.AsSpan(parts))
+        {
+            if (part.Reach < nearest)
+                break;
+
+            list.Add(part.Mesh, part.Material, part.Placement * curved, part.Palette, part.Reach);
+        }
+    }
+
+    private static float Drop(float depth) => Curvature * MathF.Pow(Math.Max(0, Math.Abs(depth) - CurveStart), 2);
+
+    private readonly record struct Part(Mesh Mesh, MeshMaterial Material, Matrix4x4 Placement, Palette Palette, float Reach);
+}

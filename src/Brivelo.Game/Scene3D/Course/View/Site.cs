@@ -1,0 +1,78 @@
+using System.Numerics;
+using Brivelo.Engine.Platform;
+using Brivelo.Engine.World;
+using Brivelo.Game.Scene3D.Course.Props;
+using SkiaSharp;
+
+namespace Brivelo.Game.Scene3D.Course.View;
+
+/// <summary>One row of the course while its props are put up. A place is a share of the row and an offset to the right of the road.</summary>
+internal sealed class Site(RoadPiece piece, Func<int, GroundPatch> groundOf, int row, LandRow land, RegionLook look, Vector3 toSun)
+{
+    /// <summary>Things further from the road than this cast no shadow.</summary>
+    private const float ShadowReach = 42;
+
+    private static readonly SKColor ShadowColor = new(14, 24, 56, 74);
+
+    private readonly GroundPatch ground = groundOf(row);
+    private readonly MeshBuilder shadows = new MeshBuilder().Paint(ShadowColor);
+
+    /// <summary>Seeded by the row, so that it looks the same whenever it is built.</summary>
+    public RandomSource Random { get; } = new(row * 7919);
+
+    public int Row => row;
+
+    public LandRow Land => land;
+
+    public RegionLook Look => look;
+
+    /// <summary>The row's length along the road, in units.</summary>
+    public float Length { get; } = Vector3.Distance(groundOf(row).Road[0].Position, groundOf(row).Road[1].Position) * GroundPatch.Steps;
+
+    /// <summary>The ground at a place, which may lie in a neighbouring row.</summary>
+    public Vector3 Ground(float along, float offset)
+    {
+        int rows = (int)MathF.Floor(along);
+        return (rows == 0 ? ground : groundOf(row + rows)).At(along - rows, offset);
+    }
+
+    /// <summary>How far a place lies above the road.</summary>
+    public float Rise(float along, float offset) => Ground(along, offset).Y - Ground(along, 0).Y;
+
+    /// <summary>Stands a prop on the ground, facing the road unless it is turned.</summary>
+    public void Put(Prop prop, float along, float offset, float yawDegrees = 0, float scale = 1, Palette? palette = null)
+    {
+        RoadPose road = ground.Road[Math.Clamp((int)MathF.Round(along * GroundPatch.Steps), 0, GroundPatch.Steps)];
+        Vector3 front = road.Right * -Math.Sign(offset);
+        Matrix4x4 turn = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(MathF.Atan2(front.X, front.Z) + float.DegreesToRadians(yawDegrees));
+        piece.Add(prop.Mesh, turn with { Translation = Ground(along, offset) - piece.Position }, palette ?? look.Paint(prop.Finish, Random), prop.Reach);
+        if (prop.Outline.Length > 0 && Math.Abs(offset) < ShadowReach)
+            CastShadow(prop.Outline, turn, road.Right, along, offset);
+    }
+
+    /// <summary>Stretches a prop of unit length between two places at one offset, facing the road and following the ground.</summary>
+    public void Span(Prop prop, float from, float to, float offset, Palette palette)
+    {
+        (Vector3 start, Vector3 end) = (Ground(from, offset), Ground(to, offset));
+        Vector3 run = (start - end) * Math.Sign(offset);
+        Vector3 front = Vector3.Normalize(Vector3.Cross(run, Vector3.UnitY));
+        Matrix4x4 placement = Matrix4x4.Identity with { X = new(run, 0), Z = new(front, 0), Translation = ((start + end) / 2) - piece.Position };
+        piece.Add(prop.Mesh, placement, palette, prop.Reach);
+    }
+
+    public Mesh BuildShadows() => shadows.Build();
+
+    private void CastShadow(Vector3[] outline, Matrix4x4 turn, Vector3 right, float along, float offset)
+    {
+        Vector3 ahead = Vector3.Cross(Vector3.UnitY, right);
+        var flattened = new Vector2[outline.Length];
+        for (int i = 0; i < outline.Length; i++)
+        {
+            Vector3 point = Vector3.Transform(outline[i], turn);
+            point -= toSun * (point.Y / toSun.Y);
+            flattened[i] = new Vector2(Vector3.Dot(point, right), Vector3.Dot(point, ahead));
+        }
+
+        shadows.Polygon([.. ConvexHull.Of(flattened).Select(at => (SurfacePoint)(Ground(along + (at.Y / Length), offset + at.X) - piece.Position))]);
+    }
+}
