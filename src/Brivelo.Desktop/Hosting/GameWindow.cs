@@ -1,0 +1,128 @@
+using Brivelo.Desktop.Rendering;
+using Brivelo.Engine.Pictures;
+using Brivelo.Engine.World;
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+using SkiaSharp;
+
+namespace Brivelo.Desktop.Hosting;
+
+/// <summary>The desktop window and its picture: a 3D scene with the UI's pixels over it. A process has at most one.</summary>
+public sealed unsafe class GameWindow : IDisposable
+{
+    private const int IconSize = 128;
+    private const int UsualRefreshRate = 60;
+
+    /// <summary>The most of the monitor that a new window covers, which leaves room for its frame and a task bar.</summary>
+    private const float MonitorShare = 0.9f;
+
+    private static readonly SKSizeI UsualSize = new(1280, 720);
+    private static readonly SKSizeI SmallestSize = new(800, 450);
+    private static readonly SKColor Background = new(0x0b, 0x12, 0x20);
+
+    private UiOverlay overlay;
+
+    /// <param name="exactSize">The size in pixels; without one, the window takes a size that suits the monitor.</param>
+    public GameWindow(string title, ILogger log, SKSizeI? exactSize = null)
+    {
+        Renderer = new WorldRenderer(software: RaylibStartup.OpenHidden(title, exactSize ?? UsualSize, log));
+        Raylib.SetWindowMinSize(SmallestSize.Width, SmallestSize.Height);
+        if (exactSize is null)
+            FitMonitor();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Raylib.PollInputEvents();
+        overlay = new UiOverlay(PixelSize);
+    }
+
+    public WorldRenderer Renderer { get; }
+
+    public SKSizeI PixelSize => new(Math.Max(Raylib.GetRenderWidth(), 1), Math.Max(Raylib.GetRenderHeight(), 1));
+
+    /// <summary>Whether the window has another size than its last picture.</summary>
+    public bool Resized => overlay.Size != PixelSize;
+
+    /// <summary>How long the monitor shows one picture.</summary>
+    public TimeSpan RefreshInterval =>
+        TimeSpan.FromSeconds(1.0 / (Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and var rate ? rate : UsualRefreshRate));
+
+    public void SetIcon(Picture picture)
+    {
+        // macOS takes the icon from the application bundle and warns of any other.
+        if (OperatingSystem.IsMacOS())
+            return;
+        using var premultiplied = picture.Rasterize(IconSize, IconSize);
+        using var plain = new SKBitmap(premultiplied.Info.WithAlphaType(SKAlphaType.Unpremul));
+        using var source = premultiplied.PeekPixels();
+        source.ReadPixels(plain.Info, plain.GetPixels(), plain.RowBytes);
+        Raylib.SetWindowIcon(new Image
+        {
+            Data = (void*)plain.GetPixels(),
+            Width = IconSize,
+            Height = IconSize,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        });
+    }
+
+    /// <summary>Draws the UI's layer anew. It keeps its pixels from call to call, unless the window was resized.</summary>
+    public void PaintOverlay(Action<SKCanvas> paint)
+    {
+        if (Resized)
+        {
+            overlay.Dispose();
+            overlay = new UiOverlay(PixelSize);
+        }
+
+        paint(overlay.Canvas);
+        overlay.Upload();
+    }
+
+    /// <summary>Shows the world, if there is one, under the UI's layer.</summary>
+    public void Present(World3D? world)
+    {
+        Compose(world);
+        Raylib.SwapScreenBuffer();
+    }
+
+    /// <summary>Presents, and returns the very pixels that were shown.</summary>
+    public SKImage Capture(World3D? world)
+    {
+        Compose(world);
+        var size = overlay.Size;
+        byte* pixels = Rlgl.ReadScreenPixels(size.Width, size.Height);
+        var image = SKImage.FromPixelCopy(new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Opaque), (nint)pixels);
+        Raylib.MemFree(pixels);
+        Raylib.SwapScreenBuffer();
+        return image;
+    }
+
+    public void Dispose()
+    {
+        overlay.Dispose();
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Grows the window with the display's density, shrinks it to fit the monitor, and centres it.</summary>
+    private static void FitMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var (width, height) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        float density = OperatingSystem.IsMacOS() ? 1 : Raylib.GetWindowScaleDPI().X;
+        float room = Math.Min((float)width / UsualSize.Width, (float)height / UsualSize.Height);
+        if (room <= 0)
+            return;
+
+        float scale = density <= room ? density : room * MonitorShare;
+        var size = SKSizeI.Round(new SKSize(UsualSize.Width * scale, UsualSize.Height * scale));
+        var corner = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowSize(size.Width, size.Height);
+        Raylib.SetWindowPosition((int)corner.X + (width - size.Width) / 2, (int)corner.Y + (height - size.Height) / 2);
+    }
+
+    private void Compose(World3D? world)
+    {
+        Renderer.Draw(world, overlay.Size, Background);
+        overlay.Draw();
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Brivelo.Engine.World;
+using Raylib_cs;
+using SkiaSharp;
+using Mesh = Brivelo.Engine.World.Mesh;
+
+namespace Brivelo.Desktop.Rendering;
+
+/// <summary>A mesh on the graphics card, with the attribute locations of world.vert.</summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    private const uint PlacementLocation = 5;
+    private const uint PaletteLocation = 9;
+    private const int Columns = 4;
+
+    private readonly List<Piece> pieces = [];
+
+    public GpuMesh(Mesh mesh)
+    {
+        // Raylib draws 16-bit indices only, so a large mesh is cut into pieces that each renumber their vertices.
+        var vertices = new List<Vertex>();
+        var indices = new List<ushort>();
+        var renumbered = new int[mesh.Vertices.Length];
+        foreach (int index in mesh.Indices)
+        {
+            if (indices.Count % 3 == 0 && vertices.Count > ushort.MaxValue - 3)
+            {
+                pieces.Add(Upload([.. vertices], [.. indices]));
+                vertices.Clear();
+                indices.Clear();
+                Array.Clear(renumbered);
+            }
+
+            if (renumbered[index] == 0)
+            {
+                vertices.Add(mesh.Vertices[index]);
+                renumbered[index] = vertices.Count;
+            }
+
+            indices.Add((ushort)(renumbered[index] - 1));
+        }
+
+        pieces.Add(Upload([.. vertices], [.. indices]));
+    }
+
+    /// <summary>Draws a run of the instances in a buffer.</summary>
+    public void Draw(uint instanceBuffer, int first, int count)
+    {
+        int stride = sizeof(Instance);
+        int placement = first * stride;
+        int palette = placement + sizeof(Matrix4x4);
+        foreach (var piece in pieces)
+        {
+            Rlgl.EnableVertexArray(piece.Array);
+            Rlgl.EnableVertexBuffer(instanceBuffer);
+            for (int i = 0; i < Columns; i++)
+            {
+                Rlgl.SetVertexAttribute(PlacementLocation + (uint)i, 4, Rlgl.FLOAT, false, stride, placement + i * sizeof(Vector4));
+                Rlgl.SetVertexAttribute(PaletteLocation + (uint)i, 4, Rlgl.UNSIGNED_BYTE, true, stride, palette + i * sizeof(SKColor));
+            }
+
+            Rlgl.DrawVertexArrayElementsInstanced(0, piece.IndexCount, null, count);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var piece in pieces)
+        {
+            Rlgl.UnloadVertexArray(piece.Array);
+            Rlgl.UnloadVertexBuffer(piece.Vertices);
+            Rlgl.UnloadVertexBuffer(piece.Indices);
+        }
+    }
+
+    private static Piece Upload(Vertex[] vertices, ushort[] indices)
+    {
+        uint array = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(array);
+        uint vertexBuffer, indexBuffer;
+        fixed (Vertex* data = vertices)
+            vertexBuffer = Rlgl.LoadVertexBuffer(data, vertices.Length * sizeof(Vertex), false);
+        fixed (ushort* data = indices)
+            indexBuffer = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
+
+        uint location = 0;
+        int offset = 0;
+        void Attribute(int components, int type, bool normalized, int bytes)
+        {
+            Rlgl.SetVertexAttribute(location++, components, type, normalized, sizeof(Vertex), offset);
+            offset += bytes;
+        }
+
+        Attribute(3, Rlgl.FLOAT, false, sizeof(Vector3));
+        Attribute(3, Rlgl.FLOAT, false, sizeof(Vector3));
+        Attribute(2, Rlgl.FLOAT, false, sizeof(Vector2));
+        Attribute(4, Rlgl.UNSIGNED_BYTE, true, sizeof(SKColor));
+        Attribute(1, Rlgl.UNSIGNED_BYTE, false, sizeof(PaletteSlot));
+        for (uint i = 0; i < PaletteLocation + Columns; i++)
+        {
+            Rlgl.EnableVertexAttribute(i);
+            Rlgl.SetVertexAttributeDivisor(i, i >= PlacementLocation ? 1 : 0);
+        }
+
+        Rlgl.DisableVertexArray();
+        return new Piece(array, vertexBuffer, indexBuffer, indices.Length);
+    }
+
+    private readonly record struct Piece(uint Array, uint Vertices, uint Indices, int IndexCount);
+}

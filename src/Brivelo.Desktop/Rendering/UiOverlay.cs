@@ -1,0 +1,101 @@
+using System.Numerics;
+using Raylib_cs;
+using SkiaSharp;
+
+namespace Brivelo.Desktop.Rendering;
+
+/// <summary>
+/// The UI's pixels, laid over the 3D picture. It works in horizontal bands: only bands that changed are uploaded, and only the
+/// stretches of them that hold something are blended, which leaves the middle of a race to the 3D picture alone.
+/// </summary>
+internal sealed unsafe class UiOverlay : IDisposable
+{
+    private const int BandHeight = 24;
+    private const int CellWidth = 32;
+    private const PixelFormat Format = PixelFormat.UncompressedR8G8B8A8;
+
+    private readonly SKBitmap bitmap;
+    private readonly uint[] uploaded;
+    private readonly List<Rectangle>[] stretches;
+    private readonly Texture2D texture;
+
+    public UiOverlay(SKSizeI size)
+    {
+        Size = size;
+        bitmap = new SKBitmap(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        Canvas = new SKCanvas(bitmap);
+        Canvas.Clear();
+        uploaded = new uint[size.Width * size.Height];
+        stretches = [.. Enumerable.Range(0, (size.Height + BandHeight - 1) / BandHeight).Select(_ => new List<Rectangle>())];
+        uint id = Rlgl.LoadTexture((void*)bitmap.GetPixels(), size.Width, size.Height, Format, 1);
+        texture = new Texture2D { Id = id, Width = size.Width, Height = size.Height, Format = Format, Mipmaps = 1 };
+    }
+
+    public SKSizeI Size { get; }
+
+    /// <summary>Keeps its pixels from frame to frame. Call <see cref="Upload"/> after drawing on it.</summary>
+    public SKCanvas Canvas { get; }
+
+    public void Upload()
+    {
+        for (int band = 0; band < stretches.Length; band++)
+        {
+            int top = band * BandHeight;
+            int height = Math.Min(BandHeight, Size.Height - top);
+            uint* start = (uint*)bitmap.GetPixels() + top * Size.Width;
+            var pixels = new ReadOnlySpan<uint>(start, height * Size.Width);
+            var known = uploaded.AsSpan(top * Size.Width, pixels.Length);
+            if (pixels.SequenceEqual(known))
+                continue;
+
+            pixels.CopyTo(known);
+            Rlgl.UpdateTexture(texture.Id, 0, top, Size.Width, height, Format, start);
+            FindStretches(pixels, top, height, stretches[band]);
+        }
+    }
+
+    public void Draw()
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Size.Width, Size.Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        foreach (var band in stretches)
+        {
+            foreach (var stretch in band)
+                Raylib.DrawTextureRec(texture, stretch, new Vector2(stretch.X, stretch.Y), Color.White);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadTexture(texture.Id);
+        Canvas.Dispose();
+        bitmap.Dispose();
+    }
+
+    private void FindStretches(ReadOnlySpan<uint> pixels, int top, int height, List<Rectangle> found)
+    {
+        found.Clear();
+        bool open = false;
+        for (int left = 0; left < Size.Width; left += CellWidth)
+        {
+            int width = Math.Min(CellWidth, Size.Width - left);
+            bool used = false;
+            for (int row = 0; row < height && !used; row++)
+                used = pixels.Slice(row * Size.Width + left, width).ContainsAnyExcept(0u);
+
+            if (used && open)
+                found[^1] = found[^1] with { Width = found[^1].Width + width };
+            else if (used)
+                found.Add(new Rectangle(left, top, width, height));
+            open = used;
+        }
+    }
+}

@@ -1,0 +1,148 @@
+using Brivelo.Engine.Pictures;
+using Brivelo.Engine.World;
+using Raylib_cs;
+using SkiaSharp;
+using Mesh = Brivelo.Engine.World.Mesh;
+
+namespace Brivelo.Desktop.Rendering;
+
+/// <summary>Draws 3D scenes with OpenGL, into the window or into a picture. Every draw is an instanced one.</summary>
+/// <param name="software">Whether OpenGL runs on the processor, which calls for cheaper filtering.</param>
+public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDisposable
+{
+    private const int PicturesPerSweep = 60;
+
+    /// <summary>Pictures up to this many pixels are rendered at four times their size, larger ones at twice.</summary>
+    private const int SmallPicture = 160 * 160;
+
+    private readonly DrawList list = new();
+    private readonly Dictionary<ShaderFeatures, WorldShader> shaders = [];
+    private readonly HashSet<WorldShader> prepared = [];
+    private readonly GpuCache<Mesh, GpuMesh> meshes = new();
+    private readonly GpuCache<(Picture Picture, int Size, bool Repeat, bool Fine), GpuTexture> textures = new();
+    private readonly GpuCache<SKSizeI, OffscreenTarget> targets = new();
+    private Instance[] instances = [];
+    private uint instanceBuffer;
+    private int pictures;
+
+    /// <summary>The triangles of the last picture.</summary>
+    public int Triangles => list.TriangleCount;
+
+    /// <summary>The draw calls of the last picture.</summary>
+    public int DrawCalls => list.Batches.Count;
+
+    /// <summary>How many meshes and textures the graphics card holds.</summary>
+    public int Resident => meshes.Count + textures.Count;
+
+    public void Render(World3D world, BitmapPicture target, int pixelWidth, int pixelHeight)
+    {
+        var wanted = new SKSizeI(Math.Max(pixelWidth, 1), Math.Max(pixelHeight, 1));
+        int factor = wanted.Width * wanted.Height <= SmallPicture ? 4 : 2;
+        var size = new SKSizeI(wanted.Width * factor, wanted.Height * factor);
+        var offscreen = targets.Get(size, key => new OffscreenTarget(key));
+        offscreen.Begin();
+        Draw(world, size, SKColors.Empty);
+        target.Replace(offscreen.End(wanted));
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        targets.Dispose();
+        foreach (var shader in shaders.Values)
+            shader.Dispose();
+        Rlgl.UnloadVertexBuffer(instanceBuffer);
+    }
+
+    /// <summary>Clears the current frame buffer and draws the world, if there is one, over all of it.</summary>
+    internal void Draw(World3D? world, SKSizeI size, SKColor background)
+    {
+        Rlgl.Viewport(0, 0, size.Width, size.Height);
+        Rlgl.ClearColor(background.Red, background.Green, background.Blue, background.Alpha);
+        Rlgl.ClearScreenBuffers();
+        if (world is not null)
+        {
+            list.Collect(world, (float)size.Width / size.Height);
+            UploadInstances();
+            DrawBatches(world.Lighting);
+        }
+
+        if (++pictures % PicturesPerSweep == 0)
+        {
+            meshes.Sweep();
+            textures.Sweep();
+            targets.Sweep();
+        }
+    }
+
+    private static void Switch(bool on, Action enable, Action disable) => (on ? enable : disable)();
+
+    private static void SetState(Coverage coverage, bool doubleSided)
+    {
+        bool blended = coverage >= Coverage.Decal;
+        Switch(blended, Rlgl.EnableColorBlend, Rlgl.DisableColorBlend);
+        Switch(!blended, Rlgl.EnableDepthMask, Rlgl.DisableDepthMask);
+        Switch(coverage != Coverage.Overlay, Rlgl.EnableDepthTest, Rlgl.DisableDepthTest);
+        Switch(!doubleSided, Rlgl.EnableBackfaceCulling, Rlgl.DisableBackfaceCulling);
+    }
+
+    private void UploadInstances()
+    {
+        int total = list.Batches.Sum(batch => batch.Instances.Length);
+        if (total == 0)
+            return;
+        if (total > instances.Length)
+        {
+            instances = new Instance[total * 2];
+            Rlgl.UnloadVertexBuffer(instanceBuffer);
+            instanceBuffer = Rlgl.LoadVertexBuffer(null, instances.Length * sizeof(Instance), true);
+        }
+
+        int next = 0;
+        foreach (var batch in list.Batches)
+        {
+            batch.Instances.CopyTo(instances.AsSpan(next));
+            next += batch.Instances.Length;
+        }
+
+        fixed (Instance* data = instances)
+            Rlgl.UpdateVertexBuffer(instanceBuffer, data, total * sizeof(Instance), 0);
+    }
+
+    private void DrawBatches(Lighting lighting)
+    {
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        prepared.Clear();
+        MeshMaterial? current = null;
+        int first = 0;
+        foreach (var batch in list.Batches)
+        {
+            if (!ReferenceEquals(batch.Material, current))
+                Use(current = batch.Material, lighting);
+            meshes.Get(batch.Mesh, mesh => new GpuMesh(mesh)).Draw(instanceBuffer, first, batch.Instances.Length);
+            first += batch.Instances.Length;
+        }
+
+        // Clearing the depth buffer for the next picture needs it writable.
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    private void Use(MeshMaterial material, Lighting lighting)
+    {
+        var features = WorldShader.FeaturesOf(material);
+        if (!shaders.TryGetValue(features, out var shader))
+            shaders[features] = shader = new WorldShader(features);
+        if (prepared.Add(shader))
+            shader.SetView(list.ViewProjection, lighting);
+        shader.Use(material, lighting);
+        SetState(material.Coverage, material.DoubleSided);
+
+        if (material.Texture is not { } picture)
+            return;
+        var key = (picture, material.TextureSize, material.Repeat, !software);
+        textures.Get(key, wanted => new GpuTexture(wanted.Picture, wanted.Size, wanted.Repeat, wanted.Fine)).Bind();
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Brivelo.Engine.World;
+using Raylib_cs;
+using SkiaSharp;
+
+namespace Brivelo.Desktop.Rendering;
+
+/// <summary>What a material needs of the shader. Each combination is compiled apart, so that none pays for what it does not use.</summary>
+[Flags]
+internal enum ShaderFeatures
+{
+    None = 0,
+    Lit = 1,
+    Textured = 2,
+    Cutout = 4,
+}
+
+/// <summary>One compiled form of world.vert and world.frag.</summary>
+internal sealed unsafe class WorldShader : IDisposable
+{
+    /// <summary>The share of its distance by which a decal is moved towards the camera.</summary>
+    private const float DecalPull = 0.002f;
+
+    private readonly Shader shader;
+    private readonly Dictionary<string, int> locations = [];
+
+    public WorldShader(ShaderFeatures features)
+    {
+        string header = "#version 330\n" + string.Concat(Enum.GetValues<ShaderFeatures>()
+            .Where(feature => (features & feature) != 0)
+            .Select(feature => $"#define {feature.ToString().ToUpperInvariant()}\n"));
+        shader = Raylib.LoadShaderFromMemory(header + Source("world.vert"), header + Source("world.frag"));
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException($"The graphics driver could not compile the shader for {features}.");
+    }
+
+    public static ShaderFeatures FeaturesOf(MeshMaterial material) =>
+        (material.Unlit ? ShaderFeatures.None : ShaderFeatures.Lit)
+        | (material.Texture is null ? ShaderFeatures.None : ShaderFeatures.Textured)
+        | (material.Coverage == Coverage.Cutout ? ShaderFeatures.Cutout : ShaderFeatures.None);
+
+    /// <summary>Sets what holds for a whole picture.</summary>
+    public void SetView(Matrix4x4 viewProjection, Lighting lighting)
+    {
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(Location("viewProjection"), Matrix4x4.Transpose(viewProjection));
+        Set("toSun", new Vector4(Vector3.Normalize(lighting.ToSun), 0));
+        Set("sun", Channels(lighting.Sun));
+        Set("skyFill", Channels(lighting.SkyFill));
+        Set("groundFill", Channels(lighting.GroundFill));
+        Set("haze", Channels(lighting.Haze) with { W = lighting.HazeLimit });
+    }
+
+    public void Use(MeshMaterial material, Lighting lighting)
+    {
+        float hazePerUnit = material.Hazed ? lighting.HazeLimit / Math.Max(lighting.HazeEnd - lighting.HazeStart, 1) : 0;
+        Rlgl.EnableShader(shader.Id);
+        Set("tint", Channels(material.Tint));
+        Set("finish", new Vector4(material.Gloss, material.DoubleSided ? 1 : 0, material.Coverage == Coverage.Decal ? DecalPull : 0, 0));
+        Set("hazeRamp", new Vector4(hazePerUnit, -lighting.HazeStart * hazePerUnit, 0, 0));
+    }
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+
+    private static Vector4 Channels(SKColor color) => new Vector4(color.Red, color.Green, color.Blue, color.Alpha) / byte.MaxValue;
+
+    private static string Source(string name)
+    {
+        using var reader = new StreamReader(typeof(WorldShader).Assembly.GetManifestResourceStream(typeof(WorldShader), name)!);
+        return reader.ReadToEnd();
+    }
+
+    private void Set(string name, Vector4 value) => Rlgl.SetUniform(Location(name), &value, (int)ShaderUniformDataType.Vec4, 1);
+
+    private int Location(string name)
+    {
+        if (!locations.TryGetValue(name, out int location))
+            locations[name] = location = Raylib.GetShaderLocation(shader, name);
+        return location;
+    }
+}

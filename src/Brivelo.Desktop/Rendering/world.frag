@@ -1,0 +1,28 @@
+// All colours are premultiplied by their alpha.
+uniform vec4 haze; // colour, and the most that it hides
+
+in vec4 shade;
+in float hazeAmount;
+#ifdef TEXTURED
+uniform sampler2D picture;
+in vec2 texel;
+in float sheen;
+#endif
+
+out vec4 pixel;
+
+void main()
+{
+    vec4 surface = shade;
+#ifdef TEXTURED
+    vec4 sampled = texture(picture, texel);
+#ifdef CUTOUT
+    if (sampled.a < 0.5)
+        discard;
+    sampled /= sampled.a;
+#endif
+    surface *= sampled;
+    surface.rgb += sheen * surface.a;
+#endif
+    pixel = vec4(mix(surface.rgb, haze.rgb * surface.a, clamp(hazeAmount, 0.0, haze.a)), surface.a);
+}
