@@ -1,5 +1,6 @@
 using Brivelo.Desktop.Rendering;
 using Brivelo.Engine.Pictures;
+using Brivelo.Engine.Ui;
 using Brivelo.Engine.World;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
@@ -18,9 +19,9 @@ public sealed unsafe class GameWindow : IDisposable
 
     private static readonly SKSizeI UsualSize = new(1280, 720);
     private static readonly SKSizeI SmallestSize = new(800, 450);
-    private static readonly SKColor Background = new(0x0b, 0x12, 0x20);
 
     private UiOverlay overlay;
+    private UiRoot? painted;
 
     /// <param name="exactSize">The size in pixels; without one, the window takes a size that suits the monitor.</param>
     public GameWindow(string title, ILogger log, SKSizeI? exactSize = null)
@@ -32,18 +33,17 @@ public sealed unsafe class GameWindow : IDisposable
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.PollInputEvents();
         overlay = new UiOverlay(PixelSize);
+
+        int fastest = Enumerable.Range(0, Raylib.GetMonitorCount()).Select(Raylib.GetMonitorRefreshRate).Append(UsualRefreshRate).Max();
+        RefreshInterval = TimeSpan.FromSeconds(1.0 / fastest);
     }
 
     public WorldRenderer Renderer { get; }
 
     public SKSizeI PixelSize => new(Math.Max(Raylib.GetRenderWidth(), 1), Math.Max(Raylib.GetRenderHeight(), 1));
 
-    /// <summary>Whether the window has another size than its last picture.</summary>
-    public bool Resized => overlay.Size != PixelSize;
-
-    /// <summary>How long the monitor shows one picture.</summary>
-    public TimeSpan RefreshInterval =>
-        TimeSpan.FromSeconds(1.0 / (Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and var rate ? rate : UsualRefreshRate));
+    /// <summary>How long the fastest monitor shows one picture.</summary>
+    public TimeSpan RefreshInterval { get; }
 
     public void SetIcon(Picture picture)
     {
@@ -54,7 +54,7 @@ public sealed unsafe class GameWindow : IDisposable
         using var plain = new SKBitmap(premultiplied.Info.WithAlphaType(SKAlphaType.Unpremul));
         using var source = premultiplied.PeekPixels();
         source.ReadPixels(plain.Info, plain.GetPixels(), plain.RowBytes);
-        Raylib.SetWindowIcon(new Image
+        Raylib.SetWindowIcon(new Raylib_cs.Image
         {
             Data = (void*)plain.GetPixels(),
             Width = IconSize,
@@ -64,17 +64,23 @@ public sealed unsafe class GameWindow : IDisposable
         });
     }
 
-    /// <summary>Draws the UI's layer anew. It keeps its pixels from call to call, unless the window was resized.</summary>
-    public void PaintOverlay(Action<SKCanvas> paint)
+    /// <summary>Paints the UI at the window's size and takes over what changed; false when nothing did.</summary>
+    public bool Paint(UiRoot ui)
     {
-        if (Resized)
+        var size = PixelSize;
+        ui.Resize(size.Width, size.Height);
+        var changed = ui.Paint();
+        if (overlay.Size != size || painted != ui)
         {
             overlay.Dispose();
-            overlay = new UiOverlay(PixelSize);
+            overlay = new UiOverlay(size);
+            painted = ui;
+            changed = [SKRectI.Create(size)];
         }
 
-        paint(overlay.Canvas);
-        overlay.Upload();
+        if (changed.Count > 0)
+            overlay.Upload(ui.Bitmap, changed);
+        return changed.Count > 0;
     }
 
     /// <summary>Shows the world, if there is one, under the UI's layer.</summary>
@@ -114,7 +120,7 @@ public sealed unsafe class GameWindow : IDisposable
             return;
 
         float scale = density <= room ? density : room * MonitorShare;
-        var size = SKSizeI.Round(new SKSize(UsualSize.Width * scale, UsualSize.Height * scale));
+        var size = new SKSize(UsualSize.Width * scale, UsualSize.Height * scale).ToSizeI();
         var corner = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowSize(size.Width, size.Height);
         Raylib.SetWindowPosition((int)corner.X + (width - size.Width) / 2, (int)corner.Y + (height - size.Height) / 2);
@@ -122,7 +128,7 @@ public sealed unsafe class GameWindow : IDisposable
 
     private void Compose(World3D? world)
     {
-        Renderer.Draw(world, overlay.Size, Background);
+        Renderer.Draw(world, overlay.Size, Theme.BackgroundBottom);
         overlay.Draw();
     }
 }

@@ -12,6 +12,8 @@ internal static unsafe class RaylibStartup
     private const string RendererLine = "> Renderer:";
     private const string NoDisplayLine = "GLFW: Failed to initialize GLFW";
     private const string NoOpenGlLine = "GLFW: Failed to initialize Window";
+    private const ConfigFlags Flags =
+        ConfigFlags.HiddenWindow | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
 
     private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "SwiftShader", "Software", "Basic Render"];
 
@@ -28,7 +30,7 @@ internal static unsafe class RaylibStartup
 
         // Only macOS measures windows in points. Elsewhere they are in pixels already, and the flag would scale them twice.
         var density = OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0;
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | density);
+        Raylib.SetConfigFlags(Flags | density);
         Raylib.InitWindow(size.Width, size.Height, title);
 
         bool software = SoftwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));

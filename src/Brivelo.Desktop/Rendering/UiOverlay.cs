@@ -14,43 +14,32 @@ internal sealed unsafe class UiOverlay : IDisposable
     private const int CellWidth = 32;
     private const PixelFormat Format = PixelFormat.UncompressedR8G8B8A8;
 
-    private readonly SKBitmap bitmap;
-    private readonly uint[] uploaded;
     private readonly List<Rectangle>[] stretches;
     private readonly Texture2D texture;
 
     public UiOverlay(SKSizeI size)
     {
         Size = size;
-        bitmap = new SKBitmap(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        Canvas = new SKCanvas(bitmap);
-        Canvas.Clear();
-        uploaded = new uint[size.Width * size.Height];
         stretches = [.. Enumerable.Range(0, (size.Height + BandHeight - 1) / BandHeight).Select(_ => new List<Rectangle>())];
-        uint id = Rlgl.LoadTexture((void*)bitmap.GetPixels(), size.Width, size.Height, Format, 1);
+        uint id = Rlgl.LoadTexture(null, size.Width, size.Height, Format, 1);
         texture = new Texture2D { Id = id, Width = size.Width, Height = size.Height, Format = Format, Mipmaps = 1 };
     }
 
     public SKSizeI Size { get; }
 
-    /// <summary>Keeps its pixels from frame to frame. Call <see cref="Upload"/> after drawing on it.</summary>
-    public SKCanvas Canvas { get; }
-
-    public void Upload()
+    /// <summary>Takes the changed areas from a premultiplied RGBA bitmap of the overlay's size.</summary>
+    public void Upload(SKBitmap bitmap, IReadOnlyList<SKRectI> changed)
     {
         for (int band = 0; band < stretches.Length; band++)
         {
             int top = band * BandHeight;
             int height = Math.Min(BandHeight, Size.Height - top);
-            uint* start = (uint*)bitmap.GetPixels() + top * Size.Width;
-            var pixels = new ReadOnlySpan<uint>(start, height * Size.Width);
-            var known = uploaded.AsSpan(top * Size.Width, pixels.Length);
-            if (pixels.SequenceEqual(known))
+            if (!changed.Any(area => area.Top < top + height && area.Bottom > top))
                 continue;
 
-            pixels.CopyTo(known);
+            uint* start = (uint*)bitmap.GetPixels() + top * Size.Width;
             Rlgl.UpdateTexture(texture.Id, 0, top, Size.Width, height, Format, start);
-            FindStretches(pixels, top, height, stretches[band]);
+            FindStretches(new ReadOnlySpan<uint>(start, height * Size.Width), top, height, stretches[band]);
         }
     }
 
@@ -73,12 +62,7 @@ internal sealed unsafe class UiOverlay : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    public void Dispose()
-    {
-        Rlgl.UnloadTexture(texture.Id);
-        Canvas.Dispose();
-        bitmap.Dispose();
-    }
+    public void Dispose() => Rlgl.UnloadTexture(texture.Id);
 
     private void FindStretches(ReadOnlySpan<uint> pixels, int top, int height, List<Rectangle> found)
     {

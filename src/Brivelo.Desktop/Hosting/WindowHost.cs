@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using Brivelo.Engine.Scenes;
+using Raylib_cs;
+
+namespace Brivelo.Desktop.Hosting;
+
+/// <summary>Runs an application in the window in real time: at the display's rate while something moves, and resting otherwise.</summary>
+public sealed class WindowHost(GameWindow window, Application app)
+{
+    /// <summary>A longer frame counts as this long, so that a stall or a sleeping laptop does not make the game leap.</summary>
+    private const float LongestFrame = 0.25f;
+
+    /// <summary>Frames aim a little short of the display's interval; the wait for the display, where there is one, adds the rest.</summary>
+    private const double PacingShare = 0.9;
+
+    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(10);
+
+    /// <summary>Raylib does not tell when the window was uncovered, so even a still picture is shown again now and then.</summary>
+    private static readonly TimeSpan RepeatInterval = TimeSpan.FromSeconds(1);
+
+    private readonly WindowInput input = new(app.Ui.Input);
+    private readonly Stopwatch frame = new();
+    private readonly Stopwatch sincePresented = Stopwatch.StartNew();
+
+    /// <summary>Returns when the application has quit.</summary>
+    public void Run()
+    {
+        window.Paint(app.Ui);
+        while (true)
+        {
+            float seconds = Math.Min((float)frame.Elapsed.TotalSeconds, LongestFrame);
+            frame.Restart();
+            app.Frame(seconds);
+            if (app.HasQuit)
+                return;
+
+            bool moving = Present() || app.IsMoving;
+            input.ShowPointerShape();
+            WaitForNextFrame(moving);
+        }
+    }
+
+    /// <summary>Shows the frame and tells whether it differs from the last.</summary>
+    private bool Present()
+    {
+        if (Raylib.IsWindowMinimized())
+            return false;
+
+        var world = app.Scene?.World;
+        bool changed = window.Paint(app.Ui) || world is not null;
+        if (changed || sincePresented.Elapsed > RepeatInterval)
+        {
+            window.Present(world);
+            sincePresented.Restart();
+        }
+
+        return changed;
+    }
+
+    private void WaitForNextFrame(bool moving)
+    {
+        var shortest = window.RefreshInterval * PacingShare;
+        var due = moving || app.Scene is null ? shortest : TimeSpan.FromSeconds(1.0 / app.Scene.TargetFrameRate);
+        do
+        {
+            var left = due - frame.Elapsed;
+            if (left > TimeSpan.Zero)
+                Thread.Sleep((int)Math.Ceiling(Math.Min(left.TotalMilliseconds, PollInterval.TotalMilliseconds)));
+            if (input.Poll() || Raylib.IsWindowResized())
+                due = shortest;
+            if (Raylib.WindowShouldClose())
+                app.Quit();
+        }
+        while (frame.Elapsed < due);
+    }
+}

@@ -1,0 +1,46 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Brivelo.Playtest.Shots;
+using SkiaSharp;
+
+namespace Brivelo.Playtest.Verbs;
+
+/// <summary>Saves a picture of every screen from the real window.</summary>
+public sealed class ShotsVerb() : Verb("shots", "Saves a PNG of every screen. Needs a display; xvfb-run gives one.")
+{
+    private readonly Option<DirectoryInfo> output = new("--out") { Description = "The folder for the pictures.", Required = true };
+    private readonly Option<string?> language = new("--lang") { Description = "The tag of the language to show." };
+    private readonly Option<string> only = new("--only") { Description = "Only the shots whose names start with this." };
+
+    private readonly Option<SKSizeI> size = new("--size")
+    {
+        Description = "The window's size in pixels, as WxH.",
+        DefaultValueFactory = _ => new SKSizeI(1280, 720),
+        CustomParser = ParseSize,
+    };
+
+    protected override IEnumerable<Option> Options => [output, language, size, only];
+
+    protected override object Run(ParseResult arguments, PlaytestRun run)
+    {
+        var studio = new Studio(run, arguments.GetValue(size), arguments.GetRequiredValue(output))
+        {
+            Language = arguments.GetValue(language),
+            Only = arguments.GetValue(only) ?? "",
+        };
+        foreach (var set in Discovery.All<IShotSet>())
+            run.Attempt($"The shots of {set.Name}", () => studio.Take(set));
+        if (studio.Saved == 0)
+            throw new InvalidOperationException($"No shot was saved whose name starts with \"{studio.Only}\".");
+        return new { shots = studio.Saved };
+    }
+
+    private static SKSizeI ParseSize(ArgumentResult argument)
+    {
+        if (argument.Tokens[0].Value.Split('x') is [var wide, var high]
+            && int.TryParse(wide, out int width) && int.TryParse(high, out int height) && width > 0 && height > 0)
+            return new SKSizeI(width, height);
+        argument.AddError("The size must look like 1280x720.");
+        return default;
+    }
+}
