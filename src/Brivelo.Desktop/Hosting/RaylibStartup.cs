@@ -11,9 +11,11 @@ internal static unsafe class RaylibStartup
 {
     private const string RendererLine = "> Renderer:";
     private const string NoDisplayLine = "GLFW: Failed to initialize GLFW";
-    private const string NoOpenGlLine = "GLFW: Failed to initialize Window";
     private const ConfigFlags Flags =
         ConfigFlags.HiddenWindow | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
+
+    /// <summary>The two numbers are GLFW's errors "API unavailable" and "version unavailable".</summary>
+    private static readonly string[] NoOpenGlLines = ["GLFW: Error: 65542", "GLFW: Error: 65543", "GLFW: Failed to initialize Window"];
 
     private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "SwiftShader", "Software", "Basic Render"];
 
@@ -61,7 +63,7 @@ internal static unsafe class RaylibStartup
         // Raylib would carry on after these and crash, and an exception cannot travel through its frames.
         if (message == NoDisplayLine)
             Quit("No display was found, so the window cannot open.");
-        if (message == NoOpenGlLine)
+        if (NoOpenGlLines.Any(line => message.StartsWith(line, StringComparison.Ordinal)))
             Quit("The graphics driver does not offer OpenGL 3.3, so the window cannot open.");
     }
 

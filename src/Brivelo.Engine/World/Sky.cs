@@ -6,7 +6,7 @@ namespace Brivelo.Engine.World;
 /// <summary>A sky that runs from the haze's colour at the horizon to <see cref="Zenith"/>, with clouds.</summary>
 public sealed record Sky
 {
-    private const int MostClouds = 70;
+    private const int MostClouds = 100;
     private const float DomeRadius = 0.99f;
 
     private static readonly float[] DomeDegrees = [-90, -20, 0, 2, 5, 9, 14, 21, 30, 45, 65, 90];
@@ -56,7 +56,7 @@ public sealed record Sky
     {
         const int Sides = 12;
         const int Rows = 5;
-        float height = MathF.Pow(random.NextSingle(), 1.7f);
+        float height = MathF.Pow(random.NextSingle(), 1.4f);
         float elevation = float.Lerp(3.5f, 27, height);
         float size = float.Lerp(0.017f, 0.042f, height) * float.Lerp(0.75f, 1.25f, random.NextSingle());
         var behind = ColorAt(elevation, horizon);

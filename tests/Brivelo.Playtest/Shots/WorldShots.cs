@@ -26,11 +26,12 @@ public sealed class WorldShots : IShotSet
             AlignX = Align.Start,
             AlignY = Align.Start,
         };
-        studio.Save("overlay", studio.Show(_ => new ExhibitScene(Valley(), card)));
+        studio.Save("overlay", studio.Show(app => new ExhibitScene(Valley(app.Pictures), card)));
     }
 
-    private static World3D Valley()
+    private static World3D Valley(PictureLibrary pictures)
     {
+        GameArt.Register(pictures);
         var world = new World3D { Sky = new Sky(), Lighting = new Lighting { HazeEnd = 420 } };
         world.Camera.LookAt(new Vector3(0, 4, 11), new Vector3(0, 2.4f, 0));
         world.Add(new MeshNode(new MeshBuilder().Surface(60, 44, GroundAt).Build()));
@@ -39,8 +40,8 @@ public sealed class WorldShots : IShotSet
         world.Add(new MeshNode(new MeshBuilder().BlobShadow(Vector3.Zero, new Vector2(2.6f, 2)).Build(), MeshMaterial.Shadow));
 
         var plinth = new MeshBuilder().Box(new Vector3(0, 0.5f, 0), new Vector3(2.4f, 1, 1.6f)).Build();
-        world.Add(new MeshNode(plinth, new MeshMaterial { Texture = TitleArt.Backdrop(), TextureSize = 512 }) { Rotation = Pose.Yaw(20) });
-        world.Add(new LabelNode(TitleArt.Emblem(), 0.9f) { Position = new Vector3(0, 3.4f, 0) });
+        world.Add(new MeshNode(plinth, new MeshMaterial { Texture = pictures.TitleBackdrop() }) { Rotation = Pose.Yaw(20) });
+        world.Add(new LabelNode(pictures.Emblem(), 0.9f) { Position = new Vector3(0, 3.4f, 0) });
         return world;
     }
 
@@ -61,7 +62,8 @@ public sealed class WorldShots : IShotSet
     {
         var tree = new MeshBuilder()
             .Paint(new SKColor(0xff6b4a32)).Tube(-Vector3.UnitY, Vector3.UnitY * 1.4f, 0.22f, sides: 5)
-            .Paint(PaletteSlot.First).Cone(Vector3.UnitY, Vector3.UnitY * 4, 1.5f, 7).Cone(Vector3.UnitY * 2.6f, Vector3.UnitY * 5.4f, 1.1f, 7);
+            .Paint(PaletteSlot.First).Cone(Vector3.UnitY, Vector3.UnitY * 4, 1.5f, 7)
+            .Cone(Vector3.UnitY * 2.6f, Vector3.UnitY * 5.4f, 1.1f, 7);
         var forest = new InstancedNode(tree.Build());
         var random = new Random(1);
         while (forest.Instances.Count < 600)
