@@ -6,25 +6,29 @@ public static class RiderRows
     private const int ResultsColumn = 23;
     private const int SkillsColumn = 36;
     private const int CharacterColumn = 56;
+    private const int ContractColumn = 66;
 
     /// <summary>A rider from all three tables.</summary>
     public static RiderItem WithContract(DbRow row)
     {
         RiderItem rider = WithoutContract(row);
-        rider.Contract = new ContractItem
-        {
-            Role = row.Int(66),
-            Seasons = row.Int(67),
-            StartSeason = row.Int(68),
-            Salary = row.Int(69),
-            Bonus = row.Int(70),
-            Status = row.Int(71),
-            Objetivo1 = row.Int(72),
-            Objetivo2 = row.Int(73),
-            Objetivo3 = row.Int(74),
-        };
+        rider.Contract = Contract(row, ContractColumn);
         return rider;
     }
+
+    /// <summary>The nine values of a contract, starting at a column.</summary>
+    public static ContractItem Contract(DbRow row, int first) => new()
+    {
+        Role = row.Int(first),
+        Seasons = row.Int(first + 1),
+        StartSeason = row.Int(first + 2),
+        Salary = row.Int(first + 3),
+        Bonus = row.Int(first + 4),
+        Status = row.Int(first + 5),
+        Objetivo1 = row.Int(first + 6),
+        Objetivo2 = row.Int(first + 7),
+        Objetivo3 = row.Int(first + 8),
+    };
 
     /// <summary>A rider from the first two tables, which is all that a youth rider has.</summary>
     public static RiderItem WithoutContract(DbRow row) => new()

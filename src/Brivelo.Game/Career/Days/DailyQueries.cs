@@ -1,0 +1,98 @@
+using Brivelo.Game.Club;
+using Brivelo.Game.Data;
+using Brivelo.Game.Races.Entries;
+using Brivelo.Game.Team.Staff;
+
+namespace Brivelo.Game.Career;
+
+/// <summary>
+/// The riders' part of the day advance. Staff, fleets and riders are read afresh, as a race started today has just claimed some.
+/// </summary>
+public static class DailyQueries
+{
+    extension(SQLiteControl sqLite)
+    {
+        public void UpdateTiredness(string db, int day, int teamCode) =>
+            sqLite.EjecutarNonQuery(db, sqLite.GetRiderData(db, teamCode, false).Select(rider => Tire(rider, day)));
+
+        /// <summary>Where a day of rest takes every tired rider who is not in a race.</summary>
+        public List<NewCondition> GetConditionsToUpdate(string db) => sqLite.Query(
+            db,
+            $"""
+            SELECT RiderCode, Condition + Recuperacion * {DailyRules.RestShare} FROM Rider JOIN RiderStats USING (RiderCode)
+            WHERE Condition < {DailyRules.FullCondition} AND Status <> {RiderStatus.Racing}
+            """,
+            row => new NewCondition { RiderCode = row.Int(0), NewCond = row.Float(1) });
+
+        /// <summary>The recovery of the riders who are not in a race.</summary>
+        public void UpdateCondition(string db)
+        {
+            var rested = sqLite.GetConditionsToUpdate(db).Select(rider =>
+                Statement.Of($"UPDATE Rider SET Condition = {MathF.Round(rider.NewCond)} WHERE RiderCode = {rider.RiderCode}"));
+            sqLite.EjecutarNonQuery(db, [.. rested, CapCondition]);
+        }
+
+        /// <summary>The overnight recovery of the riders of the day's races.</summary>
+        public void UpdateConditionInRace(string db, int day, int playerTeam)
+        {
+            List<PhysioItem> physios = sqLite.GetPhysios(false, db);
+            List<FleetItem> fleets = sqLite.FleetBasicData(db);
+            List<Statement> batch = [];
+            foreach (int race in sqLite.RacesToCondition(db, day).Select(race => race.RaceCode))
+            {
+                PhysioItem? physio = physios.LastOrDefault(physio => physio.StatusType == race);
+                FleetItem? fleet = fleets.LastOrDefault(fleet => fleet.StatusType == race);
+                int own = DailyRules.PlayerRecovery(physio, FleetLevel.Of(fleet?.Contract ?? 0).Recovery);
+                int rivals = DailyRules.RivalRecovery(sqLite.Random);
+                batch.Add($"""
+                    UPDATE Rider SET Condition = Condition + CASE TeamCode WHEN {playerTeam} THEN {own} ELSE {rivals} END
+                    WHERE Status = {RiderStatus.Racing} AND StatusType = {race}
+                    """);
+            }
+            sqLite.EjecutarNonQuery(db, [.. batch, CapCondition]);
+        }
+
+        /// <summary>The small gains that the player's riders earn from the stages they rode.</summary>
+        public void TrainInRace(string db, int day, int playerTeam)
+        {
+            List<RiderItem> squad = sqLite.GetRiderData(db, playerTeam, false);
+            List<TrainerItem> trainers = sqLite.GetEntrenadores(db);
+            foreach (RaceTrainItem race in sqLite.TodayRaces(db, playerTeam, day))
+            {
+                Ability[] trained = DailyRules.TrainedBy(new StageOfDay(sqLite.GetRace(db, race.RaceCode), race.Stage).Type);
+                float factor = DailyRules.TrainerFactor(trainers.Find(trainer => trainer.CodigoEntrenador == race.Trainer));
+                foreach (RiderItem rider in squad.Where(rider => IsRacing(rider) && rider.Status.StatusType == race.RaceCode))
+                {
+                    foreach (Ability ability in trained)
+                    {
+                        float gain = Training.StageTrain(rider, ability, DailyRules.StageEffect, days: 1, sqLite.Random);
+                        sqLite.MejorarHabilidadCiclista(db, rider.RiderCode, ability, MathF.Round(factor * gain, 2), announce: false);
+                    }
+                }
+            }
+        }
+
+        /// <summary>Counts the riders' busy days down and frees those who have none left.</summary>
+        public void DesbloquearCiclistas(string db) => sqLite.EjecutarNonQuery(db, CountDown("Rider"));
+
+        /// <summary>Counts the fleets' busy days down and frees those that have none left.</summary>
+        public void ActualizarDisponibilidadFrentes(string db) => sqLite.EjecutarNonQuery(db, CountDown("Fleet"));
+    }
+
+    private static Statement CapCondition =>
+        $"UPDATE Rider SET Condition = {DailyRules.FullCondition} WHERE Condition > {DailyRules.FullCondition}";
+
+    private static bool IsRacing(RiderItem rider) => rider.Status.Status == RiderStatus.Racing;
+
+    private static Statement Tire(RiderItem rider, int day)
+    {
+        DailyRules.Tire(rider.Status.TirednessArray, day, IsRacing(rider));
+        return $"UPDATE Rider SET Tiredness = {BangList.EncodeForm(rider.Status.TirednessArray)} WHERE RiderCode = {rider.RiderCode}";
+    }
+
+    private static Statement[] CountDown(string table) =>
+    [
+        $"UPDATE {table:raw} SET StatusDays = StatusDays - 1 WHERE StatusDays > 0",
+        $"UPDATE {table:raw} SET Status = 0, StatusType = 0 WHERE StatusDays <= 0",
+    ];
+}

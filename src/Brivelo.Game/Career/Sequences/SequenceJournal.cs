@@ -1,0 +1,33 @@
+using Brivelo.Game.Data;
+using Microsoft.Extensions.Logging;
+
+namespace Brivelo.Game.Career;
+
+/// <summary>The career's own record of which steps have closed a day, so that none is applied twice when the game ends midway.</summary>
+public sealed class SequenceJournal(SQLiteControl sqLite, string db, CareerDate date)
+{
+    /// <summary>The steps of this day that are behind us; empty unless a sequence was interrupted.</summary>
+    public HashSet<string> Done() =>
+        [.. sqLite.Query(db, $"SELECT Step FROM SequenceProgress WHERE Season = {date.Season} AND Day = {date.Day}", row => row.Text(0))];
+
+    /// <summary>Applies a step together with its entry. One that fails is undone, logged and entered all the same.</summary>
+    public void Run(string step, Action work)
+    {
+        bool applied = sqLite.Attempt(() => sqLite.InTransaction(db, () =>
+        {
+            work();
+            Enter(step);
+        }), false, step);
+        if (applied)
+            return;
+
+        sqLite.Log.LogError("The step {Step} of day {Day}, season {Season} failed and was skipped.", step, date.Day, date.Season);
+        Enter(step);
+    }
+
+    /// <summary>To be called once the clock has left the day.</summary>
+    public void Clear() => sqLite.Write(db, $"DELETE FROM SequenceProgress");
+
+    private void Enter(string step) =>
+        sqLite.Write(db, $"INSERT INTO SequenceProgress (Season, Day, Step) VALUES ({date.Season}, {date.Day}, {step})");
+}

@@ -1,0 +1,42 @@
+using Brivelo.Game.Data;
+
+namespace Brivelo.Game.Team.Staff;
+
+/// <summary>Stores what riders gain from training.</summary>
+public static class AbilityQueries
+{
+    extension(SQLiteControl sqLite)
+    {
+        /// <summary>Improves a rider's skill and his average. To announce is to tell the player of a whole point gained.</summary>
+        public void MejorarHabilidadCiclista(string db, int riderCode, Ability ability, float gain, bool announce)
+        {
+            string column = ability.Column();
+            (string name, int spec, float before) = sqLite.QueryOne(
+                db,
+                $"SELECT Name, Surname, Spec, {column:raw} FROM Rider JOIN RiderStats USING (RiderCode) WHERE RiderCode = {riderCode}",
+                row => ($"{row.Text(0)} {row.Text(1)}", row.Int(2), row.Float(3)));
+            sqLite.EjecutarNonQuery(db,
+            [
+                $"UPDATE RiderStats SET {column:raw} = {column:raw} + {gain} WHERE RiderCode = {riderCode}",
+                RecomputeAverage(riderCode, spec),
+            ]);
+            if (announce && (int)(before + gain) > (int)before)
+            {
+                sqLite.InsertarMensaje(
+                    db, "msgTEntrenado", "msgCEntrenado", "Manager", sqLite.NextDay, sqLite.CurrentSeason, name, ability.LabelKey());
+            }
+        }
+    }
+
+    /// <summary>Rewrites a rider's average from his stored skills; nothing for an unknown speciality.</summary>
+    public static Statement RecomputeAverage(int riderCode, int spec)
+    {
+        if (spec is < 1 or > Speciality.Count)
+            return new Statement("");
+
+        Statement sum = Abilities.InColumnOrder
+            .Select(ability => Statement.Of($"{ability.Column():raw} * {Abilities.Weight(spec, ability)}"))
+            .Aggregate((total, next) => $"{total} + {next}");
+        return $"UPDATE Rider SET Average = (SELECT {sum} FROM RiderStats WHERE RiderCode = {riderCode}) WHERE RiderCode = {riderCode}";
+    }
+}
