@@ -659,10 +659,9 @@ CREATE TABLE UserData (
     DataBaseOwner TEXT NOT NULL DEFAULT ''
 );
 
--- One row: how many steps of the sequence that leaves this season and day are done, so that an interrupted one can be finished.
+-- The steps, by name, of the sequence that leaves this season and day which are done. Empty unless one is running or was interrupted.
 CREATE TABLE SequenceProgress (
-    Code INTEGER PRIMARY KEY,
     Season INTEGER NOT NULL DEFAULT 0,
     Day INTEGER NOT NULL DEFAULT 0,
-    Step INTEGER NOT NULL DEFAULT 0
+    Step TEXT NOT NULL DEFAULT ''
 );

@@ -1,6 +1,5 @@
 -- The fixed rows that every career starts with, and that the game only ever updates.
 INSERT INTO UserData DEFAULT VALUES;
-INSERT INTO SequenceProgress (Code) VALUES (1);
 INSERT INTO Training (Code) VALUES (1), (2);
 INSERT INTO Scouting (Code) VALUES (1);
 INSERT INTO DailyPrize VALUES (1, 1, 1, 1);
