@@ -12,7 +12,7 @@ public static class WorldChecks
 
     private static readonly (string Table, int Rows)[] Sizes =
     [
-        ("Countries", 195), ("Team", 40), ("UserData", 1), ("SequenceProgress", 1), ("Finanzas", 17), ("Hitos", 43), ("Training", 2),
+        ("Countries", 195), ("Team", 40), ("UserData", 1), ("Finanzas", 17), ("Hitos", 43), ("Training", 2),
         ("Scouting", 1), ("DailyPrize", 1), ("Sponsors", 40), ("SponsorsMaterial", 10), ("Merchandising", 8), ("Fleet", 2), ("Bike", 3),
     ];
 
