@@ -19,12 +19,12 @@ public class HeadlessHost(Application app)
 
     private UiRoot Ui => App.Ui;
 
-    public void Frame() => App.Frame(FrameSeconds);
+    public void Frame() => RunFrame(FrameSeconds);
 
     public void Wait(float seconds)
     {
         for (double left = seconds; left > 1e-4; left -= FrameSeconds)
-            App.Frame((float)Math.Min(left, FrameSeconds));
+            RunFrame((float)Math.Min(left, FrameSeconds));
     }
 
     public void WaitUntil(Func<bool> condition, string what, float seconds = Patience)
@@ -153,6 +153,8 @@ public class HeadlessHost(Application app)
         .Select(control => control.Name is { } name ? $"[{name}{(control.IsUsable ? "" : ", disabled")}]" : control.ShownText)
         .Where(text => !string.IsNullOrEmpty(text))
         .TakeLast(150));
+
+    protected virtual void RunFrame(float seconds) => App.Frame(seconds);
 
     private static bool Matches(Control control, string term) =>
         control.Name == term || (control as Label)?.Text.Key == term || control.ShownText == term;

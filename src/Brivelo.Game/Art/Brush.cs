@@ -82,22 +82,6 @@ public static class Brush
         }
     }
 
-    extension(SKColor color)
-    {
-        /// <summary>The colour <paramref name="amount"/> of the way to <paramref name="other"/>.</summary>
-        public SKColor Mix(SKColor other, float amount)
-        {
-            byte Channel(byte from, byte to) => (byte)MathF.Round(float.Lerp(from, to, Math.Clamp(amount, 0, 1)));
-            return new SKColor(
-                Channel(color.Red, other.Red),
-                Channel(color.Green, other.Green),
-                Channel(color.Blue, other.Blue),
-                Channel(color.Alpha, other.Alpha));
-        }
-
-        public SKColor Faded(float opacity) => color.WithAlpha((byte)(color.Alpha * Math.Clamp(opacity, 0, 1)));
-    }
-
     public static SKPath Polygon(IEnumerable<SKPoint> points, bool close = true)
     {
         using var builder = new SKPathBuilder();

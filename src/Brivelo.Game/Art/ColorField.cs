@@ -1,4 +1,5 @@
 using Brivelo.Engine.Pictures;
+using Brivelo.Engine.Ui;
 using SkiaSharp;
 
 namespace Brivelo.Game.Art;

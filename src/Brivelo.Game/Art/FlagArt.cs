@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brivelo.Engine.Pictures;
+using Brivelo.Engine.Ui;
 using SkiaSharp;
 
 namespace Brivelo.Game.Art;
@@ -39,10 +40,10 @@ internal static class FlagArt
     {
         using var outline = new SKRoundRect(SKRect.Create(Size), CornerRadius);
         canvas.ClipRoundRect(outline, antialias: true);
-        new Sketch(canvas, Size, Palette) { Lookup = name => Rows[name][0] }.Draw(row[0]);
+        new ShapeScript(canvas, Size, Palette) { Lookup = name => Rows[name][0] }.Draw(row[0]);
 
         // Black and navy fields would melt into the dark screens without a rim.
-        using var rim = new SKPaint { Color = SKColors.White.Faded(0.16f), IsStroke = true, StrokeWidth = 1.2f, IsAntialias = true };
+        using var rim = new SKPaint { Color = SKColors.White.Fade(0.16f), IsStroke = true, StrokeWidth = 1.2f, IsAntialias = true };
         canvas.DrawRoundRect(outline, rim);
     });
 }

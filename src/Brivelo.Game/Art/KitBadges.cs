@@ -1,4 +1,5 @@
 using Brivelo.Engine.Pictures;
+using Brivelo.Engine.Ui;
 using SkiaSharp;
 
 namespace Brivelo.Game.Art;
@@ -14,7 +15,7 @@ internal static class KitBadges
     private const string Leg = "M50.3 13 Q38 13 27 10 Q17 42 16 85 Q29 92 43 89 Q46 68 50.3 52 Z";
 
     private static readonly SKColor Shade = new(0x0b, 0x12, 0x30);
-    private static readonly SKColor Rim = SKColors.White.Faded(0.28f);
+    private static readonly SKColor Rim = SKColors.White.Fade(0.28f);
 
     public static Picture Jersey(Kit kit) => new Drawing(Side, Side, canvas =>
     {
@@ -26,8 +27,8 @@ internal static class KitBadges
         var trim = KitDesign.TrimColor(kit);
         canvas.Fill(Collar, trim);
         canvas.Fill(NeckHole, trim.Mix(Shade, 0.6f));
-        canvas.Stroke("M50 15 V52", Shade.Faded(0.3f), 0.7f);
-        canvas.Stroke("M50 17 V21", SKColors.White.Faded(0.85f), 1.3f);
+        canvas.Stroke("M50 15 V52", Shade.Fade(0.3f), 0.7f);
+        canvas.Stroke("M50 17 V21", SKColors.White.Fade(0.85f), 1.3f);
     });
 
     public static Picture Shorts(Kit kit) => new Drawing(Side, Side, canvas =>
@@ -42,8 +43,8 @@ internal static class KitBadges
                 canvas.Scale(-1, 1, 35, 0);
                 KitDesign.Draw(canvas, kit, KitPanel.Shorts, new SKRect(14, 8, 53, 93));
             }
-            canvas.Wash(Brush.Linear(new(17, 48), new(50, 53), Shade.Faded(0.25f), SKColors.White.Faded(0.13f), Shade.Faded(0.25f)));
-            canvas.Stroke("M26 15 Q38 18 51 18", Shade.Faded(0.3f), 0.8f);
+            canvas.Wash(Brush.Linear(new(17, 48), new(50, 53), Shade.Fade(0.25f), SKColors.White.Fade(0.13f), Shade.Fade(0.25f)));
+            canvas.Stroke("M26 15 Q38 18 51 18", Shade.Fade(0.3f), 0.8f);
         });
     });
 
@@ -56,7 +57,7 @@ internal static class KitBadges
             canvas.Scale(-1, 1, 20, 0);
             KitDesign.Draw(canvas, kit, KitPanel.Sleeve, new SKRect(8, 11, 32, 51));
         }
-        canvas.Wash(Brush.Linear(new(12, 28), new(29, 36), SKColors.White.Faded(0.14f), Shade.Faded(0.06f), Shade.Faded(0.42f)));
+        canvas.Wash(Brush.Linear(new(12, 28), new(29, 36), SKColors.White.Fade(0.14f), Shade.Fade(0.06f), Shade.Fade(0.42f)));
     }
 
     private static void DrawBody(SKCanvas canvas, Kit kit)
@@ -64,11 +65,11 @@ internal static class KitBadges
         using var restore = new SKAutoCanvasRestore(canvas);
         Clip(canvas, Body);
         KitDesign.Draw(canvas, kit, KitPanel.Front, new SKRect(24, 7, 76, 96));
-        var clear = Shade.Faded(0);
-        canvas.Wash(Brush.Linear(new(26, 0), new(74, 0), Shade.Faded(0.24f), clear, clear, clear, Shade.Faded(0.07f), Shade.Faded(0.34f)));
-        canvas.Wash(Brush.Radial(new(42, 26), 32, SKColors.White.Faded(0.17f), SKColors.White.Faded(0)));
-        canvas.Fill("M28 44 Q35 52 38 66 Q33 56 28 52 Z M72 44 Q65 52 62 66 Q67 56 72 52 Z", Shade.Faded(0.1f));
-        canvas.Stroke("M28 88 Q50 95 72 88", Shade.Faded(0.22f), 0.7f);
+        var clear = Shade.Fade(0);
+        canvas.Wash(Brush.Linear(new(26, 0), new(74, 0), Shade.Fade(0.24f), clear, clear, clear, Shade.Fade(0.07f), Shade.Fade(0.34f)));
+        canvas.Wash(Brush.Radial(new(42, 26), 32, SKColors.White.Fade(0.17f), SKColors.White.Fade(0)));
+        canvas.Fill("M28 44 Q35 52 38 66 Q33 56 28 52 Z M72 44 Q65 52 62 66 Q67 56 72 52 Z", Shade.Fade(0.1f));
+        canvas.Stroke("M28 88 Q50 95 72 88", Shade.Fade(0.22f), 0.7f);
     }
 
     private static void Clip(SKCanvas canvas, string outline)

@@ -46,7 +46,7 @@ public static class KitDesign
             ["ink"] = HexColor.FromRgb(0x1a1d26),
         };
         using (canvas.Within(target, SizeOf(panel)))
-            new Sketch(canvas, SizeOf(panel), palette).Draw(Script(kit, panel));
+            new ShapeScript(canvas, SizeOf(panel), palette).Draw(Script(kit, panel));
     }
 
     /// <summary>The colour of most of the jersey, for a glow behind the rider or a team's marker.</summary>

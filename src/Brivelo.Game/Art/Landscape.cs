@@ -1,3 +1,4 @@
+using Brivelo.Engine.Ui;
 using SkiaSharp;
 
 namespace Brivelo.Game.Art;
@@ -50,7 +51,7 @@ internal static class Landscape
             var flank = Enumerable.Range(0, Stretch + 1).Select(k => crest[i + side * k]);
             var spur = new (float X, float Y)[] { (0.75f, 1), (0.1f, 0.62f), (0.2f, 0.42f), (-0.03f, 0.24f), (0.04f, 0.13f) };
             using var face = Brush.Polygon(flank.Concat(spur.Select(s => top + new SKPoint(side * s.X * depth, s.Y * depth))));
-            canvas.Fill(face, Brush.Linear(top, top + new SKPoint(0, depth * 0.9f), light, light.Faded(0)));
+            canvas.Fill(face, Brush.Linear(top, top + new SKPoint(0, depth * 0.9f), light, light.Fade(0)));
         }
     }
 

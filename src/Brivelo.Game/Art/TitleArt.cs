@@ -1,5 +1,7 @@
 using Brivelo.Engine.Pictures;
+using Brivelo.Engine.Ui;
 using SkiaSharp;
+
 using static Brivelo.Game.Art.HexColor;
 
 namespace Brivelo.Game.Art;
@@ -28,7 +30,7 @@ internal static class TitleArt
         using var tile = new SKRoundRect(SKRect.Create(100, 100), 22);
         canvas.ClipRoundRect(tile, antialias: true);
         canvas.Wash(Brush.Linear(new(10, 0), new(90, 100), FromRgb(0x5cf5bd), Accent, FromRgb(0x0aa582)));
-        canvas.Disc(64, 36, 24, FromRgb(0xfff3c4).Faded(0.9f));
+        canvas.Disc(64, 36, 24, FromRgb(0xfff3c4).Fade(0.9f));
         canvas.Fill("M0 90 L100 72 V100 H0 Z", Night);
         CyclistFigure.Draw(canvas, new(53, 81), 72, 10, -0.3f, Night, Night);
     });
@@ -40,18 +42,18 @@ internal static class TitleArt
         for (int i = 0; i < 130; i++)
         {
             float y = 330 * Landscape.Scatter(3 * i + 1);
-            var light = SKColors.White.Faded(0.75f * (1 - y / 330));
+            var light = SKColors.White.Fade(0.75f * (1 - y / 330));
             canvas.Disc(Width * Landscape.Scatter(3 * i + 2), y, 0.6f + Landscape.Scatter(3 * i + 3), light);
         }
 
         var glow = FromRgb(0xffc878);
-        canvas.Wash(Brush.Radial(Sun, 520, glow.Faded(0.8f), glow.Faded(0.32f), glow.Faded(0.1f), glow.Faded(0)));
+        canvas.Wash(Brush.Radial(Sun, 520, glow.Fade(0.8f), glow.Fade(0.32f), glow.Fade(0.1f), glow.Fade(0)));
         canvas.Disc(Sun.X, Sun.Y, 66, FromRgb(0xfff3cf));
         (float X, float Y, float Length)[] clouds = [(240, 330, 300), (760, 392, 260), (1090, 430, 190), (1430, 372, 330), (1850, 290, 240)];
         foreach (var (x, y, length) in clouds)
         {
-            canvas.Box(SKRect.Create(x, y, length, 10), FromRgb(0xffc2a6).Faded(0.2f), 5);
-            canvas.Box(SKRect.Create(x + length * 0.35f, y + 16, length * 0.8f, 7), FromRgb(0xffc2a6).Faded(0.14f), 4);
+            canvas.Box(SKRect.Create(x, y, length, 10), FromRgb(0xffc2a6).Fade(0.2f), 5);
+            canvas.Box(SKRect.Create(x + length * 0.35f, y + 16, length * 0.8f, 7), FromRgb(0xffc2a6).Fade(0.14f), 4);
         }
     }
 
@@ -60,17 +62,17 @@ internal static class TitleArt
         var far = Landscape.Crest(
             0.17f, -100, 520, 130, 380, 330, 480, 560, 340, 770, 490, 930, 430, 1130, 535, 1330, 565, 1500, 490, 1690, 370, 1870, 470, 2030, 400, 2200, 500);
         Landscape.Ridge(canvas, far, 650, FromRgb(0x57508a), FromRgb(0xd58f88));
-        Landscape.Sunlight(canvas, far, Sun.X, 190, FromRgb(0xffc9a8).Faded(0.85f));
+        Landscape.Sunlight(canvas, far, Sun.X, 190, FromRgb(0xffc9a8).Fade(0.85f));
 
         var middle = Landscape.Crest(
             0.15f, -100, 560, 60, 520, 220, 570, 400, 490, 640, 590, 830, 545, 1080, 630, 1330, 640, 1560, 590, 1800, 505, 2000, 570, 2200, 530);
         Landscape.Ridge(canvas, middle, 740, FromRgb(0x32406f), FromRgb(0x9a7590));
-        Landscape.Sunlight(canvas, middle, Sun.X, 150, FromRgb(0xd890a0).Faded(0.5f));
+        Landscape.Sunlight(canvas, middle, Sun.X, 150, FromRgb(0xd890a0).Fade(0.5f));
 
         var near = Landscape.Crest(0.06f, -100, 610, 300, 625, 620, 690, 1000, 730, 1400, 715, 1750, 640, 2200, 600);
         Landscape.Forest(canvas, near, 24, FromRgb(0x263c62));
         Landscape.Ridge(canvas, near, 850, FromRgb(0x1f3558), FromRgb(0x3a5478));
-        canvas.Stroke("M250 640 Q520 690 380 700 T520 735 420 770 640 810", FromRgb(0xe9b9a4).Faded(0.55f), 3.5f);
+        canvas.Stroke("M250 640 Q520 690 380 700 T520 735 420 770 640 810", FromRgb(0xe9b9a4).Fade(0.55f), 3.5f);
     }
 
     private static void DrawClimb(SKCanvas canvas)
@@ -90,7 +92,7 @@ internal static class TitleArt
         for (float x = 0; x < Width; x += 90)
         {
             using var dash = Brush.Polygon([Road(x) + new SKPoint(0, 25), Road(x + 44) + new SKPoint(0, 25)], close: false);
-            canvas.Stroke(dash, FromRgb(0xffe2bd).Faded(0.5f), 2);
+            canvas.Stroke(dash, FromRgb(0xffe2bd).Fade(0.5f), 2);
         }
 
         (float X, float Lane, uint Jersey)[] riders =

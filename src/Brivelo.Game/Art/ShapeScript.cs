@@ -9,7 +9,7 @@ namespace Brivelo.Game.Art;
 /// <param name="canvas">Where to draw.</param>
 /// <param name="size">The space that the coordinates refer to.</param>
 /// <param name="palette">The colours that have names.</param>
-internal sealed class Sketch(SKCanvas canvas, SKSize size, IReadOnlyDictionary<string, SKColor> palette)
+internal sealed class ShapeScript(SKCanvas canvas, SKSize size, IReadOnlyDictionary<string, SKColor> palette)
 {
     private const float FivePointInnerRadius = 0.382f;
 

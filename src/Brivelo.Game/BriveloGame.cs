@@ -1,0 +1,48 @@
+using Brivelo.Engine.Platform;
+using Brivelo.Engine.Scenes;
+using Brivelo.Game.Art;
+using Brivelo.Game.Career;
+using Brivelo.Game.Data;
+using Brivelo.Game.Frontend;
+using Brivelo.Game.Frontend.Localisation;
+using Brivelo.Game.Frontend.StartUp;
+using Brivelo.Game.Widgets;
+
+namespace Brivelo.Game;
+
+/// <summary>The game as a host sees it: the scenes by number, and the objects that outlive a scene.</summary>
+public sealed class BriveloGame : Application
+{
+    public const string Title = "Brivelo";
+
+    public BriveloGame(PlatformServices platform) : base(platform)
+    {
+        string templates = Path.Combine(AppContext.BaseDirectory, "Databases");
+        SqLite = new SQLiteControl(platform.DataFolder, templates, platform.Log, platform.WallClock, platform.Random);
+        Words = new LocalizationManager(platform.Preferences, platform.Log);
+        Localization = new LocalizationController(platform, Words, Ui);
+        Ui.Words = Words;
+        Ui.Overlay.Add(Loading);
+        GameArt.Register(Pictures);
+        Quitting += SqLite.Dispose;
+    }
+
+    public SQLiteControl SqLite { get; }
+
+    public LocalizationManager Words { get; }
+
+    public LocalizationController Localization { get; }
+
+    /// <summary>Covers the window between two scenes.</summary>
+    public LoadingCanvas Loading { get; } = new();
+
+    /// <summary>Which career is being played; null outside one.</summary>
+    public TempUserData? TemporalUser { get; set; }
+
+    protected override Scene CreateScene(int number) => number switch
+    {
+        SceneNumbers.StartUp => new Initialization(this),
+        SceneNumbers.Management => new Manager(this),
+        _ => throw new ArgumentOutOfRangeException(nameof(number), number, "There is no such scene."),
+    };
+}

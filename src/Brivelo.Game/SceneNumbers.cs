@@ -1,0 +1,11 @@
+namespace Brivelo.Game;
+
+/// <summary>The numbers by which scenes are loaded.</summary>
+public static class SceneNumbers
+{
+    public const int StartUp = 0;
+    public const int CareerSelection = 1;
+    public const int Management = 2;
+    public const int RoadRace = 3;
+    public const int TimeTrial = 4;
+}

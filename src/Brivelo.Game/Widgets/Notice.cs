@@ -1,0 +1,23 @@
+using Brivelo.Engine.Ui;
+
+namespace Brivelo.Game.Widgets;
+
+/// <summary>A pop-up that only tells something. However it is left, <c>then</c> runs.</summary>
+public sealed class Notice : Popup
+{
+    public Notice(Text title, Text message, Action? then = null) : base(title, new Paragraph(message))
+    {
+        Buttons = [new Button("txtOk", then) { Kind = ButtonKind.Accent, MinWidth = 96 }];
+        OnDismiss = then;
+    }
+
+    /// <summary>Tells the player that a change could not be written, and so was not made.</summary>
+    public static Notice SaveFailed(Action? then = null) => new("txtSaveFailedTitle", "txtSaveFailed", then);
+}
+
+/// <summary>A pop-up that asks before something is done; the caller gives the buttons that do it.</summary>
+public sealed class Confirmation : Popup
+{
+    public Confirmation(Text title, Text question, params IEnumerable<Button?> ways) : base(title, new Paragraph(question)) =>
+        Buttons = [new Button("txtCancel", () => OnDismiss?.Invoke()), .. ways];
+}

@@ -1,0 +1,53 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Data;
+using Material.Icons;
+using SkiaSharp;
+
+namespace Brivelo.Game.Widgets;
+
+/// <summary>How money and tokens are shown, and the buttons that ask for them.</summary>
+public static class Price
+{
+    public const MaterialIconKind CashIcon = MaterialIconKind.Cash;
+    public const MaterialIconKind TokenIcon = MaterialIconKind.HexagonMultiple;
+    public const MaterialIconKind AdvertIcon = MaterialIconKind.PlayBox;
+
+    /// <summary>An amount in the short form, such as "2.50 M".</summary>
+    public static Text Money(int amount) => Text.Plain(Salaries.ParseMoney(amount));
+
+    /// <summary>An amount with a plus sign when it is a gain.</summary>
+    public static Text SignedMoney(int amount) => Text.Plain((amount > 0 ? "+" : "") + Salaries.ParseMoney(amount));
+
+    public static SKColor SignColor(int amount) => amount > 0 ? Theme.Accent : amount < 0 ? Theme.Red : Theme.Muted;
+
+    /// <summary>The cash icon and an amount.</summary>
+    public static Row Cash(int amount, TextStyle? style = null) => Amount(CashIcon, Theme.Accent, Money(amount), style);
+
+    /// <summary>The token icon and a number.</summary>
+    public static Row Tokens(int count, TextStyle? style = null) => Amount(TokenIcon, Theme.Yellow, count, style);
+
+    /// <summary>A button that names its price in money after its caption.</summary>
+    public static Button CashButton(Text caption, int amount, Action onClick, ButtonKind kind = ButtonKind.Accent) =>
+        Priced(new Button(caption, onClick) { Kind = kind }, CashIcon, Theme.Accent, Money(amount));
+
+    /// <summary>A button that names its price in tokens, and is disabled when the <paramref name="held"/> ones are too few.</summary>
+    public static Button TokenButton(Text caption, int tokens, int held, Action onClick, ButtonKind kind = ButtonKind.Accent) =>
+        Priced(new Button(caption, onClick) { Name = "pay-tokens", Kind = kind, Enabled = held >= tokens }, TokenIcon, Theme.Yellow, tokens);
+
+    /// <summary>The button that pays by watching an advert.</summary>
+    public static Button AdvertButton(Action onClick) => new("txtWatchAdvert", onClick) { Icon = AdvertIcon, IconColor = Theme.Blue };
+
+    private static Button Priced(Button button, MaterialIconKind icon, SKColor iconColor, Text amount)
+    {
+        bool onAccent = button.Kind == ButtonKind.Accent;
+        var style = TextStyle.Strong with { Color = onAccent ? Theme.OnAccent : Theme.Text };
+        button.Add(Amount(icon, onAccent ? Theme.OnAccent : iconColor, amount, style));
+        return button;
+    }
+
+    private static Row Amount(MaterialIconKind icon, SKColor iconColor, Text amount, TextStyle? style)
+    {
+        style ??= TextStyle.Strong;
+        return new Row(new Icon(icon, style.Size + 2, iconColor), new Label(amount, style)) { Gap = Theme.TinyGap };
+    }
+}

@@ -1,0 +1,66 @@
+using Brivelo.Engine.Pictures;
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
+using Brivelo.Game.Data;
+
+namespace Brivelo.Game.Widgets;
+
+/// <summary>The pieces that a rider is shown with in every list.</summary>
+public static class RiderCells
+{
+    /// <summary>The surname in bold, then the first name.</summary>
+    public static Row Name(string surname, string name, bool isOwn = false) => new(
+        new Label(Text.Plain(surname), TextStyle.Strong) { Color = isOwn ? Theme.Accent : Theme.Text },
+        new Label(Text.Plain(name), TextStyle.Muted))
+    {
+        Gap = Theme.TinyGap,
+    };
+
+    /// <summary>A portrait in a disc.</summary>
+    public static Stack Portrait(Picture portrait, float size = 40) => new(new Image(portrait) { Fit = ImageFit.Cover })
+    {
+        Width = size,
+        Height = size,
+        Radius = size / 2,
+        Clip = true,
+        Background = Theme.Track,
+    };
+
+    public static Text SpecialityName(int speciality) => speciality is >= 1 and <= 9 ? $"txtSpec{speciality}" : Text.Plain("-");
+
+    /// <summary>The speciality's icon and name.</summary>
+    public static Row SpecialityLabel(PictureLibrary pictures, int speciality) =>
+        new(new Icon(pictures.Speciality(speciality), 18), new Label(SpecialityName(speciality))) { Gap = 6 };
+
+    /// <summary>The speciality's icon alone, with its name as the tooltip.</summary>
+    public static Icon SpecialityIcon(PictureLibrary pictures, int speciality, float size = 20) =>
+        new(pictures.Speciality(speciality), size) { Tooltip = SpecialityName(speciality) };
+
+    /// <summary>The name of one of the ten skills, counted from 0 in the order of <see cref="StatItem"/>.</summary>
+    public static Text SkillName(int skill) => $"txtSkill{skill}";
+}
+
+/// <summary>The columns that tables of riders have in common.</summary>
+public static class RiderColumns
+{
+    public static TableColumn<RiderItem> Portrait(Func<RiderItem, Picture> portrait) =>
+        new(Text.Empty, rider => RiderCells.Portrait(portrait(rider))) { Width = 40 };
+
+    public static TableColumn<RiderItem> Name() =>
+        new("txtRider", rider => RiderCells.Name(rider.Surname, rider.Name)) { Grow = 1.6f, SortKey = rider => rider.Surname };
+
+    public static TableColumn<RiderItem> Country(PictureLibrary pictures) =>
+        new(Text.Empty, rider => new Flag(pictures, rider.Country)) { Width = 24 };
+
+    public static TableColumn<RiderItem> Age() => new("txtAge", rider => (Text)rider.Age) { Width = 48, SortKey = rider => rider.Age };
+
+    public static TableColumn<RiderItem> Speciality(PictureLibrary pictures) =>
+        new("txtSpeciality", rider => RiderCells.SpecialityLabel(pictures, rider.Spec)) { Width = 136, SortKey = rider => rider.Spec };
+
+    /// <summary>A percentage with its bar.</summary>
+    public static TableColumn<RiderItem> Level(Text header, Func<RiderItem, float> percent) =>
+        new(header, rider => new LevelBar(percent(rider))) { SortKey = rider => percent(rider), DescendingFirst = true };
+
+    public static TableColumn<RiderItem> Average() =>
+        new("txtAverage", rider => new RatingBar(rider.Average, rider.AveragePot)) { SortKey = rider => rider.Average, DescendingFirst = true };
+}

@@ -1,0 +1,39 @@
+using Brivelo.Engine.Ui;
+using SkiaSharp;
+
+namespace Brivelo.Game.Widgets;
+
+/// <summary>A caption over one figure, on a card of its own. Tiles in a row share it equally.</summary>
+public sealed class StatTile : Card
+{
+    private readonly Label figure = new(style: TextStyle.Figure);
+
+    public StatTile(Text caption, Text value = default, Control? before = null)
+    {
+        Name = caption.Key;
+        Grow = 1;
+        Gap = Theme.TinyGap;
+        Justify = Align.Center;
+        Padding = (Theme.CardPadding, 13);
+        Value = value;
+        Replace(new Caption(caption), new Row(before, figure) { Gap = Theme.SmallGap });
+    }
+
+    public Text Value
+    {
+        get => figure.Text;
+        set => figure.Text = value;
+    }
+
+    public SKColor Color { set => figure.Color = value; }
+}
+
+/// <summary>One line of a list of facts: what it is at the left, its value at the right.</summary>
+public sealed class Fact : Row
+{
+    public Fact(Text caption, Control value) : base(new Label(caption, TextStyle.Muted) { Grow = 1 }, value) => MinHeight = 24;
+
+    public Fact(Text caption, Text value, SKColor? color = null) : this(caption, new Label(value, TextStyle.Strong) { Color = color ?? Theme.Text })
+    {
+    }
+}

@@ -1,0 +1,122 @@
+using Brivelo.Engine.Platform;
+using Brivelo.Engine.Scenes;
+using Brivelo.Game;
+using Brivelo.Game.Career;
+using Brivelo.Game.Data;
+using Brivelo.Game.Frontend;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Brivelo.Playtest;
+
+/// <summary>Plays the real game through its controls, on a manual clock and a seed. A logged error ends the play at once.</summary>
+public sealed class GameDriver : HeadlessHost, IDisposable
+{
+    /// <summary>A mid-table team of the first category.</summary>
+    public const int DefaultTeam = 12;
+
+    private readonly Func<PlatformServices, PlatformServices>? adapt;
+    private bool ownsFolder;
+
+    /// <param name="seed">Decides all chance.</param>
+    /// <param name="dataFolder">Where the game keeps its files; by default a new folder that is deleted afterwards.</param>
+    /// <param name="adapt">Swaps in other services, such as a window's renderer.</param>
+    public GameDriver(int seed = 1, string? dataFolder = null, Func<PlatformServices, PlatformServices>? adapt = null)
+        : this(seed, dataFolder ?? Directory.CreateTempSubdirectory("brivelo-").FullName, NewWallClock(), adapt) => ownsFolder = dataFolder is null;
+
+    private GameDriver(int seed, string dataFolder, FakeTimeProvider wallClock, Func<PlatformServices, PlatformServices>? adapt)
+        : base(new BriveloGame((adapt ?? (same => same))(new PlatformServices(dataFolder, new MemoryLog(), wallClock, seed))))
+    {
+        this.adapt = adapt;
+        WallClock = wallClock;
+    }
+
+    /// <summary>Raised after every frame, for a window to show it.</summary>
+    public event Action? Framed;
+
+    public BriveloGame Game => (BriveloGame)App;
+
+    /// <summary>The management scene as it is loaded now; every new day makes another.</summary>
+    public Manager Manager => Game.Scene as Manager ?? throw new InvalidOperationException($"The scene is {Game.Scene?.GetType().Name}.");
+
+    public SQLiteControl SqLite => Game.SqLite;
+
+    public string Db => SqLite.ActiveDb;
+
+    public MemoryLog Log => (MemoryLog)Game.Platform.Log;
+
+    /// <summary>Moves with the frames, and can be put forward.</summary>
+    public FakeTimeProvider WallClock { get; }
+
+    /// <summary>Set by a test that provokes a failure, so that its logged error is let through.</summary>
+    public bool ExpectsErrors { get; set; }
+
+    /// <summary>A headless game on day 1 of a new career, at the home panel.</summary>
+    public static GameDriver InCareer(int team = DefaultTeam, bool women = false, int seed = 1)
+    {
+        var driver = new GameDriver(seed);
+        driver.StartCareer(team, women);
+        return driver;
+    }
+
+    /// <summary>Starts a career in slot 1 without going through the selection screens.</summary>
+    public void StartCareer(int team = DefaultTeam, bool women = false)
+    {
+        Frame();
+        int template = women ? DatabaseNumber.Women : DatabaseNumber.Men;
+        var club = SqLite.GetClubData(SqLite.Files.Source(template), team);
+        SqLite.DuplicateDBforPlaying(1, template, new TeamData { TeamCode = team, TeamName = club.Name, Country = club.Country });
+        SqLite.EjecutarNonQuery(Db, $"UPDATE Team SET Player = (TeamCode = {team})");
+        SqLite.PagoDiaCiclistas(Db);
+        Game.TemporalUser = new TempUserData
+        {
+            GameID = 1,
+            TeamID = team,
+            TeamName = club.Name,
+            TeamAbb = club.Abb,
+            ManagerName = "Alex",
+            ManagerSurname = "Marlow",
+        };
+        Reload();
+    }
+
+    /// <summary>Loads the management scene anew, so that it shows what a script wrote into the database.</summary>
+    public void Reload()
+    {
+        Game.LoadScene(SceneNumbers.Management);
+        Wait(1);
+    }
+
+    /// <summary>Ends the game as a crash would, and starts it again on the same files, in the same career if one was open.</summary>
+    public GameDriver Restart()
+    {
+        SqLite.Dispose();
+        var next = new GameDriver(Game.Platform.Seed + 1, Game.Platform.DataFolder, WallClock, adapt) { ownsFolder = ownsFolder };
+        ownsFolder = false;
+        next.Frame();
+        if (Game.TemporalUser is { } user)
+        {
+            next.Game.TemporalUser = user;
+            next.SqLite.ActiveDb = next.SqLite.Files.Slot(user.GameID);
+            next.Reload();
+        }
+        return next;
+    }
+
+    public void Dispose()
+    {
+        SqLite.Dispose();
+        if (ownsFolder)
+            Directory.Delete(Game.Platform.DataFolder, recursive: true);
+    }
+
+    protected override void RunFrame(float seconds)
+    {
+        WallClock.Advance(TimeSpan.FromSeconds(seconds));
+        base.RunFrame(seconds);
+        Framed?.Invoke();
+        if (!ExpectsErrors && Log.Errors.Count > 0)
+            throw new InvalidOperationException("The game logged errors:\n" + string.Join('\n', Log.Errors.Distinct()));
+    }
+
+    private static FakeTimeProvider NewWallClock() => new(new DateTimeOffset(2030, 3, 14, 10, 30, 0, TimeSpan.Zero));
+}
