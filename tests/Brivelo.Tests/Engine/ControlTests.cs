@@ -1,0 +1,131 @@
+using Brivelo.Engine.Ui;
+
+namespace Brivelo.Tests.Engine;
+
+public sealed class ControlTests
+{
+    [Fact]
+    public void AClosingPopupTakesNoSecondClickAndShieldsWhatIsBeneath()
+    {
+        int paid = 0, beneath = 0;
+        var stage = new Stage(new Pressable { OnClick = () => beneath++ });
+        stage.Scene.Show(new Popup("title") { Buttons = [new Button("pay", () => paid++)] });
+        stage.Settle();
+
+        stage.DoubleClick("pay");
+
+        Assert.Equal((1, 0), (paid, beneath));
+    }
+
+    [Fact]
+    public void ReopeningAPanelCancelsItsHide()
+    {
+        var panel = new Panel(new Button("inside"));
+        var stage = new Stage(panel);
+        panel.Open(animate: false);
+
+        panel.Close();
+        stage.Frame();
+        panel.Open();
+        stage.Wait(1);
+
+        Assert.True(stage.CanClick("inside"));
+    }
+
+    [Fact]
+    public void KeysGoToTheTopmostPopupAndOnlyThenToTheScene()
+    {
+        var stage = new Stage();
+        List<string> events = [];
+        stage.Scene.Show(new Popup("lower") { OnDismiss = () => events.Add("dismissed") });
+        stage.Scene.Show(new Popup("upper") { Dismissible = false, Buttons = [new Button("ok", () => events.Add("ok")) { Kind = ButtonKind.Accent }] });
+
+        foreach (var key in new[] { Key.Escape, Key.Enter, Key.Escape, Key.Escape })
+        {
+            stage.Settle();
+            stage.Press(key);
+        }
+
+        Assert.Equal(["ok", "dismissed"], events);
+        Assert.Equal(1, stage.Scene.Backs);
+    }
+
+    [Fact]
+    public void ASliderNotifiesOfEveryChangeButASilentOne()
+    {
+        List<float> seen = [];
+        var slider = new Slider(0, 20) { Name = "slider", WholeSteps = true, OnChanged = seen.Add };
+        var stage = new Stage(slider);
+
+        slider.Value = 15.4f;
+        slider.Value = 15;
+        slider.SetBounds(0, 10);
+        slider.SetSilently(2);
+        stage.Slide("slider", 7);
+
+        Assert.Equal([15, 10, 7], seen);
+    }
+
+    [Theory]
+    [InlineData(false, "b")]
+    [InlineData(true, null)]
+    public void AGroupKeepsOneToggleOn(bool allowNone, string? chosen)
+    {
+        var group = new ToggleGroup { AllowNone = allowNone };
+        var first = new Chip("a") { IsOn = true, Group = group };
+        var stage = new Stage(new Row(first, new Chip("b") { Group = group }));
+
+        stage.DoubleClick("b");
+
+        Assert.Equal((false, chosen), (first.IsOn, group.Chosen?.Name));
+    }
+
+    [Fact]
+    public void AFieldEditsByCaretSelectionAndClipboard()
+    {
+        var first = new TextField("first");
+        var second = new TextField("second") { MaxLength = 6 };
+        var stage = new Stage(new Column(first, second));
+
+        stage.Type("first", "Vélo 🚲\n");
+        stage.Press(Key.Backspace);
+        stage.Press(Key.Home);
+        stage.Press(Key.Right);
+        stage.Press(Key.End, shift: true);
+        stage.Press(Key.X, command: true);
+        stage.Press(Key.Tab);
+        stage.Press(Key.V, command: true);
+        stage.Press(Key.V, command: true);
+
+        Assert.Equal(("V", "élo él"), (first.Value, second.Value));
+    }
+
+    [Fact]
+    public void ATableSortsStablyBothWaysAndScrollsToItsLastRow()
+    {
+        int? clicked = null;
+        var table = new Table<int>(new TableColumn<int>("parity", n => (Text)n) { SortKey = n => n % 2 }) { OnRowClick = n => clicked = n };
+        table.SetRows(Enumerable.Range(0, 100));
+        var stage = new Stage(table);
+
+        stage.Click("sort-parity");
+        Assert.Equal([0, 2, 4], table.Rows.Take(3));
+        stage.Click("sort-parity");
+        Assert.Equal([1, 3, 5], table.Rows.Take(3));
+        stage.Click("row-99");
+        Assert.Equal(98, clicked);
+    }
+
+    [Fact]
+    public void ADropDownPicksAndEscapeOnlyClosesItsList()
+    {
+        var choice = new DropDown(Enumerable.Range(0, 30).Select(n => (Text)n)) { Name = "choice" };
+        var stage = new Stage(choice);
+
+        stage.Choose("choice", 25);
+        stage.Click("choice");
+        stage.Press(Key.Escape);
+
+        Assert.Equal((25, false, 0), (choice.Selected, stage.Shows("option-0"), stage.Scene.Backs));
+    }
+}

@@ -1,0 +1,86 @@
+using Brivelo.Engine.Ui;
+using SkiaSharp;
+
+namespace Brivelo.Tests.Engine;
+
+public sealed class LayoutTests
+{
+    [Fact]
+    public void GrowingChildrenShareWhatTheOthersLeave()
+    {
+        Control rigid = new Stack { Width = 100 }, capped = new Stack { Grow = 1, MaxWidth = 50 }, one = new Spacer(), two = new Stack { Grow = 2 };
+
+        _ = new Stage(new Row(rigid, capped, one, new Stack { Width = 500, Visible = false }, two) { Width = 500, Gap = 10, Padding = 10 });
+
+        Assert.Equal([(10, 110), (120, 170), (180, 280), (290, 490)], new[] { rigid, capped, one, two }.Select(c => (c.Bounds.Left, c.Bounds.Right)));
+    }
+
+    [Fact]
+    public void InATightRowTheLongestLabelGivesWay()
+    {
+        Label brief = new("Short"), lengthy = new("A name that is far too long for the room it has been given");
+
+        _ = new Stage(new Row(brief, lengthy) { Width = 200 });
+
+        Assert.Equal((false, true, 200), (brief.IsTruncated, lengthy.IsTruncated, lengthy.Bounds.Right));
+    }
+
+    [Theory]
+    [InlineData(1024, 768, 1280, 960)]
+    [InlineData(3840, 2160, 1280, 720)]
+    [InlineData(2560, 1080, 1707, 720)]
+    public void SpareWidthOrHeightGoesToTheContent(int pixelWidth, int pixelHeight, float width, float height)
+    {
+        var content = new Stack();
+        var stage = new Stage(content);
+
+        stage.App.Ui.Resize(pixelWidth, pixelHeight);
+        stage.App.Ui.Layout();
+
+        Assert.Equal(new SKSize(width, height), content.Bounds.Size);
+    }
+
+    [Fact]
+    public void APopupWithLongContentFitsTheWindowAndScrolls()
+    {
+        var stage = new Stage();
+        var scroll = new ScrollView(new Stack { Height = 3000 }) { Name = "list" };
+        stage.Scene.Show(new Popup("title", scroll) { Buttons = [new Button("ok")] });
+        stage.Settle();
+
+        stage.Hover("list");
+        stage.App.Ui.Input.Wheel(-1000);
+
+        Assert.True(stage.CanClick("ok"));
+        Assert.Equal(3000 - scroll.Bounds.Height, scroll.Position);
+    }
+
+    [Fact]
+    public void RepaintingWhatChangedGivesTheSamePictureAsRepaintingEverything()
+    {
+        var label = new Label("first");
+        var table = new Table<int>(new TableColumn<int>("n", n => (Text)n) { SortKey = n => n, DescendingFirst = true }) { Grow = 1 };
+        table.SetRows(Enumerable.Range(0, 50));
+        var stage = new Stage(new Backdrop(), new Column(new Row(label, new Button("moves")), new CheckBox("tick"), table));
+        var ui = stage.App.Ui;
+        Action[] changes =
+        [
+            () => label.Text = "a much longer text", () => stage.Click("tick"), () => stage.Click("sort-n"),
+            () => stage.Hover("row-40"), () => label.Visible = false,
+        ];
+
+        ui.Paint();
+        foreach (var change in changes)
+        {
+            change();
+            ui.Paint();
+            byte[] patched = ui.Bitmap.Bytes;
+            ui.Relabel();
+            ui.Paint();
+
+            // Anti-aliasing may differ by a shade where an area's edge cuts a curve.
+            Assert.DoesNotContain(patched.Zip(ui.Bitmap.Bytes), pair => Math.Abs(pair.First - pair.Second) > 12);
+        }
+        Assert.Empty(ui.Paint());
+    }
+}

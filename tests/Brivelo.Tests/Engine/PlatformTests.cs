@@ -1,0 +1,77 @@
+using System.Net;
+using Brivelo.Engine.Platform;
+
+namespace Brivelo.Tests.Engine;
+
+public sealed class PlatformTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("brivelo-");
+    private readonly MemoryLog log = new();
+
+    private string PreferenceFile => Path.Combine(folder.FullName, "preferences.json");
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    [Fact]
+    public void PreferencesSurviveARestart()
+    {
+        var first = new Preferences(PreferenceFile, log);
+        first.SetInt("Lang", 12);
+        first.SetFloat("Version", 1.1f);
+        first.SetString("Name", "O'Neill \"한\"");
+        first.Save();
+
+        var second = new Preferences(PreferenceFile, log);
+
+        Assert.Equal((12, 1.1f, "O'Neill \"한\""), (second.GetInt("Lang"), second.GetFloat("Version"), second.GetString("Name")));
+        Assert.Equal(7, second.GetInt("Absent", 7));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"Lang\": \"3\", \"Mus")]
+    [InlineData("[1, 2]")]
+    public void ADamagedPreferenceFileIsSetAside(string content)
+    {
+        File.WriteAllText(PreferenceFile, content);
+
+        var preferences = new Preferences(PreferenceFile, log);
+
+        Assert.True(preferences.WasDamaged);
+        Assert.False(preferences.HasKey("Lang"));
+        Assert.Equal(content, File.ReadAllText(PreferenceFile + ".damaged"));
+    }
+
+    [Theory]
+    [InlineData("https://example.org/page?a=1", true)]
+    [InlineData("mailto:team@example.org?subject=Hi%20there", true)]
+    [InlineData("http://example.org", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("calc.exe", false)]
+    [InlineData("", false)]
+    public void OnlyWebAndMailLinksAreOpened(string link, bool opens)
+    {
+        List<Uri> launched = [];
+
+        Assert.Equal(opens, new LinkOpener(log, launched.Add).Open(link));
+        Assert.Equal(opens ? 1 : 0, launched.Count);
+    }
+
+    [Fact]
+    public async Task WebFailuresAreValues()
+    {
+        var web = new WebRequests(() => new EchoServer());
+
+        var posted = await web.Post("https://example.org/echo", new Dictionary<string, string> { ["name"] = "a&b" });
+
+        Assert.Equal((true, "name=a%26b"), (posted.Succeeded, posted.Text));
+        Assert.Equal("HTTP 404", (await web.Get("https://example.org/none")).Error);
+        Assert.False((await web.Get("no address")).Succeeded);
+    }
+
+    private sealed class EchoServer : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromResult(new HttpResponseMessage(request.Content is null ? HttpStatusCode.NotFound : HttpStatusCode.OK) { Content = request.Content });
+    }
+}
