@@ -21,6 +21,7 @@ public sealed class BriveloGame : Application
         SqLite = new SQLiteControl(platform.DataFolder, templates, platform.Log, platform.WallClock, platform.Random);
         Words = new LocalizationManager(platform.Preferences, platform.Log);
         Localization = new LocalizationController(platform, Words, Ui);
+        Settings = new GameSettings(platform.Preferences, platform.Music);
         Ui.Words = Words;
         Ui.Overlay.Add(Loading);
         GameArt.Register(Pictures);
@@ -32,6 +33,8 @@ public sealed class BriveloGame : Application
     public LocalizationManager Words { get; }
 
     public LocalizationController Localization { get; }
+
+    public GameSettings Settings { get; }
 
     /// <summary>Covers the window between two scenes.</summary>
     public LoadingCanvas Loading { get; } = new();
