@@ -6,5 +6,6 @@ namespace Brivelo.Tools;
 /// <summary>The developers' command line.</summary>
 internal static class Program
 {
-    private static int Main(string[] args) => new RootCommand("Brivelo's developer tools.") { TemplatesCommand.Create() }.Parse(args).Invoke();
+    private static int Main(string[] args) =>
+        new RootCommand("Brivelo's developer tools.") { TemplatesCommand.Create() }.Parse(args).Invoke();
 }

@@ -1,6 +1,6 @@
 namespace Brivelo.Game.Data;
 
-/// <summary>A rider's ten skills, named as their columns are. The numbers are those that training uses; camps store them plus one.</summary>
+/// <summary>A rider's ten skills, named as their columns are. The numbers are those of training; camps store them plus one.</summary>
 public enum Ability
 {
     /// <summary>Time trial.</summary>

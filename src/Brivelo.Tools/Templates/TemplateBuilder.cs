@@ -96,7 +96,8 @@ public static class TemplateBuilder
     private static Statement CopiedRow(string table, ContentRow row)
     {
         IEnumerable<string> parameters = row.Columns.Select((_, i) => Statement.ParameterPrefix + i);
-        return new Statement($"INSERT INTO {table} ({string.Join(", ", row.Columns)}) VALUES ({string.Join(", ", parameters)})", row.Fields);
+        string columns = string.Join(", ", row.Columns);
+        return new Statement($"INSERT INTO {table} ({columns}) VALUES ({string.Join(", ", parameters)})", row.Fields);
     }
 
     private static void Populate(string path, Peloton peloton, RandomSource random) => Fill(path, random, sqLite =>

@@ -28,7 +28,8 @@ internal static class TemplatesCommand
             Console.WriteLine($"Wrote the databases of seed {seed} to {folder}");
             return 0;
         }
-        catch (Exception error) when (error is InvalidDataException or IOException or UnauthorizedAccessException or DbException or DataException)
+        catch (Exception error)
+            when (error is InvalidDataException or IOException or UnauthorizedAccessException or DbException or DataException)
         {
             // In this form the lines show up as errors of the build.
             foreach (string line in error.Message.Split('\n'))

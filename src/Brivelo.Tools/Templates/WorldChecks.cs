@@ -97,7 +97,8 @@ public static class WorldChecks
         ("a camp has a terrain and costs 500 to 1500",
             "SELECT NombreStage FROM Stage WHERE Tipo NOT BETWEEN 1 AND 5 OR CosteUnitario NOT BETWEEN 500 AND 1500"),
         ("the camps train the abilities 1 to 10, and all of them", """
-            SELECT GROUP_CONCAT(a) FROM (SELECT Atributo1 AS a FROM Stage UNION SELECT Atributo2 FROM Stage UNION SELECT Atributo3 FROM Stage)
+            SELECT GROUP_CONCAT(a)
+            FROM (SELECT Atributo1 AS a FROM Stage UNION SELECT Atributo2 FROM Stage UNION SELECT Atributo3 FROM Stage)
             HAVING COUNT(*) <> 10 OR MIN(a) <> 1 OR MAX(a) <> 10
             """),
     ];
@@ -105,16 +106,18 @@ public static class WorldChecks
     /// <summary>A line for each rule that is broken, with its first offenders.</summary>
     public static List<string> Check(SQLiteControl sqLite, string db, Peloton peloton)
     {
+        const string probe = CustomDatabases.WomenProbeName;
         IEnumerable<(string Rule, string Offenders)> rules =
         [
-            .. Sizes.Select(size => ($"{size.Table} has {size.Rows} rows", $"SELECT COUNT(*) FROM {size.Table} HAVING COUNT(*) <> {size.Rows}")),
+            .. Sizes.Select(size =>
+                ($"{size.Table} has {size.Rows} rows", $"SELECT COUNT(*) FROM {size.Table} HAVING COUNT(*) <> {size.Rows}")),
             .. PlaceRules, .. TeamRules, .. RiderRules, .. ClubRules,
         ];
         List<(string Rule, List<string> Offenders)> findings =
         [
             .. rules.Select(check => (check.Rule, Offenders(new Statement(check.Offenders)))),
-            ($"the first of the first names is {CustomDatabases.WomenProbeName} for women only", Offenders(
-                $"SELECT Nombre FROM Nombres WHERE Codigo = 1 AND (Nombre = {CustomDatabases.WomenProbeName}) <> {peloton == Peloton.Women}")),
+            ($"the first of the first names is {probe} for women only",
+                Offenders($"SELECT Nombre FROM Nombres WHERE Codigo = 1 AND (Nombre = {probe}) <> {peloton == Peloton.Women}")),
             ("a team's sponsors can pay its wages", Overspenders(sqLite, db)),
         ];
         return

@@ -1,5 +1,6 @@
 using Brivelo.Engine.Platform;
 using Brivelo.Game.Data;
+using Brivelo.Tools.Templates;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Brivelo.Tests.Support;
@@ -43,8 +44,7 @@ public class TestStore : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private static Statement Script(string name) =>
-        new(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "../../../../content", name)));
+    private static Statement Script(string name) => new(ContentFiles.Text(name));
 
     private void PackageBareDatabases()
     {

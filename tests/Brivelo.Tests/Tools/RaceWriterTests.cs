@@ -1,3 +1,4 @@
+using Brivelo.Tools.Templates;
 using Brivelo.Tools.Templates.Races;
 using Microsoft.Data.Sqlite;
 
@@ -30,15 +31,13 @@ public sealed class RaceWriterTests
     {
         SqliteConnection connection = new("Data Source=:memory:");
         connection.Open();
-        Execute(connection, Content("schema.sql"));
-        foreach (string[] country in Content("countries.csv").Split('\n').Select(line => line.Split(',')).Where(fields => fields.Length > 3))
+        Execute(connection, ContentFiles.Text("schema.sql"));
+        foreach (string[] country in ContentFiles.Text("countries.csv").Split('\n').Select(line => line.Split(',')).Where(fields => fields.Length > 3))
             Execute(connection, $"INSERT INTO Countries (Name) VALUES ('{country[2].Replace("'", "''")}')");
 
-        RaceWriter.Write(connection, Content, seed);
+        RaceWriter.Write(connection, ContentFiles.Text, seed);
         return connection;
     }
-
-    private static string Content(string path) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "../../../../content", path));
 
     private static void Execute(SqliteConnection connection, string sql)
     {

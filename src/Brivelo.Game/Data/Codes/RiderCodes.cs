@@ -37,11 +37,11 @@ public static class ScoutingLevel
 public static class ContractRole
 {
     public const int Domestique = 1;
-    public const int Leader = 2;
-    public const int CoLeader = 3;
+    public const int StageRaceLeader = 2;
+    public const int ClassicsLeader = 3;
     public const int Sprinter = 4;
-    public const int ClassicsRider = 5;
-    public const int StageHunter = 6;
+    public const int KeyDomestique = 5;
+    public const int FreeRider = 6;
 
     public const int Count = 6;
 }

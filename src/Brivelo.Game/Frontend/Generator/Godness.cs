@@ -8,7 +8,7 @@ public sealed class Godness(SQLiteControl sqLite)
 {
     private RandomSource Random => sqLite.Random;
 
-    /// <summary>Makes and stores one rider. A country, region or speciality of 0 and an empty name are drawn; a failure is logged.</summary>
+    /// <summary>Stores a new rider. A country, region or speciality of 0 and an empty name are drawn; a failure is logged.</summary>
     /// <param name="bonus">Points added to the abilities.</param>
     /// <param name="teamCode">A professional's team; a prospect has none.</param>
     public void CreateCyclist(int country, int region, int spec, string? name, string? surname, RiderType type, int bonus, int teamCode)
@@ -26,7 +26,7 @@ public sealed class Godness(SQLiteControl sqLite)
         sqLite.CreateCyclist(sqLite.ActiveDb, rider, type);
     }
 
-    /// <summary>Makes the team's riders free agents and gives it a new squad, which includes the player's own rider if there is one.</summary>
+    /// <summary>Makes the team's riders free agents and gives it a new squad, with the player's own rider if there is one.</summary>
     /// <param name="ownSpec">The speciality of the player's own rider; 0 or less for none.</param>
     public void CrearEquipoNuevo(int teamCode, int country, int region, int ownSpec, string ownName, string ownSurname)
     {

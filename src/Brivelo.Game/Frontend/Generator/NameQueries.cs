@@ -15,12 +15,12 @@ public static class NameQueries
     {
         /// <summary>A random first name of the culture; culture 0 stands for a random one.</summary>
         public string ObtenerNombre(string db, int culture) =>
-            sqLite.QueryOne(db, $"SELECT Nombre FROM Nombres WHERE Cultura = {OrRandom(sqLite, culture)} ORDER BY random() LIMIT 1", Name)
+            sqLite.QueryOne(db, $"SELECT Nombre FROM Nombres WHERE Cultura = {OrAny(sqLite, culture)} ORDER BY random() LIMIT 1", Name)
             ?? FallbackName;
 
         /// <summary>A random surname of the culture; culture 0 stands for a random one.</summary>
         public string ObtenerApellido(string db, int culture) =>
-            sqLite.QueryOne(db, $"SELECT Apellido FROM Apellidos WHERE Cultura = {OrRandom(sqLite, culture)} ORDER BY random() LIMIT 1", Name)
+            sqLite.QueryOne(db, $"SELECT Apellido FROM Apellidos WHERE Cultura = {OrAny(sqLite, culture)} ORDER BY random() LIMIT 1", Name)
             ?? FallbackSurname;
 
         /// <summary>A random region of the country, or 0.</summary>
@@ -40,7 +40,7 @@ public static class NameQueries
             sqLite.Obtener3int(db, $"SELECT R1, R2, R3 FROM Countries WHERE CountryCode = {country}");
     }
 
-    private static int OrRandom(SQLiteControl sqLite, int culture) => culture != 0 ? culture : sqLite.Random.Inclusive(1, CultureCount);
+    private static int OrAny(SQLiteControl sqLite, int culture) => culture != 0 ? culture : sqLite.Random.Inclusive(1, CultureCount);
 
     private static string Name(DbRow row) => row.Text(0);
 }

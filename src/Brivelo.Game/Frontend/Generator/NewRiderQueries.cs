@@ -65,7 +65,9 @@ public static class NewRiderQueries
                 return;
 
             code = sqLite.ScalarInt(db, $"SELECT last_insert_rowid()");
-            sqLite.Write(db, contract is null ? [RiderRow(table, code, rider)] : [RiderRow(table, code, rider), ContractRow(code, contract)]);
+            sqLite.Write(db, RiderRow(table, code, rider));
+            if (contract is not null)
+                sqLite.Write(db, ContractRow(code, contract));
         }
     }
 

@@ -18,7 +18,8 @@ internal sealed class Archetype(ContentRow row)
 
     private readonly string key = row["Key"];
     private readonly double bmi = row.Number("Bmi");
-    private readonly Dictionary<Ability, int> offsets = Abilities.InColumnOrder.ToDictionary(ability => ability, ability => row.Int($"{ability}"));
+    private readonly Dictionary<Ability, int> offsets =
+        Abilities.InColumnOrder.ToDictionary(ability => ability, ability => row.Int($"{ability}"));
 
     public int Spec { get; } = row.Int("Code");
 

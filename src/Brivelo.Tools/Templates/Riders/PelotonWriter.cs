@@ -7,8 +7,7 @@ namespace Brivelo.Tools.Templates.Riders;
 /// <summary>Writes the riders of every team and the free agents into a template that has its countries and names.</summary>
 internal sealed class PelotonWriter(SQLiteControl sqLite, Peloton peloton)
 {
-    public const int FreeAgents = 200;
-
+    private const int FreeAgents = 200;
     private const int HomeRiders = 9;
     private const int WomenShorterBy = 12;
     private const int NameDraws = 12;
@@ -16,7 +15,7 @@ internal sealed class PelotonWriter(SQLiteControl sqLite, Peloton peloton)
     private readonly Godness generator = new(sqLite);
     private readonly RandomSource random = sqLite.Random;
     private readonly HashSet<string> fullNames = [];
-    private readonly HashSet<(int Team, string Surname)> teamSurnames = [];
+    private readonly HashSet<(int Team, string Name)> namesInTeams = [];
     private readonly Dictionary<string, int> namesakes = [];
 
     // A country stands here once for each of its shares.
@@ -65,12 +64,14 @@ internal sealed class PelotonWriter(SQLiteControl sqLite, Peloton peloton)
     {
         RiderItem rider = Enumerable.Range(0, NameDraws)
             .Select(_ => generator.DrawPerson(country, region: 0, spec, name: null, surname: null, RiderType.Professional))
-            .MinBy(drawn => (fullNames.Contains(FullName(drawn)), teamSurnames.Contains((team, drawn.Surname)), Namesakes(drawn)))!;
+            .MinBy(drawn => (fullNames.Contains(FullName(drawn)), InTeam(drawn.Surname), InTeam(drawn.Name), Namesakes(drawn)))!;
 
         fullNames.Add(FullName(rider));
-        teamSurnames.Add((team, rider.Surname));
+        namesInTeams.UnionWith([(team, rider.Name), (team, rider.Surname)]);
         namesakes[rider.Surname] = Namesakes(rider) + 1;
         return rider;
+
+        bool InTeam(string name) => team != TeamCodes.FreeAgent && namesInTeams.Contains((team, name));
     }
 
     private int Namesakes(RiderItem rider) => namesakes.GetValueOrDefault(rider.Surname);

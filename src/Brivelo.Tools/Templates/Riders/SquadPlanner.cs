@@ -76,7 +76,7 @@ internal static class SquadPlanner
         }
     }
 
-    /// <summary>Moves points from where they cost most to where they cost least, while the wages are too high and that saves money.</summary>
+    /// <summary>Moves points from where they cost most to where they cost least, until the wages fit or no move saves money.</summary>
     private static void MeetBudget(List<RiderPlan> riders, int budget, int ceiling)
     {
         IEnumerable<int> all = Enumerable.Range(0, riders.Count);
