@@ -1,0 +1,50 @@
+using Brivelo.Game.Data;
+
+namespace Brivelo.Game.Races.Entries;
+
+/// <summary>The computer teams' line-ups and orders.</summary>
+public static class ComputerEntries
+{
+    extension(SQLiteControl sqLite)
+    {
+        /// <summary>Gives riders and roles to the computer teams of the races that start on a day. Throws on failure.</summary>
+        public void RegisterTeams(string db, int playerTeam, int day, int season)
+        {
+            // Nothing is written until the end, so a team with two races must be kept from picking the same riders twice.
+            var taken = new List<int>();
+            var batch = new List<Statement>();
+            foreach (var race in sqLite.QueryRaces(db, $"WHERE StartDate = {day} ORDER BY RaceCode"))
+            {
+                var kind = RaceKinds.Of(race);
+                foreach (int team in sqLite.GetRegisteredTeams(db, race.RaceCode, season).Where(team => team != playerTeam))
+                {
+                    var lineUp = sqLite.GetRidersToRaceElimination(db, team, race.RaceCode, taken);
+                    var entry = new Registration(team, season, race.RaceCode, lineUp.ConvertAll(rider => rider.RiderCode));
+                    var orders = lineUp.Zip(RaceRoleRules.Assign(lineUp, kind), (rider, role) => rider.Orders(race, team, role));
+                    taken.AddRange(entry.Riders);
+                    batch.Add(RegistrationQueries.MarkRiders(entry));
+                    batch.Add(RegistrationQueries.FillRow(entry));
+                    batch.AddRange(orders.Select(StrategyQueries.InsertStatement));
+                }
+            }
+            sqLite.EjecutarNonQuery(db, batch);
+        }
+
+        /// <summary>The line-up that a team would send to a race, best first.</summary>
+        public List<LineUpRider> GetRidersToRace(string db, int teamCode, int raceCode) =>
+            sqLite.GetRidersToRaceElimination(db, teamCode, raceCode, []);
+
+        /// <summary>The line-up that a team would send to a race if it had to do without some riders.</summary>
+        public List<LineUpRider> GetRidersToRaceElimination(string db, int teamCode, int raceCode, IReadOnlyList<int> excluded) =>
+            LineUpRules.Select(FreeRiders(sqLite, db, teamCode, excluded), RaceKinds.Of(sqLite.GetRace(db, raceCode)));
+    }
+
+    private static List<LineUpRider> FreeRiders(SQLiteControl sqLite, string db, int teamCode, IReadOnlyList<int> excluded) => sqLite.Query(
+        db,
+        $"""
+        SELECT RiderCode, Spec, Average FROM Rider
+        WHERE TeamCode = {teamCode} AND Status = {RiderStatus.Available} AND RiderCode NOT IN ({excluded})
+        ORDER BY Average DESC, RiderCode
+        """,
+        row => new LineUpRider(row.Int(0), row.Int(1), (int)MathF.Round(row.Float(2))));
+}
