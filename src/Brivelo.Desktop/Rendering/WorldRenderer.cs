@@ -7,15 +7,16 @@ using Mesh = Brivelo.Engine.World.Mesh;
 namespace Brivelo.Desktop.Rendering;
 
 /// <summary>Draws 3D scenes with OpenGL, into the window or into a picture. Every draw is an instanced one.</summary>
-/// <param name="software">Whether OpenGL runs on the processor, which calls for cheaper filtering.</param>
+/// <param name="software">Whether OpenGL runs on the processor, which calls for cheaper filtering and less detail.</param>
 public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDisposable
 {
     private const int PicturesPerSweep = 60;
+    private const float HardwareDetailReach = 3;
 
     /// <summary>Pictures up to this many pixels are rendered at four times their size, larger ones at twice.</summary>
     private const int SmallPicture = 160 * 160;
 
-    private readonly DrawList list = new();
+    private readonly DrawList list = new() { DetailReach = software ? 1 : HardwareDetailReach };
     private readonly Dictionary<ShaderFeatures, WorldShader> shaders = [];
     private readonly HashSet<WorldShader> prepared = [];
     private readonly GpuCache<Mesh, GpuMesh> meshes = new();

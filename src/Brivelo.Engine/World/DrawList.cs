@@ -48,6 +48,9 @@ public sealed class DrawList
 
     public Camera Camera { get; private set; } = new();
 
+    /// <summary>How many times further than usual fine levels of detail are kept, where the renderer can afford it.</summary>
+    public float DetailReach { get; init; } = 1;
+
     public Matrix4x4 ViewProjection { get; private set; }
 
     /// <summary>Solid things from front to back, so that hidden pixels are not shaded, then blended ones from back to front.</summary>
@@ -95,7 +98,7 @@ public sealed class DrawList
         float radius = mesh.Radius * MathF.Sqrt(scale);
         float distance = center.Length();
         if (distance - radius <= drawDistance && Sees(center, radius))
-            Append(mesh.At(distance - radius), material, new Instance(placement, palette), distance);
+            Append(mesh.At((distance - radius) / DetailReach), material, new Instance(placement, palette), distance);
     }
 
     /// <summary>Adds a copy of a mesh for a node that has already found itself in view and chosen its detail.</summary>

@@ -14,6 +14,8 @@ public static class GameArt
     private const string StageTypes = "UI/RaceTypes/";
     private const string RaceRoles = "UI/Roles/";
     private const string PrintedBadges = "3D/MAILLOTS/ME/Sin/";
+    private const string OrderMarkers = "3D/Markers/";
+    private const string ProtectionPath = "3D/Markers/Protection";
     private const string ColorFieldPath = "UI/ColorField";
     private const string BackdropPath = "UI/Title/Backdrop";
     private const string EmblemPath = "UI/Title/Emblem";
@@ -26,6 +28,8 @@ public static class GameArt
         pictures.RegisterNumbered(StageTypes, index => GameIcons.StageType(index + 1));
         pictures.RegisterNumbered(RaceRoles, GameIcons.RaceRole);
         pictures.RegisterNumbered(PrintedBadges, style => IsPrinted(style) ? KitBadges.Jersey(Kit.Printed(style)) : null);
+        pictures.RegisterNumbered(OrderMarkers, marker => RaceMarkers.Order((OrderMarker)marker));
+        pictures.Register(ProtectionPath, _ => RaceMarkers.Protection());
         pictures.Register(ColorFieldPath, _ => Art.ColorField.Draw());
         pictures.Register(BackdropPath, _ => new CachedPicture(TitleArt.Backdrop()));
         pictures.Register(EmblemPath, _ => TitleArt.Emblem());
@@ -48,6 +52,12 @@ public static class GameArt
 
         /// <summary>The tintable icon of a race role, 1 to 5.</summary>
         public Picture RaceRole(int role) => pictures[RaceRoles + role];
+
+        /// <summary>The round, coloured badge of an order in a race.</summary>
+        public Picture OrderMarker(OrderMarker marker) => pictures[OrderMarkers + (int)marker];
+
+        /// <summary>The badge of a rider whom a team-mate shelters.</summary>
+        public Picture ProtectionMarker() => pictures[ProtectionPath];
 
         /// <summary>The kit's jersey, square.</summary>
         public Picture KitBadge(Kit kit) =>

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Brivelo.Engine.World;
+using Brivelo.Game.Art;
+
+namespace Brivelo.Game.Scene3D.Riders;
+
+/// <summary>A cyclist on a bike, 1.8 long, standing on the node's position and facing -Z. <see cref="RiderFigures"/> makes them.</summary>
+public sealed class RiderFigure : Node
+{
+    private const float Size = 1.06f;
+    private const float CrankTurnsPerSecond = 1.5f;
+    private const float WheelTurnsPerCrankTurn = 1.9f;
+
+    /// <summary>Faster legs than this only flicker, however fast the game runs.</summary>
+    private const float FastestPlayback = 1.7f;
+
+    /// <summary>How quickly a new stance is taken up, per second.</summary>
+    private const float Easing = 6;
+
+    private const float BoundingRadius = 1.4f;
+
+    // How much of the view's height one unit takes where a level of detail ends.
+    private const float NearShare = 0.135f;
+    private const float MiddleShare = 0.052f;
+    private const float VisibleShare = 0.003f;
+
+    private static readonly Vector3 Middle = new(0, 0.95f, 0);
+    private static readonly MeshMaterial Gear = new() { Gloss = 0.35f };
+    private static readonly Mesh Shadow = new MeshBuilder { Smooth = true }
+        .BlobShadow(new Vector3(0.06f, 0.03f, 0), new Vector2(0.4f, 1.08f), 0.42f, sides: 8)
+        .Build();
+
+    private readonly RiderFigures maker;
+    private readonly bool women;
+    private readonly MeshMaterial cloth;
+    private readonly Palette bodyColors;
+    private readonly Palette bikeColors;
+    private readonly RiderTags tags;
+    private Stance? stance;
+    private float crankTurn;
+    private float wheelTurn;
+
+    internal RiderFigure(RiderFigures maker, bool women, MeshMaterial cloth, Palette bodyColors, Palette bikeColors, float phase)
+    {
+        (this.maker, this.women, this.cloth, this.bodyColors, this.bikeColors) = (maker, women, cloth, bodyColors, bikeColors);
+        crankTurn = wheelTurn = phase;
+        tags = Add(new RiderTags(maker.Pictures));
+    }
+
+    /// <summary>The rider eases into a new clip as the figure advances.</summary>
+    public RiderClip Clip { get; set; } = RiderClip.Idle;
+
+    /// <summary>Stands with a foot on the road, whatever the clip: for the starting grid.</summary>
+    public bool Stopped { get; set; }
+
+    /// <summary>The degrees that rider and bike lean into a bend; positive is to the right.</summary>
+    public float Lean { get; set; }
+
+    /// <summary>The marker of an order above the rider, if any.</summary>
+    public OrderMarker? Order { get => tags.Order; set => tags.Order = value; }
+
+    /// <summary>Whether the protection marker shows.</summary>
+    public bool Protected { get => tags.Protected; set => tags.Protected = value; }
+
+    /// <summary>The name above the rider, if any.</summary>
+    public string? Label { get => tags.Name; set => tags.Name = value; }
+
+    private Stance Wanted => Stopped ? Stance.Standing : Stance.Of(Clip);
+
+    /// <summary>Moves the animation on. At a playback speed of 1 the rider pedals 90 turns a minute; 0 freezes the figure.</summary>
+    public void Advance(float seconds, float playbackSpeed)
+    {
+        if (playbackSpeed <= 0)
+            return;
+
+        var now = (stance ?? Wanted).Towards(Wanted, 1 - MathF.Exp(-Easing * seconds));
+        stance = now;
+        float turns = seconds * Math.Min(playbackSpeed, FastestPlayback) * CrankTurnsPerSecond;
+        wheelTurn = (wheelTurn + turns * WheelTurnsPerCrankTurn * (1 - now.FootDown)) % 1;
+
+        // A coasting rider pedals on until the cranks are level.
+        float toLevel = (1.25f - crankTurn) % 0.5f;
+        crankTurn = (crankTurn + (now.Coasting > 0.5f ? Math.Min(turns, toLevel > 0.499f ? 0 : toLevel) : turns)) % 1;
+    }
+
+    protected override void Draw(DrawList list, in Matrix4x4 placement)
+    {
+        var middle = Vector3.Transform(Middle, placement);
+        float share = list.DetailReach / list.Camera.ViewHeightAt(middle.Length());
+        if (share < VisibleShare || !list.Sees(middle, BoundingRadius))
+            return;
+
+        var model = maker.Model(women, share > NearShare ? Detail.Near : share > MiddleShare ? Detail.Middle : Detail.Far);
+        var rig = new RiderRig(stance ?? Wanted, crankTurn, women);
+        var root = Matrix4x4.CreateScale(Size) * Matrix4x4.CreateRotationZ(-float.DegreesToRadians(Lean)) * placement;
+        void Put(Mesh? mesh, MeshMaterial material, Matrix4x4 part, Palette colors)
+        {
+            if (mesh is not null)
+                list.AddUnculled(mesh, material, part * root, colors);
+        }
+
+        list.AddUnculled(Shadow, MeshMaterial.Shadow, placement, Palette.White);
+        Put(model.Frame, Gear, rig.Bike, bikeColors);
+        Put(model.Wheel, Gear, rig.Spinning(BikeMeshes.FrontHub, wheelTurn), bikeColors);
+        Put(model.Wheel, Gear, rig.Spinning(BikeMeshes.RearHub, wheelTurn + 0.2f), bikeColors);
+        Put(model.Cranks, Gear, rig.Cranks, bikeColors);
+        Put(model.Torso, cloth, rig.Torso, bodyColors);
+        Put(model.Head, Gear, rig.Head, bodyColors);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var limbs = rig.LimbsOf(side);
+            Put(side > 0 ? model.RightThigh : model.LeftThigh, cloth, limbs.Thigh, bodyColors);
+            Put(model.Shin, Gear, limbs.Shin, bodyColors);
+            Put(model.Shoe, Gear, limbs.Shoe, bodyColors);
+            Put(model.UpperArm, cloth, limbs.UpperArm, bodyColors);
+            Put(model.Forearm, Gear, limbs.Forearm, bodyColors);
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using Brivelo.Engine.Pictures;
+using Brivelo.Engine.World;
+using Brivelo.Game.Art;
+using SkiaSharp;
+
+namespace Brivelo.Game.Scene3D.Riders;
+
+/// <summary>Makes the riders of one race. They share their meshes and their teams' textures, so a bunch takes few draws.</summary>
+public sealed class RiderFigures(PictureLibrary pictures)
+{
+    /// <summary>Steps of the golden ratio never fall into a pattern, so no two neighbours pedal in time.</summary>
+    private const float PhaseStep = 0.618034f;
+
+    private static readonly SKColor[] Skins = [new(0xffecb896), new(0xff7a4c33), new(0xffc48a5e), new(0xffe0b283)];
+    private static readonly SKColor[] FairHair = [new(0xff4a3020), new(0xffc9a050), new(0xff241a16), new(0xff7d4424), new(0xff6b5236)];
+    private static readonly SKColor BlackHair = new(0xff1b1614);
+
+    private readonly Dictionary<Kit, RiderCloth> cloths = [];
+    private readonly Dictionary<(bool Women, Detail Detail), RiderModel> models = [];
+    private int made;
+
+    internal PictureLibrary Pictures => pictures;
+
+    public RiderFigure Create(RiderLook look)
+    {
+        var worn = Cloth(look.Kit);
+        var team = Cloth(look.Kit with { Leader = LeaderJersey.None });
+        var skin = Skins[Math.Clamp(look.Skin, 0, Skins.Length - 1)];
+        var hair = look.Skin == 0 ? FairHair[made % FairHair.Length] : BlackHair;
+        var body = new Palette(skin, worn.Main, worn.Trim, hair);
+        var bike = new Palette(skin, team.Main, team.Trim, hair);
+        return new RiderFigure(this, look.Women, worn.Material, body, bike, made++ * PhaseStep % 1);
+    }
+
+    internal RiderModel Model(bool women, Detail detail)
+    {
+        if (!models.TryGetValue((women, detail), out var model))
+            models[(women, detail)] = model = new RiderModel(women, detail);
+        return model;
+    }
+
+    private RiderCloth Cloth(Kit kit)
+    {
+        if (!cloths.TryGetValue(kit, out var cloth))
+            cloths[kit] = cloth = new RiderCloth(kit);
+        return cloth;
+    }
+}
