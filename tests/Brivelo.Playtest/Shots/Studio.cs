@@ -1,6 +1,8 @@
+using System.Globalization;
 using Brivelo.Desktop.Hosting;
 using Brivelo.Engine.Platform;
 using Brivelo.Engine.Scenes;
+using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Playtest.Verbs;
 using SkiaSharp;
 
@@ -13,8 +15,7 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
 
     public GameWindow Window { get; } = run.OpenWindow(size);
 
-    /// <summary>The tag of the language that was asked for, if any.</summary>
-    public string? Language { get; init; }
+    public Language Language { get; init; } = Language.English;
 
     /// <summary>Shots whose names do not start with this are skipped.</summary>
     public string Only { get; init; } = "";
@@ -23,6 +24,23 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
 
     /// <summary>The services for one more game, with an empty data folder and the window's renderer.</summary>
     public PlatformServices NewPlatform() => run.NewPlatform();
+
+    /// <summary>A game that has not run a frame yet, on a device that speaks the asked language and renders with the window.</summary>
+    public GameDriver NewGame()
+    {
+        var culture = CultureInfo.GetCultureInfo(Language.Iso);
+        var game = new GameDriver(run.Seed, adapt: platform => platform with { Renderer = Window.Renderer, DeviceCulture = culture });
+        game.App.Ui.Resize(size.Width, size.Height);
+        return game;
+    }
+
+    /// <summary>A game on day 1 of a new career, at the home panel.</summary>
+    public GameDriver InCareer(int team = GameDriver.DefaultTeam, bool women = false)
+    {
+        var game = NewGame();
+        game.StartCareer(team, women);
+        return game;
+    }
 
     /// <summary>Shows a scene on its own, with no game around it.</summary>
     public HeadlessHost Show(Func<Application, Scene> scene)
@@ -60,6 +78,10 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
         folder.Create();
         File.WriteAllBytes(Path.Combine(folder.FullName, $"{prefix}{name}.png"), png.ToArray());
         Saved++;
+
+        // Words are looked up as they are painted, which is after the driver's last look at its log.
+        if (host is GameDriver { ExpectsErrors: false, Log.Errors: [var error, ..] })
+            throw new InvalidOperationException($"The game logged an error: {error}");
     }
 
     private bool Wanted(string name) => name.StartsWith(Only, StringComparison.OrdinalIgnoreCase);

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Playtest.Shots;
 using SkiaSharp;
 
@@ -9,8 +10,14 @@ namespace Brivelo.Playtest.Verbs;
 public sealed class ShotsVerb() : Verb("shots", "Saves a PNG of every screen. Needs a display; xvfb-run gives one.")
 {
     private readonly Option<DirectoryInfo> output = new("--out") { Description = "The folder for the pictures.", Required = true };
-    private readonly Option<string?> language = new("--lang") { Description = "The tag of the language to show." };
     private readonly Option<string> only = new("--only") { Description = "Only the shots whose names start with this." };
+
+    private readonly Option<Language> language = new("--lang")
+    {
+        Description = "The tag of the language to show.",
+        DefaultValueFactory = _ => Language.English,
+        CustomParser = ParseLanguage,
+    };
 
     private readonly Option<SKSizeI> size = new("--size")
     {
@@ -25,7 +32,7 @@ public sealed class ShotsVerb() : Verb("shots", "Saves a PNG of every screen. Ne
     {
         var studio = new Studio(run, arguments.GetValue(size), arguments.GetRequiredValue(output))
         {
-            Language = arguments.GetValue(language),
+            Language = arguments.GetRequiredValue(language),
             Only = arguments.GetValue(only) ?? "",
         };
         foreach (var set in Discovery.All<IShotSet>())
@@ -33,6 +40,14 @@ public sealed class ShotsVerb() : Verb("shots", "Saves a PNG of every screen. Ne
         if (studio.Saved == 0)
             throw new InvalidOperationException($"No shot was saved whose name starts with \"{studio.Only}\".");
         return new { shots = studio.Saved };
+    }
+
+    private static Language? ParseLanguage(ArgumentResult argument)
+    {
+        var found = Language.All.FirstOrDefault(known => known.Tag.Equals(argument.Tokens[0].Value, StringComparison.OrdinalIgnoreCase));
+        if (found is null)
+            argument.AddError($"The language must be one of {string.Join(", ", Language.All.Select(known => known.Tag))}.");
+        return found;
     }
 
     private static SKSizeI ParseSize(ArgumentResult argument)

@@ -31,7 +31,8 @@ internal readonly struct RiderRig
         var hips = stance.Hips + new Vector3(-0.18f * swing, 0.1f * rock * (float.CosPi(4 * crankTurn) - 1), 0);
         float level = MathF.Cos(float.DegreesToRadians(stance.BackAngle));
         Torso = (Matrix4x4.CreateRotationX(float.DegreesToRadians(stance.BackAngle - 90)) * Matrix4x4.CreateRotationZ(swing * 0.45f))
-            with { Translation = hips };
+            with
+        { Translation = hips };
         var head = Vector3.Transform(new Vector3(0, 0.695f - 0.025f * level, 0.08f * level), Torso);
         Head = Matrix4x4.CreateRotationX(-float.DegreesToRadians(stance.Nod)) with { Translation = head };
     }
