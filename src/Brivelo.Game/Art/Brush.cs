@@ -71,6 +71,23 @@ public static class Brush
             canvas.DrawRoundRect(rect, radius, radius, paint);
         }
 
+        public void Clip(string svgPath)
+        {
+            using var path = SKPath.ParseSvgPathData(svgPath);
+            canvas.ClipPath(path, antialias: true);
+        }
+
+        /// <summary>Draws something and its reflection about the vertical at <paramref name="x"/>.</summary>
+        public void Mirrored(float x, Action draw)
+        {
+            foreach (int side in (int[])[1, -1])
+            {
+                using var restore = new SKAutoCanvasRestore(canvas);
+                canvas.Scale(side, 1, x, 0);
+                draw();
+            }
+        }
+
         /// <summary>Maps a space of <paramref name="size"/> onto <paramref name="target"/> and cuts off the rest, until disposed.</summary>
         public SKAutoCanvasRestore Within(SKRect target, SKSize size)
         {

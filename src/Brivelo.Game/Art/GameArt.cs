@@ -16,6 +16,7 @@ public static class GameArt
     private const string PrintedBadges = "3D/MAILLOTS/ME/Sin/";
     private const string OrderMarkers = "3D/Markers/";
     private const string ProtectionPath = "3D/Markers/Protection";
+    private const string SponsorLogos = "UI/Sponsors/H/pb_";
     private const string ColorFieldPath = "UI/ColorField";
     private const string BackdropPath = "UI/Title/Backdrop";
     private const string EmblemPath = "UI/Title/Emblem";
@@ -30,12 +31,14 @@ public static class GameArt
         pictures.RegisterNumbered(PrintedBadges, style => IsPrinted(style) ? KitBadges.Jersey(Kit.Printed(style)) : null);
         pictures.RegisterNumbered(OrderMarkers, marker => RaceMarkers.Order((OrderMarker)marker));
         pictures.Register(ProtectionPath, _ => RaceMarkers.Protection());
+        pictures.RegisterNumbered(PrintedBadges, style => Kit.HasPrint(style) ? KitBadges.Jersey(Kit.Printed(style)) : null);
         pictures.Register(ColorFieldPath, _ => Art.ColorField.Draw());
         pictures.Register(BackdropPath, _ => new CachedPicture(TitleArt.Backdrop()));
         pictures.Register(EmblemPath, _ => TitleArt.Emblem());
+        KitTextures.Register(pictures);
     }
 
-    private static bool IsPrinted(int style) => style is >= Kit.FirstPrinted and < Kit.FirstPrinted + Kit.PrintedCount;
+    public static string SponsorLogoPath(int sponsor) => SponsorLogos + sponsor;
 
     extension(PictureLibrary pictures)
     {

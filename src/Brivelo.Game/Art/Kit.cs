@@ -28,6 +28,9 @@ public readonly record struct Kit(int Maillot, int Culotte, SKColor M1, SKColor 
     public static Kit Parse(int maillot, int culotte, string? m1, string? m2, string? c1, string? c2) =>
         new(maillot, culotte, HexColor.Parse(m1), HexColor.Parse(m2), HexColor.Parse(c1), HexColor.Parse(c2));
 
+    /// <summary>Whether there is a printed kit of that number.</summary>
+    public static bool HasPrint(int style) => style is >= FirstPrinted and < FirstPrinted + PrintedCount;
+
     /// <summary>A printed kit, with the shorts style and colours that are stored beside one.</summary>
     public static Kit Printed(int style) => new(style, 1, SKColors.White, SKColors.Black, SKColors.White, SKColors.Black);
 }

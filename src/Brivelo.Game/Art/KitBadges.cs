@@ -19,9 +19,9 @@ internal static class KitBadges
 
     public static Picture Jersey(Kit kit) => new Drawing(Side, Side, canvas =>
     {
-        Mirrored(canvas, () => canvas.Stroke(Sleeve, Rim, 1.6f));
+        canvas.Mirrored(Side / 2, () => canvas.Stroke(Sleeve, Rim, 1.6f));
         canvas.Stroke(Body, Rim, 1.6f);
-        Mirrored(canvas, () => DrawSleeve(canvas, kit));
+        canvas.Mirrored(Side / 2, () => DrawSleeve(canvas, kit));
         DrawBody(canvas, kit);
 
         var trim = KitDesign.TrimColor(kit);
@@ -33,10 +33,10 @@ internal static class KitBadges
 
     public static Picture Shorts(Kit kit) => new Drawing(Side, Side, canvas =>
     {
-        Mirrored(canvas, () => canvas.Stroke(Leg, Rim, 1.6f));
-        Mirrored(canvas, () =>
+        canvas.Mirrored(Side / 2, () => canvas.Stroke(Leg, Rim, 1.6f));
+        canvas.Mirrored(Side / 2, () =>
         {
-            Clip(canvas, Leg);
+            canvas.Clip(Leg);
             using (new SKAutoCanvasRestore(canvas))
             {
                 canvas.RotateDegrees(7, 33, 50);
@@ -50,7 +50,7 @@ internal static class KitBadges
 
     private static void DrawSleeve(SKCanvas canvas, Kit kit)
     {
-        Clip(canvas, Sleeve);
+        canvas.Clip(Sleeve);
         using (new SKAutoCanvasRestore(canvas))
         {
             canvas.RotateDegrees(24, 20, 32);
@@ -63,28 +63,12 @@ internal static class KitBadges
     private static void DrawBody(SKCanvas canvas, Kit kit)
     {
         using var restore = new SKAutoCanvasRestore(canvas);
-        Clip(canvas, Body);
+        canvas.Clip(Body);
         KitDesign.Draw(canvas, kit, KitPanel.Front, new SKRect(24, 7, 76, 96));
         var clear = Shade.Fade(0);
         canvas.Wash(Brush.Linear(new(26, 0), new(74, 0), Shade.Fade(0.24f), clear, clear, clear, Shade.Fade(0.07f), Shade.Fade(0.34f)));
         canvas.Wash(Brush.Radial(new(42, 26), 32, SKColors.White.Fade(0.17f), SKColors.White.Fade(0)));
         canvas.Fill("M28 44 Q35 52 38 66 Q33 56 28 52 Z M72 44 Q65 52 62 66 Q67 56 72 52 Z", Shade.Fade(0.1f));
         canvas.Stroke("M28 88 Q50 95 72 88", Shade.Fade(0.22f), 0.7f);
-    }
-
-    private static void Clip(SKCanvas canvas, string outline)
-    {
-        using var path = SKPath.ParseSvgPathData(outline);
-        canvas.ClipPath(path, antialias: true);
-    }
-
-    private static void Mirrored(SKCanvas canvas, Action draw)
-    {
-        foreach (int side in (int[])[1, -1])
-        {
-            using var restore = new SKAutoCanvasRestore(canvas);
-            canvas.Scale(side, 1, Side / 2, 0);
-            draw();
-        }
     }
 }

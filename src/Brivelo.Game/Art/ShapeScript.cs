@@ -31,9 +31,7 @@ internal sealed class ShapeScript(SKCanvas canvas, SKSize size, IReadOnlyDiction
                 Bands(words[1..], vertical: words[0] == "v");
                 break;
             case "mirror":
-                Run(words[1..]);
-                canvas.Scale(-1, 1, size.Width / 2, 0);
-                Run(words[1..]);
+                canvas.Mirrored(size.Width / 2, () => Run(words[1..]));
                 break;
             case "repeat":
                 var step = Numbers(words[1..4]);

@@ -1,0 +1,87 @@
+using System.Collections.Immutable;
+using SkiaSharp;
+
+namespace Brivelo.Game.Scene3D.Avatars;
+
+public enum AvatarBody
+{
+    Male,
+    Female,
+}
+
+/// <summary>The places of an avatar's recipe.</summary>
+public enum SlotIndex
+{
+    Head,
+    Hair,
+    Beard,
+    Torso,
+    Legs,
+    Shoes,
+    Clothing,
+}
+
+/// <summary>A picture laid on a part of the avatar. Without a tint of its own it takes the shared colour of its name, if there is one.</summary>
+public sealed record AvatarOverlay(string Name, string Path, SKColor? Tint = null);
+
+/// <summary>One part of the avatar: which of its shapes is worn, and the pictures on it.</summary>
+public sealed record AvatarSlot(int Style = 0)
+{
+    public ImmutableList<AvatarOverlay> Overlays { get; init; } = [];
+
+    /// <summary>The slot whose overlay list this one shares, in place of its own.</summary>
+    public SlotIndex? LinkedTo { get; init; }
+}
+
+/// <summary>The set of the face: eye openness from -1 to 1, the jaw's opening, and how far each corner of the mouth smiles.</summary>
+public readonly record struct Expression(float EyeOpenness, float JawOpening, float SmileLeft, float SmileRight);
+
+/// <summary>The names of an avatar's shared colours, besides those of its kit overlays.</summary>
+public static class SharedColor
+{
+    public const string Skin = "Skin";
+    public const string Hair = "Hair";
+    public const string Beard = "Bear";
+    public const string Socks = "Shirt1";
+    public const string Gloves = "Shirt2";
+    public const string Shoes = "Shirt3";
+}
+
+/// <summary>Everything that decides how an avatar looks. It never changes, so a figure can be built from it on any thread.</summary>
+public sealed record Appearance(AvatarBody Body)
+{
+    public const float Neutral = 0.5f;
+
+    public ImmutableDictionary<BodyParameter, float> Parameters { get; init; } = ImmutableDictionary<BodyParameter, float>.Empty;
+
+    public ImmutableDictionary<string, SKColor> Colors { get; init; } = AvatarColors.Initial;
+
+    public ImmutableDictionary<SlotIndex, AvatarSlot> Slots { get; init; } =
+        Enum.GetValues<SlotIndex>().ToImmutableDictionary(index => index, _ => new AvatarSlot());
+
+    public Expression Expression { get; init; }
+
+    public bool IsFemale => Body == AvatarBody.Female;
+
+    public float this[BodyParameter parameter] => Parameters.GetValueOrDefault(parameter, Neutral);
+
+    /// <summary>How far a parameter lies from neutral, -0.5 to 0.5.</summary>
+    public float Bias(BodyParameter parameter) => this[parameter] - Neutral;
+
+    /// <summary>A shared colour as it is painted: opaque, and white if it was never set.</summary>
+    public SKColor Color(string name) => Colors.GetValueOrDefault(name, SKColors.White).WithAlpha(byte.MaxValue);
+
+    public ImmutableList<AvatarOverlay> Overlays(SlotIndex slot) => Slots.GetValueOrDefault(OverlayOwner(slot))?.Overlays ?? [];
+
+    public Appearance With(BodyParameter parameter, float value) => this with { Parameters = Parameters.SetItem(parameter, value) };
+
+    public Appearance WithColor(string name, SKColor color) => this with { Colors = Colors.SetItem(name, color) };
+
+    public Appearance WithSlot(SlotIndex index, AvatarSlot slot) => this with { Slots = Slots.SetItem(index, slot) };
+
+    /// <summary>Replaces the overlay list that a slot uses; an empty slot stays empty.</summary>
+    public Appearance WithOverlays(SlotIndex slot, IEnumerable<AvatarOverlay> overlays) =>
+        Slots.TryGetValue(OverlayOwner(slot), out var owner) ? WithSlot(OverlayOwner(slot), owner with { Overlays = [.. overlays] }) : this;
+
+    private SlotIndex OverlayOwner(SlotIndex slot) => Slots.GetValueOrDefault(slot)?.LinkedTo ?? slot;
+}

@@ -1,0 +1,61 @@
+using Brivelo.Engine.Pictures;
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
+using Brivelo.Game.Scene3D.Avatars.Figure;
+using SkiaSharp;
+
+namespace Brivelo.Game.Scene3D.Avatars;
+
+/// <summary>Shows an avatar's rider live, in a glow of his kit's colour. It renders only when it is painted and the rider has changed.</summary>
+public sealed class AvatarView(AvatarDef avatar, Framing framing = Framing.FullFigure) : Control
+{
+    /// <summary>A view taller than this is rendered smaller and enlarged, which bounds the cost of a frame.</summary>
+    private const float MostPixels = 900;
+    private const float GlowStrength = 0.34f;
+
+    private readonly BitmapPicture rendered = new(1, 1);
+    private (AvatarFigure Figure, Stance Stance, SKSizeI Pixels)? shown;
+    private (Kit Kit, SKColor Color)? glow;
+
+    protected override void OnAttached() => avatar.Changed += Redraw;
+
+    protected override void OnDetached()
+    {
+        avatar.Changed -= Redraw;
+        rendered.Replace(null);
+        shown = null;
+    }
+
+    protected override void Draw(SKCanvas canvas)
+    {
+        var area = Content;
+        if (area.IsEmpty)
+            return;
+        DrawGlow(canvas, area);
+        avatar.StandIn?.Draw(canvas, area.AspectFit(avatar.StandIn.Size));
+        if (avatar.Figure is not { } figure)
+            return;
+
+        float scale = MathF.Min(Root!.Scale, MostPixels / MathF.Max(area.Width, area.Height));
+        var wanted = (figure, avatar.Anim.Stance, new SKSizeI((int)MathF.Ceiling(area.Width * scale), (int)MathF.Ceiling(area.Height * scale)));
+        if (shown != wanted)
+        {
+            shown = wanted;
+            figure.Take(shown.Value.Stance);
+            AvatarStage.Shoot(avatar.Studio.Renderer, figure, framing, rendered, shown.Value.Pixels);
+        }
+        rendered.Draw(canvas, area);
+    }
+
+    private void DrawGlow(SKCanvas canvas, SKRect area)
+    {
+        if (avatar.Kit is not { } kit)
+            return;
+        if (glow?.Kit != kit)
+            glow = (kit, KitDesign.MainColor(kit).Mix(SKColors.White, 0.15f).Fade(GlowStrength));
+
+        var color = glow.Value.Color;
+        using var unit = canvas.Within(area, new SKSize(2, 2));
+        canvas.Wash(Brush.Radial(new SKPoint(1, 1), 1, color, color.Fade(0.7f), color.Fade(0.22f), color.Fade(0)));
+    }
+}
