@@ -6,6 +6,7 @@ using Brivelo.Game.Data;
 using Brivelo.Game.Frontend;
 using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Game.Frontend.StartUp;
+using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game;
@@ -25,10 +26,13 @@ public sealed class BriveloGame : Application
         Ui.Words = Words;
         Ui.Overlay.Add(Loading);
         GameArt.Register(Pictures);
+        Avatars = new AvatarStudio(this);
         Quitting += SqLite.Dispose;
     }
 
     public SQLiteControl SqLite { get; }
+
+    public AvatarStudio Avatars { get; }
 
     public LocalizationManager Words { get; }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Brivelo.Game.Art;
 
 /// <summary>The tables of content/art, built into the assembly: one row a line, cells parted by "|", the first cell the key.</summary>
@@ -8,8 +10,15 @@ internal static class ArtTable
             .Select(line => line.Split('|', StringSplitOptions.TrimEntries))
             .ToDictionary(cells => cells[0], cells => cells[1..]);
 
+    /// <summary>The second column of a comma-separated table with a header, by the code in its first.</summary>
+    public static IReadOnlyDictionary<int, string> SecondColumn(string name) =>
+        Lines(name)
+            .Skip(1)
+            .Select(line => line.Split(','))
+            .ToDictionary(cells => int.Parse(cells[0], CultureInfo.InvariantCulture), cells => cells[1]);
+
     /// <summary>The lines of a built-in file, without blank lines and comments.</summary>
-    public static IEnumerable<string> Lines(string name)
+    private static IEnumerable<string> Lines(string name)
     {
         using var stream = typeof(ArtTable).Assembly.GetManifestResourceStream($"art/{name}") ?? throw new FileNotFoundException(name);
         using var reader = new StreamReader(stream);

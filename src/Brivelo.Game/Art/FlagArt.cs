@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Ui;
 using SkiaSharp;
@@ -12,11 +11,7 @@ internal static class FlagArt
 
     private static readonly SKSize Size = new(30, 20);
     private static readonly IReadOnlyDictionary<string, string[]> Rows = ArtTable.Load("flags.txt");
-
-    private static readonly IReadOnlyDictionary<int, string> IsoLetters = ArtTable.Lines("countries.csv")
-        .Skip(1)
-        .Select(line => line.Split(','))
-        .ToDictionary(cells => int.Parse(cells[0], CultureInfo.InvariantCulture), cells => cells[1]);
+    private static readonly IReadOnlyDictionary<int, string> IsoLetters = ArtTable.SecondColumn("countries.csv");
 
     private static readonly IReadOnlyDictionary<string, SKColor> Palette = new Dictionary<string, uint>
     {

@@ -17,9 +17,14 @@ public static class GameArt
     private const string OrderMarkers = "3D/Markers/";
     private const string ProtectionPath = "3D/Markers/Protection";
     private const string SponsorLogos = "UI/Sponsors/H/pb_";
+    private const string ProviderLogos = "UI/Sponsors/M/pb_";
+    private const string Terrains = "UI/Stages/stage-";
     private const string ColorFieldPath = "UI/ColorField";
     private const string BackdropPath = "UI/Title/Backdrop";
     private const string EmblemPath = "UI/Title/Emblem";
+
+    /// <summary>The names of the terrain pictures, by stage type from 1.</summary>
+    private static readonly string[] TerrainNames = ["mediamontana", "altamontana", "Pavos", "Llano", "crono"];
 
     public static void Register(PictureLibrary pictures)
     {
@@ -35,6 +40,10 @@ public static class GameArt
         pictures.Register(ColorFieldPath, _ => Art.ColorField.Draw());
         pictures.Register(BackdropPath, _ => new CachedPicture(TitleArt.Backdrop()));
         pictures.Register(EmblemPath, _ => TitleArt.Emblem());
+        pictures.RegisterNumbered(SponsorLogos, LogoArt.Sponsor);
+        pictures.RegisterNumbered(ProviderLogos, LogoArt.Provider);
+        foreach (var (index, name) in TerrainNames.Index())
+            pictures.Register(Terrains + name, _ => TerrainArt.Of(index + 1));
         KitTextures.Register(pictures);
     }
 
@@ -68,6 +77,15 @@ public static class GameArt
 
         /// <summary>The kit's shorts, square.</summary>
         public Picture ShortsBadge(Kit kit) => KitBadges.Shorts(kit);
+
+        /// <summary>A sponsor's logo with its name, 5 by 2; code 0 is the empty slot.</summary>
+        public Picture SponsorLogo(int sponsor) => pictures[SponsorLogoPath(sponsor)];
+
+        /// <summary>A bike provider's logo with its name, 5 by 2.</summary>
+        public Picture ProviderLogo(int provider) => pictures[ProviderLogos + provider];
+
+        /// <summary>A landscape for a stage type, 2 by 1; the flat one for an unknown type.</summary>
+        public Picture Terrain(int type) => pictures[Terrains + (TerrainNames.ElementAtOrDefault(type - 1) ?? "Llano")];
 
         /// <summary>The picture of <see cref="Art.ColorField"/>.</summary>
         public Picture ColorField() => pictures[ColorFieldPath];

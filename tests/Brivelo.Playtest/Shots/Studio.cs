@@ -3,6 +3,7 @@ using Brivelo.Desktop.Hosting;
 using Brivelo.Engine.Platform;
 using Brivelo.Engine.Scenes;
 using Brivelo.Game.Frontend.Localisation;
+using Brivelo.Game;
 using Brivelo.Playtest.Verbs;
 using SkiaSharp;
 
@@ -71,6 +72,7 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
         if (!Wanted(prefix + name))
             return;
 
+        (host.App as BriveloGame)?.Avatars.Finish();
         Window.Paint(host.App.Ui);
         using var image = Window.Capture(host.App.Scene?.World);
         using var pixels = image.PeekPixels();
