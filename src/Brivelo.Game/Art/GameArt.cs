@@ -33,7 +33,6 @@ public static class GameArt
         pictures.RegisterNumbered(Specialities, GameIcons.Speciality);
         pictures.RegisterNumbered(StageTypes, index => GameIcons.StageType(index + 1));
         pictures.RegisterNumbered(RaceRoles, GameIcons.RaceRole);
-        pictures.RegisterNumbered(PrintedBadges, style => IsPrinted(style) ? KitBadges.Jersey(Kit.Printed(style)) : null);
         pictures.RegisterNumbered(OrderMarkers, marker => RaceMarkers.Order((OrderMarker)marker));
         pictures.Register(ProtectionPath, _ => RaceMarkers.Protection());
         pictures.RegisterNumbered(PrintedBadges, style => Kit.HasPrint(style) ? KitBadges.Jersey(Kit.Printed(style)) : null);

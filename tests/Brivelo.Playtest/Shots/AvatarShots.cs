@@ -16,8 +16,7 @@ public sealed class AvatarShots : IShotSet
 
     public void Take(Studio studio)
     {
-        using var game = studio.NewGame();
-        game.StartCareer();
+        using var game = studio.InCareer();
         var random = new RandomSource(3);
 
         foreach (var (name, body) in new[] { ("men", AvatarBody.Male), ("women", AvatarBody.Female) })
@@ -59,7 +58,7 @@ public sealed class AvatarShots : IShotSet
         {
             var page = new Stack(sheet) { Background = Theme.Card, Padding = Theme.Margin };
             game.Game.Ui.Overlay.Add(page);
-            game.Run(seconds: 1);
+            game.Wait(1);
             studio.Save(name, game);
             game.Game.Ui.Overlay.Remove(page);
         }
