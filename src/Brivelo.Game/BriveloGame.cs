@@ -5,6 +5,7 @@ using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Game.Frontend;
 using Brivelo.Game.Frontend.Localisation;
+using Brivelo.Game.Frontend.Selection;
 using Brivelo.Game.Frontend.StartUp;
 using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Widgets;
@@ -49,6 +50,7 @@ public sealed class BriveloGame : Application
     protected override Scene CreateScene(int number) => number switch
     {
         SceneNumbers.StartUp => new Initialization(this),
+        SceneNumbers.CareerSelection => new GameSelection(this),
         SceneNumbers.Management => new Manager(this),
         _ => throw new ArgumentOutOfRangeException(nameof(number), number, "There is no such scene."),
     };

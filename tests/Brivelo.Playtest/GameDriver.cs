@@ -3,7 +3,7 @@ using Brivelo.Engine.Scenes;
 using Brivelo.Game;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
-using Brivelo.Game.Frontend;
+using Brivelo.Game.Frontend.NewCareer;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Brivelo.Playtest;
@@ -64,18 +64,18 @@ public sealed class GameDriver : HeadlessHost, IDisposable
         Frame();
         int template = women ? DatabaseNumber.Women : DatabaseNumber.Men;
         var club = SqLite.GetClubData(SqLite.Files.Source(template), team);
-        SqLite.DuplicateDBforPlaying(1, template, new TeamData { TeamCode = team, TeamName = club.Name, Country = club.Country });
-        SqLite.EjecutarNonQuery(Db, $"UPDATE Team SET Player = (TeamCode = {team})");
-        SqLite.PagoDiaCiclistas(Db);
-        Game.TemporalUser = new TempUserData
+        var data = new TeamData
         {
-            GameID = 1,
-            TeamID = team,
+            TeamCode = team,
             TeamName = club.Name,
-            TeamAbb = club.Abb,
+            Country = club.Country,
+            MStyle = club.Maillot,
+            MColor1 = club.M1,
+            MColor2 = club.M2,
             ManagerName = "Alex",
             ManagerSurname = "Marlow",
         };
+        Game.TemporalUser = new CareerStart(SqLite, slot: 1).StartSelectedGame(template, data);
         Reload();
     }
 

@@ -13,4 +13,11 @@ public static class DataFolder
         var parent = OperatingSystem.IsWindows() ? Environment.SpecialFolder.ApplicationData : Environment.SpecialFolder.LocalApplicationData;
         return Path.Combine(Environment.GetFolderPath(parent, Environment.SpecialFolderOption.DoNotVerify), appName);
     }
+
+    /// <summary>Creates the folder if need be, and throws unless a file can be written there.</summary>
+    public static void EnsureWritable(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        File.Create(Path.Combine(folder, ".probe"), 1, FileOptions.DeleteOnClose).Dispose();
+    }
 }

@@ -1,0 +1,72 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
+using Brivelo.Game.Data;
+using Brivelo.Game.Widgets;
+using Material.Icons;
+
+namespace Brivelo.Game.Frontend.Selection;
+
+/// <summary>The first step with a team of the player's own: its manager, its names and its country.</summary>
+public sealed class CustomTeamPage : SelectionPage
+{
+    private readonly PersonForm manager;
+    private readonly NameField teamName;
+    private readonly CheckedField teamAbb = CheckedField.Abbreviation();
+    private readonly Flag flag;
+    private readonly Label countryName = new("txtChooseCountry") { Grow = 1, Color = Theme.Muted };
+    private readonly FormField countryField;
+    private List<CountrySimpleItem> countryDataList = [];
+    private int country;
+
+    public CustomTeamPage(GameSelection selection) : base(selection)
+    {
+        manager = new PersonForm("txtManager", Culture) { Grow = 1 };
+        teamName = new NameField("txtTeamName", NameRule.Team, Culture);
+        flag = new Flag(Pictures, country, 18);
+        var countryButton = new Pressable(flag, countryName, new Icon(MaterialIconKind.ChevronDown))
+        {
+            Vertical = false,
+            Height = Theme.ButtonHeight,
+            Padding = (14, 0),
+            Radius = Theme.ControlRadius,
+            Background = Theme.Raised,
+            OnClick = ShowCountryList,
+        };
+        countryField = new FormField("txtCountry", countryButton, "txtCountryHint");
+    }
+
+    public override Text Title => "txtOwnTeam";
+
+    public void NewCustomTeam()
+    {
+        countryDataList = SqLite.GetSimpleCountryData(SqLite.ActiveDb);
+        Open();
+    }
+
+    protected override Control Build() => new Column(
+        new Image(Pictures.TitleBackdrop()) { Fit = ImageFit.Cover, Radius = Theme.CardRadius, Grow = 1 },
+        new Row(manager, new Card(new Heading("txtTeam"), teamName, teamAbb, countryField) { Grow = 1, Gap = 18, Padding = Theme.Margin }),
+        NextButton(TeamOutfit));
+
+    private void ShowCountryList() => Selection.Show(new CountryChooser(Pictures, countryDataList, country, SelectCountry));
+
+    private void SelectCountry(CountrySimpleItem chosen)
+    {
+        country = chosen.Code;
+        flag.Picture = Pictures.Flag(country);
+        countryName.Text = Text.Plain(chosen.Name);
+        countryName.Color = Theme.Text;
+        countryField.ShowsError = false;
+    }
+
+    private void TeamOutfit()
+    {
+        countryField.ShowsError = country <= 0;
+        if ((manager.Check(), teamName.Check(), teamAbb.Check()) is not ({ } names, { } name, { } abb) || country <= 0)
+            return;
+
+        (NewTeamData.ManagerName, NewTeamData.ManagerSurname) = names;
+        (NewTeamData.TeamName, NewTeamData.Abb, NewTeamData.Country) = (name, abb, country);
+        Selection.Outfit.OpenOutfit();
+    }
+}

@@ -1,0 +1,66 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Data;
+using Brivelo.Game.Widgets;
+using Material.Icons;
+
+namespace Brivelo.Game.Frontend.Selection;
+
+/// <summary>The choice of the database that a new career is copied from.</summary>
+public sealed class DatabasePage(GameSelection selection) : SelectionPage(selection)
+{
+    private const float LoadingSeconds = 0.5f;
+
+    private readonly Row entries = [];
+    private bool ownTeam;
+
+    public override Text Title => "txtChooseDatabase";
+
+    /// <summary>Opens the page for one of the two kinds of start.</summary>
+    public void SelectBD(bool ownTeam)
+    {
+        this.ownTeam = ownTeam;
+        entries.Replace(SqLite.GetDBBasicData().Where(database => database.Available == 1).Select(Entry));
+        Open();
+    }
+
+    protected override Control Build() => entries;
+
+    private Pressable Entry(DBDataItem database)
+    {
+        (Text name, Text description) = database.Code switch
+        {
+            DatabaseNumber.Women => ("txtWomen", "txtShippedDatabase"),
+            DatabaseNumber.Men => ("txtMen", "txtShippedDatabase"),
+            _ => (Text.Plain(database.Name), Text.Plain(database.Description)),
+        };
+        var entry = Choice(Emblem(database.Code), name, () => DBSelected(database.Code), description, Text.Format("txtByAuthor", database.User));
+        entry.Name = $"database-{database.Code}";
+        return entry;
+    }
+
+    private Control Emblem(int number) => new Stack(new Icon(MaterialIconKind.Database, 160, Theme.Accent) { AlignX = Align.Center });
+
+    private void DBSelected(int selectedDB)
+    {
+        Selection.Game.Loading.Cover();
+        SqLite.ActiveDb = SqLite.Files.Source(selectedDB);
+        Selection.OriginalDB = selectedDB;
+        Selection.Clock.After(LoadingSeconds, DelayedDBSelect);
+    }
+
+    private void DelayedDBSelect()
+    {
+        Selection.Game.Loading.Close();
+        if (SqLite.Attempt(() => SqLite.CheckDatabase(SqLite.ActiveDb)))
+        {
+            if (ownTeam)
+                Selection.CustomTeam.NewCustomTeam();
+            else
+                Selection.TeamGrid.NewSelectTeam();
+            return;
+        }
+
+        bool restored = Selection.OriginalDB < DatabaseNumber.FirstCustom && SqLite.Attempt(SqLite.ReinstallTemplates);
+        Selection.Show(new Notice("txtCannotStart", restored ? "txtDatabaseRestored" : "txtDatabaseDamaged"));
+    }
+}

@@ -1,0 +1,94 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
+using Brivelo.Game.Data;
+using Brivelo.Game.Frontend.NewCareer;
+using Brivelo.Game.Frontend.StartUp;
+using Brivelo.Game.Widgets;
+using Material.Icons;
+
+namespace Brivelo.Game.Frontend.Selection;
+
+/// <summary>The title screen, with the three career slots.</summary>
+public sealed class SlotsPage(GameSelection selection) : SelectionPage(selection)
+{
+    private readonly Row slots = new() { Height = 184, MaxWidth = 1400, Grow = 1 };
+
+    public override Text Title => Text.Empty;
+
+    public void OpenSlots()
+    {
+        var gameData = SqLite.GetUserBasicData();
+        foreach (var saved in gameData.Where(slot => slot is { Used: not 0, Season: > 1 }))
+            SqLite.RoundTeamLevels(SqLite.Files.Slot(saved.Code));
+        slots.Replace(gameData.Select(slot => slot.Used != 0 ? (Control)FilledSlot(slot) : EmptySlot(slot.Code)));
+        Open();
+    }
+
+    protected override Control Build() => new Stack(
+        new GameTitle(Pictures),
+        new Row(
+            new Button(MaterialIconKind.Cog, "txtSettings", Selection.Ajustes.OpenAjustes) { Background = Theme.Glass },
+            new Button(MaterialIconKind.Power, "txtQuit", Selection.Game.Quit) { Background = Theme.Glass })
+        {
+            AlignX = Align.End,
+            AlignY = Align.Start,
+        },
+        new Row(slots) { AlignY = Align.End, Justify = Align.Center, Margin = new Edges(Bottom: Theme.SmallGap) });
+
+    private Pressable EmptySlot(int slot) => new(
+        new Icon(MaterialIconKind.PlusCircleOutline, 44, Theme.Accent) { AlignX = Align.Center },
+        new Heading("txtNewCareer") { TextAlign = Align.Center },
+        new Caption(Text.Format("txtSlotNumber", slot)) { TextAlign = Align.Center })
+    {
+        Name = $"slot-{slot}",
+        Grow = 1,
+        Gap = Theme.SmallGap,
+        Justify = Align.Center,
+        Background = Theme.Glass,
+        OnClick = () => Selection.NewGame.OpenNewGame(slot),
+    };
+
+    private Card FilledSlot(GameDataItem slot)
+    {
+        var kit = Kit.Parse(slot.MaillotType, slot.CulotteType, slot.MaillotC1, slot.MaillotC2, slot.CulotteC1, slot.CulotteC2);
+        var facts = new Column(
+            new Row(new Flag(Pictures, slot.Country), new Heading(Text.Plain(slot.TeamName))) { Gap = Theme.SmallGap },
+            new Label(Text.Join(", ", Text.Join(": ", "txtSeason", slot.Season), Text.Join(": ", "txtDia", slot.Day))),
+            new Label(Text.Join(": ", "txtLastSave", Text.Plain(slot.LastSave)), TextStyle.Small))
+        {
+            Grow = 1,
+            Gap = 6,
+            Justify = Align.Center,
+        };
+        return new Card(
+            new Row(new Image(Pictures.KitBadge(kit), 88, 88), facts) { Grow = 1 },
+            new Row(
+                new Button(MaterialIconKind.TrashCanOutline, "txtDelete", () => OpenDeleteConfirmation(slot)),
+                new Button("txtContinue", () => StartMyGameDelay(slot.Code)) { Kind = ButtonKind.Accent, Grow = 1 }))
+        {
+            Name = $"slot-{slot.Code}",
+            Grow = 1,
+            Background = Theme.Glass,
+        };
+    }
+
+    private void StartMyGameDelay(int slot)
+    {
+        Selection.GameSlot = slot;
+        Selection.Enter(start => start.StartMyGame(), "txtCareerDamaged");
+    }
+
+    private void OpenDeleteConfirmation(GameDataItem slot) => Selection.Show(new Confirmation(
+        "txtDeleteCareer",
+        Text.Format("txtDeleteCareerQuestion", slot.TeamName),
+        new Button("txtDelete", () => BorrarPartida(slot.Code)) { Name = "confirm-delete", Kind = ButtonKind.Danger }));
+
+    /// <summary>Deletes a slot's career.</summary>
+    private void BorrarPartida(int slot)
+    {
+        if (SqLite.BorrarPartida(slot, Selection.Preferences))
+            Selection.Game.LoadScene(SceneNumbers.CareerSelection);
+        else
+            Selection.Show(Notice.SaveFailed());
+    }
+}

@@ -1,0 +1,71 @@
+using Brivelo.Engine.Pictures;
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Data;
+using Material.Icons;
+
+namespace Brivelo.Game.Widgets;
+
+/// <summary>A pop-up with the countries by continent.</summary>
+public sealed class CountryChooser : Popup
+{
+    private static readonly (int Code, Text Name)[] Continents =
+        [(2, "txtEurope"), (3, "txtAmerica"), (5, "txtAsia"), (1, "txtAfrica"), (4, "txtOceania")];
+
+    private readonly PictureLibrary pictures;
+    private readonly IReadOnlyList<CountrySimpleItem> countries;
+    private readonly Grid grid = new(4) { Gap = 6 };
+    private readonly ScrollView list;
+    private readonly Button confirm;
+    private CountrySimpleItem? marked;
+
+    /// <param name="pictures">Gives the flags.</param>
+    /// <param name="countries">In the order in which they are listed.</param>
+    /// <param name="current">The code of the country to open on; 0 for none.</param>
+    /// <param name="chosen">Told the country that was confirmed.</param>
+    /// <param name="wholeWorld">When given, a further button chooses no country in particular.</param>
+    public CountryChooser(
+        PictureLibrary pictures, IReadOnlyList<CountrySimpleItem> countries, int current, Action<CountrySimpleItem> chosen, Action? wholeWorld = null)
+        : base("txtChooseCountry")
+    {
+        this.pictures = pictures;
+        this.countries = countries;
+        CardWidth = 1000;
+        list = new ScrollView(grid) { Height = 392 };
+        confirm = new Button("txtAccept", () => chosen(marked!)) { Kind = ButtonKind.Accent, Icon = MaterialIconKind.Check, MinWidth = 180 };
+        Buttons = [wholeWorld is null ? null : new Button("txtWorld", wholeWorld) { Icon = MaterialIconKind.Earth }, confirm];
+
+        int? continent = countries.FirstOrDefault(country => country.Code == current)?.Continent;
+        int tab = Math.Max(0, Array.FindIndex(Continents, entry => entry.Code == continent));
+        var tabs = new Tabs(Continents.Select(entry => entry.Name)) { Selected = tab, OnChanged = index => SwitchContinent(index, 0) };
+        Body.Replace(tabs, list);
+        SwitchContinent(tab, current);
+    }
+
+    private void SwitchContinent(int tab, int preferred)
+    {
+        List<CountrySimpleItem> listed = [.. countries.Where(country => country.Continent == Continents[tab].Code)];
+        SwitchCountry(listed.Find(country => country.Code == preferred) ?? listed.FirstOrDefault());
+        var group = new ToggleGroup();
+        grid.Replace(listed.Select(country => Entry(country, group)));
+        list.Position = 0;
+    }
+
+    private void SwitchCountry(CountrySimpleItem? country)
+    {
+        marked = country;
+        confirm.Enabled = country is not null;
+        confirm.Text = country is null ? "txtAccept" : Text.Plain(country.Name);
+    }
+
+    private Toggle Entry(CountrySimpleItem country, ToggleGroup group) => new(new Flag(pictures, country.Code, 18), new Label(Text.Plain(country.Name)))
+    {
+        Name = $"country-{country.Code}",
+        Vertical = false,
+        Height = 40,
+        Padding = (10, 0),
+        Radius = Theme.ControlRadius,
+        IsOn = country == marked,
+        Group = group,
+        OnClick = () => SwitchCountry(country),
+    };
+}

@@ -1,0 +1,72 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game;
+
+namespace Brivelo.Playtest.Shots;
+
+/// <summary>The first start, the slots and both ways into a new career.</summary>
+public sealed class FrontendShots : IShotSet
+{
+    public string Name => "start";
+
+    public void Take(Studio studio)
+    {
+        using var game = studio.NewGame();
+        game.Frame();
+        studio.Save("first-run", game);
+        game.ReachSlots();
+        game.Click("txtSettings");
+        studio.Save("settings", game);
+        game.Press(Key.Escape);
+
+        ExistingTeam(studio, game);
+        game.Game.LoadScene(SceneNumbers.CareerSelection);
+        studio.Save("slots", game);
+        game.Click("slot-1 > txtDelete");
+        studio.Save("delete", game);
+        game.Press(Key.Escape);
+        OwnTeam(studio, game);
+    }
+
+    private static void ExistingTeam(Studio studio, GameDriver game)
+    {
+        game.Click("slot-1");
+        studio.Save("kind", game);
+        game.Click("txtExistingTeam");
+        studio.Save("database", game);
+        game.Click("database-2");
+        game.Wait(0.3f);
+        studio.Save("loading", game, settle: false);
+        game.Click("txtFirstCategory");
+        studio.Save("teams-locked", game);
+        game.Click("txtLockedTeams");
+        studio.Save("locks", game);
+        game.Press(Key.Enter);
+        game.Click("txtSecondCategory");
+        studio.Save("teams", game);
+        game.Click("next");
+        game.TypeNames("alex", "m");
+        studio.Save("manager", game);
+        game.TypeNames("Alex", "Marlow");
+        game.Click("txtStartCareer");
+        game.WaitForCareer();
+    }
+
+    private static void OwnTeam(Studio studio, GameDriver game)
+    {
+        game.ChooseStart(2, ownTeam: true);
+        game.Click("txtCountry > input");
+        studio.Save("country", game);
+        game.Press(Key.Escape);
+        game.DescribeOwnTeam();
+        studio.Save("own-team", game);
+        game.Click("next");
+        game.Click("txtShorts > txtPatternColour");
+        studio.Save("kit", game);
+        game.Click("txtKitPrinted");
+        game.Click("preset-14");
+        studio.Save("kit-printed", game);
+        game.Click("next");
+        game.TypeNames("Robin", "Valdane");
+        studio.Save("own-rider", game);
+    }
+}
