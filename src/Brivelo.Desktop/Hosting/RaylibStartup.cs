@@ -36,7 +36,11 @@ internal static unsafe class RaylibStartup
         Raylib.InitWindow(size.Width, size.Height, title);
 
         bool software = SoftwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
-        if (!software)
+        if (software)
+        {
+            NativeHeap.KeepFreedMemory();
+        }
+        else
         {
             // Multisampling has to be asked for before a window opens, but only an open window tells who renders it.
             Raylib.CloseWindow();

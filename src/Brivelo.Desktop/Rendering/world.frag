@@ -15,7 +15,8 @@ void main()
 {
     vec4 surface = shade;
 #ifdef TEXTURED
-    vec4 sampled = texture(picture, texel);
+    // Leaning towards the finer mipmap keeps lettering and stripes crisp.
+    vec4 sampled = texture(picture, texel, -0.6);
 #ifdef CUTOUT
     if (sampled.a < 0.5)
         discard;

@@ -35,7 +35,7 @@ public sealed class RiderShots : IShotSet
     private static RiderExhibit AllRound(bool women)
     {
         var exhibit = new RiderExhibit();
-        (float X, float Yaw)[] places = [(-2.1f, 12), (-0.75f, 90), (0.95f, -140), (2.05f, -168)];
+        (float X, float Yaw)[] places = [(-2, 2), (-0.6f, 90), (1.05f, -140), (2.05f, -168)];
         foreach (var (i, place) in places.Index())
         {
             var pose = new Pose(Vector3.UnitX * place.X, Pose.Yaw(place.Yaw));

@@ -68,6 +68,8 @@ internal static class BikeMeshes
         mesh.BothSides(_ => AddHalfOfBars(mesh, detail));
         if (detail == Detail.Near)
             AddFittings(mesh);
+        else
+            mesh.Cone(Saddle + Vector3.UnitZ * 0.1f, Saddle - Vector3.UnitZ * 0.17f, 0.045f, 3);
         return mesh.Build();
     }
 
@@ -75,7 +77,7 @@ internal static class BikeMeshes
     public static Mesh Wheel(Detail detail)
     {
         var mesh = new MeshBuilder { Smooth = true };
-        int sides = detail.Pick(24, 13, 8);
+        int sides = detail.Pick(24, 15, 8);
         float half = detail.Pick(0.016f, 0.021f, 0.032f);
         Ring At(float radius, float across, SKColor color) => new(Vector3.UnitY * across, radius, radius, color);
 

@@ -34,7 +34,7 @@ internal static class BodyMeshes
 
     private static readonly Section[] Pelvis =
     [
-        new(-0.11f, 0, 0, 0.005f), new(-0.085f, 0.115f, 0.078f, 0.01f, Detail.Near), new(-0.025f, 0.165f, 0.113f, 0.014f),
+        new(-0.11f, 0, 0, 0.005f), new(-0.085f, 0.115f, 0.078f, 0.01f, Detail.Near), new(-0.025f, 0.158f, 0.108f, 0.012f),
         new(0.085f, 0.157f, 0.112f, 0.023f),
     ];
 
@@ -58,8 +58,8 @@ internal static class BodyMeshes
 
     private static readonly Section[] Sleeve =
     [
-        new(-0.18f, 0.047f, 0.05f), new(-0.02f, 0.057f, 0.062f), new(0.033f, 0.041f, 0.045f, 0, Detail.Near),
-        new(0.055f, 0, 0, 0, Detail.Middle),
+        new(-0.18f, 0.047f, 0.05f), new(-0.03f, 0.056f, 0.061f), new(0.018f, 0.043f, 0.048f, 0, Detail.Near),
+        new(0.04f, 0, 0, 0, Detail.Middle),
     ];
 
     private static readonly Section[] Elbow =
@@ -74,7 +74,7 @@ internal static class BodyMeshes
     ];
 
     /// <summary>The right shoulder joint, on the trunk.</summary>
-    public static Vector3 Shoulder(bool women) => new(women ? 0.15f : 0.172f, 0.48f, 0.005f);
+    public static Vector3 Shoulder(bool women) => new(women ? 0.146f : 0.166f, 0.48f, 0.005f);
 
     public static Mesh Torso(bool women, Detail detail)
     {
@@ -133,7 +133,7 @@ internal static class BodyMeshes
         int sides = detail.Pick(8, 5, 3);
         using var stout = mesh.At(Stoutness(women, detail));
         Cloth(mesh, detail, sides, Sleeve, startTurn: 0, (turn, down) =>
-            KitSheet.Uv(KitPanel.Sleeve, MathF.Abs(float.SinPi(2 * turn)), down));
+            KitSheet.Uv(KitPanel.Sleeve, 0.5f + 0.4f * MathF.Abs(float.SinPi(2 * turn)), down));
         return Bare(mesh).Loft(sides, Rings(Elbow, detail)).Build();
     }
 

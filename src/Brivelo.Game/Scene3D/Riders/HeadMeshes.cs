@@ -81,9 +81,9 @@ internal static class HeadMeshes
     private static void AddPonytail(MeshBuilder mesh, Detail detail) => mesh.Sweep(
         detail.Pick(6, 4, 0),
         new Ring(new Vector3(0, -0.005f, 0.08f), 0.026f),
-        new Ring(new Vector3(0, 0.008f, 0.17f), 0.04f),
-        new Ring(new Vector3(0, -0.005f, 0.26f), 0.03f),
-        new Ring(new Vector3(0, -0.04f, 0.35f), 0));
+        new Ring(new Vector3(0, -0.018f, 0.155f), 0.036f),
+        new Ring(new Vector3(0, -0.058f, 0.225f), 0.034f),
+        new Ring(new Vector3(0, -0.075f, 0.34f), 0));
 
     private static void AddFeatures(MeshBuilder mesh, int helmetColumns)
     {

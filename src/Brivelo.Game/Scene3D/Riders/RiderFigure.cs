@@ -20,8 +20,8 @@ public sealed class RiderFigure : Node
     private const float BoundingRadius = 1.4f;
 
     // How much of the view's height one unit takes where a level of detail ends.
-    private const float NearShare = 0.135f;
-    private const float MiddleShare = 0.052f;
+    private const float NearShare = 0.15f;
+    private const float MiddleShare = 0.06f;
     private const float VisibleShare = 0.003f;
 
     private static readonly Vector3 Middle = new(0, 0.95f, 0);
@@ -90,7 +90,9 @@ public sealed class RiderFigure : Node
         if (share < VisibleShare || !list.Sees(middle, BoundingRadius))
             return;
 
-        var model = maker.Model(women, share > NearShare ? Detail.Near : share > MiddleShare ? Detail.Middle : Detail.Far);
+        // The named rider is the one whom the player watches, and keeps the finest detail for longer.
+        bool near = share > (Label is null ? NearShare : MiddleShare);
+        var model = maker.Model(women, near ? Detail.Near : share > MiddleShare ? Detail.Middle : Detail.Far);
         var rig = new RiderRig(stance ?? Wanted, crankTurn, women);
         var root = Matrix4x4.CreateScale(Size) * Matrix4x4.CreateRotationZ(-float.DegreesToRadians(Lean)) * placement;
         void Put(Mesh? mesh, MeshMaterial material, Matrix4x4 part, Palette colors)

@@ -8,13 +8,13 @@ namespace Brivelo.Game.Scene3D.Riders;
 /// <summary>What floats over a rider: the name, and above it the order and protection markers side by side.</summary>
 internal sealed class RiderTags : Node
 {
-    private const float AboveRoad = 1.8f;
     private const float MarkerDistance = 120;
     private const float NameHeight = 0.3f;
 
     /// <summary>A marker's height, in heights of the name.</summary>
     private const float MarkerSize = 1.15f;
 
+    private static readonly Vector3 OverTheHead = new(0, 1.86f, -0.25f);
     private static readonly (float Min, float Max) NameShare = (0.032f, 0.044f);
 
     private readonly PictureLibrary pictures;
@@ -25,7 +25,7 @@ internal sealed class RiderTags : Node
     public RiderTags(PictureLibrary pictures)
     {
         this.pictures = pictures;
-        Position = Vector3.UnitY * AboveRoad;
+        Position = OverTheHead;
         name = AddLabel(pictures.Placeholder, 1);
         order = AddLabel(pictures.Placeholder, MarkerSize);
         shield = AddLabel(pictures.ProtectionMarker(), MarkerSize);

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Brivelo.Engine.World;
+using Brivelo.Game.Art;
+using Brivelo.Game.Scene3D.Riders;
+using Brivelo.Playtest;
+
+namespace Brivelo.Tests.Scene3D;
+
+public sealed class RiderFigureTests
+{
+    private readonly RiderExhibit exhibit = new();
+
+    [Fact]
+    public void EveryClipAndEveryChangeOfClipKeepsTheRiderWholeAndOnTheRoad()
+    {
+        var rider = AddRider(RiderClip.Idle);
+        var clips = Enum.GetValues<RiderClip>();
+        foreach (var clip in clips.SelectMany(from => clips.SelectMany(to => new[] { from, to })))
+        {
+            rider.Clip = clip;
+            for (int frame = 0; frame < 4; frame++)
+            {
+                rider.Advance(0.09f, 1);
+                Assert.All(Parts(), part => Assert.True(
+                    part.Translation is { X: > -0.6f and < 0.6f, Y: >= -0.01f and < 2.2f, Z: > -0.9f and < 0.9f }
+                    && part.GetDeterminant() > 0.9f,
+                    $"{clip}: {part}"));
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(RiderClip.Idle, 1, true, true)]
+    [InlineData(RiderClip.Tuck, 1, true, false)]
+    [InlineData(RiderClip.Sprint, 0, false, false)]
+    public void WheelsTurnUnlessPausedAndLegsUnlessCoasting(RiderClip clip, float playback, bool wheels, bool legs)
+    {
+        const int Wheels = 2;
+        var rider = AddRider(clip);
+        rider.Advance(1, 1);
+        var before = Parts();
+        rider.Advance(0.1f, playback);
+
+        int moved = Parts().Count(part => !before.Exists(old => Near(old, part)));
+        Assert.Equal((wheels, legs), (moved > 0, moved > Wheels));
+    }
+
+    [Fact]
+    public void AFullBunchStaysWithinItsShareOfTheTriangles()
+    {
+        exhibit.AddBunch(seed: 1);
+        var list = new DrawList();
+        list.Collect(exhibit.World, 16f / 9);
+        Assert.InRange(list.TriangleCount, 40_000, 90_000);
+    }
+
+    private static bool Near(Matrix4x4 a, Matrix4x4 b) => Enumerable.Range(0, 4).All(row => Vector4.Distance(a[row], b[row]) < 1e-3f);
+
+    private RiderFigure AddRider(RiderClip clip)
+    {
+        exhibit.World.Camera.LookAt(new Vector3(5, 1, 0), Vector3.UnitY);
+        return exhibit.Add(new RiderLook(false, 0, Kit.Neutral), clip, Pose.Origin);
+    }
+
+    /// <summary>The placements of the rider's parts, in the world.</summary>
+    private List<Matrix4x4> Parts()
+    {
+        var list = new DrawList();
+        list.Collect(exhibit.World, 1);
+        var toWorld = Matrix4x4.CreateTranslation(exhibit.World.Camera.Pose.Position);
+        return
+        [
+            .. list.Batches
+                .Where(batch => batch.Material.Gloss > 0)
+                .SelectMany(batch => batch.Instances.ToArray())
+                .Select(instance => instance.Placement * toWorld),
+        ];
+    }
+}
