@@ -28,6 +28,9 @@ public sealed class BriveloGame : Application
         Ui.Overlay.Add(Loading);
         GameArt.Register(Pictures);
         Avatars = new AvatarStudio(this);
+
+        // The day's changes of morale wait in memory for a day advance that will not come.
+        Quitting += () => SqLite.CommitDayBatch();
         Quitting += SqLite.Dispose;
     }
 

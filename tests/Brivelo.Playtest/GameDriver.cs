@@ -86,6 +86,13 @@ public sealed class GameDriver : HeadlessHost, IDisposable
         Wait(1);
     }
 
+    /// <summary>Sets the career's clock without playing the days between, and shows that day.</summary>
+    public void GoToDay(int day, int status = CareerClock.DayDone)
+    {
+        SqLite.BackToDay(Manager.UserData.GameID, day, status);
+        Reload();
+    }
+
     /// <summary>Ends the game as a crash would, and starts it again on the same files, in the same career if one was open.</summary>
     public GameDriver Restart()
     {

@@ -1,26 +1,184 @@
 using Brivelo.Engine.Timing;
 using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
+using Brivelo.Game.Club;
 using Brivelo.Game.Data;
+using Brivelo.Game.Races.Standings;
+using Brivelo.Game.Team.Market;
+using Brivelo.Game.Team.Staff;
 using Brivelo.Game.Widgets;
+using Microsoft.Extensions.Logging;
 
 namespace Brivelo.Game.Career;
 
-/// <summary>The management scene: the career's clock, the lists that several windows share, and the windows.</summary>
+/// <summary>
+/// The management scene: the career's clock, the lists that several windows share, and the windows. It is loaded anew after every
+/// day and race, so everything here is read from the database at its start.
+/// </summary>
 public sealed class Manager(BriveloGame game) : GameScene(game)
 {
+    public const int FullSquad = 30;
+
     private const float SuperLockSeconds = 0.3f;
+    private const float SceneLoadedDelay = 0.2f;
+    private const float ReloadDelay = 0.6f;
+    private const float SwitchGameDelay = 0.5f;
 
     private readonly InputBlocker superLocker = new() { Visible = false };
     private ScheduledCall? unlock;
+    private ScheduledCall? sceneLoaded;
 
     public UserTeam UserData { get; } = new();
 
-    /// <summary>The career's clock as read when the scene started.</summary>
+    /// <summary>The career's clock as last read.</summary>
     public CareerDate Day { get; private set; }
+
+    /// <summary>Today's place in the riders' form and tiredness plans.</summary>
+    public int CurrentBlock => FormBlocks.Of(Day.Day);
+
+    public TeamItem ClubItem { get; private set; } = new();
+
+    public Kit ClubKit => Kit.Parse(ClubItem.Maillot, ClubItem.Culotte, ClubItem.M1, ClubItem.M2, ClubItem.C1, ClubItem.C2);
+
+    public List<RiderItem> SquadList { get; private set; } = [];
+
+    /// <summary>The youth squad.</summary>
+    public List<RiderItem> SubSquadList { get; private set; } = [];
+
+    public List<RiderItem> NextSeasonSquadList { get; private set; } = [];
+
+    public bool SquadFull => SquadList.Count == FullSquad;
+
+    public bool SubSquadFull => SubSquadList.Count == FullSquad;
+
+    public bool NextSquadFull => NextSeasonSquadList.Count == FullSquad;
+
+    public List<FullRaceItem> Races { get; private set; } = [];
+
+    public List<TrainerItem> TrainerList { get; private set; } = [];
+
+    public List<MechanicItem> MechanicList { get; private set; } = [];
+
+    public List<PhysioItem> PhysioList { get; private set; } = [];
+
+    public List<BikeItem> MyBikes { get; private set; } = [];
+
+    public List<FleetItem> Fleets { get; private set; } = [];
+
+    public List<FinanzasItem> FinancesList { get; private set; } = [];
+
+    public int Balance => Ledger(LedgerRow.Balance).Temporada;
+
+    public int CurrentTokens => Ledger(LedgerRow.Tokens).Temporada;
+
+    /// <summary>The sponsors' daily money less wages, staff, material and fleets.</summary>
+    public int DailyNet => FinancesList
+        .Where(row => row.Index is LedgerRow.Sponsors or (>= LedgerRow.RiderWages and <= LedgerRow.MaterialAndFleets))
+        .Sum(row => row.Dia);
 
     public WindowSwitch Windows { get; } = new() { Grow = 1 };
 
-    public TopBar TopBar => field ??= new TopBar(Back);
+    public CareerHeader Header => field ??= new(this);
+
+    public SequenceRunner Sequences => field ??= new(this);
+
+    public NextRaceFlow NextRace => field ??= new(this);
+
+    public HomeWindow Home => field ??= new(this);
+
+    public CalendarWindow Calendar => field ??= new(this);
+
+    public RaceCardWindow RaceCard => field ??= new(this);
+
+    public StandingsWindow Standings => field ??= new(this);
+
+    public InboxWindow Inbox => field ??= new(this);
+
+    public SettingsWindow Settings => field ??= new(this);
+
+    public HelpPages Help => field ??= new(this);
+
+    public FinanzasItem Ledger(int row) => FinancesList.ElementAtOrDefault(row - 1) ?? new FinanzasItem();
+
+    /// <summary>Reads the clock, and moves its status past the categories that have no race today.</summary>
+    public void ReadClock()
+    {
+        CareerDate stored = SqLite.GetDay(UserData.GameID);
+        Day = stored.Settled();
+        if (Day != stored)
+            SqLite.SetStatus(Day.Status, UserData.GameID);
+    }
+
+    /// <summary>Reads this season's squad, next season's and the youth squad again.</summary>
+    public void LoadSquads()
+    {
+        SquadList = SqLite.GetRiderData(Db, UserData.TeamCode, false);
+        SubSquadList = SqLite.GetSubSquadData(Db, UserData.TeamCode, false);
+        NextSeasonSquadList = SqLite.GetNextSeasonRiderData(Db, UserData.TeamCode);
+    }
+
+    public void LoadRaces() => Races = SqLite.GetRaces(Db);
+
+    public void LoadStaff()
+    {
+        TrainerList = SqLite.GetEntrenadores(Db);
+        MechanicList = SqLite.GetMechanics(false, Db);
+        PhysioList = SqLite.GetPhysios(false, Db);
+    }
+
+    /// <summary>Reads the bikes and the fleets again.</summary>
+    public void LoadEquipment()
+    {
+        MyBikes = SqLite.GetBikes(Db);
+        Fleets = SqLite.FleetBasicData(Db);
+    }
+
+    /// <summary>Reads the club's row again and shows its badge and name.</summary>
+    public void LoadClubHome()
+    {
+        ClubItem = SqLite.GetClubData(Db, UserData.TeamCode);
+        Header.ShowClub();
+    }
+
+    /// <summary>Reads the ledger again and shows cash and tokens; to be called after any change of either.</summary>
+    public void LoadFinancesHome()
+    {
+        FinancesList = SqLite.GetFinancesData(Db);
+        Header.ShowFigures();
+    }
+
+    /// <summary>Reads everything and fills the home panel for play.</summary>
+    public void LoadAndPrepareManager()
+    {
+        LoadLists();
+        if (SquadList.Count > FullSquad && SqLite.CleanSquad(Db, UserData.TeamCode))
+        {
+            Log.LogInformation("Squad Cleaned to 30");
+            LoadSquads();
+        }
+        this.UpdateMaterialAndFleetCost();
+        LoadFinancesHome();
+        Home.OpenHome();
+        Home.LoadCurrentStatus();
+    }
+
+    /// <summary>Goes on with the day once an interrupted stage has been computed.</summary>
+    public void BackFromRecover()
+    {
+        ReadClock();
+        LoadAndPrepareManager();
+    }
+
+    /// <summary>Tells the player that a race which the clock expects cannot be found; the only way on is to load the scene again.</summary>
+    public void OpenDataTween() => Show(new Popup("txtDataPanelTitle", new Paragraph("txtDataPanel"))
+    {
+        Dismissible = false,
+        Buttons = [new Button("txtContinue", ReloadManager) { Kind = ButtonKind.Accent }],
+    });
+
+    /// <summary>Files a message for tomorrow's inbox; its body key follows from <paramref name="subject"/>.</summary>
+    public void SendMessage(string subject, string sender, string v1 = "", string v2 = "", string v3 = "", string v4 = "", string v5 = "") =>
+        SqLite.InsertarMensaje(Db, subject, MessageText.BodyKeyOf(subject), sender, Day.Day + 1, Day.Season, v1, v2, v3, v4, v5);
 
     public override void Back() => Windows.Current?.OnBack();
 
@@ -34,6 +192,28 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
 
     public void SuperUnlock() => superLocker.Visible = false;
 
+    /// <summary>Covers the window until the next scene opens it.</summary>
+    public void Cover(Text? doing = null)
+    {
+        sceneLoaded?.Cancel();
+        Game.Loading.Cover(doing);
+    }
+
+    public void ReloadManager()
+    {
+        Cover();
+        Clock.After(ReloadDelay, () => Game.LoadScene(SceneNumbers.Management));
+    }
+
+    /// <summary>Leaves the career for the career selection.</summary>
+    public void SwitchGame()
+    {
+        Cover();
+        SqLite.CommitDayBatch();
+        Game.TemporalUser = null;
+        Clock.After(SwitchGameDelay, () => Game.LoadScene(SceneNumbers.CareerSelection));
+    }
+
     protected override void Create()
     {
         if (Game.TemporalUser is { } user)
@@ -45,17 +225,57 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
             UserData.ManagerName = user.ManagerName;
             UserData.ManagerSurname = user.ManagerSurname;
         }
-        Ui.Replace(new Backdrop(), new Column(TopBar, Windows) { Gap = 0 });
+
+        Ui.Replace(new Backdrop(), new Column(Header.Bar, Windows) { Gap = 0 });
         Game.Ui.Overlay.Add(superLocker);
-        Windows.Changed += () => TopBar.ShowTitle(Windows.CurrentWindow == WindowId.Home ? null : (Text?)Windows.Current!.Title);
+        Windows.Changed += Header.ShowWindow;
     }
 
     protected override void Start()
     {
         SqLite.UserTeamCode = UserData.TeamCode;
-        Day = SqLite.GetDay(UserData.GameID);
-        Game.Loading.Close();
+        ReadClock();
+        SqLite.NextDay = Day.Day;
+        SqLite.CurrentSeason = Day.Season;
+        Game.Settings.Apply();
+        sceneLoaded = Clock.After(SceneLoadedDelay, SceneLoaded);
+
+        bool sequenceInterrupted = Sequences.WasInterrupted();
+        if (!sequenceInterrupted && !Day.IsRaceInterrupted)
+        {
+            LoadAndPrepareManager();
+            return;
+        }
+
+        // Whatever the game was doing when it ended is finished before the player can act.
+        LoadLists();
+        Home.OpenHome();
+        if (sequenceInterrupted)
+            Sequences.Start();
+        else
+            NextRace.RecoverRace();
     }
 
     protected override void Leave() => Game.Ui.Overlay.Remove(superLocker);
+
+    private void LoadLists()
+    {
+        LoadSquads();
+        LoadClubHome();
+        LoadRaces();
+        LoadStaff();
+        LoadEquipment();
+        LoadFinancesHome();
+    }
+
+    /// <summary>Uncovers the scene and raises whatever must be settled before the day begins.</summary>
+    private void SceneLoaded()
+    {
+        if (Day is { Day: 1, Season: 1 })
+        {
+            this.UpdateSquadSalary();
+            LoadFinancesHome();
+        }
+        Game.Loading.Close();
+    }
 }

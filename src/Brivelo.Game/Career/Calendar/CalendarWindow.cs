@@ -1,0 +1,100 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Data;
+using Brivelo.Game.Widgets;
+using SkiaSharp;
+
+namespace Brivelo.Game.Career;
+
+/// <summary>The season's days, each with its stages in the order in which they are ridden. A stage leads to its race card.</summary>
+public sealed class CalendarWindow(Manager manager) : Window(manager, WindowId.Calendar)
+{
+    private const int DaysPerRow = 4;
+    private const float CellHeight = 136;
+    private const float SlotHeight = 32;
+    private const float PastOpacity = 0.55f;
+
+    private readonly Grid calendarGrid = new(DaysPerRow);
+
+    public override Text Title => "txtCalendar";
+
+    private ScrollView Scroll => field ??= new ScrollView(calendarGrid) { Grow = 1 };
+
+    public void OpenCalendar()
+    {
+        FillCalendar();
+        Open();
+        FitCalendar();
+    }
+
+    protected internal override void OnReturn() => FillCalendar();
+
+    protected override Control Build() => new Column(Legend(), Scroll);
+
+    private static Row Legend()
+    {
+        var categories = Enumerable.Range(1, 3).Select(category => Entry(RaceLabels.CategoryMark(category), RaceLabels.Category(category).Name));
+        var states = Enumerable.Range(RaceState.Open, RaceState.UnderWay + 1)
+            .Select(state => Entry(RaceLabels.StateIcon(state), RaceLabels.State(state).Name));
+        return new Row([.. categories, new Spacer(), .. states]) { Gap = Theme.CardPadding };
+
+        static Row Entry(Control mark, Text meaning) => new(mark, new Label(meaning, TextStyle.Small)) { Gap = Theme.TinyGap };
+    }
+
+    private void FillCalendar()
+    {
+        ILookup<int, StageOfDay> stages = Manager.Races.SelectMany(StageOfDay.AllOf).ToLookup(stage => stage.Day);
+        calendarGrid.Replace(Enumerable.Range(1, CareerClock.LastDay).Select(day => DayCell(day, stages[day])));
+    }
+
+    /// <summary>Scrolls today's row to the top.</summary>
+    private void FitCalendar()
+    {
+        Manager.Game.Ui.Layout();
+        int row = (Manager.Day.Day - 1) / DaysPerRow;
+        Scroll.Position = row * (CellHeight + calendarGrid.Gap);
+    }
+
+    private Card DayCell(int day, IEnumerable<StageOfDay> stages)
+    {
+        bool today = day == Manager.Day.Day;
+        var header = new Row(
+            new Caption(Text.Format("txtDayNumber", day)) { Color = today ? Theme.Accent : Theme.Text, Grow = 1 },
+            today ? new Caption("txtToday") { Color = Theme.Accent } : null)
+        {
+            Height = 26,
+            Padding = (Theme.SmallGap, 0),
+        };
+        Control[] slots = [.. stages.OrderByDescending(stage => stage.Race.Category).Select(RaceSlot)];
+        if (slots.Length == 0)
+            slots = [new Label("txtNoRaces", TextStyle.Small) { Grow = 1, TextAlign = Align.Center, Margin = new Edges(Bottom: 20) }];
+
+        return new Card([header, .. slots])
+        {
+            Name = $"day-{day}",
+            Height = CellHeight,
+            Gap = 1,
+            Padding = 5,
+            BorderColor = today ? Theme.Accent : Theme.Border,
+            Opacity = day < Manager.Day.Day ? PastOpacity : 1,
+        };
+    }
+
+    private Pressable RaceSlot(StageOfDay stage) => new(
+        RaceLabels.CategoryMark(stage.Race.Category),
+        new Flag(Pictures, stage.Race.Country, 12),
+        new Label(Text.Plain(stage.Race.Name), TextStyle.Small) { Color = Theme.Text, Grow = 1 },
+        RaceLabels.StageTypeIcon(Pictures, stage.Type, 16),
+        new Label(Text.Plain($"{stage.Stage}/{stage.Race.Stages}"), TextStyle.Small with { Size = 12 }),
+        RaceLabels.StateIcon(stage.Race.Estado))
+    {
+        Name = $"{stage.Race.RaceCode}-{stage.Stage}",
+        OnClick = () => Manager.RaceCard.OpenRaceInfo(stage.Race.RaceCode, stage.Stage),
+        Vertical = false,
+        Height = SlotHeight,
+        Gap = 5,
+        Padding = (6, 0),
+        Radius = Theme.ControlRadius,
+        BorderColor = SKColor.Empty,
+        Background = stage.Race.Estado is RaceState.Admitted or RaceState.UnderWay ? Theme.AccentWash : SKColor.Empty,
+    };
+}

@@ -1,0 +1,75 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Data;
+using Brivelo.Game.Widgets;
+using Material.Icons;
+
+namespace Brivelo.Game.Career;
+
+/// <summary>One race, a stage at a time: its facts and profile, and the request to enter it.</summary>
+public sealed class RaceCardWindow(Manager manager) : Window(manager, WindowId.RaceCard)
+{
+    private readonly Stack title = new() { Grow = 1 };
+    private readonly Pager stages = new(page => Text.Format("txtStageNumber", page + 1));
+    private readonly Row facts = [];
+    private readonly Label start = new(style: TextStyle.Strong) { Name = "start", Grow = 1 };
+    private readonly Label finish = new(style: TextStyle.Strong) { Name = "finish" };
+    private readonly ProfileGraph raceProfile = new() { ShowsAxes = true, Grow = 1 };
+    private readonly Stack statusZone = [];
+    private FullRaceItem fullRaceInfo = new();
+
+    public override Text Title => "txtRaceCard";
+
+    private StageOfDay Shown => new(fullRaceInfo, stages.Page + 1);
+
+    public void OpenRaceInfo(int race, int stage)
+    {
+        fullRaceInfo = SqLite.GetRace(Db, race);
+        stages.PageCount = fullRaceInfo.Stages;
+        stages.Visible = fullRaceInfo.Stages > 1;
+        stages.SetSilently(stage - 1);
+        FillRaceInfo();
+        Open();
+    }
+
+    protected override Control Build()
+    {
+        stages.OnChanged = _ => FillRaceInfo();
+        var places = new Row(start, finish, new Icon(MaterialIconKind.FlagCheckered, 16, Theme.Text)) { Gap = Theme.TinyGap };
+        return new Column(
+            new Row(title, stages) { Height = 52 },
+            facts,
+            new Card(places, raceProfile) { Grow = 1, Gap = 0, Padding = new Edges(20, 20, 20, 14) },
+            new Row(statusZone) { Height = Theme.ButtonHeight, Justify = Align.End });
+    }
+
+    private void FillRaceInfo()
+    {
+        (FullRaceItem race, int stage) = Shown;
+        title.Replace(RaceLabels.Title(Pictures, race));
+
+        string dates = race.StartDate == race.EndDate ? $"{race.StartDate}" : $"{race.StartDate}-{race.EndDate}";
+        Icon terrain = RaceLabels.StageTypeIcon(Pictures, Shown.Type, 22, Theme.Text);
+        Row stageCounts = RaceLabels.StageCounts(Pictures, race, TextStyle.Figure);
+        facts.Replace(
+            new StatTile("txtStageType", RaceLabels.StageTypeName(Shown.Type), terrain) { Grow = 1.3f },
+            new StatTile("txtStageLength", RaceLabels.Kilometres(SqLite.GetStageBasicData(Db, race.RaceCode, stage).Length)),
+            new StatTile("txtStageDay", Shown.Day),
+            new StatTile("txtRaceDates", Text.Plain(dates)),
+            new StatTile(RaceLabels.Length(race), before: stageCounts) { Grow = 1.4f });
+
+        List<SpecialPoint> points = SqLite.GetStageSpecialPoints(Db, race.RaceCode, stage);
+        start.Text = Text.Plain(points.FirstOrDefault()?.Name ?? "");
+        finish.Text = Text.Plain(points.LastOrDefault()?.Name ?? "");
+        raceProfile.DrawProfile(SqLite.GetStageProfile(Db, race.RaceCode, stage));
+        statusZone.Replace(race.Estado == RaceState.Open
+            ? new Button("txtRequestEntry", JoinRace) { Kind = ButtonKind.Accent }
+            : RaceLabels.StateTag(race.Estado));
+    }
+
+    private void JoinRace()
+    {
+        Manager.NextRace.RequestEntry(fullRaceInfo.RaceCode);
+        fullRaceInfo = SqLite.GetRace(Db, fullRaceInfo.RaceCode);
+        FillRaceInfo();
+    }
+}

@@ -1,0 +1,66 @@
+using Brivelo.Engine.Ui;
+using Material.Icons;
+
+namespace Brivelo.Game.Career;
+
+/// <summary>The places of the home panel's tiles, in reading order.</summary>
+public enum HomePlace
+{
+    // Two tiles under the standings, then two buttons.
+    Calendar,
+    Inbox,
+    Milestones,
+    Club,
+
+    // Two rows of six along the bottom.
+    Squad,
+    Training,
+    TrainingCamp,
+    Staff,
+    Youth,
+    Scouting,
+    Transfers,
+    Sponsors,
+    Merchandise,
+    Finances,
+    Bikes,
+    Fleets,
+}
+
+/// <summary>The way from the home panel into one window.</summary>
+/// <param name="Summary">A line or a strip of pips on how things stand; for the two buttons, a badge after the caption.</param>
+public sealed record HomeTile(HomePlace Place, MaterialIconKind Icon, Text Title, Action Open, Control? Summary = null)
+{
+    private const float TileHeight = 90;
+
+    public HomeTile(HomePlace place, MaterialIconKind icon, Text title, Action open, Text summary)
+        : this(place, icon, title, open, new Label(summary, TextStyle.Small))
+    {
+    }
+
+    public bool IsSideTile => Place <= HomePlace.Inbox;
+
+    public bool IsButton => Place is HomePlace.Milestones or HomePlace.Club;
+
+    public Control Build()
+    {
+        if (IsButton)
+        {
+            var button = new Button(Title, Open) { Icon = Icon, Grow = 1, Padding = (Theme.SmallGap, 0) };
+            button.IconColor = Place == HomePlace.Milestones ? Theme.Yellow : Theme.Accent;
+            button.Add(Summary);
+            return button;
+        }
+
+        var caption = new Row(new Icon(Icon, 24, Theme.Accent), new Label(Title, TextStyle.Strong)) { Gap = Theme.SmallGap };
+        return new Pressable(caption, new Spacer(), new Stack(Summary) { Height = 20 })
+        {
+            Name = Title.Key,
+            OnClick = Open,
+            Grow = 1,
+            Gap = 0,
+            Height = TileHeight,
+            Padding = new Edges(15, 15, 12, 10),
+        };
+    }
+}

@@ -1,0 +1,63 @@
+using Brivelo.Engine.Ui;
+
+namespace Brivelo.Game.Career;
+
+/// <summary>The first window: what comes next, the standings, one of the riders, and a tile for every other window.</summary>
+public sealed class HomeWindow(Manager manager) : Window(manager, WindowId.Home)
+{
+    private const int TilesPerRow = 6;
+
+    private readonly HomeAvatar avatar = new(manager) { Width = 250 };
+    private readonly StatusCard status = new(manager) { Grow = 1 };
+    private readonly StandingsCard standings = new(manager) { Grow = 1 };
+    private readonly Row sideTiles = [];
+    private readonly Row sideButtons = [];
+    private readonly Grid tiles = new(TilesPerRow);
+
+    public override Text Title => Text.Empty;
+
+    public void OpenHome()
+    {
+        Open();
+        RefreshHomeData();
+    }
+
+    /// <summary>
+    /// Shows the manager's lists as they are now. It runs whenever a window closes onto the home panel, so only a pop-up that
+    /// changes something while the panel is on screen has to call it.
+    /// </summary>
+    public void RefreshHomeData()
+    {
+        avatar.ShowRider();
+        standings.LoadHomeClas();
+
+        List<HomeTile> all = [.. HomeTiles.Of(Manager).OrderBy(tile => tile.Place)];
+        Fill(sideTiles, all.Where(tile => tile.IsSideTile));
+        Fill(sideButtons, all.Where(tile => tile.IsButton));
+        Fill(tiles, all.Where(tile => !tile.IsSideTile && !tile.IsButton));
+    }
+
+    /// <summary>Shows the card that the manager's clock calls for: the next race, the next day or the next season.</summary>
+    public void LoadCurrentStatus() => status.LoadCurrentStatus();
+
+    /// <summary>Disables the card's button for a moment, so that a second click does not start the same thing again.</summary>
+    public void SafeLockButtons() => status.SafeLockButtons();
+
+    protected internal override void OnReturn()
+    {
+        RefreshHomeData();
+        status.Refresh();
+    }
+
+    protected override Control Build()
+    {
+        Manager.Clock.EveryFrame(_ => standings.FollowWindowShape());
+        return new Column(new Row(avatar, status, new Column(standings, sideTiles, sideButtons) { Width = 320 }) { Grow = 1 }, tiles);
+    }
+
+    private static void Fill(Container area, IEnumerable<HomeTile> tiles)
+    {
+        area.Replace(tiles.Select(tile => tile.Build()));
+        area.Visible = area.Count > 0;
+    }
+}

@@ -1,0 +1,157 @@
+using Brivelo.Engine.Timing;
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Data;
+using Brivelo.Game.Races.Standings;
+using Brivelo.Game.Widgets;
+using Material.Icons;
+
+namespace Brivelo.Game.Career;
+
+/// <summary>The large card of the home panel, whose button is the way on: to the next race, the next day or the next season.</summary>
+public sealed class StatusCard : Card
+{
+    private const float LockSeconds = 1.5f;
+
+    private readonly Manager manager;
+    private readonly Button advance = new(Text.Empty) { Kind = ButtonKind.Accent, TrailingIcon = MaterialIconKind.ChevronRight };
+    private ScheduledCall? release;
+    private Action? fill;
+
+    public StatusCard(Manager manager)
+    {
+        this.manager = manager;
+        Name = "status";
+        Padding = 20;
+        Gap = 6;
+    }
+
+    public void LoadCurrentStatus()
+    {
+        if (manager.Day.IsSeasonOver)
+            fill = FillSeasonEnd;
+        else if (manager.Day.IsDayDone)
+            fill = FillNextDay;
+        else if (manager.NextRace.FindStage() is { } next)
+            fill = () => FillNextRaceData(next);
+        else
+            fill = null;
+
+        Refresh();
+        if (fill is null)
+            manager.NextRace.SkipCategory();
+    }
+
+    /// <summary>Draws the same card again, as the player may have asked to enter a race that it shows.</summary>
+    public void Refresh()
+    {
+        Clear();
+        fill?.Invoke();
+    }
+
+    public void SafeLockButtons()
+    {
+        advance.Enabled = false;
+        release?.Cancel();
+        release = manager.Clock.After(LockSeconds, () => advance.Enabled = true);
+    }
+
+    private static Label Title(Text text) => new(text, TextStyle.Display);
+
+    private Row Footer(string captionKey, Action onClick, Control? note = null)
+    {
+        advance.Text = captionKey;
+        advance.Name = captionKey;
+        advance.OnClick = onClick;
+        return new Row(new Stack(note) { Grow = 1 }, advance) { Margin = new Edges(Top: Theme.SmallGap) };
+    }
+
+    private ProfileGraph Profile(StageOfDay stage, bool showsPoints)
+    {
+        var graph = new ProfileGraph { Grow = 1, ShowsPoints = showsPoints };
+        graph.DrawProfile(manager.SqLite.GetStageProfile(manager.Db, stage.Race.RaceCode, stage.Stage));
+        return graph;
+    }
+
+    private Row Facts(StageOfDay stage, TextStyle style)
+    {
+        float km = manager.SqLite.GetStageBasicData(manager.Db, stage.Race.RaceCode, stage.Stage).Length;
+        Text number = stage.Race.Stages > 1 ? Text.Format("txtStageOf", stage.Stage, stage.Race.Stages) : "txtOneDayRace";
+        Text facts = Text.Join("  ·  ", RaceLabels.StageTypeName(stage.Type), number, RaceLabels.Kilometres(km));
+        return new Row(RaceLabels.StageTypeIcon(manager.Pictures, stage.Type, style.Size + 3), new Label(facts, style)) { Gap = Theme.SmallGap };
+    }
+
+    private void FillNextRaceData(StageOfDay next)
+    {
+        int state = manager.SqLite.GetRaceState(manager.Db, next.Race.RaceCode);
+        Control note = state is RaceState.Admitted or RaceState.UnderWay
+            ? Pill.Tag("txtYourTeamRides", Theme.Accent, MaterialIconKind.Bike)
+            : new Label("txtYourTeamSitsOut", TextStyle.Small);
+        Replace(
+            new Caption("txtNextRace"),
+            RaceLabels.Title(manager.Pictures, next.Race, spread: true),
+            Facts(next, TextStyle.Muted),
+            Profile(next, showsPoints: true),
+            Footer("txtNextRace", () => manager.NextRace.PlayNext(next), note));
+    }
+
+    private void FillNextDay()
+    {
+        int today = manager.Day.Day;
+        int raceDay = Math.Max(today + 1, CareerClock.FirstRaceDay);
+        IEnumerable<StageOfDay> coming = manager.Races
+            .SelectMany(StageOfDay.AllOf)
+            .Where(stage => stage.Day == raceDay)
+            .OrderBy(stage => stage.Race.Category);
+        Replace(
+            new Caption(Text.Format("txtDayOfSeason", today, CareerClock.LastDay)),
+            Title(today < CareerClock.FirstRaceDay ? "txtPreSeason" : "txtDayDone"),
+            new Label(raceDay == today + 1 ? "txtTomorrowsStages" : Text.Format("txtFirstStages", raceDay), TextStyle.Muted),
+            new Column(coming.Select(ComingStage)) { Grow = 1, Gap = Theme.SmallGap, Margin = new Edges(Top: 6) },
+            Footer("txtNextDay", manager.NextRace.NextDay));
+    }
+
+    private Row ComingStage(StageOfDay stage)
+    {
+        var name = new Row(new Flag(manager.Pictures, stage.Race.Country), new Label(Text.Plain(stage.Race.Name), TextStyle.Strong))
+        {
+            Gap = Theme.SmallGap,
+        };
+        return new Row(
+            RaceLabels.CategoryMark(stage.Race.Category),
+            new Column(name, Facts(stage, TextStyle.Small)) { Grow = 1.7f, Gap = Theme.TinyGap, Justify = Align.Center },
+            Profile(stage, showsPoints: false),
+            RaceLabels.StateIcon(stage.Race.Estado))
+        {
+            Grow = 1,
+            MaxHeight = 150,
+            Padding = (Theme.Gap, Theme.SmallGap),
+            Radius = Theme.ControlRadius,
+            Background = Theme.Raised,
+        };
+    }
+
+    private void FillSeasonEnd()
+    {
+        int category = manager.ClubItem.Category;
+        List<ClasificationItem> teams = manager.SqLite.LoadTeamClas(manager.Db, category);
+        ClasificationItem own = teams.Find(team => team.TeamCode == manager.UserData.TeamCode) ?? new ClasificationItem();
+        Replace(
+            new Caption(Text.Format("txtSeasonNumber", manager.Day.Season)),
+            Title("txtSeasonOver"),
+            new Paragraph("txtSeasonChangeNote", TextStyle.Muted),
+            new Grid(
+                2,
+                Figure(Text.Format("txtPlaceInCategory", category), Text.Plain($"{own.Posicion} / {teams.Count}")),
+                Figure("txtSeasonPoints", own.Points),
+                Figure("txtSeasonRaceWins", own.RaceWins),
+                Figure("txtSeasonStageWins", own.StageWins))
+            {
+                Grow = 1,
+                FillHeight = true,
+                Margin = new Edges(Top: 6),
+            },
+            Footer("txtNextSeason", manager.Sequences.Start));
+
+        static StatTile Figure(Text caption, Text value) => new(caption, value) { Background = Theme.Raised };
+    }
+}

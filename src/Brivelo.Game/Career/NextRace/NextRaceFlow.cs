@@ -1,0 +1,91 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Data;
+using Brivelo.Game.Races.Entries;
+using Brivelo.Game.Widgets;
+
+namespace Brivelo.Game.Career;
+
+/// <summary>Takes the player through a day: race by race, then by way of the entry requests to the next day.</summary>
+public sealed class NextRaceFlow(Manager manager)
+{
+    private const float DeclineDelay = 0.2f;
+
+    private SQLiteControl SqLite => manager.SqLite;
+
+    private string Db => manager.Db;
+
+    /// <summary>The stage of the category that the clock points at; null when no team is registered for one.</summary>
+    public StageOfDay? FindStage() => SqLite.StageOfCategory(Db, CareerClock.CategoryOf(manager.Day.Status), manager.Day.Day);
+
+    /// <summary>Moves the clock past a category that has no race, and tells the player.</summary>
+    public void SkipCategory()
+    {
+        int status = manager.Day.Status;
+        SqLite.SetStatus(status + (manager.Day.IsRaceInterrupted ? 1 : 2), manager.UserData.GameID);
+        manager.OpenDataTween();
+    }
+
+    /// <summary>Computes the stage that was being run when the game ended.</summary>
+    public void RecoverRace()
+    {
+        if (FindStage() is null)
+            SkipCategory();
+    }
+
+    public void PlayNext(StageOfDay next)
+    {
+        manager.Home.SafeLockButtons();
+        if (SqLite.GetRaceState(Db, next.Race.RaceCode) is not (RaceState.Admitted or RaceState.UnderWay))
+        {
+            SqLite.IncreaseStatus(manager.UserData.GameID);
+            return;
+        }
+
+        int free = SqLite.CountFreeRiders(Db, manager.UserData.TeamCode);
+        if (next.Stage == 1 && free < next.MinimumRiders)
+            OpenNotEnoughPopUp(next, free);
+    }
+
+    /// <summary>Leaves the day, unless the club is in the red. Races whose entries close tonight are offered first.</summary>
+    public void NextDay()
+    {
+        manager.Home.SafeLockButtons();
+        List<FullRaceItem> closing = SqLite.ObtenerCarrerasParaInscribir(Db, manager.Day.Day);
+        if (manager.Balance < 0)
+            manager.Show(new Notice("txtInTheRedTitle", Text.Format("txtInTheRedNotice", Price.Money(manager.Balance))));
+        else if (closing.Count > 0)
+            manager.Show(new InscriptionsPopup(manager, closing));
+        else
+            manager.Sequences.Start();
+    }
+
+    /// <summary>Asks for a place in a race; the answer comes on the eve of its start. A failure leaves the race open.</summary>
+    public void RequestEntry(int raceCode)
+    {
+        if (!SqLite.SolicitarCarrera(Db, raceCode))
+            manager.Show(Notice.SaveFailed());
+        manager.LoadRaces();
+    }
+
+    private void OpenNotEnoughPopUp(StageOfDay next, int free)
+    {
+        var count = new Label(Text.Plain($"{free}/{next.MinimumRiders}"), TextStyle.Display) { Name = "free-riders", Color = Theme.Red };
+        var explanation = new Paragraph(Text.Format("txtNotEnoughRiders", next.Race.Name, next.MinimumRiders));
+        manager.Show(new Popup("txtNotEnoughTitle", new Row(count, new Label("txtFreeRiders", TextStyle.Muted)), explanation)
+        {
+            Buttons = [new Button("txtCancel"), new Button("txtDeclineRace", () => DeclineRace(next)) { Kind = ButtonKind.Danger }],
+        });
+    }
+
+    private void DeclineRace(StageOfDay next)
+    {
+        if (!SqLite.CloseRace(Db, next.Race.RaceCode))
+        {
+            manager.Show(Notice.SaveFailed());
+            return;
+        }
+        manager.SuperLock();
+        manager.LoadRaces();
+        manager.Clock.After(DeclineDelay, () => PlayNext(next));
+    }
+}

@@ -1,0 +1,43 @@
+using Brivelo.Game.Club;
+
+namespace Brivelo.Game.Career;
+
+/// <summary>What closes the last day and prepares the next season, in order.</summary>
+public static class SeasonChange
+{
+    public static IReadOnlyList<SequenceStep> Steps { get; } =
+    [
+        new("day-batch", m => m.SqLite.CommitDayBatch(), MovesBar: false),
+        new("wages", m => m.PaySquads()),
+        new("material-and-fleets", m => m.PayMaterialAndFleets()),
+        new("merchandise", m => m.SqLite.ReiniciarMerchandising(m.Db)),
+        new("camp", m => m.SqLite.TerminarStages(m.Db)),
+        new("promotion", m => m.SqLite.AscensosYDescensosEquipos(m.Db)),
+        new("records", m => m.SqLite.DatabaseResets(m.Db, m.Day.Season + 1)),
+        new("contracts", m => m.SqLite.TeamChanges(m.Db)),
+        new("youth", m => m.SqLite.PurgeYouthRiders(m.Db)),
+        new("newcomers", m => m.SqLite.GenerateNewFreeRiders()),
+        new("equipment", m => m.SqLite.ResetFleetsAndMaterial(m.Db), MovesBar: false),
+        new("staff", ReleaseStaff),
+        new("staff-again", ReleaseStaff),
+        new("daily-costs", RecomputeDailyCosts),
+        new("develop-first-teams", m => m.SqLite.SeasonTraining(m.Db, DevelopmentQueries.FirstTeams, m.UserData.TeamCode)),
+        new("develop-second-teams", m => m.SqLite.SeasonTraining(m.Db, DevelopmentQueries.SecondTeams, m.UserData.TeamCode)),
+        new("develop-free-agents", m => m.SqLite.SeasonTraining(m.Db, DevelopmentQueries.FreeAgents, m.UserData.TeamCode)),
+        new("team-levels", m => m.SqLite.UpdateAverages(m.Db)),
+    ];
+
+    private static void ReleaseStaff(Manager manager)
+    {
+        manager.SqLite.LiberarStaff(manager.Db);
+    }
+
+    private static void RecomputeDailyCosts(Manager manager)
+    {
+        manager.LoadSquads();
+        manager.LoadEquipment();
+        manager.UpdateSquadSalary();
+        manager.UpdateSubSalary();
+        manager.UpdateMaterialAndFleetCost();
+    }
+}
