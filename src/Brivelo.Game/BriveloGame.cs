@@ -8,6 +8,8 @@ using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Game.Frontend.Selection;
 using Brivelo.Game.Frontend.StartUp;
 using Brivelo.Game.Scene3D.Avatars;
+using Brivelo.Game.Races;
+using Brivelo.Game.Scene3D.RoadRace;
 using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game;
@@ -50,11 +52,17 @@ public sealed class BriveloGame : Application
     /// <summary>Which career is being played; null outside one.</summary>
     public TempUserData? TemporalUser { get; set; }
 
+    /// <summary>The stage that the next race scene rides.</summary>
+    public RunRace? Race { get; set; }
+
+    public StoreLinks Store { get; set; } = StoreLinks.OfBuild;
+
     protected override Scene CreateScene(int number) => number switch
     {
         SceneNumbers.StartUp => new Initialization(this),
         SceneNumbers.CareerSelection => new GameSelection(this),
         SceneNumbers.Management => new Manager(this),
+        SceneNumbers.RoadRace => new RaceController3(this),
         _ => throw new ArgumentOutOfRangeException(nameof(number), number, "There is no such scene."),
     };
 }

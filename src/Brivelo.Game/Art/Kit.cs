@@ -1,3 +1,4 @@
+using Brivelo.Game.Data;
 using SkiaSharp;
 
 namespace Brivelo.Game.Art;
@@ -30,6 +31,8 @@ public readonly record struct Kit(int Maillot, int Culotte, SKColor M1, SKColor 
 
     /// <summary>Whether there is a printed kit of that number.</summary>
     public static bool HasPrint(int style) => style is >= FirstPrinted and < FirstPrinted + PrintedCount;
+
+    public static Kit Of(RaceTeamItem team) => Parse(team.Maillot, team.Culotte, team.M1, team.M2, team.C1, team.C2);
 
     /// <summary>A printed kit, with the shorts style and colours that are stored beside one.</summary>
     public static Kit Printed(int style) => new(style, 1, SKColors.White, SKColors.Black, SKColors.White, SKColors.Black);

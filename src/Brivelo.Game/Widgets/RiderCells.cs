@@ -28,6 +28,9 @@ public static class RiderCells
 
     public static Text SpecialityName(int speciality) => speciality is >= 1 and <= 9 ? $"txtSpec{speciality}" : Text.Plain("-");
 
+    /// <summary>The name of a <see cref="RaceRole"/>; a rider without one rides free.</summary>
+    public static Text RaceRoleName(int role) => $"txtRaceRole{(role is >= 1 and <= 5 ? role : RaceRole.FreeRider)}";
+
     /// <summary>The speciality's icon and name.</summary>
     public static Row SpecialityLabel(PictureLibrary pictures, int speciality) =>
         new(new Icon(pictures.Speciality(speciality), 18), new Label(SpecialityName(speciality))) { Gap = 6 };

@@ -34,11 +34,13 @@ public static class CustomDatabases
             return sqLite.Attempt(() => sqLite.DeleteDatabase(sqLite.WorkingCopy));
         }
 
+        public bool IsWomensDatabase(string db) =>
+            sqLite.ScalarInt(db, $"SELECT count(*) FROM Nombres WHERE Codigo = 1 AND Nombre = {WomenProbeName}") == 1;
+
         /// <summary>Saves the working copy as a custom database. If the copy fails, the one saved before stays.</summary>
         public bool CopyTemptoCustom(int number)
         {
-            Statement probe = $"SELECT count(*) FROM Nombres WHERE Codigo = 1 AND Nombre = {WomenProbeName}";
-            string name = sqLite.ScalarInt(sqLite.WorkingCopy, probe) == 1 ? "Custom Women DB" : "Custom Men DB";
+            string name = sqLite.IsWomensDatabase(sqLite.WorkingCopy) ? "Custom Women DB" : "Custom Men DB";
             sqLite.DefaultDBPath = sqLite.Files.Packaged(DatabaseFiles.MenTemplate);
             return sqLite.Attempt(() => sqLite.CopyDatabase(sqLite.WorkingCopy, sqLite.Custom(number)))
                 && sqLite.InsertNewDB(number, name, "User", DatabaseFiles.CustomName(number), "New " + name);

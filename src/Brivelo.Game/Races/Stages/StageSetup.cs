@@ -46,6 +46,12 @@ public sealed class StageSetup
 
     public bool IsAlreadyStored => ClasList.Any(stored => stored.Stage == Stage);
 
+    public string StartTown => SpecialPoints is [var first, ..] ? first.Name : "";
+
+    public string FinishTown => SpecialPoints is [.., var last] ? last.Name : "";
+
+    public RaceTeamItem? TeamOf(int teamCode) => TeamList.FirstOrDefault(team => team.TeamCode == teamCode);
+
     public static StageSetup Load(SQLiteControl sqLite, string db, int race, int stage, int playerTeam, int day)
     {
         var teams = sqLite.GetRaceTeamData(db, race);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivelo.Engine.Timing;
 using Brivelo.Game.Scene3D.Course;
 using Brivelo.Game.Scene3D.RoadRace.Race;
 using Brivelo.Game.Scene3D.RoadRace.Tactics;
@@ -21,16 +22,17 @@ public enum AgentStatus
 /// <summary>Rides one rider along the waypoints at the speed that the race loop set, and now and then lets him decide.</summary>
 public sealed class RiderAgent(LiveRace race, LiveRider rider, Steering bike, IReadOnlyList<Waypoint> wayPointList, BotTactics? tactics)
 {
-    /// <summary>The seconds of one fixed step.</summary>
-    public const float StepTime = 0.02f;
+    /// <summary>The share of his speed that a finisher loses in a second.</summary>
+    public const float Braking = 0.6f;
+
+    /// <summary>The speed below which a rider has stopped.</summary>
+    public const float Standstill = 0.5f;
 
     /// <summary>Stands for the distance to a waypoint that has only just become the target: more than any real one.</summary>
     private const float JustReached = 11;
 
     private const float LaneEasing = 0.5f;
     private const float TurnPerUnit = 0.5f;
-    private const float Braking = 0.6f;
-    private const float Standstill = 0.5f;
 
     private int stepsToDecision;
 
@@ -43,10 +45,12 @@ public sealed class RiderAgent(LiveRace race, LiveRider rider, Steering bike, IR
 
     public AgentStatus MainStatus { get; private set; } = AgentStatus.PreRace;
 
-    /// <summary>The units that a speed of one metre a second covers in a step at the game speed in force.</summary>
-    public float Stride => StepTime * (int)race.RaceCurrentSpeed / 10;
+    private float Stride => StrideAt(race.RaceCurrentSpeed);
 
     private Vector3 TargetPoint => wayPointList[rider.CurrentWaypoint].Beside(-rider.Offset);
+
+    /// <summary>The units that a speed of one metre a second covers in a fixed step.</summary>
+    public static float StrideAt(GameSpeed gameSpeed) => Scheduler.FixedStep * (int)gameSpeed / 10;
 
     public void Move()
     {
@@ -119,8 +123,8 @@ public sealed class RiderAgent(LiveRace race, LiveRider rider, Steering bike, IR
 
     private void Roll(float easing)
     {
-        rider.Speed = Steering.Ease(rider.Speed, rider.NextSpeed, easing * StepTime);
-        rider.Offset = Steering.Ease(rider.Offset, rider.NextOffset, LaneEasing * StepTime);
+        rider.Speed = Steering.Ease(rider.Speed, rider.NextSpeed, easing * Scheduler.FixedStep);
+        rider.Offset = Steering.Ease(rider.Offset, rider.NextOffset, LaneEasing * Scheduler.FixedStep);
         bike.Roll(rider.Speed * Stride);
     }
 }

@@ -1,3 +1,4 @@
+using Brivelo.Engine.Timing;
 using Brivelo.Game.Scene3D.Course;
 using Brivelo.Game.Scene3D.RoadRace.Agents;
 
@@ -95,7 +96,7 @@ public sealed class RaceLoop
 
     private void Tick()
     {
-        grouping.CalculateGroups(seconds: (int)MathF.Round(StepsPerTick(loopRate) * RiderAgent.StepTime * (int)loopRate / 2));
+        grouping.CalculateGroups(seconds: (int)MathF.Round(StepsPerTick(loopRate) * Scheduler.FixedStep * (int)loopRate / 2));
         foreach (var group in Race.GroupData.Where(group => !group.Finished))
         {
             GroupPace.ApplyRelay(group, Race.Setup.IsMountainStage);

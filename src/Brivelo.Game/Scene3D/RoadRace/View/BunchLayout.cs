@@ -1,3 +1,4 @@
+using Brivelo.Engine.Timing;
 using Brivelo.Game.Scene3D.Course;
 using Brivelo.Game.Scene3D.RoadRace.Agents;
 using Brivelo.Game.Scene3D.RoadRace.Race;
@@ -43,6 +44,11 @@ public sealed class BunchLayout
         byDistance = [.. bodies];
     }
 
+    /// <summary>The game speed at which the riders are drawn. When the race ends it stays, so that they roll out instead of freezing.</summary>
+    public GameSpeed ShownSpeed { get; private set; } = GameSpeed.Paused;
+
+    private bool IsOver => loop.Race.RaceStatus > RaceStatus.Racing;
+
     /// <summary>Where a rider is drawn, a fraction of the way between the last two fixed steps.</summary>
     public RoadSpot SpotOf(LiveRider rider, float between = 1)
     {
@@ -53,21 +59,25 @@ public sealed class BunchLayout
     /// <summary>The units that a rider moves to the right for each unit forward.</summary>
     public float DriftOf(LiveRider rider) => bodies[rider.TransformIndex].Drift;
 
+    /// <summary>A rider's speed as drawn, in metres a second.</summary>
+    public float SpeedOf(LiveRider rider) => bodies[rider.TransformIndex].Speed;
+
     /// <summary>Follows one fixed step of the race.</summary>
     public void Step()
     {
-        bool moving = loop.Race is { RaceStatus: RaceStatus.Racing, RaceCurrentSpeed: not GameSpeed.Paused };
+        if (!IsOver)
+        {
+            ShownSpeed = loop.Race.RaceStatus == RaceStatus.Racing ? loop.Race.RaceCurrentSpeed : GameSpeed.Paused;
+        }
+
         foreach (var body in bodies)
         {
             body.Previous = body.Spot;
-            if (moving && body.OnRoad)
-            {
-                Follow(body);
-            }
         }
 
-        if (moving)
+        if (ShownSpeed != GameSpeed.Paused)
         {
+            Array.ForEach(bodies, Follow);
             MakeRoom();
             Array.ForEach(bodies, Swerve);
         }
@@ -77,11 +87,13 @@ public sealed class BunchLayout
 
     private void Follow(Body body)
     {
-        body.Pace = body.Agent.Rider.Speed * body.Agent.Stride;
+        float eased = Steering.Ease(body.Speed, 0, RiderAgent.Braking * Scheduler.FixedStep);
+        body.Speed = IsOver ? eased : body.Agent.Rider.Speed;
+        body.Pace = body.OnRoad ? body.Speed * RiderAgent.StrideAt(ShownSpeed) : 0;
         body.Spot = body.Spot with { Index = body.Spot.Index + (body.Pace / spacing) };
 
         // A finisher rolls straight on whatever the road does, so he is only carried along it.
-        if (body.Agent.MainStatus == AgentStatus.Racing)
+        if (body.Agent.MainStatus == AgentStatus.Racing && !IsOver)
         {
             var truth = Locate(body.Agent, body.Spot.Index);
             float tie = Math.Min(1, body.Pace * (body.Agent.Rider.LastKM ? FinishTie : Tie));
@@ -150,6 +162,8 @@ public sealed class BunchLayout
         public RoadSpot Spot { get; set; } = spot;
 
         public RoadSpot Previous { get; set; } = spot;
+
+        public float Speed { get; set; }
 
         /// <summary>The units ridden in this step.</summary>
         public float Pace { get; set; }

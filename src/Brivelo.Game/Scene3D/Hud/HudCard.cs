@@ -1,0 +1,27 @@
+using Brivelo.Engine.Ui;
+using SkiaSharp;
+
+namespace Brivelo.Game.Scene3D.Hud;
+
+/// <summary>A translucent card at the edge of a race.</summary>
+public class HudCard : Card
+{
+    /// <summary>The height of the cards along the top edge.</summary>
+    public const float BarHeight = 64;
+
+    /// <summary>The width of the cards along the left and right edges.</summary>
+    public const float SideWidth = 252;
+
+    public static readonly SKColor Edge = SKColors.White.Fade(0.1f);
+
+    /// <summary>The surface of a row or button on the glass.</summary>
+    public static readonly SKColor Tile = SKColors.White.Fade(0.07f);
+
+    public HudCard(params IEnumerable<Control?> children) : base(children)
+    {
+        Background = Theme.Glass;
+        BorderColor = Edge;
+        Padding = Theme.Gap;
+        Gap = Theme.SmallGap;
+    }
+}

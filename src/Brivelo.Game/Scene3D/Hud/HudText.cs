@@ -1,0 +1,35 @@
+using System.Globalization;
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Races;
+using SkiaSharp;
+
+namespace Brivelo.Game.Scene3D.Hud;
+
+/// <summary>How the race panels write their figures.</summary>
+public static class HudText
+{
+    /// <summary>A rider's speed is shown as four times the metres he covers in a second.</summary>
+    private const float ShownSpeed = 4;
+
+    public static TextStyle Name { get; } = TextStyle.Strong with { Size = 14 };
+
+    public static TextStyle Figure { get; } = TextStyle.Strong with { Size = 13 };
+
+    public static TextStyle Note { get; } = TextStyle.Small with { Size = 12 };
+
+    /// <summary>The player's riders stand out in the accent colour.</summary>
+    public static SKColor InkOf(bool isPlayer) => isPlayer ? Theme.Accent : Theme.Text;
+
+    public static Text Number(float value, string format = "F0", string unit = "") =>
+        Text.Plain(value.ToString(format, CultureInfo.InvariantCulture) + unit);
+
+    public static Text Km(float metres) => Number(metres / 1000, "F1", " km");
+
+    public static Text Percent(float value) => Number(value, unit: "%");
+
+    public static Text Speed(float metresPerSecond) => Number(metresPerSecond * ShownSpeed, "F1");
+
+    public static Text Time(int seconds) => Text.Plain(RaceTime.ReturnTime(seconds, padSeconds: false));
+
+    public static Text Gap(int seconds) => Text.Join(" ", Text.Plain("+"), Time(seconds));
+}

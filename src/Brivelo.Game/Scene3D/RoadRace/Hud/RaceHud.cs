@@ -1,0 +1,118 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Races.Results;
+using Brivelo.Game.Scene3D.Hud;
+using Brivelo.Game.Scene3D.RoadRace.Race;
+using Brivelo.Game.Widgets;
+using Material.Icons;
+
+namespace Brivelo.Game.Scene3D.RoadRace.Hud;
+
+/// <summary>The cards around a running road race, and which of them open and close together.</summary>
+public sealed class RaceHud : Panel
+{
+    private readonly LiveRace race;
+    private readonly RaceFinish finish;
+    private readonly RiderSelection selection;
+    private readonly Label restText = new(style: TextStyle.Display) { Name = "toGo" };
+    private readonly Label groupText = new(style: TextStyle.Strong with { Color = Theme.Accent }) { Name = "cameraGroup" };
+    private readonly ProfileStrip profile;
+    private readonly SpeedControl speed;
+    private readonly SquadPanel squad;
+    private readonly OrderPanel orders;
+    private readonly StrategyPanel strategy;
+    private readonly GroupList groups;
+    private readonly GroupStats stats;
+    private readonly MessagePanel messages;
+    private readonly Button finishNow;
+
+    public RaceHud(RaceController3 scene, RaceLoop loop, RiderSelection selection)
+    {
+        (race, finish, this.selection) = (loop.Race, loop.Finish, selection);
+        Name = "hud";
+        Slide = 0;
+        Padding = Theme.Gap;
+        profile = new ProfileStrip(race.Setup);
+        speed = new SpeedControl(GameSpeed.Triple, ChangeSpeed);
+        squad = new SquadPanel(scene.Pictures, race, selection, Refresh);
+        strategy = new StrategyPanel(scene.Pictures, race);
+        stats = new GroupStats(scene.Pictures, race);
+        messages = new MessagePanel(race);
+        finishNow = new Button("txtHudFinishNow", scene.NoMeGustaNada) { Kind = ButtonKind.Accent, AlignX = Align.End, AlignY = Align.End };
+
+        var groupPopup = new GroupPopup(scene.Pictures, race);
+        groups = new GroupList(race, groupPopup.ShowGroup);
+        groups.Hidden += () => groupPopup.Close();
+
+        var strategyButton = new PanelSwitch().Add(strategy, MaterialIconKind.Strategy, "txtHudStrategyHelp", strategy.UpdateTeamStrategy);
+        strategyButton.Caption = "txtHudStrategy";
+        orders = new OrderPanel(selection, Refresh, attacked: () => stats.Panel.Close(), strategyButton) { AlignX = Align.Center };
+
+        var overall = new OverallPanel(race.Setup.GlobalClas);
+        var points = new SpecialPointsPanel(race);
+        var side = new PanelSwitch();
+        side.Add(groups, MaterialIconKind.AccountGroup, "txtHudGroups", () => groups.Refresh(selection.Rider.CurrentGroup));
+        side.Add(stats.Panel, MaterialIconKind.ChartBar, "txtHudRiderStats", () => stats.Refresh(selection.Rider));
+        side.Add(overall, MaterialIconKind.Podium, "txtHudOverall", () => overall.SwitchGlobalClas(ClassificationTab.General))
+            .Visible = race.Setup.GlobalClas.Count > 0;
+        side.Add(points, MaterialIconKind.FlagVariant, "txtHudPoints", points.PopulatePoint);
+        side.Show(groups);
+
+        var middle = new Stack(squad, messages, groups, groupPopup, stats.Panel, overall, points, strategy) { Grow = 1 };
+        Add(new Column(TopBar(scene, side), middle, new Stack(orders, finishNow)) { Gap = Theme.SmallGap });
+    }
+
+    /// <summary>Shows the race as it stands. It runs after every tick and every order.</summary>
+    public void Refresh()
+    {
+        var followed = race.GroupOf(selection.Rider);
+        float rest = race.LengthMetres - followed.LeaderPos;
+        restText.Text = rest > 0 ? HudText.Km(-rest) : Text.Plain("-0 km");
+        groupText.Text = Text.Plain($"G {selection.Rider.CurrentGroup}");
+        profile.Marks =
+        [
+            new ProfileMark(MarkKm(race.GroupData[race.MainGroupID]), Theme.Text),
+            new ProfileMark(MarkKm(race.GroupData[0]), Theme.Yellow),
+            new ProfileMark(MarkKm(followed), Theme.Blue, $"{followed.Group}"),
+        ];
+        speed.Show(race.RaceNominalSpeed);
+        squad.Refresh();
+        orders.LoadRiderOrders();
+        messages.Refresh();
+        finishNow.Visible = finish.CanForceFinish;
+        if (groups.IsOpen)
+            groups.Refresh(selection.Rider.CurrentGroup);
+        if (stats.Panel.IsOpen)
+            stats.Refresh(selection.Rider);
+        if (strategy.IsOpen)
+            strategy.UpdateTeamStrategy();
+    }
+
+    /// <summary>The middle of the group's profile row, so that the chart is drawn again only every 500 m.</summary>
+    private static float MarkKm(GroupItem group) => ((group.LeaderPos / LiveRider.RowMetres) + 0.5f) * LiveRider.RowMetres / 1000;
+
+    private Row TopBar(RaceController3 scene, PanelSwitch side)
+    {
+        var distance = new HudCard(
+            new Column(new Caption("txtHudToGo"), restText) { Gap = 0, Grow = 1, Justify = Align.Center },
+            new Pill(new Icon(MaterialIconKind.Video, 16, Theme.Accent), groupText) { Background = HudCard.Tile, Tooltip = "txtHudCameraGroup" });
+        distance.Width = HudCard.SideWidth;
+        var menu = new Row(
+            new HudToggle(MaterialIconKind.HelpCircleOutline, "txtHudHelp", () => scene.Show(new HelpPopup())),
+            new HudToggle(MaterialIconKind.ExitToApp, "txtHudExit", scene.PopUpExit))
+        {
+            Gap = 6,
+        };
+        side.Grow = 1;
+        HudCard[] cards = [distance, profile, new(speed), new(side, menu) { Gap = 6, MinWidth = HudCard.SideWidth }];
+        foreach (var card in cards.Where(card => card != profile))
+            (card.Vertical, card.Height, card.Padding) = (false, HudCard.BarHeight, (Theme.Gap, 0));
+        return new Row(cards) { Gap = Theme.SmallGap };
+    }
+
+    private void ChangeSpeed(GameSpeed chosen)
+    {
+        if (race.RaceStatus == RaceStatus.Racing)
+            race.RaceNominalSpeed = chosen;
+        speed.Show(race.RaceNominalSpeed);
+    }
+}

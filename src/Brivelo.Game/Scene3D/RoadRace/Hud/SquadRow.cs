@@ -1,0 +1,89 @@
+using Brivelo.Engine.Pictures;
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
+using Brivelo.Game.Scene3D.Hud;
+using Brivelo.Game.Scene3D.RoadRace.Race;
+using Brivelo.Game.Widgets;
+using SkiaSharp;
+
+namespace Brivelo.Game.Scene3D.RoadRace.Hud;
+
+/// <summary>One of the player's riders at a glance. A click selects him; when he can answer an attack, his role gives way to a button.</summary>
+public sealed class SquadRow : Pressable
+{
+    private readonly PictureLibrary pictures;
+    private readonly Icon role = new(null, 22, Theme.Text) { AlignX = Align.Center };
+    private readonly Button answer;
+    private readonly Label name = new(style: HudText.Name) { Grow = 1 };
+    private readonly Icon order = new(null, 16);
+    private readonly Label group = new(style: HudText.Figure) { Name = "group", Width = 32, TextAlign = Align.End };
+    private readonly FillBar condition = new() { Height = 5, Color = Theme.Blue, Tooltip = "txtCondition" };
+    private readonly FillBar explosiveness = new() { Height = 5, Tooltip = "txtSkill7" };
+    private readonly Label effort = new(style: HudText.Note) { Name = "effort", Width = 36, TextAlign = Align.End, Tooltip = "txtHudEffort" };
+    private readonly Label speed = new(style: HudText.Note) { Name = "speed", Width = 32, TextAlign = Align.End, Tooltip = "txtHudSpeed" };
+
+    public SquadRow(PictureLibrary pictures)
+    {
+        this.pictures = pictures;
+        Vertical = false;
+        Height = 46;
+        Gap = 6;
+        Padding = new Edges(6, 0, 10, 0);
+        Radius = Theme.ControlRadius;
+        answer = new Button(OrderLook.Answer.Icon, OrderLook.Answer.Help)
+        {
+            Name = "answer",
+            Width = 30,
+            Height = 34,
+            Background = OrderLook.Answer.Color,
+            IconColor = Theme.BackgroundBottom,
+        };
+        var bars = new Column(condition, explosiveness) { Gap = 3, Grow = 1, Justify = Align.Center };
+        Replace(
+            new Stack(role, answer) { Width = 30 },
+            new Column(new Row(name, order, group) { Gap = Theme.TinyGap }, new Row(bars, effort, speed) { Gap = Theme.TinyGap })
+            {
+                Gap = 2,
+                Grow = 1,
+                Justify = Align.Center,
+            });
+    }
+
+    public Action OnAnswer { set => answer.OnClick = value; }
+
+    public static SKColor ReserveColor(float explosiveness) => explosiveness switch
+    {
+        <= 30 => Theme.Red,
+        < 70 => Theme.Yellow,
+        _ => Theme.Accent,
+    };
+
+    public void Show(LiveOrders orders, bool selected)
+    {
+        var rider = orders.Rider;
+        Name = $"rider-{rider.RiderID}";
+        Background = selected ? Theme.Glass.Mix(Theme.Accent, 0.16f) : Theme.Glass;
+        BorderColor = selected ? Theme.Accent : HudCard.Edge;
+        role.Picture = pictures.RaceRole(rider.Role);
+        role.Tooltip = RiderCells.RaceRoleName(rider.Role);
+        answer.Visible = orders.HasChance;
+        role.Visible = !orders.HasChance;
+        name.Text = Text.Plain(rider.Entrant.ShortName);
+        name.Color = rider.IsRacing ? Theme.Text : Theme.Muted;
+        ShowOrder(OrderLook.Of(rider.CurrentOrder));
+        group.Text = Text.Plain($"G-{rider.CurrentGroup}");
+        condition.Value = MathF.Round(rider.Condition) / 100;
+        explosiveness.Value = MathF.Round(rider.Explosiveness) / 100;
+        explosiveness.Color = ReserveColor(rider.Explosiveness);
+        effort.Text = HudText.Percent(rider.CurrentEffort * 100);
+        effort.Color = rider.OverEffort ? Theme.Red : Theme.Text;
+        speed.Text = HudText.Speed(rider.Speed);
+    }
+
+    private void ShowOrder(OrderLook? look)
+    {
+        order.Visible = look is not null;
+        if (look is not null)
+            (order.Picture, order.Tint, order.Tooltip, order.Name) = (IconPicture.Of(look.Icon), look.Color, look.Name, look.Name);
+    }
+}
