@@ -29,7 +29,7 @@ public sealed class CourseView
     {
         this.world = world;
         this.course = course;
-        SkyLook sky = SkyLook.Of(course.Sky);
+        SkyLook sky = SkyLook.Of(course);
         (world.Sky, world.Lighting, world.Camera.Far) = (sky.Sky, sky.Lighting, 3000);
         builder = new PieceBuilder(course, sky);
         horizon = world.Add(Horizon.Build(sky, course.Profile.Count));

@@ -27,6 +27,11 @@ public sealed record TileTemplate(int Metres, TileFolder Folder, int Variant)
     /// <summary>The waypoints over which a slope sets in and runs out.</summary>
     private const float SlopeEase = 4;
 
+    /// <summary>The heading, in radians, that a long sweep reaches, and the swings over which it goes there and back.</summary>
+    private const float Sweep = 0.45f;
+
+    private const int SweepSwings = 10;
+
     /// <summary>The straight, level tile that also serves for the start and the run-out.</summary>
     public static TileTemplate Straight { get; } = new(500, TileFolder.B, 1);
 
@@ -104,9 +109,14 @@ public sealed record TileTemplate(int Metres, TileFolder Folder, int Variant)
         float widestSwing = swingLength * spacing / TightestBend / (MathF.PI / 2) * 0.95f;
         float reach = Math.Min(Winding, swings == 2 ? widestSwing : widestSwing / 2);
         int side = Variant % 2 == 0 ? 1 : -1;
+        int sweepSide = random.Chance(0.5f) ? 1 : -1;
         var aims = new float[swings + 2];
         for (int i = 1; i < swings; i++, side = -side)
-            aims[i] = side * reach * random.Between(0.35f, 1);
+        {
+            // Long tiles also sweep to one side and back, so that the view ahead is of hills and not always down the valley.
+            float sweep = swings > 3 && !IsUrban ? Sweep * MathF.Sin(MathF.Tau * i / Math.Min(swings, SweepSwings)) : 0;
+            aims[i] = (sweep * sweepSide) + (side * reach * random.Between(0.35f, 1) * (1 - Math.Abs(sweep)));
+        }
 
         return [.. Enumerable.Range(0, segments).Select(i => Eased(aims, i / swingLength))];
     }

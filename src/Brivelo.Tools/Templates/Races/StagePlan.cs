@@ -47,6 +47,8 @@ public sealed record StagePlan(int Rows, int Floor, int Swell, IReadOnlyList<Cli
                 return new(Length(125, 180), floor, swell, Climbs(low ? 0 : random.Inclusive(1, 2), 2, 3, 3.6f, 5), Rows(35, 50));
             case StageType.Cobbles:
                 return new(Length(130, 170), floor, swell / 2, Climbs(low ? 0 : random.Inclusive(3, 5), 1, 2, 5.5f, 8), Rows(8, 15));
+            case StageType.MediumMountain when low:
+                return new(Length(150, 175), floor, swell, Climbs(random.Inclusive(10, 12), 1, 2, 6, 8.5f), Rows(4, 6));
             case StageType.MediumMountain:
                 List<ClimbPlan> hills = [.. Climbs(random.Inclusive(2, 3), 2, 5, 4.5f, 7), .. Climbs(2, 5, 8, 5, 6.8f)];
                 return new(Length(125, 165), floor, swell, random.Shuffled(hills), random.Chance(0.3f) ? 0 : Rows(4, 12));

@@ -12,7 +12,11 @@ internal static class Furniture
 
     public static Prop WhiteFence { get; } = Prop.Small(Finish.Plain, 150, mesh => Rails(mesh.Paint(White)));
 
-    public static Prop Wall { get; } = Prop.Small(Finish.Stone, 260, mesh => mesh.Paint(PaletteSlot.First).Block(Up(-0.5f), 1, 1.35f, 0.5f));
+    public static Prop Wall { get; } = new(
+        Prop.Modelled(DryStones).Beyond(45, Prop.Modelled(mesh => mesh.Paint(Grey(0.9f), PaletteSlot.First).Block(Up(-0.5f), 1, 1.35f, 0.5f))),
+        Finish.Stone,
+        260,
+        []);
 
     public static Prop GuardRail { get; } = Prop.Small(Finish.Plain, 220, mesh => mesh
         .Paint(Steel.Shaded(0.7f)).Walls(Up(-0.4f), 0.03f, 1.1f, 0.1f).Paint(Steel.Shaded(1.25f)).Block(new Vector3(0, 0.45f, 0.08f), 1, 0.32f, 0.08f));
@@ -75,6 +79,23 @@ internal static class Furniture
         foreach (Vector3 end in (Vector3[])[new(-1.8f, 0.25f, -0.36f), new(-1.7f, 0.25f, 0.36f), new(-1.9f, 0.85f, 0)])
             mesh.Paint(Timber.Shaded(1.3f)).Tube(end, end + new Vector3(3.6f, 0, 0), 0.38f, sides: 5);
     });
+
+    private static void DryStones(MeshBuilder mesh)
+    {
+        mesh.Paint(Grey(0.72f), PaletteSlot.First).Block(Up(-0.5f), 1, 1.2f, 0.44f);
+        for (int course = 0; course < 3; course++)
+        {
+            int stones = 7 - course;
+            foreach ((int i, float x) in Bays(1, stones).Index())
+            {
+                mesh.Paint(Grey(0.8f + (0.2f * Noise.Hash(i, course))), PaletteSlot.First);
+                if (course < 2)
+                    mesh.Panel(new Vector3(x, course * 0.33f, 0.25f), 0.92f / stones, 0.29f);
+                else
+                    mesh.Block(new Vector3(x, 0.66f, 0), 0.96f / stones, 0.16f + (0.1f * Noise.Hash(i, 7)), 0.56f);
+            }
+        }
+    }
 
     private static void Rails(MeshBuilder mesh)
     {

@@ -18,7 +18,10 @@ public enum Gesture
 internal static class People
 {
     private const int Frames = 4;
-    private const float FullDetail = 55;
+    private const float FullDetail = 48;
+
+    /// <summary>The patch of shade at a spectator's feet.</summary>
+    public static readonly Mesh Shadow = Prop.Modelled(mesh => mesh.BlobShadow(Up(0.03f), new Vector2(0.55f), 0.3f, 5));
 
     private static readonly Mesh Distant = Prop.Modelled(mesh =>
     {
@@ -46,6 +49,7 @@ internal static class People
             .Paint(PaletteSlot.Third).Loft(5, new Ring(Up(1.44f), 0.05f), new Ring(Up(1.55f), 0.125f), new Ring(Up(1.69f), 0.13f))
             .Paint(PaletteSlot.Fourth).Loft(
                 5, new Ring(new Vector3(0, 1.64f, -0.04f), 0.135f), new Ring(new Vector3(0, 1.74f, -0.005f), 0.135f), new Ring(Up(1.81f), 0));
+        mesh.BothSides(half => half.Paint(Iron).Panel(new Vector3(0.048f, 1.6f, 0.125f), 0.028f, 0.036f));
 
         (Vector3 Elbow, Vector3 Hand) hanging = (new(0.3f, 1.1f, 0), new(0.28f, 0.86f, 0.08f));
         (Vector3 Elbow, Vector3 Hand) raised = gesture switch

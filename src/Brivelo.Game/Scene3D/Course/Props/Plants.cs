@@ -8,8 +8,8 @@ namespace Brivelo.Game.Scene3D.Course.Props;
 /// <summary>Trees, bushes, crops and stones. Foliage takes the palette's first colour.</summary>
 internal static class Plants
 {
-    private const float FullDetail = 75;
-    private const float SomeDetail = 210;
+    private const float FullDetail = 60;
+    private const float SomeDetail = 170;
     private const float TreeReach = 1000;
 
     public static Prop Oak { get; } = Broadleaf(Timber, new Vector3(0, 5.3f, 0), new Vector3(3.3f, 3, 3.3f), 4);
@@ -56,10 +56,10 @@ internal static class Plants
     });
 
     /// <summary>One unit of a hedge that runs along X.</summary>
-    public static Prop Hedge { get; } = Prop.Small(Finish.Needles, 330, mesh => Row(mesh.Paint(PaletteSlot.First), 0.6f, 1.35f));
+    public static Prop Hedge { get; } = Row(Finish.Needles, 0.62f, 1.35f, 4, 330);
 
     /// <summary>One unit of a row of vines, lavender or sunflowers that runs along X.</summary>
-    public static Prop CropRow { get; } = Prop.Small(Finish.Crop, 260, mesh => Row(mesh.Paint(PaletteSlot.First), 0.62f, 0.75f));
+    public static Prop CropRow { get; } = Row(Finish.Crop, 0.66f, 0.8f, 9, 300);
 
     private static Prop Tree(Finish finish, Action<MeshBuilder> near, Action<MeshBuilder> middle, Action<MeshBuilder> far)
     {
@@ -73,7 +73,7 @@ internal static class Plants
         MeshBuilder Trunk(MeshBuilder mesh, int sides) => mesh.Paint(bark).Pole(Up(-0.6f), crown, girth, girth / 2, sides).Paint(PaletteSlot.First);
         void Near(MeshBuilder mesh)
         {
-            Trunk(mesh, 5).Lump(crown + Up(radii.Y * 0.12f), radii * (boughs > 0 ? 0.86f : 1), boughs, 7, 5);
+            Trunk(mesh, 5).Lump(crown + Up(radii.Y * 0.12f), radii * (boughs > 0 ? 0.86f : 1), boughs, 7, radii.Y < 2 ? 4 : 5);
             for (int i = 0; i < boughs; i++)
             {
                 (float sin, float cos) = float.SinCosPi(2f * i / boughs);
@@ -86,7 +86,7 @@ internal static class Plants
         return Tree(
             Finish.Leaves,
             Near,
-            mesh => Trunk(mesh, 3).Lump(crown, radii * 1.05f, boughs, 6, 4),
+            mesh => Trunk(mesh, 3).Lump(crown, radii * 1.05f, boughs, 5, 4),
             mesh => mesh.Paint(PaletteSlot.First).Lump(crown * 0.8f, radii with { Y = Math.Max(radii.Y, crown.Y * 0.8f) } * 1.1f, boughs, 4, 3));
     }
 
@@ -119,10 +119,21 @@ internal static class Plants
         }
     }
 
-    private static void Row(MeshBuilder mesh, float halfWidth, float height)
+    /// <summary>Bushes that have grown into each other; from afar, one even bank.</summary>
+    private static Prop Row(Finish finish, float halfWidth, float height, int bushes, float reach)
     {
-        using MeshBuilder.Scope across = mesh.At(Vector3.Zero, 90);
-        float shoulder = halfWidth * 0.55f;
-        mesh.Prism(Vector3.Zero, 1, new(-halfWidth, -0.4f), new(halfWidth, -0.4f), new(shoulder, height), new(-shoulder, height));
+        Mesh Bank(int columns, float bumpiness) => Prop.Modelled(mesh => mesh.Paint(PaletteSlot.First).Surface(columns + 2, 3, (column, row) =>
+        {
+            float end = column == 0 || column == columns + 2 ? 0 : 1;
+            float size = end * (1 - (bumpiness * (column % 2) * (0.5f + Noise.Hash(column, row))));
+            bool top = row is 1 or 2;
+            Vector3 point = new(
+                Math.Clamp((column - 1f) / columns, 0, 1) - 0.5f,
+                top ? height * size : -0.3f,
+                (row < 2 ? 1 : -1) * halfWidth * (top ? 0.5f : 1) * size);
+            return new SurfacePoint(point, Grey(top ? 1 : 0.6f));
+        }));
+
+        return new Prop(Bank(bushes * 2, 0.3f).Beyond(38, Bank(1, 0.1f)), finish, reach, []);
     }
 }

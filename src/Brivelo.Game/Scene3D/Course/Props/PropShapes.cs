@@ -115,7 +115,7 @@ internal static class PropShapes
             float dent = 0.82f + (0.3f * Noise.Hash(pole ? 0 : column % sides, (row * 31) + seed));
             (float sin, float cos) = float.SinCosPi((2f * ((column % sides) + (row * 0.5f)) / sides) + seed);
             (float spread, float drop) = float.SinCosPi((float)row / rings);
-            return new SurfacePoint(center + (radii * dent * new Vector3(sin * spread, -drop, cos * spread)), color.Shaded(0.86f - (0.16f * drop)));
+            return new SurfacePoint(center + (radii * dent * new Vector3(sin * spread, -drop, cos * spread)), color.Shaded(0.89f - (0.11f * drop)));
         });
     }
 

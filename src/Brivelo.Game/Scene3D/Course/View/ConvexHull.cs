@@ -27,4 +27,21 @@ internal static class ConvexHull
 
         return hull;
     }
+
+    /// <summary>The part of an outline to the right (side 1) or to the left (side -1) of an X.</summary>
+    public static List<Vector2> Cut(List<Vector2> outline, float x, int side)
+    {
+        List<Vector2> part = [];
+        for (int i = 0; i < outline.Count; i++)
+        {
+            (Vector2 from, Vector2 to) = (outline[i], outline[(i + 1) % outline.Count]);
+            if ((from.X - x) * side >= 0)
+                part.Add(from);
+
+            if ((from.X - x) * (to.X - x) < 0)
+                part.Add(Vector2.Lerp(from, to, (x - from.X) / (to.X - from.X)));
+        }
+
+        return part;
+    }
 }

@@ -9,6 +9,7 @@ namespace Brivelo.Game.Scene3D.Course.View;
 internal sealed class Crowds : Node
 {
     private const float Reach = 210;
+    private const float ShadowReach = 35;
     private const int PeoplePerCrowd = 3;
 
     /// <summary>The people on each side of one waypoint of an enclosure.</summary>
@@ -89,7 +90,9 @@ internal sealed class Crowds : Node
 
         Matrix4x4 placement = Matrix4x4.CreateScale(0.86f + (0.18f * Noise.Hash(person, 9)))
             * Matrix4x4.CreateRotationY(MathF.Atan2(spectator.Facing.X, spectator.Facing.Z));
-        placement.Translation = place + (Vector3.UnitY * (gesture == Gesture.Cheer ? 0.16f * swing : 0));
+        placement.Translation = place;
+        list.Add(People.Shadow, MeshMaterial.Shadow, placement, Palette.White, ShadowReach);
+        placement.M42 += gesture == Gesture.Cheer ? 0.16f * swing : 0;
         Palette palette = new(Pick(Shirts[spectator.Clothes], person, 10), Pick(Trousers, person, 11), Pick(Skins, person, 12), Pick(Hair, person, 13));
         list.Add(People.Posed(gesture, swing), MeshMaterial.Default, placement, palette, Reach);
     }

@@ -101,14 +101,14 @@ internal static class Gantries
 
     private static Mesh Line(bool chequered) => Prop.Modelled(mesh =>
     {
-        const float square = 0.5f;
+        const float square = 0.75f;
         foreach ((int column, float x) in Bays(2 * RoadMesh.HalfWidth, (int)(2 * RoadMesh.HalfWidth / square)).Index())
         {
-            for (int row = 0; row < (chequered ? 3 : 1); row++)
+            for (int row = 0; row < (chequered ? 4 : 1); row++)
             {
                 Vector3 corner = new(x - (square / 2), 0.02f, -row * square);
                 (Vector3 right, Vector3 ahead) = (new(square, 0, 0), new(0, 0, -square));
-                mesh.Paint(chequered && (column + row) % 2 == 0 ? Iron.Shaded(0.5f) : White)
+                mesh.Paint(row is 1 or 2 && (column + row) % 2 == 0 ? Iron.Shaded(0.5f) : White)
                     .Quad(corner, corner + right, corner + right + ahead, corner + ahead);
             }
         }

@@ -8,7 +8,7 @@ namespace Brivelo.Game.Scene3D.Course.View;
 /// <summary>Colours the ground: paving, fields, woodland floor, rock and snow.</summary>
 internal sealed class GroundPainter(Landscape land, RegionLook look)
 {
-    private const float SnowLine = 1950;
+    private const float SnowLine = 2250;
 
     /// <summary>The metres of altitude that a unit of height beside the road counts for.</summary>
     private const float MetresPerUnit = 5;
@@ -18,7 +18,7 @@ internal sealed class GroundPainter(Landscape land, RegionLook look)
 
     private static readonly SKColor Pavement = new(0xffc6bfb2);
     private static readonly SKColor Concrete = new(0xffa5a39c);
-    private static readonly SKColor Snow = new(0xffeef3fa);
+    private static readonly SKColor Snow = new(0xffd0d9e8);
     private static readonly SKColor Shade = new(0xff35663c);
 
     public static float AltitudeAt(LandRow row, float rise) => row.Altitude + (rise * MetresPerUnit);
@@ -26,7 +26,7 @@ internal sealed class GroundPainter(Landscape land, RegionLook look)
     /// <summary>Whether woods cover the open country at a place.</summary>
     public bool IsWooded(LandRow row, float x, float z, float rise) =>
         look.Climate != Climate.Desert
-        && AltitudeAt(row, rise) < SnowLine - 300
+        && AltitudeAt(row, rise) < SnowLine - 550
         && Noise.Hills((x / 130) + 50, z / 130) > (row.Environment == Forest ? 0.36f : 0.66f);
 
     public SKColor ColorOf(GroundFacet facet)
@@ -37,10 +37,10 @@ internal sealed class GroundPainter(Landscape land, RegionLook look)
             return paving.Shaded(0.98f + (0.04f * grain));
 
         SKColor cover = Cover(row, facet);
-        float altitude = AltitudeAt(row, facet.Rise) + (160 * grain);
-        float bare = Math.Max(Noise.Ramp(0.84f, 0.7f, facet.Upright), Noise.Ramp(SnowLine - 420, SnowLine, altitude) * grain);
-        bool snowy = look.Climate != Climate.Desert && altitude > SnowLine + 100 && facet.Distance > 30 && facet.Upright > 0.72f;
-        return (snowy ? Snow : cover.Blend(look.Rock, bare)).Shaded(0.965f + (0.07f * grain));
+        float altitude = AltitudeAt(row, facet.Rise) + (240 * Noise.Hills(facet.Middle.X / 70, facet.Middle.Z / 70));
+        float bare = Math.Max(Noise.Ramp(0.84f, 0.68f, facet.Upright), Noise.Ramp(SnowLine - 450, SnowLine, altitude) * (0.5f + (0.5f * grain)));
+        float snow = look.Climate == Climate.Desert || facet.Distance < 30 ? 0 : Noise.Ramp(SnowLine, SnowLine + 160, altitude);
+        return cover.Blend(look.Rock, bare).Blend(Snow, snow * Noise.Ramp(0.55f, 0.75f, facet.Upright)).Shaded(0.96f + (0.08f * grain));
     }
 
     private SKColor? Paving(Surroundings environment, GroundFacet facet) => environment switch

@@ -18,10 +18,12 @@ internal sealed record LandRow(SceneryRow Scenery, RoadTile Tile, float Altitude
 /// </summary>
 internal sealed class Landscape
 {
+    /// <summary>Out to here the ground is always level with the road.</summary>
+    public const float LevelVerge = 11;
+
     /// <summary>Out to here an offset runs square to the road; further out, bends would fold such lines over, so they run along X.</summary>
     private const float SquareReach = 25;
 
-    private const float LevelVerge = 11;
     private const int SmoothingRows = 3;
 
     private readonly LandRow[] rows;
@@ -61,12 +63,15 @@ internal sealed class Landscape
             return point;
 
         float swell = (Noise.Hills(point.X / 75, point.Z / 75) - 0.45f) * (11 + (16 * rugged)) * Noise.Ramp(0, 60, beyond);
-        float crags = (Noise.Hills(point.X / 17, point.Z / 17) - 0.5f) * (0.7f + (5 * rugged * rugged)) * Noise.Ramp(0, 18, beyond);
-        float crest = float.Lerp(Noise.Hills(point.X / 260, point.Z / 260), Noise.Ridges(point.X / 340, point.Z / 340), rugged);
+        float crags = (Noise.Hills(point.X / 17, point.Z / 17) - 0.5f) * (0.7f + ((6 + (beyond * 0.05f)) * rugged * rugged)) * Noise.Ramp(0, 18, beyond);
+        float crest = float.Lerp(Noise.Hills(point.X / 260, point.Z / 260), Peaks(point), rugged);
         float hills = (crest - 0.15f) * (62 + (230 * rugged)) * Noise.Ramp(50, 520, beyond);
         float slant = Math.Sign(offset) * hillside * 78 * (1 - MathF.Exp(-beyond / 115)) * Noise.Ramp(-3, 9, beyond);
         return point with { Y = point.Y + swell + crags + hills + slant };
     }
+
+    private static float Peaks(Vector3 point) =>
+        (0.72f * Noise.Ridges(point.X / 380, point.Z / 300)) + (0.28f * Noise.Ridges(point.X / 130, point.Z / 110));
 
     private static float LevelWidth(Surroundings environment) => environment switch
     {

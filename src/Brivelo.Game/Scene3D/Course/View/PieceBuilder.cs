@@ -46,7 +46,7 @@ internal sealed class PieceBuilder
         foreach (IGrouping<SlotKind, ScenerySlot> kind in site.Land.Scenery.Slots.GroupBy(slot => slot.Content.Kind))
         {
             float width = WidthOf(kind.Key == SlotKind.Landmark ? site.Land.Scenery.Slots : kind);
-            foreach (ScenerySlot slot in kind)
+            foreach (ScenerySlot slot in kind.Where(slot => kind.Key != SlotKind.Verge || !IsKeptClear(row, slot)))
                 SceneryContent.Fill(new Plot(site, slot, width), slot);
 
             yield return null;
@@ -73,6 +73,14 @@ internal sealed class PieceBuilder
             for (int i = 0; falls && i < spans; i++)
                 site.Span(Furniture.GuardRail, (float)i / spans, (i + 1f) / spans, side * 8.3f, Palette.White);
         }
+    }
+
+    /// <summary>Whether the verge is needed for a crowd, or must not hide a sign.</summary>
+    private bool IsKeptClear(int row, ScenerySlot slot)
+    {
+        float waypoint = (row + slot.Along) * Waypoint.PerRow;
+        return land.Course.Markers.Any(marker => marker.WaypointIndex - waypoint is > -1.5f and < 8)
+            || Enclosures.Of(land.Course).Any(enclosure => waypoint >= enclosure.From && waypoint <= enclosure.To);
     }
 
     private GroundPatch Ground(int row) => patches.TryGetValue(row, out GroundPatch? patch) ? patch : patches[row] = new GroundPatch(land, row);

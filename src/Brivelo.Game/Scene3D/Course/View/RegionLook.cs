@@ -26,7 +26,7 @@ internal sealed class RegionLook
     {
         Climate = course.SceneClimate;
         (Grass, Meadow, Rock, Earth) = (Layer(course.Ground[0]), Layer(course.Ground[1]), Layer(course.Ground[2]), Layer(course.Ground[3]));
-        needles = Colors(0x2f6f48, 0x3a7d4a, 0x2a6448, 0x477f45);
+        needles = Colors(0x377c4e, 0x438a50, 0x317050, 0x528c4a);
         switch (Climate)
         {
             case Climate.Dry:
@@ -34,7 +34,7 @@ internal sealed class RegionLook
                 walls = Colors(0xf6ead0, 0xf0cf96, 0xfaf5ea, 0xeab58c, 0xf2dcae);
                 roofs = Colors(0xc8643c, 0xb95636, 0xd47a48);
                 trees = [Plants.Olive, Plants.Olive, Plants.Cypress, Plants.UmbrellaPine, Plants.Oak];
-                Crops = Colors(0x6f9a3e, 0x8f78c8, 0xe2b92f, 0x7fa346);
+                Crops = Colors(0x6f9a3e, 0x9684c0, 0xe2b92f, 0x7fa346);
                 break;
             case Climate.Northern:
                 leaves = Colors(0x6fa04a, 0x8cae48, 0x558c48, 0xc9b244, 0x5f9650);
@@ -56,7 +56,7 @@ internal sealed class RegionLook
                 walls = Colors(0xf7efdc, 0xf3dba6, 0xfaf7f0, 0xeec3ac, 0xd5e2e4, 0xe6d6ba);
                 roofs = Colors(0xb9513a, 0xc96a42, 0x5b6577, 0x9c4636);
                 trees = [Plants.Oak, Plants.Oak, Plants.Oak, Plants.Poplar, Plants.Birch, Plants.Spruce];
-                Crops = Colors(0x4f9a3c, 0xecc72e, 0x76b548, 0x927ad0);
+                Crops = Colors(0x4f9a3c, 0xecc72e, 0x76b548, 0x9684c8);
                 break;
         }
 
@@ -93,7 +93,7 @@ internal sealed class RegionLook
     {
         Finish.Leaves => new Palette(random.Pick(leaves)) with { Second = random.Pick(Flowers) },
         Finish.Needles => new Palette(random.Pick(needles)),
-        Finish.Stone => new Palette(Rock.Shaded(random.Between(0.98f, 1.15f))),
+        Finish.Stone => new Palette(Rock.Shaded(random.Between(1.12f, 1.32f))),
         Finish.House => new Palette(random.Pick(walls), random.Pick(roofs), random.Pick(Shutters), SKColors.White),
         Finish.Works => new Palette(random.Pick(Sheds), new SKColor(0xff7d8792), random.Pick(Shutters), SKColors.White),
         Finish.Bright => new Palette(Bright(random)) with { Second = Bright(random) },
@@ -103,15 +103,15 @@ internal sealed class RegionLook
 
     private static SKColor Layer(string path) => new(path switch
     {
-        "3D/SPLAT/T11" => 0xff68a544,
-        "3D/SPLAT/T12" => 0xff8fba50,
+        "3D/SPLAT/T11" => 0xff669e46,
+        "3D/SPLAT/T12" => 0xff8db352,
         "3D/SPLAT/T13" => 0xff8f918c,
         "3D/SPLAT/T21" => 0xffa3a957,
         "3D/SPLAT/T22" => 0xffcdb96c,
         "3D/SPLAT/T31" => 0xff5c9152,
         "3D/SPLAT/T32" => 0xff86a55e,
         "3D/SPLAT/T33" => 0xff9a938a,
-        "3D/SPLAT/T41" => 0xffe2bf84,
+        "3D/SPLAT/T41" => 0xffd9b882,
         _ => 0xffd0a56c,
     });
 }

@@ -18,7 +18,7 @@ internal static class RoadMesh
 
     public static readonly MeshMaterial PaintMaterial = new() { Coverage = Coverage.Decal };
 
-    private static readonly SKColor Asphalt = new(0xff4a4d55);
+    private static readonly SKColor Asphalt = new(0xff55575e);
     private static readonly SKColor Paint = new(0xffeeeee6);
     private static readonly SKColor Kerb = new(0xffdad6cc);
 

@@ -16,13 +16,16 @@ internal sealed class RoadPiece(float length) : Node
     /// <summary>How far a piece's things may stand outside its stretch of Z.</summary>
     private const float Overhang = 40;
 
+    /// <summary>A prop rises from the ground over this last share of its reach, which the eye misses more easily than its appearing.</summary>
+    private const float GrowingShare = 0.25f;
+
     private readonly List<Part> parts = [];
 
     public void Add(Mesh mesh, MeshMaterial material, float reach = float.PositiveInfinity) =>
-        parts.Add(new Part(mesh, material, Matrix4x4.Identity, Palette.White, reach));
+        parts.Add(new Part(mesh, material, Matrix4x4.Identity, Palette.White, reach, Grows: false));
 
     public void Add(Mesh mesh, Matrix4x4 placement, Palette palette, float reach) =>
-        parts.Add(new Part(mesh, MeshMaterial.Default, placement, palette, reach));
+        parts.Add(new Part(mesh, MeshMaterial.Default, placement, palette, reach, Grows: true));
 
     /// <summary>Orders the parts by how far they are seen, which lets drawing stop at the first that is out of reach.</summary>
     public void Seal() => parts.Sort((a, b) => b.Reach.CompareTo(a.Reach));
@@ -39,11 +42,21 @@ internal sealed class RoadPiece(float length) : Node
             if (part.Reach < nearest)
                 break;
 
-            list.Add(part.Mesh, part.Material, part.Placement * curved, part.Palette, part.Reach);
+            Matrix4x4 placed = part.Placement * curved;
+            if (part.Grows)
+            {
+                float grown = (part.Reach - placed.Translation.Length()) / (part.Reach * GrowingShare);
+                if (grown <= 0)
+                    continue;
+
+                placed.Y *= Math.Min(1, grown);
+            }
+
+            list.Add(part.Mesh, part.Material, placed, part.Palette, part.Reach);
         }
     }
 
     private static float Drop(float depth) => Curvature * MathF.Pow(Math.Max(0, Math.Abs(depth) - CurveStart), 2);
 
-    private readonly record struct Part(Mesh Mesh, MeshMaterial Material, Matrix4x4 Placement, Palette Palette, float Reach);
+    private readonly record struct Part(Mesh Mesh, MeshMaterial Material, Matrix4x4 Placement, Palette Palette, float Reach, bool Grows);
 }

@@ -25,13 +25,13 @@ internal static class RoadSurfaces
 
     private static void DrawCobbles(SKCanvas canvas)
     {
-        const int courses = 14;
-        const int stones = 13;
+        const int courses = 18;
+        const int stones = 16;
         const float width = (float)Size / stones;
         const float height = (float)Size / courses;
-        SKColor[] granite = RegionLook.Colors(0x8d8a86, 0x9c958a, 0x7c7a7a, 0xa89c8c, 0x87807a, 0x6f7074);
+        SKColor[] granite = RegionLook.Colors(0x9d9a94, 0xaaa296, 0x8f8c8a, 0xb4a898, 0x99918a, 0x868689);
         RandomSource random = new(1);
-        canvas.FillRect(SKRect.Create(Size, Size), new SKColor(0xff4a4238));
+        canvas.FillRect(SKRect.Create(Size, Size), new SKColor(0xff5c5348));
         for (int course = 0; course < courses; course++)
         {
             float shift = (course % 2 * 0.5f) + random.Between(-0.15f, 0.15f);
@@ -40,8 +40,8 @@ internal static class RoadSurfaces
             {
                 SKColor color = colors[(stone + stones) % stones];
                 SKRect face = SKRect.Create(((stone + shift) * width) + 2, (course * height) + 2, width - 4, height - 4);
-                canvas.FillRect(face, color.Shaded(0.85f), 9);
-                canvas.FillRect(SKRect.Inflate(face, -4, -4), color.Shaded(1.08f), 9);
+                canvas.FillRect(face, color.Shaded(0.85f), 7);
+                canvas.FillRect(SKRect.Inflate(face, -4, -4), color.Shaded(1.08f), 7);
             }
         }
     }

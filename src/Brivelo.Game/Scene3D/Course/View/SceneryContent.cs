@@ -53,7 +53,8 @@ internal static class SceneryContent
         Frontage => House(plot).Grow(Plants.Bush, -4.5f, 6),
         BackPlot => plot.Variant == 3 ? plot.Trees(2, 5) : plot.Put(Dwelling(plot), 0, 0, plot.Random.Below(2) * 90),
         Outskirts => plot.Variant == 1 ? plot.Put(Dwelling(plot), -14).Tree(-4, 8) : plot.Trees(3, 20),
-        _ => plot.Put(plot.Choose(Landmarks.Church, Landmarks.Fountain, Landmarks.Church), plot.Variant == 2 ? -8 : -2),
+        _ when plot.Variant == 1 => plot.Put(Landmarks.Church, -2),
+        _ => plot.Put(plot.Variant == 2 ? Landmarks.Fountain : Furniture.Marquee, -9).Tree(0, -3).Tree(6, 3),
     };
 
     private static Plot Farms(Plot plot, SlotKind kind, bool extra) => kind switch
@@ -109,7 +110,7 @@ internal static class SceneryContent
         Frontage when plot.Variant == 3 => plot.Put(Works.Container, 2, 2).Put(Furniture.Car, -2.5f, -3, 90).Put(Furniture.Car, -2.5f, 0, 90),
         Frontage => plot.Put(plot.Choose(Works.Factory, Works.Warehouse), 2),
         BackPlot => plot.Put(plot.Choose(Works.Tank, Works.Warehouse, Works.Silo), scale: plot.Variant == 2 ? 1.1f : 1.3f),
-        Outskirts => plot.Put(plot.Choose(Works.Factory, Works.Warehouse, Works.Smokestack), -8, scale: plot.Variant == 3 ? 1 : 1.7f),
+        Outskirts => plot.Put(plot.Choose(Works.Factory, Works.Warehouse, Works.Tank), -8, scale: 1.7f),
         _ => plot.Variant == 1 ? plot.Put(Works.CoolingTower, 16) : plot.Put(Works.Smokestack, 4).Put(Works.Tank, -6),
     };
 
@@ -126,12 +127,20 @@ internal static class SceneryContent
 
     private static Plot OpenRoad(Plot plot, SlotKind kind, bool extra) => kind switch
     {
-        Verge => Grass(plot).Put(extra ? Furniture.Lamp : Furniture.MarkerPost, extra ? -0.5f : -2.2f),
+        Verge => Grass(plot).Put(extra ? Furniture.Lamp : Furniture.MarkerPost, -0.7f),
+        not Landmark when !RegionLook.IsAlpine(plot.Altitude) => Pasture(plot, kind),
         Frontage => plot.Scatter(plot.Choose(Plants.Boulder, Plants.Bush, Plants.Boulder), plot.Variant == 3 ? 2 : 1, 5),
         BackPlot => plot.Variant == 1 ? plot.Trees(1, 8, 0.85f) : plot.Scatter(Plants.Boulder, plot.Variant - 2, 8, 2),
         Outskirts => plot.Variant == 1 ? plot.Trees(3, 14) : plot.Scatter(Plants.Boulder, plot.Variant - 2, 20, 2.8f),
         _ when RegionLook.IsAlpine(plot.Altitude) => plot.Variant == 1 ? plot.Put(Houses.Chalet, -4) : plot.Grow(Plants.Boulder, -5, 0, 3),
         _ => plot.Put(Landmarks.Turbine, 30 * plot.Variant, 0, plot.Random.Between(50, 130)),
+    };
+
+    private static Plot Pasture(Plot plot, SlotKind kind) => kind switch
+    {
+        Frontage => plot.Scatter(plot.Choose(Plants.Bush, Plants.Tuft, Works.Cow), plot.Random.Below(2), 5),
+        BackPlot => plot.Variant == 1 ? plot.Trees(1, 8) : plot.Scatter(Plants.Bush, plot.Variant - 2, 8, 1.5f),
+        _ => plot.Trees(plot.Variant == 1 ? 3 : 0, 14),
     };
 
     private static Plot DesertVillage(Plot plot, SlotKind kind, bool extra) => kind switch
@@ -158,7 +167,7 @@ internal static class SceneryContent
 
     private static Plot Sands(Plot plot, SlotKind kind, bool extra) => kind switch
     {
-        Verge => plot.Put(extra ? Furniture.Lamp : Furniture.MarkerPost, extra ? -0.5f : -2.2f),
+        Verge => plot.Put(extra ? Furniture.Lamp : Furniture.MarkerPost, -0.7f),
         Frontage => plot.Scatter(plot.Choose(Plants.Boulder, Plants.Bush), plot.Random.Below(2), 5, 0.7f).Scatter(Plants.Tuft, 1, 6, 1.6f),
         BackPlot or Outskirts => plot.Scatter(Plants.Boulder, plot.Variant == 1 ? plot.Random.Below(2) : 0, 9, kind == BackPlot ? 1.3f : 3),
         _ => plot.Variant == 1 ? plot.Trees(3, 5) : plot.Grow(Plants.Boulder, 4, 0, 4),

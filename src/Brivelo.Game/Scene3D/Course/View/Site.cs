@@ -10,7 +10,12 @@ namespace Brivelo.Game.Scene3D.Course.View;
 internal sealed class Site(RoadPiece piece, Func<int, GroundPatch> groundOf, int row, LandRow land, RegionLook look, Vector3 toSun)
 {
     /// <summary>Things further from the road than this cast no shadow.</summary>
-    private const float ShadowReach = 42;
+    private const float ShadowReach = 30;
+
+    /// <summary>What stands within this offset is dropped early: from afar, the larger things behind it make the picture.</summary>
+    private const float InnerOffset = 45;
+
+    private const float InnerReach = 560;
 
     private static readonly SKColor ShadowColor = new(14, 24, 56, 74);
 
@@ -45,7 +50,8 @@ internal sealed class Site(RoadPiece piece, Func<int, GroundPatch> groundOf, int
         RoadPose road = ground.Road[Math.Clamp((int)MathF.Round(along * GroundPatch.Steps), 0, GroundPatch.Steps)];
         Vector3 front = road.Right * -Math.Sign(offset);
         Matrix4x4 turn = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(MathF.Atan2(front.X, front.Z) + float.DegreesToRadians(yawDegrees));
-        piece.Add(prop.Mesh, turn with { Translation = Ground(along, offset) - piece.Position }, palette ?? look.Paint(prop.Finish, Random), prop.Reach);
+        float reach = Math.Abs(offset) < InnerOffset ? Math.Min(prop.Reach, InnerReach) : prop.Reach;
+        piece.Add(prop.Mesh, turn with { Translation = Ground(along, offset) - piece.Position }, palette ?? look.Paint(prop.Finish, Random), reach);
         if (prop.Outline.Length > 0 && Math.Abs(offset) < ShadowReach)
             CastShadow(prop.Outline, turn, road.Right, along, offset);
     }
@@ -73,6 +79,24 @@ internal sealed class Site(RoadPiece piece, Func<int, GroundPatch> groundOf, int
             flattened[i] = new Vector2(Vector3.Dot(point, right), Vector3.Dot(point, ahead));
         }
 
-        shadows.Polygon([.. ConvexHull.Of(flattened).Select(at => (SurfacePoint)(Ground(along + (at.Y / Length), offset + at.X) - piece.Position))]);
+        // Road and verge are level across, and the land beyond is not, so a shadow that lies on both is folded between them.
+        List<Vector2> hull = ConvexHull.Of(flattened);
+        float fold = (Math.Sign(offset) * Landscape.LevelVerge) - offset;
+        AddShadow(ConvexHull.Cut(hull, fold, 1), along, offset);
+        AddShadow(ConvexHull.Cut(hull, fold, -1), along, offset);
+    }
+
+    /// <summary>Drapes an outline over the ground as a fan round its middle, which keeps it above a crest.</summary>
+    private void AddShadow(List<Vector2> outline, float along, float offset)
+    {
+        const float lift = 0.05f;
+        int Corner(Vector2 at) => shadows.Corner(Ground(along + (at.Y / Length), offset + at.X) - piece.Position + (Vector3.UnitY * lift), Vector3.UnitY);
+        if (outline.Count < 3)
+            return;
+
+        int middle = Corner(outline.Aggregate(Vector2.Add) / outline.Count);
+        int[] rim = [.. outline.Select(Corner)];
+        for (int i = 0; i < rim.Length; i++)
+            shadows.Face(middle, rim[i], rim[(i + 1) % rim.Length]);
     }
 }
