@@ -9,6 +9,8 @@ namespace Brivelo.Playtest;
 /// <summary>A stage of the men's template with nobody racing on it, seen from where the follow camera would be.</summary>
 public sealed class CourseExhibit
 {
+    public const float CameraHeight = 3.4f;
+
     private readonly Audience audience;
     private int crowdsUpTo;
 
@@ -33,7 +35,7 @@ public sealed class CourseExhibit
     public CourseView View { get; }
 
     /// <summary>Puts the camera above a fractional waypoint, bringing the crowds along as a race would.</summary>
-    public void MoveTo(float waypoint, float seconds = 0, float height = 3.4f)
+    public void MoveTo(float waypoint, float seconds = 0, float height = CameraHeight)
     {
         for (; crowdsUpTo + 300 < waypoint; crowdsUpTo += 400)
         {

@@ -26,17 +26,20 @@ public sealed record Sky
 
     internal static MeshMaterial Material { get; } = new() { Coverage = Coverage.Backdrop, Unlit = true, Hazed = false };
 
-    /// <summary>The clouds and the dome behind them, within a radius of 1.</summary>
-    internal Mesh Build(SKColor horizon)
+    /// <summary>The clouds and the dome behind them, within a radius of 1; apart, so that clouds out of view cost nothing.</summary>
+    internal IEnumerable<Mesh> Build(SKColor horizon)
     {
         const int Sides = 16;
-        var mesh = new MeshBuilder { Smooth = true };
         var random = new Random(Seed);
         int clouds = (int)(CloudCover * MostClouds);
         for (int i = 0; i < clouds; i++)
-            AddCloud(mesh, random, 360 * (i + random.NextSingle()) / clouds, horizon);
+        {
+            var cloud = new MeshBuilder { Smooth = true };
+            AddCloud(cloud, random, 360 * (i + random.NextSingle()) / clouds, horizon);
+            yield return cloud.Build();
+        }
 
-        return mesh.Surface(Sides, DomeDegrees.Length - 1, (column, row) =>
+        yield return new MeshBuilder { Smooth = true }.Surface(Sides, DomeDegrees.Length - 1, (column, row) =>
         {
             var direction = Direction(360f * column / Sides, DomeDegrees[row]);
             return new SurfacePoint(direction * DomeRadius, ColorAt(DomeDegrees[row], horizon));
@@ -54,7 +57,7 @@ public sealed record Sky
     /// <summary>A row of flat-bottomed puffs, highest in the middle. Low clouds are far away: small and pale.</summary>
     private void AddCloud(MeshBuilder mesh, Random random, float bearing, SKColor horizon)
     {
-        const int Sides = 12;
+        const int Sides = 8;
         const int Rows = 5;
         float height = MathF.Pow(random.NextSingle(), 1.4f);
         float elevation = float.Lerp(3.5f, 27, height);

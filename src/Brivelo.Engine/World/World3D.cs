@@ -5,7 +5,7 @@ namespace Brivelo.Engine.World;
 /// <summary>The root of a 3D scene: its nodes, and the camera, light and sky that they are seen with.</summary>
 public sealed class World3D : Node
 {
-    private (Sky Sky, Lighting Lighting, Mesh Mesh)? built;
+    private (Sky Sky, Lighting Lighting, Mesh[] Meshes)? built;
 
     public Camera Camera { get; set; } = new();
 
@@ -19,7 +19,8 @@ public sealed class World3D : Node
         if (Sky is null)
             return;
         if (built?.Sky != Sky || built.Value.Lighting.Haze != Lighting.Haze)
-            built = (Sky, Lighting, Sky.Build(Lighting.Haze));
-        list.AddUnculled(built.Value.Mesh, Sky.Material, Matrix4x4.CreateScale(Camera.Far), Palette.White);
+            built = (Sky, Lighting, [.. Sky.Build(Lighting.Haze)]);
+        foreach (var mesh in built.Value.Meshes)
+            list.Add(mesh, Sky.Material, Matrix4x4.CreateScale(Camera.Far), Palette.White);
     }
 }

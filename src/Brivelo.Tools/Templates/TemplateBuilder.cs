@@ -53,7 +53,7 @@ public static class TemplateBuilder
         Fill(men, random, WriteWorld);
         using (SqliteConnection connection = Open(men))
         {
-            RaceWriter.Write(connection, ContentFiles.Text, seed);
+            RaceWriter.Write(connection, seed);
             Reject("The calendar", RaceChecks.Check(connection));
         }
         File.Copy(men, women);

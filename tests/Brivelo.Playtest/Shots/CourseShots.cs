@@ -7,10 +7,13 @@ namespace Brivelo.Playtest.Shots;
 /// <summary>The course on its own: each kind of scenery, surface, climate and line.</summary>
 public sealed class CourseShots : IShotSet
 {
+    private const string Aerial = "from-above";
+
     private static readonly (string Name, int Race, int Stage, Func<LaidCourse, float> Waypoint)[] Views =
     [
         ("start", 45, 1, _ => -7),
         ("village", 45, 1, Among(Village)),
+        (Aerial, 45, 1, Among(Village)),
         ("city", 45, 1, course => Among(City)(course) + 12),
         ("forest", 45, 1, Among(Forest)),
         ("fields", 45, 1, Among(MarketGardens)),
@@ -25,6 +28,7 @@ public sealed class CourseShots : IShotSet
         ("mountains", 42, 1, Where(row => row.Slope > 5 && row.Height > 1600)),
         ("summit", 42, 1, course => course.Lines.Last(line => line.Special > SpecialType.SSprint && !line.Ending).LineIndex - 6),
         ("descent", 42, 1, Where(row => row.Slope < -5 && row.Height > 1200)),
+        ("summit-finish", 42, 1, course => course.GoalLine.LineIndex - 6),
         ("snow-peaks", 40, 1, Among(ScatteredHouses)),
         ("cobbles", 17, 1, Where(row => row.Extra1 == RoadSurface.Cobbles)),
         ("gravel", 11, 1, Where(row => row.Extra1 == RoadSurface.Gravel)),
@@ -48,9 +52,10 @@ public sealed class CourseShots : IShotSet
         {
             CourseExhibit exhibit = new(studio.NewPlatform(), stage.Key.Race, stage.Key.Stage);
             var host = studio.Show(_ => new ExhibitScene(exhibit.World));
-            foreach ((string name, float waypoint) in stage.Select(view => (view.Name, view.Waypoint(exhibit.Course))).OrderBy(view => view.Item2))
+            var stops = stage.Select(view => (view.Name, Waypoint: view.Waypoint(exhibit.Course))).OrderBy(view => view.Waypoint);
+            foreach ((string name, float waypoint) in stops)
             {
-                exhibit.MoveTo(waypoint);
+                exhibit.MoveTo(waypoint, height: name == Aerial ? 32 : CourseExhibit.CameraHeight);
                 studio.Save(name, host, settle: false);
             }
         }

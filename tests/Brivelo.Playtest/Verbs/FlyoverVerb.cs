@@ -31,10 +31,12 @@ public sealed class FlyoverVerb() : Verb("flyover", "Flies over a stage's course
             }
         }
 
-        Fly(0, 100);
+        // The first stretch fills the caches, which then stay the same size.
+        float warmUp = Math.Min(finish / 2f, 800);
+        Fly(0, warmUp);
         frames.Clear();
         long memoryBefore = GC.GetTotalMemory(forceFullCollection: true);
-        Fly(100, finish);
+        Fly(warmUp, finish);
         return new
         {
             frames = frames.Count,

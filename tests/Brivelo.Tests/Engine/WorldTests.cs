@@ -62,7 +62,7 @@ public sealed class WorldTests
         Vector3[] places = [new(0, 0, -10), new(1, 0, -20), new(0, 0, -100), new(0, 0, -300), new(0, 0, 10), new(90, 0, -10)];
         crowd.Instances.AddRange(places.Select(place => new Instance(new Pose(place))));
         var farOut = new Vector3(30_000, 0, 0);
-        var world = new World3D { Sky = new Sky(), Camera = { Pose = new Pose(farOut) } };
+        var world = new World3D { Sky = new Sky { CloudCover = 0 }, Camera = { Pose = new Pose(farOut) } };
         var group = world.Add(new Node { Position = farOut });
         group.Add(new MeshNode(Cube, glass) { Position = new Vector3(0, 0, -3) });
         group.Add(new MeshNode(Cube, glass) { Position = new Vector3(0, 0, -6) });

@@ -27,15 +27,15 @@ public sealed class RaceWriterTests
         Assert.Contains(RaceChecks.Check(connection), fault => fault.Contains(rule));
     }
 
-    internal static SqliteConnection Calendar(int seed)
+    private static SqliteConnection Calendar(int seed)
     {
         SqliteConnection connection = new("Data Source=:memory:");
         connection.Open();
         Execute(connection, ContentFiles.Text("schema.sql"));
-        foreach (string[] country in ContentFiles.Text("countries.csv").Split('\n').Select(line => line.Split(',')).Where(fields => fields.Length > 3))
-            Execute(connection, $"INSERT INTO Countries (Name) VALUES ('{country[2].Replace("'", "''")}')");
+        foreach (string country in RaceCalendar.Read().Select(race => race.Country).Distinct())
+            Execute(connection, $"INSERT INTO Countries (Name) VALUES ('{country}')");
 
-        RaceWriter.Write(connection, ContentFiles.Text, seed);
+        RaceWriter.Write(connection, seed);
         return connection;
     }
 

@@ -13,7 +13,9 @@ public enum SpectatorKind
 /// <summary>Someone at the roadside, looking along <paramref name="Facing"/>.</summary>
 public readonly record struct Spectator(SpectatorKind Kind, int Waypoint, Vector3 Position, Vector3 Facing, int Clothes, int Animation);
 
-/// <summary>The spectators along a course. They come from two pools of fixed size, so a long stage costs no more than a short one.</summary>
+/// <summary>
+/// The spectators along a course. They come from two pools of fixed size, so a long stage costs no more than a short one.
+/// </summary>
 public sealed class Audience(LaidCourse course, RandomSource random)
 {
     public const int Outfits = 4;

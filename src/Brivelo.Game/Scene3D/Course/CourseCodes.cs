@@ -39,7 +39,9 @@ public enum RoadType
     OneWay,
 }
 
-/// <summary>The character of a road tile, which sets its crowds and, in the time trial, its pace. <see cref="Pavos"/> is cobbles.</summary>
+/// <summary>
+/// The character of a road tile, which sets its crowds and, in the time trial, its pace. <see cref="Pavos"/> is cobbles.
+/// </summary>
 public enum TileTag
 {
     None,

@@ -10,7 +10,8 @@ public sealed record CourseLine(SpecialType Special, int PointInDb, int LineInde
     /// <summary>Whether this is the finish, on the flat or on a summit.</summary>
     public bool Ending => IsFinish(Special);
 
-    public static bool IsFinish(SpecialType special) => special is SpecialType.End or (>= SpecialType.EndM1 and <= SpecialType.EndMSpecial);
+    public static bool IsFinish(SpecialType special) =>
+        special is SpecialType.End or (>= SpecialType.EndM1 and <= SpecialType.EndMSpecial);
 }
 
 /// <summary>A roadside sign that counts down to the finish.</summary>

@@ -54,7 +54,8 @@ public sealed class CourseView
 
         // The picture's edge lies some 40 degrees off its middle, so a view that is well across the road shows both ways.
         const float across = 0.6f;
-        for (int row = RowAt(eye.Forward.Z > -across ? -Urgent : -UrgentBehind); row <= RowAt(eye.Forward.Z < across ? Urgent : UrgentBehind); row++)
+        int urgentLast = RowAt(eye.Forward.Z < across ? Urgent : UrgentBehind);
+        for (int row = RowAt(eye.Forward.Z > -across ? -Urgent : -UrgentBehind); row <= urgentLast; row++)
         {
             while (!pieces.ContainsKey(row))
                 Step(row);

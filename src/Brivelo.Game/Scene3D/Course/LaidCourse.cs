@@ -37,7 +37,10 @@ public sealed class LaidCourse
     /// <summary>The finish line.</summary>
     public CourseLine GoalLine => Lines[^1];
 
-    /// <summary>The smoothed road at a fractional waypoint index. The start tile has negative ones; beyond both ends the road runs on.</summary>
+    /// <summary>
+    /// The smoothed road at a fractional waypoint index. The start tile has negative ones; beyond both ends the road runs
+    /// on.
+    /// </summary>
     public RoadPose PoseAt(float index) => PoseAt(index, Vector3.Zero);
 
     /// <summary>The same as seen from a point nearby, which is exact even where world coordinates have grown coarse.</summary>

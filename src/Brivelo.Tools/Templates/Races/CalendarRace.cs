@@ -1,3 +1,4 @@
+using Brivelo.Game.Data;
 using Brivelo.Game.Scene3D.Course;
 
 namespace Brivelo.Tools.Templates.Races;
@@ -5,10 +6,10 @@ namespace Brivelo.Tools.Templates.Races;
 /// <summary>What the computer teams pick their line-up for.</summary>
 public enum CalendarStyle
 {
-    Mixed = 1,
-    Mountain,
-    Flat,
-    Cobbles,
+    Mixed = RaceStyles.Mixed,
+    Mountain = RaceStyles.Mountain,
+    Flat = RaceStyles.Flat,
+    Cobbles = RaceStyles.Cobbles,
 }
 
 /// <summary>The country that a race crosses.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brivelo.Game.Scene3D.Course;
 
 namespace Brivelo.Tools.Templates.Races;
@@ -8,34 +7,29 @@ public static class RaceCalendar
 {
     public const int FirstDay = 3;
 
-    public static List<CalendarRace> Parse(string csv)
+    public static List<CalendarRace> Read()
     {
         List<CalendarRace> races = [];
         Dictionary<int, int> nextDay = [];
-        foreach (string line in csv.Split('\n', StringSplitOptions.TrimEntries).Where(line => line.Length > 0 && line[0] != '#').Skip(1))
+        foreach (ContentRow row in ContentFiles.Table("races/calendar.csv"))
         {
-            CalendarRace race = ParseRace(line);
+            CalendarRace race = RaceOf(row);
             race = race with { StartDate = nextDay.GetValueOrDefault(race.Category, FirstDay) };
             nextDay[race.Category] = race.EndDate + 1;
             races.Add(race);
         }
 
-        return [.. races.OrderBy(race => race.StartDate).ThenBy(race => race.Category).Select((race, i) => race with { Code = i + 1 })];
+        IEnumerable<CalendarRace> ordered = races.OrderBy(race => race.StartDate).ThenBy(race => race.Category);
+        return [.. ordered.Select((race, i) => race with { Code = i + 1 })];
     }
 
-    private static CalendarRace ParseRace(string line)
-    {
-        if (line.Split(',') is not [var category, var name, var country, var places, var style, var climate, var land, var stages])
-            throw new InvalidDataException($"A race of the calendar needs eight fields: {line}");
-
-        return new CalendarRace(
-            int.Parse(category, CultureInfo.InvariantCulture),
-            name,
-            country,
-            places,
-            Enum.Parse<CalendarStyle>(style),
-            Enum.Parse<Climate>(climate),
-            Enum.Parse<Land>(land),
-            stages);
-    }
+    private static CalendarRace RaceOf(ContentRow row) => new(
+        row.Int("Category"),
+        row["Name"],
+        row["Country"],
+        row["Places"],
+        Enum.Parse<CalendarStyle>(row["Style"]),
+        Enum.Parse<Climate>(row["Climate"]),
+        Enum.Parse<Land>(row["Land"]),
+        row["Stages"]);
 }

@@ -14,12 +14,14 @@ public static class RaceChecks
             SELECT 'day ' || day FROM days, (SELECT 1 AS c UNION SELECT 2 UNION SELECT 3)
             WHERE (SELECT COUNT(*) FROM Races WHERE Category = c AND day BETWEEN StartDate AND EndDate) <> (day BETWEEN 3 AND 73 - c)
             """),
-        ("codes follow start day and category",
-            "SELECT RaceCode FROM (SELECT RaceCode, ROW_NUMBER() OVER (ORDER BY StartDate, Category) AS n FROM Races) WHERE n <> RaceCode"),
+        ("codes follow start day and category", """
+            SELECT RaceCode FROM (SELECT RaceCode, ROW_NUMBER() OVER (ORDER BY StartDate, Category) AS n FROM Races) WHERE n <> RaceCode
+            """),
         ("races 32, 45 and 58 are the 12-stage races", "SELECT Name FROM Races WHERE (Stages = 12) <> (RaceCode IN (32, 45, 58))"),
         ("a race has one digit and one day for each stage, and no one-day race is a time trial", """
             SELECT Name FROM Races
-            WHERE LENGTH(StageProfiles) <> Stages OR EndDate - StartDate + 1 <> Stages OR StageProfiles GLOB '*[^1-5]*' OR StageProfiles = '5'
+            WHERE LENGTH(StageProfiles) <> Stages OR EndDate - StartDate + 1 <> Stages
+                OR StageProfiles GLOB '*[^1-5]*' OR StageProfiles = '5'
             """),
         ("only stage races have side classifications",
             "SELECT Name FROM Races WHERE Points <> (Stages > 1) OR Mountain <> Points OR Young <> Points"),
@@ -31,9 +33,11 @@ public static class RaceChecks
     /// <summary>Conditions that no row of a profile may meet, on the columns that <see cref="ProfileQuery"/> adds.</summary>
     private static readonly (string Rule, string Offence)[] ProfileRules =
     [
-        ("every stage of the race has a profile", "(SELECT COUNT(DISTINCT Stage) FROM profile) <> Stages OR Stage NOT BETWEEN 1 AND Stages"),
+        ("every stage of the race has a profile",
+            "(SELECT COUNT(DISTINCT Stage) FROM profile) <> Stages OR Stage NOT BETWEEN 1 AND Stages"),
         ("rows lie 0.5 km apart from km 0", "Km <> Row * 0.5"),
-        ("road stages are 110 to 180 km and time trials 5 to 40", "IIF(Digit = '5', Length NOT BETWEEN 5 AND 40, Length NOT BETWEEN 110 AND 180)"),
+        ("road stages are 110 to 180 km and time trials 5 to 40",
+            "IIF(Digit = '5', Length NOT BETWEEN 5 AND 40, Length NOT BETWEEN 110 AND 180)"),
         ("a stage runs from a start to a finish, with only sprints and climbs between", """
             CASE WHEN Km = 0 THEN Type <> 1 WHEN Km = Length THEN Type <> 2 AND Type NOT BETWEEN 24 AND 28
                  ELSE Type <> -1 AND (Digit = '5' OR Type NOT BETWEEN 3 AND 8) END
@@ -66,9 +70,11 @@ public static class RaceChecks
             SELECT x.*, Stages, SUBSTR(StageProfiles, Stage, 1) AS Digit,
                 ROW_NUMBER() OVER course - 1 AS Row, LEAD(Height) OVER course AS NextHeight,
                 MAX(Km) OVER stage AS Length, SUM(x.Type <> -1) OVER stage AS Points, SUM(Extra1 = 20) OVER stage AS Cobbles,
-                SUM(MAX(Slope, 0) * 5) OVER stage AS Gain, SUM(x.Type <> -1) OVER near AS PointsNear, SUM(Environment = 7) OVER near AS CityNear
+                SUM(MAX(Slope, 0) * 5) OVER stage AS Gain, SUM(x.Type <> -1) OVER near AS PointsNear,
+                SUM(Environment = 7) OVER near AS CityNear
             FROM X{race} AS x JOIN Races ON RaceCode = {race}
-            WINDOW stage AS (PARTITION BY Stage), course AS (stage ORDER BY Code), near AS (course ROWS BETWEEN 3 PRECEDING AND 3 FOLLOWING))
+            WINDOW stage AS (PARTITION BY Stage), course AS (stage ORDER BY Code),
+                near AS (course ROWS BETWEEN 3 PRECEDING AND 3 FOLLOWING))
         {string.Join(" UNION ", ProfileRules.Select(Offenders))}
         """;
 

@@ -7,14 +7,13 @@ namespace Brivelo.Tools.Templates.Races;
 public static class RaceWriter
 {
     /// <summary>Needs an empty `Races` table and a filled `Countries` table; joins the connection's transaction, if it has one.</summary>
-    /// <param name="content">Gives the text of a content file by its path.</param>
-    public static void Write(SqliteConnection connection, Func<string, string> content, int seed)
+    public static void Write(SqliteConnection connection, int seed)
     {
-        Dictionary<string, NamingTradition> traditions = NamingTradition.Parse(content("races/places.json"));
+        Dictionary<string, NamingTradition> traditions = NamingTradition.Read();
         RandomSource seeds = new(seed);
 
         Execute(connection, "SAVEPOINT races");
-        foreach (CalendarRace race in RaceCalendar.Parse(content("races/calendar.csv")))
+        foreach (CalendarRace race in RaceCalendar.Read())
         {
             RandomSource random = seeds.Fork();
             WriteRace(connection, race);
@@ -33,7 +32,10 @@ public static class RaceWriter
             FROM Countries WHERE Name = @8
             """;
         object[] values =
-            [race.Code, race.Name, race.Category, race.Stages, (int)race.Style, race.StartDate, race.EndDate, race.StageProfiles, race.Country];
+        [
+            race.Code, race.Name, race.Category, race.Stages, (int)race.Style,
+            race.StartDate, race.EndDate, race.StageProfiles, race.Country,
+        ];
         if (Execute(connection, insert, values) != 1)
             throw new InvalidDataException($"The race {race.Name} is held in {race.Country}, which is not in the list of countries.");
     }
@@ -55,7 +57,8 @@ public static class RaceWriter
             foreach ((int i, ProfileRow row) in generator.Generate(digit - '0').Index())
             {
                 double km = (double)i / ProfileRow.PerKm;
-                Run(insert, [stage + 1, km, row.Height, row.Type, row.Name, row.Slope, (int)row.Surroundings, row.Surface, (int)race.Climate]);
+                (int environment, int climate) = ((int)row.Surroundings, (int)race.Climate);
+                Run(insert, [stage + 1, km, row.Height, row.Type, row.Name, row.Slope, environment, row.Surface, climate]);
             }
         }
     }

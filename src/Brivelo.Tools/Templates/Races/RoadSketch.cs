@@ -23,7 +23,8 @@ public sealed class RoadSketch(int startHeight, Climate climate, RandomSource ra
         ScatteredHouses, ScatteredHouses, Industry, Campsite, ThroughRoad,
     ];
 
-    private static readonly Surroundings[] GreenSlopes = [Forest, Forest, Forest, Forest, ScatteredHouses, ScatteredHouses, Village, Campsite];
+    private static readonly Surroundings[] GreenSlopes =
+        [Forest, Forest, Forest, Forest, ScatteredHouses, ScatteredHouses, Village, Campsite];
     private static readonly Surroundings[] DesertValleys = [Desert, Desert, Desert, Desert, Village, ScatteredHouses, Forest, Industry];
     private static readonly Surroundings[] DesertSlopes = [Desert, Desert, ScatteredHouses];
 

@@ -22,7 +22,8 @@ public sealed class AudienceTests
 
         Assert.Contains(audience.Spectators, spectator => Math.Abs(spectator.Waypoint - course.GoalLine.LineIndex) < 15);
         Assert.All(audience.Spectators, spectator =>
-            Assert.InRange(Vector3.Dot(course.WayPointList[spectator.Waypoint].Position - spectator.Position, spectator.Facing), 4.9f, 6.6f));
+            Assert.InRange(
+                Vector3.Dot(course.WayPointList[spectator.Waypoint].Position - spectator.Position, spectator.Facing), 4.9f, 6.6f));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brivelo.Engine.Platform;
 using Brivelo.Game.Data;
 using Brivelo.Game.Scene3D.Course;
+using Brivelo.Tests.Support;
 using static Brivelo.Tests.Scene3D.Course.TestProfiles;
 
 namespace Brivelo.Tests.Scene3D.Course;
@@ -27,7 +28,8 @@ public sealed class CourseBuilderTests
     public void ChunksBecomeTilesOfTheirKindAndHeight(string rows, string tiles, float endHeight)
     {
         LaidCourse course = Lay(Profile(rows));
-        Assert.Equal(tiles, string.Join(' ', course.Tiles.Skip(1).SkipLast(1).Select(tile => $"{tile.Template.Metres}/{tile.Template.Folder}")));
+        Assert.Equal(
+            tiles, string.Join(' ', course.Tiles.Skip(1).SkipLast(1).Select(tile => $"{tile.Template.Metres}/{tile.Template.Folder}")));
         Assert.Equal(endHeight, course.WayPointList[^1].Position.Y);
     }
 
@@ -75,11 +77,20 @@ public sealed class CourseBuilderTests
         Assert.All(slots, slot => Assert.Equal(extra, slot.ShowsExtra));
     }
 
-    [Fact]
-    public void EveryStageIsOneSmoothRoadThatNeverCrossesItself()
+    [Theory]
+    [InlineData(DatabaseFiles.MenTemplate)]
+    [InlineData(DatabaseFiles.WomenTemplate)]
+    public void EveryStageIsOneSmoothRoadThatNeverCrossesItself(string template)
     {
-        foreach ((int type, List<RaceItem> profile) in ShippedStages())
+        using TestStore store = new();
+        string db = store.SqLite.Files.Packaged(template);
+        var stages =
+            store.SqLite.GetRaces(db).SelectMany(race => Enumerable.Range(1, race.Stages).Select(stage => (race, stage))).ToList();
+        Assert.Equal(207, stages.Count);
+        foreach ((FullRaceItem race, int stage) in stages)
         {
+            List<RaceItem> profile = store.SqLite.GetStageProfile(db, race.RaceCode, stage);
+            int type = StageType.Of(race, stage);
             CourseOptions options = type == StageType.TimeTrial ? CourseOptions.TimeTrial : CourseOptions.RoadRace;
             LaidCourse course = CourseBuilder.Build(profile, type, options, new RandomSource(profile.Count))!;
             Assert.Equal((profile.Count + 1) * Waypoint.PerRow + 1, course.WayPointList.Count);
@@ -110,30 +121,4 @@ public sealed class CourseBuilderTests
             && to.Metres == from.Metres + 25;
     }
 
-    private static IEnumerable<(int Type, List<RaceItem> Profile)> ShippedStages()
-    {
-        using var connection = Tools.RaceWriterTests.Calendar(1);
-        for (int race = 1; race <= 74; race++)
-        {
-            using var command = connection.CreateCommand();
-            command.CommandText = $"SELECT Stage, Km, Type, Slope, Environment, Extra1 FROM X{race}";
-            using var reader = command.ExecuteReader();
-            List<RaceItem> rows = [];
-            while (reader.Read())
-            {
-                rows.Add(new RaceItem
-                {
-                    Stage = reader.GetInt32(0),
-                    Km = reader.GetFloat(1),
-                    Type = reader.GetInt32(2),
-                    Slope = (int)MathF.Floor(reader.GetFloat(3)),
-                    Environment = reader.GetInt32(4),
-                    Extra1 = reader.GetInt32(5),
-                });
-            }
-
-            foreach (var stage in rows.GroupBy(row => row.Stage))
-                yield return (stage.Count() < 100 ? StageType.TimeTrial : StageType.Flat, [.. stage]);
-        }
-    }
 }

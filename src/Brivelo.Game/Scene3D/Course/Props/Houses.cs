@@ -72,7 +72,10 @@ internal static class Houses
     private static void Window(MeshBuilder mesh, float x, float sill) =>
         mesh.Paint(White).Panel(new Vector3(x, sill - 0.13f, 0.03f), 1.2f, 1.66f).Pane(new Vector3(x, sill, 0.06f), 0.94f, 1.4f);
 
-    private static MeshBuilder Shuttered(MeshBuilder mesh, float width, float depth, int floors) => mesh.Faces(width, depth, (span, front) =>
+    private static MeshBuilder Shuttered(MeshBuilder mesh, float width, float depth, int floors) =>
+        mesh.Faces(width, depth, (span, front) => ShutteredWall(mesh, span, front, floors));
+
+    private static void ShutteredWall(MeshBuilder mesh, float span, bool front, int floors)
     {
         for (int floor = 0; floor < floors; floor++)
         {
@@ -85,7 +88,7 @@ internal static class Houses
                     Window(mesh.Panel(new Vector3(x, (floor * Storey) + 1.05f, 0), 2.1f, 1.5f), x, (floor * Storey) + 1.1f);
             }
         }
-    });
+    }
 
     private static MeshBuilder Arched(MeshBuilder mesh, float width, float depth) => mesh.Faces(width, depth, (span, front) =>
     {
@@ -99,7 +102,8 @@ internal static class Houses
         }
     });
 
-    private static MeshBuilder Chimney(MeshBuilder mesh, float x, float foot) => mesh.Paint(Brick).Block(new Vector3(x, foot, -0.8f), 0.8f, 2.2f, 0.8f);
+    private static MeshBuilder Chimney(MeshBuilder mesh, float x, float foot) =>
+        mesh.Paint(Brick).Block(new Vector3(x, foot, -0.8f), 0.8f, 2.2f, 0.8f);
 
     private static MeshBuilder Awning(MeshBuilder mesh, float width, float wall)
     {
@@ -128,7 +132,8 @@ internal static class Houses
             mesh =>
             {
                 mesh.Faces(width, depth, (span, front) => Windows(mesh, span, front ? 5 : 3, front ? 1 : 0, floors))
-                    .Paint(White).Walls(Up(3.45f), width + 0.2f, 0.28f, depth + 0.2f).Walls(Up(height - 0.45f), width + 0.4f, 0.45f, depth + 0.4f);
+                    .Paint(White).Walls(Up(3.45f), width + 0.2f, 0.28f, depth + 0.2f)
+                    .Walls(Up(height - 0.45f), width + 0.4f, 0.45f, depth + 0.4f);
                 foreach (float x in Bays(width, 2))
                 {
                     using MeshBuilder.Scope shop = mesh.At(new Vector3(x, 0, depth / 2));

@@ -21,7 +21,7 @@ internal static class Landmarks
                 Belfry(mesh, 4.6f, 10.5f).Paint(Timber).Panel(new Vector3(0, -1, 2.34f), 2, 4.4f);
 
             using (mesh.At(new Vector3(0, 0, -3)))
-                mesh.Faces(9, 16, (span, front) => Bays(span, front ? 0 : 4).ToList().ForEach(x => mesh.Pane(new Vector3(x, 2.4f, 0), 1.2f, 3.6f)));
+                mesh.Faces(9, 16, (span, front) => mesh.Panes(span, front ? 0 : 4, 2.4f, new Vector2(1.2f, 3.6f)));
         });
 
     public static Prop TownHall { get; } = Prop.Solid(
@@ -41,7 +41,8 @@ internal static class Landmarks
         });
 
     public static Prop Column { get; } = Prop.Solid(Finish.Plain, mesh => mesh.Paint(Masonry).Body(6, 0.7f, 6).Block(Up(0.7f), 3, 3, 3)
-        .Paint(White).Pole(Up(3.7f), Up(15), 0.85f, 0.62f, 8).Box(Up(15.2f), new Vector3(2, 0.5f, 2)).Paint(Gold).Sphere(Up(16.4f), 1, 6, 4));
+        .Paint(White).Pole(Up(3.7f), Up(15), 0.85f, 0.62f, 8).Box(Up(15.2f), new Vector3(2, 0.5f, 2))
+        .Paint(Gold).Sphere(Up(16.4f), 1, 6, 4));
 
     public static Prop Fountain { get; } = Prop.Solid(Finish.Plain, mesh => mesh.Paint(Masonry)
         .Lathe(Up(-1), 10, new(4.2f, 0), new(4.2f, 1.8f), new(3.7f, 1.8f), new(3.7f, 1.4f))
@@ -54,7 +55,7 @@ internal static class Landmarks
         mesh =>
         {
             mesh.Paint(Masonry).Body(11, 7, 11).Block(Up(7), 5, 6.5f, 5).Paint(PaletteSlot.Second).HipRoof(Up(13.5f), 5.8f, 3.5f, 5.8f, 0);
-            foreach (Vector3 corner in Bays(22, 2).SelectMany(x => Bays(22, 2).Select(z => new Vector3(x, 0, z))))
+            foreach (Vector3 corner in Corners(Vector3.Zero, 11, 11))
             {
                 mesh.Paint(Masonry).Pole(corner - Up(Footing), corner + Up(10), 1.8f, sides: 7)
                     .Paint(PaletteSlot.Second).Cone(corner + Up(10), corner + Up(14), 2.3f, 7);
@@ -74,7 +75,8 @@ internal static class Landmarks
     public static Prop Turbine { get; } = Prop.Small(Finish.Plain, 1000, mesh =>
     {
         mesh.Paint(SKColors.White).Pole(Up(-Footing), Up(36), 1.1f, 0.55f, 6).Box(Up(36), new Vector3(1.5f, 1.5f, 3.6f));
-        Rotor(mesh, new Vector3(0, 36, 2), 3, () => mesh.Sheet(Vector3.Zero, new Vector3(1.5f, 3.5f, 0), Up(18), new Vector3(-0.4f, 3, 0)));
+        Rotor(mesh, new Vector3(0, 36, 2), 3,
+            () => mesh.Sheet(Vector3.Zero, new Vector3(1.5f, 3.5f, 0), Up(18), new Vector3(-0.4f, 3, 0)));
     });
 
     public static Prop Minaret { get; } = Prop.Solid(
@@ -83,24 +85,25 @@ internal static class Landmarks
         {
             Houses.Dome(mesh.Paint(White).Body(11, 6, 11).Paint(Copper), Up(6), 4.2f);
             Vector3 foot = new(5.5f, 0, 6);
-            mesh.Paint(White).Lathe(foot, 6, new(1.3f, -Footing), new(1.1f, 14), new(1.9f, 14.7f), new(1.9f, 15.4f), new(0.9f, 15.4f), new(0.9f, 19));
+            mesh.Paint(White)
+                .Lathe(foot, 6, new(1.3f, -Footing), new(1.1f, 14), new(1.9f, 14.7f), new(1.9f, 15.4f), new(0.9f, 15.4f), new(0.9f, 19));
             Houses.Dome(mesh.Paint(Gold), foot + Up(19), 1.25f);
         },
-        mesh => mesh.Faces(11, 11, (span, _) => Bays(span, 4).ToList().ForEach(x => mesh.Paint(Glass).Panel(new Vector3(x, 1, 0), 1.2f, 3.2f))));
+        mesh => mesh.Faces(11, 11, (span, _) => mesh.Panes(span, 4, 1, new Vector2(1.2f, 3.2f))));
 
     public static Prop Kasbah { get; } = Prop.Solid(
         Finish.House,
         mesh =>
         {
             mesh.Paint(PaletteSlot.First).Body(11, 6, 11);
-            foreach ((float x, float z) in Bays(22, 2).SelectMany(x => Bays(22, 2).Select(z => (x, z))))
-                mesh.Body(3, 9, 3, x, z).Block(new Vector3(x, 9, z), 3.6f, 0.9f, 3.6f);
+            foreach (Vector3 corner in Corners(Vector3.Zero, 11, 11))
+                mesh.Body(3, 9, 3, corner.X, corner.Z).Block(corner + Up(9), 3.6f, 0.9f, 3.6f);
         },
         mesh => mesh.Paint(Timber).Panel(new Vector3(0, -1, 5.54f), 2.6f, 4.6f));
 
     public static Prop Lookout { get; } = Prop.Solid(Finish.House, mesh =>
     {
-        foreach (Vector3 leg in Bays(2, 2).SelectMany(x => Bays(2, 2).Select(z => new Vector3(x, 0, z))))
+        foreach (Vector3 leg in Corners(Vector3.Zero, 1, 1))
             mesh.Paint(Timber).Pole((leg * 5) - Up(2), (leg * 2.6f) + Up(11), 0.2f);
 
         mesh.Box(Up(11.6f), new Vector3(3.6f, 1.2f, 3.6f)).Paint(Iron).Walls(Up(12.2f), 3, 1.2f, 3)

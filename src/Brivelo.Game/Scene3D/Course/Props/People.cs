@@ -44,11 +44,15 @@ internal static class People
     private static void Person(MeshBuilder mesh, Gesture gesture, float swing)
     {
         mesh.Smooth = true;
-        mesh.BothSides(half => half.Paint(PaletteSlot.Second).Pole(new Vector3(0.13f, -0.1f, 0), new Vector3(0.09f, 0.92f, 0), 0.07f, 0.115f))
+        mesh.BothSides(
+            half => half.Paint(PaletteSlot.Second).Pole(new Vector3(0.13f, -0.1f, 0), new Vector3(0.09f, 0.92f, 0), 0.07f, 0.115f))
             .Paint(PaletteSlot.First).Loft(5, new Ring(Up(0.86f), 0.22f, 0.15f), new Ring(Up(1.38f), 0.25f, 0.16f), new Ring(Up(1.5f), 0))
             .Paint(PaletteSlot.Third).Loft(5, new Ring(Up(1.44f), 0.05f), new Ring(Up(1.55f), 0.125f), new Ring(Up(1.69f), 0.13f))
             .Paint(PaletteSlot.Fourth).Loft(
-                5, new Ring(new Vector3(0, 1.64f, -0.04f), 0.135f), new Ring(new Vector3(0, 1.74f, -0.005f), 0.135f), new Ring(Up(1.81f), 0));
+                5,
+                new Ring(new Vector3(0, 1.64f, -0.04f), 0.135f),
+                new Ring(new Vector3(0, 1.74f, -0.005f), 0.135f),
+                new Ring(Up(1.81f), 0));
         mesh.BothSides(half => half.Paint(Iron).Panel(new Vector3(0.048f, 1.6f, 0.125f), 0.028f, 0.036f));
 
         (Vector3 Elbow, Vector3 Hand) hanging = (new(0.3f, 1.1f, 0), new(0.28f, 0.86f, 0.08f));

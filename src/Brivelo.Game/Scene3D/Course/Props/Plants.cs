@@ -29,12 +29,10 @@ internal static class Plants
     };
 
     public static Prop Spruce { get; } = Tree(Finish.Needles, mesh => Conifer(mesh, 4, 7), mesh => Conifer(mesh, 3, 5), mesh =>
-        mesh.Paint(PaletteSlot.First).Loft(4, new Ring(Up(0.3f), 2.7f, 2.7f, Grey(0.68f)), new Ring(Up(10.5f), 0)));
+        mesh.Paint(PaletteSlot.First).Loft(4, new Ring(Up(-0.3f), 3, 3, Grey(0.68f)), new Ring(Up(10.5f), 0)));
 
-    public static Prop Palm { get; } = Tree(Finish.Leaves, mesh => DatePalm(mesh, 9, 5), mesh => DatePalm(mesh, 6, 3), mesh => DatePalm(mesh, 4, 3)) with
-    {
-        Reach = 450,
-    };
+    public static Prop Palm { get; } =
+        Tree(Finish.Leaves, mesh => DatePalm(mesh, 9, 5), mesh => DatePalm(mesh, 6, 3), mesh => DatePalm(mesh, 4, 3)) with { Reach = 450 };
 
     public static Prop Bush { get; } = Prop.Small(Finish.Leaves, 190, mesh => mesh.Paint(Grey(0.9f), PaletteSlot.First)
         .Lump(Up(0.5f), new Vector3(1.1f, 0.95f, 1.1f), 1, 5, 3).Lump(new Vector3(0.95f, 0.3f, 0.3f), new Vector3(0.7f), 2, 4, 3));
@@ -70,7 +68,9 @@ internal static class Plants
     private static Prop Broadleaf(SKColor bark, Vector3 crown, Vector3 radii, int boughs)
     {
         float girth = 0.12f + (radii.X * 0.07f);
-        MeshBuilder Trunk(MeshBuilder mesh, int sides) => mesh.Paint(bark).Pole(Up(-0.6f), crown, girth, girth / 2, sides).Paint(PaletteSlot.First);
+        MeshBuilder Trunk(MeshBuilder mesh, int sides) =>
+            mesh.Paint(bark).Pole(Up(-0.6f), crown, girth, girth / 2, sides).Paint(PaletteSlot.First);
+
         void Near(MeshBuilder mesh)
         {
             Trunk(mesh, 5).Lump(crown + Up(radii.Y * 0.12f), radii * (boughs > 0 ? 0.86f : 1), boughs, 7, radii.Y < 2 ? 4 : 5);
@@ -87,7 +87,8 @@ internal static class Plants
             Finish.Leaves,
             Near,
             mesh => Trunk(mesh, 3).Lump(crown, radii * 1.05f, boughs, 5, 4),
-            mesh => mesh.Paint(PaletteSlot.First).Lump(crown * 0.8f, radii with { Y = Math.Max(radii.Y, crown.Y * 0.8f) } * 1.1f, boughs, 4, 3));
+            mesh => mesh.Paint(PaletteSlot.First)
+                .Lump(crown * 0.8f, radii with { Y = Math.Max(radii.Y, crown.Y * 0.8f) } * 1.1f, boughs, 4, 3));
     }
 
     private static void Conifer(MeshBuilder mesh, int tiers, int sides)
@@ -99,7 +100,8 @@ internal static class Plants
             float radius = 2.7f * (1 - (0.8f * share));
             float foot = 1.5f + (8.2f * share);
             using MeshBuilder.Scope turned = mesh.At(Vector3.Zero, tier * 25);
-            mesh.Loft(sides, new Ring(Up(foot), radius, radius, Grey(0.72f + (0.2f * share))), new Ring(Up(foot + 4.4f - (1.6f * share)), 0));
+            mesh.Loft(
+                sides, new Ring(Up(foot), radius, radius, Grey(0.72f + (0.2f * share))), new Ring(Up(foot + 4.4f - (1.6f * share)), 0));
             if (tiers > 3 && tier < 2)
                 mesh.Paint(Grey(0.6f), PaletteSlot.First).Disc(Up(foot), -Vector3.UnitY, radius, sides).Paint(PaletteSlot.First);
         }
@@ -108,7 +110,8 @@ internal static class Plants
     private static void DatePalm(MeshBuilder mesh, int fronds, int sides)
     {
         Vector3 top = new(0.8f, 7.5f, 0);
-        mesh.Paint(new SKColor(0xffa07c52)).Sweep(sides, new Ring(Up(-0.6f), 0.34f), new Ring(new Vector3(0.15f, 3.6f, 0), 0.24f), new Ring(top, 0.2f));
+        mesh.Paint(new SKColor(0xffa07c52))
+            .Sweep(sides, new Ring(Up(-0.6f), 0.34f), new Ring(new Vector3(0.15f, 3.6f, 0), 0.24f), new Ring(top, 0.2f));
         for (int frond = 0; frond < fronds; frond++)
         {
             using MeshBuilder.Scope turned = mesh.At(top, 360f * frond / fronds);
@@ -122,7 +125,7 @@ internal static class Plants
     /// <summary>Bushes that have grown into each other; from afar, one even bank.</summary>
     private static Prop Row(Finish finish, float halfWidth, float height, int bushes, float reach)
     {
-        Mesh Bank(int columns, float bumpiness) => Prop.Modelled(mesh => mesh.Paint(PaletteSlot.First).Surface(columns + 2, 3, (column, row) =>
+        SurfacePoint Corner(int column, int row, int columns, float bumpiness)
         {
             float end = column == 0 || column == columns + 2 ? 0 : 1;
             float size = end * (1 - (bumpiness * (column % 2) * (0.5f + Noise.Hash(column, row))));
@@ -132,7 +135,10 @@ internal static class Plants
                 top ? height * size : -0.3f,
                 (row < 2 ? 1 : -1) * halfWidth * (top ? 0.5f : 1) * size);
             return new SurfacePoint(point, Grey(top ? 1 : 0.6f));
-        }));
+        }
+
+        Mesh Bank(int columns, float bumpiness) => Prop.Modelled(mesh => mesh.Paint(PaletteSlot.First)
+            .Surface(columns + 2, 3, (column, row) => Corner(column, row, columns, bumpiness)));
 
         return new Prop(Bank(bushes * 2, 0.3f).Beyond(38, Bank(1, 0.1f)), finish, reach, []);
     }

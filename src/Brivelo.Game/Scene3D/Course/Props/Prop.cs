@@ -21,13 +21,15 @@ public enum Finish
 /// <param name="Outline">The points whose projection along the sun's rays bounds its shadow; empty for none.</param>
 public sealed record Prop(Mesh Mesh, Finish Finish, float Reach, Vector3[] Outline)
 {
+    public MeshMaterial Material { get; init; } = MeshMaterial.Default;
+
     /// <summary>A prop that is too small or thin to need a shadow or a simpler version.</summary>
     public static Prop Small(Finish finish, float reach, Action<MeshBuilder> model) => new(Modelled(model), finish, reach, []);
 
     /// <summary>A prop whose body is seen from afar and casts the shadow, and whose trim is only drawn nearby.</summary>
     public static Prop Solid(Finish finish, Action<MeshBuilder> body, Action<MeshBuilder>? trim = null, float reach = 1000)
     {
-        const float trimDistance = 230;
+        const float trimDistance = 180;
         Mesh plain = Modelled(body);
         Mesh mesh = trim is null ? plain : Modelled(body + trim).Beyond(trimDistance, plain);
         return new Prop(mesh, finish, reach, OutlineOf(plain));
@@ -48,6 +50,7 @@ public sealed record Prop(Mesh Mesh, Finish Finish, float Reach, Vector3[] Outli
             from lift in (float[])[-1.5f, 0, 0.9f]
             from step in Enumerable.Range(0, 8)
             select new Vector3(MathF.Cos((step + 0.3f) * MathF.PI / 4), lift, MathF.Sin((step + 0.3f) * MathF.PI / 4));
-        return [.. directions.Append(Vector3.UnitY).Select(direction => corners.MaxBy(corner => Vector3.Dot(corner, direction))).Distinct()];
+        return [.. directions.Append(Vector3.UnitY)
+            .Select(direction => corners.MaxBy(corner => Vector3.Dot(corner, direction))).Distinct()];
     }
 }

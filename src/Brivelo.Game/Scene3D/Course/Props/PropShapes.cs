@@ -26,10 +26,8 @@ internal static class PropShapes
     /// <summary>A box without a floor, standing on <paramref name="foot"/>.</summary>
     public static MeshBuilder Block(this MeshBuilder mesh, Vector3 foot, float width, float height, float depth)
     {
-        (float x, float z) = (width / 2, depth / 2);
-        return mesh.Walls(foot, width, height, depth)
-            .Polygon(foot + new Vector3(-x, height, z), foot + new Vector3(x, height, z), foot + new Vector3(x, height, -z),
-                foot + new Vector3(-x, height, -z));
+        Vector3[] top = Corners(foot + Up(height), width, depth);
+        return mesh.Walls(foot, width, height, depth).Polygon(top[0], top[1], top[2], top[3]);
     }
 
     /// <summary>Four walls, a little darker at the foot.</summary>
@@ -87,7 +85,17 @@ internal static class PropShapes
     public static MeshBuilder Pane(this MeshBuilder mesh, Vector3 foot, float width, float height) =>
         mesh.Paint(Glass).Panel(foot, width, height, GlassSheen);
 
-    /// <summary>Decorates the front and both flanks of a block. Each is modelled at z = 0, given its width and whether it is the front.</summary>
+    /// <summary>A row of panes, one in each bay of a wall.</summary>
+    public static void Panes(this MeshBuilder mesh, float width, int count, float sill, Vector2 size)
+    {
+        foreach (float x in Bays(width, count))
+            mesh.Pane(new Vector3(x, sill, 0), size.X, size.Y);
+    }
+
+    /// <summary>
+    /// Decorates the front and both flanks of a block. Each is modelled at z = 0, given its width and whether it is the
+    /// front.
+    /// </summary>
     public static MeshBuilder Faces(this MeshBuilder mesh, float width, float depth, Action<float, bool> face)
     {
         const float proud = 0.04f;
@@ -115,21 +123,25 @@ internal static class PropShapes
             float dent = 0.82f + (0.3f * Noise.Hash(pole ? 0 : column % sides, (row * 31) + seed));
             (float sin, float cos) = float.SinCosPi((2f * ((column % sides) + (row * 0.5f)) / sides) + seed);
             (float spread, float drop) = float.SinCosPi((float)row / rings);
-            return new SurfacePoint(center + (radii * dent * new Vector3(sin * spread, -drop, cos * spread)), color.Shaded(0.89f - (0.11f * drop)));
+            return new SurfacePoint(
+                center + (radii * dent * new Vector3(sin * spread, -drop, cos * spread)), color.Shaded(0.89f - (0.11f * drop)));
         });
     }
 
     /// <summary>A flat polygon that shows from both sides.</summary>
     public static MeshBuilder Sheet(this MeshBuilder mesh, params Vector3[] corners) =>
-        mesh.Polygon([.. corners.Select(corner => (SurfacePoint)corner)]).Polygon([.. corners.Reverse().Select(corner => (SurfacePoint)corner)]);
+        mesh.Polygon([.. corners.Select(corner => (SurfacePoint)corner)])
+            .Polygon([.. corners.Reverse().Select(corner => (SurfacePoint)corner)]);
 
-    public static MeshBuilder Pole(this MeshBuilder mesh, Vector3 from, Vector3 to, float radius, float? endRadius = null, int sides = 4) =>
+    public static MeshBuilder Pole(
+        this MeshBuilder mesh, Vector3 from, Vector3 to, float radius, float? endRadius = null, int sides = 4) =>
         mesh.Tube(from, to, radius, endRadius, sides, caps: false);
 
-    /// <summary>Counter-clockwise seen from above, from the front left.</summary>
-    private static Vector3[] Corners(Vector3 middle, float width, float depth)
+    /// <summary>The corners of a level rectangle, counter-clockwise seen from above, from the front left.</summary>
+    public static Vector3[] Corners(Vector3 middle, float width, float depth)
     {
         (float x, float z) = (width / 2, depth / 2);
-        return [middle + new Vector3(-x, 0, z), middle + new Vector3(x, 0, z), middle + new Vector3(x, 0, -z), middle + new Vector3(-x, 0, -z)];
+        Vector3 At(float across, float forth) => middle + new Vector3(across, 0, forth);
+        return [At(-x, z), At(x, z), At(x, -z), At(-x, -z)];
     }
 }

@@ -18,7 +18,7 @@ internal static class Works
             foreach (float x in Bays(12.6f, 3))
                 mesh.Prism(new Vector3(x, 6, 0), 10.2f, new(-2.1f, 0), new(2.1f, 0), new(2.1f, 2.3f));
         },
-        mesh => mesh.Faces(12.6f, 10, (span, _) => Bays(span, 4).ToList().ForEach(x => mesh.Pane(new Vector3(x, 1.8f, 0), 1.9f, 3.2f))));
+        mesh => mesh.Faces(12.6f, 10, (span, _) => mesh.Panes(span, 4, 1.8f, new Vector2(1.9f, 3.2f))));
 
     public static Prop Warehouse { get; } = Prop.Solid(
         Finish.Works,
@@ -47,7 +47,10 @@ internal static class Works
     {
         mesh.Paint(Masonry).Pole(Up(-Footing), Up(18), 2, 1.45f, 8);
         for (int band = 0; band < 5; band++)
-            mesh.Paint(band % 2 == 0 ? Warning : White).Pole(Up(18 + (band * 2.6f)), Up(20.6f + (band * 2.6f)), 1.45f - (band * 0.06f), 1.39f - (band * 0.06f), 8);
+        {
+            (float foot, float radius) = (18 + (band * 2.6f), 1.45f - (band * 0.06f));
+            mesh.Paint(band % 2 == 0 ? Warning : White).Pole(Up(foot), Up(foot + 2.6f), radius, radius - 0.06f, 8);
+        }
     });
 
     public static Prop CoolingTower { get; } = Prop.Solid(Finish.Plain, mesh => mesh.Paint(new SKColor(0xffcfccc4))
@@ -67,7 +70,9 @@ internal static class Works
         500);
 
     public static Prop HayBale { get; } = Prop.Solid(
-        Finish.Plain, mesh => mesh.Paint(new SKColor(0xffe6c566)).Tube(new Vector3(-0.65f, 0.7f, 0), new Vector3(0.65f, 0.7f, 0), 0.85f, sides: 7), reach: 260);
+        Finish.Plain,
+        mesh => mesh.Paint(new SKColor(0xffe6c566)).Tube(new Vector3(-0.65f, 0.7f, 0), new Vector3(0.65f, 0.7f, 0), 0.85f, sides: 7),
+        reach: 260);
 
     public static Prop Cow { get; } = Prop.Solid(
         Finish.Plain,
@@ -76,7 +81,7 @@ internal static class Works
             mesh.Paint(White).Box(Up(1.05f), new Vector3(0.75f, 0.8f, 1.7f))
                 .Paint(Timber.Shaded(0.8f)).Box(new Vector3(0, 1.14f, -0.2f), new Vector3(0.79f, 0.66f, 0.65f))
                 .Box(new Vector3(0, 1.25f, 1.08f), new Vector3(0.42f, 0.46f, 0.6f)).Paint(White);
-            foreach (Vector3 hoof in Bays(1, 2).SelectMany(x => Bays(2.6f, 2).Select(z => new Vector3(x, -0.3f, z))))
+            foreach (Vector3 hoof in Corners(Up(-0.3f), 0.5f, 1.3f))
                 mesh.Pole(hoof, hoof + Up(1), 0.11f, sides: 3);
         },
         reach: 180);

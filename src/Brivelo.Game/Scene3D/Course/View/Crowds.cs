@@ -40,7 +40,8 @@ internal sealed class Crowds : Node
                 int side = (i & 1) == 0 ? 1 : -1;
                 Vector3 place = road.Beside(side * (6.6f + (1.7f * MathF.Pow(Noise.Hash(i, 2), 2))));
                 Vector3 facing = (road.Right * -side) - (road.Forward * 0.7f * Noise.Hash(i, 3));
-                enclosed.Add(new Spectator(SpectatorKind.Waver, i, place, facing, Choice(i, 4, Audience.Outfits), Choice(i, 5, Audience.Animations)));
+                enclosed.Add(new Spectator(
+                    SpectatorKind.Waver, i, place, facing, Choice(i, 4, Audience.Outfits), Choice(i, 5, Audience.Animations)));
             }
         }
     }
@@ -65,7 +66,10 @@ internal sealed class Crowds : Node
 
             bool crowd = spectator.Kind == SpectatorKind.Clapper;
             for (int member = 0; member < (crowd ? PeoplePerCrowd : 1); member++)
-                DrawPerson(list, placement.Translation, spectator, crowd ? (Gesture)((spectator.Animation + member) % Audience.Animations) : Gesture.Wave, member);
+            {
+                Gesture gesture = crowd ? (Gesture)((spectator.Animation + member) % Audience.Animations) : Gesture.Wave;
+                DrawPerson(list, placement.Translation, spectator, gesture, member);
+            }
         }
     }
 
@@ -93,7 +97,8 @@ internal sealed class Crowds : Node
         placement.Translation = place;
         list.Add(People.Shadow, MeshMaterial.Shadow, placement, Palette.White, ShadowReach);
         placement.M42 += gesture == Gesture.Cheer ? 0.16f * swing : 0;
-        Palette palette = new(Pick(Shirts[spectator.Clothes], person, 10), Pick(Trousers, person, 11), Pick(Skins, person, 12), Pick(Hair, person, 13));
+        Palette palette = new(
+            Pick(Shirts[spectator.Clothes], person, 10), Pick(Trousers, person, 11), Pick(Skins, person, 12), Pick(Hair, person, 13));
         list.Add(People.Posed(gesture, swing), MeshMaterial.Default, placement, palette, Reach);
     }
 }

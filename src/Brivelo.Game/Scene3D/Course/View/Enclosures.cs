@@ -14,6 +14,9 @@ internal static class Enclosures
     /// <summary>So many barriers in a row carry the same board.</summary>
     private const int BoardRun = 3;
 
+    private static readonly Prop[] Striped = [Furniture.Barrier];
+    private static readonly Prop[] Lettered = [Furniture.PlainBarrier, Furniture.Lettering];
+
     private static readonly Palette[] Boards =
     [
         Board(Theme.BackgroundTop, Theme.Accent), Board(Theme.Yellow, Theme.BackgroundTop), Board(SKColors.White, Theme.Red),
@@ -39,7 +42,9 @@ internal static class Enclosures
             foreach (int side in (int[])[-1, 1])
             {
                 Palette board = Boards[((i / BoardRun) + side + 1) % Boards.Length];
-                site.Span(Furniture.Barrier, (float)i / barriers, (i + 1f) / barriers, side * BarrierOffset, board);
+                foreach (Prop part in i % BoardRun == 0 ? Striped : Lettered)
+                    site.Span(part, (float)i / barriers, (i + 1f) / barriers, side * BarrierOffset, board);
+
                 if (i % 5 == 2)
                     site.Put(Furniture.Flag, (float)i / barriers, side * 8.6f, palette: board);
             }

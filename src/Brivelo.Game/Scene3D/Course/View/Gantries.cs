@@ -8,7 +8,10 @@ using static Brivelo.Game.Scene3D.Course.Props.PropShapes;
 
 namespace Brivelo.Game.Scene3D.Course.View;
 
-/// <summary>The arches over the start and the lines, and the signs that count down to the finish. They speak in names and symbols only.</summary>
+/// <summary>
+/// The arches over the start and the lines, and the signs that count down to the finish. They speak in names and symbols
+/// only.
+/// </summary>
 internal static class Gantries
 {
     private const float Reach = 600;
@@ -47,7 +50,8 @@ internal static class Gantries
         }
     });
 
-    private static readonly Mesh SignPost = Prop.Modelled(mesh => mesh.Paint(Theme.BackgroundTop).Box(Up(4.2f), new Vector3(3.8f, 2.6f, 0.16f))
+    private static readonly Mesh SignPost = Prop.Modelled(mesh => mesh
+        .Paint(Theme.BackgroundTop).Box(Up(4.2f), new Vector3(3.8f, 2.6f, 0.16f))
         .BothSides(half => half.Paint(Steel).Pole(new Vector3(1.3f, -1, -0.1f), new Vector3(1.3f, 3.2f, -0.1f), 0.09f)));
 
     private static readonly Mesh SignFace = Prop.Modelled(mesh => mesh.Panel(new Vector3(0, 3, 0.14f), 3.6f, 2.4f));
@@ -72,7 +76,8 @@ internal static class Gantries
         {
             MeshMaterial face = Printed(3.6f, 2.4f, (canvas, area) => DrawSign(canvas, area, marker.KmToGo));
             foreach (int side in (int[])[-1, 1])
-                yield return Standing(course.PoseAt(marker.WaypointIndex), side * 8.2f, new MeshNode(SignPost), new MeshNode(SignFace, face));
+                yield return Standing(
+                    course.PoseAt(marker.WaypointIndex), side * 8.2f, new MeshNode(SignPost), new MeshNode(SignFace, face));
         }
     }
 
@@ -129,13 +134,15 @@ internal static class Gantries
     {
         const int squares = 4;
         float side = area.Height;
+        float square = side / squares;
         canvas.FillRect(area, Theme.BackgroundTop);
         foreach (float left in (float[])[0, area.Width - side])
         {
             if (badge is not null)
             {
                 canvas.FillCircle(new SKPoint(left + (side / 2), area.MidY), side * 0.38f, color);
-                canvas.DrawLabel(badge, left + (side / 2), area.MidY, Lettering(badge, 46, side * 0.56f, Theme.BackgroundTop), Align.Center);
+                canvas.DrawLabel(
+                    badge, left + (side / 2), area.MidY, Lettering(badge, 46, side * 0.56f, Theme.BackgroundTop), Align.Center);
                 continue;
             }
 
@@ -143,7 +150,7 @@ internal static class Gantries
             {
                 (int row, int column) = Math.DivRem(i, squares);
                 if ((row + column) % 2 == 0)
-                    canvas.FillRect(SKRect.Create(left + (column * side / squares), row * side / squares, side / squares, side / squares), Theme.Text);
+                    canvas.FillRect(SKRect.Create(left + (column * square), row * square, square, square), Theme.Text);
             }
         }
 
@@ -153,7 +160,8 @@ internal static class Gantries
     private static void DrawSign(SKCanvas canvas, SKRect area, int kmToGo)
     {
         canvas.FillRect(area, Theme.Yellow);
-        canvas.DrawLabel($"{kmToGo}", area.MidX, area.Height * 0.38f, TextStyle.Display with { Size = 66, Color = Theme.BackgroundTop }, Align.Center);
+        canvas.DrawLabel(
+            $"{kmToGo}", area.MidX, area.Height * 0.38f, TextStyle.Display with { Size = 66, Color = Theme.BackgroundTop }, Align.Center);
         canvas.DrawLabel("km", area.MidX, area.Height * 0.8f, TextStyle.Display with { Color = Theme.BackgroundTop }, Align.Center);
     }
 

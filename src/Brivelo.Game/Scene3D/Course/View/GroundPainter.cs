@@ -38,7 +38,8 @@ internal sealed class GroundPainter(Landscape land, RegionLook look)
 
         SKColor cover = Cover(row, facet);
         float altitude = AltitudeAt(row, facet.Rise) + (240 * Noise.Hills(facet.Middle.X / 70, facet.Middle.Z / 70));
-        float bare = Math.Max(Noise.Ramp(0.84f, 0.68f, facet.Upright), Noise.Ramp(SnowLine - 450, SnowLine, altitude) * (0.5f + (0.5f * grain)));
+        float bare =
+            Math.Max(Noise.Ramp(0.84f, 0.68f, facet.Upright), Noise.Ramp(SnowLine - 450, SnowLine, altitude) * (0.5f + (0.5f * grain)));
         float snow = look.Climate == Climate.Desert || facet.Distance < 30 ? 0 : Noise.Ramp(SnowLine, SnowLine + 160, altitude);
         return cover.Blend(look.Rock, bare).Blend(Snow, snow * Noise.Ramp(0.55f, 0.75f, facet.Upright)).Shaded(0.96f + (0.08f * grain));
     }
@@ -57,7 +58,10 @@ internal sealed class GroundPainter(Landscape land, RegionLook look)
         SKColor grass = look.Grass.Blend(look.Meadow, Noise.Ramp(0.3f, 0.85f, Noise.Hills(x / 46, z / 46)));
         bool local = facet.Distance < LocalReach;
         if (look.Climate == Climate.Desert)
-            return local && facet.Strip > 0 && row.Environment is Forest or MarketGardens ? grass.Blend(look.Crops[0], 0.4f * Noise.Ramp(90, 30, facet.Distance)) : grass;
+        {
+            bool watered = facet.Strip > 0 && row.Environment is Forest or MarketGardens;
+            return watered ? grass.Blend(look.Crops[0], 0.4f * Noise.Ramp(90, 30, facet.Distance)) : grass;
+        }
 
         if (facet.Strip == 0)
             return grass;
@@ -68,7 +72,8 @@ internal sealed class GroundPainter(Landscape land, RegionLook look)
         if (row.Environment == MarketGardens && facet.Distance < 25)
             return look.Soil;
 
-        bool farmed = !RegionLook.IsAlpine(AltitudeAt(row, facet.Rise)) && (local ? row.Environment == MarketGardens : facet.Distance < 600);
+        bool farmed =
+            !RegionLook.IsAlpine(AltitudeAt(row, facet.Rise)) && (local ? row.Environment == MarketGardens : facet.Distance < 600);
         int field = local ? (facet.Strip + 1) / 4 : facet.Strip / 2;
         float crop = Noise.Hash((facet.Row * 2) + (facet.Step * 2 / GroundPatch.Steps), (field * 2) + facet.Side);
         return farmed ? grass.Blend(look.Fields[(int)(crop * look.Fields.Length)], row.Sloped && !local ? 0.35f : 0.85f) : grass;

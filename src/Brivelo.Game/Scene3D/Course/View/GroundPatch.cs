@@ -20,7 +20,10 @@ internal sealed class GroundPatch
     /// <summary>The steps into which a row is divided.</summary>
     public const int Steps = 32;
 
-    /// <summary>The lines between the strips. Each has a corner every so many steps: as many as the line before it, or twice as many.</summary>
+    /// <summary>
+    /// The lines between the strips. Each has a corner every so many steps: as many as the line before it, or twice as
+    /// many.
+    /// </summary>
     public static readonly (float Offset, int Stride)[] Columns =
     [
         (RoadMesh.ShoulderEdge, 1), (11, 2), (17, 2), (25, 2), (34, 4), (44, 4), (56, 4), (70, 4), (88, 8), (110, 8), (138, 8),
@@ -73,7 +76,8 @@ internal sealed class GroundPatch
             (b, c) = side == 0 ? (c, b) : (b, c);
             Vector3 middle = (a + b + c) / 3;
             float upright = Vector3.Normalize(Vector3.Cross(b - a, c - a)).Y;
-            mesh.Paint(colorOf(new GroundFacet(row, side, strip, step, middle, upright, middle.Y - road[step].Position.Y))).Triangle(a, b, c);
+            mesh.Paint(colorOf(new GroundFacet(row, side, strip, step, middle, upright, middle.Y - road[step].Position.Y)))
+                .Triangle(a, b, c);
         }
 
         for (int strip = 0; strip < Columns.Length - 1; strip++)
@@ -103,7 +107,8 @@ internal sealed class GroundPatch
     }
 
     /// <summary>A cell's triangles fan out from a pivot on its inner edge: the edge's middle corner, or its end if it has none.</summary>
-    private readonly record struct Cell(Vector3 InnerStart, Vector3 Pivot, Vector3 InnerEnd, Vector3 OuterStart, Vector3 OuterEnd, float PivotAt)
+    private readonly record struct Cell(
+        Vector3 InnerStart, Vector3 Pivot, Vector3 InnerEnd, Vector3 OuterStart, Vector3 OuterEnd, float PivotAt)
     {
         public Vector3 At(float along, float outwards)
         {

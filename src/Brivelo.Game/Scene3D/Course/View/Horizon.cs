@@ -20,18 +20,18 @@ internal static class Horizon
 
     public static Node Build(SkyLook look, int seed)
     {
-        float height = float.Lerp(120, 820, look.Relief);
+        float height = float.Lerp(120, 740, look.Relief);
         Vector3 Corner(int side, int ring)
         {
             side %= Sides;
             (float sin, float cos) = float.SinCosPi(2 * (side + (0.7f * Noise.Hash(side, ring))) / Sides);
             (float x, float z) = ((sin * 3.4f) + seed + (ring < 4 ? 40 : 0), cos * 3.4f);
-            float peaks = (0.7f * Noise.Ridges(x * 1.2f, z * 1.2f)) + (0.3f * Noise.Hash(side + seed, ring + 9));
+            float peaks = (0.8f * Noise.Ridges(x * 1.05f, z * 1.05f)) + (0.2f * Noise.Hash(side + seed, ring + 9));
             float shape = float.Lerp(Noise.Hills(x * 1.5f, z * 1.5f), peaks, Math.Min(1, look.Relief * 1.5f));
             (float radius, float share) = Rings[ring];
 
             // The inner rings lie below the eye: they are the valley that a descent looks down into.
-            float y = share < 0 ? ValleyDepth * share * (1.3f - shape) : height * share * (0.15f + (0.85f * shape * shape));
+            float y = share < 0 ? ValleyDepth * share * (1.3f - shape) : height * share * (0.3f + (0.7f * shape * MathF.Sqrt(shape)));
             return new Vector3(sin * radius, y, -cos * radius);
         }
 
@@ -39,7 +39,7 @@ internal static class Horizon
         void Facet(Vector3 a, Vector3 b, Vector3 c)
         {
             float sunlight = Vector3.Dot(Vector3.Normalize(Vector3.Cross(b - a, c - a)), look.Lighting.ToSun);
-            bool snow = look.Snow && (a.Y + b.Y + c.Y) / 3 > height * 0.36f;
+            bool snow = look.Snow && (a.Y + b.Y + c.Y) / 3 > height * 0.44f;
             SKColor color = snow
                 ? new SKColor(0xff9db4dc).Blend(SKColors.White, (sunlight * 1.5f) - 0.1f)
                 : look.Range.Shaded(0.62f + (0.75f * Math.Max(0, sunlight)));

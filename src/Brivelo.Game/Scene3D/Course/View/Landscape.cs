@@ -21,14 +21,18 @@ internal sealed class Landscape
     /// <summary>Out to here the ground is always level with the road.</summary>
     public const float LevelVerge = 11;
 
-    /// <summary>Out to here an offset runs square to the road; further out, bends would fold such lines over, so they run along X.</summary>
+    /// <summary>
+    /// Out to here an offset runs square to the road; further out, bends would fold such lines over, so they run along X.
+    /// </summary>
     private const float SquareReach = 25;
 
     private const int SmoothingRows = 3;
 
     private readonly LandRow[] rows;
 
-    /// <summary>For each row: how far the ground is level (X), how rugged it is (Y), and how steep a hillside the road crosses (Z).</summary>
+    /// <summary>
+    /// For each row: how far the ground is level (X), how rugged it is (Y), and how steep a hillside the road crosses (Z).
+    /// </summary>
     private readonly Vector3[] character;
 
     public Landscape(LaidCourse course, float relief)
@@ -53,7 +57,8 @@ internal sealed class Landscape
         float distance = Math.Abs(offset);
         float square = Math.Clamp(offset, -SquareReach, SquareReach);
         Vector3 right = road.Right;
-        Vector3 point = road.Position + new Vector3((right.X * square) + offset - square, 0, right.Z * square * Noise.Ramp(240, 70, distance));
+        Vector3 point =
+            road.Position + new Vector3((right.X * square) + offset - square, 0, right.Z * square * Noise.Ramp(240, 70, distance));
 
         float along = (index / Waypoint.PerRow) - 0.5f;
         int row = (int)MathF.Floor(along);
@@ -63,7 +68,8 @@ internal sealed class Landscape
             return point;
 
         float swell = (Noise.Hills(point.X / 75, point.Z / 75) - 0.45f) * (11 + (16 * rugged)) * Noise.Ramp(0, 60, beyond);
-        float crags = (Noise.Hills(point.X / 17, point.Z / 17) - 0.5f) * (0.7f + ((6 + (beyond * 0.05f)) * rugged * rugged)) * Noise.Ramp(0, 18, beyond);
+        float cragHeight = 0.7f + ((6 + (beyond * 0.05f)) * rugged * rugged);
+        float crags = (Noise.Hills(point.X / 17, point.Z / 17) - 0.5f) * cragHeight * Noise.Ramp(0, 18, beyond);
         float crest = float.Lerp(Noise.Hills(point.X / 260, point.Z / 260), Peaks(point), rugged);
         float hills = (crest - 0.15f) * (62 + (230 * rugged)) * Noise.Ramp(50, 520, beyond);
         float slant = Math.Sign(offset) * hillside * 78 * (1 - MathF.Exp(-beyond / 115)) * Noise.Ramp(-3, 9, beyond);

@@ -11,7 +11,7 @@ internal sealed class PieceBuilder
     private const float ShadowReach = 260;
 
     /// <summary>Woods are tried at this many places on the hills either side of a row.</summary>
-    private const int WoodSamples = 90;
+    private const int WoodSamples = 70;
 
     /// <summary>The ground must fall this far beside the road for it to get a guard rail.</summary>
     private const float RailDrop = 5;
@@ -66,7 +66,8 @@ internal sealed class PieceBuilder
     private static void AddGuardRails(Site site)
     {
         const int spans = GroundPatch.Steps;
-        bool open = site.Land.Environment is Surroundings.Forest or Surroundings.Mountain or Surroundings.Desert or Surroundings.ThroughRoad;
+        bool open =
+            site.Land.Environment is Surroundings.Forest or Surroundings.Mountain or Surroundings.Desert or Surroundings.ThroughRoad;
         foreach (int side in (int[])[-1, 1])
         {
             bool falls = site.Land.Sloped && open && site.Rise(0.5f, side * 45) < -RailDrop;
@@ -83,7 +84,8 @@ internal sealed class PieceBuilder
             || Enclosures.Of(land.Course).Any(enclosure => waypoint >= enclosure.From && waypoint <= enclosure.To);
     }
 
-    private GroundPatch Ground(int row) => patches.TryGetValue(row, out GroundPatch? patch) ? patch : patches[row] = new GroundPatch(land, row);
+    private GroundPatch Ground(int row) =>
+        patches.TryGetValue(row, out GroundPatch? patch) ? patch : patches[row] = new GroundPatch(land, row);
 
     private void AddGroundAndRoad(RoadPiece piece, GroundPatch ground, int row)
     {
@@ -115,7 +117,7 @@ internal sealed class PieceBuilder
             Vector3 place = site.Ground(along, offset);
             float rise = site.Rise(along, offset);
             if (painter.IsWooded(site.Land, place.X, place.Z, rise))
-                site.Put(look.Tree(GroundPainter.AltitudeAt(site.Land, rise), site.Random), along, offset, i * 37, 1.3f + depth);
+                site.Put(look.Tree(GroundPainter.AltitudeAt(site.Land, rise), site.Random), along, offset, i * 37, 1.4f + (1.2f * depth));
         }
     }
 }

@@ -25,7 +25,8 @@ internal sealed class RegionLook
     public RegionLook(LaidCourse course)
     {
         Climate = course.SceneClimate;
-        (Grass, Meadow, Rock, Earth) = (Layer(course.Ground[0]), Layer(course.Ground[1]), Layer(course.Ground[2]), Layer(course.Ground[3]));
+        (Grass, Meadow, Rock, Earth) =
+            (Layer(course.Ground[0]), Layer(course.Ground[1]), Layer(course.Ground[2]), Layer(course.Ground[3]));
         needles = Colors(0x377c4e, 0x438a50, 0x317050, 0x528c4a);
         switch (Climate)
         {

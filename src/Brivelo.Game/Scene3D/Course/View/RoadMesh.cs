@@ -23,7 +23,8 @@ internal static class RoadMesh
     private static readonly SKColor Kerb = new(0xffdad6cc);
 
     /// <summary>Across the road: wheels have worn paler tracks, and the edges are dirty.</summary>
-    private static readonly (float Offset, float Shade)[] Wear = [(-HalfWidth, 0.86f), (-3, 1.06f), (0, 0.95f), (3, 1.06f), (HalfWidth, 0.86f)];
+    private static readonly (float Offset, float Shade)[] Wear =
+        [(-HalfWidth, 0.86f), (-3, 1.06f), (0, 0.95f), (3, 1.06f), (HalfWidth, 0.86f)];
 
     public static void AddSurface(MeshBuilder mesh, IReadOnlyList<RoadPose> road, RoadType type, int row)
     {

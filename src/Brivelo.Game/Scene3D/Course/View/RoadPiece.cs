@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Brivelo.Engine.World;
+using Brivelo.Game.Scene3D.Course.Props;
 
 namespace Brivelo.Game.Scene3D.Course.View;
 
@@ -16,16 +17,21 @@ internal sealed class RoadPiece(float length) : Node
     /// <summary>How far a piece's things may stand outside its stretch of Z.</summary>
     private const float Overhang = 40;
 
-    /// <summary>A prop rises from the ground over this last share of its reach, which the eye misses more easily than its appearing.</summary>
+    /// <summary>
+    /// A prop rises from the ground over this last share of its reach, which the eye misses more easily than its appearing.
+    /// </summary>
     private const float GrowingShare = 0.25f;
+
+    private const float SphereSpacing = 125;
+    private const float HighestHill = 200;
 
     private readonly List<Part> parts = [];
 
     public void Add(Mesh mesh, MeshMaterial material, float reach = float.PositiveInfinity) =>
         parts.Add(new Part(mesh, material, Matrix4x4.Identity, Palette.White, reach, Grows: false));
 
-    public void Add(Mesh mesh, Matrix4x4 placement, Palette palette, float reach) =>
-        parts.Add(new Part(mesh, MeshMaterial.Default, placement, palette, reach, Grows: true));
+    public void Add(Prop prop, Matrix4x4 placement, Palette palette, float reach) =>
+        parts.Add(new Part(prop.Mesh, prop.Material, placement, palette, reach, Grows: true));
 
     /// <summary>Orders the parts by how far they are seen, which lets drawing stop at the first that is out of reach.</summary>
     public void Seal() => parts.Sort((a, b) => b.Reach.CompareTo(a.Reach));
@@ -33,6 +39,9 @@ internal sealed class RoadPiece(float length) : Node
     protected override void Draw(DrawList list, in Matrix4x4 placement)
     {
         (float start, float end) = (placement.Translation.Z, placement.Translation.Z - length);
+        if (!IsInView(list, placement.Translation))
+            return;
+
         float nearest = Math.Max(-start, end) - Overhang;
         Matrix4x4 curved = placement;
         curved.M32 = (Drop(end) - Drop(start)) / length;
@@ -54,6 +63,22 @@ internal sealed class RoadPiece(float length) : Node
 
             list.Add(part.Mesh, part.Material, placed, part.Palette, part.Reach);
         }
+    }
+
+    /// <summary>
+    /// A piece is far wider than it is long, so one sphere round it would never be out of view; a string of them can be.
+    /// </summary>
+    private bool IsInView(DrawList list, Vector3 origin)
+    {
+        for (float offset = -GroundPatch.Columns[^1].Offset; offset <= GroundPatch.Columns[^1].Offset; offset += SphereSpacing)
+        {
+            // Hills grow with the distance from the road, and far pieces sink.
+            float radius = SphereSpacing + Math.Min(Math.Abs(offset) / 2, HighestHill) + Drop(origin.Z);
+            if (list.Sees(origin + new Vector3(offset, 0, -length / 2), radius))
+                return true;
+        }
+
+        return false;
     }
 
     private static float Drop(float depth) => Curvature * MathF.Pow(Math.Max(0, Math.Abs(depth) - CurveStart), 2);

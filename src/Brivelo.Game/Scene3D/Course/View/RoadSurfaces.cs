@@ -21,7 +21,8 @@ internal static class RoadSurfaces
         _ => MeshMaterial.Default,
     };
 
-    private static MeshMaterial Tiling(Action<SKCanvas> draw) => new() { Texture = new Drawing(Size, Size, draw), TextureSize = Size, Repeat = true };
+    private static MeshMaterial Tiling(Action<SKCanvas> draw) =>
+        new() { Texture = new Drawing(Size, Size, draw), TextureSize = Size, Repeat = true };
 
     private static void DrawCobbles(SKCanvas canvas)
     {

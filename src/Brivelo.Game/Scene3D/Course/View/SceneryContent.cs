@@ -40,7 +40,8 @@ internal static class SceneryContent
     private static Plot Square(Plot plot)
     {
         Prop church = plot.Look.Climate == Climate.Desert ? Landmarks.Minaret : Landmarks.Church;
-        Prop monument = plot.Choose(church, Landmarks.TownHall, Landmarks.Fountain, Landmarks.Column, Houses.Towers[2], Landmarks.Fountain);
+        Prop monument =
+            plot.Choose(church, Landmarks.TownHall, Landmarks.Fountain, Landmarks.Column, Houses.Towers[2], Landmarks.Fountain);
         return plot.Variant is 3 or 4 or 6 ? plot.Put(monument, -8).Tree(3, -3).Tree(8, 3) : plot.Put(monument, -1);
     }
 
@@ -74,7 +75,7 @@ internal static class SceneryContent
         Verge => Grass(plot).Scatter(extra ? Furniture.Logs : Plants.Bush, plot.Variant == 1 ? 0 : 1, 0.3f),
         Frontage => plot.Tree(-4, plot.Random.Between(-5, 5), 1.15f).Trees(2, 4, 1.15f),
         BackPlot => plot.Trees(3, 9, 1.3f),
-        Outskirts => plot.Trees(9, 26, 1.5f),
+        Outskirts => plot.Trees(7, 26, 1.6f),
         _ when plot.Variant == 1 => plot.Put(Landmarks.Lookout, -6).Tree(8, 0, 1.3f),
         _ => plot.Put(Furniture.Logs, -12, 0, 20).Grow(Plants.Boulder, -9, 4, 1.4f).Trees(2, 6, 1.3f),
     };
@@ -107,7 +108,8 @@ internal static class SceneryContent
         Verge when plot.Variant == 1 => plot.Put(Furniture.Lamp, -0.5f),
         Verge when extra => plot.Line(Furniture.WhiteFence, 1.3f).Grow(Plants.Bush),
         Verge => plot.Line(Furniture.WhiteFence, 1.3f),
-        Frontage when plot.Variant == 3 => plot.Put(Works.Container, 2, 2).Put(Furniture.Car, -2.5f, -3, 90).Put(Furniture.Car, -2.5f, 0, 90),
+        Frontage when plot.Variant == 3 =>
+            plot.Put(Works.Container, 2, 2).Put(Furniture.Car, -2.5f, -3, 90).Put(Furniture.Car, -2.5f, 0, 90),
         Frontage => plot.Put(plot.Choose(Works.Factory, Works.Warehouse), 2),
         BackPlot => plot.Put(plot.Choose(Works.Tank, Works.Warehouse, Works.Silo), scale: plot.Variant == 2 ? 1.1f : 1.3f),
         Outskirts => plot.Put(plot.Choose(Works.Factory, Works.Warehouse, Works.Tank), -8, scale: 1.7f),
@@ -169,7 +171,8 @@ internal static class SceneryContent
     {
         Verge => plot.Put(extra ? Furniture.Lamp : Furniture.MarkerPost, -0.7f),
         Frontage => plot.Scatter(plot.Choose(Plants.Boulder, Plants.Bush), plot.Random.Below(2), 5, 0.7f).Scatter(Plants.Tuft, 1, 6, 1.6f),
-        BackPlot or Outskirts => plot.Scatter(Plants.Boulder, plot.Variant == 1 ? plot.Random.Below(2) : 0, 9, kind == BackPlot ? 1.3f : 3),
+        BackPlot or Outskirts =>
+            plot.Scatter(Plants.Boulder, plot.Variant == 1 ? plot.Random.Below(2) : 0, 9, kind == BackPlot ? 1.3f : 3),
         _ => plot.Variant == 1 ? plot.Trees(3, 5) : plot.Grow(Plants.Boulder, 4, 0, 4),
     };
 

@@ -6,16 +6,18 @@ using SkiaSharp;
 
 namespace Brivelo.Game.Scene3D.Course.View;
 
-/// <summary>One row of the course while its props are put up. A place is a share of the row and an offset to the right of the road.</summary>
+/// <summary>
+/// One row of the course while its props are put up. A place is a share of the row and an offset to the right of the road.
+/// </summary>
 internal sealed class Site(RoadPiece piece, Func<int, GroundPatch> groundOf, int row, LandRow land, RegionLook look, Vector3 toSun)
 {
     /// <summary>Things further from the road than this cast no shadow.</summary>
-    private const float ShadowReach = 30;
+    private const float ShadowReach = 40;
 
     /// <summary>What stands within this offset is dropped early: from afar, the larger things behind it make the picture.</summary>
     private const float InnerOffset = 45;
 
-    private const float InnerReach = 560;
+    private const float InnerReach = 480;
 
     private static readonly SKColor ShadowColor = new(14, 24, 56, 74);
 
@@ -49,9 +51,10 @@ internal sealed class Site(RoadPiece piece, Func<int, GroundPatch> groundOf, int
     {
         RoadPose road = ground.Road[Math.Clamp((int)MathF.Round(along * GroundPatch.Steps), 0, GroundPatch.Steps)];
         Vector3 front = road.Right * -Math.Sign(offset);
-        Matrix4x4 turn = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(MathF.Atan2(front.X, front.Z) + float.DegreesToRadians(yawDegrees));
+        float yaw = MathF.Atan2(front.X, front.Z) + float.DegreesToRadians(yawDegrees);
+        Matrix4x4 turn = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yaw);
         float reach = Math.Abs(offset) < InnerOffset ? Math.Min(prop.Reach, InnerReach) : prop.Reach;
-        piece.Add(prop.Mesh, turn with { Translation = Ground(along, offset) - piece.Position }, palette ?? look.Paint(prop.Finish, Random), reach);
+        piece.Add(prop, turn with { Translation = Local(along, offset) }, palette ?? look.Paint(prop.Finish, Random), reach);
         if (prop.Outline.Length > 0 && Math.Abs(offset) < ShadowReach)
             CastShadow(prop.Outline, turn, road.Right, along, offset);
     }
@@ -59,14 +62,16 @@ internal sealed class Site(RoadPiece piece, Func<int, GroundPatch> groundOf, int
     /// <summary>Stretches a prop of unit length between two places at one offset, facing the road and following the ground.</summary>
     public void Span(Prop prop, float from, float to, float offset, Palette palette)
     {
-        (Vector3 start, Vector3 end) = (Ground(from, offset), Ground(to, offset));
+        (Vector3 start, Vector3 end) = (Local(from, offset), Local(to, offset));
         Vector3 run = (start - end) * Math.Sign(offset);
         Vector3 front = Vector3.Normalize(Vector3.Cross(run, Vector3.UnitY));
-        Matrix4x4 placement = Matrix4x4.Identity with { X = new(run, 0), Z = new(front, 0), Translation = ((start + end) / 2) - piece.Position };
-        piece.Add(prop.Mesh, placement, palette, prop.Reach);
+        Matrix4x4 placement = Matrix4x4.Identity with { X = new(run, 0), Z = new(front, 0), Translation = (start + end) / 2 };
+        piece.Add(prop, placement, palette, prop.Reach);
     }
 
     public Mesh BuildShadows() => shadows.Build();
+
+    private Vector3 Local(float along, float offset) => Ground(along, offset) - piece.Position;
 
     private void CastShadow(Vector3[] outline, Matrix4x4 turn, Vector3 right, float along, float offset)
     {
@@ -90,7 +95,7 @@ internal sealed class Site(RoadPiece piece, Func<int, GroundPatch> groundOf, int
     private void AddShadow(List<Vector2> outline, float along, float offset)
     {
         const float lift = 0.05f;
-        int Corner(Vector2 at) => shadows.Corner(Ground(along + (at.Y / Length), offset + at.X) - piece.Position + (Vector3.UnitY * lift), Vector3.UnitY);
+        int Corner(Vector2 at) => shadows.Corner(Local(along + (at.Y / Length), offset + at.X) + (Vector3.UnitY * lift), Vector3.UnitY);
         if (outline.Count < 3)
             return;
 

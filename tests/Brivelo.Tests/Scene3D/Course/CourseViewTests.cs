@@ -1,0 +1,78 @@
+using System.Numerics;
+using Brivelo.Engine.Platform;
+using Brivelo.Engine.World;
+using Brivelo.Game.Scene3D.Course;
+using static Brivelo.Tests.Scene3D.Course.TestProfiles;
+
+namespace Brivelo.Tests.Scene3D.Course;
+
+public sealed class CourseViewTests
+{
+    private readonly World3D world = [];
+    private readonly LaidCourse course = Lay(Profile("ccccvvvvffppffUUUUUUUUUUuuDDDDDDDDddffffffffffffffffffffcccc"));
+    private readonly CourseView view;
+
+    public CourseViewTests() => view = new CourseView(world, course, new Audience(course, new RandomSource(1)));
+
+    [Fact]
+    public void OnlyTheRoadNearTheCameraIsKeptAndItIsBuiltAPieceAtATime()
+    {
+        MoveTo(0);
+        for (float waypoint = 0; waypoint < course.WayPointList.Count; waypoint += 1.5f)
+        {
+            int before = view.BuiltPieces;
+            MoveTo(waypoint);
+            Assert.InRange(view.BuiltPieces, 10, Math.Min(before + 1, 36));
+        }
+    }
+
+    [Theory]
+    [InlineData(-15)]
+    [InlineData(360)]
+    [InlineData(599.9f)]
+    [InlineData(1215)]
+    public void AfterACutTheGroundIsWholeAndTheRoadIsClear(float waypoint)
+    {
+        MoveTo(waypoint);
+        DrawList list = new();
+        list.Collect(world, 16 / 9f);
+        Assert.InRange(list.TriangleCount, 10_000, 75_000);
+
+        List<Vector3[]> triangles = [.. SolidTriangles(list)];
+        for (float ahead = 3.03f; ahead < 40; ahead += 2)
+        {
+            RoadPose road = course.PoseAt(waypoint + ahead);
+            Vector3 lane = road.Beside(4.5f) - world.Camera.Pose.Position;
+            float[] heights = [.. HeightsAt(triangles, lane).Select(height => height - lane.Y)];
+            Assert.Contains(heights, height => Math.Abs(height) < 0.06f);
+            Assert.DoesNotContain(heights, height => height is > 0.06f and < 3);
+            foreach (float offset in (float[])[-60, -23, -9, 9, 23, 60])
+                Assert.NotEmpty(HeightsAt(triangles, road.Beside(offset) - world.Camera.Pose.Position));
+        }
+    }
+
+    private static IEnumerable<Vector3[]> SolidTriangles(DrawList list) =>
+        from batch in list.Batches
+        where batch.Material is { Coverage: Coverage.Opaque, Hazed: true }
+        from instance in batch.Instances.ToArray()
+        from corners in batch.Mesh.Indices.ToArray().Chunk(3)
+        select corners.Select(corner => Vector3.Transform(batch.Mesh.Vertices[corner].Position, instance.Placement)).ToArray();
+
+    /// <summary>The heights of the upward faces that lie above or below a point.</summary>
+    private static IEnumerable<float> HeightsAt(List<Vector3[]> triangles, Vector3 point)
+    {
+        float Area(Vector3 from, Vector3 to) => ((from.Z - point.Z) * (to.X - point.X)) - ((from.X - point.X) * (to.Z - point.Z));
+        foreach (Vector3[] corners in triangles)
+        {
+            (float a, float b, float c) = (Area(corners[1], corners[2]), Area(corners[2], corners[0]), Area(corners[0], corners[1]));
+            if (a >= 0 && b >= 0 && c >= 0 && a + b + c > 0.001f)
+                yield return ((a * corners[0].Y) + (b * corners[1].Y) + (c * corners[2].Y)) / (a + b + c);
+        }
+    }
+
+    private void MoveTo(float waypoint)
+    {
+        world.Camera.LookAt(course.PoseAt(waypoint).Position + (Vector3.UnitY * 3), course.PoseAt(waypoint + 5).Position);
+        view.Update(0.03f);
+    }
+}
