@@ -19,12 +19,12 @@ public sealed class RoadSketch(int startHeight, Climate climate, RandomSource ra
 
     private static readonly Surroundings[] GreenValleys =
     [
-        Village, Village, Village, MarketGardens, MarketGardens, MarketGardens, Forest, Forest, Forest,
+        Village, Village, Village, MarketGardens, MarketGardens, MarketGardens, Forest, Forest,
         ScatteredHouses, ScatteredHouses, Industry, Campsite, ThroughRoad,
     ];
 
     private static readonly Surroundings[] GreenSlopes =
-        [Forest, Forest, Forest, Forest, ScatteredHouses, ScatteredHouses, Village, Campsite];
+        [Forest, Forest, Forest, ThroughRoad, ScatteredHouses, ScatteredHouses, Village, Campsite];
     private static readonly Surroundings[] DesertValleys = [Desert, Desert, Desert, Desert, Village, ScatteredHouses, Forest, Industry];
     private static readonly Surroundings[] DesertSlopes = [Desert, Desert, ScatteredHouses];
 

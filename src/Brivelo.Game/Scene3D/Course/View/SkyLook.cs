@@ -27,13 +27,18 @@ internal sealed record SkyLook(Sky Sky, Lighting Lighting, float Relief, SKColor
     private static readonly Sky Clear =
         new() { Zenith = new SKColor(0xff3f8fdc), CloudCover = 0.12f, CloudShade = new SKColor(0xffe8dcd4) };
 
-    /// <summary>A course's sky. A stage that climbs high gets a horizon to match, whatever sky it starts under.</summary>
+    /// <summary>A course's sky. Its horizon suits the stage: no peaks over lowland, and snow where it climbs high.</summary>
     public static SkyLook Of(LaidCourse course)
     {
+        const int lowland = 450;
         const int highMountains = 1400;
         SkyLook look = Of(course.Sky);
-        bool high = course.Profile.Max(row => row.Height) > highMountains;
-        return high ? look with { Relief = Math.Max(look.Relief, 0.9f), Snow = course.SceneClimate != Climate.Desert } : look;
+        return course.Profile.Max(row => row.Height) switch
+        {
+            < lowland => look with { Relief = Math.Min(look.Relief, 0.25f), Snow = false },
+            > highMountains => look with { Relief = Math.Max(look.Relief, 0.9f), Snow = course.SceneClimate != Climate.Desert },
+            _ => look,
+        };
     }
 
     private static SkyLook Of(string path) => path switch
