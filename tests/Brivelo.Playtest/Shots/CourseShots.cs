@@ -18,7 +18,7 @@ public sealed class CourseShots : IShotSet
         ("forest", 45, 1, Among(Forest)),
         ("fields", 45, 1, Among(MarketGardens)),
         ("farms", 45, 1, Among(ScatteredHouses)),
-        ("industry", 45, 1, Among(Industry)),
+        ("industry", 45, 2, Among(Industry)),
         ("campsite", 45, 1, Among(Campsite)),
         ("open-road", 45, 1, Among(ThroughRoad)),
         ("sprint", 45, 1, course => course.Lines.First(line => line.Special == SpecialType.SSprint).LineIndex - 7),
@@ -41,7 +41,7 @@ public sealed class CourseShots : IShotSet
         ("desert-oasis", 1, 1, Among(Forest)),
         ("desert-city", 1, 1, Among(City)),
         ("desert-mountains", 50, 3, Where(row => row.Slope > 5 && row.Height > 1200)),
-        ("time-trial", 45, 5, Where(row => row.Slope > 3)),
+        ("time-trial", 45, 5, _ => 300),
     ];
 
     public string Name => "course";
@@ -66,7 +66,7 @@ public sealed class CourseShots : IShotSet
     /// <summary>A place some way into the stage at which three rows in a row pass the test.</summary>
     private static Func<LaidCourse, float> Where(Func<RaceItem, bool> test) => course =>
     {
-        int row = Enumerable.Range(6, course.Profile.Count - 9).FirstOrDefault(first => course.Profile.Skip(first).Take(3).All(test));
+        int row = Enumerable.Range(6, course.Profile.Count - 9).First(first => course.Profile.Skip(first).Take(3).All(test));
         return (row + 0.4f) * Waypoint.PerRow;
     };
 }

@@ -26,7 +26,9 @@ public sealed class OrderTests
         Assert.Equal(1, loop.Race.GroupOf(orders.Rider).Riders);
         Assert.InRange(orders.Rider.Explosiveness, 0, 10);
         Assert.True(orders.IsFree);
-        Assert.InRange(loop.Race.GroupData[1].TimeFromFirst, 30, 150);
+
+        // The gap shown is the one taken at the last 500 m mark, which may lie early in the attack.
+        Assert.InRange(loop.Race.GroupData[1].TimeFromFirst, 5, 150);
     }
 
     [Fact]
