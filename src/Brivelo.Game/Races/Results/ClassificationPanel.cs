@@ -1,7 +1,7 @@
 using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Ui;
-using Brivelo.Game.Art;
 using Brivelo.Game.Races.Stages;
+using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game.Races.Results;
 
@@ -29,10 +29,10 @@ public sealed class ClassificationPanel : Column
         foreach (var tab in Enum.GetValues<ClassificationTab>())
             tabs[IndexOf(tab)].OnClick = () => RellenarDatos(tab);
 
-        Replace(new Row(tabs, new Spacer(), beside), table);
+        Replace(new Row(tabs, new Spacer(), beside) { MinHeight = beside is null ? 0 : Theme.ButtonHeight }, table);
     }
 
-    public ClassificationTab Tab { get; private set; } = ClassificationTab.Stage;
+    public Action<ClassificationTab>? OnTabShown { get; init; }
 
     /// <summary>Off while the stage has not been stored.</summary>
     public bool TabsEnabled { set => tabs.Enabled = value; }
@@ -68,13 +68,13 @@ public sealed class ClassificationPanel : Column
 
     private void Show(ClassificationTab tab, IReadOnlyList<ClassificationRow> rows, bool keepScroll)
     {
-        Tab = tab;
         tabs.SetSilently(IndexOf(tab));
         if (!keepScroll)
             table.SetRows([]); // or the new columns would first be built for the old rows
 
         table.Columns = [.. ColumnsOf(tab)];
         table.SetRows(rows, keepScroll);
+        OnTabShown?.Invoke(tab);
     }
 
     private IEnumerable<TableColumn<ClassificationRow>> ColumnsOf(ClassificationTab tab)
@@ -94,7 +94,7 @@ public sealed class ClassificationPanel : Column
     }
 
     private Row RiderCell(ClassificationRow row) => new(
-        new Image(pictures.Flag(row.Country), 21, 14) { Radius = 2 },
+        new Flag(pictures, row.Country),
         Words(row.RiderName, row, TextStyle.Strong),
         row.Jerseys == Jerseys.None ? null : new JerseyMarks(row.Jerseys))
     { Gap = Theme.SmallGap };

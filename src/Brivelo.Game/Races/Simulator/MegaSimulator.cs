@@ -1,0 +1,94 @@
+using Brivelo.Game.Career;
+using Brivelo.Game.Races.Results;
+using Brivelo.Game.Races.Stages;
+using Brivelo.Game.Widgets;
+
+namespace Brivelo.Game.Races.Simulator;
+
+/// <summary>Why a stage is simulated.</summary>
+public enum SimulationType
+{
+    /// <summary>The game ended, or the player left the 3D scene, while the stage was being run.</summary>
+    Recovery,
+
+    /// <summary>The player's team is not in the race.</summary>
+    OtherTeams,
+
+    /// <summary>The player sent his own stage to the simulator.</summary>
+    PlayersStage,
+}
+
+/// <summary>Simulates a stage in the management scene: shows it, computes it, and hands back once the player has read the result.</summary>
+public sealed class MegaSimulator(Manager manager)
+{
+    /// <summary>Lets the panel open before the computation holds up a frame.</summary>
+    private const float ComputeDelay = 0.5f;
+
+    private SimulationType simulationType;
+    private SimulatorPanel? panel;
+
+    /// <summary>Runs a road stage or a time trial. The career's status must be odd already; storing the stage raises it again.</summary>
+    public void Start(SimulationType type, int raceToSim, int stageToSim)
+    {
+        var setup = StageSetup.Load(manager.SqLite, manager.Db, raceToSim, stageToSim, manager.UserData.TeamCode, manager.Day.Day);
+        var opened = new SimulatorPanel(manager.Pictures, setup, tab => StoredRows(setup, tab), CloseMegaSim);
+        simulationType = type;
+        panel = manager.Show(opened);
+        manager.Clock.After(ComputeDelay, () => Compute(setup, opened));
+    }
+
+    /// <summary>Closes the panel onto the home panel's next card.</summary>
+    public void CloseMegaSim()
+    {
+        manager.SuperLock();
+        manager.ReadClock();
+        CloseSim();
+
+        // After a recovery the whole home panel has just been prepared anew.
+        if (simulationType == SimulationType.Recovery)
+            return;
+
+        manager.LoadFinancesHome();
+        manager.Home.RefreshHomeData();
+        manager.Home.LoadCurrentStatus();
+    }
+
+    /// <summary>Closes the panel and whatever windows led to it. The home panel's card stays as it is.</summary>
+    private void CloseSim()
+    {
+        panel?.Close();
+        panel = null;
+        if (simulationType == SimulationType.Recovery)
+        {
+            manager.LoadAndPrepareManager();
+        }
+        else if (manager.Windows.CurrentWindow != WindowId.Home)
+        {
+            manager.LoadSquads();
+            manager.Windows.CloseAll();
+        }
+    }
+
+    private void Compute(StageSetup setup, SimulatorPanel shown)
+    {
+        var simulation = new StageSimulation(manager.SqLite, manager.Db, manager.UserData.GameID, setup);
+        var outcome = simulation.Run();
+        if (outcome is SimulationOutcome.Skipped or SimulationOutcome.WriteFailed)
+        {
+            shown.Close();
+            if (outcome == SimulationOutcome.Skipped)
+                manager.OpenDataTween();
+            else
+                manager.Show(Notice.SaveFailed(manager.ReloadManager));
+            return;
+        }
+
+        shown.ShowResult(simulation.FinishedRiders);
+        if (simulationType == SimulationType.Recovery)
+            manager.BackFromRecover();
+    }
+
+    private IReadOnlyList<ClassificationRow> StoredRows(StageSetup setup, ClassificationTab tab) => RaceClassifications
+        .Load(manager.SqLite, manager.Db, setup.FullRace.RaceCode, manager.Day.Season, setup.PlayerTeam)
+        .Rows(tab, setup.Stage);
+}
