@@ -4,6 +4,8 @@ using Brivelo.Game.Art;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Brivelo.Game.Races.Standings;
+using Brivelo.Game.Races.Results;
+using Brivelo.Game.Races.Simulator;
 using Brivelo.Game.Team.Market;
 using Brivelo.Game.Team.Staff;
 using Brivelo.Game.Widgets;
@@ -83,6 +85,10 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
     public SequenceRunner Sequences => field ??= new(this);
 
     public NextRaceFlow NextRace => field ??= new(this);
+
+    public MegaSimulator MegaSim => field ??= new(this);
+
+    public RaceClassificationWindow RaceClassification => field ??= new(this);
 
     public HomeWindow Home => field ??= new(this);
 

@@ -26,6 +26,10 @@ public static class RaceLabels
     /// <summary>"One-day race", or the number of stages.</summary>
     public static Text Length(FullRaceItem race) => race.Stages > 1 ? Text.Format("txtStageCount", race.Stages) : "txtOneDayRace";
 
+    /// <summary>"One-day race", or which of its stages this is.</summary>
+    public static Text StageOf(FullRaceItem race, int stage) =>
+        race.Stages > 1 ? Text.Format("txtStageOf", stage, race.Stages) : "txtOneDayRace";
+
     /// <summary>The category as a pill to stand beside a title.</summary>
     public static Pill CategoryPill(int category)
     {

@@ -35,11 +35,12 @@ public sealed class RaceCardWindow(Manager manager) : Window(manager, WindowId.R
     {
         stages.OnChanged = _ => FillRaceInfo();
         var places = new Row(start, finish, new Icon(MaterialIconKind.FlagCheckered, 16, Theme.Text)) { Gap = Theme.TinyGap };
+        var classification = new Button("txtRaceClassification", OpenClasButton) { Icon = MaterialIconKind.Podium };
         return new Column(
             new Row(title, stages) { Height = 52 },
             facts,
             new Card(places, raceProfile) { Grow = 1, Gap = 0, Padding = new Edges(20, 20, 20, 14) },
-            new Row(statusZone) { Height = Theme.ButtonHeight, Justify = Align.End });
+            new Row(classification, statusZone) { Height = Theme.ButtonHeight, Justify = Align.End });
     }
 
     private void FillRaceInfo()
@@ -65,6 +66,8 @@ public sealed class RaceCardWindow(Manager manager) : Window(manager, WindowId.R
             ? new Button("txtRequestEntry", JoinRace) { Kind = ButtonKind.Accent }
             : RaceLabels.StateTag(race.Estado));
     }
+
+    private void OpenClasButton() => Manager.RaceClassification.OpenClas(Shown.Race.RaceCode, Shown.Stage);
 
     private void JoinRace()
     {

@@ -75,7 +75,7 @@ public sealed class StatusCard : Card
     private Row Facts(StageOfDay stage, TextStyle style)
     {
         float km = manager.SqLite.GetStageBasicData(manager.Db, stage.Race.RaceCode, stage.Stage).Length;
-        Text number = stage.Race.Stages > 1 ? Text.Format("txtStageOf", stage.Stage, stage.Race.Stages) : "txtOneDayRace";
+        Text number = RaceLabels.StageOf(stage.Race, stage.Stage);
         Text facts = Text.Join("  ·  ", RaceLabels.StageTypeName(stage.Type), number, RaceLabels.Kilometres(km));
         return new Row(RaceLabels.StageTypeIcon(manager.Pictures, stage.Type, style.Size + 3), new Label(facts, style)) { Gap = Theme.SmallGap };
     }

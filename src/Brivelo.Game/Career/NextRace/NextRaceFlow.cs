@@ -1,6 +1,7 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Data;
 using Brivelo.Game.Races.Entries;
+using Brivelo.Game.Races.Simulator;
 using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game.Career;
@@ -28,7 +29,9 @@ public sealed class NextRaceFlow(Manager manager)
     /// <summary>Computes the stage that was being run when the game ended.</summary>
     public void RecoverRace()
     {
-        if (FindStage() is null)
+        if (FindStage() is { } interrupted)
+            manager.MegaSim.Start(SimulationType.Recovery, interrupted.Race.RaceCode, interrupted.Stage);
+        else
             SkipCategory();
     }
 
@@ -38,6 +41,7 @@ public sealed class NextRaceFlow(Manager manager)
         if (SqLite.GetRaceState(Db, next.Race.RaceCode) is not (RaceState.Admitted or RaceState.UnderWay))
         {
             SqLite.IncreaseStatus(manager.UserData.GameID);
+            manager.MegaSim.Start(SimulationType.OtherTeams, next.Race.RaceCode, next.Stage);
             return;
         }
 

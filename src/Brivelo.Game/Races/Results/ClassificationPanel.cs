@@ -80,8 +80,8 @@ public sealed class ClassificationPanel : Column
     private IEnumerable<TableColumn<ClassificationRow>> ColumnsOf(ClassificationTab tab)
     {
         yield return new(Text.Plain("#"), row => row.Place, TextStyle.Strong) { Width = 32 };
-        yield return new("txtClasRider", RiderCell);
-        yield return new("txtClasTeam", row => Words(row.TeamName, row, TextStyle.Muted));
+        yield return new("txtRider", RiderCell);
+        yield return new("txtTeam", row => Words(row.TeamName, row, TextStyle.Muted));
 
         var (byPoints, byMountain) = (tab == ClassificationTab.Points, tab == ClassificationTab.Mountain);
         var byTime = !byPoints && !byMountain;
