@@ -112,6 +112,14 @@ public sealed class CourseBuilderTests
         }
     }
 
+    [Theory]
+    [InlineData(null, 900, false, false)]
+    [InlineData(null, 0, true, true)]
+    [InlineData(100, 112, false, false)]
+    [InlineData(100, 87, false, true)]
+    public void TheCameraGlidesToANearRiderAndCutsToAFarOne(int? from, int to, bool forced, bool cuts) =>
+        Assert.Equal(cuts, CameraPlacement.Cuts(from, to, forced));
+
     private static bool IsSound(Waypoint from, Waypoint to, CourseOptions options)
     {
         float spacing = from.Tag == TileTag.Mountain ? options.MountainSpacing : options.Spacing;
