@@ -1,7 +1,9 @@
 using Brivelo.Engine.Platform;
 using Brivelo.Engine.Scenes;
+using Brivelo.Engine.Timing;
 using Brivelo.Game.Art;
 using Brivelo.Game.Career;
+using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Brivelo.Game.Frontend;
 using Brivelo.Game.Frontend.Localisation;
@@ -29,6 +31,11 @@ public sealed class BriveloGame : Application
         Ui.Words = Words;
         Ui.Overlay.Add(Loading);
         GameArt.Register(Pictures);
+
+        var adSettings = new AdSettings(platform.Preferences);
+        var adNetwork = new LocalAdNetwork(this, adSettings);
+        Ads = new Ads(adNetwork, adNetwork, adSettings, Clock, platform.Log);
+        Clock.EveryFixedStep(() => SqLite.AdPacing.Count(Scheduler.FixedStep));
         Avatars = new AvatarStudio(this);
 
         // The day's changes of morale wait in memory for a day advance that will not come.
@@ -45,6 +52,8 @@ public sealed class BriveloGame : Application
     public LocalizationController Localization { get; }
 
     public GameSettings Settings { get; }
+
+    public Ads Ads { get; }
 
     /// <summary>Covers the window between two scenes.</summary>
     public LoadingCanvas Loading { get; } = new();

@@ -2,6 +2,7 @@ using Brivelo.Engine.Platform;
 using Brivelo.Engine.Scenes;
 using Brivelo.Game;
 using Brivelo.Game.Career;
+using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Brivelo.Game.Frontend.NewCareer;
 using Microsoft.Extensions.Time.Testing;
@@ -91,6 +92,15 @@ public sealed class GameDriver : HeadlessHost, IDisposable
     {
         SqLite.BackToDay(Manager.UserData.GameID, day, status);
         Reload();
+    }
+
+    /// <summary>Presses an advert button and sits through the advert, until its reward has been given.</summary>
+    public void WatchAdvert(string button = "txtWatchAdvert")
+    {
+        Click(button);
+        Find<AdvertCard>("advert");
+        WaitUntil(() => !Shows("advert"), "the advert to end");
+        Settle();
     }
 
     /// <summary>Ends the game as a crash would, and starts it again on the same files, in the same career if one was open.</summary>

@@ -29,8 +29,18 @@ public sealed class CareerHeader
         Bar = new TopBar(manager.Back);
         Bar.Status.Replace(
             new Pill(date),
-            new Pill(new Icon(Price.CashIcon, 17, Theme.Accent), balance, dailyNet) { Name = "cash", Tooltip = "txtCashTip" },
-            new Pill(new Icon(Price.TokenIcon, 17, Theme.Yellow), tokens) { Name = "tokens", Tooltip = "txtTokens" },
+            new Pill(new Icon(Price.CashIcon, 17, Theme.Accent), balance, dailyNet)
+            {
+                Name = "cash",
+                Tooltip = "txtCashTip",
+                OnClick = () => manager.BuyMoney.OpenBuyMoney(),
+            },
+            new Pill(new Icon(Price.TokenIcon, 17, Theme.Yellow), tokens)
+            {
+                Name = "tokens",
+                Tooltip = "txtGetTokens",
+                OnClick = () => manager.GetTokens.OpenGetTokens(),
+            },
             settings);
     }
 

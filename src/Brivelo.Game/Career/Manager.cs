@@ -80,6 +80,8 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
 
     public WindowSwitch Windows { get; } = new() { Grow = 1 };
 
+    public AdvertBreaks Adverts => field ??= new(this);
+
     public CareerHeader Header => field ??= new(this);
 
     public SequenceRunner Sequences => field ??= new(this);
@@ -103,6 +105,10 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
     public SettingsWindow Settings => field ??= new(this);
 
     public HelpPages Help => field ??= new(this);
+
+    public BuyMoneyWindow BuyMoney => field ??= new(this);
+
+    public GetTokensWindow GetTokens => field ??= new(this);
 
     public FinanzasItem Ledger(int row) => FinancesList.ElementAtOrDefault(row - 1) ?? new FinanzasItem();
 
@@ -186,7 +192,11 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
     public void SendMessage(string subject, string sender, string v1 = "", string v2 = "", string v3 = "", string v4 = "", string v5 = "") =>
         SqLite.InsertarMensaje(Db, subject, MessageText.BodyKeyOf(subject), sender, Day.Day + 1, Day.Season, v1, v2, v3, v4, v5);
 
-    public override void Back() => Windows.Current?.OnBack();
+    public override void Back()
+    {
+        if (!Adverts.InterruptsBack())
+            Windows.Current?.OnBack();
+    }
 
     /// <summary>Shuts out all input for a moment, so that a second click cannot repeat the first.</summary>
     public void SuperLock()
@@ -244,6 +254,7 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
         SqLite.NextDay = Day.Day;
         SqLite.CurrentSeason = Day.Season;
         Game.Settings.Apply();
+        Adverts.Attach();
         sceneLoaded = Clock.After(SceneLoadedDelay, SceneLoaded);
 
         bool sequenceInterrupted = Sequences.WasInterrupted();
@@ -262,7 +273,11 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
             NextRace.RecoverRace();
     }
 
-    protected override void Leave() => Game.Ui.Overlay.Remove(superLocker);
+    protected override void Leave()
+    {
+        Adverts.Detach();
+        Game.Ui.Overlay.Remove(superLocker);
+    }
 
     private void LoadLists()
     {

@@ -44,6 +44,8 @@ public sealed class SQLiteControl : IDisposable
     /// <summary>The open career, the template while a team is being chosen, or the editor's working copy.</summary>
     public string ActiveDb { get; set; } = "";
 
+    public AdPacing AdPacing { get; } = new();
+
     public int UserTeamCode { get; set; } = -1;
 
     /// <summary>The day that the steps of the day advance stamp on their rows and messages.</summary>

@@ -24,6 +24,10 @@ public static class LedgerQueries
         /// <summary>Adds tokens, or spends them if negative.</summary>
         public bool AddTokens(string db, int tokens) => sqLite.Write(db, AddToSeason(LedgerRow.Tokens, tokens));
 
+        /// <summary>Adds the token of an advert, which the daily column counts as well.</summary>
+        public bool AddAdvertToken(string db) =>
+            sqLite.Write(db, $"UPDATE Finanzas SET Dia = Dia + 1, Temporada = Temporada + 1 WHERE Indice = {LedgerRow.Tokens}");
+
         /// <summary>Sets a new career's daily wage bill from the total of the player's contracts.</summary>
         public bool PagoDiaCiclistas(string db)
         {

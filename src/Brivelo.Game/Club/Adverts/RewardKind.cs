@@ -1,0 +1,35 @@
+namespace Brivelo.Game.Club;
+
+/// <summary>What a rewarded advert pays for.</summary>
+public enum RewardKind
+{
+    Training = 1,
+    ClubName,
+    Kit,
+    YouthScouting,
+    HireStaff,
+    Sponsor,
+    Camp,
+    YouthPromotion,
+    RenewStaff,
+    RenewPreRaceStaff,
+    RenewCampStaff,
+    Fleet,
+    MarketScouting,
+    Bike,
+    Money,
+    Token,
+    DailyPrize,
+}
+
+/// <summary>Who asked for an interstitial advert.</summary>
+public enum InterstitialSource
+{
+    None,
+
+    /// <summary>The back button.</summary>
+    Forced,
+
+    /// <summary>The way into a race.</summary>
+    Compulsory,
+}

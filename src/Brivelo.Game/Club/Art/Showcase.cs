@@ -1,0 +1,24 @@
+using Brivelo.Engine.Pictures;
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
+using SkiaSharp;
+
+namespace Brivelo.Game.Club;
+
+/// <summary>A picture in a pool of coloured light, like an article in a shop window.</summary>
+public sealed class Showcase : Stack
+{
+    private readonly SKColor glow;
+
+    public Showcase(Picture picture, SKColor glow, float inset = Theme.Gap)
+    {
+        this.glow = glow;
+        Clip = true;
+        Radius = Theme.ControlRadius;
+        Background = Theme.Raised;
+        Add(new Image(picture) { Margin = inset });
+    }
+
+    protected override void Draw(SKCanvas canvas) =>
+        canvas.Wash(Brush.Radial(new SKPoint(Area.MidX, Area.MidY), (Area.Width + Area.Height) / 3.4f, glow.Fade(0.3f), glow.Fade(0)));
+}

@@ -1,0 +1,37 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Career;
+using Brivelo.Game.Data;
+using Brivelo.Game.Widgets;
+
+namespace Brivelo.Game.Club;
+
+/// <summary>Changes that are paid for with tokens or an advert, made together with their payment or not at all.</summary>
+public static class Purchases
+{
+    extension(Manager manager)
+    {
+        /// <summary>
+        /// Takes the tokens and makes the change in one transaction, then shows the new balances. When a write fails or the change
+        /// reports false, nothing is kept and the player is told.
+        /// </summary>
+        public bool Purchase(int tokens, Func<bool> change)
+        {
+            (SQLiteControl sqLite, string db) = (manager.SqLite, manager.Db);
+            if (tokens > 0 && sqLite.TokenBalance(db) < tokens)
+                return false;
+
+            bool made = sqLite.Attempt(() => sqLite.InTransaction(db, () => sqLite.AddTokens(db, -tokens) && change()), false);
+            manager.LoadFinancesHome();
+            if (!made)
+                manager.Show(Notice.SaveFailed());
+            return made;
+        }
+
+        /// <summary>The two ways to pay for something: an advert, or one token. <paramref name="buy"/> gets the tokens to take.</summary>
+        public Button[] AdvertOrToken(RewardKind kind, Text caption, Action<int> buy, ButtonKind look = ButtonKind.Accent) =>
+        [
+            Price.AdvertButton(() => manager.Adverts.ShowRewarded(kind, () => buy(0))),
+            Price.TokenButton(caption, 1, manager.CurrentTokens, () => buy(1), look),
+        ];
+    }
+}
