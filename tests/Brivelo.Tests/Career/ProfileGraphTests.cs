@@ -1,0 +1,32 @@
+using Brivelo.Game.Data;
+using Brivelo.Game.Widgets;
+using SkiaSharp;
+
+namespace Brivelo.Tests.Career;
+
+public sealed class ProfileGraphTests
+{
+    [Theory]
+    [InlineData(90, 600)]
+    [InlineData(1800, 2100)]
+    [InlineData(1850, 2600)]
+    public void TheScaleLeavesRoomAboveTheSummitAndPositionsFollowTheRoad(int summit, int viewHeight)
+    {
+        var graph = new ProfileGraph();
+        graph.Place(SKRect.Create(200, viewHeight));
+        graph.DrawProfile([new RaceItem(), new RaceItem { Height = summit }, new RaceItem()]);
+
+        Assert.Equal(viewHeight, graph.ViewHeight);
+        Assert.Equal(50, graph.PointAt(0.25f).X);
+        Assert.Equal(viewHeight - (summit / 2f), graph.PointAt(0.25f).Y, 0.01);
+        Assert.Equal(new SKPoint(200, viewHeight), graph.PointAt(99));
+    }
+
+    [Theory]
+    [InlineData(3, "S")]
+    [InlineData(7, "4")]
+    [InlineData(24, "1")]
+    [InlineData(28, "HC")]
+    [InlineData(2, null)]
+    public void SprintsAndClimbsHaveBadges(int pointType, string? badge) => Assert.Equal(badge, ProfileGraph.BadgeOf(pointType));
+}

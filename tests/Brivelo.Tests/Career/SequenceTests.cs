@@ -1,0 +1,201 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Career;
+using Brivelo.Game.Club;
+using Brivelo.Game.Data;
+using Brivelo.Playtest;
+
+namespace Brivelo.Tests.Career;
+
+public sealed class SequenceTests
+{
+    /// <summary>A day with no entries closing, on which the button starts the advance by itself.</summary>
+    private const int QuietDay = 71;
+
+    private const int BusyDays = 9;
+
+    [Fact]
+    public void StepNamesAreUnique()
+    {
+        Assert.Distinct(DayAdvance.Steps.Select(step => step.Name));
+        Assert.Distinct(SeasonChange.Steps.Select(step => step.Name));
+    }
+
+    [Fact]
+    public void TheFirstDayOffersEntriesChargesOnceAndLandsOnTheSecond()
+    {
+        using var game = GameDriver.InCareer();
+        int wages = RunningCosts.RecalculateSquadSalary(game.Manager.SquadList);
+        Assert.Equal((1, 1), (game.SqLite.NextDay, game.SqLite.CurrentSeason));
+
+        game.Click("txtNextDay");
+        game.Click("race-3 > txtRequestEntry");
+        Assert.Equal(2, game.FindAll("txtInscriptionsTitle > txtRequestEntry").OfType<Button>().Count());
+        game.DoubleClick("accept-inscriptions");
+        game.Press(Key.Enter);
+        game.WaitUntil(() => game.Shows("100%"), "the bar to fill");
+        game.Wait(3);
+
+        Assert.Equal("Season 1 · Day 2", game.TextOf("date"));
+        Assert.Equal((-wages, -30000), (Booked(game, LedgerRow.RiderWages), Booked(game, LedgerRow.MaterialAndFleets)));
+        Assert.Contains(game.SqLite.GetRaceState(game.Db, 3), new[] { RaceState.Admitted, RaceState.NotEntered });
+        Assert.Equal("(1)", game.TextOf("unread"));
+    }
+
+    [Theory]
+    [InlineData(-1, QuietDay)]
+    [InlineData(0, QuietDay + 1)]
+    public void OnlyADebtHoldsTheDayBack(int balance, int expectedDay)
+    {
+        using var game = GameDriver.InCareer();
+        Execute(game, $"UPDATE Finanzas SET Temporada = {balance} WHERE Indice = {LedgerRow.Balance}");
+        game.GoToDay(QuietDay);
+        game.Click("txtNextDay");
+        game.Wait(5);
+        Assert.Equal(expectedDay, game.Manager.Day.Day);
+    }
+
+    [Theory]
+    [InlineData(QuietDay, 2)]
+    [InlineData(CareerClock.LastDay, 10)]
+    public void AGameKilledMidwayFinishesTheSequenceAtItsNextStart(int day, int stepsDone) => KillAndResume(day, stepsDone);
+
+    [Theory]
+    [InlineData(QuietDay)]
+    [InlineData(CareerClock.LastDay)]
+    [Trait("Speed", "Slow")]
+    public void AGameKilledAfterAnyStepAppliesEachStepOnce(int day)
+    {
+        int steps = (day == CareerClock.LastDay ? SeasonChange.Steps : DayAdvance.Steps).Count;
+        for (int stepsDone = 1; stepsDone <= steps; stepsDone++)
+            KillAndResume(day, stepsDone);
+    }
+
+    [Fact]
+    public void AFailingStepIsUndoneLoggedAndSkipped()
+    {
+        using var game = GameDriver.InCareer();
+        game.GoToDay(QuietDay);
+        game.ExpectsErrors = true;
+
+        // The wages step books the squad first and the youth squad second.
+        Execute(game, $"""
+            CREATE TRIGGER Broken BEFORE UPDATE OF Temporada ON Finanzas WHEN old.Indice = {LedgerRow.YouthWages:raw}
+            BEGIN SELECT raise(ABORT, 'broken'); END
+            """);
+        game.Click("txtNextDay");
+        game.WaitUntil(() => game.Manager.Day.Day == QuietDay + 1, "the next day");
+
+        Assert.Equal((0, -30000), (Booked(game, LedgerRow.RiderWages), Booked(game, LedgerRow.MaterialAndFleets)));
+        Assert.Contains(game.Log.Errors, error => error.Contains("wages"));
+    }
+
+    [Fact]
+    public void AFailedClockWriteIsToldAndRetriedWithoutPayingAgain()
+    {
+        using var game = GameDriver.InCareer();
+        game.GoToDay(QuietDay);
+        game.ExpectsErrors = true;
+        string catalogue = game.SqLite.MainDBPath;
+        game.SqLite.EjecutarNonQuery(catalogue, $"CREATE TRIGGER Broken BEFORE UPDATE ON GameData BEGIN SELECT raise(ABORT, 'full'); END");
+        game.Click("txtNextDay");
+        game.WaitUntil(() => game.Shows("txtClockFailed"), "the failure to be told");
+
+        game.SqLite.EjecutarNonQuery(catalogue, $"DROP TRIGGER Broken");
+        game.Click("txtTryAgain");
+        game.WaitUntil(() => game.Manager.Day.Day == QuietDay + 1, "the next day");
+        Assert.Equal(-30000, Booked(game, LedgerRow.MaterialAndFleets));
+    }
+
+    [Fact]
+    public void ClosingTheWindowWaitsForTheNewSeason()
+    {
+        using var game = GameDriver.InCareer();
+        game.GoToDay(CareerClock.LastDay);
+        game.Click("txtNextSeason");
+        game.Game.Quit();
+        game.WaitUntil(() => game.Game.HasQuit, "the game to end");
+
+        CareerDate stored = game.SqLite.GetDay(1);
+        Assert.Equal((1, 2), (stored.Day, stored.Season));
+        Assert.Equal("89%", game.TextOf("progress"));
+    }
+
+    [Theory]
+    [InlineData("txtQuit")]
+    [InlineData("txtSwitchCareer")]
+    public void LeavingTheCareerStoresTheDaysMorale(string button)
+    {
+        using var game = GameDriver.InCareer();
+        string career = game.Db;
+        game.SqLite.CommitRankingBatch(career);
+        game.SqLite.DayBatchSql.Add($"UPDATE Rider SET Morale = 42 WHERE RiderCode = 1");
+
+        game.Click("txtSettings");
+        game.Click(button);
+        game.WaitUntil(() => game.Game.Scene is not Manager, "the career to be left");
+
+        Assert.Equal(42, game.SqLite.GetOneRiderData(career, 1).Status.Morale);
+    }
+
+    [Theory]
+    [InlineData(40, 80)]
+    [InlineData(100, 100)]
+    public void AThinMarketDoubles(int before, int after)
+    {
+        using var career = new Support.TestCareer();
+        career.Execute($"""
+            UPDATE Rider SET TeamCode = {TeamCodes.Retired} WHERE RiderCode IN
+                (SELECT RiderCode FROM Rider WHERE TeamCode = {TeamCodes.FreeAgent} LIMIT -1 OFFSET {before})
+            """);
+        Assert.True(career.SqLite.InTransaction(career.Db, career.SqLite.GenerateNewFreeRiders));
+        Assert.Equal(after, career.SqLite.GetFreeRiders(career.Db));
+    }
+
+    private static void KillAndResume(int day, int stepsDone)
+    {
+        using var first = GameDriver.InCareer();
+        Execute(first, $"UPDATE Rider SET Age = 25, Status = {RiderStatus.Injured}, StatusDays = {BusyDays} WHERE RiderCode = 1");
+        Execute(first, $"UPDATE Team SET Points = TeamCode");
+        first.GoToDay(day);
+        int wages = RunningCosts.RecalculateSquadSalary(first.Manager.SquadList);
+        List<int> promoted = Teams(first, $"Category = 2 ORDER BY Points DESC LIMIT 4");
+
+        // The season change clears the ledger's rows, so the payments are counted as they are made.
+        Execute(first, $"""
+            CREATE TABLE Paid (Row INTEGER, Amount INTEGER);
+            CREATE TRIGGER Paying AFTER UPDATE ON Finanzas WHEN new.Temporada < old.Temporada
+            BEGIN INSERT INTO Paid VALUES (new.Indice, old.Temporada - new.Temporada); END
+            """);
+        first.Click(day == CareerClock.LastDay ? "txtNextSeason" : "txtNextDay");
+        first.WaitUntil(() => first.SqLite.ScalarInt(first.Db, $"SELECT count(*) FROM SequenceProgress") == stepsDone, "the step");
+
+        using GameDriver game = first.Restart();
+        Assert.False(game.Manager.Day.Day == day && game.CanClick("txtCalendar"));
+        game.WaitUntil(() => game.Manager.Day.Day != day, "the sequence to end");
+        game.Wait(3);
+
+        RiderItem rider = game.SqLite.GetOneRiderData(game.Db, 1);
+        Assert.Equal([wages], Paid(LedgerRow.RiderWages));
+        Assert.Equal([30000], Paid(LedgerRow.MaterialAndFleets));
+        if (day == CareerClock.LastDay)
+        {
+            Assert.Equal((1, 2, 26), (game.Manager.Day.Day, game.Manager.Day.Season, rider.Age));
+            Assert.Equal(promoted, Teams(game, $"Category = 1 ORDER BY TeamCode DESC LIMIT 4"));
+            Assert.Equal(20, Teams(game, $"Category = 1").Count);
+            Assert.Equal(16, Teams(game, $"Category = 1 AND TeamCode <= 21").Count);
+        }
+        else
+        {
+            Assert.Equal((day + 1, BusyDays - 1), (game.Manager.Day.Day, rider.Status.StatusDays));
+        }
+
+        List<int> Paid(int row) => game.SqLite.ObtenerEnterosPorLineas(game.Db, $"SELECT Amount FROM Paid WHERE Row = {row}");
+    }
+
+    private static List<int> Teams(GameDriver game, Statement filter) =>
+        game.SqLite.ObtenerEnterosPorLineas(game.Db, $"SELECT TeamCode FROM Team WHERE {filter}");
+
+    private static int Booked(GameDriver game, int row) => game.SqLite.GetFinancesData(game.Db)[row - 1].Temporada;
+
+    private static void Execute(GameDriver game, Statement sql) => game.SqLite.EjecutarNonQuery(game.Db, sql);
+}

@@ -1,0 +1,149 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Career;
+using Brivelo.Game.Data;
+using Brivelo.Playtest;
+
+namespace Brivelo.Tests.Career;
+
+public sealed class ShellTests : IDisposable
+{
+    private readonly GameDriver game = GameDriver.InCareer();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void EveryTileLeadsToAWindowAndBackLeadsHome()
+    {
+        string[] ways = [.. HomeTiles.Of(game.Manager).Select(tile => $"HomeWindow > {tile.Title.Key}"), "standings", "txtSettings"];
+        foreach (string way in ways)
+        {
+            game.Click(way);
+            Assert.NotEqual(WindowId.Home, game.Manager.Windows.CurrentWindow);
+            game.Click("back");
+            Assert.Equal(WindowId.Home, game.Manager.Windows.CurrentWindow);
+        }
+    }
+
+    [Fact]
+    public void TheStandingsKeepTheOwnTeamInViewAtAnyWindowShape()
+    {
+        Execute($"UPDATE Team SET Points = 100 - TeamCode - iif(TeamCode >= 8 AND Player = 0, 50, 0)");
+        game.Reload();
+        Assert.Equal([1, 2, 3, 4, 8], Places());
+        Assert.Contains(game.Manager.ClubItem.Name, game.TextOf("place-8"));
+
+        game.Game.Ui.Resize(1024, 768);
+        game.Frame();
+        Assert.Equal(Enumerable.Range(1, 11), Places());
+
+        IEnumerable<int> Places() => Enumerable.Range(1, TeamCodes.Last).Where(place => game.Shows($"place-{place}"));
+    }
+
+    [Fact]
+    public void ASquadOverThirtyIsCutAtTheStart()
+    {
+        Execute($"UPDATE Rider SET TeamCode = {GameDriver.DefaultTeam} WHERE TeamCode = 1");
+        game.Reload();
+        Assert.Equal(Manager.FullSquad, game.Manager.SquadList.Count);
+    }
+
+    [Fact]
+    public void TheCalendarOpensOnTodayAndShowsARequestAtOnce()
+    {
+        game.GoToDay(30);
+        game.Click("txtCalendar");
+        game.Settle();
+        Assert.All(Enumerable.Range(1, CareerClock.LastDay), day => Assert.True(game.Shows($"day-{day}")));
+        Assert.Equal(game.Find<ScrollView>("day-30").ScreenBounds.Top, game.Find<Card>("day-30").ScreenBounds.Top);
+
+        game.Click("day-41 > 45-2");
+        Assert.Equal("Dates 40-51", game.TextOf("txtRaceDates"));
+        game.Click("txtNext");
+        List<SpecialPoint> points = game.SqLite.GetStageSpecialPoints(game.Db, 45, 3);
+        Assert.Equal(("Day 42", points[^1].Name), (game.TextOf("txtStageDay"), game.TextOf("finish")));
+
+        game.Click("txtRequestEntry");
+        Assert.False(game.Shows("txtRequestEntry"));
+        game.Press(Key.Escape);
+        Assert.True(game.Shows("45-12 > txtRaceRequested"));
+        Assert.False(game.Shows("45-12 > txtRaceOpen"));
+    }
+
+    [Theory]
+    [InlineData(CareerClock.Category1Pending)]
+    [InlineData(CareerClock.Category1Pending + 1)]
+    public void ARaceThatCannotBeFoundIsSkippedBehindAModalPanel(int status)
+    {
+        game.GoToDay(CareerClock.LastDay, status);
+        game.Press(Key.Escape);
+        Assert.False(game.CanClick("txtCalendar"));
+
+        game.Click("txtDataPanelTitle > txtContinue");
+        game.WaitUntil(() => game.CanClick("txtNextSeason"), "the day to be done");
+    }
+
+    [Fact]
+    public void ARaceWithoutEnoughFreeRidersCanBeDeclined()
+    {
+        for (int day = 1; day < CareerClock.FirstRaceDay; day++)
+        {
+            game.Manager.Sequences.Start();
+            game.WaitUntil(() => game.Manager.Day.Day > day, "the next day");
+        }
+        int race = game.Manager.NextRace.FindStage()!.Race.RaceCode;
+        List<int> free = [.. game.Manager.SquadList.Take(4).Select(rider => rider.RiderCode)];
+        Execute($"UPDATE Races SET Estado = {RaceState.UnderWay} WHERE RaceCode = {race}");
+        Execute($"UPDATE Rider SET Status = {RiderStatus.Injured} WHERE TeamCode = {GameDriver.DefaultTeam} AND RiderCode NOT IN ({free})");
+        game.Reload();
+
+        game.Click("txtNextRace");
+        Assert.Equal("4/5", game.TextOf("free-riders"));
+        game.Click("txtDeclineRace");
+        game.WaitUntil(() => game.SqLite.GetDay(1).Status > CareerClock.Category3Pending, "the race to start");
+        Assert.Equal(RaceState.Closed, game.SqLite.GetRaceState(game.Db, race));
+    }
+
+    [Fact]
+    public void TheInboxShowsTheNewestFiftyAndMarksWhatIsRead()
+    {
+        game.SqLite.InTransaction(game.Db, () =>
+        {
+            for (int number = 1; number <= 60; number++)
+                game.Manager.SendMessage("msgTEntrenado", "txtDirectiva", $"Rider {number}", "txtLlano");
+        });
+        game.Click("txtInbox");
+        Assert.Equal((true, false), (game.Shows("row-49"), game.Shows("row-50")));
+        Assert.Equal("Rider 60 has gained a point in training: Flat.", game.TextOf("body"));
+        Assert.StartsWith("The board 2/1", game.TextOf("message"));
+
+        game.Click("row-1");
+        Assert.StartsWith("Rider 59", game.TextOf("body"));
+        game.Click("row-1");
+        Assert.False(game.Shows("body"));
+        game.Press(Key.Escape);
+        Assert.Equal("(58)", game.TextOf("unread"));
+    }
+
+    [Fact]
+    public void SettingsAreStoredAndHelpOpensOverThem()
+    {
+        game.Click("txtSettings");
+        game.Click("music");
+        game.Click("auto-merchandise");
+        game.Click("language");
+        game.Click("language-FR");
+
+        var stored = game.Game.Platform.Preferences;
+        Assert.Equal((0, 1, "FR"), (stored.GetInt("Musika"), stored.GetInt("AutoMerch"), stored.GetString("SLanguageL")));
+        Assert.True(game.Game.Platform.Music.Muted);
+        Assert.Equal("Français", game.TextOf("language"));
+
+        game.Click("txtSpecHelp");
+        game.Click("txtSpec4");
+        Assert.True(game.Shows("txtHelpSpec4"));
+        game.Press(Key.Escape);
+        Assert.Equal(WindowId.Settings, game.Manager.Windows.CurrentWindow);
+    }
+
+    private void Execute(Statement sql) => game.SqLite.EjecutarNonQuery(game.Db, sql);
+}
