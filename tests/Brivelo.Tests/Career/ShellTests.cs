@@ -57,10 +57,11 @@ public sealed class ShellTests : IDisposable
         Assert.Equal(game.Find<ScrollView>("day-30").ScreenBounds.Top, game.Find<Card>("day-30").ScreenBounds.Top);
 
         game.Click("day-41 > 45-2");
-        Assert.Equal("Dates 40-51", game.TextOf("txtRaceDates"));
+        Assert.True(game.Shows("txtRaceDates > 40-51"));
         game.Click("txtNext");
         List<SpecialPoint> points = game.SqLite.GetStageSpecialPoints(game.Db, 45, 3);
-        Assert.Equal(("Day 42", points[^1].Name), (game.TextOf("txtStageDay"), game.TextOf("finish")));
+        Assert.True(game.Shows("txtStageDay > 42"));
+        Assert.Equal(points[^1].Name, game.TextOf("finish"));
 
         game.Click("txtRequestEntry");
         Assert.False(game.Shows("txtRequestEntry"));

@@ -152,6 +152,6 @@ public sealed class StatusCard : Card
             },
             Footer("txtNextSeason", manager.Sequences.Start));
 
-        static StatTile Figure(Text caption, Text value) => new(caption, value) { Background = Theme.Raised };
+        static StatTile Figure(Text caption, Text value) => new(caption, value) { Background = Theme.Raised, Padding = (20, 0) };
     }
 }

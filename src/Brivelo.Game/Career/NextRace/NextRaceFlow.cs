@@ -54,6 +54,7 @@ public sealed class NextRaceFlow(Manager manager)
     public void NextDay()
     {
         manager.Home.SafeLockButtons();
+        manager.LoadFinancesHome();
         List<FullRaceItem> closing = SqLite.ObtenerCarrerasParaInscribir(Db, manager.Day.Day);
         if (manager.Balance < 0)
             manager.Show(new Notice("txtInTheRedTitle", Text.Format("txtInTheRedNotice", Price.Money(manager.Balance))));
