@@ -44,6 +44,9 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
         offscreen.Begin();
         Draw(world, size, SKColors.Empty);
         target.Replace(offscreen.End(wanted));
+
+        // Targets are large, and a live view asks for another size in every frame while the window is being resized.
+        targets.Sweep();
     }
 
     public void Dispose()
@@ -73,7 +76,6 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
         {
             meshes.Sweep();
             textures.Sweep();
-            targets.Sweep();
         }
     }
 

@@ -2,8 +2,8 @@ using System.Globalization;
 using Brivelo.Desktop.Hosting;
 using Brivelo.Engine.Platform;
 using Brivelo.Engine.Scenes;
-using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Game;
+using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Playtest.Verbs;
 using SkiaSharp;
 
