@@ -78,7 +78,7 @@ internal static class BikeMeshes
     {
         var mesh = new MeshBuilder { Smooth = true };
         int sides = detail.Pick(24, 15, 8);
-        float half = detail.Pick(0.016f, 0.021f, 0.032f);
+        float half = detail.Pick(0.016f, 0.016f, 0.03f);
         Ring At(float radius, float across, SKColor color) => new(Vector3.UnitY * across, radius, radius, color);
 
         using var upright = mesh.At(Matrix4x4.CreateRotationZ(MathF.PI / 2));
@@ -128,7 +128,7 @@ internal static class BikeMeshes
         for (int mark = 0; mark < 2 && steps > 0; mark++)
         {
             float start = mark / 2f;
-            mesh.Surface(steps, 1, (column, row) => On(row == 0 ? 0.311f : 0.283f, start + 0.11f * column / steps, half + 0.001f));
+            mesh.Surface(steps, 1, (column, row) => On(row == 0 ? 0.311f : 0.285f, start + 0.11f * column / steps, half + 0.001f));
         }
 
         mesh.Paint(new SKColor(0xff6b717c));

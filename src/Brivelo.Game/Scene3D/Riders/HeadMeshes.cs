@@ -8,6 +8,7 @@ namespace Brivelo.Game.Scene3D.Riders;
 internal static class HeadMeshes
 {
     private static readonly Vector3 Skull = new(0.081f, 0.112f, 0.1f);
+    private static readonly Vector3 Hair = new(0.084f, 0.078f, 0.088f);
     private static readonly SKColor Dark = new(0xff1a1d26);
     private static readonly SKColor LensTop = new(0xff1c2540);
     private static readonly SKColor LensBottom = new(0xff3f8fd6);
@@ -24,7 +25,7 @@ internal static class HeadMeshes
 
         AddGlasses(mesh, detail.Pick(6, 4, 0));
         AddVents(mesh, detail);
-        mesh.Paint(RiderSlots.Hair);
+        mesh.Paint(RiderSlots.Hair).Sphere(new Vector3(0, 0, 0.03f), Hair, detail.Pick(8, 4, 0), detail.Pick(4, 3, 0));
         if (women)
             AddPonytail(mesh, detail);
         if (detail == Detail.Near)
@@ -87,7 +88,6 @@ internal static class HeadMeshes
 
     private static void AddFeatures(MeshBuilder mesh, int helmetColumns)
     {
-        mesh.Paint(RiderSlots.Hair).Sphere(new Vector3(0, 0, 0.028f), new Vector3(0.082f, 0.075f, 0.085f), 8, 4);
         var rim = Enumerable.Range(0, helmetColumns).Select(i => new SurfacePoint(OnHelmet(1 - (float)i / helmetColumns, 0)));
         mesh.Paint(Dark).Polygon([.. rim]);
         mesh.Paint(RiderSlots.Skin).Cone(new Vector3(0, -0.04f, -0.097f), new Vector3(0, 0.01f, -0.099f), 0.019f, 4);

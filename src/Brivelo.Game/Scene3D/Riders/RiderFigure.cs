@@ -86,7 +86,8 @@ public sealed class RiderFigure : Node
     protected override void Draw(DrawList list, in Matrix4x4 placement)
     {
         var middle = Vector3.Transform(Middle, placement);
-        float share = list.DetailReach / list.Camera.ViewHeightAt(middle.Length());
+        float depth = Math.Max(Vector3.Dot(middle, list.Camera.Pose.Forward), list.Camera.Near);
+        float share = list.DetailReach / list.Camera.ViewHeightAt(depth);
         if (share < VisibleShare || !list.Sees(middle, BoundingRadius))
             return;
 
