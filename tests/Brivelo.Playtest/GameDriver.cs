@@ -1,5 +1,6 @@
 using Brivelo.Engine.Platform;
 using Brivelo.Engine.Scenes;
+using Brivelo.Engine.Ui;
 using Brivelo.Game;
 using Brivelo.Game.Career;
 using Brivelo.Game.Club;
@@ -102,6 +103,16 @@ public sealed class GameDriver : HeadlessHost, IDisposable
         WaitUntil(() => !Shows("advert"), "the advert to end");
         Settle();
     }
+
+    /// <summary>Goes back through the open windows to the home panel.</summary>
+    public void GoHome() => WaitUntil(
+        () =>
+        {
+            if (Manager.Windows.CurrentWindow != WindowId.Home)
+                Press(Key.Escape);
+            return Manager.Windows.CurrentWindow == WindowId.Home;
+        },
+        "the home panel");
 
     /// <summary>Ends the game as a crash would, and starts it again on the same files, in the same career if one was open.</summary>
     public GameDriver Restart()

@@ -20,7 +20,7 @@ public sealed class StandingsWindow(Manager manager) : Window(manager, WindowId.
 
     private readonly Table<ClasificationItem> table = new()
     {
-        Name = "standings",
+        Name = "standings-table",
         Grow = 1,
         RowHeight = RowHeight,
         EmptyText = "txtStandingsEmpty",

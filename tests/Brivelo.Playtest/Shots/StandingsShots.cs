@@ -1,0 +1,26 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Data;
+using Brivelo.Playtest.Seasons;
+using Brivelo.Playtest.Seasons.Chores;
+
+namespace Brivelo.Playtest.Shots;
+
+/// <summary>The season standings after a week of racing.</summary>
+public sealed class StandingsShots : IShotSet
+{
+    public string Name => "standings";
+
+    public void Take(Studio studio)
+    {
+        using var game = studio.InCareer(team: 4);
+        new SeasonPlayer(game).Without<RequestRaces>().PlayUntil(date => date.Day == 9);
+        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Rider SET Scouted = 1 WHERE RiderCode % 3 = 0");
+
+        game.Click("standings");
+        studio.Save("teams", game);
+        game.Click("StandingsWindow > txtRiders");
+        studio.Save("riders", game);
+        game.Find<Table<ClasificationItem>>("standings-table").ScrollTo(row => row.TeamCode == 4 && row.Posicion > 200);
+        studio.Save("own-riders", game);
+    }
+}

@@ -1,0 +1,56 @@
+using System.CommandLine;
+using System.Diagnostics;
+using Brivelo.Playtest.Seasons;
+using Brivelo.Playtest.Seasons.Chores;
+
+namespace Brivelo.Playtest.Verbs;
+
+/// <summary>Plays whole seasons with no window, and checks that every stage was stored once.</summary>
+public sealed class SeasonVerb() : Verb("season", "Starts or continues the career in a folder and plays it to the end of a season.")
+{
+    private const int Slot = 1;
+
+    private readonly Option<DirectoryInfo> data = new("--data") { Description = "The game's data folder.", Required = true };
+    private readonly Option<int> seasons = new("--seasons") { Description = "The last season to play.", DefaultValueFactory = _ => 1 };
+    private readonly Option<bool> women = new("--women") { Description = "Start a new career with the women's database." };
+    private readonly Option<bool> ownTeam = new("--own-team") { Description = "Start a new career with a team of the player's own." };
+
+    protected override IEnumerable<Option> Options => [data, seasons, women, ownTeam];
+
+    protected override object Run(ParseResult arguments, PlaytestRun run)
+    {
+        var watch = Stopwatch.StartNew();
+        var folder = arguments.GetRequiredValue(data);
+        folder.Create();
+        using var game = new GameDriver(run.Seed, folder.FullName);
+        game.ReachSlots();
+        if (game.Shows($"slot-{Slot} > txtContinue"))
+            game.ContinueCareer(Slot);
+        else
+            game.PlayNewCareer(Slot, arguments.GetValue(ownTeam), arguments.GetValue(women));
+
+        var player = new SeasonPlayer(game).Without<RequestRaces>();
+        int lastSeason = arguments.GetValue(seasons);
+        int storedBefore = StoredStages(game);
+        int played = 0;
+        for (int season = game.Manager.Day.Season; season <= lastSeason; season++)
+        {
+            player.FinishSeason(season);
+            CheckEveryStageIsStoredOnce(game, season);
+            played += StoredStages(game) - storedBefore;
+            storedBefore = 0; // the season change empties the table
+        }
+        return new { seasons = lastSeason, stages = played, errors = game.Log.Errors.Count, ms = watch.ElapsedMilliseconds };
+    }
+
+    private static int StoredStages(GameDriver game) => game.SqLite.ScalarInt(game.Db, $"SELECT count(*) FROM RaceStageResults");
+
+    private static void CheckEveryStageIsStoredOnce(GameDriver game, int season)
+    {
+        int planned = game.Manager.Races.Sum(race => race.Stages);
+        int stored = StoredStages(game);
+        int distinct = game.SqLite.ScalarInt(game.Db, $"SELECT count(*) FROM (SELECT DISTINCT Race, Stage FROM RaceStageResults)");
+        if (stored != planned || distinct != planned)
+            throw new InvalidOperationException($"Season {season} has {planned} stages, but {stored} results for {distinct} of them.");
+    }
+}
