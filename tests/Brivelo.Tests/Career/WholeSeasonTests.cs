@@ -1,0 +1,63 @@
+using Brivelo.Game.Data;
+using Brivelo.Playtest;
+using Brivelo.Playtest.Seasons;
+using Brivelo.Playtest.Seasons.Chores;
+
+namespace Brivelo.Tests.Career;
+
+[Trait("Speed", "Slow")]
+public sealed class WholeSeasonTests
+{
+    private const int StagesPerSeason = 207;
+
+    [Fact]
+    public void TwoSeasonsRunWithFullFieldsAndEveryStageStoredOnce()
+    {
+        using var game = GameDriver.InCareer();
+        var player = new SeasonPlayer(game) { EveryMorning = _ => KeepSolvent(game) }.Without<RequestRaces>();
+
+        player.FinishSeason(1);
+        AssertCompleteSeason(game);
+        var firstCategory = FirstCategory(game);
+
+        player.FinishSeason(2);
+        AssertCompleteSeason(game);
+        Assert.Equal(4, FirstCategory(game).Except(firstCategory).Count());
+    }
+
+    [Fact]
+    public void TheSeedDecidesTheResults()
+    {
+        var results = FirstResults(seed: 5);
+
+        Assert.Equal(results, FirstResults(seed: 5));
+        Assert.NotEqual(results, FirstResults(seed: 6));
+    }
+
+    private static List<string> FirstResults(int seed)
+    {
+        using var game = GameDriver.InCareer(seed: seed);
+        new SeasonPlayer(game).Without<RequestRaces>().PlayUntil(date => date.Day == 6);
+        return Results(game);
+    }
+
+    private static void AssertCompleteSeason(GameDriver game)
+    {
+        int distinct = game.SqLite.ScalarInt(game.Db, $"SELECT count(*) FROM (SELECT DISTINCT Race, Stage FROM RaceStageResults)");
+        Assert.Equal(StagesPerSeason, distinct);
+        Assert.Equal(Enumerable.Repeat(16 * 8, StagesPerSeason), Results(game).Select(result => result.Split(BangList.Separator).Length));
+    }
+
+    private static List<string> Results(GameDriver game) =>
+        game.SqLite.Query(game.Db, $"SELECT Result FROM RaceStageResults ORDER BY Code", row => row.Text(0));
+
+    private static List<int> FirstCategory(GameDriver game) =>
+        game.SqLite.ObtenerEnterosPorLineas(game.Db, $"SELECT TeamCode FROM Team WHERE Category = 1");
+
+    /// <summary>This is a test of the racing calendar, which must not hang on how the club's finances turn out.</summary>
+    private static void KeepSolvent(GameDriver game)
+    {
+        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Finanzas SET Temporada = 5000000 WHERE Indice = {LedgerRow.Balance}");
+        game.Manager.LoadFinancesHome();
+    }
+}
