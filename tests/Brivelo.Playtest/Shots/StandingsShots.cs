@@ -12,7 +12,7 @@ public sealed class StandingsShots : IShotSet
 
     public void Take(Studio studio)
     {
-        using var game = studio.InCareer(team: 4);
+        using var game = studio.InCareer();
         new SeasonPlayer(game).Without<RequestRaces>().PlayUntil(date => date.Day == 9);
         game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Rider SET Scouted = 1 WHERE RiderCode % 3 = 0");
 
@@ -20,7 +20,7 @@ public sealed class StandingsShots : IShotSet
         studio.Save("teams", game);
         game.Click("StandingsWindow > txtRiders");
         studio.Save("riders", game);
-        game.Find<Table<ClasificationItem>>("standings-table").ScrollTo(row => row.TeamCode == 4 && row.Posicion > 200);
+        game.Find<Table<ClasificationItem>>("standings-table").ScrollTo(row => row.Posicion > 20);
         studio.Save("own-riders", game);
     }
 }

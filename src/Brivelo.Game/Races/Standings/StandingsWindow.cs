@@ -13,7 +13,8 @@ public sealed class StandingsWindow(Manager manager) : Window(manager, WindowId.
     private const int ListedRiders = 20;
 
     private const float RowHeight = 40;
-    private const float FigureWidth = 130;
+    private const float WinsWidth = 130;
+    private const float PointsWidth = 72;
 
     private readonly Tabs types = new("txtStandingsTeams", "txtRiders");
     private readonly Tabs categories = new("txtStandingsFirst", "txtStandingsSecond", "txtStandingsBoth");
@@ -44,7 +45,7 @@ public sealed class StandingsWindow(Manager manager) : Window(manager, WindowId.
     public void FillClas(bool keepScroll = false)
     {
         var rows = SqLite.LoadClas(Db, Type, Category);
-        table.Columns = [.. Columns()];
+        table.Columns = [.. Columns(rows.FirstOrDefault()?.Points ?? 0)];
         table.SetRows(rows.Where(row => Type == StandingsType.Teams || row.Posicion <= ListedRiders || IsOwn(row)), keepScroll);
     }
 
@@ -58,19 +59,27 @@ public sealed class StandingsWindow(Manager manager) : Window(manager, WindowId.
         return new Column(new Row(types, new Spacer(), categories), table);
     }
 
-    private static TableColumn<ClasificationItem> Figure(Text header, Func<ClasificationItem, int> figure, TextStyle style) =>
-        new(header, row => new Label(figure(row), figure(row) == 0 ? TextStyle.Muted : style)) { Width = FigureWidth, Align = Align.End };
+    private static TableColumn<ClasificationItem> Figure(Text header, Func<ClasificationItem, int> figure, TextStyle style, float width) =>
+        new(header, row => new Label(figure(row), figure(row) == 0 ? TextStyle.Muted : style)) { Width = width, Align = Align.End };
 
     private bool IsOwn(ClasificationItem row) => row.TeamCode == Manager.UserData.TeamCode;
 
-    private IEnumerable<TableColumn<ClasificationItem>> Columns() =>
+    private IEnumerable<TableColumn<ClasificationItem>> Columns(int leaderPoints) =>
     [
         new(Text.Plain("#"), row => row.Posicion, TextStyle.Strong) { Width = 36 },
         new(Type == StandingsType.Teams ? "txtTeam" : "txtRider", NameCell),
-        Figure("txtStandingsStageWins", row => row.StageWins, TextStyle.Body),
-        Figure("txtStandingsRaceWins", row => row.RaceWins, TextStyle.Body),
-        Figure("txtClasPoints", row => row.Points, TextStyle.Strong),
+        Figure("txtStandingsStageWins", row => row.StageWins, TextStyle.Body, WinsWidth),
+        Figure("txtStandingsRaceWins", row => row.RaceWins, TextStyle.Body, WinsWidth),
+        new(Text.Empty, row => ShareOfLeader(row, leaderPoints)),
+        Figure("txtClasPoints", row => row.Points, TextStyle.Strong, PointsWidth),
     ];
+
+    private FillBar ShareOfLeader(ClasificationItem row, int leaderPoints) => new((float)row.Points / Math.Max(1, leaderPoints))
+    {
+        Color = IsOwn(row) ? Theme.Accent : Theme.Muted,
+        AlignY = Align.Center,
+        Margin = new Edges(Left: 2 * Theme.Margin),
+    };
 
     private Row NameCell(ClasificationItem row) => new(
         new Flag(Pictures, row.Pais),
