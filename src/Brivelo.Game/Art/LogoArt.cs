@@ -44,7 +44,7 @@ internal static class LogoArt
     /// <summary>The first word as large as fits, and any others in small capitals under it.</summary>
     private static void DrawName(SKCanvas canvas, string name, string[] lettering, SKColor ink)
     {
-        const float CapHeight = 0.71f, SmallLetters = 9, LineGap = 4;
+        const float CapHeight = 0.71f, SmallLetters = 9, LineGap = 5.5f;
         string[] lines = name.Split(' ', 2);
         string word = lettering[^1] switch
         {

@@ -12,14 +12,18 @@ internal sealed class AvatarFigure : Node
 
     private static readonly Vector3 Waist = new(0, 96, 0);
     private static readonly Vector3 Nape = new(0, 154, 0);
-    private static readonly MeshMaterial Skin = new() { Gloss = 0.22f };
+    private static readonly MeshMaterial Skin = new() { Gloss = 0.3f };
+    private static readonly MeshMaterial Hair = new() { Gloss = 0.5f };
 
+    private readonly Appearance look;
+    private readonly bool bustOnly;
     private readonly BodyShape body;
     private readonly Node spine = new() { Position = Waist };
     private readonly Node chest = new() { Position = -Waist };
     private readonly Node head = new() { Position = Nape };
-    private readonly (Node Upper, Node Lower)[] arms = [([], []), ([], [])];
+    private readonly (Node Node, (float OnHip, float Wave)? Pose)[] arms = [([], null), ([], null)];
     private readonly MeshNode face;
+    private readonly MeshMaterial cloth;
     private readonly MeshMaterial eyesOpen;
     private readonly MeshMaterial eyesClosed;
 
@@ -27,22 +31,23 @@ internal sealed class AvatarFigure : Node
     /// <param name="bustOnly">Leaves out what a still portrait does not show.</param>
     public AvatarFigure(AvatarModel model, bool bustOnly)
     {
-        var look = model.Look;
+        (look, this.bustOnly) = (model.Look, bustOnly);
         int texture = bustOnly ? PortraitTexture : LiveTexture;
         body = new BodyShape(look);
-        var cloth = Textured(model.Cloth(texture)) with { Gloss = 0.3f };
+        cloth = Textured(model.Cloth(texture));
         eyesOpen = Textured(model.Face(texture, eyesClosed: false));
         eyesClosed = bustOnly ? eyesOpen : Textured(model.Face(texture, eyesClosed: true));
         face = new MeshNode(model.Skull(), eyesOpen);
 
         Add(spine).Add(chest).Add(head);
         float headScale = (look.IsFemale ? 1.17f : 1.2f) + 1.2f * look.Bias(BodyParameter.HeadSize);
-        var skull = head.Add(new Node { Position = new(0, 9.6f, 0.9f), Scale = new(headScale), Visible = look.Slots.ContainsKey(SlotIndex.Head) });
+        var skull = head.Add(new Node { Position = new(0, look.IsFemale ? 8.3f : 9.3f, 0.9f), Scale = new(headScale), Visible = look.Slots.ContainsKey(SlotIndex.Head) });
         skull.Add(face);
-        skull.Add(new MeshNode(model.HairAndEars(), Skin));
+        skull.Add(new MeshNode(model.HairAndEars(), Hair));
 
         if (look.Slots.ContainsKey(SlotIndex.Torso))
-            AddUpperBody(cloth, bustOnly);
+            chest.Add(new Node { new MeshNode(body.Jersey(), cloth), new MeshNode(body.Neck(), Skin), arms[0].Node, arms[1].Node });
+        Take(bustOnly ? Stance.Portrait : Stance.Rest);
         if (bustOnly)
             return;
 
@@ -76,31 +81,17 @@ internal sealed class AvatarFigure : Node
         return Quaternion.CreateFromYawPitchRoll(radians.X, radians.Y, radians.Z);
     }
 
-    /// <summary>The rotation of a hanging limb swung forwards, then outwards.</summary>
-    private static Quaternion Swung(int side, Vector2 degrees) => Turned(new(0, 0, side * degrees.X)) * Turned(new(0, -degrees.Y, 0));
-
     private void PoseArm(int side, float onHip, float wave)
     {
-        // Each pair is how far the bone points outwards and forwards.
-        var upperAngles = Vector2.Lerp(Vector2.Lerp(new(10, -4), new(39, -14), onHip), new(52, 15), wave);
-        var lowerAngles = Vector2.Lerp(Vector2.Lerp(new(4, 14), new(-40, 24), onHip), new(172, 20), wave);
-        var (upper, lower) = arms[(side + 1) / 2];
-        upper.Pose = new Pose(body.Shoulder with { X = side * body.Shoulder.X }, Swung(side, upperAngles));
-        lower.Pose = new Pose(upper.Pose.ToWorld(new Vector3(0, -BodyShape.UpperArmLength, 0)), Swung(side, lowerAngles));
-    }
-
-    private void AddUpperBody(MeshMaterial cloth, bool bustOnly)
-    {
-        chest.Add(new MeshNode(body.Jersey(), cloth));
-        chest.Add(new MeshNode(body.Neck(), Skin));
-        foreach (var ((upper, lower), side) in arms.Zip((int[])[-1, 1]))
-        {
-            chest.Add(upper).Add(new MeshNode(body.Sleeve(side), cloth));
-            if (bustOnly)
-                continue;
-            upper.Add(new MeshNode(body.UpperArm(), Skin));
-            chest.Add(lower).Add(new MeshNode(body.Forearm(side), Skin));
-        }
+        ref var arm = ref arms[(side + 1) / 2];
+        if (arm.Pose == (onHip, wave))
+            return;
+        arm.Pose = (onHip, wave);
+        var shape = new ArmShape(look, body.Shoulder, onHip, wave);
+        arm.Node.Clear();
+        arm.Node.Add(new MeshNode(shape.Sleeve(side), cloth));
+        if (!bustOnly)
+            arm.Node.Add(new MeshNode(shape.Skin(side), Skin));
     }
 
     private void AddLogos(AvatarModel model)

@@ -9,28 +9,30 @@ namespace Brivelo.Game.Scene3D.Avatars.Figure;
 internal static class AvatarStage
 {
     private const float FieldOfView = 16;
+    private const float BodyMiddle = 90;
 
     private static readonly Lighting Lights = new()
     {
         ToSun = Vector3.Normalize(new Vector3(-0.5f, 0.5f, 0.75f)),
-        Sun = new SKColor(116, 112, 104),
-        SkyFill = new SKColor(172, 172, 184),
-        GroundFill = new SKColor(140, 122, 122),
+        Sun = new SKColor(112, 106, 94),
+        SkyFill = new SKColor(178, 178, 186),
+        GroundFill = new SKColor(150, 136, 134),
         HazeLimit = 0,
     };
 
     public static void Shoot(IWorldRenderer renderer, AvatarFigure figure, Framing framing, BitmapPicture target, SKSizeI pixels)
     {
-        // The height looked at, and the least that must be in view across and upwards.
-        var (middle, width, height) = framing switch
+        // The top of the view, and the least that must be in view across and upwards.
+        var (top, width, height) = framing switch
         {
-            Framing.FullFigure => (90f, 96f, 198f),
-            Framing.HalfFigure => (138f, 66f, 96f),
-            _ => (161.5f, 44f, 44f),
+            Framing.FullFigure => (189f, 96f, 198f),
+            Framing.HalfFigure => (187f, 88f, 100f),
+            _ => (182.5f, 41f, 42f),
         };
         float span = MathF.Max(height, width * pixels.Height / pixels.Width);
-        if (framing != Framing.FullFigure)
-            middle += (span - height) / 2;
+
+        // Spare height shows more of the body, until all of it is in view.
+        float middle = MathF.Max(top - span / 2 + (span - height) * 0.1f, BodyMiddle);
 
         var world = new World3D { Lighting = Lights, Camera = new Camera { FieldOfView = FieldOfView } };
         float distance = span / world.Camera.ViewHeightAt(1);

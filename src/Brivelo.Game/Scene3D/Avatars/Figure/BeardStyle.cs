@@ -14,10 +14,10 @@ internal sealed record BeardStyle(float Cheeks = 0, float Jaw = 0, float Chin = 
         new(Cheeks: 0.16f, Moustache: 0.18f),
         new(Cheeks: 0.36f, Moustache: 0.45f),
         new(Moustache: 0.95f),
-        new(Chin: 0.85f, Moustache: 0.85f, Fullness: 0.15f),
+        new(Cheeks: 0.1f, Chin: 0.68f, Moustache: 0.75f, Fullness: 0.15f),
         new(Cheeks: 0.75f, Moustache: 0.8f, Fullness: 0.35f),
         new(Cheeks: 1, Moustache: 1, Fullness: 1.3f),
-        new(Jaw: 0.75f, Fullness: 0.15f),
+        new(Cheeks: 0.15f, Jaw: 0.6f, Fullness: 0.15f),
         new(Cheeks: 0.1f, Chin: 0.65f),
         new(Cheeks: 0.22f, Moustache: 0.9f),
     ];
@@ -31,11 +31,13 @@ internal sealed record BeardStyle(float Cheeks = 0, float Jaw = 0, float Chin = 
     {
         float mouth = head.MouthY, nose = head.NoseY, chin = head.ChinY;
         const string Throat = "L12 -3 L12 -15 L0 -15 Z";
-        Patch(Cheeks, Invariant($"M0 {mouth - 1.5f} Q3.2 {mouth - 1.7f} 3.4 {mouth + 0.9f} Q7 {mouth + 0.9f} 8.1 -1 L10.5 0 {Throat}"));
-        Patch(Jaw, Invariant($"M0 {chin + 2.1f} Q6.2 {chin + 2.2f} 8.4 -1 L10.5 0 {Throat}"));
-        Patch(Chin, Invariant($"M0 {mouth - 1.5f} L0.8 {mouth - 1.5f} Q0.8 {mouth - 2.6f} 2 {mouth - 2.2f} Q3 {mouth - 1.6f} 2.9 {mouth - 0.4f} ")
-            + Invariant($"Q3.9 {mouth - 1} 2.8 {chin - 1} L0 {chin - 1} Z"));
-        Patch(Moustache, Invariant($"M0 {nose - 1.45f} Q2.4 {nose - 0.9f} 3.3 {mouth + 1} L3.5 {mouth - 0.1f} Q2 {mouth + 0.9f} 0 {mouth + 0.5f} Z"));
+        string underLip = Invariant($"M0 {mouth - 1.1f} Q2.4 {mouth - 1.1f} 2.7 {mouth + 0.7f} ");
+        Patch(Cheeks, underLip + Invariant($"L3.2 {mouth + 1.5f} Q6.8 {mouth + 0.9f} 8.1 -1 L10.5 0 {Throat}"));
+        Patch(Jaw, Invariant($"M0 {chin + 2.4f} Q6 {chin + 2.4f} 8.4 -1 L10.5 0 {Throat}"));
+        Patch(Chin, Moustache > 0
+            ? underLip + Invariant($"L3.2 {mouth + 1} Q4.3 {mouth - 2} 3 {chin - 1} L0 {chin - 1} Z")
+            : Invariant($"M0 {mouth - 1.7f} L0.8 {mouth - 1.7f} Q0.8 {mouth - 2.8f} 2.4 {mouth - 2.8f} L2.4 {chin - 1} L0 {chin - 1} Z"));
+        Patch(Moustache, Invariant($"M0 {nose - 1.35f} Q2.3 {nose - 0.9f} 3.1 {mouth + 1.2f} L3.35 {mouth + 0.2f} L0 {mouth + 0.1f} Z"));
 
         void Patch(float density, string rightHalf)
         {
@@ -46,7 +48,7 @@ internal sealed record BeardStyle(float Cheeks = 0, float Jaw = 0, float Chin = 
             both.AddPath(half);
             both.AddPath(half, SKMatrix.CreateScale(-1, 1));
             using var patch = both.Detach();
-            canvas.Fill(patch, color.Fade(density), blur: float.Lerp(0.4f, 0.08f, density));
+            canvas.Fill(patch, color.Fade(density), blur: float.Lerp(0.45f, 0.11f, density));
         }
     }
 }

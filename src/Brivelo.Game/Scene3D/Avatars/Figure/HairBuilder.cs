@@ -14,9 +14,9 @@ internal sealed class HairBuilder(MeshBuilder mesh, HeadShape head, SKColor hair
 {
     /// <summary>The hairline's elevation by azimuth: forehead, temple, sideburn, round the ear, nape.</summary>
     private static readonly Vector2[] Hairline =
-        [new(0, 29), new(28, 30), new(44, 27), new(54, 12), new(66, -2), new(72, -26), new(81, -26), new(88, -6), new(104, -6), new(122, -38), new(180, -58)];
+        [new(0, 30), new(24, 31), new(38, 30), new(47, 24), new(55, 11), new(66, -2), new(72, -26), new(81, -26), new(88, -6), new(104, -6), new(122, -38), new(180, -58)];
 
-    private readonly SKColor shine = hair.Shaded(1.25f).Blend(new SKColor(190, 175, 170), 0.13f);
+    private readonly SKColor shine = hair.Shaded(1.25f).Blend(new SKColor(190, 175, 170), 0.17f);
     private int strands;
 
     /// <summary>A number from -1 to 1; the same hair style always gets the same series.</summary>

@@ -20,8 +20,13 @@ internal static class HairStyles
     private static void Crop(HairBuilder hair)
     {
         hair.Cap(top: 0.9f, sides: 0.3f, fade: 0.45f);
-        for (float azimuth = -54; azimuth <= 54; azimuth += 13.5f)
-            hair.Lock(new(azimuth * 2, 76, 0.6f), new(azimuth, 48, 1.7f), new(azimuth + 5, 19 + 2.5f * hair.Jitter(), 0.35f), 1.6f, 0.6f);
+        for (float azimuth = -60; azimuth <= 60; azimuth += 12)
+        {
+            var tip = new Spot(azimuth + 16, 24 - 0.004f * azimuth * azimuth + 2 * hair.Jitter(), 0.3f);
+            hair.Lock(new(azimuth * 1.6f - 25, 68, 0.5f), new(azimuth - 8, 40, 2.1f), tip, 1.7f, 0.6f);
+        }
+        for (float azimuth = -60; azimuth <= 60; azimuth += 24)
+            hair.Lock(new(180 - azimuth, 66, 0.6f), new(azimuth - 10, 72, 2.3f), new(azimuth + 14, 44, 1.5f), 1.9f, 0.7f);
     }
 
     private static void SideParting(HairBuilder hair)
@@ -111,15 +116,27 @@ internal static class HairStyles
                 hair.Tress(hair.At(new(side * 58, 22, 0.4f)), hair.At(new(side * 72, -15, 1.7f)), hair.At(new(side * 68, -78, 1.1f)), 1, 0.7f);
         }
 
-        int shoulder = look.Bias(BodyParameter.EyeSpacing) > 0 ? 1 : -1;
-        bool high = look.Bias(BodyParameter.NoseWidth) < 0;
-        var tie = hair.At(new(shoulder * 150, high ? 58 : -25, 1.2f));
-        if (high)
-            hair.Ball(tie + new Vector3(0, 1.3f, 0), 2.7f, sides: 12);
+        Tie(hair, shoulder: look.Bias(BodyParameter.EyeSpacing) > 0 ? 1 : -1, height: look[BodyParameter.LipsSize]);
+    }
+
+    /// <summary>The tied hair: low it falls over a shoulder, higher it swings free, and on the crown it is wound up.</summary>
+    private static void Tie(HairBuilder hair, int shoulder, float height)
+    {
+        if (height < 0.4f)
+        {
+            var knot = hair.At(new(shoulder * 140, 62, 2.2f));
+            hair.Ball(knot, 3.2f, sides: 14);
+            for (int i = -1; i <= 1; i++)
+                hair.Tress(knot + new Vector3(-3.5f, -2 + i, 1), knot + new Vector3(i, 5 + i, 4 - i * 3), knot + new Vector3(3.6f, -2, 0), 1.4f, 1);
+            return;
+        }
+
+        bool high = height < 0.6f;
+        var tie = hair.At(new(shoulder * 150, high ? 52 : -25, 1));
         for (int i = -1; i <= 1; i++)
         {
-            var bend = high ? new Vector3(shoulder * (15 + i), 16 + i, -7 - i) : new Vector3(shoulder * (10 + i), -6, -5 - i);
-            var tip = high ? new Vector3(shoulder * (9.5f + i * 1.5f), -11 + i * 2, -6) : new Vector3(shoulder * (8 + i * 1.3f), -23 + i * i * 2, 9);
+            var bend = high ? new Vector3(shoulder * (14 + i), 16 + i, -6 - i) : new Vector3(shoulder * (10 + i), -6, -5 - i);
+            var tip = high ? new Vector3(shoulder * (9.5f + i * 1.5f), -11 + i * 2, -5) : new Vector3(shoulder * (8 + i * 1.3f), -23 + i * i * 2, 10);
             hair.Tress(tie, bend, tip, 2.3f, 1.9f);
         }
     }

@@ -29,14 +29,14 @@ internal sealed class HeadShape
         float chin = 1.3f * look.Bias(ChinSize) * (1 - 0.4f * female) - 0.55f * female;
         float drop = (1.1f * look.Bias(JawPosition) + 0.7f * look.Bias(ChinPosition)) * (1 - 0.3f * female) - 0.65f * female;
         float jut = 1.1f * look.Bias(ChinProminence);
-        ChinY = -11.6f - drop;
+        ChinY = -11.2f - drop;
         profile = new Profile(
             0.22f,
             new(ChinY, 0, 5.2f + jut, 5.2f + jut),
             new(ChinY + 0.35f, (2.3f + chin * 0.8f) * wide, 7.3f + jut, 2.2f),
             new(ChinY + 1.5f, (4.2f + chin * 0.7f + jaw * 0.4f) * wide, 8.3f + jut, -0.8f),
-            new(-8.1f - drop * 0.7f, (6 + jaw) * wide, 8.6f + jut * 0.4f, -3.6f),
-            new(-5.7f - drop * 0.3f, (7.05f + jaw * 0.55f) * wide, 8.9f, -6),
+            new(-7.8f - drop * 0.7f, (6 + jaw) * wide, 8.6f + jut * 0.4f, -3.6f),
+            new(-5.5f - drop * 0.3f, (7.05f + jaw * 0.55f) * wide, 8.9f, -6),
             new(-3, 7.65f * wide, 8.8f, -8.3f),
             new(0, 7.9f * wide, 8.7f, -9.5f),
             new(3, 8 * wide, 8.8f, -9.9f),
@@ -46,7 +46,7 @@ internal sealed class HeadShape
             new(11, 0, -0.6f, -0.6f));
 
         Eye = new Vector2((3.3f + 0.75f * look.Bias(EyeSpacing)) * (0.5f + wide / 2), -0.5f);
-        NoseY = -3.95f + 1.3f * look.Bias(NosePosition) - 0.2f * drop;
+        NoseY = -3.8f + 1.3f * look.Bias(NosePosition) - 0.2f * drop;
         NoseHalfWidth = (1.5f + 1.1f * look.Bias(NoseWidth) + 0.5f * look.Bias(NoseFlatten)) * (1 - 0.15f * female);
         MouthY = float.Lerp(NoseY, ChinY, 0.385f);
     }
@@ -144,7 +144,7 @@ internal sealed class HeadShape
         float above = y - NoseY - 0.6f * look.Bias(NoseInclination);
         float slope = Ease(1.5f - NoseY + 1, -0.6f, above);
         float hump = 1.2f * look.Bias(NoseCurve) * Bell(above - 2, 1);
-        float ridge = (length * slope + hump) * Ease(-1.45f, 0.1f, above) * Bell(x, NoseHalfWidth * (0.45f + 0.3f * slope));
+        float ridge = (length * slope + hump) * Ease(-1.45f, 0.1f, above) * Bell(x, NoseHalfWidth * (0.55f + 0.25f * slope));
         float wing = 0.6f * Bell(x - NoseHalfWidth * 0.75f, 0.55f) * Bell(y - NoseY + 0.25f, 0.65f);
         return ridge + wing;
     }

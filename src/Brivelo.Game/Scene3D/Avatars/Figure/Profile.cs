@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivelo.Engine.World;
 
 namespace Brivelo.Game.Scene3D.Avatars.Figure;
 
@@ -57,6 +58,16 @@ internal sealed class Profile(float squareness, params Section[] sections)
     {
         var cut = At(LevelAt(y));
         return Point(cut, Solve(-90, 90, azimuth => Point(cut, azimuth).X < x));
+    }
+
+    /// <summary>Adds the surface, or its part between two heights, passing each point through <paramref name="finish"/>.</summary>
+    public void Cover(MeshBuilder mesh, int sides, Func<Vector3, SurfacePoint> finish, float? from = null, float? to = null)
+    {
+        const int RowsPerLevel = 3;
+        float low = from is null ? 0 : LevelAt(from.Value);
+        float high = to is null ? TopLevel : LevelAt(to.Value);
+        int rows = (int)MathF.Ceiling((high - low) * RowsPerLevel);
+        mesh.Surface(sides, rows, (column, row) => finish(Point(float.Lerp(low, high, (float)row / rows), 360f * column / sides - 180)));
     }
 
     private static float Solve(float low, float high, Func<float, bool> isBelow)
