@@ -6,6 +6,7 @@ using Brivelo.Game.Data;
 using Brivelo.Game.Races.Standings;
 using Brivelo.Game.Races.Results;
 using Brivelo.Game.Races.Simulator;
+using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Team.Market;
 using Brivelo.Game.Team.Staff;
 using Brivelo.Game.Widgets;
@@ -77,6 +78,15 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
     public int DailyNet => FinancesList
         .Where(row => row.Index is LedgerRow.Sponsors or (>= LedgerRow.RiderWages and <= LedgerRow.MaterialAndFleets))
         .Sum(row => row.Dia);
+
+    /// <summary>Whether the career's riders are men or women.</summary>
+    public AvatarBody Sex { get; private set; }
+
+    /// <summary>Makes the portraits, and the rider that a card shows.</summary>
+    public AvatarDef Avatar => field ??= NewAvatar();
+
+    /// <summary>The rider of the home panel and the sponsors window.</summary>
+    public AvatarDef HomeAvatar => field ??= NewAvatar();
 
     public WindowSwitch Windows { get; } = new() { Grow = 1 };
 
@@ -151,6 +161,9 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
         ClubItem = SqLite.GetClubData(Db, UserData.TeamCode);
         Header.ShowClub();
     }
+
+    /// <summary>Puts the club's present kit and logos on the home panel's rider.</summary>
+    public void DressHomeAvatar() => Home.DressRider();
 
     /// <summary>Reads the ledger again and shows cash and tokens; to be called after any change of either.</summary>
     public void LoadFinancesHome()
@@ -242,6 +255,7 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
             UserData.ManagerSurname = user.ManagerSurname;
         }
 
+        Sex = SqLite.IsWomensDatabase(Db) ? AvatarBody.Female : AvatarBody.Male;
         Ui.Replace(new Backdrop(), new Column(Header.Bar, Windows) { Gap = 0 });
         Game.Ui.Overlay.Add(superLocker);
         Windows.Changed += Header.ShowWindow;
@@ -278,6 +292,8 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
         Adverts.Detach();
         Game.Ui.Overlay.Remove(superLocker);
     }
+
+    private AvatarDef NewAvatar() => new(Game, Clock, Sex);
 
     private void LoadLists()
     {

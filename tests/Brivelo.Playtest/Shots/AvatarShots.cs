@@ -17,6 +17,7 @@ public sealed class AvatarShots : IShotSet
     public void Take(Studio studio)
     {
         using var game = studio.InCareer();
+        studio.Save("home", game);
         var random = new RandomSource(3);
 
         foreach (var (name, body) in new[] { ("men", AvatarBody.Male), ("women", AvatarBody.Female) })

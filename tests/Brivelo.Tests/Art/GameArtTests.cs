@@ -34,6 +34,13 @@ public sealed class GameArtTests
     }
 
     [Fact]
+    public void Every_sponsor_provider_and_terrain_has_its_own_picture()
+    {
+        AssertDistinct(Enumerable.Range(0, 41).Select(pictures.SponsorLogo).Concat(Enumerable.Range(1, 10).Select(pictures.ProviderLogo)));
+        AssertDistinct(Enumerable.Range(1, 5).Select(pictures.Terrain));
+    }
+
+    [Fact]
     public void Numbers_from_a_damaged_database_still_give_a_picture()
     {
         Assert.Same(pictures.NoFlag(), pictures.Flag(-3));

@@ -7,7 +7,7 @@ public sealed class HomeWindow(Manager manager) : Window(manager, WindowId.Home)
 {
     private const int TilesPerRow = 6;
 
-    private readonly HomeAvatar avatar = new(manager) { Width = 250 };
+    private readonly HomeRiderCard avatar = new(manager) { Width = 250 };
     private readonly StatusCard status = new(manager) { Grow = 1 };
     private readonly StandingsCard standings = new(manager) { Grow = 1 };
     private readonly Row sideTiles = [];
@@ -36,6 +36,9 @@ public sealed class HomeWindow(Manager manager) : Window(manager, WindowId.Home)
         Fill(sideButtons, all.Where(tile => tile.IsButton));
         Fill(tiles, all.Where(tile => !tile.IsSideTile && !tile.IsButton));
     }
+
+    /// <summary>Puts the club's present kit and logos on the rider, for a window that shows him while it changes them.</summary>
+    public void DressRider() => avatar.ShowRider();
 
     /// <summary>Shows the card that the manager's clock calls for: the next race, the next day or the next season.</summary>
     public void LoadCurrentStatus() => status.LoadCurrentStatus();

@@ -73,6 +73,9 @@ public sealed record Appearance(AvatarBody Body)
 
     public ImmutableList<AvatarOverlay> Overlays(SlotIndex slot) => Slots.GetValueOrDefault(OverlayOwner(slot))?.Overlays ?? [];
 
+    /// <summary>Whether the two look the same; the record's own equality compares its collections by identity.</summary>
+    public bool Matches(Appearance other) => Traits().ToHashSet().SetEquals(other.Traits());
+
     public Appearance With(BodyParameter parameter, float value) => this with { Parameters = Parameters.SetItem(parameter, value) };
 
     public Appearance WithColor(string name, SKColor color) => this with { Colors = Colors.SetItem(name, color) };
@@ -82,6 +85,16 @@ public sealed record Appearance(AvatarBody Body)
     /// <summary>Replaces the overlay list that a slot uses; an empty slot stays empty.</summary>
     public Appearance WithOverlays(SlotIndex slot, IEnumerable<AvatarOverlay> overlays) =>
         Slots.TryGetValue(OverlayOwner(slot), out var owner) ? WithSlot(OverlayOwner(slot), owner with { Overlays = [.. overlays] }) : this;
+
+    private IEnumerable<object> Traits() =>
+    [
+        Body,
+        Expression,
+        .. Parameters.Select(entry => (entry.Key, entry.Value)),
+        .. Colors.Select(entry => (entry.Key, entry.Value)),
+        .. Slots.Select(entry => (entry.Key, entry.Value.Style)),
+        .. Slots.Keys.SelectMany(slot => Overlays(slot).Select((overlay, index) => (slot, index, overlay))),
+    ];
 
     private SlotIndex OverlayOwner(SlotIndex slot) => Slots.GetValueOrDefault(slot)?.LinkedTo ?? slot;
 }

@@ -85,7 +85,7 @@ public sealed class AvatarAnimator
             Sway = pose.Sway + 1.2f * Wave(2, 0.3f),
             Breath = pose.Breath + 0.5f + 0.5f * Wave(3),
             Head = pose.Head + new Vector3(9 * Wave(1, 0.8f) * MathF.Abs(Wave(1, 0.8f)), 1.5f * Wave(3, 0.5f), -1.6f * Wave(2, 0.3f)),
-            Blinking = (time + BlinkEvery / 2) % BlinkEvery < BlinkSeconds,
+            Blinking = time % BlinkEvery > BlinkEvery - BlinkSeconds,
         };
     }
 }

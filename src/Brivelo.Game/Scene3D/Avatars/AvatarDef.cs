@@ -17,12 +17,13 @@ public sealed class AvatarDef
 
     /// <summary>This long after the player's last input the rider comes to rest, and costs nothing from then on.</summary>
     private const float WatchedSeconds = 6;
-    private const float ShortestFrame = 1 / 32f;
+    private const float ShortestFrame = 1 / 24f;
 
     private readonly AvatarStudio studio;
     private readonly Application app;
     private readonly Scheduler clock;
     private readonly List<Portrait> pending = [];
+    private FaceCode shownFace;
     private double animatedAt;
     private float unshownSeconds;
 
@@ -103,12 +104,14 @@ public sealed class AvatarDef
             return;
         }
 
-        // The same rider stays in view while he changes; another must not be taken for the one before.
-        var look = Look.WithFace(code);
-        if (look.Parameters.Except(Look.Parameters).Any() || look.Colors.Except(Look.Colors).Any())
+        var look = Look.WithFace(code).WithKit(kit, myTeam).WithLogos(myTeam && sponsorized ? Sponsors() : []);
+        if (Kit is not null && look.Matches(Look))
+            return;
+
+        // The same rider stays in view while he changes clothes; another must not be taken for the one before.
+        if (code != shownFace)
             Figure = null;
-        Kit = kit;
-        Look = look.WithKit(kit, myTeam).WithLogos(myTeam && sponsorized ? Sponsors() : []);
+        (shownFace, Kit, Look) = (code, kit, look);
         Rebuild();
     }
 

@@ -27,7 +27,10 @@ public sealed class Portrait : Picture
     {
         content?.Changed -= NotifyChanged;
         content = picture;
-        content?.Changed += NotifyChanged;
+
+        // A finished picture never changes, and one that the studio keeps must not keep its former viewers alive.
+        if (picture is Portrait { IsFilled: false })
+            picture.Changed += NotifyChanged;
         NotifyChanged();
     }
 }

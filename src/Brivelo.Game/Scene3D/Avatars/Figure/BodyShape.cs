@@ -37,8 +37,8 @@ internal sealed class BodyShape
             new(135, 17.4f + chest, 10.2f - 0.6f * female, -9.8f),
             new(140.5f, 16.8f + chest, 7.8f - 0.8f * female, -8.3f),
             new(144.2f, 13.6f + chest, 5.9f - 0.9f * female, -6.9f),
-            new(146.7f, 8.6f - female, 4.4f - 0.9f * female, -6),
-            new(Neckline, 4.6f - female, 3, -5));
+            new(146.7f, 8.6f - female, 4.1f - 0.9f * female, -6),
+            new(Neckline, 4.4f - female, 2, -4.5f));
         leg = new Profile(
             0,
             new(6, 3.1f, 3.4f, -3.8f),
@@ -147,9 +147,11 @@ internal sealed class BodyShape
             float azimuth = 360f * column / Sides - 180;
             var (sin, cos) = float.SinCosPi(azimuth / 180);
             float dip = MathF.Max(0, cos);
-            var seam = torso.Point(torso.LevelAt(147.3f - 2.6f * dip), azimuth);
             var outwards = new Vector3(sin, 0, cos);
-            var rim = outwards * (NeckRadius + 0.45f) + new Vector3(0, 149.1f - 2.3f * dip, -0.25f);
+            var seam = outwards * (NeckRadius + 0.9f) + new Vector3(0, 147.5f - 2.4f * dip * dip, -0.5f);
+            if (cos > 0)
+                seam.Z = MathF.Max(seam.Z, torso.FrontAt(seam.X, seam.Y).Z);
+            var rim = outwards * (NeckRadius + 0.45f) + new Vector3(0, 149.4f - 2 * dip * dip, -0.25f);
             ReadOnlySpan<Vector3> band = [seam, seam + outwards * 0.3f + new Vector3(0, 0.2f, 0), rim, rim - outwards * 0.6f];
             return new SurfacePoint(band[row], Uv: KitSheet.Uv(KitPanel.Trim, 0.5f, 0.5f));
         });

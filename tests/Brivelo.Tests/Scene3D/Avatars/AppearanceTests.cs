@@ -1,0 +1,68 @@
+using Brivelo.Game.Art;
+using Brivelo.Game.Data;
+using Brivelo.Game.Scene3D.Avatars;
+using SkiaSharp;
+
+namespace Brivelo.Tests.Scene3D.Avatars;
+
+public sealed class AppearanceTests
+{
+    [Theory]
+    [InlineData("10000000000", 0.3f, 0.8f)]
+    [InlineData("30000030000", 0.6f, 0.3f)]
+    [InlineData("40000090000", 1.2f, -0.3f)]
+    public void The_group_sets_eye_size_and_openness(string face, float size, float openness)
+    {
+        var look = Build(face);
+
+        Assert.Equal(size, look[BodyParameter.EyeSize], precision: 4);
+        Assert.Equal(openness, look.Expression.EyeOpenness);
+        Assert.Equal((0.48f, 0.4f), (look[BodyParameter.HeadSize], look[BodyParameter.CheekPosition]));
+    }
+
+    [Fact]
+    public void An_unknown_group_keeps_the_previous_skin_and_eyes()
+    {
+        var before = Build("22000000000");
+        var after = before.WithFace(FaceCode.Parse("70000000000")!.Value);
+
+        Assert.Equal(before.Color(SharedColor.Skin), after.Color(SharedColor.Skin));
+        Assert.Equal(before.Expression, after.Expression);
+        Assert.Equal(SKColors.Empty, after.Colors[SharedColor.Hair]);
+        Assert.Equal(0.4f, after[BodyParameter.EyeSize], precision: 4);
+    }
+
+    [Fact]
+    public void Women_ignore_the_hair_and_beard_digits_and_everyone_the_last_two()
+    {
+        Assert.True(Build("11100234567", AvatarBody.Female).Matches(Build("11176234567", AvatarBody.Female)));
+        Assert.False(Build("11100234567").Matches(Build("11106234567")));
+        Assert.True(Build("11176234560").Matches(Build("111762345699")));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("123456789")]
+    [InlineData("1234x678901")]
+    public void A_damaged_face_code_is_refused(string? face) => Assert.Null(FaceCode.Parse(face));
+
+    [Fact]
+    public void Each_place_shows_the_first_running_sponsor_of_its_type_until_logos_are_taken_off()
+    {
+        SponsorItem[] sponsors = [Sponsor(7, type: 1), Sponsor(8, type: 2, days: 0), Sponsor(9, type: 5), Sponsor(10, type: 5)];
+        var look = Build("11111111111").WithLogos(sponsors);
+
+        Assert.Equal(["P1 pb_7", "P5 pb_9", "P6 pb_9"], Logos(look));
+        Assert.Empty(Logos(look.WithLogos([])));
+
+        static IEnumerable<string> Logos(Appearance look) => look.Overlays(SlotIndex.Clothing)
+            .Where(overlay => overlay.Path != KitTextures.Transparent)
+            .Select(overlay => $"{overlay.Name} {overlay.Path.Split('/')[^1]}");
+    }
+
+    private static SponsorItem Sponsor(int code, int type, int days = 5) =>
+        new() { CodigoSponsor = code, TipoPatrocinador = type, TiempoContrato = days };
+
+    private static Appearance Build(string face, AvatarBody body = AvatarBody.Male) =>
+        AppearanceRules.Blank(body).WithFace(FaceCode.Parse(face)!.Value);
+}
