@@ -26,7 +26,8 @@ public sealed class PlaytestRun(int seed) : IDisposable
     /// <summary>The services for one more game: an empty data folder and a wall clock that stands still.</summary>
     public PlatformServices NewPlatform()
     {
-        var platform = new PlatformServices(scratch.CreateSubdirectory($"{++folders}").FullName, Log, new FakeTimeProvider(StartTime), seed);
+        string folder = scratch.CreateSubdirectory($"{++folders}").FullName;
+        var platform = new PlatformServices(folder, Log, new FakeTimeProvider(StartTime), seed);
         return window is null ? platform : platform with { Renderer = window.Renderer };
     }
 

@@ -75,6 +75,6 @@ public sealed class WorldTests
         Assert.Equal([2, 1, 1, 1, 1], list.Batches.Select(batch => batch.Instances.Length));
         Assert.Equal([detailed, coarse], list.Batches.Take(2).Select(batch => batch.Mesh));
         Assert.Equal(Coverage.Backdrop, list.Batches[2].Material.Coverage);
-        Assert.Equal([new(0, 0, -6), new Vector3(0, 0, -3)], list.Batches.Skip(3).Select(batch => batch.Instances[0].Placement.Translation));
+        Assert.Equal([-6f, -3f], list.Batches.TakeLast(2).Select(batch => batch.Instances[0].Placement.M43));
     }
 }

@@ -46,7 +46,8 @@ internal readonly struct RiderRig
     public Matrix4x4 Cranks => Spinning(BikeMeshes.BottomBracket, crankTurn);
 
     /// <summary>A part of the bike that has made a share of a forward turn about an axle.</summary>
-    public Matrix4x4 Spinning(Vector3 axle, float turn) => (Matrix4x4.CreateRotationX(-turn * MathF.Tau) with { Translation = axle }) * Bike;
+    public Matrix4x4 Spinning(Vector3 axle, float turn) =>
+        (Matrix4x4.CreateRotationX(-turn * MathF.Tau) with { Translation = axle }) * Bike;
 
     /// <param name="side">1 for the right and -1 for the left.</param>
     public Limbs LimbsOf(int side)
