@@ -59,13 +59,19 @@ public sealed class StageRide(GameDriver game, StageOfDay stage)
         return this;
     }
 
-    /// <summary>Loads the race scene and waits until the riders stand on the grid.</summary>
-    public StageRide Enter()
+    /// <summary>Hands the stage over to the race scene.</summary>
+    public void Load()
     {
         SqLite.IncreaseStatus(Slot);
         game.Game.Race = new RunRace(stage.Race.RaceCode, stage.Stage);
         game.Game.Loading.Cover();
         game.Game.LoadScene(SceneNumbers.RoadRace);
+    }
+
+    /// <summary>Loads the race scene and waits until the riders stand on the grid.</summary>
+    public StageRide Enter()
+    {
+        Load();
         game.WaitUntil(() => game.CanClick("start"), "the riders to line up");
         return this;
     }

@@ -19,16 +19,24 @@ public sealed class CamController(LaidCourse course)
     private const float SidewaysEasing = 2.5f;
     private const float Behind = 4.6f;
     private const float Ahead = 7;
-    private const float LowestHeight = 2.2f;
-    private const float RisePerUnitBehind = 0.2f;
-    private const float HighestTrail = 24;
+    private const float LowestHeight = 2.5f;
+    private const float RisePerUnitBehind = 0.17f;
     private const float FocusHeight = 0.9f;
+    private const float GridDistance = 9.5f;
+    private const float GridHeight = 3.9f;
+    private const float GridFocus = 18;
+
+    /// <summary>Passes under the gantries' banners.</summary>
+    private const float GreatestHeight = 4.7f;
 
     /// <summary>The camera keeps this share of the rider's distance from the centre line, and so stays clear of the crowds.</summary>
     private const float LaneShare = 0.8f;
 
     private (RoadSpot Eye, RoadSpot Focus) previous;
     private (RoadSpot Eye, RoadSpot Focus) current;
+
+    /// <summary>Looks back from beyond the start line over the whole grid, instead of following.</summary>
+    public bool ShowsGrid { get; set; }
 
     /// <summary>The vertical angle of view in degrees: wider on a squarish screen.</summary>
     public static float CalculateRatio(float aspect) => aspect < 1.4f ? 72 : 60;
@@ -49,10 +57,16 @@ public sealed class CamController(LaidCourse course)
     /// <summary>The camera at a fraction of the way between the last two fixed steps, as seen from a point nearby.</summary>
     public Pose PoseAt(float between, Vector3 relativeTo)
     {
+        if (ShowsGrid)
+        {
+            var line = course.PoseAt(0, relativeTo);
+            return Pose.LookAt(line.Position + (line.Forward * GridDistance) + (Vector3.UnitY * GridHeight), line.Position - (line.Forward * GridFocus));
+        }
+
         var eye = previous.Eye.Towards(current.Eye, between);
         var focus = previous.Focus.Towards(current.Focus, between);
         float trail = ((float)(focus.Index - eye.Index) * course.SpacingAt(eye.Index)) - Ahead;
-        float height = LowestHeight + (RisePerUnitBehind * Math.Clamp(trail, 0, HighestTrail));
+        float height = Math.Clamp(LowestHeight + (RisePerUnitBehind * trail), LowestHeight, GreatestHeight);
         var from = course.PoseAt(eye.Index, relativeTo);
         var to = course.PoseAt(Math.Max(focus.Index, eye.Index + 1), relativeTo);
         return Pose.LookAt(from.Beside(eye.Lateral) + (Vector3.UnitY * height), to.Beside(focus.Lateral) + (Vector3.UnitY * FocusHeight));

@@ -2,6 +2,7 @@ using Brivelo.Game.Data;
 using Brivelo.Game.Frontend;
 using Brivelo.Game.Scene3D;
 using Brivelo.Game.Scene3D.RoadRace.Hud;
+using SkiaSharp;
 
 namespace Brivelo.Playtest.Shots;
 
@@ -13,15 +14,15 @@ public sealed class RoadRaceShots : IShotSet
     public void Take(Studio studio)
     {
         using var game = studio.InCareer();
-        var stage = StageRide.StagesOf(game, StageType.MediumMountain).First(each => each.Stage > 1);
+        var stage = StageRide.StagesOf(game, StageType.MediumMountain).Where(each => each.Stage > 1).ElementAt(2);
         var ride = new StageRide(game, stage).Prepare().Enter();
-        studio.Save("grid", game);
+        Save(studio, game, "grid");
         Pop(studio, game, $"team-{GameDriver.DefaultTeam}", "team");
 
         ride.Start(GameSpeed.Normal);
         game.Wait(20);
-        studio.Save("bunch", game);
-        Pop(studio, game, "txtHudHelp", "help");
+        Save(studio, game, "bunch");
+        Pop(studio, game, "txtHelp", "help");
         Pop(studio, game, "txtHudExit", "exit");
         Orders(studio, game, ride);
         SidePanels(studio, game, ride);
@@ -29,20 +30,27 @@ public sealed class RoadRaceShots : IShotSet
         ride.RideUntil(() => ride.Selection.Rider.LastKM, "the last kilometre");
         ride.Choose(GameSpeed.Normal);
         game.Wait(4);
-        studio.Save("last-km", game);
+        Save(studio, game, "last-km");
         ride.RideToEnd();
-        studio.Save("result", game);
+        Save(studio, game, "result");
         game.Click("result > txtClasGeneral");
         game.Click("result > txtHudPoints");
-        studio.Save("result-overall", game);
+        Save(studio, game, "result-overall");
         ride.Scene.Show(RatePrompt.IsRated(game.Game.Platform, new StoreLinks("https://store.example/?id=", "brivelo", "team@example.org"))!);
-        studio.Save("rate", game);
+        Save(studio, game, "rate");
+    }
+
+    /// <summary>Takes the pointer off the last button first, or its tooltip would lie over the picture.</summary>
+    private static void Save(Studio studio, GameDriver game, string name, bool settle = true)
+    {
+        game.MoveTo(SKPoint.Empty);
+        studio.Save(name, game, settle);
     }
 
     private static void Pop(Studio studio, GameDriver game, string button, string name)
     {
         game.Click(button);
-        studio.Save(name, game);
+        Save(studio, game, name);
         game.Click("dismiss");
     }
 
@@ -55,13 +63,13 @@ public sealed class RoadRaceShots : IShotSet
         game.Click("txtOrderPull");
         game.Slide("txtOrderPace-slider", 1);
         ride.RideUntil(() => helpers[1].ActivePulling, "the puller to reach the front");
-        studio.Save("pull", game);
+        Save(studio, game, "pull");
         game.Click("txtOrderAttack");
         game.Wait(0.7f);
-        studio.Save("attack", game, settle: false);
+        Save(studio, game, "attack", settle: false);
         game.Click("txtHudStrategy");
         game.Click($"strategy-{helpers[0].RiderID} > txtHudStratEscape");
-        studio.Save("strategy", game);
+        Save(studio, game, "strategy");
         game.Click("txtHudStrategy");
         game.Click($"rider-{helpers[0].RoleTarget!.RiderID}");
     }
@@ -71,18 +79,18 @@ public sealed class RoadRaceShots : IShotSet
         ride.Choose(GameSpeed.Triple);
         ride.RideUntil(() => ride.Race.Points[0].PassedPeople.Count > 0, "the first line");
         game.Click("txtHudPoints");
-        studio.Save("points", game);
+        Save(studio, game, "points");
         game.Click("txtHudRiderStats");
-        studio.Save("strengths", game);
+        Save(studio, game, "strengths");
         game.Click("txtHudSwitchStats");
-        studio.Save("attributes", game);
+        Save(studio, game, "attributes");
         game.Click("txtHudOverall");
-        studio.Save("overall", game);
+        Save(studio, game, "overall");
         game.Click("txtHudGroups");
         ride.RideUntil(() => ride.Race.GroupData.Count > 3 && ride.Race.GroupOf(ride.Selection.Rider).Slope > 3, "a split on a climb");
-        studio.Save("groups", game);
+        Save(studio, game, "groups");
         game.Click($"group-{ride.Selection.Rider.CurrentGroup}");
-        studio.Save("group", game);
+        Save(studio, game, "group");
         game.Click("txtHudGroupPanel > txtClose");
     }
 }

@@ -15,8 +15,9 @@ public sealed class FinishPanel : Panel
     private readonly Button close;
 
     /// <param name="scene">The scene, whose stage has been read.</param>
+    /// <param name="beside">A panel that takes its room from the table while it is open.</param>
     /// <param name="buttons">Further buttons, which stand before the way on.</param>
-    public FinishPanel(StageScene scene, params IEnumerable<Control> buttons)
+    public FinishPanel(StageScene scene, Panel? beside = null, params IEnumerable<Control> buttons)
     {
         this.scene = scene;
         Name = "result";
@@ -25,9 +26,9 @@ public sealed class FinishPanel : Panel
         close = new Button("txtContinue", scene.ExitSim) { Kind = ButtonKind.Accent, TrailingIcon = MaterialIconKind.ChevronRight, Enabled = false };
         var count = new Column(new Caption("txtHudFinished") { TextAlign = Align.End }, finished) { Gap = Theme.TinyGap };
         var header = new Row(new StageHeading(scene.Pictures, scene.Setup) { Grow = 1 }, count);
-        Add(new Column(header, classification, new Row([new Spacer(), .. buttons, close]))
+        Add(new Column(header, new Row(classification, beside) { Grow = 1 }, new Row([new Spacer(), .. buttons, close]))
         {
-            Width = 980,
+            Width = 1040,
             AlignX = Align.Center,
             Margin = Theme.Margin,
         });

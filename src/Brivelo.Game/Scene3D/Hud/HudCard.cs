@@ -12,6 +12,9 @@ public class HudCard : Card
     /// <summary>The width of the cards along the left and right edges.</summary>
     public const float SideWidth = 252;
 
+    /// <summary>Dark enough for muted text to be read over a desert at noon.</summary>
+    public static readonly SKColor Glass = Theme.Glass.WithAlpha(0xe0);
+
     public static readonly SKColor Edge = SKColors.White.Fade(0.1f);
 
     /// <summary>The surface of a row or button on the glass.</summary>
@@ -19,9 +22,13 @@ public class HudCard : Card
 
     public HudCard(params IEnumerable<Control?> children) : base(children)
     {
-        Background = Theme.Glass;
+        Background = Glass;
         BorderColor = Edge;
         Padding = Theme.Gap;
         Gap = Theme.SmallGap;
     }
+
+    /// <summary>A card of the top edge, whose children stand side by side.</summary>
+    public static HudCard Bar(params IEnumerable<Control?> children) =>
+        new(children) { Vertical = false, Height = BarHeight, Padding = (Theme.SmallGap, 0), Gap = Theme.TinyGap };
 }

@@ -24,7 +24,7 @@ public class HudPanel : Panel
     public Text Title { set => heading.Text = value; }
 
     /// <summary>For a panel that lies over other cards, whose text would show through the glass.</summary>
-    protected bool Opaque { set => card.Background = value ? Theme.Card : Theme.Glass; }
+    protected bool Opaque { set => card.Background = value ? Theme.Card : HudCard.Glass; }
 
     protected static Button SmallButton(MaterialIconKind icon, Text tooltip, Action onClick) =>
         new(icon, tooltip, onClick) { Kind = ButtonKind.Quiet, Width = 28, Height = 28, IconColor = Theme.Muted };

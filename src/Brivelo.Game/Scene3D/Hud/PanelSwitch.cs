@@ -8,7 +8,7 @@ public sealed class PanelSwitch : Row
 {
     private readonly List<(HudToggle Button, Panel Panel)> entries = [];
 
-    public PanelSwitch() => Gap = 6;
+    public PanelSwitch() => Gap = Theme.TinyGap;
 
     /// <param name="panel">The panel.</param>
     /// <param name="icon">Its button's icon.</param>

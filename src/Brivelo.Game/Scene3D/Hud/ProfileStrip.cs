@@ -4,20 +4,19 @@ using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game.Scene3D.Hud;
 
-/// <summary>The stage's profile along the top of the race, between the names of its start and its finish.</summary>
+/// <summary>The stage's profile along the top of the race, over the names of its start and its finish.</summary>
 public sealed class ProfileStrip : HudCard
 {
-    private readonly ProfileGraph graph = new() { Name = "profile" };
+    private readonly ProfileGraph graph = new() { Name = "profile", Height = 42 };
 
     public ProfileStrip(StageSetup setup)
     {
         Height = BarHeight;
         Grow = 1;
-        Padding = (Theme.Gap, 6);
+        Gap = 0;
+        Padding = (Theme.Gap, Theme.TinyGap);
         graph.DrawProfile(setup.StageData);
-        var towns = new Row(Town(setup.StartTown), new Spacer(), Town(setup.FinishTown)) { AlignY = Align.Start };
-        Add(new Stack(towns, graph) { Grow = 1 });
-        graph.Height = BarHeight - Padding.Vertical;
+        Replace(graph, new Row(Town(setup.StartTown), new Spacer(), Town(setup.FinishTown)));
     }
 
     /// <summary>Positions on the road, the last on top.</summary>

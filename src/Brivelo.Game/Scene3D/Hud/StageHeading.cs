@@ -1,6 +1,5 @@
 using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Ui;
-using Brivelo.Game.Art;
 using Brivelo.Game.Races.Stages;
 using Brivelo.Game.Widgets;
 
@@ -12,11 +11,10 @@ public sealed class StageHeading : Column
     public StageHeading(PictureLibrary pictures, StageSetup setup)
     {
         Gap = 6;
-        var route = Text.Join("  ·  ", Text.Plain($"{setup.StartTown} – {setup.FinishTown}"), LengthOf(setup));
-        Replace(
-            new Row(new Flag(pictures, setup.FullRace.Country, 18), new Paragraph(Text.Plain(setup.FullRace.Name), TextStyle.Title) { Grow = 1 }),
-            new Row(new Icon(pictures.StageType(setup.CurrentStageType)) { Width = 27 }, new Paragraph(route, TextStyle.Muted) { Grow = 1 }));
+        var name = new Paragraph(Text.Plain(setup.FullRace.Name), TextStyle.Title) { Grow = 1 };
+        var route = Text.Join("  ·  ", Text.Plain($"{setup.StartTown} – {setup.FinishTown}"), RaceLabels.Kilometres(setup.StageBasic.Length));
+        var terrain = RaceLabels.StageTypeIcon(pictures, setup.CurrentStageType, 20);
+        terrain.Width = 27;
+        Replace(new Row(new Flag(pictures, setup.FullRace.Country, 18), name), new Row(terrain, new Paragraph(route, TextStyle.Muted) { Grow = 1 }));
     }
-
-    public static Text LengthOf(StageSetup setup) => HudText.Number(setup.StageBasic.Length, unit: " km");
 }

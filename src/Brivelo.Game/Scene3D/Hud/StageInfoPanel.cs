@@ -47,10 +47,8 @@ public sealed class StageInfoPanel : Panel
     {
         var graph = new ProfileGraph { Height = 150, ShowsAxes = true };
         graph.DrawProfile(setup.StageData);
-        var tiles = new Row(Tile("txtHudStage", setup.Stage), Tile("txtHudDay", day), Tile("txtHudLength", StageHeading.LengthOf(setup)))
-        {
-            Gap = Theme.SmallGap,
-        };
+        var length = Tile("txtHudLength", RaceLabels.Kilometres(setup.StageBasic.Length));
+        var tiles = new Row(Tile("txtHudStage", setup.Stage), Tile("txtHudDay", day), length) { Gap = Theme.SmallGap };
         return new HudCard(new StageHeading(pictures, setup), tiles, graph)
         {
             Width = 400,

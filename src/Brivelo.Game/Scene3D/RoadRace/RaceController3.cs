@@ -85,10 +85,17 @@ public sealed class RaceController3(BriveloGame game) : StageScene(game, StageMo
 
     private void Refresh()
     {
-        if (result.Panel.IsOpen)
-            result.Refresh();
-        else
+        if (!result.Panel.IsOpen)
+        {
             hud.Refresh();
+            return;
+        }
+
+        result.Refresh();
+
+        // The result has no speed control, so only the exit pop-up may hold the race behind it.
+        if (Race is { RaceStatus: RaceStatus.Racing, RaceNominalSpeed: GameSpeed.Paused } && !HasPopup)
+            Race.RaceNominalSpeed = GameSpeed.Normal;
     }
 
     private void OnRiderFinished(LiveRider rider)
@@ -109,11 +116,9 @@ public sealed class RaceController3(BriveloGame game) : StageScene(game, StageMo
         });
     }
 
-    /// <summary>Swaps the race's cards for the result. That has no speed control, so a pause must not outlast the swap.</summary>
+    /// <summary>Swaps the race's cards for the result.</summary>
     private void MineFinished()
     {
-        if (Race is { RaceStatus: RaceStatus.Racing, RaceNominalSpeed: GameSpeed.Paused } && !HasPopup)
-            Race.RaceNominalSpeed = GameSpeed.Normal;
         hud.Close();
         result.Refresh();
         result.Panel.Open();

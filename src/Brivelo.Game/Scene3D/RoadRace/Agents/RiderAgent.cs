@@ -117,6 +117,7 @@ public sealed class RiderAgent(LiveRace race, LiveRider rider, Steering bike, IR
         Roll(Braking);
         if (rider.Speed < Standstill)
         {
+            rider.Speed = 0;
             MainStatus = AgentStatus.Retired;
         }
     }

@@ -14,6 +14,7 @@ public sealed class GroupList : Panel
     private readonly Action<int> showGroup;
     private readonly Column list = new() { Gap = Theme.TinyGap };
     private readonly List<GroupRow> rows = [];
+    private int shownFollowed;
 
     public GroupList(LiveRace race, Action<int> showGroup)
     {
@@ -42,6 +43,10 @@ public sealed class GroupList : Panel
             if (row.Visible)
                 row.Show(race.GroupData[index], index + 1 == followed);
         }
+
+        // Only when the camera's group changes, so that the player can scroll away from it.
+        if (followed != shownFollowed && IsShown)
+            rows[(shownFollowed = followed) - 1].ScrollIntoView();
     }
 
     private sealed class GroupRow : Pressable
@@ -67,7 +72,7 @@ public sealed class GroupList : Panel
             Gap = 6;
             Padding = (10, 0);
             Radius = Theme.ControlRadius;
-            Background = Theme.Glass;
+            Background = HudCard.Glass;
             title = new Label(Text.Plain($"G{number}"), TextStyle.Title with { Size = 17 }) { Width = 34 };
             var head = new Icon(MaterialIconKind.Bike, 16) { Tooltip = "txtRiders" };
             Replace(title, new Column(

@@ -92,21 +92,21 @@ public sealed class RaceHud : Panel
 
     private Row TopBar(RaceController3 scene, PanelSwitch side)
     {
-        var distance = new HudCard(
-            new Column(new Caption("txtHudToGo"), restText) { Gap = 0, Grow = 1, Justify = Align.Center },
-            new Pill(new Icon(MaterialIconKind.Video, 16, Theme.Accent), groupText) { Background = HudCard.Tile, Tooltip = "txtHudCameraGroup" });
-        distance.Width = HudCard.SideWidth;
-        var menu = new Row(
-            new HudToggle(MaterialIconKind.HelpCircleOutline, "txtHudHelp", () => scene.Show(new HelpPopup())),
-            new HudToggle(MaterialIconKind.ExitToApp, "txtHudExit", scene.PopUpExit))
-        {
-            Gap = 6,
-        };
+        var distance = HudCard.Bar(
+            new Column(new Caption("txtHudToGo"), restText) { Gap = 0, Grow = 1, Justify = Align.Center, Margin = (Theme.TinyGap, 0) },
+            new Pill(new Icon(MaterialIconKind.Video, 16, Theme.Accent), groupText)
+            {
+                Background = HudCard.Tile,
+                Padding = (10, 0),
+                Tooltip = "txtHudCameraGroup",
+            });
+        var menu = HudCard.Bar(
+            side,
+            new HudToggle(MaterialIconKind.HelpCircleOutline, "txtHelp", () => scene.Show(new HelpPopup())),
+            new HudToggle(MaterialIconKind.ExitToApp, "txtHudExit", scene.PopUpExit));
         side.Grow = 1;
-        HudCard[] cards = [distance, profile, new(speed), new(side, menu) { Gap = 6, MinWidth = HudCard.SideWidth }];
-        foreach (var card in cards.Where(card => card != profile))
-            (card.Vertical, card.Height, card.Padding) = (false, HudCard.BarHeight, (Theme.Gap, 0));
-        return new Row(cards) { Gap = Theme.SmallGap };
+        distance.Width = menu.Width = HudCard.SideWidth;
+        return new Row(distance, profile, HudCard.Bar(speed), menu) { Gap = Theme.SmallGap };
     }
 
     private void ChangeSpeed(GameSpeed chosen)

@@ -16,7 +16,7 @@ public sealed class RaceResult
     public RaceResult(RaceController3 scene, RaceLoop loop)
     {
         this.loop = loop;
-        var points = new SpecialPointsPanel(loop.Race) { AlignY = Align.Center, Margin = Theme.Margin };
+        var points = new SpecialPointsPanel(loop.Race) { AlignY = Align.Stretch };
         var openPoints = new Button("txtHudPoints", () =>
         {
             points.PopulatePoint();
@@ -26,7 +26,7 @@ public sealed class RaceResult
             Icon = MaterialIconKind.FlagVariant,
         };
         finishNow = new Button("txtHudFinishNow", scene.NoMeGustaNada) { Icon = MaterialIconKind.FastForward };
-        Panel = new FinishPanel(scene, openPoints, finishNow) { points };
+        Panel = new FinishPanel(scene, points, openPoints, finishNow);
     }
 
     public FinishPanel Panel { get; }

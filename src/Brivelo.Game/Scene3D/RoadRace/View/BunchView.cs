@@ -51,6 +51,7 @@ public sealed class BunchView
     /// <summary>Poses everything for a frame that lies a fraction of the way between the last two fixed steps.</summary>
     public void Draw(float seconds, float between)
     {
+        view.Camera.ShowsGrid = Race.GroupData.Count == 0;
         view.Draw(seconds, between);
         foreach (var (agent, figure, defaultIdle) in riders)
         {

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Brivelo.Engine.Platform;
+using Brivelo.Engine.Ui;
+using Brivelo.Engine.World;
+using Brivelo.Game;
+using Brivelo.Game.Art;
+using Brivelo.Game.Career;
+using Brivelo.Game.Data;
+using Brivelo.Game.Frontend;
+using Brivelo.Game.Scene3D;
+using Brivelo.Game.Scene3D.Riders;
+using Brivelo.Game.Scene3D.RoadRace.Race;
+using Brivelo.Playtest;
+
+namespace Brivelo.Tests.Scene3D.RoadRace;
+
+public sealed class RaceSceneTests : IDisposable
+{
+    private readonly List<Uri> opened = [];
+    private GameDriver game;
+
+    public RaceSceneTests()
+    {
+        game = new GameDriver(adapt: platform => platform with { Links = new LinkOpener(platform.Log, opened.Add) });
+        game.StartCareer();
+    }
+
+    private int Status => game.SqLite.GetDay(1).Status;
+
+    private int StoredStages => game.SqLite.ScalarInt(game.Db, $"SELECT count(*) FROM RaceStageResults");
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void AFinishedStageIsStoredOnceEvenIfTheGameEndsOnTheResult()
+    {
+        var ride = ShortStage(number: 2).Enter();
+        Assert.Equal(128, Figures().Count());
+        ride.Start(GameSpeed.Triple);
+        game.Click("txtHudOverall");
+        Assert.True(game.Shows("txtHudOverallPanel > txtLeaderGeneral"));
+        ride.RideToEnd();
+        var mine = ride.Race.MyRiders[0];
+
+        Assert.Equal("128 / 128", game.TextOf("finished"));
+        Assert.Contains(ride.Race.FinishedRiders[0].Entrant.ShortName, game.TextOf("classification > row-0"));
+        game.Click("result > txtClasGeneral");
+        Assert.True(game.Shows("classification > row-0 > txtLeaderGeneral"));
+        game.Click("result > txtHudPoints");
+        Assert.Contains(ride.Race.Points[0].PassedPeople[0].Entrant.ShortName, game.TextOf("txtHudPointsPanel > row-0"));
+
+        game = game.Restart();
+        game.Wait(3);
+        Assert.Equal((2, CareerClock.DayDone), (StoredStages, Status));
+        Assert.Equal(MathF.Round(mine.Condition), game.SqLite.ScalarFloat(game.Db, $"SELECT Condition FROM Rider WHERE RiderCode = {mine.RiderID}"));
+    }
+
+    [Fact]
+    public void TheExitPopUpHoldsTheRaceAndLeavingStoresNothing()
+    {
+        var ride = ShortStage().Enter().Start(GameSpeed.Double);
+        game.Wait(1);
+        game.Press(Key.Escape);
+        int held = ride.Selection.Rider.TotalTime;
+        game.Wait(2);
+        Assert.Equal(held, ride.Selection.Rider.TotalTime);
+
+        game.Click("txtCancel");
+        game.Wait(1);
+        Assert.Equal(GameSpeed.Double, ride.Race.RaceCurrentSpeed);
+
+        game.Click("txtHudExit");
+        game.Click("txtHudLeave");
+        Assert.Equal((0, CareerClock.Category1Pending + 1), (StoredStages, Status));
+        game.WaitUntil(() => StoredStages == 1, "the simulator to run the stage");
+    }
+
+    [Fact]
+    public void OrdersShowOnTheRiderAndTheCameraFollowsTheSelectionPastTheFinish()
+    {
+        var ride = ShortStage().Enter().Start(GameSpeed.Triple);
+        var (winner, last) = (ride.Race.MyRiders[0], ride.Race.MyRiders[^1]);
+        winner.SpeedsMS.AsSpan().Fill(16);
+        last.SpeedsMS.AsSpan().Fill(4);
+        game.Click("txtOrderAttack");
+        game.Wait(0.5f);
+        Assert.Equal(OrderMarker.Attack, Followed().Order);
+        Assert.Equal("120%", game.TextOf($"rider-{winner.RiderID} > effort"));
+        Assert.Contains(winner.Entrant.Surname, game.TextOf("messages"));
+        Assert.False(game.CanClick("txtOrderPull"));
+
+        game.Click($"rider-{last.RiderID}");
+        game.Click("txtOrderPull");
+        game.Click($"rider-{winner.RiderID}");
+        ride.RideUntil(() => winner.Finishing, "the winner");
+        Assert.NotSame(winner, ride.Selection.Rider);
+
+        ride.RideUntil(() => game.Shows("txtHudFinishNow"), "sixteen finishers");
+        game.Click($"rider-{last.RiderID}");
+        game.Wait(0.5f);
+        Assert.Equal(last.Entrant.Surname, Followed().Label);
+        Assert.InRange(Vector3.Distance(ride.Scene.World!.Camera.Pose.Position, Followed().WorldPosition), 3, 12);
+
+        game.Click("txtHudFinishNow");
+        game.Click("txtContinue");
+        game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
+        Assert.Equal((1, CareerClock.DayDone), (StoredStages, Status));
+    }
+
+    [Theory]
+    [InlineData("txtRateRaceStore", "https://store.example/?id=a%26b", true)]
+    [InlineData("txtRateRaceFeedback", "mailto:team@example.org?subject=Feedback%20", true)]
+    [InlineData("txtRateRaceLater", null, false)]
+    public void AWinAsksForARating(string button, string? link, bool asked)
+    {
+        game.Game.Store = new StoreLinks("https://store.example/?id=", "a&b", "team@example.org");
+        var ride = ShortStage(km: 2).Enter().Start(GameSpeed.Triple);
+        ride.Selection.Rider.SpeedsMS.AsSpan().Fill(18);
+        game.Click("txtOrderAttack");
+        ride.RideToEnd();
+
+        game.Click(button);
+
+        Assert.Equal(asked, game.Game.Platform.Preferences.HasKey("RatedYet"));
+        Assert.StartsWith(link ?? "none", opened.SingleOrDefault()?.AbsoluteUri ?? "none");
+    }
+
+    [Fact]
+    public void AResultThatCannotBeStoredStillLetsThePlayerGo()
+    {
+        var ride = ShortStage(km: 2).Enter().Start(GameSpeed.Triple);
+        game.SqLite.EjecutarNonQuery(game.Db, $"CREATE TRIGGER Broken BEFORE UPDATE OF Condition ON Rider BEGIN SELECT RAISE(ABORT, 'full'); END");
+        game.ExpectsErrors = true;
+        ride.RideToEnd();
+
+        game.Click("txtOk");
+
+        game.WaitUntil(() => game.CanClick("txtContinue"), "the way on");
+        Assert.Equal((0, CareerClock.Category1Pending + 1), (StoredStages, Status));
+    }
+
+    [Fact]
+    public void AStageWithoutACourseIsReportedAndLeft()
+    {
+        var ride = ShortStage();
+        game.SqLite.EjecutarNonQuery(game.Db, $"DELETE FROM X{ride.Stage.Race.RaceCode:raw}");
+        game.ExpectsErrors = true;
+        ride.Load();
+
+        game.Click("txtHudNoStageTitle > txtOk");
+
+        game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
+    }
+
+    private static IEnumerable<Node> Tree(Node node) => node.Children.SelectMany(Tree).Prepend(node);
+
+    private IEnumerable<RiderFigure> Figures() => Tree(game.Game.Scene!.World!).OfType<RiderFigure>();
+
+    private RiderFigure Followed() => Figures().Single(figure => figure.Label is not null);
+
+    /// <summary>A flat stage of a tour, cut off after a few kilometres.</summary>
+    private StageRide ShortStage(int number = 1, int km = 4)
+    {
+        var stage = StageRide.StagesOf(game, StageType.Flat).First(each => each.Stage == number && each.Race.Stages > 2);
+        int race = stage.Race.RaceCode;
+        game.SqLite.EjecutarNonQuery(game.Db, $"DELETE FROM X{race:raw} WHERE Stage = {number} AND Km > {km}");
+        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE X{race:raw} SET Type = {PointType.Finish} WHERE Stage = {number} AND Km = {km}");
+        return new StageRide(game, stage).Prepare();
+    }
+}
