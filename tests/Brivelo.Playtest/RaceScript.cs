@@ -22,7 +22,8 @@ public static class RaceScript
             var race = game.SqLite.GetRace(game.Db, raceCode);
             game.SqLite.EjecutarNonQuery(game.Db, $"""
                 UPDATE Races SET Estado = {RaceState.Closed} WHERE RaceCode = {raceCode};
-                INSERT INTO RaceRegister (RaceCode, Season, TeamCode) SELECT {raceCode}, 1, TeamCode FROM Team WHERE TeamCode <= {FieldTeams}
+                INSERT INTO RaceRegister (RaceCode, Season, TeamCode)
+                    SELECT {raceCode}, 1, TeamCode FROM Team WHERE TeamCode <= {FieldTeams}
                 """);
             game.SqLite.RegisterTeams(game.Db, NoTeam, race.StartDate, 1);
             return race;

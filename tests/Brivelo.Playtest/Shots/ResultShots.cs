@@ -1,5 +1,6 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Data;
+using Brivelo.Game.Races.Results;
 
 namespace Brivelo.Playtest.Shots;
 
@@ -23,6 +24,8 @@ public sealed class ResultShots : IShotSet
         studio.Save("road-stage", game);
         game.Click("txtClasGeneral");
         studio.Save("general", game);
+        game.Find<Table<ClassificationRow>>("classification").ScrollTo(row => row.IsPlayer);
+        studio.Save("own-riders", game);
         game.Click("txtOk");
 
         game.Click("txtCalendar");

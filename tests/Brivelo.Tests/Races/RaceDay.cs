@@ -3,33 +3,24 @@ using Brivelo.Game.Data;
 using Brivelo.Game.Races.Results;
 using Brivelo.Game.Races.Simulator;
 using Brivelo.Game.Races.Stages;
+using Brivelo.Tests.Support;
 
 namespace Brivelo.Tests.Races;
 
 /// <summary>A career holding one race of 20 km stages. Riders are numbered from 1, four to a team; team 1 is the player's.</summary>
 internal sealed class RaceDay : IDisposable
 {
-    public const int Slot = 1;
+    public const int Slot = TestCareer.Slot;
     public const int PlayerTeam = 1;
 
-    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("brivelo-race");
+    private readonly TestCareer career = new(teamCode: PlayerTeam, bare: true);
 
     public RaceDay(string stageTypes, int category = 1, int riders = 16, int code = 7)
     {
         Race = code;
-        SqLite = new SQLiteControl(folder.FullName, folder.FullName, Log, TimeProvider.System, new RandomSource(1))
-        {
-            UserTeamCode = PlayerTeam,
-        };
-        Db = SqLite.Files.Slot(Slot);
-        Create(SqLite.MainDBPath, "catalogue.sql");
-        Create(Db, "schema.sql");
-        SqLite.CreateTableHitos(Db);
-        SqLite.EjecutarNonQuery(SqLite.MainDBPath, $"UPDATE GameData SET Day = 9, Status = 1, Season = 2");
-
+        career.SetClock(day: 9, status: 1, season: 2);
         Run($"""
             CREATE TEMP TABLE N AS WITH RECURSIVE Up(n) AS (SELECT 1 UNION ALL SELECT n + 1 FROM Up WHERE n < 200) SELECT n FROM Up;
-            INSERT INTO Finanzas (Indice) SELECT n FROM N WHERE n <= 17;
             INSERT INTO Races (RaceCode, Name, Stages, Category, StartDate, EndDate, Points, Mountain, Young, StageProfiles)
                 VALUES ({code}, 'Giro d''Prova', {stageTypes.Length}, {category}, 9, {8 + stageTypes.Length}, 1, 1, 1, {stageTypes});
             CREATE TABLE X{code:raw} AS
@@ -42,20 +33,20 @@ internal sealed class RaceDay : IDisposable
             INSERT INTO RiderStats (RiderCode, Resistencia, Recuperacion, MediaMontana, Llano, Contra, AltaMontana, Paves, Descenso, Sprint)
                 SELECT RiderCode, 70, 70, 70, 70, 70, 70, 70, 70, 70 FROM Rider;
             INSERT INTO RiderContract (RiderCode, Role) SELECT RiderCode, 2 FROM Rider;
-            INSERT INTO Team (TeamCode, Player, Name) SELECT DISTINCT TeamCode, TeamCode = 1, 'Team' || TeamCode FROM Rider;
+            INSERT OR IGNORE INTO Team (TeamCode, Player, Name) SELECT DISTINCT TeamCode, TeamCode = 1, 'Team' || TeamCode FROM Rider;
             INSERT INTO RaceRegister (TeamCode, Season, RaceCode, Riders)
                 SELECT TeamCode, 2, {code}, group_concat(RiderCode, '!') FROM Rider GROUP BY TeamCode;
             """);
     }
 
-    public SQLiteControl SqLite { get; }
-    public MemoryLog Log { get; } = new();
-    public string Db { get; }
+    public SQLiteControl SqLite => career.SqLite;
+    public MemoryLog Log => career.Log;
+    public string Db => career.Db;
     public int Race { get; }
 
     public int Status => SqLite.GetDay(Slot).Status;
 
-    public void Run(Statement sql) => SqLite.EjecutarNonQuery(Db, sql);
+    public void Run(Statement sql) => career.Execute(sql);
 
     public List<int> Ints(Statement sql) => SqLite.ObtenerEnterosPorLineas(Db, sql);
 
@@ -72,15 +63,5 @@ internal sealed class RaceDay : IDisposable
     public bool Store(int stage, IEnumerable<StageEntry> entries, StageMode mode = StageMode.SimulatedRoad) =>
         StageWriteBack.Store(SqLite, Db, Slot, Setup(stage), mode, [.. entries.Select(entry => new StageFinish(entry, 98.5f))]);
 
-    public void Dispose()
-    {
-        SqLite.Dispose();
-        folder.Delete(recursive: true);
-    }
-
-    private void Create(string db, string script)
-    {
-        File.WriteAllBytes(DatabaseFiles.PathOf(db), []);
-        SqLite.EjecutarNonQuery(db, new Statement(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "../../../../content", script))));
-    }
+    public void Dispose() => career.Dispose();
 }

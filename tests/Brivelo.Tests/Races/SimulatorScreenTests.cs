@@ -21,11 +21,12 @@ public sealed class SimulatorScreenTests
         Assert.False(game.CanClick("txtOk") || game.CanClick("txtClasGeneral"));
 
         game.WaitUntil(() => game.CanClick("txtOk"), "the result");
-        var finishers = Rows(game).Select(row => (row.RiderName, row.Time)).ToList();
+        var finishers = Rows(game).Select(row => row.RiderName).ToList();
         Assert.Equal(128, finishers.Count);
         Assert.Equal(8, Rows(game).Count(row => row.IsPlayer));
         game.Click("txtClasGeneral");
-        Assert.All(["txtLeaderGeneral", "txtLeaderMountain", "txtLeaderPoints", "txtLeaderYoung"], mark => Assert.Single(game.FindAll(mark)));
+        string[] marks = ["txtLeaderGeneral", "txtLeaderMountain", "txtLeaderPoints", "txtLeaderYoung"];
+        Assert.All(marks, mark => Assert.Single(game.FindAll(mark)));
 
         game.Click("txtOk");
         game.Click("txtCalendar");
@@ -38,7 +39,7 @@ public sealed class SimulatorScreenTests
             Assert.Equal(tab == "txtClasStage", game.Shows("txtNext"));
         }
 
-        Assert.Equal(finishers.Select(row => row.RiderName), Rows(game).Select(row => row.RiderName));
+        Assert.Equal(finishers, Rows(game).Select(row => row.RiderName));
         game.Click("txtNext");
         Assert.True(game.Shows("txtStageNotRun"));
 
