@@ -51,7 +51,7 @@ public sealed class StandingsCard : Pressable
     }
 
     private static Row Line(params IEnumerable<Control> cells) =>
-        new(cells) { Grow = 1, MaxHeight = 44, Padding = (Theme.SmallGap, 0), Margin = (0, 1), Radius = 6 };
+        new(cells) { Grow = 1, MaxHeight = 56, Padding = (Theme.SmallGap, 0), Margin = (0, 1), Radius = 6 };
 
     private bool IsOwn(ClasificationItem team) => team.TeamCode == manager.UserData.TeamCode;
 
