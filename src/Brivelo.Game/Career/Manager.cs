@@ -202,7 +202,8 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
     });
 
     /// <summary>Files a message for tomorrow's inbox; its body key follows from <paramref name="subject"/>.</summary>
-    public void SendMessage(string subject, string sender, string v1 = "", string v2 = "", string v3 = "", string v4 = "", string v5 = "") =>
+    public void SendMessage(
+        string subject, string sender, string v1 = "", string v2 = "", string v3 = "", string v4 = "", string v5 = "") =>
         SqLite.InsertarMensaje(Db, subject, MessageText.BodyKeyOf(subject), sender, Day.Day + 1, Day.Season, v1, v2, v3, v4, v5);
 
     public override void Back()

@@ -27,7 +27,8 @@ public static class DailyPayments
             RunningCosts.CalculateFleetCost(manager.Fleets) + RunningCosts.CalculateMaterialCost(manager.MyBikes);
     }
 
-    private static void Pay(Manager manager, int row, int cost) => manager.SqLite.ModifyFinances(manager.Db, -cost, row, day: false, year: true);
+    private static void Pay(Manager manager, int row, int cost) =>
+        manager.SqLite.ModifyFinances(manager.Db, -cost, row, day: false, year: true);
 
     private static void SetRate(Manager manager, int row, int cost) =>
         manager.SqLite.ModifyFinances(manager.Db, -cost, row, day: true, year: false);

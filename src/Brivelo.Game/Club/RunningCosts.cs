@@ -12,7 +12,8 @@ public static class RunningCosts
     private const int CostPerBikeLevel = 500;
 
     /// <summary>The squad's wages of one day.</summary>
-    public static int RecalculateSquadSalary(IEnumerable<RiderItem> squad) => squad.Sum(rider => rider.Contract.Salary / Wages.DaysPerSalary);
+    public static int RecalculateSquadSalary(IEnumerable<RiderItem> squad) =>
+        squad.Sum(rider => rider.Contract.Salary / Wages.DaysPerSalary);
 
     /// <summary>The youth squad's wages of one day.</summary>
     public static int RecalculateSubSalary(IEnumerable<RiderItem> youth) =>

@@ -89,5 +89,11 @@ public sealed class CareerShots : IShotSet
         game.Click("txtNextSeason");
         game.Wait(1.5f);
         studio.Save("season-change", game, settle: false);
+
+        game.ExpectsErrors = true;
+        game.SqLite.EjecutarNonQuery(
+            game.SqLite.MainDBPath, $"CREATE TRIGGER Full BEFORE UPDATE ON GameData BEGIN SELECT raise(ABORT, 'disk full'); END");
+        game.WaitUntil(() => game.Shows("txtClockFailed"), "the failed save");
+        studio.Save("clock-not-saved", game);
     }
 }

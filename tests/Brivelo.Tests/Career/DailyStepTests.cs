@@ -71,7 +71,8 @@ public sealed class DailyStepTests : IDisposable
     {
         EnterRace(race: 1, "5", rider: 1);
         career.AddRider(2, career.TeamCode);
-        career.Execute($"UPDATE Rider SET Age = 20; UPDATE RiderStats SET Contra = 50, ContraPot = 90, RecuperacionPot = 90, LlanoPot = 90");
+        career.Execute($"UPDATE Rider SET Age = 20");
+        career.Execute($"UPDATE RiderStats SET Contra = 50, ContraPot = 90, RecuperacionPot = 90, LlanoPot = 90");
 
         SqLite.TrainInRace(career.Db, 10, career.TeamCode);
 

@@ -46,7 +46,10 @@ public sealed class SeasonStepTests : IDisposable
         SqLite.TeamChanges(career.Db);
 
         (int Team, int Seasons, int Salary, int State)[] expected =
-            [(Player, 1, 900, 0), (TeamCodes.FreeAgent, 0, 0, 0), (TeamCodes.Retired, 0, 0, 1), (12, 2, 700, 0), (TeamCodes.FreeAgent, 0, 0, 1)];
+        [
+            (Player, 1, 900, 0), (TeamCodes.FreeAgent, 0, 0, 0), (TeamCodes.Retired, 0, 0, 1),
+            (12, 2, 700, 0), (TeamCodes.FreeAgent, 0, 0, 1),
+        ];
         List<RiderItem> riders = SqLite.QueryRiders(career.Db, $"ORDER BY Rider.RiderCode");
         Assert.Equal(expected, riders.Select(r => (r.TeamCode, r.Contract.Seasons, r.Contract.Salary, r.Contract.Status)));
         Assert.Equal((26, 0, 0, 100f), (riders[0].Age, riders[0].Results.Points, riders[0].Status.Status, riders[0].Status.Condition));
@@ -59,7 +62,8 @@ public sealed class SeasonStepTests : IDisposable
     [Fact]
     public void TheResetKeepsCashAndTokensAndLeavesTheWelcome()
     {
-        career.Execute($"UPDATE Finanzas SET Temporada = 5; INSERT INTO Races (Estado) VALUES (4); INSERT INTO RaceRegister DEFAULT VALUES");
+        career.Execute($"UPDATE Finanzas SET Temporada = 5");
+        career.Execute($"INSERT INTO Races (Estado) VALUES (4); INSERT INTO RaceRegister DEFAULT VALUES");
         SqLite.InsertarMensaje(career.Db, "old", "old", "Manager", 3, 1);
 
         SqLite.DatabaseResets(career.Db, 2);
@@ -111,7 +115,8 @@ public sealed class SeasonStepTests : IDisposable
     public void TheSpareResetsRunAndNameWhoLeaves()
     {
         career.AddRider(1, Player, "Aerts");
-        career.Execute($"UPDATE Rider SET Name = 'Bram'; INSERT INTO Juvenil (Name, Surname, Age, Contratado) VALUES ('Sem', 'Kuiper', 22, 1)");
+        career.Execute($"UPDATE Rider SET Name = 'Bram'");
+        career.Execute($"INSERT INTO Juvenil (Name, Surname, Age, Contratado) VALUES ('Sem', 'Kuiper', 22, 1)");
         Action<string>[] resets =
         [
             SqLite.LiberarCiclistas, SqLite.ActualizarEdades, SqLite.RestarTemporadasContratos, SqLite.LiberarFrentes,

@@ -32,7 +32,8 @@ public sealed class CalendarWindow(Manager manager) : Window(manager, WindowId.C
 
     private static Row Legend()
     {
-        var categories = Enumerable.Range(1, 3).Select(category => Entry(RaceLabels.CategoryMark(category), RaceLabels.Category(category).Name));
+        var categories = Enumerable.Range(1, 3)
+            .Select(category => Entry(RaceLabels.CategoryMark(category), RaceLabels.Category(category).Name));
         var states = Enumerable.Range(RaceState.Open, RaceState.UnderWay + 1)
             .Select(state => Entry(RaceLabels.StateIcon(state), RaceLabels.State(state).Name));
         return new Row([.. categories, new Spacer(), .. states]) { Gap = Theme.CardPadding };

@@ -63,14 +63,20 @@ public sealed class HelpPages(GameScene scene)
 
     private static Row Entry(Picture icon, Text title, Text text) => new(
         new Icon(icon, 28, Theme.Accent) { AlignY = Align.Start },
-        new Column(new Label(title, TextStyle.Strong), new Paragraph(text, TextStyle.Muted with { Size = 14 })) { Grow = 1, Gap = Theme.TinyGap });
+        new Column(new Label(title, TextStyle.Strong), new Paragraph(text, TextStyle.Muted with { Size = 14 }))
+        {
+            Grow = 1,
+            Gap = Theme.TinyGap,
+        });
 
     private static Column SpecialityPage(int spec) => new(
         new Label(RiderCells.SpecialityName(spec), TextStyle.Figure),
         new Paragraph($"txtHelpSpec{spec}", TextStyle.Muted),
         new Spacer(),
         new Caption("txtHelpWeights"),
-        new Column(Abilities.InColumnOrder.OrderByDescending(ability => Abilities.Weight(spec, ability)).Select(ability => Weight(spec, ability)))
+        new Column(Abilities.InColumnOrder
+            .OrderByDescending(ability => Abilities.Weight(spec, ability))
+            .Select(ability => Weight(spec, ability)))
         {
             Gap = Theme.SmallGap,
         });

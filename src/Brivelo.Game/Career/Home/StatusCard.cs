@@ -77,7 +77,8 @@ public sealed class StatusCard : Card
         float km = manager.SqLite.GetStageBasicData(manager.Db, stage.Race.RaceCode, stage.Stage).Length;
         Text number = RaceLabels.StageOf(stage.Race, stage.Stage);
         Text facts = Text.Join("  ·  ", RaceLabels.StageTypeName(stage.Type), number, RaceLabels.Kilometres(km));
-        return new Row(RaceLabels.StageTypeIcon(manager.Pictures, stage.Type, style.Size + 3), new Label(facts, style)) { Gap = Theme.SmallGap };
+        Icon terrain = RaceLabels.StageTypeIcon(manager.Pictures, stage.Type, style.Size + 3);
+        return new Row(terrain, new Label(facts, style)) { Gap = Theme.SmallGap };
     }
 
     private void FillNextRaceData(StageOfDay next)

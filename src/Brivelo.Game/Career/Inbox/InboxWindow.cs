@@ -68,7 +68,11 @@ public sealed class InboxWindow(Manager manager) : Window(manager, WindowId.Inbo
 
     private void ShowMessage(MessageItem message)
     {
-        var body = new Paragraph(Text.Plain(words.Body(message)), TextStyle.Body with { Size = 17 }) { Name = "body", AlignY = Align.Start };
+        var body = new Paragraph(Text.Plain(words.Body(message)), TextStyle.Body with { Size = 17 })
+        {
+            Name = "body",
+            AlignY = Align.Start,
+        };
         messageBody.Replace(
             new Row(new Caption(Text.Plain(words.Sender(message))) { Grow = 1 }, new Caption(Text.Plain(message.Date))),
             new Heading(Text.Plain(words.Title(message))) { Wrap = true },

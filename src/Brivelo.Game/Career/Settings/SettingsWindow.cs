@@ -23,7 +23,12 @@ public sealed class SettingsWindow(Manager manager) : Window(manager, WindowId.S
         BriveloGame game = Manager.Game;
         language.OnClick = () => Manager.Show(new LanguagePopup(game.Localization, ShowLanguage));
         var music = new Switch { Name = "music", IsOn = game.Settings.MusicOn, OnChanged = MusicOnOff };
-        var autoMerch = new Switch { Name = "auto-merchandise", IsOn = game.Settings.AutoMerch, OnChanged = on => game.Settings.AutoMerch = on };
+        var autoMerch = new Switch
+        {
+            Name = "auto-merchandise",
+            IsOn = game.Settings.AutoMerch,
+            OnChanged = on => game.Settings.AutoMerch = on,
+        };
         return new Column(
             Section(
                 "txtSettingsGame",
