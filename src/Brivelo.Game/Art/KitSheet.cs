@@ -31,7 +31,9 @@ public static class KitSheet
         _ => new(192, 168, 256, 256),
     };
 
-    /// <summary>The texture coordinates of a point of a panel; <paramref name="across"/> and <paramref name="down"/> run from 0 to 1.</summary>
+    /// <summary>
+    /// The texture coordinates of a point of a panel; <paramref name="across"/> and <paramref name="down"/> run from 0 to 1.
+    /// </summary>
     public static Vector2 Uv(KitPanel panel, float across, float down)
     {
         var area = SKRect.Inflate(Area(panel), -Bleed, -Bleed);

@@ -3,7 +3,9 @@ using SkiaSharp;
 
 namespace Brivelo.Game.Art;
 
-/// <summary>The layers that an avatar's cloth is built from, each laid out as a <see cref="KitSheet"/>; all but the prints are white.</summary>
+/// <summary>
+/// The layers that an avatar's cloth is built from, each laid out as a <see cref="KitSheet"/>; all but the prints are white.
+/// </summary>
 public static class KitTextures
 {
     public const string Transparent = Own + "TR";

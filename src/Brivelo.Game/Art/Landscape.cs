@@ -57,7 +57,8 @@ internal static class Landscape
 
     public static void Pine(SKCanvas canvas, SKPoint foot, float height, SKColor color)
     {
-        (float X, float Y)[] half = [(0.03f, -0.1f), (0.03f, 0.1f), (0.23f, 0.08f), (0.1f, 0.34f), (0.18f, 0.32f), (0.06f, 0.6f), (0.12f, 0.58f)];
+        (float X, float Y)[] half =
+            [(0.03f, -0.1f), (0.03f, 0.1f), (0.23f, 0.08f), (0.1f, 0.34f), (0.18f, 0.32f), (0.06f, 0.6f), (0.12f, 0.58f)];
         var outline = half.Append((X: 0, Y: 1)).Concat(half.Reverse().Select(p => (X: -p.X, p.Y)));
         using var tree = Brush.Polygon(outline.Select(p => foot + new SKPoint(p.X * height, -p.Y * height)));
         canvas.Fill(tree, color);
@@ -71,8 +72,9 @@ internal static class Landscape
             for (float x = a.X; x < b.X; x += height * 0.3f)
             {
                 float size = Scatter((int)(x * 3 + a.Y));
+                float ground = float.Lerp(a.Y, b.Y, (x - a.X) / (b.X - a.X));
                 if (Scatter((int)(x / height / 2.5f + height)) > 0.3f)
-                    Pine(canvas, new SKPoint(x, float.Lerp(a.Y, b.Y, (x - a.X) / (b.X - a.X)) + height * 0.15f), height * (0.55f + 0.6f * size), color);
+                    Pine(canvas, new SKPoint(x, ground + height * 0.15f), height * (0.55f + 0.6f * size), color);
             }
         }
     }

@@ -28,7 +28,9 @@ public static class MenuMusic
         (16, 79), (17.5f, 78), (18, 74), (20, 76), (22, 81), (23, 73), (24, 74), (26, 71), (27, 78), (28, 76),
     ];
 
-    /// <summary>The loop as 16-bit mono samples. Whatever rings past the end is laid over the start, so it repeats without a seam.</summary>
+    /// <summary>
+    /// The loop as 16-bit mono samples. Whatever rings past the end is laid over the start, so it repeats without a seam.
+    /// </summary>
     public static short[] Compose()
     {
         var mix = new float[Bars * BeatsPerBar * Beat];

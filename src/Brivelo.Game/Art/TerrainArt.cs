@@ -24,11 +24,13 @@ internal static class TerrainArt
             _ => (FromRgb(0x3b93d9), FromRgb(0xfff0c4), FromRgb(0xb39a3c)),
         };
         canvas.Wash(Brush.Linear(new(0, 0), new(0, 260), zenith, horizon));
-        canvas.Disc(640, stageType == StageType.TimeTrial ? 225 : 90, 34, FromRgb(0xfff6d8).Fade(stageType == StageType.Cobbles ? 0.3f : 1));
+        var sun = FromRgb(0xfff6d8).Fade(stageType == StageType.Cobbles ? 0.3f : 1);
+        canvas.Disc(640, stageType == StageType.TimeTrial ? 225 : 90, 34, sun);
         DrawDistance(canvas, stageType, zenith.Mix(land, 0.4f), horizon);
 
         var fields = Landscape.Crest(0.02f, 0, 272, 470, 261, Width, 270);
-        Landscape.Forest(canvas, fields, stageType is StageType.HighMountain or StageType.MediumMountain ? 44 : 18, land.Mix(zenith, 0.3f).Mix(SKColors.Black, 0.3f));
+        float trees = stageType is StageType.HighMountain or StageType.MediumMountain ? 44 : 18;
+        Landscape.Forest(canvas, fields, trees, land.Mix(zenith, 0.3f).Mix(SKColors.Black, 0.3f));
         Landscape.Ridge(canvas, fields, Height, land.Mix(horizon, 0.3f), land.Mix(SKColors.Black, 0.35f));
         DrawRoad(canvas, cobbled: stageType == StageType.Cobbles);
     }));

@@ -16,7 +16,9 @@ internal static class TitleArt
     private static readonly SKColor Night = FromRgb(0x0b1220);
     private static readonly SKPoint Sun = new(1330, 520);
 
-    /// <summary>A mountain road at dawn, 21 by 9. All that matters lies in the middle 4 by 3, and the upper sky is free for a title.</summary>
+    /// <summary>
+    /// A mountain road at dawn, 21 by 9. All that matters lies in the middle 4 by 3, and the upper sky is free for a title.
+    /// </summary>
     public static Picture Backdrop() => new Drawing(Width, Height, canvas =>
     {
         DrawSky(canvas);
@@ -49,7 +51,8 @@ internal static class TitleArt
         var glow = FromRgb(0xffc878);
         canvas.Wash(Brush.Radial(Sun, 520, glow.Fade(0.8f), glow.Fade(0.32f), glow.Fade(0.1f), glow.Fade(0)));
         canvas.Disc(Sun.X, Sun.Y, 66, FromRgb(0xfff3cf));
-        (float X, float Y, float Length)[] clouds = [(240, 330, 300), (760, 392, 260), (1090, 430, 190), (1430, 372, 330), (1850, 290, 240)];
+        (float X, float Y, float Length)[] clouds =
+            [(240, 330, 300), (760, 392, 260), (1090, 430, 190), (1430, 372, 330), (1850, 290, 240)];
         foreach (var (x, y, length) in clouds)
         {
             canvas.Box(SKRect.Create(x, y, length, 10), FromRgb(0xffc2a6).Fade(0.2f), 5);
@@ -60,12 +63,14 @@ internal static class TitleArt
     private static void DrawRanges(SKCanvas canvas)
     {
         var far = Landscape.Crest(
-            0.17f, -100, 520, 130, 380, 330, 480, 560, 340, 770, 490, 930, 430, 1130, 535, 1330, 565, 1500, 490, 1690, 370, 1870, 470, 2030, 400, 2200, 500);
+            0.17f, -100, 520, 130, 380, 330, 480, 560, 340, 770, 490, 930, 430, 1130, 535,
+            1330, 565, 1500, 490, 1690, 370, 1870, 470, 2030, 400, 2200, 500);
         Landscape.Ridge(canvas, far, 650, FromRgb(0x57508a), FromRgb(0xd58f88));
         Landscape.Sunlight(canvas, far, Sun.X, 190, FromRgb(0xffc9a8).Fade(0.85f));
 
         var middle = Landscape.Crest(
-            0.15f, -100, 560, 60, 520, 220, 570, 400, 490, 640, 590, 830, 545, 1080, 630, 1330, 640, 1560, 590, 1800, 505, 2000, 570, 2200, 530);
+            0.15f, -100, 560, 60, 520, 220, 570, 400, 490, 640, 590, 830, 545, 1080, 630,
+            1330, 640, 1560, 590, 1800, 505, 2000, 570, 2200, 530);
         Landscape.Ridge(canvas, middle, 740, FromRgb(0x32406f), FromRgb(0x9a7590));
         Landscape.Sunlight(canvas, middle, Sun.X, 150, FromRgb(0xd890a0).Fade(0.5f));
 
@@ -82,7 +87,8 @@ internal static class TitleArt
         float degrees = float.RadiansToDegrees(MathF.Atan(Gradient));
         var silhouette = FromRgb(0x0d1729);
 
-        foreach (var (x, height) in new (float, float)[] { (40, 330), (150, 250), (250, 170), (1790, 170), (1890, 270), (1980, 220), (2070, 350) })
+        (float X, float Height)[] pines = [(40, 330), (150, 250), (250, 170), (1790, 170), (1890, 270), (1980, 220), (2070, 350)];
+        foreach (var (x, height) in pines)
             Landscape.Pine(canvas, Road(x), height, silhouette);
         for (float x = 330; x < 1750; x += 95)
             canvas.Box(SKRect.Create(x, Road(x).Y - 16, 4, 18), silhouette, 1.5f);

@@ -69,10 +69,11 @@ public sealed class AvatarShots : IShotSet
     private static string Face(int index, RandomSource random)
     {
         int[] groups = [1, 2, 1, 3, 4, 1, 5];
-        int[] digits = [groups[index % groups.Length], random.Below(3), random.Below(5), index % 10, Math.Max(0, random.Below(12) - 2), random.Below(6)];
+        int beard = Math.Max(0, random.Below(12) - 2);
+        int[] digits = [groups[index % groups.Length], random.Below(3), random.Below(5), index % 10, beard, random.Below(6)];
         return string.Concat(digits.Concat(Enumerable.Range(0, 5).Select(_ => random.Below(10))));
     }
 
     private static SponsorItem[] Sponsors() =>
-        [.. Enumerable.Range(1, 5).Select(type => new SponsorItem { CodigoSponsor = type * 3 + 1, TipoPatrocinador = type, TiempoContrato = 1 })];
+        [.. Enumerable.Range(1, 5).Select(n => new SponsorItem { CodigoSponsor = n * 3 + 1, TipoPatrocinador = n, TiempoContrato = 1 })];
 }

@@ -21,7 +21,9 @@ public enum SlotIndex
     Clothing,
 }
 
-/// <summary>A picture laid on a part of the avatar. Without a tint of its own it takes the shared colour of its name, if there is one.</summary>
+/// <summary>
+/// A picture laid on a part of the avatar. Without a tint of its own it takes the shared colour of its name, if there is one.
+/// </summary>
 public sealed record AvatarOverlay(string Name, string Path, SKColor? Tint = null);
 
 /// <summary>One part of the avatar: which of its shapes is worn, and the pictures on it.</summary>

@@ -65,7 +65,8 @@ public static class AppearanceRules
         foreach (var (place, type) in LogoPlaces.Zip(PlaceTypes))
         {
             var sponsor = sponsors.FirstOrDefault(item => item.TipoPatrocinador == type && item.TiempoContrato > 0);
-            look = look.Wear(place, sponsor is null ? KitTextures.Transparent : GameArt.SponsorLogoPath(sponsor.CodigoSponsor), SKColors.White);
+            string logo = sponsor is null ? KitTextures.Transparent : GameArt.SponsorLogoPath(sponsor.CodigoSponsor);
+            look = look.Wear(place, logo, SKColors.White);
         }
         return look;
     }

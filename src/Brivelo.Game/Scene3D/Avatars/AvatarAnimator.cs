@@ -64,7 +64,9 @@ public sealed class AvatarAnimator
         life = state == AvatarState.Static ? 0 : 1;
     }
 
-    /// <summary>Moves on. While <paramref name="watched"/> is false the rider comes to rest, after which the stance no longer changes.</summary>
+    /// <summary>
+    /// Moves on. While <paramref name="watched"/> is false the rider comes to rest, after which the stance no longer changes.
+    /// </summary>
     public void Advance(float seconds, bool watched)
     {
         bool moving = watched && (State == AvatarState.Switches ? Idle : State != AvatarState.Static);

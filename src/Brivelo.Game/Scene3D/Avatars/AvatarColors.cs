@@ -4,7 +4,9 @@ using SkiaSharp;
 
 namespace Brivelo.Game.Scene3D.Avatars;
 
-/// <summary>The skin and hair colours of the five groups, ten each. Generated riders use the first three skins and five hair colours.</summary>
+/// <summary>
+/// The skin and hair colours of the five groups, ten each. Generated riders use the first three skins and five hair colours.
+/// </summary>
 public static class AvatarColors
 {
     public const int Groups = 5;

@@ -78,7 +78,9 @@ public sealed class AvatarDef
     /// <summary>One rider's portrait outside the two lists; blank for a face code that cannot be read.</summary>
     public Portrait PortraitOf(string? face, Kit kit) => studio.PortraitOf(face, Look.Body, kit) ?? new Portrait();
 
-    /// <summary>Fills the own list (<paramref name="miEquipo"/>) or the other with its faces in a kit, and blanks its other places.</summary>
+    /// <summary>
+    /// Fills the own list (<paramref name="miEquipo"/>) or the other with its faces in a kit, and blanks its other places.
+    /// </summary>
     public void Data(bool miEquipo, Kit kit)
     {
         for (int index = 0; index < MyTexture.Count; index++)

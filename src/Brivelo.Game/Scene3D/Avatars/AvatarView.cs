@@ -6,7 +6,9 @@ using SkiaSharp;
 
 namespace Brivelo.Game.Scene3D.Avatars;
 
-/// <summary>Shows an avatar's rider live, in a glow of his kit's colour. It renders only when it is painted and the rider has changed.</summary>
+/// <summary>
+/// Shows an avatar's rider live, in a glow of his kit's colour. It renders only when it is painted and the rider has changed.
+/// </summary>
 public sealed class AvatarView(AvatarDef avatar, Framing framing = Framing.FullFigure) : Control
 {
     /// <summary>A view taller than this is rendered smaller and enlarged, which bounds the cost of a frame.</summary>
@@ -37,7 +39,8 @@ public sealed class AvatarView(AvatarDef avatar, Framing framing = Framing.FullF
             return;
 
         float scale = MathF.Min(Root!.Scale, MostPixels / MathF.Max(area.Width, area.Height));
-        var wanted = (figure, avatar.Anim.Stance, new SKSizeI((int)MathF.Ceiling(area.Width * scale), (int)MathF.Ceiling(area.Height * scale)));
+        var pixels = new SKSizeI((int)MathF.Ceiling(area.Width * scale), (int)MathF.Ceiling(area.Height * scale));
+        var wanted = (figure, avatar.Anim.Stance, pixels);
         if (shown != wanted)
         {
             shown = wanted;

@@ -177,13 +177,16 @@ public sealed class AvatarWorkshop(AvatarDef avatar, RandomSource cosmetic)
             avatar.Anim.Play(AvatarState.Custom, speed: 1, start: 0, animation - FirstCustomAnimation + 1);
     }
 
-    /// <summary>A routine that dresses the avatar in the workshop's current choices and photographs it into <paramref name="photo"/>.</summary>
+    /// <summary>
+    /// A routine that dresses the avatar in the workshop's current choices and photographs it into <paramref name="photo"/>.
+    /// </summary>
     public IEnumerable<Wait> CreatePhotoAvatar(Portrait photo)
     {
         ChangeAnim(1);
         yield return Wait.Seconds(0.05f);
 
-        Look = Look.WithColor(SharedColor.Skin, HexColor.Parse(LocalSkins[CurrentSkin])).WithColor(SharedColor.Hair, HexColor.Parse(CurrentHairColor));
+        Look = Look.WithColor(SharedColor.Skin, HexColor.Parse(LocalSkins[CurrentSkin]));
+        Look = Look.WithColor(SharedColor.Hair, HexColor.Parse(CurrentHairColor));
         if (CurrentRace == MaleRace)
         {
             Put(SlotIndex.Torso, 0);

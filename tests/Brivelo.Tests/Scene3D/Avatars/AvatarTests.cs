@@ -191,7 +191,8 @@ public sealed class AvatarTests : IDisposable
                 Assert.True(Vector3.AllWhereAllBitsSet(Vector3.IsFinite(part.Mesh.Min + part.Mesh.Max)));
 
             // The cloth is the one texture that several parts share.
-            var cloth = parts.Select(part => part.Material.Texture).OfType<Picture>().CountBy(texture => texture).MaxBy(use => use.Value).Key;
+            var textures = parts.Select(part => part.Material.Texture).OfType<Picture>();
+            var cloth = textures.CountBy(texture => texture).MaxBy(use => use.Value).Key;
             using var bitmap = cloth.Rasterize(KitSheet.Side, KitSheet.Side);
             target.Replace(SKImage.FromBitmap(bitmap));
         }

@@ -41,7 +41,8 @@ internal sealed class AvatarFigure : Node
 
         Add(spine).Add(chest).Add(head);
         float headScale = (look.IsFemale ? 1.17f : 1.2f) + 1.2f * look.Bias(BodyParameter.HeadSize);
-        var skull = head.Add(new Node { Position = new(0, look.IsFemale ? 8.3f : 9.3f, 0.9f), Scale = new(headScale), Visible = look.Slots.ContainsKey(SlotIndex.Head) });
+        var skull = head.Add(new Node { Position = new(0, look.IsFemale ? 8.3f : 9.3f, 0.9f), Scale = new(headScale) });
+        skull.Visible = look.Slots.ContainsKey(SlotIndex.Head);
         skull.Add(face);
         skull.Add(new MeshNode(model.HairAndEars(), Hair));
 
@@ -101,7 +102,8 @@ internal sealed class AvatarFigure : Node
             if (model.Layers.LastOrDefault(layer => layer.Name == name) is not { Picture: var logo } layer)
                 continue;
             var material = new MeshMaterial { Texture = logo, Tint = layer.Tint, Coverage = Coverage.Transparent };
-            (BodyShape.IsOnLeg(place) ? this : chest).Add(new MeshNode(body.LogoPatch(place, logo.Size.Width / logo.Size.Height), material));
+            var patch = body.LogoPatch(place, logo.Size.Width / logo.Size.Height);
+            (BodyShape.IsOnLeg(place) ? this : chest).Add(new MeshNode(patch, material));
         }
     }
 }

@@ -49,7 +49,7 @@ internal sealed class AvatarModel
         DrawLayers(canvas, area, SlotIndex.Head);
     });
 
-    public Mesh Skull() => Head.Build(!Look.IsFemale && Look.Slots.TryGetValue(SlotIndex.Beard, out var beard) ? BeardStyle.Of(beard.Style).Fullness : 0);
+    public Mesh Skull() => Head.Build(BeardStyle.Of(Look).Fullness);
 
     public Mesh HairAndEars()
     {

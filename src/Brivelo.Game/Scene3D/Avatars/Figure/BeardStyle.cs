@@ -22,9 +22,8 @@ internal sealed record BeardStyle(float Cheeks = 0, float Jaw = 0, float Chin = 
         new(Cheeks: 0.22f, Moustache: 0.9f),
     ];
 
-    public static int Count => Styles.Length;
-
-    public static BeardStyle Of(int style) => Styles[style];
+    /// <summary>The beard that is worn; the first style is a clean shave.</summary>
+    public static BeardStyle Of(Appearance look) => Styles[look.IsFemale ? 0 : look.Slots.GetValueOrDefault(SlotIndex.Beard)?.Style ?? 0];
 
     /// <summary>Paints the beard on the face's sheet.</summary>
     public void Paint(SKCanvas canvas, HeadShape head, SKColor color)

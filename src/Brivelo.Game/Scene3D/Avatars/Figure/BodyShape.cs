@@ -76,8 +76,8 @@ internal sealed class BodyShape
         var mesh = Builder();
         var neck = new Profile(0, new(144, NeckRadius - 0.3f), new(149, NeckRadius), new(154, NeckRadius), new(160, NeckRadius + 0.6f));
         var shade = skin.Times(new SKColor(190, 150, 140));
-        neck.Cover(mesh, sides: 20, point =>
-            new SurfacePoint(point + new Vector3(0, 0, (point.Y - 150) * 0.1f), skin.Blend(shade, Ease(148, 154.5f, point.Y + point.Z * 0.3f))));
+        neck.Cover(mesh, sides: 20, point => new SurfacePoint(
+            point + new Vector3(0, 0, (point.Y - 150) * 0.1f), skin.Blend(shade, Ease(148, 154.5f, point.Y + point.Z * 0.3f))));
         var pull = torso.FrontAt(0, 144.4f) + new Vector3(0, 0, 0.4f);
         return mesh.Paint(new SKColor(205, 210, 220)).Capsule(pull, pull + new Vector3(0, -1.2f, 0.9f), 0.22f, 0.32f).Build();
     }
@@ -103,7 +103,13 @@ internal sealed class BodyShape
     {
         var upper = look.Color(SharedColor.Shoes);
         var dark = new SKColor(0x22, 0x26, 0x33);
-        var shoe = new Profile(0.3f, new(1.4f, 4.7f, 18.5f, -5.6f), new(3.6f, 4.7f, 17.5f, -5.7f), new(5.8f, 4.2f, 11.5f, -5.3f), new(8.2f, 3.7f, 5.6f, -4.7f), new(9.6f, 3.4f, 3.8f, -4.3f));
+        var shoe = new Profile(
+            0.3f,
+            new(1.4f, 4.7f, 18.5f, -5.6f),
+            new(3.6f, 4.7f, 17.5f, -5.7f),
+            new(5.8f, 4.2f, 11.5f, -5.3f),
+            new(8.2f, 3.7f, 5.6f, -4.7f),
+            new(9.6f, 3.4f, 3.8f, -4.3f));
         var sole = new Profile(0.3f, new(0, 4.4f, 18, -5.2f), new(0.8f, 4.9f, 18.9f, -5.8f), new(1.7f, 4.7f, 18.5f, -5.6f));
         using var placed = half.At(OnLeg(Vector3.Zero), yawDegrees: -16);
         shoe.Cover(half.Paint(upper), sides: 20, point => point);
@@ -116,7 +122,8 @@ internal sealed class BodyShape
     public Mesh LogoPatch(int place, float aspect)
     {
         const int Steps = 8;
-        (float X, float Y, float Width)[] places = [(0, 127, 22), (0, 109, 16), (-8, 138, 9.5f), (8, 138, 9.5f), (-1, 76, 11.5f), (1, 76, 11.5f)];
+        (float X, float Y, float Width)[] places =
+            [(0, 127, 22), (0, 109, 16), (-8, 138, 9.5f), (8, 138, 9.5f), (-1, 76, 11.5f), (1, 76, 11.5f)];
         var (x, y, width) = places[place];
         return Builder().Surface(Steps, Steps, (column, row) =>
         {

@@ -36,8 +36,7 @@ internal sealed class FacePainter(SKCanvas canvas, Appearance look, HeadShape he
     public void PaintFeatures(bool eyesClosed)
     {
         canvas.Mirrored(0, PaintComplexion);
-        if (!look.IsFemale && look.Slots.TryGetValue(SlotIndex.Beard, out var beard))
-            BeardStyle.Of(beard.Style).Paint(canvas, head, look.Color(SharedColor.Beard));
+        BeardStyle.Of(look).Paint(canvas, head, look.Color(SharedColor.Beard));
         foreach (int side in (int[])[-1, 1])
             PaintEye(side, eyesClosed);
         canvas.Mirrored(0, PaintBrow);
@@ -125,7 +124,8 @@ internal sealed class FacePainter(SKCanvas canvas, Appearance look, HeadShape he
         float w = head.NoseHalfWidth, y = head.NoseY;
         canvas.Oval(0, y, w * 0.6f, 0.6f, skin.Times(new SKColor(255, 185, 175)).Fade(0.25f), blur: 0.4f);
         canvas.Oval(0, y - 1, w * 0.8f, 0.3f, Shadow.Fade(0.35f), blur: 0.22f);
-        canvas.Stroke(Invariant($"M{w * 0.98f} {y + 0.3f} Q{w * 1.25f} {y - 0.6f} {w * 0.7f} {y - 0.85f}"), Shadow.Fade(0.55f), 0.16f, blur: 0.08f);
+        string wing = Invariant($"M{w * 0.98f} {y + 0.3f} Q{w * 1.25f} {y - 0.6f} {w * 0.7f} {y - 0.85f}");
+        canvas.Stroke(wing, Shadow.Fade(0.55f), 0.16f, blur: 0.08f);
         canvas.Oval(w * 0.46f, y - 0.8f, w * 0.22f, 0.14f, Shadow.Shaded(0.6f).Fade(0.85f), blur: 0.06f);
     }
 
@@ -146,10 +146,9 @@ internal sealed class FacePainter(SKCanvas canvas, Appearance look, HeadShape he
         float bow = seam + 0.26f + lip * 0.8f;
         canvas.Oval(0, floor - lip - 0.35f, w * 0.42f, 0.2f, Shadow.Fade(0.35f), blur: 0.22f);
         canvas.Fill(Across(seam) + Back(floor - lip * 1.65f), color, blur: 0.05f);
-        canvas.Fill(
-            Invariant($"M{-w} {left} Q{-w * 0.5f} {bow - 0.1f} -0.5 {bow} L0 {bow - 0.14f} 0.5 {bow} Q{w * 0.5f} {bow - 0.1f} {w} {right} ") + Back(seam - 0.1f),
-            color.Shaded(0.9f),
-            blur: 0.05f);
+        string upperLip = Invariant($"M{-w} {left} Q{-w * 0.5f} {bow - 0.1f} -0.5 {bow} L0 {bow - 0.14f} 0.5 {bow} ")
+            + Invariant($"Q{w * 0.5f} {bow - 0.1f} {w} {right} ");
+        canvas.Fill(upperLip + Back(seam - 0.1f), color.Shaded(0.9f), blur: 0.05f);
         canvas.Oval(-0.2f, floor + 0.2f - lip * 0.55f, w * 0.27f, lip * 0.17f, SKColors.White.Fade(0.25f), blur: 0.1f);
 
         var dark = color.Shaded(0.42f);

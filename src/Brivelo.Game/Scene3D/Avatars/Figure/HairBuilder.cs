@@ -14,7 +14,10 @@ internal sealed class HairBuilder(MeshBuilder mesh, HeadShape head, SKColor hair
 {
     /// <summary>The hairline's elevation by azimuth: forehead, temple, sideburn, round the ear, nape.</summary>
     private static readonly Vector2[] Hairline =
-        [new(0, 30), new(24, 31), new(38, 30), new(47, 24), new(55, 11), new(66, -2), new(72, -26), new(81, -26), new(88, -6), new(104, -6), new(122, -38), new(180, -58)];
+    [
+        new(0, 30), new(24, 31), new(38, 30), new(47, 24), new(55, 11), new(66, -2),
+        new(72, -26), new(81, -26), new(88, -6), new(104, -6), new(122, -38), new(180, -58),
+    ];
 
     private readonly SKColor shine = hair.Shaded(1.25f).Blend(new SKColor(190, 175, 170), 0.17f);
     private int strands;
@@ -78,8 +81,9 @@ internal sealed class HairBuilder(MeshBuilder mesh, HeadShape head, SKColor hair
             float azimuth = i * GoldenAngle % 360 - 180;
             float elevation = float.RadiansToDegrees(MathF.Asin(1 - 1.4f * (i + 0.5f) / count));
             float room = elevation - MathF.Max(lowest, HairlineAt(azimuth) + 4);
+            float height = lift * (0.25f + 0.75f * Ease(0, 22, room));
             if (room > 0)
-                Ball(head.Scalp(azimuth, elevation, lift * (0.25f + 0.75f * Ease(0, 22, room)) + 0.2f * Jitter()), radius * (1 + 0.18f * Jitter()));
+                Ball(head.Scalp(azimuth, elevation, height + 0.2f * Jitter()), radius * (1 + 0.18f * Jitter()));
         }
     }
 
@@ -98,7 +102,8 @@ internal sealed class HairBuilder(MeshBuilder mesh, HeadShape head, SKColor hair
         return new Vector3(sin * spread, rise, cos * spread);
     }
 
-    private static Vector3 Bezier(Vector3 a, Vector3 b, Vector3 c, float t) => Vector3.Lerp(Vector3.Lerp(a, b, t), Vector3.Lerp(b, c, t), t);
+    private static Vector3 Bezier(Vector3 a, Vector3 b, Vector3 c, float t) =>
+        Vector3.Lerp(Vector3.Lerp(a, b, t), Vector3.Lerp(b, c, t), t);
 
     private void Strand(float width, float thickness, Func<float, Vector3> path)
     {

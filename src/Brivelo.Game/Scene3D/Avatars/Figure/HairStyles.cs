@@ -5,7 +5,8 @@ namespace Brivelo.Game.Scene3D.Avatars.Figure;
 /// <summary>The ten men's hair styles and the women's.</summary>
 internal static class HairStyles
 {
-    private static readonly Action<HairBuilder>[] Men = [Crop, SideParting, Quiff, Buzz, ShortCurls, Shaved, Spikes, Curtains, FullCurls, TopKnot];
+    private static readonly Action<HairBuilder>[] Men =
+        [Crop, SideParting, Quiff, Buzz, ShortCurls, Shaved, Spikes, Curtains, FullCurls, TopKnot];
 
     public static int Count => Men.Length;
 
@@ -33,7 +34,10 @@ internal static class HairStyles
     {
         hair.Cap(top: 1, sides: 0.55f);
         for (int i = 0; i < 6; i++)
-            hair.Lock(new(-36 - i * 19, 35 + i * 3.5f, 0.3f), new(2 + i * 26, 42 + i * 9, 3.2f - i * 0.25f), new(58 + i * 13, 13 + i, 0.5f), 2, 1);
+        {
+            var root = new Spot(-36 - i * 19, 35 + i * 3.5f, 0.3f);
+            hair.Lock(root, new(2 + i * 26, 42 + i * 9, 3.2f - i * 0.25f), new(58 + i * 13, 13 + i, 0.5f), 2, 1);
+        }
         for (int i = 0; i < 4; i++)
             hair.Lock(new(-42 - i * 20, 36 + i * 3, 0.4f), new(-62 - i * 18, 26, 1.2f), new(-80 - i * 18, 2, 0.4f), 1.6f, 0.6f);
     }
@@ -96,11 +100,14 @@ internal static class HairStyles
     {
         hair.Cap(top: 0.7f, sides: 0.3f, fade: 0.35f);
         for (float azimuth = -56; azimuth <= 56; azimuth += 14)
-            hair.Lock(new(azimuth, 28 - MathF.Max(0, MathF.Abs(azimuth) - 42), -0.1f), new(azimuth * 1.2f, 52, 1.6f), new(180, 72, 0.6f), 1.5f, 0.6f);
+        {
+            var root = new Spot(azimuth, 28 - MathF.Max(0, MathF.Abs(azimuth) - 42), -0.1f);
+            hair.Lock(root, new(azimuth * 1.2f, 52, 1.6f), new(180, 72, 0.6f), 1.5f, 0.6f);
+        }
         hair.Ball(hair.At(new(180, 72, 2.7f)), 2.9f, sides: 14);
     }
 
-    /// <summary>Hair parted and tied back. It is fitted to its wearer: parting, fringe and tie follow the set of her ears and eyes.</summary>
+    /// <summary>Hair parted and tied back. It is fitted to its wearer: parting, fringe and tie follow her features.</summary>
     private static void Ponytail(HairBuilder hair, Appearance look)
     {
         float parting = 62 * Math.Clamp(look.Bias(BodyParameter.EarsPosition) * 1.5f, -0.5f, 0.5f);
@@ -109,11 +116,17 @@ internal static class HairStyles
         foreach (int side in (int[])[-1, 1])
         {
             float sweep = (parting + side * 66) / 2;
-            hair.Lock(new(parting, 35, 0.1f), new(sweep, 33 - 13 * fringe, 1.9f), new(side * 86, -6 - 6 * fringe, 0.3f), 1.7f + 0.5f * fringe);
+            var behindEar = new Spot(side * 86, -6 - 6 * fringe, 0.3f);
+            hair.Lock(new(parting, 35, 0.1f), new(sweep, 33 - 13 * fringe, 1.9f), behindEar, 1.7f + 0.5f * fringe);
             for (int i = 0; i < 4; i++)
-                hair.Lock(new(parting * (1 + i * 0.25f), 44 + i * 12, 0.4f), new(sweep + side * (22 + i * 16), 38 + i * 3, 2.3f), new(side * (108 + i * 16), -4, 0.4f), 2.2f);
+            {
+                var root = new Spot(parting * (1 + i * 0.25f), 44 + i * 12, 0.4f);
+                hair.Lock(root, new(sweep + side * (22 + i * 16), 38 + i * 3, 2.3f), new(side * (108 + i * 16), -4, 0.4f), 2.2f);
+            }
+
+            var temple = hair.At(new(side * 58, 22, 0.4f));
             if (fringe > 0.8f)
-                hair.Tress(hair.At(new(side * 58, 22, 0.4f)), hair.At(new(side * 72, -15, 1.7f)), hair.At(new(side * 68, -78, 1.1f)), 1, 0.7f);
+                hair.Tress(temple, hair.At(new(side * 72, -15, 1.7f)), hair.At(new(side * 68, -78, 1.1f)), 1, 0.7f);
         }
 
         Tie(hair, shoulder: look.Bias(BodyParameter.EyeSpacing) > 0 ? 1 : -1, height: look[BodyParameter.LipsSize]);
@@ -127,7 +140,10 @@ internal static class HairStyles
             var knot = hair.At(new(shoulder * 140, 62, 2.2f));
             hair.Ball(knot, 3.2f, sides: 14);
             for (int i = -1; i <= 1; i++)
-                hair.Tress(knot + new Vector3(-3.5f, -2 + i, 1), knot + new Vector3(i, 5 + i, 4 - i * 3), knot + new Vector3(3.6f, -2, 0), 1.4f, 1);
+            {
+                var over = knot + new Vector3(i, 5 + i, 4 - i * 3);
+                hair.Tress(knot + new Vector3(-3.5f, -2 + i, 1), over, knot + new Vector3(3.6f, -2, 0), 1.4f, 1);
+            }
             return;
         }
 
@@ -136,7 +152,9 @@ internal static class HairStyles
         for (int i = -1; i <= 1; i++)
         {
             var bend = high ? new Vector3(shoulder * (14 + i), 16 + i, -6 - i) : new Vector3(shoulder * (10 + i), -6, -5 - i);
-            var tip = high ? new Vector3(shoulder * (9.5f + i * 1.5f), -11 + i * 2, -5) : new Vector3(shoulder * (8 + i * 1.3f), -23 + i * i * 2, 10);
+            var tip = high
+                ? new Vector3(shoulder * (9.5f + i * 1.5f), -11 + i * 2, -5)
+                : new Vector3(shoulder * (8 + i * 1.3f), -23 + i * i * 2, 10);
             hair.Tress(tie, bend, tip, 2.3f, 1.9f);
         }
     }

@@ -63,7 +63,9 @@ internal sealed class HeadShape
 
     public float ChinY { get; }
 
-    /// <summary>A point <paramref name="lift"/> above the scalp, at an azimuth and an elevation in degrees from the skull's middle.</summary>
+    /// <summary>
+    /// A point <paramref name="lift"/> above the scalp, at an azimuth and an elevation in degrees from the skull's middle.
+    /// </summary>
     public Vector3 Scalp(float azimuth, float elevation, float lift)
     {
         // The upper sections are about evenly spaced in elevation, up to the crown at 90 degrees.
@@ -104,13 +106,15 @@ internal sealed class HeadShape
         mesh.BothSides(half =>
         {
             const int Sides = 14;
-            (float Reach, float Depth, float Shade)[] shell = [(0, -0.6f, 0), (0.8f, -0.4f, 0), (1, 0.05f, 0), (0.88f, 0.45f, 0.1f), (0.62f, 0.3f, 0.6f), (0, -0.1f, 1)];
+            (float Reach, float Depth, float Shade)[] shell =
+                [(0, -0.6f, 0), (0.8f, -0.4f, 0), (1, 0.05f, 0), (0.88f, 0.45f, 0.1f), (0.62f, 0.3f, 0.6f), (0, -0.1f, 1)];
             using var placed = half.At(new Pose(root, turn), size);
             half.Surface(Sides, shell.Length - 1, (column, row) =>
             {
                 var (sin, cos) = float.SinCosPi(2f * column / Sides);
                 var (reach, depth, shade) = shell[row];
-                return new SurfacePoint(new Vector3(0.9f + reach * cos * (1.35f + 0.2f * sin), reach * sin * 2.2f, depth), skin.Blend(hollow, shade));
+                var point = new Vector3(0.9f + reach * cos * (1.35f + 0.2f * sin), reach * sin * 2.2f, depth);
+                return new SurfacePoint(point, skin.Blend(hollow, shade));
             });
         });
     }
@@ -140,7 +144,8 @@ internal sealed class HeadShape
 
     private float Nose(float x, float y)
     {
-        float length = (1.85f + 1.5f * look.Bias(NoseSize) + look.Bias(NoseProminence) - look.Bias(NoseFlatten)) * (look.IsFemale ? 0.8f : 1);
+        float prominence = look.Bias(NoseProminence) - look.Bias(NoseFlatten);
+        float length = (1.85f + 1.5f * look.Bias(NoseSize) + prominence) * (look.IsFemale ? 0.8f : 1);
         float above = y - NoseY - 0.6f * look.Bias(NoseInclination);
         float slope = Ease(1.5f - NoseY + 1, -0.6f, above);
         float hump = 1.2f * look.Bias(NoseCurve) * Bell(above - 2, 1);

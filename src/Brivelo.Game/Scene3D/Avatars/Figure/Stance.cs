@@ -10,7 +10,8 @@ namespace Brivelo.Game.Scene3D.Avatars.Figure;
 /// <param name="Hips">How far the hand on the -X side and that on the +X side are raised to the hips, 0 to 1.</param>
 /// <param name="Wave">How far the hand on the -X side is raised in greeting, 0 to 1.</param>
 /// <param name="Blinking">Whether the eyes are shut.</param>
-public readonly record struct Stance(float Turn, float Sway, float Breath, Vector3 Head, Vector2 Hips, float Wave = 0, bool Blinking = false)
+public readonly record struct Stance(
+    float Turn, float Sway, float Breath, Vector3 Head, Vector2 Hips, float Wave = 0, bool Blinking = false)
 {
     public static Stance Portrait => new(Turn: 16, Sway: 0, Breath: 0, Head: new(-6, 1, 0), Hips: default);
 
