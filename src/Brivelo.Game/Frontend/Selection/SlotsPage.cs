@@ -11,7 +11,7 @@ namespace Brivelo.Game.Frontend.Selection;
 /// <summary>The title screen, with the three career slots.</summary>
 public sealed class SlotsPage(GameSelection selection) : SelectionPage(selection)
 {
-    private readonly Row slots = new() { Height = 184, MaxWidth = 1400, Grow = 1 };
+    private readonly Grid slots = new(1) { FillHeight = true, Height = 486 };
 
     public override Text Title => Text.Empty;
 
@@ -25,15 +25,14 @@ public sealed class SlotsPage(GameSelection selection) : SelectionPage(selection
     }
 
     protected override Control Build() => new Stack(
-        new GameTitle(Pictures),
+        new Column(new GameTitle(Pictures), slots) { Width = 430, Gap = 32, Justify = Align.Center, Margin = new Edges(Left: Theme.Margin) },
         new Row(
             new Button(MaterialIconKind.Cog, "txtSettings", Selection.Ajustes.OpenAjustes) { Background = Theme.Glass },
             new Button(MaterialIconKind.Power, "txtQuit", Selection.Game.Quit) { Background = Theme.Glass })
         {
             AlignX = Align.End,
             AlignY = Align.Start,
-        },
-        new Row(slots) { AlignY = Align.End, Justify = Align.Center, Margin = new Edges(Bottom: Theme.SmallGap) });
+        });
 
     private Pressable EmptySlot(int slot) => new(
         new Icon(MaterialIconKind.PlusCircleOutline, 44, Theme.Accent) { AlignX = Align.Center },
@@ -41,7 +40,6 @@ public sealed class SlotsPage(GameSelection selection) : SelectionPage(selection
         new Caption(Text.Format("txtSlotNumber", slot)) { TextAlign = Align.Center })
     {
         Name = $"slot-{slot}",
-        Grow = 1,
         Gap = Theme.SmallGap,
         Justify = Align.Center,
         Background = Theme.Glass,
@@ -57,17 +55,18 @@ public sealed class SlotsPage(GameSelection selection) : SelectionPage(selection
             new Label(Text.Join(": ", "txtLastSave", Text.Plain(slot.LastSave)), TextStyle.Small))
         {
             Grow = 1,
-            Gap = 6,
+            Gap = Theme.TinyGap,
             Justify = Align.Center,
         };
         return new Card(
-            new Row(new Image(Pictures.KitBadge(kit), 88, 88), facts) { Grow = 1 },
+            new Row(new Image(Pictures.KitBadge(kit), 76, 76), facts) { Grow = 1 },
             new Row(
                 new Button(MaterialIconKind.TrashCanOutline, "txtDelete", () => OpenDeleteConfirmation(slot)),
                 new Button("txtContinue", () => StartMyGameDelay(slot.Code)) { Kind = ButtonKind.Accent, Grow = 1 }))
         {
             Name = $"slot-{slot.Code}",
-            Grow = 1,
+            Padding = (Theme.CardPadding, Theme.Gap),
+            Gap = Theme.SmallGap,
             Background = Theme.Glass,
         };
     }

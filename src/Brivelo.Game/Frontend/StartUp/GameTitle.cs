@@ -11,7 +11,6 @@ public sealed class GameTitle : Row
     {
         AlignX = Align.Center;
         AlignY = Align.Start;
-        Margin = new Edges(Top: 48);
         Gap = 20;
         Replace(
             new Image(pictures.Emblem(), 104, 104),

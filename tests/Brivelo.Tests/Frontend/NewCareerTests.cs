@@ -1,0 +1,170 @@
+using System.Globalization;
+using Brivelo.Engine.Ui;
+using Brivelo.Game;
+using Brivelo.Game.Data;
+using Brivelo.Game.Frontend.NewCareer;
+using Brivelo.Game.Widgets;
+using Brivelo.Playtest;
+using SkiaSharp;
+
+namespace Brivelo.Tests.Frontend;
+
+public sealed class NewCareerTests : IDisposable
+{
+    private readonly GameDriver game = new();
+
+    public NewCareerTests() => game.ReachSlots();
+
+    private string Men => game.SqLite.Files.Source(DatabaseNumber.Men);
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnExistingTeamStartsOnTheFirstDayInItsKit(bool women)
+    {
+        game.PlayNewCareer(slot: 2, women: women);
+
+        var club = game.SqLite.GetClubData(game.Db, game.Manager.UserData.TeamCode);
+        var slot = game.SqLite.GetUserBasicData()[1];
+        Assert.Equal((club.TeamCode, 2), (game.SqLite.FlaggedTeam(game.Db), club.Category));
+        Assert.Equal((1, 1, club.Name, club.M1, "Marlow"), (slot.Day, slot.Season, slot.TeamName, slot.MaillotC1, slot.ManagerSurname));
+        Assert.Equal(women ? DatabaseNumber.Women : DatabaseNumber.Men, slot.UsedDB);
+    }
+
+    [Fact]
+    public void AnOwnTeamHasItsRiderAndKitAndIsFoundAgainUnderAStrongerTeamsName()
+    {
+        string strongest = game.SqLite.GetTeamData(Men).First(team => team.Name == "Halcyon Systems").Name;
+        game.ChooseStart(1, ownTeam: true);
+        game.DescribeOwnTeam(strongest);
+        game.Click("CustomTeamPage > next");
+        game.Click("txtJersey > txtNext");
+        game.Click("txtJersey > txtSwapColours");
+        game.Click("txtShorts > txtBaseColour");
+        var field = game.Find<Sketch>("PickerTouch");
+        field.ScrollIntoView();
+        game.ClickAt(field.ScreenBounds.Location + new SKPoint(0.2f, 0.2f));
+        game.Click("next");
+        game.TypeNames("robin", "d'alène");
+        game.Click("txtStartCareer");
+        game.WaitForCareer();
+
+        int team = game.Manager.UserData.TeamCode;
+        var club = game.SqLite.GetClubData(game.Db, team);
+        var squad = game.SqLite.GetRiderData(game.Db, team, free: false);
+        Assert.Equal((strongest, "VEN", 2, "14213A", "1BDA94"), (club.Name, club.Abb, club.Maillot, club.M1, club.M2));
+        Assert.NotEqual("14213A", club.C1);
+        Assert.Equal(24, squad.Count);
+        Assert.Contains(squad, rider => rider is { Name: "Robin", Surname: "Dalène" });
+
+        game.Game.LoadScene(SceneNumbers.CareerSelection);
+        game.ContinueCareer();
+        Assert.Equal(team, game.Manager.UserData.TeamCode);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 12)]
+    [InlineData(3, 20)]
+    public void ThePlayersLevelUnlocksTheFirstCategory(int level, int unlocked)
+    {
+        game.SqLite.EjecutarNonQuery(game.SqLite.MainDBPath, $"UPDATE UserData SET Level = {level}");
+        game.ChooseStart(1, ownTeam: false);
+
+        game.Click("txtFirstCategory");
+
+        Assert.Equal(unlocked, Enumerable.Range(1, 40).Count(team => game.CanClick($"team-{team}")));
+        Assert.Equal(unlocked > 0, game.CanClick("next"));
+    }
+
+    [Fact]
+    public void AFailedStartLeavesTheSlotFreeAndSaysSo()
+    {
+        game.ExpectsErrors = true;
+        game.SqLite.ApplyPatch(Men, "CREATE TRIGGER refuse BEFORE UPDATE ON UserData BEGIN SELECT RAISE(ABORT, 'refused'); END");
+        game.ChooseStart(1, ownTeam: false);
+        game.Click("next");
+        game.TypeNames("Alex", "Marlow");
+
+        game.Click("txtStartCareer");
+
+        game.Click("txtCannotStart > txtOk");
+        Assert.Equal(0, game.SqLite.GetUserBasicData()[0].Used);
+    }
+
+    [Fact]
+    public void ADamagedTemplateIsRestored()
+    {
+        game.ExpectsErrors = true;
+        game.SqLite.Release(Men);
+        File.WriteAllBytes(DatabaseFiles.PathOf(Men), File.ReadAllBytes(DatabaseFiles.PathOf(Men))[..50_000]);
+
+        game.ChooseStart(1, ownTeam: false);
+
+        game.Find<Label>("txtDatabaseRestored");
+        game.Click("txtOk");
+        game.Click("database-2");
+        game.Click("next");
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0)]
+    [InlineData(50_000)]
+    public void ADamagedCareerIsExplainedAndCanBeDeleted(int? bytesLeft)
+    {
+        game.PlayNewCareer();
+        game.Game.LoadScene(SceneNumbers.CareerSelection);
+        game.Frame();
+        game.ExpectsErrors = true;
+        game.SqLite.ForzarcierresDDBB();
+        string file = DatabaseFiles.PathOf(game.SqLite.Files.Slot(1));
+        if (bytesLeft is { } length)
+            File.WriteAllBytes(file, File.ReadAllBytes(file)[..length]);
+        else
+            File.Delete(file);
+
+        game.Click("slot-1 > txtContinue");
+
+        game.Find<Label>("txtCareerDamaged");
+        game.Click("txtOk");
+        game.Click("txtDelete");
+        game.Click("confirm-delete");
+        Assert.True(game.Shows("slot-1 > txtNewCareer"));
+    }
+}
+
+public sealed class NewCareerRuleTests
+{
+    [Theory]
+    [InlineData("jean-LUC o'", "Jeanluc O", true)]
+    [InlineData("ana maria ", "Ana Maria", true)]
+    [InlineData(" ", "", false)]
+    [InlineData("-", "-", false)]
+    [InlineData("   ", "  ", false)]
+    public void TypedNamesAreFiltered(string typed, string shown, bool accepted)
+    {
+        string filtered = NameRule.FirstName.Filter(typed, CultureInfo.InvariantCulture);
+
+        Assert.Equal((shown, accepted), (filtered, NameRule.FirstName.Accepts(filtered)));
+    }
+
+    [Theory]
+    [InlineData(new[] { 70, 60 }, new[] { 75, 65, 50 }, new[] { 75, 70, 65, 60 })]
+    [InlineData(new[] { 80, 79, 78, 60 }, new[] { 70 }, new[] { 80, 79, 78, 60 })]
+    [InlineData(new int[0], new[] { 70 }, new[] { 70 })]
+    public void KeyDomestiquesAreTheBestOfTwoSpecialities(int[] domestiques, int[] rouleurs, int[] chosen)
+    {
+        RiderDataItem[] squad = [.. Riders(domestiques, Speciality.Domestique), .. Riders(rouleurs, Speciality.Rouleur)];
+
+        var roles = TeamSetUpRules.AsignarRoles(squad);
+
+        Assert.Equal(squad.Length, roles.Count);
+        Assert.Equal(chosen, roles.Where(role => role.Value == ContractRole.KeyDomestique).Select(role => role.Key).OrderDescending());
+
+        static IEnumerable<RiderDataItem> Riders(int[] averages, int spec) =>
+            averages.Select(average => new RiderDataItem { Code = average, Average = average, Spec = spec });
+    }
+}
