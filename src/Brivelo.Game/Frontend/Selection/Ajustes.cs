@@ -28,7 +28,8 @@ public sealed class Ajustes(GameSelection selection) : SelectionPage(selection)
             new Divider(),
             Setting("txtAutoMerch", settings.AutoMerch, on => settings.AutoMerch = on),
             new Divider(),
-            Setting("txtAutoStaff", settings.AutoStaff, on => settings.AutoStaff = on))
+            Setting("txtAutoStaff", settings.AutoStaff, on => settings.AutoStaff = on),
+            new Share(Selection).Button())
         {
             Width = 640,
             AlignX = Align.Center,

@@ -1,5 +1,7 @@
 using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
 using Brivelo.Game.Data;
+using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Widgets;
 using Material.Icons;
 
@@ -38,7 +40,19 @@ public sealed class DatabasePage(GameSelection selection) : SelectionPage(select
         return entry;
     }
 
-    private Control Emblem(int number) => new Stack(new Icon(MaterialIconKind.Database, 160, Theme.Accent) { AlignX = Align.Center });
+    private Control Emblem(int number) => number switch
+    {
+        DatabaseNumber.Women => Rider(AvatarBody.Female, "102001212100", Kit.FirstPrinted + 5),
+        DatabaseNumber.Men => Rider(AvatarBody.Male, "310221121100", Kit.FirstPrinted),
+        _ => new Stack(new Icon(MaterialIconKind.Database, 160, Theme.Accent) { AlignX = Align.Center }),
+    };
+
+    private AvatarView Rider(AvatarBody body, string face, int kit)
+    {
+        var avatar = new AvatarDef(Selection.Game, Selection.Clock, body);
+        avatar.PlayHomeShot(face, Kit.Printed(kit), sponsorized: false);
+        return new AvatarView(avatar);
+    }
 
     private void DBSelected(int selectedDB)
     {
