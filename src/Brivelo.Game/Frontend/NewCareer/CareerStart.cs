@@ -39,6 +39,7 @@ public sealed class CareerStart(SQLiteControl sqLite, int slot)
         var teams = sqLite.GetTeamData(Career);
         int flagged = sqLite.FlaggedTeam(Career);
         var team = teams.Find(row => row.Code == flagged) ?? teams.Find(row => row.Name == saved.TeamName) ?? teams[^1];
+        var manager = sqLite.GetManagerNS(slot);
         sqLite.UserTeamCode = team.Code;
         return new TempUserData
         {
@@ -46,8 +47,8 @@ public sealed class CareerStart(SQLiteControl sqLite, int slot)
             TeamID = team.Code,
             TeamName = team.Name,
             TeamAbb = team.Abb,
-            ManagerName = saved.ManagerName,
-            ManagerSurname = saved.ManagerSurname,
+            ManagerName = manager.Name,
+            ManagerSurname = manager.Surname,
         };
     }, null);
 
