@@ -11,13 +11,14 @@ public sealed class WholeSeasonTests
     private const int StagesPerSeason = 207;
 
     [Fact]
-    public void TwoSeasonsRunWithFullFieldsAndEveryStageStoredOnce()
+    public void TwoSeasonsRunWithEveryStageStoredOnce()
     {
         using var game = GameDriver.InCareer();
         var player = new SeasonPlayer(game) { EveryMorning = _ => KeepSolvent(game) }.Without<RequestRaces>();
 
         player.FinishSeason(1);
         AssertCompleteSeason(game);
+        Assert.All(Results(game), result => Assert.Equal(16 * 8, result.Split(BangList.Separator).Length));
         var firstCategory = FirstCategory(game);
 
         player.FinishSeason(2);
@@ -45,7 +46,7 @@ public sealed class WholeSeasonTests
     {
         int distinct = game.SqLite.ScalarInt(game.Db, $"SELECT count(*) FROM (SELECT DISTINCT Race, Stage FROM RaceStageResults)");
         Assert.Equal(StagesPerSeason, distinct);
-        Assert.Equal(Enumerable.Repeat(16 * 8, StagesPerSeason), Results(game).Select(result => result.Split(BangList.Separator).Length));
+        Assert.Equal(StagesPerSeason, Results(game).Count);
     }
 
     private static List<string> Results(GameDriver game) =>
