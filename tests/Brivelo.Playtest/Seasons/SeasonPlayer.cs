@@ -37,8 +37,7 @@ public sealed class SeasonPlayer(GameDriver game)
         var turns = new Dictionary<CareerDate, int>();
         while (true)
         {
-            IPrompt? prompt = null;
-            game.WaitUntil(() => (prompt = prompts.Find(next => next.IsShowing(game))) is not null || IsHomeFree(), "a way on", PatienceSeconds);
+            var prompt = WaitForTurn();
             var date = game.SqLite.GetDay(game.Game.TemporalUser!.GameID);
             if ((turns[date] = turns.GetValueOrDefault(date) + 1) > MostTurns)
                 throw new InvalidOperationException($"The career is stuck at {date}. On screen: {game.Describe()}");
@@ -54,6 +53,21 @@ public sealed class SeasonPlayer(GameDriver game)
 
     private static string WayOn(CareerDate date) =>
         "status > " + (date.IsSeasonOver ? "txtNextSeason" : date.IsDayDone ? "txtNextDay" : "txtNextRace");
+
+    /// <summary>Runs the game until it shows a prompt, which is returned, or until the home panel is free.</summary>
+    private IPrompt? WaitForTurn()
+    {
+        IPrompt? showing = null;
+        game.WaitUntil(
+            () =>
+            {
+                showing = prompts.Find(prompt => prompt.IsShowing(game));
+                return showing is not null || IsHomeFree();
+            },
+            "a way on",
+            PatienceSeconds);
+        return showing;
+    }
 
     private bool IsHomeFree() => game.Game.Scene is Manager manager && game.CanClick(WayOn(manager.Day));
 
