@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Brivelo.Engine.Scenes;
+using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
 namespace Brivelo.Desktop.Hosting;
@@ -7,6 +8,8 @@ namespace Brivelo.Desktop.Hosting;
 /// <summary>Runs an application in the window in real time: at the display's rate while something moves, and resting otherwise.</summary>
 public sealed class WindowHost(GameWindow window, Application app)
 {
+    public const string FirstFrameMessage = "The first frame is on screen";
+
     /// <summary>A longer frame counts as this long, so that a stall or a sleeping laptop does not make the game leap.</summary>
     private const float LongestFrame = 0.25f;
 
@@ -26,7 +29,7 @@ public sealed class WindowHost(GameWindow window, Application app)
     public void Run()
     {
         window.Paint(app.Ui);
-        while (true)
+        for (bool first = true; ; first = false)
         {
             float seconds = Math.Min((float)frame.Elapsed.TotalSeconds, LongestFrame);
             frame.Restart();
@@ -35,6 +38,8 @@ public sealed class WindowHost(GameWindow window, Application app)
                 return;
 
             bool moving = Present() || app.IsMoving;
+            if (first)
+                app.Platform.Log.LogInformation(FirstFrameMessage);
             input.ShowPointerShape();
             WaitForNextFrame(moving);
         }

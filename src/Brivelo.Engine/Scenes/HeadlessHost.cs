@@ -70,6 +70,18 @@ public class HeadlessHost(Application app)
     /// <summary>Whether a click would reach the control right now.</summary>
     public bool CanClick(string query) => Reach(query) is not null;
 
+    /// <summary>A point at which a press goes to the control, or to the one around it that answers for it; null for none.</summary>
+    public SKPoint? Reach(Control control)
+    {
+        if (control.SelfAndAncestors().FirstOrDefault(around => around.TakesPointer) is not { IsUsable: true } target)
+            return null;
+        var centre = Centre(control);
+
+        // The middle of a row or card may be taken by a button of its own.
+        var edge = new SKPoint(control.ScreenBounds.Left + 4, centre.Y);
+        return Ui.Input.TargetAt(centre) == target ? centre : Ui.Input.TargetAt(edge) == target ? edge : null;
+    }
+
     public void Click(string query) => ClickAt(WaitToReach(query).Point);
 
     public void Click(Control control)
@@ -183,17 +195,5 @@ public class HeadlessHost(Application app)
                 return (Ui.Input.TargetAt(point)!, point);
         }
         return null;
-    }
-
-    /// <summary>A point at which a press goes to the control, or to the one around it that answers for it.</summary>
-    private SKPoint? Reach(Control control)
-    {
-        if (control.SelfAndAncestors().FirstOrDefault(around => around.TakesPointer) is not { IsUsable: true } target)
-            return null;
-        var centre = Centre(control);
-
-        // The middle of a row or card may be taken by a button of its own.
-        var edge = new SKPoint(control.ScreenBounds.Left + 4, centre.Y);
-        return Ui.Input.TargetAt(centre) == target ? centre : Ui.Input.TargetAt(edge) == target ? edge : null;
     }
 }

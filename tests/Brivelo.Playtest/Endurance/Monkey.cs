@@ -1,0 +1,192 @@
+using Brivelo.Engine.Platform;
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Career;
+using Brivelo.Game.Data;
+using Brivelo.Playtest.Seasons;
+using SkiaSharp;
+
+namespace Brivelo.Playtest.Endurance;
+
+/// <summary>
+/// Sends random input to whatever is on screen, from the first start on, and starts the game again whenever it quits.
+/// It prefers controls that it has seldom used and the ways on, so that it gets to every corner and the career moves.
+/// </summary>
+public sealed class Monkey(int seed, string? dataFolder = null) : IDisposable
+{
+    private const int RememberedActions = 25;
+
+    private static readonly string[] Texts =
+    [
+        "Alex", "Marlow", "Vento Corse", "VEN", "abc", "O'Neill", "'); DROP TABLE Rider;--", "\"#@|~€¬!&", "{0}{9}{", "../../x", "-1", " ", "",
+        "山地赛段", "المرحلة", "🚲🚲🚲", "e\u0301\u0301\u202e\0\n\t", "\ud83d", new('W', 500),
+    ];
+
+    private static readonly SKSizeI[] WindowSizes = [new(1280, 720), new(1024, 768), new(1280, 540), new(800, 450)];
+
+    private readonly RandomSource random = new(seed);
+    private readonly Dictionary<string, int> uses = [];
+    private readonly Queue<string> recent = [];
+
+    public GameDriver Game { get; private set; } = new(seed, dataFolder);
+
+    /// <summary>The management windows that were on screen.</summary>
+    public HashSet<WindowId> Windows { get; } = [];
+
+    public HashSet<int> Scenes { get; } = [];
+
+    private UiRoot Ui => Game.Game.Ui;
+
+    public void Run(int steps)
+    {
+        for (int step = 0; step < steps; step++)
+        {
+            try
+            {
+                Step();
+            }
+            catch (Exception error)
+            {
+                throw new InvalidOperationException($"Step {step}, after: {string.Join(", ", recent)}.\nOn screen: {Game.Describe()}", error);
+            }
+        }
+    }
+
+    /// <summary>Whatever the monkey left behind, every career must still open and get to its next day.</summary>
+    public void CheckCareersGoOn()
+    {
+        foreach (var saved in Game.SqLite.GetUserBasicData().Where(slot => slot.Used != 0))
+        {
+            Game.Game.TemporalUser = null;
+            Game = Game.Restart();
+            Game.ReachSlots();
+            Game.ContinueCareer(saved.Code);
+            new SeasonPlayer(Game).PlayUntil(date => date.Day != saved.Day);
+        }
+    }
+
+    public void Dispose() => Game.Dispose();
+
+    private void Step()
+    {
+        Act();
+        if (Game.Game.HasQuit)
+        {
+            Game.Game.TemporalUser = null;
+            Game = Game.Restart();
+        }
+
+        Scenes.Add(Game.Game.SceneNumber);
+        if (Game.Game.Scene is not Manager manager)
+            return;
+        Windows.Add(manager.Windows.CurrentWindow);
+        if (Game.SqLite.TokenBalance(Game.Db) < 0)
+            throw new InvalidOperationException("The club has fewer than no tokens.");
+    }
+
+    private void Act()
+    {
+        switch (random.Below(100))
+        {
+            case < 72:
+                UseControl();
+                break;
+            case < 78:
+                Do("click anywhere", () => Game.ClickAt(AnyPoint()));
+                break;
+            case < 81:
+                Do("drag", () => Game.Drag(AnyPoint(), AnyPoint()));
+                break;
+            case < 83:
+                Game.MoveTo(AnyPoint());
+                Do("wheel", () => Ui.Input.Wheel(random.Between(-10, 10)));
+                break;
+            case < 87:
+                Do("Escape", () => Game.Press(Key.Escape));
+                break;
+            case < 93:
+                var key = random.Pick(Enum.GetValues<Key>());
+                Do($"{key}", () => Game.Press(key, shift: random.Chance(0.2f), command: random.Chance(0.2f)));
+                break;
+            case < 94:
+                Do("type", () => Ui.Input.TextInput(random.Pick(Texts)));
+                break;
+            case < 95:
+                Do("come back later", () => Game.WallClock.Advance(TimeSpan.FromMinutes(random.Inclusive(1, 120))));
+                break;
+            case < 98:
+                Do("wait", () => Game.Wait(Game.Game.Scene?.World is null ? 6 : 90));
+                break;
+            default:
+                var size = random.Pick(WindowSizes);
+                Ui.Resize(size.Width, size.Height);
+                Do("paint", () => Ui.Paint());
+                break;
+        }
+    }
+
+    private void UseControl()
+    {
+        (Control Control, SKPoint Point)? found = null;
+        Game.WaitUntil(() => Game.Game.HasQuit || (found = PickControl()) is not null, "anything that can be clicked", seconds: 30);
+        if (found is not var (control, point))
+            return;
+
+        string identity = Identify(control);
+        uses[identity] = uses.GetValueOrDefault(identity) + 1;
+        Do(identity, () =>
+        {
+            if (control is Slider or Sketch)
+                Game.Drag(point, AnyPoint());
+            else
+                Game.ClickAt(point);
+
+            if (control is TextField)
+            {
+                Game.Press(Key.A, command: true);
+                Ui.Input.TextInput(random.Pick(Texts));
+            }
+            else if (random.Chance(0.1f))
+            {
+                Game.ClickAt(point);
+            }
+        });
+    }
+
+    /// <summary>Draws a kind of control by its weight, and then one of that kind, so that a long table counts as one.</summary>
+    private (Control, SKPoint)? PickControl()
+    {
+        var kinds = Ui.Tree.VisibleTree().Where(control => control is { TakesPointer: true, IsUsable: true }).GroupBy(Identify);
+        foreach (var kind in kinds.OrderBy(kind => -MathF.Log(random.Between(1e-6f, 1)) / Weight(kind.Key, kind.First())))
+        {
+            var control = random.Pick([.. kind]);
+            if (Game.Reach(control) is { } point)
+                return (control, point);
+        }
+        return null;
+    }
+
+    private float Weight(string identity, Control control)
+    {
+        if (control.Name is "txtQuit" or "txtSwitchCareer" or "confirm-delete")
+            return 0.02f;
+        float novelty = 1 / MathF.Sqrt(1 + uses.GetValueOrDefault(identity));
+        return control is Button { Kind: ButtonKind.Accent } ? 0.6f + novelty : control is Toggle or TextField ? 0.2f + novelty : novelty;
+    }
+
+    private static string Identify(Control control)
+    {
+        string? panel = control.SelfAndAncestors().OfType<Panel>().FirstOrDefault()?.Name;
+        string? name = control.SelfAndAncestors().FirstOrDefault(around => around.Name is not null)?.Name;
+        return $"{panel}/{name?.TrimEnd("0123456789".ToCharArray())}/{control.GetType().Name}";
+    }
+
+    private SKPoint AnyPoint() => new(random.Between(0, Ui.Size.Width), random.Between(0, Ui.Size.Height));
+
+    private void Do(string what, Action action)
+    {
+        recent.Enqueue(what);
+        if (recent.Count > RememberedActions)
+            recent.Dequeue();
+        action();
+    }
+}

@@ -1,0 +1,33 @@
+using System.CommandLine;
+using System.Diagnostics;
+using Brivelo.Playtest.Bench;
+using SkiaSharp;
+
+namespace Brivelo.Playtest.Verbs;
+
+/// <summary>All the figures of the game's speed, from one run.</summary>
+public sealed class BenchVerb() : Verb("bench", "Times seasons, race frames, windows and the launch. Needs a display and a quiet machine.")
+{
+    protected override object Run(ParseResult arguments, PlaytestRun run)
+    {
+        long startMs = LaunchBench.Measure(run.NewPlatform().DataFolder);
+        var seasons = SeasonBench.Measure(run.Seed);
+        var window = run.OpenWindow(new SKSizeI(1280, 720));
+        double emptyFrameMs = WindowBench.EmptyFrame(window, run);
+        var slowest = WindowBench.Slowest(window, run.Seed);
+        var race = FramesVerb.Measure(run);
+        return new
+        {
+            seasonMs = seasons.SeasonMs,
+            tenthSeasonMs = seasons.TenthSeasonMs,
+            commitFloorMs = seasons.CommitFloorMs,
+            raceFrameMs = race.FrameMs,
+            raceFrameP99Ms = race.FrameP99Ms,
+            emptyFrameMs,
+            windowOpenMs = slowest.Ms,
+            slowestWindow = slowest.Window.ToString(),
+            startMs,
+            peakMb = Process.GetCurrentProcess().PeakWorkingSet64 >> 20,
+        };
+    }
+}
