@@ -34,7 +34,11 @@ public sealed class StageRide(GameDriver game, StageOfDay stage)
 
     /// <summary>The first category's stages of a type, in calendar order.</summary>
     public static List<StageOfDay> StagesOf(GameDriver game, int type) =>
-        [.. game.SqLite.QueryRaces(game.Db, $"WHERE Category = 1 ORDER BY StartDate").SelectMany(StageOfDay.AllOf).Where(each => each.Type == type)];
+    [
+        .. game.SqLite.QueryRaces(game.Db, $"WHERE Category = 1 ORDER BY StartDate")
+            .SelectMany(StageOfDay.AllOf)
+            .Where(each => each.Type == type),
+    ];
 
     /// <summary>Enters the field, simulates the race's earlier stages and puts the clock before this one.</summary>
     public StageRide Prepare()

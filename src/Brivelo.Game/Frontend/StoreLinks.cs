@@ -23,8 +23,8 @@ public sealed record StoreLinks(string StorePage, string StoreId, string Feedbac
     public bool OpenStore(LinkOpener links) => HasStore && links.Open(StoreUrl);
 
     /// <summary>Opens a mail draft in the player's mail program.</summary>
-    public bool SendEmail(LinkOpener links, string subject) =>
-        HasFeedback && links.Open($"mailto:{FeedbackAddress}?subject={MyEscapeURL(subject)}&body={MyEscapeURL("Write your feedback here: ")}");
+    public bool SendEmail(LinkOpener links, string subject) => HasFeedback
+        && links.Open($"mailto:{FeedbackAddress}?subject={MyEscapeURL(subject)}&body={MyEscapeURL("Write your feedback here: ")}");
 
     private static string Setting(string key) =>
         typeof(StoreLinks).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(each => each.Key == key)?.Value ?? "";

@@ -22,9 +22,9 @@ public sealed class CamController(LaidCourse course)
     private const float LowestHeight = 2.5f;
     private const float RisePerUnitBehind = 0.17f;
     private const float FocusHeight = 0.9f;
-    private const float GridDistance = 9.5f;
-    private const float GridHeight = 3.9f;
-    private const float GridFocus = 18;
+    private const float GridDistance = 5.4f;
+    private const float GridHeight = 3.3f;
+    private const float GridFocus = 11;
 
     /// <summary>Passes under the gantries' banners.</summary>
     private const float GreatestHeight = 4.7f;
@@ -50,8 +50,9 @@ public sealed class CamController(LaidCourse course)
         previous = current;
         current = (Ease(current.Eye, goal.Eye, DiffY), Ease(current.Focus, goal.Focus, DiffX));
 
-        RoadSpot Ease(RoadSpot from, RoadSpot to, float rate) =>
-            from.Towards(to, Math.Min(rate * seconds, 1)) with { Lateral = Steering.Ease(from.Lateral, to.Lateral, SidewaysEasing * seconds) };
+        RoadSpot Ease(RoadSpot from, RoadSpot to, float rate) => new(
+            double.Lerp(from.Index, to.Index, Math.Min(rate * seconds, 1)),
+            Steering.Ease(from.Lateral, to.Lateral, SidewaysEasing * seconds));
     }
 
     /// <summary>The camera at a fraction of the way between the last two fixed steps, as seen from a point nearby.</summary>
@@ -60,7 +61,8 @@ public sealed class CamController(LaidCourse course)
         if (ShowsGrid)
         {
             var line = course.PoseAt(0, relativeTo);
-            return Pose.LookAt(line.Position + (line.Forward * GridDistance) + (Vector3.UnitY * GridHeight), line.Position - (line.Forward * GridFocus));
+            var beyond = line.Position + (line.Forward * GridDistance) + (Vector3.UnitY * GridHeight);
+            return Pose.LookAt(beyond, line.Position - (line.Forward * GridFocus));
         }
 
         var eye = previous.Eye.Towards(current.Eye, between);

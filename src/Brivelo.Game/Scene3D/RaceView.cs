@@ -51,14 +51,17 @@ public sealed class RaceView
 
     public CamController Camera { get; }
 
-    /// <summary>Makes a rider's figure, in the team's kit or, among the men, in the first leader's jersey that he holds.</summary>
-    public RiderFigure AddRider(RaceRiderItem rider)
+    /// <summary>The team's kit or, among the men, the first leader's jersey that the rider holds.</summary>
+    public static Kit KitOf(RaceRiderItem rider, StageSetup setup, bool women)
     {
         var kit = setup.TeamOf(rider.TeamCode) is { } team ? Kit.Of(team) : Kit.Neutral;
-        if (!women && rider.Jerseys != Jerseys.None)
-            kit = kit with { Leader = LeaderJerseys.Of(setup.FullRace.RaceCode)[BitOperations.TrailingZeroCount((int)rider.Jerseys)] };
-        return riders.Add(figures.Create(RiderLook.Of(women, rider.Face, kit)));
+        return women || rider.Jerseys == Jerseys.None
+            ? kit
+            : kit with { Leader = LeaderJerseys.Of(setup.FullRace.RaceCode)[BitOperations.TrailingZeroCount((int)rider.Jerseys)] };
     }
+
+    public RiderFigure AddRider(RaceRiderItem rider) =>
+        riders.Add(figures.Create(RiderLook.Of(women, rider.Face, KitOf(rider, setup, women))));
 
     /// <summary>Begins a frame: moves the camera, a fraction of the way between the last two fixed steps, and the course with it.</summary>
     public void Draw(float seconds, float between)

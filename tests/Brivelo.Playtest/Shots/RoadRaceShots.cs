@@ -38,6 +38,29 @@ public sealed class RoadRaceShots : IShotSet
         Save(studio, game, "result-overall");
         ride.Scene.Show(RatePrompt.IsRated(game.Game.Platform, new StoreLinks("https://store.example/?id=", "brivelo", "team@example.org"))!);
         Save(studio, game, "rate");
+        Women(studio);
+    }
+
+    private static void Women(Studio studio)
+    {
+        using var game = studio.InCareer(women: true);
+        var ride = new StageRide(game, StageRide.StagesOf(game, StageType.Cobbles)[0]).Prepare().Enter().Start(GameSpeed.Triple);
+        ride.RideUntil(() => ride.Race.StageData[ride.Selection.Rider.Row].Extra1 == RoadSurface.Cobbles, "the cobbles");
+        ride.Choose(GameSpeed.Normal);
+        game.Wait(1);
+        Save(studio, game, "women");
+        Failures(studio, game, ride);
+    }
+
+    private static void Failures(Studio studio, GameDriver game, StageRide ride)
+    {
+        game.ExpectsErrors = true;
+        game.SqLite.EjecutarNonQuery(game.Db, $"DROP TABLE RaceStageResults; DELETE FROM X{ride.Stage.Race.RaceCode:raw}");
+        ride.Choose(GameSpeed.Triple).RideToEnd();
+        Save(studio, game, "not-stored");
+        ride.Load();
+        game.Wait(1);
+        Save(studio, game, "no-course");
     }
 
     /// <summary>Takes the pointer off the last button first, or its tooltip would lie over the picture.</summary>

@@ -77,7 +77,7 @@ public sealed class StageVerb() : Verb("stage", "Rides a whole stage; the seed a
         }
     }
 
-    /// <summary>Where on the road each picture is taken. A stage without a sprint, or without a town on the way, shows its finish.</summary>
+    /// <summary>Where on the road each picture is taken. A stage without a sprint or a town shows its finish.</summary>
     private static (string Name, int Waypoint)[] Sights(LaidCourse course)
     {
         const int underWay = 5 * Waypoint.PerKm;

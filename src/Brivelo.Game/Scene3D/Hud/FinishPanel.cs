@@ -23,7 +23,8 @@ public sealed class FinishPanel : Panel
         Name = "result";
         Background = Theme.Scrim;
         classification = new ClassificationPanel(scene.Pictures, StoredRows) { TabsEnabled = false };
-        close = new Button("txtContinue", scene.ExitSim) { Kind = ButtonKind.Accent, TrailingIcon = MaterialIconKind.ChevronRight, Enabled = false };
+        close = new Button("txtContinue", scene.ExitSim) { Kind = ButtonKind.Accent, Enabled = false };
+        close.TrailingIcon = MaterialIconKind.ChevronRight;
         var count = new Column(new Caption("txtHudFinished") { TextAlign = Align.End }, finished) { Gap = Theme.TinyGap };
         var header = new Row(new StageHeading(scene.Pictures, scene.Setup) { Grow = 1 }, count);
         Add(new Column(header, new Row(classification, beside) { Grow = 1 }, new Row([new Spacer(), .. buttons, close]))

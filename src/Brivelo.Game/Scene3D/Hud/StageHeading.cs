@@ -12,9 +12,12 @@ public sealed class StageHeading : Column
     {
         Gap = 6;
         var name = new Paragraph(Text.Plain(setup.FullRace.Name), TextStyle.Title) { Grow = 1 };
-        var route = Text.Join("  ·  ", Text.Plain($"{setup.StartTown} – {setup.FinishTown}"), RaceLabels.Kilometres(setup.StageBasic.Length));
+        var towns = Text.Plain($"{setup.StartTown} – {setup.FinishTown}");
+        var route = Text.Join("  ·  ", towns, RaceLabels.Kilometres(setup.StageBasic.Length));
         var terrain = RaceLabels.StageTypeIcon(pictures, setup.CurrentStageType, 20);
         terrain.Width = 27;
-        Replace(new Row(new Flag(pictures, setup.FullRace.Country, 18), name), new Row(terrain, new Paragraph(route, TextStyle.Muted) { Grow = 1 }));
+        Replace(
+            new Row(new Flag(pictures, setup.FullRace.Country, 18), name),
+            new Row(terrain, new Paragraph(route, TextStyle.Muted) { Grow = 1 }));
     }
 }

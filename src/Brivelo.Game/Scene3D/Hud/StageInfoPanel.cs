@@ -24,7 +24,8 @@ public sealed class StageInfoPanel : Panel
         Name = "raceInfo";
         Padding = Theme.Margin;
         start = new Button("txtHudLayingRoad", onStart) { Name = "start", Kind = ButtonKind.Accent, Enabled = false };
-        var exit = new Button("txtHudExit", scene.PopUpExit) { Icon = MaterialIconKind.ExitToApp, AlignX = Align.Start, AlignY = Align.End };
+        var exit = new Button("txtHudExit", scene.PopUpExit) { Icon = MaterialIconKind.ExitToApp };
+        (exit.AlignX, exit.AlignY) = (Align.Start, Align.End);
         var teams = new HudCard(new Caption("txtHudTeams") { Margin = (Theme.TinyGap, 2) }, Teams(scene.Setup, onTeam));
         Replace(
             StageCard(scene.Setup, scene.Day),
@@ -41,7 +42,8 @@ public sealed class StageInfoPanel : Panel
         start.Enabled = true;
     }
 
-    private static StatTile Tile(Text caption, Text value) => new(caption, value) { Background = HudCard.Tile, BorderColor = SKColor.Empty };
+    private static StatTile Tile(Text caption, Text value) =>
+        new(caption, value) { Background = HudCard.Tile, BorderColor = SKColor.Empty };
 
     private HudCard StageCard(StageSetup setup, int day)
     {

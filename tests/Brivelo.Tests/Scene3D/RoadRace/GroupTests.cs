@@ -84,7 +84,7 @@ public sealed class GroupTests
         Tick(50, 49, 48, 47, 46, 46, 46, 46);
 
         Assert.Equal([false, true, true, false], Enumerable.Range(1, 4).Select(code => loop.OrdersOf(code).CanAnswer));
-        Assert.Equal([RaceOrder.None, RaceOrder.Answer, RaceOrder.None], Enumerable.Range(2, 3).Select(code => loop.Rider(code).IncomingOrder));
+        Assert.Same(loop.Rider(3), Race.RidersIn3D.Single(rider => rider.IncomingOrder == RaceOrder.Answer));
         Assert.Equal(MessageKind.Attack, Race.Messages.Shown.Single().Kind);
     }
 

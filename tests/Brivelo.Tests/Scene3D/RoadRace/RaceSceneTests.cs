@@ -7,6 +7,7 @@ using Brivelo.Game.Art;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Game.Frontend;
+using Brivelo.Game.Races.Stages;
 using Brivelo.Game.Scene3D;
 using Brivelo.Game.Scene3D.Riders;
 using Brivelo.Game.Scene3D.RoadRace.Race;
@@ -52,7 +53,8 @@ public sealed class RaceSceneTests : IDisposable
         game = game.Restart();
         game.Wait(3);
         Assert.Equal((2, CareerClock.DayDone), (StoredStages, Status));
-        Assert.Equal(MathF.Round(mine.Condition), game.SqLite.ScalarFloat(game.Db, $"SELECT Condition FROM Rider WHERE RiderCode = {mine.RiderID}"));
+        float stored = game.SqLite.ScalarFloat(game.Db, $"SELECT Condition FROM Rider WHERE RiderCode = {mine.RiderID}");
+        Assert.Equal(MathF.Round(mine.Condition), stored);
     }
 
     [Fact]
@@ -129,7 +131,8 @@ public sealed class RaceSceneTests : IDisposable
     public void AResultThatCannotBeStoredStillLetsThePlayerGo()
     {
         var ride = ShortStage(km: 2).Enter().Start(GameSpeed.Triple);
-        game.SqLite.EjecutarNonQuery(game.Db, $"CREATE TRIGGER Broken BEFORE UPDATE OF Condition ON Rider BEGIN SELECT RAISE(ABORT, 'full'); END");
+        game.SqLite.EjecutarNonQuery(
+            game.Db, $"CREATE TRIGGER Broken BEFORE UPDATE OF Condition ON Rider BEGIN SELECT RAISE(ABORT, 'full'); END");
         game.ExpectsErrors = true;
         ride.RideToEnd();
 
@@ -150,6 +153,20 @@ public sealed class RaceSceneTests : IDisposable
         game.Click("txtHudNoStageTitle > txtOk");
 
         game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
+    }
+
+    [Theory]
+    [InlineData(false, Jerseys.Points | Jerseys.Young, 2)]
+    [InlineData(false, Jerseys.Leader | Jerseys.Mountain, 0)]
+    [InlineData(false, Jerseys.None, null)]
+    [InlineData(true, Jerseys.Leader, null)]
+    public void OnlyMenWearTheFirstOfTheirLeadersJerseys(bool women, Jerseys held, int? worn)
+    {
+        var setup = new StageSetup { FullRace = new FullRaceItem { RaceCode = 58 }, Stage = 2, PlayerTeam = 1 };
+
+        var kit = RaceView.KitOf(new RaceRiderItem { Jerseys = held }, setup, women);
+
+        Assert.Equal(worn is { } index ? LeaderJerseys.Of(58)[index] : LeaderJersey.None, kit.Leader);
     }
 
     private static IEnumerable<Node> Tree(Node node) => node.Children.SelectMany(Tree).Prepend(node);

@@ -47,7 +47,7 @@ internal static class TestRace
             StageData = profile,
             Equipment = new PlayerEquipment { MyBike = new SelectedBike { Montana = 100, Llano = 100, Paves = 100, Sprint = 100 } },
             RiderList = [.. Enumerable.Range(0, riders).Select(index => Rider(index, random))],
-            Strategy = [.. Enumerable.Range(0, riders).Select(index => new StrategyItem { RiderCode = index + 1, Role = Roles[index % 8] })],
+            Strategy = [.. Enumerable.Range(0, riders).Select(i => new StrategyItem { RiderCode = i + 1, Role = Roles[i % 8] })],
         };
         var loop = StartGrid.GenerateRiders(setup, TestProfiles.Lay(profile), setup.CreateEntrants(StageMode.RoadRace, random), random);
         loop.LineUp();

@@ -97,7 +97,7 @@ public sealed class GroupList : Panel
             gap.Text = HudText.Gap(group.TimeFromFirst);
             km.Text = HudText.Km(group.LeaderPos);
             slope.Text = HudText.Percent(group.Slope);
-            bunch.Visible = group.MainGroup;
+            bunch.Visible = group is { MainGroup: true, Finished: false };
             if (jerseys != group.Jerseys)
                 jerseyHolder.Replace(new JerseyMarks(jerseys = group.Jerseys, 14));
         }

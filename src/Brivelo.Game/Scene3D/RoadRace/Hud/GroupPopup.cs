@@ -23,9 +23,11 @@ public sealed class GroupPopup : HudPanel
             new(Text.Empty, rider => RiderCells.SpecialityIcon(pictures, rider.Entrant.Spec, 18)) { Width = 18 },
             new(Text.Empty, rider => HudTable.RiderCell(rider.Entrant.ShortName, !rider.IsBot, rider.Entrant.Jerseys)),
             new(Text.Empty, rider => ShownOrder(rider)?.Mark(16)) { Width = 16 },
-            new(Text.Empty, rider => new Label(Text.Plain(rider.Entrant.TeamName), TextStyle.Small) { Color = HudText.InkOf(!rider.IsBot) }),
+            new(Text.Empty, TeamCell),
             new(Text.Empty, AverageCell) { Width = 22, Align = Align.End },
-            race.Setup.Stage > 1 ? new(Text.Empty, rider => StandingOf(rider, race), HudText.Figure) { Width = 80, Align = Align.End } : null);
+            race.Setup.Stage > 1
+                ? new(Text.Empty, rider => StandingOf(rider, race), HudText.Figure) { Width = 80, Align = Align.End }
+                : null);
         table.IsHighlighted = rider => !rider.IsBot;
         AddToHeader(facts);
         Fill(table);
@@ -60,6 +62,9 @@ public sealed class GroupPopup : HudPanel
     /// <summary>An attack is there for all to see; who has been told to pull, the player knows only of his own riders.</summary>
     private static OrderLook? ShownOrder(LiveRider rider) =>
         rider.IsAttacking || (rider.IsPulling && !rider.IsBot) ? OrderLook.Of(rider.CurrentOrder) : null;
+
+    private static Label TeamCell(LiveRider rider) =>
+        new(Text.Plain(rider.Entrant.TeamName), TextStyle.Small) { Color = HudText.InkOf(!rider.IsBot) };
 
     private static Label AverageCell(LiveRider rider) => rider.IsBot
         ? new(Text.Plain("?"), HudText.Note) { Tooltip = "txtAverage" }

@@ -29,6 +29,6 @@ public sealed class HelpPopup : Popup
     }
 
     private static Row Topic(OrderLook topic) => new(
-        new Icon(topic.Icon, 44, topic.Color) { Padding = 9, Background = Theme.Raised, Radius = Theme.ControlRadius, AlignY = Align.Start },
+        new Icon(topic.Icon, 44, topic.Color) { Padding = 9, Background = Theme.Raised, Radius = Theme.ControlRadius },
         new Column(new Label(topic.Name, TextStyle.Strong), new Paragraph(topic.Help, TextStyle.Small)) { Gap = 2, Grow = 1 });
 }

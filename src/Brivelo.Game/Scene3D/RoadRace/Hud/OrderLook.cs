@@ -18,11 +18,13 @@ public sealed record OrderLook(MaterialIconKind Icon, SKColor Color, string Name
 
     public static OrderLook Answer { get; } = new(MaterialIconKind.Target, Theme.Orange, "txtOrderAnswer", "txtOrderAnswerHelp");
 
-    public static OrderLook FallBack { get; } = new(MaterialIconKind.ChevronDoubleDown, Theme.Text, "txtOrderFallBack", "txtOrderFallBackHelp");
+    public static OrderLook FallBack { get; } =
+        new(MaterialIconKind.ChevronDoubleDown, Theme.Text, "txtOrderFallBack", "txtOrderFallBackHelp");
 
     public static OrderLook Cover { get; } = new(MaterialIconKind.ShieldCheck, Theme.Blue, "txtOrderCover", "txtOrderCoverHelp");
 
-    public static OrderLook Exhausted { get; } = new(MaterialIconKind.BatteryAlert, Theme.Red, "txtOrderExhausted", "txtOrderExhaustedHelp");
+    public static OrderLook Exhausted { get; } =
+        new(MaterialIconKind.BatteryAlert, Theme.Red, "txtOrderExhausted", "txtOrderExhaustedHelp");
 
     public static OrderLook Finished { get; } = new(MaterialIconKind.FlagCheckered, Theme.Text, "txtHudFinished", "txtHudFinished");
 

@@ -16,7 +16,7 @@ public sealed class RaceResult
     public RaceResult(RaceController3 scene, RaceLoop loop)
     {
         this.loop = loop;
-        var points = new SpecialPointsPanel(loop.Race) { AlignY = Align.Stretch };
+        var points = new SpecialPointsPanel(loop.Race);
         var openPoints = new Button("txtHudPoints", () =>
         {
             points.PopulatePoint();
@@ -31,7 +31,8 @@ public sealed class RaceResult
 
     public FinishPanel Panel { get; }
 
-    public static StageEntry EntryOf(LiveRider rider) => new(rider.RiderID, rider.TeamID, rider.TotalTime, rider.MountainPoints, rider.Points);
+    public static StageEntry EntryOf(LiveRider rider) =>
+        new(rider.RiderID, rider.TeamID, rider.TotalTime, rider.MountainPoints, rider.Points);
 
     /// <summary>Lists whoever has finished since the last time.</summary>
     public void Refresh()

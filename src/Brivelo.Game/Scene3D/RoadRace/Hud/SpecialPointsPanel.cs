@@ -34,8 +34,8 @@ public sealed class SpecialPointsPanel : HudPanel
         table = HudTable.Of<Scorer>(
             new(Text.Empty, row => row.Number, HudText.Figure) { Width = 18 },
             new(Text.Empty, RiderCell),
-            new(Text.Empty, row => Text.Plain($"({(row.Rider is { } rider ? race.Setup.TeamOf(rider.TeamID)?.Abb : "---")})"), HudText.Note) { Width = 44 },
-            new(Text.Empty, row => Text.Plain(row.Points is { } points ? $"+{points}" : "--"), HudText.Figure) { Width = 30, Align = Align.End });
+            new(Text.Empty, TeamText, HudText.Note) { Width = 44 },
+            new(Text.Empty, PointsText, HudText.Figure) { Width = 30, Align = Align.End });
         table.RowHeight = 25;
         table.IsHighlighted = row => row.Rider is { IsBot: false };
         table.IsDisabled = row => row.Points is null;
@@ -62,6 +62,10 @@ public sealed class SpecialPointsPanel : HudPanel
     private static Control RiderCell(Scorer row) => row.Rider is { } rider
         ? HudTable.RiderCell(rider.Entrant.ShortName, !rider.IsBot, Jerseys.None)
         : new Label(Text.Plain("--------------"), HudText.Note);
+
+    private static Text PointsText(Scorer row) => Text.Plain(row.Points is { } points ? $"+{points}" : "--");
+
+    private Text TeamText(Scorer row) => Text.Plain($"({(row.Rider is { } rider ? race.Setup.TeamOf(rider.TeamID)?.Abb : "---")})");
 
     private sealed record Page(SpecialItem Point, IReadOnlyList<int> Points, int Badge);
 

@@ -8,7 +8,7 @@ using SkiaSharp;
 
 namespace Brivelo.Game.Scene3D.RoadRace.Hud;
 
-/// <summary>One of the player's riders at a glance. A click selects him; when he can answer an attack, his role gives way to a button.</summary>
+/// <summary>One of the player's riders at a glance. While he can answer an attack, a button takes the place of his role.</summary>
 public sealed class SquadRow : Pressable
 {
     private readonly PictureLibrary pictures;
@@ -19,8 +19,8 @@ public sealed class SquadRow : Pressable
     private readonly Label group = new(style: HudText.Figure) { Name = "group", Width = 32, TextAlign = Align.End };
     private readonly FillBar condition = new() { Height = 5, Color = Theme.Blue, Tooltip = "txtCondition" };
     private readonly FillBar explosiveness = new() { Height = 5, Tooltip = "txtSkill7" };
-    private readonly Label effort = new(style: HudText.Note) { Name = "effort", Width = 36, TextAlign = Align.End, Tooltip = "txtHudEffort" };
-    private readonly Label speed = new(style: HudText.Note) { Name = "speed", Width = 32, TextAlign = Align.End, Tooltip = "txtHudSpeed" };
+    private readonly Label effort = Figure("effort", "txtHudEffort");
+    private readonly Label speed = Figure("speed", "txtHudSpeed");
 
     public SquadRow(PictureLibrary pictures)
     {
@@ -79,6 +79,9 @@ public sealed class SquadRow : Pressable
         effort.Color = rider.OverEffort ? Theme.Red : Theme.Text;
         speed.Text = HudText.Speed(rider.Speed);
     }
+
+    private static Label Figure(string name, Text tooltip) =>
+        new(style: HudText.Note) { Name = name, Width = 34, TextAlign = Align.End, Tooltip = tooltip };
 
     private void ShowOrder(OrderLook? look)
     {

@@ -6,8 +6,6 @@ namespace Brivelo.Game.Scene3D.RoadRace.Race;
 /// <param name="endLine">Whether it is the finish.</param>
 public sealed class Sprints(LiveRace race, SpecialItem pointData, bool endLine)
 {
-    public SpecialItem PointData => pointData;
-
     public bool EndLine => endLine;
 
     /// <summary>Every scoring place has been given.</summary>

@@ -5,7 +5,7 @@ namespace Brivelo.Game.Scene3D.RoadRace.Tactics;
 /// <summary>A domestique (gregario): works wherever his leader rides, and never attacks for himself.</summary>
 public sealed class GregoryIA(LiveRace race, LiveRider rider, Ambition ambition) : BotTactics(race, rider, ambition)
 {
-    /// <summary>By how many groups the leader is behind; negative when he is ahead. Without a leader a domestique works where he is.</summary>
+    /// <summary>By how many groups the leader is behind; negative when he is ahead. A team without one counts as together.</summary>
     private int LeaderBehindBy => (Rider.RoleTarget ?? Rider).CurrentGroup - Rider.CurrentGroup;
 
     protected override void Decide(Placing placing)

@@ -132,7 +132,8 @@ public sealed class LeaderIA(LiveRace race, LiveRider rider, Ambition ambition) 
         switch (Level)
         {
             case Aggression.VeryAggresive:
-                Chase(new ChasePlan(FrontPlaces: 15, 0.9f, CalmGap: 99, AlarmGap: 200, StaysWith: 7, JoinsUpTo: 2), MyBotZone <= 2 ? 0.9f : 1);
+                float drive = MyBotZone <= 2 ? 0.9f : 1;
+                Chase(new ChasePlan(FrontPlaces: 15, 0.9f, CalmGap: 99, AlarmGap: 200, StaysWith: 7, JoinsUpTo: 2), drive);
                 break;
             case Aggression.Aggresive:
                 float pace = MyBotZone <= 1 ? 0.8f : MyBotZone == 2 ? 0.9f : 1;

@@ -17,7 +17,7 @@ public sealed class BunchLayout
 
     private const float RoadEdge = 5.2f;
 
-    /// <summary>How firmly a rider is drawn to his true place, for each unit ridden; near the finish it must be the place that counts.</summary>
+    /// <summary>How firmly a rider is drawn to his true place, for each unit ridden; more so where places are decided.</summary>
     private const float Tie = 0.03f;
     private const float FinishTie = 0.12f;
 
@@ -44,7 +44,7 @@ public sealed class BunchLayout
         byDistance = [.. bodies];
     }
 
-    /// <summary>The game speed at which the riders are drawn. When the race ends it stays, so that they roll out instead of freezing.</summary>
+    /// <summary>The game speed at which the riders are drawn. It outlasts the race, so that they roll out and do not freeze.</summary>
     public GameSpeed ShownSpeed { get; private set; } = GameSpeed.Paused;
 
     private bool IsOver => loop.Race.RaceStatus > RaceStatus.Racing;

@@ -25,8 +25,9 @@ public static class RiderSignals
     };
 
     /// <summary>The marker of one of the player's riders. Falling back has none of its own, and leaves the one that is shown.</summary>
-    public static OrderMarker? MarkerOf(LiveRider rider, OrderMarker? shown) => rider.Sprinting ? OrderMarker.Sprint : rider.CurrentOrder switch
+    public static OrderMarker? MarkerOf(LiveRider rider, OrderMarker? shown) => rider.CurrentOrder switch
     {
+        _ when rider.Sprinting => OrderMarker.Sprint,
         RaceOrder.Attack => OrderMarker.Attack,
         RaceOrder.Answer => OrderMarker.Answer,
         RaceOrder.Pull => rider.ActivePulling ? OrderMarker.Pulling : OrderMarker.MovingUp,
