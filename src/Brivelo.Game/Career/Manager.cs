@@ -3,9 +3,9 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
-using Brivelo.Game.Races.Standings;
 using Brivelo.Game.Races.Results;
 using Brivelo.Game.Races.Simulator;
+using Brivelo.Game.Races.Standings;
 using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Team.Market;
 using Brivelo.Game.Team.Staff;
@@ -109,6 +109,10 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
     public RaceCardWindow RaceCard => field ??= new(this);
 
     public StandingsWindow Standings => field ??= new(this);
+
+    public StaffWindow Staff => field ??= new(this);
+
+    public HireStaffWindow HireStaff => field ??= new(this);
 
     public InboxWindow Inbox => field ??= new(this);
 

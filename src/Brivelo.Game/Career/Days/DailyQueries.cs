@@ -79,6 +79,13 @@ public static class DailyQueries
         public void ActualizarDisponibilidadFrentes(string db) => sqLite.EjecutarNonQuery(db, CountDown("Fleet"));
     }
 
+    /// <summary>Takes a day off every absence in a table, and frees the rows that have none left.</summary>
+    internal static Statement[] CountDown(string table) =>
+    [
+        $"UPDATE {table:raw} SET StatusDays = StatusDays - 1 WHERE StatusDays > 0",
+        $"UPDATE {table:raw} SET Status = 0, StatusType = 0 WHERE StatusDays <= 0",
+    ];
+
     private static Statement CapCondition =>
         $"UPDATE Rider SET Condition = {DailyRules.FullCondition} WHERE Condition > {DailyRules.FullCondition}";
 
@@ -89,10 +96,4 @@ public static class DailyQueries
         DailyRules.Tire(rider.Status.TirednessArray, day, IsRacing(rider));
         return $"UPDATE Rider SET Tiredness = {BangList.EncodeForm(rider.Status.TirednessArray)} WHERE RiderCode = {rider.RiderCode}";
     }
-
-    private static Statement[] CountDown(string table) =>
-    [
-        $"UPDATE {table:raw} SET StatusDays = StatusDays - 1 WHERE StatusDays > 0",
-        $"UPDATE {table:raw} SET Status = 0, StatusType = 0 WHERE StatusDays <= 0",
-    ];
 }

@@ -1,5 +1,6 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Data;
+using Brivelo.Game.Team.Staff;
 using Material.Icons;
 
 namespace Brivelo.Game.Career;
@@ -10,6 +11,8 @@ public static class HomeTiles
     public static IEnumerable<HomeTile> Of(Manager m) =>
     [
         new(HomePlace.Calendar, MaterialIconKind.CalendarMonth, "txtCalendar", m.Calendar.OpenCalendar, DayOfSeason(m)),
+        new(HomePlace.Staff, MaterialIconKind.AccountHardHat, "txtStaff", m.Staff.OpenStaffPanel, StaffWindow.HomeStrips(m)),
+
         new(HomePlace.Inbox, MaterialIconKind.Email, "txtInbox", m.Inbox.OpenMessages, UnreadMessages(m)),
     ];
 

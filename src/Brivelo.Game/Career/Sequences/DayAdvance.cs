@@ -1,5 +1,6 @@
 using Brivelo.Game.Club;
 using Brivelo.Game.Races.Entries;
+using Brivelo.Game.Team.Staff;
 
 namespace Brivelo.Game.Career;
 
@@ -15,7 +16,9 @@ public static class DayAdvance
         new("race-recovery", m => m.SqLite.UpdateConditionInRace(m.Db, m.Day.Day, m.UserData.TeamCode)),
         new("race-training", m => m.SqLite.TrainInRace(m.Db, m.Day.Day, m.UserData.TeamCode)),
         new("release-riders", m => m.SqLite.DesbloquearCiclistas(m.Db)),
+        new("release-staff", m => m.SqLite.DesbloquearStaff(m.Db)),
         new("release-fleets", m => m.SqLite.ActualizarDisponibilidadFrentes(m.Db)),
+        new("staff-contracts", m => m.SqLite.UpdateStaffContracts(m.Db)),
         new("admission", m => m.SqLite.ActualizarInscripciones(m.Db, m.ClubItem, m.Day.Day + 1, m.Day.Season)),
         new("race-roles", m => m.SqLite.ActualizaRolesCarrera(m.Db, m.UserData.TeamCode)),
         new("line-ups", m => m.SqLite.RegisterTeams(m.Db, m.UserData.TeamCode, m.Day.Day + 1, m.Day.Season)),

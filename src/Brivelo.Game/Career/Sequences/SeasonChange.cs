@@ -1,4 +1,5 @@
 using Brivelo.Game.Club;
+using Brivelo.Game.Team.Staff;
 
 namespace Brivelo.Game.Career;
 
@@ -30,6 +31,7 @@ public static class SeasonChange
     private static void ReleaseStaff(Manager manager)
     {
         manager.SqLite.LiberarStaff(manager.Db);
+        manager.SqLite.UpdateStaffContracts(manager.Db);
     }
 
     private static void RecomputeDailyCosts(Manager manager)

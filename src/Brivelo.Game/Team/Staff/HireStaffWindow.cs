@@ -1,0 +1,97 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Career;
+using Brivelo.Game.Club;
+using Brivelo.Game.Data;
+using Brivelo.Game.Widgets;
+using Material.Icons;
+using SkiaSharp;
+
+namespace Brivelo.Game.Team.Staff;
+
+/// <summary>The day's candidates of one kind, one of each level.</summary>
+public sealed class HireStaffWindow(Manager manager) : Window(manager, WindowId.HireStaff)
+{
+    private const float TermsHeight = (3 * Theme.ButtonHeight) + (2 * Theme.SmallGap);
+
+    private readonly Row cards = new() { Grow = 1 };
+    private StaffKind kind = StaffKind.Trainer;
+
+    public override Text Title => $"txtHire{kind}";
+
+    private static IEnumerable<int> Levels => Enumerable.Range(1, StaffRules.TopLevel);
+
+    public void OpenHireStaff(StaffKind wanted)
+    {
+        kind = wanted;
+        bool anyone = SqLite.GetCandidates(Db, kind).Count > 0
+            || SqLite.InTransaction(Db, () => Levels.All(level => SqLite.CreateNewStaff(Db, kind, level)));
+        if (!anyone)
+        {
+            Manager.Show(Notice.SaveFailed());
+            return;
+        }
+        FillStaffToHire();
+        Open();
+    }
+
+    protected internal override void OnReturn() => FillStaffToHire();
+
+    protected override Control Build() => new Column(new Label("txtHireStaffNote", TextStyle.Muted), cards);
+
+    private static Card TakenCard() =>
+        new(new EmptyState("txtCandidateTaken", MaterialIconKind.AccountCheck)) { Grow = 1, Background = Theme.Card.Fade(0.45f) };
+
+    private void FillStaffToHire()
+    {
+        List<StaffMember> candidates = SqLite.GetCandidates(Db, kind);
+        cards.Replace(Levels.Select(level => candidates.FindLast(one => one.Level == level) is { } one ? CandidateCard(one) : TakenCard()));
+    }
+
+    private Card CandidateCard(StaffMember candidate)
+    {
+        SKColor color = candidate.Level == StaffRules.TopLevel ? Theme.Yellow : StaffArt.Color(kind);
+        var picture = new Showcase(StaffArt.Portrait(candidate), color) { Grow = 1 };
+        Control bust = picture.Children.First()!;
+        bust.Margin = new Edges(Top: Theme.Gap);
+        var level = Pill.Tag($"txtStaffLevel{candidate.Level}", color, StaffArt.Icon(kind));
+        picture.Add(new Row(level) { AlignY = Align.Start, Margin = Theme.Gap });
+
+        var terms = StaffRules.TermsOf(candidate.Level).Select((offer, index) => Offer(candidate, offer, index));
+        return new Card(
+            picture,
+            StaffCells.Name(Pictures, candidate),
+            StaffCells.Rating(candidate),
+            new Fact("txtStaffDailySalary", Price.Cash(candidate.Salary)),
+            new Divider(),
+            new Column(terms) { Gap = Theme.SmallGap, Height = TermsHeight, Justify = Align.End })
+        {
+            Name = $"candidate-{candidate.Level}",
+            Grow = 1,
+        };
+    }
+
+    private Row Offer(StaffMember candidate, HireTerms terms, int index)
+    {
+        Button button = terms switch
+        {
+            { Advert: true } => Price.AdvertButton(() => Manager.Adverts.ShowRewarded(RewardKind.HireStaff, Sign)),
+            { Tokens: > 0 } => Price.TokenButton("txtStaffHire", terms.Tokens, Manager.CurrentTokens, Sign, ButtonKind.Normal),
+            _ => new Button("txtStaffHire", Sign),
+        };
+        button.Name = $"terms-{index}";
+        button.Width = 180;
+        var days = new Label(Text.Format("txtStaffDays", terms.Days), TextStyle.Muted) { Grow = 1 };
+        return new Row(days, Price.Cash(candidate.Salary * terms.Days), button);
+
+        void Sign() => Hire(candidate, terms);
+    }
+
+    private void Hire(StaffMember candidate, HireTerms terms)
+    {
+        bool hired = Manager.Purchase(terms.Tokens, () =>
+            SqLite.HireStaff(Db, candidate.Kind, candidate.Code, terms.Days, Manager.UserData.TeamCode)
+            && SqLite.AddMilestone(Db, Milestone.StaffHired));
+        if (hired)
+            Close();
+    }
+}

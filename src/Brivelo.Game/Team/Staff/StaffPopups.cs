@@ -1,0 +1,49 @@
+using Brivelo.Engine.Pictures;
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Career;
+using Brivelo.Game.Club;
+using Brivelo.Game.Data;
+using Brivelo.Game.Widgets;
+
+namespace Brivelo.Game.Team.Staff;
+
+/// <summary>Extends a contract for its salary and either a token or an advert. It stays open if the advert is abandoned.</summary>
+public sealed class RenewStaffPopup : Popup
+{
+    /// <param name="renewed">Runs once the contract is extended and the manager's staff lists are read again.</param>
+    /// <param name="reason">Why the player is asked, if he did not ask for it himself.</param>
+    public RenewStaffPopup(Manager manager, StaffMember member, RewardKind advert, Action renewed, Text reason = default)
+        : base(
+            "txtRenewStaff",
+            reason.IsEmpty ? null : new Paragraph(reason, TextStyle.Muted),
+            StaffCells.Summary(manager.Pictures, member, note: StaffCells.KindTag(member.Kind), size: 96),
+            new Divider(),
+            new Fact("txtStaffExtension", Text.Format("txtStaffDays", StaffRules.RenewalDays)),
+            new Fact("txtStaffPaidNow", new Row(new Icon(Price.CashIcon, 18, Theme.Accent), new Label(member.RenewalCost, TextStyle.Strong))
+            {
+                Gap = Theme.TinyGap,
+            }))
+    {
+        StaysOpen = true;
+        Buttons = manager.AdvertOrToken(advert, "txtStaffRenew", tokens =>
+        {
+            Close();
+            if (!manager.Purchase(tokens, () => manager.SqLite.RenewStaff(manager.Db, member.Code, member.Kind, member.RenewalCost)))
+                return;
+            manager.LoadStaff();
+            renewed();
+        });
+    }
+}
+
+/// <summary>Asks before a member of staff is let go.</summary>
+public sealed class FireStaffPopup : Popup
+{
+    public FireStaffPopup(PictureLibrary pictures, StaffMember member, Action fire)
+        : base(
+            "txtFireStaff",
+            StaffCells.Summary(pictures, member, note: StaffCells.KindTag(member.Kind), size: 96),
+            new Divider(),
+            new Paragraph($"txtFire{member.Kind}")) =>
+        Buttons = [new Button("txtCancel"), new Button("txtStaffFire", fire) { Name = "confirm-fire", Kind = ButtonKind.Danger }];
+}
