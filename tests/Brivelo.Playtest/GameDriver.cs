@@ -16,6 +16,9 @@ public sealed class GameDriver : HeadlessHost, IDisposable
     /// <summary>A mid-table team of the first category.</summary>
     public const int DefaultTeam = 12;
 
+    /// <summary>A maker of road bikes.</summary>
+    public const int DefaultProvider = 1;
+
     private readonly Func<PlatformServices, PlatformServices>? adapt;
     private bool ownsFolder;
 
@@ -61,7 +64,8 @@ public sealed class GameDriver : HeadlessHost, IDisposable
     }
 
     /// <summary>Starts a career in slot 1 without going through the selection screens.</summary>
-    public void StartCareer(int team = DefaultTeam, bool women = false)
+    /// <param name="prompts">True leaves in what the first season puts in a script's way: the choice of bikes and the daily prizes.</param>
+    public void StartCareer(int team = DefaultTeam, bool women = false, bool prompts = false)
     {
         Frame();
         int template = women ? DatabaseNumber.Women : DatabaseNumber.Men;
@@ -78,6 +82,11 @@ public sealed class GameDriver : HeadlessHost, IDisposable
             ManagerSurname = "Marlow",
         };
         Game.TemporalUser = new CareerStart(SqLite, slot: 1).StartSelectedGame(template, data);
+        if (!prompts)
+        {
+            SqLite.SignBikeProvider(Db, DefaultProvider);
+            SqLite.EjecutarNonQuery(Db, $"UPDATE DailyPrize SET Day = {CareerClock.LastDay}");
+        }
         Reload();
     }
 
@@ -93,6 +102,14 @@ public sealed class GameDriver : HeadlessHost, IDisposable
     {
         SqLite.BackToDay(Manager.UserData.GameID, day, status);
         Reload();
+    }
+
+    /// <summary>Signs the first bike provider on offer, as day 1 of every season demands.</summary>
+    public void SignProvider()
+    {
+        Click("provider-0");
+        Click("provider-0 > txtSignContract");
+        Settle();
     }
 
     /// <summary>Presses an advert button and sits through the advert, until its reward has been given.</summary>

@@ -56,6 +56,7 @@ public static class NewCareerScript
             game.TypeNames(ownTeam ? "Robin" : "Alex", ownTeam ? "Valdane" : "Marlow");
             game.Click("txtStartCareer");
             game.WaitForCareer();
+            game.SignProvider();
         }
 
         public void ContinueCareer(int slot = 1)

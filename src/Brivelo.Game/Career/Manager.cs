@@ -122,6 +122,14 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
 
     public BuyMoneyWindow BuyMoney => field ??= new(this);
 
+    public FinancesWindow Finances => field ??= new(this);
+
+    public SponsorsWindow Sponsors => field ??= new(this);
+
+    public SponsorOffersWindow SponsorOffers => field ??= new(this);
+
+    public BikesWindow Bikes => field ??= new(this);
+
     public GetTokensWindow GetTokens => field ??= new(this);
 
     public FinanzasItem Ledger(int row) => FinancesList.ElementAtOrDefault(row - 1) ?? new FinanzasItem();
@@ -298,7 +306,7 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
         Game.Ui.Overlay.Remove(superLocker);
     }
 
-    private AvatarDef NewAvatar() => new(Game, Clock, Sex);
+    private AvatarDef NewAvatar() => new(Game, Clock, Sex) { Sponsors = () => SqLite.LoadContractedSponsors(Db) };
 
     private void LoadLists()
     {
@@ -319,5 +327,7 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
             LoadFinancesHome();
         }
         Game.Loading.Close();
+        if (Day.Day == 1 && MyBikes.Count == 0)
+            ProviderPopup.OpenHireBike(this);
     }
 }

@@ -27,6 +27,18 @@ public static class Purchases
             return made;
         }
 
+        /// <summary>A purchase that changes the bikes or the fleets, and with them the daily cost.</summary>
+        public bool ChangeEquipment(int tokens, Func<bool> change)
+        {
+            if (!manager.Purchase(tokens, change))
+                return false;
+
+            manager.LoadEquipment();
+            manager.UpdateMaterialAndFleetCost();
+            manager.LoadFinancesHome();
+            return true;
+        }
+
         /// <summary>The two ways to pay for something: an advert, or one token. <paramref name="buy"/> gets the tokens to take.</summary>
         public Button[] AdvertOrToken(RewardKind kind, Text caption, Action<int> buy, ButtonKind look = ButtonKind.Accent) =>
         [

@@ -121,6 +121,10 @@ public sealed class SQLiteControl : IDisposable
         return false;
     }
 
+    /// <summary>As <c>Write</c>, but also false when the statement's condition let it change no row.</summary>
+    public bool WriteRow(string db, Statement sql, [CallerMemberName] string caller = "") =>
+        Attempt(() => EjecutarNonQuery(db, sql) > 0, false, caller);
+
     /// <summary>Runs a statement and counts the changed rows (-1 for an empty one). A failure is logged and thrown.</summary>
     public int EjecutarNonQuery(string db, Statement sql) => EjecutarNonQuery(db, [sql]);
 

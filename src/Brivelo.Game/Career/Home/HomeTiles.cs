@@ -1,4 +1,5 @@
 using Brivelo.Engine.Ui;
+using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Brivelo.Game.Team.Staff;
 using Material.Icons;
@@ -14,6 +15,8 @@ public static class HomeTiles
         new(HomePlace.Staff, MaterialIconKind.AccountHardHat, "txtStaff", m.Staff.OpenStaffPanel, StaffWindow.HomeStrips(m)),
 
         new(HomePlace.Inbox, MaterialIconKind.Email, "txtInbox", m.Inbox.OpenMessages, UnreadMessages(m)),
+
+        .. ClubTiles.Of(m),
     ];
 
     private static Text DayOfSeason(Manager manager) => Text.Format("txtDayOfSeason", manager.Day.Day, CareerClock.LastDay);

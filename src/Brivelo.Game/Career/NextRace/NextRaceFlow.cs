@@ -1,4 +1,5 @@
 using Brivelo.Engine.Ui;
+using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Brivelo.Game.Races.Entries;
 using Brivelo.Game.Races.Simulator;
@@ -57,7 +58,7 @@ public sealed class NextRaceFlow(Manager manager)
         manager.LoadFinancesHome();
         List<FullRaceItem> closing = SqLite.ObtenerCarrerasParaInscribir(Db, manager.Day.Day);
         if (manager.Balance < 0)
-            manager.Show(new Notice("txtInTheRedTitle", Text.Format("txtInTheRedNotice", Price.Money(manager.Balance))));
+            manager.Show(new RedPopup(manager));
         else if (closing.Count > 0)
             manager.Show(new InscriptionsPopup(manager, closing));
         else

@@ -11,6 +11,8 @@ public static class DayAdvance
     [
         new("material-and-fleets", m => m.PayMaterialAndFleets()),
         new("wages", m => m.PaySquads()),
+        new("sponsors", m => m.SqLite.ActualizarContratoSponsors(m.Db, m.Day.Day, m.Day.Season)),
+        new("sponsor-share", m => m.SqLite.UpdateSponsorShare(m.Db), MovesBar: false),
         new("tiredness", m => m.SqLite.UpdateTiredness(m.Db, m.Day.Day, m.UserData.TeamCode)),
         new("rest", m => m.SqLite.UpdateCondition(m.Db)),
         new("race-recovery", m => m.SqLite.UpdateConditionInRace(m.Db, m.Day.Day, m.UserData.TeamCode)),

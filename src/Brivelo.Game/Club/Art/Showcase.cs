@@ -19,6 +19,17 @@ public sealed class Showcase : Stack
         Add(new Image(picture) { Margin = inset });
     }
 
+    /// <summary>The most vivid colour of a logo.</summary>
+    public static SKColor ColorOf(Picture logo)
+    {
+        using SKBitmap pixels = logo.Rasterize(60, 24);
+        return pixels.Pixels.Where(pixel => pixel.Alpha == byte.MaxValue).DefaultIfEmpty(Theme.Accent).MaxBy(pixel =>
+        {
+            pixel.ToHsv(out _, out float saturation, out float value);
+            return (saturation + 10) * value * value;
+        });
+    }
+
     protected override void Draw(SKCanvas canvas) =>
         canvas.Wash(Brush.Radial(new SKPoint(Area.MidX, Area.MidY), (Area.Width + Area.Height) / 3.4f, glow.Fade(0.3f), glow.Fade(0)));
 }

@@ -1,0 +1,46 @@
+using Brivelo.Engine.Pictures;
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
+using Brivelo.Game.Data;
+using Material.Icons;
+using SkiaSharp;
+
+namespace Brivelo.Game.Club;
+
+/// <summary>How bikes and their bonuses are named and pictured.</summary>
+public static class BikeLabels
+{
+    public static Text TypeName(int bikeType) => bikeType switch
+    {
+        BikeType.Road => "txtBiciEstandar",
+        BikeType.Mountain => "txtBiciEspecialidadMontana",
+        _ => "txtBiciEspecialidadContra",
+    };
+
+    public static Text BonusName(BikeBonus bonus) => bonus switch
+    {
+        BikeBonus.Llano => "txtLlano",
+        BikeBonus.Sprint => "txtSprint",
+        BikeBonus.Paves => "txtPaves",
+        BikeBonus.Montana => "txtBikeMountain",
+        _ => "txtContra",
+    };
+
+    public static MaterialIconKind BonusIcon(BikeBonus bonus) => bonus switch
+    {
+        BikeBonus.Llano => MaterialIconKind.RoadVariant,
+        BikeBonus.Sprint => MaterialIconKind.Flash,
+        BikeBonus.Paves => MaterialIconKind.Wall,
+        BikeBonus.Montana => MaterialIconKind.Terrain,
+        _ => MaterialIconKind.TimerOutline,
+    };
+
+    public static Text Percent(int bonus) => Text.Plain($"+{bonus}%");
+
+    /// <summary>A provider's bike, painted in the colour of its logo.</summary>
+    public static Showcase Display(PictureLibrary pictures, int provider, int bikeType)
+    {
+        SKColor paint = Showcase.ColorOf(pictures.ProviderLogo(provider));
+        return new Showcase(BikeArt.Of(bikeType, paint), paint);
+    }
+}

@@ -1,0 +1,148 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
+using Brivelo.Game.Career;
+using Brivelo.Game.Data;
+using Brivelo.Game.Widgets;
+using Material.Icons;
+using SkiaSharp;
+
+namespace Brivelo.Game.Club;
+
+/// <summary>The three bikes, each with a row of steps for every bonus that it can improve.</summary>
+public sealed class BikesWindow(Manager manager) : Window(manager, WindowId.Bikes)
+{
+    /// <summary>Five improvements, and the head start of a provider's speciality.</summary>
+    private const int NodesPerRow = 6;
+    private const float NodeHeight = 32;
+
+    private readonly Column content = [];
+    private readonly Button improve = new(Text.Empty) { Name = "improve", Kind = ButtonKind.Accent };
+    private readonly Label hint = new("txtPickImprovement", TextStyle.Muted);
+
+    public override Text Title => "txtBikes";
+
+    public void OpenMaterial()
+    {
+        FillMaterial();
+        Open();
+    }
+
+    protected override Control Build() => content;
+
+    private static Stack Node(Control mark, SKColor color) =>
+        new(mark) { Grow = 1, Height = NodeHeight, Radius = Theme.ControlRadius, Background = color };
+
+    private static Row BonusLine(BikeBonus bonus, Text value, SKColor color) => new(
+        new Icon(BikeLabels.BonusIcon(bonus), 18),
+        new Label(BikeLabels.BonusName(bonus)) { Grow = 1 },
+        new Label(value, TextStyle.Strong) { Color = color })
+    {
+        Name = bonus.ToString(),
+        Gap = Theme.SmallGap,
+    };
+
+    private void FillMaterial()
+    {
+        ShowSelection(false);
+        if (Manager.MyBikes.Count == 0)
+        {
+            content.Replace(new EmptyState("txtNoBikes", MaterialIconKind.Bicycle));
+            return;
+        }
+
+        var group = new ToggleGroup { AllowNone = true };
+        var cost = new Label(RunningCosts.CalculateMaterialCost(Manager.MyBikes), TextStyle.Figure) { Name = "cost" };
+        content.Replace(
+            new Row(Manager.MyBikes.Select(bike => BikeCard(bike, group))) { Grow = 1 },
+            new Row(
+                new Image(Pictures.ProviderLogo(Manager.MyBikes[0].ImageCode), 130, 52),
+                new Column(new Caption("txtDailyCost"), cost) { Gap = 2, Justify = Align.Center, Grow = 1 },
+                hint,
+                improve)
+            {
+                Gap = Theme.CardPadding,
+            });
+    }
+
+    private Card BikeCard(BikeItem bike, ToggleGroup group)
+    {
+        Showcase picture = BikeLabels.Display(Pictures, bike.ImageCode, bike.BikeCode);
+        picture.Grow = 1;
+        var name = new Column(new Caption(BikeLabels.TypeName(bike.BikeCode)), new Heading(Text.Plain(bike.Model))) { Gap = 2, Grow = 1 };
+        var level = new Column(
+            new Label(Text.Format("txtLevelNumber", bike.Gama), TextStyle.Strong) { Name = "level", TextAlign = Align.End },
+            new Pips(bike.Gama, BikeRules.TopLevel))
+        {
+            Gap = 6,
+            Justify = Align.Center,
+        };
+        return new Card([new Row(name, level), picture, .. BikeRules.AbilitiesOf(bike.BikeCode).Select(bonus => TreeRow(bike, bonus, group))])
+        {
+            Name = $"bike-{bike.BikeCode}",
+            Grow = 1,
+        };
+    }
+
+    private Column TreeRow(BikeItem bike, BikeBonus bonus, ToggleGroup group)
+    {
+        float taken = bike.StepsTaken(bonus);
+        IEnumerable<Control> nodes = Enumerable.Range(0, NodesPerRow).Select<int, Control>(position =>
+        {
+            if (taken > position)
+                return Node(new Icon(MaterialIconKind.Check, 18, Theme.OnAccent) { AlignX = Align.Center }, Theme.Accent);
+            if (taken == position && bike.Gama < BikeRules.TopLevel)
+                return AvailableNode(bike, bonus, group);
+            return Node(new Icon(MaterialIconKind.CircleSmall, 18, Theme.Track) { AlignX = Align.Center }, Theme.BackgroundBottom.Fade(0.5f));
+        });
+        return new Column(BonusLine(bonus, BikeLabels.Percent(bike.Bonus(bonus)), Theme.Text), new Row(nodes) { Gap = 6 }) { Gap = 6 };
+    }
+
+    private Toggle AvailableNode(BikeItem bike, BikeBonus bonus, ToggleGroup group) =>
+        new(new Label(BikeLabels.Percent(BikeRules.Step), TextStyle.Strong) { Color = Theme.Accent, TextAlign = Align.Center })
+        {
+            Name = $"next-{bonus}",
+            Grow = 1,
+            Height = NodeHeight,
+            Padding = 0,
+            Justify = Align.Center,
+            Radius = Theme.ControlRadius,
+            Background = Theme.Hover,
+            Group = group,
+            OnChanged = on =>
+            {
+                if (on)
+                    SelectBikeImprovement(bike, bonus);
+                ShowSelection(on || group.Chosen is not null);
+            },
+        };
+
+    private void ShowSelection(bool selected) => (improve.Visible, hint.Visible) = (selected, !selected);
+
+    private void SelectBikeImprovement(BikeItem bike, BikeBonus bonus)
+    {
+        improve.Text = Text.Format("txtImproveBonus", BikeLabels.BonusName(bonus));
+        improve.Icon = BikeLabels.BonusIcon(bonus);
+        improve.OnClick = () => OpenBikeImprove(bike, bonus);
+    }
+
+    private void OpenBikeImprove(BikeItem bike, BikeBonus improving)
+    {
+        Showcase picture = BikeLabels.Display(Pictures, bike.ImageCode, bike.BikeCode);
+        picture.Height = 220;
+        IEnumerable<Control> bonuses = BikeRules.AbilitiesOf(bike.BikeCode).Select(bonus => bonus == improving
+            ? BonusLine(bonus, Text.Plain($"{bike.Bonus(bonus) + BikeRules.Step}%"), Theme.Accent)
+            : BonusLine(bonus, Text.Plain($"{bike.Bonus(bonus)}%"), Theme.Text));
+        var popup = new Popup(BikeLabels.TypeName(bike.BikeCode), [picture, .. bonuses, new Paragraph("txtBikeUpkeep", TextStyle.Small)])
+        {
+            Name = "improve-bike",
+            StaysOpen = true,
+        };
+        popup.Buttons = Manager.AdvertOrToken(RewardKind.Bike, "txtImprove", tokens =>
+        {
+            popup.Close();
+            Manager.ChangeEquipment(tokens, () => SqLite.ImproveBike(Db, bike.BikeCode, improving));
+            FillMaterial();
+        });
+        Manager.Show(popup);
+    }
+}

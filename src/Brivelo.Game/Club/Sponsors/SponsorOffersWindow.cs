@@ -1,0 +1,75 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Career;
+using Brivelo.Game.Data;
+
+namespace Brivelo.Game.Club;
+
+/// <summary>The three offers for an empty slot, each signed for a token or an advert.</summary>
+public sealed class SponsorOffersWindow(Manager manager) : Window(manager, WindowId.SponsorOffers)
+{
+    private const int BonusPercent = 25;
+    private const int LeastBonus = 4;
+    private const int MostBonus = 8;
+
+    private readonly Row cards = [];
+    private int slot = 1;
+
+    /// <summary>The offer that comes with tokens, or code 0 for none; null until it is drawn. It stands until the next signing.</summary>
+    private (int SponsorCode, int Tokens)? bonus;
+
+    public override Text Title => Text.Format("txtOffersFor", (Text)$"txtSponsorSlot{slot}");
+
+    private bool MayCarryBonus => slot is 2 or 3;
+
+    public void OpenContractSponsor(int type)
+    {
+        slot = type;
+        List<SponsorItem> offers = SqLite.GetSponsors(Db, slot);
+        if (MayCarryBonus && offers.Count > 0)
+            bonus ??= DrawBonus(offers);
+
+        cards.Replace(offers.Select(offer => new SponsorTerms(offer, slot, Manager.ClubItem.Level)).Select(OfferCard));
+        if (offers.Count == 0)
+            cards.Add(new EmptyState("txtNoOffers"));
+        Open();
+    }
+
+    protected internal override void OnReturn() => OpenContractSponsor(slot);
+
+    protected override Control Build() => cards;
+
+    private (int SponsorCode, int Tokens) DrawBonus(List<SponsorItem> offers)
+    {
+        if (Manager.Random.Below(100) >= BonusPercent)
+            return (0, 0);
+
+        int tokens = Manager.Random.Inclusive(LeastBonus, MostBonus);
+        return (Manager.Random.Pick(offers).CodigoSponsor, tokens);
+    }
+
+    private int BonusTokens(SponsorItem offer) => MayCarryBonus && bonus?.SponsorCode == offer.CodigoSponsor ? bonus.Value.Tokens : 0;
+
+    private SponsorCard OfferCard(SponsorTerms terms, int index)
+    {
+        Button[] ways = Manager.AdvertOrToken(RewardKind.Sponsor, "txtSignContract", tokens => Sign(terms, tokens));
+        ways[^1].Grow = 1;
+        var card = new SponsorCard(Pictures, terms, BonusTokens(terms.Sponsor)) { Name = $"offer-{index}" };
+        card.Add(new Row(ways) { Gap = Theme.SmallGap });
+        return card;
+    }
+
+    private void Sign(SponsorTerms terms, int tokens)
+    {
+        bool signed = Manager.Purchase(tokens, () =>
+            SqLite.SignSponsorContract(Db, terms.Sponsor.CodigoSponsor, terms.Level, terms.InitialPayment)
+            && SqLite.AddTokens(Db, BonusTokens(terms.Sponsor))
+            && SqLite.UpdateSponsorShare(Db)
+            && SqLite.AddMilestone(Db, Milestone.SponsorSigned));
+        if (!signed)
+            return;
+
+        bonus = null;
+        Manager.DressHomeAvatar();
+        Close();
+    }
+}

@@ -1,0 +1,21 @@
+using Brivelo.Game.Club;
+
+namespace Brivelo.Playtest.Seasons.Chores;
+
+/// <summary>Fills every empty sponsor slot with its first offer, for an advert, which leaves the tokens to the other chores.</summary>
+public sealed class SignSponsors : IChore
+{
+    public ChoreTime Time => ChoreTime.Morning;
+
+    public void Do(GameDriver game)
+    {
+        var taken = game.SqLite.LoadContractedSponsors(game.Db).Select(sponsor => sponsor.TipoPatrocinador);
+        foreach (int slot in Enumerable.Range(1, SponsorTerms.Slots).Except(taken))
+        {
+            game.Click("txtSponsors");
+            game.Click($"slot-{slot}");
+            game.WatchAdvert("offer-0 > txtWatchAdvert");
+            game.GoHome();
+        }
+    }
+}
