@@ -32,6 +32,8 @@ public readonly record struct Kit(int Maillot, int Culotte, SKColor M1, SKColor 
     /// <summary>Whether there is a printed kit of that number.</summary>
     public static bool HasPrint(int style) => style is >= FirstPrinted and < FirstPrinted + PrintedCount;
 
+    public static Kit Of(TeamItem team) => Parse(team.Maillot, team.Culotte, team.M1, team.M2, team.C1, team.C2);
+
     public static Kit Of(RaceTeamItem team) => Parse(team.Maillot, team.Culotte, team.M1, team.M2, team.C1, team.C2);
 
     /// <summary>A printed kit, with the shorts style and colours that are stored beside one.</summary>

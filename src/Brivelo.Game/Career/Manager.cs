@@ -7,7 +7,10 @@ using Brivelo.Game.Races.Results;
 using Brivelo.Game.Races.Simulator;
 using Brivelo.Game.Races.Standings;
 using Brivelo.Game.Scene3D.Avatars;
+using Brivelo.Game.Team.Contracts;
 using Brivelo.Game.Team.Market;
+using Brivelo.Game.Team.Squad.Cards;
+using Brivelo.Game.Team.Squad.Rivals;
 using Brivelo.Game.Team.Staff;
 using Brivelo.Game.Widgets;
 using Microsoft.Extensions.Logging;
@@ -41,7 +44,7 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
 
     public TeamItem ClubItem { get; private set; } = new();
 
-    public Kit ClubKit => Kit.Parse(ClubItem.Maillot, ClubItem.Culotte, ClubItem.M1, ClubItem.M2, ClubItem.C1, ClubItem.C2);
+    public Kit ClubKit => Kit.Of(ClubItem);
 
     public List<RiderItem> SquadList { get; private set; } = [];
 
@@ -50,11 +53,11 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
 
     public List<RiderItem> NextSeasonSquadList { get; private set; } = [];
 
-    public bool SquadFull => SquadList.Count == FullSquad;
+    public bool SquadFull => SquadList.Count >= FullSquad;
 
-    public bool SubSquadFull => SubSquadList.Count == FullSquad;
+    public bool SubSquadFull => SubSquadList.Count >= FullSquad;
 
-    public bool NextSquadFull => NextSeasonSquadList.Count == FullSquad;
+    public bool NextSquadFull => NextSeasonSquadList.Count >= FullSquad;
 
     public List<FullRaceItem> Races { get; private set; } = [];
 
@@ -113,6 +116,15 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
     public StaffWindow Staff => field ??= new(this);
 
     public HireStaffWindow HireStaff => field ??= new(this);
+    public RenewalWindow Renewal => field ??= new(this);
+
+    public ObjectiveDraws Objectives => field ??= new(Random);
+
+    public OtherSquadWindow OtherSquad => field ??= new(this);
+
+    public OtherRiderWindow OtherRider => field ??= new(this);
+
+    public YouthRiderWindow YouthRider => field ??= new(this);
 
     public InboxWindow Inbox => field ??= new(this);
 

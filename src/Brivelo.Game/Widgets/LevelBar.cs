@@ -20,9 +20,11 @@ public sealed class LevelBar : Row
         set
         {
             bar.Value = value / 100;
-            figure.Text = Text.Plain($"{(int)value}%");
+            figure.Text = Figure(value);
         }
     }
+
+    public static Text Figure(float percent) => Text.Plain($"{(int)MathF.Round(percent, MidpointRounding.AwayFromZero)}%");
 }
 
 /// <summary>A rating from 50 to 100 as a figure and a bar, with the potential as a fainter bar behind it.</summary>

@@ -2,6 +2,8 @@ using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Data;
+using Material.Icons;
+using SkiaSharp;
 
 namespace Brivelo.Game.Widgets;
 
@@ -38,6 +40,19 @@ public static class RiderCells
     /// <summary>The speciality's icon alone, with its name as the tooltip.</summary>
     public static Icon SpecialityIcon(PictureLibrary pictures, int speciality, float size = 20) =>
         new(pictures.Speciality(speciality), size) { Tooltip = SpecialityName(speciality) };
+
+    /// <summary>Why a rider is away; null for one who is available.</summary>
+    public static (Text Name, SKColor Color, MaterialIconKind Icon)? Absence(int status) => status switch
+    {
+        RiderStatus.Racing => ("txtRiderRacing", Theme.Yellow, MaterialIconKind.Bike),
+        RiderStatus.AtCamp => ("txtRiderAtCamp", Theme.Blue, MaterialIconKind.Tent),
+        RiderStatus.Injured => ("txtRiderInjured", Theme.Red, MaterialIconKind.Bandage),
+        _ => null,
+    };
+
+    public static Pill? StatusTag(int status) => Absence(status) is { } away ? Pill.Tag(away.Name, away.Color, away.Icon) : null;
+
+    public static Icon ScoutedMark() => new(MaterialIconKind.Binoculars, 18) { Name = "scouted", Tooltip = "txtStandingsScouted" };
 
     /// <summary>The name of one of the ten skills, counted from 0 in the order of <see cref="StatItem"/>.</summary>
     public static Text SkillName(int skill) => $"txtSkill{skill}";

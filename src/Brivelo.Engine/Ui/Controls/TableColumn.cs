@@ -1,16 +1,18 @@
 namespace Brivelo.Engine.Ui;
 
 /// <summary>One column of a table: its header and how a row's cell is made. Without a width it shares the spare room.</summary>
-public sealed class TableColumn<T>(Text header, Func<T, Control?> cell)
+public sealed record TableColumn<T>
 {
+    public TableColumn(Text header, Func<T, Control?> cell) => (Header, Cell) = (header, cell);
+
     /// <summary>A column of plain labels.</summary>
     public TableColumn(Text header, Func<T, Text> text, TextStyle? style = null) : this(header, item => new Label(text(item), style))
     {
     }
 
-    public Text Header { get; } = header;
+    public Text Header { get; init; }
 
-    public Func<T, Control?> Cell { get; } = cell;
+    public Func<T, Control?> Cell { get; init; }
 
     /// <summary>Explains a short header.</summary>
     public Text Tooltip { get; init; }

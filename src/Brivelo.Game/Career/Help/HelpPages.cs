@@ -39,6 +39,8 @@ public sealed class HelpPages(GameScene scene)
         };
     }
 
+    public Button RiderHelpButton() => new(MaterialIconKind.HelpCircleOutline, "txtRiderHelp", OpenHelpRider);
+
     public void OpenHelpRider() => Show("txtRiderHelp", Entries(
         Entry(IconPicture.Of(MaterialIconKind.Star), "txtAverage", "txtHelpAverage"),
         Entry(IconPicture.Of(MaterialIconKind.TrendingUp), "txtPotential", "txtHelpPotential"),

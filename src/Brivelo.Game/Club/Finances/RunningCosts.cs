@@ -16,8 +16,10 @@ public static class RunningCosts
         squad.Sum(rider => rider.Contract.Salary / Wages.DaysPerSalary);
 
     /// <summary>The youth squad's wages of one day.</summary>
-    public static int RecalculateSubSalary(IEnumerable<RiderItem> youth) =>
-        youth.Sum(rider => (rider.Age <= JuniorAge ? JuniorSalary : YouthSalary) / Wages.DaysPerSalary);
+    public static int RecalculateSubSalary(IEnumerable<RiderItem> youth) => youth.Sum(rider => YouthSalaryOf(rider) / Wages.DaysPerSalary);
+
+    /// <summary>What a youth rider earns in a season.</summary>
+    public static int YouthSalaryOf(RiderItem youth) => youth.Age <= JuniorAge ? JuniorSalary : YouthSalary;
 
     public static int CalculateFleetCost(IEnumerable<FleetItem> fleets) => fleets.Sum(fleet => FleetLevel.Of(fleet.Contract).Cost);
 

@@ -41,6 +41,13 @@ public sealed class ContractItem
 
     public int Objetivo2 { get; set; }
     public int Objetivo3 { get; set; }
+
+    /// <summary>The three objectives together, 0 where there is none.</summary>
+    public int[] Objectives
+    {
+        get => [Objetivo1, Objetivo2, Objetivo3];
+        set => (Objetivo1, Objetivo2, Objetivo3) = (value[0], value[1], value[2]);
+    }
 }
 
 /// <summary>A contract that starts next season with <see cref="NewTeam"/>.</summary>

@@ -77,6 +77,11 @@ public sealed class StatusItem
 
     /// <summary>0 none, 1 running, 2 waiting for its result, 3 result applied.</summary>
     public int CurrentTraining { get; set; }
+
+    /// <summary>The form of a block; 0 beyond the end of a plan that is too short.</summary>
+    public int FormAt(int block) => FormArray.ElementAtOrDefault(block);
+
+    public int TirednessAt(int block) => TirednessArray.ElementAtOrDefault(block);
 }
 
 /// <summary>This season's counters of a rider or a team.</summary>

@@ -2,7 +2,6 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Game.Widgets;
-using Material.Icons;
 
 namespace Brivelo.Game.Races.Standings;
 
@@ -56,11 +55,21 @@ public sealed class StandingsWindow(Manager manager) : Window(manager, WindowId.
     {
         types.OnChanged = categories.OnChanged = _ => FillClas();
         table.IsHighlighted = IsOwn;
+        table.IsClickable = row => !IsOwn(row);
+        table.OnRowClick = OpenTeamRider;
         return new Column(new Row(types, new Spacer(), categories), table);
     }
 
     private static TableColumn<ClasificationItem> Figure(Text header, Func<ClasificationItem, int> figure, TextStyle style, float width) =>
         new(header, row => new Label(figure(row), figure(row) == 0 ? TextStyle.Muted : style)) { Width = width, Align = Align.End };
+
+    private void OpenTeamRider(ClasificationItem row)
+    {
+        if (Type == StandingsType.Teams)
+            Manager.OtherSquad.OpenOtherSquad(row.TeamCode);
+        else
+            Manager.OtherRider.OpenOtherRider(row.RiderCode, row.Scouted);
+    }
 
     private bool IsOwn(ClasificationItem row) => row.TeamCode == Manager.UserData.TeamCode;
 
@@ -85,9 +94,7 @@ public sealed class StandingsWindow(Manager manager) : Window(manager, WindowId.
         new Flag(Pictures, row.Pais),
         new Label(Text.Plain(row.Nombre), TextStyle.Strong) { Color = IsOwn(row) ? Theme.Accent : Theme.Text },
         row.TeamName.Length > 0 ? new Label(Text.Plain($"({row.TeamName})"), TextStyle.Muted) : null,
-        row.Scouted > ScoutingLevel.Unknown && !IsOwn(row)
-            ? new Icon(MaterialIconKind.Binoculars, 18) { Name = "scouted", Tooltip = "txtStandingsScouted" }
-            : null)
+        row.Scouted > ScoutingLevel.Unknown && !IsOwn(row) ? RiderCells.ScoutedMark() : null)
     {
         Gap = Theme.SmallGap,
     };

@@ -1,0 +1,45 @@
+using Brivelo.Engine.Pictures;
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Data;
+using Brivelo.Game.Widgets;
+using Material.Icons;
+
+namespace Brivelo.Game.Team.Contracts;
+
+/// <summary>How the terms of a contract are shown.</summary>
+public static class ContractLabels
+{
+    public static Text RoleName(int role) => IsRole(role) ? $"txtContractRole{role}" : Text.Plain("-");
+
+    /// <summary>A sentence on what the role promises.</summary>
+    public static Text RoleNote(int role) => IsRole(role) ? $"txtContractRoleNote{role}" : Text.Empty;
+
+    public static Picture? RoleIcon(int role) => !IsRole(role) ? null : IconPicture.Of(role switch
+    {
+        ContractRole.StageRaceLeader => MaterialIconKind.Crown,
+        ContractRole.ClassicsLeader => MaterialIconKind.Trophy,
+        ContractRole.Sprinter => MaterialIconKind.LightningBolt,
+        ContractRole.KeyDomestique => MaterialIconKind.ShieldStar,
+        ContractRole.FreeRider => MaterialIconKind.Bird,
+        _ => MaterialIconKind.BottleSoda,
+    });
+
+    public static Text Seasons(int seasons) => seasons == 1 ? "txtContractOneSeason" : Text.Format("txtContractSeasons", seasons);
+
+    public static Text Days(FullRaceItem race) => race.StartDate == race.EndDate
+        ? Text.Format("txtDayNumber", race.StartDate)
+        : Text.Format("txtObjectiveDays", race.StartDate, race.EndDate);
+
+    /// <summary>An objective race on one line.</summary>
+    public static Row Objective(PictureLibrary pictures, FullRaceItem race) => new(
+        new Flag(pictures, race.Country),
+        new Label(Text.Plain(race.Name), TextStyle.Strong) { Grow = 1 },
+        new Label(Days(race), TextStyle.Small),
+        RaceLabels.CategoryMark(race.Category))
+    {
+        Grow = 1,
+        Gap = Theme.SmallGap,
+    };
+
+    private static bool IsRole(int role) => role is >= 1 and <= ContractRole.Count;
+}

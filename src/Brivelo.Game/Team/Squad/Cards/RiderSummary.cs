@@ -1,0 +1,34 @@
+using Brivelo.Engine.Pictures;
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
+using Brivelo.Game.Career;
+using Brivelo.Game.Data;
+using Brivelo.Game.Widgets;
+
+namespace Brivelo.Game.Team.Squad.Cards;
+
+/// <summary>Says in a pop-up which rider it is about: portrait, name and rating.</summary>
+public sealed class RiderSummary : Row
+{
+    public RiderSummary(Manager manager, RiderItem rider, Kit kit)
+    {
+        Padding = Theme.Gap;
+        Radius = Theme.ControlRadius;
+        Background = Theme.Raised;
+        Replace(
+            RiderCells.Portrait(manager.Avatar.PortraitOf(rider.Face, kit), 64),
+            new Column(new Label(Text.Plain($"{rider.Name} {rider.Surname}"), TextStyle.Subtitle), Origin(manager.Pictures, rider))
+            {
+                Grow = 1,
+                Gap = 6,
+                Justify = Align.Center,
+            },
+            new RatingBar(rider.Average, rider.AveragePot) { Width = 110 });
+    }
+
+    /// <summary>Flag, age and speciality on one line.</summary>
+    public static Row Origin(PictureLibrary pictures, RiderItem rider) => new(
+        new Flag(pictures, rider.Country),
+        new Label(Text.Format("txtRiderAged", rider.Age)),
+        RiderCells.SpecialityLabel(pictures, rider.Spec));
+}

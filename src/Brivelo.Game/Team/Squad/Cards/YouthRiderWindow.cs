@@ -1,0 +1,47 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
+using Brivelo.Game.Career;
+using Brivelo.Game.Club;
+using Brivelo.Game.Data;
+using Brivelo.Game.Widgets;
+using Material.Icons;
+
+namespace Brivelo.Game.Team.Squad.Cards;
+
+/// <summary>The card of a rider of the youth squad.</summary>
+public sealed class YouthRiderWindow(Manager manager) : CardWindow(manager, WindowId.YouthRider)
+{
+    /// <summary>A youth of this age is dropped at the end of the season.</summary>
+    private const int LastYouthAge = 22;
+
+    public override Text Title => "txtRider";
+
+    /// <summary>Whether the first squad has a place for him.</summary>
+    public bool CanPromote => !Manager.SquadFull;
+
+    public void OpenSubRider(int riderCode)
+    {
+        if (Manager.SubSquadList.Find(youth => youth.RiderCode == riderCode) is not { } rider)
+            return;
+
+        SelectedRider = rider;
+        FillSubRider();
+        Open();
+    }
+
+    private void FillSubRider()
+    {
+        RiderItem rider = SelectedRider;
+        ShowRider();
+        Poster.Show(rider);
+        Body.Replace(
+            new Row(
+                new StatTile("txtTeam", "txtYoungTeam", new Image(Pictures.KitBadge(Manager.ClubKit), 26, 26)),
+                GaugeTile.Average(rider),
+                new StatTile("txtSalary", Price.Money(RunningCosts.YouthSalaryOf(rider)))),
+            new SkillsPanel(rider.Stats),
+            Footer(rider.Age >= LastYouthAge ? Pill.Tag("txtYouthLastSeason", Theme.Orange, MaterialIconKind.TimerSand) : null, Actions()));
+    }
+
+    private IEnumerable<Control?> Actions() => [Manager.Help.RiderHelpButton()];
+}

@@ -1,0 +1,45 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
+using SkiaSharp;
+
+namespace Brivelo.Game.Team.Squad.Charts;
+
+/// <summary>A rider's tiredness over the season as a line, with each point in the middle of its block's share of the width.</summary>
+public sealed class DataGraph : Control
+{
+    private const float Highest = 50;
+    private const float PointRadius = 4;
+    private const int Rules = 2;
+
+    /// <summary>The heights on show, by block.</summary>
+    public IReadOnlyList<int> Points { get; private set; } = [];
+
+    public void DrawTiredness(IEnumerable<int> tiredness)
+    {
+        Points = [.. tiredness.Select(RiderLevel.Strain)];
+        Redraw();
+    }
+
+    protected override void Draw(SKCanvas canvas)
+    {
+        SKRect plot = SKRect.Inflate(Content, 0, -PointRadius);
+        for (int rule = 0; rule <= Rules; rule++)
+        {
+            float y = float.Lerp(plot.Bottom, plot.Top, (float)rule / Rules);
+            canvas.StrokeLine(new SKPoint(plot.Left, y), new SKPoint(plot.Right, y), Theme.Border);
+        }
+
+        if (Points.Count == 0)
+            return;
+
+        SKPoint[] dots = [.. Points.Select((value, block) => new SKPoint(
+            float.Lerp(plot.Left, plot.Right, (block + 0.5f) / Points.Count),
+            float.Lerp(plot.Bottom, plot.Top, Math.Min(1, value / Highest))))];
+        using SKPath area = Brush.Polygon([new(dots[0].X, plot.Bottom), .. dots, new(dots[^1].X, plot.Bottom)]);
+        using SKPath line = Brush.Polygon(dots, close: false);
+        canvas.FillPath(area, Theme.Blue.Fade(0.18f));
+        canvas.StrokePath(line, Theme.Blue, 2);
+        foreach (SKPoint dot in dots)
+            canvas.FillCircle(dot, PointRadius, Theme.Blue);
+    }
+}

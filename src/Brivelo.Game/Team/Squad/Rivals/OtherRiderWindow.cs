@@ -1,0 +1,82 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
+using Brivelo.Game.Career;
+using Brivelo.Game.Data;
+using Brivelo.Game.Team.Contracts;
+using Brivelo.Game.Team.Squad.Cards;
+using Brivelo.Game.Widgets;
+using Material.Icons;
+
+namespace Brivelo.Game.Team.Squad.Rivals;
+
+/// <summary>The card of another team's rider or of a free agent. A rider has to be scouted before it opens.</summary>
+public sealed class OtherRiderWindow(Manager manager) : CardWindow(manager, WindowId.OtherRider)
+{
+    private HireObstacle obstacle;
+
+    public override Text Title => "txtRider";
+
+    /// <summary>Whether the rider would hear an offer.</summary>
+    public bool CanHire => obstacle == HireObstacle.None;
+
+    /// <summary>Opens the card over the list that is on screen, or offers to scout a rider whom the player does not know.</summary>
+    public void OpenOtherRider(int riderCode, int scouted)
+    {
+        WindowId id = Manager.Windows.CurrentWindow switch
+        {
+            WindowId.Classification => WindowId.RiderFromClassification,
+            WindowId.OtherSquad => WindowId.RiderFromOtherSquad,
+            WindowId.Shortlist => WindowId.RiderFromShortlist,
+            WindowId.SearchResults => WindowId.RiderFromSearch,
+            _ => WindowId.OtherRider,
+        };
+        if (scouted == ScoutingLevel.Unknown && id is not (WindowId.RiderFromShortlist or WindowId.OtherRider))
+        {
+            Manager.Show(new ScoutPopup(Manager, SqLite.GetOneRiderData(Db, riderCode)));
+            return;
+        }
+
+        FillOtherRider(riderCode);
+        Open(id);
+    }
+
+    /// <summary>Reads the rider again and shows him.</summary>
+    public void FillOtherRider(int riderCode)
+    {
+        RiderItem rider = SelectedRider = SqLite.GetOneRiderData(Db, riderCode);
+        int futureSeasons = SqLite.GetRiderFutureContract(Db, riderCode, Manager.UserData.TeamCode).Seasons;
+        obstacle = HireObstacles.Of(rider.Contract, futureSeasons, Manager.Day.Day);
+        TeamItem? club = rider.TeamCode >= TeamCodes.FreeAgent ? null : SqLite.GetClubData(Db, rider.TeamCode);
+        Kit kit = club is null ? Manager.ClubKit : Kit.Of(club);
+
+        ShowOtherRider(kit, myTeam: club is null);
+        Poster.Show(rider, rider.Scouted == ScoutingLevel.Shortlisted ? ShortlistStar() : null);
+        StatTile team = club is null
+            ? new StatTile("txtTeam", "txtSinContrato") { Grow = 2 }
+            : new StatTile("txtTeam", Text.Plain(club.Name), new Image(Pictures.KitBadge(kit), 26, 26)) { Grow = 2 };
+        Body.Replace(
+            new Row(
+                team,
+                GaugeTile.Average(rider),
+                new StatTile("txtSalary", Price.Money(rider.Contract.Salary)),
+                new StatTile("txtSeasonsLeft", rider.Contract.Seasons)),
+            new SkillsPanel(rider.Stats),
+            Footer(ObstacleTag(), Actions()));
+    }
+
+    protected internal override void OnReturn() => FillOtherRider(SelectedRider.RiderCode);
+
+    private static Icon ShortlistStar() => new(MaterialIconKind.Star, 28, Theme.Yellow) { Name = "shortlisted", Tooltip = "txtRiderShortlisted" };
+
+    private IEnumerable<Control?> Actions() => [Manager.Help.RiderHelpButton()];
+
+    private Pill? ObstacleTag() => obstacle switch
+    {
+        HireObstacle.SignedByPlayer => Pill.Tag("txtJoinsNextSeason", Theme.Accent, MaterialIconKind.Handshake),
+        HireObstacle.Settled => Pill.Tag("txtRiderSettled", Theme.Orange, MaterialIconKind.LockOutline),
+        HireObstacle.Retiring => Pill.Tag("txtRiderRetiring", Theme.Orange, MaterialIconKind.ExitRun),
+        HireObstacle.TooEarly =>
+            Pill.Tag(Text.Format("txtRiderTalksFrom", HireObstacles.FirstDayOfTalks), Theme.Yellow, MaterialIconKind.ClockOutline),
+        _ => null,
+    };
+}
