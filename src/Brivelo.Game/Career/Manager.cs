@@ -140,6 +140,16 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
 
     public SponsorOffersWindow SponsorOffers => field ??= new(this);
 
+    public MerchWindow Merch => field ??= new(this);
+
+    public MerchProductionWindow MerchProduction => field ??= new(this);
+
+    public MilestonesWindow Milestones => field ??= new(this);
+
+    public ClubWindow Club => field ??= new(this);
+
+    public FleetsWindow SupportFleets => field ??= new(this);
+
     public BikesWindow Bikes => field ??= new(this);
 
     public GetTokensWindow GetTokens => field ??= new(this);
@@ -209,6 +219,7 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
         LoadFinancesHome();
         Home.OpenHome();
         Home.LoadCurrentStatus();
+        new DailyPrize(this).Schedule();
     }
 
     /// <summary>Goes on with the day once an interrupted stage has been computed.</summary>

@@ -10,10 +10,33 @@ public static class ClubTiles
 {
     public static IEnumerable<HomeTile> Of(Manager m) =>
     [
+        new(HomePlace.Milestones, MaterialIconKind.Trophy, "txtMilestones", m.Milestones.OpenMilesTones, CheckPendingMilestones(m)),
+        new(HomePlace.Club, MaterialIconKind.TshirtCrew, "txtClub", m.Club.OpenClub),
+        new(HomePlace.Merchandise, MaterialIconKind.Shopping, "txtMerchandise", m.Merch.OpenMerch, RunningOrders(m)),
         new(HomePlace.Sponsors, MaterialIconKind.Handshake, "txtSponsors", m.Sponsors.OpenSponsors, LoadSponsorCount(m)),
         new(HomePlace.Finances, MaterialIconKind.ChartLine, "txtFinances", m.Finances.OpenFinances, DailyNet(m)),
         new(HomePlace.Bikes, MaterialIconKind.Bike, "txtBikes", m.Bikes.OpenMaterial, LoadMaterialHome(m)),
+        new(HomePlace.Fleets, MaterialIconKind.BusSide, "txtFleets", m.SupportFleets.OpenFleets, LoadFleetStatus(m)),
     ];
+
+    private static Label? CheckPendingMilestones(Manager manager)
+    {
+        int pending = manager.SqLite.Attempt(() => manager.SqLite.ObtenerHitosSinReclamar(manager.Db), 0);
+        return pending == 0 ? null : new Label(pending, TextStyle.Strong with { Size = 12, Color = Theme.OnAccent })
+        {
+            Name = "pending",
+            Width = 20,
+            Height = 20,
+            Radius = 10,
+            TextAlign = Align.Center,
+            Background = Theme.Yellow,
+        };
+    }
+
+    private static Text RunningOrders(Manager manager) =>
+        Text.Format("txtOrdersRunning", manager.SqLite.ObtenerProgresos(manager.Db, manager.Day.Day).Count(order => order.Producing));
+
+    private static Text LoadFleetStatus(Manager manager) => Text.Format("txtFleetLevels", manager.Fleets[0].Contract, manager.Fleets[1].Contract);
 
     private static Pips LoadSponsorCount(Manager manager) => new(manager.SqLite.SponsorCount(manager.Db), SponsorTerms.Slots) { Name = "pips" };
 

@@ -1,4 +1,5 @@
 using Brivelo.Game.Career;
+using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 
 namespace Brivelo.Playtest.Seasons;
@@ -69,7 +70,9 @@ public sealed class SeasonPlayer(GameDriver game)
         return showing;
     }
 
-    private bool IsHomeFree() => game.Game.Scene is Manager manager && game.CanClick(WayOn(manager.Day));
+    /// <summary>A scene that has only just loaded may still raise the daily prize.</summary>
+    private bool IsHomeFree() =>
+        game.Game.Scene is Manager { Clock.Time: > DailyPrize.Delay } manager && game.CanClick(WayOn(manager.Day));
 
     private void MoveOn(CareerDate date)
     {

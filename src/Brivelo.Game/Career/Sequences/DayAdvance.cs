@@ -13,6 +13,8 @@ public static class DayAdvance
         new("wages", m => m.PaySquads()),
         new("sponsors", m => m.SqLite.ActualizarContratoSponsors(m.Db, m.Day.Day, m.Day.Season)),
         new("sponsor-share", m => m.SqLite.UpdateSponsorShare(m.Db), MovesBar: false),
+        new("re-order", ReorderMerchandise),
+        new("sales", m => m.SqLite.ActualizarMerchandising(m.Db)),
         new("tiredness", m => m.SqLite.UpdateTiredness(m.Db, m.Day.Day, m.UserData.TeamCode)),
         new("rest", m => m.SqLite.UpdateCondition(m.Db)),
         new("race-recovery", m => m.SqLite.UpdateConditionInRace(m.Db, m.Day.Day, m.UserData.TeamCode)),
@@ -26,4 +28,10 @@ public static class DayAdvance
         new("line-ups", m => m.SqLite.RegisterTeams(m.Db, m.UserData.TeamCode, m.Day.Day + 1, m.Day.Season)),
         new("day-batch", m => m.SqLite.CommitDayBatch()),
     ];
+
+    private static void ReorderMerchandise(Manager manager)
+    {
+        if (manager.Game.Settings.AutoMerch)
+            manager.SqLite.AutoMerch(manager.Db, manager.Day.Day);
+    }
 }

@@ -12,6 +12,7 @@ public static class SeasonChange
         new("wages", m => m.PaySquads()),
         new("material-and-fleets", m => m.PayMaterialAndFleets()),
         new("sponsors", m => m.SqLite.ActualizarContratoSponsors(m.Db, m.Day.Day, m.Day.Season), MovesBar: false),
+        new("sales", m => m.SqLite.ActualizarMerchandising(m.Db), MovesBar: false),
         new("merchandise", m => m.SqLite.ReiniciarMerchandising(m.Db)),
         new("camp", m => m.SqLite.TerminarStages(m.Db)),
         new("promotion", m => m.SqLite.AscensosYDescensosEquipos(m.Db)),

@@ -10,13 +10,17 @@ public sealed class Showcase : Stack
 {
     private readonly SKColor glow;
 
-    public Showcase(Picture picture, SKColor glow, float inset = Theme.Gap)
+    public Showcase(Picture picture, SKColor glow, float inset = Theme.Gap) : this(new Image(picture) { Margin = inset }, glow)
+    {
+    }
+
+    public Showcase(Control exhibit, SKColor glow)
     {
         this.glow = glow;
         Clip = true;
         Radius = Theme.ControlRadius;
         Background = Theme.Raised;
-        Add(new Image(picture) { Margin = inset });
+        Add(exhibit);
     }
 
     /// <summary>The most vivid colour of a logo.</summary>

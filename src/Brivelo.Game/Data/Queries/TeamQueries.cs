@@ -77,6 +77,14 @@ public static class TeamQueries
                 WHERE TeamCode = {teamCode}
                 """);
 
+        /// <summary>Saves the kit that a save slot shows.</summary>
+        public bool UpdateSlotOutfit(int gameSlot, int maillot, int culotte, string m1, string m2, string c1, string c2) =>
+            sqLite.Write(sqLite.MainDBPath, $"""
+                UPDATE GameData SET MaillotType = {maillot}, MaillotC1 = {m1}, MaillotC2 = {m2},
+                    CulotteType = {culotte}, CulotteC1 = {c1}, CulotteC2 = {c2}
+                WHERE Code = {gameSlot}
+                """);
+
         /// <summary>Saves a team's names, country and kit.</summary>
         public bool CambiarDatosEquipo(
             string db, string name, string abb, int country, int maillot, int culotte, string m1, string m2, string c1, string c2,

@@ -8,6 +8,16 @@ public sealed class ChooseProvider : IPrompt
     public void Answer(GameDriver game) => game.SignProvider();
 }
 
+/// <summary>Takes the daily prize as it comes.</summary>
+public sealed class CollectPrize : IPrompt
+{
+    private const string Collect = "txtDailyPrize > txtCollect";
+
+    public bool IsShowing(GameDriver game) => game.CanClick(Collect);
+
+    public void Answer(GameDriver game) => game.Click(Collect);
+}
+
 /// <summary>Watches adverts until the club is out of the red.</summary>
 public sealed class ClearDebt : IPrompt
 {

@@ -1,0 +1,50 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
+using Brivelo.Game.Widgets;
+
+namespace Brivelo.Game.Club;
+
+/// <summary>The vehicles of a fleet of one level in the club's colours, and what they do for the riders.</summary>
+public sealed class FleetSummary : Column
+{
+    public FleetSummary(FleetLevel level, Kit kit)
+    {
+        (Vehicle Type, int Count)[] vehicles =
+        [
+            (Vehicle.Car, level.Cars),
+            (Vehicle.Van, level.Vans),
+            (Vehicle.Caravan, level.Caravans),
+            (Vehicle.Bus, level.Buses),
+            (Vehicle.Truck, level.Trucks),
+            (Vehicle.BigTruck, level.BigTrucks),
+        ];
+        FleetLevel best = FleetLevel.Of(FleetLevel.Highest);
+        Replace(
+            new Grid(2, vehicles.Where(entry => entry.Count > 0).Select(entry => Garage(entry.Type, entry.Count, kit)))
+            {
+                Grow = 1,
+                Gap = Theme.SmallGap,
+                FillHeight = true,
+            },
+            Effect("txtRecovery", level.Recovery, best.Recovery, $"{level.Recovery}/{best.Recovery}"),
+            Effect("txtFleetFatigue", level.Fatigue, best.Fatigue, $"-{level.Fatigue}%"),
+            Effect("txtSatisfaction", level.Satisfaction, best.Satisfaction, $"+{level.Satisfaction}%"));
+        Gap = Theme.SmallGap;
+    }
+
+    private static Showcase Garage(Vehicle type, int count, Kit kit)
+    {
+        var caption = new Row(new Caption($"txtVehicle{(int)type}") { Grow = 1 }, new Label(Text.Plain($"× {count}"), TextStyle.Subtitle));
+        var bay = new Column(caption, new Image(VehicleArt.Of(type, kit)) { Grow = 1 }) { Gap = 0, Padding = (Theme.Gap, Theme.SmallGap) };
+        return new Showcase(bay, Theme.Blue.Fade(0.6f)) { Name = type.ToString() };
+    }
+
+    private static Fact Effect(Text caption, int value, int most, string figure) => new(
+        caption,
+        new Row(
+            new FillBar(value / (float)most) { Width = 320, Color = Theme.Accent },
+            new Label(Text.Plain(figure), TextStyle.Strong) { Width = 52, TextAlign = Align.End }))
+    {
+        Name = caption.Key,
+    };
+}

@@ -1,0 +1,74 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Career;
+using Brivelo.Game.Data;
+using Brivelo.Game.Widgets;
+using Material.Icons;
+
+namespace Brivelo.Game.Club;
+
+/// <summary>The two support fleets, each raised a level at a time for a token or an advert.</summary>
+public sealed class FleetsWindow(Manager manager) : Window(manager, WindowId.Fleets)
+{
+    private readonly Row panels = [];
+
+    public override Text Title => "txtFleets";
+
+    public void OpenFleets()
+    {
+        FillFleets();
+        Open();
+    }
+
+    protected override Control Build() => panels;
+
+    private static Row Level(int level) => new(
+        new Pips(level, FleetLevel.Highest),
+        new Label(Text.Format("txtLevelNumber", level), TextStyle.Subtitle) { Name = "level" });
+
+    private static Column DailyCost(FleetLevel level) =>
+        new(new Caption("txtDailyCost"), new Label(level.Cost, TextStyle.Figure) { Name = "cost" }) { Gap = 0, Grow = 1 };
+
+    private void FillFleets() => panels.Replace(Manager.Fleets.Where(fleet => fleet.Contract > 0).Select(FleetCard));
+
+    private Card FleetCard(FleetItem fleet)
+    {
+        FleetLevel level = FleetLevel.Of(fleet.Contract);
+        Control improve = fleet.Contract >= FleetLevel.Highest
+            ? Pill.Tag("txtTopLevel", Theme.Yellow, MaterialIconKind.Star)
+            : new Button(Text.Format("txtImproveToLevel", fleet.Contract + 1), () => ImproveFleet(fleet))
+            {
+                Icon = MaterialIconKind.ArrowUpBold,
+                IconColor = Theme.Accent,
+            };
+        return new Card(
+            new Row(new Heading(Text.Format("txtFleetNumber", fleet.FleetCode)) { Grow = 1 }, Level(fleet.Contract)),
+            new FleetSummary(level, Manager.ClubKit) { Grow = 1 },
+            new Divider(),
+            new Row(DailyCost(level), improve))
+        {
+            Name = $"fleet-{fleet.FleetCode}",
+            Grow = 1,
+        };
+    }
+
+    private void ImproveFleet(FleetItem fleet)
+    {
+        FleetLevel next = FleetLevel.Of(fleet.Contract + 1);
+        var popup = new Popup(
+            Text.Format("txtFleetNumber", fleet.FleetCode),
+            new Row(DailyCost(next), Level(fleet.Contract + 1)),
+            new FleetSummary(next, Manager.ClubKit) { Height = 380 })
+        {
+            Name = "improve-fleet",
+            CardWidth = 620,
+            StaysOpen = true,
+        };
+        popup.Buttons = Manager.AdvertOrToken(RewardKind.Fleet, "txtImprove", tokens =>
+        {
+            popup.Close();
+            Manager.ChangeEquipment(tokens, () => SqLite.ImproveFleet(Db, fleet.FleetCode, next.Cost) && SqLite.AddMilestone(Db, Milestone.FleetImproved));
+            FillFleets();
+        });
+        Manager.Show(popup);
+    }
+}

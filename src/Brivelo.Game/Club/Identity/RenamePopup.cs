@@ -1,0 +1,55 @@
+using System.Globalization;
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Career;
+using Brivelo.Game.Data;
+using Brivelo.Game.Widgets;
+
+namespace Brivelo.Game.Club;
+
+/// <summary>Changes the club's name and abbreviation, for a token or an advert.</summary>
+public sealed class RenamePopup : Popup
+{
+    private static readonly NameRule Rule = new(MostSpaces: 3, MinLength: 3);
+
+    private readonly Manager manager;
+    private readonly NameField name;
+    private readonly CheckedField abbreviation = CheckedField.Abbreviation();
+
+    public RenamePopup(Manager manager) : base("txtRenameClub")
+    {
+        this.manager = manager;
+        CultureInfo culture = manager.Game.Platform.DeviceCulture;
+        name = new NameField("txtTeamName", Rule, culture);
+        name.Field.SetSilently(manager.ClubItem.Name);
+        abbreviation.Field.SetSilently(manager.ClubItem.Abb);
+        abbreviation.Field.OnChanged += text => abbreviation.Field.SetSilently(text.ToUpper(culture));
+        Body.Replace(name, abbreviation);
+        StaysOpen = true;
+        Buttons =
+        [
+            Price.AdvertButton(() => WhenValid((text, abb) => manager.Adverts.ShowRewarded(RewardKind.ClubName, () => SaveClubData(text, abb, 0)))),
+            Price.TokenButton("txtSave", 1, manager.CurrentTokens, () => WhenValid((text, abb) => SaveClubData(text, abb, 1))),
+        ];
+    }
+
+    private void WhenValid(Action<string, string> save)
+    {
+        if ((name.Check(), abbreviation.Check()) is ({ } text, { } abb))
+            save(text, abb);
+    }
+
+    private void SaveClubData(string teamName, string teamAbb, int tokens)
+    {
+        UserTeam user = manager.UserData;
+        if (!manager.Purchase(tokens, () => manager.SqLite.SaveTeamData(manager.Db, teamName, teamAbb, user.GameID, user.TeamCode)))
+            return;
+
+        (user.TeamName, user.TeamAbb) = (teamName, teamAbb);
+
+        // Every later scene takes the names from here.
+        if (manager.Game.TemporalUser is { } handOver)
+            (handOver.TeamName, handOver.TeamAbb) = (teamName, teamAbb);
+        manager.Club.FillClubData();
+        Close();
+    }
+}
