@@ -23,7 +23,7 @@ namespace Brivelo.Game.Career;
 /// </summary>
 public sealed class Manager(BriveloGame game) : GameScene(game)
 {
-    public const int FullSquad = 30;
+    public const int FullSquad = RiderQueries.MaxSquadSize;
 
     private const float SuperLockSeconds = 0.3f;
     private const float SceneLoadedDelay = 0.2f;
@@ -170,7 +170,7 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
     {
         SquadList = SqLite.GetRiderData(Db, UserData.TeamCode, false);
         SubSquadList = SqLite.GetSubSquadData(Db, UserData.TeamCode, false);
-        NextSeasonSquadList = SqLite.GetNextSeasonRiderData(Db, UserData.TeamCode);
+        NextSeasonSquadList = SqLite.Attempt(() => SqLite.GetNextSeasonRiderData(Db, UserData.TeamCode), []);
     }
 
     public void LoadRaces() => Races = SqLite.GetRaces(Db);
@@ -291,6 +291,7 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
             UserData.ManagerSurname = user.ManagerSurname;
         }
 
+        Game.Race = null;
         Sex = SqLite.IsWomensDatabase(Db) ? AvatarBody.Female : AvatarBody.Male;
         Ui.Replace(new Backdrop(), new Column(Header.Bar, Windows) { Gap = 0 });
         Game.Ui.Overlay.Add(superLocker);

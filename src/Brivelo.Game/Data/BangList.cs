@@ -7,9 +7,15 @@ public static class BangList
 {
     public const char Separator = '!';
 
+    /// <summary>The tiredness plan of a rider who has not raced yet.</summary>
+    public const string NoTiredness = "0!0!0!0!0!0!0!0!0!0!0!0!0!0";
+
     /// <summary>The values of a list. Throws on the empty text and on any piece that is not an integer.</summary>
     public static int[] DecodeForm(string text) =>
         Array.ConvertAll(text.Split(Separator), piece => int.Parse(piece, CultureInfo.InvariantCulture));
+
+    /// <summary>The rider codes of a line-up. Throws as <see cref="DecodeForm"/> does.</summary>
+    public static List<int> DecodeRiders(string text) => [.. DecodeForm(text)];
 
     /// <summary>The text of a form or tiredness plan.</summary>
     public static string EncodeForm(IEnumerable<int> values) =>

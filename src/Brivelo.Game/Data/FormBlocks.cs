@@ -3,7 +3,8 @@ namespace Brivelo.Game.Data;
 /// <summary>The fourteen five-day blocks of a season, which index a rider's form and tiredness plans.</summary>
 public static class FormBlocks
 {
-    private const int FirstRaceDay = 3;
+    public const int FirstRaceDay = 3;
+
     private const int DaysPerBlock = 5;
 
     /// <summary>The block of a day: days 1 to 7 are block 0, days 68 to 72 block 13.</summary>

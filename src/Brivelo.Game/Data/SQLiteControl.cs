@@ -48,6 +48,9 @@ public sealed class SQLiteControl : IDisposable
 
     public int UserTeamCode { get; set; } = -1;
 
+    /// <summary>Whether the standings do without window functions, which older versions of SQLite lack.</summary>
+    public bool VersionMenor { get; set; } = true;
+
     /// <summary>The day that the steps of the day advance stamp on their rows and messages.</summary>
     public int NextDay { get; set; }
 

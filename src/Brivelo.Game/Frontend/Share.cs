@@ -13,7 +13,8 @@ public sealed class Share(GameScene scene)
     private const int PictureHeight = 540;
 
     /// <summary>The share button, or null for a build that has no store page to point to.</summary>
-    public Button? Button() => scene.Game.Store.HasStore ? new Button("txtShare", ShareGame) { Icon = MaterialIconKind.ShareVariant } : null;
+    public Button? Button() =>
+        scene.Game.Store.HasStore ? new Button("txtShare", ShareGame) { Icon = MaterialIconKind.ShareVariant } : null;
 
     private void ShareGame()
     {

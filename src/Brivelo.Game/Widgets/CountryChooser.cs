@@ -24,14 +24,20 @@ public sealed class CountryChooser : Popup
     /// <param name="chosen">Told the country that was confirmed.</param>
     /// <param name="wholeWorld">When given, a further button chooses no country in particular.</param>
     public CountryChooser(
-        PictureLibrary pictures, IReadOnlyList<CountrySimpleItem> countries, int current, Action<CountrySimpleItem> chosen, Action? wholeWorld = null)
+        PictureLibrary pictures, IReadOnlyList<CountrySimpleItem> countries, int current, Action<CountrySimpleItem> chosen,
+        Action? wholeWorld = null)
         : base("txtChooseCountry")
     {
         this.pictures = pictures;
         this.countries = countries;
         CardWidth = 1000;
         list = new ScrollView(grid) { Height = 392 };
-        confirm = new Button("txtAccept", () => chosen(marked!)) { Kind = ButtonKind.Accent, Icon = MaterialIconKind.Check, MinWidth = 180 };
+        confirm = new Button("txtAccept", () => chosen(marked!))
+        {
+            Kind = ButtonKind.Accent,
+            Icon = MaterialIconKind.Check,
+            MinWidth = 180,
+        };
         Buttons = [wholeWorld is null ? null : new Button("txtWorld", wholeWorld) { Icon = MaterialIconKind.Earth }, confirm];
 
         int? continent = countries.FirstOrDefault(country => country.Code == current)?.Continent;
@@ -57,7 +63,9 @@ public sealed class CountryChooser : Popup
         confirm.Text = country is null ? "txtAccept" : Text.Plain(country.Name);
     }
 
-    private Toggle Entry(CountrySimpleItem country, ToggleGroup group) => new(new Flag(pictures, country.Code, 18), new Label(Text.Plain(country.Name)))
+    private Toggle Entry(CountrySimpleItem country, ToggleGroup group) => new(
+        new Flag(pictures, country.Code, 18),
+        new Label(Text.Plain(country.Name)))
     {
         Name = $"country-{country.Code}",
         Vertical = false,

@@ -73,9 +73,12 @@ public sealed class KitEditor : Row
         UpdateColors();
     }
 
+    /// <summary>The stored style of a printed kit, counted from 1.</summary>
+    private static int StyleOf(int number) => Kit.FirstPrinted - 1 + number;
+
     private void PresetOutfit(int number)
     {
-        tempMaillot = Kit.FirstPrinted - 1 + number;
+        tempMaillot = StyleOf(number);
         UpdateColors();
     }
 
@@ -87,7 +90,7 @@ public sealed class KitEditor : Row
         shorts.ShowPatterns(pattern => pictures.ShortsBadge(PatternKit with { Culotte = pattern }));
     }
 
-    private Toggle Preset(int number, ToggleGroup group) => new(new Image(pictures.KitBadge(Kit.Printed(Kit.FirstPrinted - 1 + number))) { Grow = 1 })
+    private Toggle Preset(int number, ToggleGroup group) => new(new Image(pictures.KitBadge(Kit.Printed(StyleOf(number)))) { Grow = 1 })
     {
         Name = $"preset-{number}",
         Padding = Theme.TinyGap,

@@ -1,5 +1,6 @@
 using Brivelo.Game.Data;
 using Brivelo.Game.Widgets;
+using Brivelo.Game.Widgets.Spare;
 using SkiaSharp;
 
 namespace Brivelo.Tests.Career;
@@ -29,4 +30,17 @@ public sealed class ProfileGraphTests
     [InlineData(28, "HC")]
     [InlineData(2, null)]
     public void SprintsAndClimbsHaveBadges(int pointType, string? badge) => Assert.Equal(badge, ProfileGraph.BadgeOf(pointType));
+
+    [Theory]
+    [InlineData(0, 0, 3)]
+    [InlineData(5, 2, 8)]
+    [InlineData(5.5, 3, 8)]
+    [InlineData(50, 9, 10)]
+    public void APageReachesOnePointPastItsEdgesAndIsDrawnWithoutTheLastPoint(double position, int start, int end)
+    {
+        var pages = new ProfilePages(Enumerable.Repeat(new RaceItem(), 10)) { PageSize = 2 };
+
+        Assert.Equal((start, end), pages.FindPointsForPage(position));
+        Assert.Equal(Enumerable.Range(start, 9 - start), pages.LoadPage(position).Select(point => (int)point.X));
+    }
 }

@@ -48,6 +48,19 @@ public sealed class ShellTests : IDisposable
     }
 
     [Fact]
+    public void ARiderWhoCannotBeReadDoesNotKeepTheCareerFromOpening()
+    {
+        game.ExpectsErrors = true;
+        int rider = game.Manager.NextSeasonSquadList[^1].RiderCode;
+        Execute($"UPDATE Rider SET Form = '80!90!' WHERE RiderCode = {rider}");
+
+        game.Reload();
+
+        Assert.True(game.Shows("txtNextDay"));
+        Assert.Contains(game.Log.Errors, error => error.Contains(nameof(Manager.LoadSquads)));
+    }
+
+    [Fact]
     public void TheCalendarOpensOnTodayAndShowsARequestAtOnce()
     {
         game.GoToDay(30);

@@ -17,6 +17,7 @@ public sealed class DatabaseFileTests : IDisposable
         Truncated,
         MissingTable,
         MissingProfile,
+        MissingJournal,
     }
 
     private SQLiteControl SqLite => store.SqLite;
@@ -42,6 +43,7 @@ public sealed class DatabaseFileTests : IDisposable
     [InlineData(Damage.Truncated)]
     [InlineData(Damage.MissingTable)]
     [InlineData(Damage.MissingProfile)]
+    [InlineData(Damage.MissingJournal)]
     public void ADamagedFileNeitherReplacesAGoodOneNorIsRegistered(Damage damage)
     {
         SqLite.LoadDBs();
@@ -77,6 +79,7 @@ public sealed class DatabaseFileTests : IDisposable
 
         Assert.Equal((false, true), (preferences.HasKey("Score2"), preferences.HasKey("Score3")));
         Assert.Equal([1, 0, 1], SqLite.GetUserBasicData().Select(slot => slot.Used));
+        Assert.Equal([true, false, true], slots.Select(slot => SqLite.GetUserID(slot).StartsWith("US-")));
         Assert.Equal([true, false, true], slots.Select(slot => DatabaseFiles.Exists(SqLite.Files.Slot(slot))));
         Assert.Equal((new CareerDate(1, 1, 1), new CareerDate(40, 6, 2)), (SqLite.GetDay(1), SqLite.GetDay(3)));
         Assert.Equal((1, 3), (SqLite.TokenBalance(SqLite.Files.Slot(1)), SqLite.TokenBalance(SqLite.Files.Slot(3))));
@@ -151,6 +154,8 @@ public sealed class DatabaseFileTests : IDisposable
         byte[] whole = File.ReadAllBytes(path);
         if (damage == Damage.MissingTable)
             SqLite.EjecutarNonQuery(db, $"DROP TABLE Rider");
+        else if (damage == Damage.MissingJournal)
+            SqLite.EjecutarNonQuery(db, $"DROP TABLE SequenceProgress");
         else if (damage == Damage.MissingProfile)
             SqLite.EjecutarNonQuery(db, $"INSERT INTO Races (RaceCode) VALUES (7)");
         else

@@ -23,8 +23,9 @@ public sealed class StandingsTests
         Assert.Equal((20, 30), (Rows(game).Count, Rows(game)[0].TeamCode));
 
         game.GoHome();
+        game.SqLite.VersionMenor = false;
         game.Click("standings");
-        Assert.Equal(40, Rows(game).Count);
+        Assert.Equal(Enumerable.Range(1, 40), Rows(game).Select(row => row.Posicion));
     }
 
     [Fact]

@@ -96,6 +96,6 @@ public sealed class CalendarWindow(Manager manager) : Window(manager, WindowId.C
         Padding = (6, 0),
         Radius = Theme.ControlRadius,
         BorderColor = SKColor.Empty,
-        Background = stage.Race.Estado is RaceState.Admitted or RaceState.UnderWay ? Theme.AccentWash : SKColor.Empty,
+        Background = RaceState.IsRiding(stage.Race.Estado) ? Theme.AccentWash : SKColor.Empty,
     };
 }

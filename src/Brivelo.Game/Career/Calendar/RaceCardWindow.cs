@@ -11,9 +11,7 @@ public sealed class RaceCardWindow(Manager manager) : Window(manager, WindowId.R
     private readonly Stack title = new() { Grow = 1 };
     private readonly Pager stages = new(page => Text.Format("txtStageNumber", page + 1));
     private readonly Row facts = [];
-    private readonly Label start = new(style: TextStyle.Strong) { Name = "start", Grow = 1 };
-    private readonly Label finish = new(style: TextStyle.Strong) { Name = "finish" };
-    private readonly ProfileGraph raceProfile = new() { ShowsAxes = true, Grow = 1 };
+    private readonly RouteCard route = new(showsAxes: true) { Grow = 1, Padding = new Edges(20, 20, 20, 14) };
     private readonly Stack statusZone = [];
     private FullRaceItem fullRaceInfo = new();
 
@@ -34,12 +32,11 @@ public sealed class RaceCardWindow(Manager manager) : Window(manager, WindowId.R
     protected override Control Build()
     {
         stages.OnChanged = _ => FillRaceInfo();
-        var places = new Row(start, finish, new Icon(MaterialIconKind.FlagCheckered, 16, Theme.Text)) { Gap = Theme.TinyGap };
         var classification = new Button("txtRaceClassification", OpenClasButton) { Icon = MaterialIconKind.Podium };
         return new Column(
             new Row(title, stages) { Height = 52 },
             facts,
-            new Card(places, raceProfile) { Grow = 1, Gap = 0, Padding = new Edges(20, 20, 20, 14) },
+            route,
             new Row(classification, statusZone) { Height = Theme.ButtonHeight, Justify = Align.End });
     }
 
@@ -58,10 +55,7 @@ public sealed class RaceCardWindow(Manager manager) : Window(manager, WindowId.R
             new StatTile("txtRaceDates", Text.Plain(dates)),
             new StatTile(RaceLabels.Length(race), before: stageCounts) { Grow = 1.4f });
 
-        List<SpecialPoint> points = SqLite.GetStageSpecialPoints(Db, race.RaceCode, stage);
-        start.Text = Text.Plain(points.FirstOrDefault()?.Name ?? "");
-        finish.Text = Text.Plain(points.LastOrDefault()?.Name ?? "");
-        raceProfile.DrawProfile(SqLite.GetStageProfile(Db, race.RaceCode, stage));
+        route.Show(SqLite.GetStageProfile(Db, race.RaceCode, stage), SqLite.GetStageSpecialPoints(Db, race.RaceCode, stage));
         statusZone.Replace(race.Estado == RaceState.Open
             ? new Button("txtRequestEntry", JoinRace) { Kind = ButtonKind.Accent }
             : RaceLabels.StateTag(race.Estado));

@@ -9,7 +9,7 @@ namespace Brivelo.Game.Career;
 public static class CareerClock
 {
     public const int LastDay = 72;
-    public const int FirstRaceDay = 3;
+    public const int FirstRaceDay = FormBlocks.FirstRaceDay;
 
     public const int Category3Pending = 0;
     public const int Category2Pending = 2;

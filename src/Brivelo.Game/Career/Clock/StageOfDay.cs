@@ -11,7 +11,7 @@ public sealed record StageOfDay(FullRaceItem Race, int Stage)
     public int Day => Race.StartDate + Stage - 1;
 
     /// <summary>One of <see cref="StageType"/>; 0 if the race's row does not give one.</summary>
-    public int Type => Stage >= 1 && Stage <= Race.StageProfiles.Length ? StageType.Of(Race, Stage) : 0;
+    public int Type => StageType.Of(Race, Stage);
 
     /// <summary>How many free riders a team needs to start the race.</summary>
     public int MinimumRiders => SpecialRaces.Contains(Race.RaceCode) ? GrandTourLineUp : UsualLineUp;

@@ -21,8 +21,7 @@ public static class SpareDailyQueries
     extension(SQLiteControl sqLite)
     {
         /// <summary>A day's tiredness for the team that is marked as the player's.</summary>
-        public void ActualizarCansancio(string db, int day) =>
-            sqLite.UpdateTiredness(db, day, sqLite.ScalarInt(db, $"SELECT TeamCode FROM Team WHERE Player = 1"));
+        public void ActualizarCansancio(string db, int day) => sqLite.UpdateTiredness(db, day, sqLite.FlaggedTeam(db));
 
         /// <summary>A day's tiredness for every team.</summary>
         public void ActualizarCansancioGood(string db, int day) => sqLite.InTransaction(db, () =>

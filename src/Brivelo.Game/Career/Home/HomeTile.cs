@@ -3,30 +3,6 @@ using Material.Icons;
 
 namespace Brivelo.Game.Career;
 
-/// <summary>The places of the home panel's tiles, in reading order.</summary>
-public enum HomePlace
-{
-    // Two tiles under the standings, then two buttons.
-    Calendar,
-    Inbox,
-    Milestones,
-    Club,
-
-    // Two rows of six along the bottom.
-    Squad,
-    Training,
-    TrainingCamp,
-    Staff,
-    Youth,
-    Scouting,
-    Transfers,
-    Sponsors,
-    Merchandise,
-    Finances,
-    Bikes,
-    Fleets,
-}
-
 /// <summary>The way from the home panel into one window.</summary>
 /// <param name="Summary">A line or a strip of pips on how things stand; for the two buttons, a badge after the caption.</param>
 public sealed record HomeTile(HomePlace Place, MaterialIconKind Icon, Text Title, Action Open, Control? Summary = null)

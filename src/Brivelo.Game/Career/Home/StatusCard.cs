@@ -84,7 +84,7 @@ public sealed class StatusCard : Card
     private void FillNextRaceData(StageOfDay next)
     {
         int state = manager.SqLite.GetRaceState(manager.Db, next.Race.RaceCode);
-        Control note = state is RaceState.Admitted or RaceState.UnderWay
+        Control note = RaceState.IsRiding(state)
             ? Pill.Tag("txtYourTeamRides", Theme.Accent, MaterialIconKind.Bike)
             : new Label("txtYourTeamSitsOut", TextStyle.Small);
         Replace(

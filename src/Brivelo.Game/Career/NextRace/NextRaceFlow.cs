@@ -39,7 +39,7 @@ public sealed class NextRaceFlow(Manager manager)
     public void PlayNext(StageOfDay next)
     {
         manager.Home.SafeLockButtons();
-        if (SqLite.GetRaceState(Db, next.Race.RaceCode) is not (RaceState.Admitted or RaceState.UnderWay))
+        if (!RaceState.IsRiding(SqLite.GetRaceState(Db, next.Race.RaceCode)))
         {
             SqLite.IncreaseStatus(manager.UserData.GameID);
             manager.MegaSim.Start(SimulationType.OtherTeams, next.Race.RaceCode, next.Stage);

@@ -17,7 +17,7 @@ public static class SeasonQueries
         """;
 
     private const string Fresh = $"""
-        {Released}, Condition = 100, Morale = 100, Satisfaction = 100, Tiredness = '0!0!0!0!0!0!0!0!0!0!0!0!0!0', Training = 0, {NoResults}
+        {Released}, Condition = 100, Morale = 100, Satisfaction = 100, Tiredness = '{BangList.NoTiredness}', Training = 0, {NoResults}
         """;
 
     private static readonly int[] ListPrices = [70, 120, 25, 15, 20, 80, 90, 140];
@@ -27,8 +27,8 @@ public static class SeasonQueries
         /// <summary>Promotion and relegation: the best four of the second category swap with the worst four of the first.</summary>
         public void AscensosYDescensosEquipos(string db)
         {
-            List<int> promoted = FirstTeams(sqLite, db, category: 2, "DESC");
-            List<int> relegated = FirstTeams(sqLite, db, category: 1, "ASC");
+            List<int> promoted = TeamsToSwap(sqLite, db, category: 2, "DESC");
+            List<int> relegated = TeamsToSwap(sqLite, db, category: 1, "ASC");
             sqLite.EjecutarNonQuery(db,
             [
                 $"UPDATE Team SET Category = 1 WHERE TeamCode IN ({promoted})",
@@ -122,7 +122,7 @@ public static class SeasonQueries
         public void Vacuum(string db) => sqLite.ApplyPatch(db, "VACUUM;");
     }
 
-    private static List<int> FirstTeams(SQLiteControl sqLite, string db, int category, string order) => sqLite.QueryOrThrow(
+    private static List<int> TeamsToSwap(SQLiteControl sqLite, string db, int category, string order) => sqLite.QueryOrThrow(
         db,
         $"""
         SELECT TeamCode FROM Team WHERE Category = {category}

@@ -9,8 +9,9 @@ public static class StageType
     public const int Flat = 4;
     public const int TimeTrial = 5;
 
-    /// <summary>The type of a race's stage, counted from 1.</summary>
-    public static int Of(FullRaceItem race, int stage) => race.StageProfiles[stage - 1] - '0';
+    /// <summary>The type of a race's stage, counted from 1; 0 if the race's row has no digit for it.</summary>
+    public static int Of(FullRaceItem race, int stage) =>
+        stage >= 1 && stage <= race.StageProfiles.Length ? race.StageProfiles[stage - 1] - '0' : 0;
 }
 
 /// <summary>The character of a whole race.</summary>
@@ -33,6 +34,9 @@ public static class RaceState
     public const int UnderWay = 5;
 
     public static bool IsEntered(int state) => state is Requested or Admitted or UnderWay;
+
+    /// <summary>Whether the team has its place; a request that is still open does not count.</summary>
+    public static bool IsRiding(int state) => state is Admitted or UnderWay;
 }
 
 /// <summary>A rider's job in a road stage.</summary>

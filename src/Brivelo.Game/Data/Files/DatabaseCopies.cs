@@ -9,8 +9,8 @@ public static class DatabaseCopies
     [
         "Countries", "Region", "Regiones", "Nombres", "Apellidos", "Team", "TeamHistorico", "UserData",
         "Rider", "RiderStats", "RiderContract", "RiderFutureContract", "Juvenil", "JuvenilStats", "ScoutedRiders", "Cartera",
-        "Races", "RaceRegister", "RaceStageResults", "StageStrategy",
-        "Trainer", "Mechanic", "Physio", "Training", "Scouting", "Stage", "StageEnCurso",
+        "Races", "RaceRegister", "RaceStageResults", "StageStrategy", "SequenceProgress",
+        "Trainer", "Mechanic", "Physio", "Scout", "Doctor", "Psycho", "Training", "Scouting", "Stage", "StageEnCurso",
         "Finanzas", "Mensajes", "DailyPrize", "Sponsors", "SponsorsMaterial", "Merchandising", "Fleet", "Transporte", "Bike",
     ];
 

@@ -1,5 +1,4 @@
 using Brivelo.Engine.Platform;
-using Microsoft.Extensions.Logging;
 
 namespace Brivelo.Game.Data;
 
@@ -34,24 +33,6 @@ public static class Installation
         {
             Install(sqLite, DatabaseFiles.MenTemplate);
             Install(sqLite, DatabaseFiles.WomenTemplate);
-        }
-
-        /// <summary>A catalogue's data version, or -1 if it cannot be read.</summary>
-        public int Obtenerversion(string db) => sqLite.QueryOne<int?>(db, $"SELECT Version from VersionDB", row => row.Int(0)) ?? -1;
-
-        /// <summary>Replaces the templates if the shipped catalogue is newer than the installed one.</summary>
-        public void SustituirDBs()
-        {
-            int installed = sqLite.Obtenerversion(sqLite.MainDBPath);
-            int packaged = sqLite.Obtenerversion(sqLite.Files.Packaged(DatabaseFiles.Catalogue));
-            if (installed >= packaged)
-            {
-                sqLite.Log.LogInformation("UltimaVersion de base de datos: {Version}", installed);
-                return;
-            }
-
-            sqLite.ReinstallTemplates();
-            sqLite.Write(sqLite.MainDBPath, $"UPDATE VersionDB SET Version = {packaged}");
         }
     }
 

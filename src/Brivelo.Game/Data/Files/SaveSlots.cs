@@ -60,9 +60,6 @@ public static class SaveSlots
                 throw new DataException($"There is no save slot {slot}.");
         });
 
-        public bool UpdateLastSave(int slot) =>
-            sqLite.Write(sqLite.MainDBPath, $"UPDATE GameData SET LastSave = {sqLite.SaveStamp()} WHERE Code = {slot}");
-
         /// <summary>A new career's identifier: "US-", five to nine random characters and twice the hour.</summary>
         public string CreateUserID()
         {
@@ -85,7 +82,5 @@ public static class SaveSlots
             $"INSERT INTO UserData (DataBaseOwner) SELECT {owner} WHERE NOT EXISTS (SELECT * FROM UserData)",
             $"UPDATE UserData SET DataBaseOwner = {owner}",
         ]);
-
-        public string GetOwnerUserData(string db) => sqLite.ScalarText(db, $"SELECT DataBaseOwner FROM UserData");
     }
 }

@@ -44,6 +44,9 @@ public static class TeamQueries
                 C2 = row.Text(24),
             }) ?? new TeamItem();
 
+        /// <summary>The code of the team that is flagged as the player's; 0 for none.</summary>
+        public int FlaggedTeam(string db) => sqLite.ScalarInt(db, $"SELECT TeamCode FROM Team WHERE Player = 1");
+
         /// <summary>The teams registered for a race.</summary>
         public List<RaceTeamItem> GetRaceTeamData(string db, int raceCode) => sqLite.Query(
             db,

@@ -13,8 +13,7 @@ public static class NewRiderQueries
 
     private const int Fresh = 100;
 
-    private static readonly string FlatForm = string.Join('!', Enumerable.Repeat(60, StatusItem.PlanLength));
-    private static readonly string NoTiredness = string.Join('!', Enumerable.Repeat(0, StatusItem.PlanLength));
+    private static readonly string FlatForm = BangList.EncodeForm(Enumerable.Repeat(60, StatusItem.PlanLength));
 
     extension(SQLiteControl sqLite)
     {
@@ -87,7 +86,7 @@ public static class NewRiderQueries
             Average, AveragePot, Condition, Morale, Satisfaction, Form, Tiredness)
         VALUES ({code}, {rider.Name}, {rider.Surname}, {rider.Alias}, {rider.Age}, {rider.Country}, {rider.Region}, {rider.TeamCode},
             {rider.Height}, {rider.Weight}, {rider.Face}, {rider.Spec},
-            {rider.Average}, {rider.AveragePot}, {Fresh}, {Fresh}, {Fresh}, {FlatForm}, {NoTiredness})
+            {rider.Average}, {rider.AveragePot}, {Fresh}, {Fresh}, {Fresh}, {FlatForm}, {BangList.NoTiredness})
         """;
 
     private static Statement ContractRow(int code, ContractItem contract) => $"""

@@ -75,7 +75,9 @@ public sealed class CareerStart(SQLiteControl sqLite, int slot)
     private void CrearEquipoNuevo(TeamData team, DatosCiclista rider)
     {
         team.TeamCode = sqLite.Random.Pick(ReplaceableTeams);
-        sqLite.RewriteTeam(Career, team);
+        sqLite.CambiarDatosEquipo(
+            Career, team.TeamName, team.Abb, team.Country, team.MStyle, team.CStyle,
+            team.MColor1, team.MColor2, team.CColor1, team.CColor2, team.TeamCode);
         new Godness(sqLite).CrearEquipoNuevo(team.TeamCode, team.Country, team.Region, rider.Especialidad, rider.Name, rider.Surname);
         sqLite.SeleccionarEquipo(Career, team.TeamCode);
         sqLite.AsgnarRolesYFormas(Career);

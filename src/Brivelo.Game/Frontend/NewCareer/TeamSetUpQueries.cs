@@ -5,15 +5,13 @@ namespace Brivelo.Game.Frontend.NewCareer;
 /// <summary>What is written to a database to make a career of it. The writes throw when they fail.</summary>
 public static class TeamSetUpQueries
 {
-    private const int TeamCount = 40;
-
     extension(SQLiteControl sqLite)
     {
         /// <summary>Sets every team's level to the truncated mean of its riders' averages.</summary>
         public void CalcularMedias(string db)
         {
             var squads = sqLite.Squads(db);
-            sqLite.EjecutarNonQuery(db, Enumerable.Range(1, TeamCount).Select(team =>
+            sqLite.EjecutarNonQuery(db, Enumerable.Range(1, TeamCodes.Last).Select(team =>
             {
                 int level = (int)squads[team].Select(rider => rider.Average).DefaultIfEmpty().Average();
                 return Statement.Of($"UPDATE Team SET Level = {level} WHERE TeamCode = {team}");
@@ -36,26 +34,18 @@ public static class TeamSetUpQueries
                 foreach (var (rider, role) in TeamSetUpRules.AsignarRoles(squad))
                     sqlGeneral.Add($"UPDATE RiderContract SET Role = {role} WHERE RiderCode = {rider}");
                 foreach (var (rider, form) in TeamSetUpRules.AsignarFormas(squad, sqLite.Random))
-                    sqlGeneral.Add($"UPDATE Rider SET Form = {form}, Tiredness = {TeamSetUpRules.Rested} WHERE RiderCode = {rider}");
+                    sqlGeneral.Add($"UPDATE Rider SET Form = {form}, Tiredness = {BangList.NoTiredness} WHERE RiderCode = {rider}");
             }
             sqLite.EjecutarNonQuery(db, sqlGeneral);
         }
-
-        public void RewriteTeam(string db, TeamData team) => sqLite.EjecutarNonQuery(db, $"""
-            UPDATE Team SET Name = {team.TeamName}, Abb = {team.Abb}, Country = {team.Country},
-                Maillot = {team.MStyle}, M1 = {team.MColor1}, M2 = {team.MColor2}, Culotte = {team.CStyle}, C1 = {team.CColor1}, C2 = {team.CColor2}
-            WHERE TeamCode = {team.TeamCode}
-            """);
 
         /// <summary>Stores the manager's name in the career and in its slot.</summary>
         public void StoreManager(string db, int slot, string name, string surname)
         {
             sqLite.EjecutarNonQuery(db, $"UPDATE UserData SET Name = {name}, Surname = {surname}");
-            sqLite.EjecutarNonQuery(sqLite.MainDBPath, $"UPDATE GameData SET ManagerName = {name}, ManagerSurname = {surname} WHERE Code = {slot}");
+            sqLite.EjecutarNonQuery(
+                sqLite.MainDBPath, $"UPDATE GameData SET ManagerName = {name}, ManagerSurname = {surname} WHERE Code = {slot}");
         }
-
-        /// <summary>The code of the team that is flagged as the player's; 0 for none.</summary>
-        public int FlaggedTeam(string db) => sqLite.ScalarInt(db, $"SELECT TeamCode FROM Team WHERE Player = 1");
 
         /// <summary>The level that the player's wins have earned, over all careers.</summary>
         public int PlayerLevel() => sqLite.ScalarInt(sqLite.MainDBPath, $"SELECT Level FROM UserData");
@@ -64,7 +54,10 @@ public static class TeamSetUpQueries
 
         private ILookup<int, RiderDataItem> Squads(string db) => sqLite.QueryOrThrow(
                 db,
-                $"SELECT RiderCode, TeamCode, Spec, Average FROM Rider WHERE TeamCode BETWEEN 1 AND {TeamCount} ORDER BY TeamCode, RiderCode",
+                $"""
+                SELECT RiderCode, TeamCode, Spec, Average FROM Rider
+                WHERE TeamCode BETWEEN 1 AND {TeamCodes.Last} ORDER BY TeamCode, RiderCode
+                """,
                 row => new RiderDataItem { Code = row.Int(0), TeamCode = row.Int(1), Spec = row.Int(2), Average = row.Float(3) })
             .ToLookup(rider => rider.TeamCode);
     }

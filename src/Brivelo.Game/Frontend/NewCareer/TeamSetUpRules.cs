@@ -6,8 +6,6 @@ namespace Brivelo.Game.Frontend.NewCareer;
 /// <summary>The contract roles and form plans that a squad starts a career with.</summary>
 public static class TeamSetUpRules
 {
-    public const string Rested = "0!0!0!0!0!0!0!0!0!0!0!0!0!0";
-
     private const string CurveA = "80!70!80!90!100!90!80!90!100!100!90!80!70!60";
     private const string CurveB = "90!90!90!80!70!70!80!90!100!90!80!90!90!90";
     private const string CurveC = "80!70!80!90!100!90!80!70!70!80!90!100!100!100";
@@ -42,7 +40,9 @@ public static class TeamSetUpRules
     /// <summary>The form plan of every rider of a squad, by rider code.</summary>
     public static Dictionary<int, string> AsignarFormas(IReadOnlyList<RiderDataItem> squad, RandomSource random)
     {
-        var forms = squad.OrderByDescending(rider => rider.Spec).ToDictionary(rider => rider.Code, rider => random.Pick(CurvesFor(rider.Spec)));
+        var forms = squad
+            .OrderByDescending(rider => rider.Spec)
+            .ToDictionary(rider => rider.Code, rider => random.Pick(CurvesFor(rider.Spec)));
         string lastCurve = random.Pick([CurveA, CurveC]);
         if (squad.Where(rider => rider.Spec == Speciality.StageRacer).MinBy(rider => rider.Average) is { } weakest)
             forms[weakest.Code] = lastCurve;
@@ -60,15 +60,17 @@ public static class TeamSetUpRules
     private static IEnumerable<RiderDataItem> Best(IEnumerable<RiderDataItem> squad, int speciality) =>
         squad.Where(rider => rider.Spec == speciality).OrderByDescending(rider => rider.Average);
 
-    /// <summary>The best of the domestiques and rouleurs. Ties go to a domestique, and so does the last place after three of them.</summary>
+    /// <summary>The best domestiques and rouleurs. Ties go to a domestique, as does the last place after three of them.</summary>
     private static IEnumerable<RiderDataItem> PickKeyDomestiques(IReadOnlyList<RiderDataItem> squad)
     {
-        Queue<RiderDataItem> domestiques = new(Best(squad, Speciality.Domestique)), rouleurs = new(Best(squad, Speciality.Rouleur));
+        Queue<RiderDataItem> domestiques = new(Best(squad, Speciality.Domestique));
+        Queue<RiderDataItem> rouleurs = new(Best(squad, Speciality.Rouleur));
         int domestiquesTaken = 0;
         for (int turn = 0; turn < KeyDomestiques && domestiques.Count + rouleurs.Count > 0; turn++)
         {
+            bool contested = domestiquesTaken < KeyDomestiques - 1;
             bool rouleurIsBetter = rouleurs.Count > 0
-                && (domestiques.Count == 0 || (domestiquesTaken < KeyDomestiques - 1 && rouleurs.Peek().Average > domestiques.Peek().Average));
+                && (domestiques.Count == 0 || (contested && rouleurs.Peek().Average > domestiques.Peek().Average));
             domestiquesTaken += rouleurIsBetter ? 0 : 1;
             yield return (rouleurIsBetter ? rouleurs : domestiques).Dequeue();
         }

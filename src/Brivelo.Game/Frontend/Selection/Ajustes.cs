@@ -38,5 +38,6 @@ public sealed class Ajustes(GameSelection selection) : SelectionPage(selection)
         };
     }
 
-    private static Switch Setting(Text caption, bool on, Action<bool> change) => new(caption) { Height = 56, IsOn = on, OnChanged = change };
+    private static Switch Setting(Text caption, bool on, Action<bool> change) =>
+        new(caption) { Height = 56, IsOn = on, OnChanged = change };
 }

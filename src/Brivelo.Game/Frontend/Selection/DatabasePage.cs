@@ -35,7 +35,8 @@ public sealed class DatabasePage(GameSelection selection) : SelectionPage(select
             DatabaseNumber.Men => ("txtMen", "txtShippedDatabase"),
             _ => (Text.Plain(database.Name), Text.Plain(database.Description)),
         };
-        var entry = Choice(Emblem(database.Code), name, () => DBSelected(database.Code), description, Text.Format("txtByAuthor", database.User));
+        Text author = Text.Format("txtByAuthor", database.User);
+        var entry = Choice(Emblem(database.Code), name, () => DBSelected(database.Code), description, author);
         entry.Name = $"database-{database.Code}";
         return entry;
     }

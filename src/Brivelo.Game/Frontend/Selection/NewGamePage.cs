@@ -16,9 +16,13 @@ public sealed class NewGamePage(GameSelection selection) : SelectionPage(selecti
 
     protected override Control Build() => new Row(
         Choice(Jerseys(), "txtExistingTeam", () => Selection.Databases.SelectBD(ownTeam: false), "txtExistingTeamHint"),
-        Choice(new Image(Pictures.KitBadge(OutfitPage.FirstKit)) { Padding = 40 }, "txtOwnTeam", () => Selection.Databases.SelectBD(ownTeam: true), "txtOwnTeamHint"));
+        Choice(BlankJersey(), "txtOwnTeam", () => Selection.Databases.SelectBD(ownTeam: true), "txtOwnTeamHint"));
 
-    private Grid Jerseys() => new(4, Enumerable.Range(Kit.FirstPrinted, 12).Select(style => new Image(Pictures.KitBadge(Kit.Printed(style)))))
+    private Image BlankJersey() => new(Pictures.KitBadge(OutfitPage.FirstKit)) { Padding = 40 };
+
+    private Image PrintedJersey(int style) => new(Pictures.KitBadge(Kit.Printed(style)));
+
+    private Grid Jerseys() => new(4, Enumerable.Range(Kit.FirstPrinted, 12).Select(PrintedJersey))
     {
         FillHeight = true,
         Padding = Theme.Gap,

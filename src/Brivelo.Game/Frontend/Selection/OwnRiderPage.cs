@@ -31,9 +31,10 @@ public sealed class OwnRiderPage : SelectionPage
     protected override Control Build()
     {
         var grid = new Grid(3, Enumerable.Range(1, Speciality.Count).Select(SpecialityButton)) { Grow = 1, FillHeight = true };
+        var choice = new Card(new Heading("txtSpeciality"), grid) { Grow = 1, Padding = Theme.Margin };
         return new Row(
             new Column(poster, rider) { Width = 440 },
-            new Column(new Card(new Heading("txtSpeciality"), grid) { Grow = 1, Padding = Theme.Margin }, StartButton(StartCreatedGameDelay)) { Grow = 1 });
+            new Column(choice, StartButton(StartCreatedGameDelay)) { Grow = 1 });
     }
 
     private Toggle SpecialityButton(int speciality) => new(

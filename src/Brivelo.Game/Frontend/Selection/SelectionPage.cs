@@ -33,10 +33,11 @@ public abstract class SelectionPage(GameSelection selection) : Page
     protected static Pressable Choice(Control picture, Text title, Action pick, params IEnumerable<Text> lines)
     {
         picture.Grow = 1;
+        var paragraphs = lines.Select(line => new Paragraph(line, TextStyle.Muted) { TextAlign = Align.Center });
         return new Pressable([
             picture,
             new Label(title, TextStyle.Display) { TextAlign = Align.Center },
-            new Column(lines.Select(line => new Paragraph(line, TextStyle.Muted) { TextAlign = Align.Center })) { Gap = Theme.TinyGap, MinHeight = 64 },
+            new Column(paragraphs) { Gap = Theme.TinyGap, MinHeight = 64 },
         ])
         {
             Grow = 1,

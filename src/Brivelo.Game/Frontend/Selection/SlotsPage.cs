@@ -25,7 +25,13 @@ public sealed class SlotsPage(GameSelection selection) : SelectionPage(selection
     }
 
     protected override Control Build() => new Stack(
-        new Column(new GameTitle(Pictures), slots) { Width = 430, Gap = 32, Justify = Align.Center, Margin = new Edges(Left: Theme.Margin) },
+        new Column(new GameTitle(Pictures), slots)
+        {
+            Width = 430,
+            Gap = 32,
+            Justify = Align.Center,
+            Margin = new Edges(Left: Theme.Margin),
+        },
         new Row(
             new Button(MaterialIconKind.Cog, "txtSettings", Selection.Ajustes.OpenAjustes) { Background = Theme.Glass },
             new Button(MaterialIconKind.Power, "txtQuit", Selection.Game.Quit) { Background = Theme.Glass })

@@ -42,7 +42,12 @@ public sealed class TeamGridPage : SelectionPage
 
     protected override Control Build()
     {
-        var lockInfo = new Button("txtLockedTeams", OpenLockInfoPanel) { Icon = MaterialIconKind.LockQuestion, Kind = ButtonKind.Quiet, Small = true };
+        var lockInfo = new Button("txtLockedTeams", OpenLockInfoPanel)
+        {
+            Icon = MaterialIconKind.LockQuestion,
+            Kind = ButtonKind.Quiet,
+            Small = true,
+        };
         return new Row(
             new Column(new Row(categories, new Spacer(), lockInfo), grid) { Grow = 1 },
             new Column(brief, confirm) { Width = 330 });
@@ -50,8 +55,16 @@ public sealed class TeamGridPage : SelectionPage
 
     private static Kit KitOf(TeamDataItem team) => Kit.Parse(team.Maillot, 0, team.M1, team.M2, team.M1, team.M2);
 
-    private static Row LevelOf(TeamDataItem team) =>
-        new(new FillBar(team.Level / 100) { Color = Theme.Accent, Grow = 1 }, new Label((int)team.Level, TextStyle.Strong)) { Gap = Theme.SmallGap };
+    private static Row LevelOf(TeamDataItem team) => new(
+        new FillBar(team.Level / 100) { Color = Theme.Accent, Grow = 1 },
+        new Label((int)team.Level, TextStyle.Strong))
+    {
+        Gap = Theme.SmallGap,
+    };
+
+    private static Row Padlock(int levelNeeded) => new(
+        new Icon(MaterialIconKind.Lock, 16, Theme.Yellow),
+        new Label(Text.Join(" ", "txtLevel", levelNeeded)) { Color = Theme.Yellow });
 
     private void OpenLockInfoPanel() => Selection.Show(new Notice("txtLockedTeams", "txtLockedTeamsInfo"));
 
@@ -75,13 +88,17 @@ public sealed class TeamGridPage : SelectionPage
     private Toggle Position(TeamDataItem team, int levelNeeded, int level, ToggleGroup group)
     {
         bool locked = level < levelNeeded;
-        var standing = locked
-            ? new Row(new Icon(MaterialIconKind.Lock, 16, Theme.Yellow), new Label(Text.Join(" ", "txtLevel", levelNeeded)) { Color = Theme.Yellow })
-            : LevelOf(team);
+        var standing = locked ? Padlock(levelNeeded) : LevelOf(team);
+        standing.Grow = 1;
+        standing.Gap = 6;
         var words = new Column(
             new Paragraph(Text.Plain(team.Name), TextStyle.Strong) { MaxLines = 2 },
-            new Row(new Flag(Pictures, team.Country), standing) { Gap = Theme.SmallGap });
-        (words.Grow, words.Gap, words.Justify, standing.Grow, standing.Gap) = (1, 6, Align.Center, 1, 6);
+            new Row(new Flag(Pictures, team.Country), standing) { Gap = Theme.SmallGap })
+        {
+            Grow = 1,
+            Gap = 6,
+            Justify = Align.Center,
+        };
         return new Toggle(new Image(Pictures.KitBadge(KitOf(team)), 56, 56), words)
         {
             Name = $"team-{team.Code}",

@@ -31,7 +31,8 @@ public sealed class SimpleEmailSender(EmailSettings settings)
             client.SendCompleted += Complete;
             client.SendAsync(mail, null);
         }
-        catch (Exception error) when (error is ArgumentException or FormatException or InvalidOperationException or SmtpException or IOException)
+        catch (Exception error)
+            when (error is ArgumentException or FormatException or InvalidOperationException or SmtpException or IOException)
         {
             Complete("", new AsyncCompletedEventArgs(error, cancelled: true, null));
         }

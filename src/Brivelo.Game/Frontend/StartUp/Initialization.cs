@@ -17,14 +17,24 @@ public sealed class Initialization(BriveloGame game) : GameScene(game)
     private const float SkipSeconds = 0.2f;
     private const float TransitionSeconds = 0.5f;
 
-    private readonly Row questions = new() { Justify = Align.Center, AlignY = Align.End, Margin = new Edges(Theme.Margin, 0, Theme.Margin, 44) };
+    private readonly Row questions = new()
+    {
+        Justify = Align.Center,
+        AlignY = Align.End,
+        Margin = new Edges(Theme.Margin, 0, Theme.Margin, 44),
+    };
+
     private Panel? privacyPolicyPanel;
     private Panel? langPopUp;
 
     protected override void Create()
     {
-        var version = new Label(Text.Plain("V." + UpdateControl.AppVersion), TextStyle.Small) { AlignX = Align.End, AlignY = Align.End, Margin = 12 };
-        Ui.Replace(new Image(Pictures.TitleBackdrop()) { Fit = ImageFit.Cover }, new GameTitle(Pictures) { Margin = new Edges(Top: 64) }, questions, version);
+        Text version = Text.Plain("V." + UpdateControl.AppVersion);
+        Ui.Replace(
+            new Image(Pictures.TitleBackdrop()) { Fit = ImageFit.Cover },
+            new GameTitle(Pictures) { Margin = new Edges(Top: 64) },
+            questions,
+            new Label(version, TextStyle.Small) { AlignX = Align.End, AlignY = Align.End, Margin = 12 });
 
         if (!Preferences.HasKey(LocalizationController.LangKey))
             langPopUp = Ask(LanguageChoice());
@@ -57,11 +67,13 @@ public sealed class Initialization(BriveloGame game) : GameScene(game)
     /// <summary>Installs and checks what the game cannot run without; null when all is well.</summary>
     private Text? PrepareData()
     {
-        if (!SqLite.Attempt(() => DataFolder.EnsureWritable(Game.Platform.DataFolder)) || !SqLite.Attempt(() => SqLite.LoadDBs(Preferences)))
+        bool writable = SqLite.Attempt(() => DataFolder.EnsureWritable(Game.Platform.DataFolder));
+        if (!writable || !SqLite.Attempt(() => SqLite.LoadDBs(Preferences)))
             return (Text)"txtFolderNotWritable";
 
         new UpdateControl(SqLite, Preferences, Log).CheckVersion(UpdateControl.AppVersion);
-        return SqLite.Attempt(() => SqLite.CheckDatabase(SqLite.MainDBPath, isCatalogue: true)) ? default(Text?) : (Text)"txtCatalogueDamaged";
+        bool whole = SqLite.Attempt(() => SqLite.CheckDatabase(SqLite.MainDBPath, isCatalogue: true));
+        return whole ? default(Text?) : (Text)"txtCatalogueDamaged";
     }
 
     private void WriteFirstRunKeys()
@@ -91,10 +103,10 @@ public sealed class Initialization(BriveloGame game) : GameScene(game)
 
     private Card LanguageChoice() => new(
         new Heading("txtLanguage"),
-        new Grid(3, Language.All.Select((language, index) => new Button(Text.Plain(language.Name), () => FirstLanguageSelect(index)) { Name = language.Tag }))
-        {
-            Gap = Theme.SmallGap,
-        });
+        new Grid(3, Language.All.Select(LanguageButton)) { Gap = Theme.SmallGap });
+
+    private Button LanguageButton(Language language, int index) =>
+        new(Text.Plain(language.Name), () => FirstLanguageSelect(index)) { Name = language.Tag };
 
     private Card PrivacyCard() => new(
         new Row(new Icon(MaterialIconKind.ShieldCheck, 26, Theme.Accent), new Heading("txtPrivacy")) { Gap = Theme.SmallGap },

@@ -3,29 +3,6 @@ using Brivelo.Game.Races.Stages;
 
 namespace Brivelo.Game.Races.Results;
 
-/// <summary>The five classifications of a race, in the order of their tabs.</summary>
-public enum ClassificationTab
-{
-    Stage = 1,
-    General,
-    Young,
-    Mountain,
-    Points,
-}
-
-/// <summary>One line of a classification, ready to be shown.</summary>
-public sealed record ClassificationRow(int Place, string RiderName, string TeamName, bool IsPlayer, string Time)
-{
-    public int Country { get; init; }
-    public Jerseys Jerseys { get; init; }
-
-    /// <summary>Null where there are none to be won, as in a time trial.</summary>
-    public int? Points { get; init; }
-
-    /// <inheritdoc cref="Points"/>
-    public int? MountainPoints { get; init; }
-}
-
 /// <summary>The classifications of a race over all its stored stages, read once and ordered on demand.</summary>
 public sealed class RaceClassifications(IReadOnlyList<CiclistaResult> riders, int playerTeam)
 {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brivelo.Game.Data;
 
 namespace Brivelo.Game.Races.Results;
@@ -6,9 +5,6 @@ namespace Brivelo.Game.Races.Results;
 /// <summary>Reads the riders of a race and their results, for the classification views.</summary>
 public static class ResultQueries
 {
-    /// <summary>The codes of a "!" list of riders; throws if one is not a number.</summary>
-    public static List<int> DecodeRiders(string text) => [.. text.Split('!').Select(code => int.Parse(code, CultureInfo.InvariantCulture))];
-
     extension(SQLiteControl sqLite)
     {
         /// <summary>Loads a race's classification: the registered riders who have a result, each with his results.</summary>
@@ -32,7 +28,7 @@ public static class ResultQueries
             .. sqLite.Query(
                 db,
                 $"SELECT Riders FROM RaceRegister WHERE RaceCode = {race} AND Season = {season} AND Riders <> ''",
-                row => DecodeRiders(row.Text(0))).SelectMany(lineUp => lineUp),
+                row => BangList.DecodeRiders(row.Text(0))).SelectMany(lineUp => lineUp),
         ];
 
         /// <summary>Who these riders are and whom they ride for; those without a team are left out. Throws on failure.</summary>

@@ -5,19 +5,6 @@ using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game.Races.Simulator;
 
-/// <summary>Why a stage is simulated.</summary>
-public enum SimulationType
-{
-    /// <summary>The game ended, or the player left the 3D scene, while the stage was being run.</summary>
-    Recovery,
-
-    /// <summary>The player's team is not in the race.</summary>
-    OtherTeams,
-
-    /// <summary>The player sent his own stage to the simulator.</summary>
-    PlayersStage,
-}
-
 /// <summary>Simulates a stage in the management scene: shows it, computes it, and hands back once the player has read the result.</summary>
 public sealed class MegaSimulator(Manager manager)
 {

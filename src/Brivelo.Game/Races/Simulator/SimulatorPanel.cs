@@ -99,18 +99,10 @@ public sealed class SimulatorPanel : Panel
         return new Column(tiles) { Width = 256, Gap = Theme.SmallGap };
     }
 
-    private Card Route()
+    private RouteCard Route()
     {
-        var miniGraph = new ProfileGraph { Grow = 1 };
-        miniGraph.DrawProfile(setup.StageData);
-        var places = new Row(
-            new Label(Text.Plain(setup.SpecialPoints.FirstOrDefault()?.Name ?? ""), TextStyle.Strong) { Name = "start", Grow = 1 },
-            new Label(Text.Plain(setup.SpecialPoints.LastOrDefault()?.Name ?? ""), TextStyle.Strong) { Name = "finish" },
-            new Icon(MaterialIconKind.FlagCheckered, 16, Theme.Text))
-        {
-            Gap = Theme.TinyGap,
-        };
-
-        return new Card(places, miniGraph) { Grow = 1, Gap = 0, Padding = (Theme.CardPadding, Theme.Gap) };
+        var route = new RouteCard(showsAxes: false) { Grow = 1, Padding = (Theme.CardPadding, Theme.Gap) };
+        route.Show(setup.StageData, setup.SpecialPoints);
+        return route;
     }
 }

@@ -4,19 +4,6 @@ using Brivelo.Game.Races.Entries;
 
 namespace Brivelo.Game.Races.Stages;
 
-/// <summary>What a stage's bonus raises; the values are the item numbers of the stored bonus texts.</summary>
-public enum BonusItem
-{
-    None,
-    HighMountain,
-    Flat,
-    TimeTrial,
-    Cobbles,
-    Descent,
-    Sprint,
-    Condition,
-}
-
 /// <summary>What the player's team brings to a stage: its bike, its mechanic and up to two bonuses.</summary>
 public sealed record PlayerEquipment
 {

@@ -40,7 +40,7 @@ public sealed class StageSetup
     public IReadOnlyList<ClasItem> GlobalClas { get; init; } = [];
 
     /// <summary>The stage's <see cref="StageType"/>; 0 when the race's row has no digit for it.</summary>
-    public int CurrentStageType => Stage >= 1 && Stage <= FullRace.StageProfiles.Length ? StageType.Of(FullRace, Stage) : 0;
+    public int CurrentStageType => StageType.Of(FullRace, Stage);
 
     public bool IsMountainStage => CurrentStageType is StageType.MediumMountain or StageType.HighMountain;
 

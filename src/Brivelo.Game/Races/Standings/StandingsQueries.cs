@@ -19,13 +19,12 @@ public static class StandingsQueries
         /// <summary>The teams of a category, best first.</summary>
         public List<ClasificationItem> LoadTeamClas(string db, int category)
         {
+            Statement order = $"ORDER BY Points DESC, RaceWins DESC, StageWins DESC, Level DESC, TeamCode DESC";
+            Statement rank = Statement.If(!sqLite.VersionMenor, $", rank() OVER ({order})");
             int position = 0;
             return sqLite.Query(
                 db,
-                $"""
-                SELECT Name, StageWins, RaceWins, Points, Country, TeamCode FROM Team WHERE {InCategory(category)}
-                ORDER BY Points DESC, RaceWins DESC, StageWins DESC, Level DESC, TeamCode DESC
-                """,
+                $"SELECT Name, StageWins, RaceWins, Points, Country, TeamCode{rank} FROM Team WHERE {InCategory(category)} {order}",
                 row => new ClasificationItem
                 {
                     Nombre = row.Text(0),
@@ -34,7 +33,7 @@ public static class StandingsQueries
                     Points = row.Int(3),
                     Pais = row.Int(4),
                     TeamCode = row.Int(5),
-                    Posicion = ++position,
+                    Posicion = sqLite.VersionMenor ? ++position : row.Int(6),
                 });
         }
 

@@ -1,0 +1,25 @@
+namespace Brivelo.Game.Career;
+
+/// <summary>The places of the home panel's tiles, in reading order.</summary>
+public enum HomePlace
+{
+    // Two tiles under the standings, then two buttons.
+    Calendar,
+    Inbox,
+    Milestones,
+    Club,
+
+    // Two rows of six along the bottom.
+    Squad,
+    Training,
+    TrainingCamp,
+    Staff,
+    Youth,
+    Scouting,
+    Transfers,
+    Sponsors,
+    Merchandise,
+    Finances,
+    Bikes,
+    Fleets,
+}
