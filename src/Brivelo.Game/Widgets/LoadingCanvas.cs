@@ -17,7 +17,9 @@ public sealed class LoadingCanvas : Panel
         Slide = 0;
         progress = new Column(bar, percent);
         var name = new Label(Text.Plain(BriveloGame.Title), TextStyle.Display with { Size = 48 }) { TextAlign = Align.Center };
-        Replace(new Backdrop(), new Column(name, caption, progress) { Width = 420, MinHeight = 150, AlignX = Align.Center, AlignY = Align.Center });
+        Replace(
+            new Backdrop(),
+            new Column(name, caption, progress) { Width = 420, MinHeight = 150, AlignX = Align.Center, AlignY = Align.Center });
     }
 
     /// <summary>Opens with a line on what is being done, and without the progress bar.</summary>
