@@ -9,9 +9,10 @@ using Brivelo.Game.Frontend;
 using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Game.Frontend.Selection;
 using Brivelo.Game.Frontend.StartUp;
-using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Races;
+using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Scene3D.RoadRace;
+using Brivelo.Game.Scene3D.TimeTrial;
 using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game;
@@ -72,6 +73,7 @@ public sealed class BriveloGame : Application
         SceneNumbers.CareerSelection => new GameSelection(this),
         SceneNumbers.Management => new Manager(this),
         SceneNumbers.RoadRace => new RaceController3(this),
+        SceneNumbers.TimeTrial => new TimeTrialController(this),
         _ => throw new ArgumentOutOfRangeException(nameof(number), number, "There is no such scene."),
     };
 }

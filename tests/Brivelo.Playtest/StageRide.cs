@@ -26,6 +26,8 @@ public sealed class StageRide(GameDriver game, StageOfDay stage)
 
     public RiderSelection Selection => Scene.Selection;
 
+    public bool IsTimeTrial => stage.Type == StageType.TimeTrial;
+
     private SQLiteControl SqLite => game.SqLite;
 
     private int Slot => game.Game.TemporalUser!.GameID;
@@ -39,6 +41,15 @@ public sealed class StageRide(GameDriver game, StageOfDay stage)
             .SelectMany(StageOfDay.AllOf)
             .Where(each => each.Type == type),
     ];
+
+    /// <summary>Ends the stage's profile early, for a quick ride.</summary>
+    public StageRide CutOffAt(int km)
+    {
+        var (race, number) = (stage.Race.RaceCode, stage.Stage);
+        SqLite.EjecutarNonQuery(game.Db, $"DELETE FROM X{race:raw} WHERE Stage = {number} AND Km > {km}");
+        SqLite.EjecutarNonQuery(game.Db, $"UPDATE X{race:raw} SET Type = {PointType.Finish} WHERE Stage = {number} AND Km = {km}");
+        return this;
+    }
 
     /// <summary>Enters the field, simulates the race's earlier stages and puts the clock before this one.</summary>
     public StageRide Prepare()
@@ -69,7 +80,7 @@ public sealed class StageRide(GameDriver game, StageOfDay stage)
         SqLite.IncreaseStatus(Slot);
         game.Game.Race = new RunRace(stage.Race.RaceCode, stage.Stage);
         game.Game.Loading.Cover();
-        game.Game.LoadScene(SceneNumbers.RoadRace);
+        game.Game.LoadScene(IsTimeTrial ? SceneNumbers.TimeTrial : SceneNumbers.RoadRace);
     }
 
     /// <summary>Loads the race scene and waits until the riders stand on the grid.</summary>
@@ -96,12 +107,19 @@ public sealed class StageRide(GameDriver game, StageOfDay stage)
     public void RideUntil(Func<bool> condition, string what) => game.WaitUntil(condition, what, LongestStage);
 
     /// <summary>Rides on until the result is stored and shown.</summary>
-    public void RideToEnd() => RideUntil(() => Scene.IsOver && game.Shows("result"), "the finish");
+    public void RideToEnd() => RideUntil(() => game.Game.Scene is StageScene { IsOver: true } && game.Shows("result"), "the finish");
 
     /// <summary>The winning time that the simulator gives the stage. Nothing is stored, and the game's chance is left alone.</summary>
     public int SimulatorSeconds(int seed)
     {
         var (setup, random) = (Setup(stage.Stage), new RandomSource(seed));
+        if (IsTimeTrial)
+        {
+            var entrants = setup.CreateEntrants(StageMode.SimulatedTimeTrial, random);
+            entrants.ForEach(new TimeTrialRules(setup, random).SimulateRide);
+            return entrants.Min(rider => rider.TotalTime);
+        }
+
         return new RoadStageRules(setup, random).Compute(setup.CreateEntrants(StageMode.SimulatedRoad, random))[0].TotalTime;
     }
 
@@ -112,7 +130,7 @@ public sealed class StageRide(GameDriver game, StageOfDay stage)
         foreach (var (rider, role) in lineUp.Zip(RaceRoleRules.Assign(lineUp, RaceKinds.Of(stage.Race))))
         {
             var orders = rider.Orders(stage.Race, Team, role);
-            (orders.Stage, orders.Bike, orders.Bonus1) = (number, BikeType.Road, "0");
+            (orders.Stage, orders.Bike, orders.Bonus1) = (number, IsTimeTrial ? BikeType.TimeTrial : BikeType.Road, "0");
             SqLite.InsertRiderStrategy(game.Db, orders);
         }
     }

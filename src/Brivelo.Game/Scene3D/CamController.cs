@@ -22,9 +22,6 @@ public sealed class CamController(LaidCourse course)
     private const float LowestHeight = 2.5f;
     private const float RisePerUnitBehind = 0.17f;
     private const float FocusHeight = 0.9f;
-    private const float GridDistance = 5.4f;
-    private const float GridHeight = 3.3f;
-    private const float GridFocus = 11;
 
     /// <summary>Passes under the gantries' banners.</summary>
     private const float GreatestHeight = 4.7f;
@@ -37,6 +34,8 @@ public sealed class CamController(LaidCourse course)
 
     /// <summary>Looks back from beyond the start line over the whole grid, instead of following.</summary>
     public bool ShowsGrid { get; set; }
+
+    public StartShot StartShot { get; set; } = StartShot.Grid;
 
     /// <summary>The vertical angle of view in degrees: wider on a squarish screen.</summary>
     public static float CalculateRatio(float aspect) => aspect < 1.4f ? 72 : 60;
@@ -59,11 +58,7 @@ public sealed class CamController(LaidCourse course)
     public Pose PoseAt(float between, Vector3 relativeTo)
     {
         if (ShowsGrid)
-        {
-            var line = course.PoseAt(0, relativeTo);
-            var beyond = line.Position + (line.Forward * GridDistance) + (Vector3.UnitY * GridHeight);
-            return Pose.LookAt(beyond, line.Position - (line.Forward * GridFocus));
-        }
+            return StartShot.From(course.PoseAt(0, relativeTo));
 
         var eye = previous.Eye.Towards(current.Eye, between);
         var focus = previous.Focus.Towards(current.Focus, between);

@@ -74,6 +74,7 @@ public abstract class StageScene(BriveloGame game, StageMode mode) : GameScene(g
         gameID = user.GameID;
         today = SqLite.GetDay(gameID);
         Setup = StageSetup.Load(SqLite, Db, race.Race, race.Stage, user.TeamID, today.Day);
+        OnStageRead();
 
         var backdrop = new Panel(new Backdrop()) { Slide = 0 };
         backdrop.Open(animate: false);
@@ -81,6 +82,11 @@ public abstract class StageScene(BriveloGame game, StageMode mode) : GameScene(g
         InfoPanel.Open(animate: false);
         Clock.After(UncoverDelay, SceneLoaded);
         Clock.After(CourseDelay, () => DelayedStart(backdrop));
+    }
+
+    /// <summary>Runs before anything shows the stage.</summary>
+    protected virtual void OnStageRead()
+    {
     }
 
     /// <summary>Makes the riders and whatever shows them. Its panels go into <c>Ui</c>, above the start panel.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivelo.Engine.Timing;
 
 namespace Brivelo.Game.Scene3D;
 
@@ -15,6 +16,9 @@ public sealed class Steering(Vector3 position, Vector3 heading)
 
     /// <summary>Moves a value the given fraction of the way to its goal, never past it.</summary>
     public static float Ease(float value, float goal, float fraction) => value + ((goal - value) * Math.Clamp(fraction, 0, 1));
+
+    /// <summary>The units that a speed of one metre a second covers in a fixed step.</summary>
+    public static float StrideAt(GameSpeed gameSpeed) => Scheduler.FixedStep * (int)gameSpeed / 10;
 
     public void Roll(float distance) => Position += Heading * distance;
 

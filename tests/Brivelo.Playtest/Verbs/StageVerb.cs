@@ -16,10 +16,13 @@ public sealed class StageVerb() : Verb("stage", "Rides a whole stage; the seed a
     private const int FramesPerPicture = 20;
 
     private readonly Option<int> type = new Option<int>("--type") { Description = "The stage type.", Required = true }
-        .AcceptOnlyFromAmong("1", "2", "3", "4");
+        .AcceptOnlyFromAmong("1", "2", "3", "4", "5");
 
-    private readonly Option<int> speed = new Option<int>("--speed") { Description = "The game speed.", DefaultValueFactory = _ => 3 }
-        .AcceptOnlyFromAmong("1", "2", "3");
+    private readonly Option<int> speed = new Option<int>("--speed")
+    {
+        Description = "The game speed; a time trial goes no faster than 2.",
+        DefaultValueFactory = _ => 3,
+    }.AcceptOnlyFromAmong("1", "2", "3");
 
     private readonly Option<DirectoryInfo?> output = new("--out") { Description = "Runs in the real window and saves pictures here." };
 
@@ -36,12 +39,14 @@ public sealed class StageVerb() : Verb("stage", "Rides a whole stage; the seed a
         ride.Enter();
         int simulatorSeconds = ride.SimulatorSeconds(run.Seed);
         studio?.Save("start", game);
-        ride.Start((GameSpeed)(arguments.GetValue(speed) * (int)GameSpeed.Normal));
-        if (studio is not null)
-            Photograph(studio, game, ride);
-        ride.RideToEnd();
+        var gameSpeed = (GameSpeed)(arguments.GetValue(speed) * (int)GameSpeed.Normal);
+        if (ride.IsTimeTrial)
+            RideTimeTrial(studio, game, new TimeTrialRide(game, ride), gameSpeed > GameSpeed.Double ? GameSpeed.Double : gameSpeed);
+        else
+            RideRoadRace(studio, game, ride, gameSpeed);
 
-        var (riders, km) = (ride.Race.RidersIn3D.Count, ride.Scene.Setup.StageBasic.Length);
+        var setup = ((StageScene)game.Game.Scene!).Setup;
+        var (riders, km) = (setup.RiderList.Count, setup.StageBasic.Length);
         game.Click("txtContinue");
         game.WaitUntil(() => game.Game.SceneNumber == Game.SceneNumbers.Management, "the management scene");
         var stored = game.SqLite.GetRaceClasification(game.Db, ride.Stage.Race.RaceCode).Single(row => row.Stage == ride.Stage.Stage);
@@ -58,7 +63,31 @@ public sealed class StageVerb() : Verb("stage", "Rides a whole stage; the seed a
         };
     }
 
-    private static void Photograph(Studio studio, GameDriver game, StageRide ride)
+    private static void RideRoadRace(Studio? studio, GameDriver game, StageRide ride, GameSpeed gameSpeed)
+    {
+        ride.Start(gameSpeed);
+        if (studio is not null)
+            Photograph(studio, game, ride, Sights(ride.Scene.Loop!.Course), () => ride.Selection.Rider.CurrentWaypoint);
+        ride.RideToEnd();
+    }
+
+    /// <summary>The pictures are of the player's first rider.</summary>
+    private static void RideTimeTrial(Studio? studio, GameDriver game, TimeTrialRide trial, GameSpeed gameSpeed)
+    {
+        trial.Start().SimulateRivals();
+        var agent = trial.SendOff(gameSpeed).Agent;
+        if (studio is not null)
+        {
+            var sights = Sights(trial.Flow.Course).Where(sight => sight.Name is not ("bunch" or "sprint"));
+            Photograph(studio, game, trial.Stage, sights, () => agent.CurrentWaypoint);
+        }
+
+        trial.RideToEnd(gameSpeed);
+        studio?.Save("result", game);
+    }
+
+    private static void Photograph(
+        Studio studio, GameDriver game, StageRide ride, IEnumerable<(string Name, int Waypoint)> sights, Func<int> currentWaypoint)
     {
         int frames = 0;
         game.MoveTo(SKPoint.Empty);
@@ -70,9 +99,9 @@ public sealed class StageVerb() : Verb("stage", "Rides a whole stage; the seed a
             studio.Window.Present(game.Game.Scene?.World);
         };
 
-        foreach (var (name, waypoint) in Sights(ride.Scene.Loop!.Course).OrderBy(sight => sight.Waypoint))
+        foreach (var (name, waypoint) in sights.OrderBy(sight => sight.Waypoint))
         {
-            ride.RideUntil(() => ride.Selection.Rider.CurrentWaypoint >= waypoint, name);
+            ride.RideUntil(() => currentWaypoint() >= waypoint, name);
             studio.Save(name, game, settle: false);
         }
     }
@@ -91,7 +120,7 @@ public sealed class StageVerb() : Verb("stage", "Rides a whole stage; the seed a
         [
             ("bunch", underWay),
             ("climb", Math.Min((steepest * Waypoint.PerRow) + approach, finish)),
-            ("town", town + Waypoint.PerRow),
+            ("town", Math.Min(town + Waypoint.PerRow, finish)),
             ("sprint", sprint.LineIndex - (2 * approach)),
             ("finish", finish),
         ];

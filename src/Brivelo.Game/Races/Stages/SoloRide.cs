@@ -5,7 +5,8 @@ namespace Brivelo.Game.Races.Stages;
 /// <summary>Rides one rider alone over a stage's profile, second by second.</summary>
 public sealed class SoloRide(IReadOnlyList<RaceItem> profile)
 {
-    private const int MetresPerRow = 500;
+    public const int MetresPerRow = 500;
+
     private const int LongestRide = 24 * 3600;
 
     private readonly int[] slopeClasses = [.. profile.Select(row => SlopeClass.Of(row.Slope))];

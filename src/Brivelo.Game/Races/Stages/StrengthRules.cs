@@ -12,6 +12,9 @@ internal sealed class StrengthRules(RaceRiderItem rider, RidingSkills skills, fl
 
     private const int RestedUpTo = 50;
 
+    /// <summary>Far above what attributes of 100 give.</summary>
+    private const float GreatestStrength = 2;
+
     public static float DayTerms(float morale, int form, int tiredness)
     {
         var moraleTerm = ((morale * 0.2f) + 80) / 100;
@@ -68,9 +71,9 @@ internal sealed class StrengthRules(RaceRiderItem rider, RidingSkills skills, fl
         var freeWheel = rider.IsPlayer ? skills.TimeTrial * 0.3f : FreeWheel;
         SetMultipliers(day, slope => (Raw(slope, freeWheel) * mechanic * 0.5f) + (skills.TimeTrial / 100 * 0.5f));
 
-        // Draws the field together, so that gaps stay those of a time trial.
+        // Draws the field together, so that gaps stay those of a time trial. Whatever an edited database holds, everyone arrives.
         foreach (ref var strength in rider.Multipliers.AsSpan())
-            strength = (strength * 0.7f) + 0.3f;
+            strength = (Math.Clamp(strength, 0, GreatestStrength) * 0.7f) + 0.3f;
     }
 
     private float SprintKick => (skills.Sprint * 0.8f) + (skills.Explosiveness * 0.1f);

@@ -10,7 +10,7 @@ public class HudPanel : Panel
     private readonly Row header;
     private readonly HudCard card;
 
-    public HudPanel(Text title, float width)
+    public HudPanel(Text title, float width, Control? body = null)
     {
         Name = title.Key;
         Width = width;
@@ -18,7 +18,7 @@ public class HudPanel : Panel
         AlignY = Align.Start;
         Title = title;
         header = new Row(heading, SmallButton(MaterialIconKind.Close, "txtClose", () => Close())) { Gap = 6 };
-        Add(card = new HudCard(header));
+        Add(card = new HudCard(header, body));
     }
 
     public Text Title { set => heading.Text = value; }

@@ -27,7 +27,7 @@ public static class HudText
 
     public static Text Percent(float value) => Number(value, unit: "%");
 
-    public static Text Speed(float metresPerSecond) => Number(metresPerSecond * ShownSpeed, "F1");
+    public static Text Speed(float metresPerSecond, string format = "F1") => Number(metresPerSecond * ShownSpeed, format);
 
     public static Text Time(int seconds) => Text.Plain(RaceTime.ReturnTime(seconds, padSeconds: false));
 

@@ -179,9 +179,6 @@ public sealed class RaceSceneTests : IDisposable
     private StageRide ShortStage(int number = 1, int km = 4)
     {
         var stage = StageRide.StagesOf(game, StageType.Flat).First(each => each.Stage == number && each.Race.Stages > 2);
-        int race = stage.Race.RaceCode;
-        game.SqLite.EjecutarNonQuery(game.Db, $"DELETE FROM X{race:raw} WHERE Stage = {number} AND Km > {km}");
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE X{race:raw} SET Type = {PointType.Finish} WHERE Stage = {number} AND Km = {km}");
-        return new StageRide(game, stage).Prepare();
+        return new StageRide(game, stage).CutOffAt(km).Prepare();
     }
 }

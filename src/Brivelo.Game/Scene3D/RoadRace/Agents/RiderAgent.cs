@@ -45,12 +45,9 @@ public sealed class RiderAgent(LiveRace race, LiveRider rider, Steering bike, IR
 
     public AgentStatus MainStatus { get; private set; } = AgentStatus.PreRace;
 
-    private float Stride => StrideAt(race.RaceCurrentSpeed);
+    private float Stride => Steering.StrideAt(race.RaceCurrentSpeed);
 
     private Vector3 TargetPoint => wayPointList[rider.CurrentWaypoint].Beside(-rider.Offset);
-
-    /// <summary>The units that a speed of one metre a second covers in a fixed step.</summary>
-    public static float StrideAt(GameSpeed gameSpeed) => Scheduler.FixedStep * (int)gameSpeed / 10;
 
     public void Move()
     {

@@ -89,7 +89,7 @@ public sealed class BunchLayout
     {
         float eased = Steering.Ease(body.Speed, 0, RiderAgent.Braking * Scheduler.FixedStep);
         body.Speed = IsOver ? eased : body.Agent.Rider.Speed;
-        body.Pace = body.OnRoad ? body.Speed * RiderAgent.StrideAt(ShownSpeed) : 0;
+        body.Pace = body.OnRoad ? body.Speed * Steering.StrideAt(ShownSpeed) : 0;
         body.Spot = body.Spot with { Index = body.Spot.Index + (body.Pace / spacing) };
 
         // A finisher rolls straight on whatever the road does, so he is only carried along it.
