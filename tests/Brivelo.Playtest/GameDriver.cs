@@ -125,7 +125,9 @@ public sealed class GameDriver : HeadlessHost, IDisposable
     public void GoHome() => WaitUntil(
         () =>
         {
-            if (Manager.Windows.CurrentWindow != WindowId.Home)
+            if (Shows("close-advert"))
+                Click("close-advert");
+            else if (Manager.Windows.CurrentWindow != WindowId.Home)
                 Press(Key.Escape);
             return Manager.Windows.CurrentWindow == WindowId.Home;
         },

@@ -19,10 +19,13 @@ public static class ClubTiles
         new(HomePlace.Fleets, MaterialIconKind.BusSide, "txtFleets", m.SupportFleets.OpenFleets, LoadFleetStatus(m)),
     ];
 
-    private static Label? CheckPendingMilestones(Manager manager)
+    private static AnswerLerp? CheckPendingMilestones(Manager manager)
     {
         int pending = manager.SqLite.Attempt(() => manager.SqLite.ObtenerHitosSinReclamar(manager.Db), 0);
-        return pending == 0 ? null : new Label(pending, TextStyle.Strong with { Size = 12, Color = Theme.OnAccent })
+        if (pending == 0)
+            return null;
+
+        var badge = new Label(pending, TextStyle.Strong with { Size = 12, Color = Theme.OnAccent })
         {
             Name = "pending",
             Width = 20,
@@ -31,6 +34,7 @@ public static class ClubTiles
             TextAlign = Align.Center,
             Background = Theme.Yellow,
         };
+        return new AnswerLerp(badge, Theme.Yellow, Theme.Text, color => badge.Background = color);
     }
 
     private static Text RunningOrders(Manager manager) =>

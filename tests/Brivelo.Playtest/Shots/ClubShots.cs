@@ -8,6 +8,7 @@ namespace Brivelo.Playtest.Shots;
 public sealed class ClubShots : IShotSet
 {
     private const int Today = 9;
+    private const int MostDraws = 30;
 
     public string Name => "club";
 
@@ -53,11 +54,19 @@ public sealed class ClubShots : IShotSet
     {
         game.Click("txtSponsors");
         studio.Save("sponsors-none", game);
+
+        // The token bonus is drawn once each time that the scene loads.
+        for (int draws = 0; draws < MostDraws && !game.Shows("bonus-tokens"); draws++)
+        {
+            game.Reload();
+            game.Click("txtSponsors");
+            game.Click("slot-2");
+        }
+        studio.Save("sponsor-offers", game);
+        game.Press(Key.Escape);
         foreach (int slot in (int[])[1, 2, 4])
         {
             game.Click($"slot-{slot}");
-            if (slot == 2)
-                studio.Save("sponsor-offers", game);
             game.Click("offer-1 > pay-tokens");
         }
         game.Wait(1);
@@ -137,5 +146,9 @@ public sealed class ClubShots : IShotSet
         studio.Save("in-the-red", game);
         game.Click("txtBuyMoney");
         studio.Save("cash", game);
+
+        game.SqLite.AdPacing.Count(AdPacing.TimeForAd);
+        game.Press(Key.Escape);
+        studio.Save("interstitial", game);
     }
 }

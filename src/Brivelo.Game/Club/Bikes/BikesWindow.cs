@@ -92,7 +92,7 @@ public sealed class BikesWindow(Manager manager) : Window(manager, WindowId.Bike
                 return Node(new Icon(MaterialIconKind.Check, 18, Theme.OnAccent) { AlignX = Align.Center }, Theme.Accent);
             if (taken == position && bike.Gama < BikeRules.TopLevel)
                 return AvailableNode(bike, bonus, group);
-            return Node(new Icon(MaterialIconKind.CircleSmall, 18, Theme.Track) { AlignX = Align.Center }, Theme.BackgroundBottom.Fade(0.5f));
+            return Node(new Icon(MaterialIconKind.Lock, 14, Theme.Track) { AlignX = Align.Center }, Theme.BackgroundBottom.Fade(0.5f));
         });
         return new Column(BonusLine(bonus, BikeLabels.Percent(bike.Bonus(bonus)), Theme.Text), new Row(nodes) { Gap = 6 }) { Gap = 6 };
     }

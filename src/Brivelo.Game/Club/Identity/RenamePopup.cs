@@ -20,8 +20,8 @@ public sealed class RenamePopup : Popup
         this.manager = manager;
         CultureInfo culture = manager.Game.Platform.DeviceCulture;
         name = new NameField("txtTeamName", Rule, culture);
-        name.Field.SetSilently(manager.ClubItem.Name);
-        abbreviation.Field.SetSilently(manager.ClubItem.Abb);
+        name.Field.Value = manager.ClubItem.Name;
+        abbreviation.Field.Value = manager.ClubItem.Abb;
         abbreviation.Field.OnChanged += text => abbreviation.Field.SetSilently(text.ToUpper(culture));
         Body.Replace(name, abbreviation);
         StaysOpen = true;

@@ -11,6 +11,7 @@ public sealed class MerchProductionWindow(Manager manager) : Window(manager, Win
 {
     /// <summary>The units that fill a bar of the sales chart.</summary>
     private const float FullBar = 80;
+    private const float FigureRoom = 14;
 
     private readonly Row content = [];
     private readonly Card production = new() { Name = "production", Height = 226 };
@@ -40,15 +41,15 @@ public sealed class MerchProductionWindow(Manager manager) : Window(manager, Win
         {
             canvas.FillRect(area, Theme.Raised, Theme.ControlRadius);
             float top = area.Bottom - (area.Height * Math.Min(1, units / FullBar));
-            if (units > 0)
-                canvas.FillRect(area with { Top = top }, Theme.Accent, Theme.ControlRadius);
+            canvas.FillRect(area with { Top = top }, Theme.Accent, Theme.ControlRadius);
+            if (day >= 1)
+                canvas.DrawLabel($"{units}", area.MidX, Math.Max(area.Top + FigureRoom, top - FigureRoom), TextStyle.Strong, Align.Center);
         })
         {
             Grow = 1,
         };
-        var figure = new Label(day < 1 ? Text.Empty : units, TextStyle.Strong) { TextAlign = Align.Center, AlignY = Align.Start, Margin = 6 };
         return new Column(
-            new Stack(bar, figure) { Grow = 1 },
+            bar,
             new Label(day < 1 ? Text.Empty : Text.Format("txtSalesDay", day), TextStyle.Small) { TextAlign = Align.Center })
         {
             Grow = 1,

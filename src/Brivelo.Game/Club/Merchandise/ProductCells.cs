@@ -1,6 +1,7 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Data;
+using Brivelo.Game.Widgets;
 using Material.Icons;
 
 namespace Brivelo.Game.Club;
@@ -17,10 +18,14 @@ internal static class ProductCells
     public static Row Figures(ProductItem product, TextStyle style)
     {
         int change = product.Ventas1 - product.Ventas2;
-        var color = change > 0 ? Theme.Accent : change < 0 ? Theme.Red : Theme.Muted;
-        var trend = new Row(
-            change == 0 ? null : new Icon(change > 0 ? MaterialIconKind.ArrowUpBold : MaterialIconKind.ArrowDownBold, 14, color),
-            new Label(Math.Abs(change), TextStyle.Small) { Color = color })
+        MaterialIconKind mark = change switch
+        {
+            > 0 => MaterialIconKind.ArrowUpBold,
+            < 0 => MaterialIconKind.ArrowDownBold,
+            _ => MaterialIconKind.PlusMinus,
+        };
+        var color = Price.SignColor(change);
+        var trend = new Row(new Icon(mark, 14, color), new Label(Math.Abs(change), TextStyle.Small) { Color = color })
         {
             Name = "change",
             Gap = 0,

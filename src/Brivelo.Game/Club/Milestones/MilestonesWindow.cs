@@ -86,7 +86,7 @@ public sealed class MilestonesWindow(Manager manager) : Window(manager, WindowId
         return new Card(
             new Stack(new Icon(icon, 24, color) { AlignX = Align.Center }) { Width = 44, Height = 44, Radius = 22, Background = color.Fade(0.14f) },
             new Column(new Label(milestone.Nombre, TextStyle.Strong), progress) { Grow = 1, Gap = 6, Justify = Align.Center },
-            new Column(reward, collect) { Width = waiting ? RewardWidth : null, MinWidth = 60, Gap = Theme.TinyGap, Justify = Align.Center })
+            new Column(reward, collect) { Width = waiting ? RewardWidth : null, MinWidth = 68, Gap = Theme.TinyGap, Justify = Align.Center })
         {
             Name = $"milestone-{milestone.Hito}",
             Vertical = false,

@@ -18,6 +18,14 @@ public sealed class CollectPrize : IPrompt
     public void Answer(GameDriver game) => game.Click(Collect);
 }
 
+/// <summary>Closes the advert that long play puts before a race or a step back.</summary>
+public sealed class CloseAdvert : IPrompt
+{
+    public bool IsShowing(GameDriver game) => game.CanClick("close-advert");
+
+    public void Answer(GameDriver game) => game.Click("close-advert");
+}
+
 /// <summary>Watches adverts until the club is out of the red.</summary>
 public sealed class ClearDebt : IPrompt
 {

@@ -1,0 +1,155 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Career;
+using Brivelo.Game.Club;
+using Brivelo.Game.Data;
+using Brivelo.Playtest;
+
+namespace Brivelo.Tests.Club;
+
+public sealed class AdvertPlayTests
+{
+    [Theory]
+    [InlineData("cash", "SELECT Temporada FROM Finanzas WHERE Indice = 16", 10_000)]
+    [InlineData("tokens", "SELECT Dia + Temporada FROM Finanzas WHERE Indice = 17", 2)]
+    [InlineData("txtSponsors,slot-1", "SELECT sum(Seleccionado) FROM Sponsors", 1)]
+    [InlineData("txtFleets,fleet-2 > txtImproveToLevel", "SELECT sum(Contract) FROM Fleet", 1)]
+    [InlineData("txtBikes,bike-3 > next-Llano,improve", "SELECT sum(Llano) FROM Bike", 2)]
+    [InlineData("txtClub,txtEditKit,txtKitPrinted,preset-3", "SELECT count(*) FROM Team WHERE Player AND Maillot = 103", 1)]
+    public void AnAdvertPaysOnceWhenWatchedAndNothingWhenClosedEarly(string clicks, string measure, int gain)
+    {
+        using var game = GameDriver.InCareer();
+        SetLedger(game, LedgerRow.Tokens, 0);
+        foreach (string click in clicks.Split(','))
+            game.Click(click);
+        int before = Measure();
+
+        // One early close for each network, so that the watched advert is not the first of either.
+        for (int network = 0; network < 2; network++)
+        {
+            game.Click("txtWatchAdvert");
+            game.Wait(AdSettings.DefaultSeconds - 1);
+            game.Press(Key.Escape);
+            game.Click("close-advert");
+        }
+        game.Wait(AdSettings.DefaultSeconds);
+        Assert.Equal(before, Measure());
+
+        game.WatchAdvert();
+        game.Wait(AdSettings.DefaultSeconds);
+        Assert.Equal(before + gain, Measure());
+        Assert.True(game.Manager.CurrentTokens >= 0);
+
+        int Measure() => game.SqLite.ScalarInt(game.Db, new Statement(measure));
+    }
+
+    [Fact]
+    public void AdvertsAloneGetAClubOutOfTheRed()
+    {
+        using var game = GameDriver.InCareer();
+        game.GoToDay(2);
+        SetLedger(game, LedgerRow.Tokens, 0);
+        SetLedger(game, LedgerRow.Balance, -30_000);
+
+        game.Click("txtNextDay");
+        Assert.Equal("-30 k", game.TextOf("debt"));
+        game.Click("txtBuyMoney");
+        game.Settle();
+        Assert.False(game.CanClick("pay-tokens"));
+        for (int i = 0; i < 3; i++)
+            game.WatchAdvert();
+        Assert.Equal((2, 0), (game.Manager.Day.Day, game.Manager.Balance));
+
+        game.GoHome();
+        game.LeaveDay();
+        Assert.Equal(3, game.Manager.Day.Day);
+    }
+
+    [Fact]
+    public void TokensBuyCashOnlyWhileThereAreEnough()
+    {
+        using var game = GameDriver.InCareer();
+        SetLedger(game, LedgerRow.Tokens, 59);
+        game.Click("cash");
+        game.Click("tokens");
+
+        game.Click("option-2 > pay-tokens");
+
+        Assert.Equal((9, 600_000), (game.Manager.CurrentTokens, game.Manager.Ledger(LedgerRow.Rewards).Temporada));
+        Assert.False(game.CanClick("pay-tokens"));
+    }
+
+    [Fact]
+    public void AfterFiveMinutesBackShowsACardAndThenGoesBack()
+    {
+        using var game = GameDriver.InCareer();
+        game.Click("txtFinances");
+        game.Wait(AdPacing.TimeForAd - 5);
+        game.Press(Key.Escape);
+        Assert.Equal(WindowId.Home, game.Manager.Windows.CurrentWindow);
+
+        game.Click("txtFinances");
+        game.Wait(10);
+        game.Press(Key.Escape);
+        game.Press(Key.Escape);
+        game.Wait(30);
+        Assert.Equal(WindowId.Finances, game.Manager.Windows.CurrentWindow);
+
+        game.Click("close-advert");
+        game.Settle();
+        Assert.Equal(WindowId.Home, game.Manager.Windows.CurrentWindow);
+        Assert.True(game.SqLite.AdPacing is { CheckingTime: true, ForceAd: false });
+    }
+
+    [Fact]
+    public void ADueAdvertStandsBeforeARaceOnlyAfterNineSimulatedStages()
+    {
+        using var game = GameDriver.InCareer();
+        AdPacing pacing = game.SqLite.AdPacing;
+        pacing.Count(AdPacing.TimeForAd);
+        pacing.CompulsionRaces = 8;
+        Assert.False(game.Manager.Adverts.InterruptsPreRace());
+
+        pacing.CompulsionRaces = 9;
+        Assert.True(game.Manager.Adverts.InterruptsPreRace());
+        game.Click("close-advert");
+        game.Settle();
+        Assert.True(pacing is { CheckingTime: true, ForceAd: false, CompulsionRaces: 0 });
+    }
+
+    [Fact]
+    public void ThePrizeIsOfferedOnceOnEachDayButTheFirstAndLast()
+    {
+        using var game = new GameDriver();
+        game.StartCareer(prompts: true);
+        game.SignProvider();
+        Assert.False(game.Shows("txtDailyPrize"));
+
+        Assert.Equal(1, TimesPaid(day: 2, () => game.DoubleClick("txtCollect")));
+        game.Reload();
+        Assert.False(game.Shows("txtDailyPrize"));
+
+        Assert.Equal(2, TimesPaid(day: 71, () =>
+        {
+            game.Click("txtDoublePrize");
+            game.Click("close-advert");
+            game.WatchAdvert("txtDoublePrize");
+        }));
+        game.GoToDay(72);
+        Assert.False(game.Shows("txtDailyPrize"));
+
+        float TimesPaid(int day, Action collect)
+        {
+            game.GoToDay(day);
+            int before = game.Manager.CurrentTokens;
+            int offered = int.Parse(game.TextOf("amount"));
+            collect();
+            return (game.Manager.CurrentTokens - before) / (float)offered;
+        }
+    }
+
+    private static void SetLedger(GameDriver game, int row, int amount)
+    {
+        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Finanzas SET Temporada = {amount} WHERE Indice = {row}");
+        game.Manager.LoadFinancesHome();
+    }
+}
