@@ -40,9 +40,11 @@ public static class ClubTiles
     private static Text RunningOrders(Manager manager) =>
         Text.Format("txtOrdersRunning", manager.SqLite.ObtenerProgresos(manager.Db, manager.Day.Day).Count(order => order.Producing));
 
-    private static Text LoadFleetStatus(Manager manager) => Text.Format("txtFleetLevels", manager.Fleets[0].Contract, manager.Fleets[1].Contract);
+    private static Text LoadFleetStatus(Manager manager) =>
+        Text.Format("txtFleetLevels", manager.Fleets[0].Contract, manager.Fleets[1].Contract);
 
-    private static Pips LoadSponsorCount(Manager manager) => new(manager.SqLite.SponsorCount(manager.Db), SponsorTerms.Slots) { Name = "pips" };
+    private static Pips LoadSponsorCount(Manager manager) =>
+        new(manager.SqLite.SponsorCount(manager.Db), SponsorTerms.Slots) { Name = "pips" };
 
     private static Text DailyNet(Manager manager) => Text.Format("txtAmountADay", Price.SignedMoney(manager.DailyNet));
 

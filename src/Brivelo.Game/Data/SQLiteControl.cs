@@ -46,6 +46,9 @@ public sealed class SQLiteControl : IDisposable
 
     public AdPacing AdPacing { get; } = new();
 
+    /// <summary>A counter for each milestone, by its number; never stored.</summary>
+    public int[] HitosAcumuladosList { get; } = new int[Milestone.Count + 1];
+
     public int UserTeamCode { get; set; } = -1;
 
     /// <summary>Whether the standings do without window functions, which older versions of SQLite lack.</summary>

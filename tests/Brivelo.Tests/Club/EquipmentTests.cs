@@ -121,11 +121,13 @@ public sealed class EquipmentTests
     public void ACountedMilestoneShowsItsNextStep()
     {
         using var game = GameDriver.InCareer();
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Hitos SET VecesConseguido = CASE Hito WHEN 1 THEN 7 WHEN 4 THEN 25 WHEN 5 THEN 50 ELSE 0 END");
+        game.SqLite.EjecutarNonQuery(
+            game.Db, $"UPDATE Hitos SET VecesConseguido = CASE Hito WHEN 1 THEN 7 WHEN 4 THEN 25 WHEN 5 THEN 50 ELSE 0 END");
 
         game.Click("txtMilestones");
 
-        Assert.Equal(["7/10", "25/50", "50/50", "0/1"], ((int[])[1, 4, 5, 36]).Select(number => game.TextOf($"milestone-{number} > progress")));
+        int[] milestones = [1, 4, 5, 36];
+        Assert.Equal(["7/10", "25/50", "50/50", "0/1"], milestones.Select(number => game.TextOf($"milestone-{number} > progress")));
         Assert.Single(game.FindAll("completed"));
     }
 }

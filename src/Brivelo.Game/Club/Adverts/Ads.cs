@@ -14,7 +14,7 @@ public interface IAdvertClient
     void ReturnFromCompulsionAd();
 }
 
-/// <summary>Stands between the game and its two advert networks, which take turns at the rewarded adverts. It outlives the scenes.</summary>
+/// <summary>Stands between the game and its two advert networks, which take turns at the rewarded adverts.</summary>
 public sealed class Ads
 {
     private const int SecondsPerMinute = 60;
@@ -67,7 +67,7 @@ public sealed class Ads
     /// <summary>Whether the next rewarded advert is sought from the first network before the mediation network.</summary>
     public bool CurrentPrimaryAds { get; private set; } = true;
 
-    /// <summary>Shows a rewarded advert, and runs <paramref name="reward"/> if it is watched to its end. With none ready nothing happens.</summary>
+    /// <summary>Shows a rewarded advert, if one is ready, and runs <paramref name="reward"/> if it is watched to its end.</summary>
     public void ShowRewarded(RewardKind kind, Action reward)
     {
         returnHandler = reward;

@@ -15,7 +15,8 @@ public sealed class LocalAdNetwork(BriveloGame game, AdSettings settings) : IAdN
 
     public void Initialize(Action initialized) => Soon(initialized);
 
-    public void Load(AdUnit unit, Action<IFullScreenAd?, string?> completed) => Soon(() => completed(new LocalAd(this, unit.Rewarded), null));
+    public void Load(AdUnit unit, Action<IFullScreenAd?, string?> completed) =>
+        Soon(() => completed(new LocalAd(this, unit.Rewarded), null));
 
     public void SetKey(string key)
     {

@@ -71,7 +71,8 @@ public static class BikeArt
         canvas.Stroke("M224 58 H266 L274 54 M238 57 V47 M229 45 H274 L289 32", Graphite, 5);
         canvas.Stroke("M229 41 H245 M287 34 L292 29", Rubber, 5.5f);
         Tube(canvas, "M70 136 L112 96 134 94 M70 136 L145 149", paint.Mix(Rubber, 0.25f), 6);
-        const string Frame = "M122 59 H232 L239 82 Q226 84 218 92 L154 156 136 153 Q140 112 126 92 Z M138 69 L148 132 210 77 Q214 70 205 69 Z";
+        const string Frame =
+            "M122 59 H232 L239 82 Q226 84 218 92 L154 156 136 153 Q140 112 126 92 Z M138 69 L148 132 210 77 Q214 70 205 69 Z";
         using SKPath frame = SKPath.ParseSvgPathData(Frame);
         frame.FillType = SKPathFillType.EvenOdd;
         canvas.Fill(frame, Brush.Linear(new(150, 55), new(170, 160), paint.Mix(SKColors.White, 0.25f), paint, paint.Mix(Rubber, 0.2f)));
@@ -97,7 +98,8 @@ public static class BikeArt
         {
             (float sin, float cos) = MathF.SinCos(i * MathF.Tau / Spokes);
             float lace = i % 2 == 0 ? 4 : -4;
-            canvas.StrokeLine(new(x - (lace * sin), Axle + (lace * cos)), new(x + (rim * cos), Axle + (rim * sin)), Steel.Fade(0.55f), 0.6f);
+            SKPoint hub = new(x - (lace * sin), Axle + (lace * cos));
+            canvas.StrokeLine(hub, new(x + (rim * cos), Axle + (rim * sin)), Steel.Fade(0.55f), 0.6f);
         }
         canvas.Ring(x, Axle, rim - (depth / 2), Carbon, depth);
         canvas.Ring(x, Axle, rim - depth, Graphite, 0.8f);

@@ -34,8 +34,8 @@ internal readonly record struct Livery(SKColor Main, SKColor Trim)
         details?.Invoke();
         SKRect box = path.TightBounds;
         float lean = Math.Min(box.Width, box.Height * box.Height / box.Width) / 2;
-        canvas.Wash(Brush.Linear(
-            new(box.MidX - lean, box.Top), new(box.MidX + lean, box.Bottom), SKColors.White.Fade(0.2f), SKColors.White.Fade(0), Ink.Fade(0.36f)));
+        SKColor[] light = [SKColors.White.Fade(0.2f), SKColors.White.Fade(0), Ink.Fade(0.36f)];
+        canvas.Wash(Brush.Linear(new(box.MidX - lean, box.Top), new(box.MidX + lean, box.Bottom), light));
     }
 
     private static float Brightness(SKColor color) => ((0.3f * color.Red) + (0.59f * color.Green) + (0.11f * color.Blue)) / byte.MaxValue;

@@ -35,7 +35,8 @@ internal static class ProductArt
         canvas.Stroke("M62 112 L102 150 136 118 M102 150 Q104 176 120 178", Steel.Mix(Ink, 0.35f), 5);
         canvas.Box(SKRect.Create(95, 143, 14, 13), Paper, 3);
         Shape(canvas, "M26 100 Q30 124 50 128 L76 118 Q130 130 178 122 L176 104 Z", Ink.Mix(Steel, 0.2f));
-        Shape(canvas, "M8 86 Q26 78 30 66 Q60 28 116 34 Q176 42 192 106 Q193 118 180 118 Q120 120 74 108 L40 114 Q28 96 8 86 Z", paint.Main, () =>
+        const string Shell = "M8 86 Q26 78 30 66 Q60 28 116 34 Q176 42 192 106 Q193 118 180 118 Q120 120 74 108 L40 114 Q28 96 8 86 Z";
+        Shape(canvas, Shell, paint.Main, () =>
         {
             canvas.Fill("M0 84 Q70 84 110 100 T200 100 V130 H0 Z", paint.Trim);
             string[] vents =
@@ -72,7 +73,8 @@ internal static class ProductArt
     {
         canvas.RotateDegrees(12, 100, 100);
         Shape(canvas, "M91 10 Q100 6 109 10 V20 L106 22 V32 H94 V22 L91 20 Z", Paper);
-        const string Body = "M72 48 H128 Q135 54 133 64 Q124 76 133 88 V180 Q133 191 122 191 H78 Q67 191 67 180 V88 Q76 76 67 64 Q65 54 72 48 Z";
+        const string Body =
+            "M72 48 H128 Q135 54 133 64 Q124 76 133 88 V180 Q133 191 122 191 H78 Q67 191 67 180 V88 Q76 76 67 64 Q65 54 72 48 Z";
         Shape(canvas, Body, paint.Main, () =>
         {
             canvas.Fill("M60 158 L140 142 V162 L60 178 Z M60 183 L140 167 V171 L60 187 Z", paint.Trim);
@@ -92,7 +94,9 @@ internal static class ProductArt
         {
             using var restore = new SKAutoCanvasRestore(canvas);
             canvas.Translate(x, y);
-            Shape(canvas, "M24 24 H72 Q68 70 72 112 Q92 132 128 148 Q146 160 138 174 Q130 186 108 180 Q66 162 36 152 Q18 144 26 116 Q30 70 24 24 Z", paint.Main, () =>
+            const string Sock =
+                "M24 24 H72 Q68 70 72 112 Q92 132 128 148 Q146 160 138 174 Q130 186 108 180 Q66 162 36 152 Q18 144 26 116 Q30 70 24 24 Z";
+            Shape(canvas, Sock, paint.Main, () =>
             {
                 canvas.Fill("M10 40 H90 V52 H10 Z M10 57 H90 V62 H10 Z", paint.Trim);
                 canvas.Disc(24, 144, 25, paint.Trim);
@@ -121,7 +125,8 @@ internal static class ProductArt
             canvas.Fill("M56 70 H76 L44 150 H24 Z M82 70 H88 L56 150 H50 Z M160 70 H172 L140 150 H128 Z", SKColors.White.Fade(0.26f));
         }
         canvas.Stroke("M84 136 Q90 112 100 112 T116 136", Ink, 5);
-        Shape(canvas, "M7 80 Q100 62 193 80 L191 98 183 90 Q100 78 17 90 L9 98 Z", paint.Main, () => canvas.Stroke("M84 77 H116", paint.Trim, 4));
+        Shape(canvas, "M7 80 Q100 62 193 80 L191 98 183 90 Q100 78 17 90 L9 98 Z", paint.Main, () =>
+            canvas.Stroke("M84 77 H116", paint.Trim, 4));
     }
 
     private static void Shoe(SKCanvas canvas, Livery paint)
@@ -129,7 +134,8 @@ internal static class ProductArt
         Shape(canvas, "M120 146 H158 L152 158 H126 Z", new SKColor(0xffff5d6c));
         Shape(canvas, "M14 112 Q16 134 28 136 H44 L48 132 Q80 134 112 148 Q160 156 192 132 L186 120 Z", Ink.Mix(Steel, 0.3f));
         Shape(canvas, "M26 58 Q50 64 84 50 L92 68 56 92 Z", Ink.Mix(Steel, 0.15f));
-        const string Upper = "M22 56 Q34 54 42 70 Q58 84 76 66 L84 48 Q94 46 100 58 Q126 92 170 106 Q196 116 191 130 Q160 146 116 139 Q70 122 22 124 Q4 104 22 56 Z";
+        const string Upper = "M22 56 Q34 54 42 70 Q58 84 76 66 L84 48 Q94 46 100 58 Q126 92 170 106 "
+            + "Q196 116 191 130 Q160 146 116 139 Q70 122 22 124 Q4 104 22 56 Z";
         Shape(canvas, Upper, paint.Main, () =>
         {
             canvas.Fill("M0 92 Q50 104 96 116 T200 122 V128 Q140 138 92 124 T0 112 Z", paint.Trim);

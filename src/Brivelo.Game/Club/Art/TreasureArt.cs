@@ -83,7 +83,9 @@ internal static class TreasureArt
     }
 
     private static SKPath Hexagon(float x, float y, float radius) => Brush.Polygon(
-        Enumerable.Range(0, 6).Select(i => new SKPoint(x + (radius * MathF.Sin(i * MathF.PI / 3)), y + (radius * MathF.Cos(i * MathF.PI / 3)))));
+        Enumerable.Range(0, 6)
+            .Select(corner => MathF.SinCos(corner * MathF.PI / 3))
+            .Select(angle => new SKPoint(x + (radius * angle.Sin), y + (radius * angle.Cos))));
 
     private static void Sparkle(SKCanvas canvas, float x, float y, float size)
     {

@@ -46,7 +46,8 @@ public static class VehicleArt
         canvas.Stroke("M66 46 H176 M78 46 V52 M164 46 V52", Steel, 2.5f);
         RoofBike(canvas, 96, paint.Trim.Mix(Paper, 0.3f));
         RoofBike(canvas, 146, paint.Main.Mix(Paper, 0.3f));
-        Shape(canvas, "M38 102 L40 78 56 55 Q60 51 70 51 H166 Q176 51 184 57 L208 74 Q246 77 260 86 Q266 96 261 109 H44 Z", paint.Main, () =>
+        const string Body = "M38 102 L40 78 56 55 Q60 51 70 51 H166 Q176 51 184 57 L208 74 Q246 77 260 86 Q266 96 261 109 H44 Z";
+        Shape(canvas, Body, paint.Main, () =>
         {
             canvas.Fill("M30 88 H150 L164 80 H184 L158 98 H30 Z M190 80 H198 L172 98 H164 Z", paint.Trim);
             canvas.Box(new SKRect(30, 104, 270, 112), Chassis);
@@ -168,7 +169,8 @@ public static class VehicleArt
     {
         using SKPath path = SKPath.ParseSvgPathData(panes);
         canvas.Stroke(path, Ink, 2.5f);
-        canvas.Fill(path, Brush.Linear(new(0, path.Bounds.Top), new(0, path.Bounds.Bottom), new(0xff6f9bd1), new(0xff27406b), new(0xff16233d)));
+        SKColor[] sky = [new(0xff6f9bd1), new(0xff27406b), new(0xff16233d)];
+        canvas.Fill(path, Brush.Linear(new(0, path.Bounds.Top), new(0, path.Bounds.Bottom), sky));
     }
 
     private static void Wheels(SKCanvas canvas, float radius, params float[] axles)

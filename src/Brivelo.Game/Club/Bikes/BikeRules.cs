@@ -64,6 +64,7 @@ public static class BikeRules
         };
 
         /// <summary>How many improvements a bonus stands for.</summary>
-        public float StepsTaken(BikeBonus bonus) => (bike.Bonus(bonus) - (AbilitiesOf(bike.BikeCode)[0] == bonus ? BaseBonus : 0)) / (float)Step;
+        public float StepsTaken(BikeBonus bonus) =>
+            (bike.Bonus(bonus) - (AbilitiesOf(bike.BikeCode)[0] == bonus ? BaseBonus : 0)) / (float)Step;
     }
 }

@@ -76,7 +76,8 @@ public sealed class BikesWindow(Manager manager) : Window(manager, WindowId.Bike
             Gap = 6,
             Justify = Align.Center,
         };
-        return new Card([new Row(name, level), picture, .. BikeRules.AbilitiesOf(bike.BikeCode).Select(bonus => TreeRow(bike, bonus, group))])
+        IEnumerable<Control> tree = BikeRules.AbilitiesOf(bike.BikeCode).Select(bonus => TreeRow(bike, bonus, group));
+        return new Card([new Row(name, level), picture, .. tree])
         {
             Name = $"bike-{bike.BikeCode}",
             Grow = 1,

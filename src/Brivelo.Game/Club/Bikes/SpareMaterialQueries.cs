@@ -29,14 +29,15 @@ public static class SpareMaterialQueries
                 SELECT * FROM SponsorsMaterial WHERE TipoMaterial = {FrameProvider}
                 ORDER BY Seleccionado = 0, Seleccionado DESC, iif(Seleccionado = 0, random(), CodigoSponsorMaterial) LIMIT {Offers}
                 """, row => WithResearchers(WithResearch(row), row));
-            if (providers is [{ Seleccionado: 0 } first, ..])
-                sqLite.Write(db, $"UPDATE SponsorsMaterial SET Seleccionado = {Offered} WHERE CodigoSponsorMaterial = {first.CodigoSponsorMaterial}");
+            if (providers is [{ Seleccionado: 0, CodigoSponsorMaterial: var first }, ..])
+                sqLite.Write(db, $"UPDATE SponsorsMaterial SET Seleccionado = {Offered} WHERE CodigoSponsorMaterial = {first}");
             return providers;
         }
 
         /// <summary>The contracted frame provider, or an empty record. Throws on failure.</summary>
         public PatrocinadorMaterialItem CargarPatrocinadoresMaterialContratados(string db) => sqLite
-            .QueryOrThrow(db, $"SELECT * FROM SponsorsMaterial WHERE Seleccionado <> 0 AND TipoMaterial = {FrameProvider} LIMIT 1", WithResearch)
+            .QueryOrThrow(
+                db, $"SELECT * FROM SponsorsMaterial WHERE Seleccionado <> 0 AND TipoMaterial = {FrameProvider} LIMIT 1", WithResearch)
             .FirstOrDefault(new PatrocinadorMaterialItem());
 
         /// <summary>Signs a provider at a quality of 1 to 3, which ends all research and re-equips the bikes. Throws on failure.</summary>
@@ -58,7 +59,8 @@ public static class SpareMaterialQueries
 
         /// <summary>The component under research for a type of bike and its days left; zeros for none.</summary>
         public int[] Investigando(string db, int bikeType) => SuffixOf(bikeType) is { } bike
-            ? sqLite.EjecutarSQL(db, $"SELECT Investigando{bike:raw}, TiempoRestante{bike:raw} FROM SponsorsMaterial WHERE Investigando{bike:raw} > 0")
+            ? sqLite.EjecutarSQL(
+                db, $"SELECT Investigando{bike:raw}, TiempoRestante{bike:raw} FROM SponsorsMaterial WHERE Investigando{bike:raw} > 0")
             : new int[2];
 
         /// <summary>Starts research on a component with the contracted providers.</summary>
@@ -109,7 +111,8 @@ public static class SpareMaterialQueries
 
     private static PatrocinadorMaterialItem WithResearchers(PatrocinadorMaterialItem item, DbRow row)
     {
-        (item.CodigoInvestigadorEstandar, item.CodigoInvestigadorMontana, item.CodigoInvestigadorContra) = (row.Int(22), row.Int(23), row.Int(24));
+        (item.CodigoInvestigadorEstandar, item.CodigoInvestigadorMontana, item.CodigoInvestigadorContra) =
+            (row.Int(22), row.Int(23), row.Int(24));
         return item;
     }
 }

@@ -33,7 +33,8 @@ public static class SpareFinanceQueries
             if (WarningDays.Contains(balance.Semana))
             {
                 string daysLeft = (DaysOfGrace - balance.Semana).ToString(CultureInfo.InvariantCulture);
-                sqLite.InsertarMensaje(db, "msgTDiasNegativo", "msgCDiasNegativo", "txtDirectiva", sqLite.NextDay, sqLite.CurrentSeason, daysLeft);
+                sqLite.InsertarMensaje(
+                    db, "msgTDiasNegativo", "msgCDiasNegativo", "txtDirectiva", sqLite.NextDay, sqLite.CurrentSeason, daysLeft);
             }
             sqLite.EjecutarNonQuery(db,
             [

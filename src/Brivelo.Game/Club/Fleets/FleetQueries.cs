@@ -9,6 +9,7 @@ public static class FleetQueries
     {
         /// <summary>Raises a fleet by one level and stores that level's daily cost; false at the top level.</summary>
         public bool ImproveFleet(string db, int fleetCode, int cost) => sqLite.WriteRow(
-            db, $"UPDATE Fleet SET Contract = Contract + 1, Cost = {cost} WHERE FleetCode = {fleetCode} AND Contract < {FleetLevel.Highest}");
+            db,
+            $"UPDATE Fleet SET Contract = Contract + 1, Cost = {cost} WHERE FleetCode = {fleetCode} AND Contract < {FleetLevel.Highest}");
     }
 }

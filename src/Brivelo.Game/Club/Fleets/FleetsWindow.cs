@@ -66,7 +66,8 @@ public sealed class FleetsWindow(Manager manager) : Window(manager, WindowId.Fle
         popup.Buttons = Manager.AdvertOrToken(RewardKind.Fleet, "txtImprove", tokens =>
         {
             popup.Close();
-            Manager.ChangeEquipment(tokens, () => SqLite.ImproveFleet(Db, fleet.FleetCode, next.Cost) && SqLite.AddMilestone(Db, Milestone.FleetImproved));
+            Manager.ChangeEquipment(tokens, () =>
+                SqLite.ImproveFleet(Db, fleet.FleetCode, next.Cost) && SqLite.AddMilestone(Db, Milestone.FleetImproved));
             FillFleets();
         });
         Manager.Show(popup);

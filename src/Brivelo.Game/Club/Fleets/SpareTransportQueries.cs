@@ -38,7 +38,8 @@ public static class SpareTransportQueries
             """);
 
         /// <summary>The price of the dearest step that a fleet has completed.</summary>
-        public int ObtenerPrecioMejora(string db, int fleet) => sqLite.ScalarInt(db, $"SELECT max(PrecioCompra) {Steps(fleet, done: true)}");
+        public int ObtenerPrecioMejora(string db, int fleet) =>
+            sqLite.ScalarInt(db, $"SELECT max(PrecioCompra) {Steps(fleet, done: true)}");
 
         /// <summary>That price for both fleets together; nothing is booked.</summary>
         public int PagarFrentes(string db) => Fleets.Sum(fleet => sqLite.ObtenerPrecioMejora(db, fleet));
@@ -47,8 +48,9 @@ public static class SpareTransportQueries
     /// <summary>A fleet's number becomes part of column names, so no other may pass.</summary>
     private static int Known(int fleet) => Fleets.Contains(fleet) ? fleet : throw new ArgumentOutOfRangeException(nameof(fleet));
 
-    private static Statement Steps(int fleet, bool done) =>
-        $"FROM Transporte WHERE Transporte{Known(fleet):raw} <> 0 AND Gama = Transporte{fleet:raw} AND MejorasRealizadas{fleet:raw} = {done}";
+    private static Statement Steps(int fleet, bool done) => $"""
+        FROM Transporte WHERE Transporte{Known(fleet):raw} <> 0 AND Gama = Transporte{fleet:raw} AND MejorasRealizadas{fleet:raw} = {done}
+        """;
 
     private static TransporteItem Step(SQLiteControl sqLite, string db, Statement source) =>
         sqLite.QueryOne(db, $"SELECT * {source} LIMIT 1", Item) ?? new TransporteItem();

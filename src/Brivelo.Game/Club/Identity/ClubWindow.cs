@@ -41,7 +41,7 @@ public sealed class ClubWindow(Manager manager) : Window(manager, WindowId.Club)
     protected override Control Build() => content;
 
     private static Card Result(Text caption, MaterialIconKind icon, int value) => new(
-        new Stack(new Icon(icon, 36, Theme.Accent) { AlignX = Align.Center }) { Width = 72, Height = 72, Radius = 36, Background = Theme.AccentWash },
+        new IconDisc(icon, 72, Theme.Accent),
         new Column(new Caption(caption), new Label(value, TextStyle.Display with { Size = 44 })) { Gap = 0, Justify = Align.Center })
     {
         Name = caption.Key,
@@ -61,7 +61,11 @@ public sealed class ClubWindow(Manager manager) : Window(manager, WindowId.Club)
         };
         return new Card(
             new Showcase(garments, KitDesign.MainColor(kit)) { Grow = 1 },
-            new Button("txtEditKit", () => Manager.Show(new KitPopup(Manager))) { Icon = MaterialIconKind.TshirtCrew, IconColor = Theme.Accent })
+            new Button("txtEditKit", () => Manager.Show(new KitPopup(Manager)))
+            {
+                Icon = MaterialIconKind.TshirtCrew,
+                IconColor = Theme.Accent,
+            })
         {
             Width = 440,
         };
@@ -73,7 +77,11 @@ public sealed class ClubWindow(Manager manager) : Window(manager, WindowId.Club)
             new Label(Text.Plain(club.Name), TextStyle.Display with { Size = 36 }) { Name = "name" },
             new Pill(new Label(Text.Plain(club.Abb), TextStyle.Strong)) { Name = "abbreviation" },
             new Spacer(),
-            new Button("txtRenameClub", () => Manager.Show(new RenamePopup(Manager))) { Icon = MaterialIconKind.Pencil, IconColor = Theme.Accent })
+            new Button("txtRenameClub", () => Manager.Show(new RenamePopup(Manager)))
+            {
+                Icon = MaterialIconKind.Pencil,
+                IconColor = Theme.Accent,
+            })
         {
             Gap = Theme.CardPadding,
         },

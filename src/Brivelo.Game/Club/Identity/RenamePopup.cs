@@ -27,7 +27,8 @@ public sealed class RenamePopup : Popup
         StaysOpen = true;
         Buttons =
         [
-            Price.AdvertButton(() => WhenValid((text, abb) => manager.Adverts.ShowRewarded(RewardKind.ClubName, () => SaveClubData(text, abb, 0)))),
+            Price.AdvertButton(() => WhenValid((text, abb) =>
+                manager.Adverts.ShowRewarded(RewardKind.ClubName, () => SaveClubData(text, abb, 0)))),
             Price.TokenButton("txtSave", 1, manager.CurrentTokens, () => WhenValid((text, abb) => SaveClubData(text, abb, 1))),
         ];
     }

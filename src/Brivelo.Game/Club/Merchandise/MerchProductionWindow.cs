@@ -24,7 +24,11 @@ public sealed class MerchProductionWindow(Manager manager) : Window(manager, Win
         product = SqLite.GetMerchProductData(Db, type);
         FillProduction();
         content.Replace(
-            new Card(ProductCells.Picture(type, Manager.ClubKit, inset: 36), ProductCells.Figures(product, TextStyle.Display)) { Width = 440, Gap = 16 },
+            new Card(ProductCells.Picture(type, Manager.ClubKit, inset: 36), ProductCells.Figures(product, TextStyle.Display))
+            {
+                Width = 440,
+                Gap = 16,
+            },
             new Column(SalesChart(), PriceCard(), production) { Grow = 1 });
         Open();
     }
@@ -76,7 +80,8 @@ public sealed class MerchProductionWindow(Manager manager) : Window(manager, Win
             figure.Text = price = (int)value;
             confirm.Visible = true;
         };
-        return new Card(new Column(new Caption("txtSellingPrice"), figure) { Width = 120, Gap = 2 }, slider, new Stack(confirm) { Width = 140 })
+        var reading = new Column(new Caption("txtSellingPrice"), figure) { Width = 120, Gap = 2 };
+        return new Card(reading, slider, new Stack(confirm) { Width = 140 })
         {
             Vertical = false,
             Height = 80,

@@ -30,7 +30,8 @@ public static class MerchQueries
             && sqLite.ModifyFinances(db, -order.Cost, LedgerRow.MerchandiseProduction, day: false, year: true));
 
         /// <summary>The progress of one product's run.</summary>
-        public MerchProgress ObtenerProgreso(string db, int product, int today) => sqLite.ObtenerProgresos(db, today).ElementAtOrDefault(product);
+        public MerchProgress ObtenerProgreso(string db, int product, int today) =>
+            sqLite.ObtenerProgresos(db, today).ElementAtOrDefault(product);
 
         /// <summary>The progress of every product's run.</summary>
         public List<MerchProgress> ObtenerProgresos(string db, int today) => sqLite.Query(
@@ -50,8 +51,8 @@ public static class MerchQueries
         }
 
         /// <summary>Sells for a day, then puts the runs that end by the next day into stock. Throws on failure.</summary>
-        public void ActualizarMerchandising(string db) =>
-            CloseDay(sqLite, db, product => Math.Min(product.Stock, MerchRules.SumarVenta(product.CodigoProducto, product.Precio, sqLite.Random)));
+        public void ActualizarMerchandising(string db) => CloseDay(sqLite, db, product =>
+            Math.Min(product.Stock, MerchRules.SumarVenta(product.CodigoProducto, product.Precio, sqLite.Random)));
 
         /// <summary>The same day without any customers; no step uses it.</summary>
         public void ActualizarMerchandising1(string db) => CloseDay(sqLite, db, _ => 0);

@@ -17,7 +17,8 @@ public static class MerchRules
     private const int ReorderWithoutSales = 100;
 
     /// <summary>The factor of each price band in percent, from the cheapest; the last has no upper edge.</summary>
-    private static readonly int[] UsualFactors = [160, 154, 148, 142, 136, 130, 124, 118, 112, 106, 100, 94, 88, 82, 76, 70, 64, 58, 52, 46, 40];
+    private static readonly int[] UsualFactors =
+        [160, 154, 148, 142, 136, 130, 124, 118, 112, 106, 100, 94, 88, 82, 76, 70, 64, 58, 52, 46, 40];
 
     private static readonly Demand[] Demands =
     [
@@ -73,7 +74,8 @@ public static class MerchRules
     public static MerchOrder? AutoOrder(IReadOnlyList<ProductItem> products)
     {
         var idle = Reorders.Select(rule => (Rule: rule, Item: products[rule.Product])).Where(line => line.Item.Produciendo == 0).ToList();
-        var needy = idle.Where(line => line.Item.Stock == 0).Concat(idle.Where(line => line.Item.Stock < line.Item.Ventas1 * line.Rule.LowStock));
+        var needy = idle.Where(line => line.Item.Stock == 0)
+            .Concat(idle.Where(line => line.Item.Stock < line.Item.Ventas1 * line.Rule.LowStock));
         if (needy.FirstOrDefault() is not (var chosen, { } item))
             return null;
 

@@ -22,7 +22,8 @@ public sealed class MerchWindow(Manager manager) : Window(manager, WindowId.Merc
 
     protected override Control Build() => shelf;
 
-    private void FillMerch() => shelf.Replace(SqLite.GetMerchProductDataList(Db).Zip(SqLite.ObtenerProgresos(Db, Manager.Day.Day), ProductCard));
+    private void FillMerch() =>
+        shelf.Replace(SqLite.GetMerchProductDataList(Db).Zip(SqLite.ObtenerProgresos(Db, Manager.Day.Day), ProductCard));
 
     private Pressable ProductCard(ProductItem product, MerchProgress progress)
     {
@@ -31,7 +32,8 @@ public sealed class MerchWindow(Manager manager) : Window(manager, WindowId.Merc
         var name = new Row(new Label(ProductCells.Name(code), TextStyle.Subtitle) { Grow = 1 });
         if (progress.Producing)
         {
-            name.Add(new Row(new Icon(MaterialIconKind.Factory, 18, Theme.Yellow), new FillBar(progress.Share) { Width = 70, Color = Theme.Yellow })
+            var bar = new FillBar(progress.Share) { Width = 70, Color = Theme.Yellow };
+            name.Add(new Row(new Icon(MaterialIconKind.Factory, 18, Theme.Yellow), bar)
             {
                 Name = "producing",
                 Gap = 6,

@@ -58,7 +58,8 @@ public sealed class MilestonesWindow(Manager manager) : Window(manager, WindowId
     private void FillMilestones()
     {
         List<Hitos> milestones = SqLite.ObtenerDatosHitos(Db);
-        milestoneGrid.Replace(Shown.Select(row => milestones.Find(item => item.Hito == row.Milestone) is { } found ? Entry(found, row.Icon) : null));
+        milestoneGrid.Replace(Shown.Select(row =>
+            milestones.Find(item => item.Hito == row.Milestone) is { } found ? Entry(found, row.Icon) : null));
     }
 
     private Card Entry(Hitos milestone, MaterialIconKind icon)
@@ -84,9 +85,15 @@ public sealed class MilestonesWindow(Manager manager) : Window(manager, WindowId
             ? new Button("txtCollect", () => OpenMilestoneReward(milestone)) { Kind = ButtonKind.Accent, Height = 30, Padding = 0 }
             : null;
         return new Card(
-            new Stack(new Icon(icon, 24, color) { AlignX = Align.Center }) { Width = 44, Height = 44, Radius = 22, Background = color.Fade(0.14f) },
+            new IconDisc(icon, 44, color),
             new Column(new Label(milestone.Nombre, TextStyle.Strong), progress) { Grow = 1, Gap = 6, Justify = Align.Center },
-            new Column(reward, collect) { Width = waiting ? RewardWidth : null, MinWidth = 68, Gap = Theme.TinyGap, Justify = Align.Center })
+            new Column(reward, collect)
+            {
+                Width = waiting ? RewardWidth : null,
+                MinWidth = 68,
+                Gap = Theme.TinyGap,
+                Justify = Align.Center,
+            })
         {
             Name = $"milestone-{milestone.Hito}",
             Vertical = false,

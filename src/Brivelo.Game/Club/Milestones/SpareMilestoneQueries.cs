@@ -45,6 +45,9 @@ public static class SpareMilestoneQueries
         public bool ConteoGrandesVueltas(string db, int milestone) =>
             sqLite.Write(db, $"UPDATE Hitos SET VecesConsecutivas = VecesConsecutivas + 1 WHERE Hito = {milestone}");
 
+        /// <summary>Adds to a counter that is kept in memory only.</summary>
+        public void AcumularHitos(int milestone, int points) => sqLite.HitosAcumuladosList[milestone] += points;
+
         /// <summary>Whether the rider with the best average rides for the player.</summary>
         public bool HitoMejorCorredor(string db) =>
             sqLite.ScalarInt(db, $"SELECT Player FROM Rider LEFT JOIN Team USING (TeamCode) ORDER BY Rider.Average DESC LIMIT 1") == 1;
@@ -55,7 +58,8 @@ public static class SpareMilestoneQueries
         /// <summary>How many excellent members of staff are employed.</summary>
         public int HitoMediaPersonal(string db) =>
             sqLite.ScalarInt(db, $"SELECT count(*) FROM Trainer WHERE Media > {ExcellentStaff} AND Equipo <> 0")
-            + StaffTables.Sum(table => sqLite.ScalarInt(db, $"SELECT count(*) FROM {table:raw} WHERE Media > {ExcellentStaff} AND Jugador <> 0"));
+            + StaffTables.Sum(table =>
+                sqLite.ScalarInt(db, $"SELECT count(*) FROM {table:raw} WHERE Media > {ExcellentStaff} AND Jugador <> 0"));
 
         /// <summary>The teams of the ten riders with most points.</summary>
         public List<int> HitoTopCiclistasUCI(string db) =>

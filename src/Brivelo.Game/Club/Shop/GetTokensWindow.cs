@@ -35,7 +35,11 @@ public sealed class GetTokensWindow(Manager manager) : Window(manager, WindowId.
             {
                 Width = 380,
             },
-            new Card(new Showcase(TreasureArt.Tokens(1), Theme.Yellow, inset: 70) { Grow = 1 }, new Row(offer, watch)) { Grow = 1, Gap = 16 });
+            new Card(new Showcase(TreasureArt.Tokens(1), Theme.Yellow, inset: 70) { Grow = 1 }, new Row(offer, watch))
+            {
+                Grow = 1,
+                Gap = 16,
+            });
     }
 
     private static Card Source(MaterialIconKind icon, Text title, Text note) =>

@@ -62,7 +62,8 @@ public static class SponsorQueries
                     $"UPDATE Sponsors SET ApareceComoPatrocinador = 0 WHERE ApareceComoPatrocinador = {ended.TipoPatrocinador}",
                 ]);
                 string sender = sqLite.GetNombreManager(db).Name;
-                sqLite.InsertarMensaje(db, "msgTFinContratoPatrocinador", "msgCFinContratoPatrocinador", sender, today, season, ended.Nombre);
+                sqLite.InsertarMensaje(
+                    db, "msgTFinContratoPatrocinador", "msgCFinContratoPatrocinador", sender, today, season, ended.Nombre);
             }
 
             int credit = SponsorTerms.RecalculateSponsorDaily(sponsors.Where(sponsor => sponsor.DiaFinContrato > 0));

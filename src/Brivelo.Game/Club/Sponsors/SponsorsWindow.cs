@@ -46,7 +46,9 @@ public sealed class SponsorsWindow(Manager manager) : Window(manager, WindowId.S
         new Pressable { OnClick = () => Manager.SponsorOffers.OpenContractSponsor(slot) },
         slot,
         sponsorCode: 0,
-        new Row(new Label("txtSeeOffers", TextStyle.Subtitle) { Color = Theme.Accent }, new Icon(MaterialIconKind.ChevronRight, 20, Theme.Accent))
+        new Row(
+            new Label("txtSeeOffers", TextStyle.Subtitle) { Color = Theme.Accent },
+            new Icon(MaterialIconKind.ChevronRight, 20, Theme.Accent))
         {
             Gap = Theme.TinyGap,
         });

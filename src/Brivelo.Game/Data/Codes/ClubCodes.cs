@@ -24,6 +24,9 @@ public static class LedgerRow
 /// <summary>The milestones that play can reach.</summary>
 public static class Milestone
 {
+    /// <summary>How many there are, reachable or not.</summary>
+    public const int Count = 43;
+
     public const int StageWon = 1;
     public const int PointsClassificationWon = 4;
     public const int MountainClassificationWon = 5;
