@@ -9,6 +9,7 @@ using Brivelo.Game.Races.Standings;
 using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Team.Contracts;
 using Brivelo.Game.Team.Market;
+using Brivelo.Game.Team.Squad;
 using Brivelo.Game.Team.Squad.Cards;
 using Brivelo.Game.Team.Squad.Rivals;
 using Brivelo.Game.Team.Staff;
@@ -116,6 +117,11 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
     public StaffWindow Staff => field ??= new(this);
 
     public HireStaffWindow HireStaff => field ??= new(this);
+
+    public SquadWindow Squad => field ??= new(this);
+
+    public RiderWindow Rider => field ??= new(this);
+
     public RenewalWindow Renewal => field ??= new(this);
 
     public ObjectiveDraws Objectives => field ??= new(Random);
@@ -174,6 +180,10 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
     }
 
     public void LoadRaces() => Races = SqLite.GetRaces(Db);
+
+    /// <summary>The calendar's races of those codes, in their order; a code that no race has is left out.</summary>
+    public IEnumerable<FullRaceItem> RacesOf(IEnumerable<int> raceCodes) =>
+        raceCodes.Join(Races, code => code, race => race.RaceCode, (_, race) => race);
 
     public void LoadStaff()
     {

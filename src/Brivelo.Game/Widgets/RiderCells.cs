@@ -77,7 +77,11 @@ public static class RiderColumns
 
     /// <summary>A percentage with its bar.</summary>
     public static TableColumn<RiderItem> Level(Text header, Func<RiderItem, float> percent) =>
-        new(header, rider => new LevelBar(percent(rider))) { SortKey = rider => percent(rider), DescendingFirst = true };
+        new(header, rider => new LevelBar(percent(rider)) { Margin = new Edges(Right: Theme.SmallGap) })
+        {
+            SortKey = rider => percent(rider),
+            DescendingFirst = true,
+        };
 
     public static TableColumn<RiderItem> Average() =>
         new("txtAverage", rider => new RatingBar(rider.Average, rider.AveragePot)) { SortKey = rider => rider.Average, DescendingFirst = true };

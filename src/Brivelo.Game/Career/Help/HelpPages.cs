@@ -39,7 +39,8 @@ public sealed class HelpPages(GameScene scene)
         };
     }
 
-    public Button RiderHelpButton() => new(MaterialIconKind.HelpCircleOutline, "txtRiderHelp", OpenHelpRider);
+    public Button RiderHelpButton(bool small = false) =>
+        new(MaterialIconKind.HelpCircleOutline, "txtRiderHelp", OpenHelpRider) { Small = small };
 
     public void OpenHelpRider() => Show("txtRiderHelp", Entries(
         Entry(IconPicture.Of(MaterialIconKind.Star), "txtAverage", "txtHelpAverage"),

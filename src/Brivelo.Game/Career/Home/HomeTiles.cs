@@ -1,6 +1,7 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
+using Brivelo.Game.Team.Squad;
 using Brivelo.Game.Team.Staff;
 using Material.Icons;
 
@@ -11,6 +12,8 @@ public static class HomeTiles
 {
     public static IEnumerable<HomeTile> Of(Manager m) =>
     [
+        new(HomePlace.Squad, MaterialIconKind.AccountGroup, "txtSquad", m.Squad.OpenSquad, SquadWindow.HomeSummary(m)),
+
         new(HomePlace.Calendar, MaterialIconKind.CalendarMonth, "txtCalendar", m.Calendar.OpenCalendar, DayOfSeason(m)),
         new(HomePlace.Staff, MaterialIconKind.AccountHardHat, "txtStaff", m.Staff.OpenStaffPanel, StaffWindow.HomeStrips(m)),
 

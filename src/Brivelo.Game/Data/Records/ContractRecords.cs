@@ -64,4 +64,6 @@ public sealed class ContractBrief
     public int Objetivo2 { get; set; }
     public int Objetivo3 { get; set; }
     public int NewTeam { get; set; }
+
+    public int[] Objectives => [Objetivo1, Objetivo2, Objetivo3];
 }

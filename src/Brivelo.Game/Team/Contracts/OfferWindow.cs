@@ -69,7 +69,7 @@ public abstract class OfferWindow(Manager manager, WindowId id) : Window(manager
     protected sealed override Control Build()
     {
         offerButton.OnClick = MakeOffer;
-        poster.Facts.Replace(new Divider(), new Caption("txtSatisfaction"), satisfaction);
+        poster.Facts.Replace(new Caption("txtSatisfaction") { Margin = new Edges(Top: Theme.SmallGap) }, satisfaction);
         var length = new Card(new Caption("txtOfferLength"), seasons) { Gap = Theme.SmallGap };
         var races = new Card(new Caption("txtObjectives"), objectives) { Gap = Theme.SmallGap, Grow = 1 };
         return new Row(

@@ -10,6 +10,9 @@ public sealed class DataGraph : Control
     private const float Highest = 50;
     private const float PointRadius = 4;
     private const int Rules = 2;
+    private const float ScaleWidth = 18;
+
+    private static readonly TextStyle ScaleStyle = TextStyle.Small with { Size = 11 };
 
     /// <summary>The heights on show, by block.</summary>
     public IReadOnlyList<int> Points { get; private set; } = [];
@@ -26,7 +29,8 @@ public sealed class DataGraph : Control
         for (int rule = 0; rule <= Rules; rule++)
         {
             float y = float.Lerp(plot.Bottom, plot.Top, (float)rule / Rules);
-            canvas.StrokeLine(new SKPoint(plot.Left, y), new SKPoint(plot.Right, y), Theme.Border);
+            canvas.DrawLabel($"{(int)Highest * rule / Rules}", plot.Left, y, ScaleStyle);
+            canvas.StrokeLine(new SKPoint(plot.Left + ScaleWidth, y), new SKPoint(plot.Right, y), Theme.Border);
         }
 
         if (Points.Count == 0)

@@ -13,7 +13,7 @@ public sealed class UIRadarChart(SKColor color) : Control
     private const float LabelDistance = 10;
 
     /// <summary>The room that the names of the spokes take beside and above the web.</summary>
-    private static readonly SKSize LabelRoom = new(92, 24);
+    private static readonly SKSize LabelRoom = new(64, 24);
 
     private static readonly TextStyle LabelStyle = TextStyle.Small with { Size = 12 };
 
