@@ -60,7 +60,8 @@ public sealed class StageRide(GameDriver game, StageOfDay stage)
         SqLite.RegisterTeams(game.Db, Team, race.StartDate, season: 1);
         SqLite.EjecutarNonQuery(game.Db, $"UPDATE Races SET Estado = {RaceState.UnderWay} WHERE RaceCode = {race.RaceCode}");
         var lineUp = SqLite.GetRidersToRace(game.Db, Team, race.RaceCode);
-        SqLite.RegisterInRace(game.Db, new Registration(Team, 1, race.RaceCode, lineUp.ConvertAll(rider => rider.RiderCode)));
+        if (stage.Stage > 1)
+            SqLite.RegisterInRace(game.Db, new Registration(Team, 1, race.RaceCode, lineUp.ConvertAll(rider => rider.RiderCode)));
         for (int earlier = 1; earlier < stage.Stage; earlier++)
         {
             GiveOrders(lineUp, earlier);
@@ -69,18 +70,25 @@ public sealed class StageRide(GameDriver game, StageOfDay stage)
             SqLite.EjecutarNonQuery(game.Db, $"UPDATE Rider SET Condition = 100");
         }
 
-        GiveOrders(lineUp, stage.Stage);
         SqLite.BackToDay(Slot, stage.Day, CareerClock.Category1Pending);
         return this;
     }
 
-    /// <summary>Hands the stage over to the race scene.</summary>
+    /// <summary>Shows the prepared day and presses its next-race button.</summary>
+    public StageRide OpenPanels()
+    {
+        game.Reload();
+        game.Click("txtNextRace");
+        return this;
+    }
+
+    /// <summary>Goes through the pre-race panels into the race scene.</summary>
     public void Load()
     {
-        SqLite.IncreaseStatus(Slot);
-        game.Game.Race = new RunRace(stage.Race.RaceCode, stage.Stage);
-        game.Game.Loading.Cover();
-        game.Game.LoadScene(IsTimeTrial ? SceneNumbers.TimeTrial : SceneNumbers.RoadRace);
+        OpenPanels();
+        game.PrepareUntil(WindowId.PreBonus);
+        game.Click(PreRaceScript.Play);
+        game.WaitUntil(() => game.Game.SceneNumber != SceneNumbers.Management, "the race scene");
     }
 
     /// <summary>Loads the race scene and waits until the riders stand on the grid.</summary>

@@ -3,6 +3,7 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
+using Brivelo.Game.Races.PreRace;
 using Brivelo.Game.Races.Results;
 using Brivelo.Game.Races.Simulator;
 using Brivelo.Game.Races.Standings;
@@ -101,6 +102,8 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
     public SequenceRunner Sequences => field ??= new(this);
 
     public NextRaceFlow NextRace => field ??= new(this);
+
+    public PreRaceWindow PreRace => field ??= new(this);
 
     public MegaSimulator MegaSim => field ??= new(this);
 

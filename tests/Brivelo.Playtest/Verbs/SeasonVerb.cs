@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
 using Brivelo.Playtest.Seasons;
-using Brivelo.Playtest.Seasons.Chores;
 
 namespace Brivelo.Playtest.Verbs;
 
@@ -29,7 +28,7 @@ public sealed class SeasonVerb() : Verb("season", "Starts or continues the caree
         else
             game.PlayNewCareer(Slot, arguments.GetValue(ownTeam), arguments.GetValue(women));
 
-        var player = new SeasonPlayer(game).Without<RequestRaces>();
+        var player = new SeasonPlayer(game);
         int lastSeason = arguments.GetValue(seasons);
         int storedBefore = StoredStages(game);
         int played = 0;

@@ -1,7 +1,6 @@
 using Brivelo.Game.Data;
 using Brivelo.Playtest;
 using Brivelo.Playtest.Seasons;
-using Brivelo.Playtest.Seasons.Chores;
 
 namespace Brivelo.Tests.Career;
 
@@ -14,7 +13,7 @@ public sealed class WholeSeasonTests
     public void TwoSeasonsRunWithEveryStageStoredOnce()
     {
         using var game = GameDriver.InCareer();
-        var player = new SeasonPlayer(game) { EveryMorning = _ => KeepSolvent(game) }.Without<RequestRaces>();
+        var player = new SeasonPlayer(game) { EveryMorning = _ => KeepSolvent(game) };
 
         player.FinishSeason(1);
         AssertCompleteSeason(game);
@@ -38,7 +37,7 @@ public sealed class WholeSeasonTests
     private static List<string> FirstResults(int seed)
     {
         using var game = GameDriver.InCareer(seed: seed);
-        new SeasonPlayer(game).Without<RequestRaces>().PlayUntil(date => date.Day == 6);
+        new SeasonPlayer(game).PlayUntil(date => date.Day == 6);
         return Results(game);
     }
 

@@ -41,6 +41,9 @@ public sealed class Table<T> : Column
 
     public float RowHeight { get; set; } = Theme.RowHeight;
 
+    /// <summary>Lets a few rows grow up to this height to fill the table.</summary>
+    public float? MaxRowHeight { get; set; }
+
     public bool ShowsHeader { set => header.Visible = rule.Visible = value; }
 
     public Text EmptyText { get; set; }
@@ -136,7 +139,10 @@ public sealed class Table<T> : Column
     private Strip BuildRow(T item, int index) => new(Columns.Select(column => Slot(column, column.Cell(item))))
     {
         Name = RowName?.Invoke(item) ?? $"row-{index}",
-        Height = RowHeight,
+        Height = MaxRowHeight is null ? RowHeight : null,
+        MinHeight = RowHeight,
+        MaxHeight = MaxRowHeight ?? RowHeight,
+        Grow = MaxRowHeight is null ? 0 : 1,
         Padding = (Theme.CardPadding, 0),
         Enabled = IsDisabled?.Invoke(item) != true,
         Background = IsHighlighted?.Invoke(item) == true ? Theme.AccentWash : index % 2 == 1 ? Theme.Stripe : SKColor.Empty,

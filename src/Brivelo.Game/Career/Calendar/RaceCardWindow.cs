@@ -10,8 +10,7 @@ public sealed class RaceCardWindow(Manager manager) : Window(manager, WindowId.R
 {
     private readonly Stack title = new() { Grow = 1 };
     private readonly Pager stages = new(page => Text.Format("txtStageNumber", page + 1));
-    private readonly Row facts = [];
-    private readonly RouteCard route = new(showsAxes: true) { Grow = 1, Padding = new Edges(20, 20, 20, 14) };
+    private readonly StageSheet sheet = new(manager) { Grow = 1 };
     private readonly Stack statusZone = [];
     private FullRaceItem fullRaceInfo = new();
 
@@ -35,27 +34,15 @@ public sealed class RaceCardWindow(Manager manager) : Window(manager, WindowId.R
         var classification = new Button("txtRaceClassification", OpenClasButton) { Icon = MaterialIconKind.Podium };
         return new Column(
             new Row(title, stages) { Height = 52 },
-            facts,
-            route,
+            sheet,
             new Row(classification, statusZone) { Height = Theme.ButtonHeight, Justify = Align.End });
     }
 
     private void FillRaceInfo()
     {
-        (FullRaceItem race, int stage) = Shown;
+        FullRaceItem race = Shown.Race;
         title.Replace(RaceLabels.Title(Pictures, race));
-
-        string dates = race.StartDate == race.EndDate ? $"{race.StartDate}" : $"{race.StartDate}-{race.EndDate}";
-        Icon terrain = RaceLabels.StageTypeIcon(Pictures, Shown.Type, 22, Theme.Text);
-        Row stageCounts = RaceLabels.StageCounts(Pictures, race, TextStyle.Figure);
-        facts.Replace(
-            new StatTile("txtStageType", RaceLabels.StageTypeName(Shown.Type), terrain) { Grow = 1.3f },
-            new StatTile("txtStageLength", RaceLabels.Kilometres(SqLite.GetStageBasicData(Db, race.RaceCode, stage).Length)),
-            new StatTile("txtStageDay", Shown.Day),
-            new StatTile("txtRaceDates", Text.Plain(dates)),
-            new StatTile(RaceLabels.Length(race), before: stageCounts) { Grow = 1.4f });
-
-        route.Show(SqLite.GetStageProfile(Db, race.RaceCode, stage), SqLite.GetStageSpecialPoints(Db, race.RaceCode, stage));
+        sheet.Show(Shown);
         statusZone.Replace(race.Estado == RaceState.Open
             ? new Button("txtRequestEntry", JoinRace) { Kind = ButtonKind.Accent }
             : RaceLabels.StateTag(race.Estado));

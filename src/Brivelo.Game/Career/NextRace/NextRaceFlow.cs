@@ -49,6 +49,8 @@ public sealed class NextRaceFlow(Manager manager)
         int free = SqLite.CountFreeRiders(Db, manager.UserData.TeamCode);
         if (next.Stage == 1 && free < next.MinimumRiders)
             OpenNotEnoughPopUp(next, free);
+        else
+            manager.PreRace.OpenPreRace(next.Race.RaceCode, next.Stage);
     }
 
     /// <summary>Leaves the day, unless the club is in the red. Races whose entries close tonight are offered first.</summary>

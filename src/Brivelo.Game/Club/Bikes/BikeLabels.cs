@@ -37,6 +37,15 @@ public static class BikeLabels
 
     public static Text Percent(int bonus) => Text.Plain($"+{bonus}%");
 
+    public static Row BonusLine(BikeBonus bonus, Text value, SKColor color) => new(
+        new Icon(BikeLabels.BonusIcon(bonus), 18),
+        new Label(BikeLabels.BonusName(bonus)) { Grow = 1 },
+        new Label(value, TextStyle.Strong) { Color = color })
+    {
+        Name = bonus.ToString(),
+        Gap = Theme.SmallGap,
+    };
+
     /// <summary>A provider's bike, painted in the colour of its logo.</summary>
     public static Showcase Display(PictureLibrary pictures, int provider, int bikeType)
     {

@@ -32,15 +32,6 @@ public sealed class BikesWindow(Manager manager) : Window(manager, WindowId.Bike
     private static Stack Node(Control mark, SKColor color) =>
         new(mark) { Grow = 1, Height = NodeHeight, Radius = Theme.ControlRadius, Background = color };
 
-    private static Row BonusLine(BikeBonus bonus, Text value, SKColor color) => new(
-        new Icon(BikeLabels.BonusIcon(bonus), 18),
-        new Label(BikeLabels.BonusName(bonus)) { Grow = 1 },
-        new Label(value, TextStyle.Strong) { Color = color })
-    {
-        Name = bonus.ToString(),
-        Gap = Theme.SmallGap,
-    };
-
     private void FillMaterial()
     {
         ShowSelection(false);
@@ -95,7 +86,8 @@ public sealed class BikesWindow(Manager manager) : Window(manager, WindowId.Bike
                 return AvailableNode(bike, bonus, group);
             return Node(new Icon(MaterialIconKind.Lock, 14, Theme.Track) { AlignX = Align.Center }, Theme.BackgroundBottom.Fade(0.5f));
         });
-        return new Column(BonusLine(bonus, BikeLabels.Percent(bike.Bonus(bonus)), Theme.Text), new Row(nodes) { Gap = 6 }) { Gap = 6 };
+        Row line = BikeLabels.BonusLine(bonus, BikeLabels.Percent(bike.Bonus(bonus)), Theme.Text);
+        return new Column(line, new Row(nodes) { Gap = 6 }) { Gap = 6 };
     }
 
     private Toggle AvailableNode(BikeItem bike, BikeBonus bonus, ToggleGroup group) =>
@@ -131,8 +123,8 @@ public sealed class BikesWindow(Manager manager) : Window(manager, WindowId.Bike
         Showcase picture = BikeLabels.Display(Pictures, bike.ImageCode, bike.BikeCode);
         picture.Height = 220;
         IEnumerable<Control> bonuses = BikeRules.AbilitiesOf(bike.BikeCode).Select(bonus => bonus == improving
-            ? BonusLine(bonus, Text.Plain($"{bike.Bonus(bonus) + BikeRules.Step}%"), Theme.Accent)
-            : BonusLine(bonus, Text.Plain($"{bike.Bonus(bonus)}%"), Theme.Text));
+            ? BikeLabels.BonusLine(bonus, Text.Plain($"{bike.Bonus(bonus) + BikeRules.Step}%"), Theme.Accent)
+            : BikeLabels.BonusLine(bonus, Text.Plain($"{bike.Bonus(bonus)}%"), Theme.Text));
         var popup = new Popup(BikeLabels.TypeName(bike.BikeCode), [picture, .. bonuses, new Paragraph("txtBikeUpkeep", TextStyle.Small)])
         {
             Name = "improve-bike",

@@ -18,7 +18,6 @@ public sealed class FleetSummary : Column
             (Vehicle.Truck, level.Trucks),
             (Vehicle.BigTruck, level.BigTrucks),
         ];
-        FleetLevel best = FleetLevel.Of(FleetLevel.Highest);
         Replace(
             new Grid(2, vehicles.Where(entry => entry.Count > 0).Select(entry => Garage(entry.Type, entry.Count, kit)))
             {
@@ -26,10 +25,20 @@ public sealed class FleetSummary : Column
                 Gap = Theme.SmallGap,
                 FillHeight = true,
             },
-            Effect("txtRecovery", level.Recovery, best.Recovery, $"{level.Recovery}/{best.Recovery}"),
-            Effect("txtFleetFatigue", level.Fatigue, best.Fatigue, $"-{level.Fatigue}%"),
-            Effect("txtSatisfaction", level.Satisfaction, best.Satisfaction, $"+{level.Satisfaction}%"));
+            new Column(Effects(level, barWidth: 320)) { Gap = Theme.SmallGap });
         Gap = Theme.SmallGap;
+    }
+
+    /// <summary>What the fleet does for recovery, fatigue and satisfaction, each against the most that any fleet does.</summary>
+    public static Fact[] Effects(FleetLevel level, float barWidth)
+    {
+        FleetLevel best = FleetLevel.Of(FleetLevel.Highest);
+        return
+        [
+            Effect("txtRecovery", level.Recovery, best.Recovery, $"{level.Recovery}/{best.Recovery}", barWidth),
+            Effect("txtFleetFatigue", level.Fatigue, best.Fatigue, $"-{level.Fatigue}%", barWidth),
+            Effect("txtSatisfaction", level.Satisfaction, best.Satisfaction, $"+{level.Satisfaction}%", barWidth),
+        ];
     }
 
     private static Showcase Garage(Vehicle type, int count, Kit kit)
@@ -39,10 +48,10 @@ public sealed class FleetSummary : Column
         return new Showcase(bay, Theme.Blue.Fade(0.6f)) { Name = type.ToString() };
     }
 
-    private static Fact Effect(Text caption, int value, int most, string figure) => new(
+    private static Fact Effect(Text caption, int value, int most, string figure, float barWidth) => new(
         caption,
         new Row(
-            new FillBar(value / (float)most) { Width = 320, Color = Theme.Accent },
+            new FillBar(value / (float)most) { Width = barWidth, Color = Theme.Accent },
             new Label(Text.Plain(figure), TextStyle.Strong) { Width = 52, TextAlign = Align.End }))
     {
         Name = caption.Key,

@@ -1,0 +1,73 @@
+using Brivelo.Game.Career;
+using Brivelo.Game.Data;
+using Brivelo.Game.Races.Entries;
+using Brivelo.Game.Races.PreRace;
+using Brivelo.Game.Team.Staff;
+
+namespace Brivelo.Playtest;
+
+/// <summary>Goes through the pre-race panels by their controls.</summary>
+public static class PreRaceScript
+{
+    public const string Next = "next-step";
+    public const string Play = "txtPrePlay";
+    public const string Simulate = "txtPreSimulate";
+
+    extension(GameDriver game)
+    {
+        public RacePreparation Plan => game.Manager.PreRace.Plan ?? throw new InvalidOperationException("No stage is being prepared.");
+
+        /// <summary>
+        /// Moves on until a step is on show. On the way it picks the line-up that the computer would, takes the staff who need no
+        /// renewal, and has everyone compete in a time trial.
+        /// </summary>
+        public void PrepareUntil(WindowId step)
+        {
+            while (game.Manager.Windows.CurrentWindow is var current && current != step)
+            {
+                if (current == WindowId.PreRiders && !game.Plan.RidersOK)
+                    PickRiders(game);
+                else if (current == WindowId.PreFleetAndStaff)
+                    PickStaff(game);
+                else if (current == WindowId.PreStrategy && game.Plan.IsTimeTrial)
+                    ClickAll(game, game.Plan.RiderList.Select(rider => $"rider-{rider.RiderCode} > txtPreCompete"));
+
+                game.Click(Next);
+                if (game.Manager.Windows.CurrentWindow == current)
+                    throw new InvalidOperationException($"The step {current} does not pass. On screen: {game.Describe()}");
+            }
+        }
+
+        /// <summary>Hires a new member of staff behind the scenes, and returns his code.</summary>
+        public int Employ(StaffKind kind, int days, int level = 2)
+        {
+            game.SqLite.CreateNewStaff(game.Db, kind, level);
+            int code = game.SqLite.GetCandidates(game.Db, kind).Max(member => member.Code);
+            game.SqLite.HireStaff(game.Db, kind, code, days, game.Manager.UserData.TeamCode);
+            return code;
+        }
+    }
+
+    private static void PickRiders(GameDriver game)
+    {
+        var lineUp = game.SqLite.GetRidersToRace(game.Db, game.Manager.UserData.TeamCode, game.Plan.FullRace.RaceCode);
+        ClickAll(game, lineUp.Select(rider => $"rider-{rider.RiderCode}"));
+    }
+
+    private static void PickStaff(GameDriver game)
+    {
+        foreach (var kind in StaffTables.Hireable.Where(kind => game.Plan.Staff.GetValueOrDefault(kind) == 0))
+        {
+            var member = StaffMember.Employed(game.Manager, kind)
+                .Find(member => member.Status == RiderStatus.Available && member.ContractDays >= game.Plan.FullRace.Stages);
+            if (member is not null)
+                game.Click($"{kind} > staff-{member.Code}");
+        }
+    }
+
+    private static void ClickAll(GameDriver game, IEnumerable<string> controls)
+    {
+        foreach (string control in controls)
+            game.Click(control);
+    }
+}
