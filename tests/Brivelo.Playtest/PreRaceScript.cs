@@ -37,15 +37,6 @@ public static class PreRaceScript
                     throw new InvalidOperationException($"The step {current} does not pass. On screen: {game.Describe()}");
             }
         }
-
-        /// <summary>Hires a new member of staff behind the scenes, and returns his code.</summary>
-        public int Employ(StaffKind kind, int days, int level = 2)
-        {
-            game.SqLite.CreateNewStaff(game.Db, kind, level);
-            int code = game.SqLite.GetCandidates(game.Db, kind).Max(member => member.Code);
-            game.SqLite.HireStaff(game.Db, kind, code, days, game.Manager.UserData.TeamCode);
-            return code;
-        }
     }
 
     private static void PickRiders(GameDriver game)

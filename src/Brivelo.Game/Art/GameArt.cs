@@ -19,6 +19,7 @@ public static class GameArt
     private const string SponsorLogos = "UI/Sponsors/H/pb_";
     private const string ProviderLogos = "UI/Sponsors/M/pb_";
     private const string Terrains = "UI/Stages/stage-";
+    private const string TrainingTypes = "UI/Training/";
     private const string ColorFieldPath = "UI/ColorField";
     private const string BackdropPath = "UI/Title/Backdrop";
     private const string EmblemPath = "UI/Title/Emblem";
@@ -43,6 +44,7 @@ public static class GameArt
         pictures.RegisterNumbered(ProviderLogos, LogoArt.Provider);
         foreach (var (index, name) in TerrainNames.Index())
             pictures.Register(Terrains + name, _ => TerrainArt.Of(index + 1));
+        pictures.RegisterNumbered(TrainingTypes, TrainingArt.Of);
         KitTextures.Register(pictures);
     }
 
@@ -85,6 +87,9 @@ public static class GameArt
 
         /// <summary>A landscape for a stage type, 2 by 1; the flat one for an unknown type.</summary>
         public Picture Terrain(int type) => pictures[Terrains + (TerrainNames.ElementAtOrDefault(type - 1) ?? "Llano")];
+
+        /// <summary>A scene for a type of training, 1 to 6; 2 by 1.</summary>
+        public Picture TrainingType(int type) => pictures[TrainingTypes + type];
 
         /// <summary>The picture of <see cref="Art.ColorField"/>.</summary>
         public Picture ColorField() => pictures[ColorFieldPath];

@@ -135,6 +135,14 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
 
     public YouthRiderWindow YouthRider => field ??= new(this);
 
+    public TrainingWindow Training => field ??= new(this);
+
+    public TrainingCampWindow TrainingCamp => field ??= new(this);
+
+    public CampSquadWindow CampSquad => field ??= new(this);
+
+    public CampDestinationWindow CampDestination => field ??= new(this);
+
     public InboxWindow Inbox => field ??= new(this);
 
     public SettingsWindow Settings => field ??= new(this);

@@ -15,10 +15,9 @@ public static class HomeTiles
         new(HomePlace.Squad, MaterialIconKind.AccountGroup, "txtSquad", m.Squad.OpenSquad, SquadWindow.HomeSummary(m)),
 
         new(HomePlace.Calendar, MaterialIconKind.CalendarMonth, "txtCalendar", m.Calendar.OpenCalendar, DayOfSeason(m)),
-        new(HomePlace.Staff, MaterialIconKind.AccountHardHat, "txtStaff", m.Staff.OpenStaffPanel, StaffWindow.HomeStrips(m)),
-
         new(HomePlace.Inbox, MaterialIconKind.Email, "txtInbox", m.Inbox.OpenMessages, UnreadMessages(m)),
 
+        .. StaffTiles.Of(m),
         .. ClubTiles.Of(m),
     ];
 

@@ -1,5 +1,6 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Data;
+using Brivelo.Game.Team.Staff;
 using Material.Icons;
 
 namespace Brivelo.Game.Career;
@@ -77,6 +78,7 @@ public sealed class InboxWindow(Manager manager) : Window(manager, WindowId.Inbo
             new Row(new Caption(Text.Plain(words.Sender(message))) { Grow = 1 }, new Caption(Text.Plain(message.Date))),
             new Heading(Text.Plain(words.Title(message))) { Wrap = true },
             new Divider(),
-            new ScrollView(body) { Grow = 1 });
+            new ScrollView(body) { Grow = 1 },
+            CampResultPopup.ButtonFor(Manager, message));
     }
 }

@@ -14,6 +14,7 @@ public static class SeasonChange
         new("sponsors", m => m.SqLite.ActualizarContratoSponsors(m.Db, m.Day.Day, m.Day.Season), MovesBar: false),
         new("sales", m => m.SqLite.ActualizarMerchandising(m.Db), MovesBar: false),
         new("merchandise", m => m.SqLite.ReiniciarMerchandising(m.Db)),
+        new("camp-day", m => m.UpdateStage(), MovesBar: false),
         new("camp", m => m.SqLite.TerminarStages(m.Db)),
         new("promotion", m => m.SqLite.AscensosYDescensosEquipos(m.Db)),
         new("records", m => m.SqLite.DatabaseResets(m.Db, m.Day.Season + 1)),

@@ -15,18 +15,24 @@ public static class AbilityQueries
                 db,
                 $"SELECT Name, Surname, Spec, {column:raw} FROM Rider JOIN RiderStats USING (RiderCode) WHERE RiderCode = {riderCode}",
                 row => ($"{row.Text(0)} {row.Text(1)}", row.Int(2), row.Float(3)));
-            sqLite.EjecutarNonQuery(db,
-            [
-                $"UPDATE RiderStats SET {column:raw} = {column:raw} + {gain} WHERE RiderCode = {riderCode}",
-                RecomputeAverage(riderCode, spec),
-            ]);
-            if (announce && (int)(before + gain) > (int)before)
+            sqLite.EjecutarNonQuery(db, [Increment("RiderStats", riderCode, ability, gain), RecomputeAverage(riderCode, spec)]);
+            if (announce)
+                sqLite.AnnouncePoint(db, name, ability, before, gain);
+        }
+
+        /// <summary>Writes to the inbox if a gain completed a whole point.</summary>
+        internal void AnnouncePoint(string db, string name, Ability ability, float before, float gain)
+        {
+            if ((int)(before + gain) > (int)before)
             {
                 sqLite.InsertarMensaje(
                     db, "msgTEntrenado", "msgCEntrenado", "Manager", sqLite.NextDay, sqLite.CurrentSeason, name, ability.LabelKey());
             }
         }
     }
+
+    internal static Statement Increment(string table, int riderCode, Ability ability, float gain) =>
+        $"UPDATE {table:raw} SET {ability.Column():raw} = {ability.Column():raw} + {gain} WHERE RiderCode = {riderCode}";
 
     /// <summary>Rewrites a rider's average from his stored skills; nothing for an unknown speciality.</summary>
     public static Statement RecomputeAverage(int riderCode, int spec)

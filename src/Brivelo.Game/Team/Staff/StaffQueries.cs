@@ -8,7 +8,6 @@ public static class StaffQueries
 {
     private const int YoungestCandidate = 25;
     private const int OldestCandidate = 59;
-    private const int LastCountry = 195;
 
     extension(SQLiteControl sqLite)
     {
@@ -33,7 +32,7 @@ public static class StaffQueries
         public bool CreateNewStaff(string db, StaffKind kind, int level)
         {
             int age = sqLite.Random.Inclusive(YoungestCandidate, OldestCandidate);
-            int country = sqLite.Random.Inclusive(1, LastCountry);
+            int country = sqLite.Random.Inclusive(1, NameQueries.CountryCount);
             int culture = sqLite.ObtenerCulturaPais(db, country);
             string name = sqLite.ObtenerNombre(db, culture);
             string surname = sqLite.ObtenerApellido(db, culture);
@@ -52,7 +51,7 @@ public static class StaffQueries
             Statement hire = $"""
                 UPDATE {kind.Table:raw} SET Jugador = 1, Status = 0, Seasons = {days} {team} WHERE {kind.KeyColumn:raw} = {code}
                 """;
-            return sqLite.Write(db, hire) && Charge(sqLite, db, sqLite.GetSalario(db, kind, code) * days);
+            return sqLite.WriteRow(db, hire) && Charge(sqLite, db, sqLite.GetSalario(db, kind, code) * days);
         });
 
         public bool RenewStaff(string db, int code, StaffKind kind, int cost) => sqLite.InTransaction(db, () =>
@@ -61,7 +60,7 @@ public static class StaffQueries
                 UPDATE {kind.Contracted.Table:raw} SET Seasons = Seasons + {StaffRules.RenewalDays}
                 WHERE {kind.Contracted.KeyColumn:raw} = {code}
                 """;
-            return sqLite.Write(db, renew) && Charge(sqLite, db, cost);
+            return sqLite.WriteRow(db, renew) && Charge(sqLite, db, cost);
         });
 
         /// <summary>Ends a contract at once; nothing is paid and nothing comes back.</summary>

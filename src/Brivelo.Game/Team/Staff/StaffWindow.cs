@@ -14,14 +14,6 @@ public sealed class StaffWindow(Manager manager) : Window(manager, WindowId.Staf
 
     public override Text Title => "txtStaff";
 
-    /// <summary>The home tile's three strips, one mark for each member.</summary>
-    public static Row HomeStrips(Manager manager) => new(
-        StaffTables.Hireable.Select(kind => new Pips(StaffMember.Employed(manager, kind).Count, StaffRules.SlotsPerKind)
-        {
-            Name = $"{kind}-strip",
-            Tooltip = $"txt{kind}s",
-        }));
-
     public void OpenStaffPanel()
     {
         LoadStaff();

@@ -12,8 +12,10 @@ public sealed class SkillsPanel : Row
 {
     private const float FigureWidth = 34;
     private const float ProgressWidth = 44;
+    private const float GainWidth = 76;
 
-    public SkillsPanel(StatItem stats)
+    /// <param name="gains">What to show after the skills that have just been trained.</param>
+    public SkillsPanel(StatItem stats, IReadOnlyDictionary<Ability, Control>? gains = null)
     {
         Grow = 1;
         var potential = new UIRadarChart(Theme.Yellow) { Name = "radar-potential", ShowsWeb = true, FillOpacity = 0.14f };
@@ -25,14 +27,16 @@ public sealed class SkillsPanel : Row
             new Caption("txtRiderSkills") { Grow = 1 },
             Head("txtSkillNow", "txtSkillPresent", FigureWidth),
             Head("txtSkillMax", "txtPotential", FigureWidth),
-            Head("txtSkillNext", "txtSkillNextTip", ProgressWidth))
+            Head("txtSkillNext", "txtSkillNextTip", ProgressWidth),
+            gains is null ? null : new Stack { Width = GainWidth })
         {
             Gap = Theme.SmallGap,
             Margin = new Edges(Bottom: Theme.SmallGap),
         };
         var legend = new Row(Key("txtSkillPresent", Theme.Accent), Key("txtPotential", Theme.Yellow)) { Justify = Align.Center, Gap = 20 };
+        var skills = Enum.GetValues<Ability>().Select(ability => Skill(stats, ability, gains));
         Replace(
-            new Card([header, .. Enum.GetValues<Ability>().Select(ability => Skill(stats, ability))]) { Grow = 1, Gap = 0 },
+            new Card([header, .. skills]) { Grow = gains is null ? 1 : 1.4f, Gap = 0 },
             new Card(new Stack(potential, present) { Grow = 1 }, legend) { Grow = 1.1f, Padding = (Theme.SmallGap, Theme.CardPadding) });
     }
 
@@ -41,15 +45,18 @@ public sealed class SkillsPanel : Row
     private static Row Key(Text text, SKColor color) =>
         new(new Icon(MaterialIconKind.Circle, 12, color), new Label(text, TextStyle.Small)) { Gap = 6 };
 
-    private static Row Skill(StatItem stats, Ability ability)
+    private static Row Skill(StatItem stats, Ability ability, IReadOnlyDictionary<Ability, Control>? gains)
     {
         (float value, float potential) = (stats.Value(ability), stats.Potential(ability));
+        Control? gain = gains?.GetValueOrDefault(ability);
+        SKColor progress = gain is null ? Theme.Blue : Theme.Accent;
         return new Row(
             new Label(ability.LabelKey()) { Width = 128 },
             new FillBar(RatingBar.Share(value)) { Ghost = RatingBar.Share(potential), Color = Theme.Accent, Grow = 1 },
             new Label((int)value, TextStyle.Subtitle) { Width = FigureWidth, TextAlign = Align.End },
             new Label((int)potential) { Width = FigureWidth, TextAlign = Align.End, Color = Theme.Yellow },
-            new FillBar(value % 1) { Width = ProgressWidth, Height = 4, Padding = new Edges(Left: 12), Color = Theme.Blue })
+            new FillBar(value % 1) { Width = ProgressWidth, Height = 4, Padding = new Edges(Left: 12), Color = progress },
+            gains is null ? null : new Stack(gain) { Width = GainWidth, Padding = new Edges(Left: 10) })
         {
             Name = $"skill-{ability}",
             Grow = 1,

@@ -1,0 +1,20 @@
+using Brivelo.Engine.Pictures;
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Career;
+using Brivelo.Game.Club;
+using Brivelo.Game.Data;
+using Brivelo.Game.Widgets;
+
+namespace Brivelo.Game.Team.Staff;
+
+/// <summary>Asks before a member of staff is let go.</summary>
+public sealed class FireStaffPopup : Popup
+{
+    public FireStaffPopup(PictureLibrary pictures, StaffMember member, Action fire)
+        : base(
+            "txtFireStaff",
+            StaffCells.Summary(pictures, member, note: StaffCells.KindTag(member.Kind), size: 96),
+            new Divider(),
+            new Paragraph($"txtFire{member.Kind}")) =>
+        Buttons = [new Button("txtCancel"), new Button("txtStaffFire", fire) { Name = "confirm-fire", Kind = ButtonKind.Danger }];
+}

@@ -1,0 +1,252 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
+using Brivelo.Game.Career;
+using Brivelo.Game.Club;
+using Brivelo.Game.Data;
+using Brivelo.Game.Widgets;
+using Material.Icons;
+using SkiaSharp;
+
+namespace Brivelo.Game.Team.Staff;
+
+/// <summary>Trains one rider at a time, in real time. The gains are drawn only when the finished training is collected.</summary>
+public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.Training)
+{
+    private const int NoType = 0;
+
+    private readonly Tabs teamTab = new("txtTrainingSquad", "txtTrainingYouth");
+    private readonly Label dailyTraining = new(style: TextStyle.Strong) { Name = "daily-trainings" };
+    private readonly TraineeCard trainee = new(manager) { Height = 184 };
+    private readonly Grid types = new(3) { Grow = 1, FillHeight = true };
+    private readonly Row actions = new() { Height = Theme.ButtonHeight };
+    private readonly Label trainingTimer = new(style: TextStyle.Figure) { Name = "countdown", Width = 52 };
+    private readonly FillBar progress = new() { Color = Theme.Accent, Height = 8, Grow = 1 };
+
+    private TrainingTeam teamType = TrainingTeam.Squad;
+    private TrainItem currentTraining = new();
+    private RiderItem? selectedRiderToTrain;
+    private int currentTrainingType;
+
+    public override Text Title => "txtTraining";
+
+    /// <summary>Whether the chosen rider is in the shown team's slot, running or finished.</summary>
+    private bool IsBusy => selectedRiderToTrain is { } rider && IsInSlot(rider);
+
+    private bool IsLocked => IsBusy || TrainedToday(Manager) >= Limit(Manager);
+
+    private Table<RiderItem> Riders => field ??= new Table<RiderItem>(
+        RiderColumns.Portrait(rider => Manager.Avatar.PortraitOf(rider.Face, Manager.ClubKit)),
+        new("txtRider", rider => RiderCells.Name(rider.Surname, rider.Name)),
+        new("txtAge", rider => (Text)rider.Age) { Width = 28 },
+        new(Text.Empty, rider => RiderCells.SpecialityIcon(Pictures, rider.Spec)) { Width = 20 },
+        new("txtAverage", rider => new RatingBar(rider.Average, rider.AveragePot)) { Width = 84 },
+        new(Text.Empty, StateMark) { Width = 20 })
+    {
+        Name = "trainees",
+        Grow = 1,
+        RowName = rider => $"rider-{rider.RiderCode}",
+        IsHighlighted = rider => rider == selectedRiderToTrain,
+        IsClickable = _ => !IsLocked,
+        IsDisabled = rider => rider != selectedRiderToTrain && (IsLocked || rider.Status.CurrentTraining != TrainingState.None),
+        OnRowClick = SwitchRiderToTrain,
+    };
+
+    /// <summary>The home tile's line.</summary>
+    public static Label HomeSummary(Manager manager)
+    {
+        if (manager.SquadList.Concat(manager.SubSquadList).Any(rider => IsUnderWay(rider) && IsAvailable(rider)))
+            return new Label("txtTrainingUncollected", TextStyle.Small) { Color = Theme.Yellow };
+        return new Label(Text.Format("txtTrainingsFree", Math.Max(0, Limit(manager) - TrainedToday(manager)), Limit(manager)), TextStyle.Small);
+    }
+
+    public void OpenTraining()
+    {
+        Manager.LoadSquads();
+        bool youthFirst = !Manager.SquadList.Exists(IsUnderWay) && Manager.SubSquadList.Exists(IsUnderWay);
+        SwitchTrainingData(youthFirst ? TrainingTeam.Youth : TrainingTeam.Squad, keepScroll: false);
+        Open();
+        Riders.ScrollTo(rider => rider == selectedRiderToTrain);
+    }
+
+    protected internal override void OnClosed() => trainee.Show(null, NoType);
+
+    protected internal override void OnReturn() => ShowActions();
+
+    protected override Control Build()
+    {
+        Manager.Clock.EveryFrame(_ => CountDown());
+        teamTab.OnChanged = tab => SwitchTrainingData((TrainingTeam)(tab + 1), keepScroll: false);
+        var today = new Pill(new Label("txtTrainingsToday", TextStyle.Muted), dailyTraining);
+        var info = new Button(MaterialIconKind.InformationOutline, "txtTrainingInfo", () => Manager.Show(TrainingPopups.Info()))
+        {
+            Small = true,
+        };
+        return new Row(
+            new Column(new Row(teamTab, new Spacer(), today, info) { Gap = Theme.SmallGap }, Riders) { Width = 456 },
+            new Column(trainee, types, actions) { Grow = 1 });
+    }
+
+    private static bool IsUnderWay(RiderItem rider) => rider.Status.CurrentTraining is TrainingState.Running or TrainingState.Finished;
+
+    private static bool IsAvailable(RiderItem rider) => rider.Status.Status == RiderStatus.Available;
+
+    private static int Limit(Manager manager) => SessionRules.DailyLimit(manager.TrainerList.Count);
+
+    private static int TrainedToday(Manager manager) =>
+        manager.SquadList.Concat(manager.SubSquadList).Count(rider => rider.Status.CurrentTraining != TrainingState.None);
+
+    private bool IsInSlot(RiderItem rider) => IsUnderWay(rider) && rider.RiderCode == currentTraining.RiderCode;
+
+    private Icon? StateMark(RiderItem rider) => rider.Status.CurrentTraining switch
+    {
+        TrainingState.None => null,
+        TrainingState.Running when IsInSlot(rider) => new Icon(MaterialIconKind.TimerSand, 20, Theme.Yellow) { Tooltip = "txtTrainingRunning" },
+        TrainingState.Finished when IsInSlot(rider) => new Icon(MaterialIconKind.Check, 20, Theme.Accent) { Tooltip = "txtTrainingFinished" },
+        _ => new Icon(MaterialIconKind.CheckCircle, 20, Theme.Accent) { Name = "trained", Tooltip = "txtTrainedToday" },
+    };
+
+    /// <summary>Shows a team as the database has it, with nobody chosen unless he is in training.</summary>
+    private void SwitchTrainingData(TrainingTeam team, bool keepScroll = true)
+    {
+        teamType = team;
+        currentTraining = SqLite.GetCurrentTraining(Db, team);
+        List<RiderItem> all = team == TrainingTeam.Squad ? Manager.SquadList : Manager.SubSquadList;
+        List<RiderItem> trainingList = [.. all.Where(IsAvailable).OrderBy(rider => rider.Surname, StringComparer.InvariantCulture)];
+
+        selectedRiderToTrain = trainingList.Find(IsInSlot);
+        currentTrainingType = IsBusy ? currentTraining.Type : NoType;
+        if (selectedRiderToTrain is { Status.CurrentTraining: TrainingState.Running } running && TimeLeft() <= TimeSpan.Zero)
+        {
+            SqLite.ChangeTrainingStatus(Db, team, TrainingState.Finished, running.RiderCode);
+            running.Status.CurrentTraining = TrainingState.Finished;
+        }
+
+        teamTab.SetSilently((int)team - 1);
+        teamTab[0].Enabled = !IsBusy || team == TrainingTeam.Squad;
+        teamTab[1].Enabled = !IsBusy || team == TrainingTeam.Youth;
+        dailyTraining.Text = Text.Plain($"{TrainedToday(Manager)}/{Limit(Manager)}");
+        Riders.EmptyText = all.Count == 0 && team == TrainingTeam.Youth ? "txtNoYouthToTrain" : "txtNobodyFree";
+        Riders.SetRows(trainingList, keepScroll);
+        ShowChoice();
+    }
+
+    private TimeSpan TimeLeft() => currentTraining.Remaining(SessionRules.Duration, SqLite.Time);
+
+    private void CountDown()
+    {
+        if (!IsCurrent || selectedRiderToTrain?.Status.CurrentTraining != TrainingState.Running)
+            return;
+        if (TimeLeft() > TimeSpan.Zero)
+            ShowTimeLeft();
+        else
+            SwitchTrainingData(teamType);
+    }
+
+    private void ShowTimeLeft()
+    {
+        // Whole seconds, so that the window is painted once a second and not every frame.
+        var left = TimeSpan.FromSeconds((long)TimeLeft().TotalSeconds);
+        trainingTimer.Text = Text.Plain(TimedTasks.Countdown(left));
+        progress.Value = 1 - (float)(left / SessionRules.Duration);
+    }
+
+    private void SwitchRiderToTrain(RiderItem rider)
+    {
+        selectedRiderToTrain = rider == selectedRiderToTrain ? null : rider;
+        currentTrainingType = selectedRiderToTrain is null ? NoType : Math.Max(1, currentTrainingType);
+        Riders.Refresh();
+        ShowChoice();
+    }
+
+    private void SwitchTraining(int type)
+    {
+        currentTrainingType = type;
+        ShowChoice();
+    }
+
+    private void ShowChoice()
+    {
+        trainee.Show(selectedRiderToTrain, currentTrainingType);
+        types.Replace(Enumerable.Range(1, SessionRules.TypeCount).Select(TypeCard));
+        ShowActions();
+    }
+
+    private Control TypeCard(int type)
+    {
+        bool chosen = type == currentTrainingType;
+        var picture = new Stack(new Image(Pictures.TrainingType(type)) { Fit = ImageFit.Cover, Radius = Theme.ControlRadius }) { Grow = 1 };
+        if (selectedRiderToTrain is { } rider)
+        {
+            var efficiency = new Label(Efficiency.Percent(SessionRules.CalculateEfficiency(rider, type).Mean), TextStyle.Strong);
+            picture.Add(new Pill(efficiency) { Background = Theme.Glass, AlignY = Align.Start, Height = 26, Padding = (10, 0), Margin = 6 });
+        }
+        var name = new Label($"txtTrainingType{type}", TextStyle.Strong) { Grow = 1, Color = chosen ? Theme.Accent : Theme.Text };
+        var abilities = SessionRules.Trained(type).Select(ability => AbilityCells.Mark(Pictures, ability));
+        var card = new Toggle(picture, new Row([name, .. abilities]) { Gap = Theme.TinyGap, Height = 24, Padding = (Theme.TinyGap, 0) })
+        {
+            Name = $"type-{type}",
+            Gap = Theme.SmallGap,
+            Padding = Theme.SmallGap,
+            IsOn = chosen,
+            Enabled = chosen || !IsLocked,
+        };
+        card.OnClick = () => SwitchTraining(IsLocked ? currentTrainingType : type);
+        return card;
+    }
+
+    private void ShowActions()
+    {
+        if (selectedRiderToTrain is not { } rider || !IsBusy)
+        {
+            var start = new Button("txtStartTraining", TrainRider) { Kind = ButtonKind.Accent, Enabled = selectedRiderToTrain is not null };
+            actions.Replace(IsLocked ? Hint("txtTrainingLimit", Theme.Yellow) : Hint("txtTrainingTakes", Theme.Muted), start);
+        }
+        else if (rider.Status.CurrentTraining == TrainingState.Finished)
+        {
+            var collect = new Button("txtCollectTraining", () => CollectTrain(rider)) { Kind = ButtonKind.Accent };
+            actions.Replace(Hint("txtTrainingFinished", Theme.Accent), collect);
+        }
+        else
+        {
+            ShowTimeLeft();
+            var timer = new Row(new Icon(MaterialIconKind.TimerSand, 24, Theme.Yellow), trainingTimer, progress) { Grow = 1 };
+            actions.Replace([timer, .. Manager.AdvertOrToken(RewardKind.Training, "txtFinishTraining", tokens => FinishTrain(rider, tokens))]);
+        }
+
+        static Label Hint(Text text, SKColor color) => new(text) { Name = text.Key, Grow = 1, Color = color };
+    }
+
+    private void TrainRider()
+    {
+        if (!SqLite.StartTraining(Db, teamType, currentTrainingType, selectedRiderToTrain!.RiderCode, Manager.Day.Day))
+            Manager.Show(Notice.SaveFailed());
+        Reload();
+    }
+
+    private void FinishTrain(RiderItem rider, int tokens)
+    {
+        // The time can run out behind an advert, which then has nothing left to finish.
+        if (rider.Status.CurrentTraining == TrainingState.Running)
+            Manager.Purchase(tokens, () => SqLite.ChangeTrainingStatus(Db, teamType, TrainingState.Finished, rider.RiderCode));
+        Reload();
+    }
+
+    private void CollectTrain(RiderItem rider)
+    {
+        Efficiency efficiency = SessionRules.CalculateEfficiency(rider, currentTrainingType);
+        int oldAverage = (int)rider.Average;
+        List<AbilityGain> gains = SessionRules.Apply(rider, currentTrainingType, teamType, SqLite.Random);
+        bool stored = SqLite.InTransaction(Db, () =>
+            SqLite.StoreTraining(Db, teamType, rider, gains.Select(gain => gain.Ability)) && SqLite.AddMilestone(Db, Milestone.RiderTrained));
+        Manager.Show(stored ? TrainingPopups.Results(Manager, rider, gains, efficiency, (int)rider.Average > oldAverage) : Notice.SaveFailed());
+        Reload();
+    }
+
+    /// <summary>Each step puts the next one's button where the last one's was, so a double click must not reach it.</summary>
+    private void Reload()
+    {
+        Manager.SuperLock();
+        Manager.LoadSquads();
+        SwitchTrainingData(teamType);
+    }
+}

@@ -1,0 +1,33 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Career;
+using Brivelo.Game.Data;
+using Brivelo.Game.Widgets;
+using Material.Icons;
+
+namespace Brivelo.Game.Team.Staff;
+
+/// <summary>The home panel's ways to training, camps and staff.</summary>
+public static class StaffTiles
+{
+    public static IEnumerable<HomeTile> Of(Manager m) =>
+    [
+        new(HomePlace.Training, MaterialIconKind.ArmFlex, "txtTraining", m.Training.OpenTraining, TrainingWindow.HomeSummary(m)),
+        new(HomePlace.TrainingCamp, MaterialIconKind.Tent, "txtTrainingCamp", m.TrainingCamp.OpenTrainingCamp, HomeTrainingCamp(m)),
+        new(HomePlace.Staff, MaterialIconKind.AccountHardHat, "txtStaff", m.Staff.OpenStaffPanel, StaffStrips(m)),
+    ];
+
+    /// <summary>A mark for each day of the camp, lit once it has passed.</summary>
+    private static Pips HomeTrainingCamp(Manager manager)
+    {
+        CurrentStageItem camp = manager.SqLite.Attempt(() => manager.SqLite.GetCurrentStage(manager.Db), new CurrentStageItem());
+        int length = CampRules.Length(camp);
+        return new Pips(length - camp.NumeroDias, camp.CodigoStage > 0 ? length : CampRules.MostDays) { Name = "camp-strip" };
+    }
+
+    /// <summary>A strip for each kind, with a mark for each member.</summary>
+    private static Row StaffStrips(Manager manager) => new(
+        StaffTables.Hireable.Select(kind => new Pips(StaffMember.Employed(manager, kind).Count, StaffRules.SlotsPerKind)
+        {
+            Name = $"{kind}-strip",
+        }));
+}
