@@ -1,5 +1,6 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Data;
+using Brivelo.Playtest.Seasons.Chores;
 
 namespace Brivelo.Playtest.Shots;
 
@@ -15,12 +16,14 @@ public sealed class SquadShots : IShotSet
         using var game = studio.InCareer();
         int star = game.Manager.SquadList.MaxBy(rider => rider.AveragePot - rider.Age)!.RiderCode;
         int signing = game.SignForNextSeason(Rival);
+        new SignSponsors().Do(game);
         FormPlans(studio, game, star);
         LiveIn(game, star);
         Lists(studio, game, signing);
         Card(studio, game, star);
         Renewal(studio, game);
         Rivals(studio, game);
+        Youth(studio, game, star);
 
         using var women = studio.InCareer(women: true);
         women.Click("txtSquad");
@@ -36,7 +39,8 @@ public sealed class SquadShots : IShotSet
         [
             $"UPDATE Rider SET Morale = 35 + RiderCode * 17 % 66, Condition = 45 + RiderCode * 23 % 56, Scouted = RiderCode % 2",
             $"UPDATE Rider SET Status = 1 + RiderCode % 2, StatusDays = 3 WHERE RiderCode % 5 = 0 AND RiderCode != {star}",
-            $"UPDATE Rider SET Points = 140, Satisfaction = 70, Tiredness = '50!60!75!65!80!70!50!50!50!50!50!50!50!50' WHERE RiderCode = {star}",
+            $"UPDATE Rider SET Points = 140, Satisfaction = 70 WHERE RiderCode = {star}",
+            $"UPDATE Rider SET Tiredness = '50!60!75!65!80!70!50!50!50!50!50!50!50!50' WHERE RiderCode = {star}",
             $"UPDATE RiderStats SET Llano = Llano + 0.4, Sprint = Sprint + 0.7, AltaMontana = AltaMontana + 0.25 WHERE RiderCode = {star}",
             $"UPDATE RiderContract SET Seasons = 1, Objetivo1 = 45, Objetivo2 = 12, Objetivo3 = 60 WHERE RiderCode = {star}",
         ]);
@@ -100,6 +104,19 @@ public sealed class SquadShots : IShotSet
         game.Click("txtMakeOffer");
         studio.Save("renewal-accepted", game);
         game.Click("txtOk");
+    }
+
+    private static void Youth(Studio studio, GameDriver game, int model)
+    {
+        game.SqLite.EjecutarNonQuery(game.Db,
+        [
+            $"INSERT INTO Juvenil SELECT * FROM Rider WHERE RiderCode = {model}",
+            $"INSERT INTO JuvenilStats SELECT * FROM RiderStats WHERE RiderCode = {model}",
+            $"UPDATE Juvenil SET Age = 22",
+        ]);
+        game.Reload();
+        game.Manager.YouthRider.OpenSubRider(model);
+        studio.Save("youth-card", game);
     }
 
     private static void Rivals(Studio studio, GameDriver game)

@@ -8,7 +8,8 @@ public static class ContractQueries
     extension(SQLiteControl sqLite)
     {
         /// <summary>Writes an accepted offer over the rider's running contract.</summary>
-        public bool Renew(string db, ContractItem offer, int riderCode) => sqLite.Write(db, RewriteContract(offer, riderCode, ContractState.Normal));
+        public bool Renew(string db, ContractItem offer, int riderCode) =>
+            sqLite.Write(db, RewriteContract(offer, riderCode, ContractState.Normal));
 
         /// <summary>Releases a rider to the free agents, among whom the player still knows his skills.</summary>
         public bool FireRider(string db, int riderCode) => sqLite.Write(db,
@@ -38,7 +39,9 @@ public static class ContractQueries
         /// <summary>How many of a team's running contracts, or of those that start next season, promise a role.</summary>
         public int CountRole(string db, int teamCode, int role, bool nextSeason = false) => sqLite.ScalarInt(db, nextSeason
             ? Statement.Of($"SELECT count(*) FROM RiderFutureContract WHERE NewTeam = {teamCode} AND Role = {role}")
-            : Statement.Of($"SELECT count(*) FROM RiderContract JOIN Rider USING (RiderCode) WHERE TeamCode = {teamCode} AND Role = {role}"));
+            : Statement.Of($"""
+                SELECT count(*) FROM RiderContract JOIN Rider USING (RiderCode) WHERE TeamCode = {teamCode} AND Role = {role}
+                """));
     }
 
     /// <summary>Makes an offer the rider's running contract, in the given <see cref="ContractState"/>.</summary>

@@ -21,7 +21,8 @@ public abstract class OfferWindow(Manager manager, WindowId id) : Window(manager
     private readonly Column objectives = new() { Gap = Theme.SmallGap, Grow = 1 };
     private readonly Label dailyWage = new(style: TextStyle.Muted);
     private readonly Stack terms = new() { Grow = 1 };
-    private readonly Button offerButton = new("txtMakeOffer") { Kind = ButtonKind.Accent, Icon = MaterialIconKind.FileSign, AlignY = Align.End };
+    private readonly Button offerButton =
+        new("txtMakeOffer") { Kind = ButtonKind.Accent, Icon = MaterialIconKind.FileSign, AlignY = Align.End };
 
     protected RiderItem Rider { get; private set; } = new();
 

@@ -1,5 +1,6 @@
 using Brivelo.Game.Career;
 using Brivelo.Game.Club;
+using Brivelo.Game.Data;
 
 namespace Brivelo.Game.Team.Squad;
 
@@ -10,6 +11,14 @@ public static class SquadChanges
     {
         /// <summary>Makes a change in one transaction. When it reports false, nothing is kept and the player is told.</summary>
         public bool Save(Func<bool> change) => manager.Purchase(tokens: 0, change);
+
+        /// <summary>Writes form plans together with their milestone, and reads the squads again.</summary>
+        public bool SavePlan(Func<bool> write)
+        {
+            bool saved = manager.Save(() => write() && manager.SqLite.AddMilestone(manager.Db, Milestone.FormPlanned));
+            manager.LoadSquads();
+            return saved;
+        }
 
         /// <summary>Reads the squads again, and brings the daily wages and the top bar into line with them.</summary>
         public void SquadChanged()

@@ -28,7 +28,8 @@ public sealed class SquadWindow(Manager manager) : Window(manager, WindowId.Squa
 
     private SquadTab CurrentTab => (SquadTab)tabs.Selected;
 
-    public static Text HomeSummary(Manager manager) => Text.Format("txtSquadTile", manager.SquadList.Count, manager.NextSeasonSquadList.Count);
+    public static Text HomeSummary(Manager manager) =>
+        Text.Format("txtSquadTile", manager.SquadList.Count, manager.NextSeasonSquadList.Count);
 
     public void OpenSquad()
     {

@@ -73,5 +73,6 @@ public sealed class ContractRuleTests
         Assert.Equal(3, career.Int($"SELECT count(*) FROM RiderFutureContract WHERE NewTeam = {team} AND StartSeason = 1"));
     }
 
-    private static RiderItem Rider(int speciality, float average, int role) => new() { Spec = speciality, Average = average, Contract = { Role = role } };
+    private static RiderItem Rider(int speciality, float average, int role) =>
+        new() { Spec = speciality, Average = average, Contract = { Role = role } };
 }

@@ -100,7 +100,8 @@ public sealed class SquadScreenTests : IDisposable
         Execute($"UPDATE RiderContract SET Seasons = iif(RiderCode IN ({rider}, {other}), 1, 2)");
         int missing = Manager.FullSquad - 1 - (game.Manager.SquadList.Count - 2);
         Execute($"""
-            INSERT INTO RiderFutureContract SELECT RiderCode, 1, 2, 2, 1000, 0, 0, 0, 0, {team} FROM Rider WHERE TeamCode = 3 LIMIT {missing}
+            INSERT INTO RiderFutureContract
+            SELECT RiderCode, 1, 2, 2, 1000, 0, 0, 0, 0, {team} FROM Rider WHERE TeamCode = 3 LIMIT {missing}
             """);
         game.Reload();
         game.OpenRider(rider);
@@ -113,7 +114,8 @@ public sealed class SquadScreenTests : IDisposable
         ContractItem contract = Stored.Contract;
         Assert.Equal((salary, 3, 0), (contract.Salary, contract.Seasons, contract.Objetivo2));
         Assert.NotEqual(0, contract.Objetivo1);
-        Assert.Equal(-RunningCosts.RecalculateSquadSalary(game.SqLite.GetRiderData(game.Db, team, false)), game.Manager.Ledger(LedgerRow.RiderWages).Dia);
+        int wages = RunningCosts.RecalculateSquadSalary(game.SqLite.GetRiderData(game.Db, team, false));
+        Assert.Equal(-wages, game.Manager.Ledger(LedgerRow.RiderWages).Dia);
         Assert.False(game.Find<Button>("txtRenew").Enabled);
 
         game.Click("back");
@@ -193,7 +195,8 @@ public sealed class SquadScreenTests : IDisposable
 
         Assert.True(game.Shows("txtSaveFailedTitle"));
         Assert.False(game.Shows("txtOfferAccepted"));
-        Assert.Equal((GameDriver.DefaultTeam, 60f, balance, 0), (Stored.TeamCode, Stored.Status.Satisfaction, game.Manager.Balance, PlansMade));
+        Assert.Equal((GameDriver.DefaultTeam, 60f), (Stored.TeamCode, Stored.Status.Satisfaction));
+        Assert.Equal((balance, 0), (game.Manager.Balance, PlansMade));
     }
 
     [Fact]
@@ -226,7 +229,8 @@ public sealed class SquadScreenTests : IDisposable
         foreach (int mate in mates.Append(mates[0]))
             game.Click($"assign-{mate}");
         game.Click("txtFormCopyConfirm");
-        Assert.Equal([rider, mates[1], mates[2]], game.Manager.SquadList.Where(row => row.Status.Form == Stored.Status.Form).Select(row => row.RiderCode));
+        var alike = game.Manager.SquadList.Where(row => row.Status.Form == Stored.Status.Form);
+        Assert.Equal([rider, mates[1], mates[2]], alike.Select(row => row.RiderCode));
         Assert.Equal(1, PlansMade);
 
         game.GoToDay(3);

@@ -5,73 +5,92 @@ using Brivelo.Game.Data;
 using Brivelo.Game.Team.Contracts;
 using Brivelo.Game.Widgets;
 using Material.Icons;
+using SkiaSharp;
 
 namespace Brivelo.Game.Team.Squad.Cards;
 
 /// <summary>A contract's terms and its objective races, as the rider's card shows them.</summary>
 public static class ContractCards
 {
-    private const float BadgeSize = 68;
+    private const float EmblemRadius = 56;
 
     public static Card Present(ContractItem contract) => Terms(contract.Role, contract.Seasons, contract.Salary, contract.Bonus);
 
     public static Card Future(ContractBrief contract) =>
         Terms(contract.Role, Text.Plain($"+ {contract.Seasons}"), contract.Salary, contract.Bonus);
 
-    public static Card Objectives(Manager manager, IEnumerable<int> raceCodes)
+    /// <summary>The contract's three places for a race, taken or not.</summary>
+    public static Card Objectives(Manager manager, IReadOnlyList<int> raceCodes)
     {
-        Control[] races = [.. manager.RacesOf(raceCodes).Select(race => Objective(manager, race))];
+        Card[] races = [.. manager.RacesOf(raceCodes).Select(race => Objective(manager, race))];
         return new Card(
-            new Caption("txtObjectives"),
-            races.Length > 0
-                ? new Row(races) { Grow = 1 }
-                : new EmptyState("txtNoObjectives", MaterialIconKind.FlagOutline) { Padding = 0 })
+        [
+            new Caption("txtObjectives") { Margin = new Edges(Bottom: Theme.TinyGap) },
+            races.Length == 0 ? new Paragraph("txtNoObjectives", TextStyle.Muted) { Margin = new Edges(Bottom: Theme.TinyGap) } : null,
+            .. races,
+            .. raceCodes.Skip(races.Length).Select(_ => FreePlace()),
+        ])
         {
             Name = "objectives",
             Grow = 1,
+            Gap = Theme.SmallGap,
         };
     }
 
     private static Card Terms(int role, Text seasons, int salary, int bonus) => new(
         new Caption("txtHelpContractTitle"),
-        new Row(
-            new Stack(new Icon(ContractLabels.RoleIcon(role), 38, Theme.Accent) { AlignX = Align.Center })
-            {
-                Width = BadgeSize,
-                Height = BadgeSize,
-                Radius = BadgeSize / 2,
-                Background = Theme.AccentWash,
-            },
-            new Column(new Heading(ContractLabels.RoleName(role)), new Paragraph(ContractLabels.RoleNote(role), TextStyle.Muted))
-            {
-                Grow = 1,
-                Gap = Theme.TinyGap,
-                Justify = Align.Center,
-            })
+        new Stack(new Sketch(DrawHalo), new Icon(ContractLabels.RoleIcon(role), 64, Theme.Accent) { AlignX = Align.Center }) { Grow = 1 },
+        new Label(ContractLabels.RoleName(role), TextStyle.Display) { TextAlign = Align.Center },
+        new Paragraph(ContractLabels.RoleNote(role), TextStyle.Muted) { TextAlign = Align.Center },
+        new Row(Term("txtSeasonsLeft", seasons), Term("txtSalary", Price.Money(salary)), Term("txtContractBonus", Price.Money(bonus)))
         {
-            Grow = 1,
-            Gap = Theme.CardPadding,
-        },
-        new Row(Term("txtSeasonsLeft", seasons), Term("txtSalary", Price.Money(salary)), Term("txtContractBonus", Price.Money(bonus))))
+            Gap = Theme.SmallGap,
+            Margin = new Edges(Top: Theme.Margin),
+        })
     {
         Name = "contract",
-        Grow = 1.1f,
-        Gap = Theme.SmallGap,
+        Grow = 1,
+        Gap = Theme.TinyGap,
     };
 
-    private static StatTile Term(Text caption, Text value) => new(caption, value) { Background = Theme.Raised, Radius = Theme.ControlRadius };
+    private static void DrawHalo(SKCanvas canvas, SKRect area)
+    {
+        var centre = new SKPoint(area.MidX, area.MidY);
+        float reach = Math.Min(area.Width, area.Height) / 2;
+        using var glow = new SKPaint();
+        using SKShader shader = glow.Shader = Brush.Radial(centre, reach, Theme.Accent.Fade(0.3f), Theme.Accent.Fade(0));
+        canvas.DrawRect(area, glow);
+        canvas.FillCircle(centre, EmblemRadius, Theme.Card);
+        canvas.FillCircle(centre, EmblemRadius, Theme.AccentWash);
+        canvas.StrokeCircle(centre, EmblemRadius, Theme.Accent, 2);
+    }
+
+    private static StatTile Term(Text caption, Text value) =>
+        new(caption, value) { Background = Theme.Raised, Radius = Theme.ControlRadius };
+
+    private static Card FreePlace() => new(new Row(new Icon(MaterialIconKind.FlagOutline), new Label("txtFreeObjective", TextStyle.Muted))
+    {
+        Justify = Align.Center,
+        Gap = Theme.SmallGap,
+        Opacity = 0.6f,
+    })
+    {
+        Grow = 1,
+        Justify = Align.Center,
+        Radius = Theme.ControlRadius,
+        Background = Theme.Stripe,
+    };
 
     private static Card Objective(Manager manager, FullRaceItem race)
     {
         var profile = new ProfileGraph { Grow = 1, ShowsAxes = false, ShowsPoints = false, Tooltip = RaceLabels.StageOf(race, 1) };
         profile.DrawProfile(manager.SqLite.GetStageProfile(manager.Db, race.RaceCode, 1));
-        return new Card(
-            new Row(new Flag(manager.Pictures, race.Country), new Label(Text.Plain(race.Name), TextStyle.Strong)) { Gap = Theme.SmallGap },
-            new Row(RaceLabels.CategoryMark(race.Category), new Label(ContractLabels.Days(race), TextStyle.Small)) { Gap = Theme.TinyGap },
-            profile)
+        Row title = ContractLabels.Objective(manager.Pictures, race);
+        title.Grow = 0;
+        return new Card(title, profile)
         {
             Grow = 1,
-            Gap = 6,
+            Gap = 0,
             Padding = Theme.Gap,
             Background = Theme.Raised,
             Radius = Theme.ControlRadius,

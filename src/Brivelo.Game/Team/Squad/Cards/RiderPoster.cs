@@ -43,6 +43,9 @@ public sealed class RiderPoster : Card
                 Gap = 0,
             },
             RiderSummary.Origin(manager.Pictures, rider),
-            new RatingBar(rider.Average, rider.AveragePot) { Tooltip = Text.Format("txtRatingTip", (int)rider.Average, (int)rider.AveragePot) });
+            new RatingBar(rider.Average, rider.AveragePot)
+            {
+                Tooltip = Text.Format("txtRatingTip", (int)rider.Average, (int)rider.AveragePot),
+            });
     }
 }

@@ -75,8 +75,12 @@ public sealed class RiderWindow(Manager manager) : CardWindow(manager, WindowId.
                 new StatTile("txtSeasonPoints", rider.Results.Points),
                 GaugeTile.Percent("txtSatisfaction", rider.Status.Satisfaction),
                 GaugeTile.Percent("txtCondition", rider.Status.Condition)),
-            JoinsNextSeason ? ContractCards.Future(futureContract) : ContractCards.Present(rider.Contract),
-            ContractCards.Objectives(Manager, JoinsNextSeason ? futureContract.Objectives : rider.Contract.Objectives),
+            new Row(
+                JoinsNextSeason ? ContractCards.Future(futureContract) : ContractCards.Present(rider.Contract),
+                ContractCards.Objectives(Manager, JoinsNextSeason ? futureContract.Objectives : rider.Contract.Objectives))
+            {
+                Grow = 1,
+            },
             JoinsNextSeason ? Footer(Pill.Tag("txtJoinsNextSeason", Theme.Accent, MaterialIconKind.Handshake)) : ContractActions(rider),
         ];
     }

@@ -40,7 +40,8 @@ public sealed class SkillsPanel : Row
             new Card(new Stack(potential, present) { Grow = 1 }, legend) { Grow = 1.1f, Padding = (Theme.SmallGap, Theme.CardPadding) });
     }
 
-    private static Caption Head(Text text, Text tooltip, float width) => new(text) { Tooltip = tooltip, Width = width, TextAlign = Align.End };
+    private static Caption Head(Text text, Text tooltip, float width) =>
+        new(text) { Tooltip = tooltip, Width = width, TextAlign = Align.End };
 
     private static Row Key(Text text, SKColor color) =>
         new(new Icon(MaterialIconKind.Circle, 12, color), new Label(text, TextStyle.Small)) { Gap = 6 };

@@ -68,11 +68,7 @@ public sealed class AssignFormPopup : Popup
 
     private void AssignAndClose()
     {
-        if (assignedRiders.Count == 0)
-            return;
-
-        (SQLiteControl sqLite, string db) = (manager.SqLite, manager.Db);
-        if (manager.Save(() => sqLite.AssignForm(db, source.Status.Form, [.. assignedRiders]) && sqLite.AddMilestone(db, Milestone.FormPlanned)))
-            manager.LoadSquads();
+        if (assignedRiders.Count > 0)
+            manager.SavePlan(() => manager.SqLite.AssignForm(manager.Db, source.Status.Form, [.. assignedRiders]));
     }
 }

@@ -16,11 +16,16 @@ public sealed class FormBar : Control
     /// <summary>A faint column leaves room for a slider on top of it.</summary>
     public bool Faint { get; init; }
 
-    public static SKColor ColorOf(int step) => step > FormPlan.SteadyStep ? Theme.Accent : step == FormPlan.SteadyStep ? Theme.Yellow : Theme.Red;
+    public static SKColor ColorOf(int step) =>
+        step > FormPlan.SteadyStep ? Theme.Accent : step == FormPlan.SteadyStep ? Theme.Yellow : Theme.Red;
 
     /// <summary>A whole plan in small.</summary>
     public static Row Strip(StatusItem status, float height) =>
-        new(status.FormArray.Select(level => new FormBar { Step = FormPlan.StepOf(level), Grow = 1, Radius = 2 })) { Gap = 3, Height = height };
+        new(status.FormArray.Select(level => new FormBar { Step = FormPlan.StepOf(level), Grow = 1, Radius = 2 }))
+        {
+            Gap = 3,
+            Height = height,
+        };
 
     protected override void Draw(SKCanvas canvas)
     {

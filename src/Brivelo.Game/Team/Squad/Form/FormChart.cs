@@ -57,8 +57,11 @@ public sealed class FormChart : Column
         }
     }
 
-    private static Icon Marker(FullRaceItem race, int slot) =>
-        new(MaterialIconKind.FlagVariant, MarkerSize, MarkerColors[slot]) { Name = $"race-{race.RaceCode}", Tooltip = Text.Plain(race.Name) };
+    private static Icon Marker(FullRaceItem race, int slot) => new(MaterialIconKind.FlagVariant, MarkerSize, MarkerColors[slot])
+    {
+        Name = $"race-{race.RaceCode}",
+        Tooltip = Text.Plain(race.Name),
+    };
 
     private Column Block(int block, Action<int, int>? moved)
     {
@@ -83,10 +86,11 @@ public sealed class FormChart : Column
             TextAlign = Align.Center,
             Color = block == currentBlock ? Theme.Accent : Theme.Muted,
         };
-        var progress = new FillBar(reached ? 1 : 0) { Height = 3, Color = Theme.Accent, Tooltip = reached ? "txtFormBlockReached" : Text.Empty };
+        var progress = new FillBar(reached ? 1 : 0) { Height = 3, Color = Theme.Accent };
         return new Column(races, level, new Stack(bar, slider) { Grow = 1 }, progress, days)
         {
             Name = $"block-{block}",
+            Tooltip = reached ? "txtFormBlockReached" : Text.Empty,
             Grow = 1,
             Gap = 6,
             Padding = (3, 0),

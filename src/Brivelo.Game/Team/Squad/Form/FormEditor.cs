@@ -14,7 +14,7 @@ public sealed class FormEditor : Popup
     private readonly Action saved;
     private readonly FormPlan plan;
     private readonly FormChart chart;
-    private readonly Label points = new(style: TextStyle.Figure with { Size = 28 }) { Name = "points-left", MinWidth = 32, TextAlign = Align.End };
+    private readonly Label points = new(style: TextStyle.Figure with { Size = 28 }) { Name = "points-left", MinWidth = 32 };
     private readonly Paragraph rules = new("txtFormRulesText", TextStyle.Small);
     private readonly Button save;
 
@@ -66,12 +66,8 @@ public sealed class FormEditor : Popup
 
     private void SaveNewForm()
     {
-        (SQLiteControl sqLite, string db) = (manager.SqLite, manager.Db);
         string form = plan.IsChanged ? BangList.EncodeForm(plan.Levels) : rider.Status.Form;
-        if (!manager.Save(() => sqLite.UpdateForm(db, form, rider.Status.Tiredness, rider.RiderCode) && sqLite.AddMilestone(db, Milestone.FormPlanned)))
-            return;
-
-        manager.LoadSquads();
-        saved();
+        if (manager.SavePlan(() => manager.SqLite.UpdateForm(manager.Db, form, rider.Status.Tiredness, rider.RiderCode)))
+            saved();
     }
 }

@@ -19,7 +19,8 @@ public sealed class FormPlan(IReadOnlyList<int> levels, int currentBlock)
     private const int MostHighNeighbours = 4;
     private const int MostScanSteps = 50;
 
-    private readonly int[] steps = [.. Enumerable.Range(0, StatusItem.PlanLength).Select(block => StepOf(levels.ElementAtOrDefault(block)))];
+    private readonly int[] steps =
+        [.. Enumerable.Range(0, StatusItem.PlanLength).Select(block => StepOf(levels.ElementAtOrDefault(block)))];
 
     public IReadOnlyList<int> Steps => steps;
 

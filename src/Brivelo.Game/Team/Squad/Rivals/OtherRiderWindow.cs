@@ -66,7 +66,8 @@ public sealed class OtherRiderWindow(Manager manager) : CardWindow(manager, Wind
 
     protected internal override void OnReturn() => FillOtherRider(SelectedRider.RiderCode);
 
-    private static Icon ShortlistStar() => new(MaterialIconKind.Star, 28, Theme.Yellow) { Name = "shortlisted", Tooltip = "txtRiderShortlisted" };
+    private static Icon ShortlistStar() =>
+        new(MaterialIconKind.Star, 28, Theme.Yellow) { Name = "shortlisted", Tooltip = "txtRiderShortlisted" };
 
     private IEnumerable<Control?> Actions() => [Manager.Help.RiderHelpButton()];
 
