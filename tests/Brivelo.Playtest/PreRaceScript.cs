@@ -2,6 +2,7 @@ using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Game.Races.Entries;
 using Brivelo.Game.Races.PreRace;
+using Brivelo.Game.Team.Squad;
 using Brivelo.Game.Team.Staff;
 
 namespace Brivelo.Playtest;
@@ -18,8 +19,8 @@ public static class PreRaceScript
         public RacePreparation Plan => game.Manager.PreRace.Plan ?? throw new InvalidOperationException("No stage is being prepared.");
 
         /// <summary>
-        /// Moves on until a step is on show. On the way it picks the line-up that the computer would, takes the staff who need no
-        /// renewal, and has everyone compete in a time trial.
+        /// Moves on until a step is on show. On the way it picks the line-up that the computer would, resting tired riders, takes
+        /// the staff who need no renewal, and has everyone compete in a time trial.
         /// </summary>
         public void PrepareUntil(WindowId step)
         {
@@ -41,7 +42,16 @@ public static class PreRaceScript
 
     private static void PickRiders(GameDriver game)
     {
-        var lineUp = game.SqLite.GetRidersToRace(game.Db, game.Manager.UserData.TeamCode, game.Plan.FullRace.RaceCode);
+        var (manager, candidates) = (game.Manager, game.Plan.PreSquadList);
+        List<int> resting =
+        [
+            .. candidates
+                .OrderByDescending(rider => rider.Status.TirednessAt(manager.CurrentBlock))
+                .TakeWhile(rider => RiderLevel.Strain(rider.Status.TirednessAt(manager.CurrentBlock)) > 0)
+                .Take(candidates.Count - RacePreparation.MaxRiders)
+                .Select(rider => rider.RiderCode),
+        ];
+        var lineUp = game.SqLite.GetRidersToRaceElimination(game.Db, manager.UserData.TeamCode, game.Plan.FullRace.RaceCode, resting);
         ClickAll(game, lineUp.Select(rider => $"rider-{rider.RiderCode}"));
     }
 

@@ -173,6 +173,20 @@ public sealed class PreRacePanelTests : IDisposable
     }
 
     [Theory]
+    [InlineData(StageType.HighMountain)]
+    [InlineData(StageType.TimeTrial)]
+    public void ATeamWithoutBikesStillFinishes(int type)
+    {
+        Execute($"UPDATE Bike SET Contract = 0");
+        new StageRide(game, StageRide.StagesOf(game, type)[0]).Prepare().OpenPanels();
+        game.PrepareUntil(WindowId.PreBonus);
+
+        game.Click(Simulate);
+
+        game.WaitUntil(() => game.CanClick("simulator > txtOk"), "the result");
+    }
+
+    [Theory]
     [InlineData("INSERT ON StageStrategy WHEN NEW.Role = 2", false)]
     [InlineData("UPDATE ON GameData", true)]
     public void AFailedCommitLeavesNothingAndCanBeTriedAgain(string failing, bool inCatalogue)

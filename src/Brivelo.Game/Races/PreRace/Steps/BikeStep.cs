@@ -18,13 +18,17 @@ public sealed class BikeStep(Manager manager, RacePreparation plan) : PreRaceSte
     public override Control Build()
     {
         if (Manager.MyBikes.Count == 0)
-            return new Card(new EmptyState("txtPreNoBikes", MaterialIconKind.Bicycle));
+            return NoBikes();
 
         var group = new ToggleGroup();
         Row question = Ask("txtPreBikeQuestion", "txtPreBikeNote");
         question.Add(new Image(Pictures.ProviderLogo(Manager.MyBikes[0].ImageCode), 100, 40));
         return new Column(question, new Row(Manager.MyBikes.Select(bike => BikeChoice(bike, group))) { Grow = 1 });
     }
+
+    private static Column NoBikes() => new(
+        Ask("txtPreNoBikesTitle", "txtPreNoBikes"),
+        new Card(new Showcase(BikeArt.Of(BikeType.Road, Theme.Muted), Theme.Muted, inset: 48) { Grow = 1, Opacity = 0.6f }) { Grow = 1 });
 
     private static Row BonusLine(BikeItem bike, BikeBonus bonus) =>
         BikeLabels.BonusLine(bonus, BikeLabels.Percent(bike.Bonus(bonus)), Theme.Text);

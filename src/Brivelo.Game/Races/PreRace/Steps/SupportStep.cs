@@ -12,6 +12,7 @@ namespace Brivelo.Game.Races.PreRace.Steps;
 public sealed class SupportStep(Manager manager, RacePreparation plan) : PreRaceStep(manager, plan)
 {
     private const float StaffRowHeight = 78;
+    private const float TallWindow = 800;
 
     public override WindowId Id => WindowId.PreFleetAndStaff;
 
@@ -19,8 +20,8 @@ public sealed class SupportStep(Manager manager, RacePreparation plan) : PreRace
 
     public override Control Build()
     {
-        // The staff take the room that they need; a short list leaves enough to show every vehicle.
-        bool roomy = StaffTables.Hireable.All(kind => Free(kind).Count <= 1);
+        // The staff take the room that they need; short lists or a tall window leave enough to show every vehicle.
+        bool roomy = Manager.Windows.Bounds.Height >= TallWindow || StaffTables.Hireable.All(kind => Free(kind).Count <= 1);
         var group = new ToggleGroup();
         var fleets = new Row(Manager.Fleets.Where(fleet => fleet.Contract > 0).Select(fleet => FleetChoice(fleet, group, roomy)));
         Control transport = fleets.Count > 0 ? fleets : new Card(new EmptyState("txtPreNoFleet", MaterialIconKind.Bus));
@@ -37,7 +38,7 @@ public sealed class SupportStep(Manager manager, RacePreparation plan) : PreRace
     }
 
     private static Row Nobody(Text reason) => new(
-        new Image(StaffArt.Silhouette(), 56, 56),
+        new Icon(StaffArt.Silhouette(), 56, Theme.Track),
         new Paragraph(reason, TextStyle.Muted) { Grow = 1 })
     {
         Grow = 1,
