@@ -14,6 +14,7 @@ using Brivelo.Game.Team.Squad;
 using Brivelo.Game.Team.Squad.Cards;
 using Brivelo.Game.Team.Squad.Rivals;
 using Brivelo.Game.Team.Staff;
+using Brivelo.Game.Team.Youth;
 using Brivelo.Game.Widgets;
 using Microsoft.Extensions.Logging;
 
@@ -142,6 +143,20 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
     public CampSquadWindow CampSquad => field ??= new(this);
 
     public CampDestinationWindow CampDestination => field ??= new(this);
+
+    public MarketWindow Market => field ??= new(this);
+
+    public MarketSearchWindow MarketSearch => field ??= new(this);
+
+    public SearchResultsWindow SearchResults => field ??= new(this);
+
+    public ShortlistWindow Shortlist => field ??= new(this);
+
+    public HireWindow Hire => field ??= new(this);
+
+    public ScoutingWindow Scouting => field ??= new(this);
+
+    public YouthSquadWindow YouthSquad => field ??= new(this);
 
     public InboxWindow Inbox => field ??= new(this);
 

@@ -40,7 +40,8 @@ public static class TimedTasks
         {
             try
             {
-                var start = new DateTime(task.StartYear, task.StartMonth, task.StartDay, task.StartHour, task.StartMinute, task.StartSecond);
+                var start = new DateTime(
+                    task.StartYear, task.StartMonth, task.StartDay, task.StartHour, task.StartMinute, task.StartSecond);
                 return duration - (time.GetLocalNow().DateTime - start);
             }
             catch (ArgumentOutOfRangeException)

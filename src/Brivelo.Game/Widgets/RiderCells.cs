@@ -83,6 +83,10 @@ public static class RiderColumns
             DescendingFirst = true,
         };
 
-    public static TableColumn<RiderItem> Average() =>
-        new("txtAverage", rider => new RatingBar(rider.Average, rider.AveragePot)) { SortKey = rider => rider.Average, DescendingFirst = true };
+    public static TableColumn<RiderItem> Average(float barFrom = RatingBar.Lowest) =>
+        new("txtAverage", rider => new RatingBar(rider.Average, rider.AveragePot, barFrom))
+        {
+            SortKey = rider => rider.Average,
+            DescendingFirst = true,
+        };
 }

@@ -113,7 +113,7 @@ public class Button : Pressable
     /// <summary>The lower form, for table rows and cards.</summary>
     public bool Small
     {
-        init
+        set
         {
             if (!value)
                 return;

@@ -1,6 +1,7 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
+using Brivelo.Game.Team.Market;
 using Brivelo.Game.Team.Squad;
 using Brivelo.Game.Team.Staff;
 using Material.Icons;
@@ -19,6 +20,8 @@ public static class HomeTiles
 
         .. StaffTiles.Of(m),
         .. ClubTiles.Of(m),
+
+        .. MarketTiles.Of(m),
     ];
 
     private static Text DayOfSeason(Manager manager) => Text.Format("txtDayOfSeason", manager.Day.Day, CareerClock.LastDay);

@@ -35,10 +35,13 @@ public static class DevelopmentQueries
         }
 
         /// <summary>Refills the market of the open career with new professionals.</summary>
-        public void GenerateNewFreeRiders()
+        public void GenerateNewFreeRiders() => sqLite.CreateFreeAgents(DevelopmentRules.Newcomers(sqLite.GetFreeRiders(sqLite.ActiveDb)));
+
+        /// <summary>Adds professionals of any country and speciality to the market of the open career.</summary>
+        public void CreateFreeAgents(int count)
         {
             var generator = new Godness(sqLite);
-            for (int left = DevelopmentRules.Newcomers(sqLite.GetFreeRiders(sqLite.ActiveDb)); left > 0; left--)
+            for (int left = count; left > 0; left--)
             {
                 int country = generator.SeleccionPais();
                 int spec = sqLite.Random.Inclusive(1, Speciality.Count);

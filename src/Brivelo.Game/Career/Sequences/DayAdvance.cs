@@ -1,5 +1,6 @@
 using Brivelo.Game.Club;
 using Brivelo.Game.Races.Entries;
+using Brivelo.Game.Team.Market.Planning;
 using Brivelo.Game.Team.Staff;
 
 namespace Brivelo.Game.Career;
@@ -29,6 +30,7 @@ public static class DayAdvance
         new("race-roles", m => m.SqLite.ActualizaRolesCarrera(m.Db, m.UserData.TeamCode)),
         new("line-ups", m => m.SqLite.RegisterTeams(m.Db, m.UserData.TeamCode, m.Day.Day + 1, m.Day.Season)),
         new("day-batch", m => m.SqLite.CommitDayBatch()),
+        new("computer-teams", m => new SquadPlanning(m.SqLite, m.UserData.TeamCode, m.Day.Season).PlanDay(m.Day.Day)),
     ];
 
     private static void ReorderMerchandise(Manager manager)

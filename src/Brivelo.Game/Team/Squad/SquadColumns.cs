@@ -20,7 +20,7 @@ public sealed class SquadColumns(Manager manager)
     };
 
     /// <summary>For a squad other than the player's first: who they are, what they earn and how good they are.</summary>
-    public IReadOnlyList<TableColumn<RiderItem>> Brief(Kit kit, Func<RiderItem, int> salaryOf) =>
+    public IReadOnlyList<TableColumn<RiderItem>> Brief(Kit kit, Func<RiderItem, int> salaryOf, float barFrom = RatingBar.Lowest) =>
     [
         RiderColumns.Portrait(rider => manager.Avatar.PortraitOf(rider.Face, kit)),
         RiderColumns.Name(),
@@ -28,6 +28,6 @@ public sealed class SquadColumns(Manager manager)
         RiderColumns.Age(),
         RiderColumns.Speciality(manager.Pictures) with { Width = null },
         Salary(salaryOf),
-        RiderColumns.Average(),
+        RiderColumns.Average(barFrom),
     ];
 }

@@ -10,7 +10,7 @@ namespace Brivelo.Game.Team.Squad.Cards;
 /// <summary>Says in a pop-up which rider it is about: portrait, name and rating.</summary>
 public sealed class RiderSummary : Row
 {
-    public RiderSummary(Manager manager, RiderItem rider, Kit kit)
+    public RiderSummary(Manager manager, RiderItem rider, Kit kit, float barFrom = RatingBar.Lowest)
     {
         Padding = Theme.Gap;
         Radius = Theme.ControlRadius;
@@ -23,7 +23,7 @@ public sealed class RiderSummary : Row
                 Gap = 6,
                 Justify = Align.Center,
             },
-            new RatingBar(rider.Average, rider.AveragePot) { Width = 110 });
+            new RatingBar(rider.Average, rider.AveragePot, barFrom) { Width = 110 });
     }
 
     /// <summary>Flag, age and speciality on one line.</summary>

@@ -3,6 +3,7 @@ using Brivelo.Game.Art;
 using Brivelo.Game.Career;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
+using Brivelo.Game.Team.Youth;
 using Brivelo.Game.Widgets;
 using Material.Icons;
 
@@ -43,5 +44,16 @@ public sealed class YouthRiderWindow(Manager manager) : CardWindow(manager, Wind
             Footer(rider.Age >= LastYouthAge ? Pill.Tag("txtYouthLastSeason", Theme.Orange, MaterialIconKind.TimerSand) : null, Actions()));
     }
 
-    private IEnumerable<Control?> Actions() => [Manager.Help.RiderHelpButton()];
+    private IEnumerable<Control?> Actions() =>
+    [
+        Manager.Help.RiderHelpButton(),
+        new Button("txtReleaseYouth", () => Manager.Show(YouthMovePopup.Release(Manager, SelectedRider))) { Kind = ButtonKind.Danger },
+        new Button("txtPromoteYouth", () => Manager.Show(YouthMovePopup.Promote(Manager, SelectedRider)))
+        {
+            Kind = ButtonKind.Accent,
+            Icon = MaterialIconKind.ArrowUpBold,
+            Enabled = CanPromote,
+            Tooltip = CanPromote ? Text.Empty : "txtPromoteSquadFull",
+        },
+    ];
 }

@@ -3,6 +3,7 @@ using Brivelo.Game.Art;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Game.Team.Contracts;
+using Brivelo.Game.Team.Market;
 using Brivelo.Game.Team.Squad.Cards;
 using Brivelo.Game.Widgets;
 using Material.Icons;
@@ -69,7 +70,29 @@ public sealed class OtherRiderWindow(Manager manager) : CardWindow(manager, Wind
     private static Icon ShortlistStar() =>
         new(MaterialIconKind.Star, 28, Theme.Yellow) { Name = "shortlisted", Tooltip = "txtRiderShortlisted" };
 
-    private IEnumerable<Control?> Actions() => [Manager.Help.RiderHelpButton()];
+    private IEnumerable<Control?> Actions() =>
+    [
+        Manager.Help.RiderHelpButton(),
+        SelectedRider.Scouted == ScoutingLevel.Shortlisted
+            ? new Button("txtRemoveFromShortlist", AddToPortfolio) { Icon = MaterialIconKind.StarMinusOutline }
+            : new Button("txtAddToShortlist", AddToPortfolio) { Icon = MaterialIconKind.Star, IconColor = Theme.Yellow },
+        new Button("txtOfferContract", () => Manager.Hire.OpenHireRider(SelectedRider))
+        {
+            Kind = ButtonKind.Accent,
+            Icon = MaterialIconKind.FileSign,
+            Enabled = CanHire,
+        },
+    ];
+
+    /// <summary>Puts the rider on the shortlist, or takes him off it.</summary>
+    private void AddToPortfolio()
+    {
+        int code = SelectedRider.RiderCode;
+        bool listed = SelectedRider.Scouted == ScoutingLevel.Shortlisted;
+        Manager.Save(() => (listed ? SqLite.ScoutRider(Db, code) : SqLite.AddRiderToPortfolio(Db, code))
+            && SqLite.AddMilestone(Db, Milestone.ShortlistUsed));
+        FillOtherRider(code);
+    }
 
     private Pill? ObstacleTag() => obstacle switch
     {

@@ -1,6 +1,6 @@
 using Brivelo.Game.Data;
 
-namespace Brivelo.Game.Team.Market;
+namespace Brivelo.Game.Team.Youth;
 
 /// <summary>Reads a team's youth squad.</summary>
 public static class YouthReaders

@@ -1,0 +1,63 @@
+using Brivelo.Game.Data;
+using Brivelo.Game.Team.Staff;
+
+namespace Brivelo.Game.Team.Youth;
+
+/// <summary>How riders join and leave the youth squad. Each write is all or nothing, and false if it failed.</summary>
+public static class YouthQueries
+{
+    /// <summary>The yearly salary of the one-season contract that comes with a promotion.</summary>
+    public const int PromotionSalary = 70000;
+
+    private const string PromotionForm = "80!90!100!90!80!70!80!90!100!90!80!70!80!90";
+
+    private const string StatColumns = """
+        Resistencia, ResistenciaPot, Recuperacion, RecuperacionPot, MediaMontana, MediaMontanaPot, Llano, LlanoPot, Contra, ContraPot,
+        AltaMontana, AltaMontanaPot, Paves, PavesPot, Descenso, DescensoPot, Sprint, SprintPot, Explosividad, ExplosividadPot,
+        Lealtad, Profesionalidad, Ambicion, Caidas, Enfermedad, Lesion, Calor, Lluvia, Frio
+        """;
+
+    extension(SQLiteControl sqLite)
+    {
+        /// <summary>Takes a prospect into a team's youth squad.</summary>
+        public bool HireScouted(string db, int riderCode, int teamCode) =>
+            sqLite.WriteRow(db, $"UPDATE Juvenil SET Contratado = {Knowledge.Signed}, TeamCode = {teamCode} WHERE RiderCode = {riderCode}");
+
+        /// <summary>Releases a youth rider, who leaves the game.</summary>
+        public bool FireSubRider(string db, int youthCode) => sqLite.Write(db, Remove(youthCode));
+
+        /// <summary>Moves a youth rider into the first squad, under a new code; false also if there is no such rider.</summary>
+        public bool PromoteSubRider(string db, int youthCode, int gameSlot)
+        {
+            Statement found = $"SELECT count(*) FROM Juvenil JOIN JuvenilStats USING (RiderCode) WHERE RiderCode = {youthCode}";
+            if (sqLite.ScalarInt(db, found) == 0)
+                return false;
+
+            return sqLite.Write(db,
+            [
+                $"INSERT INTO RiderStats ({StatColumns:raw}) SELECT {StatColumns:raw} FROM JuvenilStats WHERE RiderCode = {youthCode}",
+                $"""
+                INSERT INTO Rider SELECT last_insert_rowid(), Name, Surname, Alias, Age, Country, Region, TeamCode, Height, Weight,
+                    Face, Spec, Average, AveragePot, Status, StatusType, StatusDays, Condition, Morale, Satisfaction,
+                    {PromotionForm}, {BangList.NoTiredness}, 0,
+                    Points, Races, Stages, RaceWins, StageWins, MountainWins, PointWins, YoungWins, Tour, Giro, Vuelta,
+                    {ScoutingLevel.Scouted}
+                FROM Juvenil WHERE RiderCode = {youthCode}
+                """,
+                $"""
+                INSERT INTO RiderContract VALUES (last_insert_rowid(), {ContractRole.Domestique}, 1, {sqLite.GetSeason(gameSlot)},
+                    {PromotionSalary}, 0, {ContractState.Normal}, 0, 0, 0)
+                """,
+                .. Remove(youthCode),
+            ]);
+        }
+    }
+
+    /// <summary>The training slot goes too: the code that it holds may be given to the next prospect.</summary>
+    private static Statement[] Remove(int youthCode) =>
+    [
+        $"{SessionQueries.FreeSlots:raw} WHERE Code = {(int)TrainingTeam.Youth} AND RiderCode = {youthCode}",
+        $"DELETE FROM Juvenil WHERE RiderCode = {youthCode}",
+        $"DELETE FROM JuvenilStats WHERE RiderCode = {youthCode}",
+    ];
+}

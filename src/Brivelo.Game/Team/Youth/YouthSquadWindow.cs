@@ -1,0 +1,34 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Career;
+using Brivelo.Game.Club;
+using Brivelo.Game.Data;
+using Brivelo.Game.Team.Squad;
+
+namespace Brivelo.Game.Team.Youth;
+
+/// <summary>The club's youth riders, best first. A row opens the card from which one is promoted or released.</summary>
+public sealed class YouthSquadWindow(Manager manager) : Window(manager, WindowId.YouthSquad)
+{
+    private readonly Table<RiderItem> table = new() { Name = "youth-squad", EmptyText = "txtYouthSquadEmpty" };
+
+    public override Text Title => "txtYouthSquad";
+
+    public void OpenSubSquad()
+    {
+        Manager.LoadSquads();
+        table.Columns = new SquadColumns(Manager).Brief(Manager.ClubKit, RunningCosts.YouthSalaryOf, barFrom: 0);
+        table.SortBy(SquadColumns.BriefAverage, descending: true);
+        Open();
+        FillSubSquad(keepScroll: false);
+    }
+
+    protected internal override void OnReturn() => FillSubSquad(keepScroll: true);
+
+    protected override Control Build()
+    {
+        table.OnRowClick = youth => Manager.YouthRider.OpenSubRider(youth.RiderCode);
+        return table;
+    }
+
+    private void FillSubSquad(bool keepScroll) => table.SetRows(Manager.SubSquadList, keepScroll);
+}

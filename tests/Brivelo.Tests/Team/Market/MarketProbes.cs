@@ -1,0 +1,27 @@
+using Brivelo.Game.Career;
+using Brivelo.Playtest;
+
+namespace Brivelo.Tests.Team.Market;
+
+/// <summary>What the market's tests arrange and read behind the screens.</summary>
+internal static class MarketProbes
+{
+    extension(GameDriver game)
+    {
+        public int Count(int milestone) => game.SqLite.ScalarInt(game.Db, $"SELECT VecesConseguido FROM Hitos WHERE Hito = {milestone}");
+
+        public void ChangeSeason()
+        {
+            game.GoToDay(CareerClock.LastDay);
+            game.Click("txtNextSeason");
+            game.WaitUntil(() => game.Game.Scene is Manager { Day.Season: 2 }, "the next season", 30);
+        }
+
+        /// <summary>Makes an event such as "UPDATE ON Rider" fail from now on.</summary>
+        public void Break(string tableEvent)
+        {
+            game.ExpectsErrors = true;
+            game.SqLite.EjecutarNonQuery(game.Db, $"CREATE TRIGGER Broken BEFORE {tableEvent:raw} BEGIN SELECT raise(ABORT, 'full'); END");
+        }
+    }
+}
