@@ -15,7 +15,7 @@ public sealed class BenchVerb() : Verb("bench", "Times seasons, race frames, win
         var window = run.OpenWindow(new SKSizeI(1280, 720));
         double emptyFrameMs = WindowBench.EmptyFrame(window, run);
         var slowest = WindowBench.Slowest(window, run.Seed);
-        var race = FramesVerb.Measure(run);
+        var race = RaceBench.Measure(window, run.Seed);
         return new
         {
             seasonMs = seasons.SeasonMs,

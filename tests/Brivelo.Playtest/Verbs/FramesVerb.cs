@@ -1,71 +1,17 @@
 using System.CommandLine;
-using System.Diagnostics;
-using Brivelo.Desktop.Hosting;
-using Brivelo.Game.Data;
-using Brivelo.Game.Scene3D;
+using Brivelo.Playtest.Bench;
 using SkiaSharp;
 
 namespace Brivelo.Playtest.Verbs;
 
-/// <summary>Times whole frames of a road race, from inside the bunch, at points along a stage.</summary>
+/// <summary>The race's share of the benchmark on its own, with the figures that tell where a slow frame went.</summary>
 public sealed class FramesVerb() : Verb("frames", "Times a road race's frames at 1280x720 and watches its memory. Needs a display.")
 {
-    private const int Samples = 6;
-    private const int FramesPerSample = 300;
-
-    /// <summary>Rides a flat stage at triple speed, the costliest, and draws a stretch of it in each sixth.</summary>
-    public static RaceFrames Measure(PlaytestRun run)
-    {
-        var window = run.OpenWindow(new SKSizeI(1280, 720));
-        using var game = new GameDriver(run.Seed, adapt: platform => platform with { Renderer = window.Renderer });
-        game.StartCareer();
-        var ride = new StageRide(game, StageRide.StagesOf(game, StageType.Flat)[^1]).Prepare().Enter().Start(GameSpeed.Triple);
-        game.MoveTo(SKPoint.Empty);
-        game.FrameSeconds = 1f / 30;
-
-        List<Timing> timings = [];
-        List<long> memory = [];
-        for (int sample = 0; sample < Samples; sample++)
-        {
-            ride.RideUntil(() => ride.Selection.Rider.LastVirtualPos >= ride.Race.LengthMetres * sample / Samples, "the next stretch");
-            ride.Selection.SelectRider(ride.Race.MyRiders.MaxBy(rider => rider.PosInGroup)!);
-            memory.Add(GC.GetTotalMemory(forceFullCollection: true) >> 20);
-
-            // The first frames upload all that was built while nothing was drawn.
-            timings.AddRange(Enumerable.Range(0, FramesPerSample + 3).Select(_ => Time(game, window)).ToList().Skip(3));
-        }
-
-        return new RaceFrames(
-            Quantile(0.5, timing => timing.Total),
-            Quantile(0.99, timing => timing.Total),
-            Quantile(0.99, timing => timing.Logic),
-            Quantile(0.99, timing => timing.Panels),
-            (int)Quantile(0.5, timing => timing.Triangles),
-            memory);
-
-        double Quantile(double share, Func<Timing, double> part) =>
-            Math.Round(timings.Select(part).Order().ElementAt((int)(timings.Count * share)), 1);
-    }
-
     protected override object Run(ParseResult arguments, PlaytestRun run)
     {
-        var (frameMs, frameP99Ms, logicP99Ms, panelsP99Ms, triangles, heapMb) = Measure(run);
-        return new { frameMs, frameP99Ms, logicP99Ms, panelsP99Ms, triangles, heapMb };
+        var window = run.OpenWindow(new SKSizeI(1280, 720));
+        double emptyFrameMs = WindowBench.EmptyFrame(window, run);
+        var (frameMs, frameP99Ms, logicP99Ms, panelsP99Ms, triangles, resident, heapMb) = RaceBench.Measure(window, run.Seed);
+        return new { frameMs, frameP99Ms, emptyFrameMs, logicP99Ms, panelsP99Ms, triangles, resident, heapMb };
     }
-
-    private static Timing Time(GameDriver game, GameWindow window)
-    {
-        var watch = Stopwatch.StartNew();
-        game.Frame();
-        double logic = watch.Elapsed.TotalMilliseconds;
-        window.Paint(game.Game.Ui);
-        double panels = watch.Elapsed.TotalMilliseconds - logic;
-        window.Present(game.Game.Scene!.World);
-        return new Timing(watch.Elapsed.TotalMilliseconds, logic, panels, window.Renderer.Triangles);
-    }
-
-    private readonly record struct Timing(double Total, double Logic, double Panels, int Triangles);
 }
-
-/// <summary>The median and the slowest hundredth of a race's frames, and the managed heap at the start of each stretch.</summary>
-public sealed record RaceFrames(double FrameMs, double FrameP99Ms, double LogicP99Ms, double PanelsP99Ms, int Triangles, List<long> HeapMb);

@@ -96,6 +96,17 @@ public sealed class OrderTests
     }
 
     [Fact]
+    public void ProtectionEndsWhenTheDomestiqueIsExhausted()
+    {
+        loop.OrdersOf(Domestique).Cover();
+        loop.RunUntil(() => loop.Rider(Leader).Protection);
+
+        loop.Rider(Domestique).Condition = -1;
+        loop.RunUntil(() => !loop.Rider(Domestique).IsFit);
+        Assert.False(loop.Rider(Leader).Protection);
+    }
+
+    [Fact]
     public void AnExhaustedRiderTakesNoOrders()
     {
         var orders = loop.OrdersOf(Leader);

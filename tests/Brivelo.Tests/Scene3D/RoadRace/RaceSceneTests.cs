@@ -58,6 +58,16 @@ public sealed class RaceSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheDistanceToGoRunsOutAtTheLineAndNotBefore()
+    {
+        var ride = ShortStage().Enter().Start(GameSpeed.Triple);
+        int line = ride.Scene.Loop!.Course.GoalLine.LineIndex;
+
+        ride.RideUntil(() => ride.Race.GroupOf(ride.Selection.Rider).CurrentWP >= line - 16, "the last 400 m");
+        Assert.Matches(@"^-0\.[2-4] km$", game.TextOf("toGo"));
+    }
+
+    [Fact]
     public void TheExitPopUpHoldsTheRaceAndLeavingStoresNothing()
     {
         var ride = ShortStage().Enter().Start(GameSpeed.Double);

@@ -79,7 +79,7 @@ public sealed class Grouping(LiveRace race)
         rider.OrdersAllowed = false;
         rider.OrderedEffort = Effort.Exhausted;
         rider.MaxEffort = Effort.Exhausted;
-        rider.Targeting = false;
+        rider.StopCovering();
     }
 
     private static bool AnswersUnasked(LiveRider rider, LiveRider attacker)

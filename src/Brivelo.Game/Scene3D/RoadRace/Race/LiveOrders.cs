@@ -109,15 +109,17 @@ public sealed class LiveOrders(LiveRace race, LiveRider rider)
             return;
         }
 
-        rider.Targeting = !rider.Targeting;
+        if (rider.Targeting)
+        {
+            rider.StopCovering();
+        }
+        else
+        {
+            rider.Targeting = true;
+        }
+
         rider.MaxEffort = Effort.Full;
         Follow();
-        if (!rider.Targeting && rider.RoleTarget is { } covered)
-        {
-            // Nothing else would end the protection. A team-mate who still covers restores it at his next decision.
-            rider.Protection = false;
-            covered.Protection = false;
-        }
     }
 
     /// <summary>Sets how hard the rider pulls, and lifts the effort limit one step above that.</summary>

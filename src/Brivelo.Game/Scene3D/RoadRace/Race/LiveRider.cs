@@ -169,4 +169,16 @@ public sealed class LiveRider(RaceRiderItem entrant, int transformIndex)
         IncomingOrder = order;
         OrderedEffort = effort;
     }
+
+    /// <summary>Ends the cover and the protection that went with it. A team-mate who still covers soon restores it.</summary>
+    public void StopCovering()
+    {
+        if (Targeting && RoleTarget is { } covered)
+        {
+            Protection = false;
+            covered.Protection = false;
+        }
+
+        Targeting = false;
+    }
 }
