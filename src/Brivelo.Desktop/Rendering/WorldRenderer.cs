@@ -16,6 +16,13 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
     /// <summary>Pictures up to this many pixels are rendered at four times their size, larger ones at twice.</summary>
     private const int SmallPicture = 160 * 160;
 
+    /// <summary>
+    /// A software renderer places triangles on this thread and fills them on its others, but only once it is told to begin.
+    /// Told after every so many, it does both at once.
+    /// </summary>
+    private const int TrianglesPerFlush = 12_000;
+
+    private readonly RawGl gl = new();
     private readonly DrawList list = new() { DetailReach = software ? 1 : HardwareDetailReach };
     private readonly Dictionary<ShaderFeatures, WorldShader> shaders = [];
     private readonly HashSet<WorldShader> prepared = [];
@@ -64,7 +71,7 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
     {
         Rlgl.Viewport(0, 0, size.Width, size.Height);
         Rlgl.ClearColor(background.Red, background.Green, background.Blue, background.Alpha);
-        Rlgl.ClearScreenBuffers();
+        gl.Clear();
         if (world is not null)
         {
             list.Collect(world, (float)size.Width / size.Height);
@@ -119,12 +126,19 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
         prepared.Clear();
         MeshMaterial? current = null;
         int first = 0;
+        int unflushed = 0;
         foreach (var batch in list.Batches)
         {
             if (!ReferenceEquals(batch.Material, current))
                 Use(current = batch.Material, lighting);
             meshes.Get(batch.Mesh, mesh => new GpuMesh(mesh)).Draw(instanceBuffer, first, batch.Instances.Length);
             first += batch.Instances.Length;
+            unflushed += batch.Mesh.TriangleCount * batch.Instances.Length;
+            if (software && unflushed >= TrianglesPerFlush)
+            {
+                gl.Flush();
+                unflushed = 0;
+            }
         }
 
         // Clearing the depth buffer for the next picture needs it writable.

@@ -17,9 +17,9 @@ public sealed class CamController(LaidCourse course)
     private const float DiffX = 24;
 
     private const float SidewaysEasing = 2.5f;
-    private const float Behind = 4.6f;
-    private const float Ahead = 7;
-    private const float LowestHeight = 2.5f;
+    private const float Behind = 5.1f;
+    private const float Ahead = 6.5f;
+    private const float LowestHeight = 2.45f;
     private const float RisePerUnitBehind = 0.17f;
     private const float FocusHeight = 0.9f;
 
@@ -29,8 +29,17 @@ public sealed class CamController(LaidCourse course)
     /// <summary>The camera keeps this share of the rider's distance from the centre line, and so stays clear of the crowds.</summary>
     private const float LaneShare = 0.8f;
 
-    private (RoadSpot Eye, RoadSpot Focus) previous;
-    private (RoadSpot Eye, RoadSpot Focus) current;
+    private const float GlideSeconds = 0.7f;
+
+    /// <summary>How far the camera rises in the middle of a glide, to pass over the heads of the riders between.</summary>
+    private const float GlideLift = 1;
+
+    private RoadSpot followed;
+    private Shot previous;
+    private Shot current;
+
+    /// <summary>Where the glide set out, measured from the rider that it goes to.</summary>
+    private RoadSpot glideStart;
 
     /// <summary>Looks back from beyond the start line over the whole grid, instead of following.</summary>
     public bool ShowsGrid { get; set; }
@@ -40,14 +49,26 @@ public sealed class CamController(LaidCourse course)
     /// <summary>The vertical angle of view in degrees: wider on a squarish screen.</summary>
     public static float CalculateRatio(float aspect) => aspect < 1.4f ? 72 : 60;
 
-    public void JumpTo(RoadSpot rider) => previous = current = Framing(rider);
+    public void JumpTo(RoadSpot rider) => previous = current = Framing(followed = rider);
+
+    /// <summary>Goes over to another rider on the move, at once or in a glide, and trails him as far as it trailed the last.</summary>
+    public void HandOver(RoadSpot rider, bool cut)
+    {
+        var shift = new RoadSpot(rider.Index - followed.Index, rider.Lateral - followed.Lateral);
+        glideStart = GlideLeft(current.Glide).Plus(shift, -1);
+        (previous, current) = (Shifted(previous), Shifted(current));
+        followed = rider;
+
+        Shot Shifted(Shot shot) => new(shot.Eye.Plus(InLane(shift)), shot.Focus.Plus(shift), Glide: cut ? 1 : 0);
+    }
 
     /// <summary>Follows the rider for one fixed step.</summary>
     public void Step(RoadSpot rider, float seconds)
     {
-        var goal = Framing(rider);
+        var goal = Framing(followed = rider);
+        float glide = Math.Min(current.Glide + (seconds / GlideSeconds), 1);
         previous = current;
-        current = (Ease(current.Eye, goal.Eye, DiffY), Ease(current.Focus, goal.Focus, DiffX));
+        current = new Shot(Ease(current.Eye, goal.Eye, DiffY), Ease(current.Focus, goal.Focus, DiffX), glide);
 
         RoadSpot Ease(RoadSpot from, RoadSpot to, float rate) => new(
             double.Lerp(from.Index, to.Index, Math.Min(rate * seconds, 1)),
@@ -60,18 +81,29 @@ public sealed class CamController(LaidCourse course)
         if (ShowsGrid)
             return StartShot.From(course.PoseAt(0, relativeTo));
 
-        var eye = previous.Eye.Towards(current.Eye, between);
-        var focus = previous.Focus.Towards(current.Focus, between);
+        float glide = float.Lerp(previous.Glide, current.Glide, between);
+        var left = GlideLeft(glide);
+        var eye = previous.Eye.Towards(current.Eye, between).Plus(InLane(left));
+        var focus = previous.Focus.Towards(current.Focus, between).Plus(left);
+        float lift = GlideLift * float.SinPi(glide) * float.SinPi(glide);
         float trail = ((float)(focus.Index - eye.Index) * course.SpacingAt(eye.Index)) - Ahead;
-        float height = Math.Clamp(LowestHeight + (RisePerUnitBehind * trail), LowestHeight, GreatestHeight);
+        float height = Math.Clamp(LowestHeight + (RisePerUnitBehind * trail) + lift, LowestHeight, GreatestHeight);
         var from = course.PoseAt(eye.Index, relativeTo);
         var to = course.PoseAt(Math.Max(focus.Index, eye.Index + 1), relativeTo);
         return Pose.LookAt(from.Beside(eye.Lateral) + (Vector3.UnitY * height), to.Beside(focus.Lateral) + (Vector3.UnitY * FocusHeight));
     }
 
-    private (RoadSpot Eye, RoadSpot Focus) Framing(RoadSpot rider)
+    private static RoadSpot InLane(RoadSpot spot) => spot with { Lateral = spot.Lateral * LaneShare };
+
+    /// <summary>How far the camera still is from its place. It sets off gently and arrives gently.</summary>
+    private RoadSpot GlideLeft(float glide) => glideStart.Towards(default, (1 - float.CosPi(glide)) / 2);
+
+    private Shot Framing(RoadSpot rider)
     {
         float spacing = course.SpacingAt(rider.Index);
-        return (new(rider.Index - (Behind / spacing), rider.Lateral * LaneShare), rider with { Index = rider.Index + (Ahead / spacing) });
+        return new Shot(InLane(rider).Plus(new(-Behind / spacing, 0)), rider.Plus(new(Ahead / spacing, 0)), Glide: 1);
     }
+
+    /// <param name="Glide">The share of the last glide's time that has passed.</param>
+    private readonly record struct Shot(RoadSpot Eye, RoadSpot Focus, float Glide);
 }

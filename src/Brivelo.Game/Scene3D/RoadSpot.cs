@@ -24,6 +24,9 @@ public readonly record struct RoadSpot(double Index, float Lateral)
         return spot;
     }
 
+    /// <summary>The spot moved so many times by a step along and across the road.</summary>
+    public RoadSpot Plus(RoadSpot step, float times = 1) => new(Index + (step.Index * times), Lateral + (step.Lateral * times));
+
     /// <summary>The spot the given fraction of the way to another.</summary>
     public RoadSpot Towards(RoadSpot other, float fraction) =>
         new(Index + ((other.Index - Index) * fraction), float.Lerp(Lateral, other.Lateral, fraction));

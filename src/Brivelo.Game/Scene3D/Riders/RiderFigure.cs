@@ -54,7 +54,15 @@ public sealed class RiderFigure : Node
     public bool Stopped { get; set; }
 
     /// <summary>The degrees that rider and bike lean into a bend; positive is to the right.</summary>
-    public float Lean { get; set; }
+    public float Lean
+    {
+        get;
+        set
+        {
+            field = value;
+            tags.StayOverHead(value);
+        }
+    }
 
     /// <summary>The marker of an order above the rider, if any.</summary>
     public OrderMarker? Order { get => tags.Order; set => tags.Order = value; }

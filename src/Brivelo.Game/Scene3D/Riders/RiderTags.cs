@@ -65,6 +65,10 @@ internal sealed class RiderTags : Node
         }
     }
 
+    /// <summary>Follows a rider who leans so many degrees to the right; left upright, the tags would point at his neighbour.</summary>
+    public void StayOverHead(float lean) =>
+        Position = Vector3.Transform(OverTheHead, Matrix4x4.CreateRotationZ(-float.DegreesToRadians(lean)));
+
     private LabelNode AddLabel(Picture picture, float size) => Add(new LabelNode(picture, NameHeight * size)
     {
         ScreenShare = (NameShare.Min * size, NameShare.Max * size),

@@ -30,6 +30,10 @@ public sealed class BunchLayout
     private const float FastestSwerve = 0.09f;
     private const float SwerveEasing = 0.35f;
 
+    /// <summary>A finisher pedals on at this speed, and is taken off the road only so many waypoints on, where it goes unseen.</summary>
+    private const float CoolDown = 3;
+    private const int RunOut = 30;
+
     private readonly RaceLoop loop;
     private readonly float spacing = CourseOptions.RoadRace.Spacing;
     private readonly Body[] bodies;
@@ -62,6 +66,8 @@ public sealed class BunchLayout
     /// <summary>A rider's speed as drawn, in metres a second.</summary>
     public float SpeedOf(LiveRider rider) => bodies[rider.TransformIndex].Speed;
 
+    public bool IsOnRoad(LiveRider rider) => bodies[rider.TransformIndex].OnRoad;
+
     /// <summary>Follows one fixed step of the race.</summary>
     public void Step()
     {
@@ -87,8 +93,9 @@ public sealed class BunchLayout
 
     private void Follow(Body body)
     {
-        float eased = Steering.Ease(body.Speed, 0, RiderAgent.Braking * Scheduler.FixedStep);
-        body.Speed = IsOver ? eased : body.Agent.Rider.Speed;
+        float eased = Steering.Ease(body.Speed, IsOver ? 0 : CoolDown, RiderAgent.Braking * Scheduler.FixedStep);
+        body.Speed = IsOver || body.Agent.Rider.Finishing ? eased : body.Agent.Rider.Speed;
+        body.OnRoad &= body.Agent.MainStatus != AgentStatus.Retired || body.Spot.Index < loop.Course.GoalLine.LineIndex + RunOut;
         body.Pace = body.OnRoad ? body.Speed * Steering.StrideAt(ShownSpeed) : 0;
         body.Spot = body.Spot with { Index = body.Spot.Index + (body.Pace / spacing) };
 
@@ -157,7 +164,7 @@ public sealed class BunchLayout
     {
         public RiderAgent Agent => agent;
 
-        public bool OnRoad => agent.MainStatus != AgentStatus.Retired;
+        public bool OnRoad { get; set; } = true;
 
         public RoadSpot Spot { get; set; } = spot;
 

@@ -58,7 +58,7 @@ public sealed class BunchView
             var rider = agent.Rider;
             float speed = layout.SpeedOf(rider);
             view.Place(figure, layout.SpotOf(rider, between), speed, layout.DriftOf(rider));
-            figure.Visible = agent.MainStatus != AgentStatus.Retired;
+            figure.Visible = layout.IsOnRoad(rider);
             figure.Stopped = speed < RiderAgent.Standstill;
             if (agent.MainStatus == AgentStatus.PreRace)
                 continue;
@@ -80,8 +80,10 @@ public sealed class BunchView
         if (from is not null)
             riders[from.TransformIndex].Figure.Label = null;
         riders[to.TransformIndex].Figure.Label = to.Entrant.Surname;
-        if (CameraPlacement.Cuts(from?.CurrentWaypoint, to.CurrentWaypoint, forceInstant))
+        if (from is null)
             view.Camera.JumpTo(layout.SpotOf(to));
+        else
+            view.Camera.HandOver(layout.SpotOf(to), CameraPlacement.Cuts(from.CurrentWaypoint, to.CurrentWaypoint, forceInstant));
     }
 
     private void MoveCrowdsOn()
