@@ -22,6 +22,10 @@ public sealed class Pill : Pressable
 
     public override bool TakesPointer => OnClick is not null;
 
+    /// <summary>A small tag for the top left corner of a picture.</summary>
+    public static Pill OnPicture(params IEnumerable<Control?> children) =>
+        new(children) { Background = Theme.Glass, AlignY = Align.Start, Height = 26, Padding = (10, 0), Margin = 6 };
+
     /// <summary>A small tag in one colour, for a state such as "Injured".</summary>
     public static Pill Tag(Text text, SKColor color, MaterialIconKind? icon = null) =>
         new(icon is { } kind ? new Icon(kind, 14, color) : null, new Caption(text) { Color = color })

@@ -1,3 +1,4 @@
+using Brivelo.Game.Career;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Data;
 using Brivelo.Game.Team.Staff;
@@ -106,5 +107,11 @@ public sealed class StaffShots : IShotSet
         studio.Save("camp-message", game);
         game.Click("txtSeeCampResults");
         studio.Save("camp-results", game);
+        game.Click("txtOk");
+
+        game.GoToDay(CareerClock.LastDay - 2);
+        game.Click("txtTrainingCamp");
+        game.PlanCamp(destination: 7, trainer, game.Manager.SquadList.Take(20).Select(rider => rider.RiderCode), days: 6);
+        studio.Save("camp-too-long", game);
     }
 }

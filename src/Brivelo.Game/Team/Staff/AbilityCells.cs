@@ -26,16 +26,21 @@ public static class AbilityCells
     };
 
     /// <summary>The icon alone, with the name as its tooltip.</summary>
-    public static Icon Mark(PictureLibrary pictures, Ability ability) => new(IconOf(pictures, ability), 18) { Tooltip = ability.LabelKey() };
+    public static Icon Mark(PictureLibrary pictures, Ability ability) =>
+        new(IconOf(pictures, ability), 18) { Tooltip = ability.LabelKey() };
 
     public static Row Line(PictureLibrary pictures, Ability ability, TextStyle? style = null) =>
         new(new Icon(IconOf(pictures, ability), 18, Theme.Accent), new Label(ability.LabelKey(), style)) { Gap = 6 };
 
+    public static Icon PointGained() =>
+        new(MaterialIconKind.ArrowUpBoldCircle, 18, Theme.Yellow) { Name = "level-up", Tooltip = "txtPointGained" };
+
     /// <summary>A gain with two decimals, and a mark if it completed a whole point.</summary>
     public static Row Gain(float before, float gain)
     {
-        var levelUp = new Icon(MaterialIconKind.ArrowUpBoldCircle, 18, Theme.Yellow) { Name = "level-up", Tooltip = "txtPointGained" };
-        var figure = new Label(Text.Plain("+" + gain.ToString("F2", CultureInfo.InvariantCulture)), TextStyle.Strong) { Color = Theme.Accent };
-        return new Row(figure, (int)(before + gain) > (int)before ? levelUp : null) { Name = "gain", Width = 64, Gap = Theme.TinyGap };
+        string amount = gain.ToString("F2", CultureInfo.InvariantCulture);
+        var figure = new Label(Text.Plain("+" + amount), TextStyle.Strong) { Color = Theme.Accent };
+        Icon? mark = (int)(before + gain) > (int)before ? PointGained() : null;
+        return new Row(figure, mark) { Name = "gain", Width = 64, Gap = Theme.TinyGap };
     }
 }

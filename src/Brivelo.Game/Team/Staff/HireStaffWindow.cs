@@ -44,7 +44,8 @@ public sealed class HireStaffWindow(Manager manager) : Window(manager, WindowId.
     private void FillStaffToHire()
     {
         List<StaffMember> candidates = SqLite.GetCandidates(Db, kind);
-        cards.Replace(Levels.Select(level => candidates.FindLast(one => one.Level == level) is { } one ? CandidateCard(one) : TakenCard()));
+        var byLevel = Levels.Select(level => candidates.FindLast(candidate => candidate.Level == level));
+        cards.Replace(byLevel.Select(candidate => candidate is null ? TakenCard() : CandidateCard(candidate)));
     }
 
     private Card CandidateCard(StaffMember candidate)

@@ -19,10 +19,7 @@ public sealed class RenewStaffPopup : Popup
             StaffCells.Summary(manager.Pictures, member, note: StaffCells.KindTag(member.Kind), size: 96),
             new Divider(),
             new Fact("txtStaffExtension", Text.Format("txtStaffDays", StaffRules.RenewalDays)),
-            new Fact("txtStaffPaidNow", new Row(new Icon(Price.CashIcon, 18, Theme.Accent), new Label(member.RenewalCost, TextStyle.Strong))
-            {
-                Gap = Theme.TinyGap,
-            }))
+            new Fact("txtStaffPaidNow", ExactCost(member.RenewalCost)))
     {
         StaysOpen = true;
         Buttons = manager.AdvertOrToken(advert, "txtStaffRenew", tokens =>
@@ -34,4 +31,7 @@ public sealed class RenewStaffPopup : Popup
             renewed();
         });
     }
+
+    private static Row ExactCost(int cost) =>
+        new(new Icon(Price.CashIcon, 18, Theme.Accent), new Label(cost, TextStyle.Strong)) { Gap = Theme.TinyGap };
 }

@@ -36,7 +36,8 @@ public static class SpareStaffQueries
             sqLite.Write(db, $"UPDATE Trainer SET Jugador = 0, Status = 0, Equipo = 0, Seasons = 0");
     }
 
-    private static ScoutItem Scout(DbRow row) => StaffReaders.Fill(new ScoutItem { ScoutCode = row.Int(0), StatusType = row.Text(9) }, row);
+    private static ScoutItem Scout(DbRow row) =>
+        StaffReaders.Fill(new ScoutItem { ScoutCode = row.Int(0), StatusType = row.Text(9) }, row);
 
     private static DoctorItem Doctor(DbRow row) =>
         StaffReaders.Fill(new DoctorItem { DoctorCode = row.Int(0), StatusType = row.Int(9) }, row);

@@ -71,7 +71,8 @@ public static class StaffQueries
         public int GetSalario(string db, StaffKind kind, int code) => kind switch
         {
             0 => sqLite.ScalarInt(db, $"SELECT Salary FROM RiderContract WHERE RiderCode = {code}"),
-            _ when Enum.IsDefined(kind) => sqLite.ScalarInt(db, $"SELECT Salary FROM {kind.Table:raw} WHERE {kind.KeyColumn:raw} = {code}"),
+            _ when Enum.IsDefined(kind) =>
+                sqLite.ScalarInt(db, $"SELECT Salary FROM {kind.Table:raw} WHERE {kind.KeyColumn:raw} = {code}"),
             _ => 0,
         };
     }

@@ -39,7 +39,8 @@ public sealed class CampTests : IDisposable
         game.WatchAdvert();
         game.Wait(0.5f);
         Assert.False(game.CanClick("pay-tokens") || game.CanClick("txtWatchAdvert"));
-        Assert.Equal((tokens - 1, RiderStatus.AtCamp, 1), (game.Manager.CurrentTokens, Rider(0).Status.Status, Rider(0).Status.StatusDays));
+        Assert.Equal(tokens - 1, game.Manager.CurrentTokens);
+        Assert.Equal((RiderStatus.AtCamp, 1), (Rider(0).Status.Status, Rider(0).Status.StatusDays));
 
         game.EndDay();
         Assert.Equal((0, 0, 0), (Camp.CodigoStage, Rider(0).Status.Status, game.Manager.TrainerList[0].Status));

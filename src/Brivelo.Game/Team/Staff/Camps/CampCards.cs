@@ -19,7 +19,8 @@ internal sealed class CampCards(Manager manager)
 
     public Card Destination(StageItem? place, Action? choose)
     {
-        var picture = new Image(Pictures.Terrain(place?.Tipo ?? StageType.HighMountain)) { Fit = ImageFit.Cover, Radius = Theme.ControlRadius };
+        int terrain = place?.Tipo ?? StageType.HighMountain;
+        var picture = new Image(Pictures.Terrain(terrain)) { Fit = ImageFit.Cover, Radius = Theme.ControlRadius };
         var header = Header("txtCampDestination", place is null ? null : Change("change-destination", choose));
         if (place is null)
         {
@@ -33,11 +34,12 @@ internal sealed class CampCards(Manager manager)
             return new Card(header, new Stack(picture, prompt) { Grow = 1 }, new Paragraph("txtCampAbout", TextStyle.Muted));
         }
 
+        var name = new Label(Text.Plain(place.NombreStage), TextStyle.Display);
         var abilities = CampRules.Trained(place).Select(ability => new Pill(AbilityCells.Line(Pictures, ability)));
         return new Card(
             header,
             new Stack(picture) { Grow = 1 },
-            new Row(RaceLabels.StageTypeIcon(Pictures, place.Tipo, 28, Theme.Text), new Label(Text.Plain(place.NombreStage), TextStyle.Display)),
+            new Row(RaceLabels.StageTypeIcon(Pictures, terrain, 28, Theme.Text), name),
             new Paragraph("txt" + place.NombreStage, TextStyle.Muted),
             new Row(abilities) { Gap = Theme.SmallGap })
         {
@@ -102,7 +104,8 @@ internal sealed class CampCards(Manager manager)
     private Control Trainer(StaffMember trainer, int chosen, int days, Action<int>? choose)
     {
         var first = new Row(new Flag(Pictures, trainer.Country, 12), new Label(Text.Plain(trainer.Name), TextStyle.Small)) { Gap = 6 };
-        var name = new Column(new Label(Text.Plain(trainer.Surname), TextStyle.Strong), first) { Grow = 1, Gap = 2, Justify = Align.Center };
+        var surname = new Label(Text.Plain(trainer.Surname), TextStyle.Strong);
+        var name = new Column(surname, first) { Grow = 1, Gap = 2, Justify = Align.Center };
         Row contract = StaffCells.Contract(trainer, days);
         bool racing = trainer.Status == RiderStatus.Racing;
         var card = new Toggle(

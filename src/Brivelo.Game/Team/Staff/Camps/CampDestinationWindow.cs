@@ -35,15 +35,8 @@ public sealed class CampDestinationWindow(Manager manager) : Window(manager, Win
     private Toggle PlaceCard(StageItem place)
     {
         var unitCost = new Label(Text.Plain(Salaries.FormatMoney(place.CosteUnitario)), TextStyle.Strong);
-        var price = new Pill(new Icon(Price.CashIcon, 17, Theme.Accent), unitCost)
-        {
-            Tooltip = "txtCampUnitCost",
-            Background = Theme.Glass,
-            AlignY = Align.Start,
-            Height = 26,
-            Padding = (10, 0),
-            Margin = 6,
-        };
+        var price = Pill.OnPicture(new Icon(Price.CashIcon, 17, Theme.Accent), unitCost);
+        price.Tooltip = "txtCampUnitCost";
         var picture = new Image(Pictures.Terrain(place.Tipo)) { Fit = ImageFit.Cover, Radius = Theme.ControlRadius };
         var terrain = new Label(RaceLabels.StageTypeName(place.Tipo), TextStyle.Small);
         var name = new Column(new Label(Text.Plain(place.NombreStage), TextStyle.Subtitle), terrain)
@@ -52,7 +45,8 @@ public sealed class CampDestinationWindow(Manager manager) : Window(manager, Win
             Gap = 2,
             Justify = Align.Center,
         };
-        var abilities = CampRules.Trained(place).Select(ability => AbilityCells.Line(Pictures, ability, TextStyle.Body with { Size = 13 }));
+        TextStyle small = TextStyle.Body with { Size = 13 };
+        var abilities = CampRules.Trained(place).Select(ability => AbilityCells.Line(Pictures, ability, small));
         var facts = new Row(name, new Column(abilities) { Width = 134, Gap = 2 }) { Padding = (Theme.TinyGap, 0), Gap = Theme.TinyGap };
         return new Toggle(new Stack(picture, price) { Grow = 1 }, facts)
         {

@@ -7,7 +7,8 @@ public static class CampQueries
 {
     extension(SQLiteControl sqLite)
     {
-        public List<StageItem> GetCampDestinations(string db) => sqLite.Query(db, $"SELECT * FROM Stage ORDER BY CodigoStage", Destination);
+        public List<StageItem> GetCampDestinations(string db) =>
+            sqLite.Query(db, $"SELECT * FROM Stage ORDER BY CodigoStage", Destination);
 
         /// <summary>A destination; an empty record for an unknown code.</summary>
         public StageItem GetStageData(string db, int code) =>
@@ -29,8 +30,8 @@ public static class CampQueries
                     {BangList.EncodeRiders(riders)}, {cost}, (SELECT Tipo FROM Stage WHERE CodigoStage = {destination}))
                 """,
             ];
-            return sqLite.InTransaction(
-                db, () => sqLite.Write(db, departure) && sqLite.ModifyFinances(db, -cost, LedgerRow.TrainingCamps, day: false, year: true));
+            return sqLite.InTransaction(db, () =>
+                sqLite.Write(db, departure) && sqLite.ModifyFinances(db, -cost, LedgerRow.TrainingCamps, day: false, year: true));
         }
 
         /// <summary>Brings everyone home sooner. The dates stay, and with them the gains.</summary>

@@ -25,7 +25,8 @@ public static class CampReport
             Join(gain => Write(gain.Gain)),
         ];
 
-        string Join(Func<CampGain, string> part) => string.Join("! ", results.Select(result => string.Join(';', result.Gains.Select(part))));
+        string Join(Func<CampGain, string> part) =>
+            string.Join("! ", results.Select(result => string.Join(';', result.Gains.Select(part))));
     }
 
     /// <summary>The results in a message; none if it is about something else or cannot be read.</summary>
@@ -47,12 +48,16 @@ public static class CampReport
     public static string Write(float number) => number.ToString("G7", CultureInfo.InvariantCulture);
 
     private static CampGain[] Gains((string Values, string Potentials, string Gains) rider) =>
-    [
-        .. rider.Values.Split(';').Zip(rider.Potentials.Split(';'), rider.Gains.Split(';')).Select(parts =>
-            parts.First.Split(':') is [var code, var before] && CampRules.AbilityOf((int)Read(code)) is var ability && Enum.IsDefined(ability)
-                ? new CampGain(ability, Read(before), Read(parts.Second), Read(parts.Third))
-                : throw new FormatException()),
-    ];
+        [.. rider.Values.Split(';').Zip(rider.Potentials.Split(';'), rider.Gains.Split(';')).Select(Gain)];
+
+    private static CampGain Gain((string Value, string Potential, string Gain) parts)
+    {
+        string[] pair = parts.Value.Split(':');
+        Ability ability = CampRules.AbilityOf((int)Read(pair[0]));
+        if (pair.Length != 2 || !Enum.IsDefined(ability))
+            throw new FormatException($"Not an ability and its value: {parts.Value}");
+        return new CampGain(ability, Read(pair[1]), Read(parts.Potential), Read(parts.Gain));
+    }
 
     /// <summary>Careers from some devices hold decimal commas.</summary>
     private static float Read(string text) => float.Parse(text.Replace(',', '.'), CultureInfo.InvariantCulture);

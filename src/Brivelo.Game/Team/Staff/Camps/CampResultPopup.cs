@@ -29,7 +29,8 @@ public sealed class CampResultPopup : Popup
             Name = "camp-results",
             RowHeight = RowHeight,
         };
-        table.SetRows(results.Select(result => manager.SqLite.GetOneRiderData(manager.Db, result.RiderCode)).Where(one => one.RiderCode != 0));
+        var riders = results.Select(result => manager.SqLite.GetOneRiderData(manager.Db, result.RiderCode));
+        table.SetRows(riders.Where(rider => rider.RiderCode != 0));
         Body.Add(table);
         CardWidth = 1080;
         Buttons = [new Button("txtOk") { Kind = ButtonKind.Accent, MinWidth = 96 }];

@@ -48,7 +48,8 @@ public static class SessionQueries
         public bool StoreTraining(string db, TrainingTeam team, RiderItem rider, IEnumerable<Ability> trained) => sqLite.Write(db,
         [
             .. trained.Select(ability => Statement.Of($"""
-                UPDATE {TableOf(team):raw}Stats SET {ability.Column():raw} = {rider.Stats.Value(ability)} WHERE RiderCode = {rider.RiderCode}
+                UPDATE {TableOf(team):raw}Stats SET {ability.Column():raw} = {rider.Stats.Value(ability)}
+                WHERE RiderCode = {rider.RiderCode}
                 """)),
             $"UPDATE {TableOf(team):raw} SET Average = {rider.Average} WHERE RiderCode = {rider.RiderCode}",
             MarkRider(team, rider.RiderCode, TrainingState.Collected),

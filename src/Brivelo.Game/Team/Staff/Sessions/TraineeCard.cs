@@ -46,21 +46,16 @@ public sealed class TraineeCard : Card
             Grow = 1,
             Gap = 6,
         };
-        Text efficiency = Efficiency.Percent(SessionRules.CalculateEfficiency(rider, type).Mean);
-        details.Replace(
-            new Row(name, new RatingBar(rider.Average, rider.AveragePot) { Width = 120 }, skills),
-            new Divider(),
-            new Row(
-                new Grid(2, SessionRules.Trained(type).Select(ability => TrainedAbility(rider, type, ability))) { Grow = 1, FillHeight = true },
-                new Column(new Caption("txtEfficiency"), new Label(efficiency, TextStyle.Display) { Name = "efficiency", Color = Theme.Accent })
-                {
-                    Width = 84,
-                    Gap = 2,
-                    Justify = Align.Center,
-                })
-            {
-                Grow = 1,
-            });
+        Text percent = Efficiency.Percent(SessionRules.CalculateEfficiency(rider, type).Mean);
+        var efficiency = new Label(percent, TextStyle.Display) { Name = "efficiency", Color = Theme.Accent };
+        var abilities = SessionRules.Trained(type).Select(ability => TrainedAbility(rider, type, ability));
+        var effect = new Row(
+            new Grid(2, abilities) { Grow = 1, FillHeight = true },
+            new Column(new Caption("txtEfficiency"), efficiency) { Width = 84, Gap = 2, Justify = Align.Center })
+        {
+            Grow = 1,
+        };
+        details.Replace(new Row(name, new RatingBar(rider.Average, rider.AveragePot) { Width = 120 }, skills), new Divider(), effect);
     }
 
     private void ShowFigure(string? wanted)

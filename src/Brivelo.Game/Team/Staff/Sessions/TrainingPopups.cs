@@ -41,7 +41,7 @@ public static class TrainingPopups
     {
         var summary = new RiderSummary(manager, rider, manager.ClubKit) { Grow = 4 };
         if (averageRose)
-            summary.Add(new Icon(MaterialIconKind.ArrowUpBoldCircle, 22, Theme.Yellow) { Name = "average-up", Tooltip = "txtPointGained" });
+            summary.Add(AbilityCells.PointGained());
         var header = new Row(
             summary,
             new StatTile("txtEfficiency", Efficiency.Percent(efficiency.Mean)) { Color = Theme.Accent },

@@ -56,7 +56,8 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
     {
         if (manager.SquadList.Concat(manager.SubSquadList).Any(rider => IsUnderWay(rider) && IsAvailable(rider)))
             return new Label("txtTrainingUncollected", TextStyle.Small) { Color = Theme.Yellow };
-        return new Label(Text.Format("txtTrainingsFree", Math.Max(0, Limit(manager) - TrainedToday(manager)), Limit(manager)), TextStyle.Small);
+        int free = Math.Max(0, Limit(manager) - TrainedToday(manager));
+        return new Label(Text.Format("txtTrainingsFree", free, Limit(manager)), TextStyle.Small);
     }
 
     public void OpenTraining()
@@ -100,8 +101,10 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
     private Icon? StateMark(RiderItem rider) => rider.Status.CurrentTraining switch
     {
         TrainingState.None => null,
-        TrainingState.Running when IsInSlot(rider) => new Icon(MaterialIconKind.TimerSand, 20, Theme.Yellow) { Tooltip = "txtTrainingRunning" },
-        TrainingState.Finished when IsInSlot(rider) => new Icon(MaterialIconKind.Check, 20, Theme.Accent) { Tooltip = "txtTrainingFinished" },
+        TrainingState.Running when IsInSlot(rider) =>
+            new Icon(MaterialIconKind.TimerSand, 20, Theme.Yellow) { Tooltip = "txtTrainingRunning" },
+        TrainingState.Finished when IsInSlot(rider) =>
+            new Icon(MaterialIconKind.Check, 20, Theme.Accent) { Tooltip = "txtTrainingFinished" },
         _ => new Icon(MaterialIconKind.CheckCircle, 20, Theme.Accent) { Name = "trained", Tooltip = "txtTrainedToday" },
     };
 
@@ -174,11 +177,12 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
     private Control TypeCard(int type)
     {
         bool chosen = type == currentTrainingType;
-        var picture = new Stack(new Image(Pictures.TrainingType(type)) { Fit = ImageFit.Cover, Radius = Theme.ControlRadius }) { Grow = 1 };
+        var scene = new Image(Pictures.TrainingType(type)) { Fit = ImageFit.Cover, Radius = Theme.ControlRadius };
+        var picture = new Stack(scene) { Grow = 1 };
         if (selectedRiderToTrain is { } rider)
         {
             var efficiency = new Label(Efficiency.Percent(SessionRules.CalculateEfficiency(rider, type).Mean), TextStyle.Strong);
-            picture.Add(new Pill(efficiency) { Background = Theme.Glass, AlignY = Align.Start, Height = 26, Padding = (10, 0), Margin = 6 });
+            picture.Add(Pill.OnPicture(efficiency));
         }
         var name = new Label($"txtTrainingType{type}", TextStyle.Strong) { Grow = 1, Color = chosen ? Theme.Accent : Theme.Text };
         var abilities = SessionRules.Trained(type).Select(ability => AbilityCells.Mark(Pictures, ability));
@@ -198,7 +202,8 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
     {
         if (selectedRiderToTrain is not { } rider || !IsBusy)
         {
-            var start = new Button("txtStartTraining", TrainRider) { Kind = ButtonKind.Accent, Enabled = selectedRiderToTrain is not null };
+            var start = new Button("txtStartTraining", TrainRider) { Kind = ButtonKind.Accent };
+            start.Enabled = selectedRiderToTrain is not null;
             actions.Replace(IsLocked ? Hint("txtTrainingLimit", Theme.Yellow) : Hint("txtTrainingTakes", Theme.Muted), start);
         }
         else if (rider.Status.CurrentTraining == TrainingState.Finished)
@@ -210,7 +215,8 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
         {
             ShowTimeLeft();
             var timer = new Row(new Icon(MaterialIconKind.TimerSand, 24, Theme.Yellow), trainingTimer, progress) { Grow = 1 };
-            actions.Replace([timer, .. Manager.AdvertOrToken(RewardKind.Training, "txtFinishTraining", tokens => FinishTrain(rider, tokens))]);
+            Button[] ways = Manager.AdvertOrToken(RewardKind.Training, "txtFinishTraining", tokens => FinishTrain(rider, tokens));
+            actions.Replace([timer, .. ways]);
         }
 
         static Label Hint(Text text, SKColor color) => new(text) { Name = text.Key, Grow = 1, Color = color };
@@ -237,8 +243,10 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
         int oldAverage = (int)rider.Average;
         List<AbilityGain> gains = SessionRules.Apply(rider, currentTrainingType, teamType, SqLite.Random);
         bool stored = SqLite.InTransaction(Db, () =>
-            SqLite.StoreTraining(Db, teamType, rider, gains.Select(gain => gain.Ability)) && SqLite.AddMilestone(Db, Milestone.RiderTrained));
-        Manager.Show(stored ? TrainingPopups.Results(Manager, rider, gains, efficiency, (int)rider.Average > oldAverage) : Notice.SaveFailed());
+            SqLite.StoreTraining(Db, teamType, rider, gains.Select(gain => gain.Ability))
+            && SqLite.AddMilestone(Db, Milestone.RiderTrained));
+        bool averageRose = (int)rider.Average > oldAverage;
+        Manager.Show(stored ? TrainingPopups.Results(Manager, rider, gains, efficiency, averageRose) : Notice.SaveFailed());
         Reload();
     }
 
