@@ -1,5 +1,5 @@
-using Brivelo.Game.Career;
 using Brivelo.Engine.Ui;
+using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Game.Team.Staff;
 

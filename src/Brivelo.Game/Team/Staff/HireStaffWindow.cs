@@ -54,6 +54,7 @@ public sealed class HireStaffWindow(Manager manager) : Window(manager, WindowId.
         var picture = new Showcase(StaffArt.Portrait(candidate), color) { Grow = 1 };
         Control bust = picture.Children.First()!;
         bust.Margin = new Edges(Top: Theme.Gap);
+        bust.AlignY = Align.End;
         var level = Pill.Tag($"txtStaffLevel{candidate.Level}", color, StaffArt.Icon(kind));
         picture.Add(new Row(level) { AlignY = Align.Start, Margin = Theme.Gap });
 

@@ -11,6 +11,9 @@ namespace Brivelo.Game.Team.Staff;
 public static class StaffArt
 {
     private const float Size = 200;
+
+    /// <summary>Layout never makes a picture taller than its natural size, and a candidate's card needs more than the drawing's.</summary>
+    private const float PortraitScale = 3;
     private const string Shoulders = "M22 200 Q24 150 62 140 L84 130 H116 L138 140 Q176 150 178 200 Z";
     private const string Head = "M66 72 Q66 34 100 34 Q134 34 134 72 V84 Q132 122 100 124 Q68 122 66 84 Z";
 
@@ -46,7 +49,7 @@ public static class StaffArt
     });
 
     /// <summary>A square bust in working clothes. Staff have no face code, so the looks follow from what never changes.</summary>
-    public static Picture Portrait(StaffMember member) => new Drawing(Size, Size, canvas =>
+    public static Picture Portrait(StaffMember member) => new Drawing(Size * PortraitScale, Size * PortraitScale, canvas =>
     {
         const int GreyAge = 52;
         int seed = member.Surname.Sum(letter => letter) + (member.Name.Length * 7);
@@ -54,6 +57,7 @@ public static class StaffArt
         SKColor shade = skin.Mix(FromRgb(0x5a2a1a), 0.25f);
         SKColor hair = FromRgb(member.Age >= GreyAge ? 0xb9bcc4 : HairColors[seed % HairColors.Length]);
 
+        canvas.Scale(PortraitScale);
         DrawClothes(canvas, member.Kind);
         canvas.Fill("M85 108 H115 V132 Q100 152 85 132 Z", shade);
         canvas.Mirrored(100, () => canvas.Oval(65, 82, 6, 10, shade));

@@ -16,8 +16,8 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
 
     private readonly Tabs teamTab = new("txtTrainingSquad", "txtTrainingYouth");
     private readonly Label dailyTraining = new(style: TextStyle.Strong) { Name = "daily-trainings" };
-    private readonly TraineeCard trainee = new(manager) { Height = 184 };
-    private readonly Grid types = new(3) { Grow = 1, FillHeight = true };
+    private readonly TraineeCard trainee = new(manager) { Grow = 1 };
+    private readonly Grid types = new(3) { Grow = 2, FillHeight = true };
     private readonly Row actions = new() { Height = Theme.ButtonHeight };
     private readonly Label trainingTimer = new(style: TextStyle.Figure) { Name = "countdown", Width = 52 };
     private readonly FillBar progress = new() { Color = Theme.Accent, Height = 8, Grow = 1 };
