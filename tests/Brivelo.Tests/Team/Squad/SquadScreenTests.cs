@@ -1,4 +1,5 @@
 using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
 using Brivelo.Game.Career;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
@@ -71,9 +72,28 @@ public sealed class SquadScreenTests : IDisposable
         Assert.Equal((int)stats.ResistenciaPot, game.Find<UIRadarChart>("radar-potential").Stats[^1]);
 
         game.Click("rider-tabs > txtForm");
+        Assert.Equal(StatusItem.PlanLength, game.Find<DataGraph>("tiredness").Points.Count);
         Assert.True(game.Shows("block-0 > race-12") && game.Shows("block-1 > race-45"));
         game.GoHome();
         Assert.False(game.Manager.Avatar.Anim.Idle);
+    }
+
+    [Fact]
+    public void ARiderWearsTheClubsPresentKitAfterARivalsListAndLooksTheSameAfterARestart()
+    {
+        Kit old = game.Manager.ClubKit;
+        game.SqLite.UpdateOutfit(game.Db, 3, 2, "112233", "FFEE00", "000000", "FFFFFF", GameDriver.DefaultTeam);
+        game.Manager.LoadClubHome();
+        game.Click("standings");
+        game.Click("standings-table > row-0");
+        game.OpenRider(rider);
+        Assert.NotEqual(old, game.Manager.Avatar.Kit);
+        Assert.Equal(game.Manager.ClubKit, game.Manager.Avatar.Kit);
+
+        var look = game.Manager.Avatar.Look;
+        using var restarted = game.Restart();
+        restarted.OpenRider(rider);
+        Assert.True(look.Matches(restarted.Manager.Avatar.Look));
     }
 
     [Fact]

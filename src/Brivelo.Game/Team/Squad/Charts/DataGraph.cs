@@ -10,18 +10,33 @@ public sealed class DataGraph : Control
     private const float Highest = 50;
     private const float PointRadius = 4;
     private const int Rules = 2;
+    private const double PageSize = 100;
     private const float ScaleWidth = 18;
 
     private static readonly TextStyle ScaleStyle = TextStyle.Small with { Size = 11 };
+
+    private int[] data = [];
+    private double currentPagePosition;
 
     /// <summary>The heights on show, by block.</summary>
     public IReadOnlyList<int> Points { get; private set; } = [];
 
     public void DrawTiredness(IEnumerable<int> tiredness)
     {
-        Points = [.. tiredness.Select(RiderLevel.Strain)];
+        data = [.. tiredness.Select(RiderLevel.Strain)];
+        LoadPage(currentPagePosition);
+    }
+
+    /// <summary>Shows the points within a page of a position. A whole season fits on the first.</summary>
+    public void LoadPage(double position)
+    {
+        currentPagePosition = position;
+        Points = data[FindClosestIndex(position - PageSize)..FindClosestIndex(Math.Floor(position + PageSize) + 1)];
         Redraw();
     }
+
+    /// <summary>The first point at or after a position; the number of points when there is none.</summary>
+    public int FindClosestIndex(double position) => (int)Math.Clamp(Math.Ceiling(position), 0, data.Length);
 
     protected override void Draw(SKCanvas canvas)
     {
