@@ -1,4 +1,5 @@
 using Brivelo.Engine.Ui;
+using Brivelo.Game.Career;
 using Brivelo.Game.Team.Youth;
 
 namespace Brivelo.Playtest.Shots;
@@ -46,5 +47,12 @@ public sealed class YouthShots : IShotSet
         game.Press(Key.Escape);
         game.Click("txtReleaseYouth");
         studio.Save("release", game);
+
+        game.AddYouthRiders(Manager.FullSquad - game.Manager.SubSquadList.Count);
+        game.DrawProspects();
+        for (int i = 0; i < scoutings[0]; i++)
+            game.ScoutProspect(0);
+        game.Click("prospect-0 > txtSign");
+        studio.Save("sign-full", game);
     }
 }

@@ -17,7 +17,6 @@ public sealed class WholeSeasonTests
 
         player.FinishSeason(1);
         AssertCompleteSeason(game);
-        Assert.All(Results(game), result => Assert.Equal(16 * 8, result.Split(BangList.Separator).Length));
         var firstCategory = FirstCategory(game);
 
         player.FinishSeason(2);
@@ -46,6 +45,7 @@ public sealed class WholeSeasonTests
         int distinct = game.SqLite.ScalarInt(game.Db, $"SELECT count(*) FROM (SELECT DISTINCT Race, Stage FROM RaceStageResults)");
         Assert.Equal(StagesPerSeason, distinct);
         Assert.Equal(StagesPerSeason, Results(game).Count);
+        Assert.All(Results(game), result => Assert.Equal(16 * 8, result.Split(BangList.Separator).Length));
     }
 
     private static List<string> Results(GameDriver game) =>

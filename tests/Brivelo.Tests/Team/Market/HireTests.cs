@@ -41,6 +41,24 @@ public sealed class HireTests : IDisposable
     }
 
     [Fact]
+    public void ASigningFromARivalsSquadReturnsToThatSquadWithoutHim()
+    {
+        game.Manager.OtherSquad.OpenOtherSquad(1);
+        var squad = game.Find<Table<RiderItem>>("other-squad");
+        (int row, RiderItem rider) = squad.Rows.Index().First(entry => entry.Item.Contract.Seasons > 1);
+        game.Click($"other-squad > row-{row}");
+        game.Click("pay-tokens");
+        game.Click("txtOfferContract");
+        game.Click($"role-{ContractRole.Domestique}");
+        Assert.Equal(WindowId.OfferFromOtherSquad, game.Manager.Windows.CurrentWindow);
+
+        Assert.True(game.MakeOffer());
+
+        Assert.Equal(WindowId.OtherSquad, game.Manager.Windows.CurrentWindow);
+        Assert.DoesNotContain(squad.Rows, rival => rival.RiderCode == rider.RiderCode);
+    }
+
+    [Fact]
     public void LowOffersDrainTheGaugeUntilTalksEnd()
     {
         OpenOffer(SearchStatus.FreeAgents);
