@@ -48,7 +48,8 @@ public sealed class KitEditor : Row
         Replace(
             new Card(jerseyPreview, shortsPreview) { Width = 280, Gap = 0, Padding = Theme.Margin },
             new Column(tabs, new Stack(garments, presetCard) { Grow = 1 }) { Grow = 1 });
-        SwitchMaillotTab(start.IsPrinted ? PrintedTab : PatternTab);
+        // A style beyond the patterns opens among the printed kits even if it is not one of them.
+        SwitchMaillotTab(start.Maillot > Kit.Patterns ? PrintedTab : PatternTab);
     }
 
     /// <summary>The kit as it stands. A printed one still carries the colours and shorts of the pattern tab.</summary>

@@ -2,6 +2,7 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
+using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Playtest;
 using Brivelo.Playtest.Seasons;
 using Brivelo.Playtest.Seasons.Chores;
@@ -33,6 +34,12 @@ public sealed class EconomyTests
         Assert.All(signed, sponsor => Assert.Same(
             game.Game.Pictures.SponsorLogo(sponsor.CodigoSponsor),
             game.Find<Toggle>($"slot-{sponsor.TipoPatrocinador}").Children.OfType<Image>().Single().Picture));
+        Assert.All(signed, sponsor => Assert.Equal(
+            GameArt.SponsorLogoPath(sponsor.CodigoSponsor),
+            game.Manager.HomeAvatar.Look.Overlays(SlotIndex.Clothing).Single(place => place.Name == $"P{sponsor.TipoPatrocinador}").Path));
+        Assert.True(game.Manager.HomeAvatar.Anim.SponsorPose);
+        game.GoHome();
+        Assert.False(game.Manager.HomeAvatar.Anim.SponsorPose);
     }
 
     [Fact]
@@ -95,6 +102,40 @@ public sealed class EconomyTests
         Assert.Equal(Salaries.ParseMoney(income), game.TextOf("txtIncome > total > season"));
         Assert.Equal(Salaries.ParseMoney(expenses), game.TextOf("txtExpenses > total > season"));
         Assert.True(season[LedgerRow.MerchandiseSales - 1] > 0 && season[LedgerRow.MerchandiseProduction - 1] < 0);
+    }
+
+    [Fact]
+    public void CashBoughtOverTheFinanceWindowShowsInItsLedger()
+    {
+        using var game = GameDriver.InCareer();
+        game.Click("txtFinances");
+        game.Click("cash");
+        game.Click("option-1 > pay-tokens");
+
+        game.Press(Key.Escape);
+        game.Settle();
+
+        Assert.Equal(Salaries.ParseMoneyDecimal(100_000), game.TextOf($"ledger-{LedgerRow.Rewards} > season"));
+    }
+
+    [Theory]
+    [InlineData(30, 26, 48)]
+    [InlineData(110, 6, 12)]
+    public void TheConfirmedPriceDecidesHowManyUnitsSell(int price, int fewest, int most)
+    {
+        using var game = GameDriver.InCareer();
+        game.Click("txtMerchandise");
+        game.Click("product-0");
+        game.Slide("price-slider", price);
+        game.Click("txtSetPrice");
+        game.Slide("price-slider", 70);
+        game.GoHome();
+
+        game.LeaveDay();
+        game.Click("txtMerchandise");
+
+        Assert.Equal(price, game.SqLite.GetMerchProductData(game.Db, 0).Precio);
+        Assert.InRange(int.Parse(game.TextOf("product-0 > sold")), fewest, most);
     }
 
     [Fact]

@@ -92,6 +92,7 @@ public sealed class EquipmentTests
         first.Click("txtEditKit");
         first.Click("txtJersey > txtSwapColours");
         first.Click("pay-tokens");
+        Assert.Equal(first.Manager.ClubKit, first.Manager.HomeAvatar.Kit);
         first.GoHome();
         first.Click("txtFleets");
         first.Click("fleet-1 > txtImproveToLevel");
@@ -115,6 +116,21 @@ public sealed class EquipmentTests
             Assert.Equal(cash + 50_000, game.Manager.Balance);
             Assert.True(game.Shows($"milestone-{milestone} > completed"));
         }
+    }
+
+    [Theory]
+    [InlineData(9, false)]
+    [InlineData(12, true)]
+    [InlineData(103, true)]
+    public void AStyleBeyondThePatternsOpensTheKitEditorAmongThePrintedKits(int style, bool printedTab)
+    {
+        using var game = GameDriver.InCareer();
+        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Team SET Maillot = {style} WHERE Player");
+
+        game.Click("txtClub");
+        game.Click("txtEditKit");
+
+        Assert.Equal(printedTab, game.Shows("preset-1"));
     }
 
     [Fact]

@@ -12,6 +12,9 @@ internal sealed class AdTier(IAdNetwork network, AdUnit unit, string name, ILogg
 
     public event Action<string>? FailedToOpen;
 
+    /// <summary>What the log says at the start of each load, if anything.</summary>
+    public string? LoadingNote { get; init; }
+
     public bool IsReady => advert is { CanShow: true };
 
     /// <summary>A load that fails is not tried again.</summary>
@@ -19,6 +22,8 @@ internal sealed class AdTier(IAdNetwork network, AdUnit unit, string name, ILogg
     {
         advert?.Destroy();
         advert = null;
+        if (LoadingNote is not null)
+            log.LogInformation("{Note}", LoadingNote);
         network.Load(unit, Loaded);
     }
 

@@ -3,17 +3,6 @@ using Microsoft.Extensions.Logging;
 
 namespace Brivelo.Game.Club;
 
-/// <summary>The scene that asks for adverts and hears how they ended.</summary>
-public interface IAdvertClient
-{
-    /// <summary>A rewarded advert was watched; its reward follows.</summary>
-    void TotalAdReset();
-
-    void ReturnFromForcedAd();
-
-    void ReturnFromCompulsionAd();
-}
-
 /// <summary>Stands between the game and its two advert networks, which take turns at the rewarded adverts.</summary>
 public sealed class Ads
 {
@@ -44,8 +33,8 @@ public sealed class Ads
         mediation = new MediationUnit(mediator, settings, clock, log, Reward);
         rewardedTiers = [RewardedTier("High"), RewardedTier("Normal")];
         ultraHighInterstitial = InterstitialTier("ultraHigh", "Ultra High", retryMinutes: 2);
-        highInterstitial = InterstitialTier("High", "High", retryMinutes: 1);
-        normalInterstitial = InterstitialTier("Normal", "Normal", retryMinutes: 1);
+        highInterstitial = InterstitialTier("High", "High", retryMinutes: 1, "Loading high interstitial ad.");
+        normalInterstitial = InterstitialTier("Normal", "Normal", retryMinutes: 1, "Loading normal interstitial ad.");
 
         clock.EveryFixedStep(Deliver);
         mediation.Start();
@@ -94,13 +83,11 @@ public sealed class Ads
             return;
 
         log.LogInformation("High Interstitial not ready, try to show Normal");
-        log.LogInformation("Loading high interstitial ad.");
         highInterstitial.Load();
         if (ShowInterstitial(normalInterstitial, "Normal"))
             return;
 
         log.LogInformation("No ads ready, ignore");
-        log.LogInformation("Loading normal interstitial ad.");
         normalInterstitial.Load();
         ReturnToSource();
     }
@@ -119,9 +106,9 @@ public sealed class Ads
         return tier;
     }
 
-    private AdTier InterstitialTier(string unit, string name, int retryMinutes)
+    private AdTier InterstitialTier(string unit, string name, int retryMinutes, string? loadingNote = null)
     {
-        var tier = new AdTier(primary, settings.Interstitial(unit), $"{name} interstitial", log);
+        var tier = new AdTier(primary, settings.Interstitial(unit), $"{name} interstitial", log) { LoadingNote = loadingNote };
         tier.Closed += () => primaryInterstitialClosed = true;
         tier.FailedToOpen += error =>
         {

@@ -38,8 +38,8 @@ public static class BikeLabels
     public static Text Percent(int bonus) => Text.Plain($"+{bonus}%");
 
     public static Row BonusLine(BikeBonus bonus, Text value, SKColor color) => new(
-        new Icon(BikeLabels.BonusIcon(bonus), 18),
-        new Label(BikeLabels.BonusName(bonus)) { Grow = 1 },
+        new Icon(BonusIcon(bonus), 18),
+        new Label(BonusName(bonus)) { Grow = 1 },
         new Label(value, TextStyle.Strong) { Color = color })
     {
         Name = bonus.ToString(),

@@ -2,11 +2,27 @@ using Brivelo.Game.Data;
 
 namespace Brivelo.Game.Club;
 
-/// <summary>Signs the season's bike provider and improves its bikes.</summary>
+/// <summary>Reads the bikes, signs the season's provider and improves its bikes.</summary>
 public static class BikeQueries
 {
     extension(SQLiteControl sqLite)
     {
+        /// <summary>The road, mountain and time-trial bike; none before a provider is signed.</summary>
+        public List<BikeItem> GetBikes(string db) => sqLite.Query(db, $"SELECT * FROM Bike WHERE Contract > 0", row => new BikeItem
+        {
+            BikeCode = row.Int(0),
+            Contract = row.Int(1),
+            ImageCode = row.Int(2),
+            Gama = row.Int(3),
+            Name = row.Text(4),
+            Model = row.Text(5),
+            Montana = row.Int(6),
+            Llano = row.Int(7),
+            Contra = row.Int(8),
+            Paves = row.Int(9),
+            Sprint = row.Int(10),
+        });
+
         /// <summary>The providers with these codes, in the table's order.</summary>
         public List<PatrocinadorMaterialItem> GetMaterials(string db, params int[] codes) =>
             sqLite.Query(db, $"SELECT * FROM SponsorsMaterial WHERE CodigoSponsorMaterial IN ({codes})", Provider);

@@ -3,16 +3,6 @@ using Brivelo.Game.Data;
 
 namespace Brivelo.Game.Club;
 
-/// <summary>A bike's bonuses, named as the columns that hold them: flat, sprint, cobbles, mountain and time trial.</summary>
-public enum BikeBonus
-{
-    Llano,
-    Sprint,
-    Paves,
-    Montana,
-    Contra,
-}
-
 /// <summary>What a provider's bikes start with, and how they can be improved.</summary>
 public static class BikeRules
 {

@@ -38,12 +38,12 @@ public sealed class FinancesWindow(Manager manager) : Window(manager, WindowId.F
 
     public void OpenFinances()
     {
-        Manager.LoadFinancesHome();
-        sides.Replace(
-            Side("txtIncome", Theme.Accent, LedgerRow.Sponsors, LedgerRow.Rewards),
-            Side("txtExpenses", Theme.Red, LedgerRow.RiderWages, LedgerRow.Terminations));
+        FillFinances();
         Open();
     }
+
+    /// <summary>Cash can be bought from the top bar while this window is open.</summary>
+    protected internal override void OnReturn() => FillFinances();
 
     protected override Control Build() => sides;
 
@@ -68,6 +68,14 @@ public sealed class FinancesWindow(Manager manager) : Window(manager, WindowId.F
             Radius = Theme.ControlRadius,
             Background = row.Index % 2 == 1 ? Theme.Stripe : SKColor.Empty,
         };
+    }
+
+    private void FillFinances()
+    {
+        Manager.LoadFinancesHome();
+        sides.Replace(
+            Side("txtIncome", Theme.Accent, LedgerRow.Sponsors, LedgerRow.Rewards),
+            Side("txtExpenses", Theme.Red, LedgerRow.RiderWages, LedgerRow.Terminations));
     }
 
     private Card Side(Text title, SKColor color, int firstRow, int lastRow)

@@ -53,12 +53,10 @@ public static class MerchQueries
         /// <summary>Sells for a day, then puts the runs that end by the next day into stock. Throws on failure.</summary>
         public void ActualizarMerchandising(string db) => CloseDay(sqLite, db, product =>
             Math.Min(product.Stock, MerchRules.SumarVenta(product.CodigoProducto, product.Precio, sqLite.Random)));
-
-        /// <summary>The same day without any customers; no step uses it.</summary>
-        public void ActualizarMerchandising1(string db) => CloseDay(sqLite, db, _ => 0);
     }
 
-    private static void CloseDay(SQLiteControl sqLite, string db, Func<ProductItem, int> sell)
+    /// <summary>Ends a day on which each product sells the units that <paramref name="sell"/> gives.</summary>
+    internal static void CloseDay(SQLiteControl sqLite, string db, Func<ProductItem, int> sell)
     {
         var sales = sqLite.GetMerchProductDataList(db).ConvertAll(product => (Product: product, Units: sell(product)));
         sqLite.EjecutarNonQuery(db,

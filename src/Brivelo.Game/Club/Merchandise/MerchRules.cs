@@ -9,7 +9,6 @@ public readonly record struct MerchOrder(int Product, int Quantity, int Cost, in
 /// <summary>How merchandise sells at a price, and what it costs to make.</summary>
 public static class MerchRules
 {
-    public const int Products = 8;
     public const int HighestPrice = 500;
     public const int LargestOrder = 1000;
 

@@ -24,6 +24,16 @@ public sealed class SponsorOffersWindow(Manager manager) : Window(manager, Windo
     public void OpenContractSponsor(int type)
     {
         slot = type;
+        FillSponsorsToContract();
+        Open();
+    }
+
+    protected internal override void OnReturn() => FillSponsorsToContract();
+
+    protected override Control Build() => cards;
+
+    private void FillSponsorsToContract()
+    {
         List<SponsorItem> offers = SqLite.GetSponsors(Db, slot);
         if (MayCarryBonus && offers.Count > 0)
             bonus ??= DrawBonus(offers);
@@ -31,12 +41,7 @@ public sealed class SponsorOffersWindow(Manager manager) : Window(manager, Windo
         cards.Replace(offers.Select(offer => new SponsorTerms(offer, slot, Manager.ClubItem.Level)).Select(OfferCard));
         if (offers.Count == 0)
             cards.Add(new EmptyState("txtNoOffers"));
-        Open();
     }
-
-    protected internal override void OnReturn() => OpenContractSponsor(slot);
-
-    protected override Control Build() => cards;
 
     private (int SponsorCode, int Tokens) DrawBonus(List<SponsorItem> offers)
     {

@@ -42,10 +42,6 @@ public static class SponsorQueries
                 """)
             && sqLite.ModifyFinances(db, initialPayment, LedgerRow.Sponsors, day: false, year: true));
 
-        /// <summary>Sets the tokens that stand in for part of a win bonus. Throws on failure.</summary>
-        public void ActualizarSponsorsTokens(string db, int code, int tokens, int tokenDePrima) =>
-            sqLite.EjecutarNonQuery(db, $"UPDATE Sponsors SET Tokens = {tokens}, TokenDePrima = {tokenDePrima} WHERE SponsorCode = {code}");
-
         /// <summary>A day passes: running contracts pay, and those whose last day was paid yesterday end with a message.</summary>
         public void ActualizarContratoSponsors(string db, int today, int season)
         {

@@ -3,51 +3,8 @@ using SkiaSharp;
 
 namespace Brivelo.Game.Scene3D.Avatars;
 
-public enum AvatarBody
-{
-    Male,
-    Female,
-}
-
-/// <summary>The places of an avatar's recipe.</summary>
-public enum SlotIndex
-{
-    Head,
-    Hair,
-    Beard,
-    Torso,
-    Legs,
-    Shoes,
-    Clothing,
-}
-
-/// <summary>
-/// A picture laid on a part of the avatar. Without a tint of its own it takes the shared colour of its name, if there is one.
-/// </summary>
-public sealed record AvatarOverlay(string Name, string Path, SKColor? Tint = null);
-
-/// <summary>One part of the avatar: which of its shapes is worn, and the pictures on it.</summary>
-public sealed record AvatarSlot(int Style = 0)
-{
-    public ImmutableList<AvatarOverlay> Overlays { get; init; } = [];
-
-    /// <summary>The slot whose overlay list this one shares, in place of its own.</summary>
-    public SlotIndex? LinkedTo { get; init; }
-}
-
 /// <summary>The set of the face: eye openness from -1 to 1, the jaw's opening, and how far each corner of the mouth smiles.</summary>
 public readonly record struct Expression(float EyeOpenness, float JawOpening, float SmileLeft, float SmileRight);
-
-/// <summary>The names of an avatar's shared colours, besides those of its kit overlays.</summary>
-public static class SharedColor
-{
-    public const string Skin = "Skin";
-    public const string Hair = "Hair";
-    public const string Beard = "Bear";
-    public const string Socks = "Shirt1";
-    public const string Gloves = "Shirt2";
-    public const string Shoes = "Shirt3";
-}
 
 /// <summary>Everything that decides how an avatar looks. It never changes, so a figure can be built from it on any thread.</summary>
 public sealed record Appearance(AvatarBody Body)

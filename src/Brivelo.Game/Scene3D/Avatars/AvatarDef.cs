@@ -23,7 +23,6 @@ public sealed class AvatarDef
     private readonly Application app;
     private readonly Scheduler clock;
     private readonly List<Portrait> pending = [];
-    private FaceCode shownFace;
     private double animatedAt;
     private float unshownSeconds;
 
@@ -68,6 +67,9 @@ public sealed class AvatarDef
 
     public AvatarAnimator Anim { get; } = new();
 
+    /// <summary>The face that the shown rider was last given.</summary>
+    internal FaceCode ShownFace { get; private set; }
+
     internal AvatarStudio Studio => studio;
 
     internal AvatarFigure? Figure { get; private set; }
@@ -111,9 +113,9 @@ public sealed class AvatarDef
             return;
 
         // The same rider stays in view while he changes clothes; another must not be taken for the one before.
-        if (code != shownFace)
+        if (code != ShownFace)
             Figure = null;
-        (shownFace, Kit, Look) = (code, kit, look);
+        (ShownFace, Kit, Look) = (code, kit, look);
         Rebuild();
     }
 

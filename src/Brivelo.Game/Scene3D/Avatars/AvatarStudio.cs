@@ -9,16 +9,6 @@ using SkiaSharp;
 
 namespace Brivelo.Game.Scene3D.Avatars;
 
-/// <summary>Which pictures a kit is dressed from.</summary>
-public enum KitSource
-{
-    OwnTeam,
-    OtherTeam,
-
-    /// <summary>Another team's printed kits, whatever the jersey style.</summary>
-    OtherTeamPrinted,
-}
-
 /// <summary>
 /// Builds figures on worker threads and photographs one a frame. It outlives the scenes, so a portrait is made once and not anew
 /// with every game day.

@@ -24,8 +24,8 @@ public sealed class AvatarWorkshop(AvatarDef avatar, RandomSource cosmetic)
     /// <summary>The body type: 1 male, 2 any other.</summary>
     public int CurrentRace { get; private set; } = avatar.Look.IsFemale ? FemaleRace : MaleRace;
 
-    /// <summary>The entry of the local skins that a photo takes.</summary>
-    public int CurrentSkin { get; set; }
+    /// <summary>The entry of the local skins that a photo takes; at first the skin digit of the shown face.</summary>
+    public int CurrentSkin { get; set; } = avatar.ShownFace.Skin;
 
     public int CurrentHair { get; set; } = StyleOf(avatar, SlotIndex.Hair);
 
@@ -185,7 +185,7 @@ public sealed class AvatarWorkshop(AvatarDef avatar, RandomSource cosmetic)
         ChangeAnim(1);
         yield return Wait.Seconds(0.05f);
 
-        Look = Look.WithColor(SharedColor.Skin, HexColor.Parse(LocalSkins[CurrentSkin]));
+        Look = Look.WithColor(SharedColor.Skin, HexColor.Parse(LocalSkins[Math.Clamp(CurrentSkin, 0, LocalSkins.Length - 1)]));
         Look = Look.WithColor(SharedColor.Hair, HexColor.Parse(CurrentHairColor));
         if (CurrentRace == MaleRace)
         {

@@ -11,7 +11,7 @@ public sealed class AppearanceTests
     [InlineData("10000000000", 0.3f, 0.8f)]
     [InlineData("30000030000", 0.6f, 0.3f)]
     [InlineData("40000090000", 1.2f, -0.3f)]
-    public void The_group_sets_eye_size_and_openness(string face, float size, float openness)
+    public void TheGroupSetsEyeSizeAndOpenness(string face, float size, float openness)
     {
         var look = Build(face);
 
@@ -21,7 +21,7 @@ public sealed class AppearanceTests
     }
 
     [Fact]
-    public void An_unknown_group_keeps_the_previous_skin_and_eyes()
+    public void AnUnknownGroupKeepsThePreviousSkinAndEyes()
     {
         var before = Build("22000000000");
         var after = before.WithFace(FaceCode.Parse("70000000000")!.Value);
@@ -33,7 +33,7 @@ public sealed class AppearanceTests
     }
 
     [Fact]
-    public void Women_ignore_the_hair_and_beard_digits_and_everyone_the_last_two()
+    public void WomenIgnoreTheHairAndBeardDigitsAndEveryoneTheLastTwo()
     {
         Assert.True(Build("11100234567", AvatarBody.Female).Matches(Build("11176234567", AvatarBody.Female)));
         Assert.False(Build("11100234567").Matches(Build("11106234567")));
@@ -44,10 +44,10 @@ public sealed class AppearanceTests
     [InlineData(null)]
     [InlineData("123456789")]
     [InlineData("1234x678901")]
-    public void A_damaged_face_code_is_refused(string? face) => Assert.Null(FaceCode.Parse(face));
+    public void ADamagedFaceCodeIsRefused(string? face) => Assert.Null(FaceCode.Parse(face));
 
     [Fact]
-    public void Each_place_shows_the_first_running_sponsor_of_its_type_until_logos_are_taken_off()
+    public void EachPlaceShowsTheFirstRunningSponsorOfItsTypeUntilLogosAreTakenOff()
     {
         SponsorItem[] sponsors = [Sponsor(7, type: 1), Sponsor(8, type: 2, days: 0), Sponsor(9, type: 5), Sponsor(10, type: 5)];
         var look = Build("11111111111").WithLogos(sponsors);

@@ -31,7 +31,7 @@ public sealed class AvatarTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void Lists_asked_for_together_keep_their_own_kits_and_skip_bad_faces()
+    public void ListsAskedForTogetherKeepTheirOwnKitsAndSkipBadFaces()
     {
         Avatar.MyFaceArray = [Face, "bad", "21111111111"];
         Avatar.Data(miEquipo: true, Red);
@@ -50,7 +50,7 @@ public sealed class AvatarTests : IDisposable
     }
 
     [Fact]
-    public void A_portrait_is_made_once_across_scene_reloads()
+    public void APortraitIsMadeOnceAcrossSceneReloads()
     {
         var portrait = Avatar.PortraitOf(Face, Red);
         Assert.False(portrait.IsFilled);
@@ -68,7 +68,7 @@ public sealed class AvatarTests : IDisposable
     [InlineData(5)]
     [InlineData(9)]
     [InlineData(117)]
-    public void The_cloth_matches_the_badge_s_design(int style)
+    public void TheClothMatchesTheBadgesDesign(int style)
     {
         var kit = Red with { Maillot = style, Culotte = style % 10 };
         var portrait = Avatar.PortraitOf(Face, kit);
@@ -80,7 +80,7 @@ public sealed class AvatarTests : IDisposable
     }
 
     [Fact]
-    public void Every_digit_builds_a_sound_figure_of_either_body()
+    public void EveryDigitBuildsASoundFigureOfEitherBody()
     {
         foreach (var body in Enum.GetValues<AvatarBody>())
         {
@@ -94,7 +94,7 @@ public sealed class AvatarTests : IDisposable
     }
 
     [Fact]
-    public void The_home_rider_renders_only_while_he_is_seen_and_the_player_is_there()
+    public void TheHomeRiderRendersOnlyWhileHeIsSeenAndThePlayerIsThere()
     {
         game.MoveTo(new SKPoint(600, 300));
         Assert.InRange(RendersIn(seconds: 2), 10, 21);
@@ -112,7 +112,7 @@ public sealed class AvatarTests : IDisposable
     }
 
     [Fact]
-    public void Sponsors_are_worn_by_own_riders_and_never_by_the_rival_shown_next()
+    public void SponsorsAreWornByOwnRidersAndNeverByTheRivalShownNext()
     {
         Avatar.Sponsors = () => [new SponsorItem { CodigoSponsor = 4, TipoPatrocinador = 1, TiempoContrato = 9 }];
         bool WearsLogo() => Avatar.Look.Overlays(SlotIndex.Clothing).Any(overlay => overlay.Path == GameArt.SponsorLogoPath(4));
@@ -124,7 +124,7 @@ public sealed class AvatarTests : IDisposable
     }
 
     [Fact]
-    public void A_womens_career_shows_women_even_without_a_renderer()
+    public void AWomensCareerShowsWomenEvenWithoutARenderer()
     {
         using var women = GameDriver.InCareer(women: true);
         using var portrait = women.Manager.Avatar.PortraitOf(Face, Red).Rasterize(40, 40);
@@ -135,7 +135,7 @@ public sealed class AvatarTests : IDisposable
     }
 
     [Fact]
-    public void The_workshop_shares_linked_overlays_plays_clips_and_takes_a_photo()
+    public void TheWorkshopSharesLinkedOverlaysPlaysClipsAndTakesAPhoto()
     {
         var workshop = new AvatarWorkshop(Avatar, game.Game.Platform.Cosmetic)
         {

@@ -1,5 +1,6 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game;
+using Brivelo.Game.Art;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Game.Races;
@@ -125,6 +126,39 @@ public sealed class TimeTrialSceneTests : IDisposable
         game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
         var entries = StageResultText.Read(game.SqLite.GetRaceClasification(game.Db, race).Single().Result).ToList();
         Assert.Equal((128, CareerClock.DayDone), (entries.Count(entry => entry is { Time: > 0, Points: 0, MountainPoints: 0 }), Status));
+    }
+
+    [Fact]
+    public void AOneDayTimeTrialIsScoredAsAOneDayRace()
+    {
+        var race = game.SqLite.QueryRaces(game.Db, $"WHERE Category = 1 AND Stages = 1 ORDER BY StartDate")[0];
+        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Races SET StageProfiles = '5' WHERE RaceCode = {race.RaceCode}");
+        var stage = StageRide.StagesOf(game, StageType.TimeTrial).Single(each => each.Race.RaceCode == race.RaceCode);
+        var trial = new TimeTrialRide(game, new StageRide(game, stage).CutOffAt(1).Prepare().Enter()).Start();
+
+        trial.RideToEnd();
+
+        Assert.Equal([40, 30, 25, 20, 15, 10, 5, 0], trial.Flow.FinishedRiders.Take(8).Select(rider => Stored("Points", rider)));
+        Assert.Equal([1, 0], trial.Flow.FinishedRiders.Take(2).Select(rider => Stored("RaceWins", rider)));
+        Assert.Equal((1, CareerClock.DayDone), (StoredStages, Status));
+
+        int Stored(string column, RaceRiderItem rider) =>
+            game.SqLite.ScalarInt(game.Db, $"SELECT {column:raw} FROM Rider WHERE RiderCode = {rider.RiderCode}");
+    }
+
+    [Fact]
+    public void AWomensTimeTrialIsRiddenAndStoredWithItsLeaderInHerTeamsKit()
+    {
+        game.Dispose();
+        game = GameDriver.InCareer(women: true);
+        var trial = Enter(number: 3, km: 1).Start();
+        var (leader, setup) = (trial.Flow.RaceRiders[^1], trial.Scene.Setup);
+
+        trial.RideToEnd();
+
+        Assert.True(leader.Jerseys.HasFlag(Jerseys.Leader));
+        Assert.Equal(Kit.Of(setup.TeamOf(leader.TeamCode)!), RaceView.KitOf(leader, setup, game.SqLite.IsWomensDatabase(game.Db)));
+        Assert.Equal(("128 / 128", 3, CareerClock.DayDone), (game.TextOf("finished"), StoredStages, Status));
     }
 
     private float StoredCondition(RaceRiderItem rider) =>

@@ -12,7 +12,7 @@ public sealed class TimeTrialHud : Panel
 {
     private readonly RiderFlow flow;
     private readonly float stageLength;
-    private readonly Readout finished = new("txtHudFinished", "started", TextStyle.Display) { Grow = 1 };
+    private readonly Readout finished = new("txtHudFinished", "finishers", TextStyle.Display) { Grow = 1 };
     private readonly Readout timer = new("txtClasTime", "timer", TextStyle.Display) { Grow = 1 };
     private readonly Readout remaining = new("txtHudToGo", "toGo", TextStyle.Subtitle, Align.End);
     private readonly ProfileStrip profile;
