@@ -10,21 +10,14 @@ public static class Purchases
 {
     extension(Manager manager)
     {
-        /// <summary>
-        /// Takes the tokens and makes the change in one transaction, then shows the new balances. When a write fails or the change
-        /// reports false, nothing is kept and the player is told.
-        /// </summary>
+        /// <summary>Saves the change together with its price. Without the tokens nothing happens.</summary>
         public bool Purchase(int tokens, Func<bool> change)
         {
             (SQLiteControl sqLite, string db) = (manager.SqLite, manager.Db);
             if (tokens > 0 && sqLite.TokenBalance(db) < tokens)
                 return false;
 
-            bool made = sqLite.Attempt(() => sqLite.InTransaction(db, () => sqLite.AddTokens(db, -tokens) && change()), false);
-            manager.LoadFinancesHome();
-            if (!made)
-                manager.Show(Notice.SaveFailed());
-            return made;
+            return manager.Save(() => sqLite.AddTokens(db, -tokens) && change());
         }
 
         /// <summary>A purchase that changes the bikes or the fleets, and with them the daily cost.</summary>

@@ -18,11 +18,11 @@ public static class RaceTime
     }
 
     /// <summary>The time column of a row: the first row's own time, then the gap to it wherever the time changes.</summary>
-    public static string GapText(IReadOnlyList<int> times, int row, bool padSeconds = true)
+    public static string GapText(IReadOnlyList<int> times, int row, bool padSeconds = true, string plus = "+")
     {
         if (row == 0)
             return ReturnTime(times[0], padSeconds);
 
-        return times[row] == times[row - 1] ? SameTime : "+" + ReturnTime(times[row] - times[0], padSeconds);
+        return times[row] == times[row - 1] ? SameTime : plus + ReturnTime(times[row] - times[0], padSeconds);
     }
 }

@@ -73,7 +73,7 @@ public sealed class MerchProductionWindow(Manager manager) : Window(manager, Win
         int price = product.Precio;
         var figure = new Label(price, TextStyle.Figure) { Name = "price" };
         var confirm = new Button("txtSetPrice") { Icon = MaterialIconKind.Check, IconColor = Theme.Accent, Visible = false };
-        confirm.OnClick = () => confirm.Visible = !Manager.Purchase(0, () => SqLite.ModificarPrecio(Db, product.CodigoProducto, price));
+        confirm.OnClick = () => confirm.Visible = !Manager.Save(() => SqLite.ModificarPrecio(Db, product.CodigoProducto, price));
         var slider = new Slider(0, MerchRules.HighestPrice) { Name = "price-slider", WholeSteps = true, Grow = 1, Value = price };
         slider.OnChanged = value =>
         {
@@ -132,7 +132,7 @@ public sealed class MerchProductionWindow(Manager manager) : Window(manager, Win
 
     private void ProduceMerch(MerchOrder order)
     {
-        Manager.Purchase(0, () => SqLite.StartMerchProduction(Db, order, Manager.Day.Day));
+        Manager.Save(() => SqLite.StartMerchProduction(Db, order, Manager.Day.Day));
         FillProduction();
     }
 }

@@ -105,7 +105,7 @@ public sealed class MilestonesWindow(Manager manager) : Window(manager, WindowId
     private void OpenMilestoneReward(Hitos milestone)
     {
         bool inTokens = milestone.TipoPremio == MilestoneReward.Tokens;
-        bool paid = Manager.Purchase(0, () => SqLite.RecogerRecompensaHitos(Db, milestone.Hito) && (inTokens
+        bool paid = Manager.Save(() => SqLite.RecogerRecompensaHitos(Db, milestone.Hito) && (inTokens
             ? SqLite.AddTokens(Db, milestone.Premio)
             : SqLite.ModifyFinances(Db, milestone.Premio, LedgerRow.Rewards, day: false, year: true)));
         FillMilestones();

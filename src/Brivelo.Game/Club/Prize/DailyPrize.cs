@@ -61,6 +61,6 @@ public sealed class DailyPrize(Manager manager)
     private void Collect(Popup popup, int tokens)
     {
         popup.Close();
-        manager.Purchase(0, () => manager.SqLite.AddTokens(manager.Db, tokens));
+        manager.Save(() => manager.SqLite.AddTokens(manager.Db, tokens));
     }
 }

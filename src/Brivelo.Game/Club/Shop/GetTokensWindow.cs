@@ -51,5 +51,5 @@ public sealed class GetTokensWindow(Manager manager) : Window(manager, WindowId.
             Padding = Theme.Margin,
         };
 
-    private void ReturnFromGetTokenAd() => Manager.Purchase(0, () => SqLite.AddAdvertToken(Db));
+    private void ReturnFromGetTokenAd() => Manager.Save(() => SqLite.AddAdvertToken(Db));
 }

@@ -46,7 +46,8 @@ public sealed class FinishPanel : Panel
         ClassificationRow Row((RaceRiderItem Rider, StageEntry Entry) finisher, int index)
         {
             var (rider, entry) = finisher;
-            return new(index + 1, rider.ShortName, rider.TeamName, rider.IsPlayer, RaceTime.GapText(times, index, padSeconds: false))
+            string time = RaceTime.GapText(times, index, padSeconds: false, plus: "+ ");
+            return new(index + 1, rider.ShortName, rider.TeamName, rider.IsPlayer, time)
             {
                 Country = rider.Country,
                 Points = entry.Points,

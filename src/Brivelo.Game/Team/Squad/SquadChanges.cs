@@ -9,9 +9,6 @@ public static class SquadChanges
 {
     extension(Manager manager)
     {
-        /// <summary>Makes a change in one transaction. When it reports false, nothing is kept and the player is told.</summary>
-        public bool Save(Func<bool> change) => manager.Purchase(tokens: 0, change);
-
         /// <summary>Writes form plans together with their milestone, and reads the squads again.</summary>
         public bool SavePlan(Func<bool> write)
         {

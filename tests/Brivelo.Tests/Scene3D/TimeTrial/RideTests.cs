@@ -14,19 +14,24 @@ namespace Brivelo.Tests.Scene3D.TimeTrial;
 
 public sealed class RideTests(ITestOutputHelper output)
 {
-    [Fact]
-    public void ARiderAtHisThresholdMatchesAnEqualRivalOnEveryShippedCourse()
+    // Rivals ride short courses nearly flat out whatever their endurance, so there only a high threshold keeps up with them.
+    [Theory]
+    [InlineData(0.8f, 0)]
+    [InlineData(0.65f, 20)]
+    public void ARiderAtHisThresholdMatchesAnEqualRivalOnTheShippedCourses(float endurance, int longerThanKm)
     {
         using var career = new TestCareer();
         var stages = career.SqLite.QueryRaces(career.Db, $"ORDER BY RaceCode").SelectMany(StageOfDay.AllOf);
-        var trials = stages.Where(stage => stage.Type == StageType.TimeTrial).ToList();
-        Assert.NotEmpty(trials);
-        foreach (var stage in trials)
+        var profiles = stages.Where(stage => stage.Type == StageType.TimeTrial)
+            .Select(stage => career.SqLite.GetStageProfile(career.Db, stage.Race.RaceCode, stage.Stage))
+            .Where(profile => profile[^1].Km > longerThanKm)
+            .ToList();
+        Assert.NotEmpty(profiles);
+        foreach (var profile in profiles)
         {
-            var profile = career.SqLite.GetStageProfile(career.Db, stage.Race.RaceCode, stage.Stage);
             var rival = Rider();
             RulesFor(profile).SimulateRival(rival);
-            var agent = Started(profile);
+            var agent = Started(profile, endurance);
             agent.EffortSetting = TTRiderAgent.SettingFor(agent.Gauge.EnduranceThreshold);
 
             RideOut(agent, GameSpeed.Double);
@@ -111,9 +116,9 @@ public sealed class RideTests(ITestOutputHelper output)
         }
     }
 
-    private static RaceRiderItem Rider(bool isPlayer = false)
+    private static RaceRiderItem Rider(bool isPlayer = false, float endurance = 0.8f)
     {
-        var rider = new RaceRiderItem { IsPlayer = isPlayer, Condition = 100, Tirednessmult = 1, Endurance = 0.8f, Recovery = 0.8f };
+        var rider = new RaceRiderItem { IsPlayer = isPlayer, Condition = 100, Tirednessmult = 1, Endurance = endurance, Recovery = 0.8f };
         rider.Multipliers.AsSpan().Fill(0.85f);
         return rider;
     }
@@ -125,9 +130,9 @@ public sealed class RideTests(ITestOutputHelper output)
         return new TimeTrialRules(setup, new RandomSource(1));
     }
 
-    private static TTRiderAgent Started(List<RaceItem> profile)
+    private static TTRiderAgent Started(List<RaceItem> profile, float endurance = 0.8f)
     {
-        var agent = new TTRiderAgent(Rider(isPlayer: true), TestProfiles.Lay(profile, CourseOptions.TimeTrial));
+        var agent = new TTRiderAgent(Rider(isPlayer: true, endurance), TestProfiles.Lay(profile, CourseOptions.TimeTrial));
         agent.StartAgent();
         return agent;
     }

@@ -33,11 +33,12 @@ public sealed class StandingsBoard : HudCard
     /// <param name="toTop">Whether the list scrolls back to the leader.</param>
     public void Show(IReadOnlyList<RaceRiderItem> finishers, bool toTop)
     {
+        int best = finishers is [var leader, ..] ? leader.TotalTime : 0;
         podium.Show(finishers);
         virtualGrid.SetRows(finishers.Select((rider, index) => (index + 1, rider, TimeOf(rider, index))), keepScroll: !toTop);
 
         Text TimeOf(RaceRiderItem rider, int index) =>
-            index == 0 ? HudText.Time(rider.TotalTime) : HudText.Gap(rider.TotalTime - finishers[0].TotalTime);
+            index == 0 ? HudText.Time(rider.TotalTime) : Text.Join("", Text.Plain("+"), HudText.Time(rider.TotalTime - best));
     }
 
     private static Row RiderCell(RaceRiderItem rider) =>
