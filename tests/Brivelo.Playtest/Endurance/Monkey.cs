@@ -9,11 +9,13 @@ namespace Brivelo.Playtest.Endurance;
 
 /// <summary>
 /// Sends random input to whatever is on screen, from the first start on, and starts the game again whenever it quits.
-/// It prefers controls that it has seldom used and the ways on, so that it gets to every corner and the career moves.
+/// It prefers controls that it has seldom used and the ways on, and now and then it is carried to the club's next stage,
+/// which random input alone would seldom reach.
 /// </summary>
 public sealed class Monkey(int seed, string? dataFolder = null) : IDisposable
 {
     private const int RememberedActions = 25;
+    private const int StepsBetweenLifts = 700;
 
     private static readonly string[] Texts =
     [
@@ -42,7 +44,10 @@ public sealed class Monkey(int seed, string? dataFolder = null) : IDisposable
         {
             try
             {
-                Step();
+                if (step % StepsBetweenLifts == StepsBetweenLifts - 1 && Game.Game.TemporalUser is { } user)
+                    Do("lift", () => LiftToNextStage(user.GameID));
+                else
+                    Step();
             }
             catch (Exception error)
             {
@@ -55,25 +60,43 @@ public sealed class Monkey(int seed, string? dataFolder = null) : IDisposable
     public void CheckCareersGoOn()
     {
         foreach (var saved in Game.SqLite.GetUserBasicData().Where(slot => slot.Used != 0))
-        {
-            Game.Game.TemporalUser = null;
-            Game = Game.Restart();
-            Game.ReachSlots();
-            Game.ContinueCareer(saved.Code);
-            new SeasonPlayer(Game).PlayUntil(date => date.Day != saved.Day);
-        }
+            Resume(saved.Code).PlayUntil(date => date.Day != saved.Day);
     }
 
     public void Dispose() => Game.Dispose();
+
+    private void Relaunch()
+    {
+        Game.Game.TemporalUser = null;
+        Game = Game.Restart();
+    }
+
+    /// <summary>Cuts the game off wherever it is, and continues a career.</summary>
+    private SeasonPlayer Resume(int slot)
+    {
+        Relaunch();
+        Game.ReachSlots();
+        Game.ContinueCareer(slot);
+        return new SeasonPlayer(Game);
+    }
+
+    private void LiftToNextStage(int slot)
+    {
+        Resume(slot).PlayUntil(_ => Game.Shows("txtYourTeamRides"));
+        Game.Click("status > txtNextRace");
+        if (!Game.Manager.PreRace.IsCurrent || random.Chance(0.3f))
+            return;
+
+        Game.PrepareUntil(random.Pick([WindowId.PreStrategy, WindowId.PreBonus, WindowId.PreBonus]));
+        if (Game.Shows(PreRaceScript.Play))
+            Game.Click(PreRaceScript.Play);
+    }
 
     private void Step()
     {
         Act();
         if (Game.Game.HasQuit)
-        {
-            Game.Game.TemporalUser = null;
-            Game = Game.Restart();
-        }
+            Relaunch();
 
         Scenes.Add(Game.Game.SceneNumber);
         if (Game.Game.Scene is not Manager manager)
@@ -167,7 +190,7 @@ public sealed class Monkey(int seed, string? dataFolder = null) : IDisposable
 
     private float Weight(string identity, Control control)
     {
-        if (control.Name is "txtQuit" or "txtSwitchCareer" or "confirm-delete")
+        if (control.Name is "txtQuit" or "txtSwitchCareer" or "confirm-delete" or "txtHudExit")
             return 0.02f;
         float novelty = 1 / MathF.Sqrt(1 + uses.GetValueOrDefault(identity));
         return control is Button { Kind: ButtonKind.Accent } ? 0.6f + novelty : control is Toggle or TextField ? 0.2f + novelty : novelty;
