@@ -22,12 +22,12 @@ public static class RaceBench
         game.FrameSeconds = 1f / 30;
 
         List<Timing> timings = [];
-        List<long> memory = [];
+        List<MemoryUse> memory = [];
         for (int sample = 0; sample < Samples; sample++)
         {
             ride.RideUntil(() => ride.Selection.Rider.LastVirtualPos >= ride.Race.LengthMetres * sample / Samples, "the next stretch");
             ride.Selection.SelectRider(ride.Race.MyRiders.MaxBy(rider => rider.PosInGroup)!);
-            memory.Add(GC.GetTotalMemory(forceFullCollection: true) >> 20);
+            memory.Add(new MemoryUse(GC.GetTotalMemory(forceFullCollection: true) >> 20, Environment.WorkingSet >> 20));
 
             // The first frames upload all that was built while nothing was drawn.
             timings.AddRange(Enumerable.Range(0, FramesPerSample + 3).Select(_ => Time(game, window)).ToList().Skip(3));
@@ -62,6 +62,9 @@ public static class RaceBench
 
 /// <summary>The median and the slowest hundredth of a race's frames.</summary>
 /// <param name="Resident">The meshes and textures that the graphics card holds at the end.</param>
-/// <param name="HeapMb">The managed heap at the start of each stretch.</param>
+/// <param name="Memory">What is in use at the start of each stretch.</param>
 public sealed record RaceFrames(
-    double FrameMs, double FrameP99Ms, double LogicP99Ms, double PanelsP99Ms, int Triangles, int Resident, List<long> HeapMb);
+    double FrameMs, double FrameP99Ms, double LogicP99Ms, double PanelsP99Ms, int Triangles, int Resident, List<MemoryUse> Memory);
+
+/// <summary>The managed heap, and all that the process holds.</summary>
+public sealed record MemoryUse(long HeapMb, long ProcessMb);

@@ -11,7 +11,8 @@ public sealed class FramesVerb() : Verb("frames", "Times a road race's frames at
     {
         var window = run.OpenWindow(new SKSizeI(1280, 720));
         double emptyFrameMs = WindowBench.EmptyFrame(window, run);
-        var (frameMs, frameP99Ms, logicP99Ms, panelsP99Ms, triangles, resident, heapMb) = RaceBench.Measure(window, run.Seed);
-        return new { frameMs, frameP99Ms, emptyFrameMs, logicP99Ms, panelsP99Ms, triangles, resident, heapMb };
+        var (frameMs, frameP99Ms, logicP99Ms, panelsP99Ms, triangles, resident, memory) = RaceBench.Measure(window, run.Seed);
+        var (heapMb, processMb) = (memory.Select(use => use.HeapMb), memory.Select(use => use.ProcessMb));
+        return new { frameMs, frameP99Ms, emptyFrameMs, logicP99Ms, panelsP99Ms, triangles, resident, heapMb, processMb };
     }
 }

@@ -73,6 +73,20 @@ internal static class BikeMeshes
         return mesh.Build();
     }
 
+    /// <summary>The whole bike where it is a few pixels high: two plain rings and a tube.</summary>
+    public static Mesh Speck()
+    {
+        var mesh = new MeshBuilder { Smooth = true }.Paint(RiderSlots.Team).Tube(BottomBracket, HeadTop, 0.05f, sides: 3, caps: false);
+        foreach (var hub in (Vector3[])[FrontHub, RearHub])
+        {
+            using var upright = mesh.At(Matrix4x4.CreateRotationZ(MathF.PI / 2) with { Translation = hub });
+            static Ring At(float radius, float across) => new(Vector3.UnitY * across, radius, radius, Rubber);
+            mesh.Paint(SKColors.White).Loft(6, At(RimRadius, -0.035f), At(WheelRadius * 1.06f, 0), At(RimRadius, 0.035f));
+        }
+
+        return mesh.Build();
+    }
+
     /// <summary>A deep-rimmed wheel about the X axis, with marks on the rim that show it turning.</summary>
     public static Mesh Wheel(Detail detail)
     {

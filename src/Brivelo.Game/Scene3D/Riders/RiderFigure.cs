@@ -22,13 +22,14 @@ public sealed class RiderFigure : Node
     // How much of the view's height one unit takes where a level of detail ends.
     private const float NearShare = 0.15f;
     private const float MiddleShare = 0.06f;
+    private const float SpeckShare = 0.033f;
     private const float VisibleShare = 0.003f;
 
     private static readonly Vector3 Middle = new(0, 0.95f, 0);
     private static readonly MeshMaterial Gear = new() { Gloss = 0.35f };
-    private static readonly Mesh Shadow = new MeshBuilder { Smooth = true }
-        .BlobShadow(new Vector3(0.06f, 0.03f, 0), new Vector2(0.4f, 1.08f), 0.42f, sides: 8)
-        .Build();
+    private static readonly Mesh Shadow = ShadowOf(sides: 8);
+    private static readonly Mesh SpeckShadow = ShadowOf(sides: 4);
+    private static readonly Mesh SpeckBike = BikeMeshes.Speck();
 
     private readonly RiderFigures maker;
     private readonly bool women;
@@ -110,8 +111,9 @@ public sealed class RiderFigure : Node
                 list.AddUnculled(mesh, material, part * root, colors);
         }
 
-        list.AddUnculled(Shadow, MeshMaterial.Shadow, placement, Palette.White);
-        Put(model.Frame, Gear, rig.Bike, bikeColors);
+        bool speck = share < SpeckShare;
+        list.AddUnculled(speck ? SpeckShadow : Shadow, MeshMaterial.Shadow, placement, Palette.White);
+        Put(speck ? SpeckBike : model.Frame, Gear, rig.Bike, bikeColors);
         Put(model.Wheel, Gear, rig.Spinning(BikeMeshes.FrontHub, wheelTurn), bikeColors);
         Put(model.Wheel, Gear, rig.Spinning(BikeMeshes.RearHub, wheelTurn + 0.2f), bikeColors);
         Put(model.Cranks, Gear, rig.Cranks, bikeColors);
@@ -127,4 +129,7 @@ public sealed class RiderFigure : Node
             Put(model.Forearm, Gear, limbs.Forearm, bodyColors);
         }
     }
+
+    private static Mesh ShadowOf(int sides) =>
+        new MeshBuilder { Smooth = true }.BlobShadow(new Vector3(0.06f, 0.03f, 0), new Vector2(0.4f, 1.08f), 0.42f, sides).Build();
 }

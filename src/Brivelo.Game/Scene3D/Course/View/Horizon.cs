@@ -10,6 +10,10 @@ internal static class Horizon
 {
     private const int Sides = 120;
 
+
+    /// <summary>The ring is cut into arcs of so many sides, so that those out of view cost nothing.</summary>
+    private const int SidesPerArc = 10;
+
     private const float ValleyDepth = 800;
 
     /// <summary>From the inside out: the radius, and the share of the full height that the ground reaches there.</summary>
@@ -35,8 +39,7 @@ internal static class Horizon
             return new Vector3(sin * radius, y, -cos * radius);
         }
 
-        MeshBuilder mesh = new();
-        void Facet(Vector3 a, Vector3 b, Vector3 c)
+        void Facet(MeshBuilder mesh, Vector3 a, Vector3 b, Vector3 c)
         {
             float sunlight = Vector3.Dot(Vector3.Normalize(Vector3.Cross(b - a, c - a)), look.Lighting.ToSun);
             bool snow = look.Snow && (a.Y + b.Y + c.Y) / 3 > height * 0.44f;
@@ -52,15 +55,22 @@ internal static class Horizon
             mesh.Triangle(Hazy(a), Hazy(b), Hazy(c));
         }
 
-        for (int ring = 0; ring < Rings.Length - 1; ring++)
+        Node horizon = new();
+        foreach (int[] arc in Enumerable.Range(0, Sides).Chunk(SidesPerArc))
         {
-            for (int side = 0; side < Sides; side++)
+            MeshBuilder mesh = new();
+            for (int ring = 0; ring < Rings.Length - 1; ring++)
             {
-                Facet(Corner(side, ring), Corner(side + 1, ring), Corner(side + 1, ring + 1));
-                Facet(Corner(side, ring), Corner(side + 1, ring + 1), Corner(side, ring + 1));
+                foreach (int side in arc)
+                {
+                    Facet(mesh, Corner(side, ring), Corner(side + 1, ring), Corner(side + 1, ring + 1));
+                    Facet(mesh, Corner(side, ring), Corner(side + 1, ring + 1), Corner(side, ring + 1));
+                }
             }
+
+            horizon.Add(new MeshNode(mesh.Build(), Material));
         }
 
-        return new MeshNode(mesh.Build(), Material);
+        return horizon;
     }
 }
