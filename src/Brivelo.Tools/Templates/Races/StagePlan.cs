@@ -24,6 +24,8 @@ public sealed record ClimbPlan(int Rows, float Gradient)
 /// <param name="RunIn">The rows between the last descent and the finish; 0 when the stage ends on its last climb.</param>
 public sealed record StagePlan(int Rows, int Floor, int Swell, IReadOnlyList<ClimbPlan> Climbs, int RunIn)
 {
+    private const int ShortestTimeTrialKm = 14;
+
     public static StagePlan Draw(int digit, Land land, RandomSource random)
     {
         int Rows(int minKm, int maxKm) => random.Inclusive(minKm * ProfileRow.PerKm, maxKm * ProfileRow.PerKm);
@@ -58,7 +60,8 @@ public sealed record StagePlan(int Rows, int Floor, int Swell, IReadOnlyList<Cli
                     [.. Climbs(random.Below(2), 3, 6, 5, 7), .. Climbs(2, 8, 13, 6, 8), .. Climbs(1, 11, 16, 7, 8.8f)];
                 return new(Length(summit ? 115 : 135, 150), floor, swell, passes, summit ? 0 : Rows(3, 6));
             default:
-                int rows = Length(8, 36);
+                // Up to 12 km the computed rivals ride flat out, which a ridden rider of ordinary endurance cannot match.
+                int rows = Math.Max(Length(8, 36), (ShortestTimeTrialKm * ProfileRow.PerKm) + 1);
                 bool hilly = !low && rows > 20 * ProfileRow.PerKm && random.Chance(0.7f);
                 return new(rows, floor, swell, Climbs(hilly ? 1 : 0, 2, 4, 4, 6.5f), Rows(3, 5));
         }

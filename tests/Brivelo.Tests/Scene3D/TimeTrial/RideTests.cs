@@ -14,17 +14,15 @@ namespace Brivelo.Tests.Scene3D.TimeTrial;
 
 public sealed class RideTests(ITestOutputHelper output)
 {
-    // Rivals ride short courses nearly flat out whatever their endurance, so there only a high threshold keeps up with them.
     [Theory]
-    [InlineData(0.8f, 0)]
-    [InlineData(0.65f, 20)]
-    public void ARiderAtHisThresholdMatchesAnEqualRivalOnTheShippedCourses(float endurance, int longerThanKm)
+    [InlineData(0.8f)]
+    [InlineData(0.68f)]
+    public void ARiderAtHisThresholdMatchesAnEqualRivalOnTheShippedCourses(float endurance)
     {
         using var career = new TestCareer();
         var stages = career.SqLite.QueryRaces(career.Db, $"ORDER BY RaceCode").SelectMany(StageOfDay.AllOf);
         var profiles = stages.Where(stage => stage.Type == StageType.TimeTrial)
             .Select(stage => career.SqLite.GetStageProfile(career.Db, stage.Race.RaceCode, stage.Stage))
-            .Where(profile => profile[^1].Km > longerThanKm)
             .ToList();
         Assert.NotEmpty(profiles);
         foreach (var profile in profiles)
