@@ -36,19 +36,6 @@ public static class StaffScript
             return code;
         }
 
-        /// <summary>Moves on to tomorrow without doing any of the day's chores.</summary>
-        public void EndDay()
-        {
-            int today = game.Manager.Day.Day;
-            game.GoHome();
-            game.Click("txtNextDay");
-            game.Settle();
-            if (game.Shows("accept-inscriptions"))
-                game.Click("accept-inscriptions");
-            game.WaitUntil(() => game.Manager.Day.Day > today, "the next day");
-            game.Wait(1);
-        }
-
         /// <summary>Opens the inbox at the message that reports a camp.</summary>
         public void OpenCampMessage()
         {

@@ -249,7 +249,7 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
         if (SquadList.Count > FullSquad && SqLite.CleanSquad(Db, UserData.TeamCode))
         {
             Log.LogInformation("Squad Cleaned to 30");
-            LoadSquads();
+            this.SquadChanged();
         }
         this.UpdateMaterialAndFleetCost();
         LoadFinancesHome();

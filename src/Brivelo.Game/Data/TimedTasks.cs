@@ -3,6 +3,12 @@ namespace Brivelo.Game.Data;
 /// <summary>What the slots that run in real time have in common: their columns, and the time that is left by the device's clock.</summary>
 public static class TimedTasks
 {
+    /// <summary>The assignments of an UPDATE that free a slot.</summary>
+    public const string Emptied = """
+        RiderCode = 0, Type = 0, StartYear = 0, StartMonth = 0, StartDay = 0, StartHour = 0, StartMinute = 0, StartSecond = 0,
+        DbDay = 0, Status = 0
+        """;
+
     /// <summary>A whole row of a slot's table.</summary>
     public static T Read<T>(DbRow row) where T : TimedTask, new() => new()
     {

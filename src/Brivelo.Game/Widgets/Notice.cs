@@ -7,9 +7,12 @@ public sealed class Notice : Popup
 {
     public Notice(Text title, Text message, Action? then = null) : base(title, new Paragraph(message))
     {
-        Buttons = [new Button("txtOk", then) { Kind = ButtonKind.Accent, MinWidth = 96 }];
+        Buttons = [OkButton(then)];
         OnDismiss = then;
     }
+
+    /// <summary>The one button of a pop-up that only shows something.</summary>
+    public static Button OkButton(Action? then = null) => new("txtOk", then) { Kind = ButtonKind.Accent, MinWidth = 96 };
 
     /// <summary>Tells the player that a change could not be written, and so was not made.</summary>
     public static Notice SaveFailed(Action? then = null) => new("txtSaveFailedTitle", "txtSaveFailed", then);

@@ -52,6 +52,11 @@ public static class RiderCells
 
     public static Pill? StatusTag(int status) => Absence(status) is { } away ? Pill.Tag(away.Name, away.Color, away.Icon) : null;
 
+    /// <summary>The box of a list in which riders are ticked; it is dimmed when no more can be.</summary>
+    public static Icon Tick(bool ticked, bool full = false) => ticked
+        ? new Icon(MaterialIconKind.CheckboxMarked, 24, Theme.Accent)
+        : new Icon(MaterialIconKind.CheckboxBlankOutline, 24, full ? Theme.Track : Theme.Muted);
+
     public static Icon ScoutedMark() => new(MaterialIconKind.Binoculars, 18) { Name = "scouted", Tooltip = "txtStandingsScouted" };
 
     /// <summary>The name of one of the ten skills, counted from 0 in the order of <see cref="StatItem"/>.</summary>

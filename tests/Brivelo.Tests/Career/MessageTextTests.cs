@@ -1,5 +1,6 @@
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
+using Brivelo.Game.Frontend.Localisation;
 
 namespace Brivelo.Tests.Career;
 
@@ -20,4 +21,33 @@ public sealed class MessageTextTests
     [InlineData("msgTFinStage", "msgCFinStage")]
     [InlineData("msgTFinTemporada", "msgCFintemporada")]
     public void TheBodyKeyFollowsFromTheTitleKey(string title, string body) => Assert.Equal(body, MessageText.BodyKeyOf(title));
+
+    [Theory]
+    [InlineData("InicioTemporadaT", "InicioTemporadaC", 0)]
+    [InlineData("msgTAceptadoEnCarrera", "msgCAceptadoEnCarrera", 2)]
+    [InlineData("msgTRechazadoEnCarrera", "msgCRechazadoEnCarrera", 1)]
+    [InlineData("msgTSubesNivel", "msgCSubesNivel", 2)]
+    [InlineData("msgTFinContratoPatrocinador", "msgCFinContratoPatrocinador", 1)]
+    [InlineData("msgStaffEnd", "msgTrainerEnd", 1)]
+    [InlineData("msgStaffEnd", "msgMechanicEnd", 1)]
+    [InlineData("msgStaffEnd", "msgPhysioEnd", 1)]
+    [InlineData("msgTFinStage", "msgCFinStage", 1)]
+    [InlineData("msgTEntrenado", "msgCEntrenado", 2)]
+    [InlineData("msgTDiasNegativo", "msgCDiasNegativo", 1)]
+    [InlineData("msgTLesiones", "msgCLesiones", 1)]
+    [InlineData("msgTMaterialInvestigado", "msgCMaterialInvestigado", 2)]
+    [InlineData("msgTFichajesImportantes", "msgcFichajesImportantes2", 1)]
+    public void EveryMessageHasWordsThatShowJustTheValuesMeantToBeRead(string title, string body, int valuesShown)
+    {
+        var english = WordFiles.Read("EN").ToDictionary();
+        var message = new MessageItem { Description = body, Valor1 = "<1>", Valor2 = "<2>", Valor3 = "<3>", Valor4 = "<4>" };
+        Assert.NotEmpty(english[title]);
+        Assert.Contains(body, english);
+
+        foreach (var wording in Language.All.SelectMany(language => WordFiles.Read(language.Tag)).Where(entry => entry.Key == body))
+        {
+            string text = new MessageText(_ => wording.Word).Body(message);
+            Assert.Equal(Enumerable.Range(1, valuesShown), Enumerable.Range(1, 4).Where(value => text.Contains($"<{value}>")));
+        }
+    }
 }

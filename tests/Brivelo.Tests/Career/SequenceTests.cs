@@ -2,6 +2,7 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
+using Brivelo.Game.Team.Squad;
 using Brivelo.Playtest;
 
 namespace Brivelo.Tests.Career;
@@ -39,6 +40,19 @@ public sealed class SequenceTests
         Assert.Equal((-wages, -30000), (Booked(game, LedgerRow.RiderWages), Booked(game, LedgerRow.MaterialAndFleets)));
         Assert.Contains(game.SqLite.GetRaceState(game.Db, 3), new[] { RaceState.Admitted, RaceState.NotEntered });
         Assert.Equal("(1)", game.TextOf("unread"));
+    }
+
+    [Fact]
+    public void ASquadTrimmedAtTheStartShowsTheWagesOfThoseWhoStay()
+    {
+        using var game = GameDriver.InCareer();
+        Execute(game, $"UPDATE Rider SET TeamCode = {GameDriver.DefaultTeam} WHERE TeamCode = 1");
+        game.Manager.SquadChanged();
+
+        game.GoToDay(2);
+
+        Assert.Equal(Manager.FullSquad, game.Manager.SquadList.Count);
+        Assert.Equal(-RunningCosts.RecalculateSquadSalary(game.Manager.SquadList), game.Manager.Ledger(LedgerRow.RiderWages).Dia);
     }
 
     [Theory]

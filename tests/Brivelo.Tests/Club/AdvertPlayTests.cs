@@ -8,40 +8,6 @@ namespace Brivelo.Tests.Club;
 
 public sealed class AdvertPlayTests
 {
-    [Theory]
-    [InlineData("cash", "SELECT Temporada FROM Finanzas WHERE Indice = 16", 10_000)]
-    [InlineData("tokens", "SELECT Dia + Temporada FROM Finanzas WHERE Indice = 17", 2)]
-    [InlineData("txtSponsors,slot-1", "SELECT sum(Seleccionado) FROM Sponsors", 1)]
-    [InlineData("txtFleets,fleet-2 > txtImproveToLevel", "SELECT sum(Contract) FROM Fleet", 1)]
-    [InlineData("txtBikes,bike-3 > next-Llano,improve", "SELECT sum(Llano) FROM Bike", 2)]
-    [InlineData("txtClub,txtEditKit,txtKitPrinted,preset-3", "SELECT count(*) FROM Team WHERE Player AND Maillot = 103", 1)]
-    public void AnAdvertPaysOnceWhenWatchedAndNothingWhenClosedEarly(string clicks, string measure, int gain)
-    {
-        using var game = GameDriver.InCareer();
-        SetLedger(game, LedgerRow.Tokens, 0);
-        foreach (string click in clicks.Split(','))
-            game.Click(click);
-        int before = Measure();
-
-        // One early close for each network, so that the watched advert is not the first of either.
-        for (int network = 0; network < 2; network++)
-        {
-            game.Click("txtWatchAdvert");
-            game.Wait(AdSettings.DefaultSeconds - 1);
-            game.Press(Key.Escape);
-            game.Click("close-advert");
-        }
-        game.Wait(AdSettings.DefaultSeconds);
-        Assert.Equal(before, Measure());
-
-        game.WatchAdvert();
-        game.Wait(AdSettings.DefaultSeconds);
-        Assert.Equal(before + gain, Measure());
-        Assert.True(game.Manager.CurrentTokens >= 0);
-
-        int Measure() => game.SqLite.ScalarInt(game.Db, new Statement(measure));
-    }
-
     [Fact]
     public void AdvertsAloneGetAClubOutOfTheRed()
     {
@@ -60,7 +26,7 @@ public sealed class AdvertPlayTests
         Assert.Equal((2, 0), (game.Manager.Day.Day, game.Manager.Balance));
 
         game.GoHome();
-        game.LeaveDay();
+        game.EndDay();
         Assert.Equal(3, game.Manager.Day.Day);
     }
 

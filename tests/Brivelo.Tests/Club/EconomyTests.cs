@@ -72,10 +72,10 @@ public sealed class EconomyTests
         game.GoHome();
         SponsorItem sponsor = game.SqLite.LoadContractedSponsors(game.Db).Single();
 
-        game.LeaveDay();
-        game.LeaveDay();
+        game.EndDay();
+        game.EndDay();
         Assert.Equal(1, game.SqLite.SponsorCount(game.Db));
-        game.LeaveDay();
+        game.EndDay();
 
         FinanzasItem line = game.Manager.Ledger(LedgerRow.Sponsors);
         Assert.Equal((0, 2 * SponsorTerms.Signed(sponsor).DailyShare), (line.Dia, line.Temporada));
@@ -92,8 +92,8 @@ public sealed class EconomyTests
         int cash = game.Manager.Balance;
         new SignSponsors().Do(game);
 
-        game.LeaveDay();
-        game.LeaveDay();
+        game.EndDay();
+        game.EndDay();
         game.Click("txtFinances");
 
         int[] season = [.. game.Manager.FinancesList.Select(row => row.Temporada)];
@@ -131,7 +131,7 @@ public sealed class EconomyTests
         game.Slide("price-slider", 70);
         game.GoHome();
 
-        game.LeaveDay();
+        game.EndDay();
         game.Click("txtMerchandise");
 
         Assert.Equal(price, game.SqLite.GetMerchProductData(game.Db, 0).Precio);
@@ -154,9 +154,9 @@ public sealed class EconomyTests
         game.DoubleClick("txtPlaceOrder");
         Assert.Equal(cash - 23_345, game.Manager.Balance);
         game.GoHome();
-        game.LeaveDay();
+        game.EndDay();
         Assert.Equal(0, Jerseys().Stock);
-        game.LeaveDay();
+        game.EndDay();
         Assert.True(Jerseys() is { Stock: 1000, Produciendo: 0, Precio: 90, Ventas1: 0 });
 
         ProductItem Jerseys() => game.SqLite.GetMerchProductData(game.Db, 0);

@@ -5,13 +5,16 @@ namespace Brivelo.Tests.Frontend;
 
 public sealed class WordTests
 {
+    /// <summary>The key of a caption or of an inbox message, written out in the code.</summary>
+    private const string KeyLiteral = @"""(txt\w+|msg\w{2,})""";
+
     private static readonly ILookup<string, string> English = WordFiles.Read("EN").ToLookup(entry => entry.Key, entry => entry.Word);
 
     [Fact]
     public void EnglishHasEveryKeyThatTheCodeUses()
     {
         var missing = SourceFiles()
-            .SelectMany(file => Regex.Matches(File.ReadAllText(file), "\"(txt\\w+)\"").Select(match => match.Groups[1].Value))
+            .SelectMany(file => Regex.Matches(File.ReadAllText(file), KeyLiteral).Select(match => match.Groups[1].Value))
             .Where(key => !English.Contains(key))
             .Distinct();
 

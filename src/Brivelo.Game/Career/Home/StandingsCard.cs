@@ -45,9 +45,10 @@ public sealed class StandingsCard : Pressable
         homeClasRows = RowsFor(manager.Game.Ui.PixelSize);
         List<ClasificationItem> teams = manager.SqLite.LoadTeamClas(manager.Db, StandingsQueries.BothCategories);
         int own = teams.FindIndex(IsOwn);
+        Row gap = Line(new Label(Text.Plain("…"), TextStyle.Muted));
         lines.Replace(own < homeClasRows
             ? teams.Take(homeClasRows).Select(TeamLine)
-            : [.. teams.Take(homeClasRows - 2).Select(TeamLine), Line(new Label(Text.Plain("…"), TextStyle.Muted)), TeamLine(teams[own])]);
+            : [.. teams.Take(homeClasRows - 2).Select(TeamLine), gap, TeamLine(teams[own])]);
     }
 
     private static Row Line(params IEnumerable<Control> cells) =>

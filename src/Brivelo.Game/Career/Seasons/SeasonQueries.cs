@@ -1,4 +1,5 @@
 using Brivelo.Game.Data;
+using Brivelo.Game.Team.Staff;
 using static Brivelo.Game.Career.SeasonSql;
 
 namespace Brivelo.Game.Career;
@@ -10,11 +11,6 @@ public static class SeasonQueries
     private const int RetirementAge = 40;
     private const int FirstFleetCost = 10000;
     private const int StockPerProductionDay = 20;
-
-    private const string EmptySlot = """
-        RiderCode = 0, Type = 0, StartYear = 0, StartMonth = 0, StartDay = 0, StartHour = 0, StartMinute = 0, StartSecond = 0,
-        DbDay = 0, Status = 0
-        """;
 
     private const string Fresh = $"""
         {Released}, Condition = 100, Morale = 100, Satisfaction = 100, Tiredness = '{BangList.NoTiredness}', Training = 0, {NoResults}
@@ -43,8 +39,8 @@ public static class SeasonQueries
             $"DELETE FROM StageStrategy",
             .. RestartInbox(season),
             $"UPDATE Team SET {NoResults:raw}",
-            $"UPDATE Training SET {EmptySlot:raw}",
-            $"UPDATE Scouting SET {EmptySlot:raw} WHERE Code = 1",
+            $"UPDATE Training SET {TimedTasks.Emptied:raw}",
+            $"UPDATE Scouting SET {TimedTasks.Emptied:raw} WHERE Code = 1",
             $"UPDATE Finanzas SET Dia = 0, Temporada = 0 WHERE Indice < {LedgerRow.Balance}",
             $"UPDATE DailyPrize SET Day = 1",
         ]);
@@ -103,7 +99,7 @@ public static class SeasonQueries
 
         /// <summary>Frees all staff from races and camps.</summary>
         public void LiberarStaff(string db) =>
-            sqLite.EjecutarNonQuery(db, StaffTables.Select(table => Statement.Of($"UPDATE {table:raw} SET {Released:raw}")));
+            sqLite.EjecutarNonQuery(db, StaffTables.All.Select(table => Statement.Of($"UPDATE {table:raw} SET {Released:raw}")));
 
         /// <summary>Puts the shop back to its list prices and opening stock.</summary>
         public void ReiniciarMerchandising(string db) => sqLite.EjecutarNonQuery(db,

@@ -14,8 +14,6 @@ internal static class SeasonSql
         Tour = 0, Giro = 0, Vuelta = 0
         """;
 
-    public static readonly IReadOnlyList<string> StaffTables = ["Trainer", "Mechanic", "Physio", "Scout", "Doctor", "Psycho"];
-
     public static Statement[] ReopenRaces() =>
     [
         $"UPDATE Races SET Estado = {RaceState.Open}",

@@ -1,4 +1,5 @@
 using Brivelo.Game.Data;
+using Brivelo.Game.Team.Staff;
 using static Brivelo.Game.Career.SeasonSql;
 
 namespace Brivelo.Game.Career;
@@ -14,15 +15,16 @@ public static class SpareSeasonQueries
         public void LiberarCiclistas(string db) => sqLite.EjecutarNonQuery(db, $"UPDATE Rider SET {Released:raw}");
 
         /// <summary>Adds a year to the age of staff and riders.</summary>
-        public void ActualizarEdades(string db) => sqLite.EjecutarNonQuery(db, StaffTables.Concat(["Rider", "Juvenil"]).Select(table =>
-        {
-            string age = table == "Trainer" ? "Edad" : "Age";
-            return Statement.Of($"UPDATE {table:raw} SET {age:raw} = {age:raw} + 1");
-        }));
+        public void ActualizarEdades(string db) =>
+            sqLite.EjecutarNonQuery(db, StaffTables.All.Concat(["Rider", "Juvenil"]).Select(table =>
+            {
+                string age = table == "Trainer" ? "Edad" : "Age";
+                return Statement.Of($"UPDATE {table:raw} SET {age:raw} = {age:raw} + 1");
+            }));
 
         /// <summary>Takes a season off every contract of staff and riders.</summary>
         public void RestarTemporadasContratos(string db) => sqLite.EjecutarNonQuery(
-            db, StaffTables.Append("RiderContract").Select(table => Statement.Of($"UPDATE {table:raw} SET Seasons = Seasons - 1")));
+            db, StaffTables.All.Append("RiderContract").Select(table => Statement.Of($"UPDATE {table:raw} SET Seasons = Seasons - 1")));
 
         /// <summary>Frees the fleets.</summary>
         public void LiberarFrentes(string db) => sqLite.EjecutarNonQuery(db, $"UPDATE Fleet SET {Released:raw}");
@@ -79,7 +81,7 @@ public static class SpareSeasonQueries
                 $"DELETE FROM JuvenilStats WHERE RiderCode IN (SELECT RiderCode {tooOld})",
                 $"DELETE {tooOld}",
                 $"UPDATE Rider SET TeamCode = {TeamCodes.FreeAgent} WHERE {outOfContract}",
-                .. StaffTables.Select(table => Statement.Of($"DELETE FROM {table:raw} WHERE Seasons <= 0")),
+                .. StaffTables.All.Select(table => Statement.Of($"DELETE FROM {table:raw} WHERE Seasons <= 0")),
             ]);
             return (riders.TrimEnd(',', ' '), youth.TrimEnd(',', ' '));
         }

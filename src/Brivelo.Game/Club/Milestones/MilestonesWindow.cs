@@ -123,7 +123,7 @@ public sealed class MilestonesWindow(Manager manager) : Window(manager, WindowId
             new Paragraph(milestone.Nombre, TextStyle.Muted) { TextAlign = Align.Center })
         {
             CardWidth = 440,
-            Buttons = [new Button("txtOk") { Kind = ButtonKind.Accent, MinWidth = 96 }],
+            Buttons = [Notice.OkButton()],
         });
     }
 }

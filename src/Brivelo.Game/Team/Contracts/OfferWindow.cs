@@ -208,7 +208,7 @@ public abstract class OfferWindow(Manager manager, WindowId id) : Window(manager
             new Paragraph(reason),
             Rider.Status.Satisfaction > 0 ? null : new Paragraph("txtOfferTalksOver") { Color = Theme.Red })
         {
-            Buttons = [new Button("txtOk", () => OnAnswered(accepted)) { Kind = ButtonKind.Accent, MinWidth = 96 }],
+            Buttons = [Notice.OkButton(() => OnAnswered(accepted))],
             OnDismiss = () => OnAnswered(accepted),
         });
     }

@@ -7,6 +7,10 @@ public static class SpareStaffQueries
 {
     extension(SQLiteControl sqLite)
     {
+        /// <summary>The player's trainers who are neither at a race nor at a camp.</summary>
+        public List<TrainerItem> GetFreeTrainers(string db) =>
+            sqLite.Query(db, StaffReaders.Employed("Trainer", free: true), StaffReaders.Trainer);
+
         public List<ScoutItem> GetScouts(string db) => sqLite.QueryOrThrow(db, $"SELECT * FROM Scout WHERE Jugador = 1", Scout);
 
         public List<DoctorItem> GetDoctors(string db) => sqLite.QueryOrThrow(db, $"SELECT * FROM Doctor WHERE Jugador = 1", Doctor);

@@ -26,12 +26,15 @@ public static class SpareTraining
         return (value, potential);
     }
 
+    /// <summary>The label key of a camp's ability code, 1 to 10; empty for any other.</summary>
+    public static string GetAbilitieLabel(int code) => LabelKeyOrEmpty(CampRules.AbilityOf(code));
+
     /// <summary>The label key of a training, which has explosiveness and recovery the other way round.</summary>
     public static string ObtenerNombreEntrenamiento(int training) => (Ability)training switch
     {
         Ability.Explosividad => Ability.Recuperacion.LabelKey(),
         Ability.Recuperacion => Ability.Explosividad.LabelKey(),
-        var ability => Enum.IsDefined(ability) ? ability.LabelKey() : "",
+        var ability => LabelKeyOrEmpty(ability),
     };
 
     /// <summary>How much a trainer's speciality, 0 to 7, helps an ability.</summary>
@@ -68,4 +71,6 @@ public static class SpareTraining
         public void MejorarHabilidadJuvenil(string db, int riderCode, Ability ability, float gain) =>
             sqLite.EjecutarNonQuery(db, AbilityQueries.Increment("JuvenilStats", riderCode, ability, gain));
     }
+
+    private static string LabelKeyOrEmpty(Ability ability) => Enum.IsDefined(ability) ? ability.LabelKey() : "";
 }

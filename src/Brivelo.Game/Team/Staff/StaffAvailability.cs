@@ -20,8 +20,7 @@ public static class StaffAvailability
         }
 
         /// <summary>Counts the days away down and frees those who have none left.</summary>
-        public void DesbloquearStaff(string db) =>
-            sqLite.EjecutarNonQuery(db, Enum.GetValues<StaffKind>().SelectMany(kind => DailyQueries.CountDown(kind.Table)));
+        public void DesbloquearStaff(string db) => sqLite.EjecutarNonQuery(db, StaffTables.All.SelectMany(DailyQueries.CountDown));
 
         /// <summary>Counts contracts down, tells the player of those that ended, and drops everyone whom nobody employs.</summary>
         public void UpdateStaffContracts(string db)

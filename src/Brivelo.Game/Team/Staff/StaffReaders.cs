@@ -10,9 +10,6 @@ public static class StaffReaders
         /// <summary>The player's trainers.</summary>
         public List<TrainerItem> GetEntrenadores(string db) => sqLite.QueryOrThrow(db, Employed("Trainer", free: false), Trainer);
 
-        /// <summary>The player's trainers who are neither at a race nor at a camp.</summary>
-        public List<TrainerItem> GetFreeTrainers(string db) => sqLite.Query(db, Employed("Trainer", free: true), Trainer);
-
         public List<MechanicItem> GetMechanics(bool free, string db) => sqLite.QueryOrThrow(db, Employed("Mechanic", free), Mechanic);
 
         public List<PhysioItem> GetPhysios(bool free, string db) => sqLite.QueryOrThrow(db, Employed("Physio", free), Physio);
@@ -60,6 +57,6 @@ public static class StaffReaders
         return member;
     }
 
-    private static Statement Employed(string table, bool free) =>
+    internal static Statement Employed(string table, bool free) =>
         $"SELECT * FROM {table:raw} WHERE Jugador = 1 {Statement.If(free, $"AND Status = {RiderStatus.Available}")}";
 }

@@ -100,7 +100,7 @@ public sealed class PreRacePanelTests : IDisposable
     {
         int other = game.Employ(StaffKind.Trainer, 30);
         int trainer = game.Employ(StaffKind.Trainer, 2);
-        SetTokens(game, tokens);
+        game.HoldTokens(tokens);
         Open(game);
         game.PrepareUntil(WindowId.PreFleetAndStaff);
         int cash = game.Manager.Balance;
@@ -159,7 +159,7 @@ public sealed class PreRacePanelTests : IDisposable
     public void AClubWithNoFleetAtHomeNoBikeAndFourTokensStillStarts()
     {
         Execute($"UPDATE Bike SET Contract = 0; UPDATE Fleet SET Status = 1, StatusType = 5, StatusDays = 2");
-        SetTokens(game, 4);
+        game.HoldTokens(4);
         var race = Open(game).Race;
         game.PrepareUntil(WindowId.PreBonus);
         game.Settle();
@@ -191,7 +191,7 @@ public sealed class PreRacePanelTests : IDisposable
     [InlineData("UPDATE ON GameData", true)]
     public void AFailedCommitLeavesNothingAndCanBeTriedAgain(string failing, bool inCatalogue)
     {
-        SetTokens(game, 5);
+        game.HoldTokens(5);
         Open(game);
         game.PrepareUntil(WindowId.PreBonus);
         game.Click("bonus-2");
@@ -238,7 +238,7 @@ public sealed class PreRacePanelTests : IDisposable
     private static List<string> Commit(GameDriver game, string button)
     {
         var (trainer, physio) = (game.Employ(StaffKind.Trainer, 30), game.Employ(StaffKind.Physio, 30));
-        SetTokens(game, 7);
+        game.HoldTokens(7);
         var race = Open(game).Race;
         game.PrepareUntil(WindowId.PreFleetAndStaff);
         game.Click("fleet-2");
@@ -288,9 +288,6 @@ public sealed class PreRacePanelTests : IDisposable
         game.Click($"{Row(orders.Rider)} > role");
         game.Click($"role-{role}");
     }
-
-    private static void SetTokens(GameDriver game, int tokens) =>
-        game.SqLite.AddTokens(game.Db, tokens - game.SqLite.TokenBalance(game.Db));
 
     private static List<StrategyItem> Orders(GameDriver game) => game.SqLite
         .GetStrategy(game.Db, game.Plan.FullRace.RaceCode, game.Plan.Today.Stage)

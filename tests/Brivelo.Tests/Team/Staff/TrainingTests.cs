@@ -109,6 +109,21 @@ public sealed class TrainingTests
         Assert.Equal((100, 101), (stats.Paves, stats.Resistencia));
     }
 
+    [Fact]
+    public void TheHomeTileCallsForCollectionOnlyOnceTheTimeIsUp()
+    {
+        using var game = GameDriver.InCareer();
+        game.Click("txtTraining");
+        Start(game, game.Manager.SquadList[0].RiderCode, type: 1);
+        game.WallClock.Advance(SessionRules.Duration - TimeSpan.FromSeconds(10));
+        game.GoHome();
+        game.Settle();
+        Assert.True(game.Shows("txtTrainingRunning"));
+
+        game.Wait(10);
+        Assert.True(game.Shows("txtTrainingUncollected"));
+    }
+
     private static void Start(GameDriver game, int rider, int type)
     {
         game.Click($"rider-{rider}");

@@ -3,7 +3,6 @@ using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Game.Team.Squad;
 using Brivelo.Game.Widgets;
-using Material.Icons;
 
 namespace Brivelo.Game.Races.PreRace.Steps;
 
@@ -48,13 +47,7 @@ public sealed class RiderStep(Manager manager, RacePreparation plan) : PreRaceSt
     }
 
     private static TableColumn<RiderItem> Bar(Text header, Text help, Func<RiderItem, float> percent) =>
-        new(header, rider => new LevelBar(percent(rider)) { Margin = new Edges(Right: Theme.SmallGap) })
-        {
-            Width = BarWidth,
-            Tooltip = help,
-            SortKey = rider => percent(rider),
-            DescendingFirst = true,
-        };
+        RiderColumns.Level(header, percent) with { Width = BarWidth, Tooltip = help };
 
     private static Row EmptySlot(int index)
     {
@@ -90,13 +83,7 @@ public sealed class RiderStep(Manager manager, RacePreparation plan) : PreRaceSt
         },
     ];
 
-    private Icon Tick(RiderItem rider)
-    {
-        if (IsChosen(rider))
-            return new Icon(MaterialIconKind.CheckboxMarked, 24, Theme.Accent);
-        bool full = Plan.RiderList.Count == RacePreparation.MaxRiders;
-        return new Icon(MaterialIconKind.CheckboxBlankOutline, 24, full ? Theme.Track : Theme.Muted);
-    }
+    private Icon Tick(RiderItem rider) => RiderCells.Tick(IsChosen(rider), full: Plan.RiderList.Count == RacePreparation.MaxRiders);
 
     private void FillLineUp(Card lineUp)
     {

@@ -2,7 +2,6 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Game.Widgets;
-using Material.Icons;
 
 namespace Brivelo.Game.Team.Squad.Form;
 
@@ -55,9 +54,7 @@ public sealed class AssignFormPopup : Popup
         Background = Theme.Raised,
     };
 
-    private Icon Tick(RiderItem rider) => assignedRiders.Contains(rider.RiderCode)
-        ? new Icon(MaterialIconKind.CheckboxMarked, 24, Theme.Accent)
-        : new Icon(MaterialIconKind.CheckboxBlankOutline, 24);
+    private Icon Tick(RiderItem rider) => RiderCells.Tick(assignedRiders.Contains(rider.RiderCode));
 
     private void SelectRiderToAssign(RiderItem rider)
     {

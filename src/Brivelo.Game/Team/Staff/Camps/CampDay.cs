@@ -21,8 +21,8 @@ public static class CampDay
 
         TrainerItem trainer = sqLite.GetEntrenadores(db).Find(one => one.CodigoEntrenador == camp.Entrenador) ?? new TrainerItem();
         Ability[] trained = CampRules.Trained(sqLite.GetStageData(db, camp.CodigoStage));
-        List<RiderItem> riders =
-            [.. BangList.DecodeForm(camp.Ciclistas).Select(code => sqLite.GetOneRiderData(db, code)).Where(rider => rider.RiderCode != 0)];
+        List<RiderItem> riders = BangList.DecodeRiders(camp.Ciclistas).ConvertAll(code => sqLite.GetOneRiderData(db, code));
+        riders.RemoveAll(rider => rider.RiderCode == 0);
         string[] values = CampReport.Encode(riders.ConvertAll(ComeHome));
         string surnames = string.Join("; ", riders.Select(rider => " " + rider.Surname));
         string sender = trainer.Nombre != "" ? trainer.Apellido : "txtTrainer";

@@ -33,7 +33,7 @@ public sealed class CampResultPopup : Popup
         table.SetRows(riders.Where(rider => rider.RiderCode != 0));
         Body.Add(table);
         CardWidth = 1080;
-        Buttons = [new Button("txtOk") { Kind = ButtonKind.Accent, MinWidth = 96 }];
+        Buttons = [Notice.OkButton()];
     }
 
     /// <summary>The button for a message that reports the end of a camp; null for any other.</summary>

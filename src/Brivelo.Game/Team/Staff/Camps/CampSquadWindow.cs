@@ -3,7 +3,6 @@ using Brivelo.Game.Art;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Game.Widgets;
-using Material.Icons;
 
 namespace Brivelo.Game.Team.Staff;
 
@@ -24,7 +23,7 @@ public sealed class CampSquadWindow(Manager manager) : Window(manager, WindowId.
         RiderColumns.Speciality(Pictures),
         RiderColumns.Level("txtMorale", rider => rider.Status.Morale),
         RiderColumns.Level("txtCondition", rider => rider.Status.Condition),
-        RiderColumns.Level("txtForm", rider => rider.Status.FormArray[Manager.CurrentBlock]),
+        RiderColumns.Level("txtForm", rider => rider.Status.FormAt(Manager.CurrentBlock)),
         RiderColumns.Average())
     {
         Grow = 1,
@@ -45,9 +44,7 @@ public sealed class CampSquadWindow(Manager manager) : Window(manager, WindowId.
 
     protected override Control Build() => new Column(Riders, new Row(count, new Button("txtAccept", Close) { Kind = ButtonKind.Accent }));
 
-    private Icon Tick(RiderItem rider) => chosen.Contains(rider.RiderCode)
-        ? new Icon(MaterialIconKind.CheckboxMarked, 24, Theme.Accent)
-        : new Icon(MaterialIconKind.CheckboxBlankOutline, 24);
+    private Icon Tick(RiderItem rider) => RiderCells.Tick(chosen.Contains(rider.RiderCode));
 
     private void SelectCampRider(RiderItem rider)
     {

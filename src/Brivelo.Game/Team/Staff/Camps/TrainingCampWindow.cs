@@ -99,7 +99,7 @@ public sealed class TrainingCampWindow(Manager manager) : Window(manager, Window
         destination.Replace(cards.Destination(SqLite.GetStageData(Db, camp.CodigoStage), choose: null));
         party.Replace(
             cards.Trainers(camp.Entrenador, camp.NumeroDias, choose: null),
-            cards.Riders(BangList.DecodeForm(camp.Ciclistas), choose: null));
+            cards.Riders(BangList.DecodeRiders(camp.Ciclistas), choose: null));
 
         Button[] ways = Manager.AdvertOrToken(RewardKind.Camp, "txtCampDayLess", AccelerateCamp);
         foreach (Button way in ways)

@@ -7,10 +7,7 @@ public static class SessionQueries
 {
     private const int TopMorale = 110;
 
-    internal const string FreeSlots = """
-        UPDATE Training SET RiderCode = 0, Type = 0, StartYear = 0, StartMonth = 0, StartDay = 0, StartHour = 0, StartMinute = 0,
-            StartSecond = 0, DbDay = 0, Status = 0
-        """;
+    internal const string FreeSlots = $"UPDATE Training SET {TimedTasks.Emptied}";
 
     extension(SQLiteControl sqLite)
     {

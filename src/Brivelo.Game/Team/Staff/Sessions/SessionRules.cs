@@ -1,32 +1,7 @@
 using Brivelo.Engine.Platform;
-using Brivelo.Engine.Ui;
 using Brivelo.Game.Data;
 
 namespace Brivelo.Game.Team.Staff;
-
-/// <summary>The two teams that train, numbered as their slots are.</summary>
-public enum TrainingTeam
-{
-    Squad = 1,
-    Youth,
-}
-
-/// <summary>How far a rider, or a slot, is with today's training.</summary>
-public static class TrainingState
-{
-    public const int None = 0;
-    public const int Running = 1;
-    public const int Finished = 2;
-    public const int Collected = 3;
-}
-
-/// <summary>How well a type of training suits a rider: three percentages, each 100 at best.</summary>
-public readonly record struct Efficiency(float Age, float Speciality, float Potential)
-{
-    public float Mean => (Age + Speciality + Potential) / 3;
-
-    public static Text Percent(float part) => Text.Plain($"{(int)MathF.Round(part)}%");
-}
 
 /// <summary>What a training added to one ability.</summary>
 public readonly record struct AbilityGain(Ability Ability, float Before, float Gain);

@@ -24,14 +24,14 @@ public static class TrainingPopups
             (MaterialIconKind.AlertCircle, "txtTrainingInfoCollect"),
         ];
         var lines = points.Select(point => new Row(new Icon(point.Icon, 26, Theme.Accent), new Paragraph(point.Key) { Grow = 1 }));
-        return new Popup("txtTrainingInfo", lines) { CardWidth = 600, Buttons = [OkButton()] };
+        return new Popup("txtTrainingInfo", lines) { CardWidth = 600, Buttons = [Notice.OkButton()] };
     }
 
     public static Popup Skills(Manager manager, RiderItem rider) =>
         new("txtTrainingSkills", new RiderSummary(manager, rider, manager.ClubKit), new SkillsPanel(rider.Stats) { Height = SkillsHeight })
         {
             CardWidth = WideCard,
-            Buttons = [OkButton()],
+            Buttons = [Notice.OkButton()],
         };
 
     /// <param name="rider">The rider after the training.</param>
@@ -53,9 +53,7 @@ public static class TrainingPopups
         return new Popup("txtTrainingResults", header, new SkillsPanel(rider.Stats, marks) { Height = SkillsHeight })
         {
             CardWidth = WideCard + 80,
-            Buttons = [OkButton()],
+            Buttons = [Notice.OkButton()],
         };
     }
-
-    private static Button OkButton() => new("txtOk") { Kind = ButtonKind.Accent, MinWidth = 96 };
 }

@@ -51,20 +51,31 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
         OnRowClick = SwitchRiderToTrain,
     };
 
-    /// <summary>The home tile's line.</summary>
+    /// <summary>The home tile's line: the trainings left today, or how the one in a slot stands.</summary>
     public static Label HomeSummary(Manager manager)
     {
-        if (manager.SquadList.Concat(manager.SubSquadList).Any(rider => IsUnderWay(rider) && IsAvailable(rider)))
-            return new Label("txtTrainingUncollected", TextStyle.Small) { Color = Theme.Yellow };
-        int free = Math.Max(0, Limit(manager) - TrainedToday(manager));
-        return new Label(Text.Format("txtTrainingsFree", free, Limit(manager)), TextStyle.Small);
+        if (TeamAtWork(manager) is not { } team)
+        {
+            int free = Math.Max(0, Limit(manager) - TrainedToday(manager));
+            return new Label(Text.Format("txtTrainingsFree", free, Limit(manager)), TextStyle.Small);
+        }
+
+        var line = new Label("txtTrainingRunning", TextStyle.Small) { Color = Theme.Yellow };
+        TrainItem slot = manager.SqLite.GetCurrentTraining(manager.Db, team);
+        TimeSpan left = slot.Remaining(SessionRules.Duration, manager.SqLite.Time);
+        if (slot.Status == TrainingState.Running && left > TimeSpan.Zero)
+            manager.Clock.After((float)left.TotalSeconds, ShowFinished);
+        else
+            ShowFinished();
+        return line;
+
+        void ShowFinished() => line.Text = "txtTrainingUncollected";
     }
 
     public void OpenTraining()
     {
         Manager.LoadSquads();
-        bool youthFirst = !Manager.SquadList.Exists(IsUnderWay) && Manager.SubSquadList.Exists(IsUnderWay);
-        SwitchTrainingData(youthFirst ? TrainingTeam.Youth : TrainingTeam.Squad, keepScroll: false);
+        SwitchTrainingData(TeamAtWork(Manager) ?? TrainingTeam.Squad, keepScroll: false);
         Open();
         Riders.ScrollTo(rider => rider == selectedRiderToTrain);
     }
@@ -85,6 +96,16 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
         return new Row(
             new Column(new Row(teamTab, new Spacer(), today, info) { Gap = Theme.SmallGap }, Riders) { Width = 456 },
             new Column(trainee, types, actions) { Grow = 1 });
+    }
+
+    /// <summary>The team with a training to finish or collect. That of a rider who has since left for a race or camp is lost.</summary>
+    private static TrainingTeam? TeamAtWork(Manager manager)
+    {
+        if (manager.SquadList.Exists(IsAtWork))
+            return TrainingTeam.Squad;
+        return manager.SubSquadList.Exists(IsAtWork) ? TrainingTeam.Youth : null;
+
+        static bool IsAtWork(RiderItem rider) => IsUnderWay(rider) && IsAvailable(rider);
     }
 
     private static bool IsUnderWay(RiderItem rider) => rider.Status.CurrentTraining is TrainingState.Running or TrainingState.Finished;
