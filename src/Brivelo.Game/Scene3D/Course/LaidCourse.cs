@@ -38,6 +38,12 @@ public sealed class LaidCourse
     public CourseLine GoalLine => Lines[^1];
 
     /// <summary>
+    /// The metres left to the finish line. It stands at the far end of the profile's last row, a little beyond the stage's
+    /// official length, so the count holds at that length for the first metres rather than reach zero before the line.
+    /// </summary>
+    public float MetresToGo(int ridden) => Math.Max(0, Math.Min(Profile[^1].Km * 1000, WayPointList[GoalLine.LineIndex].Metres - ridden));
+
+    /// <summary>
     /// The smoothed road at a fractional waypoint index. The start tile has negative ones; beyond both ends the road runs
     /// on.
     /// </summary>

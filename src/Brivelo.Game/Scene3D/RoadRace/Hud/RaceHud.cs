@@ -1,5 +1,6 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Races.Results;
+using Brivelo.Game.Scene3D.Course;
 using Brivelo.Game.Scene3D.Hud;
 using Brivelo.Game.Scene3D.RoadRace.Race;
 using Brivelo.Game.Widgets;
@@ -13,7 +14,7 @@ public sealed class RaceHud : Panel
     private readonly LiveRace race;
     private readonly RaceFinish finish;
     private readonly RiderSelection selection;
-    private readonly int finishLineMetres;
+    private readonly LaidCourse course;
     private readonly Label restText = new(style: TextStyle.Display) { Name = "toGo" };
     private readonly Label groupText = new(style: TextStyle.Strong with { Color = Theme.Accent }) { Name = "cameraGroup" };
     private readonly ProfileStrip profile;
@@ -29,7 +30,7 @@ public sealed class RaceHud : Panel
     public RaceHud(RaceController3 scene, RaceLoop loop, RiderSelection selection)
     {
         (race, finish, this.selection) = (loop.Race, loop.Finish, selection);
-        finishLineMetres = loop.Course.WayPointList[loop.Course.GoalLine.LineIndex].Metres;
+        course = loop.Course;
         Name = "hud";
         Slide = 0;
         Padding = Theme.Gap;
@@ -67,9 +68,7 @@ public sealed class RaceHud : Panel
     public void Refresh()
     {
         var followed = race.GroupOf(selection.Rider);
-
-        // The line stands at the far end of the profile's last row, a little beyond the stage's official length.
-        float rest = Math.Min(race.LengthMetres, finishLineMetres - followed.LeaderPos);
+        float rest = course.MetresToGo(followed.LeaderPos);
         restText.Text = rest > 0 ? HudText.Km(-rest) : Text.Plain("-0 km");
         groupText.Text = Text.Plain($"G {selection.Rider.CurrentGroup}");
         profile.Marks =

@@ -133,7 +133,7 @@ public sealed class TimeTrialHud : Panel
 
     private void ShowPosition(int metres)
     {
-        remaining.Value = HudText.Km(Math.Max(0, (stageLength * 1000) - metres));
+        remaining.Value = HudText.Km(flow.Course.MetresToGo(metres));
 
         // In tenths of a kilometre, or the chart would be drawn again at every waypoint.
         profile.Marks = [new ProfileMark(Math.Min(MathF.Round(metres / 1000f, 1), stageLength), Theme.Yellow)];
