@@ -57,7 +57,10 @@ public static class RiderCells
         ? new Icon(MaterialIconKind.CheckboxMarked, 24, Theme.Accent)
         : new Icon(MaterialIconKind.CheckboxBlankOutline, 24, full ? Theme.Track : Theme.Muted);
 
-    public static Icon ScoutedMark() => new(MaterialIconKind.Binoculars, 18) { Name = "scouted", Tooltip = "txtStandingsScouted" };
+    /// <summary>Nothing for a rider whom the player does not know.</summary>
+    public static Icon? ScoutedMark(int scoutingLevel) => scoutingLevel > ScoutingLevel.Unknown
+        ? new Icon(MaterialIconKind.Binoculars, 18) { Name = "scouted", Tooltip = "txtStandingsScouted" }
+        : null;
 
     /// <summary>The name of one of the ten skills, counted from 0 in the order of <see cref="StatItem"/>.</summary>
     public static Text SkillName(int skill) => $"txtSkill{skill}";

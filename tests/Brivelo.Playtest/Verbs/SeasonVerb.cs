@@ -1,10 +1,11 @@
 using System.CommandLine;
 using System.Diagnostics;
+using System.Text.Json;
 using Brivelo.Playtest.Seasons;
 
 namespace Brivelo.Playtest.Verbs;
 
-/// <summary>Plays whole seasons with no window, and checks that every stage was stored once.</summary>
+/// <summary>Plays whole seasons with no window, and checks after each that every stage was stored once and the world is sane.</summary>
 public sealed class SeasonVerb() : Verb("season", "Starts or continues the career in a folder and plays it to the end of a season.")
 {
     private const int Slot = 1;
@@ -36,6 +37,7 @@ public sealed class SeasonVerb() : Verb("season", "Starts or continues the caree
         {
             player.FinishSeason(season);
             CheckEveryStageIsStoredOnce(game, season);
+            CheckCensus(game, season);
             played += StoredStages(game) - storedBefore;
             storedBefore = 0; // the season change empties the table
         }
@@ -43,6 +45,14 @@ public sealed class SeasonVerb() : Verb("season", "Starts or continues the caree
     }
 
     private static int StoredStages(GameDriver game) => game.SqLite.ScalarInt(game.Db, $"SELECT count(*) FROM RaceStageResults");
+
+    private static void CheckCensus(GameDriver game, int season)
+    {
+        var census = Census.Take(game.SqLite, game.Db, season);
+        Console.WriteLine(JsonSerializer.Serialize(census));
+        if (census.Faults().Any())
+            throw new InvalidOperationException($"After season {season}: {string.Join("; ", census.Faults())}.");
+    }
 
     private static void CheckEveryStageIsStoredOnce(GameDriver game, int season)
     {

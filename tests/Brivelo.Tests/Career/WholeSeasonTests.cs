@@ -46,6 +46,7 @@ public sealed class WholeSeasonTests
         Assert.Equal(StagesPerSeason, distinct);
         Assert.Equal(StagesPerSeason, Results(game).Count);
         Assert.All(Results(game), result => Assert.Equal(16 * 8, result.Split(BangList.Separator).Length));
+        Assert.Empty(Census.Take(game.SqLite, game.Db, game.Manager.Day.Season).Faults());
     }
 
     private static List<string> Results(GameDriver game) =>

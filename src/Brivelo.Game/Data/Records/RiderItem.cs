@@ -44,6 +44,8 @@ public sealed class RiderItem
     public int Scouted { get; set; }
 
     public int Portfolio { get; set; }
+
+    public string FullName => $"{Name} {Surname}";
 }
 
 /// <summary>A rider's availability, condition and plans.</summary>

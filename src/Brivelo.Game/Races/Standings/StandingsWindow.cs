@@ -94,7 +94,7 @@ public sealed class StandingsWindow(Manager manager) : Window(manager, WindowId.
         new Flag(Pictures, row.Pais),
         new Label(Text.Plain(row.Nombre), TextStyle.Strong) { Color = IsOwn(row) ? Theme.Accent : Theme.Text },
         row.TeamName.Length > 0 ? new Label(Text.Plain($"({row.TeamName})"), TextStyle.Muted) : null,
-        row.Scouted > ScoutingLevel.Unknown && !IsOwn(row) ? RiderCells.ScoutedMark() : null)
+        IsOwn(row) ? null : RiderCells.ScoutedMark(row.Scouted))
     {
         Gap = Theme.SmallGap,
     };

@@ -15,20 +15,20 @@ public sealed class ObjectiveDraws(RandomSource random)
     ];
 
     /// <summary>Three race codes: those of the rider's contract, with drawn ones where it has none.</summary>
-    public int[] For(RiderItem rider)
+    public int[] For(RiderItem rider, bool renewal)
     {
         int[] kept = rider.Contract.Objectives;
-        int[] drawn = renewRaces.GetValueOrDefault(rider.RiderCode) ?? Draw(rider.RiderCode, kept);
+        int[] drawn = renewRaces.GetValueOrDefault(rider.RiderCode) ?? Draw(rider.RiderCode, kept, renewal);
         return [.. kept.Select((race, slot) => race != 0 ? race : drawn[slot])];
     }
 
-    // The first slot shuffles and the last remembers, so a contract that fills either of them goes without that step.
-    private int[] Draw(int riderCode, int[] kept)
+    // Only a draw for the first slot shuffles, and only one for the last is remembered; in a renewal it takes both to remember it.
+    private int[] Draw(int riderCode, int[] kept, bool renewal)
     {
         if (kept[0] == 0)
             raceCodes = random.Shuffled(raceCodes);
         int[] drawn = [.. kept.Select((race, slot) => race == 0 ? raceCodes[slot] : 0)];
-        if (kept[0] == 0 && kept[^1] == 0)
+        if (kept[^1] == 0 && (kept[0] == 0 || !renewal))
             renewRaces[riderCode] = drawn;
         return drawn;
     }

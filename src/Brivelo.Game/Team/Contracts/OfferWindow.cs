@@ -45,7 +45,7 @@ public abstract class OfferWindow(Manager manager, WindowId id) : Window(manager
         Talks = new Negotiation(rider, seasonChoices[0]);
         Talks.NewOffer.Status = Manager.UserData.TeamCode;
         Talks.NewOffer.StartSeason = Manager.Day.Season;
-        Talks.NewOffer.Objectives = Manager.Objectives.For(rider);
+        Talks.NewOffer.Objectives = Manager.Objectives.For(rider, renewal: rider.TeamCode == Manager.UserData.TeamCode);
 
         poster.Show(rider);
         ToggleGroup roleGroup = new(), seasonGroup = new();

@@ -8,11 +8,11 @@ namespace Brivelo.Game.Team.Market;
 /// <summary>The home panel's tiles for the youth squad, the scouting and the market.</summary>
 public static class MarketTiles
 {
-    public static IEnumerable<HomeTile> Of(Manager m) =>
+    public static IEnumerable<HomeTile> Of(Manager manager) =>
     [
-        new(HomePlace.Youth, MaterialIconKind.School, "txtYouth", m.YouthSquad.OpenSubSquad, YouthCount(m)),
-        new(HomePlace.Scouting, MaterialIconKind.Binoculars, "txtScouting", m.Scouting.OpenScoutTween, ScoutingState(m)),
-        new(HomePlace.Transfers, MaterialIconKind.SwapHorizontal, "txtTransfers", m.Market.OpenMarketPlace, ShortlistCount(m)),
+        new(HomePlace.Youth, MaterialIconKind.School, "txtYouth", manager.YouthSquad.OpenSubSquad, YouthCount(manager)),
+        new(HomePlace.Scouting, MaterialIconKind.Binoculars, "txtScouting", manager.Scouting.OpenScoutTween, ScoutingState(manager)),
+        new(HomePlace.Transfers, MaterialIconKind.SwapHorizontal, "txtTransfers", manager.Market.OpenMarketPlace, Shortlisted(manager)),
     ];
 
     private static Text YouthCount(Manager manager) => Text.Format("txtYouthPlaces", manager.SubSquadList.Count, Manager.FullSquad);
@@ -22,5 +22,5 @@ public static class MarketTiles
             ? "txtScoutAway"
             : "txtScoutReady";
 
-    private static Text ShortlistCount(Manager manager) => Text.Format("txtShortlistCount", manager.SqLite.GetPortfolio(manager.Db).Count);
+    private static Text Shortlisted(Manager manager) => Text.Format("txtShortlistCount", manager.SqLite.GetPortfolio(manager.Db).Count);
 }

@@ -48,13 +48,11 @@ public sealed class SearchResultsWindow(Manager manager) : Window(manager, Windo
     protected override Control Build()
     {
         table.OnRowClick = rider => Manager.OtherRider.OpenOtherRider(rider.RiderCode, rider.Scouted);
-        table.Columns = [.. MarketLabels.Columns(Pictures, RatingBar.Lowest), new(Text.Empty, ScoutedMark) { Width = 24 }];
+        TableColumn<RiderPortfolioItem> scouted = new(Text.Empty, rider => RiderCells.ScoutedMark(rider.Scouted)) { Width = 24 };
+        table.Columns = [.. MarketLabels.Columns(Pictures, RatingBar.Lowest), scouted];
         return new Column(new Row(asked, found) { Height = Theme.SmallButtonHeight }, table);
     }
 
     private static Pill RangePill(Text caption, int low, int high) =>
         new(new Label(caption, TextStyle.Muted), new Label(MarketLabels.Range(low, high)));
-
-    private static Control? ScoutedMark(RiderPortfolioItem rider) =>
-        rider.Scouted >= ScoutingLevel.Scouted ? RiderCells.ScoutedMark() : null;
 }

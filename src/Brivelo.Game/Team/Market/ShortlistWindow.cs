@@ -44,8 +44,7 @@ public sealed class ShortlistWindow(Manager manager) : Window(manager, WindowId.
     {
         // The next row moves under the pointer, where a double click would remove it too.
         Manager.SuperLock();
-        if (!SqLite.ScoutRider(Db, rider.RiderCode))
-            Manager.Show(Notice.SaveFailed());
+        Manager.Save(() => SqLite.ScoutRider(Db, rider.RiderCode));
         FillPortFolio(keepScroll: true);
     }
 }

@@ -13,13 +13,8 @@ public static class ProspectQueries
     extension(SQLiteControl sqLite)
     {
         /// <summary>The prospects; <see cref="RiderItem.Scouted"/> holds the <see cref="Knowledge"/> of each.</summary>
-        public List<RiderItem> GetScoutList(string db) => RiderRows.Numbered(sqLite.Query(
-            db,
-            $"""
-            SELECT * FROM Juvenil JOIN JuvenilStats ON JuvenilStats.RiderCode = Juvenil.RiderCode
-            WHERE Contratado <> {Knowledge.Signed} ORDER BY Juvenil.RiderCode
-            """,
-            RiderRows.WithoutContract));
+        public List<RiderItem> GetScoutList(string db) =>
+            sqLite.QueryYouthRiders(db, $"WHERE Contratado <> {Knowledge.Signed} ORDER BY Juvenil.RiderCode");
 
         /// <summary>The slot, whose status is the <see cref="Knowledge"/> that the scouting will give.</summary>
         public ScoutingItem GetCurrentScouting(string db) =>

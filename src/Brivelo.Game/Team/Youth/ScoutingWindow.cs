@@ -28,7 +28,7 @@ public sealed class ScoutingWindow(Manager manager) : Window(manager, WindowId.S
     public IReadOnlyList<RiderItem> ScoutList { get; private set; } = [];
 
     /// <summary>The signing pop-up that was opened last.</summary>
-    public ProspectPopup? Purchase { get; private set; }
+    public ProspectPopup? SigningPopup { get; private set; }
 
     public void OpenScoutTween()
     {
@@ -57,6 +57,7 @@ public sealed class ScoutingWindow(Manager manager) : Window(manager, WindowId.S
     public void GenerateYoungRiders(float delay = DrawDelay)
     {
         Manager.SuperLock();
+        countdown?.Cancel();
         pool.Replace(new Card(new EmptyState("txtSearchingProspects", MaterialIconKind.Binoculars)));
         newPool.Enabled = false;
         Manager.Clock.After(delay, () =>
@@ -75,7 +76,7 @@ public sealed class ScoutingWindow(Manager manager) : Window(manager, WindowId.S
         FillScouts();
     }
 
-    public void OpenPurchaseScout(RiderItem prospect) => Manager.Show(Purchase = new ProspectPopup(Manager, prospect));
+    public void OpenPurchaseScout(RiderItem prospect) => Manager.Show(SigningPopup = new ProspectPopup(Manager, prospect));
 
     protected internal override void OnClosed() => countdown?.Cancel();
 
@@ -137,8 +138,7 @@ public sealed class ScoutingWindow(Manager manager) : Window(manager, WindowId.S
     {
         // The paying button takes this one's place, where a double click would land on it.
         Manager.SuperLock();
-        if (!SqLite.StartScouting(Db, prospect.Scouted, prospect.RiderCode, Manager.Day.Day))
-            Manager.Show(Notice.SaveFailed());
+        Manager.Save(() => SqLite.StartScouting(Db, prospect.Scouted, prospect.RiderCode, Manager.Day.Day));
         FillScouts();
     }
 

@@ -1,9 +1,10 @@
+using System.Runtime.CompilerServices;
 using Brivelo.Game.Data;
 using Brivelo.Game.Team.Staff;
 
 namespace Brivelo.Game.Team.Youth;
 
-/// <summary>How riders join and leave the youth squad. Each write is all or nothing, and false if it failed.</summary>
+/// <summary>The youth squad, and how riders join and leave it. Each write is all or nothing, and false if it failed.</summary>
 public static class YouthQueries
 {
     /// <summary>The yearly salary of the one-season contract that comes with a promotion.</summary>
@@ -19,6 +20,18 @@ public static class YouthQueries
 
     extension(SQLiteControl sqLite)
     {
+        /// <summary>The signed youth riders, best first; with <paramref name="free"/> only those who are not busy.</summary>
+        public List<RiderItem> GetSubSquadData(string db, int teamCode, bool free) => sqLite.QueryYouthRiders(
+            db, $"WHERE TeamCode = {teamCode} {Statement.If(free, $"AND Status = {RiderStatus.Available}")} ORDER BY Average DESC");
+
+        /// <summary>Prospects or signed youth riders, with their skills, as a WHERE and an ORDER BY clause pick them.</summary>
+        internal List<RiderItem> QueryYouthRiders(string db, Statement clauses, [CallerMemberName] string caller = "") =>
+            RiderRows.Numbered(sqLite.Query(
+                db,
+                $"SELECT * FROM Juvenil JOIN JuvenilStats ON JuvenilStats.RiderCode = Juvenil.RiderCode {clauses}",
+                RiderRows.WithoutContract,
+                caller));
+
         /// <summary>Takes a prospect into a team's youth squad.</summary>
         public bool HireScouted(string db, int riderCode, int teamCode) =>
             sqLite.WriteRow(db, $"UPDATE Juvenil SET Contratado = {Knowledge.Signed}, TeamCode = {teamCode} WHERE RiderCode = {riderCode}");

@@ -64,9 +64,9 @@ internal sealed class PelotonWriter(SQLiteControl sqLite, Peloton peloton)
     {
         RiderItem rider = Enumerable.Range(0, NameDraws)
             .Select(_ => generator.DrawPerson(country, region: 0, spec, name: null, surname: null, RiderType.Professional))
-            .MinBy(drawn => (fullNames.Contains(FullName(drawn)), InTeam(drawn.Surname), InTeam(drawn.Name), Namesakes(drawn)))!;
+            .MinBy(drawn => (fullNames.Contains(drawn.FullName), InTeam(drawn.Surname), InTeam(drawn.Name), Namesakes(drawn)))!;
 
-        fullNames.Add(FullName(rider));
+        fullNames.Add(rider.FullName);
         namesInTeams.UnionWith([(team, rider.Name), (team, rider.Surname)]);
         namesakes[rider.Surname] = Namesakes(rider) + 1;
         return rider;
@@ -75,6 +75,4 @@ internal sealed class PelotonWriter(SQLiteControl sqLite, Peloton peloton)
     }
 
     private int Namesakes(RiderItem rider) => namesakes.GetValueOrDefault(rider.Surname);
-
-    private static string FullName(RiderItem rider) => $"{rider.Name} {rider.Surname}";
 }

@@ -8,6 +8,7 @@ public sealed class RenewRiders : IChore
 {
     private const int FirstDay = 70;
     private const int EnoughRiders = 20;
+    private const int OldestAge = 35;
 
     public ChoreTime Time => ChoreTime.Morning;
 
@@ -29,5 +30,5 @@ public sealed class RenewRiders : IChore
         }
     }
 
-    private static bool WouldRenew(RiderItem rider) => rider is { Contract.Seasons: <= 1, Status.Satisfaction: > 0 };
+    private static bool WouldRenew(RiderItem rider) => rider is { Age: <= OldestAge, Contract.Seasons: <= 1, Status.Satisfaction: > 0 };
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brivelo.Engine.Pictures;
+using Brivelo.Engine.Ui;
 using Brivelo.Engine.World;
 using Brivelo.Game.Art;
 using Brivelo.Game.Data;
@@ -47,6 +48,29 @@ public sealed class AvatarTests : IDisposable
         Assert.False(Avatar.Locked);
         Assert.Equal([SKColors.Red, SKColors.Empty, SKColors.Red], Avatar.MyTexture.Take(3).Select(JerseyColor));
         Assert.All(Avatar.OtherTexture, portrait => Assert.Equal(SKColors.Lime, JerseyColor(portrait)));
+    }
+
+    [Fact]
+    public void ARivalSquadOpenedWhileTheOwnIsBeingDrawnLeavesBothInTheirOwnKits()
+    {
+        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Team SET Maillot = 1, M1 = iif(Player = 1, 'FF0000', '00FF00'), M2 = 'FFFFFF'");
+        game.Reload();
+        game.FrameSeconds = 0.5f;
+
+        game.Click("txtSquad");
+        Portrait[] own = PortraitsIn("squad");
+        game.GoHome();
+        game.Click("standings");
+        game.Click("standings-table > row-0");
+        Portrait[] rivals = PortraitsIn("other-squad");
+        Assert.Contains(own, portrait => !portrait.IsFilled);
+        game.Game.Avatars.Finish();
+
+        Assert.Equal([SKColors.Red], own.Select(JerseyColor).Distinct());
+        Assert.Equal([SKColors.Lime], rivals.Select(JerseyColor).Distinct());
+
+        Portrait[] PortraitsIn(string table) =>
+            [.. game.Find<Control>(table).VisibleTree().OfType<Image>().Select(image => image.Picture).OfType<Portrait>()];
     }
 
     [Fact]

@@ -41,9 +41,23 @@ public sealed class ContractRuleTests
     {
         var draws = new ObjectiveDraws(new RandomSource(1));
         var rider = new RiderItem { RiderCode = 1, Contract = { Objetivo2 = 2 } };
-        int[] first = draws.For(rider);
-        Assert.NotEqual(first[0], draws.For(new RiderItem { RiderCode = 2 })[0]);
-        Assert.Equal([first[0], 2, first[2]], draws.For(rider));
+        int[] first = draws.For(rider, renewal: true);
+        Assert.NotEqual(first[0], draws.For(new RiderItem { RiderCode = 2 }, renewal: true)[0]);
+        Assert.Equal([first[0], 2, first[2]], draws.For(rider, renewal: true));
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ADrawThatLeavesTheFirstObjectiveIsRememberedOnlyForASigning(bool renewal, bool remembered)
+    {
+        var draws = new ObjectiveDraws(new RandomSource(1));
+        var rider = new RiderItem { RiderCode = 1, Contract = { Objetivo1 = 2 } };
+        int[] first = draws.For(rider, renewal);
+
+        draws.For(new RiderItem { RiderCode = 2 }, renewal);
+
+        Assert.Equal(remembered, first.SequenceEqual(draws.For(rider, renewal)));
     }
 
     [Theory]

@@ -45,7 +45,7 @@ public sealed class MarketTutorial(Manager manager)
     /// <summary>Signs the prospect whose pop-up is open.</summary>
     public void BuyScoutedRiderTuto()
     {
-        if (manager.Scouting.Purchase is { IsOpen: true } popup)
+        if (manager.Scouting.SigningPopup is { IsOpen: true } popup)
             popup.BuyScoutedRider(tokens: 0);
     }
 }

@@ -17,7 +17,7 @@ public sealed class RiderSummary : Row
         Background = Theme.Raised;
         Replace(
             RiderCells.Portrait(manager.Avatar.PortraitOf(rider.Face, kit), 64),
-            new Column(new Label(Text.Plain($"{rider.Name} {rider.Surname}"), TextStyle.Subtitle), Origin(manager.Pictures, rider))
+            new Column(new Label(Text.Plain(rider.FullName), TextStyle.Subtitle), Origin(manager.Pictures, rider))
             {
                 Grow = 1,
                 Gap = 6,

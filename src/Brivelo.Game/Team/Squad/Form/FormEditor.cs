@@ -19,7 +19,7 @@ public sealed class FormEditor : Popup
     private readonly Button save;
 
     public FormEditor(Manager manager, RiderItem rider, Action saved)
-        : base(Text.Join(" · ", "txtFormPlan", Text.Plain($"{rider.Name} {rider.Surname}")))
+        : base(Text.Join(" · ", "txtFormPlan", Text.Plain(rider.FullName)))
     {
         (this.manager, this.rider, this.saved) = (manager, rider, saved);
         Name = "form-editor";

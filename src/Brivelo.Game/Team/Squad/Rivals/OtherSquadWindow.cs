@@ -17,7 +17,7 @@ public sealed class OtherSquadWindow(Manager manager) : Window(manager, WindowId
     public void OpenOtherSquad(int teamCode)
     {
         club = SqLite.GetClubData(Db, teamCode);
-        TableColumn<RiderItem> scouted = new(Text.Empty, ScoutedMark) { Width = 24 };
+        TableColumn<RiderItem> scouted = new(Text.Empty, rider => RiderCells.ScoutedMark(rider.Scouted)) { Width = 24 };
         table.Columns = [.. new SquadColumns(Manager).Brief(Kit.Of(club), rider => rider.Contract.Salary), scouted];
         table.SortBy(SquadColumns.BriefAverage, descending: true);
         Open();
@@ -32,8 +32,6 @@ public sealed class OtherSquadWindow(Manager manager) : Window(manager, WindowId
         table.OnRowClick = rider => Manager.OtherRider.OpenOtherRider(rider.RiderCode, rider.Scouted);
         return table;
     }
-
-    private static Icon? ScoutedMark(RiderItem rider) => rider.Scouted > ScoutingLevel.Unknown ? RiderCells.ScoutedMark() : null;
 
     private void FillOtherSquad(bool keepScroll) => table.SetRows(SqLite.GetRiderData(Db, club.TeamCode, false), keepScroll);
 }
