@@ -338,6 +338,7 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
     {
         SqLite.UserTeamCode = UserData.TeamCode;
         ReadClock();
+        NextRace.TakeBackLostStart();
         SqLite.NextDay = Day.Day;
         SqLite.CurrentSeason = Day.Season;
         Game.Settings.Apply();

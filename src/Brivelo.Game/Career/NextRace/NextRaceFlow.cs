@@ -27,6 +27,21 @@ public sealed class NextRaceFlow(Manager manager)
         manager.OpenDataTween();
     }
 
+    /// <summary>
+    /// The clock and the team's orders are in two files, and the clock is written first. If the game ended between the two,
+    /// the stage has not started after all and is prepared again.
+    /// </summary>
+    public void TakeBackLostStart()
+    {
+        if (!manager.Day.IsRaceInterrupted || FindStage() is not { } stage || !RaceState.IsRiding(stage.Race.Estado))
+            return;
+        if (SqLite.GetStrategy(Db, stage.Race.RaceCode, stage.Stage).Exists(orders => orders.TeamCode == manager.UserData.TeamCode))
+            return;
+
+        SqLite.SetStatus(manager.Day.Status - 1, manager.UserData.GameID);
+        manager.ReadClock();
+    }
+
     /// <summary>Computes the stage that was being run when the game ended.</summary>
     public void RecoverRace()
     {

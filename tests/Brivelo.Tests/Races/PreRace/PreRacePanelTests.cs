@@ -210,6 +210,18 @@ public sealed class PreRacePanelTests : IDisposable
     }
 
     [Fact]
+    public void AGameThatEndedBetweenTheClockAndTheOrdersPreparesTheStageAgain()
+    {
+        Open(game);
+        game.SqLite.IncreaseStatus(1);
+
+        using var again = game.Restart();
+
+        again.Click("status > txtNextRace");
+        Assert.Equal((WindowId.PreStage, CareerClock.Category1Pending), (again.Manager.Windows.CurrentWindow, again.Manager.Day.Status));
+    }
+
+    [Fact]
     public void ALaterStageWithNoRiderLeftIsPassedOver()
     {
         var ride = new StageRide(game, Stage(game, 2)).Prepare();
