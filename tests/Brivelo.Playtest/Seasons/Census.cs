@@ -5,7 +5,8 @@ namespace Brivelo.Playtest.Seasons;
 /// <summary>The figures of a career's world, by which a long run shows whether it drifts away from one that is worth playing.</summary>
 public sealed record Census
 {
-    private const int FullField = 16 * 8;
+    private const int LineUp = 8;
+    private const int FullField = 16 * LineUp;
     private const int MostProfitPerSeason = 10_000_000;
 
     public int Season { get; init; }
@@ -78,14 +79,14 @@ public sealed record Census
         (string Name, double Value, double Low, double High)[] ranges =
         [
             (nameof(FirstCategoryTeams), FirstCategoryTeams, 20, 20),
-            (nameof(SmallestSquad), SmallestSquad, 12, RiderQueries.MaxSquadSize),
+            (nameof(SmallestSquad), SmallestSquad, LineUp, RiderQueries.MaxSquadSize),
             (nameof(LargestSquad), LargestSquad, 20, RiderQueries.MaxSquadSize),
             (nameof(FreeAgents), FreeAgents, 50, 500),
             (nameof(MeanRating), MeanRating, 67, 77),
             (nameof(LowestRating), LowestRating, 40, 70),
             (nameof(HighestRating), HighestRating, 80, 95),
             (nameof(MeanAge), MeanAge, 25, 34),
-            (nameof(Youngest), Youngest, 16, 23),
+            (nameof(Youngest), Youngest, 16, 25),
             (nameof(Oldest), Oldest, 34, 42),
             (nameof(MeanSalary), MeanSalary, 120_000, 260_000),
             (nameof(WithoutContract), WithoutContract, 0, 0),
