@@ -85,10 +85,13 @@ public sealed class GameDriver : HeadlessHost, IDisposable
         if (!prompts)
         {
             SqLite.SignBikeProvider(Db, DefaultProvider);
-            SqLite.EjecutarNonQuery(Db, $"UPDATE DailyPrize SET Day = {CareerClock.LastDay}");
+            SkipDailyPrizes();
         }
         Reload();
     }
+
+    /// <summary>Marks the first season's daily prizes as given.</summary>
+    public void SkipDailyPrizes() => SqLite.EjecutarNonQuery(Db, $"UPDATE DailyPrize SET Day = {CareerClock.LastDay}");
 
     /// <summary>Loads the management scene anew, so that it shows what a script wrote into the database.</summary>
     public void Reload()

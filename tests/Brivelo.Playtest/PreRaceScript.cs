@@ -19,20 +19,26 @@ public static class PreRaceScript
         public RacePreparation Plan => game.Manager.PreRace.Plan ?? throw new InvalidOperationException("No stage is being prepared.");
 
         /// <summary>
-        /// Moves on until a step is on show. On the way it picks the line-up that the computer would, resting tired riders, takes
-        /// the staff who need no renewal, and has everyone compete in a time trial.
+        /// Makes the choices of the step on show: the line-up that the computer would pick, resting tired riders, the staff who need
+        /// no renewal, and everyone competing in a time trial.
         /// </summary>
+        public void FillStep()
+        {
+            var current = game.Manager.Windows.CurrentWindow;
+            if (current == WindowId.PreRiders && !game.Plan.RidersOK)
+                PickRiders(game);
+            else if (current == WindowId.PreFleetAndStaff)
+                PickStaff(game);
+            else if (current == WindowId.PreStrategy && game.Plan.IsTimeTrial)
+                ClickAll(game, game.Plan.RiderList.Select(rider => $"rider-{rider.RiderCode} > txtPreCompete"));
+        }
+
+        /// <summary>Fills in step after step until the given one is on show.</summary>
         public void PrepareUntil(WindowId step)
         {
             while (game.Manager.Windows.CurrentWindow is var current && current != step)
             {
-                if (current == WindowId.PreRiders && !game.Plan.RidersOK)
-                    PickRiders(game);
-                else if (current == WindowId.PreFleetAndStaff)
-                    PickStaff(game);
-                else if (current == WindowId.PreStrategy && game.Plan.IsTimeTrial)
-                    ClickAll(game, game.Plan.RiderList.Select(rider => $"rider-{rider.RiderCode} > txtPreCompete"));
-
+                game.FillStep();
                 game.Click(Next);
                 if (game.Manager.Windows.CurrentWindow == current)
                     throw new InvalidOperationException($"The step {current} does not pass. On screen: {game.Describe()}");

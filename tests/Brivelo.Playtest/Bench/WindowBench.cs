@@ -1,24 +1,31 @@
 using System.Diagnostics;
 using Brivelo.Desktop.Hosting;
-using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Playtest.Verbs;
 
 namespace Brivelo.Playtest.Bench;
 
-/// <summary>How long the windows behind the home panel's controls take from the click to their first picture.</summary>
-public static class WindowBench
+/// <summary>Times every management window from the click to its first picture, and the frames that follow until all is still.</summary>
+public sealed class WindowBench(GameWindow window, GameDriver game)
 {
     private const int EmptyFrames = 200;
+    private const float FrameSeconds = 1f / 60;
 
-    /// <summary>The slowest window on a day's first visit, which builds it, once the game has been played for a day.</summary>
-    public static (WindowId Window, double Ms) Slowest(GameWindow window, int seed)
+    private readonly List<(WindowId Window, double Ms)> openings = [];
+    private readonly List<double> frames = [];
+
+    /// <summary>Starts a career through its screens, as a player must before he sees any window, and takes the tour.</summary>
+    public static WindowTimes Measure(GameWindow window, int seed)
     {
         using var game = new GameDriver(seed, adapt: platform => platform with { Renderer = window.Renderer });
-        game.StartCareer();
-        OpenAll(game, window);
-        game.Reload();
-        return OpenAll(game, window).MaxBy(opening => opening.Ms);
+        var bench = new WindowBench(window, game);
+        game.Framed += bench.Show;
+        game.ReachSlots();
+        game.PlayNewCareer();
+        game.SignProvider();
+        game.SkipDailyPrizes();
+        new WindowTour(game, bench.Open).Take();
+        return bench.Times();
     }
 
     /// <summary>The median frame of a scene that holds nothing, in the same window.</summary>
@@ -34,39 +41,55 @@ public static class WindowBench
         return frames.Order().ElementAt(EmptyFrames / 2);
     }
 
-    private static List<(WindowId Window, double Ms)> OpenAll(GameDriver game, GameWindow window)
-    {
-        List<(WindowId, double)> openings = [];
-        for (int tile = 0; tile < Tiles(game).Count; tile++)
-        {
-            game.FrameSeconds = 0.1f;
-            game.Settle();
-            window.Paint(game.Game.Ui);
-            if (game.Reach(Tiles(game)[tile]) is not { } point)
-                continue;
-
-            game.FrameSeconds = 1f / 60;
-            double ms = Time(() =>
-            {
-                game.ClickAt(point);
-                window.Paint(game.Game.Ui);
-                window.Present(null);
-            });
-            openings.Add((game.Manager.Windows.CurrentWindow, ms));
-            game.GoHome();
-            game.Wait(1);
-        }
-        return openings;
-    }
-
-    /// <summary>Everything on the home panel that can be pressed, but for the way on.</summary>
-    private static List<Control> Tiles(GameDriver game) =>
-        [.. game.Game.Ui.Tree.VisibleTree().Where(control => control is Pressable { TakesPointer: true } and not Button { Kind: ButtonKind.Accent })];
-
     private static double Time(Action work)
     {
         long start = Stopwatch.GetTimestamp();
         work();
         return Math.Round(Stopwatch.GetElapsedTime(start).TotalMilliseconds, 1);
     }
+
+    private void Show()
+    {
+        if (window.Paint(game.Game.Ui))
+            window.Present(null);
+    }
+
+    private void Open(string control)
+    {
+        game.WaitUntil(() => game.CanClick(control), $"{control} to be clickable");
+        var point = game.FindAll(control).Select(game.Reach).First(reached => reached is not null)!.Value;
+        game.MoveTo(point);
+        game.Frame();
+
+        float usual = game.FrameSeconds;
+        game.FrameSeconds = FrameSeconds;
+        var before = game.Manager.Windows.CurrentWindow;
+        double ms = Time(() => game.ClickAt(point));
+        if (game.Manager.Windows.CurrentWindow != before)
+            openings.Add((game.Manager.Windows.CurrentWindow, ms));
+
+        // In real time, or the portraits that worker threads make would not arrive.
+        for (float waited = 0; game.Game.IsMoving && waited < 1; waited += FrameSeconds)
+        {
+            frames.Add(Time(game.Frame));
+            Thread.Sleep(TimeSpan.FromMilliseconds(Math.Max(0, FrameSeconds * 1000 - frames[^1])));
+        }
+        game.FrameSeconds = usual;
+    }
+
+    private WindowTimes Times()
+    {
+        if (WindowTour.Stops.Except(openings.Select(opening => opening.Window)).ToList() is [_, ..] missed)
+            throw new InvalidOperationException($"The tour did not reach {string.Join(", ", missed)}.");
+
+        var slowest = openings.GroupBy(opening => opening.Window, opening => opening.Ms).OrderByDescending(times => times.Max());
+        frames.Sort();
+        return new WindowTimes(slowest.ToDictionary(times => times.Key, times => times.Max()), frames[frames.Count * 99 / 100], frames[^1]);
+    }
 }
+
+/// <summary>What a tour of the windows took.</summary>
+/// <param name="OpenMs">Each window's slowest opening, the slowest window first.</param>
+/// <param name="FrameP99Ms">The slowest hundredth of the frames in which a window moves or portraits arrive.</param>
+/// <param name="LongestFrameMs">The slowest of those frames.</param>
+public sealed record WindowTimes(Dictionary<WindowId, double> OpenMs, double FrameP99Ms, double LongestFrameMs);

@@ -11,10 +11,13 @@ public sealed class BenchVerb() : Verb("bench", "Times seasons, race frames, win
     protected override object Run(ParseResult arguments, PlaytestRun run)
     {
         long startMs = LaunchBench.Measure(run.NewPlatform().DataFolder);
-        var seasons = SeasonBench.Measure(run.Seed);
         var window = run.OpenWindow(new SKSizeI(1280, 720));
+
+        // The windows come first, while their code has not run yet: so it is for a player after the launch.
+        var windows = WindowBench.Measure(window, run.Seed);
+        var slowest = windows.OpenMs.MaxBy(opening => opening.Value);
+        var seasons = SeasonBench.Measure(run.Seed);
         double emptyFrameMs = WindowBench.EmptyFrame(window, run);
-        var slowest = WindowBench.Slowest(window, run.Seed);
         var race = RaceBench.Measure(window, run.Seed);
         return new
         {
@@ -24,8 +27,9 @@ public sealed class BenchVerb() : Verb("bench", "Times seasons, race frames, win
             raceFrameMs = race.FrameMs,
             raceFrameP99Ms = race.FrameP99Ms,
             emptyFrameMs,
-            windowOpenMs = slowest.Ms,
-            slowestWindow = slowest.Window.ToString(),
+            windowOpenMs = slowest.Value,
+            slowestWindow = slowest.Key.ToString(),
+            windowFrameP99Ms = windows.FrameP99Ms,
             startMs,
             peakMb = Process.GetCurrentProcess().PeakWorkingSet64 >> 20,
         };

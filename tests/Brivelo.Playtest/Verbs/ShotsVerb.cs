@@ -19,12 +19,7 @@ public sealed class ShotsVerb() : Verb("shots", "Saves a PNG of every screen. Ne
         CustomParser = ParseLanguage,
     };
 
-    private readonly Option<SKSizeI> size = new("--size")
-    {
-        Description = "The window's size in pixels, as WxH.",
-        DefaultValueFactory = _ => new SKSizeI(1280, 720),
-        CustomParser = ParseSize,
-    };
+    private readonly Option<SKSizeI> size = WindowSizeOption.Create();
 
     protected override IEnumerable<Option> Options => [output, language, size, only];
 
@@ -48,14 +43,5 @@ public sealed class ShotsVerb() : Verb("shots", "Saves a PNG of every screen. Ne
         if (found is null)
             argument.AddError($"The language must be one of {string.Join(", ", Language.All.Select(known => known.Tag))}.");
         return found;
-    }
-
-    private static SKSizeI ParseSize(ArgumentResult argument)
-    {
-        if (argument.Tokens[0].Value.Split('x') is [var wide, var high]
-            && int.TryParse(wide, out int width) && int.TryParse(high, out int height) && width > 0 && height > 0)
-            return new SKSizeI(width, height);
-        argument.AddError("The size must look like 1280x720.");
-        return default;
     }
 }
