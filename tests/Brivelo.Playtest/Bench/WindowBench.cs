@@ -22,7 +22,6 @@ public sealed class WindowBench(GameWindow window, GameDriver game)
         game.Framed += bench.Show;
         game.ReachSlots();
         game.PlayNewCareer();
-        game.SignProvider();
         game.SkipDailyPrizes();
         new WindowTour(game, bench.Open).Take();
         return bench.Times();

@@ -22,7 +22,7 @@ public sealed class WindowTour(GameDriver game, Action<string> open)
 
     public void Take()
     {
-        game.SqLite.EjecutarNonQuery(game.Db, [$"UPDATE Rider SET Scouted = 1", $"UPDATE RiderContract SET Seasons = 1"]);
+        game.SqLite.EjecutarNonQuery(game.Db, [$"UPDATE Rider SET Scouted = 2", $"UPDATE RiderContract SET Seasons = 1"]);
         game.AddYouthRiders(YouthRiders);
         Team();
         Club();

@@ -10,6 +10,7 @@ internal sealed class DatabaseConnection : IDisposable
     private const int BusyTimeoutSeconds = 2;
 
     private readonly SqliteConnection connection;
+    private readonly PreparedCommands commands;
     private int depth;
 
     public DatabaseConnection(string path, RandomSource random)
@@ -23,6 +24,7 @@ internal sealed class DatabaseConnection : IDisposable
             DefaultTimeout = BusyTimeoutSeconds,
         };
         connection = new SqliteConnection(settings.ConnectionString);
+        commands = new PreparedCommands(connection);
         try
         {
             connection.Open();
@@ -33,7 +35,7 @@ internal sealed class DatabaseConnection : IDisposable
         }
         catch
         {
-            connection.Dispose();
+            Dispose();
             throw;
         }
     }
@@ -43,19 +45,15 @@ internal sealed class DatabaseConnection : IDisposable
     // SQLite ends the whole transaction by itself after some errors, such as a full disk.
     private bool TransactionIsAlive => SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0;
 
-    public int Execute(Statement statement)
-    {
-        using SqliteCommand command = CommandFor(statement);
-        return command.ExecuteNonQuery();
-    }
+    public int Execute(Statement statement) => commands.Run(statement, command => command.ExecuteNonQuery());
 
-    public void Read(Statement statement, Action<DbRow> onRow)
+    public void Read(Statement statement, Action<DbRow> onRow) => commands.Run(statement, command =>
     {
-        using SqliteCommand command = CommandFor(statement);
         using SqliteDataReader reader = command.ExecuteReader();
         while (reader.Read())
             onRow(new DbRow(reader));
-    }
+        return reader.RecordsAffected;
+    });
 
     /// <summary>Keeps what the work wrote if it returns true, and undoes it if it returns false or throws.</summary>
     public bool Transact(Func<bool> work)
@@ -83,16 +81,11 @@ internal sealed class DatabaseConnection : IDisposable
         }
     }
 
-    public void Dispose() => connection.Dispose();
+    public void Dispose()
+    {
+        commands.Clear();
+        connection.Dispose();
+    }
 
     private void Execute(string sql) => Execute(new Statement(sql));
-
-    private SqliteCommand CommandFor(Statement statement)
-    {
-        SqliteCommand command = connection.CreateCommand();
-        command.CommandText = statement.Text;
-        for (int i = 0; i < statement.Values.Count; i++)
-            command.Parameters.AddWithValue(Statement.ParameterPrefix + i, statement.Values[i] ?? DBNull.Value);
-        return command;
-    }
 }
