@@ -17,19 +17,24 @@ internal sealed unsafe class UiOverlay : IDisposable
     private readonly List<Rectangle>[] stretches;
     private readonly Texture2D texture;
 
+    /// <summary>One band, with its channels in the texture's order.</summary>
+    private readonly SKBitmap converted;
+
     public UiOverlay(SKSizeI size)
     {
         Size = size;
         stretches = [.. Enumerable.Range(0, (size.Height + BandHeight - 1) / BandHeight).Select(_ => new List<Rectangle>())];
+        converted = new SKBitmap(size.Width, BandHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
         uint id = Rlgl.LoadTexture(null, size.Width, size.Height, Format, 1);
         texture = new Texture2D { Id = id, Width = size.Width, Height = size.Height, Format = Format, Mipmaps = 1 };
     }
 
     public SKSizeI Size { get; }
 
-    /// <summary>Takes the changed areas from a premultiplied RGBA bitmap of the overlay's size.</summary>
+    /// <summary>Takes the changed areas from a premultiplied bitmap of the overlay's size.</summary>
     public void Upload(SKBitmap bitmap, IReadOnlyList<SKRectI> changed)
     {
+        using var source = bitmap.PeekPixels();
         for (int band = 0; band < stretches.Length; band++)
         {
             int top = band * BandHeight;
@@ -37,7 +42,8 @@ internal sealed unsafe class UiOverlay : IDisposable
             if (!changed.Any(area => area.Top < top + height && area.Bottom > top))
                 continue;
 
-            uint* start = (uint*)bitmap.GetPixels() + top * Size.Width;
+            source.ReadPixels(converted.Info, converted.GetPixels(), converted.RowBytes, 0, top);
+            uint* start = (uint*)converted.GetPixels();
             Rlgl.UpdateTexture(texture.Id, 0, top, Size.Width, height, Format, start);
             FindStretches(new ReadOnlySpan<uint>(start, height * Size.Width), top, height, stretches[band]);
         }
@@ -62,7 +68,11 @@ internal sealed unsafe class UiOverlay : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    public void Dispose() => Rlgl.UnloadTexture(texture.Id);
+    public void Dispose()
+    {
+        Rlgl.UnloadTexture(texture.Id);
+        converted.Dispose();
+    }
 
     private void FindStretches(ReadOnlySpan<uint> pixels, int top, int height, List<Rectangle> found)
     {

@@ -19,8 +19,9 @@ public sealed class CachedPicture(Picture source) : Picture
         if (pixels is null || Math.Abs(pixels.Width - wanted.Width) > wanted.Width * Tolerance)
         {
             pixels?.Dispose();
-            using var bitmap = source.Rasterize(wanted.Width, wanted.Height);
-            pixels = SKImage.FromBitmap(bitmap);
+            using var surface = SKSurface.Create(new SKImageInfo(wanted.Width, wanted.Height));
+            source.Draw(surface.Canvas, SKRect.Create(wanted));
+            pixels = surface.Snapshot();
         }
 
         using var paint = TintPaint(tint);

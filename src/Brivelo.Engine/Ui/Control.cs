@@ -196,13 +196,9 @@ public abstract class Control : Box
         int saved = canvas.Save();
         canvas.Translate(Frame.Location);
         if (opacity < 1)
-        {
-            using var fade = new SKPaint { Color = SKColors.White.Fade(opacity) };
-            canvas.SaveLayer(SKRect.Inflate(Area, UiRoot.Overhang, UiRoot.Overhang), fade);
-        }
-        DrawSurface(canvas);
-        RenderContent(canvas);
-        DrawOutline(canvas);
+            RenderFaded(canvas, opacity);
+        else
+            RenderOpaque(canvas);
         canvas.RestoreToCount(saved);
     }
 
@@ -276,13 +272,15 @@ public abstract class Control : Box
         Root?.InvalidateLayout();
     }
 
-    private static SKRect Moved(SKRect rect, SKPoint by)
+    /// <summary>Fades the control as a whole, so that its parts do not shine through each other.</summary>
+    private protected virtual void RenderFaded(SKCanvas canvas, float opacity)
     {
-        rect.Offset(by);
-        return rect;
+        using var fade = new SKPaint { Color = SKColors.White.Fade(opacity) };
+        canvas.SaveLayer(SKRect.Inflate(Area, UiRoot.Overhang, UiRoot.Overhang), fade);
+        RenderOpaque(canvas);
     }
 
-    private void RenderContent(SKCanvas canvas)
+    private protected void RenderContent(SKCanvas canvas)
     {
         if (Clip)
         {
@@ -295,5 +293,18 @@ public abstract class Control : Box
             Nodes[i].Render(canvas);
         if (Clip)
             canvas.Restore();
+    }
+
+    private static SKRect Moved(SKRect rect, SKPoint by)
+    {
+        rect.Offset(by);
+        return rect;
+    }
+
+    private void RenderOpaque(SKCanvas canvas)
+    {
+        DrawSurface(canvas);
+        RenderContent(canvas);
+        DrawOutline(canvas);
     }
 }

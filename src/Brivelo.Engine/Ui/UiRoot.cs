@@ -21,6 +21,9 @@ public sealed class UiRoot
     private SKBitmap? bitmap;
     private bool laidOut;
 
+    // Until it is told to look at the processor, Skia keeps to the narrowest vector instructions, at a fraction of its speed.
+    static UiRoot() => SKGraphics.Init();
+
     public UiRoot(IClipboard clipboard)
     {
         Clipboard = clipboard;
@@ -57,10 +60,13 @@ public sealed class UiRoot
 
     public bool IsAnimating => animations.Count > 0;
 
-    /// <summary>The picture as of the last <see cref="Paint"/>: premultiplied RGBA, clear where no control is.</summary>
-    public SKBitmap Bitmap => bitmap ??= new SKBitmap(PixelSize.Width, PixelSize.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+    /// <summary>The picture as of the last <see cref="Paint"/>: premultiplied, clear where no control is.</summary>
+    /// <remarks>The channels are in the platform's order, the only one for which Skia has its quick ways to fill and blend.</remarks>
+    public SKBitmap Bitmap => bitmap ??= new SKBitmap(PixelSize.Width, PixelSize.Height);
 
     internal Stack SceneLayer { get; } = [];
+
+    internal TextLayouts Layouts { get; } = new();
 
     /// <summary>Tooltips and open drop-down lists.</summary>
     internal Stack Floating { get; } = [];
@@ -155,6 +161,10 @@ public sealed class UiRoot
     internal void InvalidateLayout() => laidOut = false;
 
     internal void Animate(Control owner, Func<float, bool> step) => animations.Add((owner, step));
+
+    /// <summary>Whether something that the control holds is being animated.</summary>
+    internal bool IsAnimatingWithin(Control control) =>
+        animations.Exists(animation => animation.Owner.SelfAndAncestors().Skip(1).Contains(control));
 
     internal void Damage(SKRect rect)
     {

@@ -22,7 +22,11 @@ public sealed class WindowTour(GameDriver game, Action<string> open)
 
     public void Take()
     {
-        game.SqLite.EjecutarNonQuery(game.Db, [$"UPDATE Rider SET Scouted = 2", $"UPDATE RiderContract SET Seasons = 1"]);
+        game.SqLite.EjecutarNonQuery(game.Db,
+        [
+            $"UPDATE Rider SET Scouted = iif(Average < 70 AND RiderCode % 20 = 0, {ScoutingLevel.Shortlisted}, {ScoutingLevel.Scouted})",
+            $"UPDATE RiderContract SET Seasons = 1 WHERE RiderCode = {game.Manager.SquadList[0].RiderCode}",
+        ]);
         game.AddYouthRiders(YouthRiders);
         Team();
         Club();

@@ -44,7 +44,7 @@ public class Label : Control
 
     protected internal override bool ShrinksX => true;
 
-    private TextLayout Natural => natural ??= new TextLayout(ShownText, Style, align: TextAlign);
+    private TextLayout Natural => natural ??= Shape(maxWidth: null, maxLines: null);
 
     internal override void Relabel()
     {
@@ -74,9 +74,12 @@ public class Label : Control
         if (Natural.Width <= width + Slack && !(Wrap && ShownText.Contains('\n')))
             return Natural;
         if (fitted is not { } known || Math.Abs(known.Width - width) > Slack)
-            fitted = known = (width, new TextLayout(ShownText, Style, Math.Max(1, width), Wrap ? MaxLines : 1, TextAlign));
+            fitted = known = (width, Shape(Math.Max(1, width), Wrap ? MaxLines : 1));
         return known.Layout;
     }
+
+    private TextLayout Shape(float? maxWidth, int? maxLines) =>
+        Root?.Layouts.Of(ShownText, Style, maxWidth, maxLines, TextAlign) ?? new TextLayout(ShownText, Style, maxWidth, maxLines, TextAlign);
 
     private void Restyle<T>(ref T target, T value)
     {

@@ -13,6 +13,8 @@ public class Panel : Stack
     private float openness;
     private bool animating;
     private bool transient;
+    private float rise;
+    private Still? still;
 
     public Panel(params IEnumerable<Control?> children) : base(children) => Visible = false;
 
@@ -51,8 +53,40 @@ public class Panel : Stack
         Show(IsOpen ? 1 : 0);
     }
 
+    /// <summary>
+    /// The content is painted once for a whole animation, which is over too soon for a change in it to be missed. Content with an
+    /// animation of its own is painted every frame.
+    /// </summary>
+    private protected override void RenderFaded(SKCanvas canvas, float opacity)
+    {
+        if (still?.Suits(canvas, Area) != true)
+            DropStill();
+        if (!animating || (still is null && Root!.IsAnimatingWithin(this)))
+        {
+            base.RenderFaded(canvas, opacity);
+            return;
+        }
+
+        still ??= new Still(canvas, Area, ContentBounds(), rise, RenderContent);
+        if (Background.Alpha > 0)
+            canvas.FillRect(Area, Background.Fade(opacity), Radius);
+        still.Draw(canvas, rise, opacity);
+        if (BorderColor.Alpha > 0)
+            canvas.StrokeRect(Area, BorderColor.Fade(opacity), Radius);
+    }
+
+    private SKRect ContentBounds() =>
+        SKRect.Inflate(Shown.Select(child => child.Frame).DefaultIfEmpty().Aggregate(SKRect.Union), UiRoot.Overhang, UiRoot.Overhang);
+
+    private void DropStill()
+    {
+        still?.Dispose();
+        still = null;
+    }
+
     private void Turn(bool open, bool animate)
     {
+        DropStill();
         IsOpen = open;
         if (!open && !Visible)
             return;
@@ -89,7 +123,10 @@ public class Panel : Stack
         float eased = 1 - ((1 - amount) * (1 - amount));
         Opacity = eased;
         Visible = IsOpen || amount > 0;
+        rise = MathF.Round(Slide * (1 - eased));
         foreach (var child in Nodes)
-            child.Offset = new SKPoint(0, MathF.Round(Slide * (1 - eased)));
+            child.Offset = new SKPoint(0, rise);
+        if (amount is 0 or 1)
+            DropStill();
     }
 }
