@@ -2,6 +2,7 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Playtest;
+using Brivelo.Playtest.Seasons.Chores;
 
 namespace Brivelo.Tests.Career;
 
@@ -22,6 +23,16 @@ public sealed class ShellTests : IDisposable
             game.Click("back");
             Assert.Equal(WindowId.Home, game.Manager.Windows.CurrentWindow);
         }
+    }
+
+    [Fact]
+    public void TheHomePanelAsksForSponsorsUntilEverySlotIsFilled()
+    {
+        Assert.True(game.Shows("txtSponsorsWanted"));
+
+        new SignSponsors().Do(game);
+
+        Assert.Equal((false, true), (game.Shows("txtSponsorsWanted"), game.Shows("txtAskForRaces")));
     }
 
     [Fact]
@@ -128,7 +139,7 @@ public sealed class ShellTests : IDisposable
         game.Click("txtInbox");
         Assert.Equal((true, false), (game.Shows("row-49"), game.Shows("row-50")));
         Assert.Equal("Rider 60 has gained a point in training: Flat.", game.TextOf("body"));
-        Assert.StartsWith("The board 2/1", game.TextOf("message"));
+        Assert.StartsWith("The board Season 1 · Day 2", game.TextOf("message"));
 
         game.Click("row-1");
         Assert.StartsWith("Rider 59", game.TextOf("body"));

@@ -18,6 +18,25 @@ public sealed class ControlTests
     }
 
     [Fact]
+    public void AClickPutsATooltipAwayUntilThePointerComesBack()
+    {
+        var stage = new Stage(new Row(new Button("attack") { Tooltip = "tip" }, new Button("other")));
+        bool ShowsTip()
+        {
+            stage.Wait(1);
+            return stage.Describe().Contains("tip");
+        }
+
+        stage.Hover("attack");
+        Assert.True(ShowsTip());
+        stage.Click("attack");
+        Assert.False(ShowsTip());
+        stage.Hover("other");
+        stage.Hover("attack");
+        Assert.True(ShowsTip());
+    }
+
+    [Fact]
     public void ReopeningAPanelCancelsItsHide()
     {
         var panel = new Panel(new Button("inside"));

@@ -34,6 +34,21 @@ public sealed class NewCareerTests : IDisposable
     }
 
     [Fact]
+    public void TheManagersNamesCanBeTypedWithoutAClick()
+    {
+        game.ChooseStart(1, ownTeam: false);
+        game.Click("next");
+
+        game.Game.Ui.Input.TextInput("Sam");
+        game.Press(Key.Tab);
+        game.Game.Ui.Input.TextInput("Rivers");
+        game.Click("txtStartCareer");
+        game.WaitForCareer();
+
+        Assert.Equal(("Sam", "Rivers"), (game.Manager.UserData.ManagerName, game.Manager.UserData.ManagerSurname));
+    }
+
+    [Fact]
     public void AnOwnTeamHasItsRiderAndKitAndIsFoundAgainUnderAStrongerTeamsName()
     {
         string strongest = game.SqLite.GetTeamData(Men).First(team => team.Name == "Halcyon Systems").Name;

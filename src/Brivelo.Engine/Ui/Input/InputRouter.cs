@@ -31,6 +31,9 @@ public sealed class InputRouter(UiRoot root)
     /// <summary>The topmost solid control under the pointer, whether it answers or not.</summary>
     internal Control? Pointed { get; private set; }
 
+    /// <summary>The control last pressed, for as long as the pointer stays on it.</summary>
+    internal Control? JustUsed { get; private set; }
+
     /// <summary>The control that a press at a point, in units, would reach.</summary>
     public Control? TargetAt(SKPoint point) => TargetOf(root.HitTest(point));
 
@@ -52,7 +55,7 @@ public sealed class InputRouter(UiRoot root)
 
         bool isDouble = lastPress.Control == target && root.Time - lastPress.Time < DoubleClickSeconds;
         lastPress = (target, root.Time);
-        Pressed = target;
+        Pressed = JustUsed = target;
         target.OnPointerDown(new PointerPress(pointer - target.ScreenBounds.Location, isDouble));
     }
 
@@ -112,6 +115,8 @@ public sealed class InputRouter(UiRoot root)
         }
         Pointed = pointer.X < 0 ? null : root.HitTest(pointer);
         Hovered = TargetOf(Pointed);
+        if (JustUsed is not null && Pointed?.SelfAndAncestors().Contains(JustUsed) != true)
+            JustUsed = null;
     }
 
     private static Control? TargetOf(Control? hit) =>

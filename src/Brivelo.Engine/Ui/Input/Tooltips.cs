@@ -16,7 +16,9 @@ internal sealed class Tooltips(UiRoot root)
         var pointed = root.Input.Pressed is null
             ? root.Input.Pointed?.SelfAndAncestors().FirstOrDefault(control => !control.TooltipText.IsEmpty)
             : null;
-        if (pointed is not { IsShown: true } || pointed != owner)
+
+        // After a click the tip has been read, and would only cover what the click brought up.
+        if (pointed is not { IsShown: true } || pointed != owner || pointed == root.Input.JustUsed)
         {
             Hide();
             owner = pointed;

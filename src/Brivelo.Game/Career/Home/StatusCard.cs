@@ -1,5 +1,6 @@
 using Brivelo.Engine.Timing;
 using Brivelo.Engine.Ui;
+using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Brivelo.Game.Races.Standings;
 using Brivelo.Game.Widgets;
@@ -108,7 +109,15 @@ public sealed class StatusCard : Card
             Title(today < CareerClock.FirstRaceDay ? "txtPreSeason" : "txtDayDone"),
             new Label(raceDay == today + 1 ? "txtTomorrowsStages" : Text.Format("txtFirstStages", raceDay), TextStyle.Muted),
             new Column(coming.Select(ComingStage)) { Grow = 1, Gap = Theme.SmallGap, Margin = new Edges(Top: 6) },
-            Footer("txtNextDay", manager.NextRace.NextDay));
+            Footer("txtNextDay", manager.NextRace.NextDay, Reminder()));
+    }
+
+    /// <summary>What a club cannot do without, and a newcomer would not think of.</summary>
+    private Label? Reminder()
+    {
+        if (manager.SqLite.SponsorCount(manager.Db) < SponsorTerms.Slots)
+            return new Label("txtSponsorsWanted", TextStyle.Small) { Color = Theme.Yellow };
+        return manager.Day.Day < CareerClock.FirstRaceDay ? new Label("txtAskForRaces", TextStyle.Small) : null;
     }
 
     private Row ComingStage(StageOfDay stage)

@@ -45,6 +45,10 @@ public sealed class InboxWindow(Manager manager) : Window(manager, WindowId.Inbo
         ? new Icon(MaterialIconKind.Email, 22, Theme.Accent) { Name = "unread" }
         : new Icon(MaterialIconKind.EmailOpenOutline, 22);
 
+    private static Text DateInFull(MessageItem message) => message.Date.Split('/') is [var day, var season]
+        ? Text.Format("txtSeasonAndDay", Text.Plain(season), Text.Plain(day))
+        : Text.Plain(message.Date);
+
     private Column Heading(MessageItem message) => new(
         new Label(Text.Plain(words.Title(message)), message.Leido == 0 ? TextStyle.Strong : TextStyle.Body),
         new Label(Text.Plain(words.Sender(message)), TextStyle.Small))
@@ -75,7 +79,7 @@ public sealed class InboxWindow(Manager manager) : Window(manager, WindowId.Inbo
             AlignY = Align.Start,
         };
         messageBody.Replace(
-            new Row(new Caption(Text.Plain(words.Sender(message))) { Grow = 1 }, new Caption(Text.Plain(message.Date))),
+            new Row(new Caption(Text.Plain(words.Sender(message))) { Grow = 1 }, new Caption(DateInFull(message))),
             new Heading(Text.Plain(words.Title(message))) { Wrap = true },
             new Divider(),
             new ScrollView(body) { Grow = 1 },

@@ -41,6 +41,7 @@ public sealed class CustomTeamPage : SelectionPage
     {
         countryDataList = SqLite.GetSimpleCountryData(SqLite.ActiveDb);
         Open();
+        manager.Focus();
     }
 
     protected override Control Build() => new Column(

@@ -20,6 +20,7 @@ public sealed class ManagerNamePage : SelectionPage
     {
         poster.Show(NewTeamData);
         Open();
+        manager.Focus();
     }
 
     protected override Control Build() => new Column(new Row(poster, manager) { Grow = 1 }, StartButton(StartSelectedGame));

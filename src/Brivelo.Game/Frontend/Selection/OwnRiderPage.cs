@@ -26,6 +26,7 @@ public sealed class OwnRiderPage : SelectionPage
     {
         poster.Show(NewTeamData);
         Open();
+        rider.Focus();
     }
 
     protected override Control Build()

@@ -20,6 +20,9 @@ public sealed class PersonForm : Card
         Replace(new Heading(heading), name, surname);
     }
 
+    /// <summary>Puts the caret in the first field, so that the player can type at once.</summary>
+    public void Focus() => Root?.Input.Focus(name.Field);
+
     /// <summary>Marks what is missing, and gives both names if nothing is.</summary>
     public (string Name, string Surname)? Check() => (name.Check(), surname.Check()) is ({ } first, { } last) ? (first, last) : null;
 }

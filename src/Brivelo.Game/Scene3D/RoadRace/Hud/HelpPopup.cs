@@ -9,7 +9,7 @@ public sealed class HelpPopup : Popup
     private static readonly OrderLook[] Topics =
     [
         new(MaterialIconKind.HeartPulse, Theme.Blue, "txtCondition", "txtHudConditionHelp"),
-        new(MaterialIconKind.BatteryCharging, Theme.Accent, "txtSkill7", "txtHudReserveHelp"),
+        new(MaterialIconKind.BatteryCharging, Theme.Accent, "txtHudReserve", "txtHudReserveHelp"),
         OrderLook.Pull,
         OrderLook.HoldGap,
         OrderLook.Attack,
@@ -25,6 +25,7 @@ public sealed class HelpPopup : Popup
     public HelpPopup() : base("txtHudHelpTitle")
     {
         CardWidth = 940;
+        Body.Add(new Paragraph("txtHudHelpAdvice"));
         Body.Add(new ScrollView(new Grid(2, Topics.Select(Topic)) { Gap = 18 }));
     }
 
