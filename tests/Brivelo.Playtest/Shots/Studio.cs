@@ -23,6 +23,9 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
 
     public int Saved { get; private set; }
 
+    /// <summary>What <see cref="LayoutCheck"/> found in the shots saved so far. A long name that is cut short is no fault.</summary>
+    public List<string> Flaws { get; } = [];
+
     /// <summary>The services for one more game, with an empty data folder and the window's renderer.</summary>
     public PlatformServices NewPlatform() => run.NewPlatform();
 
@@ -80,6 +83,7 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
         folder.Create();
         File.WriteAllBytes(Path.Combine(folder.FullName, $"{prefix}{name}.png"), png.ToArray());
         Saved++;
+        Flaws.AddRange(LayoutCheck.Flaws(host.App.Ui).Distinct().Select(flaw => $"{prefix}{name}: {flaw}"));
 
         // Words are looked up as they are painted, which is after the driver's last look at its log.
         if (host is GameDriver { ExpectsErrors: false, Log.Errors: [var error, ..] })

@@ -34,7 +34,8 @@ public sealed class ShotsVerb() : Verb("shots", "Saves a PNG of every screen. Ne
             run.Attempt($"The shots of {set.Name}", () => studio.Take(set));
         if (studio.Saved == 0)
             throw new InvalidOperationException($"No shot was saved whose name starts with \"{studio.Only}\".");
-        return new { shots = studio.Saved };
+        studio.Flaws.ForEach(Console.Error.WriteLine);
+        return new { shots = studio.Saved, flaws = studio.Flaws.Count };
     }
 
     private static Language? ParseLanguage(ArgumentResult argument)
