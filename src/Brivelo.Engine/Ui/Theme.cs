@@ -23,11 +23,15 @@ public static class Theme
     public static readonly SKColor Raised = new(0xff1f2d49);
     public static readonly SKColor Hover = new(0xff26395e);
     public static readonly SKColor Track = new(0xff2b3a58);
+
+    /// <summary>The empty part of a bar. It looks like <see cref="Track"/> on a card, and still shows on a lit row.</summary>
+    public static readonly SKColor Groove = new(0x2b8fb0f0);
+
     public static readonly SKColor Stripe = new(0x07ffffff);
     public static readonly SKColor Scrim = new(0xb8050912);
 
     /// <summary>A card that lets a 3D picture show through.</summary>
-    public static readonly SKColor Glass = new(0xd10e1728);
+    public static readonly SKColor Glass = new(0xde0e1728);
 
     public static readonly SKColor Text = new(0xfff2f5fa);
     public static readonly SKColor Muted = new(0xff93a1ba);

@@ -1,5 +1,6 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
+using Brivelo.Game.Data;
 using Brivelo.Game.Widgets;
 using Material.Icons;
 
@@ -43,11 +44,26 @@ public static class ClubTiles
     private static Text LoadFleetStatus(Manager manager) =>
         Text.Format("txtFleetLevels", manager.Fleets[0].Contract, manager.Fleets[1].Contract);
 
-    private static Pips LoadSponsorCount(Manager manager) =>
-        new(manager.SqLite.SponsorCount(manager.Db), SponsorTerms.Slots) { Name = "pips" };
+    private static Row LoadSponsorCount(Manager manager)
+    {
+        int signed = manager.SqLite.SponsorCount(manager.Db);
+        Text count = Text.Format("txtSponsorsSigned", signed, SponsorTerms.Slots);
+        return new Row(
+            new Pips(signed, SponsorTerms.Slots) { Name = "pips", PipWidth = 6 },
+            new Label(count, TextStyle.Small) { Color = signed == 0 ? Theme.Yellow : Theme.Muted })
+        {
+            Gap = Theme.SmallGap,
+        };
+    }
 
     private static Text DailyNet(Manager manager) => Text.Format("txtAmountADay", Price.SignedMoney(manager.DailyNet));
 
     private static Row LoadMaterialHome(Manager manager) =>
-        new(manager.MyBikes.Select(bike => new Pips(bike.Gama, BikeRules.TopLevel) { PipWidth = 6 })) { Gap = Theme.SmallGap };
+        new(manager.MyBikes.Select(LevelStrip)) { Gap = Theme.SmallGap };
+
+    private static Pips LevelStrip(BikeItem bike) => new(bike.Gama, BikeRules.TopLevel)
+    {
+        PipWidth = 6,
+        Tooltip = Text.Join(" · ", BikeLabels.TypeName(bike.BikeCode), Text.Format("txtLevelNumber", bike.Gama)),
+    };
 }

@@ -35,7 +35,7 @@ public static class Purchases
         /// <summary>The two ways to pay for something: an advert, or one token. <paramref name="buy"/> gets the tokens to take.</summary>
         public Button[] AdvertOrToken(RewardKind kind, Text caption, Action<int> buy, ButtonKind look = ButtonKind.Accent) =>
         [
-            Price.AdvertButton(() => manager.Adverts.ShowRewarded(kind, () => buy(0))),
+            Price.AdvertForTokenButton(() => manager.Adverts.ShowRewarded(kind, () => buy(0))),
             Price.TokenButton(caption, 1, manager.CurrentTokens, () => buy(1), look),
         ];
     }

@@ -15,8 +15,8 @@ public sealed class KitEditor : Row
     private readonly PictureLibrary pictures;
     private readonly Kit? saved;
     private readonly Tabs tabs = new("txtKitPatterns", "txtKitPrinted");
-    private readonly Image jerseyPreview = new() { Grow = 3 };
-    private readonly Image shortsPreview = new() { Grow = 2, MaxWidth = 150, AlignX = Align.Center };
+    private readonly Image jerseyPreview = new() { Height = 232 };
+    private readonly Image shortsPreview = new() { Height = 140 };
     private readonly GarmentCard jersey;
     private readonly GarmentCard shorts;
     private readonly Row garments;
@@ -46,7 +46,7 @@ public sealed class KitEditor : Row
 
         tabs.OnChanged = SwitchMaillotTab;
         Replace(
-            new Card(jerseyPreview, shortsPreview) { Width = 280, Gap = 0, Padding = Theme.Margin },
+            new Card(jerseyPreview, shortsPreview) { Width = 280, Gap = 0, Padding = Theme.Margin, Justify = Align.Center },
             new Column(tabs, new Stack(garments, presetCard) { Grow = 1 }) { Grow = 1 });
         // A style beyond the patterns opens among the printed kits even if it is not one of them.
         SwitchMaillotTab(start.Maillot > Kit.Patterns ? PrintedTab : PatternTab);
@@ -165,7 +165,7 @@ public sealed class KitEditor : Row
 
         private static void Paint(Toggle swatch, SKColor color) => swatch.Children.First()!.Background = color;
 
-        private Toggle Swatch(Text tooltip, ToggleGroup group) => new(new Stack { Grow = 1, Radius = 5 })
+        private Toggle Swatch(Text tooltip, ToggleGroup group) => new(new Stack { Grow = 1, Radius = 5, BorderColor = Theme.Muted })
         {
             Name = tooltip.Key,
             Tooltip = tooltip,

@@ -30,7 +30,7 @@ public sealed class Pips(int lit, int count) : Control
         for (int i = 0; i < Count; i++)
         {
             var pip = SKRect.Create(Content.Left + (i * step), Content.MidY - (Thickness / 2), step - Gap, Thickness);
-            canvas.FillRect(pip, i < Lit ? Color : Theme.Track, Thickness / 2);
+            canvas.FillRect(pip, i < Lit ? Color : Theme.Groove, Thickness / 2);
         }
     }
 }

@@ -23,6 +23,14 @@ public static class Price
     /// <summary>The cash icon and an amount.</summary>
     public static Row Cash(int amount, TextStyle? style = null) => Amount(CashIcon, Theme.Accent, Money(amount), style);
 
+    /// <summary>The cash icon and every digit of a running cost or a fee.</summary>
+    public static Row Exact(int amount, TextStyle? style = null)
+    {
+        Row exact = Amount(CashIcon, Theme.Accent, amount, style);
+        exact.Children.Last()!.Name = "cost";
+        return exact;
+    }
+
     /// <summary>The token icon and a number.</summary>
     public static Row Tokens(int count, TextStyle? style = null) => Amount(TokenIcon, Theme.Yellow, count, style);
 
@@ -36,6 +44,14 @@ public static class Price
 
     /// <summary>The button that pays by watching an advert.</summary>
     public static Button AdvertButton(Action onClick) => new("txtWatchAdvert", onClick) { Icon = AdvertIcon, IconColor = Theme.Blue };
+
+    /// <summary>The advert button beside one that asks for a token, saying that it does the same.</summary>
+    public static Button AdvertForTokenButton(Action onClick)
+    {
+        Button button = AdvertButton(onClick);
+        button.Tooltip = "txtAdvertForToken";
+        return button;
+    }
 
     private static Button Priced(Button button, MaterialIconKind icon, SKColor iconColor, Text amount)
     {

@@ -212,7 +212,7 @@ public sealed class ProfileGraph : Control
             previous = centre;
 
             SKColor color = row.Type == PointType.Sprint ? Theme.Accent : Theme.Red;
-            canvas.StrokeLine(foot, foot with { Y = centre.Y }, color);
+            canvas.StrokeLine(foot, centre, color);
             DrawBadge(canvas, centre, radius, color, label);
         }
     }

@@ -25,7 +25,7 @@ public static class RiderCells
         Height = size,
         Radius = size / 2,
         Clip = true,
-        Background = Theme.Track,
+        Background = Theme.Groove,
     };
 
     public static Text SpecialityName(int speciality) => speciality is >= 1 and <= 9 ? $"txtSpec{speciality}" : Text.Plain("-");

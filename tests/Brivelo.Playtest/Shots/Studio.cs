@@ -70,6 +70,9 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
     public void Save(string name, HeadlessHost host, bool settle = true)
     {
         host.App.Ui.Resize(size.Width, size.Height);
+        // The pointer rests where the script last clicked, and would light up whatever has come to lie there.
+        if (host is GameDriver && host.App.Ui.Input.Pressed is null)
+            host.App.Ui.Input.PointerMove(new SKPoint(-1, -1));
         if (settle)
             host.Settle();
         if (!Wanted(prefix + name))

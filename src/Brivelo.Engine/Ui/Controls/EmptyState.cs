@@ -5,7 +5,7 @@ namespace Brivelo.Engine.Ui;
 /// <summary>Stands in for a list with nothing in it, and says why.</summary>
 public sealed class EmptyState : Column
 {
-    public EmptyState(Text reason, MaterialIconKind icon = MaterialIconKind.TrayRemove)
+    public EmptyState(Text reason, MaterialIconKind icon)
     {
         Grow = 1;
         Justify = Align.Center;

@@ -26,7 +26,7 @@ public sealed class FillBar : Control
     protected override void Draw(SKCanvas canvas)
     {
         var color = Color ?? Theme.Band(Value);
-        Fill(canvas, 1, Theme.Track);
+        Fill(canvas, 1, Theme.Groove);
         Fill(canvas, Ghost, color.Fade(0.35f));
         Fill(canvas, Value, color);
     }

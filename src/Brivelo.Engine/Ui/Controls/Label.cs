@@ -79,7 +79,8 @@ public class Label : Control
     }
 
     private TextLayout Shape(float? maxWidth, int? maxLines) =>
-        Root?.Layouts.Of(ShownText, Style, maxWidth, maxLines, TextAlign) ?? new TextLayout(ShownText, Style, maxWidth, maxLines, TextAlign);
+        Root?.Layouts.Of(ShownText, Style, maxWidth, maxLines, TextAlign, Scripts.HasEastAsian(ShownText) ? Root.Words?.Iso : null)
+        ?? new TextLayout(ShownText, Style, maxWidth, maxLines, TextAlign);
 
     private void Restyle<T>(ref T target, T value)
     {

@@ -98,7 +98,7 @@ public sealed class Slider(float min = 0, float max = 1) : Control
     protected override void Draw(SKCanvas canvas)
     {
         var knob = PointOf(current);
-        canvas.StrokeLine(PointOf(Min), PointOf(Max), Theme.Track, TrackWidth);
+        canvas.StrokeLine(PointOf(Min), PointOf(Max), Theme.Groove, TrackWidth);
         canvas.StrokeLine(PointOf(Min), knob, Color, TrackWidth);
         if (Marker is { } marker)
         {

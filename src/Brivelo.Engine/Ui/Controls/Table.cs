@@ -48,6 +48,8 @@ public sealed class Table<T> : Column
 
     public Text EmptyText { get; set; }
 
+    public MaterialIconKind EmptyIcon { get; set; } = MaterialIconKind.AccountGroupOutline;
+
     public Action<T>? OnRowClick { get; set; }
 
     /// <summary>Which rows answer a click; all of them by default.</summary>
@@ -97,7 +99,7 @@ public sealed class Table<T> : Column
         if (Rows.Count > 0)
             body.Replace(Rows.Select(BuildRow));
         else
-            body.Replace(filled && !EmptyText.IsEmpty ? new EmptyState(EmptyText) : null);
+            body.Replace(filled && !EmptyText.IsEmpty ? new EmptyState(EmptyText, EmptyIcon) : null);
     }
 
     /// <summary>Scrolls to the first row that matches.</summary>

@@ -109,9 +109,20 @@ public sealed class Chip : Toggle
     {
     }
 
+    /// <summary>The fill while the chip is on, for choices that the accent would make look like the way on.</summary>
+    public SKColor OnColor
+    {
+        get;
+        init
+        {
+            field = value;
+            ShowState();
+        }
+    } = Theme.Accent;
+
     protected override void ShowState()
     {
-        Background = IsOn ? Theme.Accent : Theme.Raised;
+        Background = IsOn ? OnColor : Theme.Raised;
         icon.Tint = label.Color = IsOn ? Theme.OnAccent : Theme.Text;
     }
 }

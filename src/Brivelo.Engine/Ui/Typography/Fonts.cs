@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using SkiaSharp;
 using Topten.RichTextKit;
 
@@ -6,6 +7,11 @@ namespace Brivelo.Engine.Ui;
 /// <summary>Serves the embedded typeface. Scripts that it lacks fall back to the system's fonts.</summary>
 public sealed class Fonts : FontMapper
 {
+    /// <summary>Followed by a language code, the family name that asks for the system's typeface for that language.</summary>
+    internal const string EastAsianFamily = "east-asian:";
+
+    private static readonly ConcurrentDictionary<(string Language, int Weight), SKTypeface?> SystemTypefaces = [];
+
     private static readonly Dictionary<FontWeight, SKTypeface> Typefaces = Enum.GetValues<FontWeight>().ToDictionary(weight => weight, Load);
 
     private Fonts()
@@ -16,7 +22,16 @@ public sealed class Fonts : FontMapper
 
     public static SKTypeface Typeface(FontWeight weight) => Typefaces[weight];
 
-    public override SKTypeface TypefaceFromStyle(IStyle style, bool ignoreFontVariants) => Typeface((FontWeight)style.FontWeight);
+    public override SKTypeface TypefaceFromStyle(IStyle style, bool ignoreFontVariants)
+    {
+        var system = style.FontFamily.StartsWith(EastAsianFamily, StringComparison.Ordinal)
+            ? SystemTypefaces.GetOrAdd((style.FontFamily[EastAsianFamily.Length..], style.FontWeight), Match)
+            : null;
+        return system ?? Typeface((FontWeight)style.FontWeight);
+    }
+
+    private static SKTypeface? Match((string Language, int Weight) wanted) => SKFontManager.Default.MatchCharacter(
+        "sans-serif", wanted.Weight, (int)SKFontStyleWidth.Normal, SKFontStyleSlant.Upright, [wanted.Language], '人');
 
     private static SKTypeface Load(FontWeight weight)
     {

@@ -22,9 +22,11 @@ public sealed class TextLayout
     /// <param name="maxWidth">Where lines break; without it they break only where the text says.</param>
     /// <param name="maxLines">Text beyond these lines is replaced by an ellipsis.</param>
     /// <param name="align">How lines sit within <paramref name="maxWidth"/>.</param>
-    public TextLayout(string text, TextStyle style, float? maxWidth = null, int? maxLines = null, Align align = Align.Start)
+    /// <param name="language">The ISO code of the reader's language, which decides between glyph forms.</param>
+    public TextLayout(
+        string text, TextStyle style, float? maxWidth = null, int? maxLines = null, Align align = Align.Start, string? language = null)
     {
-        bool rightToLeft = ContainsArabic(text);
+        bool rightToLeft = Scripts.HasArabic(text);
         bool paragraph = maxWidth is not null && maxLines != 1;
         block = new TextBlock
         {
@@ -39,7 +41,7 @@ public sealed class TextLayout
                 _ => rightToLeft && paragraph ? TextAlignment.Right : TextAlignment.Left,
             },
         };
-        block.AddText(style.Capitals ? text.ToUpperInvariant() : text, new Style
+        var look = new Style
         {
             FontSize = style.Size,
             FontWeight = (int)style.Weight,
@@ -47,7 +49,8 @@ public sealed class TextLayout
             LineHeight = paragraph ? ParagraphLineHeight : 1,
             // Spacing would tear joined letters apart.
             LetterSpacing = rightToLeft ? 0 : style.LetterSpacing,
-        });
+        };
+        Add(style.Capitals ? Scripts.Capitals(text) : text, look, language);
         Width = block.MeasuredWidth;
         Height = block.MeasuredHeight;
     }
@@ -56,7 +59,8 @@ public sealed class TextLayout
 
     public float Height { get; }
 
-    public bool IsTruncated => block.Truncated;
+    // The block also calls itself truncated when the text just fills its last line.
+    public bool IsTruncated => block.Truncated && block.MeasuredLength < block.Length;
 
     public void Draw(SKCanvas canvas, float left, float top) => block.Paint(canvas, new SKPoint(left, top), Smooth);
 
@@ -68,5 +72,16 @@ public sealed class TextLayout
     internal int IndexAt(float x) =>
         block.Length == 0 ? 0 : block.CodePointToCharacterIndex(Math.Max(0, block.HitTestLine(0, x).ClosestCodePointIndex));
 
-    private static bool ContainsArabic(string text) => text.AsSpan().ContainsAnyInRange('\u0600', '\u06ff');
+    private void Add(string text, Style look, string? language)
+    {
+        if (!Scripts.HasEastAsian(text))
+        {
+            block.AddText(text, look);
+            return;
+        }
+
+        var eastAsian = look.Modify(fontFamily: Fonts.EastAsianFamily + Scripts.GlyphForms(text, language));
+        foreach (var (index, piece) in Scripts.SplitEastAsian(text).Index())
+            block.AddText(piece, index % 2 == 1 ? eastAsian : look);
+    }
 }

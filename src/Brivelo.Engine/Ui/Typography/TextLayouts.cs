@@ -11,17 +11,17 @@ internal sealed class TextLayouts
     private Dictionary<Key, TextLayout> young = [];
     private Dictionary<Key, TextLayout> old = [];
 
-    public TextLayout Of(string text, TextStyle style, float? maxWidth, int? maxLines, Align align)
+    public TextLayout Of(string text, TextStyle style, float? maxWidth, int? maxLines, Align align, string? language)
     {
-        var key = new Key(text, style, maxWidth, maxLines, align);
+        var key = new Key(text, style, maxWidth, maxLines, align, language);
         if (young.TryGetValue(key, out var layout))
             return layout;
 
-        layout = old.GetValueOrDefault(key) ?? new TextLayout(text, style, maxWidth, maxLines, align);
+        layout = old.GetValueOrDefault(key) ?? new TextLayout(text, style, maxWidth, maxLines, align, language);
         if (young.Count >= Generation)
             (old, young) = (young, []);
         return young[key] = layout;
     }
 
-    private sealed record Key(string Text, TextStyle Style, float? MaxWidth, int? MaxLines, Align Align);
+    private sealed record Key(string Text, TextStyle Style, float? MaxWidth, int? MaxLines, Align Align, string? Language);
 }

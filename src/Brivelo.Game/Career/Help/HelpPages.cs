@@ -2,6 +2,7 @@ using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Data;
+using Brivelo.Game.Races.PreRace.Steps;
 using Brivelo.Game.Widgets;
 using Material.Icons;
 
@@ -10,8 +11,6 @@ namespace Brivelo.Game.Career;
 /// <summary>Pop-ups that explain the specialities, the rider card and the race roles. They open over any window.</summary>
 public sealed class HelpPages(GameScene scene)
 {
-    private const float PageWidth = 900;
-
     /// <summary>The largest share that a skill has in any average; it fills the bar.</summary>
     private const float HeaviestWeight = 0.3f;
 
@@ -24,7 +23,8 @@ public sealed class HelpPages(GameScene scene)
         var group = new ToggleGroup();
         Chip[] tabs = [.. Enumerable.Range(1, Speciality.Count).Select(Tab)];
         tabs[Math.Clamp(spec, 1, Speciality.Count) - 1].IsOn = true;
-        Show("txtSpecHelp", new Row(new Column(tabs) { Width = 210, Gap = Theme.SmallGap }, page) { Gap = Theme.Margin });
+        var body = new Row(new Column(tabs) { Width = 210, Gap = Theme.SmallGap }, page) { Gap = Theme.Margin };
+        scene.Show(new Popup("txtSpecHelp", body) { CardWidth = HelpSheet.SheetWidth });
 
         Chip Tab(int tab) => new(RiderCells.SpecialityName(tab), Pictures.Speciality(tab))
         {
@@ -40,37 +40,32 @@ public sealed class HelpPages(GameScene scene)
     }
 
     public Button RiderHelpButton(bool small = false) =>
-        new(MaterialIconKind.HelpCircleOutline, "txtRiderHelp", OpenHelpRider) { Small = small };
+        new(HelpSheet.ButtonIcon, "txtRiderHelp", OpenHelpRider) { Small = small };
 
-    public void OpenHelpRider() => Show("txtRiderHelp", Entries(
-        Entry(IconPicture.Of(MaterialIconKind.Star), "txtAverage", "txtHelpAverage"),
-        Entry(IconPicture.Of(MaterialIconKind.TrendingUp), "txtPotential", "txtHelpPotential"),
-        Entry(IconPicture.Of(MaterialIconKind.HeartPulse), "txtCondition", "txtHelpCondition"),
-        Entry(IconPicture.Of(MaterialIconKind.ChartBar), "txtForm", "txtHelpForm"),
-        Entry(IconPicture.Of(MaterialIconKind.BatteryLow), "txtHelpTirednessTitle", "txtHelpTiredness"),
-        Entry(IconPicture.Of(MaterialIconKind.Fire), "txtMorale", "txtHelpMorale"),
-        Entry(IconPicture.Of(MaterialIconKind.EmoticonHappyOutline), "txtSatisfaction", "txtHelpSatisfaction"),
-        Entry(IconPicture.Of(MaterialIconKind.FileSign), "txtHelpContractTitle", "txtHelpContract")));
+    public void OpenHelpRider() => scene.Show(new HelpSheet(
+        "txtRiderHelp",
+        new HelpTopic(MaterialIconKind.Star, "txtAverage", "txtHelpAverage"),
+        new HelpTopic(MaterialIconKind.TrendingUp, "txtPotential", "txtHelpPotential"),
+        new HelpTopic(MaterialIconKind.HeartPulse, "txtCondition", "txtHelpCondition"),
+        new HelpTopic(MaterialIconKind.ChartBar, "txtForm", "txtHelpForm"),
+        new HelpTopic(MaterialIconKind.BatteryLow, "txtTiredness", "txtHelpTiredness"),
+        new HelpTopic(MaterialIconKind.ThumbUp, "txtMorale", "txtHelpMorale"),
+        new HelpTopic(MaterialIconKind.EmoticonHappyOutline, "txtSatisfaction", "txtHelpSatisfaction"),
+        new HelpTopic(MaterialIconKind.FileSign, "txtHelpContractTitle", "txtHelpContract")));
 
-    public void OpenRoleHelp() => Show("txtRoleHelp", Entries(
-        Entry(Pictures.RaceRole(RaceRole.Leader), "txtHelpLeaderTitle", "txtHelpLeader"),
-        Entry(Pictures.RaceRole(RaceRole.Sprinter), "txtSpec5", "txtHelpSprinter"),
-        Entry(Pictures.RaceRole(RaceRole.Domestique), "txtSpec8", "txtHelpDomestique"),
-        Entry(Pictures.RaceRole(RaceRole.FreeRider), "txtHelpFreeRiderTitle", "txtHelpFreeRider"),
-        Entry(Pictures.RaceRole(RaceRole.LeadOut), "txtHelpLeadOutTitle", "txtHelpLeadOut"),
-        Entry(IconPicture.Of(MaterialIconKind.ToggleSwitch), "txtHelpOrdersTitle", "txtHelpOrders"),
-        Entry(Pictures.StageType(StageType.TimeTrial), "txtContra", "txtHelpTimeTrial"),
-        Entry(IconPicture.Of(MaterialIconKind.Handshake), "txtHelpPromisesTitle", "txtHelpPromises")));
+    public void OpenRoleHelp() => scene.Show(new HelpSheet(
+        "txtRoleHelp",
+        RoleTopic(RaceRole.Leader, "txtHelpLeader"),
+        RoleTopic(RaceRole.Sprinter, "txtHelpSprinter"),
+        RoleTopic(RaceRole.Domestique, "txtHelpDomestique"),
+        RoleTopic(RaceRole.FreeRider, "txtHelpFreeRider"),
+        RoleTopic(RaceRole.LeadOut, "txtHelpLeadOut"),
+        new HelpTopic(MaterialIconKind.ToggleSwitch, "txtHelpOrdersTitle", "txtHelpOrders"),
+        new HelpTopic(Pictures.StageType(StageType.TimeTrial), "txtContra", "txtHelpTimeTrial"),
+        new HelpTopic(MaterialIconKind.Handshake, "txtHelpPromisesTitle", "txtHelpPromises")));
 
-    private static ScrollView Entries(params IEnumerable<Control> entries) => new(new Grid(2, entries) { Gap = Theme.Margin });
-
-    private static Row Entry(Picture icon, Text title, Text text) => new(
-        new Icon(icon, 28, Theme.Accent) { AlignY = Align.Start },
-        new Column(new Label(title, TextStyle.Strong), new Paragraph(text, TextStyle.Muted with { Size = 14 }))
-        {
-            Grow = 1,
-            Gap = Theme.TinyGap,
-        });
+    private HelpTopic RoleTopic(int role, Text explanation) =>
+        new(Pictures.RaceRole(role), RiderCells.RaceRoleName(role), explanation, OrderLabels.Of(role).Color);
 
     private static Column SpecialityPage(int spec) => new(
         new Label(RiderCells.SpecialityName(spec), TextStyle.Figure),
@@ -92,6 +87,4 @@ public sealed class HelpPages(GameScene scene)
             new FillBar(weight / HeaviestWeight) { Color = Theme.Accent, Grow = 1 },
             new Label(Text.Plain($"{MathF.Round(weight * 100)}%")) { Width = 40, TextAlign = Align.End });
     }
-
-    private void Show(Text title, Control body) => scene.Show(new Popup(title, body) { CardWidth = PageWidth });
 }

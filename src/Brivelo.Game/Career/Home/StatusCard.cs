@@ -126,11 +126,13 @@ public sealed class StatusCard : Card
         {
             Gap = Theme.SmallGap,
         };
+        Pill state = RaceLabels.StateTag(stage.Race.Estado);
+        state.AlignX = Align.End;
         return new Row(
             RaceLabels.CategoryMark(stage.Race.Category),
-            new Column(name, Facts(stage, TextStyle.Small)) { Grow = 1.7f, Gap = Theme.TinyGap, Justify = Align.Center },
+            new Column(name, Facts(stage, TextStyle.Small)) { Grow = 2.4f, Gap = Theme.TinyGap, Justify = Align.Center },
             Profile(stage, showsPoints: false),
-            RaceLabels.StateIcon(stage.Race.Estado))
+            new Stack(state) { Width = 124 })
         {
             Grow = 1,
             MaxHeight = 150,

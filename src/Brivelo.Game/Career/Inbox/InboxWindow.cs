@@ -19,12 +19,13 @@ public sealed class InboxWindow(Manager manager) : Window(manager, WindowId.Inbo
     private Table<MessageItem> List => field ??= new Table<MessageItem>(
         new(Text.Empty, ReadMark) { Width = 24 },
         new(Text.Empty, Heading),
-        new(Text.Empty, message => Text.Plain(message.Date), TextStyle.Small) { Width = 48, Align = Align.End })
+        new(Text.Empty, ShortDate) { Width = 48, Align = Align.End })
     {
         Width = 460,
         RowHeight = 60,
         ShowsHeader = false,
         EmptyText = "txtInboxEmpty",
+        EmptyIcon = MaterialIconKind.InboxOutline,
         IsHighlighted = message => message.MessageCode == selectedMsg,
         OnRowClick = message => Select(message.MessageCode == selectedMsg ? null : message),
     };
@@ -44,6 +45,8 @@ public sealed class InboxWindow(Manager manager) : Window(manager, WindowId.Inbo
     private static Icon ReadMark(MessageItem message) => message.Leido == 0
         ? new Icon(MaterialIconKind.Email, 22, Theme.Accent) { Name = "unread" }
         : new Icon(MaterialIconKind.EmailOpenOutline, 22);
+
+    private static Label ShortDate(MessageItem message) => new(Text.Plain(message.Date), TextStyle.Small) { Tooltip = DateInFull(message) };
 
     private static Text DateInFull(MessageItem message) => message.Date.Split('/') is [var day, var season]
         ? Text.Format("txtSeasonAndDay", Text.Plain(season), Text.Plain(day))

@@ -1,6 +1,7 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Data;
 using Brivelo.Game.Frontend.Localisation;
+using Brivelo.Game.Widgets;
 using Material.Icons;
 
 namespace Brivelo.Game.Career;
@@ -30,11 +31,7 @@ public sealed class SettingsWindow(Manager manager) : Window(manager, WindowId.S
             OnChanged = on => game.Settings.AutoMerch = on,
         };
         return new Column(
-            Section(
-                "txtSettingsGame",
-                Setting(MaterialIconKind.Music, "txtMusic", "txtMusicNote", music),
-                Setting(MaterialIconKind.Translate, "txtLanguage", "txtLanguageNote", language),
-                Setting(MaterialIconKind.Shopping, "txtAutoMerch", "txtAutoMerchNote", autoMerch)),
+            Section("txtSettingsGame", SettingRow.Music(music), SettingRow.Language(language), SettingRow.AutoMerch(autoMerch)),
             Section("txtHelp", new Grid(
                 3,
                 HelpButton("txtSpecHelp", () => Manager.Help.OpenSpecHelp(Speciality.TimeTrialist)),
@@ -53,16 +50,7 @@ public sealed class SettingsWindow(Manager manager) : Window(manager, WindowId.S
 
     private static Card Section(Text caption, params IEnumerable<Control> rows) => new([new Caption(caption), .. rows]) { Padding = 20 };
 
-    private static Button HelpButton(Text page, Action open) => new(page, open) { Icon = MaterialIconKind.HelpCircleOutline };
-
-    private static Row Setting(MaterialIconKind icon, Text name, Text note, Control control) => new(
-        new Icon(icon, 26, Theme.Accent),
-        new Column(new Label(name, TextStyle.Strong), new Paragraph(note, TextStyle.Small)) { Gap = 2, Grow = 1, AlignY = Align.Center },
-        control)
-    {
-        MinHeight = 56,
-        Gap = Theme.CardPadding,
-    };
+    private static Button HelpButton(Text page, Action open) => new(page, open) { Icon = HelpSheet.ButtonIcon };
 
     private void MusicOnOff(bool on)
     {

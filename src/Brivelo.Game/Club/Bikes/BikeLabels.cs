@@ -2,7 +2,7 @@ using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Data;
-using Material.Icons;
+using Brivelo.Game.Widgets;
 using SkiaSharp;
 
 namespace Brivelo.Game.Club;
@@ -26,19 +26,19 @@ public static class BikeLabels
         _ => "txtContra",
     };
 
-    public static MaterialIconKind BonusIcon(BikeBonus bonus) => bonus switch
+    public static Picture BonusIcon(PictureLibrary pictures, BikeBonus bonus) => AbilityCells.IconOf(pictures, bonus switch
     {
-        BikeBonus.Llano => MaterialIconKind.RoadVariant,
-        BikeBonus.Sprint => MaterialIconKind.Flash,
-        BikeBonus.Paves => MaterialIconKind.Wall,
-        BikeBonus.Montana => MaterialIconKind.Terrain,
-        _ => MaterialIconKind.TimerOutline,
-    };
+        BikeBonus.Llano => Ability.Llano,
+        BikeBonus.Sprint => Ability.Sprint,
+        BikeBonus.Paves => Ability.Paves,
+        BikeBonus.Montana => Ability.AltaMontana,
+        _ => Ability.Contra,
+    });
 
     public static Text Percent(int bonus) => Text.Plain($"+{bonus}%");
 
-    public static Row BonusLine(BikeBonus bonus, Text value, SKColor color) => new(
-        new Icon(BonusIcon(bonus), 18),
+    public static Row BonusLine(PictureLibrary pictures, BikeBonus bonus, Text value, SKColor color) => new(
+        new Icon(BonusIcon(pictures, bonus), 18),
         new Label(BonusName(bonus)) { Grow = 1 },
         new Label(value, TextStyle.Strong) { Color = color })
     {

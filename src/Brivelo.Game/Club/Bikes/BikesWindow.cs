@@ -42,7 +42,7 @@ public sealed class BikesWindow(Manager manager) : Window(manager, WindowId.Bike
         }
 
         var group = new ToggleGroup { AllowNone = true };
-        var cost = new Label(RunningCosts.CalculateMaterialCost(Manager.MyBikes), TextStyle.Figure) { Name = "cost" };
+        Row cost = Price.Exact(RunningCosts.CalculateMaterialCost(Manager.MyBikes), TextStyle.Figure);
         content.Replace(
             new Row(Manager.MyBikes.Select(bike => BikeCard(bike, group))) { Grow = 1 },
             new Row(
@@ -86,7 +86,7 @@ public sealed class BikesWindow(Manager manager) : Window(manager, WindowId.Bike
                 return AvailableNode(bike, bonus, group);
             return Node(new Icon(MaterialIconKind.Lock, 14, Theme.Track) { AlignX = Align.Center }, Theme.BackgroundBottom.Fade(0.5f));
         });
-        Row line = BikeLabels.BonusLine(bonus, BikeLabels.Percent(bike.Bonus(bonus)), Theme.Text);
+        Row line = BikeLabels.BonusLine(Pictures, bonus, BikeLabels.Percent(bike.Bonus(bonus)), Theme.Text);
         return new Column(line, new Row(nodes) { Gap = 6 }) { Gap = 6 };
     }
 
@@ -114,7 +114,7 @@ public sealed class BikesWindow(Manager manager) : Window(manager, WindowId.Bike
     private void SelectBikeImprovement(BikeItem bike, BikeBonus bonus)
     {
         improve.Text = Text.Format("txtImproveBonus", BikeLabels.BonusName(bonus));
-        improve.Icon = BikeLabels.BonusIcon(bonus);
+        improve.Picture = BikeLabels.BonusIcon(Pictures, bonus);
         improve.OnClick = () => OpenBikeImprove(bike, bonus);
     }
 
@@ -123,8 +123,8 @@ public sealed class BikesWindow(Manager manager) : Window(manager, WindowId.Bike
         Showcase picture = BikeLabels.Display(Pictures, bike.ImageCode, bike.BikeCode);
         picture.Height = 220;
         IEnumerable<Control> bonuses = BikeRules.AbilitiesOf(bike.BikeCode).Select(bonus => bonus == improving
-            ? BikeLabels.BonusLine(bonus, Text.Plain($"{bike.Bonus(bonus) + BikeRules.Step}%"), Theme.Accent)
-            : BikeLabels.BonusLine(bonus, Text.Plain($"{bike.Bonus(bonus)}%"), Theme.Text));
+            ? BikeLabels.BonusLine(Pictures, bonus, Text.Plain($"{bike.Bonus(bonus) + BikeRules.Step}%"), Theme.Accent)
+            : BikeLabels.BonusLine(Pictures, bonus, Text.Plain($"{bike.Bonus(bonus)}%"), Theme.Text));
         var popup = new Popup(BikeLabels.TypeName(bike.BikeCode), [picture, .. bonuses, new Paragraph("txtBikeUpkeep", TextStyle.Small)])
         {
             Name = "improve-bike",

@@ -26,7 +26,7 @@ public sealed class FleetsWindow(Manager manager) : Window(manager, WindowId.Fle
         new Label(Text.Format("txtLevelNumber", level), TextStyle.Subtitle) { Name = "level" });
 
     private static Column DailyCost(FleetLevel level) =>
-        new(new Caption("txtDailyCost"), new Label(level.Cost, TextStyle.Figure) { Name = "cost" }) { Gap = 0, Grow = 1 };
+        new(new Caption("txtDailyCost"), Price.Exact(level.Cost, TextStyle.Figure)) { Gap = 0, Grow = 1 };
 
     private void FillFleets() => panels.Replace(Manager.Fleets.Where(fleet => fleet.Contract > 0).Select(FleetCard));
 
@@ -44,7 +44,7 @@ public sealed class FleetsWindow(Manager manager) : Window(manager, WindowId.Fle
             new Row(new Heading(Text.Format("txtFleetNumber", fleet.FleetCode)) { Grow = 1 }, Level(fleet.Contract)),
             new FleetSummary(level, Manager.ClubKit) { Grow = 1 },
             new Divider(),
-            new Row(DailyCost(level), improve))
+            new Row(DailyCost(level), improve) { Height = Theme.ButtonHeight })
         {
             Name = $"fleet-{fleet.FleetCode}",
             Grow = 1,

@@ -27,7 +27,7 @@ public sealed class RenamePopup : Popup
         StaysOpen = true;
         Buttons =
         [
-            Price.AdvertButton(() => WhenValid((text, abb) =>
+            Price.AdvertForTokenButton(() => WhenValid((text, abb) =>
                 manager.Adverts.ShowRewarded(RewardKind.ClubName, () => SaveClubData(text, abb, 0)))),
             Price.TokenButton("txtSave", 1, manager.CurrentTokens, () => WhenValid((text, abb) => SaveClubData(text, abb, 1))),
         ];

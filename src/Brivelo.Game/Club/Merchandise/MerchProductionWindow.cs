@@ -39,6 +39,10 @@ public sealed class MerchProductionWindow(Manager manager) : Window(manager, Win
 
     private static StatTile Tile(Text caption, Text value = default) => new(caption, value) { Background = Theme.Raised };
 
+    private static Icon CashMark() => new(Price.CashIcon, 24, Theme.Accent);
+
+    private static StatTile CostTile(Text caption) => new(caption, before: CashMark()) { Background = Theme.Raised };
+
     private static Column SalesBar(int units, int day)
     {
         var bar = new Sketch((canvas, area) =>
@@ -54,7 +58,7 @@ public sealed class MerchProductionWindow(Manager manager) : Window(manager, Win
         };
         return new Column(
             bar,
-            new Label(day < 1 ? Text.Empty : Text.Format("txtSalesDay", day), TextStyle.Small) { TextAlign = Align.Center })
+            new Label(day < 1 ? Text.Empty : Text.Format("txtDayNumber", day), TextStyle.Small) { TextAlign = Align.Center })
         {
             Grow = 1,
             Gap = 6,
@@ -80,7 +84,7 @@ public sealed class MerchProductionWindow(Manager manager) : Window(manager, Win
             figure.Text = price = (int)value;
             confirm.Visible = true;
         };
-        var reading = new Column(new Caption("txtSellingPrice"), figure) { Width = 120, Gap = 2 };
+        var reading = new Column(new Caption("txtSellingPrice"), new Row(CashMark(), figure) { Gap = Theme.SmallGap }) { Width = 120, Gap = 2 };
         return new Card(reading, slider, new Stack(confirm) { Width = 140 })
         {
             Vertical = false,
@@ -107,8 +111,8 @@ public sealed class MerchProductionWindow(Manager manager) : Window(manager, Win
         int suggested = MerchRules.SuggestedQuantity(product);
         var order = new MerchOrder(product.CodigoProducto, suggested, suggested * product.CosteUnidad, product.CosteUnidad);
         var quantity = new Label(style: TextStyle.Figure) { Name = "quantity" };
-        StatTile unitCost = Tile("txtUnitCost");
-        StatTile cost = Tile("txtOrderCost");
+        StatTile unitCost = CostTile("txtUnitCost");
+        StatTile cost = CostTile("txtOrderCost");
         var slider = new Slider { Name = "quantity-slider", Grow = 1, Value = suggested / (float)MerchRules.LargestOrder };
         slider.OnChanged = share => ShowOrder(MerchRules.Discounted(product, share));
         ShowOrder(order);

@@ -15,7 +15,7 @@ public sealed class MilestonesWindow(Manager manager) : Window(manager, WindowId
     private static readonly (int Milestone, MaterialIconKind Icon)[] Shown =
     [
         (Milestone.StageWon, MaterialIconKind.FlagCheckered),
-        (Milestone.PointsClassificationWon, MaterialIconKind.Flash),
+        (Milestone.PointsClassificationWon, MaterialIconKind.LightningBolt),
         (Milestone.MountainClassificationWon, MaterialIconKind.Terrain),
         (Milestone.RaceWon, MaterialIconKind.Trophy),
         (Milestone.Category1RaceWon, MaterialIconKind.Earth),
@@ -82,7 +82,13 @@ public sealed class MilestonesWindow(Manager manager) : Window(manager, WindowId
         Control reward = finished ? new Icon(MaterialIconKind.CheckCircle, 26, Theme.Accent) { Name = "completed" } : Reward(milestone);
         reward.AlignX = Align.Center;
         Control? collect = waiting
-            ? new Button("txtCollect", () => OpenMilestoneReward(milestone)) { Kind = ButtonKind.Accent, Height = 30, Padding = 0 }
+            ? new Button("txtCollect", () => OpenMilestoneReward(milestone))
+            {
+                Kind = ButtonKind.Accent,
+                Background = Theme.Yellow,
+                Height = 30,
+                Padding = 0,
+            }
             : null;
         return new Card(
             new IconDisc(icon, 44, color),

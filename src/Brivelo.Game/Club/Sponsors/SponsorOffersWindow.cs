@@ -1,6 +1,7 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
+using Material.Icons;
 
 namespace Brivelo.Game.Club;
 
@@ -40,7 +41,7 @@ public sealed class SponsorOffersWindow(Manager manager) : Window(manager, Windo
 
         cards.Replace(offers.Select(offer => new SponsorTerms(offer, slot, Manager.ClubItem.Level)).Select(OfferCard));
         if (offers.Count == 0)
-            cards.Add(new EmptyState("txtNoOffers"));
+            cards.Add(new EmptyState("txtNoOffers", MaterialIconKind.Handshake));
     }
 
     private (int SponsorCode, int Tokens) DrawBonus(List<SponsorItem> offers)
@@ -56,7 +57,7 @@ public sealed class SponsorOffersWindow(Manager manager) : Window(manager, Windo
 
     private SponsorCard OfferCard(SponsorTerms terms, int index)
     {
-        Button[] ways = Manager.AdvertOrToken(RewardKind.Sponsor, "txtSignContract", tokens => Sign(terms, tokens));
+        Button[] ways = Manager.AdvertOrToken(RewardKind.Sponsor, "txtSignContract", tokens => Sign(terms, tokens), ButtonKind.Normal);
         ways[^1].Grow = 1;
         var card = new SponsorCard(Pictures, terms, BonusTokens(terms.Sponsor)) { Name = $"offer-{index}" };
         card.Add(new Row(ways) { Gap = Theme.SmallGap });

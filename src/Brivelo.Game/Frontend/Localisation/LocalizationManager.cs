@@ -14,6 +14,15 @@ public sealed class LocalizationManager(Preferences preferences, ILogger log) : 
 
     private readonly Dictionary<string, Dictionary<string, string>> languages = [];
 
+    public string Iso
+    {
+        get
+        {
+            string tag = GetLang();
+            return Language.All.First(language => language.Tag == tag).Iso;
+        }
+    }
+
     /// <summary>A word as labels show it, with its line breaks.</summary>
     public string this[string key] => Obtain(key).Replace(LineBreakMark, '\n');
 

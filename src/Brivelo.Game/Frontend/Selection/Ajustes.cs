@@ -1,5 +1,7 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Frontend.Localisation;
+using Brivelo.Game.Widgets;
+using Material.Icons;
 
 namespace Brivelo.Game.Frontend.Selection;
 
@@ -17,27 +19,24 @@ public sealed class Ajustes(GameSelection selection) : SelectionPage(selection)
         var language = new DropDown(Language.All.Select(entry => Text.Plain(entry.Name)))
         {
             Name = "language",
-            Width = 240,
+            Width = 200,
             Selected = game.Localization.CurrentLang,
             OnChanged = game.Localization.ChangeLang,
         };
+        var autoStaff = Switch("txtAutoStaff", settings.AutoStaff, on => settings.AutoStaff = on);
         return new Card(
-            new Row(new Label("txtLanguage") { Grow = 1 }, language) { Padding = 6 },
-            new Divider(),
-            Setting("txtMusic", settings.MusicOn, on => settings.MusicOn = on),
-            new Divider(),
-            Setting("txtAutoMerch", settings.AutoMerch, on => settings.AutoMerch = on),
-            new Divider(),
-            Setting("txtAutoStaff", settings.AutoStaff, on => settings.AutoStaff = on),
+            SettingRow.Music(Switch("txtMusic", settings.MusicOn, on => settings.MusicOn = on)),
+            SettingRow.Language(language),
+            SettingRow.AutoMerch(Switch("txtAutoMerch", settings.AutoMerch, on => settings.AutoMerch = on)),
+            new SettingRow(MaterialIconKind.AccountHardHat, "txtAutoStaff", "txtAutoStaffNote", autoStaff),
             new Share(Selection).Button())
         {
-            Width = 640,
+            Width = 820,
             AlignX = Align.Center,
             AlignY = Align.Center,
-            Padding = Theme.Margin,
+            Padding = 20,
         };
     }
 
-    private static Switch Setting(Text caption, bool on, Action<bool> change) =>
-        new(caption) { Height = 56, IsOn = on, OnChanged = change };
+    private static Switch Switch(string name, bool on, Action<bool> change) => new() { Name = name, IsOn = on, OnChanged = change };
 }

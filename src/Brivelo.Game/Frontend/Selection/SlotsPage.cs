@@ -20,12 +20,13 @@ public sealed class SlotsPage(GameSelection selection) : SelectionPage(selection
         var gameData = SqLite.GetUserBasicData();
         foreach (var saved in gameData.Where(slot => slot is { Used: not 0, Season: > 1 }))
             SqLite.RoundTeamLevels(SqLite.Files.Slot(saved.Code));
-        slots.Replace(gameData.Select(slot => slot.Used != 0 ? (Control)FilledSlot(slot) : EmptySlot(slot.Code)));
+        var latest = gameData.Where(slot => slot.Used != 0).MaxBy(slot => slot.LastSave, StringComparer.Ordinal);
+        slots.Replace(gameData.Select(slot => slot.Used != 0 ? (Control)FilledSlot(slot, slot == latest) : EmptySlot(slot.Code)));
         Open();
     }
 
     protected override Control Build() => new Stack(
-        new Column(new GameTitle(Pictures), slots)
+        new Column(new GameTitle(Pictures) { AlignX = Align.Start }, slots)
         {
             Width = 430,
             Gap = 32,
@@ -52,7 +53,7 @@ public sealed class SlotsPage(GameSelection selection) : SelectionPage(selection
         OnClick = () => Selection.NewGame.OpenNewGame(slot),
     };
 
-    private Card FilledSlot(GameDataItem slot)
+    private Card FilledSlot(GameDataItem slot, bool playedLast)
     {
         var kit = Kit.Parse(slot.MaillotType, slot.CulotteType, slot.MaillotC1, slot.MaillotC2, slot.CulotteC1, slot.CulotteC2);
         var facts = new Column(
@@ -68,7 +69,11 @@ public sealed class SlotsPage(GameSelection selection) : SelectionPage(selection
             new Row(new Image(Pictures.KitBadge(kit), 76, 76), facts) { Grow = 1 },
             new Row(
                 new Button(MaterialIconKind.TrashCanOutline, "txtDelete", () => OpenDeleteConfirmation(slot)),
-                new Button("txtContinue", () => StartMyGameDelay(slot.Code)) { Kind = ButtonKind.Accent, Grow = 1 }))
+                new Button("txtContinue", () => StartMyGameDelay(slot.Code))
+                {
+                    Kind = playedLast ? ButtonKind.Accent : ButtonKind.Normal,
+                    Grow = 1,
+                }))
         {
             Name = $"slot-{slot.Code}",
             Padding = (Theme.CardPadding, Theme.Gap),

@@ -2,6 +2,7 @@ using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Races.Stages;
 using Brivelo.Game.Widgets;
+using Material.Icons;
 
 namespace Brivelo.Game.Races.Results;
 
@@ -46,6 +47,7 @@ public sealed class ClassificationPanel : Column
         var rows = rowsOf(tab);
         var noneYoung = rows.Count == 0 && tab == ClassificationTab.Young && rowsOf(ClassificationTab.Stage).Count > 0;
         table.EmptyText = noneYoung ? "txtNoYoungRiders" : "txtStageNotRun";
+        table.EmptyIcon = MaterialIconKind.FlagCheckered;
         Show(tab, rows, keepScroll: false);
     }
 

@@ -51,7 +51,7 @@ public sealed class RaceClassificationWindow(Manager manager) : Window(manager, 
             RaceLabels.StageTypeName(shown.Type),
             RaceLabels.StageOf(fullRace, ClasStage),
             RaceLabels.Kilometres(SqLite.GetStageBasicData(Db, fullRace.RaceCode, ClasStage).Length),
-            Text.Format("txtRaceDay", shown.Day));
+            Text.Format("txtDayNumber", shown.Day));
 
         facts.Replace(RaceLabels.StageTypeIcon(Pictures, shown.Type), new Label(line, TextStyle.Muted));
         stages.Visible = fullRace.Stages > 1 && tab == ClassificationTab.Stage;

@@ -8,10 +8,10 @@ namespace Brivelo.Game.Scene3D.Hud;
 public sealed class OverallPanel : HudPanel
 {
     private static readonly ClassificationTab[] Order =
-        [ClassificationTab.General, ClassificationTab.Young, ClassificationTab.Points, ClassificationTab.Mountain];
+        [ClassificationTab.General, ClassificationTab.Young, ClassificationTab.Mountain, ClassificationTab.Points];
 
     private readonly IReadOnlyList<ClasItem> globalClas;
-    private readonly Tabs tabs = new("txtClasGeneral", "txtClasYoung", "txtClasPoints", "txtClasMountain") { Gap = Theme.TinyGap };
+    private readonly Tabs tabs = new("txtClasGeneral", "txtClasYoung", "txtClasMountain", "txtClasPoints") { Gap = Theme.TinyGap };
     private readonly Table<(ClasItem Rider, Text Value)> table;
 
     public OverallPanel(IReadOnlyList<ClasItem> globalClas) : base("txtHudOverallPanel", 360)
@@ -38,7 +38,7 @@ public sealed class OverallPanel : HudPanel
         table.EmptyText = "txtNoYoungRiders";
         table.SetRows(tab switch
         {
-            ClassificationTab.General => Timed([.. globalClas.ByTime()]),
+            ClassificationTab.General => Timed([.. globalClas.OrderBy(row => row.Pos)]),
             ClassificationTab.Young => Timed([.. globalClas.ByTimeThenAge().Where(row => row.Age <= EarlierResults.YoungAgeLimit)]),
             ClassificationTab.Points => globalClas.ByPoints().Select(row => (row, (Text)row.Points)),
             _ => globalClas.ByMountainPoints().Select(row => (row, (Text)row.MountainPoints)),

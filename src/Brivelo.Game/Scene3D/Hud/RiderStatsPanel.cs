@@ -107,7 +107,7 @@ public sealed class RiderStatsPanel : HudPanel
         [
             Attribute("txtMorale", rider.Status.Morale),
             Attribute("txtForm", rider.Status.FormArray.ElementAtOrDefault(setup.CurrentBlock)),
-            Attribute("txtHudTiredness", tiredness, Theme.Band(1 - (tiredness / 100f))),
+            Attribute("txtTiredness", tiredness, Theme.Band(1 - (tiredness / 100f))),
             new Divider { Background = HudCard.Edge },
             .. Enum.GetValues<Ability>().Select(ability => Attribute(RiderCells.SkillName((int)ability), rider.Stats.Value(ability))),
         ]);

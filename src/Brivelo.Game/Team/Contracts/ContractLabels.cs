@@ -1,5 +1,6 @@
 using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
 using Brivelo.Game.Data;
 using Brivelo.Game.Widgets;
 using Material.Icons;
@@ -14,15 +15,17 @@ public static class ContractLabels
     /// <summary>A sentence on what the role promises.</summary>
     public static Text RoleNote(int role) => IsRole(role) ? $"txtContractRoleNote{role}" : Text.Empty;
 
-    public static Picture? RoleIcon(int role) => !IsRole(role) ? null : IconPicture.Of(role switch
+    /// <summary>A role that has its like in a race shares that one's icon.</summary>
+    public static Picture? RoleIcon(PictureLibrary pictures, int role) => role switch
     {
-        ContractRole.StageRaceLeader => MaterialIconKind.Crown,
-        ContractRole.ClassicsLeader => MaterialIconKind.Trophy,
-        ContractRole.Sprinter => MaterialIconKind.LightningBolt,
-        ContractRole.KeyDomestique => MaterialIconKind.ShieldStar,
-        ContractRole.FreeRider => MaterialIconKind.Bird,
-        _ => MaterialIconKind.BottleSoda,
-    });
+        ContractRole.Domestique => pictures.RaceRole(RaceRole.Domestique),
+        ContractRole.StageRaceLeader => pictures.RaceRole(RaceRole.Leader),
+        ContractRole.ClassicsLeader => IconPicture.Of(MaterialIconKind.Trophy),
+        ContractRole.Sprinter => pictures.RaceRole(RaceRole.Sprinter),
+        ContractRole.KeyDomestique => IconPicture.Of(MaterialIconKind.ShieldStar),
+        ContractRole.FreeRider => pictures.RaceRole(RaceRole.FreeRider),
+        _ => null,
+    };
 
     public static Text Seasons(int seasons) => seasons == 1 ? "txtContractOneSeason" : Text.Format("txtContractSeasons", seasons);
 

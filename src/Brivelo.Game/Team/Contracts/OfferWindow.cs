@@ -88,7 +88,7 @@ public abstract class OfferWindow(Manager manager, WindowId id) : Window(manager
     {
         int holders = SqLite.CountRole(Db, Manager.UserData.TeamCode, role);
         return new Toggle(
-            new Icon(ContractLabels.RoleIcon(role), 28, Theme.Accent) { AlignX = Align.Center },
+            new Icon(ContractLabels.RoleIcon(Pictures, role), 28, Theme.Accent) { AlignX = Align.Center },
             new Label(ContractLabels.RoleName(role), TextStyle.Strong with { Size = 14 }) { TextAlign = Align.Center },
             new Label(Text.Format("txtRoleHolders", holders), TextStyle.Small)
             {
@@ -151,7 +151,7 @@ public abstract class OfferWindow(Manager manager, WindowId id) : Window(manager
     private void UpdateSalary(float amount)
     {
         Talks.UpdateSalary(amount);
-        dailyWage.Text = Text.Format("txtOfferPerDay", Salaries.FormatMoney(Talks.NewOffer.Salary / Wages.DaysPerSalary));
+        dailyWage.Text = Text.Format("txtAmountADay", Salaries.FormatMoney(Talks.NewOffer.Salary / Wages.DaysPerSalary));
     }
 
     private void ShowMoney()

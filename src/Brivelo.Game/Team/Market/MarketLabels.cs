@@ -27,8 +27,8 @@ public static class MarketLabels
         new("txtRider", rider => RiderCells.Name(rider.Surname, rider.Name)) { Grow = 1.5f },
         new("txtAge", rider => (Text)rider.Age) { Width = 56 },
         new("txtSpeciality", rider => RiderCells.SpecialityLabel(pictures, rider.Spec)) { Width = 160 },
+        new("txtSalary", rider => Price.Cash(rider.Salary)) { Width = 140 },
         new("txtAverage", rider => new RatingBar(rider.Average, from: barFrom)),
-        new("txtSalary", rider => Price.Money(rider.Salary), TextStyle.Strong) { Width = 104, Align = Align.End },
         new("txtTeam", rider => Text.Plain($"({rider.Abb})"), TextStyle.Muted) { Width = 120, Align = Align.Center },
     ];
 }

@@ -2,6 +2,7 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Game.Widgets;
+using Material.Icons;
 
 namespace Brivelo.Game.Team.Market;
 
@@ -12,7 +13,13 @@ public sealed class SearchResultsWindow(Manager manager) : Window(manager, Windo
 
     private readonly Row asked = new() { Gap = Theme.SmallGap, Grow = 1 };
     private readonly Label found = new(style: TextStyle.Muted) { Name = "found" };
-    private readonly Table<RiderPortfolioItem> table = new() { Name = "results", Grow = 1, EmptyText = "txtNoRidersFound" };
+    private readonly Table<RiderPortfolioItem> table = new()
+    {
+        Name = "results",
+        Grow = 1,
+        EmptyText = "txtNoRidersFound",
+        EmptyIcon = MaterialIconKind.AccountSearchOutline,
+    };
     private SearchFilter filter = new();
 
     public override Text Title => "txtSearchResults";

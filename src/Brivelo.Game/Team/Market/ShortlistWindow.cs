@@ -12,7 +12,13 @@ public sealed class ShortlistWindow(Manager manager) : Window(manager, WindowId.
 {
     private const int MostRows = 100;
 
-    private readonly Table<RiderPortfolioItem> table = new() { Name = "shortlist", Grow = 1, EmptyText = "txtShortlistEmpty" };
+    private readonly Table<RiderPortfolioItem> table = new()
+    {
+        Name = "shortlist",
+        Grow = 1,
+        EmptyText = "txtShortlistEmpty",
+        EmptyIcon = MaterialIconKind.StarOutline,
+    };
 
     public override Text Title => "txtShortlist";
 

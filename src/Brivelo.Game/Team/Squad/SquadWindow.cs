@@ -50,8 +50,8 @@ public sealed class SquadWindow(Manager manager) : Window(manager, WindowId.Squa
         return new Column(new Row(tabs, new Spacer(), places), table);
     }
 
-    private static Row RoleCell(int role) =>
-        new(new Icon(ContractLabels.RoleIcon(role), 18), new Label(ContractLabels.RoleName(role))) { Gap = 6 };
+    private Row RoleCell(int role) =>
+        new(new Icon(ContractLabels.RoleIcon(Pictures, role), 18), new Label(ContractLabels.RoleName(role))) { Gap = 6 };
 
     private static Stack? AbsenceBadge(int status) => RiderCells.Absence(status) is not { } away
         ? null

@@ -76,13 +76,13 @@ public sealed class HireStaffWindow(Manager manager) : Window(manager, WindowId.
     {
         Button button = terms switch
         {
-            { Advert: true } => Price.AdvertButton(() => Manager.Adverts.ShowRewarded(RewardKind.HireStaff, Sign)),
+            { Advert: true } => Price.AdvertForTokenButton(() => Manager.Adverts.ShowRewarded(RewardKind.HireStaff, Sign)),
             { Tokens: > 0 } => Price.TokenButton("txtStaffHire", terms.Tokens, Manager.CurrentTokens, Sign, ButtonKind.Normal),
             _ => new Button("txtStaffHire", Sign),
         };
         button.Name = $"terms-{index}";
         button.Width = 180;
-        var days = new Label(Text.Format("txtStaffDays", terms.Days), TextStyle.Muted) { Grow = 1 };
+        var days = new Label(Text.Format("txtDayCount", terms.Days), TextStyle.Muted) { Grow = 1 };
         return new Row(days, Price.Cash(candidate.Salary * terms.Days), button);
 
         void Sign() => Hire(candidate, terms);

@@ -18,8 +18,8 @@ public sealed class RenewStaffPopup : Popup
             reason.IsEmpty ? null : new Paragraph(reason, TextStyle.Muted),
             StaffCells.Summary(manager.Pictures, member, note: StaffCells.KindTag(member.Kind), size: 96),
             new Divider(),
-            new Fact("txtStaffExtension", Text.Format("txtStaffDays", StaffRules.RenewalDays)),
-            new Fact("txtStaffPaidNow", ExactCost(member.RenewalCost)))
+            new Fact("txtStaffExtension", Text.Format("txtDayCount", StaffRules.RenewalDays)),
+            new Fact("txtStaffPaidNow", Price.Exact(member.RenewalCost)))
     {
         StaysOpen = true;
         Buttons = manager.AdvertOrToken(advert, "txtStaffRenew", tokens =>
@@ -31,7 +31,4 @@ public sealed class RenewStaffPopup : Popup
             renewed();
         });
     }
-
-    private static Row ExactCost(int cost) =>
-        new(new Icon(Price.CashIcon, 18, Theme.Accent), new Label(cost, TextStyle.Strong)) { Gap = Theme.TinyGap };
 }

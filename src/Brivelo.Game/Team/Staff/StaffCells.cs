@@ -33,7 +33,7 @@ public static class StaffCells
     public static Row Contract(StaffMember member, int daysNeeded = 0)
     {
         SKColor color = daysNeeded == 0 ? Theme.Muted : daysNeeded > member.ContractDays ? Theme.Red : Theme.Accent;
-        var days = new Label(Text.Format("txtStaffDaysLeft", member.ContractDays), TextStyle.Small) { Name = "contract", Color = color };
+        var days = new Label(Text.Format("txtDaysToGo", member.ContractDays), TextStyle.Small) { Name = "contract", Color = color };
         return new Row(new Icon(MaterialIconKind.CalendarClock, 16, color), days) { Gap = 6 };
     }
 

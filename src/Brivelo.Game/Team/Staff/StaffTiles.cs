@@ -17,17 +17,25 @@ public static class StaffTiles
     ];
 
     /// <summary>A mark for each day of the camp, lit once it has passed.</summary>
-    private static Pips HomeTrainingCamp(Manager manager)
+    private static Row HomeTrainingCamp(Manager manager)
     {
         CurrentStageItem camp = manager.SqLite.Attempt(() => manager.SqLite.GetCurrentStage(manager.Db), new CurrentStageItem());
         int length = CampRules.Length(camp);
-        return new Pips(length - camp.NumeroDias, camp.CodigoStage > 0 ? length : CampRules.MostDays) { Name = "camp-strip" };
+        bool running = camp.CodigoStage > 0;
+        return new Row(
+            new Pips(length - camp.NumeroDias, running ? length : CampRules.MostDays) { Name = "camp-strip", PipWidth = 6 },
+            new Label(running ? Text.Format("txtDaysToGo", camp.NumeroDias) : "txtNoCamp", TextStyle.Small))
+        {
+            Gap = Theme.SmallGap,
+        };
     }
 
     /// <summary>A strip for each kind, with a mark for each member.</summary>
-    private static Row StaffStrips(Manager manager) => new(
-        StaffTables.Hireable.Select(kind => new Pips(StaffMember.Employed(manager, kind).Count, StaffRules.SlotsPerKind)
-        {
-            Name = $"{kind}-strip",
-        }));
+    private static Row StaffStrips(Manager manager) => new(StaffTables.Hireable.Select(kind => new Row(
+        new Icon(StaffArt.Icon(kind), 15),
+        new Pips(StaffMember.Employed(manager, kind).Count, StaffRules.SlotsPerKind) { Name = $"{kind}-strip", PipWidth = 6 })
+    {
+        Gap = Theme.TinyGap,
+        Tooltip = $"txt{kind}s",
+    }));
 }

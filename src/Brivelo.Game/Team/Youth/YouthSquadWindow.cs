@@ -3,13 +3,19 @@ using Brivelo.Game.Career;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Brivelo.Game.Team.Squad;
+using Material.Icons;
 
 namespace Brivelo.Game.Team.Youth;
 
 /// <summary>The club's youth riders, best first. A row opens the card from which one is promoted or released.</summary>
 public sealed class YouthSquadWindow(Manager manager) : Window(manager, WindowId.YouthSquad)
 {
-    private readonly Table<RiderItem> table = new() { Name = "youth-squad", EmptyText = "txtYouthSquadEmpty" };
+    private readonly Table<RiderItem> table = new()
+    {
+        Name = "youth-squad",
+        EmptyText = "txtYouthSquadEmpty",
+        EmptyIcon = MaterialIconKind.SchoolOutline,
+    };
 
     public override Text Title => "txtYouthSquad";
 

@@ -30,8 +30,8 @@ public sealed class BikeStep(Manager manager, RacePreparation plan) : PreRaceSte
         Ask("txtPreNoBikesTitle", "txtPreNoBikes"),
         new Card(new Showcase(BikeArt.Of(BikeType.Road, Theme.Muted), Theme.Muted, inset: 48) { Grow = 1, Opacity = 0.6f }) { Grow = 1 });
 
-    private static Row BonusLine(BikeItem bike, BikeBonus bonus) =>
-        BikeLabels.BonusLine(bonus, BikeLabels.Percent(bike.Bonus(bonus)), Theme.Text);
+    private Row BonusLine(BikeItem bike, BikeBonus bonus) =>
+        BikeLabels.BonusLine(Pictures, bonus, BikeLabels.Percent(bike.Bonus(bonus)), Theme.Text);
 
     private Choice BikeChoice(BikeItem bike, ToggleGroup group)
     {

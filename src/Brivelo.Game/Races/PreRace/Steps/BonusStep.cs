@@ -36,15 +36,15 @@ public sealed class BonusStep(Manager manager, RacePreparation plan) : PreRaceSt
             new Card(new Row(Plan.Strategy.Orders.Select(Starter))) { Padding = Theme.Gap });
     }
 
-    private static (MaterialIconKind Icon, SKColor Color, Text Title, Text Raises) Look(BonusItem item) => item switch
+    private static (Ability Icon, SKColor Color, Text Title, Text Raises) Look(BonusItem item) => item switch
     {
-        BonusItem.HighMountain => (MaterialIconKind.Terrain, Theme.Red, "txtPreBonusMountain", "txtHighMountain"),
-        BonusItem.Flat => (MaterialIconKind.RoadVariant, Theme.Blue, "txtPreBonusFlat", "txtLlano"),
-        BonusItem.TimeTrial => (MaterialIconKind.TimerOutline, Theme.Orange, "txtPreBonusTimeTrial", "txtContra"),
-        BonusItem.Cobbles => (MaterialIconKind.Wall, Theme.Orange, "txtPreBonusCobbles", "txtPaves"),
-        BonusItem.Descent => (MaterialIconKind.SlopeDownhill, Theme.Yellow, "txtPreBonusDescent", "txtDescenso"),
-        BonusItem.Sprint => (MaterialIconKind.Flash, Theme.Yellow, "txtPreBonusSprint", "txtSprint"),
-        _ => (MaterialIconKind.HeartPulse, Theme.Accent, "txtPreBonusCondition", "txtCondition"),
+        BonusItem.HighMountain => (Ability.AltaMontana, Theme.Red, "txtPreBonusMountain", "txtHighMountain"),
+        BonusItem.Flat => (Ability.Llano, Theme.Blue, "txtPreBonusFlat", "txtLlano"),
+        BonusItem.TimeTrial => (Ability.Contra, Theme.Orange, "txtPreBonusTimeTrial", "txtContra"),
+        BonusItem.Cobbles => (Ability.Paves, Theme.Orange, "txtPreBonusCobbles", "txtPaves"),
+        BonusItem.Descent => (Ability.Descenso, Theme.Yellow, "txtPreBonusDescent", "txtDescenso"),
+        BonusItem.Sprint => (Ability.Sprint, Theme.Yellow, "txtPreBonusSprint", "txtSprint"),
+        _ => (Ability.Resistencia, Theme.Accent, "txtPreBonusCondition", "txtCondition"),
     };
 
     private static Fact Effect(BonusItem item, BonusOption option)
@@ -53,16 +53,17 @@ public sealed class BonusStep(Manager manager, RacePreparation plan) : PreRaceSt
         return new Fact(Look(item).Raises, Text.Plain($"+{BonusOffer.ValueOf(item, option)}{unit}"), Theme.Accent);
     }
 
-    private static Showcase Emblem(BonusItem item)
+    private Showcase Emblem(BonusItem item)
     {
-        (MaterialIconKind icon, SKColor color, _, _) = Look(item);
+        (Ability ability, SKColor color, _, _) = Look(item);
+        Picture icon = AbilityCells.IconOf(Pictures, ability);
         var medal = new Drawing(120, 120, canvas =>
         {
             var centre = new SKPoint(60, 60);
             canvas.FillCircle(centre, 46, color.Fade(0.14f));
             canvas.FillCircle(centre, 38, Theme.BackgroundBottom);
             canvas.StrokeCircle(centre, 38, color, 2);
-            IconPicture.Of(icon).Draw(canvas, SKRect.Create(37, 37, 46, 46), color);
+            icon.Draw(canvas, SKRect.Create(37, 37, 46, 46), color);
         });
         return new Showcase(medal, color, inset: 0) { Grow = 1 };
     }

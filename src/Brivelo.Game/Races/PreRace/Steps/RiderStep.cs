@@ -69,10 +69,10 @@ public sealed class RiderStep(Manager manager, RacePreparation plan) : PreRaceSt
     [
         new(Text.Empty, Tick) { Width = 24 },
         new("txtRider", cells.Identity) { SortKey = rider => rider.Surname },
-        Bar("txtCondition", "txtHelpCondition", rider => rider.Status.Condition),
         Bar("txtMorale", "txtHelpMorale", rider => rider.Status.Morale),
+        Bar("txtCondition", "txtHelpCondition", rider => rider.Status.Condition),
         Bar("txtForm", "txtPreFormTip", rider => rider.Status.FormAt(Manager.CurrentBlock)),
-        Bar("txtHelpTirednessTitle", "txtPreTirednessTip", rider => RiderLevel.Strain(rider.Status.TirednessAt(Manager.CurrentBlock))),
+        Bar("txtTiredness", "txtPreTirednessTip", rider => RiderLevel.Strain(rider.Status.TirednessAt(Manager.CurrentBlock))),
         new("txtAverage", rider => (Text)(int)rider.Average) { Width = 78, SortKey = rider => rider.Average, DescendingFirst = true },
         new("txtToday", cells.Level)
         {

@@ -64,6 +64,8 @@ public sealed class StrategyStep(Manager manager, RacePreparation plan) : PreRac
         {
             Grow = 1,
             Padding = (Theme.SmallGap, 0),
+            BorderColor = Theme.Groove,
+            OnColor = role == RaceRole.FullEffort ? Theme.Orange : Theme.Blue,
             Group = group,
             IsOn = orders.Role == role,
             OnClick = () => orders.Role = role,
@@ -85,7 +87,7 @@ public sealed class StrategyStep(Manager manager, RacePreparation plan) : PreRac
             new Paragraph("txtHelpTimeTrial", TextStyle.Small),
             ride,
             GuideLine(new Icon(MaterialIconKind.Fire, 24, Theme.Orange), "txtPreCompete", "txtPreCompeteBrief"),
-            GuideLine(new Icon(MaterialIconKind.Leaf, 24, Theme.Accent), "txtPreEasy", "txtPreEasyBrief"),
+            GuideLine(new Icon(MaterialIconKind.Leaf, 24, Theme.Blue), "txtPreEasy", "txtPreEasyBrief"),
         ];
     }
 
@@ -114,6 +116,7 @@ public sealed class StrategyStep(Manager manager, RacePreparation plan) : PreRac
             Picture = Pictures.RaceRole(orders.Role),
             IconColor = OrderLabels.Of(orders.Role).Color,
             Padding = (Theme.Gap, 0),
+            BorderColor = Theme.Groove,
         };
         button.Add(new Icon(MaterialIconKind.ChevronDown, 18) { Grow = 1, AlignX = Align.End });
         return button;
@@ -126,6 +129,7 @@ public sealed class StrategyStep(Manager manager, RacePreparation plan) : PreRac
         {
             Name = tactic.ToString(),
             Tooltip = name,
+            BorderColor = Theme.Groove,
             Grow = 1,
             IsOn = orders.Tactics.Contains(tactic),
             OnClick = () =>

@@ -1,10 +1,11 @@
 using Brivelo.Engine.Ui;
+using Brivelo.Game.Widgets;
 using Material.Icons;
 
 namespace Brivelo.Game.Scene3D.RoadRace.Hud;
 
 /// <summary>What the bars, the sliders and the orders of a road race do.</summary>
-public sealed class HelpPopup : Popup
+public sealed class HelpPopup : HelpSheet
 {
     private static readonly OrderLook[] Topics =
     [
@@ -22,14 +23,6 @@ public sealed class HelpPopup : Popup
         OrderLook.Exhausted,
     ];
 
-    public HelpPopup() : base("txtHudHelpTitle")
-    {
-        CardWidth = 940;
-        Body.Add(new Paragraph("txtHudHelpAdvice"));
-        Body.Add(new ScrollView(new Grid(2, Topics.Select(Topic)) { Gap = 18 }));
-    }
-
-    private static Row Topic(OrderLook topic) => new(
-        new Icon(topic.Icon, 44, topic.Color) { Padding = 9, Background = Theme.Raised, Radius = Theme.ControlRadius },
-        new Column(new Label(topic.Name, TextStyle.Strong), new Paragraph(topic.Help, TextStyle.Small)) { Gap = 2, Grow = 1 });
+    public HelpPopup() : base("txtHudHelpTitle", Topics.Select(topic => new HelpTopic(topic.Icon, topic.Name, topic.Help, topic.Color))) =>
+        Body.Insert(0, new Paragraph("txtHudHelpAdvice"));
 }

@@ -37,7 +37,7 @@ public sealed class RidePanel : HudCard
         gauge.Tooltip = "txtTrialGaugeHelp";
         var pace = new Column(
             Line("txtHudEffort", "txtTrialEffortHelp", effortSlider, effort),
-            Line("txtHudTiredness", gauge.Tooltip, gauge, new Stack(heart) { Width = FigureWidth }))
+            Line("txtTiredness", gauge.Tooltip, gauge, new Stack(heart) { Width = FigureWidth }))
         {
             Grow = 1,
             Gap = 2,

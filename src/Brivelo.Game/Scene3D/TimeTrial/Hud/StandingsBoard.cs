@@ -1,6 +1,7 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Races.Stages;
 using Brivelo.Game.Scene3D.Hud;
+using Material.Icons;
 
 namespace Brivelo.Game.Scene3D.TimeTrial.Hud;
 
@@ -22,6 +23,7 @@ public sealed class StandingsBoard : HudCard
             new(Text.Empty, row => row.Time, HudText.Figure) { Width = 64, Align = Align.End });
         virtualGrid.Grow = 1;
         virtualGrid.EmptyText = "txtTrialNoTimes";
+        virtualGrid.EmptyIcon = MaterialIconKind.TimerOutline;
         virtualGrid.IsHighlighted = row => row.Rider.IsPlayer;
         Replace(new Label("txtTrialStandings", TextStyle.Title with { Size = 17 }) { Height = 28 }, podium, virtualGrid);
     }

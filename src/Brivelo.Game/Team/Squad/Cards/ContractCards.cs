@@ -1,3 +1,4 @@
+using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Career;
@@ -14,21 +15,23 @@ public static class ContractCards
 {
     private const float EmblemRadius = 56;
 
-    public static Card Present(ContractItem contract) => Terms(contract.Role, contract.Seasons, contract.Salary, contract.Bonus);
+    public static Card Present(PictureLibrary pictures, ContractItem contract) =>
+        Terms(pictures, contract.Role, contract.Seasons, contract.Salary, contract.Bonus);
 
-    public static Card Future(ContractBrief contract) =>
-        Terms(contract.Role, Text.Plain($"+ {contract.Seasons}"), contract.Salary, contract.Bonus);
+    public static Card Future(PictureLibrary pictures, ContractBrief contract) =>
+        Terms(pictures, contract.Role, Text.Plain($"+ {contract.Seasons}"), contract.Salary, contract.Bonus);
 
     /// <summary>The contract's three places for a race, taken or not.</summary>
     public static Card Objectives(Manager manager, IReadOnlyList<int> raceCodes)
     {
         Card[] races = [.. manager.RacesOf(raceCodes).Select(race => Objective(manager, race))];
+        Control[] places = races.Length == 0
+            ? [new EmptyState("txtNoObjectivesYet", MaterialIconKind.FlagOutline)]
+            : [.. races, .. raceCodes.Skip(races.Length).Select(_ => FreePlace())];
         return new Card(
         [
             new Caption("txtObjectives") { Margin = new Edges(Bottom: Theme.TinyGap) },
-            races.Length == 0 ? new Paragraph("txtNoObjectives", TextStyle.Muted) { Margin = new Edges(Bottom: Theme.TinyGap) } : null,
-            .. races,
-            .. raceCodes.Skip(races.Length).Select(_ => FreePlace()),
+            .. places,
         ])
         {
             Name = "objectives",
@@ -37,9 +40,12 @@ public static class ContractCards
         };
     }
 
-    private static Card Terms(int role, Text seasons, int salary, int bonus) => new(
+    private static Card Terms(PictureLibrary pictures, int role, Text seasons, int salary, int bonus) => new(
         new Caption("txtHelpContractTitle"),
-        new Stack(new Sketch(DrawHalo), new Icon(ContractLabels.RoleIcon(role), 64, Theme.Accent) { AlignX = Align.Center }) { Grow = 1 },
+        new Stack(new Sketch(DrawHalo), new Icon(ContractLabels.RoleIcon(pictures, role), 64, Theme.Accent) { AlignX = Align.Center })
+        {
+            Grow = 1,
+        },
         new Label(ContractLabels.RoleName(role), TextStyle.Display) { TextAlign = Align.Center },
         new Paragraph(ContractLabels.RoleNote(role), TextStyle.Muted) { TextAlign = Align.Center },
         new Row(Term("txtSeasonsLeft", seasons), Term("txtSalary", Price.Money(salary)), Term("txtContractBonus", Price.Money(bonus)))

@@ -76,7 +76,7 @@ public sealed class RiderWindow(Manager manager) : CardWindow(manager, WindowId.
                 GaugeTile.Percent("txtSatisfaction", rider.Status.Satisfaction),
                 GaugeTile.Percent("txtCondition", rider.Status.Condition)),
             new Row(
-                JoinsNextSeason ? ContractCards.Future(futureContract) : ContractCards.Present(rider.Contract),
+                JoinsNextSeason ? ContractCards.Future(Pictures, futureContract) : ContractCards.Present(Pictures, rider.Contract),
                 ContractCards.Objectives(Manager, JoinsNextSeason ? futureContract.Objectives : rider.Contract.Objectives))
             {
                 Grow = 1,
@@ -118,7 +118,7 @@ public sealed class RiderWindow(Manager manager) : CardWindow(manager, WindowId.
             new Row(
                 GaugeTile.Average(rider),
                 GaugeTile.Percent("txtForm", rider.Status.FormAt(Manager.CurrentBlock)),
-                GaugeTile.Percent("txtHelpTirednessTitle", strain),
+                GaugeTile.Percent("txtTiredness", strain),
                 GaugeTile.Percent("txtMorale", rider.Status.Morale),
                 new GaugeTile("txtRiderEffectiveLevel", (int)level, level) { BorderColor = Theme.Accent }),
         ];

@@ -9,6 +9,8 @@ namespace Brivelo.Game.Team.Staff;
 /// <summary>Ticks the riders who go to a camp. Those who are away already are not listed.</summary>
 public sealed class CampSquadWindow(Manager manager) : Window(manager, WindowId.CampSquad)
 {
+    private const int NameColumn = 2;
+
     private readonly Label count = new(style: TextStyle.Muted) { Grow = 1 };
     private List<int> chosen = [];
 
@@ -38,6 +40,7 @@ public sealed class CampSquadWindow(Manager manager) : Window(manager, WindowId.
     {
         chosen = riderCodes;
         Riders.SetRows(Manager.SquadList.Where(rider => rider.Status.Status == RiderStatus.Available));
+        Riders.SortBy(NameColumn, descending: false);
         ShowCount();
         Open();
     }

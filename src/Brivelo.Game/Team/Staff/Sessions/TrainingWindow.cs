@@ -89,7 +89,7 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
         Manager.Clock.EveryFrame(_ => CountDown());
         teamTab.OnChanged = tab => SwitchTrainingData((TrainingTeam)(tab + 1), keepScroll: false);
         var today = new Pill(new Label("txtTrainingsToday", TextStyle.Muted), dailyTraining);
-        var info = new Button(MaterialIconKind.InformationOutline, "txtTrainingInfo", () => Manager.Show(TrainingPopups.Info()))
+        var info = new Button(HelpSheet.ButtonIcon, "txtTrainingInfo", () => Manager.Show(TrainingPopups.Info()))
         {
             Small = true,
         };

@@ -5,7 +5,7 @@ using Brivelo.Game.Art;
 using Brivelo.Game.Data;
 using Material.Icons;
 
-namespace Brivelo.Game.Team.Staff;
+namespace Brivelo.Game.Widgets;
 
 /// <summary>The ten abilities as icons and short lines.</summary>
 public static class AbilityCells
