@@ -130,9 +130,9 @@ public sealed class StatusCard : Card
         state.AlignX = Align.End;
         return new Row(
             RaceLabels.CategoryMark(stage.Race.Category),
-            new Column(name, Facts(stage, TextStyle.Small)) { Grow = 2.4f, Gap = Theme.TinyGap, Justify = Align.Center },
+            new Column(name, Facts(stage, TextStyle.Small)) { Width = 284, Gap = Theme.TinyGap, Justify = Align.Center },
             Profile(stage, showsPoints: false),
-            new Stack(state) { Width = 124 })
+            new Stack(state) { Width = 120 })
         {
             Grow = 1,
             MaxHeight = 150,

@@ -28,7 +28,9 @@ public sealed class SlotsPage(GameSelection selection) : SelectionPage(selection
     protected override Control Build() => new Stack(
         new Column(new GameTitle(Pictures) { AlignX = Align.Start }, slots)
         {
-            Width = 430,
+            AlignX = Align.Start,
+            MinWidth = 430,
+            MaxWidth = 520,
             Gap = 32,
             Justify = Align.Center,
             Margin = new Edges(Left: Theme.Margin),

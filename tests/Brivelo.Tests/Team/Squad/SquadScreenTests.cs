@@ -107,7 +107,7 @@ public sealed class SquadScreenTests : IDisposable
 
         game.Click($"rider-{signing}");
         Assert.Contains("Seasons + 2 Salary 250 k", game.TextOf("contract"));
-        Assert.True(game.Shows("txtNoObjectives"));
+        Assert.True(game.Shows("txtNoObjectivesYet"));
         Assert.False(game.Shows("txtRenew") || game.Shows("txtFireRider") || game.Shows("rider-tabs > txtForm"));
         Assert.Equal(game.Manager.ClubKit, game.Manager.Avatar.Kit);
     }

@@ -33,7 +33,7 @@ public static class TrainingPopups
     /// <param name="averageRose">Whether the average gained a whole point.</param>
     public static Popup Results(Manager manager, RiderItem rider, List<AbilityGain> gains, Efficiency efficiency, bool averageRose)
     {
-        var summary = new RiderSummary(manager, rider, manager.ClubKit) { Grow = 3 };
+        var summary = new RiderSummary(manager, rider, manager.ClubKit) { Grow = 3.4f };
         if (averageRose)
             summary.Add(AbilityCells.PointGained());
         var header = new Row(
