@@ -35,6 +35,7 @@ internal static class Program
 
     private static void Play(string dataFolder, ILogger log)
     {
+        CodeWarmUp.Start();
         using var window = new GameWindow(BriveloGame.Title, log);
         using var music = new MusicPlayer();
         var game = new BriveloGame(new PlatformServices(dataFolder, log, TimeProvider.System, Random.Shared.Next())

@@ -48,10 +48,15 @@ public class HeadlessHost(Application app)
     /// <summary>The shown controls that match, topmost last; those in a closing panel do not count.</summary>
     public IReadOnlyList<Control> FindAll(string query)
     {
-        IEnumerable<Control> found = [Ui.Tree];
+        List<Control> found = [Ui.Tree];
         foreach (string term in query.Split(" > "))
-            found = found.SelectMany(scope => scope.VisibleTree().Skip(1)).Where(control => Matches(control, term)).Distinct();
-        return [.. found.Where(control => control.SelfAndAncestors().All(around => around.AdmitsInput))];
+        {
+            List<Control> within = [];
+            foreach (var scope in found)
+                Collect(scope, term, within);
+            found = [.. within.Distinct()];
+        }
+        return found;
     }
 
     public bool Shows(string query) => FindAll(query).Count > 0;
@@ -167,6 +172,19 @@ public class HeadlessHost(Application app)
         .TakeLast(150));
 
     protected virtual void RunFrame(float seconds) => App.Frame(seconds);
+
+    private static void Collect(Control scope, string term, List<Control> found)
+    {
+        var children = scope.Nodes;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i] is not { Visible: true, AdmitsInput: true } child)
+                continue;
+            if (Matches(child, term))
+                found.Add(child);
+            Collect(child, term, found);
+        }
+    }
 
     private static bool Matches(Control control, string term) =>
         control.Name == term || (control as Label)?.Text.Key == term || control.ShownText == term;

@@ -60,6 +60,9 @@ public sealed class UiRoot
 
     public bool IsAnimating => animations.Count > 0;
 
+    /// <summary>Whether a panel is opening or closing: a short while, in which slow work that can wait should.</summary>
+    public bool IsFading => animations.Exists(animation => animation.Owner is Panel { IsFading: true });
+
     /// <summary>The picture as of the last <see cref="Paint"/>: premultiplied, clear where no control is.</summary>
     /// <remarks>The channels are in the platform's order, the only one for which Skia has its quick ways to fill and blend.</remarks>
     public SKBitmap Bitmap => bitmap ??= new SKBitmap(PixelSize.Width, PixelSize.Height);

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Brivelo.Desktop.Hosting;
+using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Playtest.Verbs;
+using SkiaSharp;
 
 namespace Brivelo.Playtest.Bench;
 
@@ -13,10 +15,13 @@ public sealed class WindowBench(GameWindow window, GameDriver game)
 
     private readonly List<(WindowId Window, double Ms)> openings = [];
     private readonly List<double> frames = [];
+    private readonly List<double> fades = [];
+    private readonly List<double> scrolls = [];
 
-    /// <summary>Starts a career through its screens, as a player must before he sees any window, and takes the tour.</summary>
+    /// <summary>Starts as the launcher does, begins a career through its screens as a player must, and takes the tour.</summary>
     public static WindowTimes Measure(GameWindow window, int seed)
     {
+        CodeWarmUp.Start();
         using var game = new GameDriver(seed, adapt: platform => platform with { Renderer = window.Renderer });
         var bench = new WindowBench(window, game);
         game.Framed += bench.Show;
@@ -37,7 +42,7 @@ public sealed class WindowBench(GameWindow window, GameDriver game)
             window.Paint(app.Ui);
             window.Present(app.Scene?.World);
         }))];
-        return frames.Order().ElementAt(EmptyFrames / 2);
+        return FrameTimes.Of(frames).MedianMs;
     }
 
     private static double Time(Action work)
@@ -70,10 +75,28 @@ public sealed class WindowBench(GameWindow window, GameDriver game)
         // In real time, or the portraits that worker threads make would not arrive.
         for (float waited = 0; game.Game.IsMoving && waited < 1; waited += FrameSeconds)
         {
-            frames.Add(Time(game.Frame));
-            Thread.Sleep(TimeSpan.FromMilliseconds(Math.Max(0, FrameSeconds * 1000 - frames[^1])));
+            var kind = game.Game.Ui.IsFading ? fades : frames;
+            kind.Add(Time(game.Frame));
+            Thread.Sleep(TimeSpan.FromMilliseconds(Math.Max(0, FrameSeconds * 1000 - kind[^1])));
         }
+        Scroll();
         game.FrameSeconds = usual;
+    }
+
+    /// <summary>Turns the wheel down and up again over each list that is too long for the window.</summary>
+    private void Scroll()
+    {
+        foreach (var view in game.Game.Ui.Tree.VisibleTree().OfType<ScrollView>().Where(view => view.IsUsable).ToList())
+        {
+            game.MoveTo(new SKPoint(view.ScreenBounds.MidX, view.ScreenBounds.MidY));
+            foreach (int notches in (int[])[-1, -1, -1, 1, 1, 1])
+            {
+                float before = view.Position;
+                game.Game.Ui.Input.Wheel(notches);
+                if (view.Position != before)
+                    scrolls.Add(Time(game.Frame));
+            }
+        }
     }
 
     private WindowTimes Times()
@@ -82,13 +105,24 @@ public sealed class WindowBench(GameWindow window, GameDriver game)
             throw new InvalidOperationException($"The tour did not reach {string.Join(", ", missed)}.");
 
         var slowest = openings.GroupBy(opening => opening.Window, opening => opening.Ms).OrderByDescending(times => times.Max());
-        frames.Sort();
-        return new WindowTimes(slowest.ToDictionary(times => times.Key, times => times.Max()), frames[frames.Count * 99 / 100], frames[^1]);
+        var openMs = slowest.ToDictionary(times => times.Key, times => times.Max());
+        return new WindowTimes(openMs, FrameTimes.Of(fades), FrameTimes.Of(scrolls), FrameTimes.Of(frames));
     }
 }
 
 /// <summary>What a tour of the windows took.</summary>
 /// <param name="OpenMs">Each window's slowest opening, the slowest window first.</param>
-/// <param name="FrameP99Ms">The slowest hundredth of the frames in which a window moves or portraits arrive.</param>
-/// <param name="LongestFrameMs">The slowest of those frames.</param>
-public sealed record WindowTimes(Dictionary<WindowId, double> OpenMs, double FrameP99Ms, double LongestFrameMs);
+/// <param name="Fading">The frames in which one window gives way to another.</param>
+/// <param name="Scrolling">The frames in which a list moves.</param>
+/// <param name="Filling">The frames after an opening in which portraits arrive or a figure moves.</param>
+public sealed record WindowTimes(Dictionary<WindowId, double> OpenMs, FrameTimes Fading, FrameTimes Scrolling, FrameTimes Filling);
+
+/// <summary>How long the frames of one kind took.</summary>
+public sealed record FrameTimes(double MedianMs, double P99Ms, double LongestMs)
+{
+    public static FrameTimes Of(IEnumerable<double> frames)
+    {
+        double[] sorted = [.. frames.Order()];
+        return new FrameTimes(sorted[sorted.Length / 2], sorted[sorted.Length * 99 / 100], sorted[^1]);
+    }
+}

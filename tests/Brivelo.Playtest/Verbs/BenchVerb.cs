@@ -29,7 +29,7 @@ public sealed class BenchVerb() : Verb("bench", "Times seasons, race frames, win
             emptyFrameMs,
             windowOpenMs = slowest.Value,
             slowestWindow = slowest.Key.ToString(),
-            windowFrameP99Ms = windows.FrameP99Ms,
+            fadeFrameMs = windows.Fading.MedianMs,
             startMs,
             peakMb = Process.GetCurrentProcess().PeakWorkingSet64 >> 20,
         };

@@ -11,7 +11,6 @@ public class Panel : Stack
     public const float AnimationSeconds = 0.16f;
 
     private float openness;
-    private bool animating;
     private bool transient;
     private float rise;
     private Still? still;
@@ -28,6 +27,8 @@ public class Panel : Stack
 
     /// <summary>How far the children rise while the panel opens.</summary>
     public float Slide { get; init; } = 14;
+
+    internal bool IsFading { get; private set; }
 
     protected internal override bool AdmitsInput => IsOpen;
 
@@ -49,7 +50,7 @@ public class Panel : Stack
 
     protected override void OnDetached()
     {
-        animating = false;
+        IsFading = false;
         Show(IsOpen ? 1 : 0);
     }
 
@@ -61,7 +62,7 @@ public class Panel : Stack
     {
         if (still?.Suits(canvas, Area) != true)
             DropStill();
-        if (!animating || (still is null && Root!.IsAnimatingWithin(this)))
+        if (!IsFading || (still is null && Root!.IsAnimatingWithin(this)))
         {
             base.RenderFaded(canvas, opacity);
             return;
@@ -96,11 +97,11 @@ public class Panel : Stack
             openness = open ? 1 : 0;
             Step(0);
         }
-        else if (!animating)
+        else if (!IsFading)
         {
-            animating = true;
+            IsFading = true;
             Show(openness);
-            Animate(seconds => animating && (animating = Step(seconds)));
+            Animate(seconds => IsFading && (IsFading = Step(seconds)));
         }
     }
 

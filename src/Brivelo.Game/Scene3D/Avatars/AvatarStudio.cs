@@ -10,8 +10,8 @@ using SkiaSharp;
 namespace Brivelo.Game.Scene3D.Avatars;
 
 /// <summary>
-/// Builds figures on worker threads and photographs one a frame. It outlives the scenes, so a portrait is made once and not anew
-/// with every game day.
+/// Builds figures on worker threads and photographs one a frame, but none while a panel fades. It outlives the scenes, so a portrait
+/// is made once and not anew with every game day.
 /// </summary>
 public sealed class AvatarStudio(Application app)
 {
@@ -92,7 +92,7 @@ public sealed class AvatarStudio(Application app)
     {
         do
             yield return Wait.NextFrame;
-        while (Step());
+        while (app.Ui.IsFading || Step());
     }
 
     /// <summary>Hands over one finished figure and keeps the workers busy; false when nothing is left to do.</summary>

@@ -41,7 +41,10 @@ public sealed class AvatarView(AvatarDef avatar, Framing framing = Framing.FullF
         float scale = MathF.Min(Root!.Scale, MostPixels / MathF.Max(area.Width, area.Height));
         var pixels = new SKSizeI((int)MathF.Ceiling(area.Width * scale), (int)MathF.Ceiling(area.Height * scale));
         var wanted = (figure, avatar.Anim.Stance, pixels);
-        if (shown != wanted)
+
+        // A fade is too short to show a move, and must not wait for one.
+        bool canWait = Root.IsFading && shown?.Figure == figure && shown?.Pixels == pixels;
+        if (shown != wanted && !canWait)
         {
             shown = wanted;
             figure.Take(shown.Value.Stance);

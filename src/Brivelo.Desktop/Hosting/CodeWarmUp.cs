@@ -1,0 +1,46 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Brivelo.Engine.Pictures;
+using Brivelo.Engine.Scenes;
+using Brivelo.Engine.Ui;
+using Brivelo.Game;
+using Material.Icons;
+using Microsoft.Data.Sqlite;
+
+namespace Brivelo.Desktop.Hosting;
+
+/// <summary>
+/// Compiles code on spare threads before it is needed: the libraries of the first screen while the window opens, then all of the
+/// game. The runtime would otherwise compile each screen when it is first opened, which takes several times as long as opening it.
+/// </summary>
+public static class CodeWarmUp
+{
+    private const BindingFlags Declared =
+        BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+
+    public static void Start()
+    {
+        // Nothing depends on the outcome: whatever fails here fails again, and is reported, where the game itself gets to it.
+        _ = Task.Run(() => IconPicture.Of(MaterialIconKind.Bike)).ContinueWith(_ => CompileGame());
+        _ = Task.Run(() => new TextLayout(BriveloGame.Title, TextStyle.Body, maxWidth: 1)).ContinueWith(_ => OpenDatabase());
+    }
+
+    private static void OpenDatabase()
+    {
+        using var connection = new SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        using var command = new SqliteCommand("SELECT 1", connection);
+        command.ExecuteScalar();
+    }
+
+    private static void CompileGame()
+    {
+        var methods = new[] { typeof(Application), typeof(BriveloGame) }
+            .SelectMany(within => within.Assembly.GetTypes())
+            .Where(type => !type.IsSubclassOf(typeof(Delegate)))
+            .SelectMany(type => type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)))
+            .Where(method => method is { IsAbstract: false, ContainsGenericParameters: false });
+        foreach (var method in methods)
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+    }
+}
