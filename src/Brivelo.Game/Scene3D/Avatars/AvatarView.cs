@@ -42,15 +42,16 @@ public sealed class AvatarView(AvatarDef avatar, Framing framing = Framing.FullF
         var pixels = new SKSizeI((int)MathF.Ceiling(area.Width * scale), (int)MathF.Ceiling(area.Height * scale));
         var wanted = (figure, avatar.Anim.Stance, pixels);
 
-        // A fade is too short to show a move, and must not wait for one.
-        bool canWait = Root.IsFading && shown?.Figure == figure && shown?.Pixels == pixels;
+        // A fade is too short to show a move and must not wait for one. A panel that fades in is painted again at the end.
+        bool canWait = shown?.Figure == figure ? Root.IsFading : SelfAndAncestors().Any(around => around is Panel { Opacity: < 1 });
         if (shown != wanted && !canWait)
         {
             shown = wanted;
             figure.Take(shown.Value.Stance);
             AvatarStage.Shoot(avatar.Studio.Renderer, figure, framing, rendered, shown.Value.Pixels);
         }
-        rendered.Draw(canvas, area);
+        if (shown?.Figure == figure)
+            rendered.Draw(canvas, area);
     }
 
     private void DrawGlow(SKCanvas canvas, SKRect area)
