@@ -35,10 +35,14 @@ public sealed class GroupStats
     public void Refresh(LiveRider rider)
     {
         var group = race.GroupOf(rider);
-        Panel.PopulateStats(rider.Entrant, slopeClass => rider.SpeedsMS[slopeClass] / SlopeClass.Speed(slopeClass, 1), group.ZoneMult);
+        Panel.PopulateStats(rider.Entrant, slopeClass => StrengthOn(rider, slopeClass), group.ZoneMult);
         number.Text = group.Group;
         distance.Text = HudText.Km(group.LeaderPos);
         slope.Text = HudText.Percent(group.Slope);
         speed.Text = HudText.Speed(group.Speed);
     }
+
+    // A wall is ridden at the speed of a steep climb; against the wall's own top speed, everyone's bar would be full.
+    private static float StrengthOn(LiveRider rider, int slopeClass) =>
+        rider.SpeedsMS[slopeClass] / SlopeClass.Speed(Math.Min(slopeClass, SlopeClass.SteepClimb), 1);
 }
