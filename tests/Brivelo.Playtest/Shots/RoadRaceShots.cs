@@ -1,3 +1,4 @@
+using Brivelo.Game;
 using Brivelo.Game.Data;
 using Brivelo.Game.Frontend;
 using Brivelo.Game.Scene3D;
@@ -58,7 +59,7 @@ public sealed class RoadRaceShots : IShotSet
         game.SqLite.EjecutarNonQuery(game.Db, $"DROP TABLE RaceStageResults; DELETE FROM X{ride.Stage.Race.RaceCode:raw}");
         ride.Choose(GameSpeed.Triple).RideToEnd();
         Save(studio, game, "not-stored");
-        ride.Load();
+        game.Game.LoadScene(SceneNumbers.RoadRace);
         game.Wait(1);
         Save(studio, game, "no-course");
     }

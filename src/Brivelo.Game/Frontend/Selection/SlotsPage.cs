@@ -61,7 +61,7 @@ public sealed class SlotsPage(GameSelection selection) : SelectionPage(selection
         var facts = new Column(
             new Row(new Flag(Pictures, slot.Country), new Heading(Text.Plain(slot.TeamName))) { Gap = Theme.SmallGap },
             new Label(Text.Join(", ", Text.Join(": ", "txtSeason", slot.Season), Text.Join(": ", "txtDia", slot.Day))),
-            new Label(Text.Join(": ", "txtLastSave", Text.Plain(slot.LastSave)), TextStyle.Small))
+            new Label(Text.Join(": ", "txtCareerStarted", Text.Plain(slot.LastSave)), TextStyle.Small))
         {
             Grow = 1,
             Gap = Theme.TinyGap,
