@@ -30,8 +30,8 @@ public sealed class BriveloGame : Application
         Localization = new LocalizationController(platform, Words, Ui);
         Settings = new GameSettings(platform.Preferences, platform.Music);
         Ui.Words = Words;
-        Ui.Overlay.Add(Loading);
         GameArt.Register(Pictures);
+        Ui.Overlay.Add(Loading = new LoadingCanvas(Pictures));
 
         var adSettings = new AdSettings(platform.Preferences);
         var adNetwork = new LocalAdNetwork(this, adSettings);
@@ -57,7 +57,7 @@ public sealed class BriveloGame : Application
     public Ads Ads { get; }
 
     /// <summary>Covers the window between two scenes.</summary>
-    public LoadingCanvas Loading { get; } = new();
+    public LoadingCanvas Loading { get; }
 
     /// <summary>Which career is being played; null outside one.</summary>
     public TempUserData? TemporalUser { get; set; }

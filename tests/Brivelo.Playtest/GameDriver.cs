@@ -137,10 +137,11 @@ public sealed class GameDriver : HeadlessHost, IDisposable
         "the home panel");
 
     /// <summary>Ends the game as a crash would, and starts it again on the same files, in the same career if one was open.</summary>
-    public GameDriver Restart()
+    public GameDriver Restart(bool expectsErrors = false)
     {
         SqLite.Dispose();
         var next = new GameDriver(Game.Platform.Seed + 1, Game.Platform.DataFolder, WallClock, adapt) { ownsFolder = ownsFolder };
+        next.ExpectsErrors = expectsErrors;
         ownsFolder = false;
         next.Frame();
         if (Game.TemporalUser is { } user)

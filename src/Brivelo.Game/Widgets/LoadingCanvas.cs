@@ -1,4 +1,6 @@
+using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
 
 namespace Brivelo.Game.Widgets;
 
@@ -10,16 +12,17 @@ public sealed class LoadingCanvas : Panel
     private readonly Label percent = new(style: TextStyle.Strong) { Name = "progress", TextAlign = Align.Center };
     private readonly Column progress;
 
-    public LoadingCanvas()
+    public LoadingCanvas(PictureLibrary pictures)
     {
         Name = "loading";
         Modal = true;
         Slide = 0;
         progress = new Column(bar, percent);
-        var name = new Label(Text.Plain(BriveloGame.Title), TextStyle.Display with { Size = 48 }) { TextAlign = Align.Center };
+        var name = new Label(Text.Plain(BriveloGame.Title), TextStyle.Display with { Size = 48 });
+        var title = new Row(new Image(pictures.Emblem(), 60, 60), name) { Justify = Align.Center, Gap = Theme.CardPadding };
         Replace(
             new Backdrop(),
-            new Column(name, caption, progress) { Width = 420, MinHeight = 150, AlignX = Align.Center, AlignY = Align.Center });
+            new Column(title, caption, progress) { Width = 420, MinHeight = 150, AlignX = Align.Center, AlignY = Align.Center });
     }
 
     /// <summary>Opens with a line on what is being done, and without the progress bar.</summary>
