@@ -27,7 +27,7 @@ public static class Theme
     /// <summary>The empty part of a bar. It looks like <see cref="Track"/> on a card, and still shows on a lit row.</summary>
     public static readonly SKColor Groove = new(0x2b8fb0f0);
 
-    public static readonly SKColor Stripe = new(0x07ffffff);
+    public static readonly SKColor Stripe = new(0x0c8fb0f0);
     public static readonly SKColor Scrim = new(0xb8050912);
 
     /// <summary>A card that lets a 3D picture show through.</summary>

@@ -24,7 +24,9 @@ public sealed class LevelBar : Row
         }
     }
 
-    public static Text Figure(float percent) => Text.Plain($"{(int)MathF.Round(percent, MidpointRounding.AwayFromZero)}%");
+    /// <summary>Like the bar, the figure stops at its ends, though a rider's satisfaction can be stored beyond them.</summary>
+    public static Text Figure(float percent) =>
+        Text.Plain($"{(int)MathF.Round(Math.Clamp(percent, 0, 100), MidpointRounding.AwayFromZero)}%");
 }
 
 /// <summary>A rating up to 100 as a figure and a bar, with the potential as a fainter bar behind it.</summary>

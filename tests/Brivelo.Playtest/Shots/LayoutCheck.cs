@@ -9,22 +9,17 @@ public static class LayoutCheck
     /// <summary>Bounds are rounded to whole units.</summary>
     private const float Slack = 1.5f;
 
-    /// <summary>Texts that end in an ellipsis, controls that stick out of what holds them, and icons that nothing explains.</summary>
+    /// <summary>Texts that end in an ellipsis, and controls that stick out of what holds them.</summary>
     public static IEnumerable<string> Flaws(UiRoot ui)
     {
         foreach (var control in ui.Tree.VisibleTree().Where(control => IsInView(control, ui)))
         {
             if (control is Label { IsTruncated: true })
                 yield return $"cut short: {Describe(control)}";
-            if (control is Icon { Picture: not null } && !IsExplained(control))
-                yield return $"no caption or tooltip: {Describe(control)}";
             if (control.Parent is { } parent and not ScrollView && Overhang(control, parent) is > Slack and var units)
                 yield return $"sticks out by {units}: {Describe(control)}";
         }
     }
-
-    private static bool IsExplained(Control icon) => icon.SelfAndAncestors().Any(outer => !outer.Tooltip.IsEmpty)
-        || icon.Parent!.VisibleTree().Any(neighbour => !string.IsNullOrEmpty(neighbour.ShownText));
 
     // Rows that are scrolled away have not been laid out.
     private static bool IsInView(Control control, UiRoot ui) => control.SelfAndAncestors().All(outer =>

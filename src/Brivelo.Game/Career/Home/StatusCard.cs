@@ -126,13 +126,14 @@ public sealed class StatusCard : Card
         {
             Gap = Theme.SmallGap,
         };
-        Pill state = RaceLabels.StateTag(stage.Race.Estado);
+        var (entry, color, _) = RaceLabels.State(stage.Race.Estado);
+        Pill state = Pill.Tag(entry, color);
         state.AlignX = Align.End;
         return new Row(
             RaceLabels.CategoryMark(stage.Race.Category),
             new Column(name, Facts(stage, TextStyle.Small)) { Width = 284, Gap = Theme.TinyGap, Justify = Align.Center },
             Profile(stage, showsPoints: false),
-            new Stack(state) { Width = 120 })
+            new Stack(state) { Width = 114 })
         {
             Grow = 1,
             MaxHeight = 150,

@@ -43,8 +43,8 @@ public sealed class InboxWindow(Manager manager) : Window(manager, WindowId.Inbo
     protected override Control Build() => new Row(List, messageBody);
 
     private static Icon ReadMark(MessageItem message) => message.Leido == 0
-        ? new Icon(MaterialIconKind.Email, 22, Theme.Accent) { Name = "unread" }
-        : new Icon(MaterialIconKind.EmailOpenOutline, 22);
+        ? new Icon(MaterialIconKind.Email, 22, Theme.Accent) { Name = "unread", Tooltip = "txtMessageUnread" }
+        : new Icon(MaterialIconKind.EmailOpenOutline, 22) { Tooltip = "txtMessageRead" };
 
     private static Label ShortDate(MessageItem message) => new(Text.Plain(message.Date), TextStyle.Small) { Tooltip = DateInFull(message) };
 

@@ -29,8 +29,11 @@ public sealed class BikesWindow(Manager manager) : Window(manager, WindowId.Bike
 
     protected override Control Build() => content;
 
-    private static Stack Node(Control mark, SKColor color) =>
-        new(mark) { Grow = 1, Height = NodeHeight, Radius = Theme.ControlRadius, Background = color };
+    private static Stack Node(Icon mark, SKColor color, Text tooltip)
+    {
+        mark.AlignX = Align.Center;
+        return new Stack(mark) { Grow = 1, Height = NodeHeight, Radius = Theme.ControlRadius, Background = color, Tooltip = tooltip };
+    }
 
     private void FillMaterial()
     {
@@ -78,13 +81,14 @@ public sealed class BikesWindow(Manager manager) : Window(manager, WindowId.Bike
     private Column TreeRow(BikeItem bike, BikeBonus bonus, ToggleGroup group)
     {
         float taken = bike.StepsTaken(bonus);
+        Text locked = bike.Gama < BikeRules.TopLevel ? "txtBikeStepLocked" : "txtTopLevel";
         IEnumerable<Control> nodes = Enumerable.Range(0, NodesPerRow).Select<int, Control>(position =>
         {
             if (taken > position)
-                return Node(new Icon(MaterialIconKind.Check, 18, Theme.OnAccent) { AlignX = Align.Center }, Theme.Accent);
+                return Node(new Icon(MaterialIconKind.Check, 18, Theme.OnAccent), Theme.Accent, "txtBikeStepTaken");
             if (taken == position && bike.Gama < BikeRules.TopLevel)
                 return AvailableNode(bike, bonus, group);
-            return Node(new Icon(MaterialIconKind.Lock, 14, Theme.Track) { AlignX = Align.Center }, Theme.BackgroundBottom.Fade(0.5f));
+            return Node(new Icon(MaterialIconKind.Lock, 14, Theme.Track), Theme.BackgroundBottom.Fade(0.5f), locked);
         });
         Row line = BikeLabels.BonusLine(Pictures, bonus, BikeLabels.Percent(bike.Bonus(bonus)), Theme.Text);
         return new Column(line, new Row(nodes) { Gap = 6 }) { Gap = 6 };

@@ -79,7 +79,9 @@ public sealed class MilestonesWindow(Manager manager) : Window(manager, WindowId
         {
             Gap = Theme.SmallGap,
         };
-        Control reward = finished ? new Icon(MaterialIconKind.CheckCircle, 26, Theme.Accent) { Name = "completed" } : Reward(milestone);
+        Control reward = finished
+            ? new Icon(MaterialIconKind.CheckCircle, 26, Theme.Accent) { Name = "completed", Tooltip = "txtMilestoneReached" }
+            : Reward(milestone);
         reward.AlignX = Align.Center;
         Control? collect = waiting
             ? new Button("txtCollect", () => OpenMilestoneReward(milestone))

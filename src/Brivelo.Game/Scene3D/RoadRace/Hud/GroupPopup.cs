@@ -15,19 +15,20 @@ public sealed class GroupPopup : HudPanel
     private readonly Table<LiveRider> table;
     private int selectedGroup;
 
-    public GroupPopup(PictureLibrary pictures, LiveRace race) : base("txtHudGroupPanel", race.Setup.Stage > 1 ? 520 : 440)
+    public GroupPopup(PictureLibrary pictures, LiveRace race) : base("txtHudGroupPanel", race.Setup.Stage > 1 ? 560 : 480)
     {
         this.race = race;
         Margin = new Edges(Right: HudCard.SideWidth + Theme.SmallGap);
         table = HudTable.Of<LiveRider>(
             new(Text.Empty, rider => RiderCells.SpecialityIcon(pictures, rider.Entrant.Spec, 18)) { Width = 18 },
-            new(Text.Empty, rider => HudTable.RiderCell(rider.Entrant.ShortName, !rider.IsBot, rider.Entrant.Jerseys)),
+            new("txtRider", rider => HudTable.RiderCell(rider.Entrant.ShortName, !rider.IsBot, rider.Entrant.Jerseys)),
             new(Text.Empty, rider => ShownOrder(rider)?.Mark(16)) { Width = 16 },
-            new(Text.Empty, TeamCell),
-            new(Text.Empty, AverageCell) { Width = 22, Align = Align.End },
+            new("txtTeam", TeamCell),
+            new("txtAverage", AverageCell) { Width = 62, Align = Align.End },
             race.Setup.Stage > 1
-                ? new(Text.Empty, rider => StandingOf(rider, race), HudText.Figure) { Width = 80, Align = Align.End }
+                ? new("txtClasGeneral", rider => StandingOf(rider, race), HudText.Figure) { Width = 80, Align = Align.End }
                 : null);
+        table.ShowsHeader = true;
         table.IsHighlighted = rider => !rider.IsBot;
         AddToHeader(facts);
         Fill(table);
@@ -67,6 +68,6 @@ public sealed class GroupPopup : HudPanel
         new(Text.Plain(rider.Entrant.TeamName), TextStyle.Small) { Color = HudText.InkOf(!rider.IsBot) };
 
     private static Label AverageCell(LiveRider rider) => rider.IsBot
-        ? new(Text.Plain("?"), HudText.Note) { Tooltip = "txtAverage" }
-        : new(rider.Entrant.Average, HudText.Figure) { Tooltip = "txtAverage" };
+        ? new(Text.Plain("?"), HudText.Note) { Tooltip = "txtHudRivalAverage" }
+        : new(rider.Entrant.Average, HudText.Figure);
 }
