@@ -28,6 +28,22 @@ public sealed class ExecutorTests : IDisposable
     }
 
     [Fact]
+    public void AStatementCanRunAgainWithinItselfAfterAFailureAndOnAChangedTable()
+    {
+        SqLite.EjecutarNonQuery(career.Db, [Add(1), Add(2)]);
+        Assert.Equal([3, 2], SqLite.Query(career.Db, From(1), row => SqLite.Query(career.Db, From(row.Int(0)), each => each.Int(0)).Sum()));
+
+        Assert.False(SqLite.Write(career.Db, Add(2)));
+        Assert.True(SqLite.Write(career.Db, Add(3)));
+
+        SqLite.EjecutarNonQuery(career.Db, [$"DROP TABLE Region", $"CREATE TABLE Region AS SELECT 7 AS Extra, 1 AS RegionCode"]);
+        Assert.Equal(7, career.Int(From(1)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => SqLite.QueryOrThrow(career.Db, From(1), row => row.Int(2)));
+
+        static Statement From(int code) => $"SELECT * FROM Region WHERE RegionCode >= {code}";
+    }
+
+    [Fact]
     public void ABatchIsAllOrNothing()
     {
         Assert.Throws<DataException>(() => SqLite.EjecutarNonQuery(career.Db, [Add(1), Add(2), Broken]));

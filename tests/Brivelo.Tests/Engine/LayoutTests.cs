@@ -83,4 +83,28 @@ public sealed class LayoutTests
         }
         Assert.Empty(ui.Paint());
     }
+
+    [Fact]
+    public void AFadingPanelMovesItsFirstPictureAndEndsOnItsPresentContent()
+    {
+        var box = new Stack { Background = SKColors.Red, Margin = 100 };
+        var panel = new Panel(box) { Slide = 40 };
+        var stage = new Stage(panel) { FrameSeconds = Panel.AnimationSeconds / 4 };
+        var ui = stage.App.Ui;
+        ui.Resize(2560, 1440);
+
+        panel.Open();
+        stage.Frame();
+        ui.Paint();
+        box.Background = SKColors.Blue;
+        stage.Frame();
+        ui.Paint();
+        int top = (int)(box.ScreenBounds.Top * ui.Scale);
+        Assert.Equal(0, ui.Bitmap.GetPixel(500, top - 1).Alpha);
+        Assert.InRange(ui.Bitmap.GetPixel(500, top).Alpha, 189, 193);
+
+        stage.Settle();
+        ui.Paint();
+        Assert.Equal(SKColors.Blue, ui.Bitmap.GetPixel(500, 500));
+    }
 }
