@@ -17,7 +17,7 @@ public sealed class AvatarView(AvatarDef avatar, Framing framing = Framing.FullF
 
     private readonly BitmapPicture rendered = new(1, 1);
     private (AvatarFigure Figure, Stance Stance, SKSizeI Pixels)? shown;
-    private (Kit Kit, SKColor Color)? glow;
+    private (Kit Kit, CachedPicture Picture)? glow;
 
     protected override void OnAttached() => avatar.Changed += Redraw;
 
@@ -26,6 +26,7 @@ public sealed class AvatarView(AvatarDef avatar, Framing framing = Framing.FullF
         avatar.Changed -= Redraw;
         rendered.Replace(null);
         shown = null;
+        glow?.Picture.Release();
     }
 
     protected override void Draw(SKCanvas canvas)
@@ -54,15 +55,18 @@ public sealed class AvatarView(AvatarDef avatar, Framing framing = Framing.FullF
             rendered.Draw(canvas, area);
     }
 
+    private static CachedPicture Glow(SKColor color) => new(new Drawing(2, 2, canvas =>
+        canvas.Wash(Brush.Radial(new SKPoint(1, 1), 1, color, color.Fade(0.7f), color.Fade(0.22f), color.Fade(0)))));
+
     private void DrawGlow(SKCanvas canvas, SKRect area)
     {
         if (avatar.Kit is not { } kit)
             return;
         if (glow?.Kit != kit)
-            glow = (kit, KitDesign.MainColor(kit).Mix(SKColors.White, 0.15f).Fade(GlowStrength));
-
-        var color = glow.Value.Color;
-        using var unit = canvas.Within(area, new SKSize(2, 2));
-        canvas.Wash(Brush.Radial(new SKPoint(1, 1), 1, color, color.Fade(0.7f), color.Fade(0.22f), color.Fade(0)));
+        {
+            glow?.Picture.Release();
+            glow = (kit, Glow(KitDesign.MainColor(kit).Mix(SKColors.White, 0.15f).Fade(GlowStrength)));
+        }
+        glow.Value.Picture.Draw(canvas, area);
     }
 }
