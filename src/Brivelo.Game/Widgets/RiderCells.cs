@@ -81,7 +81,7 @@ public static class RiderColumns
     public static TableColumn<RiderItem> Age() => new("txtAge", rider => (Text)rider.Age) { Width = 48, SortKey = rider => rider.Age };
 
     public static TableColumn<RiderItem> Speciality(PictureLibrary pictures) =>
-        new("txtSpeciality", rider => RiderCells.SpecialityLabel(pictures, rider.Spec)) { Width = 136, SortKey = rider => rider.Spec };
+        new("txtSpeciality", rider => RiderCells.SpecialityLabel(pictures, rider.Spec)) { Width = 156, SortKey = rider => rider.Spec };
 
     /// <summary>A percentage with its bar.</summary>
     public static TableColumn<RiderItem> Level(Text header, Func<RiderItem, float> percent) =>

@@ -26,6 +26,18 @@ public sealed class LayoutTests
     }
 
     [Theory]
+    [InlineData(2, false)]
+    [InlineData(1, true)]
+    public void TextThatJustFillsItsLinesIsWhole(int lines, bool truncated)
+    {
+        var paragraph = new Paragraph(Text.Plain("Words enough for two lines but not three")) { Width = 200, MaxLines = lines };
+
+        _ = new Stage(new Row(paragraph));
+
+        Assert.Equal(truncated, paragraph.IsTruncated);
+    }
+
+    [Theory]
     [InlineData(1024, 768, 1280, 960)]
     [InlineData(3840, 2160, 1280, 720)]
     [InlineData(2560, 1080, 1707, 720)]

@@ -94,7 +94,7 @@ public sealed class SquadWindow(Manager manager) : Window(manager, WindowId.Squa
         RiderColumns.Name(),
         RiderColumns.Country(Pictures),
         RiderColumns.Age(),
-        new("txtSpeciality", SpecialityCell) { Width = 136 },
+        new("txtSpeciality", SpecialityCell) { Width = 156 },
         .. CurrentTab == SquadTab.Condition ? ConditionColumns() : ContractColumns(),
         RiderColumns.Average(),
     ];

@@ -9,6 +9,7 @@ namespace Brivelo.Game.Races.PreRace.Steps;
 /// <summary>Picks the line-up for the whole race from the riders who are free.</summary>
 public sealed class RiderStep(Manager manager, RacePreparation plan) : PreRaceStep(manager, plan)
 {
+    private const int NameColumn = 1;
     private const float BarWidth = 116;
     private const float SlotPortrait = 36;
 
@@ -41,6 +42,7 @@ public sealed class RiderStep(Manager manager, RacePreparation plan) : PreRaceSt
             if (Plan.RidersOK)
                 OnComplete?.Invoke();
         };
+        table.SortBy(NameColumn, descending: false);
         table.SetRows(Plan.PreSquadList);
         FillLineUp(lineUp);
         return new Row(table, lineUp);
