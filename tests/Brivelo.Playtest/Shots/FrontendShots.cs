@@ -1,5 +1,6 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game;
+using Brivelo.Game.Frontend;
 
 namespace Brivelo.Playtest.Shots;
 
@@ -14,8 +15,13 @@ public sealed class FrontendShots : IShotSet
         game.Frame();
         studio.Save("first-run", game);
         game.ReachSlots();
+        game.Game.Store = new StoreLinks("https://store.example/?id=", "brivelo", "team@example.org");
         game.Click("txtSettings");
         studio.Save("settings", game);
+        game.Click("txtShare");
+        studio.Save("share", game);
+        game.Click("txtOk");
+        game.Settle();
         game.Press(Key.Escape);
 
         ExistingTeam(studio, game);

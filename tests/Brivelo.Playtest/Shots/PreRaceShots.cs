@@ -2,7 +2,6 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Game.Team.Staff;
-using SkiaSharp;
 
 namespace Brivelo.Playtest.Shots;
 
@@ -30,36 +29,36 @@ public sealed class PreRaceShots : IShotSet
         game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Fleet SET Contract = 7 WHERE FleetCode = 2");
         var stage = StageRide.StagesOf(game, StageType.MediumMountain).First(each => each is { Stage: 1, Race.Stages: > 2 });
         new StageRide(game, stage).Prepare().OpenPanels();
-        Save(studio, game, "stage");
+        studio.Save("stage", game);
 
         game.Click(PreRaceScript.Next);
         foreach (var rider in game.Plan.PreSquadList.Take(6).Where((_, index) => index != 2 && index != 4))
             game.Click($"rider-{rider.RiderCode}");
         game.Click(PreRaceScript.Next);
         game.Wait(2);
-        Save(studio, game, "riders");
+        studio.Save("riders", game);
 
         game.Press(Key.Escape);
         game.PrepareUntil(WindowId.PreFleetAndStaff);
         game.Click($"Trainer > staff-{shortContract}");
-        Save(studio, game, "renewal");
+        studio.Save("renewal", game);
         game.Click("dismiss");
         game.PrepareUntil(WindowId.PreBike);
-        Save(studio, game, "bike");
+        studio.Save("bike", game);
         game.Press(Key.Escape);
-        Save(studio, game, "support");
+        studio.Save("support", game);
 
         game.PrepareUntil(WindowId.PreStrategy);
         var riders = game.Plan.RiderList.Select(rider => $"rider-{rider.RiderCode}").ToList();
         game.Click($"{riders[1]} > Mountain");
         game.Click($"{riders[1]} > JoinAttacks");
         game.Click($"{riders[4]} > Points");
-        Save(studio, game, "strategy");
+        studio.Save("strategy", game);
         game.Click($"rider-{game.Plan.Strategy.WithRole(RaceRole.FreeRider).First().Rider.RiderCode} > role");
-        Save(studio, game, "roles");
+        studio.Save("roles", game);
         game.Click("dismiss");
         game.Click(PreRaceScript.Next);
-        Save(studio, game, "bonus");
+        studio.Save("bonus", game);
     }
 
     private static void Bare(Studio studio)
@@ -77,7 +76,7 @@ public sealed class PreRaceShots : IShotSet
         foreach (string step in new[] { "support", "bike", "strategy", "bonus" })
         {
             game.Click(PreRaceScript.Next);
-            Save(studio, game, $"bare-{step}");
+            studio.Save($"bare-{step}", game);
         }
     }
 
@@ -88,12 +87,6 @@ public sealed class PreRaceShots : IShotSet
         game.PrepareUntil(WindowId.PreStrategy);
         foreach (var rider in game.Plan.RiderList.OrderByDescending(rider => rider.Stats.Contra).Take(3))
             game.Click($"rider-{rider.RiderCode} > txtPreCompete");
-        Save(studio, game, "time-trial");
-    }
-
-    private static void Save(Studio studio, GameDriver game, string name)
-    {
-        game.MoveTo(SKPoint.Empty);
-        studio.Save(name, game);
+        studio.Save("time-trial", game);
     }
 }

@@ -3,7 +3,6 @@ using Brivelo.Game.Data;
 using Brivelo.Game.Frontend;
 using Brivelo.Game.Scene3D;
 using Brivelo.Game.Scene3D.RoadRace.Hud;
-using SkiaSharp;
 
 namespace Brivelo.Playtest.Shots;
 
@@ -17,12 +16,12 @@ public sealed class RoadRaceShots : IShotSet
         using var game = studio.InCareer();
         var stage = StageRide.StagesOf(game, StageType.MediumMountain).Where(each => each.Stage > 1).ElementAt(2);
         var ride = new StageRide(game, stage).Prepare().Enter();
-        Save(studio, game, "grid");
+        studio.Save("grid", game);
         Pop(studio, game, $"team-{GameDriver.DefaultTeam}", "team");
 
         ride.Start(GameSpeed.Normal);
         game.Wait(20);
-        Save(studio, game, "bunch");
+        studio.Save("bunch", game);
         Pop(studio, game, "txtHelp", "help");
         Pop(studio, game, "txtHudExit", "exit");
         Orders(studio, game, ride);
@@ -31,14 +30,14 @@ public sealed class RoadRaceShots : IShotSet
         ride.RideUntil(() => ride.Selection.Rider.LastKM, "the last kilometre");
         ride.Choose(GameSpeed.Normal);
         game.Wait(4);
-        Save(studio, game, "last-km");
+        studio.Save("last-km", game);
         ride.RideToEnd();
-        Save(studio, game, "result");
+        studio.Save("result", game);
         game.Click("result > txtClasGeneral");
         game.Click("result > txtHudPoints");
-        Save(studio, game, "result-overall");
+        studio.Save("result-overall", game);
         ride.Scene.Show(RatePrompt.IsRated(game.Game.Platform, new StoreLinks("https://store.example/?id=", "brivelo", "team@example.org"))!);
-        Save(studio, game, "rate");
+        studio.Save("rate", game);
         Women(studio);
     }
 
@@ -49,7 +48,7 @@ public sealed class RoadRaceShots : IShotSet
         ride.RideUntil(() => ride.Race.StageData[ride.Selection.Rider.Row].Extra1 == RoadSurface.Cobbles, "the cobbles");
         ride.Choose(GameSpeed.Normal);
         game.Wait(1);
-        Save(studio, game, "women");
+        studio.Save("women", game);
         Failures(studio, game, ride);
     }
 
@@ -58,23 +57,16 @@ public sealed class RoadRaceShots : IShotSet
         game.ExpectsErrors = true;
         game.SqLite.EjecutarNonQuery(game.Db, $"DROP TABLE RaceStageResults; DELETE FROM X{ride.Stage.Race.RaceCode:raw}");
         ride.Choose(GameSpeed.Triple).RideToEnd();
-        Save(studio, game, "not-stored");
+        studio.Save("not-stored", game);
         game.Game.LoadScene(SceneNumbers.RoadRace);
         game.Wait(1);
-        Save(studio, game, "no-course");
-    }
-
-    /// <summary>Takes the pointer off the last button first, or its tooltip would lie over the picture.</summary>
-    private static void Save(Studio studio, GameDriver game, string name, bool settle = true)
-    {
-        game.MoveTo(SKPoint.Empty);
-        studio.Save(name, game, settle);
+        studio.Save("no-course", game);
     }
 
     private static void Pop(Studio studio, GameDriver game, string button, string name)
     {
         game.Click(button);
-        Save(studio, game, name);
+        studio.Save(name, game);
         game.Click("dismiss");
     }
 
@@ -87,13 +79,13 @@ public sealed class RoadRaceShots : IShotSet
         game.Click("txtOrderPull");
         game.Slide("txtOrderPace-slider", 1);
         ride.RideUntil(() => helpers[1].ActivePulling, "the puller to reach the front");
-        Save(studio, game, "pull");
+        studio.Save("pull", game);
         game.Click("txtOrderAttack");
         game.Wait(0.7f);
-        Save(studio, game, "attack", settle: false);
+        studio.Save("attack", game, settle: false);
         game.Click("txtHudStrategy");
         game.Click($"strategy-{helpers[0].RiderID} > txtHudStratEscape");
-        Save(studio, game, "strategy");
+        studio.Save("strategy", game);
         game.Click("txtHudStrategy");
         game.Click($"rider-{helpers[0].RoleTarget!.RiderID}");
     }
@@ -103,18 +95,18 @@ public sealed class RoadRaceShots : IShotSet
         ride.Choose(GameSpeed.Triple);
         ride.RideUntil(() => ride.Race.Points[0].PassedPeople.Count > 0, "the first line");
         game.Click("txtHudPoints");
-        Save(studio, game, "points");
+        studio.Save("points", game);
         game.Click("txtHudRiderStats");
-        Save(studio, game, "strengths");
+        studio.Save("strengths", game);
         game.Click("txtHudSwitchStats");
-        Save(studio, game, "attributes");
+        studio.Save("attributes", game);
         game.Click("txtHudOverall");
-        Save(studio, game, "overall");
+        studio.Save("overall", game);
         game.Click("txtHudGroups");
         ride.RideUntil(() => ride.Race.GroupData.Count > 3 && ride.Race.GroupOf(ride.Selection.Rider).Slope > 3, "a split on a climb");
-        Save(studio, game, "groups");
+        studio.Save("groups", game);
         game.Click($"group-{ride.Selection.Rider.CurrentGroup}");
-        Save(studio, game, "group");
+        studio.Save("group", game);
         game.Click("txtHudGroupPanel > txtClose");
     }
 }

@@ -1,7 +1,6 @@
 using Brivelo.Game.Data;
 using Brivelo.Game.Scene3D;
 using Brivelo.Game.Scene3D.TimeTrial;
-using SkiaSharp;
 
 namespace Brivelo.Playtest.Shots;
 
@@ -18,23 +17,23 @@ public sealed class TimeTrialShots : IShotSet
         // Low enough for any rider to fill the gauge.
         game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE RiderStats SET Resistencia = min(Resistencia, 80)");
         var trial = new TimeTrialRide(game, new StageRide(game, stage).Prepare().Enter());
-        Save("start");
+        studio.Save("start", game);
         trial.Start();
-        Save("first");
+        studio.Save("first", game);
         for (int ridden = 0; ridden < 6 && trial.SimulateRivals(); ridden++)
             trial.SendOff(GameSpeed.Double);
         trial.Stage.RideUntil(() => trial.Flow.Phase == FlowPhase.RivalWaits, "a rival");
-        Save("rival");
+        studio.Save("rival", game);
         trial.SimulateRivals();
-        Save("standings");
+        studio.Save("standings", game);
         Press("txtHudRiderStats", "next-rider");
         game.Click("txtHudRiderStats");
 
         trial.SendOff(GameSpeed.Normal);
-        Save("off");
+        studio.Save("off", game);
         trial.SetEffort(0.9f);
         game.Wait(20);
-        Save("ride");
+        studio.Save("ride", game);
         Press("txtHudOverall", "overall");
         Press("txtHudRiderStats", "strengths");
         Press("txtHudSwitchStats", "attributes");
@@ -44,29 +43,22 @@ public sealed class TimeTrialShots : IShotSet
 
         trial.SetEffort(1);
         trial.Stage.RideUntil(() => trial.Agent.Slope >= 4, "a climb");
-        Save("climb");
+        studio.Save("climb", game);
         trial.Stage.RideUntil(() => trial.Agent.Gauge.SpeedPenalty, "a full gauge");
-        Save("full-gauge");
+        studio.Save("full-gauge", game);
         trial.Stage.RideUntil(() => trial.Agent.CurrentWaypoint >= trial.Flow.Course.GoalLine.LineIndex - 4, "the last metres");
-        Save("last-metres", settle: false);
+        studio.Save("last-metres", game, settle: false);
         trial.Stage.RideUntil(() => trial.Agent.State == RideState.Finishing, "the line");
         game.Wait(0.5f);
-        Save("finish", settle: false);
+        studio.Save("finish", game, settle: false);
         trial.RideToEnd();
-        Save("result");
+        studio.Save("result", game);
         Press("result > txtClasGeneral", "result-overall");
 
         void Press(string button, string name)
         {
             game.Click(button);
-            Save(name);
-        }
-
-        // The pointer leaves the last button first, or its tooltip would lie over the picture.
-        void Save(string name, bool settle = true)
-        {
-            game.MoveTo(SKPoint.Empty);
-            studio.Save(name, game, settle);
+            studio.Save(name, game);
         }
     }
 }

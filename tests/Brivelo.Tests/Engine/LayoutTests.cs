@@ -1,4 +1,5 @@
 using Brivelo.Engine.Ui;
+using Brivelo.Playtest.Shots;
 using SkiaSharp;
 
 namespace Brivelo.Tests.Engine;
@@ -23,6 +24,18 @@ public sealed class LayoutTests
         _ = new Stage(new Row(brief, lengthy) { Width = 200 });
 
         Assert.Equal((false, true, 200), (brief.IsTruncated, lengthy.IsTruncated, lengthy.Bounds.Right));
+    }
+
+    [Fact]
+    public void TheCheckOfShotsFindsCutTextAndWhatSticksOut()
+    {
+        var stage = new Stage(new Column(
+            new Label("Far too long for its room") { Width = 60 },
+            new Row(new Label("Fits") { Width = 60 }, new Label("Beyond") { Width = 60 }) { Name = "narrow", Width = 100, Gap = 0 }));
+
+        Assert.Equal(
+            ["cut short: Label \"Far too long for its room\" in ", "sticks out by 20: Label \"Beyond\" in narrow"],
+            LayoutCheck.Flaws(stage.App.Ui));
     }
 
     [Theory]

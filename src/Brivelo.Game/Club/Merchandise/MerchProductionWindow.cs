@@ -84,7 +84,8 @@ public sealed class MerchProductionWindow(Manager manager) : Window(manager, Win
             figure.Text = price = (int)value;
             confirm.Visible = true;
         };
-        var reading = new Column(new Caption("txtSellingPrice"), new Row(CashMark(), figure) { Gap = Theme.SmallGap }) { Width = 120, Gap = 2 };
+        var amount = new Row(CashMark(), figure) { Gap = Theme.SmallGap };
+        var reading = new Column(new Caption("txtSellingPrice"), amount) { Width = 120, Gap = 2 };
         return new Card(reading, slider, new Stack(confirm) { Width = 140 })
         {
             Vertical = false,

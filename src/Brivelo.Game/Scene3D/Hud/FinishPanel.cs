@@ -21,7 +21,8 @@ public sealed class FinishPanel : Panel
     {
         this.scene = scene;
         Name = "result";
-        Background = Theme.Scrim;
+        // Darker than a pop-up's, as the title stands straight on it, often against clouds.
+        Background = Theme.Scrim.WithAlpha(0xdc);
         classification = new ClassificationPanel(scene.Pictures, StoredRows) { TabsEnabled = false };
         close = new Button("txtContinue", scene.ExitSim) { Kind = ButtonKind.Accent, Enabled = false };
         close.TrailingIcon = MaterialIconKind.ChevronRight;

@@ -38,7 +38,11 @@ public static class TrainingPopups
             summary.Add(AbilityCells.PointGained());
         var header = new Row(
             summary,
-            new StatTile("txtEfficiency", Efficiency.Percent(efficiency.Mean)) { Color = Theme.Accent, Tooltip = "txtTrainingInfoEfficiency" },
+            new StatTile("txtEfficiency", Efficiency.Percent(efficiency.Mean))
+            {
+                Color = Theme.Accent,
+                Tooltip = "txtTrainingInfoEfficiency",
+            },
             new StatTile("txtEfficiencyByAge", Efficiency.Percent(efficiency.Age)),
             new StatTile("txtEfficiencyBySpeciality", Efficiency.Percent(efficiency.Speciality)),
             new StatTile("txtEfficiencyByPotential", Efficiency.Percent(efficiency.Potential)));
