@@ -76,8 +76,8 @@ public sealed class UiRoot
 
     internal bool IsAllDamaged { get; private set; }
 
-    /// <summary>Raised every frame, for controls that change slowly and should not keep the host from resting.</summary>
-    internal event Action? Ticked;
+    /// <summary>Raised every frame with its length, for controls that change slowly and should not keep the host from resting.</summary>
+    public event Action<float>? Ticked;
 
     public void Resize(int width, int height)
     {
@@ -115,7 +115,7 @@ public sealed class UiRoot
             if (animation.Owner.Root != this || !animation.Step(seconds))
                 animations.Remove(animation);
         }
-        Ticked?.Invoke();
+        Ticked?.Invoke(seconds);
         tooltips.Update(seconds);
     }
 

@@ -35,7 +35,7 @@ public static class ClubTiles
             TextAlign = Align.Center,
             Background = Theme.Yellow,
         };
-        return new AnswerLerp(badge, Theme.Yellow, Theme.Text, color => badge.Background = color);
+        return new AnswerLerp(badge, Theme.Yellow, Theme.Text, color => badge.Background = color) { PausesWhenIdle = true };
     }
 
     private static Text RunningOrders(Manager manager) =>

@@ -195,7 +195,7 @@ public sealed class TextField : Control
         Redraw();
     }
 
-    private void Blink() => SetLook(ref caretLit, (int)((blinking!.Time - lastMoved) / BlinkSeconds) % 2 == 0);
+    private void Blink(float seconds) => SetLook(ref caretLit, (int)((blinking!.Time - lastMoved) / BlinkSeconds) % 2 == 0);
 
     private int IndexAt(SKPoint point) => Layout.IndexAt(point.X - Content.Left + scroll);
 

@@ -5,9 +5,11 @@ namespace Brivelo.Game.Widgets.Effects;
 /// <summary>Wraps a control and keeps changing its look for as long as it is running and part of the interface.</summary>
 public abstract class Effect(Control content) : Stack(content)
 {
-    private bool animating;
+    private const float WatchedSeconds = 6;
 
-    /// <summary>Switching it on starts the effect from its beginning. The window cannot rest while one runs.</summary>
+    private UiRoot? ticking;
+
+    /// <summary>Switching it on starts the effect from its beginning.</summary>
     public bool Running
     {
         get;
@@ -21,6 +23,9 @@ public abstract class Effect(Control content) : Stack(content)
         }
     } = true;
 
+    /// <summary>Holds the effect still a while after the player's last input, so that a screen that is left alone costs nothing.</summary>
+    public bool PausesWhenIdle { get; init; }
+
     /// <summary>Rises from 0 to <paramref name="length"/> and falls back, again and again.</summary>
     protected static float PingPong(float time, float length) => length <= 0 ? 0 : length - Math.Abs((time % (2 * length)) - length);
 
@@ -30,23 +35,26 @@ public abstract class Effect(Control content) : Stack(content)
     /// <summary>Brings the look into line with <see cref="Time"/>.</summary>
     protected virtual void Apply() => Redraw();
 
-    protected override void OnAttached() => Restart();
+    protected override void OnAttached()
+    {
+        ticking = Root;
+        ticking?.Ticked += Advance;
+        Restart();
+    }
 
-    protected override void OnDetached() => animating = false;
+    protected override void OnDetached() => ticking?.Ticked -= Advance;
 
     protected void Restart()
     {
         Time = 0;
         Apply();
-        if (animating || !Running || Root is null)
-            return;
+    }
 
-        animating = true;
-        Animate(seconds =>
-        {
-            Time = Running ? Time + seconds : 0;
-            Apply();
-            return animating = Running;
-        });
+    private void Advance(float seconds)
+    {
+        if (!Running || (PausesWhenIdle && Root?.Input.IdleSeconds > WatchedSeconds))
+            return;
+        Time += seconds;
+        Apply();
     }
 }
