@@ -20,8 +20,8 @@ public sealed class SlotsPage(GameSelection selection) : SelectionPage(selection
         var gameData = SqLite.GetUserBasicData();
         foreach (var saved in gameData.Where(slot => slot is { Used: not 0, Season: > 1 }))
             SqLite.RoundTeamLevels(SqLite.Files.Slot(saved.Code));
-        var latest = gameData.Where(slot => slot.Used != 0).MaxBy(slot => slot.LastSave, StringComparer.Ordinal);
-        slots.Replace(gameData.Select(slot => slot.Used != 0 ? (Control)FilledSlot(slot, slot == latest) : EmptySlot(slot.Code)));
+        var newest = gameData.Where(slot => slot.Used != 0).MaxBy(slot => slot.LastSave, StringComparer.Ordinal);
+        slots.Replace(gameData.Select(slot => slot.Used != 0 ? (Control)FilledSlot(slot, slot == newest) : EmptySlot(slot.Code)));
         Open();
     }
 
@@ -55,7 +55,7 @@ public sealed class SlotsPage(GameSelection selection) : SelectionPage(selection
         OnClick = () => Selection.NewGame.OpenNewGame(slot),
     };
 
-    private Card FilledSlot(GameDataItem slot, bool playedLast)
+    private Card FilledSlot(GameDataItem slot, bool isNewest)
     {
         var kit = Kit.Parse(slot.MaillotType, slot.CulotteType, slot.MaillotC1, slot.MaillotC2, slot.CulotteC1, slot.CulotteC2);
         var facts = new Column(
@@ -73,7 +73,7 @@ public sealed class SlotsPage(GameSelection selection) : SelectionPage(selection
                 new Button(MaterialIconKind.TrashCanOutline, "txtDelete", () => OpenDeleteConfirmation(slot)),
                 new Button("txtContinue", () => StartMyGameDelay(slot.Code))
                 {
-                    Kind = playedLast ? ButtonKind.Accent : ButtonKind.Normal,
+                    Kind = isNewest ? ButtonKind.Accent : ButtonKind.Normal,
                     Grow = 1,
                 }))
         {
