@@ -5,16 +5,6 @@ using SkiaSharp;
 
 namespace Brivelo.Desktop.Rendering;
 
-/// <summary>What a material needs of the shader. Each combination is compiled apart, so that none pays for what it does not use.</summary>
-[Flags]
-internal enum ShaderFeatures
-{
-    None = 0,
-    Lit = 1,
-    Textured = 2,
-    Cutout = 4,
-}
-
 /// <summary>One compiled form of world.vert and world.frag.</summary>
 internal sealed unsafe class WorldShader : IDisposable
 {

@@ -5,9 +5,3 @@ public interface IClipboard
 {
     string Text { get; set; }
 }
-
-/// <summary>A clipboard that never leaves the process.</summary>
-public sealed class MemoryClipboard : IClipboard
-{
-    public string Text { get; set; } = "";
-}

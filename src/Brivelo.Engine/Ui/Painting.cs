@@ -59,18 +59,6 @@ public static class Painting
         }
     }
 
-    extension(SKColor color)
-    {
-        /// <summary>The colour <paramref name="amount"/> of the way to <paramref name="other"/>.</summary>
-        public SKColor Mix(SKColor other, float amount) => new(
-            (byte)float.Lerp(color.Red, other.Red, amount),
-            (byte)float.Lerp(color.Green, other.Green, amount),
-            (byte)float.Lerp(color.Blue, other.Blue, amount),
-            (byte)float.Lerp(color.Alpha, other.Alpha, amount));
-
-        public SKColor Fade(float opacity) => color.WithAlpha((byte)(color.Alpha * Math.Clamp(opacity, 0, 1)));
-    }
-
     private static SKPaint FillPaint(SKColor color) => new() { Color = color, IsAntialias = true };
 
     private static SKPaint StrokePaint(SKColor color, float width) => new()

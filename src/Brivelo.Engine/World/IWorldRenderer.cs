@@ -11,11 +11,3 @@ public interface IWorldRenderer
     /// </summary>
     void Render(World3D world, BitmapPicture target, int pixelWidth, int pixelHeight);
 }
-
-/// <summary>The renderer where there is no graphics device: pictures stay as they are.</summary>
-public sealed class NullWorldRenderer : IWorldRenderer
-{
-    public void Render(World3D world, BitmapPicture target, int pixelWidth, int pixelHeight)
-    {
-    }
-}

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivelo.Engine.Ui;
 using SkiaSharp;
 
 namespace Brivelo.Engine.World;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivelo.Engine.Ui;
 using SkiaSharp;
 
 namespace Brivelo.Engine.World;
@@ -52,7 +53,7 @@ public sealed record Sky
         return Vector3.Transform(new Vector3(0, up, -level), Pose.Yaw(bearing));
     }
 
-    private SKColor ColorAt(float elevation, SKColor horizon) => horizon.Blend(Zenith, 1 - MathF.Exp(-Math.Max(elevation, 0) / 16));
+    private SKColor ColorAt(float elevation, SKColor horizon) => horizon.Mix(Zenith, 1 - MathF.Exp(-Math.Max(elevation, 0) / 16));
 
     /// <summary>A row of flat-bottomed puffs, highest in the middle. Low clouds are far away: small and pale.</summary>
     private void AddCloud(MeshBuilder mesh, Random random, float bearing, SKColor horizon)
@@ -78,7 +79,7 @@ public sealed record Sky
                 var (front, across) = float.SinCosPi((float)column / Sides);
                 var (spread, drop) = float.SinCosPi(row == 0 ? 0 : 0.42f + 0.58f * (row - 1) / (Rows - 1));
                 float lift = -drop * radius * (drop > 0 ? 0.18f : 1);
-                var color = CloudShade.Blend(Cloud, 0.25f + lift * 1.3f).Blend(behind, fade);
+                var color = CloudShade.Mix(Cloud, 0.25f + lift * 1.3f).Mix(behind, fade);
                 float reach = spread * radius;
                 return new SurfacePoint(center + new Vector3(across * reach * 1.3f, lift, -front * reach * 0.4f), color);
             });

@@ -1,8 +1,9 @@
+using Brivelo.Engine.Ui;
 using SkiaSharp;
 
 namespace Brivelo.Game.Art;
 
-/// <summary>Short forms of the few drawing calls that all the art is made of.</summary>
+/// <summary>What illustration needs beyond <see cref="Painting"/>: SVG paths, soft edges, gradients and mirroring.</summary>
 public static class Brush
 {
     extension(SKCanvas canvas)
@@ -59,17 +60,8 @@ public static class Brush
 
         public void Disc(float x, float y, float radius, SKColor color, float blur = 0) => canvas.Oval(x, y, radius, radius, color, blur);
 
-        public void Ring(float x, float y, float radius, SKColor color, float width)
-        {
-            using var paint = new SKPaint { Color = color, IsAntialias = true, IsStroke = true, StrokeWidth = width };
-            canvas.DrawCircle(x, y, radius, paint);
-        }
-
-        public void Box(SKRect rect, SKColor color, float radius = 0)
-        {
-            using var paint = Paint(color, 0);
-            canvas.DrawRoundRect(rect, radius, radius, paint);
-        }
+        public void Ring(float x, float y, float radius, SKColor color, float width) =>
+            canvas.StrokeCircle(new SKPoint(x, y), radius, color, width);
 
         public void Clip(string svgPath)
         {

@@ -32,8 +32,8 @@ internal static class LogoArt
         return new Drawing(Width, Height, canvas =>
         {
             float radius = float.Parse(row[2], CultureInfo.InvariantCulture);
-            canvas.Box(SKRect.Create(Width, Height), palette["plate"].Mix(SKColors.White, 0.2f), radius);
-            canvas.Box(new SKRect(1, 1, Width - 1, Height - 1), palette["plate"], radius - 1);
+            canvas.FillRect(SKRect.Create(Width, Height), palette["plate"].Mix(SKColors.White, 0.2f), radius);
+            canvas.FillRect(new SKRect(1, 1, Width - 1, Height - 1), palette["plate"], radius - 1);
             DrawName(canvas, name, row[3].Split(' '), palette["ink"]);
             var markSpace = new SKSize(40, 40);
             using (canvas.Within(MarkArea, markSpace))

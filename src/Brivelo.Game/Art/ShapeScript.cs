@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brivelo.Engine.Pictures;
+using Brivelo.Engine.Ui;
 using Material.Icons;
 using SkiaSharp;
 
@@ -71,7 +72,7 @@ internal sealed class ShapeScript(SKCanvas canvas, SKSize size, IReadOnlyDiction
         switch (name)
         {
             case "rect":
-                canvas.Box(Rect(n), color, n.ElementAtOrDefault(4));
+                canvas.FillRect(Rect(n), color, n.ElementAtOrDefault(4));
                 break;
             case "disc":
                 canvas.Oval(n[0], n[1], n[2], n[^1], color);
@@ -80,8 +81,8 @@ internal sealed class ShapeScript(SKCanvas canvas, SKSize size, IReadOnlyDiction
                 canvas.Ring(n[0], n[1], n[2], color, n[3]);
                 break;
             case "cross":
-                canvas.Box(SKRect.Create(n[0] - n[2] / 2, 0, n[2], size.Height), color);
-                canvas.Box(SKRect.Create(0, n[1] - n[2] / 2, size.Width, n[2]), color);
+                canvas.FillRect(SKRect.Create(n[0] - n[2] / 2, 0, n[2], size.Height), color);
+                canvas.FillRect(SKRect.Create(0, n[1] - n[2] / 2, size.Width, n[2]), color);
                 break;
             case "line":
                 using (var line = Brush.Polygon(Points(n[1..]), close: false))
@@ -123,7 +124,7 @@ internal sealed class ShapeScript(SKCanvas canvas, SKSize size, IReadOnlyDiction
             if (start == 0)
                 canvas.DrawColor(color, SKBlendMode.SrcOver);
             else
-                canvas.Box(rest, color);
+                canvas.FillRect(rest, color);
             start += weight / total;
         }
     }

@@ -62,7 +62,7 @@ internal static class TerrainArt
             for (float x = 240 - size * (stones % 3); x < 560; x += size * 2)
             {
                 var stone = FromRgb(0x7d756c).Mix(FromRgb(0xb0a89c), Landscape.Scatter(++stones));
-                canvas.Box(SKRect.Create(x, y, size * 1.8f, size * 0.85f), stone, size * 0.35f);
+                canvas.FillRect(SKRect.Create(x, y, size * 1.8f, size * 0.85f), stone, size * 0.35f);
             }
         }
     }

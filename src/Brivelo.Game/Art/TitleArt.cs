@@ -55,8 +55,8 @@ internal static class TitleArt
             [(240, 330, 300), (760, 392, 260), (1090, 430, 190), (1430, 372, 330), (1850, 290, 240)];
         foreach (var (x, y, length) in clouds)
         {
-            canvas.Box(SKRect.Create(x, y, length, 10), FromRgb(0xffc2a6).Fade(0.2f), 5);
-            canvas.Box(SKRect.Create(x + length * 0.35f, y + 16, length * 0.8f, 7), FromRgb(0xffc2a6).Fade(0.14f), 4);
+            canvas.FillRect(SKRect.Create(x, y, length, 10), FromRgb(0xffc2a6).Fade(0.2f), 5);
+            canvas.FillRect(SKRect.Create(x + length * 0.35f, y + 16, length * 0.8f, 7), FromRgb(0xffc2a6).Fade(0.14f), 4);
         }
     }
 
@@ -91,7 +91,7 @@ internal static class TitleArt
         foreach (var (x, height) in pines)
             Landscape.Pine(canvas, Road(x), height, silhouette);
         for (float x = 330; x < 1750; x += 95)
-            canvas.Box(SKRect.Create(x, Road(x).Y - 16, 4, 18), silhouette, 1.5f);
+            canvas.FillRect(SKRect.Create(x, Road(x).Y - 16, 4, 18), silhouette, 1.5f);
 
         using var asphalt = Brush.Polygon([Road(0), Road(Width), Road(Width) + new SKPoint(0, 60), Road(0) + new SKPoint(0, 60)]);
         canvas.Fill(asphalt, Brush.Radial(Road(Sun.X), 1100, FromRgb(0x8a6a78), FromRgb(0x33405f), FromRgb(0x1c2a47)));

@@ -56,15 +56,15 @@ internal static class TrainingArt
         if (scene.Relief > 0.1f)
             Landscape.Forest(canvas, verge, 12 + (16 * scene.Relief), land.Mix(haze, 0.25f));
         Landscape.Ridge(canvas, verge, Height + 30, land.Mix(haze, 0.2f), land.Mix(SKColors.Black, 0.45f));
-        canvas.Box(new SKRect(-60, RoadLevel - 8, 460, RoadLevel + 14), FromRgb(scene.Cobbled ? 0x4a443fu : 0x4a5266u));
+        canvas.FillRect(new SKRect(-60, RoadLevel - 8, 460, RoadLevel + 14), FromRgb(scene.Cobbled ? 0x4a443fu : 0x4a5266u));
 
         for (int i = 0; scene.Cobbled && i < 120; i++)
         {
             var stone = SKRect.Create((i / 3 * 11) - (i % 3 * 5), RoadLevel - 7 + (i % 3 * 7), 9.5f, 6);
-            canvas.Box(stone, FromRgb(0x7d756c).Mix(FromRgb(0xc0b8ac), Landscape.Scatter(i)), 2.5f);
+            canvas.FillRect(stone, FromRgb(0x7d756c).Mix(FromRgb(0xc0b8ac), Landscape.Scatter(i)), 2.5f);
         }
         for (int x = -50; !scene.Cobbled && x < 460; x += 40)
-            canvas.Box(SKRect.Create(x, RoadLevel + 6, 20, 2), FromRgb(0xe8e4d8));
+            canvas.FillRect(SKRect.Create(x, RoadLevel + 6, 20, 2), FromRgb(0xe8e4d8));
         for (int x = 95; scene.Cones && x < 350; x += 70)
         {
             canvas.Fill($"M{x - 7} 176 L{x} 158 {x + 7} 176 Z", FromRgb(scene.Jersey));

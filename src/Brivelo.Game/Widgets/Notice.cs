@@ -17,10 +17,3 @@ public sealed class Notice : Popup
     /// <summary>Tells the player that a change could not be written, and so was not made.</summary>
     public static Notice SaveFailed(Action? then = null) => new("txtSaveFailedTitle", "txtSaveFailed", then);
 }
-
-/// <summary>A pop-up that asks before something is done; the caller gives the buttons that do it.</summary>
-public sealed class Confirmation : Popup
-{
-    public Confirmation(Text title, Text question, params IEnumerable<Button?> ways) : base(title, new Paragraph(question)) =>
-        Buttons = [new Button("txtCancel", () => OnDismiss?.Invoke()), .. ways];
-}

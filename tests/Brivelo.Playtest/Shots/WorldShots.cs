@@ -54,7 +54,7 @@ public sealed class WorldShots : IShotSet
     private static SurfacePoint GroundAt(int column, int row)
     {
         var (x, z) = ((column - 30) * 9f, 18 - row * 9f);
-        var color = new SKColor(0xff6fa84a).Blend(new SKColor(0xffa9bf5a), 0.5f + 0.5f * MathF.Sin(x * 0.11f + z * 0.07f));
+        var color = new SKColor(0xff6fa84a).Mix(new SKColor(0xffa9bf5a), 0.5f + 0.5f * MathF.Sin(x * 0.11f + z * 0.07f));
         return new SurfacePoint(new Vector3(x, HeightAt(x, z), z), color);
     }
 
@@ -69,7 +69,7 @@ public sealed class WorldShots : IShotSet
         while (forest.Instances.Count < 600)
         {
             var (x, z) = (random.Next(-150, 150), random.Next(-220, 0));
-            var leaves = new Palette(new SKColor(0xff2c6b42).Blend(new SKColor(0xff7fa83c), random.NextSingle()));
+            var leaves = new Palette(new SKColor(0xff2c6b42).Mix(new SKColor(0xff7fa83c), random.NextSingle()));
             if (Math.Abs(x) > 6 - z / 8)
                 forest.Instances.Add(new Instance(new Pose(new Vector3(x, HeightAt(x, z), z)), 0.8f + random.NextSingle() * 0.6f, leaves));
         }

@@ -11,11 +11,11 @@ public sealed class GameArtTests
     public GameArtTests() => GameArt.Register(pictures);
 
     [Fact]
-    public void Every_country_and_the_world_have_a_flag_of_their_own() =>
+    public void EveryCountryAndTheWorldHaveAFlagOfTheirOwn() =>
         AssertDistinct(Enumerable.Range(1, 195).Append(GameArt.World).Select(pictures.Flag).Append(pictures.NoFlag()));
 
     [Fact]
-    public void Every_kit_style_looks_different()
+    public void EveryKitStyleLooksDifferent()
     {
         var patterns = Enumerable.Range(0, Kit.Patterns).Select(style => Kit.Neutral with { Maillot = style, Culotte = style }).ToList();
         var printed = Enumerable.Range(Kit.FirstPrinted, Kit.PrintedCount).Select(Kit.Printed).ToList();
@@ -26,7 +26,7 @@ public sealed class GameArtTests
     }
 
     [Fact]
-    public void Icons_exist_for_the_stored_numbers()
+    public void IconsExistForTheStoredNumbers()
     {
         AssertDistinct(Enumerable.Range(1, 9).Select(pictures.Speciality));
         AssertDistinct(Enumerable.Range(1, 5).Select(pictures.StageType));
@@ -34,14 +34,14 @@ public sealed class GameArtTests
     }
 
     [Fact]
-    public void Every_sponsor_provider_and_terrain_has_its_own_picture()
+    public void EverySponsorProviderAndTerrainHasItsOwnPicture()
     {
         AssertDistinct(Enumerable.Range(0, 41).Select(pictures.SponsorLogo).Concat(Enumerable.Range(1, 10).Select(pictures.ProviderLogo)));
         AssertDistinct(Enumerable.Range(1, 5).Select(pictures.Terrain));
     }
 
     [Fact]
-    public void Numbers_from_a_damaged_database_still_give_a_picture()
+    public void NumbersFromADamagedDatabaseStillGiveAPicture()
     {
         Assert.Same(pictures.NoFlag(), pictures.Flag(-3));
         Assert.Same(pictures.Placeholder, pictures.Speciality(0));
@@ -55,11 +55,11 @@ public sealed class GameArtTests
     [InlineData("FF80", "93A1BA")]
     [InlineData("orange", "93A1BA")]
     [InlineData(null, "93A1BA")]
-    public void Colour_texts_are_read_tolerantly(string? text, string expected) =>
+    public void ColourTextsAreReadTolerantly(string? text, string expected) =>
         Assert.Equal(expected, HexColor.Format(HexColor.Parse(text)));
 
     [Fact]
-    public void The_colour_field_offers_white_black_and_pure_red()
+    public void TheColourFieldOffersWhiteBlackAndPureRed()
     {
         Assert.Equal(SKColors.White, ColorField.At(40, -5));
         Assert.Equal(SKColors.Black, ColorField.At(300, 254));
@@ -67,7 +67,7 @@ public sealed class GameArtTests
     }
 
     [Fact]
-    public void The_music_is_audible_and_has_no_click_even_where_it_repeats()
+    public void TheMusicIsAudibleAndHasNoClickEvenWhereItRepeats()
     {
         short[] loop = MenuMusic.Compose();
         var steps = loop.Zip(loop.Skip(1).Append(loop[0]), (a, b) => Math.Abs(a - b)).ToList();

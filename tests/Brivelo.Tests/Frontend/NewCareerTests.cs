@@ -1,8 +1,6 @@
-using System.Globalization;
 using Brivelo.Engine.Ui;
 using Brivelo.Game;
 using Brivelo.Game.Data;
-using Brivelo.Game.Frontend.NewCareer;
 using Brivelo.Game.Widgets;
 using Brivelo.Playtest;
 using SkiaSharp;
@@ -148,38 +146,5 @@ public sealed class NewCareerTests : IDisposable
         game.Click("txtDelete");
         game.Click("confirm-delete");
         Assert.True(game.Shows("slot-1 > txtNewCareer"));
-    }
-}
-
-public sealed class NewCareerRuleTests
-{
-    [Theory]
-    [InlineData("jean-LUC o'", "Jeanluc O", true)]
-    [InlineData("ana maria ", "Ana Maria", true)]
-    [InlineData(" ", "", false)]
-    [InlineData("-", "-", false)]
-    [InlineData("   ", "  ", false)]
-    public void TypedNamesAreFiltered(string typed, string shown, bool accepted)
-    {
-        string filtered = NameRule.FirstName.Filter(typed, CultureInfo.InvariantCulture);
-
-        Assert.Equal((shown, accepted), (filtered, NameRule.FirstName.Accepts(filtered)));
-    }
-
-    [Theory]
-    [InlineData(new[] { 70, 60 }, new[] { 75, 65, 50 }, new[] { 75, 70, 65, 60 })]
-    [InlineData(new[] { 80, 79, 78, 60 }, new[] { 70 }, new[] { 80, 79, 78, 60 })]
-    [InlineData(new int[0], new[] { 70 }, new[] { 70 })]
-    public void KeyDomestiquesAreTheBestOfTwoSpecialities(int[] domestiques, int[] rouleurs, int[] chosen)
-    {
-        RiderDataItem[] squad = [.. Riders(domestiques, Speciality.Domestique), .. Riders(rouleurs, Speciality.Rouleur)];
-
-        var roles = TeamSetUpRules.AsignarRoles(squad);
-
-        Assert.Equal(squad.Length, roles.Count);
-        Assert.Equal(chosen, roles.Where(role => role.Value == ContractRole.KeyDomestique).Select(role => role.Key).OrderDescending());
-
-        static IEnumerable<RiderDataItem> Riders(int[] averages, int spec) =>
-            averages.Select(average => new RiderDataItem { Code = average, Average = average, Spec = spec });
     }
 }

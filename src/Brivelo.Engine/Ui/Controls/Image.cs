@@ -1,5 +1,4 @@
 using Brivelo.Engine.Pictures;
-using Material.Icons;
 using SkiaSharp;
 
 namespace Brivelo.Engine.Ui;
@@ -78,15 +77,5 @@ public class Image : Control
         float byHeight = content.Height * Aspect;
         float width = Fit == ImageFit.Cover ? Math.Max(content.Width, byHeight) : Math.Min(content.Width, byHeight);
         return SKRect.Create(content.MidX - (width / 2), content.MidY - (width / Aspect / 2), width, width / Aspect);
-    }
-}
-
-/// <summary>A square one-colour picture.</summary>
-public sealed class Icon : Image
-{
-    public Icon(Picture? picture, float size = 20, SKColor? color = null) : base(picture, size, size) => Tint = color ?? Theme.Muted;
-
-    public Icon(MaterialIconKind kind, float size = 20, SKColor? color = null) : this(IconPicture.Of(kind), size, color)
-    {
     }
 }

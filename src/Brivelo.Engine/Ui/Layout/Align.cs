@@ -9,6 +9,7 @@ public enum Align
     Stretch,
 }
 
+/// <summary>The arithmetic of alignment.</summary>
 public static class AlignExtensions
 {
     /// <summary>How much of the <paramref name="spare"/> room lies before the thing aligned.</summary>

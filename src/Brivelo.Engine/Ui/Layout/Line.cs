@@ -103,19 +103,3 @@ public abstract class Line : Container
 
     private bool CanShrink(Control child) => Vertical ? child is { Height: null, ShrinksY: true } : child is { Width: null, ShrinksX: true };
 }
-
-/// <summary>Children side by side.</summary>
-public class Row : Line
-{
-    public Row(params IEnumerable<Control?> children) => Replace(children);
-}
-
-/// <summary>Children one below the other.</summary>
-public class Column : Line
-{
-    public Column(params IEnumerable<Control?> children)
-    {
-        Vertical = true;
-        Replace(children);
-    }
-}

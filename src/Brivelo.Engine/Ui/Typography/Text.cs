@@ -2,15 +2,6 @@ using System.Globalization;
 
 namespace Brivelo.Engine.Ui;
 
-/// <summary>The words of the current language.</summary>
-public interface IWords
-{
-    /// <summary>The language's ISO 639-1 code.</summary>
-    string Iso { get; }
-
-    string this[string key] { get; }
-}
-
 /// <summary>
 /// Something to read, put into words only when it is shown, so that a change of language relabels every screen.
 /// A bare string is a word key; names and other data go through <see cref="Plain"/>.

@@ -40,8 +40,8 @@ public static class BikeArt
         DrawSaddle(canvas, "M121 68 L111 35", 111, 33, width: 6);
         DrawCockpit(canvas, SKColors.White);
         Tube(canvas, "M70 136 L125 84 M70 136 L145 149", paint.Mix(Rubber, 0.25f), 5);
-        canvas.Box(SKRect.Create(138, 98, 11, 28), SKColors.White, 4);
-        canvas.Box(SKRect.Create(140.5f, 93, 6, 7), Carbon, 2);
+        canvas.FillRect(SKRect.Create(138, 98, 11, 28), SKColors.White, 4);
+        canvas.FillRect(SKRect.Create(140.5f, 93, 6, 7), Carbon, 2);
         Tube(canvas, "M145 149 L120 64 M121 67 L224 57", paint, 8);
         Tube(canvas, "M145 149 L229 72 224 54", paint, 12);
         Tube(canvas, "M230 74 Q240 112 252 136", paint, 7);

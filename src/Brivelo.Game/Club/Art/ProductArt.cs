@@ -33,7 +33,7 @@ internal static class ProductArt
     private static void Helmet(SKCanvas canvas, Livery paint)
     {
         canvas.Stroke("M62 112 L102 150 136 118 M102 150 Q104 176 120 178", Steel.Mix(Ink, 0.35f), 5);
-        canvas.Box(SKRect.Create(95, 143, 14, 13), Paper, 3);
+        canvas.FillRect(SKRect.Create(95, 143, 14, 13), Paper, 3);
         Shape(canvas, "M26 100 Q30 124 50 128 L76 118 Q130 130 178 122 L176 104 Z", Ink.Mix(Steel, 0.2f));
         const string Shell = "M8 86 Q26 78 30 66 Q60 28 116 34 Q176 42 192 106 Q193 118 180 118 Q120 120 74 108 L40 114 Q28 96 8 86 Z";
         Shape(canvas, Shell, paint.Main, () =>

@@ -50,10 +50,10 @@ public static class VehicleArt
         Shape(canvas, Body, paint.Main, () =>
         {
             canvas.Fill("M30 88 H150 L164 80 H184 L158 98 H30 Z M190 80 H198 L172 98 H164 Z", paint.Trim);
-            canvas.Box(new SKRect(30, 104, 270, 112), Chassis);
+            canvas.FillRect(new SKRect(30, 104, 270, 112), Chassis);
             canvas.Stroke("M100 74 V102 M146 74 V80 M196 88 V102", Ink.Fade(0.3f), 1);
             canvas.Fill("M244 82 L264 87 V93 L248 90 Z", Lamp);
-            canvas.Box(new SKRect(36, 77, 50, 84), TailLamp, 2);
+            canvas.FillRect(new SKRect(36, 77, 50, 84), TailLamp, 2);
         });
         Glass(canvas, "M54 73 L64 57 H98 V73 Z M103 57 H140 V73 H103 Z M145 57 H168 Q176 58 197 74 L145 73 Z");
         Wheels(canvas, 16, 82, 220);
@@ -65,13 +65,13 @@ public static class VehicleArt
         {
             canvas.Fill("M30 84 H130 L168 40 V68 L142 96 H30 Z M150 96 L168 76 V86 L159 96 Z", paint.Trim);
             CyclistFigure.Draw(canvas, new SKPoint(92, 77), 48, 0, -0.3f, paint.Trim, paint.Trim);
-            canvas.Box(new SKRect(30, 101, 270, 112), Chassis);
+            canvas.FillRect(new SKRect(30, 101, 270, 112), Chassis);
             canvas.Stroke("M172 30 V100 M180 76 H188", Ink.Fade(0.35f), 1.4f);
             canvas.Fill("M240 74 L260 80 V89 L244 85 Z", Lamp);
-            canvas.Box(new SKRect(40, 66, 47, 88), TailLamp, 2);
+            canvas.FillRect(new SKRect(40, 66, 47, 88), TailLamp, 2);
         });
         Glass(canvas, "M178 36 H196 Q200 37 221 68 L178 64 Z");
-        canvas.Box(SKRect.Create(214, 59, 6, 11), Chassis, 2);
+        canvas.FillRect(SKRect.Create(214, 59, 6, 11), Chassis, 2);
         Wheels(canvas, 16, 84, 218);
     }
 
@@ -79,18 +79,18 @@ public static class VehicleArt
     {
         Shape(canvas, "M190 44 H222 L242 72 Q262 77 265 88 V109 H190 Z", paint.Main, () =>
         {
-            canvas.Box(new SKRect(180, 101, 270, 112), Chassis);
+            canvas.FillRect(new SKRect(180, 101, 270, 112), Chassis);
             canvas.Fill("M250 79 L268 85 V92 L253 89 Z", Lamp);
         });
         Glass(canvas, "M200 52 H219 L233 73 200 70 Z");
-        canvas.Box(SKRect.Create(80, 10, 34, 8), Steel, 3);
+        canvas.FillRect(SKRect.Create(80, 10, 34, 8), Steel, 3);
         Shape(canvas, "M34 28 Q34 16 46 16 H212 Q240 18 242 36 Q242 46 228 46 H194 V109 H52 L34 100 Z", Paper, () =>
         {
             canvas.Fill("M30 74 Q110 84 200 58 V112 H30 Z", paint.Main);
             canvas.Stroke("M30 84 Q110 94 200 68", paint.Trim, 5);
             canvas.Stroke("M44 24 H180", paint.Main, 3.5f);
             canvas.StrokeRect(new SKRect(150, 34, 180, 104), Ink.Fade(0.4f), 5, 1.3f);
-            canvas.Box(new SKRect(32, 84, 39, 97), TailLamp, 2);
+            canvas.FillRect(new SKRect(32, 84, 39, 97), TailLamp, 2);
         });
         Glass(canvas, "M48 38 H84 V60 H48 Z M94 38 H138 V60 H94 Z M156 41 H174 V60 H156 Z M202 27 H226 L231 36 H202 Z");
         Wheels(canvas, 15, 88, 228);
@@ -98,14 +98,14 @@ public static class VehicleArt
 
     private static void Bus(SKCanvas canvas, Livery paint)
     {
-        canvas.Box(SKRect.Create(60, 17, 70, 10), Steel, 4);
+        canvas.FillRect(SKRect.Create(60, 17, 70, 10), Steel, 4);
         Shape(canvas, "M8 34 Q8 24 20 24 H262 Q280 24 284 44 L290 84 V110 H14 L8 102 Z", paint.Main, () =>
         {
             canvas.Fill("M0 92 H130 Q170 92 200 64 H226 Q190 103 140 103 H0 Z M234 64 H242 Q214 98 176 103 Q210 92 234 64 Z", paint.Trim);
             CyclistFigure.Draw(canvas, new SKPoint(116, 89), 28, 0, -0.3f, paint.Trim, paint.Trim);
-            canvas.Box(new SKRect(0, 105, 300, 112), Chassis);
-            canvas.Box(new SKRect(278, 91, 292, 98), Lamp, 2);
-            canvas.Box(new SKRect(6, 70, 13, 88), TailLamp, 2);
+            canvas.FillRect(new SKRect(0, 105, 300, 112), Chassis);
+            canvas.FillRect(new SKRect(278, 91, 292, 98), Lamp, 2);
+            canvas.FillRect(new SKRect(6, 70, 13, 88), TailLamp, 2);
         });
         Glass(canvas, "M18 33 H264 Q277 34 280 48 L285 80 Q262 78 246 59 H18 Z");
         canvas.Stroke("M56 33 V59 M94 33 V59 M132 33 V59 M170 33 V59 M208 33 V59 M246 33 V59", paint.Main.Mix(Ink, 0.5f), 2);
@@ -115,16 +115,16 @@ public static class VehicleArt
 
     private static void Truck(SKCanvas canvas, Livery paint)
     {
-        canvas.Box(new SKRect(42, 94, 240, 106), Chassis, 2);
+        canvas.FillRect(new SKRect(42, 94, 240, 106), Chassis, 2);
         Cargo(canvas, paint, 36, 194, top: 18);
         Cab(canvas, paint, 198);
-        canvas.Box(SKRect.Create(136, 98, 40, 12), Steel, 4);
+        canvas.FillRect(SKRect.Create(136, 98, 40, 12), Steel, 4);
         Wheels(canvas, 16, 84, 228);
     }
 
     private static void BigTruck(SKCanvas canvas, Livery paint)
     {
-        canvas.Box(new SKRect(12, 94, 270, 105), Chassis, 2);
+        canvas.FillRect(new SKRect(12, 94, 270, 105), Chassis, 2);
         Cargo(canvas, paint, 6, 222, top: 10);
         Shape(canvas, "M228 40 V12 Q266 14 280 40 Z", paint.Trim);
         Cab(canvas, paint, 228);
@@ -148,9 +148,9 @@ public static class VehicleArt
         canvas.Translate(left, 0);
         Shape(canvas, "M0 38 H48 Q56 38 58 48 L64 76 V110 H0 Z", paint.Main, () =>
         {
-            canvas.Box(new SKRect(0, 76, 70, 84), paint.Trim);
-            canvas.Box(new SKRect(0, 100, 70, 112), Chassis);
-            canvas.Box(new SKRect(55, 89, 66, 96), Lamp, 2);
+            canvas.FillRect(new SKRect(0, 76, 70, 84), paint.Trim);
+            canvas.FillRect(new SKRect(0, 100, 70, 112), Chassis);
+            canvas.FillRect(new SKRect(55, 89, 66, 96), Lamp, 2);
         });
         Glass(canvas, "M20 45 H49 Q52 46 53 50 L58 72 20 66 Z");
     }

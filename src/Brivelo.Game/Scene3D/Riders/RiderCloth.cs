@@ -1,4 +1,5 @@
 using Brivelo.Engine.Pictures;
+using Brivelo.Engine.Ui;
 using Brivelo.Engine.World;
 using Brivelo.Game.Art;
 using SkiaSharp;
@@ -23,7 +24,7 @@ internal sealed class RiderCloth(Kit kit)
     private static Drawing Sheet(Kit kit) => new(KitSheet.Side, KitSheet.Side, canvas =>
     {
         KitSheet.Of(kit).Draw(canvas, SKRect.Create(KitSheet.Side, KitSheet.Side));
-        canvas.Box(KitSheet.Area(KitPanel.Trim), SKColors.White);
+        canvas.FillRect(KitSheet.Area(KitPanel.Trim), SKColors.White);
         using (canvas.Within(KitSheet.Area(KitPanel.Front), KitDesign.SizeOf(KitPanel.Front)))
             canvas.Stroke("M30 0 V55", Seam, 1);
         using (canvas.Within(KitSheet.Area(KitPanel.Back), KitDesign.SizeOf(KitPanel.Back)))
@@ -35,9 +36,9 @@ internal sealed class RiderCloth(Kit kit)
         canvas.Stroke("M8 72 H52", Seam, 1.2f);
         foreach (float left in (float[])[17, 32])
         {
-            canvas.Box(SKRect.Create(left, 77, 11, 15), SKColors.White, 1);
-            canvas.Box(SKRect.Create(left + 2.6f, 81, 2, 8), Print);
-            canvas.Box(SKRect.Create(left + 6.4f, 81, 2, 8), Print);
+            canvas.FillRect(SKRect.Create(left, 77, 11, 15), SKColors.White, 1);
+            canvas.FillRect(SKRect.Create(left + 2.6f, 81, 2, 8), Print);
+            canvas.FillRect(SKRect.Create(left + 6.4f, 81, 2, 8), Print);
         }
     }
 }

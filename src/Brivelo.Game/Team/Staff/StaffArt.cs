@@ -95,7 +95,7 @@ public static class StaffArt
             case StaffKind.Mechanic:
                 canvas.Fill(Shoulders, navy);
                 canvas.Mirrored(100, () => canvas.Stroke("M72 139 L72 166", color.Mix(SKColors.Black, 0.2f), 8));
-                canvas.Box(new SKRect(64, 158, 136, 210), color, 8);
+                canvas.FillRect(new SKRect(64, 158, 136, 210), color, 8);
                 IconPicture.Of(Icon(kind)).Draw(canvas, SKRect.Create(86, 166, 28, 28), navy);
                 break;
             default:

@@ -26,9 +26,3 @@ internal sealed class TeamPlan(ContentRow row)
         ? new RiderPlan(Archetype.WithKey(key).Spec, rating, Age: 0)
         : throw new InvalidDataException($"teams.csv: the leader \"{text}\" is not of the form KEY:rating.");
 }
-
-/// <summary>What is decided about a rider before the rider is drawn.</summary>
-internal sealed record RiderPlan(int Spec, int Rating, int Age)
-{
-    public int Salary => SalaryTable.FirstContracts.ReturnSalary(Rating, Spec);
-}

@@ -40,7 +40,7 @@ internal sealed class AvatarModel
         DrawLayers(canvas, area, SlotIndex.Clothing);
         var front = KitSheet.Area(KitPanel.Front);
         canvas.Scale(area.Width / KitSheet.Side);
-        canvas.Box(SKRect.Create(front.MidX - 0.5f, front.Top, 1, front.Height * 0.45f), SKColors.Black.Fade(0.22f));
+        canvas.FillRect(SKRect.Create(front.MidX - 0.5f, front.Top, 1, front.Height * 0.45f), SKColors.Black.Fade(0.22f));
     });
 
     public Picture Face(int side, bool eyesClosed) => Painted(side, (canvas, area) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivelo.Engine.Ui;
 using Brivelo.Engine.World;
 using Brivelo.Game.Art;
 using SkiaSharp;
@@ -77,7 +78,7 @@ internal sealed class BodyShape
         var neck = new Profile(0, new(144, NeckRadius - 0.3f), new(149, NeckRadius), new(154, NeckRadius), new(160, NeckRadius + 0.6f));
         var shade = skin.Times(new SKColor(190, 150, 140));
         neck.Cover(mesh, sides: 20, point => new SurfacePoint(
-            point + new Vector3(0, 0, (point.Y - 150) * 0.1f), skin.Blend(shade, Ease(148, 154.5f, point.Y + point.Z * 0.3f))));
+            point + new Vector3(0, 0, (point.Y - 150) * 0.1f), skin.Mix(shade, Ease(148, 154.5f, point.Y + point.Z * 0.3f))));
         var pull = torso.FrontAt(0, 144.4f) + new Vector3(0, 0, 0.4f);
         return mesh.Paint(new SKColor(205, 210, 220)).Capsule(pull, pull + new Vector3(0, -1.2f, 0.9f), 0.22f, 0.32f).Build();
     }

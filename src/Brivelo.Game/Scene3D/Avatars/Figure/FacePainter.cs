@@ -114,7 +114,7 @@ internal sealed class FacePainter(SKCanvas canvas, Appearance look, HeadShape he
         float tail = y - 0.3f + 0.8f * look.Bias(EyeRotation);
         string brow = Invariant($"M{inner} {y} Q{peak} {y + arch * 1.5f} {outer} {tail} ")
             + Invariant($"Q{peak + 0.3f} {y + arch * 1.5f + thick * 1.5f} {inner + 0.1f} {y + thick * 0.85f} Z");
-        var color = hair.Blend(Lash, 0.3f);
+        var color = hair.Mix(Lash, 0.3f);
         canvas.Fill(brow, color);
         canvas.Stroke(brow, color, 0.14f);
     }

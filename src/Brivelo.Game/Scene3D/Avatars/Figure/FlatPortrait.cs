@@ -1,4 +1,5 @@
 using Brivelo.Engine.Pictures;
+using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using SkiaSharp;
 
@@ -22,7 +23,7 @@ internal static class FlatPortrait
         canvas.Translate(Side / 2, 16);
         canvas.Scale(1, -1);
         canvas.Oval(0, 3, 9.2f, 10, model.Look.Color(SharedColor.Hair));
-        canvas.Box(new SKRect(-4, -14, 4, 0), skin, radius: 2);
+        canvas.FillRect(new SKRect(-4, -14, 4, 0), skin, radius: 2);
         canvas.Clip("M-8 2 Q-8 7 0 7 T8 2 Q8 -12 0 -12 T-8 2 Z");
         canvas.DrawColor(skin);
         new FacePainter(canvas, model.Look, model.Head).PaintFeatures(eyesClosed: false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivelo.Engine.Ui;
 using Brivelo.Engine.World;
 using Brivelo.Game.Art;
 using SkiaSharp;
@@ -19,7 +20,7 @@ internal sealed class HairBuilder(MeshBuilder mesh, HeadShape head, SKColor hair
         new(72, -26), new(81, -26), new(88, -6), new(104, -6), new(122, -38), new(180, -58),
     ];
 
-    private readonly SKColor shine = hair.Shaded(1.25f).Blend(new SKColor(190, 175, 170), 0.17f);
+    private readonly SKColor shine = hair.Shaded(1.25f).Mix(new SKColor(190, 175, 170), 0.17f);
     private int strands;
 
     /// <summary>A number from -1 to 1; the same hair style always gets the same series.</summary>
@@ -46,9 +47,9 @@ internal sealed class HairBuilder(MeshBuilder mesh, HeadShape head, SKColor hair
             float lift = row == 0 ? -0.05f : 0.12f + rise * float.Lerp(sides, top, Ease(0, 50, elevation));
 
             float streak = Landscape.Scatter(column % Columns + 7) * Ease(1, 0.6f, up) * (1 - shaved);
-            var color = hair.Shaded(0.82f + 0.14f * streak).Blend(shine, 0.5f * Bell(elevation - 50, 20));
+            var color = hair.Shaded(0.82f + 0.14f * streak).Mix(shine, 0.5f * Bell(elevation - 50, 20));
             float bare = MathF.Max(shaved + (row == 0 ? shaved : 0), fade * Ease(32, -15, elevation));
-            return new SurfacePoint(head.Scalp(azimuth, elevation, lift), color.Blend(skin, bare));
+            return new SurfacePoint(head.Scalp(azimuth, elevation, lift), color.Mix(skin, bare));
         });
     }
 
@@ -68,7 +69,7 @@ internal sealed class HairBuilder(MeshBuilder mesh, HeadShape head, SKColor hair
 
     public void Ball(Vector3 centre, float radius, int sides = 8)
     {
-        var color = hair.Blend(shine, 0.3f + 0.3f * Jitter());
+        var color = hair.Mix(shine, 0.3f + 0.3f * Jitter());
         mesh.Paint(color).Sphere(centre, radius, sides, sides * 3 / 4);
     }
 
@@ -118,7 +119,7 @@ internal sealed class HairBuilder(MeshBuilder mesh, HeadShape head, SKColor hair
             var outwards = Vector3.Cross(across, along);
             var (sin, cos) = float.SinCosPi(2f * (column % Sides) / Sides);
             float girth = MathF.Pow(MathF.Max(0, float.SinPi(MathF.Pow(t, 0.75f))), 0.6f);
-            var color = hair.Shaded(0.9f - 0.12f * cos).Blend(shine, tone * Bell(t - 0.45f, 0.3f) * MathF.Max(0, -cos));
+            var color = hair.Shaded(0.9f - 0.12f * cos).Mix(shine, tone * Bell(t - 0.45f, 0.3f) * MathF.Max(0, -cos));
             return new SurfacePoint(spine[row] - girth * (across * sin * width + outwards * cos * thickness), color);
         });
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivelo.Engine.Ui;
 using Brivelo.Engine.World;
 using SkiaSharp;
 using static Brivelo.Game.Scene3D.Avatars.BodyParameter;
@@ -114,7 +115,7 @@ internal sealed class HeadShape
                 var (sin, cos) = float.SinCosPi(2f * column / Sides);
                 var (reach, depth, shade) = shell[row];
                 var point = new Vector3(0.9f + reach * cos * (1.35f + 0.2f * sin), reach * sin * 2.2f, depth);
-                return new SurfacePoint(point, skin.Blend(hollow, shade));
+                return new SurfacePoint(point, skin.Mix(hollow, shade));
             });
         });
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivelo.Engine.Ui;
 using Brivelo.Engine.World;
 using SkiaSharp;
 using static Brivelo.Game.Scene3D.Course.Props.PropShapes;

@@ -1,4 +1,4 @@
-using Brivelo.Engine.World;
+using Brivelo.Engine.Ui;
 using Brivelo.Game.Scene3D.Course.Props;
 using SkiaSharp;
 using static Brivelo.Game.Scene3D.Course.Surroundings;
@@ -41,13 +41,13 @@ internal sealed class GroundPainter(Landscape land, RegionLook look)
         float bare =
             Math.Max(Noise.Ramp(0.84f, 0.68f, facet.Upright), Noise.Ramp(SnowLine - 450, SnowLine, altitude) * (0.5f + (0.5f * grain)));
         float snow = look.Climate == Climate.Desert || facet.Distance < 30 ? 0 : Noise.Ramp(SnowLine, SnowLine + 160, altitude);
-        return cover.Blend(look.Rock, bare).Blend(Snow, snow * Noise.Ramp(0.55f, 0.75f, facet.Upright)).Shaded(0.96f + (0.08f * grain));
+        return cover.Mix(look.Rock, bare).Mix(Snow, snow * Noise.Ramp(0.55f, 0.75f, facet.Upright)).Shaded(0.96f + (0.08f * grain));
     }
 
     private SKColor? Paving(Surroundings environment, GroundFacet facet) => environment switch
     {
         City when facet.Distance < 40 => Pavement,
-        Village when facet.Strip == 0 => Pavement.Blend(look.Earth, 0.2f),
+        Village when facet.Strip == 0 => Pavement.Mix(look.Earth, 0.2f),
         Industry when facet.Strip > 0 && facet.Distance < 40 => Concrete,
         _ => null,
     };
@@ -55,19 +55,19 @@ internal sealed class GroundPainter(Landscape land, RegionLook look)
     private SKColor Cover(LandRow row, GroundFacet facet)
     {
         (float x, float z) = (facet.Middle.X, facet.Middle.Z);
-        SKColor grass = look.Grass.Blend(look.Meadow, Noise.Ramp(0.3f, 0.85f, Noise.Hills(x / 46, z / 46)));
+        SKColor grass = look.Grass.Mix(look.Meadow, Noise.Ramp(0.3f, 0.85f, Noise.Hills(x / 46, z / 46)));
         bool local = facet.Distance < LocalReach;
         if (look.Climate == Climate.Desert)
         {
             bool watered = facet.Strip > 0 && row.Environment is Forest or MarketGardens;
-            return watered ? grass.Blend(look.Crops[0], 0.4f * Noise.Ramp(90, 30, facet.Distance)) : grass;
+            return watered ? grass.Mix(look.Crops[0], 0.4f * Noise.Ramp(90, 30, facet.Distance)) : grass;
         }
 
         if (facet.Strip == 0)
             return grass;
 
         if (local ? row.Environment == Forest : IsWooded(row, x, z, facet.Rise))
-            return grass.Blend(Shade, 0.5f);
+            return grass.Mix(Shade, 0.5f);
 
         if (row.Environment == MarketGardens && facet.Distance < 25)
             return look.Soil;
@@ -76,6 +76,6 @@ internal sealed class GroundPainter(Landscape land, RegionLook look)
             !RegionLook.IsAlpine(AltitudeAt(row, facet.Rise)) && (local ? row.Environment == MarketGardens : facet.Distance < 600);
         int field = local ? (facet.Strip + 1) / 4 : facet.Strip / 2;
         float crop = Noise.Hash((facet.Row * 2) + (facet.Step * 2 / GroundPatch.Steps), (field * 2) + facet.Side);
-        return farmed ? grass.Blend(look.Fields[(int)(crop * look.Fields.Length)], row.Sloped && !local ? 0.35f : 0.85f) : grass;
+        return farmed ? grass.Mix(look.Fields[(int)(crop * look.Fields.Length)], row.Sloped && !local ? 0.35f : 0.85f) : grass;
     }
 }

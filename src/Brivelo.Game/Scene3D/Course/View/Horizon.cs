@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivelo.Engine.Ui;
 using Brivelo.Engine.World;
 using Brivelo.Game.Scene3D.Course.Props;
 using SkiaSharp;
@@ -44,12 +45,12 @@ internal static class Horizon
             float sunlight = Vector3.Dot(Vector3.Normalize(Vector3.Cross(b - a, c - a)), look.Lighting.ToSun);
             bool snow = look.Snow && (a.Y + b.Y + c.Y) / 3 > height * 0.44f;
             SKColor color = snow
-                ? new SKColor(0xff9db4dc).Blend(SKColors.White, (sunlight * 2.1f) - 1)
+                ? new SKColor(0xff9db4dc).Mix(SKColors.White, (sunlight * 2.1f) - 1)
                 : look.Range.Shaded(0.62f + (0.75f * Math.Max(0, sunlight)));
             SurfacePoint Hazy(Vector3 corner)
             {
                 float haze = float.Lerp(0.74f, snow ? 0.1f : 0.36f, Noise.Ramp(-0.05f, 0.4f, corner.Y / height));
-                return new SurfacePoint(corner, color.Blend(look.Lighting.Haze, haze));
+                return new SurfacePoint(corner, color.Mix(look.Lighting.Haze, haze));
             }
 
             mesh.Triangle(Hazy(a), Hazy(b), Hazy(c));

@@ -1,4 +1,5 @@
 using Brivelo.Engine.Platform;
+using Brivelo.Engine.Ui;
 using Brivelo.Engine.World;
 using Brivelo.Game.Scene3D.Course.Props;
 using SkiaSharp;
@@ -50,7 +51,7 @@ internal sealed class RegionLook
                 roofs = Colors(0xcba678, 0xe4d2b0);
                 trees = [Plants.Palm];
                 Crops = Colors(0x6f9a48, 0x88a450);
-                Rock = Rock.Blend(new SKColor(0xffb8703f), 0.65f);
+                Rock = Rock.Mix(new SKColor(0xffb8703f), 0.65f);
                 break;
             default:
                 leaves = Colors(0x57a03e, 0x6fb343, 0x468f3e, 0x86b948, 0x4f9a4a);
@@ -61,7 +62,7 @@ internal sealed class RegionLook
                 break;
         }
 
-        Fields = [Meadow, Meadow.Blend(new SKColor(0xffe4c463), 0.9f), Grass.Shaded(0.9f), Soil, Meadow.Blend(Crops[1], 0.75f), Grass];
+        Fields = [Meadow, Meadow.Mix(new SKColor(0xffe4c463), 0.9f), Grass.Shaded(0.9f), Soil, Meadow.Mix(Crops[1], 0.75f), Grass];
     }
 
     public Climate Climate { get; }
@@ -74,7 +75,7 @@ internal sealed class RegionLook
 
     public SKColor Earth { get; }
 
-    public SKColor Soil => Earth.Blend(new SKColor(0xff7a5a3c), 0.62f);
+    public SKColor Soil => Earth.Mix(new SKColor(0xff7a5a3c), 0.62f);
 
     public SKColor[] Crops { get; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivelo.Engine.Ui;
 using Brivelo.Engine.World;
 using Brivelo.Game.Scene3D.Course.Props;
 using SkiaSharp;
@@ -42,8 +43,8 @@ internal static class RoadMesh
     public static void AddShoulders(MeshBuilder mesh, IReadOnlyList<RoadPose> road, LandRow row, RegionLook look)
     {
         bool kerbed = row.Environment is Surroundings.City or Surroundings.Village;
-        SKColor inner = kerbed ? Kerb : look.Earth.Blend(look.Rock, 0.6f);
-        SKColor outer = kerbed ? Kerb : inner.Blend(look.Grass, 0.45f);
+        SKColor inner = kerbed ? Kerb : look.Earth.Mix(look.Rock, 0.6f);
+        SKColor outer = kerbed ? Kerb : inner.Mix(look.Grass, 0.45f);
         mesh.Smooth = true;
         foreach ((float left, float right) in ((float, float)[])[(-ShoulderEdge, -HalfWidth), (HalfWidth, ShoulderEdge)])
         {

@@ -24,26 +24,3 @@ public enum RaceOrder
     FinishedThird = 203,
     Finished = 204,
 }
-
-/// <summary>How far a stage has come.</summary>
-public enum RaceStatus
-{
-    RidersPlaced = 0,
-    Racing = 1,
-
-    /// <summary>The riders still on the road are being given estimated times.</summary>
-    ForcingFinish = 2,
-    AllFinished = 3,
-}
-
-/// <summary>Efforts as fractions of what a rider can keep up.</summary>
-public static class Effort
-{
-    public const float FallBack = 0.6f;
-    public const float Exhausted = 0.65f;
-    public const float Follow = 0.7f;
-    public const float HoldGap = 0.85f;
-    public const float AfterAttack = 0.9f;
-    public const float Full = 1;
-    public const float Attack = 1.2f;
-}

@@ -1,5 +1,3 @@
-using SkiaSharp;
-
 namespace Brivelo.Engine.Ui;
 
 /// <summary>The keys that controls answer; letters only as far as shortcuts need them.</summary>
@@ -25,14 +23,3 @@ public enum Key
 
 /// <summary>A key going down or repeating. <see cref="Command"/> is Ctrl, or Cmd on a Mac.</summary>
 public readonly record struct KeyPress(Key Key, bool Shift = false, bool Command = false);
-
-/// <summary>The primary button going down, at a point in the control's own coordinates.</summary>
-public readonly record struct PointerPress(SKPoint Point, bool IsDouble);
-
-/// <summary>The look that the host should give the mouse pointer.</summary>
-public enum PointerShape
-{
-    Arrow,
-    Hand,
-    Text,
-}
