@@ -34,6 +34,27 @@ public sealed class WholeStageTests
     }
 
     [Fact]
+    public void AGroupThatTakesAnothersPlaceInTheListIsNotShownItsGap()
+    {
+        var riders = Create(Profile(Km('f', 10)), riders: 16).Race.RidersIn3D;
+        var gaps = new GroupGaps(10);
+        for (int metres = 0; metres <= 5000; metres += 500)
+            gaps.NotePassage(At(0, metres, seconds: metres / 10));
+        Assert.Equal(400, gaps.Measure(At(1, 1000, seconds: 500), index: 0));
+        Assert.Equal(400, gaps.Shown(At(1, 1100, seconds: 530), index: 0));
+
+        var newGroup = At(2, 4700, seconds: 500);
+
+        Assert.Equal((400, 30), (gaps.Measure(newGroup, index: 0), gaps.Shown(newGroup, index: 0)));
+
+        LiveRider At(int rider, int metres, int seconds)
+        {
+            (riders[rider].PrevVirtualPos, riders[rider].LastVirtualPos, riders[rider].TotalTime) = (metres, metres, seconds);
+            return riders[rider];
+        }
+    }
+
+    [Fact]
     public void ClimbsSplitTheFieldAndASummitFinishPaysBothTables()
     {
         string rows = Km('f', 4) + "s" + Km('f', 3) + Km('U', 5) + "m" + Km('D', 4) + Km('U', 8);

@@ -94,7 +94,7 @@ public sealed class GroupList : Panel
             yours.Color = group.YourRiders > 0 ? Theme.Accent : Theme.Muted;
             finished.Visible = group.Finished;
             gap.Visible = number > 1 && !group.Finished;
-            gap.Text = HudText.Gap(group.TimeFromFirst);
+            gap.Text = HudText.Gap(group.ShownGap);
             km.Text = HudText.Km(group.LeaderPos);
             slope.Text = HudText.Percent(group.Slope);
             bunch.Visible = group is { MainGroup: true, Finished: false };

@@ -54,7 +54,7 @@ public sealed class GroupPopup : HudPanel
         selectedGroup = number;
         var group = race.GroupData[number - 1];
         Title = Text.Plain($"G{number}");
-        var gap = number > 1 ? HudText.Gap(group.TimeFromFirst) : Text.Empty;
+        var gap = number > 1 ? HudText.Gap(group.ShownGap) : Text.Empty;
         facts.Text = Text.Join("  ·  ", HudText.Km(group.LeaderPos), HudText.Percent(group.Slope), gap);
         table.SetRows(race.RidersIn3D.Where(rider => rider.CurrentGroup == number));
         Open();

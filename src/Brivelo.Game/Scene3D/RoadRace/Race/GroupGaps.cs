@@ -8,11 +8,13 @@ public sealed class GroupGaps(float lengthKm)
     private const int MetresPerSecond = 25;
 
     private readonly int[] passingTimes = [.. Enumerable.Repeat(NotPassed, Math.Max(1, (int)(lengthKm * 2)))];
-    private readonly List<int> cachedGroupTimes = [];
+    private readonly List<(int Gap, int Metres)> cachedGroupTimes = [];
+    private (int Metres, int Time) front;
 
     /// <summary>Notes when the first rider of the race passed the start of the row he is on.</summary>
     public void NotePassage(LiveRider first)
     {
+        front = (first.LastVirtualPos, first.TotalTime);
         if (first.Row < passingTimes.Length && passingTimes[first.Row] == NotPassed)
         {
             passingTimes[first.Row] = first.TotalTime - (first.LastVirtualPos % Mark / MetresPerSecond);
@@ -25,20 +27,40 @@ public sealed class GroupGaps(float lengthKm)
         bool cached = index < cachedGroupTimes.Count;
         if (cached && !CrossedMark(opener))
         {
-            return cachedGroupTimes[index];
+            return cachedGroupTimes[index].Gap;
         }
 
         int gap = opener.TotalTime - passingTimes[Math.Min(opener.Row, passingTimes.Length - 1)];
         if (cached)
         {
-            cachedGroupTimes[index] = gap;
+            cachedGroupTimes[index] = (gap, opener.LastVirtualPos);
         }
         else
         {
-            cachedGroupTimes.Add(gap);
+            cachedGroupTimes.Add((gap, opener.LastVirtualPos));
         }
 
         return gap;
+    }
+
+    /// <summary>
+    /// The gap to show the player. When groups split or join, the one kept at an index was taken of another group, somewhere else
+    /// on the road; until this group's next mark, the first rider's time at this very spot is estimated instead.
+    /// </summary>
+    public int Shown(LiveRider opener, int index)
+    {
+        int metres = opener.LastVirtualPos;
+        if (index < cachedGroupTimes.Count && cachedGroupTimes[index] is var kept && metres >= kept.Metres
+            && metres / Mark == kept.Metres / Mark)
+        {
+            return kept.Gap;
+        }
+
+        int row = Math.Min(opener.Row, passingTimes.Length - 1);
+        (int Metres, int Time) next =
+            row + 1 < passingTimes.Length && passingTimes[row + 1] != NotPassed ? ((row + 1) * Mark, passingTimes[row + 1]) : front;
+        float share = (metres - (row * Mark)) / (float)Math.Max(1, next.Metres - (row * Mark));
+        return Math.Max(0, opener.TotalTime - (int)float.Lerp(passingTimes[row], next.Time, Math.Min(1, share)));
     }
 
     private static bool CrossedMark(LiveRider rider)

@@ -25,6 +25,9 @@ public sealed class GroupItem
     /// <summary>The gap to the front of the race, in seconds.</summary>
     public int TimeFromFirst { get; set; }
 
+    /// <summary>That gap as the panels show it, which is never another group's.</summary>
+    public int ShownGap { get; init; }
+
     public int Riders { get; private set; }
 
     /// <summary>How many of the player's riders are in it.</summary>

@@ -132,6 +132,7 @@ public sealed class Grouping(LiveRace race)
             Slope = rider.Slope,
             ZoneMult = SlopeClass.Of(rider.Slope),
             TimeFromFirst = first ? 0 : gaps.Measure(rider, race.GroupData.Count),
+            ShownGap = first ? 0 : gaps.Shown(rider, race.GroupData.Count),
         };
         group.Add(rider);
         race.GroupData.Add(group);
