@@ -58,6 +58,7 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
 
     public bool SquadFull => SquadList.Count >= FullSquad;
 
+    /// <summary>Whether the youth squad has no place left.</summary>
     public bool SubSquadFull => SubSquadList.Count >= FullSquad;
 
     public bool NextSquadFull => NextSeasonSquadList.Count >= FullSquad;
@@ -106,6 +107,7 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
 
     public PreRaceWindow PreRace => field ??= new(this);
 
+    /// <summary>The stage simulator.</summary>
     public MegaSimulator MegaSim => field ??= new(this);
 
     public RaceClassificationWindow RaceClassification => field ??= new(this);
@@ -186,7 +188,11 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
 
     public GetTokensWindow GetTokens => field ??= new(this);
 
+    /// <summary>One <see cref="LedgerRow"/> as last read.</summary>
     public FinanzasItem Ledger(int row) => FinancesList.ElementAtOrDefault(row - 1) ?? new FinanzasItem();
+
+    /// <summary>A rider's portrait in the club's kit.</summary>
+    public Portrait PortraitOf(RiderItem rider) => Avatar.PortraitOf(rider.Face, ClubKit);
 
     /// <summary>Reads the clock, and moves its status past the categories that have no race today.</summary>
     public void ReadClock()
@@ -200,8 +206,8 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
     /// <summary>Reads this season's squad, next season's and the youth squad again.</summary>
     public void LoadSquads()
     {
-        SquadList = SqLite.GetRiderData(Db, UserData.TeamCode, false);
-        SubSquadList = SqLite.GetSubSquadData(Db, UserData.TeamCode, false);
+        SquadList = SqLite.GetRiderData(Db, UserData.TeamCode, free: false);
+        SubSquadList = SqLite.GetSubSquadData(Db, UserData.TeamCode, free: false);
         NextSeasonSquadList = SqLite.Attempt(() => SqLite.GetNextSeasonRiderData(Db, UserData.TeamCode), []);
     }
 
@@ -214,8 +220,8 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
     public void LoadStaff()
     {
         TrainerList = SqLite.GetEntrenadores(Db);
-        MechanicList = SqLite.GetMechanics(false, Db);
-        PhysioList = SqLite.GetPhysios(false, Db);
+        MechanicList = SqLite.GetMechanics(free: false, Db);
+        PhysioList = SqLite.GetPhysios(free: false, Db);
     }
 
     /// <summary>Reads the bikes and the fleets again.</summary>
@@ -231,9 +237,6 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
         ClubItem = SqLite.GetClubData(Db, UserData.TeamCode);
         Header.ShowClub();
     }
-
-    /// <summary>Puts the club's present kit and logos on the home panel's rider.</summary>
-    public void DressHomeAvatar() => Home.DressRider();
 
     /// <summary>Reads the ledger again and shows cash and tokens; to be called after any change of either.</summary>
     public void LoadFinancesHome()
@@ -258,25 +261,6 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
         new DailyPrize(this).Schedule();
     }
 
-    /// <summary>Goes on with the day once an interrupted stage has been computed.</summary>
-    public void BackFromRecover()
-    {
-        ReadClock();
-        LoadAndPrepareManager();
-    }
-
-    /// <summary>Tells the player that a race which the clock expects cannot be found; the only way on is to load the scene again.</summary>
-    public void OpenDataTween() => Show(new Popup("txtDataPanelTitle", new Paragraph("txtDataPanel"))
-    {
-        Dismissible = false,
-        Buttons = [new Button("txtContinue", ReloadManager) { Kind = ButtonKind.Accent }],
-    });
-
-    /// <summary>Files a message for tomorrow's inbox; its body key follows from <paramref name="subject"/>.</summary>
-    public void SendMessage(
-        string subject, string sender, string v1 = "", string v2 = "", string v3 = "", string v4 = "", string v5 = "") =>
-        SqLite.InsertarMensaje(Db, subject, MessageText.BodyKeyOf(subject), sender, Day.Day + 1, Day.Season, v1, v2, v3, v4, v5);
-
     public override void Back()
     {
         if (!Adverts.InterruptsBack())
@@ -291,6 +275,7 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
         unlock = Clock.After(SuperLockSeconds, SuperUnlock);
     }
 
+    /// <summary>Ends a <see cref="SuperLock"/> at once.</summary>
     public void SuperUnlock() => superLocker.Visible = false;
 
     /// <summary>Covers the window until the next scene opens it.</summary>

@@ -33,10 +33,21 @@ public static class Purchases
         }
 
         /// <summary>The two ways to pay for something: an advert, or one token. <paramref name="buy"/> gets the tokens to take.</summary>
-        public Button[] AdvertOrToken(RewardKind kind, Text caption, Action<int> buy, ButtonKind look = ButtonKind.Accent) =>
-        [
-            Price.AdvertForTokenButton(() => manager.Adverts.ShowRewarded(kind, () => buy(0))),
-            Price.TokenButton(caption, 1, manager.CurrentTokens, () => buy(1), look),
-        ];
+        /// <param name="ready">Asked at the click, so that no advert is shown for a change that would then be refused.</param>
+        public Button[] AdvertOrToken(
+            RewardKind kind, Text caption, Action<int> buy, ButtonKind look = ButtonKind.Accent, Func<bool>? ready = null)
+        {
+            return
+            [
+                Price.AdvertForTokenButton(() => WhenReady(() => manager.Adverts.ShowRewarded(kind, () => buy(0)))),
+                Price.TokenButton(caption, 1, manager.CurrentTokens, () => WhenReady(() => buy(1)), look),
+            ];
+
+            void WhenReady(Action pay)
+            {
+                if (ready?.Invoke() ?? true)
+                    pay();
+            }
+        }
     }
 }

@@ -5,7 +5,7 @@ public static class FormBlocks
 {
     public const int FirstRaceDay = 3;
 
-    private const int DaysPerBlock = 5;
+    public const int DaysPerBlock = 5;
 
     /// <summary>The block of a day: days 1 to 7 are block 0, days 68 to 72 block 13.</summary>
     public static int Of(int day) => Math.Max(day - FirstRaceDay, 0) / DaysPerBlock;

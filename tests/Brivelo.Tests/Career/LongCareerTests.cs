@@ -25,7 +25,7 @@ public sealed class LongCareerTests
                 planning.PlanDay(day);
             sqLite.TeamChanges(db);
             sqLite.GenerateNewFreeRiders();
-            foreach (int group in new[] { DevelopmentQueries.FirstTeams, DevelopmentQueries.SecondTeams, DevelopmentQueries.FreeAgents })
+            foreach (int group in new[] { RiderGroup.FirstTeams, RiderGroup.SecondTeams, RiderGroup.FreeAgents })
                 sqLite.SeasonTraining(db, group, NoPlayer);
             sqLite.UpdateAverages(db);
 

@@ -84,7 +84,7 @@ public sealed class SeasonStepTests : IDisposable
     {
         career.AddRider(1, team);
         career.Execute($"UPDATE Rider SET Age = {age}; UPDATE RiderStats SET Llano = {flat}, LlanoPot = {potential}");
-        SqLite.SeasonTraining(career.Db, DevelopmentQueries.FirstTeams, Player);
+        SqLite.SeasonTraining(career.Db, RiderGroup.FirstTeams, Player);
         RiderItem rider = SqLite.GetOneRiderData(career.Db, 1);
         Assert.Equal(expected, rider.Stats.Llano, 0.001);
         Assert.Equal(expected == flat ? 70 : expected / 10, rider.Average, 0.001);

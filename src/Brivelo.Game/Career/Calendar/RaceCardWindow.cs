@@ -9,7 +9,7 @@ namespace Brivelo.Game.Career;
 public sealed class RaceCardWindow(Manager manager) : Window(manager, WindowId.RaceCard)
 {
     private readonly Stack title = new() { Grow = 1 };
-    private readonly Pager stages = new(page => Text.Format("txtStageNumber", page + 1));
+    private readonly Pager stages = new(StageLabels.PageName);
     private readonly StageSheet sheet = new(manager) { Grow = 1 };
     private readonly Stack statusZone = [];
     private FullRaceItem fullRaceInfo = new();

@@ -26,7 +26,7 @@ public sealed class StageSheet : Column
         Row stageCounts = RaceLabels.StageCounts(scene.Pictures, race, TextStyle.Figure);
         facts.Replace(
             new StatTile("txtStageType", RaceLabels.StageTypeName(shown.Type), terrain) { Grow = 1.3f },
-            new StatTile("txtStageLength", RaceLabels.Kilometres(sqLite.GetStageBasicData(db, race.RaceCode, stage).Length)),
+            new StatTile("txtStageLength", StageLabels.Length(scene, shown)),
             new StatTile("txtStageDay", shown.Day),
             new StatTile("txtRaceDates", Text.Plain(dates)),
             new StatTile(RaceLabels.Length(race), before: stageCounts) { Grow = 1.4f });

@@ -13,7 +13,7 @@ public static class DailyQueries
     extension(SQLiteControl sqLite)
     {
         public void UpdateTiredness(string db, int day, int teamCode) =>
-            sqLite.EjecutarNonQuery(db, sqLite.GetRiderData(db, teamCode, false).Select(rider => Tire(rider, day)));
+            sqLite.EjecutarNonQuery(db, sqLite.GetRiderData(db, teamCode, free: false).Select(rider => Tire(rider, day)));
 
         /// <summary>Where a day of rest takes every tired rider who is not in a race.</summary>
         public List<NewCondition> GetConditionsToUpdate(string db) => sqLite.Query(
@@ -35,7 +35,7 @@ public static class DailyQueries
         /// <summary>The overnight recovery of the riders of the day's races.</summary>
         public void UpdateConditionInRace(string db, int day, int playerTeam)
         {
-            List<PhysioItem> physios = sqLite.GetPhysios(false, db);
+            List<PhysioItem> physios = sqLite.GetPhysios(free: false, db);
             List<FleetItem> fleets = sqLite.FleetBasicData(db);
             List<Statement> batch = [];
             foreach (int race in sqLite.RacesToCondition(db, day).Select(race => race.RaceCode))
@@ -55,7 +55,7 @@ public static class DailyQueries
         /// <summary>The small gains that the player's riders earn from the stages they rode.</summary>
         public void TrainInRace(string db, int day, int playerTeam)
         {
-            List<RiderItem> squad = sqLite.GetRiderData(db, playerTeam, false);
+            List<RiderItem> squad = sqLite.GetRiderData(db, playerTeam, free: false);
             List<TrainerItem> trainers = sqLite.GetEntrenadores(db);
             foreach (RaceTrainItem race in sqLite.TodayRaces(db, playerTeam, day))
             {
@@ -73,18 +73,8 @@ public static class DailyQueries
         }
 
         /// <summary>Counts the riders' busy days down and frees those who have none left.</summary>
-        public void DesbloquearCiclistas(string db) => sqLite.EjecutarNonQuery(db, CountDown("Rider"));
-
-        /// <summary>Counts the fleets' busy days down and frees those that have none left.</summary>
-        public void ActualizarDisponibilidadFrentes(string db) => sqLite.EjecutarNonQuery(db, CountDown("Fleet"));
+        public void DesbloquearCiclistas(string db) => sqLite.EjecutarNonQuery(db, Absences.CountDown("Rider"));
     }
-
-    /// <summary>Takes a day off every absence in a table, and frees the rows that have none left.</summary>
-    internal static Statement[] CountDown(string table) =>
-    [
-        $"UPDATE {table:raw} SET StatusDays = StatusDays - 1 WHERE StatusDays > 0",
-        $"UPDATE {table:raw} SET Status = 0, StatusType = 0 WHERE StatusDays <= 0",
-    ];
 
     private static Statement CapCondition =>
         $"UPDATE Rider SET Condition = {DailyRules.FullCondition} WHERE Condition > {DailyRules.FullCondition}";

@@ -16,15 +16,14 @@ public static class DailyRules
 
     private const int TirednessStep = 5;
     private const int MaxTiredness = 150;
-    private const int BlockDays = 5;
     private const int OvernightGain = 60;
     private const int BestOvernightGain = 74;
 
     /// <summary>Moves the day's block of a tiredness plan, and lets the coming block (but never the last) start from there.</summary>
     public static void Tire(int[] plan, int day, bool racing)
     {
-        int block = (day - 2) / BlockDays;
-        int next = (day + 3) / BlockDays;
+        int block = (day - 2) / FormBlocks.DaysPerBlock;
+        int next = (day + 3) / FormBlocks.DaysPerBlock;
         plan[block] = racing ? Math.Min(plan[block] + TirednessStep, MaxTiredness) : Math.Max(plan[block] - TirednessStep, 0);
         if (next < plan.Length - 1)
             plan[next] = plan[block];

@@ -40,6 +40,7 @@ public sealed class StandingsCard : Pressable
             LoadHomeClas();
     }
 
+    /// <summary>Reads the standings again and lists as many as there is room for.</summary>
     public void LoadHomeClas()
     {
         homeClasRows = RowsFor(manager.Game.Ui.PixelSize);

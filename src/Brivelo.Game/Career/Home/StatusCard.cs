@@ -75,11 +75,8 @@ public sealed class StatusCard : Card
 
     private Row Facts(StageOfDay stage, TextStyle style)
     {
-        float km = manager.SqLite.GetStageBasicData(manager.Db, stage.Race.RaceCode, stage.Stage).Length;
-        Text number = RaceLabels.StageOf(stage.Race, stage.Stage);
-        Text facts = Text.Join("  ·  ", RaceLabels.StageTypeName(stage.Type), number, RaceLabels.Kilometres(km));
         Icon terrain = RaceLabels.StageTypeIcon(manager.Pictures, stage.Type, style.Size + 3);
-        return new Row(terrain, new Label(facts, style)) { Gap = Theme.SmallGap };
+        return new Row(terrain, new Label(StageLabels.Facts(manager, stage), style)) { Gap = Theme.SmallGap };
     }
 
     private void FillNextRaceData(StageOfDay next)

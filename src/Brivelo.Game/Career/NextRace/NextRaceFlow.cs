@@ -24,7 +24,7 @@ public sealed class NextRaceFlow(Manager manager)
     {
         int status = manager.Day.Status;
         SqLite.SetStatus(status + (manager.Day.IsRaceInterrupted ? 1 : 2), manager.UserData.GameID);
-        manager.OpenDataTween();
+        OpenDataTween();
     }
 
     /// <summary>
@@ -85,10 +85,16 @@ public sealed class NextRaceFlow(Manager manager)
     /// <summary>Asks for a place in a race; the answer comes on the eve of its start. A failure leaves the race open.</summary>
     public void RequestEntry(int raceCode)
     {
-        if (!SqLite.SolicitarCarrera(Db, raceCode))
-            manager.Show(Notice.SaveFailed());
+        manager.Save(() => SqLite.SolicitarCarrera(Db, raceCode));
         manager.LoadRaces();
     }
+
+    /// <summary>Tells the player that a race which the clock expects cannot be found; the only way on is to load the scene again.</summary>
+    public void OpenDataTween() => manager.Show(new Popup("txtDataPanelTitle", new Paragraph("txtDataPanel"))
+    {
+        Dismissible = false,
+        Buttons = [new Button("txtContinue", manager.ReloadManager) { Kind = ButtonKind.Accent }],
+    });
 
     private void OpenNotEnoughPopUp(StageOfDay next, int free)
     {
@@ -102,11 +108,8 @@ public sealed class NextRaceFlow(Manager manager)
 
     private void DeclineRace(StageOfDay next)
     {
-        if (!SqLite.CloseRace(Db, next.Race.RaceCode))
-        {
-            manager.Show(Notice.SaveFailed());
+        if (!manager.Save(() => SqLite.CloseRace(Db, next.Race.RaceCode)))
             return;
-        }
         manager.SuperLock();
         manager.LoadRaces();
         manager.Clock.After(DeclineDelay, () => PlayNext(next));

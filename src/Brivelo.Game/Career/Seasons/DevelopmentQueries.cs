@@ -6,21 +6,13 @@ namespace Brivelo.Game.Career;
 /// <summary>The yearly development of all riders, the team levels that follow from it, and the new free agents.</summary>
 public static class DevelopmentQueries
 {
-    /// <summary>The riders of teams 1 to 20, and the signed youth riders.</summary>
-    public const int FirstTeams = 1;
-
-    /// <summary>The riders of teams 21 to 40.</summary>
-    public const int SecondTeams = 2;
-
-    public const int FreeAgents = 3;
-
     extension(SQLiteControl sqLite)
     {
-        /// <summary>A year's growth or decline for one of the three groups of riders.</summary>
+        /// <summary>A year's growth or decline for a <see cref="RiderGroup"/>; the youth riders go with the first.</summary>
         public void SeasonTraining(string db, int group, int playerTeam)
         {
             sqLite.EjecutarNonQuery(db, Develop(sqLite.GetAllRiders(db, group), "Rider", playerTeam));
-            if (group == FirstTeams)
+            if (group == RiderGroup.FirstTeams)
                 sqLite.EjecutarNonQuery(db, Develop(sqLite.GetAllYouthRiders(db), "Juvenil", playerTeam));
         }
 

@@ -6,7 +6,6 @@ namespace Brivelo.Game.Career;
 /// <summary>How riders grow and decline from one season to the next, and how many newcomers turn professional.</summary>
 public static class DevelopmentRules
 {
-    private const int YoungestAge = 16;
     private const int FullMarket = 100;
 
     // Percent a year, by age from 16 to 40. The player's riders grow less by themselves, as they can be trained.
@@ -20,7 +19,7 @@ public static class DevelopmentRules
     public static bool Develop(EndSeasonRider rider, int playerTeam)
     {
         float[] growth = rider.TeamCode == playerTeam ? PlayerGrowth : OtherGrowth;
-        float percent = growth[Math.Clamp(rider.Age - YoungestAge, 0, growth.Length - 1)];
+        float percent = growth[Math.Clamp(rider.Age - RiderAges.Youngest, 0, growth.Length - 1)];
         if (percent == 0)
             return false;
 

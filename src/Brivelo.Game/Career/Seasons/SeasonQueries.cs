@@ -1,3 +1,4 @@
+using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Brivelo.Game.Team.Staff;
 using static Brivelo.Game.Career.SeasonSql;
@@ -8,12 +9,11 @@ namespace Brivelo.Game.Career;
 public static class SeasonQueries
 {
     private const int TeamsSwapped = 4;
-    private const int RetirementAge = 40;
-    private const int FirstFleetCost = 10000;
     private const int StockPerProductionDay = 20;
 
     private const string Fresh = $"""
-        {Released}, Condition = 100, Morale = 100, Satisfaction = 100, Tiredness = '{BangList.NoTiredness}', Training = 0, {NoResults}
+        {Absences.Released}, Condition = 100, Morale = 100, Satisfaction = 100,
+        Tiredness = '{BangList.NoTiredness}', Training = 0, {NoResults}
         """;
 
     private static readonly int[] ListPrices = [70, 120, 25, 15, 20, 80, 90, 140];
@@ -77,15 +77,18 @@ public static class SeasonQueries
             """,
             $"""
             UPDATE RiderContract SET Status = {ContractState.Retiring}
-            WHERE RiderCode IN (SELECT RiderCode FROM Rider WHERE Age > {RetirementAge} AND TeamCode = {TeamCodes.FreeAgent})
+            WHERE RiderCode IN (SELECT RiderCode FROM Rider WHERE Age > {RiderAges.Retirement} AND TeamCode = {TeamCodes.FreeAgent})
             """,
             $"UPDATE RiderContract SET Status = {ContractState.Normal} WHERE Status <> {ContractState.Retiring}",
         ]);
 
         public void PurgeYouthRiders(string db) => sqLite.EjecutarNonQuery(db,
         [
-            $"DELETE FROM JuvenilStats WHERE RiderCode IN (SELECT RiderCode FROM Juvenil WHERE Contratado = 1 AND Age > {OldestYouthAge})",
-            $"DELETE FROM Juvenil WHERE Age > {OldestYouthAge}",
+            $"""
+            DELETE FROM JuvenilStats
+            WHERE RiderCode IN (SELECT RiderCode FROM Juvenil WHERE Contratado = 1 AND Age > {RiderAges.OldestYouth})
+            """,
+            $"DELETE FROM Juvenil WHERE Age > {RiderAges.OldestYouth}",
         ]);
 
         /// <summary>Ends any training camp.</summary>
@@ -93,13 +96,13 @@ public static class SeasonQueries
 
         public void ResetFleetsAndMaterial(string db) => sqLite.EjecutarNonQuery(db,
         [
-            $"UPDATE Fleet SET Contract = 1, {Released:raw}, Cost = {FirstFleetCost}",
+            $"UPDATE Fleet SET Contract = 1, {Absences.Released:raw}, Cost = {FleetLevel.Of(1).Cost}",
             $"UPDATE Bike SET Contract = 0, Gama = 1",
         ]);
 
         /// <summary>Frees all staff from races and camps.</summary>
         public void LiberarStaff(string db) =>
-            sqLite.EjecutarNonQuery(db, StaffTables.All.Select(table => Statement.Of($"UPDATE {table:raw} SET {Released:raw}")));
+            sqLite.EjecutarNonQuery(db, StaffTables.All.Select(table => Statement.Of($"UPDATE {table:raw} SET {Absences.Released:raw}")));
 
         /// <summary>Puts the shop back to its list prices and opening stock.</summary>
         public void ReiniciarMerchandising(string db) => sqLite.EjecutarNonQuery(db,

@@ -5,10 +5,6 @@ namespace Brivelo.Game.Career;
 /// <summary>The statements and fragments that several of the season's resets have in common.</summary>
 internal static class SeasonSql
 {
-    public const int OldestYouthAge = 22;
-
-    public const string Released = "Status = 0, StatusType = 0, StatusDays = 0";
-
     public const string NoResults = """
         Points = 0, Races = 0, Stages = 0, RaceWins = 0, StageWins = 0, MountainWins = 0, PointWins = 0, YoungWins = 0,
         Tour = 0, Giro = 0, Vuelta = 0

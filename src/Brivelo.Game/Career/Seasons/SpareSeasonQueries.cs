@@ -12,7 +12,7 @@ public static class SpareSeasonQueries
     extension(SQLiteControl sqLite)
     {
         /// <summary>Frees every rider.</summary>
-        public void LiberarCiclistas(string db) => sqLite.EjecutarNonQuery(db, $"UPDATE Rider SET {Released:raw}");
+        public void LiberarCiclistas(string db) => sqLite.EjecutarNonQuery(db, $"UPDATE Rider SET {Absences.Released:raw}");
 
         /// <summary>Adds a year to the age of staff and riders.</summary>
         public void ActualizarEdades(string db) =>
@@ -27,10 +27,10 @@ public static class SpareSeasonQueries
             db, StaffTables.All.Append("RiderContract").Select(table => Statement.Of($"UPDATE {table:raw} SET Seasons = Seasons - 1")));
 
         /// <summary>Frees the fleets.</summary>
-        public void LiberarFrentes(string db) => sqLite.EjecutarNonQuery(db, $"UPDATE Fleet SET {Released:raw}");
+        public void LiberarFrentes(string db) => sqLite.EjecutarNonQuery(db, $"UPDATE Fleet SET {Absences.Released:raw}");
 
         /// <summary>Frees the fleets and ends their contracts.</summary>
-        public void ReiniciarFrentes(string db) => sqLite.EjecutarNonQuery(db, $"UPDATE Fleet SET Contract = 0, {Released:raw}");
+        public void ReiniciarFrentes(string db) => sqLite.EjecutarNonQuery(db, $"UPDATE Fleet SET Contract = 0, {Absences.Released:raw}");
 
         /// <summary>Clears the ledger but for cash and tokens.</summary>
         public void ReiniciarFinanzas(string db) => sqLite.EjecutarNonQuery(
@@ -71,7 +71,7 @@ public static class SpareSeasonQueries
         /// <summary>Lets go of everyone whose time is up, and names the player's riders and the youth riders among them.</summary>
         public (string Riders, string Youth) DespedirFinContrato(string db)
         {
-            Statement tooOld = $"FROM Juvenil WHERE Age > {OldestYouthAge}";
+            Statement tooOld = $"FROM Juvenil WHERE Age > {RiderAges.OldestYouth}";
             Statement outOfContract = $"RiderCode IN (SELECT RiderCode FROM RiderContract WHERE Seasons <= 0)";
             string youth = sqLite.ObtenerNombresJuvilados(db, $"SELECT Name, Surname {tooOld}");
             string riders = sqLite.ObtenerNombresJuvilados(
@@ -90,7 +90,9 @@ public static class SpareSeasonQueries
         public List<int> ReequilibrarEquipos(string db)
         {
             var pool = new Queue<RiderItem>(
-                sqLite.GetRiderData(db, 0, false).Concat(sqLite.GetRiderData(db, TeamCodes.FreeAgent, false)).OrderBy(r => r.Average));
+                sqLite.GetRiderData(db, 0, free: false)
+                    .Concat(sqLite.GetRiderData(db, TeamCodes.FreeAgent, free: false))
+                    .OrderBy(r => r.Average));
 
             // Only real teams count: free agents and retired riders have a code too, but need no filling.
             var shortTeams = sqLite.Query(
@@ -106,7 +108,7 @@ public static class SpareSeasonQueries
             foreach (int team in shortTeams.SelectMany(places => places))
             {
                 if (pool.TryDequeue(out RiderItem? rider))
-                    moves.Add($"UPDATE Rider SET TeamCode = {team}, {Released:raw} WHERE RiderCode = {rider.RiderCode}");
+                    moves.Add($"UPDATE Rider SET TeamCode = {team}, {Absences.Released:raw} WHERE RiderCode = {rider.RiderCode}");
                 else
                     unfilled.Add(team);
             }

@@ -1,4 +1,5 @@
 using Brivelo.Game.Club;
+using Brivelo.Game.Data;
 using Brivelo.Game.Team.Staff;
 
 namespace Brivelo.Game.Career;
@@ -25,9 +26,9 @@ public static class SeasonChange
         new("staff", ReleaseStaff),
         new("staff-again", ReleaseStaff),
         new("daily-costs", RecomputeDailyCosts),
-        new("develop-first-teams", m => m.SqLite.SeasonTraining(m.Db, DevelopmentQueries.FirstTeams, m.UserData.TeamCode)),
-        new("develop-second-teams", m => m.SqLite.SeasonTraining(m.Db, DevelopmentQueries.SecondTeams, m.UserData.TeamCode)),
-        new("develop-free-agents", m => m.SqLite.SeasonTraining(m.Db, DevelopmentQueries.FreeAgents, m.UserData.TeamCode)),
+        new("develop-first-teams", m => m.SqLite.SeasonTraining(m.Db, RiderGroup.FirstTeams, m.UserData.TeamCode)),
+        new("develop-second-teams", m => m.SqLite.SeasonTraining(m.Db, RiderGroup.SecondTeams, m.UserData.TeamCode)),
+        new("develop-free-agents", m => m.SqLite.SeasonTraining(m.Db, RiderGroup.FreeAgents, m.UserData.TeamCode)),
         new("team-levels", m => m.SqLite.UpdateAverages(m.Db)),
     ];
 

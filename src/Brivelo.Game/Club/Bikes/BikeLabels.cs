@@ -17,23 +17,10 @@ public static class BikeLabels
         _ => "txtBiciEspecialidadContra",
     };
 
-    public static Text BonusName(BikeBonus bonus) => bonus switch
-    {
-        BikeBonus.Llano => "txtLlano",
-        BikeBonus.Sprint => "txtSprint",
-        BikeBonus.Paves => "txtPaves",
-        BikeBonus.Montana => "txtBikeMountain",
-        _ => "txtContra",
-    };
+    /// <summary>A bike has one bonus for both kinds of mountain, so that one has a name of its own.</summary>
+    public static Text BonusName(BikeBonus bonus) => bonus == BikeBonus.Montana ? "txtBikeMountain" : SkillOf(bonus).LabelKey();
 
-    public static Picture BonusIcon(PictureLibrary pictures, BikeBonus bonus) => AbilityCells.IconOf(pictures, bonus switch
-    {
-        BikeBonus.Llano => Ability.Llano,
-        BikeBonus.Sprint => Ability.Sprint,
-        BikeBonus.Paves => Ability.Paves,
-        BikeBonus.Montana => Ability.AltaMontana,
-        _ => Ability.Contra,
-    });
+    public static Picture BonusIcon(PictureLibrary pictures, BikeBonus bonus) => AbilityCells.IconOf(pictures, SkillOf(bonus));
 
     public static Text Percent(int bonus) => Text.Plain($"+{bonus}%");
 
@@ -52,4 +39,13 @@ public static class BikeLabels
         SKColor paint = Showcase.ColorOf(pictures.ProviderLogo(provider));
         return new Showcase(BikeArt.Of(bikeType, paint), paint);
     }
+
+    private static Ability SkillOf(BikeBonus bonus) => bonus switch
+    {
+        BikeBonus.Llano => Ability.Llano,
+        BikeBonus.Sprint => Ability.Sprint,
+        BikeBonus.Paves => Ability.Paves,
+        BikeBonus.Montana => Ability.AltaMontana,
+        _ => Ability.Contra,
+    };
 }

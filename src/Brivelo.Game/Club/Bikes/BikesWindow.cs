@@ -37,7 +37,7 @@ public sealed class BikesWindow(Manager manager) : Window(manager, WindowId.Bike
 
     private void FillMaterial()
     {
-        ShowSelection(false);
+        ShowSelection(selected: false);
         if (Manager.MyBikes.Count == 0)
         {
             content.Replace(new EmptyState("txtNoBikes", MaterialIconKind.Bicycle));

@@ -18,6 +18,7 @@ public static class DailyPayments
 
         public void UpdateSquadSalary() => SetRate(manager, LedgerRow.RiderWages, RunningCosts.RecalculateSquadSalary(manager.SquadList));
 
+        /// <summary>Sets the ledger's daily amount of youth wages.</summary>
         public void UpdateSubSalary() => SetRate(manager, LedgerRow.YouthWages, RunningCosts.RecalculateSubSalary(manager.SubSquadList));
 
         public void UpdateMaterialAndFleetCost() => SetRate(manager, LedgerRow.MaterialAndFleets, manager.ReturnMatAndFleetCost());
@@ -28,8 +29,8 @@ public static class DailyPayments
     }
 
     private static void Pay(Manager manager, int row, int cost) =>
-        manager.SqLite.ModifyFinances(manager.Db, -cost, row, day: false, year: true);
+        manager.SqLite.BookMoney(manager.Db, -cost, row);
 
     private static void SetRate(Manager manager, int row, int cost) =>
-        manager.SqLite.ModifyFinances(manager.Db, -cost, row, day: true, year: false);
+        manager.SqLite.SetDailyAmount(manager.Db, -cost, row);
 }

@@ -15,7 +15,7 @@ public static class SpareFinanceQueries
     {
         /// <summary>Sets the daily amount of the rider wages, without its minus sign.</summary>
         public bool RefreshRiderSalaries(int team) =>
-            sqLite.ModifyFinances(sqLite.ActiveDb, DailyWages(sqLite, sqLite.ActiveDb, team), LedgerRow.RiderWages, day: true, year: false);
+            sqLite.SetDailyAmount(sqLite.ActiveDb, DailyWages(sqLite, sqLite.ActiveDb, team), LedgerRow.RiderWages);
 
         /// <summary>Clears every daily amount. Throws on failure.</summary>
         public void ActualizarFinanzas(string db) => sqLite.EjecutarNonQuery(db, $"UPDATE Finanzas SET Dia = 0");
@@ -55,13 +55,13 @@ public static class SpareFinanceQueries
 
         /// <summary>Books one day of a team's wages.</summary>
         public bool PagarCiclistas(string db, int teamCode) =>
-            sqLite.ModifyFinances(db, -DailyWages(sqLite, db, teamCode), LedgerRow.RiderWages, day: false, year: true);
+            sqLite.BookMoney(db, -DailyWages(sqLite, db, teamCode), LedgerRow.RiderWages);
 
         /// <summary>Books one day of the youth squad's wages.</summary>
         public bool PagarJuveniles(string db)
         {
             int salaries = sqLite.ScalarInt(db, $"SELECT sum(iif(Age >= 19, 70000, 35000)) FROM Juvenil WHERE Contratado = 1");
-            return sqLite.ModifyFinances(db, -(salaries / CareerClock.LastDay), LedgerRow.YouthWages, day: false, year: true);
+            return sqLite.BookMoney(db, -(salaries / CareerClock.LastDay), LedgerRow.YouthWages);
         }
     }
 

@@ -2,7 +2,7 @@ using Brivelo.Game.Data;
 
 namespace Brivelo.Game.Club;
 
-/// <summary>Reads and raises the support fleets.</summary>
+/// <summary>Reads the support fleets, raises them, and sends them away and home.</summary>
 public static class FleetQueries
 {
     /// <summary>A fleet's number is part of column names, which exist for these only.</summary>
@@ -43,5 +43,12 @@ public static class FleetQueries
         public bool ImproveFleet(string db, int fleetCode, int cost) => sqLite.WriteRow(
             db,
             $"UPDATE Fleet SET Contract = Contract + 1, Cost = {cost} WHERE FleetCode = {fleetCode} AND Contract < {FleetLevel.Highest}");
+
+        /// <summary>Takes a fleet for some days; <paramref name="status"/> says whether for a race or a camp.</summary>
+        public bool BlockFleet(string db, int fleetCode, int raceOrCampCode, int days, int status) => sqLite.Write(
+            db, $"UPDATE Fleet SET Status = {status}, StatusType = {raceOrCampCode}, StatusDays = {days} WHERE FleetCode = {fleetCode}");
+
+        /// <summary>Counts the fleets' busy days down and frees those that have none left.</summary>
+        public void ActualizarDisponibilidadFrentes(string db) => sqLite.EjecutarNonQuery(db, Absences.CountDown("Fleet"));
     }
 }

@@ -37,7 +37,7 @@ public sealed class KitPopup : Popup
             return;
 
         manager.Club.FillClubData();
-        manager.DressHomeAvatar();
+        manager.Home.DressRider();
         Close();
     }
 }

@@ -25,22 +25,17 @@ public sealed class RenamePopup : Popup
         abbreviation.Field.OnChanged += text => abbreviation.Field.SetSilently(text.ToUpper(culture));
         Body.Replace(name, abbreviation);
         StaysOpen = true;
-        Buttons =
-        [
-            Price.AdvertForTokenButton(() => WhenValid((text, abb) =>
-                manager.Adverts.ShowRewarded(RewardKind.ClubName, () => SaveClubData(text, abb, 0)))),
-            Price.TokenButton("txtSave", 1, manager.CurrentTokens, () => WhenValid((text, abb) => SaveClubData(text, abb, 1))),
-        ];
+        Buttons = manager.AdvertOrToken(RewardKind.ClubName, "txtSave", SaveClubData, ready: () => Check() is not null);
     }
 
-    private void WhenValid(Action<string, string> save)
-    {
-        if ((name.Check(), abbreviation.Check()) is ({ } text, { } abb))
-            save(text, abb);
-    }
+    /// <summary>Marks what is wrong, and gives both names if nothing is.</summary>
+    private (string Name, string Abb)? Check() => (name.Check(), abbreviation.Check()) is ({ } text, { } abb) ? (text, abb) : null;
 
-    private void SaveClubData(string teamName, string teamAbb, int tokens)
+    private void SaveClubData(int tokens)
     {
+        if (Check() is not var (teamName, teamAbb))
+            return;
+
         UserTeam user = manager.UserData;
         if (!manager.Purchase(tokens, () => manager.SqLite.SaveTeamData(manager.Db, teamName, teamAbb, user.GameID, user.TeamCode)))
             return;

@@ -27,7 +27,7 @@ public static class MerchQueries
                 UPDATE Merchandising SET FechaFinalizacion = {today} + TiempoProduccion, Produciendo = 1, Produccion = {order.Quantity}
                 WHERE CodigoProducto = {order.Product} AND Produciendo = 0
                 """)
-            && sqLite.ModifyFinances(db, -order.Cost, LedgerRow.MerchandiseProduction, day: false, year: true));
+            && sqLite.BookMoney(db, -order.Cost, LedgerRow.MerchandiseProduction));
 
         /// <summary>The progress of one product's run.</summary>
         public MerchProgress ObtenerProgreso(string db, int product, int today) =>
@@ -71,7 +71,7 @@ public static class MerchQueries
             WHERE FechaFinalizacion <= {sqLite.NextDay}
             """,
         ]);
-        sqLite.ModifyFinances(db, sales.Sum(sale => sale.Units * sale.Product.Precio), LedgerRow.MerchandiseSales, day: false, year: true);
+        sqLite.BookMoney(db, sales.Sum(sale => sale.Units * sale.Product.Precio), LedgerRow.MerchandiseSales);
     }
 
     private static ProductItem Product(DbRow row) => new()

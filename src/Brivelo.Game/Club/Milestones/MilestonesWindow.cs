@@ -115,7 +115,7 @@ public sealed class MilestonesWindow(Manager manager) : Window(manager, WindowId
         bool inTokens = milestone.TipoPremio == MilestoneReward.Tokens;
         bool paid = Manager.Save(() => SqLite.RecogerRecompensaHitos(Db, milestone.Hito) && (inTokens
             ? SqLite.AddTokens(Db, milestone.Premio)
-            : SqLite.ModifyFinances(Db, milestone.Premio, LedgerRow.Rewards, day: false, year: true)));
+            : SqLite.BookMoney(Db, milestone.Premio, LedgerRow.Rewards)));
         FillMilestones();
         if (!paid)
             return;

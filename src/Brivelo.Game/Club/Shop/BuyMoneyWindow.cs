@@ -52,7 +52,7 @@ public sealed class BuyMoneyWindow(Manager manager) : Window(manager, WindowId.B
     private void BuyMoney(int type)
     {
         (int tokens, int cash) = Options[type];
-        Manager.Purchase(tokens, () => SqLite.ModifyFinances(Db, cash, LedgerRow.Rewards, day: false, year: true));
+        Manager.Purchase(tokens, () => SqLite.BookMoney(Db, cash, LedgerRow.Rewards));
         Fill();
     }
 }

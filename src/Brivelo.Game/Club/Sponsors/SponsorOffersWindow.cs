@@ -75,7 +75,7 @@ public sealed class SponsorOffersWindow(Manager manager) : Window(manager, Windo
             return;
 
         bonus = null;
-        Manager.DressHomeAvatar();
+        Manager.Home.DressRider();
         Close();
     }
 }

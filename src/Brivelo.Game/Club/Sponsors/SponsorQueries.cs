@@ -40,7 +40,7 @@ public static class SponsorQueries
                 WHERE SponsorCode = {code} AND ApareceComoPatrocinador BETWEEN 1 AND {SponsorTerms.Slots}
                     AND ApareceComoPatrocinador NOT IN (SELECT ApareceComoPatrocinador FROM Sponsors WHERE Seleccionado = 1)
                 """)
-            && sqLite.ModifyFinances(db, initialPayment, LedgerRow.Sponsors, day: false, year: true));
+            && sqLite.BookMoney(db, initialPayment, LedgerRow.Sponsors));
 
         /// <summary>A day passes: running contracts pay, and those whose last day was paid yesterday end with a message.</summary>
         public void ActualizarContratoSponsors(string db, int today, int season)
@@ -63,13 +63,13 @@ public static class SponsorQueries
             }
 
             int credit = SponsorTerms.RecalculateSponsorDaily(sponsors.Where(sponsor => sponsor.DiaFinContrato > 0));
-            sqLite.ModifyFinances(db, credit, LedgerRow.Sponsors, day: false, year: true);
-            sqLite.ModifyFinances(db, SponsorTerms.RecalculateSponsorDaily(sponsors), LedgerRow.Sponsors, day: true, year: false);
+            sqLite.BookMoney(db, credit, LedgerRow.Sponsors);
+            sqLite.SetDailyAmount(db, SponsorTerms.RecalculateSponsorDaily(sponsors), LedgerRow.Sponsors);
         }
 
         /// <summary>Sets the ledger's daily amount to what the contracted sponsors pay.</summary>
-        public bool UpdateSponsorShare(string db) => sqLite.ModifyFinances(
-            db, SponsorTerms.RecalculateSponsorDaily(sqLite.LoadContractedSponsors(db)), LedgerRow.Sponsors, day: true, year: false);
+        public bool UpdateSponsorShare(string db) => sqLite.SetDailyAmount(
+            db, SponsorTerms.RecalculateSponsorDaily(sqLite.LoadContractedSponsors(db)), LedgerRow.Sponsors);
     }
 
     private static SponsorItem Sponsor(DbRow row) => new()

@@ -21,6 +21,9 @@ public readonly record struct SponsorTerms(SponsorItem Sponsor, int Slot, int Le
 
     public int GrandTourBonus => ForContract(Sponsor.PrimaGranVuelta);
 
+    /// <summary>What a slot is worth in a season at most. One that does not exist, as a damaged career may hold, pays nothing.</summary>
+    public static int ScaleOf(int slot) => MaxMoney.ElementAtOrDefault(slot - 1);
+
     /// <summary>The terms of a running contract, as they were fixed at its signing.</summary>
     public static SponsorTerms Signed(SponsorItem sponsor) => new(sponsor, sponsor.TipoPatrocinador, sponsor.Nivel);
 
@@ -28,8 +31,7 @@ public readonly record struct SponsorTerms(SponsorItem Sponsor, int Slot, int Le
     public static int RecalculateSponsorDaily(IEnumerable<SponsorItem> sponsors) =>
         sponsors.Where(sponsor => sponsor.Seleccionado == 1).Sum(sponsor => Signed(sponsor).DailyShare);
 
-    /// <summary>A slot that does not exist, as a damaged career may hold, pays nothing.</summary>
-    private float PerDay(int percent) => percent / 100f * (Level / 100f) * MaxMoney.ElementAtOrDefault(Slot - 1) / CareerClock.LastDay;
+    private float PerDay(int percent) => percent / 100f * (Level / 100f) * ScaleOf(Slot) / CareerClock.LastDay;
 
     private int ForContract(int percent) => (int)(PerDay(percent) * Sponsor.TiempoContrato);
 }

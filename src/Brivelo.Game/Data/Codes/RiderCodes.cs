@@ -25,6 +25,19 @@ public static class RiderStatus
     public const int Injured = 3;
 }
 
+/// <summary>The ages at which something changes for a rider.</summary>
+public static class RiderAges
+{
+    /// <summary>Where the tables by age begin.</summary>
+    public const int Youngest = 16;
+
+    /// <summary>A youth rider of this age is dropped at the end of the season.</summary>
+    public const int OldestYouth = 22;
+
+    /// <summary>From this age no computer team renews or signs a rider, and past it a free agent retires.</summary>
+    public const int Retirement = 40;
+}
+
 /// <summary>How much the player knows of a rider.</summary>
 public static class ScoutingLevel
 {
@@ -64,6 +77,21 @@ public static class TeamCodes
 
     /// <summary>Stands for every team in a query.</summary>
     public const int Any = -1;
+
+    /// <summary>What a list shows for the team of a rider who has none.</summary>
+    public const string NoAbbreviation = "---";
+}
+
+/// <summary>The three groups in which the season change works through the riders.</summary>
+public static class RiderGroup
+{
+    /// <summary>The riders of teams 1 to 20.</summary>
+    public const int FirstTeams = 1;
+
+    /// <summary>The riders of teams 21 to 40.</summary>
+    public const int SecondTeams = 2;
+
+    public const int FreeAgents = 3;
 }
 
 /// <summary>How yearly salaries are paid.</summary>

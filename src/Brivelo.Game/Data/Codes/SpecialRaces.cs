@@ -7,5 +7,8 @@ public static class SpecialRaces
     public const int Second = 45;
     public const int Third = 58;
 
+    /// <summary>Their length. Points, morale and satisfaction treat any race of so many stages as a grand tour.</summary>
+    public const int Stages = 12;
+
     public static bool Contains(int raceCode) => raceCode is First or Second or Third;
 }

@@ -17,6 +17,10 @@ public static class InboxQueries
                 """);
         }
 
+        /// <summary>Adds a message from the game itself, dated as the day advance dates its rows.</summary>
+        public bool PostNotice(string db, string titleKey, string descriptionKey, string valor1, string valor2 = "") =>
+            sqLite.InsertarMensaje(db, titleKey, descriptionKey, "Manager", sqLite.NextDay, sqLite.CurrentSeason, valor1, valor2);
+
         /// <summary>Every message, newest first.</summary>
         public List<MessageItem> ObtenerMensajes(string db) =>
             sqLite.Query(db, $"SELECT * FROM Mensajes ORDER BY MessageCode DESC", Message);

@@ -21,6 +21,12 @@ public static class LedgerQueries
             Statement.If(year, AddToSeason(LedgerRow.Balance, money)),
         ]);
 
+        /// <summary>Books a payment (costs are negative) on a <see cref="LedgerRow"/> and on the cash balance.</summary>
+        public bool BookMoney(string db, int money, int row) => sqLite.ModifyFinances(db, money, row, day: false, year: true);
+
+        /// <summary>Sets what a <see cref="LedgerRow"/> shows as its amount a day. No money moves.</summary>
+        public bool SetDailyAmount(string db, int money, int row) => sqLite.ModifyFinances(db, money, row, day: true, year: false);
+
         /// <summary>Adds tokens, or spends them if negative.</summary>
         public bool AddTokens(string db, int tokens) => sqLite.Write(db, AddToSeason(LedgerRow.Tokens, tokens));
 
@@ -35,7 +41,7 @@ public static class LedgerQueries
                 SELECT sum(Salary) / {Wages.DaysPerSalary} FROM RiderContract JOIN Rider USING (RiderCode)
                 WHERE TeamCode = (SELECT TeamCode FROM Team WHERE Player = 1)
                 """);
-            return sqLite.ModifyFinances(db, -wages, LedgerRow.RiderWages, day: true, year: false);
+            return sqLite.SetDailyAmount(db, -wages, LedgerRow.RiderWages);
         }
     }
 

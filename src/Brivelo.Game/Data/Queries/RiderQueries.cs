@@ -50,13 +50,13 @@ public static class RiderQueries
             ORDER BY Surname LIMIT {MaxSquadSize}
             """, RiderRows.WithContract));
 
-        /// <summary>The riders of team codes up to 20 (type 1), of 21 to 40 (type 2), or else the free agents.</summary>
+        /// <summary>The riders of a <see cref="RiderGroup"/>.</summary>
         public List<EndSeasonRider> GetAllRiders(string db, int type)
         {
             Statement teams = type switch
             {
-                1 => Statement.Of($"TeamCode < {TeamCodes.FirstOfSecondBlock}"),
-                2 => Statement.Of($"TeamCode BETWEEN {TeamCodes.FirstOfSecondBlock} AND {TeamCodes.Last}"),
+                RiderGroup.FirstTeams => Statement.Of($"TeamCode < {TeamCodes.FirstOfSecondBlock}"),
+                RiderGroup.SecondTeams => Statement.Of($"TeamCode BETWEEN {TeamCodes.FirstOfSecondBlock} AND {TeamCodes.Last}"),
                 _ => Statement.Of($"TeamCode = {TeamCodes.FreeAgent}"),
             };
             return EndSeasonRiders(sqLite, db, $"Rider r JOIN RiderStats s USING (RiderCode) WHERE {teams}");

@@ -30,4 +30,8 @@ public static class RiderWrites
                 ORDER BY AveragePot DESC, Average DESC LIMIT {RiderQueries.MaxSquadSize})
             """);
     }
+
+    /// <summary>The statement that stores a rider's condition, for callers that write many in one batch.</summary>
+    public static Statement SetCondition(int riderCode, int condition) =>
+        $"UPDATE Rider SET Condition = {condition} WHERE RiderCode = {riderCode}";
 }

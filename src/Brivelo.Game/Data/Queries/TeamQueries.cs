@@ -1,6 +1,6 @@
 namespace Brivelo.Game.Data;
 
-/// <summary>Teams, their kits and names, countries and the manager's name.</summary>
+/// <summary>Teams, their kits and their names.</summary>
 public static class TeamQueries
 {
     private const int ResultsColumn = 8;
@@ -104,23 +104,5 @@ public static class TeamQueries
             bool onSlot = sqLite.Write(sqLite.MainDBPath, $"UPDATE GameData SET TeamName = {teamName} WHERE Code = {gameSlot}");
             return inCareer && onSlot;
         }
-
-        public List<CountrySimpleItem> GetSimpleCountryData(string db) => sqLite.Query(
-            db,
-            $"SELECT CountryCode, Name, Continent FROM Countries",
-            row => new CountrySimpleItem { Code = row.Int(0), Name = row.Text(1), Continent = row.Int(2) });
-
-        /// <summary>A country's name.</summary>
-        public string NombreNacion(string db, int code) => sqLite.ScalarText(db, $"SELECT Name FROM Countries WHERE CountryCode = {code}");
-
-        /// <summary>The manager's names as stored in a career.</summary>
-        public (string Name, string Surname) GetNombreManager(string db) => ManagerNames(sqLite, db, $"SELECT Name, Surname FROM UserData");
-
-        /// <summary>The manager's names as stored on a save slot.</summary>
-        public (string Name, string Surname) GetManagerNS(int slot) =>
-            ManagerNames(sqLite, sqLite.MainDBPath, $"SELECT ManagerName, ManagerSurname FROM GameData WHERE Code = {slot}");
     }
-
-    private static (string Name, string Surname) ManagerNames(SQLiteControl sqLite, string db, Statement sql) =>
-        sqLite.Query(db, sql, row => (row.Text(0), row.Text(1))).LastOrDefault(("Manager", "ManagerSurname"));
 }

@@ -36,6 +36,7 @@ public sealed class GameSelection(BriveloGame game) : GameScene(game)
 
     public OwnRiderPage OwnRider => field ??= new OwnRiderPage(this);
 
+    /// <summary>The settings page.</summary>
     public Ajustes Ajustes => field ??= new Ajustes(this);
 
     public override void Back() => Pages.Current?.OnBack();

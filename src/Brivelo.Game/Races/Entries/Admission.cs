@@ -39,20 +39,8 @@ internal sealed class Admission(SQLiteControl sqLite, string db, TeamItem club, 
         return admitted;
     }
 
-    /// <summary>Records the answers for tomorrow's races, and starts or closes those of today.</summary>
-    public void MoveStates() => sqLite.EjecutarNonQuery(db,
-    [
-        $"""
-        UPDATE Races SET Estado = {RaceState.Admitted}
-        WHERE StartDate = {today + 1} AND Estado = {RaceState.Requested} AND Category IN ({admittedCategories})
-        """,
-        $"""
-        UPDATE Races SET Estado = {RaceState.NotEntered}
-        WHERE StartDate = {today + 1} AND Estado IN ({RaceState.Open}, {RaceState.Requested})
-        """,
-        $"UPDATE Races SET Estado = {RaceState.UnderWay} WHERE StartDate <= {today} AND Estado = {RaceState.Admitted}",
-        $"UPDATE Races SET Estado = {RaceState.Closed} WHERE StartDate <= {today} AND Estado IN ({RaceState.Open}, {RaceState.NotEntered})",
-    ]);
+    /// <summary>Writes down what became of the player's requests, once every category has been registered.</summary>
+    public void MoveStates() => sqLite.MoveRaceStates(db, today, admittedCategories);
 
     private static List<int> Ranking(SQLiteControl sqLite, string db, int category) =>
         sqLite.LoadTeamClas(db, category).ConvertAll(team => team.TeamCode);

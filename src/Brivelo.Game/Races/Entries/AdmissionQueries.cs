@@ -24,7 +24,7 @@ public static class AdmissionQueries
                 return 0;
 
             int cost = StayCost.Draw(category, sqLite.NumeroEtapas(db, raceCode), sqLite.Random);
-            return sqLite.ModifyFinances(db, -cost, LedgerRow.RaceStays, day: false, year: true) ? cost : 0;
+            return sqLite.BookMoney(db, -cost, LedgerRow.RaceStays) ? cost : 0;
         }
 
         /// <summary>
@@ -36,6 +36,24 @@ public static class AdmissionQueries
             $"UPDATE StageStrategy SET Stage = Stage + 1 WHERE TeamCode <> {playerTeam}",
             $"DELETE FROM StageStrategy WHERE TeamCode = {playerTeam}",
             $"DELETE FROM StageStrategy WHERE Stage > (SELECT Stages FROM Races WHERE Races.RaceCode = StageStrategy.RaceCode)",
+        ]);
+
+        /// <summary>Records the answers for tomorrow's races, and starts or closes those of today.</summary>
+        internal void MoveRaceStates(string db, int today, List<int> admittedCategories) => sqLite.EjecutarNonQuery(db,
+        [
+            $"""
+            UPDATE Races SET Estado = {RaceState.Admitted}
+            WHERE StartDate = {today + 1} AND Estado = {RaceState.Requested} AND Category IN ({admittedCategories})
+            """,
+            $"""
+            UPDATE Races SET Estado = {RaceState.NotEntered}
+            WHERE StartDate = {today + 1} AND Estado IN ({RaceState.Open}, {RaceState.Requested})
+            """,
+            $"UPDATE Races SET Estado = {RaceState.UnderWay} WHERE StartDate <= {today} AND Estado = {RaceState.Admitted}",
+            $"""
+            UPDATE Races SET Estado = {RaceState.Closed}
+            WHERE StartDate <= {today} AND Estado IN ({RaceState.Open}, {RaceState.NotEntered})
+            """,
         ]);
     }
 }

@@ -2,10 +2,13 @@ using Brivelo.Game.Data;
 
 namespace Brivelo.Game.Races.Entries;
 
-/// <summary>Whom a computer team sends to a race.</summary>
+/// <summary>The size of a line-up, and whom a computer team sends to a race.</summary>
 public static class LineUpRules
 {
     public const int Size = 8;
+
+    /// <summary>The fewest riders with whom the player's team may start.</summary>
+    public const int Fewest = 5;
 
     /// <summary>The best of each speciality that the race calls for, then the best of the rest. Both lists are best first.</summary>
     public static List<LineUpRider> Select(IReadOnlyList<LineUpRider> candidates, RaceKind kind)

@@ -41,10 +41,6 @@ public static class RegistrationQueries
             return batch;
         }
 
-        /// <summary>Takes a fleet for some days; <paramref name="status"/> says whether for a race or a camp.</summary>
-        public bool BlockFleet(string db, int fleetCode, int raceOrCampCode, int days, int status) => sqLite.Write(
-            db, $"UPDATE Fleet SET Status = {status}, StatusType = {raceOrCampCode}, StatusDays = {days} WHERE FleetCode = {fleetCode}");
-
         /// <summary>Whether the player's team is registered in a race and still in it.</summary>
         public bool AmIRegistered(string db, int raceCode) => sqLite.ScalarInt(db, $"""
             SELECT count(*) FROM RaceRegister

@@ -1,3 +1,4 @@
+using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Brivelo.Game.Races.Entries;
 using Brivelo.Game.Team.Staff;

@@ -1,5 +1,6 @@
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
+using Brivelo.Game.Races.Entries;
 using Brivelo.Game.Team.Staff;
 
 namespace Brivelo.Game.Races.PreRace;
@@ -10,8 +11,8 @@ namespace Brivelo.Game.Races.PreRace;
 /// <param name="bonus">The bonuses drawn for the stage.</param>
 public sealed class RacePreparation(StageOfDay today, IReadOnlyList<RiderItem> preSquadList, BonusOffer bonus)
 {
-    public const int MinRiders = 5;
-    public const int MaxRiders = 8;
+    public const int MinRiders = LineUpRules.Fewest;
+    public const int MaxRiders = LineUpRules.Size;
 
     private readonly HashSet<RiderItem> ticked = [];
 

@@ -5,8 +5,6 @@ namespace Brivelo.Game.Races.PreRace;
 /// <summary>How the role given for a road stage moves a rider's satisfaction.</summary>
 public static class RoleSatisfaction
 {
-    private const int GrandTourStages = 12;
-
     // Rows are contract roles from 0 (no contract); columns are leader, sprinter, domestique, free rider and lead-out.
     private static readonly float[][] GrandTour =
     [
@@ -43,7 +41,7 @@ public static class RoleSatisfaction
     {
         float[][] table = stages switch
         {
-            GrandTourStages => GrandTour,
+            SpecialRaces.Stages => GrandTour,
             > 1 => StageRace,
             _ => OneDay,
         };

@@ -1,3 +1,5 @@
+using Brivelo.Game.Data;
+
 namespace Brivelo.Game.Races.Results;
 
 /// <summary>How a rider did in a stage or a race, as far as his morale is concerned.</summary>
@@ -22,9 +24,9 @@ public static class MoraleRules
         (WeekRaceStages, Placing.Won) => [10, 3, 5, 5, 5, 5],
         (WeekRaceStages, Placing.Placed) => [5, 1, 3, 3, 3, 3],
         (WeekRaceStages, _) => [0, -3, -3, 0, 0, 0],
-        (RankingTables.GrandTourStages, Placing.Won) => [50, 20, 30, 30, 30, 30],
-        (RankingTables.GrandTourStages, Placing.Placed) => [20, 5, 10, 10, 10, 10],
-        (RankingTables.GrandTourStages, _) => [0, -10, 0, 0, 0, 0],
+        (SpecialRaces.Stages, Placing.Won) => [50, 20, 30, 30, 30, 30],
+        (SpecialRaces.Stages, Placing.Placed) => [20, 5, 10, 10, 10, 10],
+        (SpecialRaces.Stages, _) => [0, -10, 0, 0, 0, 0],
         (_, Placing.Won) => [1, 1, 1, 2, 2, 2],
         (_, Placing.Placed) => [0.5, 0.5, 0.5, 1, 1, 1],
         _ => [-0.5, -0.1, -0.1, -0.5, -0.5, -0.5],

@@ -10,7 +10,7 @@ public sealed class RaceClassificationWindow(Manager manager) : Window(manager, 
 {
     private readonly Stack title = new() { Grow = 1 };
     private readonly Row facts = new() { Name = "stage-facts", Gap = Theme.SmallGap };
-    private readonly Pager stages = new(page => Text.Format("txtStageNumber", page + 1));
+    private readonly Pager stages = new(StageLabels.PageName);
     private FullRaceItem fullRace = new();
     private RaceClassifications? classifications;
 
@@ -24,6 +24,7 @@ public sealed class RaceClassificationWindow(Manager manager) : Window(manager, 
         OnTabShown = FillHeader,
     };
 
+    /// <summary>Opens on the result of a stage.</summary>
     public void OpenClas(int race, int stage)
     {
         fullRace = SqLite.GetRace(Db, race);
@@ -46,12 +47,7 @@ public sealed class RaceClassificationWindow(Manager manager) : Window(manager, 
     private void FillHeader(ClassificationTab tab)
     {
         var shown = new StageOfDay(fullRace, ClasStage);
-        var line = Text.Join(
-            "  ·  ",
-            RaceLabels.StageTypeName(shown.Type),
-            RaceLabels.StageOf(fullRace, ClasStage),
-            RaceLabels.Kilometres(SqLite.GetStageBasicData(Db, fullRace.RaceCode, ClasStage).Length),
-            Text.Format("txtDayNumber", shown.Day));
+        var line = StageLabels.Facts(Manager, shown, Text.Format("txtDayNumber", shown.Day));
 
         facts.Replace(RaceLabels.StageTypeIcon(Pictures, shown.Type), new Label(line, TextStyle.Muted));
         stages.Visible = fullRace.Stages > 1 && tab == ClassificationTab.Stage;

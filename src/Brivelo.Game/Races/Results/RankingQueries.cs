@@ -82,7 +82,7 @@ public static class RankingQueries
                 return;
 
             var usual = RankingTables.AppearanceMoney(sqLite.GetRace(db, raceCode));
-            sqLite.ModifyFinances(db, usual + (usual * sqLite.Random.Inclusive(-100, 100) / 100), LedgerRow.AppearanceMoney, false, true);
+            sqLite.BookMoney(db, usual + (usual * sqLite.Random.Inclusive(-100, 100) / 100), LedgerRow.AppearanceMoney);
         }
     }
 
@@ -104,9 +104,9 @@ public static class RankingQueries
     {
         int[] milestones = (wholeRace, race.Stages, race.Category) switch
         {
-            (false, RankingTables.GrandTourStages, _) => [Milestone.StageWon, Milestone.GrandTourStageWon],
+            (false, SpecialRaces.Stages, _) => [Milestone.StageWon, Milestone.GrandTourStageWon],
             (false, _, _) => [Milestone.StageWon],
-            (true, RankingTables.GrandTourStages, _) => [Milestone.RaceWon, Milestone.Category1RaceWon, Milestone.GrandTourPodium],
+            (true, SpecialRaces.Stages, _) => [Milestone.RaceWon, Milestone.Category1RaceWon, Milestone.GrandTourPodium],
             (true, _, 1) => [Milestone.RaceWon, Milestone.Category1RaceWon],
             (true, _, 2) => [Milestone.RaceWon, Milestone.Category2RaceWon],
             _ => [Milestone.RaceWon],

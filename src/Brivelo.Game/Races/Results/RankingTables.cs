@@ -8,13 +8,10 @@ namespace Brivelo.Game.Races.Results;
 /// <param name="JerseyPrize">Points for winning the mountain or the points classification.</param>
 public sealed record RankingTables(IReadOnlyList<int> Stage, IReadOnlyList<int> Final, int JerseyPrize)
 {
-    /// <summary>The number of stages that makes a race a grand tour.</summary>
-    public const int GrandTourStages = 12;
-
     public static RankingTables Of(FullRaceItem race) => (race.Stages, race.Category) switch
     {
         // Ninth place really does pay less than tenth.
-        (GrandTourStages, _) => new([20, 15, 10], [100, 80, 70, 60, 50, 40, 30, 25, 7, 20, 15], 30),
+        (SpecialRaces.Stages, _) => new([20, 15, 10], [100, 80, 70, 60, 50, 40, 30, 25, 7, 20, 15], 30),
         (1, 1) => new([], [40, 30, 25, 20, 15, 10, 5], 3),
         (1, 2) => new([], [25, 20, 15, 10, 5], 2),
         (1, _) => new([], [15, 10, 5], 1),
@@ -27,7 +24,7 @@ public sealed record RankingTables(IReadOnlyList<int> Stage, IReadOnlyList<int> 
     public static int AppearanceMoney(FullRaceItem race) => (race.Category, race.Stages) switch
     {
         (1, 1) => 5000,
-        (1, GrandTourStages) => 40000,
+        (1, SpecialRaces.Stages) => 40000,
         (1, _) => 15000,
         (2, 1) => 3500,
         (2, _) => 12000,

@@ -70,7 +70,7 @@ public sealed class StageWriteBack
     {
         var recovers = mode is StageMode.RoadRace or StageMode.TimeTrial && finisher.Entry.TeamCode != setup.PlayerTeam;
         var condition = (int)MathF.Round(finisher.Condition) + (recovers ? ComputerRecoveryIn3D : 0);
-        return $"UPDATE Rider SET Condition = {condition} WHERE RiderCode = {finisher.Entry.RiderCode}";
+        return RiderWrites.SetCondition(finisher.Entry.RiderCode, condition);
     }
 
     /// <summary>A one-day race counts both as a race and as a stage.</summary>
@@ -114,7 +114,7 @@ public sealed class StageWriteBack
         foreach (var (index, row) in rows.Index())
         {
             ScorePlace(row.RiderCode, row.TeamCode, index, tables.Final, wholeRace: true);
-            if (row.IsPlayer && race.Stages == RankingTables.GrandTourStages)
+            if (row.IsPlayer && race.Stages == SpecialRaces.Stages)
                 CountGrandTourMilestone(index);
         }
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Brivelo.Game.Career;
+using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Microsoft.Extensions.Logging;
 
@@ -27,7 +29,7 @@ public static class WinBonusQueries
                 return;
 
             var kind = !race ? BonusKind.Stage : SpecialRaces.Contains(raceCode) ? BonusKind.SpecialRace : BonusKind.Race;
-            sqLite.ModifyFinances(db, Bonus(sqLite, db, won, kind), LedgerRow.SponsorBonuses, false, true);
+            sqLite.BookMoney(db, Bonus(sqLite, db, won, kind), LedgerRow.SponsorBonuses);
             if (race)
                 RaiseManagerLevel(sqLite, db, won);
         });
@@ -69,7 +71,9 @@ public static class WinBonusQueries
         {
             var total = sqLite.QueryOrThrow(db, $"""
                 SELECT total({percentage:raw} / 100.0 * (Nivel / 100.0)
-                    * CASE ApareceComoPatrocinador WHEN 1 THEN 8000000 WHEN 2 THEN 4000000 ELSE 2500000 END / 72.0 * TiempoContrato
+                    * CASE ApareceComoPatrocinador
+                        WHEN 1 THEN {SponsorTerms.ScaleOf(1)} WHEN 2 THEN {SponsorTerms.ScaleOf(2)} ELSE {SponsorTerms.ScaleOf(3)} END
+                    / {CareerClock.LastDay} * TiempoContrato
                     - CASE TokenDePrima WHEN {(int)kind} THEN Tokens * {MoneyPerToken} ELSE 0 END)
                 FROM Sponsors WHERE Seleccionado = 1 AND {percentage:raw} <> 0
                 """, row => (double)row.Value(0))[0];
@@ -93,8 +97,7 @@ public static class WinBonusQueries
         if (Convert.ToInt32(sqLite.EjecutarScalar(sqLite.MainDBPath, $"SELECT Level FROM UserData"), CultureInfo.InvariantCulture) >= level)
             return;
 
-        sqLite.InsertarMensaje(
-            db, "msgTSubesNivel", "msgCSubesNivel", "Manager", sqLite.NextDay, sqLite.CurrentSeason, race.Name, $"{level}");
+        sqLite.PostNotice(db, "msgTSubesNivel", "msgCSubesNivel", race.Name, $"{level}");
         sqLite.EjecutarNonQuery(sqLite.MainDBPath, $"UPDATE UserData SET Level = {level} WHERE Level < {level}");
     }
 }

@@ -64,7 +64,7 @@ public sealed class MegaSimulator(Manager manager)
         {
             shown.Close();
             if (outcome == SimulationOutcome.Skipped)
-                manager.OpenDataTween();
+                manager.NextRace.OpenDataTween();
             else
                 manager.Show(Notice.SaveFailed(manager.ReloadManager));
             return;
@@ -72,7 +72,14 @@ public sealed class MegaSimulator(Manager manager)
 
         shown.ShowResult(simulation.FinishedRiders);
         if (simulationType == SimulationType.Recovery)
-            manager.BackFromRecover();
+            BackFromRecover();
+    }
+
+    /// <summary>Goes on with the day once an interrupted stage has been computed.</summary>
+    private void BackFromRecover()
+    {
+        manager.ReadClock();
+        manager.LoadAndPrepareManager();
     }
 
     private IReadOnlyList<ClassificationRow> StoredRows(StageSetup setup, ClassificationTab tab) => RaceClassifications

@@ -54,33 +54,12 @@ public sealed record PlayerEquipment
     /// <summary>Raises the record of one of the player's riders by the bonuses. Nothing is stored.</summary>
     public void ApplyBonuses(RiderItem rider)
     {
-        var stats = rider.Stats;
         foreach (var bonus in Bonuses)
         {
-            switch (bonus)
-            {
-                case BonusItem.HighMountain:
-                    stats.AltaMontana = Raised(stats.AltaMontana);
-                    break;
-                case BonusItem.Flat:
-                    stats.Llano = Raised(stats.Llano);
-                    break;
-                case BonusItem.TimeTrial:
-                    stats.Contra = Raised(stats.Contra);
-                    break;
-                case BonusItem.Cobbles:
-                    stats.Paves = Raised(stats.Paves);
-                    break;
-                case BonusItem.Descent:
-                    stats.Descenso = Raised(stats.Descenso);
-                    break;
-                case BonusItem.Sprint:
-                    stats.Sprint = Raised(stats.Sprint);
-                    break;
-                case BonusItem.Condition:
-                    rider.Status.Condition = Math.Min(rider.Status.Condition + ConditionBonus, 100);
-                    break;
-            }
+            if (bonus.Skill() is { } skill)
+                rider.Stats.SetValue(skill, Raised(rider.Stats.Value(skill)));
+            else if (bonus == BonusItem.Condition)
+                rider.Status.Condition = Math.Min(rider.Status.Condition + ConditionBonus, 100);
         }
     }
 

@@ -12,6 +12,8 @@ public sealed class RaceRiderItem
     public string Surname { get; init; } = "";
     public string Face { get; init; } = "";
     public int Country { get; init; }
+
+    /// <summary>His <see cref="Speciality"/>.</summary>
     public int Spec { get; init; }
     public int Average { get; init; }
     public bool IsPlayer { get; init; }

@@ -7,10 +7,11 @@ namespace Brivelo.Game.Races.Stages;
 /// <param name="day">The product of the morale, form and tiredness terms.</param>
 internal sealed class StrengthRules(RaceRiderItem rider, RidingSkills skills, float mechanic, float day)
 {
+    /// <summary>The tiredness from which a rider begins to suffer.</summary>
+    public const int RestedUpTo = 50;
+
     /// <summary>What every rider gets for nothing on a descent: three tenths of 100, in single precision.</summary>
     private const float FreeWheel = 30.000002f;
-
-    private const int RestedUpTo = 50;
 
     /// <summary>Far above what attributes of 100 give.</summary>
     private const float GreatestStrength = 2;

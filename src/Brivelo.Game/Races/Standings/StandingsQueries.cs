@@ -8,8 +8,6 @@ public static class StandingsQueries
     /// <summary>In place of a category: the first and the second together.</summary>
     public const int BothCategories = 3;
 
-    private const string NoAbbreviation = "---";
-
     extension(SQLiteControl sqLite)
     {
         /// <summary>The standings of a category, best first.</summary>
@@ -58,7 +56,7 @@ public static class StandingsQueries
                     TeamCode = row.Int(6),
                     RiderCode = row.Int(7),
                     Scouted = row.Int(8),
-                    TeamName = row.IsNull(9) ? NoAbbreviation : row.Text(9),
+                    TeamName = row.IsNull(9) ? TeamCodes.NoAbbreviation : row.Text(9),
                     Posicion = ++position,
                 });
         }

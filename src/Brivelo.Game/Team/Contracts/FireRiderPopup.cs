@@ -25,7 +25,7 @@ public sealed class FireRiderPopup : Popup
         {
             (SQLiteControl sqLite, string db) = (manager.SqLite, manager.Db);
             if (!manager.Save(() => sqLite.FireRider(db, rider.RiderCode)
-                && sqLite.ModifyFinances(db, -compensation, LedgerRow.Terminations, day: false, year: true)))
+                && sqLite.BookMoney(db, -compensation, LedgerRow.Terminations)))
             {
                 return;
             }

@@ -45,7 +45,7 @@ public sealed class HireWindow(Manager manager) : OfferWindow(manager, WindowId.
         bool now = transferType == TransferType.Now;
         offer.StartSeason = Manager.Day.Season + (now ? 0 : 1);
         return (now ? SqLite.HireNow(Db, offer, Rider.RiderCode) : SqLite.HireNext(Db, offer, Rider.RiderCode))
-            && SqLite.ModifyFinances(Db, -Clause(transferType), LedgerRow.Signings, day: false, year: true)
+            && SqLite.BookMoney(Db, -Clause(transferType), LedgerRow.Signings)
             && SqLite.AddMilestone(Db, Milestone.RiderSigned);
     }
 

@@ -5,9 +5,6 @@ namespace Brivelo.Game.Team.Market;
 /// <summary>The market search and the shortlist.</summary>
 public static class MarketQueries
 {
-    /// <summary>What stands for the club of a rider who has none.</summary>
-    public const string NoClub = "---";
-
     private const string LineColumns = "Rider.RiderCode, Rider.Name, Surname, Spec, Age, Average, Salary";
     private const string Contracts = "Rider JOIN RiderContract USING (RiderCode)";
 
@@ -41,7 +38,8 @@ public static class MarketQueries
         }
 
         /// <summary>Reads code, name, surname, speciality, age, average, salary, country and scouting mark.</summary>
-        public List<RiderPortfolioItem> GetFreeRiders(string db, Statement sql) => sqLite.Query(db, sql, row => Line(row, NoClub, 7));
+        public List<RiderPortfolioItem> GetFreeRiders(string db, Statement sql) =>
+            sqLite.Query(db, sql, row => Line(row, TeamCodes.NoAbbreviation, 7));
 
         /// <summary>Reads the same with the club's abbreviation before the country.</summary>
         public List<RiderPortfolioItem> GetTeamedRiders(string db, Statement sql) =>
@@ -49,7 +47,8 @@ public static class MarketQueries
 
         /// <summary>The shortlist.</summary>
         public List<RiderPortfolioItem> GetPortfolio(string db) => sqLite.GetTeamedRiders(db, $"""
-            SELECT {LineColumns:raw}, ifnull(Abb, {NoClub}), Rider.Country, Scouted FROM {Contracts:raw} LEFT JOIN Team USING (TeamCode)
+            SELECT {LineColumns:raw}, ifnull(Abb, {TeamCodes.NoAbbreviation}), Rider.Country, Scouted
+            FROM {Contracts:raw} LEFT JOIN Team USING (TeamCode)
             WHERE Scouted = {ScoutingLevel.Shortlisted}
             """);
 

@@ -25,6 +25,8 @@ public sealed record SearchFilter
     public int MinAvg { get; init; } = 70;
     public int MaxAvg { get; init; } = 80;
     public SearchStatus Status { get; init; } = SearchStatus.UnderContract;
+
+    /// <summary>A <see cref="Speciality"/>.</summary>
     public int Spec { get; init; }
     public int Country { get; init; }
 }

@@ -30,4 +30,12 @@ public sealed class SquadColumns(Manager manager)
         Salary(salaryOf),
         RiderColumns.Average(barFrom),
     ];
+
+    /// <summary>How the riders are today.</summary>
+    public TableColumn<RiderItem>[] Condition() =>
+    [
+        RiderColumns.Level("txtMorale", rider => rider.Status.Morale),
+        RiderColumns.Level("txtCondition", rider => rider.Status.Condition),
+        RiderColumns.Level("txtForm", rider => rider.Status.FormAt(manager.CurrentBlock)),
+    ];
 }

@@ -95,15 +95,8 @@ public sealed class SquadWindow(Manager manager) : Window(manager, WindowId.Squa
         RiderColumns.Country(Pictures),
         RiderColumns.Age(),
         new("txtSpeciality", SpecialityCell) { Width = 156 },
-        .. CurrentTab == SquadTab.Condition ? ConditionColumns() : ContractColumns(),
+        .. CurrentTab == SquadTab.Condition ? new SquadColumns(Manager).Condition() : ContractColumns(),
         RiderColumns.Average(),
-    ];
-
-    private TableColumn<RiderItem>[] ConditionColumns() =>
-    [
-        RiderColumns.Level("txtMorale", rider => rider.Status.Morale),
-        RiderColumns.Level("txtCondition", rider => rider.Status.Condition),
-        RiderColumns.Level("txtForm", rider => rider.Status.FormAt(Manager.CurrentBlock)),
     ];
 
     private TableColumn<RiderItem>[] ContractColumns() =>
@@ -114,7 +107,7 @@ public sealed class SquadWindow(Manager manager) : Window(manager, WindowId.Squa
     ];
 
     private Stack PortraitCell(RiderItem rider) => new(
-        RiderCells.Portrait(Manager.Avatar.PortraitOf(rider.Face, Manager.ClubKit)),
+        RiderCells.Portrait(Manager.PortraitOf(rider)),
         CurrentTab == SquadTab.NextSeason ? null : AbsenceBadge(rider.Status.Status))
     {
         Height = 42,

@@ -24,10 +24,7 @@ public static class AbilityQueries
         internal void AnnouncePoint(string db, string name, Ability ability, float before, float gain)
         {
             if ((int)(before + gain) > (int)before)
-            {
-                sqLite.InsertarMensaje(
-                    db, "msgTEntrenado", "msgCEntrenado", "Manager", sqLite.NextDay, sqLite.CurrentSeason, name, ability.LabelKey());
-            }
+                sqLite.PostNotice(db, "msgTEntrenado", "msgCEntrenado", name, ability.LabelKey());
         }
     }
 

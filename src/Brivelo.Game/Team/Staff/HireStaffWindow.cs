@@ -24,12 +24,9 @@ public sealed class HireStaffWindow(Manager manager) : Window(manager, WindowId.
     {
         kind = wanted;
         bool anyone = SqLite.GetCandidates(Db, kind).Count > 0
-            || SqLite.InTransaction(Db, () => Levels.All(level => SqLite.CreateNewStaff(Db, kind, level)));
+            || Manager.Save(() => Levels.All(level => SqLite.CreateNewStaff(Db, kind, level)));
         if (!anyone)
-        {
-            Manager.Show(Notice.SaveFailed());
             return;
-        }
         FillStaffToHire();
         Open();
     }

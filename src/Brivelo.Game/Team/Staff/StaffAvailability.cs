@@ -20,7 +20,7 @@ public static class StaffAvailability
         }
 
         /// <summary>Counts the days away down and frees those who have none left.</summary>
-        public void DesbloquearStaff(string db) => sqLite.EjecutarNonQuery(db, StaffTables.All.SelectMany(DailyQueries.CountDown));
+        public void DesbloquearStaff(string db) => sqLite.EjecutarNonQuery(db, StaffTables.All.SelectMany(Absences.CountDown));
 
         /// <summary>Counts contracts down, tells the player of those that ended, and drops everyone whom nobody employs.</summary>
         public void UpdateStaffContracts(string db)
@@ -35,7 +35,7 @@ public static class StaffAvailability
                 var unattached = Statement.If(kind == StaffKind.Trainer, $"AND Equipo = 0");
                 sqLite.EjecutarNonQuery(db, $"DELETE FROM {kind.Table:raw} WHERE Seasons = 0 OR (Jugador <> 1 {unattached})");
                 foreach (string name in leavers)
-                    sqLite.InsertarMensaje(db, "msgStaffEnd", $"msg{kind}End", "Manager", sqLite.NextDay, sqLite.CurrentSeason, name);
+                    sqLite.PostNotice(db, "msgStaffEnd", $"msg{kind}End", name);
             }
         }
     }

@@ -78,5 +78,5 @@ public static class StaffQueries
     }
 
     private static bool Charge(SQLiteControl sqLite, string db, int cost) =>
-        sqLite.ModifyFinances(db, -cost, LedgerRow.Staff, day: false, year: true);
+        sqLite.BookMoney(db, -cost, LedgerRow.Staff);
 }

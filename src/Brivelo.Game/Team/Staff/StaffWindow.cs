@@ -87,8 +87,7 @@ public sealed class StaffWindow(Manager manager) : Window(manager, WindowId.Staf
 
     private void FireStaff(StaffMember member)
     {
-        if (!SqLite.FireStaff(Db, member.Code, member.Kind))
-            Manager.Show(Notice.SaveFailed());
+        Manager.Save(() => SqLite.FireStaff(Db, member.Code, member.Kind));
         LoadStaff();
     }
 }

@@ -6,8 +6,6 @@ namespace Brivelo.Game.Team.Staff;
 /// <summary>How much a rider gains from training, by age, speciality and the room left below his potential.</summary>
 public static class Training
 {
-    private const int YoungestAge = 16;
-
     // A row for each speciality, a column for each ability.
     private static readonly float[][] SpecTrain =
     [
@@ -26,7 +24,7 @@ public static class Training
     private static readonly float[] AgeEffect =
         [1.5f, 1.45f, 1.3f, 1.25f, 1.1f, 1.05f, 1.05f, 1, 1, 0.95f, 0.9f, 0.85f, 0.8f, 0.7f, 0.6f, 0.5f, 0.4f, 0.3f, 0.2f, 0.1f, 0.05f];
 
-    public static float AgeMultiplier(int age) => AgeEffect[Math.Clamp(age - YoungestAge, 0, AgeEffect.Length - 1)];
+    public static float AgeMultiplier(int age) => AgeEffect[Math.Clamp(age - RiderAges.Youngest, 0, AgeEffect.Length - 1)];
 
     public static float SpecialityFactor(int spec, Ability ability) => SpecTrain[spec - 1][(int)ability];
 

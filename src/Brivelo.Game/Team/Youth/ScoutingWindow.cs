@@ -30,6 +30,7 @@ public sealed class ScoutingWindow(Manager manager) : Window(manager, WindowId.S
     /// <summary>The signing pop-up that was opened last.</summary>
     public ProspectPopup? SigningPopup { get; private set; }
 
+    /// <summary>Opens the pool of prospects.</summary>
     public void OpenScoutTween()
     {
         FillScouts();
@@ -120,7 +121,7 @@ public sealed class ScoutingWindow(Manager manager) : Window(manager, WindowId.S
             Justify = Align.Center,
         };
         return new Card(
-            new Row(RiderCells.Portrait(Manager.Avatar.PortraitOf(prospect.Face, Manager.ClubKit), 72), names),
+            new Row(RiderCells.Portrait(Manager.PortraitOf(prospect), 72), names),
             new ProspectFacts(Pictures, prospect, (int)prospect.AveragePot) { Grow = 1 },
             prospect == watched ? CountdownPanel() : NextStep(prospect, scoutIsFree: watched is null))
         {

@@ -19,6 +19,7 @@ public sealed class YouthSquadWindow(Manager manager) : Window(manager, WindowId
 
     public override Text Title => "txtYouthSquad";
 
+    /// <summary>Opens the youth squad.</summary>
     public void OpenSubSquad()
     {
         Manager.LoadSquads();

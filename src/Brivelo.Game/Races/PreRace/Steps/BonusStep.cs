@@ -36,27 +36,28 @@ public sealed class BonusStep(Manager manager, RacePreparation plan) : PreRaceSt
             new Card(new Row(Plan.Strategy.Orders.Select(Starter))) { Padding = Theme.Gap });
     }
 
-    private static (Ability Icon, SKColor Color, Text Title, Text Raises) Look(BonusItem item) => item switch
+    private static (SKColor Color, Text Title) Look(BonusItem item) => item switch
     {
-        BonusItem.HighMountain => (Ability.AltaMontana, Theme.Red, "txtPreBonusMountain", "txtHighMountain"),
-        BonusItem.Flat => (Ability.Llano, Theme.Blue, "txtPreBonusFlat", "txtLlano"),
-        BonusItem.TimeTrial => (Ability.Contra, Theme.Orange, "txtPreBonusTimeTrial", "txtContra"),
-        BonusItem.Cobbles => (Ability.Paves, Theme.Orange, "txtPreBonusCobbles", "txtPaves"),
-        BonusItem.Descent => (Ability.Descenso, Theme.Yellow, "txtPreBonusDescent", "txtDescenso"),
-        BonusItem.Sprint => (Ability.Sprint, Theme.Yellow, "txtPreBonusSprint", "txtSprint"),
-        _ => (Ability.Resistencia, Theme.Accent, "txtPreBonusCondition", "txtCondition"),
+        BonusItem.HighMountain => (Theme.Red, "txtPreBonusMountain"),
+        BonusItem.Flat => (Theme.Blue, "txtPreBonusFlat"),
+        BonusItem.TimeTrial => (Theme.Orange, "txtPreBonusTimeTrial"),
+        BonusItem.Cobbles => (Theme.Orange, "txtPreBonusCobbles"),
+        BonusItem.Descent => (Theme.Yellow, "txtPreBonusDescent"),
+        BonusItem.Sprint => (Theme.Yellow, "txtPreBonusSprint"),
+        _ => (Theme.Accent, "txtPreBonusCondition"),
     };
 
     private static Fact Effect(BonusItem item, BonusOption option)
     {
         string unit = item == BonusItem.Condition ? "" : "%";
-        return new Fact(Look(item).Raises, Text.Plain($"+{BonusOffer.ValueOf(item, option)}{unit}"), Theme.Accent);
+        Text raises = item.Skill()?.LabelKey() ?? "txtCondition";
+        return new Fact(raises, Text.Plain($"+{BonusOffer.ValueOf(item, option)}{unit}"), Theme.Accent);
     }
 
     private Showcase Emblem(BonusItem item)
     {
-        (Ability ability, SKColor color, _, _) = Look(item);
-        Picture icon = AbilityCells.IconOf(Pictures, ability);
+        SKColor color = Look(item).Color;
+        Picture icon = AbilityCells.IconOf(Pictures, item.Skill() ?? Ability.Resistencia);
         var medal = new Drawing(120, 120, canvas =>
         {
             var centre = new SKPoint(60, 60);

@@ -11,7 +11,7 @@ namespace Brivelo.Game.Races.PreRace.Steps;
 public sealed class LineUpCells(Manager manager)
 {
     public Stack Portrait(RiderItem rider, float size = 40) =>
-        RiderCells.Portrait(manager.Avatar.PortraitOf(rider.Face, manager.ClubKit), size);
+        RiderCells.Portrait(manager.PortraitOf(rider), size);
 
     /// <summary>The portrait, and the name over the speciality.</summary>
     public Row Identity(RiderItem rider)

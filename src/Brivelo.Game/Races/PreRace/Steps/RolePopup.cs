@@ -8,7 +8,7 @@ namespace Brivelo.Game.Races.PreRace.Steps;
 public sealed class RolePopup : Popup
 {
     public RolePopup(PictureLibrary pictures, TeamStrategy strategy, RiderOrders orders, Action<int> selectRole)
-        : base(Text.Plain($"{orders.Rider.Name} {orders.Rider.Surname}"))
+        : base(Text.Plain(orders.Rider.FullName))
     {
         Name = "roles";
         CardWidth = 720;

@@ -11,7 +11,7 @@ public sealed class StageStep(Manager manager, RacePreparation plan) : PreRaceSt
     public override Text Name => "txtPreStepStage";
 
     /// <summary>Stands beside the race's name while this step is on show.</summary>
-    public Pager Stages { get; } = new(page => Text.Format("txtStageNumber", page + 1))
+    public Pager Stages { get; } = new(StageLabels.PageName)
     {
         Name = "stages",
         PageCount = plan.FullRace.Stages,

@@ -25,4 +25,8 @@ public static class PlanningQueries
                 ORDER BY random() LIMIT 2
                 """);
     }
+
+    /// <summary>Adds seasons to a contract that was ending, and gives it its <see cref="ContractState"/>.</summary>
+    internal static Statement Settle(int riderCode, int seasons, int state) =>
+        $"UPDATE RiderContract SET Seasons = Seasons + {seasons}, Status = {state} WHERE RiderCode = {riderCode}";
 }

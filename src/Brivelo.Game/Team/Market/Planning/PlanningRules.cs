@@ -22,7 +22,6 @@ public static class PlanningRules
     private const int LargestShortSquad = 14;
     private const int FirstPlanningDay = 6;
     private const int VeteranAge = 37;
-    private const int RetirementAge = 40;
 
     /// <summary>The free agents from this place in the list on are less wanted.</summary>
     private const int FirstLesserCandidate = 10;
@@ -46,7 +45,7 @@ public static class PlanningRules
         return (need, age) switch
         {
             (SquadNeed.Complete, _) => default,
-            (_, >= RetirementAge) => retire,
+            (_, >= RiderAges.Retirement) => retire,
             (SquadNeed.Short, >= VeteranAge) => OneIn(3, random) ? retire : new(1),
             (SquadNeed.Short, >= 30) => OneIn(3, random) ? default : new(OneOrTwo(random)),
             (SquadNeed.Short, >= 26) => OneIn(5, random) ? default : new(OneOrTwo(random)),
@@ -75,7 +74,7 @@ public static class PlanningRules
     /// <summary>The seasons for which the free agent at a place in the list is signed; 0 if he is passed over.</summary>
     public static int FreeAgentSeasons(int age, int place, SquadNeed need, RandomSource random)
     {
-        if (age >= RetirementAge)
+        if (age >= RiderAges.Retirement)
             return 0;
 
         (int ageGroup, int? seasons) = age switch

@@ -40,7 +40,7 @@ public sealed class SquadPlanning(SQLiteControl sqLite, int playerTeam, int seas
                 continue;
 
             int state = retires ? ContractState.Retiring : ContractState.Signed;
-            batch.Add($"UPDATE RiderContract SET Seasons = Seasons + {seasons}, Status = {state} WHERE RiderCode = {rider.RiderCode}");
+            batch.Add(PlanningQueries.Settle(rider.RiderCode, seasons, state));
             retirements += retires ? 1 : 0;
         }
 

@@ -19,7 +19,7 @@ public static class CarteraQueries
         public void AnadirACartera(string db, int code)
         {
             Statement averageAndTeam = sqLite.GetRiderTeam(db, code) >= FirstCodeWithoutTeam
-                ? Statement.Of($"CAST(Average AS INTEGER), Salary, {MarketQueries.NoClub}, Rider.Country FROM Rider")
+                ? Statement.Of($"CAST(Average AS INTEGER), Salary, {TeamCodes.NoAbbreviation}, Rider.Country FROM Rider")
                 : Statement.Of($"Average, Salary, Abb, Rider.Country FROM Rider JOIN Team USING (TeamCode)");
             sqLite.EjecutarNonQuery(db, $"""
                 INSERT INTO Cartera SELECT RiderCode, {ShortName:raw}, Spec, Age, {averageAndTeam} JOIN RiderContract USING (RiderCode)

@@ -73,7 +73,7 @@ public static class SpareContractQueries
             if (squadCount < Manager.FullSquad)
             {
                 sqLite.Write(db, $"""
-                    UPDATE Rider SET {SeasonSql.Released:raw};
+                    UPDATE Rider SET {Absences.Released:raw};
                     UPDATE RiderContract SET ({Terms:raw}, Seasons, StartSeason) =
                         (SELECT {Terms:raw}, Seasons, StartSeason {OwnFutureRow:raw}),
                         Status = {ContractState.Normal}

@@ -12,14 +12,12 @@ namespace Brivelo.Game.Team.Squad.Cards;
 /// <summary>The card of a rider of the youth squad.</summary>
 public sealed class YouthRiderWindow(Manager manager) : CardWindow(manager, WindowId.YouthRider)
 {
-    /// <summary>A youth of this age is dropped at the end of the season.</summary>
-    private const int LastYouthAge = 22;
-
     public override Text Title => "txtRider";
 
     /// <summary>Whether the first squad has a place for him.</summary>
     public bool CanPromote => !Manager.SquadFull;
 
+    /// <summary>Opens the card, unless the rider has left the youth squad.</summary>
     public void OpenSubRider(int riderCode)
     {
         if (Manager.SubSquadList.Find(youth => youth.RiderCode == riderCode) is not { } rider)
@@ -33,6 +31,7 @@ public sealed class YouthRiderWindow(Manager manager) : CardWindow(manager, Wind
     private void FillSubRider()
     {
         RiderItem rider = SelectedRider;
+        bool lastSeason = rider.Age >= RiderAges.OldestYouth;
         ShowRider();
         Poster.Show(rider);
         Body.Replace(
@@ -41,7 +40,7 @@ public sealed class YouthRiderWindow(Manager manager) : CardWindow(manager, Wind
                 GaugeTile.Average(rider),
                 new StatTile("txtSalary", Price.Money(RunningCosts.YouthSalaryOf(rider)))),
             new SkillsPanel(rider.Stats),
-            Footer(rider.Age >= LastYouthAge ? Pill.Tag("txtYouthLastSeason", Theme.Orange, MaterialIconKind.TimerSand) : null, Actions()));
+            Footer(lastSeason ? Pill.Tag("txtYouthLastSeason", Theme.Orange, MaterialIconKind.TimerSand) : null, Actions()));
     }
 
     private IEnumerable<Control?> Actions() =>

@@ -44,7 +44,7 @@ public sealed class AssignFormPopup : Popup
 
     /// <summary>Laid out like a row of the table, so that the plans stand under each other.</summary>
     private Row SourcePlan() => new(
-        RiderCells.Portrait(manager.Avatar.PortraitOf(source.Face, manager.ClubKit), 48),
+        RiderCells.Portrait(manager.PortraitOf(source), 48),
         new Label(Text.Plain(source.FullName), TextStyle.Subtitle) { Grow = 1 },
         new Stack(FormBar.Strip(source.Status, 44)) { Width = PlanWidth },
         new RatingBar(source.Average, source.AveragePot) { Width = AverageWidth })

@@ -33,5 +33,5 @@ public sealed class OtherSquadWindow(Manager manager) : Window(manager, WindowId
         return table;
     }
 
-    private void FillOtherSquad(bool keepScroll) => table.SetRows(SqLite.GetRiderData(Db, club.TeamCode, false), keepScroll);
+    private void FillOtherSquad(bool keepScroll) => table.SetRows(SqLite.GetRiderData(Db, club.TeamCode, free: false), keepScroll);
 }

@@ -130,7 +130,7 @@ internal sealed class CampCards(Manager manager)
 
     private Column RiderTile(RiderItem rider)
     {
-        Stack portrait = RiderCells.Portrait(manager.Avatar.PortraitOf(rider.Face, manager.ClubKit), 64);
+        Stack portrait = RiderCells.Portrait(manager.PortraitOf(rider), 64);
         var flag = new Flag(Pictures, rider.Country, 12) { AlignX = Align.End, AlignY = Align.End };
         var name = new Label(Text.Plain(RiderNames.Short(rider.Name, rider.Surname)), TextStyle.Body with { Size = 13 });
         name.TextAlign = Align.Center;

@@ -15,7 +15,7 @@ public static class CampDay
             return;
         if (camp.NumeroDias != 1)
         {
-            sqLite.EjecutarNonQuery(db, $"UPDATE StageEnCurso SET NumeroDias = NumeroDias - 1");
+            sqLite.CountCampDown(db);
             return;
         }
 
@@ -29,7 +29,7 @@ public static class CampDay
 
         manager.SendMessage(CampReport.Title, sender, surnames, values[0], values[1], values[2], values[3]);
         sqLite.AddMilestone(db, Milestone.CampCompleted);
-        sqLite.EjecutarNonQuery(db, $"DELETE FROM StageEnCurso WHERE CodigoStage = {camp.CodigoStage}");
+        sqLite.EndCamp(db, camp.CodigoStage);
 
         CampResult ComeHome(RiderItem rider)
         {

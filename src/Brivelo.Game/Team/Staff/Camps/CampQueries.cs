@@ -31,7 +31,7 @@ public static class CampQueries
                 """,
             ];
             return sqLite.InTransaction(db, () =>
-                sqLite.Write(db, departure) && sqLite.ModifyFinances(db, -cost, LedgerRow.TrainingCamps, day: false, year: true));
+                sqLite.Write(db, departure) && sqLite.BookMoney(db, -cost, LedgerRow.TrainingCamps));
         }
 
         /// <summary>Brings everyone home sooner. The dates stay, and with them the gains.</summary>
@@ -41,6 +41,13 @@ public static class CampQueries
             $"UPDATE Rider SET StatusDays = {remainingDays} WHERE Status = {RiderStatus.AtCamp}",
             $"UPDATE Trainer SET StatusDays = {remainingDays} WHERE TrainerCode = {trainer}",
         ]);
+
+        /// <summary>Takes a day off the camp under way. Throws on failure.</summary>
+        public void CountCampDown(string db) => sqLite.EjecutarNonQuery(db, $"UPDATE StageEnCurso SET NumeroDias = NumeroDias - 1");
+
+        /// <summary>Forgets the camp at a destination. Throws on failure.</summary>
+        public void EndCamp(string db, int destination) =>
+            sqLite.EjecutarNonQuery(db, $"DELETE FROM StageEnCurso WHERE CodigoStage = {destination}");
     }
 
     private static StageItem Destination(DbRow row) => new()

@@ -19,7 +19,7 @@ public sealed class CampResultPopup : Popup
         { Width = 196 });
         var table = new Table<RiderItem>(
         [
-            RiderColumns.Portrait(rider => manager.Avatar.PortraitOf(rider.Face, manager.ClubKit)),
+            RiderColumns.Portrait(manager.PortraitOf),
             new("txtRider", rider => RiderCells.Name(rider.Surname, rider.Name)),
             new("txtAge", rider => (Text)rider.Age) { Width = 32 },
             new(Text.Empty, rider => RiderCells.SpecialityIcon(manager.Pictures, rider.Spec)) { Width = 40 },

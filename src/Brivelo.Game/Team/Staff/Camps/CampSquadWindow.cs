@@ -2,6 +2,7 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
+using Brivelo.Game.Team.Squad;
 using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game.Team.Staff;
@@ -17,16 +18,16 @@ public sealed class CampSquadWindow(Manager manager) : Window(manager, WindowId.
     public override Text Title => "txtCampSquad";
 
     private Table<RiderItem> Riders => field ??= new Table<RiderItem>(
+    [
         new(Text.Empty, Tick) { Width = 24 },
-        RiderColumns.Portrait(rider => Manager.Avatar.PortraitOf(rider.Face, Manager.ClubKit)),
+        RiderColumns.Portrait(Manager.PortraitOf),
         RiderColumns.Name(),
         RiderColumns.Country(Pictures),
         RiderColumns.Age(),
         RiderColumns.Speciality(Pictures),
-        RiderColumns.Level("txtMorale", rider => rider.Status.Morale),
-        RiderColumns.Level("txtCondition", rider => rider.Status.Condition),
-        RiderColumns.Level("txtForm", rider => rider.Status.FormAt(Manager.CurrentBlock)),
-        RiderColumns.Average())
+        .. new SquadColumns(Manager).Condition(),
+        RiderColumns.Average(),
+    ])
     {
         Grow = 1,
         EmptyText = "txtNobodyFree",

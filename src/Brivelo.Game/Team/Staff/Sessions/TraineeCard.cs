@@ -41,7 +41,7 @@ public sealed class TraineeCard : Card
             Icon = MaterialIconKind.ChartBar,
             Small = true,
         };
-        var name = new Column(new Heading(Text.Plain($"{rider.Name} {rider.Surname}")), RiderSummary.Origin(manager.Pictures, rider))
+        var name = new Column(new Heading(Text.Plain(rider.FullName)), RiderSummary.Origin(manager.Pictures, rider))
         {
             Grow = 1,
             Gap = 6,

@@ -35,7 +35,7 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
     private bool IsLocked => IsBusy || TrainedToday(Manager) >= Limit(Manager);
 
     private Table<RiderItem> Riders => field ??= new Table<RiderItem>(
-        RiderColumns.Portrait(rider => Manager.Avatar.PortraitOf(rider.Face, Manager.ClubKit)),
+        RiderColumns.Portrait(Manager.PortraitOf),
         new("txtRider", rider => RiderCells.Name(rider.Surname, rider.Name)),
         new("txtAge", rider => (Text)rider.Age) { Width = 28 },
         new(Text.Empty, rider => RiderCells.SpecialityIcon(Pictures, rider.Spec)) { Width = 20 },
@@ -245,8 +245,7 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
 
     private void TrainRider()
     {
-        if (!SqLite.StartTraining(Db, teamType, currentTrainingType, selectedRiderToTrain!.RiderCode, Manager.Day.Day))
-            Manager.Show(Notice.SaveFailed());
+        Manager.Save(() => SqLite.StartTraining(Db, teamType, currentTrainingType, selectedRiderToTrain!.RiderCode, Manager.Day.Day));
         Reload();
     }
 
@@ -263,11 +262,12 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
         Efficiency efficiency = SessionRules.CalculateEfficiency(rider, currentTrainingType);
         int oldAverage = (int)rider.Average;
         List<AbilityGain> gains = SessionRules.Apply(rider, currentTrainingType, teamType, SqLite.Random);
-        bool stored = SqLite.InTransaction(Db, () =>
+        bool stored = Manager.Save(() =>
             SqLite.StoreTraining(Db, teamType, rider, gains.Select(gain => gain.Ability))
             && SqLite.AddMilestone(Db, Milestone.RiderTrained));
         bool averageRose = (int)rider.Average > oldAverage;
-        Manager.Show(stored ? TrainingPopups.Results(Manager, rider, gains, efficiency, averageRose) : Notice.SaveFailed());
+        if (stored)
+            Manager.Show(TrainingPopups.Results(Manager, rider, gains, efficiency, averageRose));
         Reload();
     }
 

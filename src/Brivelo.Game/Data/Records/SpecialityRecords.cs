@@ -1,13 +1,5 @@
 namespace Brivelo.Game.Data;
 
-/// <summary>A country.</summary>
-public sealed class CountrySimpleItem
-{
-    public int Code { get; set; }
-    public string Name { get; set; } = "";
-    public int Continent { get; set; }
-}
-
 /// <summary>A speciality and a score.</summary>
 public sealed class SpecList
 {

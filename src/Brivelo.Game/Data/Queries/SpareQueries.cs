@@ -1,7 +1,7 @@
 namespace Brivelo.Game.Data;
 
 /// <summary>Queries on riders and teams that no screen of the game needs, kept for tools.</summary>
-public static class AuxiliaryQueries
+public static class SpareQueries
 {
     extension(SQLiteControl sqLite)
     {
