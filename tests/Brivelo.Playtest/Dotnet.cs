@@ -6,5 +6,6 @@ namespace Brivelo.Playtest;
 public static class Dotnet
 {
     /// <summary>How to run the program that holds <paramref name="within"/>.</summary>
-    public static ProcessStartInfo StartInfo(Type within, params IEnumerable<string> arguments) => new("dotnet", [within.Assembly.Location, .. arguments]);
+    public static ProcessStartInfo StartInfo(Type within, params IEnumerable<string> arguments) =>
+        new("dotnet", [within.Assembly.Location, .. arguments]);
 }

@@ -26,7 +26,8 @@ public sealed class GameDriver : HeadlessHost, IDisposable
     /// <param name="dataFolder">Where the game keeps its files; by default a new folder that is deleted afterwards.</param>
     /// <param name="adapt">Swaps in other services, such as a window's renderer.</param>
     public GameDriver(int seed = 1, string? dataFolder = null, Func<PlatformServices, PlatformServices>? adapt = null)
-        : this(seed, dataFolder ?? Directory.CreateTempSubdirectory("brivelo-").FullName, NewWallClock(), adapt) => ownsFolder = dataFolder is null;
+        : this(seed, dataFolder ?? Directory.CreateTempSubdirectory("brivelo-").FullName, NewWallClock(), adapt) =>
+        ownsFolder = dataFolder is null;
 
     private GameDriver(int seed, string dataFolder, FakeTimeProvider wallClock, Func<PlatformServices, PlatformServices>? adapt)
         : base(new BriveloGame((adapt ?? (same => same))(new PlatformServices(dataFolder, new MemoryLog(), wallClock, seed))))
@@ -46,6 +47,9 @@ public sealed class GameDriver : HeadlessHost, IDisposable
     public SQLiteControl SqLite => Game.SqLite;
 
     public string Db => SqLite.ActiveDb;
+
+    /// <summary>How many stage results the season holds.</summary>
+    public int StoredStages => Int($"SELECT count(*) FROM RaceStageResults");
 
     public MemoryLog Log => (MemoryLog)Game.Platform.Log;
 
@@ -90,8 +94,17 @@ public sealed class GameDriver : HeadlessHost, IDisposable
         Reload();
     }
 
+    /// <summary>Changes the career's file behind the game's back.</summary>
+    public void Execute(Statement sql) => SqLite.EjecutarNonQuery(Db, sql);
+
+    /// <summary>One integer from the career's file.</summary>
+    public int Int(Statement sql) => SqLite.ScalarInt(Db, sql);
+
+    /// <summary>How often the club has done what a milestone counts.</summary>
+    public int Count(int milestone) => Int($"SELECT VecesConseguido FROM Hitos WHERE Hito = {milestone}");
+
     /// <summary>Marks the first season's daily prizes as given.</summary>
-    public void SkipDailyPrizes() => SqLite.EjecutarNonQuery(Db, $"UPDATE DailyPrize SET Day = {CareerClock.LastDay}");
+    public void SkipDailyPrizes() => Execute($"UPDATE DailyPrize SET Day = {CareerClock.LastDay}");
 
     /// <summary>Loads the management scene anew, so that it shows what a script wrote into the database.</summary>
     public void Reload()

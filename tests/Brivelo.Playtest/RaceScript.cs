@@ -20,7 +20,7 @@ public static class RaceScript
         public FullRaceItem FieldRace(int raceCode)
         {
             var race = game.SqLite.GetRace(game.Db, raceCode);
-            game.SqLite.EjecutarNonQuery(game.Db, $"""
+            game.Execute($"""
                 UPDATE Races SET Estado = {RaceState.Closed} WHERE RaceCode = {raceCode};
                 INSERT INTO RaceRegister (RaceCode, Season, TeamCode)
                     SELECT {raceCode}, 1, TeamCode FROM Team WHERE TeamCode <= {FieldTeams}
@@ -37,7 +37,7 @@ public static class RaceScript
             {
                 var setup = StageSetup.Load(game.SqLite, game.Db, race.RaceCode, earlier, NoTeam, race.StartDate + earlier - 1);
                 new StageSimulation(game.SqLite, game.Db, user.GameID, setup).Run();
-                game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Rider SET Condition = 100");
+                game.Execute($"UPDATE Rider SET Condition = 100");
             }
 
             game.GoToDay(race.StartDate + stage - 1, status: 2 * (3 - race.Category));

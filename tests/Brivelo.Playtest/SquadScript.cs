@@ -28,7 +28,7 @@ public static class SquadScript
         public int SignForNextSeason(int team)
         {
             int rider = game.SqLite.GetRiderData(game.Db, team, false)[0].RiderCode;
-            game.SqLite.EjecutarNonQuery(game.Db, $"""
+            game.Execute($"""
                 INSERT INTO RiderFutureContract VALUES ({rider}, 6, 2, 2, 250000, 10000, 0, 0, 0, {game.Manager.UserData.TeamCode})
                 """);
             game.Reload();

@@ -31,8 +31,8 @@ public static class StaffScript
         {
             int team = game.Manager.UserData.TeamCode;
             new Godness(game.SqLite).CreateCyclist(1, 0, Speciality.Climber, null, null, RiderType.OlderYouth, 0, team);
-            int code = game.SqLite.ScalarInt(game.Db, $"SELECT max(RiderCode) FROM Juvenil");
-            game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Juvenil SET TeamCode = {team}, Contratado = 1 WHERE RiderCode = {code}");
+            int code = game.Int($"SELECT max(RiderCode) FROM Juvenil");
+            game.Execute($"UPDATE Juvenil SET TeamCode = {team}, Contratado = 1 WHERE RiderCode = {code}");
             return code;
         }
 

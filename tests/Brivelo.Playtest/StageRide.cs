@@ -2,7 +2,6 @@ using Brivelo.Engine.Platform;
 using Brivelo.Game;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
-using Brivelo.Game.Races;
 using Brivelo.Game.Races.Entries;
 using Brivelo.Game.Races.Simulator;
 using Brivelo.Game.Races.Stages;
@@ -46,8 +45,8 @@ public sealed class StageRide(GameDriver game, StageOfDay stage)
     public StageRide CutOffAt(int km)
     {
         var (race, number) = (stage.Race.RaceCode, stage.Stage);
-        SqLite.EjecutarNonQuery(game.Db, $"DELETE FROM X{race:raw} WHERE Stage = {number} AND Km > {km}");
-        SqLite.EjecutarNonQuery(game.Db, $"UPDATE X{race:raw} SET Type = {PointType.Finish} WHERE Stage = {number} AND Km = {km}");
+        game.Execute($"DELETE FROM X{race:raw} WHERE Stage = {number} AND Km > {km}");
+        game.Execute($"UPDATE X{race:raw} SET Type = {PointType.Finish} WHERE Stage = {number} AND Km = {km}");
         return this;
     }
 
@@ -58,7 +57,7 @@ public sealed class StageRide(GameDriver game, StageOfDay stage)
         foreach (int team in Enumerable.Range(1, 20).OrderByDescending(team => team == Team).Take(Teams).Order())
             SqLite.PreRegisterInRace(game.Db, team, race.Category, season: 1, race.RaceCode);
         SqLite.RegisterTeams(game.Db, Team, race.StartDate, season: 1);
-        SqLite.EjecutarNonQuery(game.Db, $"UPDATE Races SET Estado = {RaceState.UnderWay} WHERE RaceCode = {race.RaceCode}");
+        game.Execute($"UPDATE Races SET Estado = {RaceState.UnderWay} WHERE RaceCode = {race.RaceCode}");
         var lineUp = SqLite.GetRidersToRace(game.Db, Team, race.RaceCode);
         if (stage.Stage > 1)
             SqLite.RegisterInRace(game.Db, new Registration(Team, 1, race.RaceCode, lineUp.ConvertAll(rider => rider.RiderCode)));
@@ -67,7 +66,7 @@ public sealed class StageRide(GameDriver game, StageOfDay stage)
             GiveOrders(lineUp, earlier);
             new StageSimulation(SqLite, game.Db, Slot, Setup(earlier)).Run();
             SqLite.ActualizaRolesCarrera(game.Db, Team);
-            SqLite.EjecutarNonQuery(game.Db, $"UPDATE Rider SET Condition = 100");
+            game.Execute($"UPDATE Rider SET Condition = 100");
         }
 
         SqLite.BackToDay(Slot, stage.Day, CareerClock.Category1Pending);

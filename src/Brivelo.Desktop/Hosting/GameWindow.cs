@@ -17,7 +17,7 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>The most of the monitor that a new window covers, which leaves room for its frame and a task bar.</summary>
     private const float MonitorShare = 0.9f;
 
-    private static readonly SKSizeI UsualSize = new(1280, 720);
+    public static readonly SKSizeI UsualSize = new(1280, 720);
     private static readonly SKSizeI SmallestSize = new(800, 450);
 
     private UiOverlay overlay;

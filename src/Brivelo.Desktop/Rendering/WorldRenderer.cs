@@ -36,9 +36,6 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
     /// <summary>The triangles of the last picture.</summary>
     public int Triangles => list.TriangleCount;
 
-    /// <summary>The draw calls of the last picture.</summary>
-    public int DrawCalls => list.Batches.Count;
-
     /// <summary>How many meshes and textures the graphics card holds.</summary>
     public int Resident => meshes.Count + textures.Count;
 

@@ -10,7 +10,9 @@ public static class DataFolder
             return Path.GetFullPath(chosen);
 
         // AppData\Roaming on Windows, Library/Application Support on macOS, XDG_DATA_HOME or .local/share elsewhere.
-        var parent = OperatingSystem.IsWindows() ? Environment.SpecialFolder.ApplicationData : Environment.SpecialFolder.LocalApplicationData;
+        var parent = OperatingSystem.IsWindows()
+            ? Environment.SpecialFolder.ApplicationData
+            : Environment.SpecialFolder.LocalApplicationData;
         return Path.Combine(Environment.GetFolderPath(parent, Environment.SpecialFolderOption.DoNotVerify), appName);
     }
 

@@ -8,7 +8,7 @@ public sealed class RandomSource(int seed)
     /// <summary>An integer from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
     public int Inclusive(int min, int max) => Exclusive(min, max + 1);
 
-    /// <summary>An integer from <paramref name="min"/> up to but not including <paramref name="limit"/>; an empty range gives its start.</summary>
+    /// <summary>An integer from <paramref name="min"/> to just below <paramref name="limit"/>; an empty range gives its start.</summary>
     public int Exclusive(int min, int limit) => limit <= min ? min : random.Next(min, limit);
 
     /// <summary>An integer from 0 up to but not including <paramref name="limit"/>.</summary>

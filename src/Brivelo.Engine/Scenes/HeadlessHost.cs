@@ -65,8 +65,10 @@ public class HeadlessHost(Application app)
     public T Find<T>(string query) where T : Control
     {
         T? found = null;
-        WaitUntil(() => (found = FindAll(query).SelectMany(match => match.SelfAndAncestors().OfType<T>().Take(1)).LastOrDefault()) is not null, query);
+        WaitUntil(() => (found = Topmost()) is not null, query);
         return found!;
+
+        T? Topmost() => FindAll(query).SelectMany(match => match.SelfAndAncestors().OfType<T>().Take(1)).LastOrDefault();
     }
 
     /// <summary>All the text within a control, joined by blanks.</summary>

@@ -58,7 +58,8 @@ public abstract class Control : Box
     public bool IsShown => Root is not null && SelfAndAncestors().All(control => control.Visible);
 
     /// <summary>Whether the control is shown, enabled and in no panel that is closing.</summary>
-    public bool IsUsable => Root is not null && SelfAndAncestors().All(control => control is { Visible: true, Enabled: true, AdmitsInput: true });
+    public bool IsUsable =>
+        Root is not null && SelfAndAncestors().All(control => control is { Visible: true, Enabled: true, AdmitsInput: true });
 
     /// <summary>The control's rectangle in the window's units, as last laid out.</summary>
     public SKRect ScreenBounds => Parent is null ? Frame : Moved(Frame, Parent.ScreenBounds.Location);
@@ -206,7 +207,7 @@ public abstract class Control : Box
     {
     }
 
-    /// <summary>The pointer moved while it was held down on this control; <paramref name="point"/> is in the control's coordinates.</summary>
+    /// <summary>The pointer moved while held down on this control; <paramref name="point"/> is in its own coordinates.</summary>
     protected internal virtual void OnPointerDrag(SKPoint point)
     {
     }
@@ -260,7 +261,7 @@ public abstract class Control : Box
             canvas.StrokeRect(Area, BorderColor, Radius);
     }
 
-    /// <summary>Calls <paramref name="step"/> with each frame's length until it returns false or the control leaves the interface.</summary>
+    /// <summary>Calls <paramref name="step"/> with each frame's length until it returns false or the control is detached.</summary>
     protected void Animate(Func<float, bool> step) => Root?.Animate(this, step);
 
     protected string Resolve(Text text) => text.Resolve(Root?.Words);

@@ -136,7 +136,9 @@ public sealed class UiRoot
         Input.Refresh();
         Layout();
         var whole = SKRectI.Create(PixelSize);
-        SKRectI[] areas = IsAllDamaged ? [whole] : [.. damage.Select(rect => SKRectI.Intersect(whole, ToPixels(rect))).Where(area => !area.IsEmpty)];
+        SKRectI[] areas = IsAllDamaged
+            ? [whole]
+            : [.. damage.Select(rect => SKRectI.Intersect(whole, ToPixels(rect))).Where(area => !area.IsEmpty)];
         damage.Clear();
         IsAllDamaged = false;
         if (areas.Length == 0)

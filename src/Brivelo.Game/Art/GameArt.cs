@@ -31,9 +31,9 @@ public static class GameArt
     {
         pictures.RegisterNumbered(Flags, FlagArt.OfCountry);
         pictures.Register(NoFlagPath, _ => FlagArt.Of("none"));
-        pictures.RegisterNumbered(Specialities, GameIcons.Speciality);
-        pictures.RegisterNumbered(StageTypes, index => GameIcons.StageType(index + 1));
-        pictures.RegisterNumbered(RaceRoles, GameIcons.RaceRole);
+        pictures.RegisterNumbered(Specialities, GameIcons.OfSpeciality);
+        pictures.RegisterNumbered(StageTypes, index => GameIcons.OfStageType(index + 1));
+        pictures.RegisterNumbered(RaceRoles, GameIcons.OfRaceRole);
         pictures.RegisterNumbered(OrderMarkers, marker => RaceMarkers.Order((OrderMarker)marker));
         pictures.Register(ProtectionPath, _ => RaceMarkers.Protection());
         pictures.RegisterNumbered(PrintedBadges, style => Kit.HasPrint(style) ? KitBadges.Jersey(Kit.Printed(style)) : null);

@@ -1,4 +1,5 @@
 using Brivelo.Engine.Pictures;
+using Brivelo.Game.Data;
 using Material.Icons;
 
 namespace Brivelo.Game.Art;
@@ -17,37 +18,37 @@ internal static class GameIcons
     private const string Bottle =
         "M11 1H13V3H15V5.5H9V3H11ZM9 6.5H15Q17 6.5 17 9L16 11.5 17 14V21Q17 23 15 23H9Q7 23 7 21V14L8 11.5 7 9Q7 6.5 9 6.5Z";
 
-    public static Picture? Speciality(int speciality) => speciality switch
+    public static Picture? OfSpeciality(int speciality) => speciality switch
     {
-        1 => IconPicture.Of(MaterialIconKind.TimerOutline),
-        2 => IconPicture.Of(MaterialIconKind.TshirtCrew),
-        3 => IconPicture.Of(MaterialIconKind.StarCircle),
-        4 => new IconPicture(Peaks),
-        5 => IconPicture.Of(MaterialIconKind.LightningBolt),
-        6 => new IconPicture(Cobbles),
-        7 => new IconPicture(Ramp),
-        8 => new IconPicture(Bottle),
-        9 => IconPicture.Of(MaterialIconKind.WeatherWindy),
+        Speciality.TimeTrialist => IconPicture.Of(MaterialIconKind.TimerOutline),
+        Speciality.StageRacer => IconPicture.Of(MaterialIconKind.TshirtCrew),
+        Speciality.AllRounder => IconPicture.Of(MaterialIconKind.StarCircle),
+        Speciality.Climber => new IconPicture(Peaks),
+        Speciality.Sprinter => IconPicture.Of(MaterialIconKind.LightningBolt),
+        Speciality.Cobbler => new IconPicture(Cobbles),
+        Speciality.Puncheur => new IconPicture(Ramp),
+        Speciality.Domestique => new IconPicture(Bottle),
+        Speciality.Rouleur => IconPicture.Of(MaterialIconKind.WeatherWindy),
         _ => null,
     };
 
-    public static Picture? StageType(int type) => type switch
+    public static Picture? OfStageType(int type) => type switch
     {
-        1 => new IconPicture(Hills),
-        2 => new IconPicture(Peaks),
-        3 => new IconPicture(Cobbles),
-        4 => new IconPicture(Plain),
-        5 => IconPicture.Of(MaterialIconKind.TimerOutline),
+        StageType.MediumMountain => new IconPicture(Hills),
+        StageType.HighMountain => new IconPicture(Peaks),
+        StageType.Cobbles => new IconPicture(Cobbles),
+        StageType.Flat => new IconPicture(Plain),
+        StageType.TimeTrial => IconPicture.Of(MaterialIconKind.TimerOutline),
         _ => null,
     };
 
-    public static Picture? RaceRole(int role) => role switch
+    public static Picture? OfRaceRole(int role) => role switch
     {
-        1 => IconPicture.Of(MaterialIconKind.Crown),
-        2 => IconPicture.Of(MaterialIconKind.LightningBolt),
-        3 => new IconPicture(Bottle),
-        4 => IconPicture.Of(MaterialIconKind.Bird),
-        5 => IconPicture.Of(MaterialIconKind.ChevronTripleRight),
+        RaceRole.Leader => IconPicture.Of(MaterialIconKind.Crown),
+        RaceRole.Sprinter => IconPicture.Of(MaterialIconKind.LightningBolt),
+        RaceRole.Domestique => new IconPicture(Bottle),
+        RaceRole.FreeRider => IconPicture.Of(MaterialIconKind.Bird),
+        RaceRole.LeadOut => IconPicture.Of(MaterialIconKind.ChevronTripleRight),
         _ => null,
     };
 }

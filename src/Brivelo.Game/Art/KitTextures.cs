@@ -47,7 +47,13 @@ public static class KitTextures
         var sheet = KitSheet.Of(new Kit(number - 1, number - 1, first, second, first, second), panels);
         return new Drawing(KitSheet.Side, KitSheet.Side, canvas =>
         {
-            using var redToAlpha = SKColorFilter.CreateColorMatrix([0, 0, 0, 0, 1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 1, 1, 0, 0, 0, 0]);
+            using var redToAlpha = SKColorFilter.CreateColorMatrix(
+            [
+                0, 0, 0, 0, 1,
+                0, 0, 0, 0, 1,
+                0, 0, 0, 0, 1,
+                1, 0, 0, 0, 0,
+            ]);
             using var paint = new SKPaint { ColorFilter = redToAlpha };
             canvas.SaveLayer(paint);
             sheet.Draw(canvas, SKRect.Create(sheet.Size));

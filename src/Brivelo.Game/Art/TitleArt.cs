@@ -12,8 +12,8 @@ internal static class TitleArt
     private const float Width = 2100;
     private const float Height = 900;
 
-    private static readonly SKColor Accent = FromRgb(0x1bda94);
-    private static readonly SKColor Night = FromRgb(0x0b1220);
+    private static readonly SKColor Accent = Theme.Accent;
+    private static readonly SKColor Night = Theme.BackgroundBottom;
     private static readonly SKPoint Sun = new(1330, 520);
 
     /// <summary>

@@ -8,7 +8,8 @@ public sealed class Fact : Row
 {
     public Fact(Text caption, Control value) : base(new Label(caption, TextStyle.Muted) { Grow = 1 }, value) => MinHeight = 24;
 
-    public Fact(Text caption, Text value, SKColor? color = null) : this(caption, new Label(value, TextStyle.Strong) { Color = color ?? Theme.Text })
+    public Fact(Text caption, Text value, SKColor? color = null)
+        : this(caption, new Label(value, TextStyle.Strong) { Color = color ?? Theme.Text })
     {
     }
 }

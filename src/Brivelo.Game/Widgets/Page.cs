@@ -2,7 +2,7 @@ using Brivelo.Engine.Ui;
 
 namespace Brivelo.Game.Widgets;
 
-/// <summary>One screen under a top bar. It is built when it is first opened, and closing it returns to the one it was opened from.</summary>
+/// <summary>One screen under a top bar. It is built when first opened, and closing it returns to the one it was opened from.</summary>
 public abstract class Page
 {
     /// <summary>What the top bar says while this is the current page.</summary>

@@ -39,8 +39,11 @@ public static class Price
         Priced(new Button(caption, onClick) { Kind = kind }, CashIcon, Theme.Accent, Money(amount));
 
     /// <summary>A button that names its price in tokens, and is disabled when the <paramref name="held"/> ones are too few.</summary>
-    public static Button TokenButton(Text caption, int tokens, int held, Action onClick, ButtonKind kind = ButtonKind.Accent) =>
-        Priced(new Button(caption, onClick) { Name = "pay-tokens", Kind = kind, Enabled = held >= tokens }, TokenIcon, Theme.Yellow, tokens);
+    public static Button TokenButton(Text caption, int tokens, int held, Action onClick, ButtonKind kind = ButtonKind.Accent)
+    {
+        var button = new Button(caption, onClick) { Name = "pay-tokens", Kind = kind, Enabled = held >= tokens };
+        return Priced(button, TokenIcon, Theme.Yellow, tokens);
+    }
 
     /// <summary>The button that pays by watching an advert.</summary>
     public static Button AdvertButton(Action onClick) => new("txtWatchAdvert", onClick) { Icon = AdvertIcon, IconColor = Theme.Blue };

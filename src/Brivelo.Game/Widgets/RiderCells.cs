@@ -28,10 +28,12 @@ public static class RiderCells
         Background = Theme.Groove,
     };
 
-    public static Text SpecialityName(int speciality) => speciality is >= 1 and <= 9 ? $"txtSpec{speciality}" : Text.Plain("-");
+    public static Text SpecialityName(int speciality) =>
+        speciality is >= 1 and <= Speciality.Count ? $"txtSpec{speciality}" : Text.Plain("-");
 
     /// <summary>The name of a <see cref="RaceRole"/>; a rider without one rides free.</summary>
-    public static Text RaceRoleName(int role) => $"txtRaceRole{(role is >= 1 and <= 5 ? role : RaceRole.FreeRider)}";
+    public static Text RaceRoleName(int role) =>
+        $"txtRaceRole{(role is >= RaceRole.Leader and <= RaceRole.LeadOut ? role : RaceRole.FreeRider)}";
 
     /// <summary>The speciality's icon and name.</summary>
     public static Row SpecialityLabel(PictureLibrary pictures, int speciality) =>

@@ -17,11 +17,11 @@ public sealed record SeasonBench(long SeasonMs, long TenthSeasonMs, long CommitF
         var player = new SeasonPlayer(game);
         long[] seasons = [.. Enumerable.Range(1, Seasons).Select(season => Time(() => player.FinishSeason(season)))];
 
-        game.SqLite.EjecutarNonQuery(game.Db, $"CREATE TABLE Floor AS SELECT 0 AS Value");
+        game.Execute($"CREATE TABLE Floor AS SELECT 0 AS Value");
         long floor = Time(() =>
         {
             for (int commit = 1; commit <= Commits; commit++)
-                game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Floor SET Value = {commit}");
+                game.Execute($"UPDATE Floor SET Value = {commit}");
         });
         return new SeasonBench(seasons[0], seasons[^1], floor);
     }

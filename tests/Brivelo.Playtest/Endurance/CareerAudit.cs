@@ -27,8 +27,8 @@ public sealed class CareerAudit(SQLiteControl sqLite, int slot)
 
         // A day advance that was cut off may have paid its day already.
         int daysPassed = ((date.Season - 1) * CareerClock.LastDay) + date.Day - 1;
-        int paid = sqLite.ScalarInt(Db, $"SELECT count(*) FROM Paydays");
-        bool advancing = sqLite.ScalarInt(Db, $"SELECT count(*) FROM SequenceProgress WHERE Season = {date.Season} AND Day = {date.Day}") > 0;
+        int paid = Int($"SELECT count(*) FROM Paydays");
+        bool advancing = Int($"SELECT count(*) FROM SequenceProgress WHERE Season = {date.Season} AND Day = {date.Day}") > 0;
         Require(paid == daysPassed || (advancing && paid == daysPassed + 1), $"{paid} days were paid");
 
         // A season change that was cut off may have emptied the results and the ledger.
@@ -42,18 +42,18 @@ public sealed class CareerAudit(SQLiteControl sqLite, int slot)
 
         void CheckResults(CareerDate date)
         {
-            int wrong = sqLite.ScalarInt(Db, $"""
+            int wrong = Int($"""
                 SELECT count(*) FROM Races WHERE
                     (SELECT count(*) FROM RaceStageResults WHERE Race = RaceCode AND StartDate + Stage - 1 < {date.Day})
                     <> max(0, min(Stages, {date.Day} - StartDate))
                 """);
-            int doubled = sqLite.ScalarInt(Db, $"SELECT count(*) FROM (SELECT 1 FROM RaceStageResults GROUP BY Race, Stage HAVING count(*) > 1)");
+            int doubled = Int($"SELECT count(*) FROM (SELECT 1 FROM RaceStageResults GROUP BY Race, Stage HAVING count(*) > 1)");
             Require(wrong == 0 && doubled == 0, $"{wrong} races lack a stage or have one too many, and {doubled} stages are stored twice");
         }
 
         void CheckLedger(CareerDate date)
         {
-            int opening = sqLite.Balance(Db) - sqLite.ScalarInt(Db, $"SELECT sum(Temporada) FROM Finanzas WHERE Indice < {LedgerRow.Balance}");
+            int opening = sqLite.Balance(Db) - Int($"SELECT sum(Temporada) FROM Finanzas WHERE Indice < {LedgerRow.Balance}");
             openingBalances.TryAdd(date.Season, opening);
             Require(opening == openingBalances[date.Season], $"the ledger is off the balance by {opening - openingBalances[date.Season]}");
         }
@@ -64,4 +64,6 @@ public sealed class CareerAudit(SQLiteControl sqLite, int slot)
                 throw new InvalidDataException($"At {date}, {fault}.");
         }
     }
+
+    private int Int(Statement sql) => sqLite.ScalarInt(Db, sql);
 }

@@ -19,8 +19,8 @@ public sealed class Monkey(int seed, string? dataFolder = null) : IDisposable
 
     private static readonly string[] Texts =
     [
-        "Alex", "Marlow", "Vento Corse", "VEN", "abc", "O'Neill", "'); DROP TABLE Rider;--", "\"#@|~€¬!&", "{0}{9}{", "../../x", "-1", " ", "",
-        "山地赛段", "المرحلة", "🚲🚲🚲", "e\u0301\u0301\u202e\0\n\t", "\ud83d", new('W', 500),
+        "Alex", "Marlow", "Vento Corse", "VEN", "abc", "O'Neill", "'); DROP TABLE Rider;--", "\"#@|~€¬!&",
+        "{0}{9}{", "../../x", "-1", " ", "", "山地赛段", "المرحلة", "🚲🚲🚲", "e\u0301\u0301\u202e\0\n\t", "\ud83d", new('W', 500),
     ];
 
     private static readonly SKSizeI[] WindowSizes = [new(1280, 720), new(1024, 768), new(1280, 540), new(800, 450)];
@@ -51,7 +51,8 @@ public sealed class Monkey(int seed, string? dataFolder = null) : IDisposable
             }
             catch (Exception error)
             {
-                throw new InvalidOperationException($"Step {step}, after: {string.Join(", ", recent)}.\nOn screen: {Game.Describe()}", error);
+                string actions = string.Join(", ", recent);
+                throw new InvalidOperationException($"Step {step}, after: {actions}.\nOn screen: {Game.Describe()}", error);
             }
         }
     }

@@ -64,19 +64,15 @@ public sealed class CareerShots : IShotSet
 
         game.Click("txtSettings");
         studio.Save("settings", game);
-        (string Shot, string Button)[] popups =
-            [("language", "language"), ("help-specialities", "txtSpecHelp"), ("help-rider", "txtRiderHelp"), ("help-roles", "txtRoleHelp")];
-        foreach ((string shot, string button) in popups)
-        {
-            game.Click(button);
-            studio.Save(shot, game);
-            game.Click("dismiss");
-        }
+        studio.SavePopup("language", game, "language");
+        studio.SavePopup("help-specialities", game, "txtSpecHelp");
+        studio.SavePopup("help-rider", game, "txtRiderHelp");
+        studio.SavePopup("help-roles", game, "txtRoleHelp");
     }
 
     private static void TakeObstacles(Studio studio, GameDriver game)
     {
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Rider SET Status = {RiderStatus.AtCamp} WHERE RiderCode % 8 > 0");
+        game.Execute($"UPDATE Rider SET Status = {RiderStatus.AtCamp} WHERE RiderCode % 8 > 0");
         game.GoToDay(CareerClock.FirstRaceDay, CareerClock.Category1Pending);
         game.Click("txtNextRace");
         studio.Save("not-enough-riders", game);

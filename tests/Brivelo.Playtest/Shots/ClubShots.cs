@@ -100,7 +100,7 @@ public sealed class ClubShots : IShotSet
         studio.Save("bikes", game);
         game.GoHome();
 
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Fleet SET Contract = iif(FleetCode = 1, 3, 9)");
+        game.Execute($"UPDATE Fleet SET Contract = iif(FleetCode = 1, 3, 9)");
         game.Manager.LoadEquipment();
         game.Click("txtFleets");
         game.Click("fleet-2 > txtImproveToLevel");

@@ -6,7 +6,7 @@ using Material.Icons;
 
 namespace Brivelo.Playtest.Shots;
 
-/// <summary>Every control of the theme on one sheet, with text in all seven scripts. There is no word table here: keys show as they are.</summary>
+/// <summary>Every control of the theme on one sheet, with text in all seven scripts. Without a word table, keys show as they are.</summary>
 public sealed class ControlShots : IShotSet
 {
     private static readonly (string Name, string Greeting, int Form)[] Scripts =
@@ -36,7 +36,8 @@ public sealed class ControlShots : IShotSet
         studio.Save("drop-down", host);
         host.Press(Key.Escape);
 
-        host.App.Scene!.Show(new Popup("A question", new Paragraph("Long text wraps, and the card grows with it. Enter presses the accent button and Escape dismisses."))
+        var body = new Paragraph("Long text wraps, and the card grows with it. Enter presses the accent button and Escape dismisses.");
+        host.App.Scene!.Show(new Popup("A question", body)
         {
             Buttons = [new Button("Cancel"), Price.TokenButton("Accept", 5, 20, () => { })],
         });
@@ -46,8 +47,9 @@ public sealed class ControlShots : IShotSet
     private static Column Sheet(PictureLibrary pictures)
     {
         GameArt.Register(pictures);
+        var tabs = new Tabs("Condition", "Contracts", "Next season");
         return new Column(
-            new Row(new Label("Controls", TextStyle.Display), new Tabs("Condition", "Contracts", "Next season"), new Spacer(), StagePager()),
+            new Row(new Label("Controls", TextStyle.Display), tabs, new Spacer(), StagePager()),
             new Row(Buttons(), Inputs(), Displays(pictures)),
             ScriptTable())
         {
@@ -60,9 +62,14 @@ public sealed class ControlShots : IShotSet
     private static Card Buttons() => new(
         new Caption("Buttons and toggles"),
         new Row(new Button("Way on") { Kind = ButtonKind.Accent }, new Button("Normal"), new Button("Danger") { Kind = ButtonKind.Danger }),
-        new Row(new Button("Disabled") { Enabled = false }, Price.CashButton("Pay", 250_000, () => { }, ButtonKind.Normal), new Button(MaterialIconKind.Cog, "Settings")),
+        new Row(
+            new Button("Disabled") { Enabled = false },
+            Price.CashButton("Pay", 250_000, () => { }, ButtonKind.Normal),
+            new Button(MaterialIconKind.Cog, "Settings")),
         new Row(new CheckBox("Ticked") { IsOn = true }, new CheckBox("Not"), new Switch("Switch") { IsOn = true }),
-        new Row(new Toggle(new Label("Chosen card")) { IsOn = true, Grow = 1, Padding = 10 }, new Toggle(new Label("Other card")) { Grow = 1, Padding = 10 }))
+        new Row(
+            new Toggle(new Label("Chosen card")) { IsOn = true, Grow = 1, Padding = 10 },
+            new Toggle(new Label("Other card")) { Grow = 1, Padding = 10 }))
     {
         Grow = 1,
     };
@@ -82,8 +89,13 @@ public sealed class ControlShots : IShotSet
 
     private static Card Displays(PictureLibrary pictures) => new(
         new Caption("Displays"),
-        new Row(new Flag(pictures, 20), new Image(pictures.KitBadge(Kit.Printed(101)), 40, 40), new Image(pictures["No/Such/Picture"], 32, 32),
-            new Pill(Price.Tokens(20)), Pill.Tag("Injured", Theme.Red), new Pips(3, 5)),
+        new Row(
+            new Flag(pictures, 20),
+            new Image(pictures.KitBadge(Kit.Printed(Kit.FirstPrinted)), 40, 40),
+            new Image(pictures["No/Such/Picture"], 32, 32),
+            new Pill(Price.Tokens(20)),
+            Pill.Tag("Injured", Theme.Red),
+            new Pips(3, 5)),
         new RatingBar(74, 86),
         new Fact("Balance", Price.Cash(2_500_000)),
         new Label("Text that has too little room ends in an ellipsis, and shows the rest when pointed at"),

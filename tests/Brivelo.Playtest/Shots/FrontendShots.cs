@@ -1,6 +1,5 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game;
-using Brivelo.Game.Frontend;
 
 namespace Brivelo.Playtest.Shots;
 
@@ -15,7 +14,7 @@ public sealed class FrontendShots : IShotSet
         game.Frame();
         studio.Save("first-run", game);
         game.ReachSlots();
-        game.Game.Store = new StoreLinks("https://store.example/?id=", "brivelo", "team@example.org");
+        game.Game.Store = Studio.Store;
         game.Click("txtSettings");
         studio.Save("settings", game);
         game.Click("txtShare");

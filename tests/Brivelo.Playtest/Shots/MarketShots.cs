@@ -26,7 +26,7 @@ public sealed class MarketShots : IShotSet
         game.Click("txtSearch");
         studio.Save("results-empty", game);
 
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Rider SET Scouted = 2 WHERE RiderCode % 11 = 0 AND Average > 75 AND TeamCode <> 12");
+        game.Execute($"UPDATE Rider SET Scouted = 2 WHERE RiderCode % 11 = 0 AND Average > 75 AND TeamCode <> 12");
         game.OpenFilters();
         game.Click("txtResetFilters");
         game.Click("txtSearch");

@@ -26,7 +26,7 @@ public sealed class PreRaceShots : IShotSet
         game.Employ(StaffKind.Mechanic, 30);
         game.Employ(StaffKind.Physio, 30, level: 3);
         game.Employ(StaffKind.Physio, 15, level: 1);
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Fleet SET Contract = 7 WHERE FleetCode = 2");
+        game.Execute($"UPDATE Fleet SET Contract = 7 WHERE FleetCode = 2");
         var stage = StageRide.StagesOf(game, StageType.MediumMountain).First(each => each is { Stage: 1, Race.Stages: > 2 });
         new StageRide(game, stage).Prepare().OpenPanels();
         studio.Save("stage", game);
@@ -64,7 +64,7 @@ public sealed class PreRaceShots : IShotSet
     private static void Bare(Studio studio)
     {
         using var game = studio.InCareer();
-        game.SqLite.EjecutarNonQuery(game.Db, $"""
+        game.Execute($"""
             UPDATE Bike SET Contract = 0;
             UPDATE Fleet SET Status = {RiderStatus.Racing}, StatusType = 5, StatusDays = 3 WHERE FleetCode = 1;
             UPDATE Finanzas SET Temporada = 2 WHERE Indice = {LedgerRow.Tokens}

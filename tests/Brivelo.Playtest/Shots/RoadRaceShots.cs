@@ -1,6 +1,5 @@
 using Brivelo.Game;
 using Brivelo.Game.Data;
-using Brivelo.Game.Frontend;
 using Brivelo.Game.Scene3D;
 using Brivelo.Game.Scene3D.RoadRace.Hud;
 
@@ -17,13 +16,13 @@ public sealed class RoadRaceShots : IShotSet
         var stage = StageRide.StagesOf(game, StageType.MediumMountain).Where(each => each.Stage > 1).ElementAt(2);
         var ride = new StageRide(game, stage).Prepare().Enter();
         studio.Save("grid", game);
-        Pop(studio, game, $"team-{GameDriver.DefaultTeam}", "team");
+        studio.SavePopup("team", game, $"team-{GameDriver.DefaultTeam}");
 
         ride.Start(GameSpeed.Normal);
         game.Wait(20);
         studio.Save("bunch", game);
-        Pop(studio, game, "txtHelp", "help");
-        Pop(studio, game, "txtHudExit", "exit");
+        studio.SavePopup("help", game, "txtHelp");
+        studio.SavePopup("exit", game, "txtHudExit");
         Orders(studio, game, ride);
         SidePanels(studio, game, ride);
 
@@ -36,7 +35,7 @@ public sealed class RoadRaceShots : IShotSet
         game.Click("result > txtClasGeneral");
         game.Click("result > txtHudPoints");
         studio.Save("result-overall", game);
-        ride.Scene.Show(RatePrompt.IsRated(game.Game.Platform, new StoreLinks("https://store.example/?id=", "brivelo", "team@example.org"))!);
+        ride.Scene.Show(RatePrompt.IsRated(game.Game.Platform, Studio.Store)!);
         studio.Save("rate", game);
         Women(studio);
     }
@@ -55,19 +54,12 @@ public sealed class RoadRaceShots : IShotSet
     private static void Failures(Studio studio, GameDriver game, StageRide ride)
     {
         game.ExpectsErrors = true;
-        game.SqLite.EjecutarNonQuery(game.Db, $"DROP TABLE RaceStageResults; DELETE FROM X{ride.Stage.Race.RaceCode:raw}");
+        game.Execute($"DROP TABLE RaceStageResults; DELETE FROM X{ride.Stage.Race.RaceCode:raw}");
         ride.Choose(GameSpeed.Triple).RideToEnd();
         studio.Save("not-stored", game);
         game.Game.LoadScene(SceneNumbers.RoadRace);
         game.Wait(1);
         studio.Save("no-course", game);
-    }
-
-    private static void Pop(Studio studio, GameDriver game, string button, string name)
-    {
-        game.Click(button);
-        studio.Save(name, game);
-        game.Click("dismiss");
     }
 
     private static void Orders(Studio studio, GameDriver game, StageRide ride)

@@ -40,12 +40,8 @@ public sealed class StaffShots : IShotSet
         game.SqLite.BloquearStaff(game.Db, StaffKind.Trainer, game.Employ(StaffKind.Trainer), 3, RiderStatus.Racing, 1);
         game.Press(Key.Escape);
         studio.Save("panel", game);
-        foreach ((string shot, string button) in new[] { ("renew", "txtStaffRenew"), ("fire", "txtStaffFire") })
-        {
-            game.Click($"Physio-0 > {button}");
-            studio.Save(shot, game);
-            game.Click("dismiss");
-        }
+        studio.SavePopup("renew", game, "Physio-0 > txtStaffRenew");
+        studio.SavePopup("fire", game, "Physio-0 > txtStaffFire");
         game.GoHome();
     }
 
@@ -59,12 +55,8 @@ public sealed class StaffShots : IShotSet
         game.Click($"rider-{game.Find<Table<RiderItem>>("trainees").Rows.Take(8).MinBy(rider => rider.Age)!.RiderCode}");
         game.Click("type-3");
         studio.Save("training", game);
-        foreach ((string shot, string button) in new[] { ("training-skills", "txtTrainingSkills"), ("training-info", "txtTrainingInfo") })
-        {
-            game.Click(button);
-            studio.Save(shot, game);
-            game.Click("dismiss");
-        }
+        studio.SavePopup("training-skills", game, "txtTrainingSkills");
+        studio.SavePopup("training-info", game, "txtTrainingInfo");
         game.Click("txtStartTraining");
         game.WallClock.Advance(TimeSpan.FromSeconds(50));
         game.Wait(0.5f);

@@ -14,7 +14,7 @@ public sealed class StandingsShots : IShotSet
     {
         using var game = studio.InCareer();
         new SeasonPlayer(game).Without<RequestRaces>().PlayUntil(date => date.Day == 9);
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Rider SET Scouted = 1 WHERE RiderCode % 3 = 0");
+        game.Execute($"UPDATE Rider SET Scouted = 1 WHERE RiderCode % 3 = 0");
 
         game.Click("standings");
         studio.Save("teams", game);

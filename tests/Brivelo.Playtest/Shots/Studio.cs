@@ -3,6 +3,7 @@ using Brivelo.Desktop.Hosting;
 using Brivelo.Engine.Platform;
 using Brivelo.Engine.Scenes;
 using Brivelo.Game;
+using Brivelo.Game.Frontend;
 using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Playtest.Verbs;
 using SkiaSharp;
@@ -13,6 +14,9 @@ namespace Brivelo.Playtest.Shots;
 public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
 {
     private string prefix = "";
+
+    /// <summary>A store and an address, without which the game offers neither rating nor sharing.</summary>
+    public static StoreLinks Store { get; } = new("https://store.example/?id=", "brivelo", "team@example.org");
 
     public GameWindow Window { get; } = run.OpenWindow(size);
 
@@ -91,6 +95,14 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
         // Words are looked up as they are painted, which is after the driver's last look at its log.
         if (host is GameDriver { ExpectsErrors: false, Log.Errors: [var error, ..] })
             throw new InvalidOperationException($"The game logged an error: {error}");
+    }
+
+    /// <summary>Opens a pop-up by its button, saves it and dismisses it.</summary>
+    public void SavePopup(string name, HeadlessHost host, string button)
+    {
+        host.Click(button);
+        Save(name, host);
+        host.Click("dismiss");
     }
 
     private bool Wanted(string name) => name.StartsWith(Only, StringComparison.OrdinalIgnoreCase);

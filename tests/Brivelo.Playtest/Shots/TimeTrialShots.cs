@@ -15,7 +15,7 @@ public sealed class TimeTrialShots : IShotSet
         var stage = StageRide.StagesOf(game, StageType.TimeTrial).Where(each => each.Stage > 1).ElementAt(2);
 
         // Low enough for any rider to fill the gauge.
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE RiderStats SET Resistencia = min(Resistencia, 80)");
+        game.Execute($"UPDATE RiderStats SET Resistencia = min(Resistencia, 80)");
         var trial = new TimeTrialRide(game, new StageRide(game, stage).Prepare().Enter());
         studio.Save("start", game);
         trial.Start();

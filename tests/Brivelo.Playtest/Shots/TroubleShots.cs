@@ -30,7 +30,7 @@ public sealed class TroubleShots : IShotSet
     {
         using var game = studio.InCareer();
         game.ExpectsErrors = true;
-        game.SqLite.EjecutarNonQuery(game.Db, $"CREATE TRIGGER Full BEFORE UPDATE ON Fleet BEGIN SELECT raise(ABORT, 'disk full'); END");
+        game.Execute($"CREATE TRIGGER Full BEFORE UPDATE ON Fleet BEGIN SELECT raise(ABORT, 'disk full'); END");
         game.Click("txtFleets");
         game.Click("fleet-1 > txtImproveToLevel");
         game.Click("pay-tokens");

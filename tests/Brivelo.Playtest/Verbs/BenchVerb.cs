@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Brivelo.Desktop.Hosting;
 using Brivelo.Playtest.Bench;
-using SkiaSharp;
 
 namespace Brivelo.Playtest.Verbs;
 
@@ -11,7 +11,7 @@ public sealed class BenchVerb() : Verb("bench", "Times seasons, race frames, win
     protected override object Run(ParseResult arguments, PlaytestRun run)
     {
         long startMs = LaunchBench.Measure(run.NewPlatform().DataFolder);
-        var window = run.OpenWindow(new SKSizeI(1280, 720));
+        var window = run.OpenWindow(GameWindow.UsualSize);
 
         // The windows come first, while their code has not run yet: so it is for a player after the launch.
         var windows = WindowBench.Measure(window, run.Seed);

@@ -1,6 +1,6 @@
 using System.CommandLine;
+using Brivelo.Desktop.Hosting;
 using Brivelo.Playtest.Bench;
-using SkiaSharp;
 
 namespace Brivelo.Playtest.Verbs;
 
@@ -9,7 +9,7 @@ public sealed class FramesVerb() : Verb("frames", "Times a road race's frames at
 {
     protected override object Run(ParseResult arguments, PlaytestRun run)
     {
-        var window = run.OpenWindow(new SKSizeI(1280, 720));
+        var window = run.OpenWindow(GameWindow.UsualSize);
         double emptyFrameMs = WindowBench.EmptyFrame(window, run);
         var (frameMs, frameP99Ms, logicP99Ms, panelsP99Ms, triangles, resident, memory) = RaceBench.Measure(window, run.Seed);
         var (heapMb, processMb) = (memory.Select(use => use.HeapMb), memory.Select(use => use.ProcessMb));

@@ -2,7 +2,6 @@ using System.CommandLine;
 using Brivelo.Desktop.Hosting;
 using Brivelo.Engine.Scenes;
 using Brivelo.Engine.Ui;
-using SkiaSharp;
 
 namespace Brivelo.Playtest.Verbs;
 
@@ -11,7 +10,7 @@ public sealed class ProbeVerb() : Verb("probe", "Prints the mouse and key events
 {
     protected override object Run(ParseResult arguments, PlaytestRun run)
     {
-        var window = run.OpenWindow(new SKSizeI(1280, 720));
+        var window = run.OpenWindow(GameWindow.UsualSize);
         var app = new SingleSceneApplication(run.NewPlatform() with { Clipboard = new WindowClipboard() }, host => new ProbeScene(host));
         new WindowHost(window, app).Run();
         return new { quit = app.HasQuit };

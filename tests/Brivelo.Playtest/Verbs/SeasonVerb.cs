@@ -31,20 +31,18 @@ public sealed class SeasonVerb() : Verb("season", "Starts or continues the caree
 
         var player = new SeasonPlayer(game);
         int lastSeason = arguments.GetValue(seasons);
-        int storedBefore = StoredStages(game);
+        int storedBefore = game.StoredStages;
         int played = 0;
         for (int season = game.Manager.Day.Season; season <= lastSeason; season++)
         {
             player.FinishSeason(season);
             CheckEveryStageIsStoredOnce(game, season);
             CheckCensus(game, season);
-            played += StoredStages(game) - storedBefore;
+            played += game.StoredStages - storedBefore;
             storedBefore = 0; // the season change empties the table
         }
         return new { seasons = lastSeason, stages = played, errors = game.Log.Errors.Count, ms = watch.ElapsedMilliseconds };
     }
-
-    private static int StoredStages(GameDriver game) => game.SqLite.ScalarInt(game.Db, $"SELECT count(*) FROM RaceStageResults");
 
     private static void CheckCensus(GameDriver game, int season)
     {
@@ -57,8 +55,8 @@ public sealed class SeasonVerb() : Verb("season", "Starts or continues the caree
     private static void CheckEveryStageIsStoredOnce(GameDriver game, int season)
     {
         int planned = game.Manager.Races.Sum(race => race.Stages);
-        int stored = StoredStages(game);
-        int distinct = game.SqLite.ScalarInt(game.Db, $"SELECT count(*) FROM (SELECT DISTINCT Race, Stage FROM RaceStageResults)");
+        int stored = game.StoredStages;
+        int distinct = game.Int($"SELECT count(*) FROM (SELECT DISTINCT Race, Stage FROM RaceStageResults)");
         if (stored != planned || distinct != planned)
             throw new InvalidOperationException($"Season {season} has {planned} stages, but {stored} results for {distinct} of them.");
     }

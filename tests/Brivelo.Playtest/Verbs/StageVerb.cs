@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Brivelo.Desktop.Hosting;
 using Brivelo.Game.Data;
 using Brivelo.Game.Races.Results;
 using Brivelo.Game.Scene3D;
@@ -30,7 +31,7 @@ public sealed class StageVerb() : Verb("stage", "Rides a whole stage; the seed a
 
     protected override object Run(ParseResult arguments, PlaytestRun run)
     {
-        var studio = arguments.GetValue(output) is { } folder ? new Studio(run, new SKSizeI(1280, 720), folder) : null;
+        var studio = arguments.GetValue(output) is { } folder ? new Studio(run, GameWindow.UsualSize, folder) : null;
         using var game = studio?.InCareer() ?? GameDriver.InCareer(seed: run.Seed);
         var stages = StageRide.StagesOf(game, arguments.GetValue(type));
         var ride = new StageRide(game, stages[(int)((uint)run.Seed % stages.Count)]).Prepare();

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Brivelo.Desktop.Hosting;
 using SkiaSharp;
 
 namespace Brivelo.Playtest.Verbs;
@@ -10,7 +11,7 @@ public static class WindowSizeOption
     public static Option<SKSizeI> Create() => new("--size")
     {
         Description = "The window's size in pixels, as WxH.",
-        DefaultValueFactory = _ => new SKSizeI(1280, 720),
+        DefaultValueFactory = _ => GameWindow.UsualSize,
         CustomParser = Parse,
     };
 

@@ -9,7 +9,7 @@ public sealed class RestTests
     public void AHomePanelLeftAloneStopsPaintingEvenWithItsBadgeOn()
     {
         using var game = GameDriver.InCareer();
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Hitos SET PremiosPorRecoger = 1 WHERE Hito = {Milestone.FleetImproved}");
+        game.Execute($"UPDATE Hitos SET PremiosPorRecoger = 1 WHERE Hito = {Milestone.FleetImproved}");
         game.Reload();
         var ui = game.Game.Ui;
         game.Hover("date");

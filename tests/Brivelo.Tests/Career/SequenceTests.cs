@@ -46,7 +46,7 @@ public sealed class SequenceTests
     public void ASquadTrimmedAtTheStartShowsTheWagesOfThoseWhoStay()
     {
         using var game = GameDriver.InCareer();
-        Execute(game, $"UPDATE Rider SET TeamCode = {GameDriver.DefaultTeam} WHERE TeamCode = 1");
+        game.Execute($"UPDATE Rider SET TeamCode = {GameDriver.DefaultTeam} WHERE TeamCode = 1");
         game.Manager.SquadChanged();
 
         game.GoToDay(2);
@@ -61,7 +61,7 @@ public sealed class SequenceTests
     public void OnlyADebtHoldsTheDayBack(int balance, int expectedDay)
     {
         using var game = GameDriver.InCareer();
-        Execute(game, $"UPDATE Finanzas SET Temporada = {balance} WHERE Indice = {LedgerRow.Balance}");
+        game.Execute($"UPDATE Finanzas SET Temporada = {balance} WHERE Indice = {LedgerRow.Balance}");
         game.GoToDay(QuietDay);
         game.Click("txtNextDay");
         game.Wait(5);
@@ -92,7 +92,7 @@ public sealed class SequenceTests
         game.ExpectsErrors = true;
 
         // The wages step books the squad first and the youth squad second.
-        Execute(game, $"""
+        game.Execute($"""
             CREATE TRIGGER Broken BEFORE UPDATE OF Temporada ON Finanzas WHEN old.Indice = {LedgerRow.YouthWages:raw}
             BEGIN SELECT raise(ABORT, 'broken'); END
             """);
@@ -168,14 +168,14 @@ public sealed class SequenceTests
     private static void KillAndResume(int day, int stepsDone)
     {
         using var first = GameDriver.InCareer();
-        Execute(first, $"UPDATE Rider SET Age = 25, Status = {RiderStatus.Injured}, StatusDays = {BusyDays} WHERE RiderCode = 1");
-        Execute(first, $"UPDATE Team SET Points = TeamCode");
+        first.Execute($"UPDATE Rider SET Age = 25, Status = {RiderStatus.Injured}, StatusDays = {BusyDays} WHERE RiderCode = 1");
+        first.Execute($"UPDATE Team SET Points = TeamCode");
         first.GoToDay(day);
         int wages = RunningCosts.RecalculateSquadSalary(first.Manager.SquadList);
         List<int> promoted = Teams(first, $"Category = 2 ORDER BY Points DESC LIMIT 4");
 
         // The season change clears the ledger's rows, so the payments are counted as they are made.
-        Execute(first, $"""
+        first.Execute($"""
             CREATE TABLE Paid (Row INTEGER, Amount INTEGER);
             CREATE TRIGGER Paying AFTER UPDATE ON Finanzas WHEN new.Temporada < old.Temporada
             BEGIN INSERT INTO Paid VALUES (new.Indice, old.Temporada - new.Temporada); END
@@ -210,6 +210,4 @@ public sealed class SequenceTests
         game.SqLite.ObtenerEnterosPorLineas(game.Db, $"SELECT TeamCode FROM Team WHERE {filter}");
 
     private static int Booked(GameDriver game, int row) => game.SqLite.GetFinancesData(game.Db)[row - 1].Temporada;
-
-    private static void Execute(GameDriver game, Statement sql) => game.SqLite.EjecutarNonQuery(game.Db, sql);
 }

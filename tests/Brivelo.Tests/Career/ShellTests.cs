@@ -38,7 +38,7 @@ public sealed class ShellTests : IDisposable
     [Fact]
     public void TheStandingsKeepTheOwnTeamInViewAtAnyWindowShape()
     {
-        Execute($"UPDATE Team SET Points = 100 - TeamCode - iif(TeamCode >= 8 AND Player = 0, 50, 0)");
+        game.Execute($"UPDATE Team SET Points = 100 - TeamCode - iif(TeamCode >= 8 AND Player = 0, 50, 0)");
         game.Reload();
         Assert.Equal([1, 2, 3, 4, 8], Places());
         Assert.Contains(game.Manager.ClubItem.Name, game.TextOf("place-8"));
@@ -53,7 +53,7 @@ public sealed class ShellTests : IDisposable
     [Fact]
     public void ASquadOverThirtyIsCutAtTheStart()
     {
-        Execute($"UPDATE Rider SET TeamCode = {GameDriver.DefaultTeam} WHERE TeamCode = 1");
+        game.Execute($"UPDATE Rider SET TeamCode = {GameDriver.DefaultTeam} WHERE TeamCode = 1");
         game.Reload();
         Assert.Equal(Manager.FullSquad, game.Manager.SquadList.Count);
     }
@@ -63,7 +63,7 @@ public sealed class ShellTests : IDisposable
     {
         game.ExpectsErrors = true;
         int rider = game.Manager.NextSeasonSquadList[^1].RiderCode;
-        Execute($"UPDATE Rider SET Form = '80!90!' WHERE RiderCode = {rider}");
+        game.Execute($"UPDATE Rider SET Form = '80!90!' WHERE RiderCode = {rider}");
 
         game.Reload();
 
@@ -117,8 +117,10 @@ public sealed class ShellTests : IDisposable
         }
         int race = game.Manager.NextRace.FindStage()!.Race.RaceCode;
         List<int> free = [.. game.Manager.SquadList.Take(4).Select(rider => rider.RiderCode)];
-        Execute($"UPDATE Races SET Estado = {RaceState.UnderWay} WHERE RaceCode = {race}");
-        Execute($"UPDATE Rider SET Status = {RiderStatus.Injured} WHERE TeamCode = {GameDriver.DefaultTeam} AND RiderCode NOT IN ({free})");
+        game.Execute($"UPDATE Races SET Estado = {RaceState.UnderWay} WHERE RaceCode = {race}");
+        game.Execute($"""
+            UPDATE Rider SET Status = {RiderStatus.Injured} WHERE TeamCode = {GameDriver.DefaultTeam} AND RiderCode NOT IN ({free})
+            """);
         game.Reload();
 
         game.Click("txtNextRace");
@@ -169,6 +171,4 @@ public sealed class ShellTests : IDisposable
         game.Press(Key.Escape);
         Assert.Equal(WindowId.Settings, game.Manager.Windows.CurrentWindow);
     }
-
-    private void Execute(Statement sql) => game.SqLite.EjecutarNonQuery(game.Db, sql);
 }

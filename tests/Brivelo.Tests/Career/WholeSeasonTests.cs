@@ -42,7 +42,7 @@ public sealed class WholeSeasonTests
 
     private static void AssertCompleteSeason(GameDriver game)
     {
-        int distinct = game.SqLite.ScalarInt(game.Db, $"SELECT count(*) FROM (SELECT DISTINCT Race, Stage FROM RaceStageResults)");
+        int distinct = game.Int($"SELECT count(*) FROM (SELECT DISTINCT Race, Stage FROM RaceStageResults)");
         Assert.Equal(StagesPerSeason, distinct);
         Assert.Equal(StagesPerSeason, Results(game).Count);
         Assert.All(Results(game), result => Assert.Equal(16 * 8, result.Split(BangList.Separator).Length));
@@ -58,7 +58,7 @@ public sealed class WholeSeasonTests
     /// <summary>This is a test of the racing calendar, which must not hang on how the club's finances turn out.</summary>
     private static void KeepSolvent(GameDriver game)
     {
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Finanzas SET Temporada = 5000000 WHERE Indice = {LedgerRow.Balance}");
+        game.Execute($"UPDATE Finanzas SET Temporada = 5000000 WHERE Indice = {LedgerRow.Balance}");
         game.Manager.LoadFinancesHome();
     }
 }

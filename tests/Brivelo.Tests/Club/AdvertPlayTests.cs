@@ -1,6 +1,5 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
-using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Brivelo.Playtest;
 
@@ -115,7 +114,7 @@ public sealed class AdvertPlayTests
 
     private static void SetLedger(GameDriver game, int row, int amount)
     {
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Finanzas SET Temporada = {amount} WHERE Indice = {row}");
+        game.Execute($"UPDATE Finanzas SET Temporada = {amount} WHERE Indice = {row}");
         game.Manager.LoadFinancesHome();
     }
 }

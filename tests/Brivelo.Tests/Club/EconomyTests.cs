@@ -65,7 +65,7 @@ public sealed class EconomyTests
     public void AContractPaysItsDaysThenEndsWithAMessageAndFreesItsSlot()
     {
         using var game = GameDriver.InCareer();
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Sponsors SET TiempoContrato = 2, AportacionInicial = 0");
+        game.Execute($"UPDATE Sponsors SET TiempoContrato = 2, AportacionInicial = 0");
         game.Click("txtSponsors");
         game.Click("slot-4");
         game.Click("offer-2 > pay-tokens");
@@ -79,7 +79,7 @@ public sealed class EconomyTests
 
         FinanzasItem line = game.Manager.Ledger(LedgerRow.Sponsors);
         Assert.Equal((0, 2 * SponsorTerms.Signed(sponsor).DailyShare), (line.Dia, line.Temporada));
-        Assert.Equal(0, game.SqLite.ScalarInt(game.Db, $"SELECT sum(ApareceComoPatrocinador + Seleccionado) FROM Sponsors"));
+        Assert.Equal(0, game.Int($"SELECT sum(ApareceComoPatrocinador + Seleccionado) FROM Sponsors"));
         MessageItem message = game.SqLite.ObtenerMensajes(game.Db).Single(item => item.Title == "msgTFinContratoPatrocinador");
         Assert.Equal((sponsor.Nombre, "3/1"), (message.Valor1, message.Date));
     }
@@ -142,7 +142,7 @@ public sealed class EconomyTests
     public void AnOrderCostsAtOnceAndArrivesAfterItsDays()
     {
         using var game = GameDriver.InCareer();
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Merchandising SET Stock = 0, TiempoProduccion = 2 WHERE CodigoProducto = 0");
+        game.Execute($"UPDATE Merchandising SET Stock = 0, TiempoProduccion = 2 WHERE CodigoProducto = 0");
         int cash = game.Manager.Balance;
         game.Click("txtMerchandise");
         game.Click("product-0");

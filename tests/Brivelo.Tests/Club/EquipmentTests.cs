@@ -43,7 +43,7 @@ public sealed class EquipmentTests
     public void AFleetStopsAtTheTopLevel()
     {
         using var game = GameDriver.InCareer();
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Fleet SET Contract = 9 WHERE FleetCode = 2");
+        game.Execute($"UPDATE Fleet SET Contract = 9 WHERE FleetCode = 2");
         game.Reload();
         game.Click("txtFleets");
         game.Click("fleet-2 > txtImproveToLevel");
@@ -125,7 +125,7 @@ public sealed class EquipmentTests
     public void AStyleBeyondThePatternsOpensTheKitEditorAmongThePrintedKits(int style, bool printedTab)
     {
         using var game = GameDriver.InCareer();
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Team SET Maillot = {style} WHERE Player");
+        game.Execute($"UPDATE Team SET Maillot = {style} WHERE Player");
 
         game.Click("txtClub");
         game.Click("txtEditKit");

@@ -57,7 +57,8 @@ public sealed class ControlTests
         var stage = new Stage();
         List<string> events = [];
         stage.Scene.Show(new Popup("lower") { OnDismiss = () => events.Add("dismissed") });
-        stage.Scene.Show(new Popup("upper") { Dismissible = false, Buttons = [new Button("ok", () => events.Add("ok")) { Kind = ButtonKind.Accent }] });
+        var ok = new Button("ok", () => events.Add("ok")) { Kind = ButtonKind.Accent };
+        stage.Scene.Show(new Popup("upper") { Dismissible = false, Buttons = [ok] });
 
         foreach (var key in new[] { Key.Escape, Key.Enter, Key.Escape, Key.Escape })
         {

@@ -9,11 +9,16 @@ public sealed class LayoutTests
     [Fact]
     public void GrowingChildrenShareWhatTheOthersLeave()
     {
-        Control rigid = new Stack { Width = 100 }, capped = new Stack { Grow = 1, MaxWidth = 50 }, one = new Spacer(), two = new Stack { Grow = 2 };
+        Control rigid = new Stack { Width = 100 };
+        Control capped = new Stack { Grow = 1, MaxWidth = 50 };
+        Control one = new Spacer();
+        Control two = new Stack { Grow = 2 };
 
         _ = new Stage(new Row(rigid, capped, one, new Stack { Width = 500, Visible = false }, two) { Width = 500, Gap = 10, Padding = 10 });
 
-        Assert.Equal([(10, 110), (120, 170), (180, 280), (290, 490)], new[] { rigid, capped, one, two }.Select(c => (c.Bounds.Left, c.Bounds.Right)));
+        Assert.Equal(
+            [(10, 110), (120, 170), (180, 280), (290, 490)],
+            new[] { rigid, capped, one, two }.Select(c => (c.Bounds.Left, c.Bounds.Right)));
     }
 
     [Fact]

@@ -27,7 +27,9 @@ public sealed class NewCareerTests : IDisposable
         var club = game.SqLite.GetClubData(game.Db, game.Manager.UserData.TeamCode);
         var slot = game.SqLite.GetUserBasicData()[1];
         Assert.Equal((club.TeamCode, 2), (game.SqLite.FlaggedTeam(game.Db), club.Category));
-        Assert.Equal((1, 1, club.Name, club.M1, "Marlow"), (slot.Day, slot.Season, slot.TeamName, slot.MaillotC1, game.Manager.UserData.ManagerSurname));
+        Assert.Equal(
+            (1, 1, club.Name, club.M1, "Marlow"),
+            (slot.Day, slot.Season, slot.TeamName, slot.MaillotC1, game.Manager.UserData.ManagerSurname));
         Assert.Equal(women ? DatabaseNumber.Women : DatabaseNumber.Men, slot.UsedDB);
     }
 

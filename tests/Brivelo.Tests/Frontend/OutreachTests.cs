@@ -60,7 +60,8 @@ public sealed class OutreachTests
     {
         AsyncCompletedEventArgs? result = null;
 
-        new SimpleEmailSender(new EmailSettings()).Send("friend@example.org", "Subject", "Body", null, (_, completed) => result = completed);
+        new SimpleEmailSender(new EmailSettings())
+            .Send("friend@example.org", "Subject", "Body", null, (_, completed) => result = completed);
 
         Assert.True(result is { Cancelled: true, Error: not null });
     }

@@ -1,5 +1,7 @@
 using System.Text.RegularExpressions;
+using Brivelo.Game.Career;
 using Brivelo.Game.Frontend.Localisation;
+using Brivelo.Game.Team.Staff;
 
 namespace Brivelo.Tests.Frontend;
 
@@ -7,6 +9,9 @@ public sealed class WordTests
 {
     /// <summary>The key of a caption or of an inbox message, written out in the code.</summary>
     private const string KeyLiteral = @"""(txt\w+|msg\w{2,})""";
+
+    /// <summary>An interpolated key, with what stands before and after its hole. The hole takes a number or a kind of staff.</summary>
+    private const string BuiltKey = @"\$""((?:txt|msg)\w*)\{[^}]+\}(\w*)""";
 
     private static readonly ILookup<string, string> English = WordFiles.Read("EN").ToLookup(entry => entry.Key, entry => entry.Word);
 
@@ -19,6 +24,20 @@ public sealed class WordTests
             .Distinct();
 
         AssertNone(missing);
+    }
+
+    [Fact]
+    public void EveryEnglishWordIsUsed()
+    {
+        string code = string.Join('\n', SourceFiles().Select(File.ReadAllText));
+        string ending = $@"(\d+|{string.Join('|', Enum.GetNames<StaffKind>())})";
+        var built = Regex.Matches(code, BuiltKey).Select(match => match.Groups[1].Value + ending + match.Groups[2].Value).Distinct();
+        var builtKey = new Regex($"^({string.Join('|', built)})$");
+
+        HashSet<string> used = [.. Regex.Matches(code, @"(?<="")\w+(?="")").Select(match => match.Value), .. CampKeys()];
+        used.UnionWith([.. used.Where(key => key.StartsWith("msgT")).Select(MessageText.BodyKeyOf)]);
+
+        AssertNone(English.Select(words => words.Key).Where(key => !used.Contains(key) && !builtKey.IsMatch(key)));
     }
 
     [Fact]
@@ -46,11 +65,19 @@ public sealed class WordTests
 
     private static void AssertNone(IEnumerable<string> keys) => Assert.False(keys.Any(), string.Join(' ', keys));
 
-    private static IEnumerable<string> SourceFiles()
+    /// <summary>A camp's description has the camp's name as its key.</summary>
+    private static IEnumerable<string> CampKeys() => File.ReadLines(Path.Combine(Repository(), "content", "tables", "Stage.csv"))
+        .Where(line => line is [>= '0' and <= '9', ..])
+        .Select(line => "txt" + line.Split(',')[1]);
+
+    private static IEnumerable<string> SourceFiles() =>
+        Directory.EnumerateFiles(Path.Combine(Repository(), "src"), "*.cs", SearchOption.AllDirectories);
+
+    private static string Repository()
     {
         var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (!File.Exists(Path.Combine(root.FullName, "Brivelo.slnx")))
             root = root.Parent!;
-        return Directory.EnumerateFiles(Path.Combine(root.FullName, "src"), "*.cs", SearchOption.AllDirectories);
+        return root.FullName;
     }
 }

@@ -83,11 +83,11 @@ public sealed class SimulatorScreenTests
 
         game.Click("txtNextRace");
         game.WaitUntil(() => !game.Shows("simulator"), "the panel to close");
-        game.SqLite.EjecutarNonQuery(game.Db, $"DROP TRIGGER IF EXISTS Fault");
+        game.Execute($"DROP TRIGGER IF EXISTS Fault");
         game.Click(button);
 
         game.WaitUntil(() => game.Manager != failing && game.Manager.Day.IsDayDone, "the day to go on");
-        Assert.Equal(storedInTheEnd, game.SqLite.ScalarInt(game.Db, $"SELECT count(*) FROM RaceStageResults"));
+        Assert.Equal(storedInTheEnd, game.StoredStages);
     }
 
     private static GameDriver AtStage(int stage)

@@ -10,7 +10,7 @@ public sealed class StandingsTests
     public void TeamsAreRankedByPointsThenWinsThenLevelThenCode()
     {
         using var game = GameDriver.InCareer();
-        game.SqLite.EjecutarNonQuery(game.Db, $"""
+        game.Execute($"""
             UPDATE Team SET Points = 10 * (TeamCode IN (2, 3, 4, 5, 6)) + 11 * (TeamCode = 30), RaceWins = (TeamCode = 2),
                 StageWins = 5 * (TeamCode = 3), Level = 70 + (TeamCode = 4)
             """);
@@ -33,7 +33,7 @@ public sealed class StandingsTests
     {
         using var game = GameDriver.InCareer();
         var own = game.Manager.SquadList.ConvertAll(rider => rider.RiderCode);
-        game.SqLite.EjecutarNonQuery(game.Db, $"""
+        game.Execute($"""
             UPDATE Rider SET Scouted = 2, Points = CASE
                 WHEN TeamCode = {TeamCodes.FreeAgent} THEN 900 WHEN RiderCode = {own[0]} THEN 800
                 WHEN RiderCode IN (SELECT RiderCode FROM Rider WHERE TeamCode IN (1, 2) LIMIT 21) THEN 50

@@ -17,7 +17,9 @@ public sealed class Chip : Toggle
         Justify = Align.Center;
         Height = Theme.SmallButtonHeight;
         Padding = (text.IsEmpty ? 8 : 20, 0);
-        Replace(icon = new Icon(picture) { Visible = picture is not null }, label = new Label(text, TextStyle.Strong) { Visible = !text.IsEmpty });
+        icon = new Icon(picture) { Visible = picture is not null };
+        label = new Label(text, TextStyle.Strong) { Visible = !text.IsEmpty };
+        Replace(icon, label);
         ShowState();
     }
 

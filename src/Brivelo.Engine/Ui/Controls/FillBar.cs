@@ -33,8 +33,11 @@ public sealed class FillBar : Control
 
     private void Fill(SKCanvas canvas, float level, SKColor color)
     {
+        if (level is not > 0)
+            return;
+
         var bar = Content;
-        if (level > 0)
-            canvas.FillRect(SKRect.Create(bar.Left, bar.Top, Math.Max(bar.Height, bar.Width * Math.Min(1, level)), bar.Height), color, bar.Height / 2);
+        float length = Math.Max(bar.Height, bar.Width * Math.Min(1, level));
+        canvas.FillRect(SKRect.Create(bar.Left, bar.Top, length, bar.Height), color, bar.Height / 2);
     }
 }

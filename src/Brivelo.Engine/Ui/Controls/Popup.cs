@@ -40,7 +40,7 @@ public class Popup : Panel
 
     public float CardWidth { set => card.Width = value; }
 
-    /// <summary>The buttons along the bottom, the way on last. Each closes the pop-up before it acts, unless <see cref="StaysOpen"/>.</summary>
+    /// <summary>The buttons along the bottom, the way on last. Each closes the pop-up first, unless <see cref="StaysOpen"/>.</summary>
     public IEnumerable<Button?> Buttons
     {
         set

@@ -5,6 +5,10 @@ namespace Brivelo.Engine.Ui;
 /// <summary>A card that can be clicked: the base of buttons, toggles and table rows. Its children form a column.</summary>
 public class Pressable : Line
 {
+    private const byte BrightGreen = 160;
+
+    private static readonly SKColor BlueGlow = new(0x247aa6ff);
+
     public Pressable(params IEnumerable<Control?> children)
     {
         Vertical = true;
@@ -61,5 +65,6 @@ public class Pressable : Line
             canvas.FillRect(Area, IsPressed ? SKColors.Black.Fade(0.18f) : HoverGlow, Radius);
     }
 
-    private SKColor HoverGlow => Surface is { Alpha: 255, Green: > 160 } ? SKColors.White.Fade(0.22f) : new SKColor(0x247aa6ff);
+    /// <summary>The blue glow of dark surfaces would not show on a bright one.</summary>
+    private SKColor HoverGlow => Surface is { Alpha: byte.MaxValue, Green: > BrightGreen } ? SKColors.White.Fade(0.22f) : BlueGlow;
 }

@@ -34,7 +34,8 @@ internal sealed class Still : IDisposable
         using var restore = new SKAutoCanvasRestore(canvas);
         using var fade = new SKPaint { Color = SKColors.White.Fade(opacity) };
         canvas.ResetMatrix();
-        canvas.DrawImage(pixels, place.Left, place.Top + MathF.Round((rise - paintedRise) * matrix.ScaleY), SKSamplingOptions.Default, fade);
+        float top = place.Top + MathF.Round((rise - paintedRise) * matrix.ScaleY);
+        canvas.DrawImage(pixels, place.Left, top, SKSamplingOptions.Default, fade);
     }
 
     public void Dispose() => pixels.Dispose();

@@ -21,6 +21,7 @@ public sealed class Switch : Toggle
     {
         float radius = track.Height / 2;
         canvas.FillRect(track, IsOn ? Theme.Accent : Theme.Track, radius);
-        canvas.FillCircle(new SKPoint(IsOn ? track.Right - radius : track.Left + radius, track.MidY), radius - 3, IsOn ? Theme.OnAccent : Theme.Muted);
+        var knob = new SKPoint(IsOn ? track.Right - radius : track.Left + radius, track.MidY);
+        canvas.FillCircle(knob, radius - 3, IsOn ? Theme.OnAccent : Theme.Muted);
     }
 }

@@ -63,6 +63,14 @@ public sealed class TextField : Control
 
     private TextLayout Layout => layout ??= new TextLayout(value, TextStyle.Body);
 
+    private SKColor OutlineColor => this switch
+    {
+        { Invalid: true } => Theme.Red,
+        { IsFocused: true } => Theme.Accent,
+        { IsHovered: true } => Theme.Muted,
+        _ => Theme.Track,
+    };
+
     private (int Start, int End) Selection => (Math.Min(caret, anchor), Math.Max(caret, anchor));
 
     public void SetSilently(string text)
@@ -160,8 +168,7 @@ public sealed class TextField : Control
         canvas.Restore();
     }
 
-    protected override void DrawOutline(SKCanvas canvas) =>
-        canvas.StrokeRect(Area, Invalid ? Theme.Red : IsFocused ? Theme.Accent : IsHovered ? Theme.Muted : Theme.Track, Radius, IsFocused ? 2 : 1);
+    protected override void DrawOutline(SKCanvas canvas) => canvas.StrokeRect(Area, OutlineColor, Radius, IsFocused ? 2 : 1);
 
     /// <summary>Shortens text without splitting a pair of surrogates.</summary>
     private static string Cut(string text, int length) =>

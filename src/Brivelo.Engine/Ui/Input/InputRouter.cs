@@ -70,7 +70,11 @@ public sealed class InputRouter(UiRoot root)
     public void Wheel(float notches)
     {
         Touch();
-        _ = Pointed?.SelfAndAncestors().Any(control => control.IsUsable && control.OnWheel(notches));
+        foreach (var control in Pointed?.SelfAndAncestors() ?? [])
+        {
+            if (control.IsUsable && control.OnWheel(notches))
+                return;
+        }
     }
 
     public void KeyDown(KeyPress press)

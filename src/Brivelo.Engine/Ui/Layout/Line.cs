@@ -80,7 +80,7 @@ public abstract class Line : Container
 
     private float[] Share(List<Control> shown, SKSize room)
     {
-        float[] lengths = [.. shown.Select(child => child.Grow > 0 ? 0 : Vertical ? child.MeasureHeight(room.Width) : child.MeasureWidth())];
+        float[] lengths = [.. shown.Select(child => child.Grow > 0 ? 0 : Length(child, room))];
         float spare = (Vertical ? room.Height : room.Width) - Gaps(shown) - lengths.Sum();
         if (spare < 0)
         {
@@ -99,7 +99,10 @@ public abstract class Line : Container
         return lengths;
     }
 
+    private float Length(Control child, SKSize room) => Vertical ? child.MeasureHeight(room.Width) : child.MeasureWidth();
+
     private float Limit(Control child) => Vertical ? child.MaxHeight + child.Margin.Vertical : child.MaxWidth + child.Margin.Horizontal;
 
-    private bool CanShrink(Control child) => Vertical ? child is { Height: null, ShrinksY: true } : child is { Width: null, ShrinksX: true };
+    private bool CanShrink(Control child) =>
+        Vertical ? child is { Height: null, ShrinksY: true } : child is { Width: null, ShrinksX: true };
 }

@@ -12,7 +12,8 @@ public sealed class Fonts : FontMapper
 
     private static readonly ConcurrentDictionary<(string Language, int Weight), SKTypeface?> SystemTypefaces = [];
 
-    private static readonly Dictionary<FontWeight, SKTypeface> Typefaces = Enum.GetValues<FontWeight>().ToDictionary(weight => weight, Load);
+    private static readonly Dictionary<FontWeight, SKTypeface> Typefaces =
+        Enum.GetValues<FontWeight>().ToDictionary(weight => weight, Load);
 
     private Fonts()
     {

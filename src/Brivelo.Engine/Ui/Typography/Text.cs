@@ -41,7 +41,8 @@ public readonly record struct Text
     public static Text Plain(string text) => new(Form.Plain, text);
 
     /// <summary>A word with {0}, {1}... filled in. Strings among the values are plain; pass a <see cref="Text"/> for a word.</summary>
-    public static Text Format(string key, params ReadOnlySpan<object> values) => new(Form.Word, key, Array.ConvertAll(values.ToArray(), Of));
+    public static Text Format(string key, params ReadOnlySpan<object> values) =>
+        new(Form.Word, key, Array.ConvertAll(values.ToArray(), Of));
 
     /// <summary>The parts that are not empty, with a plain separator between them.</summary>
     public static Text Join(string separator, params IEnumerable<Text> parts) =>

@@ -50,9 +50,9 @@ public sealed class AvatarAnimator
             {
                 AvatarState.Static or AvatarState.IdleNormal => Stance.Portrait,
                 AvatarState.Custom => CustomPoses[(CustomClip - 1) % CustomPoses.Length],
-                _ => Stance.Lerp(Stance.Rest, Stance.Sponsor, Profile.Ease(0, 1, sponsor)),
+                _ => Stance.Lerp(Stance.Rest, Stance.Sponsor, Curves.Ramp(0, 1, sponsor)),
             };
-            return life == 0 ? pose : Stance.Lerp(pose, Alive(pose), Profile.Ease(0, 1, life));
+            return life == 0 ? pose : Stance.Lerp(pose, Alive(pose), Curves.Ramp(0, 1, life));
         }
     }
 

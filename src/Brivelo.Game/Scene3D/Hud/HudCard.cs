@@ -15,6 +15,9 @@ public class HudCard : Card
     /// <summary>Dark enough for muted text to be read over a desert at noon.</summary>
     public static readonly SKColor Glass = Theme.Glass.WithAlpha(0xe0);
 
+    /// <summary>The glass under the rider whom the player is following.</summary>
+    public static readonly SKColor LitGlass = Glass.Mix(Theme.Accent, 0.16f);
+
     public static readonly SKColor Edge = SKColors.White.Fade(0.1f);
 
     /// <summary>The surface of a row or button on the glass.</summary>

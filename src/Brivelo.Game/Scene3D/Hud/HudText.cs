@@ -29,6 +29,8 @@ public static class HudText
 
     public static Text Speed(float metresPerSecond, string format = "F1") => Number(metresPerSecond * ShownSpeed, format);
 
+    public static Text Group(int number) => Text.Plain($"G{number}");
+
     public static Text Time(int seconds) => Text.Plain(RaceTime.ReturnTime(seconds, padSeconds: false));
 
     public static Text Gap(int seconds) => Text.Join(" ", Text.Plain("+"), Time(seconds));

@@ -158,7 +158,7 @@ public sealed class PreRacePanelTests : IDisposable
     [Fact]
     public void AClubWithNoFleetAtHomeNoBikeAndFourTokensStillStarts()
     {
-        Execute($"UPDATE Bike SET Contract = 0; UPDATE Fleet SET Status = 1, StatusType = 5, StatusDays = 2");
+        game.Execute($"UPDATE Bike SET Contract = 0; UPDATE Fleet SET Status = 1, StatusType = 5, StatusDays = 2");
         game.HoldTokens(4);
         var race = Open(game).Race;
         game.PrepareUntil(WindowId.PreBonus);
@@ -169,7 +169,7 @@ public sealed class PreRacePanelTests : IDisposable
 
         game.WaitUntil(() => game.CanClick("simulator > txtOk"), "the result");
         Assert.All(Orders(game), row => Assert.Equal(0, row.Bike));
-        Assert.Equal(0, game.SqLite.ScalarInt(game.Db, $"SELECT count(*) FROM Fleet WHERE StatusType = {race.RaceCode}"));
+        Assert.Equal(0, game.Int($"SELECT count(*) FROM Fleet WHERE StatusType = {race.RaceCode}"));
     }
 
     [Theory]
@@ -177,7 +177,7 @@ public sealed class PreRacePanelTests : IDisposable
     [InlineData(StageType.TimeTrial)]
     public void ATeamWithoutBikesStillFinishes(int type)
     {
-        Execute($"UPDATE Bike SET Contract = 0");
+        game.Execute($"UPDATE Bike SET Contract = 0");
         new StageRide(game, StageRide.StagesOf(game, type)[0]).Prepare().OpenPanels();
         game.PrepareUntil(WindowId.PreBonus);
 
@@ -225,7 +225,7 @@ public sealed class PreRacePanelTests : IDisposable
     public void ALaterStageWithNoRiderLeftIsPassedOver()
     {
         var ride = new StageRide(game, Stage(game, 2)).Prepare();
-        Execute($"UPDATE Rider SET Status = 0 WHERE TeamCode = {GameDriver.DefaultTeam}");
+        game.Execute($"UPDATE Rider SET Status = 0 WHERE TeamCode = {GameDriver.DefaultTeam}");
 
         ride.OpenPanels();
 
@@ -281,7 +281,7 @@ public sealed class PreRacePanelTests : IDisposable
             game.Db,
             $"SELECT Fleet, TrainerCode, MechanicCode, PhysioCode FROM RaceRegister WHERE TeamCode = {GameDriver.DefaultTeam}",
             row => (row.Int(0), row.Int(1), row.Int(2), row.Int(3))));
-        Assert.Equal([1, 1, 0, 1], new[] { "Fleet", "Trainer", "Mechanic", "Physio" }.Select(table => game.SqLite.ScalarInt(game.Db, $"""
+        Assert.Equal([1, 1, 0, 1], new[] { "Fleet", "Trainer", "Mechanic", "Physio" }.Select(table => game.Int($"""
             SELECT count(*) FROM {table:raw} WHERE Status = 1 AND StatusType = {race.RaceCode} AND StatusDays = {race.Stages}
             """)));
         return rows.ConvertAll(row => $"{row.RiderCode} {row.Role} {row.Bonus2}");
@@ -313,6 +313,4 @@ public sealed class PreRacePanelTests : IDisposable
 
     private IEnumerable<string> Lit(string tactic) =>
         game.Plan.RiderList.Select(Row).Where(row => game.Find<Chip>($"{row} > {tactic}").IsOn);
-
-    private void Execute(Statement sql) => game.SqLite.EjecutarNonQuery(game.Db, sql);
 }

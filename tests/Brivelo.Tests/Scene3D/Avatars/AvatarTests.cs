@@ -53,7 +53,7 @@ public sealed class AvatarTests : IDisposable
     [Fact]
     public void ARivalSquadOpenedWhileTheOwnIsBeingDrawnLeavesBothInTheirOwnKits()
     {
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Team SET Maillot = 1, M1 = iif(Player = 1, 'FF0000', '00FF00'), M2 = 'FFFFFF'");
+        game.Execute($"UPDATE Team SET Maillot = 1, M1 = iif(Player = 1, 'FF0000', '00FF00'), M2 = 'FFFFFF'");
         game.Reload();
         game.FrameSeconds = 0.5f;
 

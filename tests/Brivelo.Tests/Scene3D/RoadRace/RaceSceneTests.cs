@@ -10,7 +10,6 @@ using Brivelo.Game.Frontend;
 using Brivelo.Game.Races.Stages;
 using Brivelo.Game.Scene3D;
 using Brivelo.Game.Scene3D.Riders;
-using Brivelo.Game.Scene3D.RoadRace.Race;
 using Brivelo.Playtest;
 
 namespace Brivelo.Tests.Scene3D.RoadRace;
@@ -27,8 +26,6 @@ public sealed class RaceSceneTests : IDisposable
     }
 
     private int Status => game.SqLite.GetDay(1).Status;
-
-    private int StoredStages => game.SqLite.ScalarInt(game.Db, $"SELECT count(*) FROM RaceStageResults");
 
     public void Dispose() => game.Dispose();
 
@@ -52,7 +49,7 @@ public sealed class RaceSceneTests : IDisposable
 
         game = game.Restart();
         game.Wait(3);
-        Assert.Equal((2, CareerClock.DayDone), (StoredStages, Status));
+        Assert.Equal((2, CareerClock.DayDone), (game.StoredStages, Status));
         float stored = game.SqLite.ScalarFloat(game.Db, $"SELECT Condition FROM Rider WHERE RiderCode = {mine.RiderID}");
         Assert.Equal(MathF.Round(mine.Condition), stored);
     }
@@ -83,8 +80,8 @@ public sealed class RaceSceneTests : IDisposable
 
         game.Click("txtHudExit");
         game.Click("txtHudLeave");
-        Assert.Equal((0, CareerClock.Category1Pending + 1), (StoredStages, Status));
-        game.WaitUntil(() => StoredStages == 1, "the simulator to run the stage");
+        Assert.Equal((0, CareerClock.Category1Pending + 1), (game.StoredStages, Status));
+        game.WaitUntil(() => game.StoredStages == 1, "the simulator to run the stage");
     }
 
     [Fact]
@@ -116,7 +113,7 @@ public sealed class RaceSceneTests : IDisposable
         game.Click("txtHudFinishNow");
         game.Click("txtContinue");
         game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
-        Assert.Equal((1, CareerClock.DayDone), (StoredStages, Status));
+        Assert.Equal((1, CareerClock.DayDone), (game.StoredStages, Status));
     }
 
     [Theory]
@@ -149,14 +146,14 @@ public sealed class RaceSceneTests : IDisposable
         game.Click("txtOk");
 
         game.WaitUntil(() => game.CanClick("txtContinue"), "the way on");
-        Assert.Equal((0, CareerClock.Category1Pending + 1), (StoredStages, Status));
+        Assert.Equal((0, CareerClock.Category1Pending + 1), (game.StoredStages, Status));
     }
 
     [Fact]
     public void AStageWithoutACourseIsReportedAndLeft()
     {
         var ride = ShortStage();
-        game.SqLite.EjecutarNonQuery(game.Db, $"DELETE FROM X{ride.Stage.Race.RaceCode:raw}");
+        game.Execute($"DELETE FROM X{ride.Stage.Race.RaceCode:raw}");
         game.ExpectsErrors = true;
         ride.Load();
 

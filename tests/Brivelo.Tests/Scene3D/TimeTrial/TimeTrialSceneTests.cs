@@ -7,7 +7,6 @@ using Brivelo.Game.Races;
 using Brivelo.Game.Races.Results;
 using Brivelo.Game.Races.Stages;
 using Brivelo.Game.Scene3D;
-using Brivelo.Game.Scene3D.TimeTrial;
 using Brivelo.Playtest;
 
 namespace Brivelo.Tests.Scene3D.TimeTrial;
@@ -17,8 +16,6 @@ public sealed class TimeTrialSceneTests : IDisposable
     private GameDriver game = GameDriver.InCareer();
 
     private int Status => game.SqLite.GetDay(1).Status;
-
-    private int StoredStages => game.SqLite.ScalarInt(game.Db, $"SELECT count(*) FROM RaceStageResults");
 
     public void Dispose() => game.Dispose();
 
@@ -57,7 +54,7 @@ public sealed class TimeTrialSceneTests : IDisposable
 
         game = game.Restart();
         game.Wait(3);
-        Assert.Equal((3, CareerClock.DayDone), (StoredStages, Status));
+        Assert.Equal((3, CareerClock.DayDone), (game.StoredStages, Status));
         var rival = flow.RaceRiders.First(rider => !rider.IsPlayer);
         Assert.Equal((MathF.Round(mine.Condition), MathF.Round(rival.Condition) + 5), (StoredCondition(mine), StoredCondition(rival)));
     }
@@ -65,7 +62,7 @@ public sealed class TimeTrialSceneTests : IDisposable
     [Fact]
     public void EffortAboveTheMarkerFillsTheGaugeUntilTheSpeedTurnsRedAndEasingOffEmptiesIt()
     {
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE RiderStats SET Resistencia = 75");
+        game.Execute($"UPDATE RiderStats SET Resistencia = 75");
         var trial = Enter(number: 1, km: 20).Start();
         Assert.False(game.Shows("txtHudOverall"));
         trial.SimulateRivals();
@@ -106,8 +103,8 @@ public sealed class TimeTrialSceneTests : IDisposable
 
         game.Click("txtHudExit");
         game.Click("txtHudLeave");
-        Assert.Equal((0, CareerClock.Category1Pending + 1), (StoredStages, Status));
-        game.WaitUntil(() => StoredStages == 1, "the simulator to run the stage");
+        Assert.Equal((0, CareerClock.Category1Pending + 1), (game.StoredStages, Status));
+        game.WaitUntil(() => game.StoredStages == 1, "the simulator to run the stage");
     }
 
     [Fact]
@@ -115,8 +112,8 @@ public sealed class TimeTrialSceneTests : IDisposable
     {
         var stage = Prepare(number: 1, km: 1);
         int race = stage.Stage.Race.RaceCode;
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE X{race:raw} SET Type = {PointType.Climb1} WHERE Stage = 1 AND Km > 0");
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE RiderStats SET Contra = CASE RiderCode % 2 WHEN 0 THEN -9000 ELSE 90000 END");
+        game.Execute($"UPDATE X{race:raw} SET Type = {PointType.Climb1} WHERE Stage = 1 AND Km > 0");
+        game.Execute($"UPDATE RiderStats SET Contra = CASE RiderCode % 2 WHEN 0 THEN -9000 ELSE 90000 END");
         var trial = new TimeTrialRide(game, stage.Enter()).Start();
         Assert.Equal([PointType.Start, PointType.None, PointType.Finish], trial.Scene.Setup.StageData.Select(row => row.Type));
 
@@ -132,7 +129,7 @@ public sealed class TimeTrialSceneTests : IDisposable
     public void AOneDayTimeTrialIsScoredAsAOneDayRace()
     {
         var race = game.SqLite.QueryRaces(game.Db, $"WHERE Category = 1 AND Stages = 1 ORDER BY StartDate")[0];
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Races SET StageProfiles = '5' WHERE RaceCode = {race.RaceCode}");
+        game.Execute($"UPDATE Races SET StageProfiles = '5' WHERE RaceCode = {race.RaceCode}");
         var stage = StageRide.StagesOf(game, StageType.TimeTrial).Single(each => each.Race.RaceCode == race.RaceCode);
         var trial = new TimeTrialRide(game, new StageRide(game, stage).CutOffAt(1).Prepare().Enter()).Start();
 
@@ -140,10 +137,10 @@ public sealed class TimeTrialSceneTests : IDisposable
 
         Assert.Equal([40, 30, 25, 20, 15, 10, 5, 0], trial.Flow.FinishedRiders.Take(8).Select(rider => Stored("Points", rider)));
         Assert.Equal([1, 0], trial.Flow.FinishedRiders.Take(2).Select(rider => Stored("RaceWins", rider)));
-        Assert.Equal((1, CareerClock.DayDone), (StoredStages, Status));
+        Assert.Equal((1, CareerClock.DayDone), (game.StoredStages, Status));
 
         int Stored(string column, RaceRiderItem rider) =>
-            game.SqLite.ScalarInt(game.Db, $"SELECT {column:raw} FROM Rider WHERE RiderCode = {rider.RiderCode}");
+            game.Int($"SELECT {column:raw} FROM Rider WHERE RiderCode = {rider.RiderCode}");
     }
 
     [Fact]
@@ -158,7 +155,7 @@ public sealed class TimeTrialSceneTests : IDisposable
 
         Assert.True(leader.Jerseys.HasFlag(Jerseys.Leader));
         Assert.Equal(Kit.Of(setup.TeamOf(leader.TeamCode)!), RaceView.KitOf(leader, setup, game.SqLite.IsWomensDatabase(game.Db)));
-        Assert.Equal(("128 / 128", 3, CareerClock.DayDone), (game.TextOf("finished"), StoredStages, Status));
+        Assert.Equal(("128 / 128", 3, CareerClock.DayDone), (game.TextOf("finished"), game.StoredStages, Status));
     }
 
     private float StoredCondition(RaceRiderItem rider) =>

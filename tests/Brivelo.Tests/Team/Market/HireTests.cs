@@ -104,7 +104,7 @@ public sealed class HireTests : IDisposable
     [InlineData(4, 2, true, true)]
     public void AFullSquadLocksItsMoment(int added, int seasons, bool now, bool next)
     {
-        game.SqLite.EjecutarNonQuery(game.Db, $"""
+        game.Execute($"""
             UPDATE Rider SET TeamCode = {Team} WHERE RiderCode IN (SELECT RiderCode FROM Rider WHERE TeamCode = 1 LIMIT {added});
             UPDATE RiderContract SET Seasons = {seasons} WHERE RiderCode IN (SELECT RiderCode FROM Rider WHERE TeamCode = {Team})
             """);
@@ -127,13 +127,13 @@ public sealed class HireTests : IDisposable
         Assert.False(game.MakeOffer());
 
         Assert.Equal((balance, 0), (game.SqLite.Balance(game.Db), game.Count(Milestone.RiderSigned)));
-        Assert.Equal(0, game.SqLite.ScalarInt(game.Db, $"SELECT count(*) FROM RiderContract WHERE Status = {ContractState.Signed}"));
+        Assert.Equal(0, game.Int($"SELECT count(*) FROM RiderContract WHERE Status = {ContractState.Signed}"));
     }
 
     [Fact]
     public void RidersWithCodesOutOfRangeCanBeSignedByThePlayerAndByComputerTeams()
     {
-        game.SqLite.EjecutarNonQuery(game.Db, $"""
+        game.Execute($"""
             UPDATE Rider SET Spec = 77, Country = -4 WHERE TeamCode = {TeamCodes.FreeAgent};
             UPDATE RiderContract SET Role = 9 WHERE Seasons = 0;
             UPDATE RiderContract SET Seasons = 1 WHERE RiderCode IN (SELECT RiderCode FROM Rider WHERE TeamCode = 1 AND Age > 27)
@@ -151,7 +151,7 @@ public sealed class HireTests : IDisposable
     [Fact]
     public void TheSeasonPlayerRefillsAShortSquad()
     {
-        game.SqLite.EjecutarNonQuery(game.Db, $"""
+        game.Execute($"""
             UPDATE Rider SET TeamCode = 1 WHERE RiderCode IN (SELECT RiderCode FROM Rider WHERE TeamCode = {Team} LIMIT 5);
             UPDATE Finanzas SET Temporada = 1 WHERE Indice = {LedgerRow.Tokens}
             """);

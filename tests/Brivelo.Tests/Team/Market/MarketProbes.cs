@@ -8,8 +8,6 @@ internal static class MarketProbes
 {
     extension(GameDriver game)
     {
-        public int Count(int milestone) => game.SqLite.ScalarInt(game.Db, $"SELECT VecesConseguido FROM Hitos WHERE Hito = {milestone}");
-
         public void ChangeSeason()
         {
             game.GoToDay(CareerClock.LastDay);
@@ -21,7 +19,7 @@ internal static class MarketProbes
         public void Break(string tableEvent)
         {
             game.ExpectsErrors = true;
-            game.SqLite.EjecutarNonQuery(game.Db, $"CREATE TRIGGER Broken BEFORE {tableEvent:raw} BEGIN SELECT raise(ABORT, 'full'); END");
+            game.Execute($"CREATE TRIGGER Broken BEFORE {tableEvent:raw} BEGIN SELECT raise(ABORT, 'full'); END");
         }
     }
 }

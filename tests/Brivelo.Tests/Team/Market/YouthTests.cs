@@ -70,7 +70,7 @@ public sealed class YouthTests : IDisposable
         game.SqLite.AddTokens(game.Db, tokens - game.Manager.CurrentTokens);
         game.AddYouthRiders(youths);
         game.DrawProspects();
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Juvenil SET Contratado = 5, AveragePot = 74.6 WHERE Contratado = 0");
+        game.Execute($"UPDATE Juvenil SET Contratado = 5, AveragePot = 74.6 WHERE Contratado = 0");
         game.Manager.Scouting.FillScouts();
         game.Click("prospect-0 > txtSign");
 
@@ -139,7 +139,7 @@ public sealed class YouthTests : IDisposable
         Assert.Equal(25, game.SqLite.GetRiderData(game.Db, GameDriver.DefaultTeam, false).Count);
         Assert.Equal(0, game.Count(Milestone.YouthPromoted));
 
-        game.SqLite.EjecutarNonQuery(game.Db, $"DROP TRIGGER Broken");
+        game.Execute($"DROP TRIGGER Broken");
         game.DrawProspects();
         game.Break("UPDATE ON Juvenil");
         game.Click("prospect-0 > txtScout");
@@ -155,7 +155,7 @@ public sealed class YouthTests : IDisposable
     {
         game.AddYouthRiders(1);
         RiderItem youth = game.Manager.SubSquadList[0];
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Training SET RiderCode = {youth.RiderCode} WHERE Code = 2");
+        game.Execute($"UPDATE Training SET RiderCode = {youth.RiderCode} WHERE Code = 2");
         game.Click("txtYouth");
         game.Click("row-0");
         return youth;
@@ -165,6 +165,6 @@ public sealed class YouthTests : IDisposable
     {
         Assert.Equal(WindowId.YouthSquad, game.Manager.Windows.CurrentWindow);
         Assert.True(game.Shows("txtYouthSquadEmpty"));
-        Assert.Equal(0, game.SqLite.ScalarInt(game.Db, $"SELECT RiderCode FROM Training WHERE Code = 2"));
+        Assert.Equal(0, game.Int($"SELECT RiderCode FROM Training WHERE Code = 2"));
     }
 }

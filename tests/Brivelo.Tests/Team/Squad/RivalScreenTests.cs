@@ -2,7 +2,6 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
-using Brivelo.Game.Team.Squad.Rivals;
 using Brivelo.Game.Widgets;
 using Brivelo.Playtest;
 
@@ -33,7 +32,7 @@ public sealed class RivalScreenTests
 
         Assert.Equal((WindowId.RiderFromOtherSquad, weakest.Surname), (game.Manager.Windows.CurrentWindow, game.TextOf("rider-surname")));
         Assert.Equal(tokens - (withToken ? 1 : 0), game.Manager.CurrentTokens);
-        Assert.Equal(1, game.SqLite.ScalarInt(game.Db, $"SELECT VecesConseguido FROM Hitos WHERE Hito = {Milestone.RiderScouted}"));
+        Assert.Equal(1, game.Count(Milestone.RiderScouted));
         Assert.Equal(Kit.Of(game.SqLite.GetClubData(game.Db, weakest.TeamCode)), game.Manager.Avatar.Kit);
 
         game.Press(Key.Escape);

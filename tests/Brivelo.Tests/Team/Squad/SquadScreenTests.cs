@@ -18,8 +18,8 @@ public sealed class SquadScreenTests : IDisposable
     public SquadScreenTests()
     {
         rider = game.Manager.SquadList[0].RiderCode;
-        Execute($"UPDATE RiderContract SET Seasons = 1, Role = 1, Salary = 92161 WHERE RiderCode = {rider}");
-        Execute($"UPDATE Rider SET Form = '80!80!80!80!80!80!80!80!80!80!80!80!80!80' WHERE RiderCode = {rider}");
+        game.Execute($"UPDATE RiderContract SET Seasons = 1, Role = 1, Salary = 92161 WHERE RiderCode = {rider}");
+        game.Execute($"UPDATE Rider SET Form = '80!80!80!80!80!80!80!80!80!80!80!80!80!80' WHERE RiderCode = {rider}");
         game.Reload();
     }
 
@@ -27,7 +27,7 @@ public sealed class SquadScreenTests : IDisposable
 
     private IReadOnlyList<RiderItem> Rows => game.Find<Table<RiderItem>>("squad").Rows;
 
-    private int PlansMade => game.SqLite.ScalarInt(game.Db, $"SELECT VecesConseguido FROM Hitos WHERE Hito = {Milestone.FormPlanned}");
+    private int PlansMade => game.Count(Milestone.FormPlanned);
 
     public void Dispose() => game.Dispose();
 
@@ -57,8 +57,8 @@ public sealed class SquadScreenTests : IDisposable
     [Fact]
     public void TheCardShowsContractSkillsRadarsAndTheObjectivesOnThePlan()
     {
-        Execute($"UPDATE RiderContract SET Objetivo1 = 45, Objetivo3 = 12 WHERE RiderCode = {rider}");
-        Execute($"UPDATE Races SET StartDate = iif(RaceCode = 12, 1, 8) WHERE RaceCode IN (12, 45)");
+        game.Execute($"UPDATE RiderContract SET Objetivo1 = 45, Objetivo3 = 12 WHERE RiderCode = {rider}");
+        game.Execute($"UPDATE Races SET StartDate = iif(RaceCode = 12, 1, 8) WHERE RaceCode IN (12, 45)");
         game.Reload();
         game.OpenRider(rider);
         Assert.True(game.Manager.Avatar.Anim.Idle);
@@ -117,9 +117,9 @@ public sealed class SquadScreenTests : IDisposable
     {
         int other = game.Manager.SquadList[1].RiderCode;
         int team = game.Manager.UserData.TeamCode;
-        Execute($"UPDATE RiderContract SET Seasons = iif(RiderCode IN ({rider}, {other}), 1, 2)");
+        game.Execute($"UPDATE RiderContract SET Seasons = iif(RiderCode IN ({rider}, {other}), 1, 2)");
         int missing = Manager.FullSquad - 1 - (game.Manager.SquadList.Count - 2);
-        Execute($"""
+        game.Execute($"""
             INSERT INTO RiderFutureContract
             SELECT RiderCode, 1, 2, 2, 1000, 0, 0, 0, 0, {team} FROM Rider WHERE TeamCode = 3 LIMIT {missing}
             """);
@@ -169,7 +169,7 @@ public sealed class SquadScreenTests : IDisposable
     public void ARoleOverItsQuotaIsRefusedAtNoCost(int holders, bool accepted)
     {
         int[] leaders = [.. game.Manager.SquadList.Skip(1).Take(holders).Select(mate => mate.RiderCode)];
-        Execute($"UPDATE RiderContract SET Role = iif(RiderCode IN ({leaders}), {ContractRole.StageRaceLeader}, 1)");
+        game.Execute($"UPDATE RiderContract SET Role = iif(RiderCode IN ({leaders}), {ContractRole.StageRaceLeader}, 1)");
         game.OpenRider(rider);
         game.Click("txtRenew");
         game.Click($"role-{ContractRole.StageRaceLeader}");
@@ -206,8 +206,8 @@ public sealed class SquadScreenTests : IDisposable
     public void AFailedWriteIsReportedAndChangesNothing(string table, params string[] clicks)
     {
         int balance = game.Manager.Balance;
-        Execute($"UPDATE Rider SET Satisfaction = 60");
-        Execute($"CREATE TRIGGER Broken BEFORE UPDATE ON {table:raw} BEGIN SELECT RAISE(ABORT, 'disk full'); END");
+        game.Execute($"UPDATE Rider SET Satisfaction = 60");
+        game.Execute($"CREATE TRIGGER Broken BEFORE UPDATE ON {table:raw} BEGIN SELECT RAISE(ABORT, 'disk full'); END");
         game.ExpectsErrors = true;
         game.OpenRider(rider);
         foreach (string click in clicks)
@@ -262,12 +262,10 @@ public sealed class SquadScreenTests : IDisposable
     [Fact]
     public void TheSeasonPlayerRenewsEnoughRiders()
     {
-        Execute($"UPDATE RiderContract SET Seasons = 1 WHERE RiderCode % 2 = 0");
+        game.Execute($"UPDATE RiderContract SET Seasons = 1 WHERE RiderCode % 2 = 0");
         game.GoToDay(70);
         Assert.InRange(game.Manager.NextSeasonSquadList.Count, 0, 19);
         new RenewRiders().Do(game);
         Assert.Equal(20, game.Manager.NextSeasonSquadList.Count);
     }
-
-    private void Execute(Statement sql) => game.SqLite.EjecutarNonQuery(game.Db, sql);
 }

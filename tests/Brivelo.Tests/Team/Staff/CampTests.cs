@@ -97,7 +97,7 @@ public sealed class CampTests : IDisposable
         game.Click("txtNextSeason");
         game.WaitUntil(() => game.Manager.Day.Season == 2, "the next season");
 
-        Assert.Equal(1, game.SqLite.ScalarInt(game.Db, $"SELECT VecesConseguido FROM Hitos WHERE Hito = {Milestone.CampCompleted}"));
+        Assert.Equal(1, game.Count(Milestone.CampCompleted));
         Assert.Equal((0, 8, 0), (Camp.CodigoStage, game.Manager.TrainerList[0].Contrato, game.Manager.PhysioList.Count));
     }
 
@@ -116,7 +116,7 @@ public sealed class CampTests : IDisposable
         game.EndDay();
         Assert.Equal((before, 1), (Rider(0).Stats.AltaMontana, Camp.NumeroDias));
 
-        game.SqLite.EjecutarNonQuery(game.Db, $"DROP TRIGGER Full");
+        game.Execute($"DROP TRIGGER Full");
         game.EndDay();
         MessageItem report = Assert.Single(game.SqLite.ObtenerMensajes(game.Db), message => message.Title == CampReport.Title);
         Assert.Equal(("txtTrainer", string.Join("! ", Riders)), (report.Sender, report.Valor2));

@@ -12,7 +12,7 @@ public sealed class StaffTests : IDisposable
 
     private (int Cash, int Tokens) Purse => (game.SqLite.Balance(game.Db), game.SqLite.TokenBalance(game.Db));
 
-    private int Hires => game.SqLite.ScalarInt(game.Db, $"SELECT VecesConseguido FROM Hitos WHERE Hito = {Milestone.StaffHired}");
+    private int Hires => game.Count(Milestone.StaffHired);
 
     public void Dispose() => game.Dispose();
 
@@ -94,7 +94,7 @@ public sealed class StaffTests : IDisposable
         game.Click("txtStaff");
         game.Click("hire-Trainer-0");
         game.ExpectsErrors = true;
-        game.SqLite.EjecutarNonQuery(game.Db, $"CREATE TRIGGER Full BEFORE UPDATE ON Trainer BEGIN SELECT raise(ABORT, 'disk full'); END");
+        game.Execute($"CREATE TRIGGER Full BEFORE UPDATE ON Trainer BEGIN SELECT raise(ABORT, 'disk full'); END");
 
         game.Click("candidate-3 > terms-1");
 

@@ -82,7 +82,7 @@ public sealed class TrainingTests
     {
         using var game = GameDriver.InCareer();
         RiderItem before = game.Manager.SquadList[0];
-        game.SqLite.EjecutarNonQuery(game.Db, $"UPDATE Rider SET Morale = 130 WHERE RiderCode = {before.RiderCode}");
+        game.Execute($"UPDATE Rider SET Morale = 130 WHERE RiderCode = {before.RiderCode}");
         game.Click("txtTraining");
         Start(game, before.RiderCode, type: 1);
         game.Click("pay-tokens");

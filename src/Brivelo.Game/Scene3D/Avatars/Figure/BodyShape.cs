@@ -4,7 +4,7 @@ using Brivelo.Engine.World;
 using Brivelo.Game.Art;
 using SkiaSharp;
 using static Brivelo.Game.Scene3D.Avatars.BodyParameter;
-using static Brivelo.Game.Scene3D.Avatars.Figure.Profile;
+using static Brivelo.Game.Scene3D.Curves;
 
 namespace Brivelo.Game.Scene3D.Avatars.Figure;
 
@@ -64,7 +64,7 @@ internal sealed class BodyShape
         var mesh = Builder();
         torso.Cover(mesh, sides: 36, point => new SurfacePoint(
             point,
-            SKColors.White.Shaded(1 - 0.2f * Ease(halfWidth - 6, halfWidth, MathF.Abs(point.X)) * Bell(point.Y - 128, 9)),
+            SKColors.White.Shaded(1 - 0.2f * Ramp(halfWidth - 6, halfWidth, MathF.Abs(point.X)) * Bell(point.Y - 128, 9)),
             KitSheet.Uv(KitPanel.Front, 0.5f + point.X / (2 * halfWidth), (Neckline - point.Y) / (Neckline - JerseyHem))));
 
         AddCollar(mesh);
@@ -78,7 +78,7 @@ internal sealed class BodyShape
         var neck = new Profile(0, new(144, NeckRadius - 0.3f), new(149, NeckRadius), new(154, NeckRadius), new(160, NeckRadius + 0.6f));
         var shade = skin.Times(new SKColor(190, 150, 140));
         neck.Cover(mesh, sides: 20, point => new SurfacePoint(
-            point + new Vector3(0, 0, (point.Y - 150) * 0.1f), skin.Mix(shade, Ease(148, 154.5f, point.Y + point.Z * 0.3f))));
+            point + new Vector3(0, 0, (point.Y - 150) * 0.1f), skin.Mix(shade, Ramp(148, 154.5f, point.Y + point.Z * 0.3f))));
         var pull = torso.FrontAt(0, 144.4f) + new Vector3(0, 0, 0.4f);
         return mesh.Paint(new SKColor(205, 210, 220)).Capsule(pull, pull + new Vector3(0, -1.2f, 0.9f), 0.22f, 0.32f).Build();
     }
@@ -86,7 +86,7 @@ internal sealed class BodyShape
     public Mesh Shorts() => Builder().BothSides(half => leg.Cover(half, sides: 28, from: ShortsHem, finish: point =>
     {
         // Towards the waist each leg's inner side reaches on into the other, and the two make one pelvis.
-        float inner = point.X < 0 ? 1 + 2 * Ease(78, 94, point.Y) : 1;
+        float inner = point.X < 0 ? 1 + 2 * Ramp(78, 94, point.Y) : 1;
         var uv = KitSheet.Uv(KitPanel.Shorts, 0.5f + point.X / 16.5f, (JerseyHem + 3 - point.Y) / (JerseyHem + 3 - ShortsHem));
         return new SurfacePoint(OnLeg(point * new Vector3(1.02f * inner, 1, 1.02f)), Uv: uv);
     })).Build();

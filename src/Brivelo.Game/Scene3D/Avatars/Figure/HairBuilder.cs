@@ -3,7 +3,7 @@ using Brivelo.Engine.Ui;
 using Brivelo.Engine.World;
 using Brivelo.Game.Art;
 using SkiaSharp;
-using static Brivelo.Game.Scene3D.Avatars.Figure.Profile;
+using static Brivelo.Game.Scene3D.Curves;
 
 namespace Brivelo.Game.Scene3D.Avatars.Figure;
 
@@ -43,12 +43,12 @@ internal sealed class HairBuilder(MeshBuilder mesh, HeadShape head, SKColor hair
                 edge = MathF.Max(edge, -8);
             float up = MathF.Pow((float)row / Rows, 1.6f);
             float elevation = float.Lerp(edge, 90, up);
-            float rise = MathF.Sqrt(Ease(0, 0.22f, up));
-            float lift = row == 0 ? -0.05f : 0.12f + rise * float.Lerp(sides, top, Ease(0, 50, elevation));
+            float rise = MathF.Sqrt(Ramp(0, 0.22f, up));
+            float lift = row == 0 ? -0.05f : 0.12f + rise * float.Lerp(sides, top, Ramp(0, 50, elevation));
 
-            float streak = Landscape.Scatter(column % Columns + 7) * Ease(1, 0.6f, up) * (1 - shaved);
+            float streak = Landscape.Scatter(column % Columns + 7) * Ramp(1, 0.6f, up) * (1 - shaved);
             var color = hair.Shaded(0.82f + 0.14f * streak).Mix(shine, 0.5f * Bell(elevation - 50, 20));
-            float bare = MathF.Max(shaved + (row == 0 ? shaved : 0), fade * Ease(32, -15, elevation));
+            float bare = MathF.Max(shaved + (row == 0 ? shaved : 0), fade * Ramp(32, -15, elevation));
             return new SurfacePoint(head.Scalp(azimuth, elevation, lift), color.Mix(skin, bare));
         });
     }
@@ -82,7 +82,7 @@ internal sealed class HairBuilder(MeshBuilder mesh, HeadShape head, SKColor hair
             float azimuth = i * GoldenAngle % 360 - 180;
             float elevation = float.RadiansToDegrees(MathF.Asin(1 - 1.4f * (i + 0.5f) / count));
             float room = elevation - MathF.Max(lowest, HairlineAt(azimuth) + 4);
-            float height = lift * (0.25f + 0.75f * Ease(0, 22, room));
+            float height = lift * (0.25f + 0.75f * Ramp(0, 22, room));
             if (room > 0)
                 Ball(head.Scalp(azimuth, elevation, height + 0.2f * Jitter()), radius * (1 + 0.18f * Jitter()));
         }

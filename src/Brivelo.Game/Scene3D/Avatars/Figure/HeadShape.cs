@@ -3,7 +3,7 @@ using Brivelo.Engine.Ui;
 using Brivelo.Engine.World;
 using SkiaSharp;
 using static Brivelo.Game.Scene3D.Avatars.BodyParameter;
-using static Brivelo.Game.Scene3D.Avatars.Figure.Profile;
+using static Brivelo.Game.Scene3D.Curves;
 
 namespace Brivelo.Game.Scene3D.Avatars.Figure;
 
@@ -89,9 +89,9 @@ internal sealed class HeadShape
             var cut = profile.At((float)row / Rows * profile.TopLevel);
             var point = profile.Point(cut, azimuth);
             var uv = SheetPoint(point, cut, azimuth);
-            point.Z += Relief(MathF.Abs(point.X), point.Y) * Ease(85, 55, MathF.Abs(azimuth));
+            point.Z += Relief(MathF.Abs(point.X), point.Y) * Ramp(85, 55, MathF.Abs(azimuth));
             point.X *= 1 + Cheeks(point.Y) * Bell(MathF.Abs(azimuth) - 60, 40);
-            float beard = fullness * Ease(MouthY + 3, ChinY + 1, point.Y);
+            float beard = fullness * Ramp(MouthY + 3, ChinY + 1, point.Y);
             return new SurfacePoint(point + beard * new Vector3(point.X * 0.17f, -0.9f, (point.Z - 3) * 0.15f), Uv: uv);
         }).Build();
     }
@@ -148,9 +148,9 @@ internal sealed class HeadShape
         float prominence = look.Bias(NoseProminence) - look.Bias(NoseFlatten);
         float length = (1.85f + 1.5f * look.Bias(NoseSize) + prominence) * (look.IsFemale ? 0.8f : 1);
         float above = y - NoseY - 0.6f * look.Bias(NoseInclination);
-        float slope = Ease(1.5f - NoseY + 1, -0.6f, above);
+        float slope = Ramp(1.5f - NoseY + 1, -0.6f, above);
         float hump = 1.2f * look.Bias(NoseCurve) * Bell(above - 2, 1);
-        float ridge = (length * slope + hump) * Ease(-1.45f, 0.1f, above) * Bell(x, NoseHalfWidth * (0.55f + 0.25f * slope));
+        float ridge = (length * slope + hump) * Ramp(-1.45f, 0.1f, above) * Bell(x, NoseHalfWidth * (0.55f + 0.25f * slope));
         float wing = 0.6f * Bell(x - NoseHalfWidth * 0.75f, 0.55f) * Bell(y - NoseY + 0.25f, 0.65f);
         return ridge + wing;
     }

@@ -22,16 +22,6 @@ internal sealed class Profile(float squareness, params Section[] sections)
 {
     public int TopLevel => sections.Length - 1;
 
-    /// <summary>Rises softly from 0 at <paramref name="from"/> to 1 at <paramref name="to"/>, which may be the smaller.</summary>
-    public static float Ease(float from, float to, float value)
-    {
-        float t = Math.Clamp((value - from) / (to - from), 0, 1);
-        return t * t * (3 - 2 * t);
-    }
-
-    /// <summary>1 at an offset of 0, dying away to nearly nothing at twice the <paramref name="reach"/>.</summary>
-    public static float Bell(float offset, float reach) => MathF.Exp(-offset * offset / (reach * reach));
-
     public Section At(float level)
     {
         level = Math.Clamp(level, 0, TopLevel);

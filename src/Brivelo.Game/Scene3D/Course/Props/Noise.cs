@@ -16,7 +16,7 @@ internal static class Noise
     public static float Hills(float x, float y)
     {
         (int column, int row) = ((int)MathF.Floor(x), (int)MathF.Floor(y));
-        (float across, float along) = (Ramp(0, 1, x - column), Ramp(0, 1, y - row));
+        (float across, float along) = (Curves.Ramp(0, 1, x - column), Curves.Ramp(0, 1, y - row));
         return float.Lerp(
             float.Lerp(Hash(column, row), Hash(column + 1, row), across),
             float.Lerp(Hash(column, row + 1), Hash(column + 1, row + 1), across),
@@ -25,11 +25,4 @@ internal static class Noise
 
     /// <summary>Like <see cref="Hills"/>, but with sharp crests.</summary>
     public static float Ridges(float x, float y) => 1 - Math.Abs((2 * Hills(x, y)) - 1);
-
-    /// <summary>Rises smoothly from 0 to 1 as the value goes from one bound to the other.</summary>
-    public static float Ramp(float from, float to, float value)
-    {
-        float t = Math.Clamp((value - from) / (to - from), 0, 1);
-        return t * t * (3 - (2 * t));
-    }
 }

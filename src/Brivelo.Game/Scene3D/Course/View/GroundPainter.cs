@@ -39,9 +39,9 @@ internal sealed class GroundPainter(Landscape land, RegionLook look)
         SKColor cover = Cover(row, facet);
         float altitude = AltitudeAt(row, facet.Rise) + (240 * Noise.Hills(facet.Middle.X / 70, facet.Middle.Z / 70));
         float bare =
-            Math.Max(Noise.Ramp(0.84f, 0.68f, facet.Upright), Noise.Ramp(SnowLine - 450, SnowLine, altitude) * (0.5f + (0.5f * grain)));
-        float snow = look.Climate == Climate.Desert || facet.Distance < 30 ? 0 : Noise.Ramp(SnowLine, SnowLine + 160, altitude);
-        return cover.Mix(look.Rock, bare).Mix(Snow, snow * Noise.Ramp(0.55f, 0.75f, facet.Upright)).Shaded(0.96f + (0.08f * grain));
+            Math.Max(Curves.Ramp(0.84f, 0.68f, facet.Upright), Curves.Ramp(SnowLine - 450, SnowLine, altitude) * (0.5f + (0.5f * grain)));
+        float snow = look.Climate == Climate.Desert || facet.Distance < 30 ? 0 : Curves.Ramp(SnowLine, SnowLine + 160, altitude);
+        return cover.Mix(look.Rock, bare).Mix(Snow, snow * Curves.Ramp(0.55f, 0.75f, facet.Upright)).Shaded(0.96f + (0.08f * grain));
     }
 
     private SKColor? Paving(Surroundings environment, GroundFacet facet) => environment switch
@@ -55,12 +55,12 @@ internal sealed class GroundPainter(Landscape land, RegionLook look)
     private SKColor Cover(LandRow row, GroundFacet facet)
     {
         (float x, float z) = (facet.Middle.X, facet.Middle.Z);
-        SKColor grass = look.Grass.Mix(look.Meadow, Noise.Ramp(0.3f, 0.85f, Noise.Hills(x / 46, z / 46)));
+        SKColor grass = look.Grass.Mix(look.Meadow, Curves.Ramp(0.3f, 0.85f, Noise.Hills(x / 46, z / 46)));
         bool local = facet.Distance < LocalReach;
         if (look.Climate == Climate.Desert)
         {
             bool watered = facet.Strip > 0 && row.Environment is Forest or MarketGardens;
-            return watered ? grass.Mix(look.Crops[0], 0.4f * Noise.Ramp(90, 30, facet.Distance)) : grass;
+            return watered ? grass.Mix(look.Crops[0], 0.4f * Curves.Ramp(90, 30, facet.Distance)) : grass;
         }
 
         if (facet.Strip == 0)

@@ -49,7 +49,7 @@ internal static class Horizon
                 : look.Range.Shaded(0.62f + (0.75f * Math.Max(0, sunlight)));
             SurfacePoint Hazy(Vector3 corner)
             {
-                float haze = float.Lerp(0.74f, snow ? 0.1f : 0.36f, Noise.Ramp(-0.05f, 0.4f, corner.Y / height));
+                float haze = float.Lerp(0.74f, snow ? 0.1f : 0.36f, Curves.Ramp(-0.05f, 0.4f, corner.Y / height));
                 return new SurfacePoint(corner, color.Mix(look.Lighting.Haze, haze));
             }
 

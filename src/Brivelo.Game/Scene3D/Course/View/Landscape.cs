@@ -58,21 +58,21 @@ internal sealed class Landscape
         float square = Math.Clamp(offset, -SquareReach, SquareReach);
         Vector3 right = road.Right;
         Vector3 point =
-            road.Position + new Vector3((right.X * square) + offset - square, 0, right.Z * square * Noise.Ramp(240, 70, distance));
+            road.Position + new Vector3((right.X * square) + offset - square, 0, right.Z * square * Curves.Ramp(240, 70, distance));
 
         float along = (index / Waypoint.PerRow) - 0.5f;
         int row = (int)MathF.Floor(along);
-        Vector3 here = Vector3.Lerp(character[Clamped(row)], character[Clamped(row + 1)], Noise.Ramp(0, 1, along - row));
+        Vector3 here = Vector3.Lerp(character[Clamped(row)], character[Clamped(row + 1)], Curves.Ramp(0, 1, along - row));
         (float beyond, float rugged, float hillside) = (distance - here.X, here.Y, here.Z);
         if (beyond <= 0)
             return point;
 
-        float swell = (Noise.Hills(point.X / 75, point.Z / 75) - 0.45f) * (11 + (16 * rugged)) * Noise.Ramp(0, 60, beyond);
+        float swell = (Noise.Hills(point.X / 75, point.Z / 75) - 0.45f) * (11 + (16 * rugged)) * Curves.Ramp(0, 60, beyond);
         float cragHeight = 0.7f + ((6 + (beyond * 0.05f)) * rugged * rugged);
-        float crags = (Noise.Hills(point.X / 17, point.Z / 17) - 0.5f) * cragHeight * Noise.Ramp(0, 18, beyond);
+        float crags = (Noise.Hills(point.X / 17, point.Z / 17) - 0.5f) * cragHeight * Curves.Ramp(0, 18, beyond);
         float crest = float.Lerp(Noise.Hills(point.X / 260, point.Z / 260), Peaks(point), rugged);
-        float hills = (crest - 0.15f) * (62 + (230 * rugged)) * Noise.Ramp(50, 520, beyond);
-        float slant = Math.Sign(offset) * hillside * 78 * (1 - MathF.Exp(-beyond / 115)) * Noise.Ramp(-3, 9, beyond);
+        float hills = (crest - 0.15f) * (62 + (230 * rugged)) * Curves.Ramp(50, 520, beyond);
+        float slant = Math.Sign(offset) * hillside * 78 * (1 - MathF.Exp(-beyond / 115)) * Curves.Ramp(-3, 9, beyond);
         return point with { Y = point.Y + swell + crags + hills + slant };
     }
 

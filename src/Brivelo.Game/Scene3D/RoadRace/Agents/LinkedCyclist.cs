@@ -22,6 +22,12 @@ public sealed class LinkedCyclist(IReadOnlyList<LoopPoint> waypointArray, Steeri
     private const float ReachSquared = 5;
     private const float StartSpeed = 4;
 
+    private const string RidingClip = "NORMALMANOS";
+    private const string SittingUpClip = "NORMALLADOS";
+    private const string AttackClip = "ATAQUE";
+    private const string VictoryClip = "VICTORIA1";
+    private const string OtherVictoryClip = "VICTORIA2";
+
     private int current;
     private int counter;
     private float clock;
@@ -39,7 +45,7 @@ public sealed class LinkedCyclist(IReadOnlyList<LoopPoint> waypointArray, Steeri
     public float LeaderOffset { get; set; }
 
     /// <summary>The name of the clip playing.</summary>
-    public string Clip { get; private set; } = "NORMALMANOS";
+    public string Clip { get; private set; } = RidingClip;
 
     /// <summary>A first frame and a playback speed of its own keep a row of these riders out of step.</summary>
     public int FirstFrame { get; } = random.Inclusive(0, 21);
@@ -61,12 +67,12 @@ public sealed class LinkedCyclist(IReadOnlyList<LoopPoint> waypointArray, Steeri
         }
     }
 
-    public void EndSprint() => Clip = "NORMALMANOS";
+    public void EndSprint() => Clip = RidingClip;
 
     /// <summary>Sits up, as after a fall.</summary>
-    public void Caida() => Clip = "NORMALLADOS";
+    public void Caida() => Clip = SittingUpClip;
 
-    public void Celebrate() => Clip = random.Chance(0.5f) ? "VICTORIA1" : "VICTORIA2";
+    public void Celebrate() => Clip = random.Chance(0.5f) ? VictoryClip : OtherVictoryClip;
 
     private void Ride(float seconds)
     {
@@ -89,7 +95,7 @@ public sealed class LinkedCyclist(IReadOnlyList<LoopPoint> waypointArray, Steeri
         switch (move, counter)
         {
             case (LoopMove.Attack or LoopMove.Win, 1) or (LoopMove.Answer, 2):
-                Clip = "ATAQUE";
+                Clip = AttackClip;
                 break;
             case (LoopMove.Answer, 5):
                 NextOffset = LeaderOffset;

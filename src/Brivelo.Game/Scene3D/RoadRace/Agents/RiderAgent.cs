@@ -34,6 +34,10 @@ public sealed class RiderAgent(LiveRace race, LiveRider rider, Steering bike, IR
     private const float LaneEasing = 0.5f;
     private const float TurnPerUnit = 0.5f;
 
+    // The fixed steps between two decisions, at normal game speed and at any other.
+    private const int DecisionSteps = 40;
+    private const int FastDecisionSteps = 50;
+
     private int stepsToDecision;
 
     public LiveRider Rider => rider;
@@ -92,7 +96,8 @@ public sealed class RiderAgent(LiveRace race, LiveRider rider, Steering bike, IR
         WaitForDecision();
     }
 
-    private void WaitForDecision() => stepsToDecision = race.RaceCurrentSpeed == GameSpeed.Normal ? 40 : 50;
+    private void WaitForDecision() =>
+        stepsToDecision = race.RaceCurrentSpeed == GameSpeed.Normal ? DecisionSteps : FastDecisionSteps;
 
     private void Ride()
     {

@@ -46,7 +46,10 @@ public sealed class GroupList : Panel
 
         // Only when the camera's group changes, so that the player can scroll away from it.
         if (followed != shownFollowed && IsShown)
-            rows[(shownFollowed = followed) - 1].ScrollIntoView();
+        {
+            shownFollowed = followed;
+            rows[followed - 1].ScrollIntoView();
+        }
     }
 
     private sealed class GroupRow : Pressable
@@ -73,7 +76,7 @@ public sealed class GroupList : Panel
             Padding = (10, 0);
             Radius = Theme.ControlRadius;
             Background = HudCard.Glass;
-            title = new Label(Text.Plain($"G{number}"), TextStyle.Title with { Size = 17 }) { Width = 34 };
+            title = new Label(HudText.Group(number), TextStyle.Title with { Size = 17 }) { Width = 34 };
             var head = new Icon(MaterialIconKind.Bike, 16) { Tooltip = "txtRiders" };
             Replace(title, new Column(
                 new Row(head, riders, yours, jerseyHolder, gap, finished) { Gap = Theme.TinyGap },

@@ -53,7 +53,7 @@ public sealed class GroupPopup : HudPanel
 
         selectedGroup = number;
         var group = race.GroupData[number - 1];
-        Title = Text.Plain($"G{number}");
+        Title = HudText.Group(number);
         var gap = number > 1 ? HudText.Gap(group.ShownGap) : Text.Empty;
         facts.Text = Text.Join("  ·  ", HudText.Km(group.LeaderPos), HudText.Percent(group.Slope), gap);
         table.SetRows(race.RidersIn3D.Where(rider => rider.CurrentGroup == number));

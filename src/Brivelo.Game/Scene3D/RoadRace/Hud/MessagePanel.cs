@@ -47,7 +47,7 @@ public sealed class MessagePanel : Column
             new Label(Text.Plain($"({race.Setup.TeamOf(rider.TeamID)?.Abb})"), TextStyle.Small),
             new Label(what, TextStyle.Body with { Size = 14 }) { Grow = 1 },
             new Label(Text.Plain($"Km. {message.Km}"), TextStyle.Small),
-            new Label(Text.Plain($"G{message.Group}"), HudText.Figure))
+            new Label(HudText.Group(message.Group), HudText.Figure))
         {
             Vertical = false,
             Width = 400,

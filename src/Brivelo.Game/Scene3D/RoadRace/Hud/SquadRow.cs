@@ -62,7 +62,7 @@ public sealed class SquadRow : Pressable
     {
         var rider = orders.Rider;
         Name = $"rider-{rider.RiderID}";
-        Background = selected ? HudCard.Glass.Mix(Theme.Accent, 0.16f) : HudCard.Glass;
+        Background = selected ? HudCard.LitGlass : HudCard.Glass;
         BorderColor = selected ? Theme.Accent : HudCard.Edge;
         role.Picture = pictures.RaceRole(rider.Role);
         role.Tooltip = RiderCells.RaceRoleName(rider.Role);

@@ -148,13 +148,15 @@ public sealed class LiveOrders(LiveRace race, LiveRider rider)
         }
     }
 
-    public void ChangeMountStrat() => rider.StratMountain ^= !IsLocked;
+    public void ChangeMountStrat() => rider.StratMountain = Switched(rider.StratMountain);
 
-    public void ChangePointStrat() => rider.StratPoints ^= !IsLocked;
+    public void ChangePointStrat() => rider.StratPoints = Switched(rider.StratPoints);
 
-    public void ChangeEscapeStrat() => rider.StratEscape ^= !IsLocked;
+    public void ChangeEscapeStrat() => rider.StratEscape = Switched(rider.StratEscape);
 
     private static int StepOf(float effort) => SliderEfforts.IndexOf(effort) is >= 0 and var step ? step : SliderEfforts.Length - 1;
+
+    private bool Switched(bool strategy) => IsLocked ? strategy : !strategy;
 
     private void Follow() => rider.Post(RaceOrder.Follow, Effort.Follow);
 }

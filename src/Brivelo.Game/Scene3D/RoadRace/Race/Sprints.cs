@@ -6,6 +6,10 @@ namespace Brivelo.Game.Scene3D.RoadRace.Race;
 /// <param name="endLine">Whether it is the finish.</param>
 public sealed class Sprints(LiveRace race, SpecialItem pointData, bool endLine)
 {
+    // The explosiveness above which a rider who is badly placed, or was not told to, still has a go.
+    private const float GoodLegs = 70;
+    private const float GreatLegs = 80;
+
     public bool EndLine => endLine;
 
     /// <summary>Every scoring place has been given.</summary>
@@ -57,13 +61,11 @@ public sealed class Sprints(LiveRace race, SpecialItem pointData, bool endLine)
         const int farBack = 69;
         int place = rider.PosInGroup;
         if (!wanted)
-        {
-            return place <= chancers && rider.Explosiveness > 70 && race.Random.Below(3) < 2;
-        }
-
-        return place <= sure
-            || (place <= hopeful
-                ? rider.Explosiveness > 70 && race.Random.Below(3) == 0
-                : place <= farBack && rider.Explosiveness > 80 && race.Random.Below(4) == 0);
+            return place <= chancers && rider.Explosiveness > GoodLegs && race.Random.Below(3) < 2;
+        if (place <= sure)
+            return true;
+        if (place <= hopeful)
+            return rider.Explosiveness > GoodLegs && race.Random.Below(3) == 0;
+        return place <= farBack && rider.Explosiveness > GreatLegs && race.Random.Below(4) == 0;
     }
 }

@@ -16,12 +16,12 @@ public abstract class BotTactics(LiveRace race, LiveRider rider, Ambition ambiti
 {
     private const int RecentSeconds = 100;
 
-    /// <summary>The kilometres past which the race zones 1 to 4 begin.</summary>
+    /// <summary>The kilometres past which each race zone after the opening one begins.</summary>
     private readonly int[] botZones = [30, race.RaceLength - 40, race.RaceLength - 20, race.RaceLength - 5];
 
     public Ambition Ambition { get; private set; } = ambition;
 
-    /// <summary>The part of the stage, from 0 (the first 30 km) to 4 (the last 5).</summary>
+    /// <summary>The <see cref="RaceZone"/> that the rider is in.</summary>
     public int MyBotZone { get; private set; }
 
     public LiveRace Race { get; } = race;
@@ -82,7 +82,7 @@ public abstract class BotTactics(LiveRace race, LiveRider rider, Ambition ambiti
     /// <summary>Attacks at the odds that the table gives this rank in this part of the stage.</summary>
     public void TryAttack(AttackOdds odds, int rank)
     {
-        if (Rider.Explosiveness > AttackOdds.ReserveNeeded(Level) && !(MyBotZone == botZones.Length && Rider.LastKM))
+        if (Rider.Explosiveness > AttackOdds.ReserveNeeded(Level) && !(MyBotZone == RaceZone.Last5Km && Rider.LastKM))
         {
             Orders.EscapeNow(odds.Range(Level, rank, MyBotZone));
         }
@@ -101,6 +101,6 @@ public abstract class BotTactics(LiveRace race, LiveRider rider, Ambition ambiti
             return TerrainAttacks.CheckSpecial(this, Terrain.Climb);
         }
 
-        return keen && Pavo && MyBotZone >= 1 && TerrainAttacks.CheckSpecial(this, Terrain.Cobbles);
+        return keen && Pavo && MyBotZone >= RaceZone.Middle && TerrainAttacks.CheckSpecial(this, Terrain.Cobbles);
     }
 }

@@ -8,12 +8,12 @@ public static class EscapeReadiness
         var rider = bot.Rider;
         rider.StratEscape = (bot.Ambition.Level, bot.MyBotZone) switch
         {
-            (Aggression.VeryAggresive, >= 3) => rider.Explosiveness > 50,
-            (Aggression.Aggresive, >= 3) => rider.Explosiveness > 60,
-            (Aggression.Normal, >= 3) => rider.Explosiveness > 70,
-            (Aggression.Economy, var zone) => zone >= 3 && rider.Explosiveness > 80,
-            (_, 0) => rider.StratEscape,
-            (_, 1) => MidRace(bot),
+            (Aggression.VeryAggresive, >= RaceZone.Last20Km) => rider.Explosiveness > 50,
+            (Aggression.Aggresive, >= RaceZone.Last20Km) => rider.Explosiveness > 60,
+            (Aggression.Normal, >= RaceZone.Last20Km) => rider.Explosiveness > 70,
+            (Aggression.Economy, var zone) => zone >= RaceZone.Last20Km && rider.Explosiveness > 80,
+            (_, RaceZone.Opening) => rider.StratEscape,
+            (_, RaceZone.Middle) => MidRace(bot),
             _ => BeforeFinale(bot),
         };
     }

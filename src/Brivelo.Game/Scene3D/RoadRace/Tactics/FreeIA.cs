@@ -9,7 +9,7 @@ public sealed class FreeIA(LiveRace race, LiveRider rider, Ambition ambition) : 
 
     protected override void Decide(Placing placing)
     {
-        if (placing != Placing.Behind && AttacksOnTerrain(climbsFromZone: 1, recentSeconds: 120))
+        if (placing != Placing.Behind && AttacksOnTerrain(climbsFromZone: RaceZone.Middle, recentSeconds: 120))
         {
             return;
         }
@@ -20,7 +20,7 @@ public sealed class FreeIA(LiveRace race, LiveRider rider, Ambition ambition) : 
             case Placing.Ahead when Pullers == 0 && Level == Aggression.VeryAggresive:
                 Orders.Push(Drive, OrderActions.NearlySure);
                 break;
-            case Placing.Main when Pos >= 46 && IsAggressive && MyBotZone >= 3:
+            case Placing.Main when Pos >= 46 && IsAggressive && MyBotZone >= RaceZone.Last20Km:
                 Orders.Push(Effort.Follow, OrderActions.NearlySure);
                 break;
             case Placing.Behind when Pullers >= 5:

@@ -45,7 +45,7 @@ public sealed class GregoryIA(LiveRace race, LiveRider rider, Ambition ambition)
         Rider.StratEscape = !Rider.Protection && (Rider.Targeting ? LeaderBehindBy > 0 : LeaderBehindBy < 0);
         if (Rider.Targeting && Rider.StratEscape)
         {
-            Orders.EscapeNow(MyBotZone <= 2 ? 20 : 40);
+            Orders.EscapeNow(MyBotZone <= RaceZone.Last40Km ? 20 : 40);
         }
         else if (!Rider.Protection && !Rider.Targeting && LeaderBehindBy == 0)
         {

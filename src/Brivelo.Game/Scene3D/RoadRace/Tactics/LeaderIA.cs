@@ -27,7 +27,7 @@ public sealed class LeaderIA(LiveRace race, LiveRider rider, Ambition ambition) 
         else
         {
             HoldPlace();
-            if (AttacksOnTerrain(climbsFromZone: 2))
+            if (AttacksOnTerrain(climbsFromZone: RaceZone.Last40Km))
             {
                 return;
             }
@@ -95,7 +95,7 @@ public sealed class LeaderIA(LiveRace race, LiveRider rider, Ambition ambition) 
         {
             Orders.Push(Rider.CurrentGroup == 1 ? easy : hard, 300);
         }
-        else if (MyBotZone >= 2)
+        else if (MyBotZone >= RaceZone.Last40Km)
         {
             Orders.Push(easy, 100);
         }
@@ -132,12 +132,12 @@ public sealed class LeaderIA(LiveRace race, LiveRider rider, Ambition ambition) 
         switch (Level)
         {
             case Aggression.VeryAggresive:
-                float drive = MyBotZone <= 2 ? 0.9f : 1;
-                Chase(new ChasePlan(FrontPlaces: 15, 0.9f, CalmGap: 99, AlarmGap: 200, StaysWith: 7, JoinsUpTo: 2), drive);
+                float drive = MyBotZone <= RaceZone.Last40Km ? 0.9f : 1;
+                Chase(new ChasePlan(FrontPlaces: 15, Effort: 0.9f, CalmGap: 99, AlarmGap: 200, StaysWith: 7, JoinsUpTo: 2), drive);
                 break;
             case Aggression.Aggresive:
-                float pace = MyBotZone <= 1 ? 0.8f : MyBotZone == 2 ? 0.9f : 1;
-                Chase(new ChasePlan(FrontPlaces: 25, 0.8f, CalmGap: 199, AlarmGap: 300, StaysWith: 2, JoinsUpTo: 3), pace);
+                float pace = MyBotZone <= RaceZone.Middle ? 0.8f : MyBotZone == RaceZone.Last40Km ? 0.9f : 1;
+                Chase(new ChasePlan(FrontPlaces: 25, Effort: 0.8f, CalmGap: 199, AlarmGap: 300, StaysWith: 2, JoinsUpTo: 3), pace);
                 return;
             case Aggression.Normal:
                 Shadow();

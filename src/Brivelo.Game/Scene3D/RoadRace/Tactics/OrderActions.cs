@@ -7,6 +7,8 @@ public sealed class OrderActions(LiveRace race, LiveRider rider)
 {
     public const int NearlySure = 999;
 
+    private const int PerMille = 1000;
+    private const int OneInFive = 200;
     private const float ReserveToAttack = 20;
 
     public LiveRider Rider => rider;
@@ -16,7 +18,7 @@ public sealed class OrderActions(LiveRace race, LiveRider rider)
     /// <summary>The race time of the rider's last attack.</summary>
     public int LastAttackTime { get; private set; }
 
-    public bool Draw(int range) => race.Random.Below(1000) < range;
+    public bool Draw(int range) => race.Random.Below(PerMille) < range;
 
     public void Push(float effort, int range)
     {
@@ -35,7 +37,7 @@ public sealed class OrderActions(LiveRace race, LiveRider rider)
         }
         else
         {
-            Push(effort, 200);
+            Push(effort, OneInFive);
         }
     }
 

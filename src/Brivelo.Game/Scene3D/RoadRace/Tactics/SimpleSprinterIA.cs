@@ -8,7 +8,7 @@ public sealed class SimpleSprinterIA(LiveRace race, LiveRider rider, Ambition am
     protected override void Decide(Placing placing)
     {
         Orders.CancelIf(placing != Placing.Behind);
-        if (AttacksOnHisTerrain(climbsFromZone: placing == Placing.Behind ? 0 : 2))
+        if (AttacksOnHisTerrain(climbsFromZone: placing == Placing.Behind ? RaceZone.Opening : RaceZone.Last40Km))
         {
             return;
         }
@@ -20,7 +20,7 @@ public sealed class SimpleSprinterIA(LiveRace race, LiveRider rider, Ambition am
         }
 
         (int sure, int hopeful) = placing == Placing.Ahead ? (9, 14) : Rider.CurrentGroup == 1 ? (14, 24) : (19, 29);
-        Rider.StratEscape = (MyBotZone == 4 && Pos <= sure && Rider.Explosiveness > 80)
+        Rider.StratEscape = (MyBotZone == RaceZone.Last5Km && Pos <= sure && Rider.Explosiveness > 80)
             || (Pos <= hopeful && Race.Random.Inclusive(0, 99 - Rider.Entrant.RoleRank) < 5);
         if (!AttackedRecently())
         {
@@ -36,7 +36,8 @@ public sealed class SimpleSprinterIA(LiveRace race, LiveRider rider, Ambition am
             return TerrainAttacks.CheckSpecial(this, Terrain.Climb);
         }
 
-        bool keen = Level == Aggression.Aggresive || (Level == Aggression.VeryAggresive && rested && Pavo && MyBotZone >= 1);
+        bool keen = Level == Aggression.Aggresive
+            || (Level == Aggression.VeryAggresive && rested && Pavo && MyBotZone >= RaceZone.Middle);
         return keen && TerrainAttacks.CheckSpecial(this, Terrain.Cobbles);
     }
 

@@ -22,7 +22,7 @@ public static class SpareTactics
     public static void JudgeEscapePre(BotTactics bot)
     {
         var (rider, level) = (bot.Rider, bot.Ambition.Level);
-        if (bot.MyBotZone > 0 || level == Aggression.Economy)
+        if (bot.MyBotZone > RaceZone.Opening || level == Aggression.Economy)
         {
             EscapeReadiness.Judge(bot);
             return;

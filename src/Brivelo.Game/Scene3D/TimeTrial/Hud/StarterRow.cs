@@ -57,7 +57,7 @@ public sealed class StarterRow : HudCard
     {
         if (status.Name != state)
             (status.Picture, status.Tint, status.Tooltip, status.Name) = (IconPicture.Of(icon), tint, state, state);
-        Background = riding ? Glass.Mix(Theme.Accent, 0.16f) : Glass;
+        Background = riding ? LitGlass : Glass;
         BorderColor = riding ? Theme.Accent : Edge;
         condition.Value = MathF.Round(Rider.Condition) / 100;
         upper.Text = figure;
