@@ -13,6 +13,23 @@ public sealed class ShellTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
+    public void AStageIsNotRunWhileTheClockCannotBeWritten()
+    {
+        using var game = GameDriver.InCareer();
+        game.EndDay();
+        game.EndDay();
+        game.ExpectsErrors = true;
+        game.SqLite.ApplyPatch(
+            game.SqLite.MainDBPath, "CREATE TRIGGER Stuck BEFORE UPDATE ON GameData BEGIN SELECT raise(ABORT, 'full'); END");
+
+        game.Click("txtNextRace");
+        game.Wait(2);
+
+        Assert.True(game.Shows("txtSaveFailedTitle"));
+        Assert.Equal(0, game.SqLite.ScalarInt(game.Db, $"SELECT count(*) FROM RaceStageResults"));
+    }
+
+    [Fact]
     public void EveryTileLeadsToAWindowAndBackLeadsHome()
     {
         string[] ways = [.. HomeTiles.Of(game.Manager).Select(tile => $"HomeWindow > {tile.Title.Key}"), "standings", "txtSettings"];

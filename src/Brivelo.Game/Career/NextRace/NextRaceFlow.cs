@@ -56,8 +56,11 @@ public sealed class NextRaceFlow(Manager manager)
         manager.Home.SafeLockButtons();
         if (!RaceState.IsRiding(SqLite.GetRaceState(Db, next.Race.RaceCode)))
         {
-            SqLite.IncreaseStatus(manager.UserData.GameID);
-            manager.MegaSim.Start(SimulationType.OtherTeams, next.Race.RaceCode, next.Stage);
+            // A stage that ran without its odd status would leave the clock one step behind for the rest of the day.
+            if (SqLite.IncreaseStatus(manager.UserData.GameID))
+                manager.MegaSim.Start(SimulationType.OtherTeams, next.Race.RaceCode, next.Stage);
+            else
+                manager.Show(Notice.SaveFailed());
             return;
         }
 

@@ -69,18 +69,6 @@ public static class RaceQueries
                 Slope = row.Float(4),
             });
 
-        /// <summary>What counts of a mechanic in a race; zeros if there is none. Throws on failure.</summary>
-        public RaceMechanicItem GetRaceMechanics(int mechanicCode, string db) => sqLite.QueryOrThrow(
-            db,
-            $"SELECT MechanicCode, Media, Spec, SpecAbility FROM Mechanic WHERE MechanicCode = {mechanicCode}",
-            row => new RaceMechanicItem
-            {
-                MechanicCode = row.Int(0),
-                Media = row.Float(1),
-                Spec = row.Int(2),
-                SpecAbility = row.Int(3),
-            }).LastOrDefault() ?? new RaceMechanicItem();
-
         /// <summary>The stored results of a race's stages, in the order in which they were written.</summary>
         public List<InRaceClasItem> GetRaceClasification(string db, int raceCode) => sqLite.Query(
             db,

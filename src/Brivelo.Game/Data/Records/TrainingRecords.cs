@@ -46,7 +46,9 @@ public sealed class StageItem
     /// <summary>Continent.</summary>
     public int Continente { get; set; }
 
+    /// <summary>The three abilities that a camp here trains, each as its number plus one.</summary>
     public int Atributo1 { get; set; }
+
     public int Atributo2 { get; set; }
     public int Atributo3 { get; set; }
 }

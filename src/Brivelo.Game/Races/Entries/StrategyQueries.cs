@@ -2,7 +2,7 @@ using Brivelo.Game.Data;
 
 namespace Brivelo.Game.Races.Entries;
 
-/// <summary>The riders' orders for a stage, and the bike that goes with them.</summary>
+/// <summary>The riders' orders for a stage.</summary>
 public static class StrategyQueries
 {
     /// <summary>The statement that adds a rider's orders, for callers that write many in one batch.</summary>
@@ -39,19 +39,5 @@ public static class StrategyQueries
                 Bonus1 = row.Text(12),
                 Bonus2 = row.Text(13),
             });
-
-        /// <summary>What a bike adds on each terrain; all zeros for an unknown bike.</summary>
-        public SelectedBike GetSelectedBike(string db, int bikeCode) => sqLite.QueryOne(
-            db,
-            $"SELECT BikeCode, Montana, Llano, Contra, Paves, Sprint FROM Bike WHERE BikeCode = {bikeCode}",
-            row => new SelectedBike
-            {
-                Code = row.Int(0),
-                Montana = row.Int(1),
-                Llano = row.Int(2),
-                Contra = row.Int(3),
-                Paves = row.Int(4),
-                Sprint = row.Int(5),
-            }) ?? new SelectedBike();
     }
 }

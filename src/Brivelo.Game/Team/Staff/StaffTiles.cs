@@ -11,10 +11,31 @@ public static class StaffTiles
 {
     public static IEnumerable<HomeTile> Of(Manager m) =>
     [
-        new(HomePlace.Training, MaterialIconKind.ArmFlex, "txtTraining", m.Training.OpenTraining, TrainingWindow.HomeSummary(m)),
+        new(HomePlace.Training, MaterialIconKind.ArmFlex, "txtTraining", m.Training.OpenTraining, HomeTraining(m)),
         new(HomePlace.TrainingCamp, MaterialIconKind.Tent, "txtTrainingCamp", m.TrainingCamp.OpenTrainingCamp, HomeTrainingCamp(m)),
         new(HomePlace.Staff, MaterialIconKind.AccountHardHat, "txtStaff", m.Staff.OpenStaffPanel, StaffStrips(m)),
     ];
+
+    /// <summary>The trainings left today, or how the one in a slot stands.</summary>
+    private static Label HomeTraining(Manager manager)
+    {
+        if (TrainingDay.TeamAtWork(manager) is not { } team)
+        {
+            int free = Math.Max(0, TrainingDay.Limit(manager) - TrainingDay.TrainedToday(manager));
+            return new Label(Text.Format("txtTrainingsFree", free, TrainingDay.Limit(manager)), TextStyle.Small);
+        }
+
+        var line = new Label("txtTrainingRunning", TextStyle.Small) { Color = Theme.Yellow };
+        TrainItem slot = manager.SqLite.GetCurrentTraining(manager.Db, team);
+        TimeSpan left = slot.Remaining(SessionRules.Duration, manager.SqLite.Time);
+        if (slot.Status == TrainingState.Running && left > TimeSpan.Zero)
+            manager.Clock.After((float)left.TotalSeconds, ShowFinished);
+        else
+            ShowFinished();
+        return line;
+
+        void ShowFinished() => line.Text = "txtTrainingUncollected";
+    }
 
     /// <summary>A mark for each day of the camp, lit once it has passed.</summary>
     private static Row HomeTrainingCamp(Manager manager)

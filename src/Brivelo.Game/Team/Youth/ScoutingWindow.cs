@@ -79,6 +79,9 @@ public sealed class ScoutingWindow(Manager manager) : Window(manager, WindowId.S
 
     public void OpenPurchaseScout(RiderItem prospect) => Manager.Show(SigningPopup = new ProspectPopup(Manager, prospect));
 
+    /// <summary>The top bar leads to the shops, so the tokens may have changed.</summary>
+    protected internal override void OnReturn() => FillScouts();
+
     protected internal override void OnClosed() => countdown?.Cancel();
 
     protected override Control Build()

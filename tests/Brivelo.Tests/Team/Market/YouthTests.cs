@@ -61,6 +61,21 @@ public sealed class YouthTests : IDisposable
         int Unknowns() => game.TextOf("prospect-1").Count(letter => letter == '?');
     }
 
+    [Fact]
+    public void ATokenFetchedFromTheTopBarCanFinishTheScouting()
+    {
+        game.SqLite.AddTokens(game.Db, -game.Manager.CurrentTokens);
+        game.DrawProspects();
+        game.Click("prospect-0 > txtScout");
+        Assert.False(game.Find<Button>("prospect-0 > pay-tokens").Enabled);
+
+        game.Click("tokens");
+        game.WatchAdvert();
+        game.Press(Key.Escape);
+
+        Assert.True(game.Find<Button>("prospect-0 > pay-tokens").Enabled);
+    }
+
     [Theory]
     [InlineData(9, 0, false)]
     [InlineData(10, 29, true)]

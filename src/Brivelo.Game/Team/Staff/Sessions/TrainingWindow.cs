@@ -32,7 +32,7 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
     /// <summary>Whether the chosen rider is in the shown team's slot, running or finished.</summary>
     private bool IsBusy => selectedRiderToTrain is { } rider && IsInSlot(rider);
 
-    private bool IsLocked => IsBusy || TrainedToday(Manager) >= Limit(Manager);
+    private bool IsLocked => IsBusy || TrainingDay.TrainedToday(Manager) >= TrainingDay.Limit(Manager);
 
     private Table<RiderItem> Riders => field ??= new Table<RiderItem>(
         RiderColumns.Portrait(Manager.PortraitOf),
@@ -51,31 +51,10 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
         OnRowClick = SwitchRiderToTrain,
     };
 
-    /// <summary>The home tile's line: the trainings left today, or how the one in a slot stands.</summary>
-    public static Label HomeSummary(Manager manager)
-    {
-        if (TeamAtWork(manager) is not { } team)
-        {
-            int free = Math.Max(0, Limit(manager) - TrainedToday(manager));
-            return new Label(Text.Format("txtTrainingsFree", free, Limit(manager)), TextStyle.Small);
-        }
-
-        var line = new Label("txtTrainingRunning", TextStyle.Small) { Color = Theme.Yellow };
-        TrainItem slot = manager.SqLite.GetCurrentTraining(manager.Db, team);
-        TimeSpan left = slot.Remaining(SessionRules.Duration, manager.SqLite.Time);
-        if (slot.Status == TrainingState.Running && left > TimeSpan.Zero)
-            manager.Clock.After((float)left.TotalSeconds, ShowFinished);
-        else
-            ShowFinished();
-        return line;
-
-        void ShowFinished() => line.Text = "txtTrainingUncollected";
-    }
-
     public void OpenTraining()
     {
         Manager.LoadSquads();
-        SwitchTrainingData(TeamAtWork(Manager) ?? TrainingTeam.Squad, keepScroll: false);
+        SwitchTrainingData(TrainingDay.TeamAtWork(Manager) ?? TrainingTeam.Squad, keepScroll: false);
         Open();
         Riders.ScrollTo(rider => rider == selectedRiderToTrain);
     }
@@ -98,26 +77,7 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
             new Column(trainee, types, actions) { Grow = 1 });
     }
 
-    /// <summary>The team with a training to finish or collect. That of a rider who has since left for a race or camp is lost.</summary>
-    private static TrainingTeam? TeamAtWork(Manager manager)
-    {
-        if (manager.SquadList.Exists(IsAtWork))
-            return TrainingTeam.Squad;
-        return manager.SubSquadList.Exists(IsAtWork) ? TrainingTeam.Youth : null;
-
-        static bool IsAtWork(RiderItem rider) => IsUnderWay(rider) && IsAvailable(rider);
-    }
-
-    private static bool IsUnderWay(RiderItem rider) => rider.Status.CurrentTraining is TrainingState.Running or TrainingState.Finished;
-
-    private static bool IsAvailable(RiderItem rider) => rider.Status.Status == RiderStatus.Available;
-
-    private static int Limit(Manager manager) => SessionRules.DailyLimit(manager.TrainerList.Count);
-
-    private static int TrainedToday(Manager manager) =>
-        manager.SquadList.Concat(manager.SubSquadList).Count(rider => rider.Status.CurrentTraining != TrainingState.None);
-
-    private bool IsInSlot(RiderItem rider) => IsUnderWay(rider) && rider.RiderCode == currentTraining.RiderCode;
+    private bool IsInSlot(RiderItem rider) => TrainingDay.IsUnderWay(rider) && rider.RiderCode == currentTraining.RiderCode;
 
     private Icon? StateMark(RiderItem rider) => rider.Status.CurrentTraining switch
     {
@@ -135,7 +95,8 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
         teamType = team;
         currentTraining = SqLite.GetCurrentTraining(Db, team);
         List<RiderItem> all = team == TrainingTeam.Squad ? Manager.SquadList : Manager.SubSquadList;
-        List<RiderItem> trainingList = [.. all.Where(IsAvailable).OrderBy(rider => rider.Surname, StringComparer.InvariantCulture)];
+        List<RiderItem> trainingList =
+            [.. all.Where(TrainingDay.IsAvailable).OrderBy(rider => rider.Surname, StringComparer.InvariantCulture)];
 
         selectedRiderToTrain = trainingList.Find(IsInSlot);
         currentTrainingType = IsBusy ? currentTraining.Type : NoType;
@@ -148,7 +109,7 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
         teamTab.SetSilently((int)team - 1);
         teamTab[0].Enabled = !IsBusy || team == TrainingTeam.Squad;
         teamTab[1].Enabled = !IsBusy || team == TrainingTeam.Youth;
-        dailyTraining.Text = Text.Plain($"{TrainedToday(Manager)}/{Limit(Manager)}");
+        dailyTraining.Text = Text.Plain($"{TrainingDay.TrainedToday(Manager)}/{TrainingDay.Limit(Manager)}");
         Riders.EmptyText = all.Count == 0 && team == TrainingTeam.Youth ? "txtNoYouthToTrain" : "txtNobodyFree";
         Riders.SetRows(trainingList, keepScroll);
         ShowChoice();
