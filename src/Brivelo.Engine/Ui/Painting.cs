@@ -27,6 +27,12 @@ public static class Painting
             canvas.DrawCircle(centre, radius, paint);
         }
 
+        public void FillOval(SKPoint centre, SKSize radii, SKColor color, float blur = 0)
+        {
+            using var paint = FillPaint(color, blur);
+            canvas.DrawOval(centre, radii, paint);
+        }
+
         public void StrokeCircle(SKPoint centre, float radius, SKColor color, float width = 1)
         {
             using var paint = StrokePaint(color, width);
@@ -39,15 +45,15 @@ public static class Painting
             canvas.DrawLine(from, to, paint);
         }
 
-        public void FillPath(SKPath path, SKColor color)
+        public void FillPath(SKPath path, SKColor color, float blur = 0)
         {
-            using var paint = FillPaint(color);
+            using var paint = FillPaint(color, blur);
             canvas.DrawPath(path, paint);
         }
 
-        public void StrokePath(SKPath path, SKColor color, float width = 1)
+        public void StrokePath(SKPath path, SKColor color, float width = 1, float blur = 0, SKStrokeCap cap = SKStrokeCap.Round)
         {
-            using var paint = StrokePaint(color, width);
+            using var paint = StrokePaint(color, width, blur, cap);
             canvas.DrawPath(path, paint);
         }
 
@@ -59,15 +65,24 @@ public static class Painting
         }
     }
 
-    private static SKPaint FillPaint(SKColor color) => new() { Color = color, IsAntialias = true };
-
-    private static SKPaint StrokePaint(SKColor color, float width) => new()
+    private static SKPaint FillPaint(SKColor color, float blur = 0)
     {
-        Color = color,
-        IsAntialias = true,
-        IsStroke = true,
-        StrokeWidth = width,
-        StrokeCap = SKStrokeCap.Round,
-        StrokeJoin = SKStrokeJoin.Round,
-    };
+        var paint = new SKPaint { Color = color, IsAntialias = true };
+        if (blur > 0)
+        {
+            using var filter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur);
+            paint.MaskFilter = filter;
+        }
+        return paint;
+    }
+
+    private static SKPaint StrokePaint(SKColor color, float width, float blur = 0, SKStrokeCap cap = SKStrokeCap.Round)
+    {
+        var paint = FillPaint(color, blur);
+        paint.IsStroke = true;
+        paint.StrokeWidth = width;
+        paint.StrokeCap = cap;
+        paint.StrokeJoin = cap == SKStrokeCap.Round ? SKStrokeJoin.Round : SKStrokeJoin.Miter;
+        return paint;
+    }
 }

@@ -8,16 +8,10 @@ public static class Brush
 {
     extension(SKCanvas canvas)
     {
-        public void Fill(SKPath path, SKColor color, float blur = 0)
-        {
-            using var paint = Paint(color, blur);
-            canvas.DrawPath(path, paint);
-        }
-
         public void Fill(string svgPath, SKColor color, float blur = 0)
         {
             using var path = SKPath.ParseSvgPathData(svgPath);
-            canvas.Fill(path, color, blur);
+            canvas.FillPath(path, color, blur);
         }
 
         /// <summary>Fills the path with the shader, which it then releases.</summary>
@@ -36,27 +30,14 @@ public static class Brush
                 canvas.DrawPaint(paint);
         }
 
-        public void Stroke(SKPath path, SKColor color, float width, float blur = 0, SKStrokeCap cap = SKStrokeCap.Round)
-        {
-            using var paint = Paint(color, blur);
-            paint.IsStroke = true;
-            paint.StrokeWidth = width;
-            paint.StrokeCap = cap;
-            paint.StrokeJoin = cap == SKStrokeCap.Round ? SKStrokeJoin.Round : SKStrokeJoin.Miter;
-            canvas.DrawPath(path, paint);
-        }
-
         public void Stroke(string svgPath, SKColor color, float width, float blur = 0)
         {
             using var path = SKPath.ParseSvgPathData(svgPath);
-            canvas.Stroke(path, color, width, blur);
+            canvas.StrokePath(path, color, width, blur);
         }
 
-        public void Oval(float x, float y, float radiusX, float radiusY, SKColor color, float blur = 0)
-        {
-            using var paint = Paint(color, blur);
-            canvas.DrawOval(x, y, radiusX, radiusY, paint);
-        }
+        public void Oval(float x, float y, float radiusX, float radiusY, SKColor color, float blur = 0) =>
+            canvas.FillOval(new SKPoint(x, y), new SKSize(radiusX, radiusY), color, blur);
 
         public void Disc(float x, float y, float radius, SKColor color, float blur = 0) => canvas.Oval(x, y, radius, radius, color, blur);
 
@@ -103,10 +84,4 @@ public static class Brush
 
     public static SKShader Radial(SKPoint centre, float radius, params SKColor[] colors) =>
         SKShader.CreateRadialGradient(centre, radius, colors, SKShaderTileMode.Clamp);
-
-    private static SKPaint Paint(SKColor color, float blur)
-    {
-        using var filter = blur > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur) : null;
-        return new SKPaint { Color = color, IsAntialias = true, MaskFilter = filter };
-    }
 }

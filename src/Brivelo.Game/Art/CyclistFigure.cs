@@ -1,3 +1,4 @@
+using Brivelo.Engine.Ui;
 using SkiaSharp;
 
 namespace Brivelo.Game.Art;
@@ -39,7 +40,7 @@ internal static class CyclistFigure
 
         using var thigh = Brush.Polygon([hip, knee], close: false);
         using var shin = Brush.Polygon([knee, foot, foot + new SKPoint(5, 2)], close: false);
-        canvas.Stroke(thigh, color, 9);
-        canvas.Stroke(shin, color, 5);
+        canvas.StrokePath(thigh, color, 9);
+        canvas.StrokePath(shin, color, 5);
     }
 }

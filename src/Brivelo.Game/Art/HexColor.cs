@@ -39,4 +39,7 @@ public static class HexColor
 
     /// <summary>The opaque colour 0xRRGGBB.</summary>
     public static SKColor FromRgb(uint rgb) => new(0xff000000 | rgb);
+
+    /// <summary>A list of opaque colours, each 0xRRGGBB.</summary>
+    public static SKColor[] Colors(params uint[] values) => Array.ConvertAll(values, FromRgb);
 }

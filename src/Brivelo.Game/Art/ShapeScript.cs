@@ -86,7 +86,7 @@ internal sealed class ShapeScript(SKCanvas canvas, SKSize size, IReadOnlyDiction
                 break;
             case "line":
                 using (var line = Brush.Polygon(Points(n[1..]), close: false))
-                    canvas.Stroke(line, color, n[0], cap: SKStrokeCap.Square);
+                    canvas.StrokePath(line, color, n[0], cap: SKStrokeCap.Square);
                 break;
             case "moon":
                 canvas.SaveLayer();
@@ -96,7 +96,7 @@ internal sealed class ShapeScript(SKCanvas canvas, SKSize size, IReadOnlyDiction
                 break;
             case "poly" or "star":
                 using (var outline = Brush.Polygon(name == "star" ? Star(n) : Points(n)))
-                    canvas.Fill(outline, color);
+                    canvas.FillPath(outline, color);
                 break;
             default:
                 throw new FormatException($"Unknown shape '{name}'.");

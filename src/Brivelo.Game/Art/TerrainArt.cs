@@ -28,10 +28,10 @@ internal static class TerrainArt
         canvas.Disc(640, stageType == StageType.TimeTrial ? 225 : 90, 34, sun);
         DrawDistance(canvas, stageType, zenith.Mix(land, 0.4f), horizon);
 
-        var fields = Landscape.Crest(0.02f, 0, 272, 470, 261, Width, 270);
+        var fields = LandscapeArt.Crest(0.02f, 0, 272, 470, 261, Width, 270);
         float trees = stageType is StageType.HighMountain or StageType.MediumMountain ? 44 : 18;
-        Landscape.Forest(canvas, fields, trees, land.Mix(zenith, 0.3f).Mix(SKColors.Black, 0.3f));
-        Landscape.Ridge(canvas, fields, Height, land.Mix(horizon, 0.3f), land.Mix(SKColors.Black, 0.35f));
+        LandscapeArt.Forest(canvas, fields, trees, land.Mix(zenith, 0.3f).Mix(SKColors.Black, 0.3f));
+        LandscapeArt.Ridge(canvas, fields, Height, land.Mix(horizon, 0.3f), land.Mix(SKColors.Black, 0.35f));
         DrawRoad(canvas, cobbled: stageType == StageType.Cobbles);
     }));
 
@@ -39,13 +39,13 @@ internal static class TerrainArt
     {
         var crest = stageType switch
         {
-            StageType.HighMountain => Landscape.Crest(0.2f, -40, 200, 110, 90, 230, 170, 370, 45, 540, 180, 700, 120, 840, 210),
-            StageType.MediumMountain => Landscape.Crest(0.08f, -40, 220, 140, 160, 320, 215, 520, 150, 700, 205, 840, 180),
-            _ => Landscape.Crest(0.03f, -40, 245, 200, 236, 520, 252, 840, 238),
+            StageType.HighMountain => LandscapeArt.Crest(0.2f, -40, 200, 110, 90, 230, 170, 370, 45, 540, 180, 700, 120, 840, 210),
+            StageType.MediumMountain => LandscapeArt.Crest(0.08f, -40, 220, 140, 160, 320, 215, 520, 150, 700, 205, 840, 180),
+            _ => LandscapeArt.Crest(0.03f, -40, 245, 200, 236, 520, 252, 840, 238),
         };
-        Landscape.Ridge(canvas, crest, 300, color, color.Mix(haze, 0.7f));
+        LandscapeArt.Ridge(canvas, crest, 300, color, color.Mix(haze, 0.7f));
         if (stageType == StageType.HighMountain)
-            Landscape.Sunlight(canvas, crest, Width, 140, SKColors.White);
+            LandscapeArt.Sunlight(canvas, crest, Width, 140, SKColors.White);
     }
 
     private static void DrawRoad(SKCanvas canvas, bool cobbled)
@@ -61,7 +61,7 @@ internal static class TerrainArt
         {
             for (float x = 240 - size * (stones % 3); x < 560; x += size * 2)
             {
-                var stone = FromRgb(0x7d756c).Mix(FromRgb(0xb0a89c), Landscape.Scatter(++stones));
+                var stone = FromRgb(0x7d756c).Mix(FromRgb(0xb0a89c), LandscapeArt.Scatter(++stones));
                 canvas.FillRect(SKRect.Create(x, y, size * 1.8f, size * 0.85f), stone, size * 0.35f);
             }
         }

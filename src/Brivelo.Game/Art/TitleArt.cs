@@ -43,9 +43,9 @@ internal static class TitleArt
         canvas.Wash(Brush.Linear(new(0, -40), new(0, 590), dawn));
         for (int i = 0; i < 130; i++)
         {
-            float y = 330 * Landscape.Scatter(3 * i + 1);
+            float y = 330 * LandscapeArt.Scatter(3 * i + 1);
             var light = SKColors.White.Fade(0.75f * (1 - y / 330));
-            canvas.Disc(Width * Landscape.Scatter(3 * i + 2), y, 0.6f + Landscape.Scatter(3 * i + 3), light);
+            canvas.Disc(Width * LandscapeArt.Scatter(3 * i + 2), y, 0.6f + LandscapeArt.Scatter(3 * i + 3), light);
         }
 
         var glow = FromRgb(0xffc878);
@@ -62,21 +62,21 @@ internal static class TitleArt
 
     private static void DrawRanges(SKCanvas canvas)
     {
-        var far = Landscape.Crest(
+        var far = LandscapeArt.Crest(
             0.17f, -100, 520, 130, 380, 330, 480, 560, 340, 770, 490, 930, 430, 1130, 535,
             1330, 565, 1500, 490, 1690, 370, 1870, 470, 2030, 400, 2200, 500);
-        Landscape.Ridge(canvas, far, 650, FromRgb(0x57508a), FromRgb(0xd58f88));
-        Landscape.Sunlight(canvas, far, Sun.X, 190, FromRgb(0xffc9a8).Fade(0.85f));
+        LandscapeArt.Ridge(canvas, far, 650, FromRgb(0x57508a), FromRgb(0xd58f88));
+        LandscapeArt.Sunlight(canvas, far, Sun.X, 190, FromRgb(0xffc9a8).Fade(0.85f));
 
-        var middle = Landscape.Crest(
+        var middle = LandscapeArt.Crest(
             0.15f, -100, 560, 60, 520, 220, 570, 400, 490, 640, 590, 830, 545, 1080, 630,
             1330, 640, 1560, 590, 1800, 505, 2000, 570, 2200, 530);
-        Landscape.Ridge(canvas, middle, 740, FromRgb(0x32406f), FromRgb(0x9a7590));
-        Landscape.Sunlight(canvas, middle, Sun.X, 150, FromRgb(0xd890a0).Fade(0.5f));
+        LandscapeArt.Ridge(canvas, middle, 740, FromRgb(0x32406f), FromRgb(0x9a7590));
+        LandscapeArt.Sunlight(canvas, middle, Sun.X, 150, FromRgb(0xd890a0).Fade(0.5f));
 
-        var near = Landscape.Crest(0.06f, -100, 610, 300, 625, 620, 690, 1000, 730, 1400, 715, 1750, 640, 2200, 600);
-        Landscape.Forest(canvas, near, 24, FromRgb(0x263c62));
-        Landscape.Ridge(canvas, near, 850, FromRgb(0x1f3558), FromRgb(0x3a5478));
+        var near = LandscapeArt.Crest(0.06f, -100, 610, 300, 625, 620, 690, 1000, 730, 1400, 715, 1750, 640, 2200, 600);
+        LandscapeArt.Forest(canvas, near, 24, FromRgb(0x263c62));
+        LandscapeArt.Ridge(canvas, near, 850, FromRgb(0x1f3558), FromRgb(0x3a5478));
         canvas.Stroke("M250 640 Q520 690 380 700 T520 735 420 770 640 810", FromRgb(0xe9b9a4).Fade(0.55f), 3.5f);
     }
 
@@ -89,7 +89,7 @@ internal static class TitleArt
 
         (float X, float Height)[] pines = [(40, 330), (150, 250), (250, 170), (1790, 170), (1890, 270), (1980, 220), (2070, 350)];
         foreach (var (x, height) in pines)
-            Landscape.Pine(canvas, Road(x), height, silhouette);
+            LandscapeArt.Pine(canvas, Road(x), height, silhouette);
         for (float x = 330; x < 1750; x += 95)
             canvas.FillRect(SKRect.Create(x, Road(x).Y - 16, 4, 18), silhouette, 1.5f);
 
@@ -98,7 +98,7 @@ internal static class TitleArt
         for (float x = 0; x < Width; x += 90)
         {
             using var dash = Brush.Polygon([Road(x) + new SKPoint(0, 25), Road(x + 44) + new SKPoint(0, 25)], close: false);
-            canvas.Stroke(dash, FromRgb(0xffe2bd).Fade(0.5f), 2);
+            canvas.StrokePath(dash, FromRgb(0xffe2bd).Fade(0.5f), 2);
         }
 
         (float X, float Lane, uint Jersey)[] riders =
@@ -108,7 +108,7 @@ internal static class TitleArt
         foreach (var (x, lane, jersey) in riders)
             CyclistFigure.Draw(canvas, Road(x) + new SKPoint(0, lane), 122 + lane, degrees, x, silhouette, FromRgb(jersey));
 
-        var verge = Landscape.Crest(0.03f, 0, 892, 700, 832, 1400, 768, Width, 708);
-        Landscape.Ridge(canvas, verge, Height, FromRgb(0x0f2233), Night);
+        var verge = LandscapeArt.Crest(0.03f, 0, 892, 700, 832, 1400, 768, Width, 708);
+        LandscapeArt.Ridge(canvas, verge, Height, FromRgb(0x0f2233), Night);
     }
 }

@@ -37,11 +37,11 @@ internal static class TrainingArt
         else if (!scene.Cobbled)
             canvas.Disc(300, scene.Climb < 0 ? 84 : 44, 18, FromRgb(0xfff6d8));
 
-        var crest = Landscape.Crest(
+        var crest = LandscapeArt.Crest(
             0.18f * scene.Relief, -20, Peak(30), 70, Peak(95), 150, Peak(35), 250, Peak(70), 320, Peak(30), 420, Peak(85));
-        Landscape.Ridge(canvas, crest, 170, sky.Mix(land, 0.4f).Mix(haze, 0.2f), land.Mix(haze, 0.65f));
+        LandscapeArt.Ridge(canvas, crest, 170, sky.Mix(land, 0.4f).Mix(haze, 0.2f), land.Mix(haze, 0.65f));
         if (scene.Relief >= 1)
-            Landscape.Sunlight(canvas, crest, Width, 60, SKColors.White);
+            LandscapeArt.Sunlight(canvas, crest, Width, 60, SKColors.White);
 
         canvas.RotateDegrees(-scene.Climb, Width / 2, RoadLevel);
         DrawRoad(canvas, scene, land, haze);
@@ -52,16 +52,16 @@ internal static class TrainingArt
 
     private static void DrawRoad(SKCanvas canvas, Scene scene, SKColor land, SKColor haze)
     {
-        var verge = Landscape.Crest(0.02f, -60, 142, 200, 146, 460, 141);
+        var verge = LandscapeArt.Crest(0.02f, -60, 142, 200, 146, 460, 141);
         if (scene.Relief > 0.1f)
-            Landscape.Forest(canvas, verge, 12 + (16 * scene.Relief), land.Mix(haze, 0.25f));
-        Landscape.Ridge(canvas, verge, Height + 30, land.Mix(haze, 0.2f), land.Mix(SKColors.Black, 0.45f));
+            LandscapeArt.Forest(canvas, verge, 12 + (16 * scene.Relief), land.Mix(haze, 0.25f));
+        LandscapeArt.Ridge(canvas, verge, Height + 30, land.Mix(haze, 0.2f), land.Mix(SKColors.Black, 0.45f));
         canvas.FillRect(new SKRect(-60, RoadLevel - 8, 460, RoadLevel + 14), FromRgb(scene.Cobbled ? 0x4a443fu : 0x4a5266u));
 
         for (int i = 0; scene.Cobbled && i < 120; i++)
         {
             var stone = SKRect.Create((i / 3 * 11) - (i % 3 * 5), RoadLevel - 7 + (i % 3 * 7), 9.5f, 6);
-            canvas.FillRect(stone, FromRgb(0x7d756c).Mix(FromRgb(0xc0b8ac), Landscape.Scatter(i)), 2.5f);
+            canvas.FillRect(stone, FromRgb(0x7d756c).Mix(FromRgb(0xc0b8ac), LandscapeArt.Scatter(i)), 2.5f);
         }
         for (int x = -50; !scene.Cobbled && x < 460; x += 40)
             canvas.FillRect(SKRect.Create(x, RoadLevel + 6, 20, 2), FromRgb(0xe8e4d8));

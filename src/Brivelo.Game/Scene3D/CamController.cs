@@ -29,6 +29,10 @@ public sealed class CamController(LaidCourse course)
     /// <summary>The camera keeps this share of the rider's distance from the centre line, and so stays clear of the crowds.</summary>
     private const float LaneShare = 0.8f;
 
+    private const float SquarishAspect = 1.4f;
+    private const float UsualAngle = 60;
+    private const float WideAngle = 72;
+
     private const float GlideSeconds = 0.7f;
 
     /// <summary>How far the camera rises in the middle of a glide, to pass over the heads of the riders between.</summary>
@@ -47,7 +51,7 @@ public sealed class CamController(LaidCourse course)
     public StartShot StartShot { get; set; } = StartShot.Grid;
 
     /// <summary>The vertical angle of view in degrees: wider on a squarish screen.</summary>
-    public static float CalculateRatio(float aspect) => aspect < 1.4f ? 72 : 60;
+    public static float CalculateRatio(float aspect) => aspect < SquarishAspect ? WideAngle : UsualAngle;
 
     public void JumpTo(RoadSpot rider) => previous = current = Framing(followed = rider);
 

@@ -10,8 +10,6 @@ public readonly record struct ProfileMark(float Km, SKColor Color, string Label 
 /// <summary>A stage's altitude from start to finish, with its sprints and climbs. It suits any size from a strip to a window.</summary>
 public sealed class ProfileGraph : Control
 {
-    private const float RowKm = 0.5f;
-
     /// <summary>The scale goes this far above its highest label.</summary>
     private const int Headroom = 100;
 
@@ -50,7 +48,7 @@ public sealed class ProfileGraph : Control
     /// <summary>The metres that the chart's height stands for.</summary>
     public int ViewHeight { get; private set; } = ViewHeightFor(0);
 
-    private float Length => Math.Max(1, rows.Count - 1) * RowKm;
+    private float Length => Math.Max(1, rows.Count - 1) * ProfileRows.Km;
 
     private SKRect Plot => Content with { Bottom = Content.Bottom - (ShowsAxes ? AxisHeight : 0) };
 
@@ -95,9 +93,9 @@ public sealed class ProfileGraph : Control
     {
         if (rows.Count == 0)
             return new SKPoint(Plot.Left, Plot.Bottom);
-        float index = Math.Clamp(km / RowKm, 0, rows.Count - 1);
+        float index = Math.Clamp(km / ProfileRows.Km, 0, rows.Count - 1);
         float height = float.Lerp(rows[(int)index].Height, rows[(int)MathF.Ceiling(index)].Height, index % 1);
-        return new SKPoint(Plot.Left + (Plot.Width * index * RowKm / Length), YOf(height));
+        return new SKPoint(Plot.Left + (Plot.Width * index * ProfileRows.Km / Length), YOf(height));
     }
 
     protected override float ContentWidth() => 240;
@@ -179,7 +177,7 @@ public sealed class ProfileGraph : Control
 
     private void DrawTerrain(SKCanvas canvas)
     {
-        SKPoint[] points = [.. rows.Select((_, index) => PointAt(index * RowKm))];
+        SKPoint[] points = [.. rows.Select((_, index) => PointAt(index * ProfileRows.Km))];
         using var builder = new SKPathBuilder();
         builder.AddPoly([.. points, new SKPoint(points[^1].X, Plot.Bottom), new SKPoint(Plot.Left, Plot.Bottom)], close: true);
         using SKPath ground = builder.Detach();
@@ -205,7 +203,7 @@ public sealed class ProfileGraph : Control
             if (BadgeOf(row.Type) is not { } label)
                 continue;
 
-            SKPoint foot = PointAt(index * RowKm);
+            SKPoint foot = PointAt(index * ProfileRows.Km);
             SKPoint centre = KeptInside(foot with { Y = foot.Y - (2 * radius) }, radius);
             if (previous is { } neighbour && SKPoint.Distance(neighbour, centre) < 2 * radius)
                 centre = KeptInside(centre with { Y = neighbour.Y - (2 * radius) }, radius);

@@ -95,15 +95,3 @@ public class Label : Control
         fitted = null;
     }
 }
-
-/// <summary>The title of a card or a section.</summary>
-public sealed class Heading(Text text = default) : Label(text, TextStyle.Title);
-
-/// <summary>Small capitals that name a figure or a list.</summary>
-public sealed class Caption(Text text = default) : Label(text, TextStyle.Caption);
-
-/// <summary>Running text that wraps.</summary>
-public sealed class Paragraph : Label
-{
-    public Paragraph(Text text = default, TextStyle? style = null) : base(text, style) => Wrap = true;
-}

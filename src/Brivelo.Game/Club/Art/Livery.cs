@@ -27,8 +27,8 @@ internal readonly record struct Livery(SKColor Main, SKColor Trim)
     public static void Shape(SKCanvas canvas, string outline, SKColor color, Action? details = null)
     {
         using SKPath path = SKPath.ParseSvgPathData(outline);
-        canvas.Stroke(path, SKColors.White.Fade(0.22f), 1.6f);
-        canvas.Fill(path, color);
+        canvas.StrokePath(path, SKColors.White.Fade(0.22f), 1.6f);
+        canvas.FillPath(path, color);
         using var restore = new SKAutoCanvasRestore(canvas);
         canvas.ClipPath(path, antialias: true);
         details?.Invoke();

@@ -75,8 +75,8 @@ internal static class TreasureArt
         using var rim = Hexagon(4, 5, 62);
         using var face = Hexagon(-2, -1, 62);
         using var hollow = Hexagon(-2, -1, 50);
-        canvas.Stroke(rim, DarkGold.Mix(SKColors.Black, 0.2f), 12);
-        canvas.Stroke(face, Gold, 12);
+        canvas.StrokePath(rim, DarkGold.Mix(SKColors.Black, 0.2f), 12);
+        canvas.StrokePath(face, Gold, 12);
         canvas.Fill(face, Brush.Linear(new(-50, -50), new(50, 60), Band, Gold, Gold));
         canvas.Fill(hollow, Brush.Linear(new(-40, -40), new(40, 50), DarkGold, Gold.Mix(DarkGold, 0.35f)));
         CyclistFigure.Draw(canvas, new SKPoint(-2, 26), 62, 0, -0.3f, Band, Band);

@@ -5,8 +5,6 @@ namespace Brivelo.Game.Races.Stages;
 /// <summary>Rides one rider alone over a stage's profile, second by second.</summary>
 public sealed class SoloRide(IReadOnlyList<RaceItem> profile)
 {
-    public const int MetresPerRow = 500;
-
     private const int LongestRide = 24 * 3600;
 
     private readonly int[] slopeClasses = [.. profile.Select(row => SlopeClass.Of(row.Slope))];
@@ -22,7 +20,7 @@ public sealed class SoloRide(IReadOnlyList<RaceItem> profile)
         for (var seconds = 1; seconds <= LongestRide; seconds++)
         {
             position += speed;
-            var row = (int)(position / MetresPerRow);
+            var row = (int)(position / ProfileRows.Metres);
             if (row >= slopeClasses.Length)
                 return seconds;
 

@@ -3,17 +3,6 @@ using Brivelo.Game.Scene3D.Avatars.Figure;
 
 namespace Brivelo.Game.Scene3D.Avatars;
 
-/// <summary>The clips that can be played by name in place of the idle loop and the sponsor pose.</summary>
-public enum AvatarState
-{
-    /// <summary>None: the two switches decide.</summary>
-    Switches,
-    Idle,
-    Static,
-    IdleNormal,
-    Custom,
-}
-
 /// <summary>Works out the shown rider's stance from moment to moment, easing between rest, idle loop and sponsor pose.</summary>
 public sealed class AvatarAnimator
 {

@@ -3,16 +3,6 @@ using Brivelo.Engine.Platform;
 
 namespace Brivelo.Game.Scene3D.Course;
 
-/// <summary>A knot of clapping people, or one who waves.</summary>
-public enum SpectatorKind
-{
-    Clapper,
-    Waver,
-}
-
-/// <summary>Someone at the roadside, looking along <paramref name="Facing"/>.</summary>
-public readonly record struct Spectator(SpectatorKind Kind, int Waypoint, Vector3 Position, Vector3 Facing, int Clothes, int Animation);
-
 /// <summary>
 /// The spectators along a course. They come from two pools of fixed size, so a long stage costs no more than a short one.
 /// </summary>
@@ -29,6 +19,13 @@ public sealed class Audience(LaidCourse course, RandomSource random)
     /// <summary>Nobody appears within this many waypoints of the leader, where it would be seen.</summary>
     private const int LeaderClearance = 24;
 
+    // The waypoints at the very end of the road that get no crowd.
+    private const int EmptyRoadRaceEnd = 5;
+    private const int EmptyTimeTrialEnd = 15;
+
+    private const int PerMille = 1000;
+    private const float PrologueKm = 6;
+    private const float ShortTimeTrialKm = 15;
     private const int TimeTrialCap = 200;
     private const int FinishBandLength = 50;
     private const float Distance = 6.5f;
@@ -48,16 +45,16 @@ public sealed class Audience(LaidCourse course, RandomSource random)
         int count = course.WayPointList.Count;
         int start = firstPass ? FirstWaypoint : Math.Max(LastAudienceWP, firstWP + LeaderClearance);
         int end = (firstPass ? FirstWaypoint : LastAudienceWP) + WindowLength;
-        LastAudienceWP = Fill(start, end < count ? end : count - 5, OddsOn) ?? LastAudienceWP;
+        LastAudienceWP = Fill(start, end < count ? end : count - EmptyRoadRaceEnd, OddsOn) ?? LastAudienceWP;
     }
 
     /// <summary>Time trial: fills the whole course at once; the shorter it is, the denser the crowd.</summary>
     public void MakeAudience(float stageLength)
     {
-        int end = LastAudienceWP = course.WayPointList.Count - 15;
-        if (stageLength < 15)
+        int end = LastAudienceWP = course.WayPointList.Count - EmptyTimeTrialEnd;
+        if (stageLength < ShortTimeTrialKm)
         {
-            Fill(1, end - 1, _ => stageLength < 6 ? new(700, 300, 300) : new(500, 200, 200));
+            Fill(1, end - 1, _ => stageLength < PrologueKm ? new(700, 300, 300) : new(500, 200, 200));
             return;
         }
 
@@ -90,13 +87,13 @@ public sealed class Audience(LaidCourse course, RandomSource random)
         for (int i = Math.Max(0, start), placed = 0; i < end && placed < cap; i++)
         {
             Odds odds = oddsOn(course.WayPointList[i].Tag);
-            bool crowd = random.Below(1000) < (running ? odds.Continue : odds.Start);
+            bool crowd = random.Below(PerMille) < (running ? odds.Continue : odds.Start);
             if (crowd && !running)
                 side = random.Below(2) == 1 ? -1 : 1;
 
             running = crowd;
             lastCrowd = crowd ? i : lastCrowd;
-            if (crowd || random.Below(1000) < odds.Single)
+            if (crowd || random.Below(PerMille) < odds.Single)
             {
                 Place(crowd ? SpectatorKind.Clapper : SpectatorKind.Waver, i, side);
                 placed++;

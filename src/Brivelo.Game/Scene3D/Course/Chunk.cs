@@ -1,9 +1,6 @@
-namespace Brivelo.Game.Scene3D.Course;
+using Brivelo.Game.Data;
 
-/// <summary>One 500 m row of the profile, classed for the course builder.</summary>
-/// <param name="Code">The row's number, from 1.</param>
-public sealed record BaseCircuit(
-    int Code, Surroundings Environment, int Slope, ZoneType Zone, SpecialType Special, RoadType Road, float Km);
+namespace Brivelo.Game.Scene3D.Course;
 
 /// <summary>A special point inside a chunk.</summary>
 /// <param name="PointInDb">The number, from 1, of the profile row that carries it.</param>
@@ -22,8 +19,6 @@ public sealed record Chunk(
     IReadOnlyList<int> Profile,
     IReadOnlyList<Surroundings> Environment)
 {
-    public const float RowKm = 0.5f;
-
     public float ChunkLength => To - From;
 
     public int SpecialPoints => Specials.Count;
@@ -40,7 +35,7 @@ public sealed record Chunk(
     public Chunk Piece(float offsetKm, float lengthKm)
     {
         (float from, float to) = (From + offsetKm, From + offsetKm + lengthKm);
-        Range rows = (int)(offsetKm / RowKm)..(int)((offsetKm + lengthKm) / RowKm);
+        Range rows = (int)(offsetKm / ProfileRows.Km)..(int)((offsetKm + lengthKm) / ProfileRows.Km);
         return this with
         {
             From = from,

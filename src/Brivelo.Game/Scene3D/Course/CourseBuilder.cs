@@ -30,7 +30,7 @@ public sealed class CourseBuilder
     private readonly List<CourseLine> banners = [];
     private CourseLine? goalLine;
     private Vector3 lastTilePos;
-    private float realKm = -Chunk.RowKm;
+    private float realKm = -ProfileRows.Km;
 
     private CourseBuilder(CourseOptions options, Climate climate, RandomSource random)
     {
@@ -131,7 +131,7 @@ public sealed class CourseBuilder
         List<SceneryRow> beside = scenery.PopulateZone(piece.Environment, rows, Waypoint.PerRow * spacing, template.IsUrban);
         tiles.Add(new RoadTile(template, realKm, options.IsRoadRace ? piece.Road : RoadType.Normal, beside));
         lastTilePos += points[^1];
-        realKm += rows * Chunk.RowKm;
+        realKm += rows * ProfileRows.Km;
         return waypoints;
     }
 

@@ -39,9 +39,7 @@ public enum RoadType
     OneWay,
 }
 
-/// <summary>
-/// The character of a road tile, which sets its crowds and, in the time trial, its pace. <see cref="Pavos"/> is cobbles.
-/// </summary>
+/// <summary>The character of a road tile, which sets its crowds and, in the time trial, its pace. <see cref="Pavos"/> is cobbles.</summary>
 public enum TileTag
 {
     None,

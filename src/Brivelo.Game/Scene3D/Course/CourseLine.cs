@@ -13,6 +13,3 @@ public sealed record CourseLine(SpecialType Special, int PointInDb, int LineInde
     public static bool IsFinish(SpecialType special) =>
         special is SpecialType.End or (>= SpecialType.EndM1 and <= SpecialType.EndMSpecial);
 }
-
-/// <summary>A roadside sign that counts down to the finish.</summary>
-public sealed record KmMarker(int KmToGo, int WaypointIndex);

@@ -44,8 +44,7 @@ public sealed class LaidCourse
     public float MetresToGo(int ridden) => Math.Max(0, Math.Min(Profile[^1].Km * 1000, WayPointList[GoalLine.LineIndex].Metres - ridden));
 
     /// <summary>
-    /// The smoothed road at a fractional waypoint index. The start tile has negative ones; beyond both ends the road runs
-    /// on.
+    /// The smoothed road at a fractional waypoint index. The start tile has negative ones; beyond both ends the road runs on.
     /// </summary>
     public RoadPose PoseAt(float index) => PoseAt(index, Vector3.Zero);
 

@@ -56,7 +56,7 @@ public static class ProfileChunking
     private static Chunk Close(List<BaseCircuit> rows, int index) => new(
         index + 1,
         index == 0 ? 0 : rows[0].Km,
-        rows[^1].Km + Chunk.RowKm,
+        rows[^1].Km + ProfileRows.Km,
         rows[0].Zone,
         rows[0].Road,
         [.. rows.Where(row => row.Special != SpecialType.None).Select(row => new SpecialData(row.Km, row.Special, row.Code))],

@@ -1,4 +1,5 @@
 using Brivelo.Engine.Platform;
+using Brivelo.Game.Data;
 
 namespace Brivelo.Game.Scene3D.Course;
 
@@ -29,7 +30,7 @@ public sealed class TileCutter(RandomSource random)
 
     private float[] Lengths(float km)
     {
-        if (km is <= 0 or > LongestTile || km % Chunk.RowKm != 0)
+        if (km is <= 0 or > LongestTile || km % ProfileRows.Km != 0)
             return [];
 
         if (km == LongestTile)

@@ -15,9 +15,7 @@ public enum TileFolder
     D,
 }
 
-/// <summary>
-/// A road tile before it is placed. Its shape follows from its path alone; it enters and leaves level, heading along -Z.
-/// </summary>
+/// <summary>A road tile before it is placed. Its shape follows from its path alone; it enters and leaves level, heading along -Z.</summary>
 public sealed record TileTemplate(int Metres, TileFolder Folder, int Variant)
 {
     public const int Variants = 3;

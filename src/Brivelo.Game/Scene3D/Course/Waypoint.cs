@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivelo.Game.Data;
 
 namespace Brivelo.Game.Scene3D.Course;
 
@@ -12,7 +13,7 @@ public sealed record Waypoint(Vector3 Position, Vector3 Forward, float Km, TileT
     public const int PerKm = 40;
 
     /// <summary>The waypoints to one 500 m row of the profile.</summary>
-    public const int PerRow = PerKm / 2;
+    public const int PerRow = PerKm / ProfileRows.PerKm;
 
     /// <summary>The distance from the start line in whole metres.</summary>
     public int Metres => (int)MathF.Round(Km * 1000);

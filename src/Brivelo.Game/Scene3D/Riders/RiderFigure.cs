@@ -37,7 +37,7 @@ public sealed class RiderFigure : Node
     private readonly Palette bodyColors;
     private readonly Palette bikeColors;
     private readonly RiderTags tags;
-    private Stance? stance;
+    private RidingStance? stance;
     private float crankTurn;
     private float wheelTurn;
 
@@ -74,7 +74,7 @@ public sealed class RiderFigure : Node
     /// <summary>The name above the rider, if any.</summary>
     public string? Label { get => tags.Name; set => tags.Name = value; }
 
-    private Stance Wanted => Stopped ? Stance.Standing : Stance.Of(Clip);
+    private RidingStance Wanted => Stopped ? RidingStance.Standing : RidingStance.Of(Clip);
 
     /// <summary>Moves the animation on. At a playback speed of 1 the rider pedals 90 turns a minute; 0 freezes the figure.</summary>
     public void Advance(float seconds, float playbackSpeed)

@@ -13,14 +13,14 @@ internal readonly struct RiderRig
     private static readonly Vector3 PedalToAnkle = new(0, 0.1f, 0.1f);
     private static readonly Vector3 GroundedAnkle = new(-0.27f, 0.105f, 0.1f);
 
-    private readonly Stance stance;
+    private readonly RidingStance stance;
     private readonly float crankTurn;
     private readonly bool women;
 
     /// <param name="stance">How the rider sits.</param>
     /// <param name="crankTurn">The share of a turn that the right crank has made from the top.</param>
     /// <param name="women">Chooses the shoulders' width.</param>
-    public RiderRig(Stance stance, float crankTurn, bool women)
+    public RiderRig(RidingStance stance, float crankTurn, bool women)
     {
         (this.stance, this.crankTurn, this.women) = (stance, crankTurn, women);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brivelo.Engine.Timing;
+using Brivelo.Game.Data;
 using Brivelo.Game.Races.Stages;
 using Brivelo.Game.Scene3D.Course;
 
@@ -73,7 +74,7 @@ public sealed class TTRiderAgent
     public int Seconds => (int)MathF.Round(RaceTime);
 
     /// <summary>The gradient under him in percent.</summary>
-    public int Slope => course.Profile[Math.Min(LastVirtualPos / SoloRide.MetresPerRow, course.Profile.Count - 1)].Slope;
+    public int Slope => course.Profile[Math.Min(LastVirtualPos / ProfileRows.Metres, course.Profile.Count - 1)].Slope;
 
     private Waypoint Target => course.WayPointList[CurrentWaypoint];
 

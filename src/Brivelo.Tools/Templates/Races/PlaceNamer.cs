@@ -4,14 +4,6 @@ using Brivelo.Engine.Platform;
 
 namespace Brivelo.Tools.Templates.Races;
 
-/// <summary>The pieces from which one language's town and climb names are put together.</summary>
-public sealed record NamingTradition(string[] TownStarts, string[] TownEnds, string[] ClimbForms, string[] ClimbNames)
-{
-    public static Dictionary<string, NamingTradition> Read() =>
-        JsonSerializer.Deserialize<Dictionary<string, NamingTradition>>(ContentFiles.Text("races/places.json"), JsonSerializerOptions.Web)
-        ?? throw new InvalidDataException("The list of places holds no naming traditions.");
-}
-
 /// <summary>Deals out the place names of one race, repeating none until all are used.</summary>
 public sealed class PlaceNamer(NamingTradition tradition, RandomSource random)
 {

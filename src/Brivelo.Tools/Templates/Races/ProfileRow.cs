@@ -8,8 +8,6 @@ namespace Brivelo.Tools.Templates.Races;
 /// <param name="Rise">The metres it gains; whole, so that the stored heights follow the stored slopes exactly.</param>
 public sealed record ProfileRow(int Height, int Rise, Surroundings Surroundings)
 {
-    public const int PerKm = 2;
-
     /// <summary>The metres that a row gains for each per cent of slope.</summary>
     public const int RisePerPercent = 5;
 

@@ -1,4 +1,5 @@
 using Brivelo.Engine.Platform;
+using Brivelo.Game.Data;
 using Microsoft.Data.Sqlite;
 
 namespace Brivelo.Tools.Templates.Races;
@@ -56,7 +57,7 @@ public static class RaceWriter
         {
             foreach ((int i, ProfileRow row) in generator.Generate(digit - '0').Index())
             {
-                double km = (double)i / ProfileRow.PerKm;
+                double km = (double)i / ProfileRows.PerKm;
                 (int environment, int climate) = ((int)row.Surroundings, (int)race.Climate);
                 Run(insert, [stage + 1, km, row.Height, row.Type, row.Name, row.Slope, environment, row.Surface, climate]);
             }

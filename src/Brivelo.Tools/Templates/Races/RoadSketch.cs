@@ -1,4 +1,5 @@
 using Brivelo.Engine.Platform;
+using Brivelo.Game.Data;
 using Brivelo.Game.Scene3D.Course;
 using static Brivelo.Game.Scene3D.Course.Surroundings;
 
@@ -85,7 +86,7 @@ public sealed class RoadSketch(int startHeight, Climate climate, RandomSource ra
             laid += run;
         }
 
-        return ClimbPlan.Grade((float)climb.Rows / ProfileRow.PerKm, (float)(Height - foot) / climb.Rows / ProfileRow.RisePerPercent);
+        return ClimbPlan.Grade((float)climb.Rows / ProfileRows.PerKm, (float)(Height - foot) / climb.Rows / ProfileRow.RisePerPercent);
     }
 
     /// <summary>Loses about so many metres in so many rows, steeply at first and easing into the valley.</summary>

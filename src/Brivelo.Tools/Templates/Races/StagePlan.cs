@@ -3,20 +3,6 @@ using Brivelo.Game.Data;
 
 namespace Brivelo.Tools.Templates.Races;
 
-/// <summary>A climb to be laid: its length in rows and its mean gradient in per cent.</summary>
-public sealed record ClimbPlan(int Rows, float Gradient)
-{
-    /// <summary>The class that length times the square of the gradient earns.</summary>
-    public static int Grade(float km, float gradient) => (km * gradient * gradient) switch
-    {
-        >= 750 => PointType.SpecialClimb,
-        >= 380 => PointType.Climb1,
-        >= 190 => PointType.Climb2,
-        >= 90 => PointType.Climb3,
-        _ => PointType.Climb4,
-    };
-}
-
 /// <summary>The outline of a stage, as an organiser would sketch it before choosing the roads.</summary>
 /// <param name="Rows">Its length in rows, both ends included.</param>
 /// <param name="Floor">The altitude of its valleys.</param>
@@ -28,8 +14,8 @@ public sealed record StagePlan(int Rows, int Floor, int Swell, IReadOnlyList<Cli
 
     public static StagePlan Draw(int digit, Land land, RandomSource random)
     {
-        int Rows(int minKm, int maxKm) => random.Inclusive(minKm * ProfileRow.PerKm, maxKm * ProfileRow.PerKm);
-        int Length(int minKm, int maxKm) => (random.Inclusive(minKm, maxKm) * ProfileRow.PerKm) + 1;
+        int Rows(int minKm, int maxKm) => random.Inclusive(minKm * ProfileRows.PerKm, maxKm * ProfileRows.PerKm);
+        int Length(int minKm, int maxKm) => (random.Inclusive(minKm, maxKm) * ProfileRows.PerKm) + 1;
         List<ClimbPlan> Climbs(int count, int minKm, int maxKm, float gentlest, float steepest) =>
             [.. Enumerable.Range(0, count).Select(_ => new ClimbPlan(Rows(minKm, maxKm), random.Between(gentlest, steepest)))];
 
@@ -61,8 +47,8 @@ public sealed record StagePlan(int Rows, int Floor, int Swell, IReadOnlyList<Cli
                 return new(Length(summit ? 115 : 135, 150), floor, swell, passes, summit ? 0 : Rows(3, 6));
             default:
                 // Up to 12 km the computed rivals ride flat out, which a ridden rider of ordinary endurance cannot match.
-                int rows = Math.Max(Length(8, 36), (ShortestTimeTrialKm * ProfileRow.PerKm) + 1);
-                bool hilly = !low && rows > 20 * ProfileRow.PerKm && random.Chance(0.7f);
+                int rows = Math.Max(Length(8, 36), (ShortestTimeTrialKm * ProfileRows.PerKm) + 1);
+                bool hilly = !low && rows > 20 * ProfileRows.PerKm && random.Chance(0.7f);
                 return new(rows, floor, swell, Climbs(hilly ? 1 : 0, 2, 4, 4, 6.5f), Rows(3, 5));
         }
     }

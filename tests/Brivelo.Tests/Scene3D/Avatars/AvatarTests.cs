@@ -5,6 +5,7 @@ using Brivelo.Engine.World;
 using Brivelo.Game.Art;
 using Brivelo.Game.Data;
 using Brivelo.Game.Scene3D.Avatars;
+using Brivelo.Game.Scene3D.Avatars.Spare;
 using Brivelo.Playtest;
 using SkiaSharp;
 

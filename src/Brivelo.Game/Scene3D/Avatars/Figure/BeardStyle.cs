@@ -1,5 +1,4 @@
 using Brivelo.Engine.Ui;
-using Brivelo.Game.Art;
 using SkiaSharp;
 using static System.FormattableString;
 
@@ -47,7 +46,7 @@ internal sealed record BeardStyle(float Cheeks = 0, float Jaw = 0, float Chin = 
             both.AddPath(half);
             both.AddPath(half, SKMatrix.CreateScale(-1, 1));
             using var patch = both.Detach();
-            canvas.Fill(patch, color.Fade(density), blur: float.Lerp(0.45f, 0.11f, density));
+            canvas.FillPath(patch, color.Fade(density), blur: float.Lerp(0.45f, 0.11f, density));
         }
     }
 }

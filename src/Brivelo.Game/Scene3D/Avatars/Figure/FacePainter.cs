@@ -46,7 +46,7 @@ internal sealed class FacePainter(SKCanvas canvas, Appearance look, HeadShape he
 
     /// <summary>A choice that follows from a feature's proportions, for details that have no digit of their own.</summary>
     private int Pick(int choices, BodyParameter first, BodyParameter second) =>
-        (int)(Landscape.Scatter((int)(look[first] * 1000 + look[second] * 70 + 0.5f)) * 1000) % choices;
+        (int)(LandscapeArt.Scatter((int)(look[first] * 1000 + look[second] * 70 + 0.5f)) * 1000) % choices;
 
     private void PaintComplexion()
     {
@@ -55,7 +55,7 @@ internal sealed class FacePainter(SKCanvas canvas, Appearance look, HeadShape he
 
         bool freckled = IsFair && hair.Red > hair.Green * 1.8f;
         for (int i = 0; freckled && i < 16; i++)
-            canvas.Disc(0.8f + 4.4f * Landscape.Scatter(i + 1), -2.3f - 1.7f * Landscape.Scatter(i + 40), 0.11f, Shadow.Fade(0.55f));
+            canvas.Disc(0.8f + 4.4f * LandscapeArt.Scatter(i + 1), -2.3f - 1.7f * LandscapeArt.Scatter(i + 40), 0.11f, Shadow.Fade(0.55f));
     }
 
     private void PaintEye(int side, bool closed)

@@ -24,7 +24,7 @@ internal sealed class HairBuilder(MeshBuilder mesh, HeadShape head, SKColor hair
     private int strands;
 
     /// <summary>A number from -1 to 1; the same hair style always gets the same series.</summary>
-    public float Jitter() => 2 * Landscape.Scatter(++strands) - 1;
+    public float Jitter() => 2 * LandscapeArt.Scatter(++strands) - 1;
 
     /// <summary>Covers the scalp.</summary>
     /// <param name="top">The thickness at the crown.</param>
@@ -46,7 +46,7 @@ internal sealed class HairBuilder(MeshBuilder mesh, HeadShape head, SKColor hair
             float rise = MathF.Sqrt(Ramp(0, 0.22f, up));
             float lift = row == 0 ? -0.05f : 0.12f + rise * float.Lerp(sides, top, Ramp(0, 50, elevation));
 
-            float streak = Landscape.Scatter(column % Columns + 7) * Ramp(1, 0.6f, up) * (1 - shaved);
+            float streak = LandscapeArt.Scatter(column % Columns + 7) * Ramp(1, 0.6f, up) * (1 - shaved);
             var color = hair.Shaded(0.82f + 0.14f * streak).Mix(shine, 0.5f * Bell(elevation - 50, 20));
             float bare = MathF.Max(shaved + (row == 0 ? shaved : 0), fade * Ramp(32, -15, elevation));
             return new SurfacePoint(head.Scalp(azimuth, elevation, lift), color.Mix(skin, bare));

@@ -94,8 +94,7 @@ internal static class PropShapes
     }
 
     /// <summary>
-    /// Decorates the front and both flanks of a block. Each is modelled at z = 0, given its width and whether it is the
-    /// front.
+    /// Decorates the front and both flanks of a block. Each is modelled at z = 0, given its width and whether it is the front.
     /// </summary>
     public static MeshBuilder Faces(this MeshBuilder mesh, float width, float depth, Action<float, bool> face)
     {

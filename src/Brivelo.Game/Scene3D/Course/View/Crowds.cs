@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brivelo.Engine.World;
+using Brivelo.Game.Art;
 using Brivelo.Game.Scene3D.Course.Props;
 using SkiaSharp;
 
@@ -12,19 +13,19 @@ internal sealed class Crowds : Node
     private const float ShadowReach = 35;
     private const int PeoplePerCrowd = 3;
 
-    /// <summary>The people on each side of one waypoint of an enclosure.</summary>
-    private const int PeoplePerEnclosedWaypoint = 5;
+    /// <summary>The people at one waypoint of an enclosure, half of them on each side.</summary>
+    private const int PeoplePerEnclosedWaypoint = 10;
 
     /// <summary>The shirts of each of the audience's outfits.</summary>
     private static readonly SKColor[][] Shirts =
     [
-        RegionLook.Colors(0xe8453c, 0xf58a2e, 0xf4f4f0), RegionLook.Colors(0x2f7fe0, 0x6cc3ea, 0x27407a),
-        RegionLook.Colors(0xf7c531, 0xf4f4f0, 0xe85aa0), RegionLook.Colors(0x1bc98a, 0x8a62d0, 0xe8453c),
+        HexColor.Colors(0xe8453c, 0xf58a2e, 0xf4f4f0), HexColor.Colors(0x2f7fe0, 0x6cc3ea, 0x27407a),
+        HexColor.Colors(0xf7c531, 0xf4f4f0, 0xe85aa0), HexColor.Colors(0x1bc98a, 0x8a62d0, 0xe8453c),
     ];
 
-    private static readonly SKColor[] Trousers = RegionLook.Colors(0x2f4468, 0x2a2d36, 0xb8a582, 0x4f6f9c);
-    private static readonly SKColor[] Skins = RegionLook.Colors(0xf3c9a6, 0xe6b088, 0xc48a5e, 0x8a5a3a, 0xf0c19c);
-    private static readonly SKColor[] Hair = RegionLook.Colors(0x2c221c, 0x5c3b22, 0xd2ac5c, 0xb9b9b9, 0x2c221c, 0xf7c531);
+    private static readonly SKColor[] Trousers = HexColor.Colors(0x2f4468, 0x2a2d36, 0xb8a582, 0x4f6f9c);
+    private static readonly SKColor[] Skins = HexColor.Colors(0xf3c9a6, 0xe6b088, 0xc48a5e, 0x8a5a3a, 0xf0c19c);
+    private static readonly SKColor[] Hair = HexColor.Colors(0x2c221c, 0x5c3b22, 0xd2ac5c, 0xb9b9b9, 0x2c221c, 0xf7c531);
 
     private readonly Audience audience;
     private readonly List<Spectator> enclosed = [];
@@ -34,9 +35,9 @@ internal sealed class Crowds : Node
         this.audience = audience;
         foreach ((int from, int to) in Enclosures.Of(course))
         {
-            for (int i = from * PeoplePerEnclosedWaypoint * 2; i < to * PeoplePerEnclosedWaypoint * 2; i++)
+            for (int i = from * PeoplePerEnclosedWaypoint; i < to * PeoplePerEnclosedWaypoint; i++)
             {
-                RoadPose road = course.PoseAt((i + Noise.Hash(i, 1)) / (PeoplePerEnclosedWaypoint * 2));
+                RoadPose road = course.PoseAt((i + Noise.Hash(i, 1)) / PeoplePerEnclosedWaypoint);
                 int side = (i & 1) == 0 ? 1 : -1;
                 Vector3 place = road.Beside(side * (6.6f + (1.7f * MathF.Pow(Noise.Hash(i, 2), 2))));
                 Vector3 facing = (road.Right * -side) - (road.Forward * 0.7f * Noise.Hash(i, 3));

@@ -14,6 +14,11 @@ internal static class Enclosures
     /// <summary>So many barriers in a row carry the same board.</summary>
     private const int BoardRun = 3;
 
+    // The waypoints that are fenced off before and after a line.
+    private static readonly (int Before, int After) StartReach = (Waypoint.PerRow, 12);
+    private static readonly (int Before, int After) LineReach = (14, 4);
+    private static readonly (int Before, int After) FinishReach = (40, 12);
+
     private static readonly Prop[] Striped = [Furniture.Barrier];
     private static readonly Prop[] Lettered = [Furniture.PlainBarrier, Furniture.Lettering];
 
@@ -24,9 +29,9 @@ internal static class Enclosures
     ];
 
     /// <summary>The first and last waypoint of each enclosure.</summary>
-    public static IEnumerable<(int From, int To)> Of(LaidCourse course) =>
-        course.Lines.Select(line => line.Ending ? (line.LineIndex - 40, line.LineIndex + 12) : (line.LineIndex - 14, line.LineIndex + 4))
-            .Prepend((-Waypoint.PerRow, 12));
+    public static IEnumerable<(int From, int To)> Of(LaidCourse course) => course.Lines
+        .Select(line => Around(line.LineIndex, line.Ending ? FinishReach : LineReach))
+        .Prepend(Around(0, StartReach));
 
     /// <summary>Puts up the barriers and flags that fall in a row.</summary>
     public static void AddTo(Site site, LaidCourse course)
@@ -50,6 +55,8 @@ internal static class Enclosures
             }
         }
     }
+
+    private static (int From, int To) Around(int line, (int Before, int After) reach) => (line - reach.Before, line + reach.After);
 
     private static Palette Board(SKColor ground, SKColor lettering) => new Palette(ground) with { Second = lettering };
 }

@@ -3,14 +3,14 @@ using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Ui;
 using Brivelo.Engine.World;
 using Brivelo.Game.Scene3D.Course.Props;
+using Brivelo.Game.Widgets;
 using SkiaSharp;
 using static Brivelo.Game.Scene3D.Course.Props.PropShapes;
 
 namespace Brivelo.Game.Scene3D.Course.View;
 
 /// <summary>
-/// The arches over the start and the lines, and the signs that count down to the finish. They speak in names and symbols
-/// only.
+/// The arches over the start and the lines, and the signs that count down to the finish. They speak in names and symbols only.
 /// </summary>
 internal static class Gantries
 {
@@ -59,17 +59,14 @@ internal static class Gantries
     /// <summary>One node for each gantry and sign of a course, in its place.</summary>
     public static IEnumerable<Node> Of(LaidCourse course)
     {
-        yield return Gantry(course, 0, course.Profile[0].Name, Theme.Accent, null);
+        yield return Gantry(course, 0, course.Profile[0].Name, Theme.Accent, badge: null);
         foreach (CourseLine line in course.Lines)
         {
-            (SKColor color, string? badge) = line.Special switch
-            {
-                _ when line.Ending => (Theme.Yellow, null),
-                SpecialType.SSprint => (Theme.Accent, "S"),
-                SpecialType.MountSpecial => (Theme.Red, "HC"),
-                _ => (Theme.Red, $"{line.Special - SpecialType.Mount1 + 1}"),
-            };
-            yield return Gantry(course, line.LineIndex, course.Profile[line.PointInDb - 1].Name, color, badge);
+            var row = course.Profile[line.PointInDb - 1];
+            var color = line.Special == SpecialType.SSprint ? Theme.Accent : Theme.Red;
+            yield return line.Ending
+                ? Gantry(course, line.LineIndex, row.Name, Theme.Yellow, badge: null)
+                : Gantry(course, line.LineIndex, row.Name, color, ProfileGraph.BadgeOf(row.Type));
         }
 
         foreach (KmMarker marker in course.Markers)

@@ -21,8 +21,7 @@ internal sealed class GroundPatch
     public const int Steps = 32;
 
     /// <summary>
-    /// The lines between the strips. Each has a corner every so many steps: as many as the line before it, or twice as
-    /// many.
+    /// The lines between the strips. Each has a corner every so many steps: as many as the line before it, or twice as many.
     /// </summary>
     public static readonly (float Offset, int Stride)[] Columns =
     [

@@ -3,6 +3,7 @@ using Brivelo.Engine.Ui;
 using Brivelo.Engine.World;
 using Brivelo.Game.Scene3D.Course.Props;
 using SkiaSharp;
+using static Brivelo.Game.Art.HexColor;
 
 namespace Brivelo.Game.Scene3D.Course.View;
 
@@ -85,8 +86,6 @@ internal sealed class RegionLook
     public static bool IsAlpine(float altitude) => altitude > Alpine;
 
     public static SKColor Bright(RandomSource random) => random.Pick(Brights);
-
-    public static SKColor[] Colors(params uint[] values) => [.. values.Select(rgb => new SKColor(rgb | 0xff000000))];
 
     public Prop Tree(float altitude, RandomSource random) =>
         Climate != Climate.Desert && altitude + random.Between(-200, 200) > Alpine ? Plants.Spruce : random.Pick(trees);

@@ -65,9 +65,7 @@ internal sealed class RoadPiece(float length) : Node
         }
     }
 
-    /// <summary>
-    /// A piece is far wider than it is long, so one sphere round it would never be out of view; a string of them can be.
-    /// </summary>
+    /// <summary>A piece is far wider than it is long, so one sphere round it would never be out of view; a string of them can be.</summary>
     private bool IsInView(DrawList list, Vector3 origin)
     {
         for (float offset = -GroundPatch.Columns[^1].Offset; offset <= GroundPatch.Columns[^1].Offset; offset += SphereSpacing)

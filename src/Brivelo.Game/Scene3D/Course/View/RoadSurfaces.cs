@@ -2,6 +2,7 @@ using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Platform;
 using Brivelo.Engine.Ui;
 using Brivelo.Engine.World;
+using Brivelo.Game.Art;
 using SkiaSharp;
 
 namespace Brivelo.Game.Scene3D.Course.View;
@@ -30,7 +31,7 @@ internal static class RoadSurfaces
         const int stones = 16;
         const float width = (float)Size / stones;
         const float height = (float)Size / courses;
-        SKColor[] granite = RegionLook.Colors(0x9d9a94, 0xaaa296, 0x8f8c8a, 0xb4a898, 0x99918a, 0x868689);
+        SKColor[] granite = HexColor.Colors(0x9d9a94, 0xaaa296, 0x8f8c8a, 0xb4a898, 0x99918a, 0x868689);
         RandomSource random = new(1);
         canvas.FillRect(SKRect.Create(Size, Size), new SKColor(0xff5c5348));
         for (int course = 0; course < courses; course++)

@@ -1,4 +1,5 @@
 using Brivelo.Engine.Ui;
+using Brivelo.Game.Data;
 using Brivelo.Game.Races.Results;
 using Brivelo.Game.Scene3D.Course;
 using Brivelo.Game.Scene3D.Hud;
@@ -91,7 +92,7 @@ public sealed class RaceHud : Panel
     }
 
     /// <summary>The middle of the group's profile row, so that the chart is drawn again only every 500 m.</summary>
-    private static float MarkKm(GroupItem group) => ((group.LeaderPos / LiveRider.RowMetres) + 0.5f) * LiveRider.RowMetres / 1000;
+    private static float MarkKm(GroupItem group) => ((group.LeaderPos / ProfileRows.Metres) + 0.5f) * ProfileRows.Metres / 1000;
 
     private Row TopBar(RaceController3 scene, PanelSwitch side)
     {

@@ -1,13 +1,15 @@
+using Brivelo.Game.Data;
+
 namespace Brivelo.Game.Scene3D.RoadRace.Race;
 
 /// <summary>Times the groups as the roadside does: at every 500 m mark, against the first rider of the race.</summary>
 public sealed class GroupGaps(float lengthKm)
 {
     private const int NotPassed = -1;
-    private const int Mark = LiveRider.RowMetres;
+    private const int Mark = ProfileRows.Metres;
     private const int MetresPerSecond = 25;
 
-    private readonly int[] passingTimes = [.. Enumerable.Repeat(NotPassed, Math.Max(1, (int)(lengthKm * 2)))];
+    private readonly int[] passingTimes = [.. Enumerable.Repeat(NotPassed, Math.Max(1, (int)(lengthKm * ProfileRows.PerKm)))];
     private readonly List<(int Gap, int Metres)> cachedGroupTimes = [];
     private (int Metres, int Time) front;
 

@@ -97,7 +97,7 @@ public sealed class Grouping(LiveRace race)
             rider.Sprinting = false;
         }
 
-        rider.KmChanged = rider.Row > rider.PrevVirtualPos / LiveRider.RowMetres;
+        rider.KmChanged = rider.Row > rider.PrevVirtualPos / ProfileRows.Metres;
 
         var incoming = rider.IncomingOrder;
         rider.IncomingOrder = RaceOrder.None;

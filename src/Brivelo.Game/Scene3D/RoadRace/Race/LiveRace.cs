@@ -17,7 +17,7 @@ public sealed class LiveRace(StageSetup setup, RandomSource random)
     public float LengthMetres => Setup.StageBasic.Length * 1000;
 
     /// <summary>The length in whole kilometres.</summary>
-    public int RaceLength => StageData.Count / 2;
+    public int RaceLength => StageData.Count / ProfileRows.PerKm;
 
     /// <summary>The overall leader's time before the stage.</summary>
     public int FirstTime { get; } = setup.GlobalClas.Select(row => row.Time).DefaultIfEmpty().Min();
@@ -53,7 +53,7 @@ public sealed class LiveRace(StageSetup setup, RandomSource random)
     public GroupItem GroupOf(LiveRider rider) => GroupData[Math.Clamp(rider.CurrentGroup, 1, GroupData.Count) - 1];
 
     /// <summary>The slope so many metres from the start. The road runs on past the last row of the profile.</summary>
-    public int SlopeAt(int metres) => StageData[Math.Min(metres / LiveRider.RowMetres, StageData.Count - 1)].Slope;
+    public int SlopeAt(int metres) => StageData[Math.Min(metres / ProfileRows.Metres, StageData.Count - 1)].Slope;
 
     /// <summary>Stops the riders at once, without waiting for the next step of the loop.</summary>
     public void Halt()

@@ -6,9 +6,6 @@ namespace Brivelo.Game.Scene3D.RoadRace.Race;
 /// <summary>The changing state of one rider in a road stage, shared by the race loop, the rider's agent and the panels.</summary>
 public sealed class LiveRider(RaceRiderItem entrant, int transformIndex)
 {
-    /// <summary>The metres of road that one row of the stage profile covers.</summary>
-    public const int RowMetres = 500;
-
     /// <summary>Who the rider is and how strong: everything that is fixed before the start.</summary>
     public RaceRiderItem Entrant { get; } = entrant;
 
@@ -158,7 +155,7 @@ public sealed class LiveRider(RaceRiderItem entrant, int transformIndex)
     public bool IsPulling => CurrentOrder is RaceOrder.Pull or RaceOrder.HoldGap;
 
     /// <summary>The profile row that the rider is on.</summary>
-    public int Row => LastVirtualPos / RowMetres;
+    public int Row => LastVirtualPos / ProfileRows.Metres;
 
     /// <summary>The speed at full effort on the slope class under the rider.</summary>
     public float FullSpeed => SpeedsMS[ZoneMult];

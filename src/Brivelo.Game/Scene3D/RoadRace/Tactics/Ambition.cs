@@ -2,24 +2,6 @@ using Brivelo.Game.Data;
 
 namespace Brivelo.Game.Scene3D.RoadRace.Tactics;
 
-/// <summary>How freely a computer rider spends himself.</summary>
-public enum Aggression
-{
-    VeryAggresive,
-    Aggresive,
-    Economy,
-    Normal,
-}
-
-/// <summary>What a computer rider wants from the stage.</summary>
-public enum Objective
-{
-    WinStage,
-    CutTime,
-    MaintainTime,
-    Sacrifice,
-}
-
 /// <summary>A computer rider's objective for the stage and his present aggression.</summary>
 public readonly record struct Ambition(Objective Objective, Aggression Level)
 {

@@ -1,6 +1,6 @@
 using static Brivelo.Game.Scene3D.Avatars.BodyParameter;
 
-namespace Brivelo.Game.Scene3D.Avatars;
+namespace Brivelo.Game.Scene3D.Avatars.Spare;
 
 /// <summary>The workshop's own presets, with a simpler head and a more detailed nose than those of a face code.</summary>
 internal static class WorkshopPresets

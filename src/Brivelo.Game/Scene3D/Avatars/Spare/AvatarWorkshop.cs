@@ -4,7 +4,7 @@ using Brivelo.Game.Art;
 using Brivelo.Game.Scene3D.Avatars.Figure;
 using SkiaSharp;
 
-namespace Brivelo.Game.Scene3D.Avatars;
+namespace Brivelo.Game.Scene3D.Avatars.Spare;
 
 /// <summary>Edits an avatar's shown rider piece by piece. A change shows at the next operation that rebuilds the figure.</summary>
 /// <param name="avatar">The avatar to edit.</param>
@@ -17,6 +17,10 @@ public sealed class AvatarWorkshop(AvatarDef avatar, RandomSource cosmetic)
     /// <summary>What <see cref="ChangeSex"/>, <see cref="ChangeTorso"/> and <see cref="ChangeHair"/> take for the male body.</summary>
     private const int ToggledMaleRace = 0;
     private const int Torsos = 1;
+
+    private const int IdleAnimation = 1;
+    private const int StillAnimation = 2;
+    private const int PlainIdleAnimation = 3;
     private const int FirstCustomAnimation = 10;
 
     private static readonly string[] LocalSkins = ["EEE0D4", "EED7D4", "D4C7C2", "E3C1A4", "DEC29F", "BDA883", "6A493E", "362517"];
@@ -167,11 +171,11 @@ public sealed class AvatarWorkshop(AvatarDef avatar, RandomSource cosmetic)
     /// <summary>Plays 1 the idle clip from a random point, 2 a still pose, 3 the plain idle clip, and from 10 the custom clips.</summary>
     public void ChangeAnim(int animation)
     {
-        if (animation == 1)
+        if (animation == IdleAnimation)
             avatar.Anim.Play(AvatarState.Idle, cosmetic.Between(0.7f, 1.1f), cosmetic.Between(0, 0.9f));
-        else if (animation == 2)
+        else if (animation == StillAnimation)
             avatar.Anim.Play(AvatarState.Static, speed: 0, start: 0);
-        else if (animation == 3)
+        else if (animation == PlainIdleAnimation)
             avatar.Anim.Play(AvatarState.IdleNormal, speed: 1, start: 0);
         else if (animation >= FirstCustomAnimation)
             avatar.Anim.Play(AvatarState.Custom, speed: 1, start: 0, animation - FirstCustomAnimation + 1);
@@ -182,7 +186,7 @@ public sealed class AvatarWorkshop(AvatarDef avatar, RandomSource cosmetic)
     /// </summary>
     public IEnumerable<Wait> CreatePhotoAvatar(Portrait photo)
     {
-        ChangeAnim(1);
+        ChangeAnim(IdleAnimation);
         yield return Wait.Seconds(0.05f);
 
         Look = Look.WithColor(SharedColor.Skin, HexColor.Parse(LocalSkins[Math.Clamp(CurrentSkin, 0, LocalSkins.Length - 1)]));

@@ -1,6 +1,7 @@
 using Brivelo.Game.Scene3D.RoadRace.Race;
+using Brivelo.Game.Scene3D.RoadRace.Tactics;
 
-namespace Brivelo.Game.Scene3D.RoadRace.Tactics;
+namespace Brivelo.Game.Scene3D.RoadRace.Spare;
 
 /// <summary>Orders and livelier variants that a role's tactics can be switched to. None is in use.</summary>
 public static class SpareTactics

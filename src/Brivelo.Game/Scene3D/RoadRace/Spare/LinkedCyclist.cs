@@ -2,7 +2,7 @@ using System.Numerics;
 using Brivelo.Engine.Platform;
 using Brivelo.Game.Scene3D.Course;
 
-namespace Brivelo.Game.Scene3D.RoadRace.Agents;
+namespace Brivelo.Game.Scene3D.RoadRace.Spare;
 
 /// <summary>A point of a decorative loop. A rider to the right of the line takes the alternative, where there is one.</summary>
 public sealed record LoopPoint(Waypoint Main, Waypoint? Alternative = null);

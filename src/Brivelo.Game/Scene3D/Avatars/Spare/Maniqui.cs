@@ -2,7 +2,7 @@ using Brivelo.Engine.Pictures;
 using Brivelo.Engine.World;
 using Brivelo.Game.Art;
 
-namespace Brivelo.Game.Scene3D.Avatars;
+namespace Brivelo.Game.Scene3D.Avatars.Spare;
 
 /// <summary>The sponsor mannequin: surfaces of a scene that each show one sponsor's logo.</summary>
 public sealed class Maniqui(PictureLibrary pictures, IReadOnlyList<MeshNode> surfaces)

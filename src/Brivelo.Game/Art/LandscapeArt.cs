@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Brivelo.Game.Art;
 
 /// <summary>Ridges and trees for the painted landscapes. The same arguments always give the same shapes.</summary>
-internal static class Landscape
+internal static class LandscapeArt
 {
     /// <summary>A fixed number from 0 to 1 for each index.</summary>
     public static float Scatter(int index)
@@ -61,7 +61,7 @@ internal static class Landscape
             [(0.03f, -0.1f), (0.03f, 0.1f), (0.23f, 0.08f), (0.1f, 0.34f), (0.18f, 0.32f), (0.06f, 0.6f), (0.12f, 0.58f)];
         var outline = half.Append((X: 0, Y: 1)).Concat(half.Reverse().Select(p => (X: -p.X, p.Y)));
         using var tree = Brush.Polygon(outline.Select(p => foot + new SKPoint(p.X * height, -p.Y * height)));
-        canvas.Fill(tree, color);
+        canvas.FillPath(tree, color);
     }
 
     /// <summary>Stands pines along a crest, in clumps with clearings between them.</summary>

@@ -6,7 +6,7 @@ namespace Brivelo.Game.Scene3D.Riders;
 /// <param name="Hips">Where the hips are, in the bike's space.</param>
 /// <param name="BackAngle">The trunk's angle above the level, in degrees.</param>
 /// <param name="Grip">Where the right hand is, in the bike's space.</param>
-internal readonly record struct Stance(Vector3 Hips, float BackAngle, Vector3 Grip)
+internal readonly record struct RidingStance(Vector3 Hips, float BackAngle, Vector3 Grip)
 {
     private static readonly Vector3 Seated = new(0, 1.035f, 0.265f);
     private static readonly Vector3 Tops = new(0.14f, 0.905f, -0.435f);
@@ -14,7 +14,8 @@ internal readonly record struct Stance(Vector3 Hips, float BackAngle, Vector3 Gr
     private static readonly Vector3 Drops = new(0.2f, 0.775f, -0.49f);
 
     /// <summary>Stopped, with the left foot on the road.</summary>
-    public static Stance Standing { get; } = new(new Vector3(-0.03f, 0.93f, 0.07f), 58, Hoods) { FootDown = 1, Coasting = 1, Nod = 0 };
+    public static RidingStance Standing { get; } =
+        new(new Vector3(-0.03f, 0.93f, 0.07f), 58, Hoods) { FootDown = 1, Coasting = 1, Nod = 0 };
 
     /// <summary>The degrees that the bike rocks to either side with each stroke.</summary>
     public float Rock { get; init; } = 0.8f;
@@ -30,7 +31,7 @@ internal readonly record struct Stance(Vector3 Hips, float BackAngle, Vector3 Gr
 
     public float FootDown { get; init; }
 
-    public static Stance Of(RiderClip clip) => clip switch
+    public static RidingStance Of(RiderClip clip) => clip switch
     {
         RiderClip.Easy => new(Seated, 41, Tops) { Nod = 2 },
         RiderClip.Effort => new(new Vector3(0, 1.095f, 0.05f), 39, Hoods) { Rock = 8, ElbowsOut = 0.55f },
@@ -41,7 +42,7 @@ internal readonly record struct Stance(Vector3 Hips, float BackAngle, Vector3 Gr
         _ => new(Seated, 30, Hoods),
     };
 
-    public Stance Towards(Stance other, float amount) => new()
+    public RidingStance Towards(RidingStance other, float amount) => new()
     {
         Hips = Vector3.Lerp(Hips, other.Hips, amount),
         BackAngle = float.Lerp(BackAngle, other.BackAngle, amount),
