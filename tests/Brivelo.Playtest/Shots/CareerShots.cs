@@ -87,8 +87,7 @@ public sealed class CareerShots : IShotSet
         studio.Save("season-change", game, settle: false);
 
         game.ExpectsErrors = true;
-        game.SqLite.EjecutarNonQuery(
-            game.SqLite.MainDBPath, $"CREATE TRIGGER Full BEFORE UPDATE ON GameData BEGIN SELECT raise(ABORT, 'disk full'); END");
+        game.SqLite.EjecutarNonQuery(game.SqLite.MainDBPath, FullDisk.At("UPDATE ON GameData"));
         game.WaitUntil(() => game.Shows("txtClockFailed"), "the failed save");
         studio.Save("clock-not-saved", game);
     }

@@ -30,7 +30,7 @@ public sealed class TroubleShots : IShotSet
     {
         using var game = studio.InCareer();
         game.ExpectsErrors = true;
-        game.Execute($"CREATE TRIGGER Full BEFORE UPDATE ON Fleet BEGIN SELECT raise(ABORT, 'disk full'); END");
+        game.Execute(FullDisk.At("UPDATE ON Fleet"));
         game.Click("txtFleets");
         game.Click("fleet-1 > txtImproveToLevel");
         game.Click("pay-tokens");

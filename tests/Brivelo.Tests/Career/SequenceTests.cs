@@ -110,11 +110,11 @@ public sealed class SequenceTests
         game.GoToDay(QuietDay);
         game.ExpectsErrors = true;
         string catalogue = game.SqLite.MainDBPath;
-        game.SqLite.EjecutarNonQuery(catalogue, $"CREATE TRIGGER Broken BEFORE UPDATE ON GameData BEGIN SELECT raise(ABORT, 'full'); END");
+        game.SqLite.EjecutarNonQuery(catalogue, FullDisk.At("UPDATE ON GameData"));
         game.Click("txtNextDay");
         game.WaitUntil(() => game.Shows("txtClockFailed"), "the failure to be told");
 
-        game.SqLite.EjecutarNonQuery(catalogue, $"DROP TRIGGER Broken");
+        game.SqLite.EjecutarNonQuery(catalogue, FullDisk.Mended);
         game.Click("txtTryAgain");
         game.WaitUntil(() => game.Manager.Day.Day == QuietDay + 1, "the next day");
         Assert.Equal(-30000, Booked(game, LedgerRow.MaterialAndFleets));

@@ -1,6 +1,7 @@
 using Brivelo.Game.Data;
 using Brivelo.Game.Races.Results;
 using Brivelo.Game.Races.Stages;
+using Brivelo.Playtest;
 
 namespace Brivelo.Tests.Races;
 
@@ -74,7 +75,7 @@ public sealed class WriteBackTests
     public void AFailedWriteLeavesNothingBehind(string failingStep)
     {
         using var day = new RaceDay("4");
-        day.Run($"CREATE TRIGGER Fault BEFORE {failingStep:raw} BEGIN SELECT RAISE(ABORT, 'disk trouble'); END");
+        day.Run(FullDisk.At(failingStep));
 
         Assert.False(day.Store(1, [1, 2, 5]));
 

@@ -196,7 +196,7 @@ public sealed class PreRacePanelTests : IDisposable
         game.PrepareUntil(WindowId.PreBonus);
         game.Click("bonus-2");
         string db = inCatalogue ? game.SqLite.MainDBPath : game.Db;
-        game.SqLite.EjecutarNonQuery(db, $"CREATE TRIGGER Fault BEFORE {failing:raw} BEGIN SELECT RAISE(ABORT, 'disk full'); END");
+        game.SqLite.EjecutarNonQuery(db, FullDisk.At(failing));
         game.ExpectsErrors = true;
 
         game.Click(Play);
@@ -204,7 +204,7 @@ public sealed class PreRacePanelTests : IDisposable
 
         Assert.Equal((0, 5, CareerClock.Category1Pending), (Orders(game).Count, game.SqLite.TokenBalance(game.Db), Status));
         Assert.Equal(game.Plan.PreSquadList.Count, game.SqLite.CountFreeRiders(game.Db, GameDriver.DefaultTeam));
-        game.SqLite.EjecutarNonQuery(db, $"DROP TRIGGER Fault");
+        game.SqLite.EjecutarNonQuery(db, FullDisk.Mended);
         game.DoubleClick(Simulate);
         Assert.Equal((8, 0, CareerClock.Category1Pending + 1), (Orders(game).Count, game.SqLite.TokenBalance(game.Db), Status));
     }

@@ -138,8 +138,7 @@ public sealed class RaceSceneTests : IDisposable
     public void AResultThatCannotBeStoredStillLetsThePlayerGo()
     {
         var ride = ShortStage(km: 2).Enter().Start(GameSpeed.Triple);
-        game.SqLite.EjecutarNonQuery(
-            game.Db, $"CREATE TRIGGER Broken BEFORE UPDATE OF Condition ON Rider BEGIN SELECT RAISE(ABORT, 'full'); END");
+        game.Execute(FullDisk.At("UPDATE OF Condition ON Rider"));
         game.ExpectsErrors = true;
         ride.RideToEnd();
 

@@ -19,7 +19,7 @@ internal static class MarketProbes
         public void Break(string tableEvent)
         {
             game.ExpectsErrors = true;
-            game.Execute($"CREATE TRIGGER Broken BEFORE {tableEvent:raw} BEGIN SELECT raise(ABORT, 'full'); END");
+            game.Execute(FullDisk.At(tableEvent));
         }
     }
 }

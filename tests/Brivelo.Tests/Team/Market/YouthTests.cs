@@ -154,7 +154,7 @@ public sealed class YouthTests : IDisposable
         Assert.Equal(25, game.SqLite.GetRiderData(game.Db, GameDriver.DefaultTeam, false).Count);
         Assert.Equal(0, game.Count(Milestone.YouthPromoted));
 
-        game.Execute($"DROP TRIGGER Broken");
+        game.Execute(FullDisk.Mended);
         game.DrawProspects();
         game.Break("UPDATE ON Juvenil");
         game.Click("prospect-0 > txtScout");

@@ -207,7 +207,7 @@ public sealed class SquadScreenTests : IDisposable
     {
         int balance = game.Manager.Balance;
         game.Execute($"UPDATE Rider SET Satisfaction = 60");
-        game.Execute($"CREATE TRIGGER Broken BEFORE UPDATE ON {table:raw} BEGIN SELECT RAISE(ABORT, 'disk full'); END");
+        game.Execute(FullDisk.At($"UPDATE ON {table}"));
         game.ExpectsErrors = true;
         game.OpenRider(rider);
         foreach (string click in clicks)

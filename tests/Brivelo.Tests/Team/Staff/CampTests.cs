@@ -116,15 +116,15 @@ public sealed class CampTests : IDisposable
         game.EndDay();
         Assert.Equal((before, 1), (Rider(0).Stats.AltaMontana, Camp.NumeroDias));
 
-        game.Execute($"DROP TRIGGER Full");
+        game.Execute(FullDisk.Mended);
         game.EndDay();
         MessageItem report = Assert.Single(game.SqLite.ObtenerMensajes(game.Db), message => message.Title == CampReport.Title);
         Assert.Equal(("txtTrainer", string.Join("! ", Riders)), (report.Sender, report.Valor2));
 
         void Refuse(string verb) => game.SqLite.EjecutarNonQuery(game.Db,
         [
-            $"DROP TRIGGER IF EXISTS Full",
-            $"CREATE TRIGGER Full BEFORE {verb:raw} ON StageEnCurso BEGIN SELECT raise(ABORT, 'disk full'); END",
+            FullDisk.Mended,
+            FullDisk.At($"{verb} ON StageEnCurso"),
         ]);
     }
 

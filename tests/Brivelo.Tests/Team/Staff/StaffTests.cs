@@ -94,7 +94,7 @@ public sealed class StaffTests : IDisposable
         game.Click("txtStaff");
         game.Click("hire-Trainer-0");
         game.ExpectsErrors = true;
-        game.Execute($"CREATE TRIGGER Full BEFORE UPDATE ON Trainer BEGIN SELECT raise(ABORT, 'disk full'); END");
+        game.Execute(FullDisk.At("UPDATE ON Trainer"));
 
         game.Click("candidate-3 > terms-1");
 
