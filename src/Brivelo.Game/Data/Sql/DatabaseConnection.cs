@@ -30,6 +30,8 @@ internal sealed class DatabaseConnection : IDisposable
             connection.Open();
             // Players share databases, so a schema may not call functions with side effects.
             Execute("PRAGMA trusted_schema = OFF");
+            // A whole career fits into this many KiB, where the default would read pages again and again.
+            Execute("PRAGMA cache_size = -16384");
             // ORDER BY random() draws from the game's own source, so that a seed replays a career.
             connection.CreateFunction("random", random.NextLong);
         }
