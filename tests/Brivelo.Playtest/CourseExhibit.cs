@@ -20,7 +20,7 @@ public sealed class CourseExhibit
         using SQLiteControl sqLite = new(packaged, packaged, platform.Log, platform.WallClock, platform.Random);
         string db = sqLite.Files.Packaged(DatabaseFiles.MenTemplate);
         int type = StageType.Of(sqLite.GetRace(db, race), stage);
-        CourseOptions options = type == StageType.TimeTrial ? CourseOptions.TimeTrial : CourseOptions.RoadRace;
+        var options = type == StageType.TimeTrial ? CourseOptions.TimeTrial : CourseOptions.RoadRace;
         Course = CourseBuilder.Build(sqLite.GetStageProfile(db, race, stage), type, options, platform.Random)
             ?? throw new InvalidOperationException($"Stage {stage} of race {race} has no course.");
         audience = new Audience(Course, platform.Cosmetic);
@@ -43,7 +43,7 @@ public sealed class CourseExhibit
             audience.MakeAudience(crowdsUpTo, false);
         }
 
-        Vector3 target = Course.PoseAt(waypoint + 3 + (height / 4)).Position + (Vector3.UnitY * 1.6f);
+        var target = Course.PoseAt(waypoint + 3 + (height / 4)).Position + (Vector3.UnitY * 1.6f);
         World.Camera.LookAt(Course.PoseAt(waypoint).Beside(1) + (Vector3.UnitY * height), target);
         View.Update(seconds);
     }

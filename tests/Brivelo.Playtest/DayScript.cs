@@ -12,7 +12,7 @@ public static class DayScript
         if (!game.Manager.Day.IsDayDone)
             game.GoToDay(game.Manager.Day.Day);
 
-        Manager scene = game.Manager;
+        var scene = game.Manager;
         game.Click("txtNextDay");
         game.Settle();
         if (game.Shows("accept-inscriptions"))

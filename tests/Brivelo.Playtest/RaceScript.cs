@@ -33,7 +33,7 @@ public static class RaceScript
         public void GoToStage(FullRaceItem race, int stage)
         {
             var user = game.Manager.UserData;
-            for (var earlier = 1; earlier < stage; earlier++)
+            for (int earlier = 1; earlier < stage; earlier++)
             {
                 var setup = StageSetup.Load(game.SqLite, game.Db, race.RaceCode, earlier, NoTeam, race.StartDate + earlier - 1);
                 new StageSimulation(game.SqLite, game.Db, user.GameID, setup).Run();

@@ -69,7 +69,7 @@ public sealed class MusicPlayer : IMusicPlayer, IDisposable
     private unsafe void Loop(AudioClip clip, Request served)
     {
         var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, BitsPerSample, (uint)clip.Channels);
-        var buffer = new short[BufferFrames * clip.Channels];
+        short[] buffer = new short[BufferFrames * clip.Channels];
         int position = 0;
         Raylib.PlayAudioStream(stream);
         while (!disposed && request == served)

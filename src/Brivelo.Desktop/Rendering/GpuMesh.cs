@@ -20,7 +20,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         // Raylib draws 16-bit indices only, so a large mesh is cut into pieces that each renumber their vertices.
         var vertices = new List<Vertex>();
         var indices = new List<ushort>();
-        var renumbered = new int[mesh.Vertices.Length];
+        int[] renumbered = new int[mesh.Vertices.Length];
         foreach (int index in mesh.Indices)
         {
             if (indices.Count % 3 == 0 && vertices.Count > ushort.MaxValue - 3)

@@ -47,11 +47,11 @@ public static class KitDesign
 
     private static string Script(Kit kit, KitPanel panel)
     {
-        var printed = kit.IsPrinted ? Rows.GetValueOrDefault($"printed {kit.Maillot}") : null;
+        string[]? printed = kit.IsPrinted ? Rows.GetValueOrDefault($"printed {kit.Maillot}") : null;
         if (panel == KitPanel.Shorts)
             return printed?[3] ?? Pattern("shorts", kit.Culotte)[0];
 
-        var jersey = Rows.GetValueOrDefault($"leader {kit.Leader}") ?? printed ?? Pattern("jersey", kit.Maillot);
+        string[] jersey = Rows.GetValueOrDefault($"leader {kit.Leader}") ?? printed ?? Pattern("jersey", kit.Maillot);
         return panel switch
         {
             KitPanel.Trim => $"h {jersey[0]}",

@@ -26,7 +26,7 @@ internal static class LogoArt
 
     private static Drawing? Logo(string key, string? name)
     {
-        if (name is null || !Rows.TryGetValue(key, out var row))
+        if (name is null || !Rows.TryGetValue(key, out string[]? row))
             return null;
         var palette = new Dictionary<string, SKColor> { ["plate"] = HexColor.Parse(row[0]), ["ink"] = HexColor.Parse(row[1]) };
         return new Drawing(Width, Height, canvas =>

@@ -33,13 +33,13 @@ public static class MenuMusic
     /// </summary>
     public static short[] Compose()
     {
-        var mix = new float[Bars * BeatsPerBar * Beat];
+        float[] mix = new float[Bars * BeatsPerBar * Beat];
         for (int bar = 0; bar < Bars; bar++)
             AddBar(mix, bar * BeatsPerBar, Chords[bar % Chords.Length]);
         foreach (var (beat, note) in Melody)
             AddNote(mix, Chords.Length * BeatsPerBar + beat, note, new Voice(Level: 0.3f, Attack: 0.02f, Beats: 4, Brightness: 0.18f));
 
-        var echoed = WithEcho(mix);
+        float[] echoed = WithEcho(mix);
         float gain = Peak * short.MaxValue / echoed.Max(MathF.Abs);
         return Array.ConvertAll(echoed, sample => (short)(sample * gain));
     }
@@ -78,7 +78,7 @@ public static class MenuMusic
         const int Delay = Beat * 3 / 4;
         const int Repeats = 3;
         const float Feedback = 0.3f;
-        var wet = (float[])dry.Clone();
+        float[] wet = (float[])dry.Clone();
         for (int repeat = 1; repeat <= Repeats; repeat++)
         {
             float level = MathF.Pow(Feedback, repeat);

@@ -35,11 +35,11 @@ internal sealed class ShapeScript(SKCanvas canvas, SKSize size, IReadOnlyDiction
                 canvas.Mirrored(size.Width / 2, () => Run(words[1..]));
                 break;
             case "repeat":
-                var step = Numbers(words[1..4]);
+                float[] step = Numbers(words[1..4]);
                 Repeat((int)step[0], () => canvas.Translate(step[1], step[2]), words[4..]);
                 break;
             case "around":
-                var turn = Numbers(words[1..5]);
+                float[] turn = Numbers(words[1..5]);
                 Repeat((int)turn[0], () => canvas.RotateDegrees(turn[1], turn[2], turn[3]), words[5..]);
                 break;
             case "use":
@@ -47,7 +47,7 @@ internal sealed class ShapeScript(SKCanvas canvas, SKSize size, IReadOnlyDiction
                     Draw(Lookup!(words[1]));
                 break;
             case "fade":
-                var ends = Numbers(words[1..5]);
+                float[] ends = Numbers(words[1..5]);
                 canvas.Wash(Brush.Linear(new(ends[0], ends[1]), new(ends[2], ends[3]), [.. words[5..].Select(Color)]));
                 break;
             case "path":
@@ -57,7 +57,7 @@ internal sealed class ShapeScript(SKCanvas canvas, SKSize size, IReadOnlyDiction
                 canvas.Stroke(string.Join(' ', words[3..]), Color(words[1]), Number(words[2]));
                 break;
             case "icon":
-                var at = Numbers(words[3..]);
+                float[] at = Numbers(words[3..]);
                 var box = SKRect.Create(at[0] - at[2] / 2, at[1] - at[2] / 2, at[2], at[2]);
                 IconPicture.Of(Enum.Parse<MaterialIconKind>(words[2])).Draw(canvas, box, Color(words[1]));
                 break;

@@ -88,7 +88,7 @@ internal static class TrainingArt
     /// <summary>Stands in for the sun.</summary>
     private static void DrawStopwatch(SKCanvas canvas)
     {
-        SKColor light = FromRgb(0xfff6d8);
+        var light = FromRgb(0xfff6d8);
         canvas.Disc(290, 68, 25, light.Fade(0.25f));
         canvas.Ring(290, 68, 25, light, 4);
         canvas.Stroke("M290 68 L301 54 M290 42 V35 M283 34 H297", light, 4);

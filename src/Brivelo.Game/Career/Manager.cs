@@ -15,7 +15,6 @@ using Brivelo.Game.Team.Squad.Cards;
 using Brivelo.Game.Team.Squad.Rivals;
 using Brivelo.Game.Team.Staff;
 using Brivelo.Game.Team.Youth;
-using Brivelo.Game.Widgets;
 using Microsoft.Extensions.Logging;
 
 namespace Brivelo.Game.Career;
@@ -197,7 +196,7 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
     /// <summary>Reads the clock, and moves its status past the categories that have no race today.</summary>
     public void ReadClock()
     {
-        CareerDate stored = SqLite.GetDay(UserData.GameID);
+        var stored = SqLite.GetDay(UserData.GameID);
         Day = stored.Settled();
         if (Day != stored)
             SqLite.SetStatus(Day.Status, UserData.GameID);

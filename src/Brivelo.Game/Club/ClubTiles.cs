@@ -47,7 +47,7 @@ public static class ClubTiles
     private static Row LoadSponsorCount(Manager manager)
     {
         int signed = manager.SqLite.SponsorCount(manager.Db);
-        Text count = Text.Format("txtSponsorsSigned", signed, SponsorTerms.Slots);
+        var count = Text.Format("txtSponsorsSigned", signed, SponsorTerms.Slots);
         return new Row(
             new Pips(signed, SponsorTerms.Slots) { Name = "pips", PipWidth = 6 },
             new Label(count, TextStyle.Small) { Color = signed == 0 ? Theme.Yellow : Theme.Muted })

@@ -13,7 +13,7 @@ public static class Purchases
         /// <summary>Saves the change together with its price. Without the tokens nothing happens.</summary>
         public bool Purchase(int tokens, Func<bool> change)
         {
-            (SQLiteControl sqLite, string db) = (manager.SqLite, manager.Db);
+            (var sqLite, string db) = (manager.SqLite, manager.Db);
             if (tokens > 0 && sqLite.TokenBalance(db) < tokens)
                 return false;
 

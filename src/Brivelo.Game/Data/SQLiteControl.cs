@@ -210,7 +210,7 @@ public sealed class SQLiteControl : IDisposable
     /// <summary>Closes a database's connection, which would otherwise go on reading a file that is replaced or deleted.</summary>
     public void Release(string db)
     {
-        if (!connections.TryGetValue(db, out DatabaseConnection? connection))
+        if (!connections.TryGetValue(db, out var connection))
             return;
         if (connection.InTransaction)
             throw new InvalidOperationException($"{db} is in the middle of a transaction.");
@@ -230,7 +230,7 @@ public sealed class SQLiteControl : IDisposable
 
     private DatabaseConnection Connect(string db)
     {
-        if (!connections.TryGetValue(db, out DatabaseConnection? connection))
+        if (!connections.TryGetValue(db, out var connection))
             connections[db] = connection = new DatabaseConnection(DatabaseFiles.PathOf(db), Random);
         return connection;
     }
@@ -250,14 +250,14 @@ public sealed class SQLiteControl : IDisposable
         if (statements.Count == 0)
             return null;
 
-        Statement current = statements[0];
+        var current = statements[0];
         int changed = 0;
         try
         {
-            DatabaseConnection connection = Connect(db);
+            var connection = Connect(db);
             connection.Transact(() =>
             {
-                foreach (Statement statement in statements)
+                foreach (var statement in statements)
                 {
                     current = statement;
                     changed += Math.Max(0, connection.Execute(statement));

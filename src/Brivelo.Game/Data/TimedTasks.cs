@@ -28,7 +28,7 @@ public static class TimedTasks
     /// <summary>The assignments of an UPDATE that stamp a slot with the local date and time.</summary>
     public static Statement StartNow(TimeProvider time)
     {
-        DateTime now = time.GetLocalNow().DateTime;
+        var now = time.GetLocalNow().DateTime;
         return $"""
             StartYear = {now.Year}, StartMonth = {now.Month}, StartDay = {now.Day},
             StartHour = {now.Hour}, StartMinute = {now.Minute}, StartSecond = {now.Second}

@@ -10,10 +10,10 @@ public static class RaceTime
     /// <param name="padSeconds">Whether seconds below ten get a leading zero; the 3D scenes print them without.</param>
     public static string ReturnTime(int seconds, bool padSeconds = true)
     {
-        var minutes = seconds % 3600 / 60;
-        var hoursText = seconds >= 3600 ? $"{seconds / 3600}h " : "";
-        var minutesText = minutes > 0 ? $"{minutes}' " : "";
-        var secondsText = padSeconds ? $"{seconds % 60:00}" : $"{seconds % 60}";
+        int minutes = seconds % 3600 / 60;
+        string hoursText = seconds >= 3600 ? $"{seconds / 3600}h " : "";
+        string minutesText = minutes > 0 ? $"{minutes}' " : "";
+        string secondsText = padSeconds ? $"{seconds % 60:00}" : $"{seconds % 60}";
         return $"{hoursText}{minutesText}{secondsText}''";
     }
 

@@ -27,15 +27,11 @@ public sealed class Steering(Vector3 position, Vector3 heading)
     {
         var way = point - Position;
         if (way.LengthSquared() < 1e-6f)
-        {
             return;
-        }
 
         // The angles are a few degrees, where a normalised blend cannot be told from a spherical one.
         var turned = Vector3.Lerp(Heading, Vector3.Normalize(way), Math.Clamp(fraction, 0, 1));
         if (turned.LengthSquared() > 1e-6f)
-        {
             Heading = Vector3.Normalize(turned);
-        }
     }
 }

@@ -40,7 +40,7 @@ public static class AbilityCells
     {
         string amount = gain.ToString("F2", CultureInfo.InvariantCulture);
         var figure = new Label(Text.Plain("+" + amount), TextStyle.Strong) { Color = Theme.Accent };
-        Icon? mark = (int)(before + gain) > (int)before ? PointGained() : null;
+        var mark = (int)(before + gain) > (int)before ? PointGained() : null;
         return new Row(figure, mark) { Name = "gain", Width = 64, Gap = Theme.TinyGap };
     }
 }

@@ -26,7 +26,7 @@ public static class Price
     /// <summary>The cash icon and every digit of a running cost or a fee.</summary>
     public static Row Exact(int amount, TextStyle? style = null)
     {
-        Row exact = Amount(CashIcon, Theme.Accent, amount, style);
+        var exact = Amount(CashIcon, Theme.Accent, amount, style);
         exact.Children.Last()!.Name = "cost";
         return exact;
     }
@@ -51,7 +51,7 @@ public static class Price
     /// <summary>The advert button beside one that asks for a token, saying that it does the same.</summary>
     public static Button AdvertForTokenButton(Action onClick)
     {
-        Button button = AdvertButton(onClick);
+        var button = AdvertButton(onClick);
         button.Tooltip = "txtAdvertForToken";
         return button;
     }

@@ -111,7 +111,7 @@ public sealed class ProfileGraph : Control
         if (stillArea != Content)
             DropStill();
         canvas.DrawPicture(still ??= RecordStill());
-        foreach (ProfileMark mark in Marks)
+        foreach (var mark in Marks)
             DrawMark(canvas, mark);
     }
 
@@ -139,7 +139,7 @@ public sealed class ProfileGraph : Control
     {
         stillArea = Content;
         using var recorder = new SKPictureRecorder();
-        SKCanvas canvas = recorder.BeginRecording(SKRect.Inflate(Area, 2, 2));
+        var canvas = recorder.BeginRecording(SKRect.Inflate(Area, 2, 2));
         if (ShowsAxes)
             DrawHeightLines(canvas);
         DrawTerrain(canvas);
@@ -180,9 +180,9 @@ public sealed class ProfileGraph : Control
         SKPoint[] points = [.. rows.Select((_, index) => PointAt(index * ProfileRows.Km))];
         using var builder = new SKPathBuilder();
         builder.AddPoly([.. points, new SKPoint(points[^1].X, Plot.Bottom), new SKPoint(Plot.Left, Plot.Bottom)], close: true);
-        using SKPath ground = builder.Detach();
+        using var ground = builder.Detach();
         builder.AddPoly(points, close: false);
-        using SKPath line = builder.Detach();
+        using var line = builder.Detach();
 
         using var shader = SKShader.CreateLinearGradient(
             new SKPoint(0, ground.Bounds.Top),
@@ -198,18 +198,18 @@ public sealed class ProfileGraph : Control
     {
         float radius = BadgeRadius;
         SKPoint? previous = null;
-        foreach ((int index, RaceItem row) in rows.Index())
+        foreach ((int index, var row) in rows.Index())
         {
             if (BadgeOf(row.Type) is not { } label)
                 continue;
 
-            SKPoint foot = PointAt(index * ProfileRows.Km);
-            SKPoint centre = KeptInside(foot with { Y = foot.Y - (2 * radius) }, radius);
+            var foot = PointAt(index * ProfileRows.Km);
+            var centre = KeptInside(foot with { Y = foot.Y - (2 * radius) }, radius);
             if (previous is { } neighbour && SKPoint.Distance(neighbour, centre) < 2 * radius)
                 centre = KeptInside(centre with { Y = neighbour.Y - (2 * radius) }, radius);
             previous = centre;
 
-            SKColor color = row.Type == PointType.Sprint ? Theme.Accent : Theme.Red;
+            var color = row.Type == PointType.Sprint ? Theme.Accent : Theme.Red;
             canvas.StrokeLine(foot, centre, color);
             DrawBadge(canvas, centre, radius, color, label);
         }
@@ -218,7 +218,7 @@ public sealed class ProfileGraph : Control
     private void DrawMark(SKCanvas canvas, ProfileMark mark)
     {
         float radius = BadgeRadius * (mark.Label.Length > 0 ? 1.15f : 0.75f);
-        SKPoint centre = KeptInside(PointAt(mark.Km), radius);
+        var centre = KeptInside(PointAt(mark.Km), radius);
         canvas.StrokeLine(centre, centre with { Y = Plot.Bottom }, mark.Color.Fade(0.6f));
         canvas.FillCircle(centre, radius + 1.5f, Theme.BackgroundBottom);
         DrawBadge(canvas, centre, radius, mark.Color, mark.Label);

@@ -33,14 +33,14 @@ public static class RaceLabels
     /// <summary>The category as a pill to stand beside a title.</summary>
     public static Pill CategoryPill(int category)
     {
-        (Text code, Text name, SKColor color) = Category(category);
+        (var code, var name, var color) = Category(category);
         return new Pill(new Label(code, CategoryStyle) { Color = color }) { Name = "category", Tooltip = name };
     }
 
     /// <summary>The category in small capitals, for rows.</summary>
     public static Caption CategoryMark(int category)
     {
-        (Text code, Text name, SKColor color) = Category(category);
+        (var code, var name, var color) = Category(category);
         return new Caption(code) { Color = color, Tooltip = name, Width = 24 };
     }
 
@@ -63,13 +63,13 @@ public static class RaceLabels
 
     public static Pill StateTag(int state)
     {
-        (Text name, SKColor color, MaterialIconKind icon) = State(state);
+        (var name, var color, var icon) = State(state);
         return Pill.Tag(name, color, icon);
     }
 
     public static Icon StateIcon(int state)
     {
-        (Text name, SKColor color, MaterialIconKind icon) = State(state);
+        (var name, var color, var icon) = State(state);
         return new Icon(icon, 16, color) { Name = name.Key, Tooltip = name };
     }
 

@@ -1,6 +1,5 @@
 using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Ui;
-using Brivelo.Game.Art;
 using Brivelo.Game.Data;
 
 namespace Brivelo.Game.Widgets;

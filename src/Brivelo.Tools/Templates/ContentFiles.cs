@@ -7,7 +7,7 @@ public static class ContentFiles
 {
     public static string Text(string path)
     {
-        using Stream stream = typeof(ContentFiles).Assembly.GetManifestResourceStream(path)
+        using var stream = typeof(ContentFiles).Assembly.GetManifestResourceStream(path)
             ?? throw new InvalidDataException($"There is no content file {path}.");
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();

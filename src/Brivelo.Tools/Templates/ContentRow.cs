@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.VisualBasic.FileIO;
 
 namespace Brivelo.Tools.Templates;
 

@@ -26,7 +26,7 @@ internal sealed class NameLists
     /// <summary>The rows of both name tables, culture by culture.</summary>
     public IEnumerable<Statement> Rows()
     {
-        foreach (ContentRow culture in ContentFiles.Table("cultures.csv"))
+        foreach (var culture in ContentFiles.Table("cultures.csv"))
         {
             int code = culture.Int("Code");
             foreach (string name in culture.Words("FirstNames").SelectMany(FirstNames).Distinct())
@@ -49,7 +49,7 @@ internal sealed class NameLists
 
     private IEnumerable<string> Surnames(string list)
     {
-        List<string> endings = peloton == Peloton.Women ? entries.GetValueOrDefault((list, "feminine"), []) : [];
+        var endings = peloton == Peloton.Women ? entries.GetValueOrDefault((list, "feminine"), []) : [];
         return Required(list, "surnames").Select(surname => Inflect(surname, endings));
     }
 

@@ -19,7 +19,7 @@ public static class TemplateBuilder
     /// <exception cref="InvalidDataException">The content breaks a rule; the message has a line for each fault.</exception>
     public static void Build(string folder, int seed)
     {
-        DirectoryInfo draft = Directory.CreateDirectory(Path.Combine(folder, $"draft-{Guid.NewGuid():N}"));
+        var draft = Directory.CreateDirectory(Path.Combine(folder, $"draft-{Guid.NewGuid():N}"));
         try
         {
             BuildDraft(draft.FullName, seed);
@@ -51,7 +51,7 @@ public static class TemplateBuilder
         // Both pelotons have the same teams, money and calendar.
         RunScripts(men, "schema.sql", "start.sql");
         Fill(men, random, WriteWorld);
-        using (SqliteConnection connection = Open(men))
+        using (var connection = Open(men))
         {
             RaceWriter.Write(connection, seed);
             Reject("The calendar", RaceChecks.Check(connection));
@@ -64,8 +64,8 @@ public static class TemplateBuilder
 
     private static void RunScripts(string path, params string[] scripts)
     {
-        using SqliteConnection connection = Open(path);
-        using SqliteCommand command = connection.CreateCommand();
+        using var connection = Open(path);
+        using var command = connection.CreateCommand();
         command.CommandText = $"BEGIN; {string.Concat(scripts.Select(ContentFiles.Text))} COMMIT;";
         command.ExecuteNonQuery();
     }
@@ -95,7 +95,7 @@ public static class TemplateBuilder
     // The fields are bound as text; the columns' declared types turn them into numbers.
     private static Statement CopiedRow(string table, ContentRow row)
     {
-        IEnumerable<string> parameters = row.Columns.Select((_, i) => Statement.ParameterPrefix + i);
+        var parameters = row.Columns.Select((_, i) => Statement.ParameterPrefix + i);
         string columns = string.Join(", ", row.Columns);
         return new Statement($"INSERT INTO {table} ({columns}) VALUES ({string.Join(", ", parameters)})", row.Fields);
     }

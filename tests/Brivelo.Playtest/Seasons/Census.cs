@@ -42,10 +42,10 @@ public sealed record Census
 
     public static Census Take(SQLiteControl sqLite, string db, int season)
     {
-        List<RiderItem> everyone = sqLite.GetRiderData(db, TeamCodes.Any, false);
+        var everyone = sqLite.GetRiderData(db, TeamCodes.Any, false);
         RiderItem[] riders = [.. everyone.Where(rider => rider.TeamCode <= TeamCodes.Last)];
         int[] squads = [.. Enumerable.Range(1, TeamCodes.Last).Select(team => riders.Count(rider => rider.TeamCode == team))];
-        List<int> fields = sqLite.Query(db, $"SELECT Result FROM RaceStageResults", row => row.Text(0).Split(BangList.Separator).Length);
+        var fields = sqLite.Query(db, $"SELECT Result FROM RaceStageResults", row => row.Text(0).Split(BangList.Separator).Length);
         return new Census
         {
             Season = season,

@@ -13,7 +13,7 @@ public sealed class CareerShots : IShotSet
 
     public void Take(Studio studio)
     {
-        using GameDriver game = studio.NewGame();
+        using var game = studio.NewGame();
         game.StartCareer();
         studio.Save("home-first-day", game);
         game.Click("txtInbox");

@@ -14,7 +14,7 @@ public sealed class ClubShots : IShotSet
 
     public void Take(Studio studio)
     {
-        using GameDriver game = studio.NewGame();
+        using var game = studio.NewGame();
         game.StartCareer(prompts: true);
         game.Click("provider-1");
         studio.Save("provider", game);

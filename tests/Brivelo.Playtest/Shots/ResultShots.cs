@@ -13,8 +13,8 @@ public sealed class ResultShots : IShotSet
     {
         using var game = studio.InCareer();
         var race = game.FieldRace(SpecialRaces.Second);
-        var mountains = race.StageProfiles.IndexOf($"{StageType.HighMountain}", StringComparison.Ordinal) + 1;
-        var timeTrial = race.StageProfiles.LastIndexOf($"{StageType.TimeTrial}", StringComparison.Ordinal) + 1;
+        int mountains = race.StageProfiles.IndexOf($"{StageType.HighMountain}", StringComparison.Ordinal) + 1;
+        int timeTrial = race.StageProfiles.LastIndexOf($"{StageType.TimeTrial}", StringComparison.Ordinal) + 1;
 
         game.GoToStage(race, mountains);
         game.Click("txtNextRace");

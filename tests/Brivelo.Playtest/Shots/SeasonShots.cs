@@ -1,4 +1,3 @@
-using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Playtest.Seasons;
 

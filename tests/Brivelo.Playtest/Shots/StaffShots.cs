@@ -12,7 +12,7 @@ public sealed class StaffShots : IShotSet
 
     public void Take(Studio studio)
     {
-        using GameDriver game = studio.InCareer();
+        using var game = studio.InCareer();
         game.Click("txtTrainingCamp");
         studio.Save("camp-empty", game);
         game.GoHome();

@@ -19,7 +19,10 @@ public static class WindowSizeOption
     {
         if (argument.Tokens[0].Value.Split('x') is [var wide, var high]
             && int.TryParse(wide, out int width) && int.TryParse(high, out int height) && width > 0 && height > 0)
+        {
             return new SKSizeI(width, height);
+        }
+
         argument.AddError("The size must look like 1280x720.");
         return default;
     }

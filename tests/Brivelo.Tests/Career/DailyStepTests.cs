@@ -76,7 +76,7 @@ public sealed class DailyStepTests : IDisposable
 
         SqLite.TrainInRace(career.Db, 10, career.TeamCode);
 
-        RiderItem raced = Rider(1);
+        var raced = Rider(1);
         Assert.InRange(raced.Stats.Contra, 50.04f, 50.13f);
         Assert.InRange(raced.Stats.Recuperacion, 0.02f, 0.07f);
         Assert.Equal(0, raced.Stats.Llano);

@@ -16,7 +16,7 @@ public sealed class LongCareerTests
     public void ThePelotonStaysSaneForTenSeasons()
     {
         using var career = new TestCareer();
-        (SQLiteControl sqLite, string db) = (career.SqLite, career.Db);
+        (var sqLite, string db) = (career.SqLite, career.Db);
 
         for (int season = 1; season <= 10; season++)
         {

@@ -50,7 +50,7 @@ public sealed class SeasonStepTests : IDisposable
             (Player, 1, 900, 0), (TeamCodes.FreeAgent, 0, 0, 0), (TeamCodes.Retired, 0, 0, 1),
             (12, 2, 700, 0), (TeamCodes.FreeAgent, 0, 0, 1),
         ];
-        List<RiderItem> riders = SqLite.QueryRiders(career.Db, $"ORDER BY Rider.RiderCode");
+        var riders = SqLite.QueryRiders(career.Db, $"ORDER BY Rider.RiderCode");
         Assert.Equal(expected, riders.Select(r => (r.TeamCode, r.Contract.Seasons, r.Contract.Salary, r.Contract.Status)));
         Assert.Equal((26, 0, 0, 100f), (riders[0].Age, riders[0].Results.Points, riders[0].Status.Status, riders[0].Status.Condition));
 
@@ -70,7 +70,7 @@ public sealed class SeasonStepTests : IDisposable
 
         Assert.Equal([LedgerRow.Balance, LedgerRow.Tokens], Codes($"SELECT Indice FROM Finanzas WHERE Temporada <> 0"));
         Assert.Equal(0, career.Int($"SELECT (SELECT sum(Estado) FROM Races) + (SELECT count(*) FROM RaceRegister)"));
-        MessageItem welcome = Assert.Single(SqLite.ObtenerMensajes(career.Db));
+        var welcome = Assert.Single(SqLite.ObtenerMensajes(career.Db));
         Assert.Equal(("InicioTemporadaT", "1/2", 0), (welcome.Title, welcome.Date, welcome.Leido));
     }
 
@@ -85,7 +85,7 @@ public sealed class SeasonStepTests : IDisposable
         career.AddRider(1, team);
         career.Execute($"UPDATE Rider SET Age = {age}; UPDATE RiderStats SET Llano = {flat}, LlanoPot = {potential}");
         SqLite.SeasonTraining(career.Db, RiderGroup.FirstTeams, Player);
-        RiderItem rider = SqLite.GetOneRiderData(career.Db, 1);
+        var rider = SqLite.GetOneRiderData(career.Db, 1);
         Assert.Equal(expected, rider.Stats.Llano, 0.001);
         Assert.Equal(expected == flat ? 70 : expected / 10, rider.Average, 0.001);
     }
@@ -123,7 +123,7 @@ public sealed class SeasonStepTests : IDisposable
             SqLite.ReiniciarFrentes, SqLite.ReiniciarFinanzas, SqLite.ReiniciarPatrocinadores, SqLite.BorrarOjeos, SqLite.BorrarCartera,
             SqLite.ReiniciarInscripciones, SqLite.ReiniciarClasificaciones,
         ];
-        foreach (Action<string> reset in resets)
+        foreach (var reset in resets)
             reset(career.Db);
 
         Assert.Equal(("Bram Aerts", "Sem Kuiper"), SqLite.DespedirFinContrato(career.Db));

@@ -129,7 +129,7 @@ public sealed class SequenceTests
         game.Game.Quit();
         game.WaitUntil(() => game.Game.HasQuit, "the game to end");
 
-        CareerDate stored = game.SqLite.GetDay(1);
+        var stored = game.SqLite.GetDay(1);
         Assert.Equal((1, 2), (stored.Day, stored.Season));
         Assert.Equal("89%", game.TextOf("progress"));
     }
@@ -172,7 +172,7 @@ public sealed class SequenceTests
         first.Execute($"UPDATE Team SET Points = TeamCode");
         first.GoToDay(day);
         int wages = RunningCosts.RecalculateSquadSalary(first.Manager.SquadList);
-        List<int> promoted = Teams(first, $"Category = 2 ORDER BY Points DESC LIMIT 4");
+        var promoted = Teams(first, $"Category = 2 ORDER BY Points DESC LIMIT 4");
 
         // The season change clears the ledger's rows, so the payments are counted as they are made.
         first.Execute($"""
@@ -183,12 +183,12 @@ public sealed class SequenceTests
         first.Click(day == CareerClock.LastDay ? "txtNextSeason" : "txtNextDay");
         first.WaitUntil(() => first.SqLite.ScalarInt(first.Db, $"SELECT count(*) FROM SequenceProgress") == stepsDone, "the step");
 
-        using GameDriver game = first.Restart();
+        using var game = first.Restart();
         Assert.False(game.Manager.Day.Day == day && game.CanClick("txtCalendar"));
         game.WaitUntil(() => game.Manager.Day.Day != day, "the sequence to end");
         game.Wait(3);
 
-        RiderItem rider = game.SqLite.GetOneRiderData(game.Db, 1);
+        var rider = game.SqLite.GetOneRiderData(game.Db, 1);
         Assert.Equal([wages], Paid(LedgerRow.RiderWages));
         Assert.Equal([30000], Paid(LedgerRow.MaterialAndFleets));
         if (day == CareerClock.LastDay)

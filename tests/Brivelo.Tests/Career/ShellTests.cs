@@ -100,7 +100,7 @@ public sealed class ShellTests : IDisposable
         game.Click("day-41 > 45-2");
         Assert.True(game.Shows("txtRaceDates > 40-51"));
         game.Click("txtNext");
-        List<SpecialPoint> points = game.SqLite.GetStageSpecialPoints(game.Db, 45, 3);
+        var points = game.SqLite.GetStageSpecialPoints(game.Db, 45, 3);
         Assert.True(game.Shows("txtStageDay > 42"));
         Assert.Equal(points[^1].Name, game.TextOf("finish"));
 

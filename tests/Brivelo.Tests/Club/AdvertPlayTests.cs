@@ -69,7 +69,7 @@ public sealed class AdvertPlayTests
     public void ADueAdvertStandsBeforeARaceOnlyAfterNineSimulatedStages()
     {
         using var game = GameDriver.InCareer();
-        AdPacing pacing = game.SqLite.AdPacing;
+        var pacing = game.SqLite.AdPacing;
         pacing.Count(AdPacing.TimeForAd);
         pacing.CompulsionRaces = 8;
         Assert.False(game.Manager.Adverts.InterruptsPreRace());

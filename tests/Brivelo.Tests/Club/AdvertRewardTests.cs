@@ -27,7 +27,7 @@ public sealed class AdvertRewardTests : IDisposable
     public void AnAdvertPaysOnceWhenWatchedAndNothingWhenClosedEarly(RewardKind kind)
     {
         game.HoldTokens(0);
-        Reward reward = Reach(kind);
+        var reward = Reach(kind);
         var before = (Measure: Measure(), Purse);
 
         // One early close for each network, so that the watched advert is not the first of either.
@@ -89,7 +89,7 @@ public sealed class AdvertRewardTests : IDisposable
                 return Renewal();
             case RewardKind.RenewPreRaceStaff:
                 int trainer = game.Employ(StaffKind.Trainer, days: 1);
-                StageOfDay stage = StageRide.StagesOf(game, StageType.Flat).First(each => each is { Stage: 1, Race.Stages: > 1 });
+                var stage = StageRide.StagesOf(game, StageType.Flat).First(each => each is { Stage: 1, Race.Stages: > 1 });
                 new StageRide(game, stage).Prepare().OpenPanels();
                 game.PrepareUntil(WindowId.PreFleetAndStaff);
                 Click($"Trainer > staff-{trainer}");

@@ -65,7 +65,7 @@ public sealed class ClubRulesTests
     public void OffersStandAndASlotTakesOneSponsor()
     {
         using var career = new TestCareer();
-        (SQLiteControl sqLite, string db) = (career.SqLite, career.Db);
+        (var sqLite, string db) = (career.SqLite, career.Db);
         int[] offers = Offers(2);
 
         Assert.Equal(3, offers.Except(Offers(3)).Count());
@@ -82,7 +82,7 @@ public sealed class ClubRulesTests
     public void TheUnusedEquipmentSchemesWorkOnTheShippedTables()
     {
         using var career = new TestCareer();
-        (SQLiteControl sqLite, string db) = (career.SqLite, career.Db);
+        (var sqLite, string db) = (career.SqLite, career.Db);
         Assert.Equal(sqLite.GetSponsorsMaterial(db)[0].Nombre, sqLite.CargarPatrocinadoresMaterialContratados(db).Nombre);
         sqLite.SignSponsorContractMaterial(db, 4, 1);
         Assert.Equal([85, 80], sqLite.GetBikes(db).Select(bike => bike.Llano));
@@ -105,7 +105,7 @@ public sealed class ClubRulesTests
     public void TheUnusedCountersWorkOnTheShippedTables()
     {
         using var career = new TestCareer();
-        (SQLiteControl sqLite, string db) = (career.SqLite, career.Db);
+        (var sqLite, string db) = (career.SqLite, career.Db);
         foreach (int points in (int[])[99, 1, 50, 50])
             sqLite.SumarHitos(db, 18, points);
         sqLite.SumarHitosConsecutivos(db, 1, 1);

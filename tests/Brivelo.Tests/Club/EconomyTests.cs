@@ -26,7 +26,7 @@ public sealed class EconomyTests
             game.DoubleClick("offer-0 > pay-tokens");
         }
 
-        List<SponsorItem> signed = game.SqLite.LoadContractedSponsors(game.Db);
+        var signed = game.SqLite.LoadContractedSponsors(game.Db);
         Assert.Equal([1, 2, 3, 4, 5], signed.Select(sponsor => sponsor.TipoPatrocinador));
         Assert.Equal(cash + signed.Sum(sponsor => SponsorTerms.Signed(sponsor).InitialPayment), game.Manager.Balance);
         Assert.Equal(tokens, game.Manager.CurrentTokens);
@@ -70,17 +70,17 @@ public sealed class EconomyTests
         game.Click("slot-4");
         game.Click("offer-2 > pay-tokens");
         game.GoHome();
-        SponsorItem sponsor = game.SqLite.LoadContractedSponsors(game.Db).Single();
+        var sponsor = game.SqLite.LoadContractedSponsors(game.Db).Single();
 
         game.EndDay();
         game.EndDay();
         Assert.Equal(1, game.SqLite.SponsorCount(game.Db));
         game.EndDay();
 
-        FinanzasItem line = game.Manager.Ledger(LedgerRow.Sponsors);
+        var line = game.Manager.Ledger(LedgerRow.Sponsors);
         Assert.Equal((0, 2 * SponsorTerms.Signed(sponsor).DailyShare), (line.Dia, line.Temporada));
         Assert.Equal(0, game.Int($"SELECT sum(ApareceComoPatrocinador + Seleccionado) FROM Sponsors"));
-        MessageItem message = game.SqLite.ObtenerMensajes(game.Db).Single(item => item.Title == "msgTFinContratoPatrocinador");
+        var message = game.SqLite.ObtenerMensajes(game.Db).Single(item => item.Title == "msgTFinContratoPatrocinador");
         Assert.Equal((sponsor.Nombre, "3/1"), (message.Valor1, message.Date));
     }
 

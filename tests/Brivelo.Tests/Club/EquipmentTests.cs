@@ -84,7 +84,7 @@ public sealed class EquipmentTests
     public void NameKitAndFleetSurviveARestartAndTheirMilestonesPay()
     {
         using var first = GameDriver.InCareer();
-        TeamItem old = first.Manager.ClubItem;
+        var old = first.Manager.ClubItem;
         first.Click("txtClub");
         first.Click("txtRenameClub");
         first.Type("txtTeamName > input", "nordlys");
@@ -100,7 +100,7 @@ public sealed class EquipmentTests
 
         using var game = first.Restart();
 
-        TeamItem club = game.Manager.ClubItem;
+        var club = game.Manager.ClubItem;
         Assert.Equal(("Nordlys", old.Maillot, old.Culotte, old.M2, old.M1), (club.Name, club.Maillot, club.Culotte, club.M1, club.M2));
         Assert.Equal($"Nordlys {old.M2}", game.SqLite.ScalarText(
             game.SqLite.MainDBPath, $"SELECT TeamName || ' ' || MaillotC1 FROM GameData WHERE Code = 1"));

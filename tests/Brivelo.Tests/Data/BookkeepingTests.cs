@@ -68,10 +68,10 @@ public sealed class BookkeepingTests : IDisposable
     {
         SqLite.InsertarMensaje(Db, "old", "", "Manager", 1, 3);
         SqLite.InsertarMensaje(Db, "title", "body", "txtDirectiva", 12, 3, "it's; here", valor5: "last");
-        List<MessageItem> inbox = SqLite.ObtenerMensajes(Db);
+        var inbox = SqLite.ObtenerMensajes(Db);
         SqLite.LeerMensaje(Db, inbox[1].MessageCode);
 
-        MessageItem newest = inbox[0];
+        var newest = inbox[0];
         Assert.Equal(("title", "body", "txtDirectiva", "12/3"), (newest.Title, newest.Description, newest.Sender, newest.Date));
         Assert.Equal(("it's; here", "last"), (newest.Valor1, newest.Valor5));
         Assert.Equal(1, SqLite.ObtenerMensaje(Db, inbox[1].MessageCode).Leido);

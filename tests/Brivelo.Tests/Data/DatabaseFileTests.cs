@@ -29,7 +29,7 @@ public sealed class DatabaseFileTests : IDisposable
     {
         Assert.Equal(3, SqLite.LoadDBs());
         SqLite.AddTokens(SqLite.Files.Source(DatabaseNumber.Men), 9);
-        Dictionary<string, byte[]> before = Snapshot();
+        var before = Snapshot();
 
         Assert.Equal(0, SqLite.LoadDBs());
 
@@ -51,7 +51,7 @@ public sealed class DatabaseFileTests : IDisposable
         SqLite.CopyDatabase(SqLite.Files.Source(DatabaseNumber.Men), download);
         Spoil(download, damage);
         Spoil(SqLite.Files.Packaged(DatabaseFiles.MenTemplate), damage);
-        Dictionary<string, byte[]> before = Snapshot();
+        var before = Snapshot();
 
         Assert.False(SqLite.Attempt(SqLite.ReinstallTemplates));
         Assert.False(SqLite.InsertNewDB(Custom, "Shared", "Somebody", "../Main.DB", ""));
@@ -96,7 +96,7 @@ public sealed class DatabaseFileTests : IDisposable
         Assert.True(SqLite.DuplicateDBforPlaying(1, DatabaseNumber.Women, new TeamData { MStyle = -1, CStyle = 4, Country = 8 }));
 
         Assert.Equal(0, SqLite.TokenBalance(store.Db));
-        GameDataItem slot = SqLite.GetUserBasicData()[0];
+        var slot = SqLite.GetUserBasicData()[0];
         Assert.Equal((0, 4, 8, 1, "2030/03/04-09:05"), (slot.MaillotType, slot.CulotteType, slot.Country, slot.UsedDB, slot.LastSave));
         Assert.Matches("^US-[a-z0-9]{5,9}42$", slot.GameID);
         Assert.Equal("Ruvo Studios", SqLite.GetOwnerUserData(store.Db));
@@ -112,7 +112,7 @@ public sealed class DatabaseFileTests : IDisposable
         store.Execute($"INSERT INTO Nombres (Codigo, Nombre) VALUES (1, {CustomDatabases.WomenProbeName})");
         SqLite.AddTokens(store.Db, 5);
         Assert.True(SqLite.CopyTemptoCustom(Custom));
-        DBDataItem saved = SqLite.GetDBBasicData()[Custom - 1];
+        var saved = SqLite.GetDBBasicData()[Custom - 1];
         Assert.Equal((1, "Custom Women DB", "New Custom Women DB 2030/03/04-09:05"), (saved.Available, saved.Name, saved.Description));
 
         SqLite.BorrarTemporal();

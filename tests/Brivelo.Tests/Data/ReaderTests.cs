@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using Brivelo.Game.Data;
 using Brivelo.Tests.Support;
 
@@ -24,19 +23,19 @@ public sealed class ReaderTests : IDisposable
         Dictionary<string, int> rider = Mark("Rider", 100), stats = Mark("RiderStats", 200), contract = Mark("RiderContract", 300);
         Dictionary<string, int> team = Mark("Team", 400), race = Mark("Races", 500), entry = Mark("RaceRegister", 600);
 
-        RiderItem read = SqLite.GetOneRiderData(Db, 1);
+        var read = SqLite.GetOneRiderData(Db, 1);
         AssertFilled(rider, read, read.Status, read.Results);
         AssertFilled(stats, read.Stats);
         AssertFilled(contract, read.Contract);
         Assert.Equal((rider["Training"], contract["Bonuses"]), (read.Status.CurrentTraining, read.Contract.Bonus));
         Assert.Equal([rider["Form"], rider["Tiredness"]], read.Status.FormArray.Concat(read.Status.TirednessArray));
 
-        EndSeasonRider compact = Assert.Single(SqLite.GetAllRiders(Db, 1));
+        var compact = Assert.Single(SqLite.GetAllRiders(Db, 1));
         AssertFilled(rider, compact, SqLite.GetBestRiderData(Db)[0]);
         Assert.Equal((stats["Resistencia"], stats["ExplosividadPot"]), (compact.Stats.Resistencia, compact.Stats.ExplosividadPot));
 
-        TeamItem club = SqLite.GetClubData(Db, 1);
-        RaceTeamItem entered = Assert.Single(SqLite.GetRaceTeamData(Db, 1));
+        var club = SqLite.GetClubData(Db, 1);
+        var entered = Assert.Single(SqLite.GetRaceTeamData(Db, 1));
         AssertFilled(team, club, club.Results, entered, SqLite.GetTeamData(Db)[0]);
         Assert.Equal((entry["Fleet"], entry["PhysioCode"], true), (entered.Fleet, entered.Physio, entered.IsPlayer));
         AssertFilled(race, SqLite.GetRace(Db, 1));
@@ -61,7 +60,7 @@ public sealed class ReaderTests : IDisposable
         Assert.Equal([2, 1, 3], Codes(SqLite.Get22Data(Db)));
         Assert.Equal(0, SqLite.GetOneRiderData(Db, 2, free: true).RiderCode);
 
-        List<RiderItem> next = SqLite.GetNextSeasonRiderData(Db, 1);
+        var next = SqLite.GetNextSeasonRiderData(Db, 1);
         Assert.Equal([3, 1], Codes(next));
         Assert.Equal(900, next[0].Contract.Salary);
         Assert.Empty(SqLite.GetAllYouthRiders(Db));
@@ -108,7 +107,7 @@ public sealed class ReaderTests : IDisposable
     [InlineData("Спутник 自転車 دراجة")]
     public void NamesAndNumbersSurviveADecimalComma(string name)
     {
-        CultureInfo usual = CultureInfo.CurrentCulture;
+        var usual = CultureInfo.CurrentCulture;
         var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
         comma.NumberFormat.NumberDecimalSeparator = ",";
         comma.NumberFormat.NumberGroupSeparator = ".";
@@ -121,7 +120,7 @@ public sealed class ReaderTests : IDisposable
             SqLite.UpdateSatisfaction(Db, 1, 64.5f);
             Assert.True(SqLite.SaveTeamData(Db, name, "ABC", TestCareer.Slot, 1));
 
-            RiderItem rider = SqLite.GetOneRiderData(Db, 1);
+            var rider = SqLite.GetOneRiderData(Db, 1);
             Assert.Equal((name, 71.9f, 64f, "80!-5"), (rider.Surname, rider.Average, rider.Status.Satisfaction, rider.Status.Form));
             Assert.Equal((name, name), (SqLite.GetClubData(Db, 1).Name, SqLite.GetUserBasicData()[0].TeamName));
             Assert.Equal(("-2.50 M", "1.000"), (Salaries.ParseMoney(-2_500_000), Salaries.FormatMoney(1000)));
@@ -138,7 +137,7 @@ public sealed class ReaderTests : IDisposable
     {
         foreach (object record in records)
         {
-            foreach (PropertyInfo field in record.GetType().GetProperties())
+            foreach (var field in record.GetType().GetProperties())
             {
                 if (field.GetValue(record) is IConvertible value && marks.TryGetValue(field.Name, out int mark))
                     Assert.Equal((field.Name, mark), (field.Name, value.ToInt32(CultureInfo.InvariantCulture)));
@@ -149,7 +148,7 @@ public sealed class ReaderTests : IDisposable
     /// <summary>Gives every column of a table but its keys a number of its own.</summary>
     private Dictionary<string, int> Mark(string table, int first)
     {
-        Dictionary<string, int> marks = SqLite.QueryOrThrow(Db, $"SELECT name FROM pragma_table_info({table})", row => row.Text(0))
+        var marks = SqLite.QueryOrThrow(Db, $"SELECT name FROM pragma_table_info({table})", row => row.Text(0))
             .Except(["RiderCode", "TeamCode", "RaceCode", "Player"])
             .Select((column, i) => (column, first + i))
             .ToDictionary();

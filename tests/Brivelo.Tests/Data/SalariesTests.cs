@@ -34,7 +34,7 @@ public sealed class SalariesTests
     [Fact]
     public void SinglePrecisionLosesNoUnitAtAnyStep()
     {
-        IEnumerable<int> salaries =
+        var salaries =
             from table in new[] { SalaryTable.Expectations, SalaryTable.FirstContracts }
             from speciality in Enumerable.Range(1, Speciality.Count)
             from step in Enumerable.Range(0, 11)

@@ -11,7 +11,7 @@ public sealed class ShippedDatabaseTests
     public void ATemplateStartsACareerReadsWholeAndIsToldFromTheOther(int databaseNumber, string customName)
     {
         using var career = new TestCareer(databaseNumber: databaseNumber);
-        (SQLiteControl sqLite, string db) = (career.SqLite, career.Db);
+        (var sqLite, string db) = (career.SqLite, career.Db);
 
         Assert.Equal(career.Int($"SELECT count(*) FROM Rider"), sqLite.GetRiderData(db, TeamCodes.Any, free: false).Count);
         Assert.Equal(TeamCodes.Last, sqLite.GetTeamData(db).Count);

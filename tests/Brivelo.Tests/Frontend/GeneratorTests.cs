@@ -20,10 +20,10 @@ public sealed class GeneratorTests
     [InlineData(Speciality.Rouleur, Ability.Llano)]
     public void AProfessionalIsStrongInTheSpecialityAndKeepsRoomToGrow(int spec, Ability leading)
     {
-        List<RiderItem> riders = Draw(spec, age: 18, bonus: 0, AttributeRules.CalcularAtributos);
+        var riders = Draw(spec, age: 18, bonus: 0, AttributeRules.CalcularAtributos);
 
         Assert.All(riders, rider => Assert.InRange(rider.Stats.Value(leading), 81, 94));
-        foreach (Ability ability in Abilities.InColumnOrder)
+        foreach (var ability in Abilities.InColumnOrder)
         {
             float leastRoom = riders.Min(rider => rider.Stats.Potential(ability) - rider.Stats.Value(ability));
             Assert.Equal(ability is Ability.Llano or Ability.Paves ? 0 : 5, leastRoom);
@@ -33,14 +33,14 @@ public sealed class GeneratorTests
     [Fact]
     public void AHugeBonusStopsAtTheCaps()
     {
-        RiderItem rider = Draw(Speciality.Puncheur, age: 25, bonus: 60, AttributeRules.CalcularAtributos)[0];
+        var rider = Draw(Speciality.Puncheur, age: 25, bonus: 60, AttributeRules.CalcularAtributos)[0];
         Assert.Equal((95, 100), (rider.Average, rider.AveragePot));
     }
 
     [Fact]
     public void AProspectsLevelFollowsTheAgeAndThePotentialFeelsHalfTheBonus()
     {
-        List<RiderItem> riders = Draw(Speciality.Sprinter, age: 16, bonus: 7, AttributeRules.CalcularAtributosJuvenil);
+        var riders = Draw(Speciality.Sprinter, age: 16, bonus: 7, AttributeRules.CalcularAtributosJuvenil);
 
         Assert.Equal((57, 61), Range(rider => rider.Stats.Sprint));
         Assert.Equal((1, 4), Range(rider => rider.Stats.Lealtad));
@@ -54,7 +54,7 @@ public sealed class GeneratorTests
     [Fact]
     public void AnUnknownSpecialityGetsNoAbilities()
     {
-        RiderItem rider = Draw(spec: 12, age: 25, bonus: 3, AttributeRules.CalcularAtributos)[0];
+        var rider = Draw(spec: 12, age: 25, bonus: 3, AttributeRules.CalcularAtributos)[0];
         Assert.Equal((0, 0, 0, ContractRole.Domestique), (rider.Stats.Sprint, rider.Average, rider.AveragePot, rider.Contract.Role));
     }
 
@@ -62,7 +62,7 @@ public sealed class GeneratorTests
     public void EqualAbilitiesAverageToThatValue()
     {
         var stats = new StatItem();
-        foreach (Ability ability in Abilities.InColumnOrder)
+        foreach (var ability in Abilities.InColumnOrder)
             stats.SetValue(ability, 80);
 
         Assert.All(Enumerable.Range(0, Speciality.Count + 1), spec => Assert.Equal(80, stats.Average(spec)));
@@ -130,7 +130,7 @@ public sealed class GeneratorTests
 
         int code = career.SqLite.CreatePromoCyclist(career.Db, offer);
 
-        ContractItem stored = career.SqLite.GetOneRiderData(career.Db, code, free: false).Contract;
+        var stored = career.SqLite.GetOneRiderData(career.Db, code, free: false).Contract;
         Assert.Equal((3, 2, 777, 0), (stored.Seasons, stored.StartSeason, stored.Salary, stored.Bonus));
     }
 

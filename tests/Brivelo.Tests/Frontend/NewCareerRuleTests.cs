@@ -1,5 +1,4 @@
 using System.Globalization;
-using Brivelo.Engine.Ui;
 using Brivelo.Game.Data;
 using Brivelo.Game.Frontend.NewCareer;
 using Brivelo.Game.Widgets;

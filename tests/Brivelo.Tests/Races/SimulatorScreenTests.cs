@@ -32,7 +32,7 @@ public sealed class SimulatorScreenTests
         game.Click("txtCalendar");
         game.Click($"{SpecialRaces.Second}-2");
         game.Click("txtRaceClassification");
-        foreach (var tab in TabKeys)
+        foreach (string tab in TabKeys)
         {
             game.Click(tab);
             Assert.NotEmpty(Rows(game));

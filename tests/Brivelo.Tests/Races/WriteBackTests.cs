@@ -36,7 +36,7 @@ public sealed class WriteBackTests
     {
         using var day = new RaceDay("444444444444", code: SpecialRaces.First);
         day.Run($"UPDATE Rider SET Age = CASE RiderCode WHEN 6 THEN 24 ELSE 23 END WHERE RiderCode IN (6, 7, 8)");
-        for (var stage = 1; stage <= 12; stage++)
+        for (int stage = 1; stage <= 12; stage++)
             day.Store(stage, [1, 5, 2, 6, 7, 8, 9, 10, 11, 12, 13, 14], lastStage);
 
         Assert.Equal([(12 * 20) + 100 + 60, (12 * 10) + 70], day.Ints($"SELECT Points FROM Rider LIMIT 2"));
@@ -60,7 +60,7 @@ public sealed class WriteBackTests
                 TokenDePrima, Tokens)
             VALUES (1, 1, 50, 72, 5, 10, 15, 2, 2), (1, 3, 50, 36, 2, 0, 0, 2, 9), (0, 0, 99, 72, 9, 9, 9, 0, 0)
             """);
-        for (var stage = 1; stage <= stages.Length; stage++)
+        for (int stage = 1; stage <= stages.Length; stage++)
             day.Store(stage, [1, 2, 5]);
 
         Assert.Equal(money, day.Int($"SELECT Temporada FROM Finanzas WHERE Indice = {LedgerRow.SponsorBonuses}"));

@@ -16,7 +16,7 @@ public sealed class TestCareer : TestStore
         if (bare)
             SqLite.EjecutarNonQuery(template, $"INSERT INTO Team (TeamCode, Name, Abb, Category) VALUES ({teamCode}, 'Testers', 'TST', 1)");
 
-        TeamItem team = SqLite.GetClubData(template, teamCode);
+        var team = SqLite.GetClubData(template, teamCode);
         User = new UserTeam
         {
             GameID = Slot,

@@ -49,7 +49,7 @@ public class TestStore : IDisposable
     private void PackageBareDatabases()
     {
         Directory.CreateDirectory(SqLite.Files.PackagedFolder);
-        IEnumerable<Statement> ledger = Enumerable.Range(1, LedgerRow.Tokens)
+        var ledger = Enumerable.Range(1, LedgerRow.Tokens)
             .Select(row => Statement.Of($"INSERT INTO Finanzas (Indice) VALUES ({row})"));
         foreach (string name in DatabaseFiles.Shipped)
         {

@@ -11,7 +11,7 @@ public sealed class RaceWriterTests
     [InlineData(12)]
     public void AnySeedGivesASoundCalendar(int seed)
     {
-        using SqliteConnection connection = Calendar(seed);
+        using var connection = Calendar(seed);
         Assert.Empty(RaceChecks.Check(connection));
     }
 
@@ -22,7 +22,7 @@ public sealed class RaceWriterTests
     [InlineData("UPDATE X45 SET Type = 3, Name = 'Close' WHERE Km = 1.5", "2 km apart")]
     public void TheChecksNameWhatIsBroken(string damage, string rule)
     {
-        using SqliteConnection connection = Calendar(1);
+        using var connection = Calendar(1);
         Execute(connection, damage);
         Assert.Contains(RaceChecks.Check(connection), fault => fault.Contains(rule));
     }
@@ -41,7 +41,7 @@ public sealed class RaceWriterTests
 
     private static void Execute(SqliteConnection connection, string sql)
     {
-        using SqliteCommand command = connection.CreateCommand();
+        using var command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
     }

@@ -48,7 +48,7 @@ public sealed class TemplateTests
 
     private static string[] Hashes(int seed)
     {
-        DirectoryInfo folder = Directory.CreateTempSubdirectory("brivelo-");
+        var folder = Directory.CreateTempSubdirectory("brivelo-");
         try
         {
             TemplateBuilder.Build(folder.FullName, seed);

@@ -43,7 +43,7 @@ public sealed class CalendarWindow(Manager manager) : Window(manager, WindowId.C
 
     private void FillCalendar()
     {
-        ILookup<int, StageOfDay> stages = Manager.Races.SelectMany(StageOfDay.AllOf).ToLookup(stage => stage.Day);
+        var stages = Manager.Races.SelectMany(StageOfDay.AllOf).ToLookup(stage => stage.Day);
         calendarGrid.Replace(Enumerable.Range(1, CareerClock.LastDay).Select(day => DayCell(day, stages[day])));
     }
 

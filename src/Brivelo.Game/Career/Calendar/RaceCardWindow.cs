@@ -40,7 +40,7 @@ public sealed class RaceCardWindow(Manager manager) : Window(manager, WindowId.R
 
     private void FillRaceInfo()
     {
-        FullRaceItem race = Shown.Race;
+        var race = Shown.Race;
         title.Replace(RaceLabels.Title(Pictures, race));
         sheet.Show(Shown);
         statusZone.Replace(race.Estado == RaceState.Open

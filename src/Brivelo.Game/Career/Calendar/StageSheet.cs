@@ -19,11 +19,11 @@ public sealed class StageSheet : Column
 
     public void Show(StageOfDay shown)
     {
-        (SQLiteControl sqLite, string db) = (scene.SqLite, scene.Db);
-        (FullRaceItem race, int stage) = shown;
+        (var sqLite, string db) = (scene.SqLite, scene.Db);
+        (var race, int stage) = shown;
         string dates = race.StartDate == race.EndDate ? $"{race.StartDate}" : $"{race.StartDate}-{race.EndDate}";
-        Icon terrain = RaceLabels.StageTypeIcon(scene.Pictures, shown.Type, 22, Theme.Text);
-        Row stageCounts = RaceLabels.StageCounts(scene.Pictures, race, TextStyle.Figure);
+        var terrain = RaceLabels.StageTypeIcon(scene.Pictures, shown.Type, 22, Theme.Text);
+        var stageCounts = RaceLabels.StageCounts(scene.Pictures, race, TextStyle.Figure);
         facts.Replace(
             new StatTile("txtStageType", RaceLabels.StageTypeName(shown.Type), terrain) { Grow = 1.3f },
             new StatTile("txtStageLength", StageLabels.Length(scene, shown)),

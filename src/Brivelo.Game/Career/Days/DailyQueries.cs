@@ -35,8 +35,8 @@ public static class DailyQueries
         /// <summary>The overnight recovery of the riders of the day's races.</summary>
         public void UpdateConditionInRace(string db, int day, int playerTeam)
         {
-            List<PhysioItem> physios = sqLite.GetPhysios(free: false, db);
-            List<FleetItem> fleets = sqLite.FleetBasicData(db);
+            var physios = sqLite.GetPhysios(free: false, db);
+            var fleets = sqLite.FleetBasicData(db);
             List<Statement> batch = [];
             foreach (int race in sqLite.RacesToCondition(db, day).Select(race => race.RaceCode))
             {
@@ -55,15 +55,15 @@ public static class DailyQueries
         /// <summary>The small gains that the player's riders earn from the stages they rode.</summary>
         public void TrainInRace(string db, int day, int playerTeam)
         {
-            List<RiderItem> squad = sqLite.GetRiderData(db, playerTeam, free: false);
-            List<TrainerItem> trainers = sqLite.GetEntrenadores(db);
-            foreach (RaceTrainItem race in sqLite.TodayRaces(db, playerTeam, day))
+            var squad = sqLite.GetRiderData(db, playerTeam, free: false);
+            var trainers = sqLite.GetEntrenadores(db);
+            foreach (var race in sqLite.TodayRaces(db, playerTeam, day))
             {
-                Ability[] trained = DailyRules.TrainedBy(new StageOfDay(sqLite.GetRace(db, race.RaceCode), race.Stage).Type);
+                var trained = DailyRules.TrainedBy(new StageOfDay(sqLite.GetRace(db, race.RaceCode), race.Stage).Type);
                 float factor = DailyRules.TrainerFactor(trainers.Find(trainer => trainer.CodigoEntrenador == race.Trainer));
-                foreach (RiderItem rider in squad.Where(rider => IsRacing(rider) && rider.Status.StatusType == race.RaceCode))
+                foreach (var rider in squad.Where(rider => IsRacing(rider) && rider.Status.StatusType == race.RaceCode))
                 {
-                    foreach (Ability ability in trained)
+                    foreach (var ability in trained)
                     {
                         float gain = Training.StageTrain(rider, ability, DailyRules.StageEffect, days: 1, sqLite.Random);
                         sqLite.MejorarHabilidadCiclista(db, rider.RiderCode, ability, MathF.Round(factor * gain, 2), announce: false);

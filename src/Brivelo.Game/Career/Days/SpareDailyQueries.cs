@@ -34,7 +34,7 @@ public static class SpareDailyQueries
         /// <summary>Injures one in a hundred of the free riders, and tells the player about his own.</summary>
         public void Lesiones(string db, int day, int season)
         {
-            List<int> free = sqLite.QueryOrThrow(db, $"SELECT RiderCode FROM Rider WHERE Status = 0", row => row.Int(0));
+            var free = sqLite.QueryOrThrow(db, $"SELECT RiderCode FROM Rider WHERE Status = 0", row => row.Int(0));
             int count = (int)Math.Round(free.Count / 100.0, MidpointRounding.AwayFromZero);
             List<int> injured = [.. sqLite.Random.Shuffled(free).Take(count)];
             float care = sqLite.ScalarFloat(db, $"SELECT Media FROM Doctor LIMIT 1") / 100;
@@ -44,7 +44,7 @@ public static class SpareDailyQueries
                 WHERE RiderCode = {code}
                 """)));
 
-            List<string> names = sqLite.QueryOrThrow(
+            var names = sqLite.QueryOrThrow(
                 db,
                 $"SELECT Rider.Name, Surname FROM Rider JOIN Team USING (TeamCode) WHERE Player = 1 AND RiderCode IN ({injured})",
                 row => $"{row.Text(0)} {row.Text(1)}");
@@ -69,7 +69,7 @@ public static class SpareDailyQueries
         /// <summary>One day of bike research: what is finished improves its bike and is announced.</summary>
         public void ActualizarInvestigaciones(string db) => sqLite.InTransaction(db, () =>
         {
-            foreach (ResearchLine line in ResearchLines)
+            foreach (var line in ResearchLines)
                 Research(sqLite, db, line);
         });
     }
@@ -85,7 +85,7 @@ public static class SpareDailyQueries
         if (research >= 1 && research <= BikeParts.Length)
         {
             string part = BikeParts[research - 1] + line.Suffix;
-            Ability gain = line.Gains[research - 1];
+            var gain = line.Gains[research - 1];
 
             // A bike has one bonus for all that happens in the mountains.
             string bonus = line.Bike == BikeType.Mountain ? "Montana" : gain.Column();

@@ -44,9 +44,9 @@ public sealed class StandingsCard : Pressable
     public void LoadHomeClas()
     {
         homeClasRows = RowsFor(manager.Game.Ui.PixelSize);
-        List<ClasificationItem> teams = manager.SqLite.LoadTeamClas(manager.Db, StandingsQueries.BothCategories);
+        var teams = manager.SqLite.LoadTeamClas(manager.Db, StandingsQueries.BothCategories);
         int own = teams.FindIndex(IsOwn);
-        Row gap = Line(new Label(Text.Plain("…"), TextStyle.Muted));
+        var gap = Line(new Label(Text.Plain("…"), TextStyle.Muted));
         lines.Replace(own < homeClasRows
             ? teams.Take(homeClasRows).Select(TeamLine)
             : [.. teams.Take(homeClasRows - 2).Select(TeamLine), gap, TeamLine(teams[own])]);
@@ -59,8 +59,8 @@ public sealed class StandingsCard : Pressable
 
     private Row TeamLine(ClasificationItem team)
     {
-        SKColor ink = IsOwn(team) ? Theme.Accent : Theme.Text;
-        Row line = Line(
+        var ink = IsOwn(team) ? Theme.Accent : Theme.Text;
+        var line = Line(
             new Label(team.Posicion, TextStyle.Muted) { Width = 19 },
             new Flag(manager.Pictures, team.Pais),
             new Label(Text.Plain(team.Nombre)) { Color = ink, Grow = 1 },

@@ -75,7 +75,7 @@ public sealed class StatusCard : Card
 
     private Row Facts(StageOfDay stage, TextStyle style)
     {
-        Icon terrain = RaceLabels.StageTypeIcon(manager.Pictures, stage.Type, style.Size + 3);
+        var terrain = RaceLabels.StageTypeIcon(manager.Pictures, stage.Type, style.Size + 3);
         return new Row(terrain, new Label(StageLabels.Facts(manager, stage), style)) { Gap = Theme.SmallGap };
     }
 
@@ -124,7 +124,7 @@ public sealed class StatusCard : Card
             Gap = Theme.SmallGap,
         };
         var (entry, color, _) = RaceLabels.State(stage.Race.Estado);
-        Pill state = Pill.Tag(entry, color);
+        var state = Pill.Tag(entry, color);
         state.AlignX = Align.End;
         return new Row(
             RaceLabels.CategoryMark(stage.Race.Category),
@@ -143,8 +143,8 @@ public sealed class StatusCard : Card
     private void FillSeasonEnd()
     {
         int category = manager.ClubItem.Category;
-        List<ClasificationItem> teams = manager.SqLite.LoadTeamClas(manager.Db, category);
-        ClasificationItem own = teams.Find(team => team.TeamCode == manager.UserData.TeamCode) ?? new ClasificationItem();
+        var teams = manager.SqLite.LoadTeamClas(manager.Db, category);
+        var own = teams.Find(team => team.TeamCode == manager.UserData.TeamCode) ?? new ClasificationItem();
         Replace(
             new Caption(Text.Format("txtSeasonNumber", manager.Day.Season)),
             Title("txtSeasonOver"),

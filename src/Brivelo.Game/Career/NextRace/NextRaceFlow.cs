@@ -76,7 +76,7 @@ public sealed class NextRaceFlow(Manager manager)
     {
         manager.Home.SafeLockButtons();
         manager.LoadFinancesHome();
-        List<FullRaceItem> closing = SqLite.ObtenerCarrerasParaInscribir(Db, manager.Day.Day);
+        var closing = SqLite.ObtenerCarrerasParaInscribir(Db, manager.Day.Day);
         if (manager.Balance < 0)
             manager.Show(new RedPopup(manager));
         else if (closing.Count > 0)

@@ -51,12 +51,12 @@ public static class DevelopmentQueries
 
     private static IEnumerable<Statement> Develop(List<EndSeasonRider> riders, string table, int playerTeam)
     {
-        foreach (EndSeasonRider rider in riders)
+        foreach (var rider in riders)
         {
             if (!DevelopmentRules.Develop(rider, playerTeam))
                 continue;
 
-            Statement skills = Abilities.InColumnOrder
+            var skills = Abilities.InColumnOrder
                 .Select(ability => Statement.Of($"{ability.Column():raw} = {rider.Stats.Value(ability)}"))
                 .Aggregate((list, next) => $"{list}, {next}");
             yield return $"UPDATE {table:raw} SET Average = {rider.Average} WHERE RiderCode = {rider.RiderCode}";

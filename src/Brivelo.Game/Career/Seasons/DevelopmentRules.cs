@@ -23,7 +23,7 @@ public static class DevelopmentRules
         if (percent == 0)
             return false;
 
-        foreach (Ability ability in Abilities.InColumnOrder)
+        foreach (var ability in Abilities.InColumnOrder)
         {
             float value = rider.Stats.Value(ability);
             rider.Stats.SetValue(ability, Math.Min(value + (percent * value / 100), rider.Stats.Potential(ability)));

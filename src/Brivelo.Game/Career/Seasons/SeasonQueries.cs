@@ -23,8 +23,8 @@ public static class SeasonQueries
         /// <summary>Promotion and relegation: the best four of the second category swap with the worst four of the first.</summary>
         public void AscensosYDescensosEquipos(string db)
         {
-            List<int> promoted = TeamsToSwap(sqLite, db, category: 2, "DESC");
-            List<int> relegated = TeamsToSwap(sqLite, db, category: 1, "ASC");
+            var promoted = TeamsToSwap(sqLite, db, category: 2, "DESC");
+            var relegated = TeamsToSwap(sqLite, db, category: 1, "ASC");
             sqLite.EjecutarNonQuery(db,
             [
                 $"UPDATE Team SET Category = 1 WHERE TeamCode IN ({promoted})",

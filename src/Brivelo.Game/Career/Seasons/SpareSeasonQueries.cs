@@ -107,7 +107,7 @@ public static class SpareSeasonQueries
             List<int> unfilled = [];
             foreach (int team in shortTeams.SelectMany(places => places))
             {
-                if (pool.TryDequeue(out RiderItem? rider))
+                if (pool.TryDequeue(out var rider))
                     moves.Add($"UPDATE Rider SET TeamCode = {team}, {Absences.Released:raw} WHERE RiderCode = {rider.RiderCode}");
                 else
                     unfilled.Add(team);

@@ -43,10 +43,10 @@ public sealed class SequenceRunner(Manager manager)
         if (!EndsSeason)
             SqLite.NextDay = manager.Day.Day + 1;
 
-        HashSet<string> done = Journal.Done();
+        var done = Journal.Done();
         float percentPerStep = 100 * (EndsSeason ? SeasonBarEnd : 1) / steps.Count(step => step.MovesBar);
         int progress = 0;
-        foreach (SequenceStep step in steps)
+        foreach (var step in steps)
         {
             progress += step.MovesBar ? 1 : 0;
             if (done.Contains(step.Name))

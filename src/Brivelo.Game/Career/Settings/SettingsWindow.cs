@@ -21,7 +21,7 @@ public sealed class SettingsWindow(Manager manager) : Window(manager, WindowId.S
 
     protected override Control Build()
     {
-        BriveloGame game = Manager.Game;
+        var game = Manager.Game;
         language.OnClick = () => Manager.Show(new LanguagePopup(game.Localization, ShowLanguage));
         var music = new Switch { Name = "music", IsOn = game.Settings.MusicOn, OnChanged = MusicOnOff };
         var autoMerch = new Switch

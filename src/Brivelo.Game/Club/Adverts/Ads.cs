@@ -126,7 +126,7 @@ public sealed class Ads
     private void LoadTiers()
     {
         log.LogInformation("First advert network initialised");
-        foreach (AdTier tier in (AdTier[])[.. rewardedTiers, ultraHighInterstitial, highInterstitial, normalInterstitial])
+        foreach (var tier in (AdTier[])[.. rewardedTiers, ultraHighInterstitial, highInterstitial, normalInterstitial])
             tier.Load();
     }
 

@@ -96,8 +96,8 @@ public sealed class AdvertCard : Panel
     {
         float share = length > 0 ? Math.Min(1, elapsed / length.Value) : 1;
         SKPoint start = new(area.Left + (RiderLength / 2), area.Bottom - 6);
-        SKPoint finish = start with { X = area.Right - (RiderLength / 2) };
-        SKPoint rider = start with { X = float.Lerp(start.X, finish.X, share) };
+        var finish = start with { X = area.Right - (RiderLength / 2) };
+        var rider = start with { X = float.Lerp(start.X, finish.X, share) };
         canvas.StrokeLine(start, finish, Theme.Track, 4);
         canvas.StrokeLine(start, rider, Theme.Accent, 4);
         CyclistFigure.Draw(canvas, rider - new SKPoint(0, 2), RiderLength, 0, elapsed * PedalRate, Theme.Text, Theme.Accent);

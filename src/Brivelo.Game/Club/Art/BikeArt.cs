@@ -73,7 +73,7 @@ public static class BikeArt
         Tube(canvas, "M70 136 L112 96 134 94 M70 136 L145 149", paint.Mix(Rubber, 0.25f), 6);
         const string Frame =
             "M122 59 H232 L239 82 Q226 84 218 92 L154 156 136 153 Q140 112 126 92 Z M138 69 L148 132 210 77 Q214 70 205 69 Z";
-        using SKPath frame = SKPath.ParseSvgPathData(Frame);
+        using var frame = SKPath.ParseSvgPathData(Frame);
         frame.FillType = SKPathFillType.EvenOdd;
         canvas.Fill(frame, Brush.Linear(new(150, 55), new(170, 160), paint.Mix(SKColors.White, 0.25f), paint, paint.Mix(Rubber, 0.2f)));
         Tube(canvas, "M233 80 L252 136", paint, 9);

@@ -16,8 +16,8 @@ internal readonly record struct Livery(SKColor Main, SKColor Trim)
 
     public static Livery Of(Kit kit)
     {
-        SKColor main = KitDesign.MainColor(kit);
-        SKColor trim = kit.IsPrinted ? KitDesign.TrimColor(kit) : kit.M2;
+        var main = KitDesign.MainColor(kit);
+        var trim = kit.IsPrinted ? KitDesign.TrimColor(kit) : kit.M2;
         if (Math.Abs(Brightness(main) - Brightness(trim)) < LeastContrast)
             trim = Brightness(main) > 0.6f ? Ink : Paper;
         return new Livery(main, trim);
@@ -26,13 +26,13 @@ internal readonly record struct Livery(SKColor Main, SKColor Trim)
     /// <summary>Fills a shape, paints the <paramref name="details"/> inside it, and rounds it off with light from the upper left.</summary>
     public static void Shape(SKCanvas canvas, string outline, SKColor color, Action? details = null)
     {
-        using SKPath path = SKPath.ParseSvgPathData(outline);
+        using var path = SKPath.ParseSvgPathData(outline);
         canvas.StrokePath(path, SKColors.White.Fade(0.22f), 1.6f);
         canvas.FillPath(path, color);
         using var restore = new SKAutoCanvasRestore(canvas);
         canvas.ClipPath(path, antialias: true);
         details?.Invoke();
-        SKRect box = path.TightBounds;
+        var box = path.TightBounds;
         float lean = Math.Min(box.Width, box.Height * box.Height / box.Width) / 2;
         SKColor[] light = [SKColors.White.Fade(0.2f), SKColors.White.Fade(0), Ink.Fade(0.36f)];
         canvas.Wash(Brush.Linear(new(box.MidX - lean, box.Top), new(box.MidX + lean, box.Bottom), light));

@@ -116,7 +116,7 @@ internal static class ProductArt
             canvas.Stroke("M13 82 Q26 56 50 48", paint.Main.Mix(Ink, 0.25f), 7);
             canvas.Stroke("M50 48 Q64 44 72 56", Steel, 7);
         });
-        using SKPath lens = SKPath.ParseSvgPathData(
+        using var lens = SKPath.ParseSvgPathData(
             "M12 84 Q100 72 188 84 Q186 124 166 138 Q138 148 118 140 Q110 112 100 112 Q90 112 82 140 Q62 148 34 138 Q14 124 12 84 Z");
         canvas.Fill(lens, Brush.Linear(new(60, 70), new(110, 160), new(0xff5a3df0), new(0xffff5d8c), new(0xffff9147), new(0xffffd84a)));
         using (new SKAutoCanvasRestore(canvas))

@@ -26,7 +26,7 @@ public sealed class Showcase : Stack
     /// <summary>The most vivid colour of a logo.</summary>
     public static SKColor ColorOf(Picture logo)
     {
-        using SKBitmap pixels = logo.Rasterize(60, 24);
+        using var pixels = logo.Rasterize(60, 24);
         return pixels.Pixels.Where(pixel => pixel.Alpha == byte.MaxValue).DefaultIfEmpty(Theme.Accent).MaxBy(pixel =>
         {
             pixel.ToHsv(out _, out float saturation, out float value);

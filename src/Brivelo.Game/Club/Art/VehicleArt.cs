@@ -167,7 +167,7 @@ public static class VehicleArt
 
     private static void Glass(SKCanvas canvas, string panes)
     {
-        using SKPath path = SKPath.ParseSvgPathData(panes);
+        using var path = SKPath.ParseSvgPathData(panes);
         canvas.StrokePath(path, Ink, 2.5f);
         SKColor[] sky = [new(0xff6f9bd1), new(0xff27406b), new(0xff16233d)];
         canvas.Fill(path, Brush.Linear(new(0, path.Bounds.Top), new(0, path.Bounds.Bottom), sky));

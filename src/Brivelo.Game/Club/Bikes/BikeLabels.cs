@@ -36,7 +36,7 @@ public static class BikeLabels
     /// <summary>A provider's bike, painted in the colour of its logo.</summary>
     public static Showcase Display(PictureLibrary pictures, int provider, int bikeType)
     {
-        SKColor paint = Showcase.ColorOf(pictures.ProviderLogo(provider));
+        var paint = Showcase.ColorOf(pictures.ProviderLogo(provider));
         return new Showcase(BikeArt.Of(bikeType, paint), paint);
     }
 

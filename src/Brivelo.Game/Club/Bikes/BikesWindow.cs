@@ -45,7 +45,7 @@ public sealed class BikesWindow(Manager manager) : Window(manager, WindowId.Bike
         }
 
         var group = new ToggleGroup { AllowNone = true };
-        Row cost = Price.Exact(RunningCosts.CalculateMaterialCost(Manager.MyBikes), TextStyle.Figure);
+        var cost = Price.Exact(RunningCosts.CalculateMaterialCost(Manager.MyBikes), TextStyle.Figure);
         content.Replace(
             new Row(Manager.MyBikes.Select(bike => BikeCard(bike, group))) { Grow = 1 },
             new Row(
@@ -60,7 +60,7 @@ public sealed class BikesWindow(Manager manager) : Window(manager, WindowId.Bike
 
     private Card BikeCard(BikeItem bike, ToggleGroup group)
     {
-        Showcase picture = BikeLabels.Display(Pictures, bike.ImageCode, bike.BikeCode);
+        var picture = BikeLabels.Display(Pictures, bike.ImageCode, bike.BikeCode);
         picture.Grow = 1;
         var name = new Column(new Caption(BikeLabels.TypeName(bike.BikeCode)), new Heading(Text.Plain(bike.Model))) { Gap = 2, Grow = 1 };
         var level = new Column(
@@ -82,7 +82,7 @@ public sealed class BikesWindow(Manager manager) : Window(manager, WindowId.Bike
     {
         float taken = bike.StepsTaken(bonus);
         Text locked = bike.Gama < BikeRules.TopLevel ? "txtBikeStepLocked" : "txtTopLevel";
-        IEnumerable<Control> nodes = Enumerable.Range(0, NodesPerRow).Select<int, Control>(position =>
+        var nodes = Enumerable.Range(0, NodesPerRow).Select<int, Control>(position =>
         {
             if (taken > position)
                 return Node(new Icon(MaterialIconKind.Check, 18, Theme.OnAccent), Theme.Accent, "txtBikeStepTaken");
@@ -90,7 +90,7 @@ public sealed class BikesWindow(Manager manager) : Window(manager, WindowId.Bike
                 return AvailableNode(bike, bonus, group);
             return Node(new Icon(MaterialIconKind.Lock, 14, Theme.Track), Theme.BackgroundBottom.Fade(0.5f), locked);
         });
-        Row line = BikeLabels.BonusLine(Pictures, bonus, BikeLabels.Percent(bike.Bonus(bonus)), Theme.Text);
+        var line = BikeLabels.BonusLine(Pictures, bonus, BikeLabels.Percent(bike.Bonus(bonus)), Theme.Text);
         return new Column(line, new Row(nodes) { Gap = 6 }) { Gap = 6 };
     }
 
@@ -124,7 +124,7 @@ public sealed class BikesWindow(Manager manager) : Window(manager, WindowId.Bike
 
     private void OpenBikeImprove(BikeItem bike, BikeBonus improving)
     {
-        Showcase picture = BikeLabels.Display(Pictures, bike.ImageCode, bike.BikeCode);
+        var picture = BikeLabels.Display(Pictures, bike.ImageCode, bike.BikeCode);
         picture.Height = 220;
         IEnumerable<Control> bonuses = BikeRules.AbilitiesOf(bike.BikeCode).Select(bonus => bonus == improving
             ? BikeLabels.BonusLine(Pictures, bonus, Text.Plain($"{bike.Bonus(bonus) + BikeRules.Step}%"), Theme.Accent)

@@ -25,7 +25,7 @@ public sealed class ProviderPopup : Popup
     /// <summary>Shows a new draw of providers, unless the career has none to offer.</summary>
     public static void OpenHireBike(Manager manager)
     {
-        List<PatrocinadorMaterialItem> providers = manager.SqLite.GetMaterials(manager.Db, BikeRules.DrawProviders(manager.Random));
+        var providers = manager.SqLite.GetMaterials(manager.Db, BikeRules.DrawProviders(manager.Random));
         if (providers.Count > 0)
             manager.Show(new ProviderPopup(manager, providers));
     }
@@ -33,7 +33,7 @@ public sealed class ProviderPopup : Popup
     private static Fact Model(PatrocinadorMaterialItem provider, int type, string model)
     {
         int bonus = BikeRules.StartingBonus(provider.CodigoSponsorMaterial, type);
-        Text effect = Text.Join(" ", BikeLabels.BonusName(BikeRules.AbilitiesOf(type)[0]), BikeLabels.Percent(bonus));
+        var effect = Text.Join(" ", BikeLabels.BonusName(BikeRules.AbilitiesOf(type)[0]), BikeLabels.Percent(bonus));
         return new Fact(Text.Plain(model), effect, bonus > BikeRules.BaseBonus ? Theme.Accent : Theme.Text);
     }
 
@@ -41,7 +41,7 @@ public sealed class ProviderPopup : Popup
     {
         int code = provider.CodigoSponsorMaterial;
         int speciality = BikeRules.SpecialityOf(code);
-        Showcase bike = BikeLabels.Display(manager.Pictures, code, speciality);
+        var bike = BikeLabels.Display(manager.Pictures, code, speciality);
         bike.Height = 190;
         var hire = new Button("txtSignContract", () => HireProvider(code)) { Kind = ButtonKind.Accent, Visible = false };
         var hint = new Label("txtSelectProvider", TextStyle.Small) { TextAlign = Align.Center };

@@ -25,7 +25,7 @@ public static class SpareMaterialQueries
         /// <summary>Three frame providers, the contracted and offered ones first; the first is marked as offered.</summary>
         public List<PatrocinadorMaterialItem> GetSponsorsMaterial(string db)
         {
-            List<PatrocinadorMaterialItem> providers = sqLite.Query(db, $"""
+            var providers = sqLite.Query(db, $"""
                 SELECT * FROM SponsorsMaterial WHERE TipoMaterial = {FrameProvider}
                 ORDER BY Seleccionado = 0, Seleccionado DESC, iif(Seleccionado = 0, random(), CodigoSponsorMaterial) LIMIT {Offers}
                 """, row => WithResearchers(WithResearch(row), row));
@@ -99,7 +99,7 @@ public static class SpareMaterialQueries
 
     private static PatrocinadorMaterialItem WithResearch(DbRow row)
     {
-        PatrocinadorMaterialItem item = BikeQueries.Provider(row);
+        var item = BikeQueries.Provider(row);
         (item.CuadroEstandar, item.CambiosEstandar, item.RuedasEstandar) = (row.Int(7), row.Int(8), row.Int(9));
         (item.CuadroMontana, item.CambiosMontana, item.RuedasMontana) = (row.Int(10), row.Int(11), row.Int(12));
         (item.CuadroContra, item.CambiosContra, item.RuedasContra) = (row.Int(13), row.Int(14), row.Int(15));

@@ -1,7 +1,6 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
-using Brivelo.Game.Widgets;
 using Material.Icons;
 using SkiaSharp;
 
@@ -54,7 +53,7 @@ public sealed class FinancesWindow(Manager manager) : Window(manager, WindowId.F
 
     private static Row Line(FinanzasItem row, int largest, SKColor color)
     {
-        (string caption, MaterialIconKind icon) = Lines[row.Index - 1];
+        (string caption, var icon) = Lines[row.Index - 1];
         var share = new FillBar(Math.Abs(row.Temporada) / (float)largest) { Color = color, Height = 4 };
         return new Row(
             new Icon(icon, 24, row.Dia == 0 && row.Temporada == 0 ? Theme.Muted : color),
@@ -80,9 +79,9 @@ public sealed class FinancesWindow(Manager manager) : Window(manager, WindowId.F
 
     private Card Side(Text title, SKColor color, int firstRow, int lastRow)
     {
-        List<FinanzasItem> rows = Manager.FinancesList.FindAll(row => row.Index >= firstRow && row.Index <= lastRow);
+        var rows = Manager.FinancesList.FindAll(row => row.Index >= firstRow && row.Index <= lastRow);
         int largest = rows.Select(row => Math.Abs(row.Temporada)).Append(1).Max();
-        TextStyle totalStyle = TextStyle.Figure with { Color = color };
+        var totalStyle = TextStyle.Figure with { Color = color };
         var total = new Row(
             new Label("txtLedgerTotal", TextStyle.Subtitle) { Grow = 1 },
             Figure("today", Salaries.ParseMoney(rows.Sum(row => row.Dia)), totalStyle),

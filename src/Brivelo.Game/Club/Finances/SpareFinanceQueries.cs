@@ -23,7 +23,7 @@ public static class SpareFinanceQueries
         /// <summary>Counts the days in the red, with the board's warnings as they run out.</summary>
         public void ActulizarTiempoEnNegativo(string db)
         {
-            FinanzasItem balance = sqLite.GetFinancesData(db)[LedgerRow.Balance - 1];
+            var balance = sqLite.GetFinancesData(db)[LedgerRow.Balance - 1];
             if (balance.Temporada >= 0)
             {
                 sqLite.EjecutarNonQuery(db, $"UPDATE Finanzas SET Semana = 0");

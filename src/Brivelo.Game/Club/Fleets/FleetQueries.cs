@@ -13,7 +13,7 @@ public static class FleetQueries
         /// <summary>The two fleets; one that is not hired is an empty record.</summary>
         public List<FleetItem> FleetBasicData(string db)
         {
-            List<FleetItem> fleets = sqLite.Query(db, $"SELECT * FROM Fleet WHERE Contract > 0", row => new FleetItem
+            var fleets = sqLite.Query(db, $"SELECT * FROM Fleet WHERE Contract > 0", row => new FleetItem
             {
                 FleetCode = row.Int(0),
                 Contract = row.Int(1),
@@ -22,7 +22,7 @@ public static class FleetQueries
                 StatusDays = row.Int(4),
                 Cost = row.Int(5),
             });
-            foreach ((int position, FleetItem fleet) in fleets.Take(FleetCount).Index())
+            foreach ((int position, var fleet) in fleets.Take(FleetCount).Index())
             {
                 if (fleet.Status == RiderStatus.Racing)
                     fleet.StatusName = sqLite.GetRaceName(db, fleet.StatusType);

@@ -32,7 +32,7 @@ public sealed class FleetSummary : Column
     /// <summary>What the fleet does for recovery, fatigue and satisfaction, each against the most that any fleet does.</summary>
     public static Fact[] Effects(FleetLevel level, float barWidth)
     {
-        FleetLevel best = FleetLevel.Of(FleetLevel.Highest);
+        var best = FleetLevel.Of(FleetLevel.Highest);
         return
         [
             Effect("txtRecovery", level.Recovery, best.Recovery, $"{level.Recovery}/{best.Recovery}", barWidth),

@@ -32,7 +32,7 @@ public sealed class FleetsWindow(Manager manager) : Window(manager, WindowId.Fle
 
     private Card FleetCard(FleetItem fleet)
     {
-        FleetLevel level = FleetLevel.Of(fleet.Contract);
+        var level = FleetLevel.Of(fleet.Contract);
         Control improve = fleet.Contract >= FleetLevel.Highest
             ? Pill.Tag("txtTopLevel", Theme.Yellow, MaterialIconKind.Star)
             : new Button(Text.Format("txtImproveToLevel", fleet.Contract + 1), () => ImproveFleet(fleet))
@@ -53,7 +53,7 @@ public sealed class FleetsWindow(Manager manager) : Window(manager, WindowId.Fle
 
     private void ImproveFleet(FleetItem fleet)
     {
-        FleetLevel next = FleetLevel.Of(fleet.Contract + 1);
+        var next = FleetLevel.Of(fleet.Contract + 1);
         var popup = new Popup(
             Text.Format("txtFleetNumber", fleet.FleetCode),
             new Row(DailyCost(next), Level(fleet.Contract + 1)),

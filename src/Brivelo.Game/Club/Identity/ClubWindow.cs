@@ -24,7 +24,7 @@ public sealed class ClubWindow(Manager manager) : Window(manager, WindowId.Club)
     public void FillClubData()
     {
         Manager.LoadClubHome();
-        TeamItem club = Manager.ClubItem;
+        var club = Manager.ClubItem;
         var results = new Grid(
             2,
             Result("txtSeasonPoints", MaterialIconKind.Star, club.Results.Points),

@@ -24,8 +24,8 @@ public sealed class KitPopup : Popup
 
     private void SaveOutFit(int tokens)
     {
-        (SQLiteControl sqLite, string db) = (manager.SqLite, manager.Db);
-        Kit kit = editor.Kit;
+        (var sqLite, string db) = (manager.SqLite, manager.Db);
+        var kit = editor.Kit;
         var (m1, m2, c1, c2) = (HexColor.Format(kit.M1), HexColor.Format(kit.M2), HexColor.Format(kit.C1), HexColor.Format(kit.C2));
 
         // The catalogue comes last, as its write is the only one that the career's transaction cannot take back.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
@@ -18,7 +17,7 @@ public sealed class RenamePopup : Popup
     public RenamePopup(Manager manager) : base("txtRenameClub")
     {
         this.manager = manager;
-        CultureInfo culture = manager.Game.Platform.DeviceCulture;
+        var culture = manager.Game.Platform.DeviceCulture;
         name = new NameField("txtTeamName", Rule, culture);
         name.Field.Value = manager.ClubItem.Name;
         abbreviation.Field.Value = manager.ClubItem.Abb;
@@ -36,7 +35,7 @@ public sealed class RenamePopup : Popup
         if (Check() is not var (teamName, teamAbb))
             return;
 
-        UserTeam user = manager.UserData;
+        var user = manager.UserData;
         if (!manager.Purchase(tokens, () => manager.SqLite.SaveTeamData(manager.Db, teamName, teamAbb, user.GameID, user.TeamCode)))
             return;
 

@@ -95,7 +95,7 @@ public sealed class MerchProductionWindow(Manager manager) : Window(manager, Win
 
     private void FillProduction()
     {
-        MerchProgress progress = SqLite.ObtenerProgreso(Db, product.CodigoProducto, Manager.Day.Day);
+        var progress = SqLite.ObtenerProgreso(Db, product.CodigoProducto, Manager.Day.Day);
         production.Replace(progress.Producing ? RunningOrder(progress) : OrderForm());
     }
 
@@ -112,8 +112,8 @@ public sealed class MerchProductionWindow(Manager manager) : Window(manager, Win
         int suggested = MerchRules.SuggestedQuantity(product);
         var order = new MerchOrder(product.CodigoProducto, suggested, suggested * product.CosteUnidad, product.CosteUnidad);
         var quantity = new Label(style: TextStyle.Figure) { Name = "quantity" };
-        StatTile unitCost = CostTile("txtUnitCost");
-        StatTile cost = CostTile("txtOrderCost");
+        var unitCost = CostTile("txtUnitCost");
+        var cost = CostTile("txtOrderCost");
         var slider = new Slider { Name = "quantity-slider", Grow = 1, Value = suggested / (float)MerchRules.LargestOrder };
         slider.OnChanged = share => ShowOrder(MerchRules.Discounted(product, share));
         ShowOrder(order);

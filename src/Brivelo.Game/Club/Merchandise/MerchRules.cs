@@ -51,7 +51,7 @@ public static class MerchRules
     /// <summary>What a price makes of the units that would sell at the usual one.</summary>
     public static int AtPrice(int product, int price, int baseUnits)
     {
-        Demand demand = Demands[product];
+        var demand = Demands[product];
         double factor = demand.Factors[demand.BandTops.Count(top => top < price)] / 100.0;
         return (int)MathF.Round((float)(baseUnits * factor));
     }

@@ -28,7 +28,7 @@ public sealed class MerchWindow(Manager manager) : Window(manager, WindowId.Merc
     private Pressable ProductCard(ProductItem product, MerchProgress progress)
     {
         int code = product.CodigoProducto;
-        Showcase picture = ProductCells.Picture(code, Manager.ClubKit, Theme.Gap);
+        var picture = ProductCells.Picture(code, Manager.ClubKit, Theme.Gap);
         var name = new Row(new Label(ProductCells.Name(code), TextStyle.Subtitle) { Grow = 1 });
         if (progress.Producing)
         {

@@ -18,7 +18,7 @@ internal static class ProductCells
     public static Row Figures(ProductItem product, TextStyle style)
     {
         int change = product.Ventas1 - product.Ventas2;
-        MaterialIconKind mark = change switch
+        var mark = change switch
         {
             > 0 => MaterialIconKind.ArrowUpBold,
             < 0 => MaterialIconKind.ArrowDownBold,

@@ -57,14 +57,14 @@ public sealed class MilestonesWindow(Manager manager) : Window(manager, WindowId
 
     private void FillMilestones()
     {
-        List<Hitos> milestones = SqLite.ObtenerDatosHitos(Db);
+        var milestones = SqLite.ObtenerDatosHitos(Db);
         milestoneGrid.Replace(Shown.Select(row =>
             milestones.Find(item => item.Hito == row.Milestone) is { } found ? Entry(found, row.Icon) : null));
     }
 
     private Card Entry(Hitos milestone, MaterialIconKind icon)
     {
-        IReadOnlyList<int> steps = milestone.LimiteObtencion == 1 ? [1] : MilestoneQueries.Thresholds;
+        var steps = milestone.LimiteObtencion == 1 ? [1] : MilestoneQueries.Thresholds;
         int count = milestone.VecesConseguido;
         int target = steps.FirstOrDefault(step => step > count, steps[^1]);
         bool waiting = milestone.PremiosPorRecoger > 0;
@@ -120,7 +120,7 @@ public sealed class MilestonesWindow(Manager manager) : Window(manager, WindowId
         if (!paid)
             return;
 
-        Showcase treasure = inTokens
+        var treasure = inTokens
             ? new Showcase(TreasureArt.Tokens(Math.Min(3, milestone.Premio)), Theme.Yellow)
             : new Showcase(TreasureArt.Cash(2), Theme.Accent);
         treasure.Height = 220;

@@ -16,7 +16,7 @@ public static class SpareMilestoneQueries
         /// <summary>Adds points to a milestone's count; reaching its next threshold adds a reward.</summary>
         public bool SumarHitos(string db, int milestone, int points) => sqLite.Attempt(() =>
         {
-            Hitos old = Read(sqLite, db, milestone);
+            var old = Read(sqLite, db, milestone);
             bool mayPay = old.LimiteObtencion == 0 || (old.LimiteObtencion == 1 && old.VecesConseguido == 0);
             bool pays = mayPay && old.VecesConseguido + points >= NextThreshold(old);
             return sqLite.Write(db, $"""
@@ -28,7 +28,7 @@ public static class SpareMilestoneQueries
         /// <summary>Lengthens a milestone's streak, whose best length is its count.</summary>
         public bool SumarHitosConsecutivos(string db, int milestone, int points) => sqLite.Attempt(() =>
         {
-            Hitos old = Read(sqLite, db, milestone);
+            var old = Read(sqLite, db, milestone);
             int streak = old.VecesConsecutivas + points;
             return sqLite.Write(db, $"""
                 UPDATE Hitos SET VecesConsecutivas = {streak}, VecesConseguido = max(VecesConseguido, {streak}),
@@ -72,7 +72,7 @@ public static class SpareMilestoneQueries
 
     private static Hitos Read(SQLiteControl sqLite, string db, int milestone)
     {
-        Hitos record = sqLite.ObtenerDatosHitos(db).Single(row => row.Hito == milestone);
+        var record = sqLite.ObtenerDatosHitos(db).Single(row => row.Hito == milestone);
         record.VecesConsecutivas = sqLite.ScalarInt(db, $"SELECT VecesConsecutivas FROM Hitos WHERE Hito = {milestone}");
         return record;
     }

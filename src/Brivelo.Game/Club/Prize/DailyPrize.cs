@@ -52,7 +52,7 @@ public sealed class DailyPrize(Manager manager)
             Dismissible = false,
             StaysOpen = true,
         };
-        Button twice = Price.AdvertButton(() => manager.Adverts.ShowRewarded(RewardKind.DailyPrize, () => Collect(popup, tokens * 2)));
+        var twice = Price.AdvertButton(() => manager.Adverts.ShowRewarded(RewardKind.DailyPrize, () => Collect(popup, tokens * 2)));
         twice.Text = "txtDoublePrize";
         popup.Buttons = [twice, new Button("txtCollect", () => Collect(popup, tokens)) { Kind = ButtonKind.Accent, MinWidth = 120 }];
         manager.Show(popup);

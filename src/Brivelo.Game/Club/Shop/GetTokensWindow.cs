@@ -19,7 +19,7 @@ public sealed class GetTokensWindow(Manager manager) : Window(manager, WindowId.
 
     protected override Control Build()
     {
-        Button watch = Price.AdvertButton(() => Manager.Adverts.ShowRewarded(RewardKind.Token, ReturnFromGetTokenAd));
+        var watch = Price.AdvertButton(() => Manager.Adverts.ShowRewarded(RewardKind.Token, ReturnFromGetTokenAd));
         watch.IconColor = null;
         watch.Kind = ButtonKind.Accent;
         var offer = new Column(new Label("txtOneToken", TextStyle.Display), new Paragraph("txtOneTokenNote", TextStyle.Muted))

@@ -1,7 +1,6 @@
 using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
-using Brivelo.Game.Data;
 using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game.Club;
@@ -14,12 +13,12 @@ public sealed class SponsorCard : Card
 
     public SponsorCard(PictureLibrary pictures, SponsorTerms terms, int bonusTokens = 0)
     {
-        SponsorItem sponsor = terms.Sponsor;
-        Picture logo = pictures.SponsorLogo(sponsor.CodigoSponsor);
+        var sponsor = terms.Sponsor;
+        var logo = pictures.SponsorLogo(sponsor.CodigoSponsor);
         var showcase = new Showcase(logo, Showcase.ColorOf(logo), inset: 44) { Grow = 1 };
         if (bonusTokens > 0)
         {
-            Pill badge = Pill.Tag(Text.Plain($"+{bonusTokens}"), Theme.Yellow, Price.TokenIcon);
+            var badge = Pill.Tag(Text.Plain($"+{bonusTokens}"), Theme.Yellow, Price.TokenIcon);
             badge.Name = "bonus-tokens";
             badge.Tooltip = "txtSponsorTokens";
             showcase.Add(new Row(badge) { AlignY = Align.Start, Justify = Align.End, Margin = 10 });

@@ -35,7 +35,7 @@ public sealed class SponsorOffersWindow(Manager manager) : Window(manager, Windo
 
     private void FillSponsorsToContract()
     {
-        List<SponsorItem> offers = SqLite.GetSponsors(Db, slot);
+        var offers = SqLite.GetSponsors(Db, slot);
         if (MayCarryBonus && offers.Count > 0)
             bonus ??= DrawBonus(offers);
 
@@ -57,7 +57,7 @@ public sealed class SponsorOffersWindow(Manager manager) : Window(manager, Windo
 
     private SponsorCard OfferCard(SponsorTerms terms, int index)
     {
-        Button[] ways = Manager.AdvertOrToken(RewardKind.Sponsor, "txtSignContract", tokens => Sign(terms, tokens), ButtonKind.Normal);
+        var ways = Manager.AdvertOrToken(RewardKind.Sponsor, "txtSignContract", tokens => Sign(terms, tokens), ButtonKind.Normal);
         ways[^1].Grow = 1;
         var card = new SponsorCard(Pictures, terms, BonusTokens(terms.Sponsor)) { Name = $"offer-{index}" };
         card.Add(new Row(ways) { Gap = Theme.SmallGap });

@@ -14,13 +14,13 @@ public static class SponsorQueries
         /// <summary>The offers for a slot. They are drawn once, and stand until a contract in that slot ends.</summary>
         public List<SponsorItem> GetSponsors(string db, int slot)
         {
-            List<SponsorItem> offers = sqLite.Query(db, $"""
+            var offers = sqLite.Query(db, $"""
                 SELECT * FROM (
                     SELECT * FROM Sponsors WHERE ApareceComoPatrocinador IN (0, {slot})
                     ORDER BY ApareceComoPatrocinador DESC, Seleccionado DESC, random() LIMIT {OffersPerSlot})
                 ORDER BY SponsorCode
                 """, Sponsor);
-            List<int> codes = offers.ConvertAll(offer => offer.CodigoSponsor);
+            var codes = offers.ConvertAll(offer => offer.CodigoSponsor);
             sqLite.Write(db, $"UPDATE Sponsors SET ApareceComoPatrocinador = {slot} WHERE SponsorCode IN ({codes})");
             return offers;
         }
@@ -45,9 +45,9 @@ public static class SponsorQueries
         /// <summary>A day passes: running contracts pay, and those whose last day was paid yesterday end with a message.</summary>
         public void ActualizarContratoSponsors(string db, int today, int season)
         {
-            List<SponsorItem> sponsors = sqLite.LoadContractedSponsors(db);
+            var sponsors = sqLite.LoadContractedSponsors(db);
             sqLite.Write(db, $"UPDATE Sponsors SET DiaFinContrato = DiaFinContrato - 1 WHERE Seleccionado = 1 AND DiaFinContrato > 0");
-            foreach (SponsorItem ended in sponsors.Where(sponsor => sponsor.DiaFinContrato <= 0))
+            foreach (var ended in sponsors.Where(sponsor => sponsor.DiaFinContrato <= 0))
             {
                 sqLite.Write(db,
                 [

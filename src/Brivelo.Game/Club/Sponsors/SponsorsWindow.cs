@@ -3,7 +3,6 @@ using Brivelo.Game.Art;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Game.Scene3D.Avatars;
-using Brivelo.Game.Widgets;
 using Material.Icons;
 
 namespace Brivelo.Game.Club;
@@ -26,7 +25,7 @@ public sealed class SponsorsWindow(Manager manager) : Window(manager, WindowId.S
 
     public void FillSponsors()
     {
-        List<SponsorItem> sponsors = SqLite.LoadContractedSponsors(Db);
+        var sponsors = SqLite.LoadContractedSponsors(Db);
         var group = new ToggleGroup();
         details.Replace(new Card(new EmptyState("txtNoSponsors", MaterialIconKind.Handshake)));
         slots.Replace(Enumerable.Range(1, SponsorTerms.Slots).Select(slot =>

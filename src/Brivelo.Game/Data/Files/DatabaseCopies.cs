@@ -64,7 +64,7 @@ public static class DatabaseCopies
             if (verdict != "ok")
                 throw new InvalidDataException($"{path} is damaged: {verdict}");
 
-            List<string> tables = sqLite.QueryOrThrow(db, $"SELECT name FROM sqlite_master WHERE type = 'table'", row => row.Text(0));
+            var tables = sqLite.QueryOrThrow(db, $"SELECT name FROM sqlite_master WHERE type = 'table'", row => row.Text(0));
             Require(isCatalogue ? CatalogueTables : GameTables);
             if (!isCatalogue)
                 Require(sqLite.QueryOrThrow(db, $"SELECT 'X' || RaceCode FROM Races", row => row.Text(0)));
@@ -79,7 +79,7 @@ public static class DatabaseCopies
 
     private static bool HasHeader(string path)
     {
-        using FileStream file = File.OpenRead(path);
+        using var file = File.OpenRead(path);
         Span<byte> start = stackalloc byte[Header.Length];
         file.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
         return start.SequenceEqual(Header);

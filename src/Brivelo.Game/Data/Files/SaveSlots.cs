@@ -63,7 +63,7 @@ public static class SaveSlots
         /// <summary>A new career's identifier: "US-", five to nine random characters and twice the hour.</summary>
         public string CreateUserID()
         {
-            IEnumerable<char> characters = Enumerable.Range(0, sqLite.Random.Inclusive(5, 9))
+            var characters = Enumerable.Range(0, sqLite.Random.Inclusive(5, 9))
                 .Select(_ => IdAlphabet[sqLite.Random.Below(IdAlphabet.Length)]);
             return $"US-{string.Concat(characters)}{sqLite.Time.GetLocalNow().Hour * 2}";
         }

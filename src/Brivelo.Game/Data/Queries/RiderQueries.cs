@@ -19,7 +19,7 @@ public static class RiderQueries
         /// <summary>A team's riders (or those of <see cref="TeamCodes.Any"/>) by surname; with free, only the available ones.</summary>
         public List<RiderItem> GetRiderData(string db, int teamCode, bool free)
         {
-            Statement ofTeam = Statement.If(teamCode != TeamCodes.Any, $"AND Rider.TeamCode = {teamCode}");
+            var ofTeam = Statement.If(teamCode != TeamCodes.Any, $"AND Rider.TeamCode = {teamCode}");
             return sqLite.QueryRiders(db, $"WHERE TRUE {ofTeam} {OnlyAvailable(free)} ORDER BY Rider.Surname");
         }
 
@@ -30,10 +30,10 @@ public static class RiderQueries
         /// <summary>The riders entered in a race, of one team or of all, without the objectives of their contracts.</summary>
         public List<RiderItem> GetRaceRiders(string db, int teamCode, int raceCode, bool all)
         {
-            Statement ofTeam = Statement.If(!all, $"AND Rider.TeamCode = {teamCode}");
-            List<RiderItem> riders = sqLite.QueryRiders(
+            var ofTeam = Statement.If(!all, $"AND Rider.TeamCode = {teamCode}");
+            var riders = sqLite.QueryRiders(
                 db, $"WHERE Rider.Status = {RiderStatus.Racing} AND Rider.StatusType = {raceCode} {ofTeam} ORDER BY Rider.RiderCode");
-            foreach (ContractItem contract in riders.Select(rider => rider.Contract))
+            foreach (var contract in riders.Select(rider => rider.Contract))
                 contract.Objetivo1 = contract.Objetivo2 = contract.Objetivo3 = 0;
             return riders;
         }
@@ -53,7 +53,7 @@ public static class RiderQueries
         /// <summary>The riders of a <see cref="RiderGroup"/>.</summary>
         public List<EndSeasonRider> GetAllRiders(string db, int type)
         {
-            Statement teams = type switch
+            var teams = type switch
             {
                 RiderGroup.FirstTeams => Statement.Of($"TeamCode < {TeamCodes.FirstOfSecondBlock}"),
                 RiderGroup.SecondTeams => Statement.Of($"TeamCode BETWEEN {TeamCodes.FirstOfSecondBlock} AND {TeamCodes.Last}"),

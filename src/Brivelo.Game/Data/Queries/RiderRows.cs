@@ -11,7 +11,7 @@ public static class RiderRows
     /// <summary>A rider from all three tables.</summary>
     public static RiderItem WithContract(DbRow row)
     {
-        RiderItem rider = WithoutContract(row);
+        var rider = WithoutContract(row);
         rider.Contract = Contract(row, ContractColumn);
         return rider;
     }
@@ -119,7 +119,7 @@ public static class RiderRows
 
     private static StatItem Stats(DbRow row)
     {
-        StatItem stats = Skills(row, SkillsColumn);
+        var stats = Skills(row, SkillsColumn);
         stats.Lealtad = row.Int(CharacterColumn);
         stats.Profesionalidad = row.Int(CharacterColumn + 1);
         stats.Ambicion = row.Int(CharacterColumn + 2);

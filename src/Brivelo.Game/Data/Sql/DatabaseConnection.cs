@@ -51,7 +51,7 @@ internal sealed class DatabaseConnection : IDisposable
 
     public void Read(Statement statement, Action<DbRow> onRow) => commands.Run(statement, command =>
     {
-        using SqliteDataReader reader = command.ExecuteReader();
+        using var reader = command.ExecuteReader();
         while (reader.Read())
             onRow(new DbRow(reader));
         return reader.RecordsAffected;

@@ -26,7 +26,7 @@ public static class IntegerReaders
 
     private static IEnumerable<int[]> Rows(SQLiteControl sqLite, string db, Statement sql, int width, string caller)
     {
-        IEnumerable<int> columns = Enumerable.Range(0, width);
+        var columns = Enumerable.Range(0, width);
         return sqLite.Query(db, sql, row => columns.Any(row.IsNull) ? [] : columns.Select(row.Int).ToArray(), caller)
             .TakeWhile(values => values.Length == width);
     }

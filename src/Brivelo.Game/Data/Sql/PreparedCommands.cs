@@ -18,7 +18,7 @@ internal sealed class PreparedCommands(SqliteConnection connection)
     {
         // A command is taken out while it runs, because the handler of a row may run the same text.
         string text = statement.Text;
-        if (!idle.Remove(text, out SqliteCommand? command))
+        if (!idle.Remove(text, out var command))
             command = new SqliteCommand(text, connection);
 
         bool kept = false;
@@ -43,7 +43,7 @@ internal sealed class PreparedCommands(SqliteConnection connection)
 
     public void Clear()
     {
-        foreach (SqliteCommand command in idle.Values)
+        foreach (var command in idle.Values)
             command.Dispose();
         idle.Clear();
     }

@@ -69,13 +69,13 @@ public static class AttributeRules
 
     private static void DrawValues(StatItem stats, SpecialityRecipe recipe, int level, int bonus, RandomSource random)
     {
-        foreach ((Ability ability, (int low, int high)) in Abilities.InColumnOrder.Zip(recipe.Bands))
+        foreach ((var ability, (int low, int high)) in Abilities.InColumnOrder.Zip(recipe.Bands))
             stats.SetValue(ability, Math.Max(random.Inclusive(level + low, level + high), LeastValue) + bonus);
     }
 
     private static void DrawPotentials(StatItem stats, SpecialityRecipe recipe, int ceilingBonus, int bonus, RandomSource random)
     {
-        foreach ((Ability ability, int floor, int ceilingBase) in Abilities.InColumnOrder.Zip(recipe.Floors, recipe.CeilingBases))
+        foreach ((var ability, int floor, int ceilingBase) in Abilities.InColumnOrder.Zip(recipe.Floors, recipe.CeilingBases))
         {
             float value = stats.Value(ability);
             float ceiling = random.Between(LowestCeiling, HighestCeiling);
@@ -86,8 +86,8 @@ public static class AttributeRules
 
     private static void Finish(RiderItem rider)
     {
-        StatItem stats = rider.Stats;
-        foreach (Ability ability in Abilities.InColumnOrder)
+        var stats = rider.Stats;
+        foreach (var ability in Abilities.InColumnOrder)
         {
             float potential = Math.Min(stats.Potential(ability), GreatestPotential);
             stats.SetPotential(ability, potential);

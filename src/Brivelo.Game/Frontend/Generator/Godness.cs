@@ -13,7 +13,7 @@ public sealed class Godness(SQLiteControl sqLite)
     /// <param name="teamCode">A professional's team; a prospect has none.</param>
     public void CreateCyclist(int country, int region, int spec, string? name, string? surname, RiderType type, int bonus, int teamCode)
     {
-        RiderItem rider = DrawPerson(country, region, spec, name, surname, type);
+        var rider = DrawPerson(country, region, spec, name, surname, type);
         if (type == RiderType.Professional)
         {
             AttributeRules.CalcularAtributos(rider, bonus, Random);
@@ -23,6 +23,7 @@ public sealed class Godness(SQLiteControl sqLite)
         {
             AttributeRules.CalcularAtributosJuvenil(rider, bonus, Random);
         }
+
         sqLite.CreateCyclist(sqLite.ActiveDb, rider, type);
     }
 

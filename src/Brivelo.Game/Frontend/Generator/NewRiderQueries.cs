@@ -23,7 +23,7 @@ public static class NewRiderQueries
             if (type != RiderType.Professional)
                 return Insert(sqLite, db, rider, contract: null);
 
-            ContractItem contract = OneSeason(rider);
+            var contract = OneSeason(rider);
             if (rider.TeamCode != TeamCodes.FreeAgent)
             {
                 contract.Salary = sqLite.Attempt(() => SalaryTable.FirstContracts.ReturnSalary(rider.Average, rider.Spec), 0);
@@ -35,7 +35,7 @@ public static class NewRiderQueries
         /// <summary>The rider of a promotional offer, on the offer's terms but without a bonus.</summary>
         public int CreatePromoCyclist(string db, RiderItem rider)
         {
-            ContractItem contract = OneSeason(rider);
+            var contract = OneSeason(rider);
             if (rider.TeamCode != TeamCodes.FreeAgent)
             {
                 contract.Seasons = rider.Contract.Seasons;

@@ -29,7 +29,7 @@ public static class TeamSetUpQueries
         public void AsgnarRolesYFormas(string db)
         {
             List<Statement> sqlGeneral = [];
-            foreach (RiderDataItem[] squad in sqLite.Squads(db).Select(team => team.ToArray()))
+            foreach (var squad in sqLite.Squads(db).Select(team => team.ToArray()))
             {
                 foreach (var (rider, role) in TeamSetUpRules.AsignarRoles(squad))
                     sqlGeneral.Add($"UPDATE RiderContract SET Role = {role} WHERE RiderCode = {rider}");

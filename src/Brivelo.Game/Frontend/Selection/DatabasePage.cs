@@ -29,13 +29,13 @@ public sealed class DatabasePage(GameSelection selection) : SelectionPage(select
 
     private Pressable Entry(DBDataItem database)
     {
-        (Text name, Text description) = database.Code switch
+        (var name, var description) = database.Code switch
         {
             DatabaseNumber.Women => ("txtWomen", "txtShippedDatabase"),
             DatabaseNumber.Men => ("txtMen", "txtShippedDatabase"),
             _ => (Text.Plain(database.Name), Text.Plain(database.Description)),
         };
-        Text author = Text.Format("txtByAuthor", database.User);
+        var author = Text.Format("txtByAuthor", database.User);
         var entry = Choice(Emblem(database.Code), name, () => DBSelected(database.Code), description, author);
         entry.Name = $"database-{database.Code}";
         return entry;

@@ -29,7 +29,7 @@ public sealed class Initialization(BriveloGame game) : GameScene(game)
 
     protected override void Create()
     {
-        Text version = Text.Plain("V." + UpdateControl.AppVersion);
+        var version = Text.Plain("V." + UpdateControl.AppVersion);
         Ui.Replace(
             new Image(Pictures.TitleBackdrop()) { Fit = ImageFit.Cover },
             new GameTitle(Pictures) { Margin = new Edges(Top: 64) },

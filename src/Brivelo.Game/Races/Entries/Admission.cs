@@ -36,6 +36,7 @@ internal sealed class Admission(SQLiteControl sqLite, string db, TeamItem club, 
         {
             sqLite.InsertarMensaje(db, "msgTRechazadoEnCarrera", "msgCRechazadoEnCarrera", sender, today, season, race.Name);
         }
+
         return admitted;
     }
 

@@ -47,7 +47,7 @@ public sealed class BonusOffer(BonusItem first, BonusItem second)
             StageType.TimeTrial => (BonusItem.TimeTrial, [BonusItem.Flat, BonusItem.Condition]),
             _ => (null, [BonusItem.HighMountain, BonusItem.Flat, BonusItem.Descent, BonusItem.Condition]),
         };
-        BonusItem first = terrain.Fixed ?? random.Pick(terrain.Pool);
+        var first = terrain.Fixed ?? random.Pick(terrain.Pool);
         terrain.Pool.Remove(first);
         return new BonusOffer(first, random.Pick(terrain.Pool));
     }

@@ -24,10 +24,10 @@ public static class PreRaceQueries
                 MechanicCode = plan.MechanicToRace,
                 PhysioCode = plan.PhysioToRace,
             };
-            List<Statement> registration = sqLite.RegisterInRace(db, entry);
+            var registration = sqLite.RegisterInRace(db, entry);
             if (entry.Fleet > 0)
                 sqLite.BlockFleet(db, entry.Fleet, race, days, RiderStatus.Racing);
-            foreach ((StaffKind kind, int code) in plan.Staff.Where(member => member.Value > 0))
+            foreach ((var kind, int code) in plan.Staff.Where(member => member.Value > 0))
                 sqLite.BloquearStaff(db, kind, code, days, RiderStatus.Racing, race);
             foreach (int rider in entry.Riders)
                 sqLite.BlockRider(db, rider, race, days, RiderStatus.Racing);
@@ -39,8 +39,8 @@ public static class PreRaceQueries
         /// <summary>Adds a row of orders for every rider; all of them carry the bike and the bonuses.</summary>
         public void WriteRaceStrategy(string db, RacePreparation plan, int teamCode)
         {
-            IReadOnlyList<string> bonuses = plan.Bonus.Texts;
-            foreach (RiderOrders orders in plan.Strategy.Orders)
+            var bonuses = plan.Bonus.Texts;
+            foreach (var orders in plan.Strategy.Orders)
             {
                 sqLite.InsertRiderStrategy(db, new StrategyItem
                 {

@@ -40,7 +40,7 @@ public sealed class PreRaceWindow(Manager manager) : Window(manager, WindowId.Pr
 
         var today = new StageOfDay(SqLite.GetRace(Db, race), stage);
         int team = Manager.UserData.TeamCode;
-        List<RiderItem> candidates = stage == 1
+        var candidates = stage == 1
             ? SqLite.GetRiderData(Db, team, free: true)
             : SqLite.GetRaceRiders(Db, team, race, all: false);
         if (stage > 1 && candidates.Count == 0)
@@ -159,7 +159,7 @@ public sealed class PreRaceWindow(Manager manager) : Window(manager, WindowId.Pr
         (int race, int stage) = (today.Race.RaceCode, today.Stage);
         var miniGraph = new ProfileGraph { Width = 236, ShowsPoints = false };
         miniGraph.DrawProfile(SqLite.GetStageProfile(Db, race, stage));
-        Text length = StageLabels.Length(Manager, today);
+        var length = StageLabels.Length(Manager, today);
         var facts = new Column(
             new Label(RaceLabels.StageOf(today.Race, stage), TextStyle.Strong) { TextAlign = Align.End },
             new Label(Text.Join(" · ", RaceLabels.StageTypeName(today.Type), length), TextStyle.Small) { TextAlign = Align.End })

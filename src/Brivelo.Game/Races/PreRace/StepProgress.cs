@@ -1,6 +1,5 @@
 using Brivelo.Engine.Ui;
 using Material.Icons;
-using SkiaSharp;
 
 namespace Brivelo.Game.Races.PreRace;
 
@@ -22,7 +21,7 @@ public sealed class StepProgress : Row
 
     private static Control Step(Text name, int index, int current)
     {
-        SKColor ink = index == current ? Theme.OnAccent : Theme.Muted;
+        var ink = index == current ? Theme.OnAccent : Theme.Muted;
         Control mark = index < current
             ? new Icon(MaterialIconKind.Check, 16, Theme.Accent) { AlignX = Align.Center }
             : new Label(index + 1, TextStyle.Strong with { Size = 13, Color = ink }) { TextAlign = Align.Center };

@@ -41,7 +41,7 @@ public sealed class TeamStrategy
             return;
         if (tactic is Tactic.Mountain or Tactic.Points)
         {
-            foreach (RiderOrders other in Orders)
+            foreach (var other in Orders)
                 other.Tactics.Remove(tactic);
         }
 

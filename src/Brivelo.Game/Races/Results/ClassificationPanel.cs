@@ -45,7 +45,7 @@ public sealed class ClassificationPanel : Column
     public void RellenarDatos(ClassificationTab tab)
     {
         var rows = rowsOf(tab);
-        var noneYoung = rows.Count == 0 && tab == ClassificationTab.Young && rowsOf(ClassificationTab.Stage).Count > 0;
+        bool noneYoung = rows.Count == 0 && tab == ClassificationTab.Young && rowsOf(ClassificationTab.Stage).Count > 0;
         table.EmptyText = noneYoung ? "txtNoYoungRiders" : "txtStageNotRun";
         table.EmptyIcon = MaterialIconKind.FlagCheckered;
         Show(tab, rows, keepScroll: false);
@@ -86,7 +86,7 @@ public sealed class ClassificationPanel : Column
         yield return new("txtTeam", row => Words(row.TeamName, row, TextStyle.Muted));
 
         var (byPoints, byMountain) = (tab == ClassificationTab.Points, tab == ClassificationTab.Mountain);
-        var byTime = !byPoints && !byMountain;
+        bool byTime = !byPoints && !byMountain;
         if (byTime || !OneFigure)
             yield return Figure("txtClasTime", row => Text.Plain(row.Time), 104, byTime);
         if (byPoints || !OneFigure)

@@ -41,7 +41,7 @@ public sealed class RaceClassifications(IReadOnlyList<CiclistaResult> riders, in
         ClassificationRow Row(Standing standing, int index)
         {
             var rider = standing.Rider;
-            var time = tab is ClassificationTab.Mountain or ClassificationTab.Points
+            string time = tab is ClassificationTab.Mountain or ClassificationTab.Points
                 ? RaceTime.ReturnTime(times[index], PadSeconds)
                 : RaceTime.GapText(times, index, PadSeconds);
 

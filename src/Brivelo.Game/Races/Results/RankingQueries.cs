@@ -33,7 +33,7 @@ public static class RankingQueries
             if (award == RankingAward.Place)
                 return;
 
-            var mountain = award == RankingAward.MountainClassification;
+            bool mountain = award == RankingAward.MountainClassification;
             AddToBoth(sqLite, riderCode, teamCode, mountain ? "MountainWins" : "PointWins", 1);
             if (teamCode == sqLite.UserTeamCode)
                 sqLite.AddMilestone(db, mountain ? Milestone.MountainClassificationWon : Milestone.PointsClassificationWon);
@@ -45,7 +45,7 @@ public static class RankingQueries
         /// </summary>
         public void UCIStats(string db, int riderCode, int teamCode, bool race, bool win, int raceCode, bool player)
         {
-            var starts = race ? "Races" : "Stages";
+            string starts = race ? "Races" : "Stages";
             sqLite.RankingBatchSql.Add($"UPDATE Rider SET {starts:raw} = {starts:raw} + 1 WHERE RiderCode = {riderCode}");
             if (win)
             {
@@ -81,7 +81,7 @@ public static class RankingQueries
             if (!race || !sqLite.AmIRegistered(db, raceCode))
                 return;
 
-            var usual = RankingTables.AppearanceMoney(sqLite.GetRace(db, raceCode));
+            int usual = RankingTables.AppearanceMoney(sqLite.GetRace(db, raceCode));
             sqLite.BookMoney(db, usual + (usual * sqLite.Random.Inclusive(-100, 100) / 100), LedgerRow.AppearanceMoney);
         }
     }
@@ -112,7 +112,7 @@ public static class RankingQueries
             _ => [Milestone.RaceWon],
         };
 
-        foreach (var milestone in milestones)
+        foreach (int milestone in milestones)
             sqLite.AddMilestone(db, milestone);
     }
 }

@@ -34,7 +34,7 @@ public static class ResultQueries
         /// <summary>Who these riders are and whom they ride for; those without a team are left out. Throws on failure.</summary>
         public List<CiclistaResult> ObtenerDatosCiclistas(string db, IReadOnlyCollection<int> cyclistCodes)
         {
-            var index = 0;
+            int index = 0;
             return cyclistCodes.Count == 0 ? [] : sqLite.QueryOrThrow(
                 db,
                 $"""

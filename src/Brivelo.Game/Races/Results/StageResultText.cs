@@ -23,7 +23,7 @@ public static class StageResultText
     {
         Span<int> values = stackalloc int[Fields];
         var fields = text.AsSpan().Split('-');
-        foreach (ref var value in values)
+        foreach (ref int value in values)
         {
             if (!fields.MoveNext() || !int.TryParse(text.AsSpan(fields.Current), CultureInfo.InvariantCulture, out value))
                 return null;

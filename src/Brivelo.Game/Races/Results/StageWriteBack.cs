@@ -40,7 +40,7 @@ public sealed class StageWriteBack
         var today = sqLite.GetDay(gameID);
         (sqLite.NextDay, sqLite.CurrentSeason) = (today.Day, today.Season);
 
-        var waitingMorale = sqLite.DayBatchSql.Count;
+        int waitingMorale = sqLite.DayBatchSql.Count;
         var writeBack = new StageWriteBack(sqLite, db, setup, mode);
         if (setup.IsAlreadyStored || sqLite.Attempt(() => sqLite.InTransaction(db, () => writeBack.Write(gameID, finishers)), false))
         {
@@ -68,8 +68,8 @@ public sealed class StageWriteBack
 
     private Statement ConditionStatement(StageFinish finisher)
     {
-        var recovers = mode is StageMode.RoadRace or StageMode.TimeTrial && finisher.Entry.TeamCode != setup.PlayerTeam;
-        var condition = (int)MathF.Round(finisher.Condition) + (recovers ? ComputerRecoveryIn3D : 0);
+        bool recovers = mode is StageMode.RoadRace or StageMode.TimeTrial && finisher.Entry.TeamCode != setup.PlayerTeam;
+        int condition = (int)MathF.Round(finisher.Condition) + (recovers ? ComputerRecoveryIn3D : 0);
         return RiderWrites.SetCondition(finisher.Entry.RiderCode, condition);
     }
 
@@ -92,7 +92,7 @@ public sealed class StageWriteBack
         foreach (var (index, entry) in entries.Index())
             ScorePlace(entry.RiderCode, entry.TeamCode, index, tables.Stage, wholeRace: false);
 
-        var lastStage = setup.Stage == race.Stages;
+        bool lastStage = setup.Stage == race.Stages;
         sqLite.UCITeam(db, race: lastStage, race.RaceCode);
         if (lastStage)
             ScoreFinalClassification(FinalClassification(entries));

@@ -43,7 +43,7 @@ public static class WinBonusQueries
             return 0;
         }
 
-        var bonus = SponsorsTotal(sqLite, db, kind);
+        int bonus = SponsorsTotal(sqLite, db, kind);
         if (kind == BonusKind.SpecialRace)
         {
             sqLite.Log.LogInformation("{Bonus}", bonus);
@@ -60,7 +60,7 @@ public static class WinBonusQueries
 
     private static int SponsorsTotal(SQLiteControl sqLite, string db, BonusKind kind)
     {
-        var percentage = kind switch
+        string percentage = kind switch
         {
             BonusKind.Stage => "PrimaEtapa",
             BonusKind.Race => "PrimaCarrera",
@@ -69,7 +69,7 @@ public static class WinBonusQueries
 
         try
         {
-            var total = sqLite.QueryOrThrow(db, $"""
+            double total = sqLite.QueryOrThrow(db, $"""
                 SELECT total({percentage:raw} / 100.0 * (Nivel / 100.0)
                     * CASE ApareceComoPatrocinador
                         WHEN 1 THEN {SponsorTerms.ScaleOf(1)} WHEN 2 THEN {SponsorTerms.ScaleOf(2)} ELSE {SponsorTerms.ScaleOf(3)} END
@@ -88,7 +88,7 @@ public static class WinBonusQueries
 
     private static void RaiseManagerLevel(SQLiteControl sqLite, string db, FullRaceItem race)
     {
-        var level = race.Category switch
+        int level = race.Category switch
         {
             1 => 3,
             2 or 3 => 2,

@@ -13,9 +13,9 @@ public sealed class ConditionRules(StageSetup setup, RandomSource random)
     /// <summary>The condition of the rider who finished in <paramref name="place"/>, counted from 1.</summary>
     public float After(RaceRiderItem rider, int place)
     {
-        var computerOnRoad = !rider.IsPlayer && setup.CurrentStageType != StageType.TimeTrial;
-        var drop = computerOnRoad ? ComputerRoadDrop(place) : Drop(place);
-        var condition = rider.Condition - (RatePerKm(rider.IsPlayer) * setup.StageBasic.Length) - drop;
+        bool computerOnRoad = !rider.IsPlayer && setup.CurrentStageType != StageType.TimeTrial;
+        float drop = computerOnRoad ? ComputerRoadDrop(place) : Drop(place);
+        float condition = rider.Condition - (RatePerKm(rider.IsPlayer) * setup.StageBasic.Length) - drop;
         return Math.Clamp(condition, computerOnRoad ? ComputerRoadFloor : 0, 100);
     }
 

@@ -27,7 +27,7 @@ public sealed class RoadStageRules(StageSetup setup, RandomSource random)
     /// <exception cref="InvalidDataException">The leader would never arrive.</exception>
     public List<RaceRiderItem> Compute(IReadOnlyList<RaceRiderItem> entrants)
     {
-        var ridersPerGroup = DrawGroupSizes(entrants.Count, DrawGroupCount());
+        int[] ridersPerGroup = DrawGroupSizes(entrants.Count, DrawGroupCount());
         var byLevel = RankByLevel(entrants);
         FormGroups(byLevel, ridersPerGroup);
 
@@ -41,7 +41,7 @@ public sealed class RoadStageRules(StageSetup setup, RandomSource random)
             Contest((int)point.Type, byLevel);
 
         AwardPoints(finishers, LinePoints.SF);
-        var finish = (int)setup.SpecialPoints[^1].Type;
+        int finish = (int)setup.SpecialPoints[^1].Type;
         if (PointType.IsSummitFinish(finish))
             AwardMountainPoints(finishers, LinePoints.Mountain(finish));
 
@@ -70,15 +70,15 @@ public sealed class RoadStageRules(StageSetup setup, RandomSource random)
 
     private int[] DrawGroupSizes(int riders, int groups)
     {
-        var frontLimit = type switch
+        int frontLimit = type switch
         {
             StageType.HighMountain => random.Inclusive(1, 7),
             StageType.MediumMountain => LargestHillyFrontGroup,
             _ => int.MaxValue,
         };
 
-        var sizes = new int[groups];
-        for (var rider = 0; rider < riders; rider++)
+        int[] sizes = new int[groups];
+        for (int rider = 0; rider < riders; rider++)
             sizes[random.Inclusive(sizes[0] >= frontLimit ? 1 : 0, groups - 1)]++;
 
         return [.. sizes.Select(size => Math.Max(size, 1))];
@@ -109,7 +109,7 @@ public sealed class RoadStageRules(StageSetup setup, RandomSource random)
             rider.SimulatedLevel = Level(rider) * random.Between(0.975f, rider.IsPlayer ? 1.026f : 1.036f);
             rider.SprintMult = FinishingSpeed(rider) * random.Between(0.96f, rider.IsPlayer ? 1.036f : 1.026f);
 
-            var luck = favoured.FindIndex(speciality => speciality == rider.Spec || speciality == Any);
+            int luck = favoured.FindIndex(speciality => speciality == rider.Spec || speciality == Any);
             if (luck >= 0 && rider.SimulatedLevel < OutsiderLevel)
             {
                 favoured.RemoveAt(luck);
@@ -123,7 +123,7 @@ public sealed class RoadStageRules(StageSetup setup, RandomSource random)
 
     private float Level(RaceRiderItem rider)
     {
-        var on = rider.Multipliers;
+        float[] on = rider.Multipliers;
         return type switch
         {
             StageType.MediumMountain => (0.1f * on[SlopeClass.Descent]) + (0.2f * on[SlopeClass.Flat])
@@ -145,8 +145,8 @@ public sealed class RoadStageRules(StageSetup setup, RandomSource random)
 
     private void FormGroups(List<RaceRiderItem> byLevel, int[] ridersPerGroup)
     {
-        var time = RideLeader(byLevel[0]);
-        var placed = 0;
+        int time = RideLeader(byLevel[0]);
+        int placed = 0;
         foreach (var (index, size) in ridersPerGroup.Index())
         {
             foreach (var rider in byLevel.Skip(placed).Take(size))
@@ -162,15 +162,15 @@ public sealed class RoadStageRules(StageSetup setup, RandomSource random)
 
     private int RideLeader(RaceRiderItem leader)
     {
-        var strength = random.Between(0.81f, 0.9f) * leader.SimulatedLevel;
-        var time = new SoloRide(setup.StageData).Time(leader.Position, (slope, _) => SlopeClass.Speed(slope, strength));
+        float strength = random.Between(0.81f, 0.9f) * leader.SimulatedLevel;
+        int time = new SoloRide(setup.StageData).Time(leader.Position, (slope, _) => SlopeClass.Speed(slope, strength));
         return time + random.Inclusive(0, 4);
     }
 
     /// <summary>The seconds between two groups; a race that broke into many leaves wider gaps.</summary>
     private int DrawGap(int groups)
     {
-        var shattered = groups >= 5;
+        bool shattered = groups >= 5;
         return random.Below(3) switch
         {
             0 => random.Inclusive(3, shattered ? 29 : 19),

@@ -69,13 +69,13 @@ public sealed class SimulatorPanel : Panel
 
     private List<ClassificationRow> Rows(IReadOnlyList<RaceRiderItem> finishers)
     {
-        var timeTrial = setup.CurrentStageType == StageType.TimeTrial;
+        bool timeTrial = setup.CurrentStageType == StageType.TimeTrial;
         List<int> times = [.. finishers.Select(rider => rider.TotalTime)];
         return [.. finishers.Select(Row)];
 
         ClassificationRow Row(RaceRiderItem rider, int index)
         {
-            var time = timeTrial ? RaceTime.ReturnTime(rider.TotalTime) : RaceTime.GapText(times, index);
+            string time = timeTrial ? RaceTime.ReturnTime(rider.TotalTime) : RaceTime.GapText(times, index);
             return new ClassificationRow(index + 1, rider.ShortName, rider.TeamName, rider.IsPlayer, time)
             {
                 Country = rider.Country,
@@ -87,7 +87,7 @@ public sealed class SimulatorPanel : Panel
 
     private Column Facts(PictureLibrary pictures)
     {
-        var type = setup.CurrentStageType;
+        int type = setup.CurrentStageType;
         StatTile[] tiles =
         [
             new("txtStageType", RaceLabels.StageTypeName(type), RaceLabels.StageTypeIcon(pictures, type, 22, Theme.Text)),

@@ -60,14 +60,14 @@ public sealed class StageSimulation(SQLiteControl sqLite, string db, int gameID,
     // Races, profiles and attributes can come from a database that another player made.
     private void CheckData()
     {
-        var knownType = setup.CurrentStageType is >= StageType.MediumMountain and <= StageType.TimeTrial;
+        bool knownType = setup.CurrentStageType is >= StageType.MediumMountain and <= StageType.TimeTrial;
         if (!knownType || setup.StageData.Count == 0 || setup.SpecialPoints.Count == 0)
             throw new InvalidDataException($"Race {setup.FullRace.RaceCode} has no course for stage {setup.Stage}.");
 
         if (setup.RiderList.Count == 0)
             throw new InvalidDataException("Fail riders");
 
-        var damaged = setup.ClasList.Any(stage => StageResultText.ReadAll(stage.Result).Contains(null));
+        bool damaged = setup.ClasList.Any(stage => StageResultText.ReadAll(stage.Result).Contains(null));
         if (setup.Stage > 1 && (setup.ClasList.Count == 0 || damaged))
             throw new InvalidDataException(timeTrial ? "FailClas" : "Fail clas");
     }

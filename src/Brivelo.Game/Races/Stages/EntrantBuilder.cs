@@ -40,11 +40,11 @@ internal sealed class EntrantBuilder(StageSetup setup, StageMode mode, RandomSou
 
     private RaceRiderItem Create(RiderItem rider)
     {
-        var isPlayer = rider.TeamCode == setup.PlayerTeam;
+        bool isPlayer = rider.TeamCode == setup.PlayerTeam;
         if (isPlayer)
             setup.Equipment.ApplyBonuses(rider);
 
-        var tiredness = rider.Status.TirednessArray.ElementAtOrDefault(setup.CurrentBlock);
+        int tiredness = rider.Status.TirednessArray.ElementAtOrDefault(setup.CurrentBlock);
         var entrant = new RaceRiderItem
         {
             RiderCode = rider.RiderCode,
@@ -68,7 +68,7 @@ internal sealed class EntrantBuilder(StageSetup setup, StageMode mode, RandomSou
         };
 
         rider.Status.Morale = Morale(rider, isPlayer);
-        var day = StrengthRules.DayTerms(rider.Status.Morale, Form(rider, isPlayer), tiredness);
+        float day = StrengthRules.DayTerms(rider.Status.Morale, Form(rider, isPlayer), tiredness);
         SetStrengths(entrant, RidingSkills.Of(rider.Stats), day);
         if (mode == StageMode.TimeTrial)
             rider.Average *= day;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Brivelo.Game.Data;
-using Brivelo.Game.Races.Entries;
 
 namespace Brivelo.Game.Races.Stages;
 
@@ -66,11 +65,11 @@ public sealed record PlayerEquipment
     private static float Raised(float attribute) => Math.Min(attribute * AttributeBonus, 100);
 
     private static BonusItem? ReadBonus(string text) =>
-        int.TryParse(text.Split('-')[0], CultureInfo.InvariantCulture, out var item) ? (BonusItem)item : null;
+        int.TryParse(text.Split('-')[0], CultureInfo.InvariantCulture, out int item) ? (BonusItem)item : null;
 
     private static float MechanicFactor(RaceMechanicItem mechanic)
     {
-        var level = mechanic.Media + (mechanic.Spec == RaceMechanic ? 10 * mechanic.SpecAbility : 0);
+        float level = mechanic.Media + (mechanic.Spec == RaceMechanic ? 10 * mechanic.SpecAbility : 0);
         return ((level - 50) / 2000) + 1;
     }
 

@@ -34,8 +34,8 @@ internal readonly record struct RidingSkills(
             };
         }
 
-        var par = mode == StageMode.RoadRace ? 100f : 95f;
-        var sprintPar = mode == StageMode.SimulatedTimeTrial ? 90f : par;
+        float par = mode == StageMode.RoadRace ? 100f : 95f;
+        float sprintPar = mode == StageMode.SimulatedTimeTrial ? 90f : par;
         return this with
         {
             Descent = Descent * (bike.Montana / par),

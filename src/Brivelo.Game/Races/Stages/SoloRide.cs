@@ -16,11 +16,11 @@ public sealed class SoloRide(IReadOnlyList<RaceItem> profile)
     /// <exception cref="InvalidDataException">The rider would never arrive, which only damaged attributes can cause.</exception>
     public int Time(float position, Pace pace)
     {
-        var speed = 0f;
-        for (var seconds = 1; seconds <= LongestRide; seconds++)
+        float speed = 0f;
+        for (int seconds = 1; seconds <= LongestRide; seconds++)
         {
             position += speed;
-            var row = (int)(position / ProfileRows.Metres);
+            int row = (int)(position / ProfileRows.Metres);
             if (row >= slopeClasses.Length)
                 return seconds;
 

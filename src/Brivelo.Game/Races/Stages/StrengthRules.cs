@@ -18,16 +18,16 @@ internal sealed class StrengthRules(RaceRiderItem rider, RidingSkills skills, fl
 
     public static float DayTerms(float morale, int form, int tiredness)
     {
-        var moraleTerm = ((morale * 0.2f) + 80) / 100;
-        var formTerm = ((form * 0.25f) + 80) / 100;
-        var tirednessTerm = (((tiredness - RestedUpTo) * -0.1f) + 100) / 100;
+        float moraleTerm = ((morale * 0.2f) + 80) / 100;
+        float formTerm = ((form * 0.25f) + 80) / 100;
+        float tirednessTerm = (((tiredness - RestedUpTo) * -0.1f) + 100) / 100;
         return moraleTerm * formTerm * tirednessTerm;
     }
 
     /// <summary>How tiredness scales the drain of condition.</summary>
     public static float TirednessFactor(int tiredness, StageMode mode)
     {
-        var tired = tiredness > RestedUpTo;
+        bool tired = tiredness > RestedUpTo;
         if (mode is StageMode.RoadRace or StageMode.TimeTrial)
             return tired ? 1 - (0.002f * (tiredness - RestedUpTo)) : 1;
 
@@ -36,17 +36,17 @@ internal sealed class StrengthRules(RaceRiderItem rider, RidingSkills skills, fl
 
     public void ForSimulator(int raceCategory, bool timeTrial)
     {
-        var support = rider.IsPlayer ? mechanic : raceCategory switch
+        float support = rider.IsPlayer ? mechanic : raceCategory switch
         {
             1 => timeTrial ? 1.035f : 1.025f,
             2 => 1.01f,
             _ => 1,
         };
 
-        var today = day * ((rider.Condition / 1000) + 0.9f);
+        float today = day * ((rider.Condition / 1000) + 0.9f);
         SetMultipliers(today, slope => Raw(slope) * support * (timeTrial ? 1 : ClimbingTalent(slope)));
 
-        var climbing = timeTrial
+        float climbing = timeTrial
             ? (skills.MediumMountain * 0.3f) + (skills.HighMountain * 0.2f) + (skills.Sprint * 0.2f) + (skills.Explosiveness * 0.3f)
             : (skills.MediumMountain * 0.2f) + (skills.HighMountain * 0.5f) + (skills.Sprint * 0.1f) + (skills.Explosiveness * 0.2f);
         rider.MountMult = climbing * mechanic * day;
@@ -61,7 +61,7 @@ internal sealed class StrengthRules(RaceRiderItem rider, RidingSkills skills, fl
         SetMultipliers(day, slope => RoadRaceRaw(slope, mountainStage) * mechanic * (mountainStage ? ClimbingTalent(slope) : 1));
 
         // On a line the mechanic helps with the first term only.
-        var climbing = (skills.HighMountain * 0.6f) + (skills.Sprint * 0.1f) + (skills.Explosiveness * 0.1f);
+        float climbing = (skills.HighMountain * 0.6f) + (skills.Sprint * 0.1f) + (skills.Explosiveness * 0.1f);
         rider.MountMult = ((mechanic * skills.MediumMountain * 0.2f) + climbing) * day;
         rider.SprintMult = ((mechanic * skills.Flat * 0.1f) + SprintKick) * day;
         rider.LaunchMult = LeadOut * day;
@@ -69,11 +69,11 @@ internal sealed class StrengthRules(RaceRiderItem rider, RidingSkills skills, fl
 
     public void ForTimeTrial()
     {
-        var freeWheel = rider.IsPlayer ? skills.TimeTrial * 0.3f : FreeWheel;
+        float freeWheel = rider.IsPlayer ? skills.TimeTrial * 0.3f : FreeWheel;
         SetMultipliers(day, slope => (Raw(slope, freeWheel) * mechanic * 0.5f) + (skills.TimeTrial / 100 * 0.5f));
 
         // Draws the field together, so that gaps stay those of a time trial. Whatever an edited database holds, everyone arrives.
-        foreach (ref var strength in rider.Multipliers.AsSpan())
+        foreach (ref float strength in rider.Multipliers.AsSpan())
             strength = (Math.Clamp(strength, 0, GreatestStrength) * 0.7f) + 0.3f;
     }
 
@@ -86,8 +86,8 @@ internal sealed class StrengthRules(RaceRiderItem rider, RidingSkills skills, fl
     /// <summary>Fills the classes; on a wall the state of the day counts twice.</summary>
     private void SetMultipliers(float today, Func<int, float> strengthOn)
     {
-        var multipliers = rider.Multipliers;
-        for (var slope = SlopeClass.SteepDescent; slope <= SlopeClass.SteepClimb; slope++)
+        float[] multipliers = rider.Multipliers;
+        for (int slope = SlopeClass.SteepDescent; slope <= SlopeClass.SteepClimb; slope++)
             multipliers[slope] = strengthOn(slope) * today;
 
         multipliers.AsSpan(SlopeClass.Wall).Fill(multipliers[SlopeClass.SteepClimb] * today);

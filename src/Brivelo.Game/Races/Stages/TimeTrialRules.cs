@@ -15,7 +15,7 @@ public sealed class TimeTrialRules(StageSetup setup, RandomSource random)
     /// <exception cref="InvalidDataException">The rider would never arrive.</exception>
     public void SimulateRide(RaceRiderItem rider)
     {
-        var effort = rider.Role == RaceRole.FullEffort ? 1 : random.Between(0.9f, 0.94f);
+        float effort = rider.Role == RaceRole.FullEffort ? 1 : random.Between(0.9f, 0.94f);
         Ride(rider, (slope, covered) =>
         {
             Drain(rider, effort, covered);
@@ -27,7 +27,7 @@ public sealed class TimeTrialRules(StageSetup setup, RandomSource random)
     /// <exception cref="InvalidDataException">The rider would never arrive.</exception>
     public void SimulateRival(RaceRiderItem rider)
     {
-        var effort = setup.StageBasic.Length switch
+        float effort = setup.StageBasic.Length switch
         {
             > 20 => random.Between(0.93f, 0.96f),
             > 12 => random.Between(0.95f, 0.97f),
@@ -37,7 +37,7 @@ public sealed class TimeTrialRules(StageSetup setup, RandomSource random)
 
         Ride(rider, (slope, covered) =>
         {
-            var speed = SlopeClass.Speed(slope, effort * rider.Multipliers[slope]);
+            float speed = SlopeClass.Speed(slope, effort * rider.Multipliers[slope]);
             Drain(rider, effort, covered);
             if (rider.Condition < 0)
             {

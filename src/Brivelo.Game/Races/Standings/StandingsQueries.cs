@@ -18,7 +18,7 @@ public static class StandingsQueries
         public List<ClasificationItem> LoadTeamClas(string db, int category)
         {
             Statement order = $"ORDER BY Points DESC, RaceWins DESC, StageWins DESC, Level DESC, TeamCode DESC";
-            Statement rank = Statement.If(!sqLite.VersionMenor, $", rank() OVER ({order})");
+            var rank = Statement.If(!sqLite.VersionMenor, $", rank() OVER ({order})");
             int position = 0;
             return sqLite.Query(
                 db,

@@ -65,7 +65,7 @@ public sealed class Audience(LaidCourse course, RandomSource random)
     /// <summary>Returns everyone behind the last rider to the pools.</summary>
     public void Recycle(int lastRiderWaypoint)
     {
-        foreach (Spectator passed in spectators.Where(spectator => spectator.Waypoint < lastRiderWaypoint))
+        foreach (var passed in spectators.Where(spectator => spectator.Waypoint < lastRiderWaypoint))
             free[(int)passed.Kind]++;
 
         spectators.RemoveAll(spectator => spectator.Waypoint < lastRiderWaypoint);
@@ -86,7 +86,7 @@ public sealed class Audience(LaidCourse course, RandomSource random)
         int side = 1;
         for (int i = Math.Max(0, start), placed = 0; i < end && placed < cap; i++)
         {
-            Odds odds = oddsOn(course.WayPointList[i].Tag);
+            var odds = oddsOn(course.WayPointList[i].Tag);
             bool crowd = random.Below(PerMille) < (running ? odds.Continue : odds.Start);
             if (crowd && !running)
                 side = random.Below(2) == 1 ? -1 : 1;
@@ -109,14 +109,14 @@ public sealed class Audience(LaidCourse course, RandomSource random)
             return;
 
         free[(int)kind]--;
-        Waypoint at = course.WayPointList[index];
+        var at = course.WayPointList[index];
         bool crowd = kind == SpectatorKind.Clapper;
 
         // A crowd looks straight across the road; one who waves is turned towards the coming riders.
         float turn = float.DegreesToRadians(crowd ? 90 : 130);
-        Vector3 ahead = Vector3.Cross(Vector3.UnitY, at.Right);
-        Vector3 facing = (ahead * MathF.Cos(turn)) - (at.Right * side * MathF.Sin(turn));
-        Vector3 position = at.Beside(side * (at.Tag == TileTag.City ? CityDistance : Distance));
+        var ahead = Vector3.Cross(Vector3.UnitY, at.Right);
+        var facing = (ahead * MathF.Cos(turn)) - (at.Right * side * MathF.Sin(turn));
+        var position = at.Beside(side * (at.Tag == TileTag.City ? CityDistance : Distance));
         spectators.Add(new Spectator(kind, index, position, facing, random.Below(Outfits), crowd ? random.Below(Animations) : 0));
     }
 

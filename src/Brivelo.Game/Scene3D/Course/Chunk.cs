@@ -35,7 +35,7 @@ public sealed record Chunk(
     public Chunk Piece(float offsetKm, float lengthKm)
     {
         (float from, float to) = (From + offsetKm, From + offsetKm + lengthKm);
-        Range rows = (int)(offsetKm / ProfileRows.Km)..(int)((offsetKm + lengthKm) / ProfileRows.Km);
+        var rows = (int)(offsetKm / ProfileRows.Km)..(int)((offsetKm + lengthKm) / ProfileRows.Km);
         return this with
         {
             From = from,

@@ -44,7 +44,7 @@ public sealed class CourseBuilder
     /// <param name="stageType">The stage's digit, which has a say in the sky.</param>
     public static LaidCourse? Build(IReadOnlyList<RaceItem> stageData, int stageType, CourseOptions options, RandomSource random)
     {
-        List<Chunk> analisys = ProfileChunking.CalculateSecondPass(ProfileChunking.CalculateFirstPass(stageData));
+        var analisys = ProfileChunking.CalculateSecondPass(ProfileChunking.CalculateFirstPass(stageData));
         if (analisys.Count == 0)
             return null;
 
@@ -53,9 +53,9 @@ public sealed class CourseBuilder
 
     private LaidCourse? ReGenerate(List<Chunk> analisys, IReadOnlyList<RaceItem> stageData, int stageType)
     {
-        Waypoint[] startWaypoints = Place(TileTemplate.Straight, analisys[0]);
+        var startWaypoints = Place(TileTemplate.Straight, analisys[0]);
         TileCutter cutter = new(random);
-        foreach (Chunk piece in analisys.SelectMany(cutter.Cut))
+        foreach (var piece in analisys.SelectMany(cutter.Cut))
             LayTile(piece);
 
         if (wayPointList.Count == 0)
@@ -91,7 +91,7 @@ public sealed class CourseBuilder
 
         // The last waypoint is where the next tile begins, and that tile brings its own.
         wayPointList.AddRange(Place(template, piece)[..^1]);
-        foreach (SpecialData point in piece.Specials)
+        foreach (var point in piece.Specials)
         {
             if (CourseLine.IsFinish(point.Special))
                 goalLine = Finish(point.Special, point.PointInDb);
@@ -119,16 +119,16 @@ public sealed class CourseBuilder
     private Waypoint[] Place(TileTemplate template, Chunk piece)
     {
         float spacing = template.Tag == TileTag.Mountain ? options.MountainSpacing : options.Spacing;
-        Vector3[] points = template.Points(spacing);
+        var points = template.Points(spacing);
         var waypoints = new Waypoint[points.Length];
         for (int i = 0; i < points.Length; i++)
         {
-            Vector3 forward = i + 1 < points.Length ? Vector3.Normalize(points[i + 1] - points[i]) : -Vector3.UnitZ;
+            var forward = i + 1 < points.Length ? Vector3.Normalize(points[i + 1] - points[i]) : -Vector3.UnitZ;
             waypoints[i] = new Waypoint(lastTilePos + points[i], forward, realKm + ((float)i / Waypoint.PerKm), template.Tag);
         }
 
         int rows = (points.Length - 1) / Waypoint.PerRow;
-        List<SceneryRow> beside = scenery.PopulateZone(piece.Environment, rows, Waypoint.PerRow * spacing, template.IsUrban);
+        var beside = scenery.PopulateZone(piece.Environment, rows, Waypoint.PerRow * spacing, template.IsUrban);
         tiles.Add(new RoadTile(template, realKm, options.IsRoadRace ? piece.Road : RoadType.Normal, beside));
         lastTilePos += points[^1];
         realKm += rows * ProfileRows.Km;

@@ -29,12 +29,12 @@ public sealed class CourseView
     {
         this.world = world;
         this.course = course;
-        SkyLook sky = SkyLook.Of(course);
+        var sky = SkyLook.Of(course);
         (world.Sky, world.Lighting, world.Camera.Far) = (sky.Sky, sky.Lighting, 3000);
         builder = new PieceBuilder(course, sky);
         horizon = world.Add(Horizon.Build(sky, course.Profile.Count));
         crowds = world.Add(new Crowds(course, audience));
-        foreach (Node gantry in Gantries.Of(course))
+        foreach (var gantry in Gantries.Of(course))
             world.Add(gantry);
     }
 
@@ -44,7 +44,7 @@ public sealed class CourseView
     /// <summary>Call once a frame, after the camera has moved.</summary>
     public void Update(float seconds)
     {
-        Pose eye = world.Camera.Pose;
+        var eye = world.Camera.Pose;
         horizon.Position = eye.Position;
         crowds.Time += seconds;
 
@@ -78,7 +78,7 @@ public sealed class CourseView
 
     private void Drop(int firstKept, int lastKept)
     {
-        foreach ((int row, RoadPiece piece) in pieces)
+        foreach ((int row, var piece) in pieces)
         {
             if (row >= firstKept && row <= lastKept)
                 continue;
@@ -93,7 +93,7 @@ public sealed class CourseView
         if (underway?.Row != row)
             underway = (row, builder.Build(row).GetEnumerator());
 
-        IEnumerator<RoadPiece?> steps = underway.Value.Steps;
+        var steps = underway.Value.Steps;
         if (steps.MoveNext() && steps.Current is { } piece)
         {
             pieces[row] = world.Add(piece);

@@ -55,12 +55,12 @@ public sealed class LaidCourse
         float t = (float)(index - whole);
 
         // A Catmull-Rom spline, worked out relative to the waypoint so that it keeps its precision far from the start.
-        Vector3 origin = PositionAt(whole);
-        Vector3 next = PositionAt(whole + 1) - origin;
-        Vector3 leaving = (PositionAt(whole + 1) - PositionAt(whole - 1)) / 2;
-        Vector3 arriving = (PositionAt(whole + 2) - origin) / 2;
-        Vector3 square = (3 * next) - (2 * leaving) - arriving;
-        Vector3 cube = leaving + arriving - (2 * next);
+        var origin = PositionAt(whole);
+        var next = PositionAt(whole + 1) - origin;
+        var leaving = (PositionAt(whole + 1) - PositionAt(whole - 1)) / 2;
+        var arriving = (PositionAt(whole + 2) - origin) / 2;
+        var square = (3 * next) - (2 * leaving) - arriving;
+        var cube = leaving + arriving - (2 * next);
         return new RoadPose(
             origin - relativeTo + (t * (leaving + (t * (square + (t * cube))))),
             Vector3.Normalize(leaving + (t * ((2 * square) + (3 * t * cube)))));

@@ -21,7 +21,7 @@ public static class ProfileChunking
     public static List<Chunk> CalculateSecondPass(IReadOnlyList<BaseCircuit> firstPass)
     {
         List<List<BaseCircuit>> runs = [];
-        foreach ((int i, BaseCircuit row) in firstPass.Index())
+        foreach ((int i, var row) in firstPass.Index())
         {
             if (i == 0)
                 runs.Add([row with { Special = SpecialType.Start }]);

@@ -110,7 +110,7 @@ public sealed record TileTemplate(int Metres, TileFolder Folder, int Variant)
         float reach = Math.Min(Winding, swings == 2 ? widestSwing : widestSwing / 2);
         int side = Variant % 2 == 0 ? 1 : -1;
         int sweepSide = random.Chance(0.5f) ? 1 : -1;
-        var aims = new float[swings + 2];
+        float[] aims = new float[swings + 2];
         for (int i = 1; i < swings; i++, side = -side)
         {
             // Long tiles also sweep to one side and back, so that the view ahead is of hills and not always down the valley.

@@ -16,14 +16,14 @@ public sealed class FireRiderPopup : Popup
     public FireRiderPopup(Manager manager, RiderItem rider, Action fired) : base("txtFireRiderTitle")
     {
         int compensation = OfferRules.Compensation(rider.Contract);
-        Button pay = Price.CashButton("txtFireRider", compensation, FireNow, ButtonKind.Danger);
+        var pay = Price.CashButton("txtFireRider", compensation, FireNow, ButtonKind.Danger);
         pay.Name = "confirm-fire";
         Body.Replace(new RiderSummary(manager, rider, manager.ClubKit), new Paragraph("txtFireRiderNote"));
         Buttons = [new Button("txtCancel"), pay];
 
         void FireNow()
         {
-            (SQLiteControl sqLite, string db) = (manager.SqLite, manager.Db);
+            (var sqLite, string db) = (manager.SqLite, manager.Db);
             if (!manager.Save(() => sqLite.FireRider(db, rider.RiderCode)
                 && sqLite.BookMoney(db, -compensation, LedgerRow.Terminations)))
             {

@@ -169,7 +169,7 @@ public abstract class OfferWindow(Manager manager, WindowId id) : Window(manager
     private void MakeOffer()
     {
         Manager.SuperLock();
-        ContractItem offer = Talks.NewOffer;
+        var offer = Talks.NewOffer;
         int holders = SqLite.CountRole(Db, Manager.UserData.TeamCode, offer.Role, nextSeason: offer.StartSeason != Manager.Day.Season);
         if (OfferRules.IsOverQuota(offer.Role, holders))
             Answer(accepted: false, Text.Format("txtOfferOverQuota", ContractLabels.RoleName(offer.Role), holders));

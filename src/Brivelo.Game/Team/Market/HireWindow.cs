@@ -67,8 +67,8 @@ public sealed class HireWindow(Manager manager) : OfferWindow(manager, WindowId.
 
     private Toggle Moment(TransferType type, Text caption, ToggleGroup group)
     {
-        Text locked = LockOf(type, Rider);
-        Row terms = locked.IsEmpty
+        var locked = LockOf(type, Rider);
+        var terms = locked.IsEmpty
             ? new Row(new Label("txtReleaseClause", TextStyle.Small), Price.Cash(Clause(type)))
             : new Row(new Icon(MaterialIconKind.Lock, 16, Theme.Text), new Label(locked));
         terms.Gap = Theme.SmallGap;

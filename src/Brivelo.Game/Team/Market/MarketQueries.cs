@@ -13,8 +13,8 @@ public static class MarketQueries
         /// <summary>Everyone who passes the filter, best first; never the player's riders, nor those about to change clubs.</summary>
         public List<RiderPortfolioItem> SearchRiders(string db, SearchFilter filter, int playerTeam)
         {
-            Statement country = Statement.If(filter.Country != 0, $"AND Rider.Country = {filter.Country}");
-            Statement speciality = Statement.If(filter.Spec is >= 1 and <= Speciality.Count, $"AND Spec = {filter.Spec}");
+            var country = Statement.If(filter.Country != 0, $"AND Rider.Country = {filter.Country}");
+            var speciality = Statement.If(filter.Spec is >= 1 and <= Speciality.Count, $"AND Spec = {filter.Spec}");
             Statement wanted = $"""
                 Age BETWEEN {filter.MinAge} AND {filter.MaxAge} AND Average BETWEEN {filter.MinAvg} AND {filter.MaxAvg}
                 {country} {speciality}

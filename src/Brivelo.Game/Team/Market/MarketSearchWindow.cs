@@ -69,7 +69,7 @@ public sealed class MarketSearchWindow(Manager manager) : Window(manager, Window
     private Toggle StatusChoice(SearchStatus status, ToggleGroup group)
     {
         bool locked = status == SearchStatus.LastSeason && Manager.Day.Day < HireObstacles.FirstDayOfTalks;
-        (MaterialIconKind icon, Text note) = status switch
+        (var icon, var note) = status switch
         {
             SearchStatus.FreeAgents => (MaterialIconKind.AccountOutline, "txtFreeAgentsNote"),
             SearchStatus.UnderContract => (MaterialIconKind.FileSign, "txtUnderContractNote"),
@@ -99,8 +99,8 @@ public sealed class MarketSearchWindow(Manager manager) : Window(manager, Window
 
     private Toggle SpecialityChoice(int spec, ToggleGroup group)
     {
-        Picture picture = spec == 0 ? IconPicture.Of(MaterialIconKind.AccountGroup) : Pictures.Speciality(spec);
-        Text name = spec == 0 ? "txtAnySpeciality" : RiderCells.SpecialityName(spec);
+        var picture = spec == 0 ? IconPicture.Of(MaterialIconKind.AccountGroup) : Pictures.Speciality(spec);
+        var name = spec == 0 ? "txtAnySpeciality" : RiderCells.SpecialityName(spec);
         var icon = new Icon(picture, 44, Theme.Accent) { AlignX = Align.Center };
         return new Toggle(icon, new Label(name, TextStyle.Strong) { AlignX = Align.Center })
         {

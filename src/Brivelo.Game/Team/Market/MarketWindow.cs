@@ -36,9 +36,9 @@ public sealed class MarketWindow(Manager manager) : Window(manager, WindowId.Mar
             Background = Theme.Raised,
             Radius = Theme.ControlRadius,
         };
-        Pressable search = Way(jerseys, MaterialIconKind.Magnify, "txtMarketSearch", "txtMarketSearchNote");
+        var search = Way(jerseys, MaterialIconKind.Magnify, "txtMarketSearch", "txtMarketSearchNote");
         search.OnClick = () => Manager.MarketSearch.OpenMarketPlaceSearch(refresh: false);
-        Pressable shortlist = Way(preview, MarketLabels.ShortlistIcon, "txtShortlist", "txtShortlistNote");
+        var shortlist = Way(preview, MarketLabels.ShortlistIcon, "txtShortlist", "txtShortlistNote");
         shortlist.OnClick = Manager.Shortlist.OpenPortfolio;
         return new Column(room, new Grid(2, search, shortlist) { Grow = 1, FillHeight = true });
     }
@@ -60,7 +60,7 @@ public sealed class MarketWindow(Manager manager) : Window(manager, WindowId.Mar
 
     private void Fill()
     {
-        List<RiderPortfolioItem> shortlist = SqLite.GetPortfolio(Db);
+        var shortlist = SqLite.GetPortfolio(Db);
         room.Replace(
             Places("txtSquadThisSeason", Manager.SquadList.Count),
             Places("txtSquadNextSeason", Manager.NextSeasonSquadList.Count),

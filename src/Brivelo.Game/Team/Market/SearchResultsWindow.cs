@@ -30,7 +30,7 @@ public sealed class SearchResultsWindow(Manager manager) : Window(manager, Windo
     public void OpenSearch(SearchFilter wanted)
     {
         filter = wanted;
-        Text country = Manager.MarketSearch.CountryName(filter.Country);
+        var country = Manager.MarketSearch.CountryName(filter.Country);
         asked.Replace(
             new Pill(new Label(MarketLabels.StatusName(filter.Status))),
             RangePill("txtAge", filter.MinAge, filter.MaxAge),
@@ -43,7 +43,7 @@ public sealed class SearchResultsWindow(Manager manager) : Window(manager, Windo
 
     public void FillSearch(bool keepScroll = false)
     {
-        List<RiderPortfolioItem> riders = SqLite.SearchRiders(Db, filter, Manager.UserData.TeamCode);
+        var riders = SqLite.SearchRiders(Db, filter, Manager.UserData.TeamCode);
         found.Text = riders.Count > MostRows
             ? Text.Format("txtBestOfFound", MostRows, riders.Count)
             : Text.Format("txtRidersFound", riders.Count);

@@ -2,7 +2,6 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Game.Team.Squad.Rivals;
-using Brivelo.Game.Widgets;
 using Material.Icons;
 
 namespace Brivelo.Game.Team.Market;

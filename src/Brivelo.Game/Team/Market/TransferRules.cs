@@ -19,7 +19,7 @@ public static class TransferRules
         if (rider.TeamCode > TeamCodes.Last)
             return 0;
 
-        ContractItem contract = rider.Contract;
+        var contract = rider.Contract;
         int laterSeasons = contract.Salary * Math.Max(0, contract.Seasons - 1);
         int dailyShare = (int)MathF.Floor(contract.Salary / (float)CareerClock.LastDay);
         return type == TransferType.Now ? (dailyShare * (CareerClock.LastDay - day)) + laterSeasons : laterSeasons;

@@ -81,7 +81,7 @@ public sealed class SquadWindow(Manager manager) : Window(manager, WindowId.Squa
     private void LoadSquad(bool keepScroll)
     {
         bool next = CurrentTab == SquadTab.NextSeason;
-        List<RiderItem> riders = next ? Manager.NextSeasonSquadList : Manager.SquadList;
+        var riders = next ? Manager.NextSeasonSquadList : Manager.SquadList;
         places.Text = Text.Format("txtSquadPlaces", riders.Count, Manager.FullSquad);
         table.EmptyText = next ? "txtSquadNextEmpty" : "txtSquadEmpty";
         IEnumerable<RiderItem> rows = riders.OrderBy(rider => rider.Surname, StringComparer.InvariantCultureIgnoreCase);

@@ -37,7 +37,7 @@ public static class AbilityQueries
         if (spec is < 1 or > Speciality.Count)
             return new Statement("");
 
-        Statement sum = Abilities.InColumnOrder
+        var sum = Abilities.InColumnOrder
             .Select(ability => Statement.Of($"{ability.Column():raw} * {Abilities.Weight(spec, ability)}"))
             .Aggregate((total, next) => $"{total} + {next}");
         return $"UPDATE Rider SET Average = (SELECT {sum} FROM RiderStats WHERE RiderCode = {riderCode}) WHERE RiderCode = {riderCode}";

@@ -1,9 +1,5 @@
 using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Ui;
-using Brivelo.Game.Career;
-using Brivelo.Game.Club;
-using Brivelo.Game.Data;
-using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game.Team.Staff;
 

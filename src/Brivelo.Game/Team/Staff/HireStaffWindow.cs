@@ -4,7 +4,6 @@ using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Brivelo.Game.Widgets;
 using Material.Icons;
-using SkiaSharp;
 
 namespace Brivelo.Game.Team.Staff;
 
@@ -40,16 +39,16 @@ public sealed class HireStaffWindow(Manager manager) : Window(manager, WindowId.
 
     private void FillStaffToHire()
     {
-        List<StaffMember> candidates = SqLite.GetCandidates(Db, kind);
+        var candidates = SqLite.GetCandidates(Db, kind);
         var byLevel = Levels.Select(level => candidates.FindLast(candidate => candidate.Level == level));
         cards.Replace(byLevel.Select(candidate => candidate is null ? TakenCard() : CandidateCard(candidate)));
     }
 
     private Card CandidateCard(StaffMember candidate)
     {
-        SKColor color = candidate.Level == StaffRules.TopLevel ? Theme.Yellow : StaffArt.Color(kind);
+        var color = candidate.Level == StaffRules.TopLevel ? Theme.Yellow : StaffArt.Color(kind);
         var picture = new Showcase(StaffArt.Portrait(candidate), color) { Grow = 1 };
-        Control bust = picture.Children.First()!;
+        var bust = picture.Children.First()!;
         bust.Margin = new Edges(Top: Theme.Gap);
         bust.AlignY = Align.End;
         var level = Pill.Tag($"txtStaffLevel{candidate.Level}", color, StaffArt.Icon(kind));
@@ -71,7 +70,7 @@ public sealed class HireStaffWindow(Manager manager) : Window(manager, WindowId.
 
     private Row Offer(StaffMember candidate, HireTerms terms, int index)
     {
-        Button button = terms switch
+        var button = terms switch
         {
             { Advert: true } => Price.AdvertForTokenButton(() => Manager.Adverts.ShowRewarded(RewardKind.HireStaff, Sign)),
             { Tokens: > 0 } => Price.TokenButton("txtStaffHire", terms.Tokens, Manager.CurrentTokens, Sign, ButtonKind.Normal),

@@ -53,9 +53,9 @@ public static class StaffArt
     {
         const int GreyAge = 52;
         int seed = member.Surname.Sum(letter => letter) + (member.Name.Length * 7);
-        SKColor skin = FromRgb(Skins[member.Country % Skins.Length]);
-        SKColor shade = skin.Mix(FromRgb(0x5a2a1a), 0.25f);
-        SKColor hair = FromRgb(member.Age >= GreyAge ? 0xb9bcc4 : HairColors[seed % HairColors.Length]);
+        var skin = FromRgb(Skins[member.Country % Skins.Length]);
+        var shade = skin.Mix(FromRgb(0x5a2a1a), 0.25f);
+        var hair = FromRgb(member.Age >= GreyAge ? 0xb9bcc4 : HairColors[seed % HairColors.Length]);
 
         canvas.Scale(PortraitScale);
         DrawClothes(canvas, member.Kind);

@@ -1,4 +1,3 @@
-using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 
 namespace Brivelo.Game.Team.Staff;
@@ -25,10 +24,10 @@ public static class StaffAvailability
         /// <summary>Counts contracts down, tells the player of those that ended, and drops everyone whom nobody employs.</summary>
         public void UpdateStaffContracts(string db)
         {
-            foreach (StaffKind kind in StaffTables.Hireable)
+            foreach (var kind in StaffTables.Hireable)
             {
                 sqLite.EjecutarNonQuery(db, $"UPDATE {kind.Table:raw} SET Seasons = Seasons - 1");
-                List<string> leavers = sqLite.QueryOrThrow(
+                var leavers = sqLite.QueryOrThrow(
                     db,
                     $"SELECT {kind.NameColumn:raw}, {kind.SurnameColumn:raw} FROM {kind.Table:raw} WHERE Seasons = 0 AND Jugador = 1",
                     row => $"{row.Text(0)} {row.Text(1)}");

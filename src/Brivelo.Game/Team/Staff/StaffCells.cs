@@ -4,7 +4,6 @@ using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Brivelo.Game.Widgets;
 using Material.Icons;
-using SkiaSharp;
 
 namespace Brivelo.Game.Team.Staff;
 
@@ -32,7 +31,7 @@ public static class StaffCells
     /// <summary>The days of contract left: green if they cover <paramref name="daysNeeded"/> and red if not, when any are.</summary>
     public static Row Contract(StaffMember member, int daysNeeded = 0)
     {
-        SKColor color = daysNeeded == 0 ? Theme.Muted : daysNeeded > member.ContractDays ? Theme.Red : Theme.Accent;
+        var color = daysNeeded == 0 ? Theme.Muted : daysNeeded > member.ContractDays ? Theme.Red : Theme.Accent;
         var days = new Label(Text.Format("txtDaysToGo", member.ContractDays), TextStyle.Small) { Name = "contract", Color = color };
         return new Row(new Icon(MaterialIconKind.CalendarClock, 16, color), days) { Gap = 6 };
     }

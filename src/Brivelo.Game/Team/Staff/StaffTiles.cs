@@ -26,8 +26,8 @@ public static class StaffTiles
         }
 
         var line = new Label("txtTrainingRunning", TextStyle.Small) { Color = Theme.Yellow };
-        TrainItem slot = manager.SqLite.GetCurrentTraining(manager.Db, team);
-        TimeSpan left = slot.Remaining(SessionRules.Duration, manager.SqLite.Time);
+        var slot = manager.SqLite.GetCurrentTraining(manager.Db, team);
+        var left = slot.Remaining(SessionRules.Duration, manager.SqLite.Time);
         if (slot.Status == TrainingState.Running && left > TimeSpan.Zero)
             manager.Clock.After((float)left.TotalSeconds, ShowFinished);
         else
@@ -40,7 +40,7 @@ public static class StaffTiles
     /// <summary>A mark for each day of the camp, lit once it has passed.</summary>
     private static Row HomeTrainingCamp(Manager manager)
     {
-        CurrentStageItem camp = manager.SqLite.Attempt(() => manager.SqLite.GetCurrentStage(manager.Db), new CurrentStageItem());
+        var camp = manager.SqLite.Attempt(() => manager.SqLite.GetCurrentStage(manager.Db), new CurrentStageItem());
         int length = CampRules.Length(camp);
         bool running = camp.CodigoStage > 0;
         return new Row(

@@ -2,7 +2,6 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
-using Brivelo.Game.Widgets;
 using Material.Icons;
 
 namespace Brivelo.Game.Team.Staff;
@@ -32,7 +31,7 @@ public sealed class StaffWindow(Manager manager) : Window(manager, WindowId.Staf
 
     private Column Department(StaffKind kind)
     {
-        List<StaffMember> members = StaffMember.Employed(Manager, kind);
+        var members = StaffMember.Employed(Manager, kind);
         var title = new Row(
             new Icon(StaffArt.Icon(kind), 28, StaffArt.Color(kind)),
             new Heading($"txt{kind}s") { Grow = 1 },
@@ -57,7 +56,7 @@ public sealed class StaffWindow(Manager manager) : Window(manager, WindowId.Staf
             Small = true,
             Grow = 1,
         };
-        Row summary = StaffCells.Summary(Pictures, member, note: StaffCells.AwayTag(member), size: 88);
+        var summary = StaffCells.Summary(Pictures, member, note: StaffCells.AwayTag(member), size: 88);
         summary.Grow = 1;
         return new Card(summary, new Row(fire, renew)) { Name = $"{member.Kind}-{slot}", Grow = 1 };
     }

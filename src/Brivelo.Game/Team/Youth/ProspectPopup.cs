@@ -40,7 +40,7 @@ public sealed class ProspectPopup : Popup
         Body.Add(new Row(new Stack(figure) { Radius = Theme.ControlRadius, Clip = true }, details) { Gap = Theme.Margin });
 
         const int price = ScoutingRules.SigningTokens;
-        Button buy = Price.TokenButton("txtSign", price, manager.CurrentTokens, () => BuyScoutedRider(price));
+        var buy = Price.TokenButton("txtSign", price, manager.CurrentTokens, () => BuyScoutedRider(price));
         buy.Enabled &= !manager.SubSquadFull;
         Buttons = [new Button("txtCancel", () => Close()), buy];
     }

@@ -48,7 +48,7 @@ public static class ProspectQueries
             var generator = new Godness(sqLite);
             for (int place = 0; place < ScoutingRules.PoolSize; place++)
             {
-                ProspectDraw draw = ScoutingRules.Draw(place, club.Country, sqLite.Random);
+                var draw = ScoutingRules.Draw(place, club.Country, sqLite.Random);
                 generator.CreateCyclist(draw.Country, region: 0, draw.Spec, "", "", draw.Type, draw.Bonus, club.TeamCode);
             }
 

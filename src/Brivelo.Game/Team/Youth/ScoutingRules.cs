@@ -25,7 +25,7 @@ public static class ScoutingRules
     /// <summary>The prospect at a place in the pool; the first half come from the club's country.</summary>
     public static ProspectDraw Draw(int place, int clubCountry, RandomSource random)
     {
-        RiderType type = random.Below(100) >= 50 ? RiderType.OlderYouth : RiderType.YoungerYouth;
+        var type = random.Below(100) >= 50 ? RiderType.OlderYouth : RiderType.YoungerYouth;
         int spec = random.Inclusive(1, Speciality.Count);
         int country = place < HomeProspects ? clubCountry : random.Inclusive(1, NameQueries.CountryCount);
         (int low, int high) = random.Below(100) switch

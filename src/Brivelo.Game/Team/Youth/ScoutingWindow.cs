@@ -4,7 +4,6 @@ using Brivelo.Game.Art;
 using Brivelo.Game.Career;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
-using Brivelo.Game.Team.Squad;
 using Brivelo.Game.Widgets;
 using Material.Icons;
 
@@ -42,12 +41,12 @@ public sealed class ScoutingWindow(Manager manager) : Window(manager, WindowId.S
     {
         countdown?.Cancel();
         currentScouting = SqLite.GetCurrentScouting(Db);
-        TimeSpan remaining = ScoutingRules.Remaining(currentScouting, SqLite.Time);
+        var remaining = ScoutingRules.Remaining(currentScouting, SqLite.Time);
         if (currentScouting.RiderCode > 0 && remaining <= TimeSpan.Zero)
             SqLite.ChangeScoutingStatus(Db, currentScouting.Status, currentScouting.RiderCode);
 
         ScoutList = SqLite.GetScoutList(Db);
-        RiderItem? watched = ScoutList.FirstOrDefault(rider => remaining > TimeSpan.Zero && rider.RiderCode == currentScouting.RiderCode);
+        var watched = ScoutList.FirstOrDefault(rider => remaining > TimeSpan.Zero && rider.RiderCode == currentScouting.RiderCode);
         IEnumerable<Control> cards = Enumerable.Range(0, ScoutingRules.PoolSize)
             .Select(place => ScoutList.ElementAtOrDefault(place) is { } prospect ? ProspectCard(prospect, watched) : Vacancy());
         pool.Replace(ScoutList.Count == 0 ? Invitation() : new Grid(CardsPerRow, cards) { FillHeight = true });
@@ -87,7 +86,7 @@ public sealed class ScoutingWindow(Manager manager) : Window(manager, WindowId.S
     protected override Control Build()
     {
         newPool.OnClick = () => GenerateYoungRiders();
-        Text note = Text.Format("txtScoutingNote", ScoutingRules.Duration.Minutes, ScoutingRules.SigningTokens);
+        var note = Text.Format("txtScoutingNote", ScoutingRules.Duration.Minutes, ScoutingRules.SigningTokens);
         return new Column(pool, new Row(new Paragraph(note, TextStyle.Muted) { Grow = 1, AlignY = Align.Center }, newPool));
     }
 
@@ -148,7 +147,7 @@ public sealed class ScoutingWindow(Manager manager) : Window(manager, WindowId.S
 
     private Row CountdownPanel()
     {
-        ScoutingItem slot = currentScouting;
+        var slot = currentScouting;
         var time = new Label(style: TextStyle.Figure) { Name = "countdown", Color = Theme.Accent, Grow = 1 };
         ShowTime();
         countdown = Manager.Clock.EveryFrame(_ =>
@@ -157,7 +156,7 @@ public sealed class ScoutingWindow(Manager manager) : Window(manager, WindowId.S
                 FillScouts();
         });
 
-        Button[] ways = Manager.AdvertOrToken(
+        var ways = Manager.AdvertOrToken(
             RewardKind.YouthScouting, "txtFinishNow", tokens => FinishScouting(slot.RiderCode, slot.Status, tokens), ButtonKind.Normal);
         var advert = new Button(Price.AdvertIcon, "txtWatchAdvert", ways[0].OnClick) { Small = true, IconColor = Theme.Blue };
         ways[1].Small = true;
@@ -165,7 +164,7 @@ public sealed class ScoutingWindow(Manager manager) : Window(manager, WindowId.S
 
         TimeSpan ShowTime()
         {
-            TimeSpan remaining = ScoutingRules.Remaining(slot, SqLite.Time);
+            var remaining = ScoutingRules.Remaining(slot, SqLite.Time);
             time.Text = Text.Plain(TimedTasks.Countdown(remaining));
             return remaining;
         }

@@ -23,8 +23,8 @@ public sealed class YouthMovePopup : Popup
     /// <summary>Promotion to the first squad, for a token or an advert.</summary>
     public static YouthMovePopup Promote(Manager manager, RiderItem youth)
     {
-        (SQLiteControl sqLite, string db) = (manager.SqLite, manager.Db);
-        Text note = Text.Format("txtPromoteYouthNote", Price.Money(YouthQueries.PromotionSalary));
+        (var sqLite, string db) = (manager.SqLite, manager.Db);
+        var note = Text.Format("txtPromoteYouthNote", Price.Money(YouthQueries.PromotionSalary));
         var popup = new YouthMovePopup(manager, youth, "txtPromoteYouthTitle", note);
         popup.Buttons = manager.AdvertOrToken(RewardKind.YouthPromotion, "txtPromoteYouth", tokens => popup.Move(tokens, () =>
             sqLite.PromoteSubRider(db, youth.RiderCode, manager.UserData.GameID) && sqLite.AddMilestone(db, Milestone.YouthPromoted)));

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Brivelo.Engine.Platform;
 
 namespace Brivelo.Tools.Templates.Races;

@@ -63,7 +63,7 @@ public sealed class ProfileGenerator(CalendarRace race, PlaceNamer names, Random
             road.Town(FinishTownRows);
         }
 
-        List<ProfileRow> rows = road.Rows;
+        var rows = road.Rows;
         Mark(rows[0], PointType.Start, names.Town());
         if (digit != StageType.TimeTrial)
             summits.ForEach(summit => Mark(rows[summit.Row], summit.Grade, names.Climb()));
@@ -118,7 +118,7 @@ public sealed class ProfileGenerator(CalendarRace race, PlaceNamer names, Random
     {
         const int intoTown = RoadSketch.TownRows - 1;
         bool InTown(int row) => rows[row].Surroundings == Surroundings.City;
-        IEnumerable<int> places = Enumerable.Range(QuietRows, rows.Count - (2 * QuietRows))
+        var places = Enumerable.Range(QuietRows, rows.Count - (2 * QuietRows))
             .Where(row => InTown(row) && InTown(row - intoTown))
             .Where(row => rows.GetRange(row - 4, 9).TrueForAll(near => near.Type == PointType.None));
         foreach (int row in random.Shuffled(places).Take(Sprints))
@@ -129,7 +129,7 @@ public sealed class ProfileGenerator(CalendarRace race, PlaceNamer names, Random
     {
         for (int row = rows.Count / 4; row < rows.Count - (QuietRows / 2); row += random.Inclusive(9, 20))
         {
-            List<ProfileRow> sector = rows.GetRange(row, random.Inclusive(2, 6));
+            var sector = rows.GetRange(row, random.Inclusive(2, 6));
             if (sector.TrueForAll(part => part.Surroundings != Surroundings.City))
                 sector.ForEach(part => part.Surface = surface);
         }

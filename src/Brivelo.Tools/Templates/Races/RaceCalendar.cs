@@ -11,9 +11,9 @@ public static class RaceCalendar
     {
         List<CalendarRace> races = [];
         Dictionary<int, int> nextDay = [];
-        foreach (ContentRow row in ContentFiles.Table("races/calendar.csv"))
+        foreach (var row in ContentFiles.Table("races/calendar.csv"))
         {
-            CalendarRace race = RaceOf(row);
+            var race = RaceOf(row);
             race = race with { StartDate = nextDay.GetValueOrDefault(race.Category, FirstDay) };
             nextDay[race.Category] = race.EndDate + 1;
             races.Add(race);

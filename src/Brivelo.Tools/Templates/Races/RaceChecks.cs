@@ -83,9 +83,9 @@ public static class RaceChecks
 
     private static List<string> Query(SqliteConnection connection, string sql)
     {
-        using SqliteCommand command = connection.CreateCommand();
+        using var command = connection.CreateCommand();
         command.CommandText = sql;
-        using SqliteDataReader reader = command.ExecuteReader();
+        using var reader = command.ExecuteReader();
         List<string> values = [];
         while (reader.Read())
             values.Add(reader.IsDBNull(0) ? "none" : reader.GetString(0));

@@ -10,13 +10,13 @@ public static class RaceWriter
     /// <summary>Needs an empty `Races` table and a filled `Countries` table; joins the connection's transaction, if it has one.</summary>
     public static void Write(SqliteConnection connection, int seed)
     {
-        Dictionary<string, NamingTradition> traditions = NamingTradition.Read();
+        var traditions = NamingTradition.Read();
         RandomSource seeds = new(seed);
 
         Execute(connection, "SAVEPOINT races");
-        foreach (CalendarRace race in RaceCalendar.Read())
+        foreach (var race in RaceCalendar.Read())
         {
-            RandomSource random = seeds.Fork();
+            var random = seeds.Fork();
             WriteRace(connection, race);
             WriteProfiles(connection, race, new ProfileGenerator(race, new PlaceNamer(traditions[race.Places], random), random));
         }
@@ -51,11 +51,11 @@ public static class RaceWriter
                 Extra2 INTEGER NOT NULL DEFAULT 0, Climate INTEGER NOT NULL DEFAULT 0)
             """);
 
-        using SqliteCommand insert = connection.CreateCommand();
+        using var insert = connection.CreateCommand();
         insert.CommandText = $"INSERT INTO X{race.Code} VALUES (NULL, @0, @1, @2, @3, @4, @5, @6, @7, 0, @8)";
         foreach ((int stage, char digit) in race.StageProfiles.Index())
         {
-            foreach ((int i, ProfileRow row) in generator.Generate(digit - '0').Index())
+            foreach ((int i, var row) in generator.Generate(digit - '0').Index())
             {
                 double km = (double)i / ProfileRows.PerKm;
                 (int environment, int climate) = ((int)row.Surroundings, (int)race.Climate);
@@ -66,7 +66,7 @@ public static class RaceWriter
 
     private static int Execute(SqliteConnection connection, string sql, params object[] values)
     {
-        using SqliteCommand command = connection.CreateCommand();
+        using var command = connection.CreateCommand();
         command.CommandText = sql;
         return Run(command, values);
     }

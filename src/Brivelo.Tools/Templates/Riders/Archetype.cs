@@ -37,17 +37,17 @@ internal sealed class Archetype(ContentRow row)
             throw new InvalidDataException($"No rider can be rated {rating}.");
 
         var stats = new StatItem();
-        foreach (Ability ability in Abilities.InColumnOrder)
+        foreach (var ability in Abilities.InColumnOrder)
             stats.SetValue(ability, Bounded(rating + offsets[ability] + random.Inclusive(-Noise, Noise)));
 
         while ((int)stats.Average(Spec) is var average && average != rating)
         {
-            Ability ability = random.Pick(Abilities.InColumnOrder);
+            var ability = random.Pick(Abilities.InColumnOrder);
             stats.SetValue(ability, Bounded(stats.Value(ability) + Math.Sign(rating - average)));
         }
 
         int talent = RoomToGrow(age, random);
-        foreach (Ability ability in Abilities.InColumnOrder)
+        foreach (var ability in Abilities.InColumnOrder)
             stats.SetPotential(ability, Math.Min(stats.Value(ability) + talent + random.Below(Noise), GreatestPotential));
         return stats;
     }

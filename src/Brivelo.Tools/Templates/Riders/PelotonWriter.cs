@@ -24,11 +24,11 @@ internal sealed class PelotonWriter(SQLiteControl sqLite, Peloton peloton)
 
     public void Write()
     {
-        foreach (TeamPlan team in TeamPlan.ReadAll())
+        foreach (var team in TeamPlan.ReadAll())
         {
-            List<RiderPlan> squad = SquadPlanner.Plan(team, random);
-            List<bool> fromHome = random.Shuffled(squad.Select((_, i) => i < HomeRiders));
-            foreach ((RiderPlan plan, bool home) in squad.Zip(fromHome))
+            var squad = SquadPlanner.Plan(team, random);
+            var fromHome = random.Shuffled(squad.Select((_, i) => i < HomeRiders));
+            foreach ((var plan, bool home) in squad.Zip(fromHome))
                 WriteRider(plan, home ? team.Country : random.Pick(nations), team.Code);
         }
 
@@ -38,8 +38,8 @@ internal sealed class PelotonWriter(SQLiteControl sqLite, Peloton peloton)
 
     private void WriteRider(RiderPlan plan, int country, int team)
     {
-        RiderItem rider = DrawPerson(plan.Spec, country, team);
-        Archetype archetype = Archetype.Of(plan.Spec);
+        var rider = DrawPerson(plan.Spec, country, team);
+        var archetype = Archetype.Of(plan.Spec);
         rider.TeamCode = team;
         rider.Age = plan.Age;
         rider.Height -= peloton == Peloton.Women ? WomenShorterBy : 0;
@@ -62,7 +62,7 @@ internal sealed class PelotonWriter(SQLiteControl sqLite, Peloton peloton)
     /// <summary>Of several people drawn, the one whose name is least likely to be mixed up with an earlier rider's.</summary>
     private RiderItem DrawPerson(int spec, int country, int team)
     {
-        RiderItem rider = Enumerable.Range(0, NameDraws)
+        var rider = Enumerable.Range(0, NameDraws)
             .Select(_ => generator.DrawPerson(country, region: 0, spec, name: null, surname: null, RiderType.Professional))
             .MinBy(drawn => (fullNames.Contains(drawn.FullName), InTeam(drawn.Surname), InTeam(drawn.Name), Namesakes(drawn)))!;
 

@@ -79,7 +79,7 @@ internal static class SquadPlanner
     /// <summary>Moves points from where they cost most to where they cost least, until the wages fit or no move saves money.</summary>
     private static void MeetBudget(List<RiderPlan> riders, int budget, int ceiling)
     {
-        IEnumerable<int> all = Enumerable.Range(0, riders.Count);
+        var all = Enumerable.Range(0, riders.Count);
         while (riders.Sum(rider => rider.Salary) > budget)
         {
             int dearest = all.MinBy(i => Cost(i, -1));

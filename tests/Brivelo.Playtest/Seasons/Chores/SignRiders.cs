@@ -22,7 +22,7 @@ public sealed class SignRiders : IChore
             if (game.Manager.SquadList.Count >= EnoughRiders)
                 return;
 
-            RiderItem rider = game.SqLite.GetOneRiderData(game.Db, candidate.RiderCode);
+            var rider = game.SqLite.GetOneRiderData(game.Db, candidate.RiderCode);
             if (rider is not { Contract: { Status: ContractState.Normal, Seasons: not 1 }, Status: { Satisfaction: >= 1, Status: 0 } })
                 continue;
 

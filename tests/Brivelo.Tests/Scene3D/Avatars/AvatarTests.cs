@@ -59,11 +59,11 @@ public sealed class AvatarTests : IDisposable
         game.FrameSeconds = 0.5f;
 
         game.Click("txtSquad");
-        Portrait[] own = PortraitsIn("squad");
+        var own = PortraitsIn("squad");
         game.GoHome();
         game.Click("standings");
         game.Click("standings-table > row-0");
-        Portrait[] rivals = PortraitsIn("other-squad");
+        var rivals = PortraitsIn("other-squad");
         Assert.Contains(own, portrait => !portrait.IsFilled);
         game.Game.Avatars.Finish();
 

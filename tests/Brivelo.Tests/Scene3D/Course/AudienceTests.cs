@@ -10,7 +10,7 @@ public sealed class AudienceTests
     [Fact]
     public void CrowdsFaceTheRoadUpToTheFinishOfTheLongestStage()
     {
-        LaidCourse course = Lay(Flat(180));
+        var course = Lay(Flat(180));
         Audience audience = new(course, new RandomSource(1));
         audience.MakeAudience(0, true);
         for (int lastRider = 420; lastRider < course.GoalLine.LineIndex; lastRider += 400)
@@ -29,7 +29,7 @@ public sealed class AudienceTests
     [Fact]
     public void ALongTimeTrialHasACappedCrowdAndAFullFinish()
     {
-        LaidCourse course = Lay(Flat(40), CourseOptions.TimeTrial);
+        var course = Lay(Flat(40), CourseOptions.TimeTrial);
         Audience audience = new(course, new RandomSource(1));
         audience.MakeAudience(40);
         Assert.Equal(200, audience.Spectators.Count(spectator => spectator.Waypoint < audience.LastAudienceWP - 50));
@@ -39,7 +39,7 @@ public sealed class AudienceTests
     [Fact]
     public void AShortCourseClampsTheWindow()
     {
-        LaidCourse course = Lay(Flat(2));
+        var course = Lay(Flat(2));
         Audience audience = new(course, new RandomSource(1));
         audience.MakeAudience(0, true);
         Assert.InRange(audience.Spectators.Max(spectator => spectator.Waypoint), 60, course.WayPointList.Count - 6);

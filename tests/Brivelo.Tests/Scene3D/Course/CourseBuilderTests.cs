@@ -17,7 +17,7 @@ public sealed class CourseBuilderTests
     [InlineData("ffUffpfcf", "Flat2 HighUp1 Flat2 Flat1 Flat1 City1 Flat1")]
     public void ChunksAbsorbOnlyShortChangesOfSlope(string rows, string chunks)
     {
-        List<Chunk> found = ProfileChunking.CalculateSecondPass(ProfileChunking.CalculateFirstPass(Profile(rows)));
+        var found = ProfileChunking.CalculateSecondPass(ProfileChunking.CalculateFirstPass(Profile(rows)));
         Assert.Equal(chunks, string.Join(' ', found.Select(chunk => $"{chunk.Zone}{chunk.Profile.Count}")));
     }
 
@@ -27,7 +27,7 @@ public sealed class CourseBuilderTests
     [InlineData("vfffUUUUUUUUUUddddcc", "2000/B 5000/U 2000/DM 1000/B", 120 - 25)]
     public void ChunksBecomeTilesOfTheirKindAndHeight(string rows, string tiles, float endHeight)
     {
-        LaidCourse course = Lay(Profile(rows));
+        var course = Lay(Profile(rows));
         Assert.Equal(
             tiles, string.Join(' ', course.Tiles.Skip(1).SkipLast(1).Select(tile => $"{tile.Template.Metres}/{tile.Template.Folder}")));
         Assert.Equal(endHeight, course.WayPointList[^1].Position.Y);
@@ -36,10 +36,10 @@ public sealed class CourseBuilderTests
     [Fact]
     public void LinesAndSignsStandWhereTheProfileSays()
     {
-        List<RaceItem> profile = Profile("fffffffffffffffUUDDDDfffffffff");
+        var profile = Profile("fffffffffffffffUUDDDDfffffffff");
         (profile[1].Type, profile[10].Type, profile[16].Type) = (PointType.Sprint, PointType.Sprint, PointType.Climb3);
 
-        LaidCourse course = Lay(profile);
+        var course = Lay(profile);
         CourseLine[] lines =
         [
             new(SpecialType.SSprint, 2, 20, 0), new(SpecialType.SSprint, 11, 200, 160),
@@ -48,7 +48,7 @@ public sealed class CourseBuilderTests
         Assert.Equal(lines, course.Lines);
         Assert.Equal([new(5, 400), new KmMarker(10, 200)], course.Markers);
 
-        LaidCourse trial = Lay(profile, CourseOptions.TimeTrial);
+        var trial = Lay(profile, CourseOptions.TimeTrial);
         Assert.Equal([lines[^1]], trial.Lines);
         Assert.Empty(trial.Markers);
     }
@@ -58,9 +58,9 @@ public sealed class CourseBuilderTests
     {
         Assert.Null(Lay([]));
 
-        List<RaceItem> profile = Profile("ff");
+        var profile = Profile("ff");
         (profile[1].Type, profile[1].Environment, profile[0].Climate) = (PointType.None, 99, -4);
-        LaidCourse course = Lay(profile);
+        var course = Lay(profile);
         Assert.Equal(new CourseLine(SpecialType.End, 2, 38, 0), course.GoalLine);
         Assert.Empty(course.Tiles[1].Rows[1].Slots);
     }
@@ -71,7 +71,7 @@ public sealed class CourseBuilderTests
     [InlineData(Surroundings.Industry, Climate.Desert, "3D/CONTENT/1/1/", 3, true)]
     public void SceneryFollowsEnvironmentAndClimate(Surroundings code, Climate climate, string folder, int variants, bool extra)
     {
-        List<SceneryRow> rows = new SceneryPopulation(climate, new RandomSource(1)).PopulateZone([code, code], 2, 100, urban: false);
+        var rows = new SceneryPopulation(climate, new RandomSource(1)).PopulateZone([code, code], 2, 100, urban: false);
         ScenerySlot[] slots = [.. rows.SelectMany(row => row.Slots).Where(slot => slot.Content.Kind == SlotKind.Frontage)];
         Assert.Equal(Enumerable.Range(1, variants).Select(n => folder + n), slots.Select(slot => $"{slot.Content}").Distinct().Order());
         Assert.All(slots, slot => Assert.Equal(extra, slot.ShowsExtra));
@@ -87,12 +87,12 @@ public sealed class CourseBuilderTests
         var stages =
             store.SqLite.GetRaces(db).SelectMany(race => Enumerable.Range(1, race.Stages).Select(stage => (race, stage))).ToList();
         Assert.Equal(207, stages.Count);
-        foreach ((FullRaceItem race, int stage) in stages)
+        foreach ((var race, int stage) in stages)
         {
-            List<RaceItem> profile = store.SqLite.GetStageProfile(db, race.RaceCode, stage);
+            var profile = store.SqLite.GetStageProfile(db, race.RaceCode, stage);
             int type = StageType.Of(race, stage);
-            CourseOptions options = type == StageType.TimeTrial ? CourseOptions.TimeTrial : CourseOptions.RoadRace;
-            LaidCourse course = CourseBuilder.Build(profile, type, options, new RandomSource(profile.Count))!;
+            var options = type == StageType.TimeTrial ? CourseOptions.TimeTrial : CourseOptions.RoadRace;
+            var course = CourseBuilder.Build(profile, type, options, new RandomSource(profile.Count))!;
             Assert.Equal((profile.Count + 1) * Waypoint.PerRow + 1, course.WayPointList.Count);
 
             Waypoint[] road = [.. course.StartWaypoints.SkipLast(1), .. course.WayPointList];
@@ -103,9 +103,9 @@ public sealed class CourseBuilderTests
     [Fact]
     public void TheSmoothedRoadPassesThroughTheWaypoints()
     {
-        LaidCourse course = Lay(Profile("ffffUUUUDDDD"));
+        var course = Lay(Profile("ffffUUUUDDDD"));
         Assert.Equal(course.StartWaypoints[0].Position, course.PoseAt(-20).Position);
-        foreach ((int i, Waypoint waypoint) in course.WayPointList.Index())
+        foreach ((int i, var waypoint) in course.WayPointList.Index())
         {
             Assert.InRange(Vector3.Distance(waypoint.Position, course.PoseAt(i - 0.001f).Position), 0, 0.01f);
             Assert.Equal(i, course.IndexAt(waypoint.Position), 0.01f);

@@ -41,8 +41,8 @@ public sealed class CourseViewTests
         List<Vector3[]> triangles = [.. SolidTriangles(list)];
         for (float ahead = 3.03f; ahead < 40; ahead += 2)
         {
-            RoadPose road = course.PoseAt(waypoint + ahead);
-            Vector3 lane = road.Beside(4.5f) - world.Camera.Pose.Position;
+            var road = course.PoseAt(waypoint + ahead);
+            var lane = road.Beside(4.5f) - world.Camera.Pose.Position;
             float[] heights = [.. HeightsAt(triangles, lane).Select(height => height - lane.Y)];
             Assert.Contains(heights, height => Math.Abs(height) < 0.06f);
             Assert.DoesNotContain(heights, height => height is > 0.06f and < 3);
@@ -62,7 +62,7 @@ public sealed class CourseViewTests
     private static IEnumerable<float> HeightsAt(List<Vector3[]> triangles, Vector3 point)
     {
         float Area(Vector3 from, Vector3 to) => ((from.Z - point.Z) * (to.X - point.X)) - ((from.X - point.X) * (to.Z - point.Z));
-        foreach (Vector3[] corners in triangles)
+        foreach (var corners in triangles)
         {
             (float a, float b, float c) = (Area(corners[1], corners[2]), Area(corners[2], corners[0]), Area(corners[0], corners[1]));
             if (a >= 0 && b >= 0 && c >= 0 && a + b + c > 0.001f)

@@ -45,7 +45,7 @@ public sealed class HireTests : IDisposable
     {
         game.Manager.OtherSquad.OpenOtherSquad(1);
         var squad = game.Find<Table<RiderItem>>("other-squad");
-        (int row, RiderItem rider) = squad.Rows.Index().First(entry => entry.Item.Contract.Seasons > 1);
+        (int row, var rider) = squad.Rows.Index().First(entry => entry.Item.Contract.Seasons > 1);
         game.Click($"other-squad > row-{row}");
         game.Click("pay-tokens");
         game.Click("txtOfferContract");
@@ -81,7 +81,7 @@ public sealed class HireTests : IDisposable
     public void ASigningForNextSeasonPaysTheClauseNowAndJoinsAtTheSeasonChange()
     {
         (int balance, int nextSquad) = (game.Manager.Balance, game.Manager.NextSeasonSquadList.Count);
-        RiderItem rider = OpenOffer(SearchStatus.UnderContract);
+        var rider = OpenOffer(SearchStatus.UnderContract);
         game.Click($"role-{ContractRole.Domestique}");
         game.Click("seasons-3");
         game.Click("txtJoinNextSeason");
@@ -94,7 +94,7 @@ public sealed class HireTests : IDisposable
         Assert.DoesNotContain(game.Manager.SearchResults.Riders, line => line.RiderCode == rider.RiderCode);
 
         game.ChangeSeason();
-        ContractItem contract = game.Manager.SquadList.Single(own => own.RiderCode == rider.RiderCode).Contract;
+        var contract = game.Manager.SquadList.Single(own => own.RiderCode == rider.RiderCode).Contract;
         Assert.Equal((3, 2), (contract.Seasons, contract.StartSeason));
     }
 

@@ -64,7 +64,7 @@ public sealed class PlanningTests
     public void AfterThreeSeasonsEveryComputerClubCanFieldATeam()
     {
         using var career = new TestCareer(teamCode: 12);
-        (SQLiteControl sqLite, string db) = (career.SqLite, career.Db);
+        (var sqLite, string db) = (career.SqLite, career.Db);
         var firstClubs = sqLite.GetRiderData(db, TeamCodes.Any, false).ToDictionary(rider => rider.RiderCode, rider => rider.TeamCode);
 
         for (int season = 1; season <= 3; season++)
@@ -86,7 +86,7 @@ public sealed class PlanningTests
             Assert.All(sizes, size => Assert.InRange(size, 16, 30));
         }
 
-        List<RiderItem> riders = sqLite.GetRiderData(db, TeamCodes.Any, false);
+        var riders = sqLite.GetRiderData(db, TeamCodes.Any, false);
         Assert.Contains(riders, rider => rider.TeamCode == TeamCodes.Retired);
         Assert.Contains(riders, rider =>
             rider.TeamCode <= TeamCodes.Last

@@ -13,7 +13,7 @@ public sealed class SearchTests
     public void TheDefaultSearchListsTheBestContractedRivalsAndFiltersNarrowIt()
     {
         using var game = GameDriver.InCareer();
-        List<RiderItem> expected = game.SqLite.GetRiderData(game.Db, TeamCodes.Any, false).FindAll(rider => rider is
+        var expected = game.SqLite.GetRiderData(game.Db, TeamCodes.Any, false).FindAll(rider => rider is
         {
             TeamCode: <= TeamCodes.Last and not GameDriver.DefaultTeam,
             Age: >= 20 and <= 25, Average: >= 70 and <= 80, Contract.Seasons: > 1,
@@ -24,7 +24,7 @@ public sealed class SearchTests
         var listed = game.Manager.SearchResults.Riders.Select(line => expected.Single(rider => rider.RiderCode == line.RiderCode)).ToList();
         Assert.Equal(expected.Select(rider => rider.Average).OrderDescending().Take(50), listed.Select(rider => rider.Average));
 
-        RiderItem best = listed[0];
+        var best = listed[0];
         int continent = game.SqLite.GetSimpleCountryData(game.Db).Single(country => country.Code == best.Country).Continent;
         game.Press(Key.Escape);
         game.Click("country");
@@ -97,7 +97,7 @@ public sealed class SearchTests
         tutorial.OpenMarketPlaceSearchTuto(refresh: true);
         game.Click("txtSearch");
         tutorial.OpenRiderFromSearchTuto();
-        RiderItem shown = game.Manager.OtherRider.SelectedRider;
+        var shown = game.Manager.OtherRider.SelectedRider;
         Assert.Equal((tutorial.TutoPortfolio, TeamCodes.FreeAgent), (shown.RiderCode, shown.TeamCode));
 
         game.GoHome();

@@ -59,7 +59,7 @@ public sealed class SpareMarketTests : IDisposable
         Assert.True(SqLite.TieneContratoFuturo(Db, 1));
         SqLite.IncorporarFichajes(Db, squadCount: 29, season: 2);
 
-        RiderItem rider = SqLite.GetOneRiderData(Db, 1);
+        var rider = SqLite.GetOneRiderData(Db, 1);
         Assert.Equal((career.TeamCode, 2, 73000), (rider.TeamCode, rider.Contract.Seasons, rider.Contract.Salary));
         Assert.Equal(-1000, career.Int($"SELECT Dia FROM Finanzas WHERE Indice = {LedgerRow.RiderWages}"));
         Assert.False(SqLite.TieneContratoFuturo(Db, 1));
@@ -73,7 +73,7 @@ public sealed class SpareMarketTests : IDisposable
 
         Assert.True(SqLite.ActualizarContratoPorRenovacion(1));
 
-        ContractItem contract = SqLite.GetOneRiderData(Db, 1).Contract;
+        var contract = SqLite.GetOneRiderData(Db, 1).Contract;
         Assert.Equal((3, 3, 73000), (contract.Seasons, contract.Role, contract.Salary));
         Assert.False(SqLite.TieneContratoFuturo(Db, 1));
     }

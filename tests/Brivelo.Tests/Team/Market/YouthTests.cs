@@ -20,7 +20,7 @@ public sealed class YouthTests : IDisposable
     {
         int tokens = game.Manager.CurrentTokens;
         game.DrawProspects();
-        RiderItem prospect = Prospects[1];
+        var prospect = Prospects[1];
         Assert.Equal(8, Prospects.Count);
         Assert.All(Prospects.Take(4), rider => Assert.Equal(game.Manager.ClubItem.Country, rider.Country));
         Assert.Equal(4, Unknowns());
@@ -113,9 +113,9 @@ public sealed class YouthTests : IDisposable
     [InlineData(false)]
     public void APromotedYouthIsInTheFirstSquadAndItsWages(bool byToken)
     {
-        RiderItem youth = OpenYouth();
+        var youth = OpenYouth();
         (int tokens, int wages) = (game.Manager.CurrentTokens, game.Manager.Ledger(LedgerRow.RiderWages).Dia);
-        List<int> before = game.Manager.SquadList.ConvertAll(rider => rider.RiderCode);
+        var before = game.Manager.SquadList.ConvertAll(rider => rider.RiderCode);
         game.Click("txtPromoteYouth");
         if (byToken)
             game.DoubleClick("pay-tokens");
@@ -169,7 +169,7 @@ public sealed class YouthTests : IDisposable
     private RiderItem OpenYouth()
     {
         game.AddYouthRiders(1);
-        RiderItem youth = game.Manager.SubSquadList[0];
+        var youth = game.Manager.SubSquadList[0];
         game.Execute($"UPDATE Training SET RiderCode = {youth.RiderCode} WHERE Code = 2");
         game.Click("txtYouth");
         game.Click("row-0");

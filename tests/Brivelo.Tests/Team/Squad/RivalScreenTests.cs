@@ -21,7 +21,7 @@ public sealed class RivalScreenTests
         var squad = game.Find<Table<RiderItem>>("other-squad");
         Assert.Equal(squad.Rows.Max(row => row.Average), squad.Rows[0].Average);
         game.Click("sort-txtAverage");
-        RiderItem weakest = squad.Rows[0];
+        var weakest = squad.Rows[0];
 
         game.Click("other-squad > row-0");
         Assert.Equal(WindowId.OtherSquad, game.Manager.Windows.CurrentWindow);

@@ -1,5 +1,4 @@
 using Brivelo.Engine.Ui;
-using Brivelo.Game.Art;
 using Brivelo.Game.Career;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
@@ -66,7 +65,7 @@ public sealed class SquadScreenTests : IDisposable
         Assert.Contains(game.SqLite.GetRaceName(game.Db, 45), game.TextOf("objectives"));
 
         game.Click("txtRiderSkills");
-        StatItem stats = Stored.Stats;
+        var stats = Stored.Stats;
         Assert.Equal($"Cobbles {(int)stats.Paves} {(int)stats.PavesPot}", game.TextOf("skill-Paves"));
         Assert.Equal((int)stats.AltaMontana, game.Find<UIRadarChart>("radar-present").Stats[0]);
         Assert.Equal((int)stats.ResistenciaPot, game.Find<UIRadarChart>("radar-potential").Stats[^1]);
@@ -81,7 +80,7 @@ public sealed class SquadScreenTests : IDisposable
     [Fact]
     public void ARiderWearsTheClubsPresentKitAfterARivalsListAndLooksTheSameAfterARestart()
     {
-        Kit old = game.Manager.ClubKit;
+        var old = game.Manager.ClubKit;
         game.SqLite.UpdateOutfit(game.Db, 3, 2, "112233", "FFEE00", "000000", "FFFFFF", GameDriver.DefaultTeam);
         game.Manager.LoadClubHome();
         game.Click("standings");
@@ -131,7 +130,7 @@ public sealed class SquadScreenTests : IDisposable
         game.Click("objective-2");
         Assert.True(game.MakeOffer());
 
-        ContractItem contract = Stored.Contract;
+        var contract = Stored.Contract;
         Assert.Equal((salary, 3, 0), (contract.Salary, contract.Seasons, contract.Objetivo2));
         Assert.NotEqual(0, contract.Objetivo1);
         int wages = RunningCosts.RecalculateSquadSalary(game.SqLite.GetRiderData(game.Db, team, false));

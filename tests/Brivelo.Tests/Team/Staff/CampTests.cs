@@ -25,7 +25,7 @@ public sealed class CampTests : IDisposable
     {
         int trainer = game.Employ(StaffKind.Trainer);
         (int cash, int tokens) = (game.Manager.Balance, game.Manager.CurrentTokens);
-        RiderItem before = Rider(0);
+        var before = Rider(0);
         game.Click("txtTrainingCamp");
         game.PlanCamp(Andorra, trainer, Riders, days: 4);
         Assert.Equal("30.900", game.TextOf("camp-price"));
@@ -118,7 +118,7 @@ public sealed class CampTests : IDisposable
 
         game.Execute(FullDisk.Mended);
         game.EndDay();
-        MessageItem report = Assert.Single(game.SqLite.ObtenerMensajes(game.Db), message => message.Title == CampReport.Title);
+        var report = Assert.Single(game.SqLite.ObtenerMensajes(game.Db), message => message.Title == CampReport.Title);
         Assert.Equal(("txtTrainer", string.Join("! ", Riders)), (report.Sender, report.Valor2));
 
         void Refuse(string verb) => game.SqLite.EjecutarNonQuery(game.Db,

@@ -26,9 +26,9 @@ public sealed class StaffTests : IDisposable
         var before = Purse;
         game.Click("txtStaff");
         game.Click($"hire-{kind}-0");
-        List<StaffMember> candidates = game.SqLite.GetCandidates(game.Db, kind);
+        var candidates = game.SqLite.GetCandidates(game.Db, kind);
         Assert.Equal([1, 2, 3], candidates.Select(candidate => candidate.Level));
-        StaffMember wanted = candidates[level - 1];
+        var wanted = candidates[level - 1];
         Assert.Equal(357 + (10 * (wanted.Media - 50)), wanted.Salary);
         Assert.Contains($"{days} days {Salaries.ParseMoney(wanted.Salary * days)}", game.TextOf($"candidate-{level}"));
 
@@ -108,7 +108,7 @@ public sealed class StaffTests : IDisposable
         game.Employ(StaffKind.Physio, days: 1);
         game.Employ(StaffKind.Trainer, days: 1);
         int staying = game.Employ(StaffKind.Trainer, days: 2);
-        TrainerItem leaving = game.Manager.TrainerList[0];
+        var leaving = game.Manager.TrainerList[0];
         game.SqLite.CreateNewStaff(game.Db, StaffKind.Mechanic, 1);
 
         game.EndDay();

@@ -11,14 +11,14 @@ public sealed class TrainingTests
     public void ATrainingSurvivesARestartRaisesFourAbilitiesAndLocksTheRiderUntilTomorrow()
     {
         var first = GameDriver.InCareer();
-        RiderItem before = first.Manager.SquadList[0];
+        var before = first.Manager.SquadList[0];
         string row = $"rider-{before.RiderCode}";
         first.Click("txtTraining");
         Start(first, before.RiderCode, type: 5);
         Assert.Matches("^2:(30|29)$", first.TextOf("countdown"));
         Assert.False(first.CanClick("txtTrainingYouth"));
 
-        using GameDriver game = first.Restart();
+        using var game = first.Restart();
         game.WallClock.Advance(TimeSpan.FromMinutes(2));
         game.Click("txtTraining");
         Assert.StartsWith("0:2", game.TextOf("countdown"));
@@ -27,7 +27,7 @@ public sealed class TrainingTests
         Assert.Equal(4, game.FindAll("gain").Count);
         game.Click("txtOk");
 
-        RiderItem after = game.SqLite.GetOneRiderData(game.Db, before.RiderCode);
+        var after = game.SqLite.GetOneRiderData(game.Db, before.RiderCode);
         Assert.Equal(
             [Ability.Contra, Ability.Llano, Ability.Sprint, Ability.Recuperacion],
             Enum.GetValues<Ability>().Where(ability => after.Stats.Value(ability) > before.Stats.Value(ability)));
@@ -81,7 +81,7 @@ public sealed class TrainingTests
     public void TheDayDiscardsAnUncollectedTrainingAndCapsMorale()
     {
         using var game = GameDriver.InCareer();
-        RiderItem before = game.Manager.SquadList[0];
+        var before = game.Manager.SquadList[0];
         game.Execute($"UPDATE Rider SET Morale = 130 WHERE RiderCode = {before.RiderCode}");
         game.Click("txtTraining");
         Start(game, before.RiderCode, type: 1);
@@ -89,7 +89,7 @@ public sealed class TrainingTests
 
         game.EndDay();
 
-        RiderItem after = game.SqLite.GetOneRiderData(game.Db, before.RiderCode);
+        var after = game.SqLite.GetOneRiderData(game.Db, before.RiderCode);
         Assert.Equal((before.Stats.AltaMontana, 0, 110f), (after.Stats.AltaMontana, after.Status.CurrentTraining, after.Status.Morale));
         Assert.Equal(0, game.SqLite.GetCurrentTraining(game.Db, TrainingTeam.Squad).RiderCode);
     }
@@ -100,7 +100,7 @@ public sealed class TrainingTests
         var stats = new StatItem { Sprint = 70, SprintPot = 80, Paves = 99.9f, PavesPot = 100, Resistencia = 101, ResistenciaPot = 100 };
         stats.ExplosividadPot = 90;
         var rider = new RiderItem { Spec = Speciality.Sprinter, Age = 24, Stats = stats };
-        Efficiency efficiency = SessionRules.CalculateEfficiency(rider, type: 2);
+        var efficiency = SessionRules.CalculateEfficiency(rider, type: 2);
         Assert.Equal((67, 90, 65), (MathF.Round(efficiency.Age), MathF.Round(efficiency.Speciality), MathF.Round(efficiency.Potential)));
 
         SessionRules.Apply(rider, type: 2, TrainingTeam.Squad, new RandomSource(1));

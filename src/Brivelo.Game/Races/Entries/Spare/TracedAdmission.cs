@@ -45,6 +45,7 @@ public static class TracedAdmission
         {
             Trace(log, "no estoy inscrito");
         }
+
         return Register(admission, log, 1, "WC", field);
     }
 

@@ -21,7 +21,7 @@ public sealed class BikeStep(Manager manager, RacePreparation plan) : PreRaceSte
             return NoBikes();
 
         var group = new ToggleGroup();
-        Row question = Ask("txtPreBikeQuestion", "txtPreBikeNote");
+        var question = Ask("txtPreBikeQuestion", "txtPreBikeNote");
         question.Add(new Image(Pictures.ProviderLogo(Manager.MyBikes[0].ImageCode), 100, 40));
         return new Column(question, new Row(Manager.MyBikes.Select(bike => BikeChoice(bike, group))) { Grow = 1 });
     }
@@ -35,17 +35,17 @@ public sealed class BikeStep(Manager manager, RacePreparation plan) : PreRaceSte
 
     private Choice BikeChoice(BikeItem bike, ToggleGroup group)
     {
-        Showcase picture = BikeLabels.Display(Pictures, bike.ImageCode, bike.BikeCode);
+        var picture = BikeLabels.Display(Pictures, bike.ImageCode, bike.BikeCode);
         picture.Grow = 1;
         if (bike.BikeCode == RacePreparation.BikeFor(Plan.Today.Type))
         {
-            Pill suits = Pill.Tag("txtPreBikeSuits", Theme.Accent, MaterialIconKind.ThumbUp);
+            var suits = Pill.Tag("txtPreBikeSuits", Theme.Accent, MaterialIconKind.ThumbUp);
             (suits.AlignY, suits.Margin) = (Align.Start, Theme.Gap);
             picture.Add(suits);
         }
 
         var name = new Column(new Caption(BikeLabels.TypeName(bike.BikeCode)), new Heading(Text.Plain(bike.Model))) { Gap = 2, Grow = 1 };
-        IEnumerable<Row> bonuses = BikeRules.AbilitiesOf(bike.BikeCode).Select(bonus => BonusLine(bike, bonus));
+        var bonuses = BikeRules.AbilitiesOf(bike.BikeCode).Select(bonus => BonusLine(bike, bonus));
         return new Choice(bike.BikeCode == Plan.BikeToRace, mark => [new Row(name, mark), picture, .. bonuses])
         {
             Name = $"bike-{bike.BikeCode}",

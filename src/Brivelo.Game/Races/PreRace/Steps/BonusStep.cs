@@ -56,8 +56,8 @@ public sealed class BonusStep(Manager manager, RacePreparation plan) : PreRaceSt
 
     private Showcase Emblem(BonusItem item)
     {
-        SKColor color = Look(item).Color;
-        Picture icon = AbilityCells.IconOf(Pictures, item.Skill() ?? Ability.Resistencia);
+        var color = Look(item).Color;
+        var icon = AbilityCells.IconOf(Pictures, item.Skill() ?? Ability.Resistencia);
         var medal = new Drawing(120, 120, canvas =>
         {
             var centre = new SKPoint(60, 60);
@@ -71,7 +71,7 @@ public sealed class BonusStep(Manager manager, RacePreparation plan) : PreRaceSt
 
     private Choice OptionCard(BonusOption option, ToggleGroup group)
     {
-        IReadOnlyList<BonusItem> items = Plan.Bonus.ItemsOf(option);
+        var items = Plan.Bonus.ItemsOf(option);
         bool premium = option == BonusOption.Premium;
         var title = new Heading(premium ? "txtPreBonusBoth" : Look(items[0]).Title) { Grow = 1 };
         return new Choice(Plan.Bonus.Chosen == option, mark =>
@@ -106,7 +106,7 @@ public sealed class BonusStep(Manager manager, RacePreparation plan) : PreRaceSt
     private Row Starter(RiderOrders orders)
     {
         bool competes = orders.Role == RaceRole.FullEffort;
-        Label role = Plan.IsTimeTrial
+        var role = Plan.IsTimeTrial
             ? new Label(competes ? "txtPreCompete" : "txtPreEasy", TextStyle.Small) { Color = competes ? Theme.Orange : Theme.Muted }
             : new Label(RiderCells.RaceRoleName(orders.Role), TextStyle.Small) { Color = OrderLabels.Of(orders.Role).Color };
         var name = new Label(Text.Plain(orders.Rider.Surname), TextStyle.Strong with { Size = 14 });

@@ -89,7 +89,7 @@ public sealed class RiderStep(Manager manager, RacePreparation plan) : PreRaceSt
 
     private void FillLineUp(Card lineUp)
     {
-        IReadOnlyList<RiderItem> chosen = Plan.RiderList;
+        var chosen = Plan.RiderList;
         var count = new Label(Text.Plain($"{chosen.Count}/{RacePreparation.MaxRiders}"), TextStyle.Subtitle)
         {
             Name = "chosen",

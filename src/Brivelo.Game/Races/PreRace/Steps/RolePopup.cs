@@ -20,8 +20,8 @@ public sealed class RolePopup : Popup
         {
             bool open = strategy.CanTake(orders, role);
             string holders = string.Join(", ", strategy.WithRole(role).Select(holder => holder.Rider.Surname));
-            Text meaning = open ? OrderLabels.Of(role).Help : Text.Format("txtPreRoleTaken", holders);
-            Icon icon = OrderLabels.RoleIcon(pictures, role, 28);
+            var meaning = open ? OrderLabels.Of(role).Help : Text.Format("txtPreRoleTaken", holders);
+            var icon = OrderLabels.RoleIcon(pictures, role, 28);
             return new Choice(orders.Role == role, mark => [OrderLabels.Entry(icon, RiderCells.RaceRoleName(role), meaning, mark)])
             {
                 Name = $"role-{role}",

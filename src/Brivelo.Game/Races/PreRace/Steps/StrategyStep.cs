@@ -49,7 +49,7 @@ public sealed class StrategyStep(Manager manager, RacePreparation plan) : PreRac
 
     private static Row GuideLine(Control icon, Text name, Text meaning)
     {
-        Row line = OrderLabels.Entry(icon, name, meaning);
+        var line = OrderLabels.Entry(icon, name, meaning);
         line.Grow = 1;
         return line;
     }
@@ -57,7 +57,7 @@ public sealed class StrategyStep(Manager manager, RacePreparation plan) : PreRac
     private static Row EffortSwitch(RiderOrders orders)
     {
         var group = new ToggleGroup();
-        Chip easy = Effort("txtPreEasy", MaterialIconKind.Leaf, RaceRole.None);
+        var easy = Effort("txtPreEasy", MaterialIconKind.Leaf, RaceRole.None);
         return new Row(easy, Effort("txtPreCompete", MaterialIconKind.Fire, RaceRole.FullEffort)) { Gap = 6 };
 
         Chip Effort(Text name, MaterialIconKind icon, int role) => new(name, icon)
@@ -124,7 +124,7 @@ public sealed class StrategyStep(Manager manager, RacePreparation plan) : PreRac
 
     private Row TacticSwitches(RiderOrders orders) => new(Enum.GetValues<Tactic>().Select(tactic =>
     {
-        (MaterialIconKind icon, Text name, _) = OrderLabels.Of(tactic);
+        (var icon, var name, _) = OrderLabels.Of(tactic);
         return new Chip(Text.Empty, icon)
         {
             Name = tactic.ToString(),

@@ -31,7 +31,7 @@ public sealed class SupportStep(Manager manager, RacePreparation plan) : PreRace
 
     private static Label Effect(StaffMember member)
     {
-        FormattableString effect = member.Kind == StaffKind.Trainer
+        var effect = member.Kind == StaffKind.Trainer
             ? (FormattableString)$"x {(member.Media + 30) / 40:F2}"
             : $"{(member.Media - 50) / 10:+0.00;-0.00}%";
         return new Label(Text.Plain(FormattableString.Invariant(effect)), TextStyle.Strong) { Name = "effect" };
@@ -60,10 +60,10 @@ public sealed class SupportStep(Manager manager, RacePreparation plan) : PreRace
 
     private Choice FleetChoice(FleetItem fleet, ToggleGroup group, bool roomy)
     {
-        FleetLevel level = FleetLevel.Of(fleet.Contract);
+        var level = FleetLevel.Of(fleet.Contract);
         Control summary = roomy ? new FleetSummary(level, Manager.ClubKit) : FleetInBrief(level);
         summary.Grow = 1;
-        Pill? away = fleet.Status == RiderStatus.Available
+        var away = fleet.Status == RiderStatus.Available
             ? null
             : Pill.Tag(Text.Format("txtPreFleetAway", fleet.StatusName), Theme.Yellow, MaterialIconKind.FlagCheckered);
         var name = new Heading(Text.Format("txtFleetNumber", fleet.FleetCode));
@@ -89,7 +89,7 @@ public sealed class SupportStep(Manager manager, RacePreparation plan) : PreRace
     {
         var icon = new Icon(StaffArt.Icon(kind), 26, StaffArt.Color(kind));
         card.Replace(OrderLabels.Entry(icon, StaffCells.KindName(kind), $"txtPre{kind}Brief"));
-        List<StaffMember> free = Free(kind);
+        var free = Free(kind);
         if (free.Count > 0)
             card.Add(new ScrollView(new Column(free.Select(member => StaffChoice(card, member))) { Gap = 6 }));
         else
@@ -98,7 +98,7 @@ public sealed class SupportStep(Manager manager, RacePreparation plan) : PreRace
 
     private Choice StaffChoice(Card card, StaffMember member)
     {
-        Row summary = StaffCells.Summary(Pictures, member, Plan.FullRace.Stages, Effect(member), size: 64);
+        var summary = StaffCells.Summary(Pictures, member, Plan.FullRace.Stages, Effect(member), size: 64);
         summary.Grow = 1;
         return new Choice(Plan.Staff.GetValueOrDefault(member.Kind) == member.Code, mark => [summary, mark])
         {
@@ -116,7 +116,7 @@ public sealed class SupportStep(Manager manager, RacePreparation plan) : PreRace
     {
         if (member.ContractDays < Plan.FullRace.Stages)
         {
-            Text reason = Text.Format("txtPreContractShort", Plan.FullRace.Stages);
+            var reason = Text.Format("txtPreContractShort", Plan.FullRace.Stages);
             Manager.Show(new RenewStaffPopup(Manager, member, RewardKind.RenewPreRaceStaff, RenewCloseAndSelect, reason));
         }
         else

@@ -95,7 +95,7 @@ internal sealed class FacePainter(SKCanvas canvas, Appearance look, HeadShape he
 
     private void PaintIris(int side, float radius)
     {
-        var irises = IsFair ? LightIrises : DarkIrises;
+        uint[] irises = IsFair ? LightIrises : DarkIrises;
         var iris = HexColor.FromRgb(irises[(Pick(irises.Length, EyeSize, EyeSpacing) + hair.Red) % irises.Length]);
         const float X = -0.08f, Y = 0.2f;
         canvas.Disc(X, Y, radius, iris.Shaded(0.5f));

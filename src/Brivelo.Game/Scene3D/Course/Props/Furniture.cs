@@ -98,14 +98,14 @@ internal static class Furniture
         mesh =>
         {
             mesh.Paint(PaletteSlot.First).Walls(Up(2.3f), 4, 0.35f, 4).Paint(White).HipRoof(Up(2.65f), 4, 1.4f, 4, 0);
-            foreach (Vector3 foot in Corners(Up(-1), 3.8f, 3.8f))
+            foreach (var foot in Corners(Up(-1), 3.8f, 3.8f))
                 mesh.Pole(foot, foot + Up(3.6f), 0.06f, sides: 3);
         },
         reach: 380);
 
     public static Prop Logs { get; } = Prop.Small(Finish.Plain, 140, mesh =>
     {
-        foreach (Vector3 end in (Vector3[])[new(-1.8f, 0.25f, -0.36f), new(-1.7f, 0.25f, 0.36f), new(-1.9f, 0.85f, 0)])
+        foreach (var end in (Vector3[])[new(-1.8f, 0.25f, -0.36f), new(-1.7f, 0.25f, 0.36f), new(-1.9f, 0.85f, 0)])
             mesh.Paint(Timber.Shaded(1.3f)).Tube(end, end + new Vector3(3.6f, 0, 0), 0.38f, sides: 5);
     });
 

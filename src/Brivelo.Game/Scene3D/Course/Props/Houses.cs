@@ -137,7 +137,7 @@ internal static class Houses
                     .Walls(Up(height - 0.45f), width + 0.4f, 0.45f, depth + 0.4f);
                 foreach (float x in Bays(width, 2))
                 {
-                    using MeshBuilder.Scope shop = mesh.At(new Vector3(x, 0, depth / 2));
+                    using var shop = mesh.At(new Vector3(x, 0, depth / 2));
                     Awning(mesh.Paint(Iron).Panel(new Vector3(0, -1, 0.04f), 5.4f, 3.9f), 5.6f, 0);
                     foreach (float pane in Bays(5.2f, 3))
                         mesh.Pane(new Vector3(pane, 0.4f, 0.08f), 1.55f, 2.2f);

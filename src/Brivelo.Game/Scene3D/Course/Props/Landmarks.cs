@@ -55,7 +55,7 @@ internal static class Landmarks
         mesh =>
         {
             mesh.Paint(Masonry).Body(11, 7, 11).Block(Up(7), 5, 6.5f, 5).Paint(PaletteSlot.Second).HipRoof(Up(13.5f), 5.8f, 3.5f, 5.8f, 0);
-            foreach (Vector3 corner in Corners(Vector3.Zero, 11, 11))
+            foreach (var corner in Corners(Vector3.Zero, 11, 11))
             {
                 mesh.Paint(Masonry).Pole(corner - Up(Footing), corner + Up(10), 1.8f, sides: 7)
                     .Paint(PaletteSlot.Second).Cone(corner + Up(10), corner + Up(14), 2.3f, 7);
@@ -96,14 +96,14 @@ internal static class Landmarks
         mesh =>
         {
             mesh.Paint(PaletteSlot.First).Body(11, 6, 11);
-            foreach (Vector3 corner in Corners(Vector3.Zero, 11, 11))
+            foreach (var corner in Corners(Vector3.Zero, 11, 11))
                 mesh.Body(3, 9, 3, corner.X, corner.Z).Block(corner + Up(9), 3.6f, 0.9f, 3.6f);
         },
         mesh => mesh.Paint(Timber).Panel(new Vector3(0, -1, 5.54f), 2.6f, 4.6f));
 
     public static Prop Lookout { get; } = Prop.Solid(Finish.House, mesh =>
     {
-        foreach (Vector3 leg in Corners(Vector3.Zero, 1, 1))
+        foreach (var leg in Corners(Vector3.Zero, 1, 1))
             mesh.Paint(Timber).Pole((leg * 5) - Up(2), (leg * 2.6f) + Up(11), 0.2f);
 
         mesh.Box(Up(11.6f), new Vector3(3.6f, 1.2f, 3.6f)).Paint(Iron).Walls(Up(12.2f), 3, 1.2f, 3)

@@ -69,7 +69,7 @@ internal static class People
 
         if (gesture == Gesture.WaveFlag)
         {
-            Vector3 tip = raised.Hand + new Vector3((swing - 0.5f) * 0.6f, 0.8f, 0);
+            var tip = raised.Hand + new Vector3((swing - 0.5f) * 0.6f, 0.8f, 0);
             Vector3 fly = new(0.3f - (0.5f * swing), -0.05f, -0.55f);
             mesh.Paint(White).Pole(raised.Hand, tip, 0.015f, sides: 3)
                 .Paint(PaletteSlot.First).Sheet(tip, tip + fly, tip + fly - Up(0.4f), tip - Up(0.4f));

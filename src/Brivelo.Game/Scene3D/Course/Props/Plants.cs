@@ -45,7 +45,7 @@ internal static class Plants
     {
         for (int blade = 0; blade < 5; blade++)
         {
-            using MeshBuilder.Scope turned = mesh.At(Vector3.Zero, blade * 75, 0.7f + (0.12f * blade));
+            using var turned = mesh.At(Vector3.Zero, blade * 75, 0.7f + (0.12f * blade));
             Vector3 tip = new(0.05f, 0.5f, 0.3f);
             mesh.Paint(PaletteSlot.First).Sheet(new Vector3(-0.09f, -0.05f, 0.08f), new Vector3(0.09f, -0.05f, 0.08f), tip);
             if (blade % 2 == 0)
@@ -61,7 +61,7 @@ internal static class Plants
 
     private static Prop Tree(Finish finish, Action<MeshBuilder> near, Action<MeshBuilder> middle, Action<MeshBuilder> far)
     {
-        Mesh simple = Prop.Modelled(middle).Beyond(SomeDetail, Prop.Modelled((mesh => mesh.Smooth = true) + far));
+        var simple = Prop.Modelled(middle).Beyond(SomeDetail, Prop.Modelled((mesh => mesh.Smooth = true) + far));
         return new Prop(Prop.Modelled(near).Beyond(FullDetail, simple), finish, TreeReach, Prop.OutlineOf(simple));
     }
 
@@ -77,7 +77,7 @@ internal static class Plants
             for (int i = 0; i < boughs; i++)
             {
                 (float sin, float cos) = float.SinCosPi(2f * i / boughs);
-                Vector3 bough = crown + (radii * new Vector3(sin * 0.62f, -0.42f + (0.26f * (i % 2)), cos * 0.62f));
+                var bough = crown + (radii * new Vector3(sin * 0.62f, -0.42f + (0.26f * (i % 2)), cos * 0.62f));
                 mesh.Paint(bark).Pole(crown * 0.42f, bough, girth / 2, girth / 4, 3)
                     .Paint(Grey(0.92f + (0.08f * (i % 2))), PaletteSlot.First).Lump(bough, radii * 0.56f, i, 5, 3);
             }
@@ -99,7 +99,7 @@ internal static class Plants
             float share = (float)tier / tiers;
             float radius = 2.7f * (1 - (0.8f * share));
             float foot = 1.5f + (8.2f * share);
-            using MeshBuilder.Scope turned = mesh.At(Vector3.Zero, tier * 25);
+            using var turned = mesh.At(Vector3.Zero, tier * 25);
             mesh.Loft(
                 sides, new Ring(Up(foot), radius, radius, Grey(0.72f + (0.2f * share))), new Ring(Up(foot + 4.4f - (1.6f * share)), 0));
             if (tiers > 3 && tier < 2)
@@ -114,7 +114,7 @@ internal static class Plants
             .Sweep(sides, new Ring(Up(-0.6f), 0.34f), new Ring(new Vector3(0.15f, 3.6f, 0), 0.24f), new Ring(top, 0.2f));
         for (int frond = 0; frond < fronds; frond++)
         {
-            using MeshBuilder.Scope turned = mesh.At(top, 360f * frond / fronds);
+            using var turned = mesh.At(top, 360f * frond / fronds);
             float lift = frond % 2 == 0 ? 1.2f : 0.35f;
             (Vector3 left, Vector3 right) = (new(-0.62f, lift, 1.8f), new(0.62f, lift, 1.8f));
             mesh.Paint(Grey(frond % 2 == 0 ? 1 : 0.85f), PaletteSlot.First)

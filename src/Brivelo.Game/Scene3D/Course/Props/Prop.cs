@@ -30,8 +30,8 @@ public sealed record Prop(Mesh Mesh, Finish Finish, float Reach, Vector3[] Outli
     public static Prop Solid(Finish finish, Action<MeshBuilder> body, Action<MeshBuilder>? trim = null, float reach = 1000)
     {
         const float trimDistance = 180;
-        Mesh plain = Modelled(body);
-        Mesh mesh = trim is null ? plain : Modelled(body + trim).Beyond(trimDistance, plain);
+        var plain = Modelled(body);
+        var mesh = trim is null ? plain : Modelled(body + trim).Beyond(trimDistance, plain);
         return new Prop(mesh, finish, reach, OutlineOf(plain));
     }
 
@@ -46,7 +46,7 @@ public sealed record Prop(Mesh Mesh, Finish Finish, float Reach, Vector3[] Outli
     public static Vector3[] OutlineOf(Mesh mesh)
     {
         Vector3[] corners = [.. mesh.Vertices.ToArray().Select(vertex => vertex.Position with { Y = Math.Max(0, vertex.Position.Y) })];
-        IEnumerable<Vector3> directions =
+        var directions =
             from lift in (float[])[-1.5f, 0, 0.9f]
             from step in Enumerable.Range(0, 8)
             select new Vector3(MathF.Cos((step + 0.3f) * MathF.PI / 4), lift, MathF.Sin((step + 0.3f) * MathF.PI / 4));

@@ -27,18 +27,18 @@ internal static class PropShapes
     /// <summary>A box without a floor, standing on <paramref name="foot"/>.</summary>
     public static MeshBuilder Block(this MeshBuilder mesh, Vector3 foot, float width, float height, float depth)
     {
-        Vector3[] top = Corners(foot + Up(height), width, depth);
+        var top = Corners(foot + Up(height), width, depth);
         return mesh.Walls(foot, width, height, depth).Polygon(top[0], top[1], top[2], top[3]);
     }
 
     /// <summary>Four walls, a little darker at the foot.</summary>
     public static MeshBuilder Walls(this MeshBuilder mesh, Vector3 foot, float width, float height, float depth)
     {
-        Vector3[] corners = Corners(foot, width, depth);
-        SKColor low = mesh.Color.Shaded(0.82f);
+        var corners = Corners(foot, width, depth);
+        var low = mesh.Color.Shaded(0.82f);
         for (int i = 0; i < 4; i++)
         {
-            (Vector3 left, Vector3 right) = (corners[i], corners[(i + 1) % 4]);
+            (var left, var right) = (corners[i], corners[(i + 1) % 4]);
             mesh.Quad(new(left, low), new(right, low), right + Up(height), left + Up(height));
         }
 
@@ -52,8 +52,8 @@ internal static class PropShapes
     /// <summary>A roof that slopes on all four sides to a ridge along X; a ridge of no length makes a pyramid.</summary>
     public static MeshBuilder HipRoof(this MeshBuilder mesh, Vector3 foot, float width, float rise, float depth, float ridge)
     {
-        Vector3[] eaves = Corners(foot, width, depth);
-        (Vector3 left, Vector3 right) = (foot + new Vector3(-ridge / 2, rise, 0), foot + new Vector3(ridge / 2, rise, 0));
+        var eaves = Corners(foot, width, depth);
+        (var left, var right) = (foot + new Vector3(-ridge / 2, rise, 0), foot + new Vector3(ridge / 2, rise, 0));
         return mesh.Quad(eaves[0], eaves[1], right, left).Triangle(eaves[1], eaves[2], right)
             .Quad(eaves[2], eaves[3], left, right).Triangle(eaves[3], eaves[0], left)
             .Polygon(eaves[3], eaves[2], eaves[1], eaves[0]);
@@ -116,7 +116,7 @@ internal static class PropShapes
     /// <summary>A dented, faceted ball that is darker below: a crown of leaves, a bush or a boulder.</summary>
     public static MeshBuilder Lump(this MeshBuilder mesh, Vector3 center, Vector3 radii, int seed, int sides = 6, int rings = 4)
     {
-        SKColor color = mesh.Color;
+        var color = mesh.Color;
         return mesh.Surface(sides, rings, (column, row) =>
         {
             bool pole = row == 0 || row == rings;

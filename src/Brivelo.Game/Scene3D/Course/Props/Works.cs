@@ -82,7 +82,7 @@ internal static class Works
             mesh.Paint(White).Box(Up(1.05f), new Vector3(0.75f, 0.8f, 1.7f))
                 .Paint(Timber.Shaded(0.8f)).Box(new Vector3(0, 1.14f, -0.2f), new Vector3(0.79f, 0.66f, 0.65f))
                 .Box(new Vector3(0, 1.25f, 1.08f), new Vector3(0.42f, 0.46f, 0.6f)).Paint(White);
-            foreach (Vector3 hoof in Corners(Up(-0.3f), 0.5f, 1.3f))
+            foreach (var hoof in Corners(Up(-0.3f), 0.5f, 1.3f))
                 mesh.Pole(hoof, hoof + Up(1), 0.11f, sides: 3);
         },
         reach: 180);

@@ -18,7 +18,7 @@ public static class TreeColouring
     /// <summary>Gives about one tree in three the rarer foliage. An unknown climate changes nothing.</summary>
     public static void CheckTrees(int climate, IEnumerable<MeshNode> trees, RandomSource random)
     {
-        foreach (MeshNode tree in trees)
+        foreach (var tree in trees)
         {
             bool rarer = random.Below(3) == 2;
             if (climate >= 0 && climate < Foliage.Length)

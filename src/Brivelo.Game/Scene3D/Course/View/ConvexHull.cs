@@ -13,7 +13,7 @@ internal static class ConvexHull
         for (int half = 0; half < 2; half++)
         {
             int start = hull.Count;
-            foreach (Vector2 point in points)
+            foreach (var point in points)
             {
                 while (hull.Count >= start + 2 && Vector2.Cross(hull[^1] - hull[^2], point - hull[^2]) <= 0)
                     hull.RemoveAt(hull.Count - 1);
@@ -34,7 +34,7 @@ internal static class ConvexHull
         List<Vector2> part = [];
         for (int i = 0; i < outline.Count; i++)
         {
-            (Vector2 from, Vector2 to) = (outline[i], outline[(i + 1) % outline.Count]);
+            (var from, var to) = (outline[i], outline[(i + 1) % outline.Count]);
             if ((from.X - x) * side >= 0)
                 part.Add(from);
 

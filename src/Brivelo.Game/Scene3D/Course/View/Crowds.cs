@@ -37,10 +37,10 @@ internal sealed class Crowds : Node
         {
             for (int i = from * PeoplePerEnclosedWaypoint; i < to * PeoplePerEnclosedWaypoint; i++)
             {
-                RoadPose road = course.PoseAt((i + Noise.Hash(i, 1)) / PeoplePerEnclosedWaypoint);
+                var road = course.PoseAt((i + Noise.Hash(i, 1)) / PeoplePerEnclosedWaypoint);
                 int side = (i & 1) == 0 ? 1 : -1;
-                Vector3 place = road.Beside(side * (6.6f + (1.7f * MathF.Pow(Noise.Hash(i, 2), 2))));
-                Vector3 facing = (road.Right * -side) - (road.Forward * 0.7f * Noise.Hash(i, 3));
+                var place = road.Beside(side * (6.6f + (1.7f * MathF.Pow(Noise.Hash(i, 2), 2))));
+                var facing = (road.Right * -side) - (road.Forward * 0.7f * Noise.Hash(i, 3));
                 enclosed.Add(new Spectator(
                     SpectatorKind.Waver, i, place, facing, Choice(i, 4, Audience.Outfits), Choice(i, 5, Audience.Animations)));
             }
@@ -53,7 +53,7 @@ internal sealed class Crowds : Node
     protected override void Draw(DrawList list, in Matrix4x4 placement)
     {
         float cameraZ = list.Camera.Pose.Position.Z;
-        foreach (Spectator person in enclosed)
+        foreach (var person in enclosed)
         {
             if (Math.Abs(person.Position.Z - cameraZ) < Reach)
                 DrawPerson(list, placement.Translation, person, (Gesture)person.Animation, 0);
@@ -61,14 +61,14 @@ internal sealed class Crowds : Node
 
         for (int i = 0; i < audience.Spectators.Count; i++)
         {
-            Spectator spectator = audience.Spectators[i];
+            var spectator = audience.Spectators[i];
             if (Math.Abs(spectator.Position.Z - cameraZ) >= Reach)
                 continue;
 
             bool crowd = spectator.Kind == SpectatorKind.Clapper;
             for (int member = 0; member < (crowd ? PeoplePerCrowd : 1); member++)
             {
-                Gesture gesture = crowd ? (Gesture)((spectator.Animation + member) % Audience.Animations) : Gesture.Wave;
+                var gesture = crowd ? (Gesture)((spectator.Animation + member) % Audience.Animations) : Gesture.Wave;
                 DrawPerson(list, placement.Translation, spectator, gesture, member);
             }
         }
@@ -82,18 +82,18 @@ internal sealed class Crowds : Node
     private void DrawPerson(DrawList list, Vector3 origin, Spectator spectator, Gesture gesture, int member)
     {
         int person = (spectator.Waypoint * PeoplePerCrowd) + member;
-        Vector3 place = spectator.Position + origin;
+        var place = spectator.Position + origin;
         if (!list.Sees(place, 4))
             return;
 
         float swing = 0.5f + (0.5f * MathF.Sin((Time * (7 + (4 * Noise.Hash(person, 6)))) + person));
         if (member > 0)
         {
-            Vector3 beside = Vector3.Cross(spectator.Facing, Vector3.UnitY) * (member == 1 ? 1 : -1);
+            var beside = Vector3.Cross(spectator.Facing, Vector3.UnitY) * (member == 1 ? 1 : -1);
             place += (beside * (0.7f + (0.8f * Noise.Hash(person, 7)))) - (spectator.Facing * 0.8f * Noise.Hash(person, 8));
         }
 
-        Matrix4x4 placement = Matrix4x4.CreateScale(0.86f + (0.18f * Noise.Hash(person, 9)))
+        var placement = Matrix4x4.CreateScale(0.86f + (0.18f * Noise.Hash(person, 9)))
             * Matrix4x4.CreateRotationY(MathF.Atan2(spectator.Facing.X, spectator.Facing.Z));
         placement.Translation = place;
         list.Add(People.Shadow, MeshMaterial.Shadow, placement, Palette.White, ShadowReach);

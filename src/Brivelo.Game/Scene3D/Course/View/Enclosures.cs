@@ -46,8 +46,8 @@ internal static class Enclosures
 
             foreach (int side in (int[])[-1, 1])
             {
-                Palette board = Boards[((i / BoardRun) + side + 1) % Boards.Length];
-                foreach (Prop part in i % BoardRun == 0 ? Striped : Lettered)
+                var board = Boards[((i / BoardRun) + side + 1) % Boards.Length];
+                foreach (var part in i % BoardRun == 0 ? Striped : Lettered)
                     site.Span(part, (float)i / barriers, (i + 1f) / barriers, side * BarrierOffset, board);
 
                 if (i % 5 == 2)

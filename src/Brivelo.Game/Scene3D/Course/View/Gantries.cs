@@ -60,7 +60,7 @@ internal static class Gantries
     public static IEnumerable<Node> Of(LaidCourse course)
     {
         yield return Gantry(course, 0, course.Profile[0].Name, Theme.Accent, badge: null);
-        foreach (CourseLine line in course.Lines)
+        foreach (var line in course.Lines)
         {
             var row = course.Profile[line.PointInDb - 1];
             var color = line.Special == SpecialType.SSprint ? Theme.Accent : Theme.Red;
@@ -69,20 +69,22 @@ internal static class Gantries
                 : Gantry(course, line.LineIndex, row.Name, color, ProfileGraph.BadgeOf(row.Type));
         }
 
-        foreach (KmMarker marker in course.Markers)
+        foreach (var marker in course.Markers)
         {
-            MeshMaterial face = Printed(3.6f, 2.4f, (canvas, area) => DrawSign(canvas, area, marker.KmToGo));
+            var face = Printed(3.6f, 2.4f, (canvas, area) => DrawSign(canvas, area, marker.KmToGo));
             foreach (int side in (int[])[-1, 1])
+            {
                 yield return Standing(
                     course.PoseAt(marker.WaypointIndex), side * 8.2f, new MeshNode(SignPost), new MeshNode(SignFace, face));
+            }
         }
     }
 
     /// <summary>An arch with a line painted under it; one without a badge is the start or the finish, and is chequered.</summary>
     private static Node Gantry(LaidCourse course, int index, string name, SKColor color, string? badge)
     {
-        RoadPose road = course.PoseAt(index);
-        MeshMaterial banner = Printed(BannerWidth, BannerHeight, (canvas, area) => DrawBanner(canvas, area, name, color, badge));
+        var road = course.PoseAt(index);
+        var banner = Printed(BannerWidth, BannerHeight, (canvas, area) => DrawBanner(canvas, area, name, color, badge));
         float slope = MathF.Asin(road.Forward.Y);
         return Standing(
             road,
@@ -95,7 +97,7 @@ internal static class Gantries
     private static Node Standing(RoadPose road, float offset, params MeshNode[] parts)
     {
         Node node = new() { Pose = new Pose(road.Beside(offset), Pose.Facing(road.Forward with { Y = 0 })) };
-        foreach (MeshNode part in parts)
+        foreach (var part in parts)
             node.Add(part).DrawDistance = Reach;
 
         return node;
@@ -118,7 +120,7 @@ internal static class Gantries
 
     private static MeshMaterial Printed(float width, float height, Action<SKCanvas, SKRect> draw)
     {
-        SKRect area = SKRect.Create(width * DrawingScale, height * DrawingScale);
+        var area = SKRect.Create(width * DrawingScale, height * DrawingScale);
         return new MeshMaterial
         {
             Texture = new Drawing(area.Width, area.Height, canvas => draw(canvas, area)),
@@ -165,7 +167,7 @@ internal static class Gantries
     /// <summary>The title style, made smaller if the text would not fit.</summary>
     private static TextStyle Lettering(string text, float size, float room, SKColor color)
     {
-        TextStyle style = TextStyle.Display with { Size = size, Color = color, Capitals = true };
+        var style = TextStyle.Display with { Size = size, Color = color, Capitals = true };
         return style with { Size = size * Math.Min(1, room / new TextLayout(text, style).Width) };
     }
 }

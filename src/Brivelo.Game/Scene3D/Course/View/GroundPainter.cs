@@ -31,12 +31,12 @@ internal sealed class GroundPainter(Landscape land, RegionLook look)
 
     public SKColor ColorOf(GroundFacet facet)
     {
-        LandRow row = land.Row(facet.Row);
+        var row = land.Row(facet.Row);
         float grain = Noise.Hash((int)facet.Middle.X, (int)facet.Middle.Z);
         if (Paving(row.Environment, facet) is { } paving)
             return paving.Shaded(0.98f + (0.04f * grain));
 
-        SKColor cover = Cover(row, facet);
+        var cover = Cover(row, facet);
         float altitude = AltitudeAt(row, facet.Rise) + (240 * Noise.Hills(facet.Middle.X / 70, facet.Middle.Z / 70));
         float bare =
             Math.Max(Curves.Ramp(0.84f, 0.68f, facet.Upright), Curves.Ramp(SnowLine - 450, SnowLine, altitude) * (0.5f + (0.5f * grain)));
@@ -55,7 +55,7 @@ internal sealed class GroundPainter(Landscape land, RegionLook look)
     private SKColor Cover(LandRow row, GroundFacet facet)
     {
         (float x, float z) = (facet.Middle.X, facet.Middle.Z);
-        SKColor grass = look.Grass.Mix(look.Meadow, Curves.Ramp(0.3f, 0.85f, Noise.Hills(x / 46, z / 46)));
+        var grass = look.Grass.Mix(look.Meadow, Curves.Ramp(0.3f, 0.85f, Noise.Hills(x / 46, z / 46)));
         bool local = facet.Distance < LocalReach;
         if (look.Climate == Climate.Desert)
         {

@@ -63,7 +63,7 @@ internal sealed class GroundPatch
             strip++;
 
         int stride = Columns[strip + 1].Stride;
-        Cell cell = CellAt(offset < 0 ? 0 : 1, strip, (int)step / stride * stride);
+        var cell = CellAt(offset < 0 ? 0 : 1, strip, (int)step / stride * stride);
         return cell.At(step % stride / stride, (distance - Columns[strip].Offset) / (Columns[strip + 1].Offset - Columns[strip].Offset));
     }
 
@@ -73,7 +73,7 @@ internal sealed class GroundPatch
         void Facet(int side, int strip, int step, Vector3 a, Vector3 b, Vector3 c)
         {
             (b, c) = side == 0 ? (c, b) : (b, c);
-            Vector3 middle = (a + b + c) / 3;
+            var middle = (a + b + c) / 3;
             float upright = Vector3.Normalize(Vector3.Cross(b - a, c - a)).Y;
             mesh.Paint(colorOf(new GroundFacet(row, side, strip, step, middle, upright, middle.Y - road[step].Position.Y)))
                 .Triangle(a, b, c);
@@ -85,7 +85,7 @@ internal sealed class GroundPatch
             {
                 for (int side = 0; side < 2; side++)
                 {
-                    Cell cell = CellAt(side, strip, step);
+                    var cell = CellAt(side, strip, step);
                     Facet(side, strip, step, cell.InnerStart, cell.OuterStart, cell.Pivot);
                     Facet(side, strip, step, cell.Pivot, cell.OuterStart, cell.OuterEnd);
                     if (cell.PivotAt < 1)
@@ -114,7 +114,7 @@ internal sealed class GroundPatch
             // A line along the cell crosses the triangles at these shares of its length.
             float first = PivotAt * (1 - outwards);
             float second = first + outwards;
-            (Vector3 enters, Vector3 leaves) = (Vector3.Lerp(Pivot, OuterStart, outwards), Vector3.Lerp(Pivot, OuterEnd, outwards));
+            (var enters, var leaves) = (Vector3.Lerp(Pivot, OuterStart, outwards), Vector3.Lerp(Pivot, OuterEnd, outwards));
             if (along < first)
                 return Vector3.Lerp(Vector3.Lerp(InnerStart, OuterStart, outwards), enters, along / first);
 

@@ -44,7 +44,7 @@ internal static class Horizon
         {
             float sunlight = Vector3.Dot(Vector3.Normalize(Vector3.Cross(b - a, c - a)), look.Lighting.ToSun);
             bool snow = look.Snow && (a.Y + b.Y + c.Y) / 3 > height * 0.44f;
-            SKColor color = snow
+            var color = snow
                 ? new SKColor(0xff9db4dc).Mix(SKColors.White, (sunlight * 2.1f) - 1)
                 : look.Range.Shaded(0.62f + (0.75f * Math.Max(0, sunlight)));
             SurfacePoint Hazy(Vector3 corner)

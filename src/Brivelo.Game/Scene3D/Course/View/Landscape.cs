@@ -56,13 +56,13 @@ internal sealed class Landscape
     {
         float distance = Math.Abs(offset);
         float square = Math.Clamp(offset, -SquareReach, SquareReach);
-        Vector3 right = road.Right;
-        Vector3 point =
+        var right = road.Right;
+        var point =
             road.Position + new Vector3((right.X * square) + offset - square, 0, right.Z * square * Curves.Ramp(240, 70, distance));
 
         float along = (index / Waypoint.PerRow) - 0.5f;
         int row = (int)MathF.Floor(along);
-        Vector3 here = Vector3.Lerp(character[Clamped(row)], character[Clamped(row + 1)], Curves.Ramp(0, 1, along - row));
+        var here = Vector3.Lerp(character[Clamped(row)], character[Clamped(row + 1)], Curves.Ramp(0, 1, along - row));
         (float beyond, float rugged, float hillside) = (distance - here.X, here.Y, here.Z);
         if (beyond <= 0)
             return point;

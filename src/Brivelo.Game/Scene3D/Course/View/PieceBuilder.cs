@@ -37,16 +37,16 @@ internal sealed class PieceBuilder
         foreach (int other in patches.Keys.Where(other => Math.Abs(other - row) > 1).ToList())
             patches.Remove(other);
 
-        GroundPatch ground = Ground(row);
+        var ground = Ground(row);
         RoadPiece piece = new(ground.Road[0].Position.Z - ground.Road[^1].Position.Z) { Position = ground.Road[0].Position };
         AddGroundAndRoad(piece, ground, row);
         yield return null;
 
         Site site = new(piece, Ground, row, land.Row(row), look, toSun);
-        foreach (IGrouping<SlotKind, ScenerySlot> kind in site.Land.Scenery.Slots.GroupBy(slot => slot.Content.Kind))
+        foreach (var kind in site.Land.Scenery.Slots.GroupBy(slot => slot.Content.Kind))
         {
             float width = WidthOf(kind.Key == SlotKind.Landmark ? site.Land.Scenery.Slots : kind);
-            foreach (ScenerySlot slot in kind.Where(slot => kind.Key != SlotKind.Verge || !IsKeptClear(row, slot)))
+            foreach (var slot in kind.Where(slot => kind.Key != SlotKind.Verge || !IsKeptClear(row, slot)))
                 SceneryContent.Fill(new Plot(site, slot, width), slot);
 
             yield return null;
@@ -85,7 +85,7 @@ internal sealed class PieceBuilder
     }
 
     private GroundPatch Ground(int row) =>
-        patches.TryGetValue(row, out GroundPatch? patch) ? patch : patches[row] = new GroundPatch(land, row);
+        patches.TryGetValue(row, out var patch) ? patch : patches[row] = new GroundPatch(land, row);
 
     private void AddGroundAndRoad(RoadPiece piece, GroundPatch ground, int row)
     {
@@ -98,8 +98,8 @@ internal sealed class PieceBuilder
             return mesh.Build();
         }
 
-        LandRow here = land.Row(row);
-        RoadType type = here.Tile.Road;
+        var here = land.Row(row);
+        var type = here.Tile.Road;
         piece.Add(Local(mesh => ground.AddTo(mesh, painter.ColorOf)), MeshMaterial.Default);
         piece.Add(Local(mesh => RoadMesh.AddShoulders(mesh, ground.Road, here, look)), MeshMaterial.Default);
         piece.Add(Local(mesh => RoadMesh.AddSurface(mesh, ground.Road, type, row)), RoadSurfaces.Of(type));
@@ -114,7 +114,7 @@ internal sealed class PieceBuilder
         {
             float depth = site.Random.Between(0, 1);
             (float along, float offset) = (site.Random.Between(0, 1), (i % 2 == 0 ? 1 : -1) * (100 + (380 * depth * depth)));
-            Vector3 place = site.Ground(along, offset);
+            var place = site.Ground(along, offset);
             float rise = site.Rise(along, offset);
             if (painter.IsWooded(site.Land, place.X, place.Z, rise))
                 site.Put(look.Tree(GroundPainter.AltitudeAt(site.Land, rise), site.Random), along, offset, i * 37, 1.4f + (1.2f * depth));

@@ -54,7 +54,7 @@ internal sealed class Plot(Site site, ScenerySlot slot, float width)
     /// <summary>Runs a fence, hedge or row of crops along the whole plot.</summary>
     public Plot Line(Prop prop, float away = 0, Palette? palette = null, float spanLength = SpanLength)
     {
-        Palette paint = palette ?? Look.Paint(prop.Finish, Random);
+        var paint = palette ?? Look.Paint(prop.Finish, Random);
         int spans = Math.Max(1, (int)MathF.Round(width * site.Length / spanLength));
         float start = slot.Along - (width / 2);
         for (int i = 0; i < spans; i++)

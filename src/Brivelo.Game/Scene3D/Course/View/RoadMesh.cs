@@ -29,7 +29,7 @@ internal static class RoadMesh
 
     public static void AddSurface(MeshBuilder mesh, IReadOnlyList<RoadPose> road, RoadType type, int row)
     {
-        SKColor color = type == RoadType.Normal ? Asphalt : SKColors.White.Shaded(0.9f);
+        var color = type == RoadType.Normal ? Asphalt : SKColors.White.Shaded(0.9f);
         mesh.Smooth = true;
         mesh.Surface(Wear.Length - 1, GroundPatch.Steps, (column, step) =>
         {
@@ -43,8 +43,8 @@ internal static class RoadMesh
     public static void AddShoulders(MeshBuilder mesh, IReadOnlyList<RoadPose> road, LandRow row, RegionLook look)
     {
         bool kerbed = row.Environment is Surroundings.City or Surroundings.Village;
-        SKColor inner = kerbed ? Kerb : look.Earth.Mix(look.Rock, 0.6f);
-        SKColor outer = kerbed ? Kerb : inner.Mix(look.Grass, 0.45f);
+        var inner = kerbed ? Kerb : look.Earth.Mix(look.Rock, 0.6f);
+        var outer = kerbed ? Kerb : inner.Mix(look.Grass, 0.45f);
         mesh.Smooth = true;
         foreach ((float left, float right) in ((float, float)[])[(-ShoulderEdge, -HalfWidth), (HalfWidth, ShoulderEdge)])
         {

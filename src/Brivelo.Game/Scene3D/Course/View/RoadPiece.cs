@@ -43,15 +43,15 @@ internal sealed class RoadPiece(float length) : Node
             return;
 
         float nearest = Math.Max(-start, end) - Overhang;
-        Matrix4x4 curved = placement;
+        var curved = placement;
         curved.M32 = (Drop(end) - Drop(start)) / length;
         curved.M42 -= Drop(start);
-        foreach (ref readonly Part part in CollectionsMarshal.AsSpan(parts))
+        foreach (ref readonly var part in CollectionsMarshal.AsSpan(parts))
         {
             if (part.Reach < nearest)
                 break;
 
-            Matrix4x4 placed = part.Placement * curved;
+            var placed = part.Placement * curved;
             if (part.Grows)
             {
                 float grown = (part.Reach - placed.Translation.Length()) / (part.Reach * GrowingShare);

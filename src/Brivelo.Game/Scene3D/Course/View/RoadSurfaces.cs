@@ -31,7 +31,7 @@ internal static class RoadSurfaces
         const int stones = 16;
         const float width = (float)Size / stones;
         const float height = (float)Size / courses;
-        SKColor[] granite = HexColor.Colors(0x9d9a94, 0xaaa296, 0x8f8c8a, 0xb4a898, 0x99918a, 0x868689);
+        var granite = HexColor.Colors(0x9d9a94, 0xaaa296, 0x8f8c8a, 0xb4a898, 0x99918a, 0x868689);
         RandomSource random = new(1);
         canvas.FillRect(SKRect.Create(Size, Size), new SKColor(0xff5c5348));
         for (int course = 0; course < courses; course++)
@@ -40,8 +40,8 @@ internal static class RoadSurfaces
             SKColor[] colors = [.. Enumerable.Range(0, stones).Select(_ => random.Pick(granite))];
             for (int stone = -1; stone <= stones; stone++)
             {
-                SKColor color = colors[(stone + stones) % stones];
-                SKRect face = SKRect.Create(((stone + shift) * width) + 2, (course * height) + 2, width - 4, height - 4);
+                var color = colors[(stone + stones) % stones];
+                var face = SKRect.Create(((stone + shift) * width) + 2, (course * height) + 2, width - 4, height - 4);
                 canvas.FillRect(face, color.Shaded(0.85f), 7);
                 canvas.FillRect(SKRect.Inflate(face, -4, -4), color.Shaded(1.08f), 7);
             }
@@ -55,7 +55,7 @@ internal static class RoadSurfaces
         canvas.FillRect(SKRect.Create(Size, Size), dust);
         for (int rut = 0; rut < 26; rut++)
         {
-            SKColor color = dust.Shaded(random.Between(0.8f, 1.12f)).WithAlpha(90);
+            var color = dust.Shaded(random.Between(0.8f, 1.12f)).WithAlpha(90);
             canvas.FillRect(SKRect.Create(random.Between(0, Size - 30), 0, random.Between(6, 30), Size), color);
         }
 

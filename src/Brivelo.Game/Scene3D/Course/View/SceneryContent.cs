@@ -9,7 +9,7 @@ internal static class SceneryContent
 {
     public static void Fill(Plot plot, ScenerySlot slot)
     {
-        (SlotKind kind, bool extra) = (slot.Content.Kind, slot.ShowsExtra);
+        (var kind, bool extra) = (slot.Content.Kind, slot.ShowsExtra);
         _ = (slot.Content.Environment, slot.Content.Ara) switch
         {
             (Surroundings.City, _) => City(plot, kind),
@@ -39,8 +39,8 @@ internal static class SceneryContent
 
     private static Plot Square(Plot plot)
     {
-        Prop church = plot.Look.Climate == Climate.Desert ? Landmarks.Minaret : Landmarks.Church;
-        Prop monument =
+        var church = plot.Look.Climate == Climate.Desert ? Landmarks.Minaret : Landmarks.Church;
+        var monument =
             plot.Choose(church, Landmarks.TownHall, Landmarks.Fountain, Landmarks.Column, Houses.Towers[2], Landmarks.Fountain);
         return plot.Variant is 3 or 4 or 6 ? plot.Put(monument, -8).Tree(3, -3).Tree(8, 3) : plot.Put(monument, -1);
     }

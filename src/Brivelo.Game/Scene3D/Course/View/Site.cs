@@ -49,10 +49,10 @@ internal sealed class Site(RoadPiece piece, Func<int, GroundPatch> groundOf, int
     /// <summary>Stands a prop on the ground, facing the road unless it is turned.</summary>
     public void Put(Prop prop, float along, float offset, float yawDegrees = 0, float scale = 1, Palette? palette = null)
     {
-        RoadPose road = ground.Road[Math.Clamp((int)MathF.Round(along * GroundPatch.Steps), 0, GroundPatch.Steps)];
-        Vector3 front = road.Right * -Math.Sign(offset);
+        var road = ground.Road[Math.Clamp((int)MathF.Round(along * GroundPatch.Steps), 0, GroundPatch.Steps)];
+        var front = road.Right * -Math.Sign(offset);
         float yaw = MathF.Atan2(front.X, front.Z) + float.DegreesToRadians(yawDegrees);
-        Matrix4x4 turn = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yaw);
+        var turn = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yaw);
         float reach = Math.Abs(offset) < InnerOffset ? Math.Min(prop.Reach, InnerReach) : prop.Reach;
         piece.Add(prop, turn with { Translation = Local(along, offset) }, palette ?? look.Paint(prop.Finish, Random), reach);
         if (prop.Outline.Length > 0 && Math.Abs(offset) < ShadowReach)
@@ -62,10 +62,10 @@ internal sealed class Site(RoadPiece piece, Func<int, GroundPatch> groundOf, int
     /// <summary>Stretches a prop of unit length between two places at one offset, facing the road and following the ground.</summary>
     public void Span(Prop prop, float from, float to, float offset, Palette palette)
     {
-        (Vector3 start, Vector3 end) = (Local(from, offset), Local(to, offset));
-        Vector3 run = (start - end) * Math.Sign(offset);
-        Vector3 front = Vector3.Normalize(Vector3.Cross(run, Vector3.UnitY));
-        Matrix4x4 placement = Matrix4x4.Identity with { X = new(run, 0), Z = new(front, 0), Translation = (start + end) / 2 };
+        (var start, var end) = (Local(from, offset), Local(to, offset));
+        var run = (start - end) * Math.Sign(offset);
+        var front = Vector3.Normalize(Vector3.Cross(run, Vector3.UnitY));
+        var placement = Matrix4x4.Identity with { X = new(run, 0), Z = new(front, 0), Translation = (start + end) / 2 };
         piece.Add(prop, placement, palette, prop.Reach);
     }
 
@@ -75,17 +75,17 @@ internal sealed class Site(RoadPiece piece, Func<int, GroundPatch> groundOf, int
 
     private void CastShadow(Vector3[] outline, Matrix4x4 turn, Vector3 right, float along, float offset)
     {
-        Vector3 ahead = Vector3.Cross(Vector3.UnitY, right);
+        var ahead = Vector3.Cross(Vector3.UnitY, right);
         var flattened = new Vector2[outline.Length];
         for (int i = 0; i < outline.Length; i++)
         {
-            Vector3 point = Vector3.Transform(outline[i], turn);
+            var point = Vector3.Transform(outline[i], turn);
             point -= toSun * (point.Y / toSun.Y);
             flattened[i] = new Vector2(Vector3.Dot(point, right), Vector3.Dot(point, ahead));
         }
 
         // Road and verge are level across, and the land beyond is not, so a shadow that lies on both is folded between them.
-        List<Vector2> hull = ConvexHull.Of(flattened);
+        var hull = ConvexHull.Of(flattened);
         float fold = (Math.Sign(offset) * Landscape.LevelVerge) - offset;
         AddShadow(ConvexHull.Cut(hull, fold, 1), along, offset);
         AddShadow(ConvexHull.Cut(hull, fold, -1), along, offset);

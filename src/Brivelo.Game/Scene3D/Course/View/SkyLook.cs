@@ -32,7 +32,7 @@ internal sealed record SkyLook(Sky Sky, Lighting Lighting, float Relief, SKColor
     {
         const int lowland = 450;
         const int highMountains = 1400;
-        SkyLook look = Of(course.Sky);
+        var look = Of(course.Sky);
         return course.Profile.Max(row => row.Height) switch
         {
             < lowland => look with { Relief = Math.Min(look.Relief, 0.25f), Snow = false },

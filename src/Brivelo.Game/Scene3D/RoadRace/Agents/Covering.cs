@@ -13,17 +13,13 @@ public static class Covering
     public static void KeepStation(LiveRider rider)
     {
         if (rider is not { Targeting: true, IsAttacking: false, Sprinting: false, RoleTarget: { IsFit: true } covered })
-        {
             return;
-        }
 
         bool leadOut = rider.Role == RaceRole.LeadOut;
         if (rider.CurrentGroup < covered.CurrentGroup)
         {
             if (rider.CurrentOrder != RaceOrder.FallBack)
-            {
                 Leave(rider, covered, RaceOrder.FallBack, Effort.FallBack);
-            }
         }
         else if (rider.CurrentGroup == covered.CurrentGroup)
         {
@@ -32,18 +28,14 @@ public static class Covering
         else if (leadOut)
         {
             if (rider.CurrentOrder != RaceOrder.Pull)
-            {
                 Leave(rider, covered, RaceOrder.Pull, ChaseGroup);
-            }
         }
         else
         {
             // A domestique never chases his own leader down.
             Protect(rider, covered, false);
             if (rider.CurrentOrder == RaceOrder.Pull)
-            {
                 rider.Post(RaceOrder.Follow, Effort.Follow);
-            }
         }
     }
 
@@ -51,9 +43,7 @@ public static class Covering
     public static void AskCobertureInGroup(LiveRider leader)
     {
         if (leader.Protection)
-        {
             return;
-        }
 
         bool covered = false;
         foreach (var protector in leader.Protectors.Where(protector => protector.Targeting))
@@ -63,9 +53,7 @@ public static class Covering
         }
 
         if (covered)
-        {
             return;
-        }
 
         var free = leader.Protectors.FindAll(protector => protector is { IsFit: true, IsAttacking: false, Targeting: false });
         var chosen = free.FindLast(protector => protector.CurrentGroup == leader.CurrentGroup)
@@ -77,17 +65,11 @@ public static class Covering
     {
         int behind = covered.CurrentWaypoint - rider.CurrentWaypoint;
         if (behind > station)
-        {
             Leave(rider, covered, RaceOrder.Pull, ChaseWheel);
-        }
         else if (behind < station)
-        {
             Leave(rider, covered, RaceOrder.FallBack, Effort.FallBack);
-        }
         else
-        {
             Shadow(rider, covered);
-        }
     }
 
     private static void Shadow(LiveRider rider, LiveRider covered)

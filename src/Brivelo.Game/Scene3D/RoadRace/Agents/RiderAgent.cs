@@ -72,9 +72,7 @@ public sealed class RiderAgent(LiveRace race, LiveRider rider, Steering bike, IR
     public void Think()
     {
         if (MainStatus != AgentStatus.Racing || --stepsToDecision > 0)
-        {
             return;
-        }
 
         WaitForDecision();
         if (race.RaceCurrentSpeed != GameSpeed.Paused && rider is { IsFit: true, Condition: > 0 })

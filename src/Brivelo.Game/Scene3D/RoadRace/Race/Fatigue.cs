@@ -20,9 +20,7 @@ public static class Fatigue
     {
         float km = (rider.LastVirtualPos - rider.PrevVirtualPos) / 1000f;
         if (km > 0)
-        {
             DrainCondition(rider, km, fatigueBonus);
-        }
 
         SpendReserve(rider, km);
     }
@@ -30,9 +28,7 @@ public static class Fatigue
     private static void DrainCondition(LiveRider rider, float km, float fatigueBonus)
     {
         if (rider.CurrentOrder == RaceOrder.Exhausted)
-        {
             return;
-        }
 
         if (rider.CurrentEffort > Idle)
         {
@@ -41,9 +37,7 @@ public static class Fatigue
         }
 
         if (rider.Condition < 0)
-        {
             rider.IncomingOrder = RaceOrder.Exhausted;
-        }
     }
 
     private static float CoverFactor(LiveRider rider) => !rider.Protection ? 1 : rider.Role switch
@@ -79,9 +73,7 @@ public static class Fatigue
         };
         float reserve = rider.Explosiveness + (perKm * km);
         if (reserve == 0)
-        {
             rider.Sprinting = false;
-        }
 
         rider.Explosiveness = Math.Clamp(reserve, 0, 100);
         if (rider.CurrentOrder == RaceOrder.Attack && rider.Explosiveness < Spent)

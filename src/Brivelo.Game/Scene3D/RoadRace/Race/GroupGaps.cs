@@ -18,9 +18,7 @@ public sealed class GroupGaps(float lengthKm)
     {
         front = (first.LastVirtualPos, first.TotalTime);
         if (first.Row < passingTimes.Length && passingTimes[first.Row] == NotPassed)
-        {
             passingTimes[first.Row] = first.TotalTime - (first.LastVirtualPos % Mark / MetresPerSecond);
-        }
     }
 
     /// <summary>The gap of the group that a rider opens at this index of the group list. Between marks the last one is kept.</summary>
@@ -28,19 +26,13 @@ public sealed class GroupGaps(float lengthKm)
     {
         bool cached = index < cachedGroupTimes.Count;
         if (cached && !CrossedMark(opener))
-        {
             return cachedGroupTimes[index].Gap;
-        }
 
         int gap = opener.TotalTime - passingTimes[Math.Min(opener.Row, passingTimes.Length - 1)];
         if (cached)
-        {
             cachedGroupTimes[index] = (gap, opener.LastVirtualPos);
-        }
         else
-        {
             cachedGroupTimes.Add((gap, opener.LastVirtualPos));
-        }
 
         return gap;
     }

@@ -22,41 +22,29 @@ public static class GroupPace
         }
 
         if ((RidesSteadily(opener) && opener.IsFit) || (lastOfRace && !firstOfRace))
-        {
             SetBaseSpeed(group, opener);
-        }
     }
 
     public static void Join(GroupItem group, LiveRider rider, LiveRider ahead)
     {
         rider.ActivePulling = rider.IsPulling && group.PullingGroup && ahead.IsPulling;
         if (rider.ActivePulling)
-        {
             AddPuller(group, rider);
-        }
 
         if (group.SpeedAssigned)
-        {
             rider.NextSpeed = group.BaseSpeed;
-        }
         else if (RidesSteadily(rider))
-        {
             SetBaseSpeed(group, rider);
-        }
     }
 
     /// <summary>A group in which nobody set the pace rides on at the speed of its last rider.</summary>
     public static void Close(GroupItem group, LiveRider last)
     {
         if (group.SpeedAssigned)
-        {
             return;
-        }
 
         if (last.CurrentOrder == RaceOrder.Exhausted)
-        {
             last.NextSpeed = last.FullSpeed * Effort.Exhausted;
-        }
 
         group.BaseSpeed = last.NextSpeed;
         group.SpeedAssigned = true;
@@ -66,18 +54,14 @@ public static class GroupPace
     public static void CloseLast(GroupItem group, LiveRider last)
     {
         if (!group.SpeedAssigned)
-        {
             SetBaseSpeed(group, last);
-        }
     }
 
     /// <summary>Gives a pulling group its pullers' average speed and the gain of their relay.</summary>
     public static void ApplyRelay(GroupItem group, bool mountainStage)
     {
         if (!group.PullingGroup)
-        {
             return;
-        }
 
         int wear = RiderPace.WearReduction[group.ZoneMult];
         int relief = group.Pullers switch
@@ -93,9 +77,7 @@ public static class GroupPace
             : group.BaseSpeed * BonusRelayGroup[group.ZoneMult] / (group.MainGroup ? 50 : 100);
         group.BaseSpeed = group.PullingSpeedSum / group.Pullers;
         if (group.MainGroup && !mountainStage)
-        {
             group.ExtraSpeed *= BunchOnEasyStage;
-        }
     }
 
     private static bool RidesSteadily(LiveRider rider) =>

@@ -43,9 +43,7 @@ public sealed class Grouping(LiveRace race)
         {
             rider.ActionChance = null;
             if (!rider.IsRacing)
-            {
                 continue;
-            }
 
             Advance(rider, seconds);
             if (ahead is not null && ahead.CurrentWaypoint - rider.CurrentWaypoint <= MinWpDiffForGroup)
@@ -55,9 +53,7 @@ public sealed class Grouping(LiveRace race)
             else
             {
                 if (ahead is not null)
-                {
                     GroupPace.Close(race.GroupData[^1], ahead);
-                }
 
                 Open(rider);
             }
@@ -66,9 +62,7 @@ public sealed class Grouping(LiveRace race)
         }
 
         if (ahead is not null)
-        {
             GroupPace.CloseLast(race.GroupData[^1], ahead);
-        }
 
         MarkMainGroup();
         race.MyRiders = [.. race.MyRiders.OrderBy(rider => rider.CurrentGroup)];
@@ -102,19 +96,13 @@ public sealed class Grouping(LiveRace race)
         var incoming = rider.IncomingOrder;
         rider.IncomingOrder = RaceOrder.None;
         if (incoming == RaceOrder.None || incoming == rider.CurrentOrder)
-        {
             return;
-        }
 
         rider.CurrentOrder = incoming;
         if (incoming == RaceOrder.Attack)
-        {
             race.Messages.SendMsg(rider, MessageKind.Attack);
-        }
         else if (incoming == RaceOrder.Exhausted)
-        {
             TakeOrdersAway(rider);
-        }
     }
 
     private void Open(LiveRider rider)
@@ -139,9 +127,7 @@ public sealed class Grouping(LiveRace race)
         GroupPace.Open(group, rider, first, last);
         attacker = rider.CurrentOrder == RaceOrder.Attack ? rider : null;
         if (first)
-        {
             gaps.NotePassage(rider);
-        }
     }
 
     private void Join(GroupItem group, LiveRider rider, LiveRider ahead)
@@ -150,13 +136,9 @@ public sealed class Grouping(LiveRace race)
         FindLane(group, rider, ahead);
         GroupPace.Join(group, rider, ahead);
         if (rider.CurrentOrder == RaceOrder.Attack)
-        {
             attacker = rider;
-        }
         else if (attacker is not null && rider.CurrentOrder != RaceOrder.Answer)
-        {
             OfferAnswer(rider, attacker);
-        }
     }
 
     private void FindLane(GroupItem group, LiveRider rider, LiveRider ahead)
@@ -172,9 +154,7 @@ public sealed class Grouping(LiveRace race)
         }
 
         if (group.PullingGroup && rider.PosInGroup <= LinedUpPlaces && Math.Abs(rider.NextOffset - group.GroupLeadOffset) > LeadLane)
-        {
             rider.NextOffset = race.Random.Pick(group.GroupLeadOffset < 0 ? OffsetLeft : OffsetRight);
-        }
     }
 
     private void OfferAnswer(LiveRider rider, LiveRider attacking)
@@ -200,9 +180,7 @@ public sealed class Grouping(LiveRace race)
         for (int i = main + 1; i < race.GroupData.Count; i++)
         {
             if (race.GroupData[i].Riders > race.GroupData[main].Riders)
-            {
                 main = i;
-            }
         }
 
         race.MainGroupID = main;

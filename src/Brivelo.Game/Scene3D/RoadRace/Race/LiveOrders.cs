@@ -92,31 +92,21 @@ public sealed class LiveOrders(LiveRace race, LiveRider rider)
     public void FallBack()
     {
         if (Order == RaceOrder.FallBack && rider.OrdersAllowed)
-        {
             Follow();
-        }
         else if (!IsLocked)
-        {
             rider.Post(RaceOrder.FallBack, Effort.FallBack);
-        }
     }
 
     /// <summary>Starts or ends covering: the leader for a domestique, the sprinter for a lead-out rider.</summary>
     public void Cover()
     {
         if (rider.Targeting ? !rider.OrdersAllowed : IsLocked)
-        {
             return;
-        }
 
         if (rider.Targeting)
-        {
             rider.StopCovering();
-        }
         else
-        {
             rider.Targeting = true;
-        }
 
         rider.MaxEffort = Effort.Full;
         Follow();
@@ -134,18 +124,12 @@ public sealed class LiveOrders(LiveRace race, LiveRider rider)
     {
         rider.MaxEffort = SliderEfforts[step];
         if (rider.CurrentOrder != RaceOrder.Pull)
-        {
             return;
-        }
 
         if (step == 0)
-        {
             rider.IncomingOrder = RaceOrder.Follow;
-        }
         else
-        {
             rider.OrderedEffort = Math.Min(rider.OrderedEffort, rider.MaxEffort);
-        }
     }
 
     public void ChangeMountStrat() => rider.StratMountain = Switched(rider.StratMountain);

@@ -30,9 +30,7 @@ public sealed class MessageFeed
     public void SendMsg(LiveRider rider, MessageKind kind)
     {
         if (shown.Count == Rows)
-        {
             shown.RemoveAt(0);
-        }
 
         int km = (int)MathF.Round(rider.LastVirtualPos / 1000f);
         shown.Add((new RaceMessage(rider, kind, km, rider.CurrentGroup), steps + Lifetime));

@@ -25,13 +25,9 @@ public sealed class RaceFinish(LiveRace race)
     public void CrossFinish(LiveRider rider)
     {
         if (rider.IsRacing && race.FinishedGroups.Count < rider.CurrentGroup)
-        {
             KillGroup(race.GroupOf(rider), rider.TotalTime);
-        }
         else
-        {
             rider.TotalTime = race.FinishedGroups[^1].FinishingTime;
-        }
 
         int place = race.FinishedRiders.Count + 1;
         Stop(rider, place <= Podium ? RaceOrder.GroupFinished + place : RaceOrder.Finished);
@@ -90,9 +86,7 @@ public sealed class RaceFinish(LiveRace race)
     private void RecordFinisher(LiveRider rider)
     {
         if (rider.Finishing)
-        {
             return;
-        }
 
         rider.Finishing = true;
         race.FinishedRiders.Add(rider);

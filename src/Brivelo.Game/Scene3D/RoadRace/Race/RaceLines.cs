@@ -26,20 +26,14 @@ public sealed class RaceLines
         {
             ref int next = ref nextGate[agent.Rider.TransformIndex];
             while (next < gates.Count && gates[next].DistancePast(agent) is >= 0 and var past)
-            {
                 crossings.Add((agent, gates[next++], past));
-            }
         }
 
         if (crossings.Count == 0)
-        {
             return;
-        }
 
         foreach (var (agent, gate, _) in crossings.OrderByDescending(crossing => crossing.Past))
-        {
             Fire(gate, agent);
-        }
 
         crossings.Clear();
     }
@@ -48,9 +42,7 @@ public sealed class RaceLines
     {
         var point = race.Points.FirstOrDefault(point => Math.Abs(point.PointInDB - line.PointInDb) <= 1);
         if (point is null && !line.Ending)
-        {
             return [];
-        }
 
         // A profile that names no finish must still end somewhere.
         var sprints = new Sprints(race, point ?? new SpecialItem(race.StageData.Count - 1, PointType.Finish), line.Ending);
@@ -64,9 +56,7 @@ public sealed class RaceLines
     private void Fire(Gate gate, RiderAgent agent)
     {
         if (agent.Rider.Finishing)
-        {
             return;
-        }
 
         if (gate.IsZone)
         {

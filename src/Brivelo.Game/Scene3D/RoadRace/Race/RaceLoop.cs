@@ -47,30 +47,20 @@ public sealed class RaceLoop
     public void Step()
     {
         if (Race.RaceStatus != RaceStatus.Racing)
-        {
             return;
-        }
 
         foreach (var agent in Agents)
-        {
             agent.Move();
-        }
 
         lines.Check(Agents);
         if (Race.RaceStatus != RaceStatus.Racing)
-        {
             return;
-        }
 
         if (--stepsToLoop == 0)
-        {
             MainLoop();
-        }
 
         foreach (var agent in Agents)
-        {
             agent.Think();
-        }
     }
 
     private static int StepsPerTick(GameSpeed speed) => speed switch
@@ -98,13 +88,9 @@ public sealed class RaceLoop
     {
         grouping.CalculateGroups(seconds: (int)MathF.Round(StepsPerTick(loopRate) * Scheduler.FixedStep * (int)loopRate / 2));
         foreach (var group in Race.GroupData.Where(group => !group.Finished))
-        {
             GroupPace.ApplyRelay(group, Race.Setup.IsMountainStage);
-        }
 
         foreach (var rider in Race.RidersIn3D.Where(rider => rider.IsRacing))
-        {
             RiderPace.Apply(rider, Race.GroupOf(rider), Race.Setup.Equipment.FatigueBonus);
-        }
     }
 }

@@ -27,13 +27,9 @@ public static class RiderPace
         rider.Drop = false;
         Fatigue.Apply(rider, fatigueBonus);
         if (group.PullingGroup)
-        {
             RideWithPullers(rider, group);
-        }
         else
-        {
             RideWithoutPullers(rider, group);
-        }
 
         ObeyOrder(rider, group);
         if (!rider.Drop)
@@ -44,9 +40,7 @@ public static class RiderPace
 
         HoldGap(rider, group);
         if (rider is { CurrentOrder: RaceOrder.Exhausted, CurrentEffort: < 0.1f })
-        {
             RideAt(rider, Effort.Exhausted);
-        }
 
         rider.PrevVirtualPos = rider.LastVirtualPos;
     }
@@ -69,9 +63,7 @@ public static class RiderPace
         rider.CurrentEffort = needed;
         rider.NextSpeed = group.Speed;
         if (!inTurn && rider.IsPulling)
-        {
             MoveUp(rider, group, needed);
-        }
     }
 
     private static void RideWithoutPullers(LiveRider rider, GroupItem group)
@@ -82,9 +74,7 @@ public static class RiderPace
             rider.CurrentEffort = needed;
             rider.NextSpeed = group.Speed;
             if (rider.CurrentOrder == RaceOrder.Exhausted && needed > Effort.Exhausted)
-            {
                 RideAt(rider, Effort.Exhausted);
-            }
         }
         else if (needed > rider.MaxEffort)
         {
@@ -183,9 +173,7 @@ public static class RiderPace
     private static void HoldGap(LiveRider rider, GroupItem group)
     {
         if (rider.CurrentOrder != RaceOrder.HoldGap)
-        {
             return;
-        }
 
         if (rider.CurrentGroup == 1)
         {

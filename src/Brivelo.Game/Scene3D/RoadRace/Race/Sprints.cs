@@ -38,15 +38,11 @@ public sealed class Sprints(LiveRace race, SpecialItem pointData, bool endLine)
         rider.Sprinting = false;
         rider.SprintType = 0;
         if (Finished)
-        {
             return;
-        }
 
         int place = pointData.PassedPeople.Count;
         if (place == 0 && pointData.Announcement is { } kind)
-        {
             race.Messages.SendMsg(rider, kind);
-        }
 
         pointData.PassedPeople.Add(rider);
         rider.Points += pointData.Points.ElementAtOrDefault(place);

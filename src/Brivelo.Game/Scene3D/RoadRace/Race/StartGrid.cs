@@ -42,9 +42,7 @@ public sealed class StartGrid
         race.RidersIn3D = agents.ConvertAll(agent => agent.Rider);
         race.MyRiders = race.RidersIn3D.FindAll(rider => !rider.IsBot);
         foreach (var team in race.RidersIn3D.GroupBy(rider => rider.TeamID))
-        {
             LinkServices([.. team]);
-        }
 
         return new RaceLoop(race, course, agents);
     }

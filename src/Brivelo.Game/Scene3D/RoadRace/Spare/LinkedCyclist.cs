@@ -56,9 +56,7 @@ public sealed class LinkedCyclist(IReadOnlyList<LoopPoint> waypointArray, Steeri
     {
         Ride(seconds);
         for (clock += seconds; counter <= clock; counter++)
-        {
             Animate();
-        }
 
         if (pending is var (at, call) && at <= clock)
         {
@@ -81,9 +79,7 @@ public sealed class LinkedCyclist(IReadOnlyList<LoopPoint> waypointArray, Steeri
         var point = waypointArray[current];
         var target = (Offset > 0 ? point.Alternative ?? point.Main : point.Main).Beside(Offset);
         if (Vector3.DistanceSquared(bike.Position, target) < ReachSquared)
-        {
             current = (current + 1) % waypointArray.Count;
-        }
 
         bike.Roll(Speed * seconds);
         bike.TurnTowards(target, NextSpeed / 3 * seconds);

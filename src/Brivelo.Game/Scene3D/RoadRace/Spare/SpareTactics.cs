@@ -44,9 +44,7 @@ public static class SpareTactics
     public static void PushAndMantain(this OrderActions orders, int range)
     {
         if (orders.Draw(range) && orders.TakesOrders && orders.Rider.CurrentGroup != 1)
-        {
             orders.Rider.Post(RaceOrder.HoldGap, Effort.HoldGap);
-        }
     }
 
     public static void StartCovering(this OrderActions orders, int range) => orders.Rider.Targeting |= orders.Draw(range);

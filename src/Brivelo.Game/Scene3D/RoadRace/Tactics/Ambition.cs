@@ -38,14 +38,10 @@ public readonly record struct Ambition(Objective Objective, Aggression Level)
     private static Ambition OfContender(int stage, int stages, float minutesDown)
     {
         if (stage == stages)
-        {
             return minutesDown < 20 ? new(Objective.WinStage, Aggression.VeryAggresive) : new(Objective.MaintainTime, Aggression.Normal);
-        }
 
         if (stage == 1)
-        {
             return new(Objective.WinStage, Aggression.Aggresive);
-        }
 
         return (minutesDown / (stages - stage)) switch
         {

@@ -61,14 +61,10 @@ public abstract class BotTactics(LiveRace race, LiveRider rider, Ambition ambiti
     public void Decide()
     {
         if (MyBotZone < botZones.Length && Rider.LastVirtualPos / 1000 > botZones[MyBotZone])
-        {
             MyBotZone++;
-        }
 
         if (Rider.IsAttacking || Rider.IncomingOrder is RaceOrder.Attack or RaceOrder.Answer || !Rider.KmChanged)
-        {
             return;
-        }
 
         Ambition = Ambition.CheckAggroLevel(Rider.Condition / (Race.RaceLength - (Rider.LastVirtualPos / 1000f)));
         Decide((Rider.CurrentGroup - (Race.MainGroupID + 1)) switch
@@ -83,9 +79,7 @@ public abstract class BotTactics(LiveRace race, LiveRider rider, Ambition ambiti
     public void TryAttack(AttackOdds odds, int rank)
     {
         if (Rider.Explosiveness > AttackOdds.ReserveNeeded(Level) && !(MyBotZone == RaceZone.Last5Km && Rider.LastKM))
-        {
             Orders.EscapeNow(odds.Range(Level, rank, MyBotZone));
-        }
     }
 
     protected abstract void Decide(Placing placing);
@@ -97,9 +91,7 @@ public abstract class BotTactics(LiveRace race, LiveRider rider, Ambition ambiti
     {
         bool keen = Level == Aggression.VeryAggresive && !AttackedRecently(recentSeconds);
         if (Level == Aggression.Aggresive || (keen && Escalator && MyBotZone >= climbsFromZone))
-        {
             return TerrainAttacks.CheckSpecial(this, Terrain.Climb);
-        }
 
         return keen && Pavo && MyBotZone >= RaceZone.Middle && TerrainAttacks.CheckSpecial(this, Terrain.Cobbles);
     }

@@ -23,9 +23,7 @@ public static class EscapeReadiness
     private static bool MidRace(BotTactics bot)
     {
         if (!HasLegs(bot))
-        {
             return bot.Rider.StratEscape;
-        }
 
         int rank = bot.Rider.Entrant.RoleRank;
         bool needsTime = bot.Ambition.Objective == Objective.CutTime;

@@ -10,9 +10,7 @@ public sealed class FreeIA(LiveRace race, LiveRider rider, Ambition ambition) : 
     protected override void Decide(Placing placing)
     {
         if (placing != Placing.Behind && AttacksOnTerrain(climbsFromZone: RaceZone.Middle, recentSeconds: 120))
-        {
             return;
-        }
 
         switch (placing)
         {

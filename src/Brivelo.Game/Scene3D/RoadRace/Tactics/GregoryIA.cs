@@ -18,25 +18,17 @@ public sealed class GregoryIA(LiveRace race, LiveRider rider, Ambition ambition)
 
         Rider.StratEscape = LeaderBehindBy > 0;
         if (LeaderBehindBy != 0)
-        {
             Orders.CancelIf(LeaderBehindBy > 0 && placing == Placing.Ahead);
-        }
         else if (!Rider.Targeting && !Rider.Protection)
-        {
             PullHard(placing == Placing.Behind ? Effort.Full : 0.8f);
-        }
     }
 
     private void PullHard(float effort)
     {
         if (Rider.RoleTarget?.CurrentOrder == RaceOrder.Exhausted)
-        {
             Orders.CancelAllOrders();
-        }
         else if (!IsPulling || Rider.OrderedEffort < Effort.Full)
-        {
             Orders.PullAt(effort);
-        }
     }
 
     private void WorkInBunch()
@@ -44,13 +36,9 @@ public sealed class GregoryIA(LiveRace race, LiveRider rider, Ambition ambition)
         Orders.CancelIf(Rider.CurrentGroup == 1);
         Rider.StratEscape = !Rider.Protection && (Rider.Targeting ? LeaderBehindBy > 0 : LeaderBehindBy < 0);
         if (Rider.Targeting && Rider.StratEscape)
-        {
             Orders.EscapeNow(MyBotZone <= RaceZone.Last40Km ? 20 : 40);
-        }
         else if (!Rider.Protection && !Rider.Targeting && LeaderBehindBy == 0)
-        {
             ChaseBreak();
-        }
     }
 
     private void ChaseBreak()
@@ -77,12 +65,8 @@ public sealed class GregoryIA(LiveRace race, LiveRider rider, Ambition ambition)
     private void Work(float effort, int range)
     {
         if (Rider.CurrentOrder == RaceOrder.Follow)
-        {
             Orders.Push(effort, range);
-        }
         else
-        {
             Rider.OrderedEffort = effort;
-        }
     }
 }

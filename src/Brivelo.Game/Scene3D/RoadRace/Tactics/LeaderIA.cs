@@ -28,26 +28,20 @@ public sealed class LeaderIA(LiveRace race, LiveRider rider, Ambition ambition) 
         {
             HoldPlace();
             if (AttacksOnTerrain(climbsFromZone: RaceZone.Last40Km))
-            {
                 return;
-            }
 
             EscapeReadiness.Judge(this);
         }
 
         if (!AttackedRecently())
-        {
             TryAttack(AttackOdds.LeaderAttacks, LeaderPos);
-        }
     }
 
     private void ChaseBunch()
     {
         bool alone = Group.Riders == 1;
         if (Level == Aggression.Economy || (Gap <= 200 && !alone))
-        {
             return;
-        }
 
         if (Gap <= 200 && IsVeryAggressive)
         {
@@ -80,25 +74,15 @@ public sealed class LeaderIA(LiveRace race, LiveRider rider, Ambition ambition) 
     {
         (float easy, float hard) = IsVeryAggressive ? (0.8f, 0.9f) : (0.7f, 0.8f);
         if (!IsAggressive)
-        {
             Orders.CancelIf(IsPulling);
-        }
         else if (Pullers >= 2)
-        {
             Orders.CancelIf(Pullers >= 4 && Race.Random.Inclusive(0, 2) >= (IsVeryAggressive ? 2 : 1));
-        }
         else if (LeaderPos >= 11)
-        {
             Orders.Push(hard, 500);
-        }
         else if (LeaderPos >= 6)
-        {
             Orders.Push(Rider.CurrentGroup == 1 ? easy : hard, 300);
-        }
         else if (MyBotZone >= RaceZone.Last40Km)
-        {
             Orders.Push(easy, 100);
-        }
     }
 
     /// <summary>Nobody is away: the keener the leader, the nearer the front he keeps.</summary>
@@ -153,44 +137,30 @@ public sealed class LeaderIA(LiveRace race, LiveRider rider, Ambition ambition) 
     private void Chase(ChasePlan plan, float pace)
     {
         if (Pos > plan.FrontPlaces)
-        {
             MoveUp(plan.Effort);
-        }
         else if (IsPulling && Gap > plan.AlarmGap && Pullers <= plan.StaysWith)
-        {
             Rider.OrderedEffort = pace;
-        }
         else
-        {
             Orders.CancelIf(IsPulling);
-        }
 
         Orders.CancelIf(Gap <= plan.CalmGap);
         if (Gap > plan.AlarmGap)
         {
             Covering.AskCobertureInGroup(Rider);
             if (Pullers <= plan.JoinsUpTo && Rider is { CurrentOrder: RaceOrder.Follow, Protection: true })
-            {
                 Orders.Push(plan.Effort, 200);
-            }
         }
     }
 
     private void Shadow()
     {
         if (Pos <= 44)
-        {
             MoveUp(Effort.Follow);
-        }
         else
-        {
             Orders.CancelIf(IsPulling);
-        }
 
         if (Gap > 300)
-        {
             Covering.AskCobertureInGroup(Rider);
-        }
     }
 
     private void MoveUp(float effort)
@@ -203,13 +173,9 @@ public sealed class LeaderIA(LiveRace race, LiveRider rider, Ambition ambition) 
     private void Hide(int frontPlaces, int bunchSize)
     {
         if (Pos <= frontPlaces && Group.Riders >= bunchSize)
-        {
             Rider.IncomingOrder = RaceOrder.FallBack;
-        }
         else
-        {
             Orders.CancelIf(Pos >= 11 && Rider.CurrentOrder == RaceOrder.FallBack);
-        }
     }
 
     /// <summary>How a leader in the bunch treats a break.</summary>

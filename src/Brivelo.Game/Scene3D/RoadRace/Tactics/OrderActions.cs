@@ -23,38 +23,28 @@ public sealed class OrderActions(LiveRace race, LiveRider rider)
     public void Push(float effort, int range)
     {
         if (Draw(range) && TakesOrders)
-        {
             rider.Post(RaceOrder.Pull, effort);
-        }
     }
 
     /// <summary>Pulls at this effort: at once if already pulling, else at odds of one in five.</summary>
     public void PullAt(float effort)
     {
         if (rider.CurrentOrder == RaceOrder.Pull)
-        {
             rider.OrderedEffort = effort;
-        }
         else
-        {
             Push(effort, OneInFive);
-        }
     }
 
     public void CancelAllOrders()
     {
         if (TakesOrders)
-        {
             rider.Post(RaceOrder.Follow, Effort.Follow);
-        }
     }
 
     public void CancelIf(bool condition)
     {
         if (condition)
-        {
             CancelAllOrders();
-        }
     }
 
     public void EscapeNow(int range)

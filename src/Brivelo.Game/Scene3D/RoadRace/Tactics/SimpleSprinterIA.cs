@@ -9,9 +9,7 @@ public sealed class SimpleSprinterIA(LiveRace race, LiveRider rider, Ambition am
     {
         Orders.CancelIf(placing != Placing.Behind);
         if (AttacksOnHisTerrain(climbsFromZone: placing == Placing.Behind ? RaceZone.Opening : RaceZone.Last40Km))
-        {
             return;
-        }
 
         if (placing == Placing.Behind)
         {
@@ -23,18 +21,14 @@ public sealed class SimpleSprinterIA(LiveRace race, LiveRider rider, Ambition am
         Rider.StratEscape = (MyBotZone == RaceZone.Last5Km && Pos <= sure && Rider.Explosiveness > 80)
             || (Pos <= hopeful && Race.Random.Inclusive(0, 99 - Rider.Entrant.RoleRank) < 5);
         if (!AttackedRecently())
-        {
             TryAttack(AttackOdds.SprinterAttacks, Rider.Entrant.RoleRank);
-        }
     }
 
     private bool AttacksOnHisTerrain(int climbsFromZone)
     {
         bool rested = !AttackedRecently();
         if (rested && Escalator && MyBotZone >= climbsFromZone)
-        {
             return TerrainAttacks.CheckSpecial(this, Terrain.Climb);
-        }
 
         bool keen = Level == Aggression.Aggresive
             || (Level == Aggression.VeryAggresive && rested && Pavo && MyBotZone >= RaceZone.Middle);
@@ -63,12 +57,8 @@ public sealed class SimpleSprinterIA(LiveRace race, LiveRider rider, Ambition am
     private void Work(float effort, int range)
     {
         if (IsAggressive)
-        {
             Orders.Push(effort, range);
-        }
         else
-        {
             Orders.CancelAllOrders();
-        }
     }
 }

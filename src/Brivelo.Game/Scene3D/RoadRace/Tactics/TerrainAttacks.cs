@@ -22,16 +22,12 @@ public static class TerrainAttacks
         var (race, rider) = (bot.Race, bot.Rider);
         bool ready = rider is { Explosiveness: > 80, Sprinting: false, IsFit: true, IsAttacking: false, PosInGroup: <= 14 };
         if (!ready || race.GroupOf(rider).Riders <= 1 || rider.Row + RowsNeeded > race.StageData.Count)
-        {
             return false;
-        }
 
         RaceItem[] rows = [.. race.StageData.Skip(rider.Row).Take(RowsRead)];
         bool attacks = terrain == Terrain.Cobbles ? CheckPavos(rows, race.Random) : CheckMountain(rows, race.Random);
         if (attacks)
-        {
             bot.Orders.EscapeNow(OrderActions.NearlySure);
-        }
 
         return attacks;
     }
@@ -40,9 +36,7 @@ public static class TerrainAttacks
     private static bool CheckMountain(RaceItem[] rows, RandomSource random)
     {
         if (rows[0].Slope < 3)
-        {
             return false;
-        }
 
         int[] scores = Array.ConvertAll(rows, row => row.Slope switch
         {

@@ -72,14 +72,10 @@ public sealed class BunchLayout
     public void Step()
     {
         if (!IsOver)
-        {
             ShownSpeed = loop.Race.RaceStatus == RaceStatus.Racing ? loop.Race.RaceCurrentSpeed : GameSpeed.Paused;
-        }
 
         foreach (var body in bodies)
-        {
             body.Previous = body.Spot;
-        }
 
         if (ShownSpeed != GameSpeed.Paused)
         {
@@ -120,14 +116,10 @@ public sealed class BunchLayout
                 var front = byDistance[j];
                 float along = (float)(front.Spot.Index - back.Spot.Index) * spacing;
                 if (along > Length + FurthestLook)
-                {
                     break;
-                }
 
                 if (front.OnRoad)
-                {
                     Part(back, front, along);
-                }
             }
         }
     }
@@ -137,9 +129,7 @@ public sealed class BunchLayout
         float across = front.Spot.Lateral - back.Spot.Lateral;
         float room = Length + Math.Clamp((back.Pace - front.Pace) * Foresight, 0, FurthestLook);
         if (Math.Abs(across) >= Width || along >= room)
-        {
             return;
-        }
 
         float shove = (Width - Math.Abs(across)) * Math.Min(1, 2 * (1 - (along / room))) * SideShove * (across < 0 ? -1 : 1);
         front.Push += shove;

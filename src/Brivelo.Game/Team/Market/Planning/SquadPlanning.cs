@@ -33,7 +33,7 @@ public sealed class SquadPlanning(SQLiteControl sqLite, int playerTeam, int seas
     {
         List<Statement> batch = [];
         int retirements = 0;
-        foreach (RiderItem rider in sqLite.GetLastYearRiderData(Db, team))
+        foreach (var rider in sqLite.GetLastYearRiderData(Db, team))
         {
             (int seasons, bool retires) = PlanningRules.DecideExpiry(rider.Age, need, Random);
             if (seasons == 0 && !retires)
@@ -50,12 +50,12 @@ public sealed class SquadPlanning(SQLiteControl sqLite, int playerTeam, int seas
 
     private int SignFreeAgents(int team, int riders)
     {
-        SquadNeed need = PlanningRules.NeedOf(riders);
+        var need = PlanningRules.NeedOf(riders);
         if (need == SquadNeed.Complete)
             return 0;
 
         List<Statement> signings = [];
-        foreach ((int place, RiderItem rider) in sqLite.Get15Free(Db).Index())
+        foreach ((int place, var rider) in sqLite.Get15Free(Db).Index())
         {
             int role = PlanningRules.RoleFor(rider.Spec, Random);
             if (need == SquadNeed.Medium && riders + signings.Count > PlanningRules.CompleteSquad)
@@ -67,7 +67,7 @@ public sealed class SquadPlanning(SQLiteControl sqLite, int playerTeam, int seas
 
             // A shared database can hold any number as a speciality.
             int speciality = Math.Clamp(rider.Spec, 1, Speciality.Count);
-            ContractItem offer = OfferTo(rider, team, seasons);
+            var offer = OfferTo(rider, team, seasons);
             offer.Role = role;
             offer.Salary = Salaries.ReturnSalary(rider.Average, speciality);
             offer.Bonus = Salaries.ReturnBonus(rider.Contract.Role, speciality);

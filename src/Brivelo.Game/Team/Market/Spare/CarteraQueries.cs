@@ -18,7 +18,7 @@ public static class CarteraQueries
         /// <summary>Copies a rider into the older shortlist. Throws on failure.</summary>
         public void AnadirACartera(string db, int code)
         {
-            Statement averageAndTeam = sqLite.GetRiderTeam(db, code) >= FirstCodeWithoutTeam
+            var averageAndTeam = sqLite.GetRiderTeam(db, code) >= FirstCodeWithoutTeam
                 ? Statement.Of($"CAST(Average AS INTEGER), Salary, {TeamCodes.NoAbbreviation}, Rider.Country FROM Rider")
                 : Statement.Of($"Average, Salary, Abb, Rider.Country FROM Rider JOIN Team USING (TeamCode)");
             sqLite.EjecutarNonQuery(db, $"""

@@ -29,7 +29,7 @@ public static class SpareContractQueries
         /// <summary>A team's signings: those still to come with their present club, or else those that are due with the new one.</summary>
         public List<RiderCarteraItem> ObtenerfichajesFuturos(string db, bool nextSeason, int season, int team)
         {
-            Statement clubAndStart = nextSeason
+            var clubAndStart = nextSeason
                 ? Statement.Of($"Rider.TeamCode WHERE StartSeason > {season}")
                 : Statement.Of($"NewTeam WHERE StartSeason <= {season}");
             return sqLite.Query(
@@ -55,7 +55,7 @@ public static class SpareContractQueries
         public void SeQuedanEnReserva(string db, int season, int day)
         {
             int team = sqLite.FlaggedTeam(db);
-            List<RiderCarteraItem> due = sqLite.ObtenerfichajesFuturos(db, nextSeason: false, season, team);
+            var due = sqLite.ObtenerfichajesFuturos(db, nextSeason: false, season, team);
             if (due.Count == 0)
                 return;
 

@@ -64,7 +64,7 @@ public static class ContractCards
         var centre = new SKPoint(area.MidX, area.MidY);
         float reach = Math.Min(area.Width, area.Height) / 2;
         using var glow = new SKPaint();
-        using SKShader shader = glow.Shader = Brush.Radial(centre, reach, Theme.Accent.Fade(0.3f), Theme.Accent.Fade(0));
+        using var shader = glow.Shader = Brush.Radial(centre, reach, Theme.Accent.Fade(0.3f), Theme.Accent.Fade(0));
         canvas.DrawRect(area, glow);
         canvas.FillCircle(centre, EmblemRadius, Theme.Card);
         canvas.FillCircle(centre, EmblemRadius, Theme.AccentWash);
@@ -91,7 +91,7 @@ public static class ContractCards
     {
         var profile = new ProfileGraph { Grow = 1, ShowsAxes = false, ShowsPoints = false, Tooltip = RaceLabels.StageOf(race, 1) };
         profile.DrawProfile(manager.SqLite.GetStageProfile(manager.Db, race.RaceCode, 1));
-        Row title = ContractLabels.Objective(manager.Pictures, race);
+        var title = ContractLabels.Objective(manager.Pictures, race);
         title.Grow = 0;
         return new Card(title, profile)
         {

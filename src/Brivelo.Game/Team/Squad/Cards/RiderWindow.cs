@@ -68,7 +68,7 @@ public sealed class RiderWindow(Manager manager) : CardWindow(manager, WindowId.
 
     private Control[] InformationPage()
     {
-        RiderItem rider = SelectedRider;
+        var rider = SelectedRider;
         return
         [
             new Row(
@@ -109,7 +109,7 @@ public sealed class RiderWindow(Manager manager) : CardWindow(manager, WindowId.
 
     private Control[] SkillsPage()
     {
-        RiderItem rider = SelectedRider;
+        var rider = SelectedRider;
         int strain = RiderLevel.Strain(rider.Status.TirednessAt(Manager.CurrentBlock));
         float level = RiderLevel.Estimate(rider, Manager.CurrentBlock);
         return
@@ -126,7 +126,7 @@ public sealed class RiderWindow(Manager manager) : CardWindow(manager, WindowId.
 
     private Control[] FormPage()
     {
-        RiderItem rider = SelectedRider;
+        var rider = SelectedRider;
         var chart = new FormChart(Manager, rider) { Grow = 1 };
         return
         [

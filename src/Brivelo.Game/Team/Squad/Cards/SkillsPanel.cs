@@ -49,8 +49,8 @@ public sealed class SkillsPanel : Row
     private static Row Skill(StatItem stats, Ability ability, IReadOnlyDictionary<Ability, Control>? gains)
     {
         (float value, float potential) = (stats.Value(ability), stats.Potential(ability));
-        Control? gain = gains?.GetValueOrDefault(ability);
-        SKColor progress = gain is null ? Theme.Blue : Theme.Accent;
+        var gain = gains?.GetValueOrDefault(ability);
+        var progress = gain is null ? Theme.Blue : Theme.Accent;
         return new Row(
             new Label(ability.LabelKey()) { Width = 128 },
             new FillBar(RatingBar.Share(value)) { Ghost = RatingBar.Share(potential), Color = Theme.Accent, Grow = 1 },

@@ -30,7 +30,7 @@ public sealed class YouthRiderWindow(Manager manager) : CardWindow(manager, Wind
 
     private void FillSubRider()
     {
-        RiderItem rider = SelectedRider;
+        var rider = SelectedRider;
         bool lastSeason = rider.Age >= RiderAges.OldestYouth;
         ShowRider();
         Poster.Show(rider);

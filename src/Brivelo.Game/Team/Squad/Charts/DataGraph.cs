@@ -40,7 +40,7 @@ public sealed class DataGraph : Control
 
     protected override void Draw(SKCanvas canvas)
     {
-        SKRect plot = SKRect.Inflate(Content, 0, -PointRadius);
+        var plot = SKRect.Inflate(Content, 0, -PointRadius);
         for (int rule = 0; rule <= Rules; rule++)
         {
             float y = float.Lerp(plot.Bottom, plot.Top, (float)rule / Rules);
@@ -54,11 +54,11 @@ public sealed class DataGraph : Control
         SKPoint[] dots = [.. Points.Select((value, block) => new SKPoint(
             float.Lerp(plot.Left, plot.Right, (block + 0.5f) / Points.Count),
             float.Lerp(plot.Bottom, plot.Top, Math.Min(1, value / Highest))))];
-        using SKPath area = Brush.Polygon([new(dots[0].X, plot.Bottom), .. dots, new(dots[^1].X, plot.Bottom)]);
-        using SKPath line = Brush.Polygon(dots, close: false);
+        using var area = Brush.Polygon([new(dots[0].X, plot.Bottom), .. dots, new(dots[^1].X, plot.Bottom)]);
+        using var line = Brush.Polygon(dots, close: false);
         canvas.FillPath(area, Theme.Blue.Fade(0.18f));
         canvas.StrokePath(line, Theme.Blue, 2);
-        foreach (SKPoint dot in dots)
+        foreach (var dot in dots)
             canvas.FillCircle(dot, PointRadius, Theme.Blue);
     }
 }

@@ -47,10 +47,10 @@ public sealed class UIRadarChart(SKColor color) : Control
         if (tips.Length == 0)
             return;
 
-        using SKPath shape = Brush.Polygon(tips);
+        using var shape = Brush.Polygon(tips);
         canvas.FillPath(shape, color.Fade(FillOpacity));
         canvas.StrokePath(shape, color, 2);
-        foreach (SKPoint tip in tips)
+        foreach (var tip in tips)
             canvas.FillCircle(tip, 3, color);
     }
 
@@ -71,16 +71,16 @@ public sealed class UIRadarChart(SKColor color) : Control
     {
         for (int ring = Rings; ring > 0; ring--)
         {
-            using SKPath outline = Brush.Polygon(Spokes.Select((_, spoke) => Tip(spoke, (float)ring / Rings)));
+            using var outline = Brush.Polygon(Spokes.Select((_, spoke) => Tip(spoke, (float)ring / Rings)));
             canvas.FillPath(outline, ring % 2 == 0 ? Theme.Raised : Theme.Card);
             canvas.StrokePath(outline, Theme.Track);
         }
 
-        foreach ((int spoke, Ability ability) in Spokes.Index())
+        foreach ((int spoke, var ability) in Spokes.Index())
         {
             canvas.StrokeLine(Tip(spoke, 0), Tip(spoke, 1), Theme.Track);
-            SKPoint at = Tip(spoke, 1, LabelDistance);
-            Align side = Direction(spoke).X switch { < -0.1f => Align.End, > 0.1f => Align.Start, _ => Align.Center };
+            var at = Tip(spoke, 1, LabelDistance);
+            var side = Direction(spoke).X switch { < -0.1f => Align.End, > 0.1f => Align.Start, _ => Align.Center };
             canvas.DrawLabel(Resolve(ability.LabelKey()), at.X, at.Y + (Direction(spoke).Y * Theme.TinyGap), LabelStyle, side);
         }
     }

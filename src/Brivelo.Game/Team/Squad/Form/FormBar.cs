@@ -29,12 +29,12 @@ public sealed class FormBar : Control
 
     protected override void Draw(SKCanvas canvas)
     {
-        SKRect bar = Content;
+        var bar = Content;
         canvas.FillRect(bar, Theme.Track.Fade(0.35f), Radius);
         bar.Top = float.Lerp(bar.Bottom - Foot, bar.Top, (float)Step / FormPlan.TopStep);
-        SKColor color = ColorOf(Step).Fade(Faint ? 0.3f : 1);
+        var color = ColorOf(Step).Fade(Faint ? 0.3f : 1);
         using var paint = new SKPaint { IsAntialias = true };
-        using SKShader shader = paint.Shader = Brush.Linear(bar.Location, new SKPoint(bar.Left, bar.Bottom), color, color.Fade(0.45f));
+        using var shader = paint.Shader = Brush.Linear(bar.Location, new SKPoint(bar.Left, bar.Bottom), color, color.Fade(0.45f));
         canvas.DrawRoundRect(bar, Radius, Radius, paint);
     }
 }

@@ -48,7 +48,7 @@ public sealed class FormChart : Column
 
     public void Show(FormPlan plan)
     {
-        foreach (((Label level, FormBar bar, Slider? slider), int step) in blocks.Zip(plan.Steps))
+        foreach (((var level, var bar, var slider), int step) in blocks.Zip(plan.Steps))
         {
             level.Text = FormPlan.LevelOf(step);
             bar.Step = step;
@@ -68,7 +68,7 @@ public sealed class FormChart : Column
         bool reached = block <= currentBlock;
         var level = new Label(style: TextStyle.Strong) { Name = "level", TextAlign = Align.Center };
         var bar = new FormBar { Foot = Foot, Radius = 6, Faint = moved is not null, Opacity = block < currentBlock ? 0.45f : 1 };
-        Slider? slider = moved is null ? null : new Slider(0, FormPlan.TopStep)
+        var slider = moved is null ? null : new Slider(0, FormPlan.TopStep)
         {
             Name = $"form-{block}",
             Vertical = true,
@@ -100,7 +100,7 @@ public sealed class FormChart : Column
     /// <summary>Marks each objective race on the block in which it starts.</summary>
     private void ColocarCarreras(IEnumerable<FullRaceItem> objectives)
     {
-        foreach ((int slot, FullRaceItem race) in objectives.Index())
+        foreach ((int slot, var race) in objectives.Index())
         {
             markers.ElementAtOrDefault(FormBlocks.Of(race.StartDate))?.Add(Marker(race, slot));
             Legend.Add(new Row(Marker(race, slot), new Label(Text.Plain(race.Name))) { Gap = Theme.TinyGap });

@@ -23,7 +23,7 @@ public sealed class OtherRiderWindow(Manager manager) : CardWindow(manager, Wind
     /// <summary>Opens the card over the list that is on screen, or offers to scout a rider whom the player does not know.</summary>
     public void OpenOtherRider(int riderCode, int scouted)
     {
-        WindowId id = Manager.Windows.CurrentWindow switch
+        var id = Manager.Windows.CurrentWindow switch
         {
             WindowId.Classification => WindowId.RiderFromClassification,
             WindowId.OtherSquad => WindowId.RiderFromOtherSquad,
@@ -44,15 +44,15 @@ public sealed class OtherRiderWindow(Manager manager) : CardWindow(manager, Wind
     /// <summary>Reads the rider again and shows him.</summary>
     public void FillOtherRider(int riderCode)
     {
-        RiderItem rider = SelectedRider = SqLite.GetOneRiderData(Db, riderCode);
+        var rider = SelectedRider = SqLite.GetOneRiderData(Db, riderCode);
         int futureSeasons = SqLite.GetRiderFutureContract(Db, riderCode, Manager.UserData.TeamCode).Seasons;
         obstacle = HireObstacles.Of(rider.Contract, futureSeasons, Manager.Day.Day);
-        TeamItem? club = rider.TeamCode >= TeamCodes.FreeAgent ? null : SqLite.GetClubData(Db, rider.TeamCode);
-        Kit kit = club is null ? Manager.ClubKit : Kit.Of(club);
+        var club = rider.TeamCode >= TeamCodes.FreeAgent ? null : SqLite.GetClubData(Db, rider.TeamCode);
+        var kit = club is null ? Manager.ClubKit : Kit.Of(club);
 
         ShowOtherRider(kit, myTeam: club is null);
         Poster.Show(rider, rider.Scouted == ScoutingLevel.Shortlisted ? ShortlistStar() : null);
-        StatTile team = club is null
+        var team = club is null
             ? new StatTile("txtTeam", "txtSinContrato") { Grow = 2 }
             : new StatTile("txtTeam", Text.Plain(club.Name), new Image(Pictures.KitBadge(kit), 26, 26)) { Grow = 2 };
         Body.Replace(

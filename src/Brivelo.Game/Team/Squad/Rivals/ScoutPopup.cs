@@ -12,7 +12,7 @@ public sealed class ScoutPopup : Popup
 {
     public ScoutPopup(Manager manager, RiderItem rider) : base("txtScoutRiderTitle")
     {
-        Kit kit = rider.TeamCode >= TeamCodes.FreeAgent ? manager.ClubKit : Kit.Of(manager.SqLite.GetClubData(manager.Db, rider.TeamCode));
+        var kit = rider.TeamCode >= TeamCodes.FreeAgent ? manager.ClubKit : Kit.Of(manager.SqLite.GetClubData(manager.Db, rider.TeamCode));
         Body.Replace(new RiderSummary(manager, rider, kit), new Paragraph("txtScoutRiderNote"));
 
         // An abandoned advert leaves the offer standing.
@@ -23,7 +23,7 @@ public sealed class ScoutPopup : Popup
     private void Scout(Manager manager, int riderCode, int tokens)
     {
         Close();
-        (SQLiteControl sqLite, string db) = (manager.SqLite, manager.Db);
+        (var sqLite, string db) = (manager.SqLite, manager.Db);
         if (manager.Purchase(tokens, () => sqLite.ScoutRider(db, riderCode) && sqLite.AddMilestone(db, Milestone.RiderScouted)))
             manager.OtherRider.OpenOtherRider(riderCode, ScoutingLevel.Scouted);
     }

@@ -50,7 +50,7 @@ internal sealed class CampCards(Manager manager)
     /// <param name="days">The days that a contract has to cover.</param>
     public Card Trainers(int chosen, int days, Action<int>? choose)
     {
-        List<StaffMember> trainers = StaffMember.Employed(manager, StaffKind.Trainer);
+        var trainers = StaffMember.Employed(manager, StaffKind.Trainer);
         Text hint = trainers.Count == 0 ? "txtCampNeedsTrainer" : "txtCampChooseTrainer";
         var header = Header("txtTrainer", chosen == 0 ? new Label(hint, TextStyle.Small) { Name = hint.Key, Color = Theme.Yellow } : null);
         var slots = Enumerable.Range(0, StaffRules.SlotsPerKind)
@@ -71,7 +71,7 @@ internal sealed class CampCards(Manager manager)
         };
         Control body = riders.Count == 0 && choose is not null ? prompt : new ScrollView(tiles);
         body.Grow = 1;
-        Text caption = riders.Count == 0 ? "txtRiders" : Text.Join(" · ", "txtRiders", riders.Count);
+        var caption = riders.Count == 0 ? "txtRiders" : Text.Join(" · ", "txtRiders", riders.Count);
         return new Card(Header(caption, riders.Count == 0 ? null : Change("choose-riders", choose)), body)
         {
             Name = "camp-riders",
@@ -106,7 +106,7 @@ internal sealed class CampCards(Manager manager)
         var first = new Row(new Flag(Pictures, trainer.Country, 12), new Label(Text.Plain(trainer.Name), TextStyle.Small)) { Gap = 6 };
         var surname = new Label(Text.Plain(trainer.Surname), TextStyle.Strong);
         var name = new Column(surname, first) { Grow = 1, Gap = 2, Justify = Align.Center };
-        Row contract = StaffCells.Contract(trainer, days);
+        var contract = StaffCells.Contract(trainer, days);
         bool racing = trainer.Status == RiderStatus.Racing;
         var card = new Toggle(
             new Row(StaffCells.Portrait(trainer, 44), name) { Gap = Theme.SmallGap },
@@ -130,7 +130,7 @@ internal sealed class CampCards(Manager manager)
 
     private Column RiderTile(RiderItem rider)
     {
-        Stack portrait = RiderCells.Portrait(manager.PortraitOf(rider), 64);
+        var portrait = RiderCells.Portrait(manager.PortraitOf(rider), 64);
         var flag = new Flag(Pictures, rider.Country, 12) { AlignX = Align.End, AlignY = Align.End };
         var name = new Label(Text.Plain(RiderNames.Short(rider.Name, rider.Surname)), TextStyle.Body with { Size = 13 });
         name.TextAlign = Align.Center;

@@ -9,8 +9,8 @@ public static class CampDay
     /// <summary>Counts the camp down; on its last day the riders gain, come home and are reported in the inbox.</summary>
     public static void UpdateStage(this Manager manager)
     {
-        (SQLiteControl sqLite, string db) = (manager.SqLite, manager.Db);
-        CurrentStageItem camp = sqLite.GetCurrentStage(db);
+        (var sqLite, string db) = (manager.SqLite, manager.Db);
+        var camp = sqLite.GetCurrentStage(db);
         if (camp.CodigoStage <= 0)
             return;
         if (camp.NumeroDias != 1)
@@ -19,9 +19,9 @@ public static class CampDay
             return;
         }
 
-        TrainerItem trainer = sqLite.GetEntrenadores(db).Find(one => one.CodigoEntrenador == camp.Entrenador) ?? new TrainerItem();
-        Ability[] trained = CampRules.Trained(sqLite.GetStageData(db, camp.CodigoStage));
-        List<RiderItem> riders = BangList.DecodeRiders(camp.Ciclistas).ConvertAll(code => sqLite.GetOneRiderData(db, code));
+        var trainer = sqLite.GetEntrenadores(db).Find(one => one.CodigoEntrenador == camp.Entrenador) ?? new TrainerItem();
+        var trained = CampRules.Trained(sqLite.GetStageData(db, camp.CodigoStage));
+        var riders = BangList.DecodeRiders(camp.Ciclistas).ConvertAll(code => sqLite.GetOneRiderData(db, code));
         riders.RemoveAll(rider => rider.RiderCode == 0);
         string[] values = CampReport.Encode(riders.ConvertAll(ComeHome));
         string surnames = string.Join("; ", riders.Select(rider => " " + rider.Surname));
@@ -33,13 +33,13 @@ public static class CampDay
 
         CampResult ComeHome(RiderItem rider)
         {
-            CampGain[] gains = Array.ConvertAll(trained, ability => new CampGain(
+            var gains = Array.ConvertAll(trained, ability => new CampGain(
                 ability,
                 rider.Stats.Value(ability),
                 rider.Stats.Potential(ability),
                 CampRules.Gain(rider, ability, CampRules.Length(camp), trainer.Media, sqLite.Random)));
             sqLite.UnBlockRider(db, rider.RiderCode);
-            foreach (CampGain gain in gains)
+            foreach (var gain in gains)
                 sqLite.MejorarHabilidadCiclista(db, rider.RiderCode, gain.Ability, gain.Gain, announce: false);
             return new CampResult(rider.RiderCode, gains);
         }

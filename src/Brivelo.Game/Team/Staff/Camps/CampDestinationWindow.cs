@@ -3,7 +3,6 @@ using Brivelo.Game.Art;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Game.Widgets;
-using Material.Icons;
 
 namespace Brivelo.Game.Team.Staff;
 
@@ -18,7 +17,7 @@ public sealed class CampDestinationWindow(Manager manager) : Window(manager, Win
     {
         places.Replace(SqLite.GetCampDestinations(Db).Select(place =>
         {
-            Toggle card = PlaceCard(place);
+            var card = PlaceCard(place);
             card.IsOn = place.CodigoStage == current?.CodigoStage;
             card.OnClick = () =>
             {
@@ -45,7 +44,7 @@ public sealed class CampDestinationWindow(Manager manager) : Window(manager, Win
             Gap = 2,
             Justify = Align.Center,
         };
-        TextStyle small = TextStyle.Body with { Size = 13 };
+        var small = TextStyle.Body with { Size = 13 };
         var abilities = CampRules.Trained(place).Select(ability => AbilityCells.Line(Pictures, ability, small));
         var facts = new Row(name, new Column(abilities) { Width = 134, Gap = 2 }) { Padding = (Theme.TinyGap, 0), Gap = Theme.TinyGap };
         return new Toggle(new Stack(picture, price) { Grow = 1 }, facts)

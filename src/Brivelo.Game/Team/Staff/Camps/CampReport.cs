@@ -53,7 +53,7 @@ public static class CampReport
     private static CampGain Gain((string Value, string Potential, string Gain) parts)
     {
         string[] pair = parts.Value.Split(':');
-        Ability ability = CampRules.AbilityOf((int)Read(pair[0]));
+        var ability = CampRules.AbilityOf((int)Read(pair[0]));
         if (pair.Length != 2 || !Enum.IsDefined(ability))
             throw new FormatException($"Not an ability and its value: {parts.Value}");
         return new CampGain(ability, Read(pair[1]), Read(parts.Potential), Read(parts.Gain));

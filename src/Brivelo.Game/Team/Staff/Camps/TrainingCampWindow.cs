@@ -2,7 +2,6 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
-using Brivelo.Game.Team.Squad;
 using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game.Team.Staff;
@@ -95,14 +94,14 @@ public sealed class TrainingCampWindow(Manager manager) : Window(manager, Window
 
     private void ShowProgress()
     {
-        CurrentStageItem camp = campInProgress;
+        var camp = campInProgress;
         destination.Replace(cards.Destination(SqLite.GetStageData(Db, camp.CodigoStage), choose: null));
         party.Replace(
             cards.Trainers(camp.Entrenador, camp.NumeroDias, choose: null),
             cards.Riders(BangList.DecodeRiders(camp.Ciclistas), choose: null));
 
-        Button[] ways = Manager.AdvertOrToken(RewardKind.Camp, "txtCampDayLess", AccelerateCamp);
-        foreach (Button way in ways)
+        var ways = Manager.AdvertOrToken(RewardKind.Camp, "txtCampDayLess", AccelerateCamp);
+        foreach (var way in ways)
             way.Enabled &= camp.NumeroDias > 1;
         int length = CampRules.Length(camp);
         var bar = new FillBar((float)(length - camp.NumeroDias) / length) { Color = Theme.Accent, Height = 10 };
@@ -135,7 +134,7 @@ public sealed class TrainingCampWindow(Manager manager) : Window(manager, Window
 
     private void AccelerateCamp(int tokens)
     {
-        CurrentStageItem camp = campInProgress;
+        var camp = campInProgress;
         Manager.SuperLock();
         Manager.Purchase(tokens, () => SqLite.AccelerateCamp(Db, camp.CodigoStage, camp.Entrenador, camp.NumeroDias - 1));
         LoadTrainingCamp();

@@ -55,7 +55,7 @@ public static class SessionRules
     public static List<AbilityGain> Apply(RiderItem rider, int type, TrainingTeam team, RandomSource random)
     {
         List<AbilityGain> gains = [];
-        foreach (Ability ability in Trained(type).Order())
+        foreach (var ability in Trained(type).Order())
         {
             float luck = team == TrainingTeam.Squad ? random.Between(0.98f, 1.06f) : random.Between(1.05f, 1.15f);
             float gain = luck * Training.IndividualTrain(rider, ability, SessionSize) * (Weight(type, ability) * SharePerWeight);

@@ -46,7 +46,7 @@ public sealed class TraineeCard : Card
             Grow = 1,
             Gap = 6,
         };
-        Text percent = Efficiency.Percent(SessionRules.CalculateEfficiency(rider, type).Mean);
+        var percent = Efficiency.Percent(SessionRules.CalculateEfficiency(rider, type).Mean);
         var efficiency = new Label(percent, TextStyle.Display) { Name = "efficiency", Color = Theme.Accent };
         var abilities = SessionRules.Trained(type).Select(ability => TrainedAbility(rider, type, ability));
         var effect = new Row(
@@ -75,7 +75,7 @@ public sealed class TraineeCard : Card
     private Row TrainedAbility(RiderItem rider, int type, Ability ability)
     {
         const int TopWeight = 4;
-        Row line = AbilityCells.Line(manager.Pictures, ability);
+        var line = AbilityCells.Line(manager.Pictures, ability);
         line.Grow = 1;
         var weight = new Pips(SessionRules.Weight(type, ability), TopWeight) { PipWidth = 7, Tooltip = "txtTrainingWeight" };
         return new Row(line, new Label((int)rider.Stats.Value(ability), TextStyle.Strong), weight)

@@ -94,7 +94,7 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
     {
         teamType = team;
         currentTraining = SqLite.GetCurrentTraining(Db, team);
-        List<RiderItem> all = team == TrainingTeam.Squad ? Manager.SquadList : Manager.SubSquadList;
+        var all = team == TrainingTeam.Squad ? Manager.SquadList : Manager.SubSquadList;
         List<RiderItem> trainingList =
             [.. all.Where(TrainingDay.IsAvailable).OrderBy(rider => rider.Surname, StringComparer.InvariantCulture)];
 
@@ -197,7 +197,7 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
         {
             ShowTimeLeft();
             var timer = new Row(new Icon(MaterialIconKind.TimerSand, 24, Theme.Yellow), trainingTimer, progress) { Grow = 1 };
-            Button[] ways = Manager.AdvertOrToken(RewardKind.Training, "txtFinishTraining", tokens => FinishTrain(rider, tokens));
+            var ways = Manager.AdvertOrToken(RewardKind.Training, "txtFinishTraining", tokens => FinishTrain(rider, tokens));
             actions.Replace([timer, .. ways]);
         }
 
@@ -220,9 +220,9 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
 
     private void CollectTrain(RiderItem rider)
     {
-        Efficiency efficiency = SessionRules.CalculateEfficiency(rider, currentTrainingType);
+        var efficiency = SessionRules.CalculateEfficiency(rider, currentTrainingType);
         int oldAverage = (int)rider.Average;
-        List<AbilityGain> gains = SessionRules.Apply(rider, currentTrainingType, teamType, SqLite.Random);
+        var gains = SessionRules.Apply(rider, currentTrainingType, teamType, SqLite.Random);
         bool stored = Manager.Save(() =>
             SqLite.StoreTraining(Db, teamType, rider, gains.Select(gain => gain.Ability))
             && SqLite.AddMilestone(Db, Milestone.RiderTrained));
