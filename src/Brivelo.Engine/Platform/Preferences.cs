@@ -4,7 +4,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Brivelo.Engine.Platform;
 
-/// <summary>A key-value store in one file. The application saves it at the end of any frame that changed it.</summary>
+/// <summary>A key-value store in one file. The application saves it soon after a change, at the end of a frame.</summary>
 public sealed class Preferences
 {
     private readonly string path;

@@ -68,7 +68,10 @@ public abstract class Application
             Quitting?.Invoke();
             HasQuit = true;
         }
-        Platform.Preferences.Save();
+
+        // A routine that changes a preference at every step costs one write, when it ends or sleeps.
+        if (HasQuit || Scene?.Clock.IsBusy != true)
+            Platform.Preferences.Save();
     }
 
     protected abstract Scene CreateScene(int number);

@@ -31,7 +31,9 @@ internal static class FlagArt
 
     public static Picture? OfCountry(int code) => Of(code == GameArt.World ? "world" : IsoLetters.GetValueOrDefault(code, ""));
 
-    public static Picture? Of(string key) => !Rows.TryGetValue(key, out string[]? row) ? null : new Drawing(Size.Width, Size.Height, canvas =>
+    public static Picture? Of(string key) => Rows.GetValueOrDefault(key) is { } row ? Draw(row) : null;
+
+    private static Drawing Draw(string[] row) => new(Size.Width, Size.Height, canvas =>
     {
         using var outline = new SKRoundRect(SKRect.Create(Size), CornerRadius);
         canvas.ClipRoundRect(outline, antialias: true);
