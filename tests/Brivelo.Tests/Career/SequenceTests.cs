@@ -4,6 +4,7 @@ using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Brivelo.Game.Team.Squad;
 using Brivelo.Playtest;
+using Brivelo.Playtest.Seasons.Chores;
 
 namespace Brivelo.Tests.Career;
 
@@ -132,6 +133,20 @@ public sealed class SequenceTests
         var stored = game.SqLite.GetDay(1);
         Assert.Equal((1, 2), (stored.Day, stored.Season));
         Assert.Equal("89%", game.TextOf("progress"));
+    }
+
+    [Fact]
+    public void TheNewSeasonShowsWhatTheSponsorsStillPayEachDay()
+    {
+        using var game = GameDriver.InCareer();
+        new SignSponsors().Do(game);
+        game.GoToDay(CareerClock.LastDay);
+        game.Click("txtNextSeason");
+        game.WaitUntil(() => game.Manager.Day.Season == 2, "the new season");
+
+        int daily = SponsorTerms.RecalculateSponsorDaily(game.SqLite.LoadContractedSponsors(game.Db));
+        Assert.True(daily > 0);
+        Assert.Equal(daily, game.Manager.Ledger(LedgerRow.Sponsors).Dia);
     }
 
     [Theory]

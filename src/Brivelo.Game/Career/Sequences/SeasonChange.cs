@@ -38,6 +38,7 @@ public static class SeasonChange
         manager.SqLite.UpdateStaffContracts(manager.Db);
     }
 
+    // The records step has cleared the ledger's day column, so every daily amount is written again, the sponsors' too.
     private static void RecomputeDailyCosts(Manager manager)
     {
         manager.LoadSquads();
@@ -45,5 +46,6 @@ public static class SeasonChange
         manager.UpdateSquadSalary();
         manager.UpdateSubSalary();
         manager.UpdateMaterialAndFleetCost();
+        manager.SqLite.UpdateSponsorShare(manager.Db);
     }
 }
