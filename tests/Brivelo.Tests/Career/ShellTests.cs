@@ -148,7 +148,7 @@ public sealed class ShellTests : IDisposable
     }
 
     [Fact]
-    public void TheInboxShowsTheNewestFiftyAndMarksWhatIsRead()
+    public void TheInboxShowsTheNewestFiftyAndCountsWhatIsLeftToReadThere()
     {
         game.SqLite.InTransaction(game.Db, () =>
         {
@@ -165,7 +165,7 @@ public sealed class ShellTests : IDisposable
         game.Click("row-1");
         Assert.False(game.Shows("body"));
         game.Press(Key.Escape);
-        Assert.Equal("(58)", game.TextOf("unread"));
+        Assert.Equal("(48)", game.TextOf("unread"));
     }
 
     [Fact]

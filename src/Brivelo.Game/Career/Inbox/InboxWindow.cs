@@ -8,8 +8,6 @@ namespace Brivelo.Game.Career;
 /// <summary>The newest messages beside the one that is being read.</summary>
 public sealed class InboxWindow(Manager manager) : Window(manager, WindowId.Inbox)
 {
-    private const int MostListed = 50;
-
     private readonly MessageText words = new(manager.Game.Words.Obtain);
     private readonly Card messageBody = new() { Name = "message", Grow = 1, Padding = Theme.Margin };
     private int selectedMsg;
@@ -35,7 +33,7 @@ public sealed class InboxWindow(Manager manager) : Window(manager, WindowId.Inbo
         if (Manager.Windows.CurrentWindow != WindowId.Home)
             return;
 
-        List.SetRows(SqLite.ObtenerMensajes(Db).Take(MostListed));
+        List.SetRows(SqLite.ObtenerMensajes(Db).Take(InboxQueries.MostListed));
         Select(List.Rows.FirstOrDefault());
         Open();
     }

@@ -3,6 +3,9 @@ namespace Brivelo.Game.Data;
 /// <summary>The stored inbox. A message holds text keys and values, so it follows a change of language.</summary>
 public static class InboxQueries
 {
+    /// <summary>How many of the newest messages the inbox lists.</summary>
+    public const int MostListed = 50;
+
     extension(SQLiteControl sqLite)
     {
         /// <summary>Adds an unread message.</summary>
@@ -32,9 +35,10 @@ public static class InboxQueries
         /// <summary>Marks a message as read.</summary>
         public bool LeerMensaje(string db, int code) => sqLite.Write(db, $"UPDATE Mensajes SET Leido = 1 WHERE MessageCode = {code}");
 
-        /// <summary>The number of unread messages. Throws on failure.</summary>
-        public int ObtenerNumeroMensajes(string db) =>
-            sqLite.QueryOrThrow(db, $"SELECT count(*) FROM Mensajes WHERE Leido = 0", row => row.Int(0))[0];
+        /// <summary>The number of unread messages among those that the inbox lists, which reading them all brings to 0. Throws on failure.</summary>
+        public int ObtenerNumeroMensajes(string db) => sqLite.QueryOrThrow(db, $"""
+            SELECT count(*) FROM (SELECT Leido FROM Mensajes ORDER BY MessageCode DESC LIMIT {MostListed}) WHERE Leido = 0
+            """, row => row.Int(0))[0];
     }
 
     private static MessageItem Message(DbRow row) => new()
