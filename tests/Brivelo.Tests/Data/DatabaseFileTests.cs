@@ -97,7 +97,7 @@ public sealed class DatabaseFileTests : IDisposable
 
         Assert.Equal(0, SqLite.TokenBalance(store.Db));
         var slot = SqLite.GetUserBasicData()[0];
-        Assert.Equal((0, 4, 8, 1, "2030/03/04-09:05"), (slot.MaillotType, slot.CulotteType, slot.Country, slot.UsedDB, slot.LastSave));
+        Assert.Equal((0, 4, 8, 1, "2030/03/04-21:05"), (slot.MaillotType, slot.CulotteType, slot.Country, slot.UsedDB, slot.LastSave));
         Assert.Matches("^US-[a-z0-9]{5,9}42$", slot.GameID);
         Assert.Equal("Ruvo Studios", SqLite.GetOwnerUserData(store.Db));
         Assert.False(SqLite.DuplicateDBforPlaying(4, DatabaseNumber.Men, new TeamData()));
@@ -113,7 +113,7 @@ public sealed class DatabaseFileTests : IDisposable
         SqLite.AddTokens(store.Db, 5);
         Assert.True(SqLite.CopyTemptoCustom(Custom));
         var saved = SqLite.GetDBBasicData()[Custom - 1];
-        Assert.Equal((1, "Custom Women DB", "New Custom Women DB 2030/03/04-09:05"), (saved.Available, saved.Name, saved.Description));
+        Assert.Equal((1, "Custom Women DB", "New Custom Women DB 2030/03/04-21:05"), (saved.Available, saved.Name, saved.Description));
 
         SqLite.BorrarTemporal();
         Assert.False(SqLite.CopyTemptoCustom(Custom));

@@ -68,8 +68,8 @@ public static class SaveSlots
             return $"US-{string.Concat(characters)}{sqLite.Time.GetLocalNow().Hour * 2}";
         }
 
-        /// <summary>The local time as the catalogue stores it: on the 12-hour clock, with no marker.</summary>
-        public string SaveStamp() => sqLite.Time.GetLocalNow().ToString("yyyy/MM/dd-hh:mm", CultureInfo.InvariantCulture);
+        /// <summary>The local time as the catalogue stores it, on the 24-hour clock so that stamps sort and read without a marker.</summary>
+        public string SaveStamp() => sqLite.Time.GetLocalNow().ToString("yyyy/MM/dd-HH:mm", CultureInfo.InvariantCulture);
 
         /// <summary>Adds the owner's column to a career whose template lacked it.</summary>
         public bool AnadirOwnerColumnUserData(string db) =>
