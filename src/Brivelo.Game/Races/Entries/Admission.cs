@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brivelo.Game.Data;
 using Brivelo.Game.Races.Standings;
 
@@ -29,7 +28,7 @@ internal sealed class Admission(SQLiteControl sqLite, string db, TeamItem club, 
         if (admitted)
         {
             admittedCategories.Add(category);
-            string cost = sqLite.GastoEstancia(db, category, race.RaceCode).ToString(CultureInfo.InvariantCulture);
+            string cost = Salaries.FormatMoney(sqLite.GastoEstancia(db, category, race.RaceCode));
             sqLite.InsertarMensaje(db, "msgTAceptadoEnCarrera", "msgCAceptadoEnCarrera", sender, today, season, race.Name, cost);
         }
         else if (IsRequested(category))

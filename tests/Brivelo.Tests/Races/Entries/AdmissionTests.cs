@@ -76,7 +76,7 @@ public sealed class AdmissionTests
         Assert.Equal([RaceState.NotEntered, RaceState.Admitted, RaceState.NotEntered], States());
         Assert.Equal(
             [
-                ("msgTAceptadoEnCarrera", races[1].Name, $"{balance - sqLite.Balance(db)}", "2/1", "Alex"),
+                ("msgTAceptadoEnCarrera", races[1].Name, Salaries.FormatMoney(balance - sqLite.Balance(db)), "2/1", "Alex"),
                 ("msgTRechazadoEnCarrera", races[0].Name, "", "2/1", "Alex"),
             ],
             sqLite.ObtenerMensajes(db).Select(message => (message.Title, message.Valor1, message.Valor2, message.Date, message.Sender)));

@@ -32,7 +32,7 @@ public sealed class EntryFlowTests
         var words = new MessageText(game.Game.Words.Obtain);
         var bodies = game.SqLite.ObtenerMensajes(game.Db).ConvertAll(words.Body);
         Assert.InRange(cost, 4800, 12_000);
-        Assert.Single(bodies, body => body.Contains($"{granted.Name} have accepted") && body.Contains($"costs {cost}"));
+        Assert.Single(bodies, body => body.Contains($"{granted.Name} have accepted") && body.Contains($"costs {Salaries.FormatMoney(cost)},"));
         Assert.Single(bodies, body => body.Contains($"{refused.Name} have no place"));
 
         player.PlayUntil(date => date.Day == 3);
