@@ -186,7 +186,8 @@ public abstract class OfferWindow(Manager manager, WindowId id) : Window(manager
 
         Rider.Status.Satisfaction = OfferRules.FullSatisfaction;
         Manager.SquadChanged();
-        Answer(accepted: true, Text.Format("txtOfferSigned", ContractLabels.Seasons(offer.Seasons), Price.Money(offer.Salary)));
+        string signed = offer.StartSeason > Manager.Day.Season ? "txtOfferSignedFromNextSeason" : "txtOfferSigned";
+        Answer(accepted: true, Text.Format(signed, ContractLabels.Seasons(offer.Seasons), Price.Money(offer.Salary)));
     }
 
     private void Refuse()

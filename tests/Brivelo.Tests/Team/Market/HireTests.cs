@@ -86,7 +86,9 @@ public sealed class HireTests : IDisposable
         game.Click("seasons-3");
         game.Click("txtJoinNextSeason");
 
-        Assert.True(game.MakeOffer());
+        game.Click("txtMakeOffer");
+        Assert.True(game.Shows("txtOfferSignedFromNextSeason"));
+        game.Click("txtOk");
 
         Assert.Equal(balance - (rider.Contract.Salary * (rider.Contract.Seasons - 1)), game.Manager.Balance);
         Assert.Equal(nextSquad + 1, game.Manager.NextSeasonSquadList.Count);
