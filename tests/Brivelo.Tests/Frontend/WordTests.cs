@@ -63,6 +63,22 @@ public sealed class WordTests
         static HashSet<string> Marks(string word) => [.. Regex.Matches(word, @"\{\d\}").Select(match => match.Value)];
     }
 
+    [Fact]
+    public void EachLanguageNamesItselfInOneScript()
+    {
+        var mixed = Language.All.Where(language => language.Name.Where(char.IsLetter).Select(Script).Distinct().Count() > 1);
+
+        AssertNone(mixed.Select(language => language.Tag));
+
+        static int Script(char letter) => letter switch
+        {
+            <= '\u024F' => 0,
+            >= '\u0370' and <= '\u03FF' => 1,
+            >= '\u0400' and <= '\u04FF' => 2,
+            _ => 3,
+        };
+    }
+
     private static void AssertNone(IEnumerable<string> keys) => Assert.False(keys.Any(), string.Join(' ', keys));
 
     /// <summary>A camp's description has the camp's name as its key.</summary>

@@ -20,15 +20,15 @@ public sealed record Language(string Tag, string Name, string Iso)
         new("PT", "Português", "pt"),
         new("CA", "Català", "ca"),
         new("CH", "简体中文", "zh"),
-        new("NE", "Nederlandse", "nl"),
+        new("NE", "Nederlands", "nl"),
         new("PL", "Polski", "pl"),
-        new("JP", "日本人", "ja"),
+        new("JP", "日本語", "ja"),
         new("CO", "한국어", "ko"),
         new("AR", "العربية", "ar"),
-        new("CS", "Česky", "cs"),
+        new("CS", "Čeština", "cs"),
         new("EL", "Ελληνικά", "el"),
-        new("RU", "Pусский", "ru"),
-        new("TR", "Türk", "tr"),
+        new("RU", "Русский", "ru"),
+        new("TR", "Türkçe", "tr"),
     ];
 
     /// <summary>The language that is always complete and fills the gaps of the others.</summary>
