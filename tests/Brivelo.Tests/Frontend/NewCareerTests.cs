@@ -49,6 +49,18 @@ public sealed class NewCareerTests : IDisposable
     }
 
     [Fact]
+    public void AnOwnTeamWithNoCountryMarksItsButtonAsTheFieldsAreMarked()
+    {
+        game.ChooseStart(1, ownTeam: true);
+        game.Click("CustomTeamPage > next");
+        var country = game.Find<Pressable>("txtCountry > input");
+        Assert.Equal((true, Theme.Red), (game.Find<TextField>("txtTeamName > input").Invalid, country.BorderColor));
+
+        game.DescribeOwnTeam();
+        Assert.Equal(Theme.Border, country.BorderColor);
+    }
+
+    [Fact]
     public void AnOwnTeamHasItsRiderAndKitAndIsFoundAgainUnderAStrongerTeamsName()
     {
         string strongest = game.SqLite.GetTeamData(Men).First(team => team.Name == "Halcyon Systems").Name;

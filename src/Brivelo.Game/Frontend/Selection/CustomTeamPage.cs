@@ -14,6 +14,7 @@ public sealed class CustomTeamPage : SelectionPage
     private readonly CheckedField teamAbb = CheckedField.Abbreviation();
     private readonly Flag flag;
     private readonly Label countryName = new("txtChooseCountry") { Grow = 1, Color = Theme.Muted };
+    private readonly Pressable countryButton;
     private readonly FormField countryField;
     private List<CountrySimpleItem> countryDataList = [];
     private int country;
@@ -23,7 +24,7 @@ public sealed class CustomTeamPage : SelectionPage
         manager = new PersonForm("txtManager", Culture) { Grow = 1 };
         teamName = new NameField("txtTeamName", NameRule.Team, Culture);
         flag = new Flag(Pictures, country, 18);
-        var countryButton = new Pressable(flag, countryName, new Icon(MaterialIconKind.ChevronDown))
+        countryButton = new Pressable(flag, countryName, new Icon(MaterialIconKind.ChevronDown))
         {
             Vertical = false,
             Height = Theme.ButtonHeight,
@@ -57,12 +58,19 @@ public sealed class CustomTeamPage : SelectionPage
         flag.Picture = Pictures.Flag(country);
         countryName.Text = Text.Plain(chosen.Name);
         countryName.Color = Theme.Text;
-        countryField.ShowsError = false;
+        MarkCountry(missing: false);
+    }
+
+    /// <summary>Marks the country's button as the typed fields are marked.</summary>
+    private void MarkCountry(bool missing)
+    {
+        countryField.ShowsError = missing;
+        countryButton.BorderColor = missing ? Theme.Red : Theme.Border;
     }
 
     private void TeamOutfit()
     {
-        countryField.ShowsError = country <= 0;
+        MarkCountry(missing: country <= 0);
         if ((manager.Check(), teamName.Check(), teamAbb.Check()) is not ({ } names, { } name, { } abb) || country <= 0)
             return;
 
