@@ -23,7 +23,7 @@ public sealed class MessageTextTests
     public void TheBodyKeyFollowsFromTheTitleKey(string title, string body) => Assert.Equal(body, MessageText.BodyKeyOf(title));
 
     [Theory]
-    [InlineData("InicioTemporadaT", "InicioTemporadaC", 0)]
+    [InlineData("InicioTemporadaT", "InicioTemporadaC", 1)]
     [InlineData("msgTAceptadoEnCarrera", "msgCAceptadoEnCarrera", 2)]
     [InlineData("msgTRechazadoEnCarrera", "msgCRechazadoEnCarrera", 1)]
     [InlineData("msgTSubesNivel", "msgCSubesNivel", 2)]

@@ -71,7 +71,8 @@ public sealed class SeasonStepTests : IDisposable
         Assert.Equal([LedgerRow.Balance, LedgerRow.Tokens], Codes($"SELECT Indice FROM Finanzas WHERE Temporada <> 0"));
         Assert.Equal(0, career.Int($"SELECT (SELECT sum(Estado) FROM Races) + (SELECT count(*) FROM RaceRegister)"));
         var welcome = Assert.Single(SqLite.ObtenerMensajes(career.Db));
-        Assert.Equal(("InicioTemporadaT", "1/2", 0), (welcome.Title, welcome.Date, welcome.Leido));
+        string category = $"{career.Int($"SELECT Category FROM Team WHERE Player = 1")}";
+        Assert.Equal(("InicioTemporadaT", "1/2", 0, category), (welcome.Title, welcome.Date, welcome.Leido, welcome.Valor1));
     }
 
     [Theory]

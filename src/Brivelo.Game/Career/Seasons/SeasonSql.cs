@@ -17,13 +17,14 @@ internal static class SeasonSql
         $"DELETE FROM RaceRegister",
     ];
 
-    /// <summary>Empties the inbox but for the board's welcome to the season.</summary>
+    /// <summary>Empties the inbox but for the board's welcome to the season, which names the category that the team rides in.</summary>
     public static Statement[] RestartInbox(int season) =>
     [
         $"DELETE FROM Mensajes",
         $"""
-        INSERT INTO Mensajes (MessageCode, Leido, TitleStringCode, DescriptionStringCode, Sender, Date)
-        VALUES (1, 0, {"InicioTemporadaT"}, {"InicioTemporadaC"}, {"txtDirectiva"}, '1/' || {season})
+        INSERT INTO Mensajes (MessageCode, Leido, TitleStringCode, DescriptionStringCode, Sender, Date, valor1)
+        VALUES (1, 0, {"InicioTemporadaT"}, {"InicioTemporadaC"}, {"txtDirectiva"}, '1/' || {season},
+            ifnull((SELECT CAST(Category AS TEXT) FROM Team WHERE Player = 1), ''))
         """,
     ];
 }
