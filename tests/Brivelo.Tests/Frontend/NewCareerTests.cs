@@ -61,6 +61,21 @@ public sealed class NewCareerTests : IDisposable
     }
 
     [Fact]
+    public void TheStarRidersSpecialityIsExplainedWhereItIsChosen()
+    {
+        game.ChooseStart(1, ownTeam: true);
+        game.DescribeOwnTeam();
+        game.Click("CustomTeamPage > next");
+        game.Click("next");
+        game.Click("txtSpec9");
+        game.Click("speciality-help");
+
+        Assert.True(game.Shows("txtHelpSpec9"));
+        game.Press(Key.Escape);
+        Assert.True(game.Shows("txtStartCareer"));
+    }
+
+    [Fact]
     public void AnOwnTeamHasItsRiderAndKitAndIsFoundAgainUnderAStrongerTeamsName()
     {
         string strongest = game.SqLite.GetTeamData(Men).First(team => team.Name == "Halcyon Systems").Name;

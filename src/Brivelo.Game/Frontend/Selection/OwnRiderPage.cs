@@ -1,5 +1,6 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
+using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Game.Frontend.NewCareer;
 using Brivelo.Game.Widgets;
@@ -32,7 +33,13 @@ public sealed class OwnRiderPage : SelectionPage
     protected override Control Build()
     {
         var grid = new Grid(3, Enumerable.Range(1, Speciality.Count).Select(SpecialityButton)) { Grow = 1, FillHeight = true };
-        var choice = new Card(new Heading("txtSpeciality"), grid) { Grow = 1, Padding = Theme.Margin };
+        var help = new Button(HelpSheet.ButtonIcon, "txtSpecHelp", () => new HelpPages(Selection).OpenSpecHelp(especialidad))
+        {
+            Name = "speciality-help",
+            Small = true,
+        };
+        var heading = new Row(new Heading("txtSpeciality") { Grow = 1 }, help);
+        var choice = new Card(heading, grid) { Grow = 1, Padding = Theme.Margin };
         return new Row(
             new Column(poster, rider) { Width = 440 },
             new Column(choice, StartButton(StartCreatedGameDelay)) { Grow = 1 });
