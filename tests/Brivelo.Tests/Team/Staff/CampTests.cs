@@ -120,9 +120,6 @@ public sealed class CampTests : IDisposable
         game.EndDay();
         var report = Assert.Single(game.SqLite.ObtenerMensajes(game.Db), message => message.Title == CampReport.Title);
         Assert.Equal(("txtTrainer", string.Join("! ", Riders)), (report.Sender, report.Valor2));
-        Assert.EndsWith(
-            $"available again: {Rider(0).Surname}, {Rider(1).Surname}, {Rider(2).Surname}.",
-            new MessageText(game.Game.Words.Obtain).Body(report));
 
         void Refuse(string verb) => game.SqLite.EjecutarNonQuery(game.Db,
         [

@@ -24,7 +24,7 @@ public static class CampDay
         var riders = BangList.DecodeRiders(camp.Ciclistas).ConvertAll(code => sqLite.GetOneRiderData(db, code));
         riders.RemoveAll(rider => rider.RiderCode == 0);
         string[] values = CampReport.Encode(riders.ConvertAll(ComeHome));
-        string surnames = " " + string.Join(", ", riders.Select(rider => rider.Surname));
+        string surnames = string.Join("; ", riders.Select(rider => " " + rider.Surname));
         string sender = trainer.Nombre != "" ? trainer.Apellido : "txtTrainer";
 
         manager.SendMessage(CampReport.Title, sender, surnames, values[0], values[1], values[2], values[3]);
