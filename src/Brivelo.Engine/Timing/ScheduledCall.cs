@@ -14,5 +14,8 @@ public sealed class ScheduledCall
 
     internal Action Run { get; set; } = () => { };
 
+    /// <summary>A routine's steps, disposed once the call is over, so that its <c>finally</c> and <c>using</c> blocks run.</summary>
+    internal IDisposable? Steps { get; set; }
+
     public void Cancel() => IsPending = false;
 }

@@ -64,6 +64,7 @@ public sealed class Scheduler
             condition = steps.Current.Condition;
             call.Due = Time + steps.Current.Delay;
         });
+        started.Steps = steps;
         if (started.IsPending)
             started.Run();
         return started;
@@ -88,12 +89,13 @@ public sealed class Scheduler
         RunDue(frames, frames.Count);
     }
 
-    /// <summary>Cancels everything pending and refuses further work.</summary>
+    /// <summary>Cancels everything pending, ends the routines and refuses further work.</summary>
     public void Stop()
     {
         stopped = true;
         foreach (var call in fixedSteps.Concat(delayed).Concat(routines).Concat(frames))
             call.Cancel();
+        routines.RemoveAll(Ended);
     }
 
     private ScheduledCall Add(List<ScheduledCall> calls, float delay, Action<ScheduledCall> run)
@@ -113,6 +115,15 @@ public sealed class Scheduler
             if (calls[i].IsPending && calls[i].Due <= Time + Tolerance)
                 calls[i].Run();
         }
-        calls.RemoveAll(static call => !call.IsPending);
+        calls.RemoveAll(Ended);
+    }
+
+    /// <summary>Whether the call is over; a routine's steps are then disposed, never while they run.</summary>
+    private static bool Ended(ScheduledCall call)
+    {
+        if (call.IsPending)
+            return false;
+        call.Steps?.Dispose();
+        return true;
     }
 }

@@ -171,6 +171,12 @@ public sealed class SQLiteControl : IDisposable
         return committed;
     }
 
+    /// <summary>
+    /// A transaction for work that takes several frames: what is written until it is committed, by any caller, is one commit.
+    /// Disposing it first undoes all of that, as does a crash.
+    /// </summary>
+    public WriteScope Begin(string db) => Connect(db).Open();
+
     /// <summary>The result of the work; if it throws, the error is logged with the caller's name and the fallback stands in.</summary>
     public T Attempt<T>(Func<T> work, T fallback, [CallerMemberName] string caller = "")
     {
@@ -226,7 +232,13 @@ public sealed class SQLiteControl : IDisposable
             Release(db);
     }
 
-    public void Dispose() => ForzarcierresDDBB();
+    /// <summary>Closes every connection, as the game ends; a transaction still open is undone.</summary>
+    public void Dispose()
+    {
+        foreach (var connection in connections.Values)
+            connection.Dispose();
+        connections.Clear();
+    }
 
     private DatabaseConnection Connect(string db)
     {

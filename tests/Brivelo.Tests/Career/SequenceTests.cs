@@ -72,7 +72,12 @@ public sealed class SequenceTests
     [Theory]
     [InlineData(QuietDay, 2)]
     [InlineData(CareerClock.LastDay, 10)]
-    public void AGameKilledMidwayFinishesTheSequenceAtItsNextStart(int day, int stepsDone) => KillAndResume(day, stepsDone);
+    public void AGameKilledMidwayIsBackAtTheDayWithNothingApplied(int day, int stepsDone) => KillAndResume(day, stepsDone);
+
+    [Theory]
+    [InlineData(QuietDay)]
+    [InlineData(CareerClock.LastDay)]
+    public void AGameKilledBeforeTheClockMovedFinishesTheSequenceAtItsNextStart(int day) => KillAndResume(day, stepsDone: null);
 
     [Theory]
     [InlineData(QuietDay)]
@@ -180,7 +185,8 @@ public sealed class SequenceTests
         Assert.Equal(after, career.SqLite.GetFreeRiders(career.Db));
     }
 
-    private static void KillAndResume(int day, int stepsDone)
+    /// <param name="stepsDone">The steps after which the game is killed, or null for a kill after all of them, with the clock unwritten.</param>
+    private static void KillAndResume(int day, int? stepsDone)
     {
         using var first = GameDriver.InCareer();
         first.Execute($"UPDATE Rider SET Age = 25, Status = {RiderStatus.Injured}, StatusDays = {BusyDays} WHERE RiderCode = 1");
@@ -195,11 +201,33 @@ public sealed class SequenceTests
             CREATE TRIGGER Paying AFTER UPDATE ON Finanzas WHEN new.Temporada < old.Temporada
             BEGIN INSERT INTO Paid VALUES (new.Indice, old.Temporada - new.Temporada); END
             """);
-        first.Click(day == CareerClock.LastDay ? "txtNextSeason" : "txtNextDay");
-        first.WaitUntil(() => first.SqLite.ScalarInt(first.Db, $"SELECT count(*) FROM SequenceProgress") == stepsDone, "the step");
+        string catalogue = first.SqLite.MainDBPath;
+        string button = day == CareerClock.LastDay ? "txtNextSeason" : "txtNextDay";
+        if (stepsDone is null)
+        {
+            first.ExpectsErrors = true;
+            first.SqLite.EjecutarNonQuery(catalogue, FullDisk.At("UPDATE ON GameData"));
+        }
+        first.Click(button);
+        if (stepsDone is { } steps)
+            first.WaitUntil(() => first.SqLite.ScalarInt(first.Db, $"SELECT count(*) FROM SequenceProgress") == steps, "the step");
+        else
+            first.WaitUntil(() => first.Shows("txtClockFailed"), "the clock to fail");
 
+        first.SqLite.EjecutarNonQuery(catalogue, FullDisk.Mended);
         using var game = first.Restart();
-        Assert.False(game.Manager.Day.Day == day && game.CanClick("txtCalendar"));
+        if (stepsDone is null)
+        {
+            // Only the clock was left to write, and that happens before the player can act.
+            Assert.False(game.Manager.Day.Day == day && game.CanClick("txtCalendar"));
+        }
+        else
+        {
+            // The steps had not been written yet, so the kill undid them all and the player is back before the advance.
+            Assert.Equal(day, game.Manager.Day.Day);
+            Assert.Empty(game.SqLite.ObtenerEnterosPorLineas(game.Db, $"SELECT Amount FROM Paid"));
+            game.Click(button);
+        }
         game.WaitUntil(() => game.Manager.Day.Day != day, "the sequence to end");
         game.Wait(3);
 

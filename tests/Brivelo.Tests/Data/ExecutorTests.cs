@@ -86,6 +86,37 @@ public sealed class ExecutorTests : IDisposable
         Assert.Equal([1, 3], Regions);
     }
 
+    [Theory]
+    [InlineData("committed", "1 2 3")]
+    [InlineData("disposed", "")]
+    [InlineData("closed", "")]
+    [InlineData("ended by the database", "")]
+    public void AnOpenScopeHoldsEveryWriteUntilItIsCommitted(string end, string kept)
+    {
+        var scope = SqLite.Begin(career.Db);
+        career.Execute(Add(1));
+        Assert.False(SqLite.InTransaction(career.Db, () =>
+        {
+            career.Execute(Add(9));
+            return false;
+        }));
+        Assert.True(SqLite.InTransaction(career.Db, () => SqLite.Write(career.Db, Add(2))));
+        SqLite.Write(career.Db, end == "ended by the database" ? $"INSERT OR ROLLBACK INTO Region (RegionCode) VALUES (1)" : Add(3));
+
+        if (end == "committed")
+            Assert.True(scope.Commit());
+        else if (end == "closed")
+            SqLite.Dispose();
+        else if (end == "ended by the database")
+            Assert.ThrowsAny<Exception>(() => scope.Commit());
+        scope.Dispose();
+
+        SqLite.ForzarcierresDDBB();
+        Assert.Equal(kept, string.Join(' ', Regions));
+        Assert.Throws<InvalidOperationException>(() => scope.Commit());
+        Assert.True(SqLite.Write(career.Db, Add(4)));
+    }
+
     [Fact]
     public void NothingIsWrittenAfterTheDatabaseItselfEndedTheTransaction()
     {

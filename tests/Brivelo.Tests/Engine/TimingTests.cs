@@ -62,6 +62,45 @@ public sealed class TimingTests
         }
     }
 
+    [Theory]
+    [InlineData("finished", "1 2 3 finally")]
+    [InlineData("cancelled", "1 finally")]
+    [InlineData("cancelled by itself", "1 finally")]
+    [InlineData("scene left", "1 2 finally")]
+    public void ARoutineThatEndsInAnyWayRunsItsFinallyAfterItsStep(string end, string expected)
+    {
+        var stage = new Stage();
+        List<string> ran = [];
+        ScheduledCall? routine = null;
+        routine = stage.Scene.Clock.Run(Steps());
+        if (end == "cancelled")
+            routine.Cancel();
+        else if (end == "scene left")
+            stage.App.LoadScene(0);
+
+        stage.Wait(2);
+        Assert.Equal(expected, string.Join(' ', ran));
+
+        IEnumerable<Wait> Steps()
+        {
+            try
+            {
+                ran.Add("1");
+                yield return Wait.NextFrame;
+                if (end == "cancelled by itself")
+                    routine!.Cancel();
+                else
+                    ran.Add("2");
+                yield return Wait.Seconds(end == "finished" ? 1 : 10);
+                ran.Add("3");
+            }
+            finally
+            {
+                ran.Add("finally");
+            }
+        }
+    }
+
     [Fact]
     public void ASceneChangeDropsTheScenesWorkButNotTheApplications()
     {

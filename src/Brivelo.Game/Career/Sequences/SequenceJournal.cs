@@ -6,7 +6,7 @@ namespace Brivelo.Game.Career;
 /// <summary>The career's own record of which steps have closed a day, so that none is applied twice when the game ends midway.</summary>
 public sealed class SequenceJournal(SQLiteControl sqLite, string db, CareerDate date)
 {
-    /// <summary>The steps of this day that are behind us; empty unless a sequence was interrupted.</summary>
+    /// <summary>The steps of this day that are stored: all or none, and none unless the clock failed to move on after them.</summary>
     public HashSet<string> Done() =>
         [.. sqLite.Query(db, $"SELECT Step FROM SequenceProgress WHERE Season = {date.Season} AND Day = {date.Day}", row => row.Text(0))];
 

@@ -43,19 +43,29 @@ public sealed class SequenceRunner(Manager manager)
         if (!EndsSeason)
             SqLite.NextDay = manager.Day.Day + 1;
 
-        var done = Journal.Done();
-        float percentPerStep = 100 * (EndsSeason ? SeasonBarEnd : 1) / steps.Count(step => step.MovesBar);
-        int progress = 0;
-        foreach (var step in steps)
+        // The steps are one commit, a commit costs more than most of them, and a crash undoes them all: the day is done again.
+        using (var sequence = SqLite.Begin(manager.Db))
         {
-            progress += step.MovesBar ? 1 : 0;
-            if (done.Contains(step.Name))
-                continue;
+            var done = Journal.Done();
+            float percentPerStep = 100 * (EndsSeason ? SeasonBarEnd : 1) / steps.Count(step => step.MovesBar);
+            int progress = 0;
+            foreach (var step in steps)
+            {
+                progress += step.MovesBar ? 1 : 0;
+                if (done.Contains(step.Name))
+                    continue;
 
-            Journal.Run(step.Name, () => step.Work(manager));
-            manager.Preferences.SetInt($"LastAct{manager.UserData.GameID}", progress);
-            manager.Game.Loading.ShowProgress((int)MathF.Round(progress * percentPerStep));
-            yield return Wait.NextFrame;
+                Journal.Run(step.Name, () => step.Work(manager));
+                manager.Preferences.SetInt($"LastAct{manager.UserData.GameID}", progress);
+                manager.Game.Loading.ShowProgress((int)MathF.Round(progress * percentPerStep));
+                yield return Wait.NextFrame;
+            }
+
+            if (!SqLite.Attempt(sequence.Commit, false, "the day's steps"))
+            {
+                Fail("txtSaveFailed");
+                yield break;
+            }
         }
         MoveClock();
     }
@@ -75,8 +85,13 @@ public sealed class SequenceRunner(Manager manager)
 
         // The journal stays, so the next attempt has only the clock left to write.
         manager.Log.LogError("The clock of slot {Slot} could not be moved on.", slot);
+        Fail("txtClockFailed");
+    }
+
+    private void Fail(Text reason)
+    {
         manager.Game.Loading.Close();
-        manager.Show(new Popup("txtSaveFailedTitle", new Paragraph("txtClockFailed"))
+        manager.Show(new Popup("txtSaveFailedTitle", new Paragraph(reason))
         {
             Dismissible = false,
             Buttons = [new Button("txtQuit", manager.Game.Quit), new Button("txtTryAgain", Start) { Kind = ButtonKind.Accent }],

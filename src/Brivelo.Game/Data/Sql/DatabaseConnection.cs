@@ -44,6 +44,9 @@ internal sealed class DatabaseConnection : IDisposable
 
     public bool InTransaction => depth > 0;
 
+    /// <summary>How many scopes are open; 0 once the connection is closed.</summary>
+    internal int Depth => depth;
+
     // SQLite ends the whole transaction by itself after some errors, such as a full disk.
     private bool TransactionIsAlive => SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0;
 
@@ -60,34 +63,38 @@ internal sealed class DatabaseConnection : IDisposable
     /// <summary>Keeps what the work wrote if it returns true, and undoes it if it returns false or throws.</summary>
     public bool Transact(Func<bool> work)
     {
+        using var scope = Open();
+        return work() && scope.Commit();
+    }
+
+    /// <summary>Begins a scope that joins the open transaction, if there is one, and lasts until it is committed or disposed.</summary>
+    public WriteScope Open()
+    {
         if (InTransaction && !TransactionIsAlive)
             throw new DataException("The enclosing transaction has been rolled back.");
 
         Execute("SAVEPOINT scope");
         depth++;
-        bool committed = false;
-        try
-        {
-            if (work())
-            {
-                Execute("RELEASE scope");
-                committed = true;
-            }
-            return committed;
-        }
-        finally
-        {
-            depth--;
-            if (!committed && TransactionIsAlive)
-                Execute(InTransaction ? "ROLLBACK TO scope; RELEASE scope" : "ROLLBACK");
-        }
+        return new WriteScope(this);
     }
 
     public void Dispose()
     {
+        // Closing the file undoes a transaction that is still open, as a crash would.
+        depth = 0;
         commands.Clear();
         connection.Dispose();
     }
 
     private void Execute(string sql) => Execute(new Statement(sql));
+
+    /// <summary>Ends the innermost scope: kept, or undone if SQLite has not undone the whole transaction already.</summary>
+    internal void EndScope(bool keep)
+    {
+        if (keep)
+            Execute("RELEASE scope");
+        depth--;
+        if (!keep && TransactionIsAlive)
+            Execute(InTransaction ? "ROLLBACK TO scope; RELEASE scope" : "ROLLBACK");
+    }
 }
