@@ -116,6 +116,8 @@ public sealed class GameDriver : HeadlessHost, IDisposable
     /// <summary>Sets the career's clock without playing the days between, and shows that day.</summary>
     public void GoToDay(int day, int status = CareerClock.DayDone)
     {
+        // The game's clock only moves on, so the journal of a day that was played before would say that its steps are done.
+        Execute($"DELETE FROM SequenceProgress");
         SqLite.BackToDay(Manager.UserData.GameID, day, status);
         Reload();
     }

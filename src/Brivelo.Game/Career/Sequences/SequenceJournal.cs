@@ -25,8 +25,9 @@ public sealed class SequenceJournal(SQLiteControl sqLite, string db, CareerDate 
         Enter(step);
     }
 
-    /// <summary>To be called once the clock has left the day.</summary>
-    public void Clear() => sqLite.Write(db, $"DELETE FROM SequenceProgress");
+    /// <summary>Drops the entries of the days that the clock has left, which a clock that only moves on never needs again.</summary>
+    public void ForgetEarlierDays() =>
+        sqLite.Write(db, $"DELETE FROM SequenceProgress WHERE Season <> {date.Season} OR Day <> {date.Day}");
 
     private void Enter(string step) =>
         sqLite.Write(db, $"INSERT INTO SequenceProgress (Season, Day, Step) VALUES ({date.Season}, {date.Day}, {step})");

@@ -46,6 +46,7 @@ public sealed class SequenceRunner(Manager manager)
         // The steps are one commit, a commit costs more than most of them, and a crash undoes them all: the day is done again.
         using (var sequence = SqLite.Begin(manager.Db))
         {
+            Journal.ForgetEarlierDays();
             var done = Journal.Done();
             float percentPerStep = 100 * (EndsSeason ? SeasonBarEnd : 1) / steps.Count(step => step.MovesBar);
             int progress = 0;
@@ -78,7 +79,6 @@ public sealed class SequenceRunner(Manager manager)
         int slot = manager.UserData.GameID;
         if (EndsSeason ? SqLite.ChangeSeason(slot) : SqLite.ChangeDay(slot))
         {
-            Journal.Clear();
             manager.Game.LoadScene(SceneNumbers.Management);
             return;
         }

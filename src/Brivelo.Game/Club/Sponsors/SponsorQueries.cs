@@ -21,7 +21,7 @@ public static class SponsorQueries
                 ORDER BY SponsorCode
                 """, Sponsor);
             var codes = offers.ConvertAll(offer => offer.CodigoSponsor);
-            sqLite.Write(db, $"UPDATE Sponsors SET ApareceComoPatrocinador = {slot} WHERE SponsorCode IN ({codes})");
+            sqLite.Write(db, $"UPDATE Sponsors SET ApareceComoPatrocinador = {slot} WHERE SponsorCode IN ({codes}) AND ApareceComoPatrocinador <> {slot}");
             return offers;
         }
 

@@ -16,7 +16,7 @@ public static class LedgerQueries
         /// </summary>
         public bool ModifyFinances(string db, int money, int code, bool day, bool year) => sqLite.Write(db,
         [
-            Statement.If(day, $"UPDATE Finanzas SET Dia = {money} WHERE Indice = {code}"),
+            Statement.If(day, $"UPDATE Finanzas SET Dia = {money} WHERE Indice = {code} AND Dia IS NOT {money}"),
             Statement.If(year, AddToSeason(code, money)),
             Statement.If(year, AddToSeason(LedgerRow.Balance, money)),
         ]);
@@ -24,7 +24,7 @@ public static class LedgerQueries
         /// <summary>Books a payment (costs are negative) on a <see cref="LedgerRow"/> and on the cash balance.</summary>
         public bool BookMoney(string db, int money, int row) => sqLite.ModifyFinances(db, money, row, day: false, year: true);
 
-        /// <summary>Sets what a <see cref="LedgerRow"/> shows as its amount a day. No money moves.</summary>
+        /// <summary>Sets what a <see cref="LedgerRow"/> shows as its amount a day. No money moves, and an unchanged amount costs no write.</summary>
         public bool SetDailyAmount(string db, int money, int row) => sqLite.ModifyFinances(db, money, row, day: true, year: false);
 
         /// <summary>Adds tokens, or spends them if negative.</summary>
