@@ -31,7 +31,24 @@ public static class RiderWrites
             """);
     }
 
-    /// <summary>The statement that stores a rider's condition, for callers that write many in one batch.</summary>
-    public static Statement SetCondition(int riderCode, int condition) =>
-        $"UPDATE Rider SET Condition = {condition} WHERE RiderCode = {riderCode}";
+    /// <summary>One statement that stores the condition of each of the riders, as running one a rider costs far more.</summary>
+    public static Statement SetConditions(IReadOnlyList<(int RiderCode, int Condition)> riders)
+    {
+        if (riders.Count == 0)
+            return new Statement("");
+
+        // Appended in place, as a fragment a rider would copy the whole statement each time.
+        var sql = new Statement("UPDATE Rider SET Condition = CASE RiderCode");
+        foreach (var (riderCode, condition) in riders)
+        {
+            sql.AppendLiteral(" WHEN ");
+            sql.AppendFormatted(riderCode);
+            sql.AppendLiteral(" THEN ");
+            sql.AppendFormatted(condition);
+        }
+        sql.AppendLiteral(" END WHERE RiderCode IN (");
+        sql.AppendFormatted(riders.Select(rider => rider.RiderCode));
+        sql.AppendLiteral(")");
+        return sql;
+    }
 }

@@ -39,14 +39,19 @@ public static class RankingQueries
                 sqLite.AddMilestone(db, mountain ? Milestone.MountainClassificationWon : Milestone.PointsClassificationWon);
         }
 
+        /// <summary>Counts a finished stage or, with <paramref name="race"/>, a finished race for each of the riders, in one statement.</summary>
+        public void UCIStarts(IEnumerable<int> riderCodes, bool race)
+        {
+            string starts = race ? "Races" : "Stages";
+            sqLite.RankingBatchSql.Add($"UPDATE Rider SET {starts:raw} = {starts:raw} + 1 WHERE RiderCode IN ({riderCodes})");
+        }
+
         /// <summary>
-        /// Counts a finished stage or, with <paramref name="race"/>, a finished race. Call it for every rider of the classification
-        /// in order, the winner first: a rider's place is told by the number of calls since the last win.
+        /// Scores a place in a stage or, with <paramref name="race"/>, in a race; <see cref="UCIStarts"/> counts the start. Call it for
+        /// every rider of the classification in order, the winner first: a rider's place is told by the number of calls since the last win.
         /// </summary>
         public void UCIStats(string db, int riderCode, int teamCode, bool race, bool win, int raceCode, bool player)
         {
-            string starts = race ? "Races" : "Stages";
-            sqLite.RankingBatchSql.Add($"UPDATE Rider SET {starts:raw} = {starts:raw} + 1 WHERE RiderCode = {riderCode}");
             if (win)
             {
                 sqLite.Posicion = 1;

@@ -61,21 +61,22 @@ public sealed class StageWriteBack
         else
             ScoreStage(entries);
 
-        sqLite.EjecutarNonQuery(db, finishers.Select(ConditionStatement));
+        sqLite.EjecutarNonQuery(db, RiderWrites.SetConditions([.. finishers.Select(Condition)]));
         sqLite.InsertStageResults(db, race.RaceCode, setup.Stage, gameID, StageResultText.Write(entries));
         return sqLite.CommitRankingBatch(db);
     }
 
-    private Statement ConditionStatement(StageFinish finisher)
+    private (int RiderCode, int Condition) Condition(StageFinish finisher)
     {
         bool recovers = mode is StageMode.RoadRace or StageMode.TimeTrial && finisher.Entry.TeamCode != setup.PlayerTeam;
-        int condition = (int)MathF.Round(finisher.Condition) + (recovers ? ComputerRecoveryIn3D : 0);
-        return RiderWrites.SetCondition(finisher.Entry.RiderCode, condition);
+        return (finisher.Entry.RiderCode, (int)MathF.Round(finisher.Condition) + (recovers ? ComputerRecoveryIn3D : 0));
     }
 
     /// <summary>A one-day race counts both as a race and as a stage.</summary>
     private void ScoreOneDayRace(List<StageEntry> entries)
     {
+        sqLite.UCIStarts(entries.Select(entry => entry.RiderCode), race: true);
+        sqLite.UCIStarts(entries.Select(entry => entry.RiderCode), race: false);
         foreach (var (index, entry) in entries.Index())
         {
             ScorePlace(entry.RiderCode, entry.TeamCode, index, tables.Final, wholeRace: true);
@@ -89,6 +90,7 @@ public sealed class StageWriteBack
 
     private void ScoreStage(List<StageEntry> entries)
     {
+        sqLite.UCIStarts(entries.Select(entry => entry.RiderCode), race: false);
         foreach (var (index, entry) in entries.Index())
             ScorePlace(entry.RiderCode, entry.TeamCode, index, tables.Stage, wholeRace: false);
 
@@ -111,6 +113,7 @@ public sealed class StageWriteBack
 
     private void ScoreFinalClassification(List<ClasItem> rows)
     {
+        sqLite.UCIStarts(rows.Select(row => row.RiderCode), race: true);
         foreach (var (index, row) in rows.Index())
         {
             ScorePlace(row.RiderCode, row.TeamCode, index, tables.Final, wholeRace: true);
