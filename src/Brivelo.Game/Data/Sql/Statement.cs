@@ -24,6 +24,7 @@ public sealed class Statement
     private readonly List<string> leads = [];
     private readonly List<object?> values;
     private readonly StringBuilder tail;
+    private string? text;
 
     /// <summary>Called by the compiler for an interpolated string.</summary>
     public Statement(int literalLength, int formattedCount)
@@ -39,7 +40,8 @@ public sealed class Statement
         this.values = [.. values];
     }
 
-    public string Text => string.Concat(leads.Select((lead, i) => lead + ParameterPrefix + i)) + tail;
+    /// <summary>The SQL with its holes named; built once, as a statement is read far more often than it is written.</summary>
+    public string Text => text ??= BuildText();
 
     public IReadOnlyList<object?> Values => values;
 
@@ -51,10 +53,15 @@ public sealed class Statement
     /// <summary>The fragment if the condition holds, otherwise nothing.</summary>
     public static Statement If(bool condition, Statement fragment) => condition ? fragment : new Statement("");
 
-    public void AppendLiteral(string text) => tail.Append(text);
+    public void AppendLiteral(string literal)
+    {
+        text = null;
+        tail.Append(literal);
+    }
 
     public void AppendFormatted<T>(T value)
     {
+        text = null;
         switch (value)
         {
             case Statement fragment:
@@ -75,10 +82,19 @@ public sealed class Statement
     {
         if (format != RawFormat)
             throw new FormatException($"A statement knows only the format '{RawFormat}', not '{format}'.");
+        text = null;
         tail.Append(fixedText);
     }
 
     public override string ToString() => Text;
+
+    private string BuildText()
+    {
+        var whole = new StringBuilder(tail.Length + (leads.Count * 16));
+        for (int i = 0; i < leads.Count; i++)
+            whole.Append(leads[i]).Append(ParameterPrefix).Append(i.ToString(CultureInfo.InvariantCulture));
+        return whole.Append(tail).ToString();
+    }
 
     private void Bind(object? value)
     {
