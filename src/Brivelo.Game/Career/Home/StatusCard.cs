@@ -15,6 +15,9 @@ public sealed class StatusCard : Card
 
     private readonly Manager manager;
     private readonly Button advance = new(Text.Empty) { Kind = ButtonKind.Accent, TrailingIcon = MaterialIconKind.ChevronRight };
+
+    // The card is drawn again on every return to the home panel, and a course never changes while its scene lasts.
+    private readonly Dictionary<(int Race, int Stage), List<RaceItem>> profiles = [];
     private ScheduledCall? release;
     private Action? fill;
 
@@ -69,7 +72,10 @@ public sealed class StatusCard : Card
     private ProfileGraph Profile(StageOfDay stage, bool showsPoints)
     {
         var graph = new ProfileGraph { Grow = 1, ShowsPoints = showsPoints };
-        graph.DrawProfile(manager.SqLite.GetStageProfile(manager.Db, stage.Race.RaceCode, stage.Stage));
+        var key = (stage.Race.RaceCode, stage.Stage);
+        if (!profiles.TryGetValue(key, out var rows))
+            profiles[key] = rows = manager.SqLite.GetStageProfile(manager.Db, key.RaceCode, key.Stage);
+        graph.DrawProfile(rows);
         return graph;
     }
 
