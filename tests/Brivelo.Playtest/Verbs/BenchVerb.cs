@@ -8,8 +8,18 @@ namespace Brivelo.Playtest.Verbs;
 /// <summary>All the figures of the game's speed, from one run.</summary>
 public sealed class BenchVerb() : Verb("bench", "Times seasons, race frames, windows and the launch. Needs a display and a quiet machine.")
 {
+    private readonly Option<bool> seasonsOnly = new("--seasons-only") { Description = "Times only the seasons, which need no display." };
+
+    protected override IEnumerable<Option> Options => [seasonsOnly];
+
     protected override object Run(ParseResult arguments, PlaytestRun run)
     {
+        if (arguments.GetValue(seasonsOnly))
+        {
+            var alone = SeasonBench.Measure(run.Seed);
+            return new { seasonMs = alone.SeasonMs, tenthSeasonMs = alone.TenthSeasonMs, commitFloorMs = alone.CommitFloorMs };
+        }
+
         long startMs = LaunchBench.Measure(run.NewPlatform().DataFolder);
         var window = run.OpenWindow(GameWindow.UsualSize);
 
