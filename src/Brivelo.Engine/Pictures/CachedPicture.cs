@@ -2,13 +2,23 @@ using SkiaSharp;
 
 namespace Brivelo.Engine.Pictures;
 
-/// <summary>Keeps the pixels of a picture that is slow to draw, at the size at which it was last shown.</summary>
+/// <summary>
+/// Keeps the pixels of a picture that is slow to draw, at the few sizes at which it was last shown: a flag may be in a table and
+/// in a heading of the same screen. Pixels that are asked for ahead are made on another thread, so the source must be safe to draw
+/// there, as a <see cref="Drawing"/> is.
+/// </summary>
 public sealed class CachedPicture(Picture source) : Picture
 {
     /// <summary>A size that is off by this share, as during an opening animation, is not worth drawing again.</summary>
     private const float Tolerance = 0.03f;
 
-    private SKImage? pixels;
+    private const int MostSizes = 3;
+
+    /// <summary>The pixels by size, the last shown first.</summary>
+    private readonly List<SKImage> sizes = [];
+
+    /// <summary>Pixels being made ahead, at most one size at a time.</summary>
+    private (SKSizeI Size, Task<SKImage> Pixels)? coming;
 
     public override SKSize Size => source.Size;
 
@@ -17,12 +27,19 @@ public sealed class CachedPicture(Picture source) : Picture
         var wanted = canvas.TotalMatrix.MapRect(target).Size.ToSizeI();
         if (wanted.Width <= 0 || wanted.Height <= 0)
             return;
-        if (pixels is null || IsOff(pixels.Width, wanted.Width) || IsOff(pixels.Height, wanted.Height))
+
+        int found = sizes.FindIndex(image => Suits(image.Width, image.Height, wanted));
+        var pixels = found >= 0 ? sizes[found] : Arrived(wanted) ?? Paint(wanted);
+        if (found != 0)
         {
-            Release();
-            using var surface = SKSurface.Create(new SKImageInfo(wanted.Width, wanted.Height));
-            source.Draw(surface.Canvas, SKRect.Create(wanted));
-            pixels = surface.Snapshot();
+            if (found > 0)
+                sizes.RemoveAt(found);
+            sizes.Insert(0, pixels);
+            if (sizes.Count > MostSizes)
+            {
+                sizes[^1].Dispose();
+                sizes.RemoveAt(sizes.Count - 1);
+            }
         }
 
         using var paint = TintPaint(tint);
@@ -30,12 +47,49 @@ public sealed class CachedPicture(Picture source) : Picture
         canvas.DrawImage(pixels, target, new SKSamplingOptions(filter), paint);
     }
 
+    /// <summary>Starts to make the pixels of a size that is about to be shown, while the rest of the screen is painted.</summary>
+    public override void Prepare(SKSizeI pixels)
+    {
+        if (pixels.Width <= 0 || pixels.Height <= 0 || coming is not null || sizes.Exists(image => Suits(image.Width, image.Height, pixels)))
+            return;
+        coming = (pixels, Task.Run(() => Paint(pixels)));
+    }
+
     /// <summary>Frees the pixels at once; they are made again if the picture is shown again.</summary>
     public void Release()
     {
-        pixels?.Dispose();
-        pixels = null;
+        Forget();
+        foreach (var image in sizes)
+            image.Dispose();
+        sizes.Clear();
     }
 
     private static bool IsOff(int length, int wanted) => Math.Abs(length - wanted) > wanted * Tolerance;
+
+    private static bool Suits(int width, int height, SKSizeI wanted) => !IsOff(width, wanted.Width) && !IsOff(height, wanted.Height);
+
+    /// <summary>The pixels made ahead, waited for, if they have the wanted size; those of another size are dropped.</summary>
+    private SKImage? Arrived(SKSizeI wanted)
+    {
+        if (coming is not var (size, pixels) || !Suits(size.Width, size.Height, wanted))
+        {
+            Forget();
+            return null;
+        }
+        coming = null;
+        return pixels.Result;
+    }
+
+    private void Forget()
+    {
+        coming?.Pixels.ContinueWith(made => made.Result.Dispose(), TaskScheduler.Default);
+        coming = null;
+    }
+
+    private SKImage Paint(SKSizeI size)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height));
+        source.Draw(surface.Canvas, SKRect.Create(size));
+        return surface.Snapshot();
+    }
 }

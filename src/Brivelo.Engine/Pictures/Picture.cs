@@ -14,6 +14,11 @@ public abstract class Picture
     /// <summary>Draws the picture stretched over <paramref name="target"/>, its colours multiplied by <paramref name="tint"/>.</summary>
     public abstract void Draw(SKCanvas canvas, SKRect target, SKColor? tint = null);
 
+    /// <summary>Tells that the picture is about to be drawn at this size in pixels, so that slow work can start early.</summary>
+    public virtual void Prepare(SKSizeI pixels)
+    {
+    }
+
     /// <summary>The picture as premultiplied RGBA pixels, for use as a texture or for sampling.</summary>
     public SKBitmap Rasterize(int width, int height)
     {

@@ -29,19 +29,19 @@ public static class GameArt
 
     public static void Register(PictureLibrary pictures)
     {
-        pictures.RegisterNumbered(Flags, FlagArt.OfCountry);
-        pictures.Register(NoFlagPath, _ => FlagArt.Of("none"));
+        pictures.RegisterNumbered(Flags, country => Kept(FlagArt.OfCountry(country)));
+        pictures.Register(NoFlagPath, _ => Kept(FlagArt.Of("none")));
         pictures.RegisterNumbered(Specialities, GameIcons.OfSpeciality);
         pictures.RegisterNumbered(StageTypes, index => GameIcons.OfStageType(index + 1));
         pictures.RegisterNumbered(RaceRoles, GameIcons.OfRaceRole);
         pictures.RegisterNumbered(OrderMarkers, marker => RaceMarkers.Order((OrderMarker)marker));
         pictures.Register(ProtectionPath, _ => RaceMarkers.Protection());
-        pictures.RegisterNumbered(PrintedBadges, style => Kit.HasPrint(style) ? KitBadges.Jersey(Kit.Printed(style)) : null);
+        pictures.RegisterNumbered(PrintedBadges, style => Kit.HasPrint(style) ? Kept(KitBadges.Jersey(Kit.Printed(style))) : null);
         pictures.Register(ColorFieldPath, _ => Art.ColorField.Draw());
         pictures.Register(BackdropPath, _ => new CachedPicture(TitleArt.Backdrop()));
         pictures.Register(EmblemPath, _ => TitleArt.Emblem());
-        pictures.RegisterNumbered(SponsorLogos, LogoArt.Sponsor);
-        pictures.RegisterNumbered(ProviderLogos, LogoArt.Provider);
+        pictures.RegisterNumbered(SponsorLogos, sponsor => Kept(LogoArt.Sponsor(sponsor)));
+        pictures.RegisterNumbered(ProviderLogos, provider => Kept(LogoArt.Provider(provider)));
         foreach (var (index, name) in TerrainNames.Index())
             pictures.Register(Terrains + name, _ => TerrainArt.Of(index + 1));
         pictures.RegisterNumbered(TrainingTypes, TrainingArt.Of);
@@ -49,6 +49,9 @@ public static class GameArt
     }
 
     public static string SponsorLogoPath(int sponsor) => SponsorLogos + sponsor;
+
+    /// <summary>Keeps the pixels of a drawing that a screen shows many times over, as flags in a table, or on every repaint.</summary>
+    private static CachedPicture? Kept(Picture? drawing) => drawing is null ? null : new CachedPicture(drawing);
 
     extension(PictureLibrary pictures)
     {

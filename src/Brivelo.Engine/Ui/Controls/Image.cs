@@ -56,6 +56,15 @@ public class Image : Control
 
     protected override float ContentHeight(float width) => Width / Aspect ?? Math.Min(width / Aspect, Picture?.Size.Height ?? 0);
 
+    /// <summary>The image has its size before it is painted, which gives a slow picture a head start.</summary>
+    protected override void Arrange(SKRect content)
+    {
+        if (Picture is null || content.IsEmpty || Root is null)
+            return;
+        var target = Fit == ImageFit.Stretch ? content : Scaled(content);
+        Picture.Prepare(new SKSize(target.Width * Root.Scale, target.Height * Root.Scale).ToSizeI());
+    }
+
     protected override void Draw(SKCanvas canvas)
     {
         var content = Content;
