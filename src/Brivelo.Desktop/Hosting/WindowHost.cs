@@ -16,14 +16,21 @@ public sealed class WindowHost(GameWindow window, Application app)
     /// <summary>Frames aim a little short of the display's interval; the wait for the display, where there is one, adds the rest.</summary>
     private const double PacingShare = 0.9;
 
-    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(10);
+    /// <summary>How often a resting window looks for input: a press waits at most this long, about a frame, to be answered.</summary>
+    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(20);
 
-    /// <summary>Raylib does not tell when the window was uncovered, so even a still picture is shown again now and then.</summary>
-    private static readonly TimeSpan RepeatInterval = TimeSpan.FromSeconds(1);
+    /// <summary>
+    /// Raylib does not tell when the window was uncovered, so even a still picture is shown again now and then, and at once when the
+    /// window gets the focus, as it mostly does when it comes to the front. Each showing costs a whole picture where the display
+    /// is drawn in software, so not every second.
+    /// </summary>
+    private static readonly TimeSpan RepeatInterval = TimeSpan.FromSeconds(5);
 
     private readonly WindowInput input = new(app.Ui.Input);
     private readonly Stopwatch frame = new();
     private readonly Stopwatch sincePresented = Stopwatch.StartNew();
+    private bool focused;
+    private bool exposed;
 
     /// <summary>Returns when the application has quit.</summary>
     public void Run()
@@ -53,10 +60,11 @@ public sealed class WindowHost(GameWindow window, Application app)
 
         var world = app.Scene?.World;
         bool changed = window.Paint(app.Ui) || world is not null;
-        if (changed || sincePresented.Elapsed > RepeatInterval)
+        if (changed || exposed || sincePresented.Elapsed > RepeatInterval)
         {
             window.Present(world);
             sincePresented.Restart();
+            exposed = false;
         }
 
         return changed;
@@ -71,11 +79,20 @@ public sealed class WindowHost(GameWindow window, Application app)
             var left = due - frame.Elapsed;
             if (left > TimeSpan.Zero)
                 Thread.Sleep((int)Math.Ceiling(Math.Min(left.TotalMilliseconds, PollInterval.TotalMilliseconds)));
-            if (input.Poll() || Raylib.IsWindowResized())
+            if (input.Poll() || Raylib.IsWindowResized() || Refocused())
                 due = shortest;
             if (Raylib.WindowShouldClose())
                 app.Quit();
         }
         while (frame.Elapsed < due);
+    }
+
+    /// <summary>Whether the window has just got the focus, and so may have been uncovered.</summary>
+    private bool Refocused()
+    {
+        bool was = focused;
+        focused = Raylib.IsWindowFocused();
+        exposed |= focused && !was;
+        return focused && !was;
     }
 }
