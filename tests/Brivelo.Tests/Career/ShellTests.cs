@@ -111,6 +111,22 @@ public sealed class ShellTests : IDisposable
         Assert.False(game.Shows("45-12 > txtRaceOpen"));
     }
 
+    [Fact]
+    public void EveryRaceInTheCalendarShowsItsWholeNameAndOnlyAStageRaceItsStage()
+    {
+        game.Click("txtCalendar");
+        game.Settle();
+        foreach (var stage in game.Manager.Races.SelectMany(StageOfDay.AllOf))
+        {
+            var slot = game.Find<Pressable>($"day-{stage.Day} > {stage.Race.RaceCode}-{stage.Stage}");
+            slot.ScrollIntoView();
+            game.Frame();
+            var texts = slot.VisibleTree().OfType<Label>().ToList();
+            Assert.DoesNotContain(texts, label => label.IsTruncated);
+            Assert.Equal(stage.Race.Stages > 1, texts.Any(label => label.Text.Resolve(null) == $"{stage.Stage}/{stage.Race.Stages}"));
+        }
+    }
+
     [Theory]
     [InlineData(CareerClock.Category1Pending)]
     [InlineData(CareerClock.Category1Pending + 1)]

@@ -80,20 +80,25 @@ public sealed class CalendarWindow(Manager manager) : Window(manager, WindowId.C
         };
     }
 
+    /// <summary>A race's stage of the day. A one-day race has no stage count, which leaves its name more room; a long name takes two lines.</summary>
     private Pressable RaceSlot(StageOfDay stage) => new(
         RaceLabels.CategoryMark(stage.Race.Category),
         new Flag(Pictures, stage.Race.Country, 12),
-        new Label(Text.Plain(stage.Race.Name), TextStyle.Small) { Color = Theme.Text, Grow = 1 },
-        RaceLabels.StageTypeIcon(Pictures, stage.Type, 16),
-        new Label(Text.Plain($"{stage.Stage}/{stage.Race.Stages}"), TextStyle.Small with { Size = 12 }),
+        new Label(Text.Plain(stage.Race.Name), TextStyle.Small) { Color = Theme.Text, Grow = 1, Wrap = true, MaxLines = 2 },
+        new Row(
+            RaceLabels.StageTypeIcon(Pictures, stage.Type, 16),
+            stage.Race.Stages > 1 ? new Label(Text.Plain($"{stage.Stage}/{stage.Race.Stages}"), TextStyle.Small with { Size = 12 }) : null)
+        {
+            Gap = 2,
+        },
         RaceLabels.StateIcon(stage.Race.Estado))
     {
         Name = $"{stage.Race.RaceCode}-{stage.Stage}",
         OnClick = () => Manager.RaceCard.OpenRaceInfo(stage.Race.RaceCode, stage.Stage),
         Vertical = false,
         Height = SlotHeight,
-        Gap = 5,
-        Padding = (6, 0),
+        Gap = 4,
+        Padding = (5, 0),
         Radius = Theme.ControlRadius,
         BorderColor = SKColor.Empty,
         Background = RaceState.IsRiding(stage.Race.Estado) ? Theme.AccentWash : SKColor.Empty,
