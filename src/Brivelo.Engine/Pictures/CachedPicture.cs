@@ -14,6 +14,9 @@ public sealed class CachedPicture(Picture source) : Picture
 
     private const int MostSizes = 3;
 
+    /// <summary>Fewer pixels than this are painted sooner at once than by another thread.</summary>
+    private const int LeastPixelsAhead = 128 * 128;
+
     /// <summary>The pixels by size, the last shown first.</summary>
     private readonly List<SKImage> sizes = [];
 
@@ -50,7 +53,7 @@ public sealed class CachedPicture(Picture source) : Picture
     /// <summary>Starts to make the pixels of a size that is about to be shown, while the rest of the screen is painted.</summary>
     public override void Prepare(SKSizeI pixels)
     {
-        if (pixels.Width <= 0 || pixels.Height <= 0 || coming is not null || sizes.Exists(image => Suits(image.Width, image.Height, pixels)))
+        if (pixels.Width * pixels.Height < LeastPixelsAhead || coming is not null || sizes.Exists(image => Suits(image.Width, image.Height, pixels)))
             return;
         coming = (pixels, Task.Run(() => Paint(pixels)));
     }

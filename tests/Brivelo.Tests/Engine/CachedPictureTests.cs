@@ -28,15 +28,15 @@ public sealed class CachedPictureTests
         var source = new EdgedPicture();
         var cached = new CachedPicture(source);
 
-        cached.Prepare(new SKSizeI(30, 30));
-        cached.Prepare(new SKSizeI(30, 30));
-        AssertSharp(Show(cached, 30));
-        Assert.Equal([30], source.Painted);
+        cached.Prepare(new SKSizeI(200, 200));
+        cached.Prepare(new SKSizeI(200, 200));
+        AssertSharp(Show(cached, 200));
+        Assert.Equal([200], source.Painted);
 
         // Pixels of another size are not stretched to fit.
-        cached.Prepare(new SKSizeI(50, 50));
-        AssertSharp(Show(cached, 70));
-        Assert.Single(source.Painted, side => side == 70);
+        cached.Prepare(new SKSizeI(300, 300));
+        AssertSharp(Show(cached, 350));
+        Assert.Single(source.Painted, side => side == 350);
     }
 
     /// <summary>Only pixels painted at the size shown have their edge in the first column alone.</summary>
