@@ -22,6 +22,9 @@ public sealed class DrawBatch
     /// <summary>How far the nearest copy's middle is from the camera.</summary>
     internal float Distance { get; private set; }
 
+    /// <summary>How far the nearest copy of anything with the same material is.</summary>
+    internal float MaterialDistance { get; set; }
+
     internal void Reset(Mesh mesh, MeshMaterial material)
     {
         (Mesh, Material, Distance) = (mesh, material, float.PositiveInfinity);
@@ -45,6 +48,7 @@ public sealed class DrawList
     private readonly Stack<DrawBatch> spare = [];
     private readonly Dictionary<BatchKey, DrawBatch> open = [];
     private readonly Plane[] frustum = new Plane[6];
+    private readonly Dictionary<MeshMaterial, float> nearest = new(ReferenceEqualityComparer.Instance);
 
     public Camera Camera { get; private set; } = new();
 
@@ -53,7 +57,10 @@ public sealed class DrawList
 
     public Matrix4x4 ViewProjection { get; private set; }
 
-    /// <summary>Solid things from front to back, so that hidden pixels are not shaded, then blended ones from back to front.</summary>
+    /// <summary>
+    /// Solid things from front to back, so that hidden pixels are not shaded, a material's all at once; then blended ones from
+    /// back to front.
+    /// </summary>
     public IReadOnlyList<DrawBatch> Batches => batches;
 
     public int TriangleCount => batches.Sum(batch => batch.Mesh.TriangleCount * batch.Instances.Length);
@@ -75,6 +82,18 @@ public sealed class DrawList
         }
 
         world.Collect(this, Matrix4x4.CreateTranslation(-Camera.Pose.Position));
+
+        // Solid things that share a material are drawn together, where the nearest of them would be: a change of material
+        // costs far more than the little that is hidden out of order.
+        nearest.Clear();
+        foreach (var batch in batches)
+        {
+            ref float distance = ref CollectionsMarshal.GetValueRefOrAddDefault(nearest, batch.Material, out bool known);
+            distance = known ? Math.Min(distance, batch.Distance) : batch.Distance;
+        }
+
+        foreach (var batch in batches)
+            batch.MaterialDistance = nearest[batch.Material];
         batches.Sort(DrawingOrder);
     }
 
@@ -110,7 +129,15 @@ public sealed class DrawList
         var coverage = a.Material.Coverage;
         if (coverage != b.Material.Coverage)
             return coverage - b.Material.Coverage;
-        return coverage >= Coverage.Decal ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
+        if (coverage >= Coverage.Decal)
+            return b.Distance.CompareTo(a.Distance);
+        if (!ReferenceEquals(a.Material, b.Material))
+        {
+            int order = a.MaterialDistance.CompareTo(b.MaterialDistance);
+            return order != 0 ? order : RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
+        }
+
+        return a.Distance.CompareTo(b.Distance);
     }
 
     private void Append(Mesh mesh, MeshMaterial material, in Instance instance, float distance)

@@ -77,4 +77,23 @@ public sealed class WorldTests
         Assert.Equal(Coverage.Backdrop, list.Batches[2].Material.Coverage);
         Assert.Equal([-6f, -3f], list.Batches.TakeLast(2).Select(batch => batch.Instances[0].Placement.M43));
     }
+
+    [Fact]
+    public void SolidsOfOneMaterialAreDrawnTogetherInTheOrderOfTheirNearest()
+    {
+        var (red, blue) = (new MeshMaterial { Tint = SKColors.Red }, new MeshMaterial { Tint = SKColors.Blue });
+        var coarse = new MeshBuilder().Cone(Vector3.Zero, Vector3.UnitY, 1, sides: 3).Build();
+        var world = new World3D { Sky = new Sky { CloudCover = 0 } };
+        (Mesh Mesh, MeshMaterial Material, float Depth)[] parts =
+            [(Cube, blue, 10), (coarse, red, 20), (Cube, red, 40), (coarse, blue, 30)];
+        foreach (var (mesh, material, depth) in parts)
+            world.Add(new MeshNode(mesh, material) { Position = new Vector3(0, 0, -depth) });
+
+        var list = new DrawList();
+        list.Collect(world, 16f / 9);
+
+        var solids = list.Batches.Where(batch => batch.Material.Coverage == Coverage.Opaque).ToList();
+        Assert.Equal([blue, blue, red, red], solids.Select(batch => batch.Material));
+        Assert.Equal([Cube, coarse, coarse, Cube], solids.Select(batch => batch.Mesh));
+    }
 }
