@@ -90,6 +90,10 @@ public sealed class SquadShots : IShotSet
         game.Click("txtFireRider");
         studio.Save("dismiss", game);
         game.Click("txtCancel");
+
+        game.OpenRider(game.Manager.SquadList.First(rider => rider.Status.Status == RiderStatus.AtCamp).RiderCode);
+        studio.Save("card-away", game);
+        game.OpenRider(star);
     }
 
     private static void Renewal(Studio studio, GameDriver game)

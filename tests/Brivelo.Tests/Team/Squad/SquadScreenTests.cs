@@ -199,6 +199,23 @@ public sealed class SquadScreenTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1440)]
+    public void TheTagOfAnAbsenceLeavesThePictureOfTheRiderFree(int width, int height)
+    {
+        game.SqLite.BlockRider(game.Db, rider, 1, 3, RiderStatus.AtCamp);
+        game.Game.Ui.Resize(width, height);
+        game.OpenRider(rider);
+        game.Settle();
+        game.Game.Ui.Layout();
+        var picture = game.Find<Control>("poster > card-rider").ScreenBounds;
+        var tag = game.Find<Control>("poster > txtRiderAtCamp").ScreenBounds;
+        Assert.True(picture.Height > 0 && tag.Width > 0);
+        Assert.False(tag.IntersectsWith(picture), $"The tag at {tag} covers the picture at {picture}");
+    }
+
+    [Theory]
     [InlineData("RiderContract", "txtRenew", "txtMakeOffer")]
     [InlineData("RiderContract", "txtFireRider", "confirm-fire")]
     [InlineData("Rider", "rider-tabs > txtForm", "txtFormEdit", "txtSave")]
