@@ -62,7 +62,14 @@ public sealed class HireWindow(Manager manager) : OfferWindow(manager, WindowId.
     {
         TransferType.NextSeason => Manager.NextSquadFull ? "txtHireSquadFull" : Text.Empty,
         _ when Manager.SquadFull => "txtHireSquadFull",
-        _ => rider.Status.Status == RiderStatus.Available ? Text.Empty : "txtHireUnavailable",
+        _ => rider.Status.Status switch
+        {
+            RiderStatus.Available => Text.Empty,
+            RiderStatus.Racing => "txtHireRacing",
+            RiderStatus.AtCamp => "txtHireAtCamp",
+            RiderStatus.Injured => "txtHireInjured",
+            _ => "txtHireUnavailable",
+        },
     };
 
     private Toggle Moment(TransferType type, Text caption, ToggleGroup group)

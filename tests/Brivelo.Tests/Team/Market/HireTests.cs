@@ -118,6 +118,21 @@ public sealed class HireTests : IDisposable
         Assert.Equal(!now && next, game.Find<Toggle>("txtJoinNextSeason").IsOn);
     }
 
+    [Theory]
+    [InlineData(RiderStatus.Racing, "txtHireRacing")]
+    [InlineData(RiderStatus.AtCamp, "txtHireAtCamp")]
+    [InlineData(RiderStatus.Injured, "txtHireInjured")]
+    public void ARiderWhoIsAwaySaysWhyHeCannotJoinNow(int status, string reason)
+    {
+        game.SqLite.BlockRider(game.Db, game.Search(SearchStatus.UnderContract)[0].RiderCode, 1, 3, status);
+
+        OpenOffer(SearchStatus.UnderContract);
+
+        Assert.False(game.Find<Toggle>("txtJoinNow").Enabled);
+        Assert.True(game.Shows($"txtJoinNow > {reason}"));
+        Assert.True(game.Find<Toggle>("txtJoinNextSeason").IsOn);
+    }
+
     [Fact]
     public void AFailedSigningIsNeitherPaidNorCountedNorCalledAccepted()
     {
