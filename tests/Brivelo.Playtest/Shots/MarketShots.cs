@@ -59,5 +59,11 @@ public sealed class MarketShots : IShotSet
         studio.Save("offer-locked", game);
         game.Click("txtMakeOffer");
         studio.Save("accepted", game);
+        game.Click("txtOk");
+
+        game.Search(SearchStatus.FreeAgents);
+        studio.Save("results-free", game);
+        game.OpenResult(0);
+        studio.Save("card-free", game);
     }
 }
