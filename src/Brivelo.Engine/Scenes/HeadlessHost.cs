@@ -54,7 +54,8 @@ public class HeadlessHost(Application app)
             List<Control> within = [];
             foreach (var scope in found)
                 Collect(scope, term, within);
-            found = [.. within.Distinct()];
+            // One scope is walked once, so only nested scopes can find a control twice.
+            found = found.Count == 1 ? within : [.. within.Distinct()];
         }
         return found;
     }

@@ -102,20 +102,26 @@ public static class RiderRows
         return riders;
     }
 
-    private static StatusItem Status(DbRow row) => new()
+    private static StatusItem Status(DbRow row)
     {
-        Status = row.Int(14),
-        StatusType = row.Int(15),
-        StatusDays = row.Int(16),
-        Condition = row.Float(17),
-        Morale = row.Float(18),
-        Satisfaction = row.Float(19),
-        Form = row.Text(20),
-        FormArray = BangList.DecodeForm(row.Text(20)),
-        Tiredness = row.Text(21),
-        TirednessArray = BangList.DecodeForm(row.Text(21)),
-        CurrentTraining = row.Int(22),
-    };
+        // A text costs a native call and a copy, so each plan is read once for its text and its values.
+        string form = row.Text(20);
+        string tiredness = row.Text(21);
+        return new()
+        {
+            Status = row.Int(14),
+            StatusType = row.Int(15),
+            StatusDays = row.Int(16),
+            Condition = row.Float(17),
+            Morale = row.Float(18),
+            Satisfaction = row.Float(19),
+            Form = form,
+            FormArray = BangList.DecodeForm(form),
+            Tiredness = tiredness,
+            TirednessArray = BangList.DecodeForm(tiredness),
+            CurrentTraining = row.Int(22),
+        };
+    }
 
     private static StatItem Stats(DbRow row)
     {
