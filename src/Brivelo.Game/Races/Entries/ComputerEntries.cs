@@ -11,17 +11,19 @@ public static class ComputerEntries
         public void RegisterTeams(string db, int playerTeam, int day, int season)
         {
             // Nothing is written until the end, so a team with two races must be kept from picking the same riders twice.
-            var taken = new List<int>();
+            var taken = new HashSet<int>();
             var batch = new List<Statement>();
+            // For the same reason every team's free riders can be read at once, in the order of a team's own query.
+            var free = FreeRiders(sqLite, db, $"TRUE", []).ToLookup(rider => rider.TeamCode, rider => rider.Rider);
             foreach (var race in sqLite.QueryRaces(db, $"WHERE StartDate = {day} ORDER BY RaceCode"))
             {
                 var kind = RaceKinds.Of(race);
                 foreach (int team in sqLite.GetRegisteredTeams(db, race.RaceCode, season).Where(team => team != playerTeam))
                 {
-                    var lineUp = sqLite.GetRidersToRaceElimination(db, team, race.RaceCode, taken);
+                    var lineUp = LineUpRules.Select([.. free[team].Where(rider => !taken.Contains(rider.RiderCode))], kind);
                     var entry = new Registration(team, season, race.RaceCode, lineUp.ConvertAll(rider => rider.RiderCode));
                     var orders = lineUp.Zip(RaceRoleRules.Assign(lineUp, kind), (rider, role) => rider.Orders(race, team, role));
-                    taken.AddRange(entry.Riders);
+                    taken.UnionWith(entry.Riders);
                     batch.Add(RegistrationQueries.MarkRiders(entry));
                     batch.Add(RegistrationQueries.FillRow(entry));
                     batch.AddRange(orders.Select(StrategyQueries.InsertStatement));
@@ -36,15 +38,19 @@ public static class ComputerEntries
 
         /// <summary>The line-up that a team would send to a race if it had to do without some riders.</summary>
         public List<LineUpRider> GetRidersToRaceElimination(string db, int teamCode, int raceCode, IReadOnlyList<int> excluded) =>
-            LineUpRules.Select(FreeRiders(sqLite, db, teamCode, excluded), RaceKinds.Of(sqLite.GetRace(db, raceCode)));
+            LineUpRules.Select(
+                [.. FreeRiders(sqLite, db, $"TeamCode = {teamCode}", excluded).Select(free => free.Rider)],
+                RaceKinds.Of(sqLite.GetRace(db, raceCode)));
     }
 
-    private static List<LineUpRider> FreeRiders(SQLiteControl sqLite, string db, int teamCode, IReadOnlyList<int> excluded) => sqLite.Query(
+    /// <summary>The available riders of the chosen teams, best first.</summary>
+    private static List<(int TeamCode, LineUpRider Rider)> FreeRiders(
+        SQLiteControl sqLite, string db, Statement teams, IReadOnlyList<int> excluded) => sqLite.Query(
         db,
         $"""
-        SELECT RiderCode, Spec, Average FROM Rider
-        WHERE TeamCode = {teamCode} AND Status = {RiderStatus.Available} AND RiderCode NOT IN ({excluded})
+        SELECT TeamCode, RiderCode, Spec, Average FROM Rider
+        WHERE {teams} AND Status = {RiderStatus.Available} AND RiderCode NOT IN ({excluded})
         ORDER BY Average DESC, RiderCode
         """,
-        row => new LineUpRider(row.Int(0), row.Int(1), (int)MathF.Round(row.Float(2))));
+        row => (row.Int(0), new LineUpRider(row.Int(1), row.Int(2), (int)MathF.Round(row.Float(3)))));
 }
