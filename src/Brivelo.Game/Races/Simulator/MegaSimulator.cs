@@ -29,31 +29,32 @@ public sealed class MegaSimulator(Manager manager)
     {
         manager.SuperLock();
         manager.ReadClock();
-        CloseSim();
-
-        // After a recovery the whole home panel has just been prepared anew.
         if (simulationType == SimulationType.Recovery)
+        {
+            // The whole home panel is prepared anew.
+            CloseSim();
+            manager.LoadAndPrepareManager();
             return;
+        }
 
+        // The figures come first, as the home panel shows them when it fills itself on the return.
         manager.LoadFinancesHome();
-        manager.Home.RefreshHomeData();
+        if (!CloseSim())
+            manager.Home.RefreshHomeData();
         manager.Home.LoadCurrentStatus();
     }
 
-    /// <summary>Closes the panel and whatever windows led to it. The home panel's card stays as it is.</summary>
-    private void CloseSim()
+    /// <summary>Closes the panel and whatever windows led to it; true if that returned to the home panel, which filled itself.</summary>
+    private bool CloseSim()
     {
         panel?.Close();
         panel = null;
-        if (simulationType == SimulationType.Recovery)
-        {
-            manager.LoadAndPrepareManager();
-        }
-        else if (manager.Windows.CurrentWindow != WindowId.Home)
-        {
-            manager.LoadSquads();
-            manager.Windows.CloseAll();
-        }
+        if (simulationType == SimulationType.Recovery || manager.Windows.CurrentWindow == WindowId.Home)
+            return false;
+
+        manager.LoadSquads();
+        manager.Windows.CloseAll();
+        return true;
     }
 
     private void Compute(StageSetup setup, SimulatorPanel shown)
