@@ -72,17 +72,23 @@ public sealed class StatusCard : Card
     private ProfileGraph Profile(StageOfDay stage, bool showsPoints)
     {
         var graph = new ProfileGraph { Grow = 1, ShowsPoints = showsPoints };
+        graph.DrawProfile(Course(stage));
+        return graph;
+    }
+
+    private List<RaceItem> Course(StageOfDay stage)
+    {
         var key = (stage.Race.RaceCode, stage.Stage);
         if (!profiles.TryGetValue(key, out var rows))
             profiles[key] = rows = manager.SqLite.GetStageProfile(manager.Db, key.RaceCode, key.Stage);
-        graph.DrawProfile(rows);
-        return graph;
+        return rows;
     }
 
     private Row Facts(StageOfDay stage, TextStyle style)
     {
         var terrain = RaceLabels.StageTypeIcon(manager.Pictures, stage.Type, style.Size + 3);
-        return new Row(terrain, new Label(StageLabels.Facts(manager, stage), style)) { Gap = Theme.SmallGap };
+        var facts = StageLabels.Facts(stage, StageLabels.Length(Course(stage)));
+        return new Row(terrain, new Label(facts, style)) { Gap = Theme.SmallGap };
     }
 
     private void FillNextRaceData(StageOfDay next)
