@@ -41,7 +41,7 @@ internal static class BikeMeshes
         mesh.Paint(RiderSlots.Team);
         Tube(BottomBracket, HeadBottom + new Vector3(0, 0.02f, 0.005f), 0.029f);
         Tube(SeatCluster, HeadTop - new Vector3(0, 0.02f, 0.005f), 0.02f);
-        if (detail == Detail.Far)
+        if (detail >= Detail.Far)
         {
             Tube(BottomBracket, Saddle, 0.018f);
             Tube(Bars, FrontHub, 0.018f);
@@ -96,7 +96,12 @@ internal static class BikeMeshes
         Ring At(float radius, float across, SKColor color) => new(Vector3.UnitY * across, radius, radius, color);
 
         using var upright = mesh.At(Matrix4x4.CreateRotationZ(MathF.PI / 2));
-        if (detail != Detail.Near)
+        if (detail >= Detail.Far)
+        {
+            // A ridge in place of the tread: from behind it still shows the tyre's width, for a third fewer triangles.
+            mesh.Loft(sides, At(RimRadius, -half, Carbon), At(WheelRadius, 0, Rubber), At(RimRadius, half, Carbon));
+        }
+        else if (detail == Detail.Middle)
         {
             var inner = At(RimRadius, 0, Carbon);
             mesh.Loft(sides, inner, At(WheelRadius, -half, Rubber), At(WheelRadius, half, Rubber), inner);

@@ -20,21 +20,21 @@ internal static class BodyMeshes
 
     private static readonly Section[] MensJersey =
     [
-        new(0.07f, 0.163f, 0.118f, 0.022f), new(0.17f, 0.148f, 0.104f, 0.044f, Detail.Near), new(0.28f, 0.16f, 0.112f, 0.05f),
+        new(0.07f, 0.163f, 0.118f, 0.022f), new(0.17f, 0.148f, 0.104f, 0.044f, Detail.Near), new(0.28f, 0.16f, 0.112f, 0.05f, Detail.Far),
         new(0.4f, 0.182f, 0.118f, 0.032f, Detail.Near), new(0.495f, 0.196f, 0.096f, 0.01f),
         new(0.55f, 0.135f, 0.066f, 0.004f, Detail.Near), new(0.578f, 0.045f, 0.045f, 0.004f),
     ];
 
     private static readonly Section[] WomensJersey =
     [
-        new(0.07f, 0.163f, 0.116f, 0.022f), new(0.17f, 0.13f, 0.094f, 0.044f, Detail.Near), new(0.26f, 0.128f, 0.095f, 0.052f),
+        new(0.07f, 0.163f, 0.116f, 0.022f), new(0.17f, 0.13f, 0.094f, 0.044f, Detail.Near), new(0.26f, 0.128f, 0.095f, 0.052f, Detail.Far),
         new(0.385f, 0.156f, 0.124f, 0.016f, Detail.Middle), new(0.495f, 0.172f, 0.084f, 0.01f),
         new(0.55f, 0.118f, 0.058f, 0.004f, Detail.Near), new(0.578f, 0.04f, 0.04f, 0.004f),
     ];
 
     private static readonly Section[] Pelvis =
     [
-        new(-0.11f, 0, 0, 0.005f), new(-0.085f, 0.115f, 0.078f, 0.01f, Detail.Near), new(-0.025f, 0.158f, 0.108f, 0.012f),
+        new(-0.11f, 0, 0, 0.005f), new(-0.085f, 0.115f, 0.078f, 0.01f, Detail.Near), new(-0.025f, 0.158f, 0.108f, 0.012f, Detail.Far),
         new(0.085f, 0.157f, 0.112f, 0.023f),
     ];
 
@@ -86,7 +86,7 @@ internal static class BodyMeshes
             turn < 0.5f ? KitSheet.Uv(KitPanel.Front, turn * 2, down) : KitSheet.Uv(KitPanel.Back, turn * 2 - 1, down));
         Cloth(mesh, detail, sides, Pelvis, startTurn: 0.25f, (turn, down) =>
             KitSheet.Uv(KitPanel.Shorts, MathF.Abs(float.CosPi(2 * turn)) * 0.8f, down * 0.2f));
-        if (detail != Detail.Far)
+        if (detail < Detail.Far)
             Bare(mesh).Tube(new Vector3(0, 0.54f, 0), new Vector3(0, 0.67f, 0.035f), 0.05f, sides: detail.Pick(8, 4, 0), caps: false);
         return mesh.Build();
     }
@@ -96,7 +96,7 @@ internal static class BodyMeshes
     public static Mesh Thigh(Detail detail, int side)
     {
         var mesh = new MeshBuilder { Smooth = true };
-        int sides = detail.Pick(8, 6, 4);
+        int sides = detail.Pick(8, 6, 4, 3);
         using var mirror = mesh.At(Matrix4x4.CreateScale(side, 1, 1));
         Cloth(mesh, detail, sides, ShortsLeg, startTurn: 0, (turn, down) => KitSheet.Uv(KitPanel.Shorts, Outwards(turn), down));
         return Bare(mesh).Loft(sides, Rings(Knee, detail)).Build();
@@ -110,7 +110,7 @@ internal static class BodyMeshes
         mesh.Loft(sides, Rings(Calf, detail));
 
         // Far away the sock reaches on down and stands for the shoe.
-        var ankle = detail == Detail.Far ? new Ring(new(0, -0.52f, -0.04f), 0.03f, 0.09f) : new Ring(new(0, -0.45f, 0), 0.03f, 0.034f);
+        var ankle = detail >= Detail.Far ? new Ring(new(0, -0.52f, -0.04f), 0.03f, 0.09f) : new Ring(new(0, -0.45f, 0), 0.03f, 0.034f);
         return mesh.Paint(Sock).Loft(sides, ankle, new Ring(new Vector3(0, -0.3f, 0), 0.036f, 0.038f)).Build();
     }
 
@@ -142,7 +142,7 @@ internal static class BodyMeshes
         var mesh = new MeshBuilder { Smooth = true }.Paint(RiderSlots.Skin);
         using var stout = mesh.At(Stoutness(women, detail));
         mesh.Loft(detail.Pick(8, 4, 3), Rings(LowerArm, detail));
-        if (detail == Detail.Far)
+        if (detail >= Detail.Far)
             return mesh.Build();
 
         var hand = new Vector3(0, -ForearmLength + 0.005f, 0);
@@ -187,5 +187,5 @@ internal static class BodyMeshes
     }
 
     /// <summary>A level cut through a body part, which levels of detail coarser than <c>UpTo</c> do without.</summary>
-    private readonly record struct Section(float Y, float Width, float Depth, float Back = 0, Detail UpTo = Detail.Far);
+    private readonly record struct Section(float Y, float Width, float Depth, float Back = 0, Detail UpTo = Detail.Speck);
 }

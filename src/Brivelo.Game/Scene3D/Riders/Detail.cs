@@ -6,15 +6,22 @@ internal enum Detail
     Near,
     Middle,
     Far,
+
+    /// <summary>A few pixels high: the fewest triangles that still read as a rider on a bike.</summary>
+    Speck,
 }
 
 /// <summary>Chooses between values by level of detail.</summary>
 internal static class DetailChoice
 {
-    public static T Pick<T>(this Detail detail, T near, T middle, T far) => detail switch
+    /// <summary>A speck takes the far value unless it has one of its own.</summary>
+    public static T Pick<T>(this Detail detail, T near, T middle, T far) => detail.Pick(near, middle, far, far);
+
+    public static T Pick<T>(this Detail detail, T near, T middle, T far, T speck) => detail switch
     {
         Detail.Near => near,
         Detail.Middle => middle,
-        _ => far,
+        Detail.Far => far,
+        _ => speck,
     };
 }

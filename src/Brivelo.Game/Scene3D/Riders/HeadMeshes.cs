@@ -16,11 +16,11 @@ internal static class HeadMeshes
     public static Mesh Head(bool women, Detail detail)
     {
         var mesh = new MeshBuilder { Smooth = true };
-        mesh.Paint(RiderSlots.Skin).Sphere(Vector3.Zero, Skull, detail.Pick(10, 6, 4), detail.Pick(6, 3, 2));
+        mesh.Paint(RiderSlots.Skin).Sphere(Vector3.Zero, Skull, detail.Pick(10, 6, 4, 3), detail.Pick(6, 3, 2));
 
-        var (columns, rows) = detail.Pick((14, 4), (8, 2), (5, 2));
+        var (columns, rows) = detail.Pick((14, 4), (8, 2), (5, 2), (4, 1));
         mesh.Paint(RiderSlots.Team).Surface(columns, rows, (column, row) => OnHelmet((float)column / columns, (float)row / rows));
-        if (detail == Detail.Far)
+        if (detail >= Detail.Far)
             return mesh.Build();
 
         AddGlasses(mesh, detail.Pick(6, 4, 0));

@@ -29,7 +29,6 @@ public sealed class RiderFigure : Node
     private static readonly MeshMaterial Gear = new() { Gloss = 0.35f };
     private static readonly Mesh Shadow = ShadowOf(sides: 8);
     private static readonly Mesh SpeckShadow = ShadowOf(sides: 4);
-    private static readonly Mesh SpeckBike = BikeMeshes.Speck();
 
     private readonly RiderFigures maker;
     private readonly bool women;
@@ -101,8 +100,11 @@ public sealed class RiderFigure : Node
             return;
 
         // The named rider is the one whom the player watches, and keeps the finest detail for longer.
-        bool near = share > (Label is null ? NearShare : MiddleShare);
-        var model = maker.Model(women, near ? Detail.Near : share > MiddleShare ? Detail.Middle : Detail.Far);
+        var detail = share > (Label is null ? NearShare : MiddleShare) ? Detail.Near
+            : share > MiddleShare ? Detail.Middle
+            : share > SpeckShare ? Detail.Far
+            : Detail.Speck;
+        var model = maker.Model(women, detail);
         var rig = new RiderRig(stance ?? Wanted, crankTurn, women);
         var root = Matrix4x4.CreateScale(Size) * Matrix4x4.CreateRotationZ(-float.DegreesToRadians(Lean)) * placement;
         void Put(Mesh? mesh, MeshMaterial material, Matrix4x4 part, Palette colors)
@@ -111,9 +113,8 @@ public sealed class RiderFigure : Node
                 list.AddUnculled(mesh, material, part * root, colors);
         }
 
-        bool speck = share < SpeckShare;
-        list.AddUnculled(speck ? SpeckShadow : Shadow, MeshMaterial.Shadow, placement, Palette.White);
-        Put(speck ? SpeckBike : model.Frame, Gear, rig.Bike, bikeColors);
+        list.AddUnculled(detail == Detail.Speck ? SpeckShadow : Shadow, MeshMaterial.Shadow, placement, Palette.White);
+        Put(model.Frame, Gear, rig.Bike, bikeColors);
         Put(model.Wheel, Gear, rig.Spinning(BikeMeshes.FrontHub, wheelTurn), bikeColors);
         Put(model.Wheel, Gear, rig.Spinning(BikeMeshes.RearHub, wheelTurn + 0.2f), bikeColors);
         Put(model.Cranks, Gear, rig.Cranks, bikeColors);

@@ -5,9 +5,9 @@ namespace Brivelo.Game.Scene3D.Riders;
 /// <summary>The rigid parts of a rider and bike at one level of detail. Far away, small moving parts are merged or left out.</summary>
 internal sealed class RiderModel(bool women, Detail detail)
 {
-    public Mesh Frame { get; } = BikeMeshes.Frame(detail);
+    public Mesh Frame { get; } = detail == Detail.Speck ? BikeMeshes.Speck() : BikeMeshes.Frame(detail);
 
-    public Mesh? Wheel { get; } = detail == Detail.Far ? null : BikeMeshes.Wheel(detail);
+    public Mesh? Wheel { get; } = detail >= Detail.Far ? null : BikeMeshes.Wheel(detail);
 
     public Mesh? Cranks { get; } = detail == Detail.Near ? BikeMeshes.Cranks() : null;
 
@@ -21,7 +21,7 @@ internal sealed class RiderModel(bool women, Detail detail)
 
     public Mesh Shin { get; } = BodyMeshes.Shin(detail);
 
-    public Mesh? Shoe { get; } = detail == Detail.Far ? null : BodyMeshes.Shoe(detail);
+    public Mesh? Shoe { get; } = detail >= Detail.Far ? null : BodyMeshes.Shoe(detail);
 
     public Mesh UpperArm { get; } = BodyMeshes.UpperArm(women, detail);
 
