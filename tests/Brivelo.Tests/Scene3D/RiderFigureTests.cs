@@ -54,6 +54,31 @@ public sealed class RiderFigureTests
         Assert.InRange(list.TriangleCount, 40_000, 90_000);
     }
 
+    [Fact]
+    public void ARiderCostsFewerTrianglesTheSmallerItLooks()
+    {
+        var rider = AddRider(RiderClip.Idle);
+        int TrianglesAt(float distance)
+        {
+            exhibit.World.Camera.LookAt(new Vector3(distance, 1, 0), Vector3.UnitY);
+            int Collected()
+            {
+                var list = new DrawList();
+                list.Collect(exhibit.World, 16f / 9);
+                return list.TriangleCount;
+            }
+
+            rider.Visible = false;
+            int without = Collected();
+            rider.Visible = true;
+            return Collected() - without;
+        }
+
+        int[] counts = [.. new[] { 3f, 6, 10, 15, 20, 28, 36, 50, 80 }.Select(TrianglesAt)];
+        Assert.True(counts.SequenceEqual(counts.OrderDescending()), string.Join(", ", counts));
+        Assert.InRange(counts[^1], 1, counts[0] / 12);
+    }
+
     private static bool Near(Matrix4x4 a, Matrix4x4 b) => Enumerable.Range(0, 4).All(row => Vector4.Distance(a[row], b[row]) < 1e-3f);
 
     private RiderFigure AddRider(RiderClip clip)

@@ -91,7 +91,7 @@ internal static class BikeMeshes
     public static Mesh Wheel(Detail detail)
     {
         var mesh = new MeshBuilder { Smooth = true };
-        int sides = detail.Pick(24, 15, 8);
+        int sides = detail.Pick(24, 12, 8);
         float half = detail.Pick(0.016f, 0.016f, 0.03f);
         Ring At(float radius, float across, SKColor color) => new(Vector3.UnitY * across, radius, radius, color);
 

@@ -22,7 +22,7 @@ public sealed class RiderFigure : Node
     // How much of the view's height one unit takes where a level of detail ends.
     private const float NearShare = 0.15f;
     private const float MiddleShare = 0.06f;
-    private const float SpeckShare = 0.033f;
+    private const float SpeckShare = 0.042f;
     private const float VisibleShare = 0.003f;
 
     private static readonly Vector3 Middle = new(0, 0.95f, 0);
