@@ -87,6 +87,24 @@ public sealed class SQLiteControl : IDisposable
         return records;
     }
 
+    /// <summary>
+    /// As <see cref="Query{T}"/>, for a read of a course table, which the game never writes: the rows are read once for as long as
+    /// the file stays open and no statement names a course table, and every call shares the records, which the caller must not
+    /// change. A failed read is not kept: it is read once more as <see cref="Query{T}"/> reads, which logs the failure and gives
+    /// what came before it.
+    /// </summary>
+    public IReadOnlyList<T> QueryCourse<T>(string db, Statement sql, Func<DbRow, T> map, [CallerMemberName] string caller = "")
+    {
+        try
+        {
+            return Connect(db).ReadCourse(sql, map);
+        }
+        catch (Exception)
+        {
+            return Query(db, sql, map, caller);
+        }
+    }
+
     /// <summary>One record a row, for callers that must not go on with half a list.</summary>
     public List<T> QueryOrThrow<T>(string db, Statement sql, Func<DbRow, T> map)
     {

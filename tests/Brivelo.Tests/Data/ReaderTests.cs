@@ -102,6 +102,38 @@ public sealed class ReaderTests : IDisposable
         Assert.Equivalent(new StageBasicItem(), SqLite.GetStageBasicData(Db, 7, 3));
     }
 
+    /// <summary>A course is read once while it stays as it is; every change to it, even one that is undone, shows at once.</summary>
+    [Fact]
+    public void ACourseReadsAnewAfterAnyChangeToIt()
+    {
+        career.Execute($"""
+            CREATE TABLE X7 (Code, Stage, Km, Height, Type, Name, Slope, Environment, Extra1, Extra2, Climate);
+            INSERT INTO X7 VALUES (1, 1, 0, 80, 1, 'Start', 0, 0, 0, 0, 0), (2, 1, 0.5, 70, -1, '', 0, 0, 0, 0, 0)
+            """);
+        SqLite.GetStageProfile(Db, 7, 1)[0].Type = 5;
+        SqLite.GetStageSpecialPoints(Db, 7, 1)[0].Name = "Changed by a caller";
+        Assert.Equal("1 -1 | Start", Course());
+
+        career.Execute($"UPDATE X7 SET Type = 2, Name = 'Finish' WHERE Code = 2");
+        Assert.Equal("1 2 | Start Finish", Course());
+        Assert.Equivalent(new StageBasicItem { MinHeight = 70, MaxHeight = 80, Length = 0.5f }, SqLite.GetStageBasicData(Db, 7, 1));
+
+        Assert.False(SqLite.InTransaction(Db, () =>
+        {
+            career.Execute($"UPDATE x7 SET Height = 10");
+            Assert.Equal(10, SqLite.GetStageBasicData(Db, 7, 1).MinHeight);
+            return false;
+        }));
+        Assert.Equal(70, SqLite.GetStageBasicData(Db, 7, 1).MinHeight);
+
+        career.Execute($"DELETE FROM X7");
+        Assert.Equal(" | ", Course());
+        Assert.Empty(career.Log.Errors);
+
+        string Course() => string.Join(' ', SqLite.GetStageProfile(Db, 7, 1).Select(row => row.Type)) + " | "
+            + string.Join(' ', SqLite.GetStageSpecialPoints(Db, 7, 1).Select(point => point.Name));
+    }
+
     [Theory]
     [InlineData("L'Équipe; \"Ñandú\"")]
     [InlineData("Спутник 自転車 دراجة")]

@@ -32,7 +32,50 @@ public static class RaceQueries
             sqLite.Write(db, $"UPDATE Races SET Estado = {RaceState.Requested} WHERE RaceCode = {raceCode}");
 
         /// <summary>A stage's rows in course order.</summary>
-        public List<RaceItem> GetStageProfile(string db, int raceCode, int stage) => sqLite.Query(db, $"""
+        public List<RaceItem> GetStageProfile(string db, int raceCode, int stage) =>
+            [.. StageProfile(sqLite, db, raceCode, stage).Select(row => row.Copy())];
+
+        /// <summary>A stage's range of altitude and its length; zeros if there is no such stage.</summary>
+        public StageBasicItem GetStageBasicData(string db, int raceCode, int stage)
+        {
+            var profile = StageProfile(sqLite, db, raceCode, stage);
+            return profile.Count == 0
+                ? new StageBasicItem()
+                : new StageBasicItem
+                {
+                    MinHeight = profile.Min(row => row.Height),
+                    MaxHeight = profile.Max(row => row.Height),
+                    Length = profile.Max(row => row.Km),
+                };
+        }
+
+        /// <summary>A stage's start, sprints, summits and finish, by distance.</summary>
+        public List<SpecialPoint> GetStageSpecialPoints(string db, int raceCode, int stage) =>
+        [
+            .. sqLite.QueryCourse(
+                db,
+                $"SELECT Km, Type, Name, Height, Slope FROM X{raceCode:raw} WHERE Type <> {PointType.None} AND Stage = {stage} ORDER BY Km",
+                row => new SpecialPoint
+                {
+                    Km = row.Float(0),
+                    Type = row.Int(1),
+                    Name = row.Text(2),
+                    Height = row.Int(3),
+                    Slope = row.Float(4),
+                }).Select(point => point.Copy()),
+        ];
+
+        /// <summary>The stored results of a race's stages, in the order in which they were written.</summary>
+        public List<InRaceClasItem> GetRaceClasification(string db, int raceCode) => sqLite.Query(
+            db,
+            $"SELECT Code, Race, Stage, Result FROM RaceStageResults WHERE Race = {raceCode} ORDER BY rowid",
+            row => new InRaceClasItem { Code = row.Int(0), Race = row.Int(1), Stage = row.Int(2), Result = row.Text(3) });
+    }
+
+    // Courses are part of the template and never written, so a stage's rows are read once for all the windows that show it.
+    private static IReadOnlyList<RaceItem> StageProfile(
+        SQLiteControl sqLite, string db, int raceCode, int stage, [CallerMemberName] string caller = "") =>
+        sqLite.QueryCourse(db, $"""
             SELECT Code, Stage, Km, Height, Type, Name, Slope, Environment, Extra1, Extra2, Climate
             FROM X{raceCode:raw} WHERE Stage = {stage} ORDER BY Code
             """, row => new RaceItem
@@ -48,33 +91,7 @@ public static class RaceQueries
             Extra1 = row.Int(8),
             Extra2 = row.Long(9),
             Climate = row.Int(10),
-        });
-
-        /// <summary>A stage's range of altitude and its length; zeros if there is no such stage.</summary>
-        public StageBasicItem GetStageBasicData(string db, int raceCode, int stage) => sqLite.QueryOne(
-            db,
-            $"SELECT min(Height), max(Height), max(Km) FROM X{raceCode:raw} WHERE Stage = {stage}",
-            row => new StageBasicItem { MinHeight = row.Int(0), MaxHeight = row.Int(1), Length = row.Float(2) }) ?? new StageBasicItem();
-
-        /// <summary>A stage's start, sprints, summits and finish, by distance.</summary>
-        public List<SpecialPoint> GetStageSpecialPoints(string db, int raceCode, int stage) => sqLite.Query(
-            db,
-            $"SELECT Km, Type, Name, Height, Slope FROM X{raceCode:raw} WHERE Type <> {PointType.None} AND Stage = {stage} ORDER BY Km",
-            row => new SpecialPoint
-            {
-                Km = row.Float(0),
-                Type = row.Int(1),
-                Name = row.Text(2),
-                Height = row.Int(3),
-                Slope = row.Float(4),
-            });
-
-        /// <summary>The stored results of a race's stages, in the order in which they were written.</summary>
-        public List<InRaceClasItem> GetRaceClasification(string db, int raceCode) => sqLite.Query(
-            db,
-            $"SELECT Code, Race, Stage, Result FROM RaceStageResults WHERE Race = {raceCode} ORDER BY rowid",
-            row => new InRaceClasItem { Code = row.Int(0), Race = row.Int(1), Stage = row.Int(2), Result = row.Text(3) });
-    }
+        }, caller);
 
     private static FullRaceItem Race(DbRow row) => new()
     {

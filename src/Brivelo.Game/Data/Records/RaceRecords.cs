@@ -57,6 +57,9 @@ public sealed class RaceItem
     public long Extra2 { get; set; }
 
     public int Climate { get; set; }
+
+    /// <summary>A row of its own, which a caller may change without touching the stored course.</summary>
+    public RaceItem Copy() => (RaceItem)MemberwiseClone();
 }
 
 /// <summary>A stage's range of altitude in metres and its length in km.</summary>
@@ -78,6 +81,9 @@ public sealed class SpecialPoint
 
     public float Height { get; set; }
     public float Slope { get; set; }
+
+    /// <inheritdoc cref="RaceItem.Copy"/>
+    public SpecialPoint Copy() => (SpecialPoint)MemberwiseClone();
 }
 
 /// <summary>The mechanic that a team brought to a race.</summary>

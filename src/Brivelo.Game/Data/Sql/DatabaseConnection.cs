@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Data;
 using Brivelo.Engine.Platform;
 using Microsoft.Data.Sqlite;
@@ -11,6 +12,16 @@ internal sealed class DatabaseConnection : IDisposable
 
     private readonly SqliteConnection connection;
     private readonly PreparedCommands commands;
+
+    /// <summary>So many course reads are kept: the few stages that the windows of a day show.</summary>
+    private const int MostCourseReads = 16;
+
+    // Any statement that may name a course table, which is X and a race's code, forgets them all.
+    private static readonly SearchValues<char> CourseInitial = SearchValues.Create("Xx");
+
+    // The records of reads of the course tables, which the game never writes, by their statement. They last as long as the file
+    // is open, or until a statement names such a table.
+    private readonly Dictionary<string, object> courses = [];
     private int depth;
 
     public DatabaseConnection(string path, RandomSource random)
@@ -50,15 +61,36 @@ internal sealed class DatabaseConnection : IDisposable
     // SQLite ends the whole transaction by itself after some errors, such as a full disk.
     private bool TransactionIsAlive => SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0;
 
-    public int Execute(Statement statement) => commands.Run(statement, command => command.ExecuteNonQuery());
-
-    public void Read(Statement statement, Action<DbRow> onRow) => commands.Run(statement, command =>
+    public int Execute(Statement statement)
     {
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-            onRow(new DbRow(reader));
-        return reader.RecordsAffected;
-    });
+        ForgetCoursesIn(statement);
+        return commands.Run(statement, command => command.ExecuteNonQuery());
+    }
+
+    public void Read(Statement statement, Action<DbRow> onRow)
+    {
+        ForgetCoursesIn(statement);
+        ReadRows(statement, onRow);
+    }
+
+    /// <summary>The records of a read of a course table, read on the first call only.</summary>
+    /// <remarks>
+    /// Any statement that names a course table, as a test or a repair may write one, makes the next call read again; so does a
+    /// read that throws, which keeps nothing.
+    /// </remarks>
+    public IReadOnlyList<T> ReadCourse<T>(Statement statement, Func<DbRow, T> map)
+    {
+        string key = string.Join('\u001f', [statement.Text, .. statement.Values]);
+        if (courses.GetValueOrDefault(key) is IReadOnlyList<T> kept)
+            return kept;
+
+        var records = new List<T>();
+        ReadRows(statement, row => records.Add(map(row)));
+        if (courses.Count >= MostCourseReads)
+            courses.Clear();
+        courses[key] = records;
+        return records;
+    }
 
     /// <summary>Keeps what the work wrote if it returns true, and undoes it if it returns false or throws.</summary>
     public bool Transact(Func<bool> work)
@@ -83,10 +115,35 @@ internal sealed class DatabaseConnection : IDisposable
         // Closing the file undoes a transaction that is still open, as a crash would.
         depth = 0;
         commands.Clear();
+        courses.Clear();
         connection.Dispose();
     }
 
     private void Execute(string sql) => Execute(new Statement(sql));
+
+    private void ReadRows(Statement statement, Action<DbRow> onRow) => commands.Run(statement, command =>
+    {
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+            onRow(new DbRow(reader));
+        return reader.RecordsAffected;
+    });
+
+    // Words such as MAX(...) or Extra1 do not look like a course table; one that does by chance only costs a read.
+    private void ForgetCoursesIn(Statement statement)
+    {
+        if (courses.Count == 0)
+            return;
+        var text = statement.Text.AsSpan();
+        for (int found; (found = text.IndexOfAny(CourseInitial)) >= 0; text = text[(found + 1)..])
+        {
+            if (found + 1 < text.Length && char.IsAsciiDigit(text[found + 1]))
+            {
+                courses.Clear();
+                return;
+            }
+        }
+    }
 
     /// <summary>Ends the innermost scope: kept, or undone if SQLite has not undone the whole transaction already.</summary>
     internal void EndScope(bool keep)
@@ -94,6 +151,8 @@ internal sealed class DatabaseConnection : IDisposable
         if (keep)
             Execute("RELEASE scope");
         depth--;
+        if (!keep)
+            courses.Clear(); // what it read may have been written in the scope
         if (!keep && TransactionIsAlive)
             Execute(InTransaction ? "ROLLBACK TO scope; RELEASE scope" : "ROLLBACK");
     }
