@@ -36,6 +36,9 @@ public static class KitDesign
     /// <summary>The colour of the collar.</summary>
     public static SKColor TrimColor(Kit kit) => Sample(kit, KitPanel.Trim);
 
+    /// <summary>The colour of most of the shorts.</summary>
+    public static SKColor ShortsColor(Kit kit) => Sample(kit, KitPanel.Shorts);
+
     private static SKColor Sample(Kit kit, KitPanel panel)
     {
         const int Samples = 12;

@@ -79,6 +79,32 @@ public sealed class RiderFigureTests
         Assert.InRange(counts[^1], 1, counts[0] / 12);
     }
 
+    [Fact]
+    public void AFarRiderIsOneMeshInItsKitsPlainColoursThatStillPedals()
+    {
+        var rider = AddRider(RiderClip.Idle);
+        exhibit.World.Camera.LookAt(new Vector3(60, 1, 0), Vector3.UnitY);
+        Mesh Speck()
+        {
+            var list = new DrawList();
+            list.Collect(exhibit.World, 16f / 9);
+            var batch = Assert.Single(list.Batches, batch => batch.Material.Gloss > 0);
+            Assert.Null(batch.Material.Texture);
+            Assert.Single(batch.Instances.ToArray());
+            return batch.Mesh;
+        }
+
+        var first = Speck();
+        var slots = first.Vertices.ToArray().Select(vertex => vertex.Slot).ToHashSet();
+        Assert.Superset(new HashSet<PaletteSlot> { PaletteSlot.First, PaletteSlot.Second, PaletteSlot.Fourth }, slots);
+
+        rider.Advance(0.1f, 1);
+        var pedalled = Speck();
+        Assert.NotSame(first, pedalled);
+        rider.Advance(1 / 1.5f, 1);
+        Assert.Same(pedalled, Speck());
+    }
+
     private static bool Near(Matrix4x4 a, Matrix4x4 b) => Enumerable.Range(0, 4).All(row => Vector4.Distance(a[row], b[row]) < 1e-3f);
 
     private RiderFigure AddRider(RiderClip clip)

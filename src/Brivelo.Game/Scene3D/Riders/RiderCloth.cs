@@ -21,6 +21,8 @@ internal sealed class RiderCloth(Kit kit)
 
     public SKColor Trim { get; } = KitDesign.TrimColor(kit);
 
+    public SKColor Shorts { get; } = KitDesign.ShortsColor(kit);
+
     private static Drawing Sheet(Kit kit) => new(KitSheet.Side, KitSheet.Side, canvas =>
     {
         KitSheet.Of(kit).Draw(canvas, SKRect.Create(KitSheet.Side, KitSheet.Side));

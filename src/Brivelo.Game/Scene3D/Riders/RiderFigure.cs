@@ -27,22 +27,22 @@ public sealed class RiderFigure : Node
 
     private static readonly Vector3 Middle = new(0, 0.95f, 0);
     private static readonly MeshMaterial Gear = new() { Gloss = 0.35f };
+    private static readonly MeshMaterial SpeckFinish = new() { Gloss = 0.3f };
     private static readonly Mesh Shadow = ShadowOf(sides: 8);
     private static readonly Mesh SpeckShadow = ShadowOf(sides: 4);
 
     private readonly RiderFigures maker;
     private readonly bool women;
     private readonly MeshMaterial cloth;
-    private readonly Palette bodyColors;
-    private readonly Palette bikeColors;
+    private readonly RiderColors colors;
     private readonly RiderTags tags;
     private RidingStance? stance;
     private float crankTurn;
     private float wheelTurn;
 
-    internal RiderFigure(RiderFigures maker, bool women, MeshMaterial cloth, Palette bodyColors, Palette bikeColors, float phase)
+    internal RiderFigure(RiderFigures maker, bool women, MeshMaterial cloth, RiderColors colors, float phase)
     {
-        (this.maker, this.women, this.cloth, this.bodyColors, this.bikeColors) = (maker, women, cloth, bodyColors, bikeColors);
+        (this.maker, this.women, this.cloth, this.colors) = (maker, women, cloth, colors);
         crankTurn = wheelTurn = phase;
         tags = Add(new RiderTags(maker.Pictures));
     }
@@ -104,30 +104,38 @@ public sealed class RiderFigure : Node
             : share > MiddleShare ? Detail.Middle
             : share > SpeckShare ? Detail.Far
             : Detail.Speck;
-        var model = maker.Model(women, detail);
-        var rig = new RiderRig(stance ?? Wanted, crankTurn, women);
         var root = Matrix4x4.CreateScale(Size) * Matrix4x4.CreateRotationZ(-float.DegreesToRadians(Lean)) * placement;
-        void Put(Mesh? mesh, MeshMaterial material, Matrix4x4 part, Palette colors)
+        if (detail == Detail.Speck)
         {
-            if (mesh is not null)
-                list.AddUnculled(mesh, material, part * root, colors);
+            // A speck rides in the stance that it is heading for: the easing between two is lost at this size.
+            list.AddUnculled(SpeckShadow, MeshMaterial.Shadow, placement, Palette.White);
+            list.AddUnculled(maker.Specks(women).At(Stopped ? null : Clip, crankTurn), SpeckFinish, root, colors.Speck);
+            return;
         }
 
-        list.AddUnculled(detail == Detail.Speck ? SpeckShadow : Shadow, MeshMaterial.Shadow, placement, Palette.White);
-        Put(model.Frame, Gear, rig.Bike, bikeColors);
-        Put(model.Wheel, Gear, rig.Spinning(BikeMeshes.FrontHub, wheelTurn), bikeColors);
-        Put(model.Wheel, Gear, rig.Spinning(BikeMeshes.RearHub, wheelTurn + 0.2f), bikeColors);
-        Put(model.Cranks, Gear, rig.Cranks, bikeColors);
-        Put(model.Torso, cloth, rig.Torso, bodyColors);
-        Put(model.Head, Gear, rig.Head, bodyColors);
+        var model = maker.Model(women, detail);
+        var rig = new RiderRig(stance ?? Wanted, crankTurn, women);
+        void Put(Mesh? mesh, MeshMaterial material, Matrix4x4 part, Palette palette)
+        {
+            if (mesh is not null)
+                list.AddUnculled(mesh, material, part * root, palette);
+        }
+
+        list.AddUnculled(Shadow, MeshMaterial.Shadow, placement, Palette.White);
+        Put(model.Frame, Gear, rig.Bike, colors.Bike);
+        Put(model.Wheel, Gear, rig.Spinning(BikeMeshes.FrontHub, wheelTurn), colors.Bike);
+        Put(model.Wheel, Gear, rig.Spinning(BikeMeshes.RearHub, wheelTurn + 0.2f), colors.Bike);
+        Put(model.Cranks, Gear, rig.Cranks, colors.Bike);
+        Put(model.Torso, cloth, rig.Torso, colors.Body);
+        Put(model.Head, Gear, rig.Head, colors.Body);
         for (int side = -1; side <= 1; side += 2)
         {
             var limbs = rig.LimbsOf(side);
-            Put(side > 0 ? model.RightThigh : model.LeftThigh, cloth, limbs.Thigh, bodyColors);
-            Put(model.Shin, Gear, limbs.Shin, bodyColors);
-            Put(model.Shoe, Gear, limbs.Shoe, bodyColors);
-            Put(model.UpperArm, cloth, limbs.UpperArm, bodyColors);
-            Put(model.Forearm, Gear, limbs.Forearm, bodyColors);
+            Put(side > 0 ? model.RightThigh : model.LeftThigh, cloth, limbs.Thigh, colors.Body);
+            Put(model.Shin, Gear, limbs.Shin, colors.Body);
+            Put(model.Shoe, Gear, limbs.Shoe, colors.Body);
+            Put(model.UpperArm, cloth, limbs.UpperArm, colors.Body);
+            Put(model.Forearm, Gear, limbs.Forearm, colors.Body);
         }
     }
 

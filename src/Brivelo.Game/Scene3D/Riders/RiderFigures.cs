@@ -17,6 +17,7 @@ public sealed class RiderFigures(PictureLibrary pictures)
 
     private readonly Dictionary<Kit, RiderCloth> cloths = [];
     private readonly Dictionary<(bool Women, Detail Detail), RiderModel> models = [];
+    private readonly Dictionary<bool, SpeckPoses> specks = [];
     private int made;
 
     internal PictureLibrary Pictures => pictures;
@@ -29,7 +30,7 @@ public sealed class RiderFigures(PictureLibrary pictures)
         var hair = look.Skin == 0 ? FairHair[made % FairHair.Length] : BlackHair;
         var body = new Palette(skin, worn.Main, worn.Trim, hair);
         var bike = new Palette(skin, team.Main, team.Trim, hair);
-        return new RiderFigure(this, look.Women, worn.Material, body, bike, made++ * PhaseStep % 1);
+        return new RiderFigure(this, look.Women, worn.Material, new(body, bike, SpeckPoses.ColorsOf(skin, worn)), made++ * PhaseStep % 1);
     }
 
     internal RiderModel Model(bool women, Detail detail)
@@ -37,6 +38,13 @@ public sealed class RiderFigures(PictureLibrary pictures)
         if (!models.TryGetValue((women, detail), out var model))
             models[(women, detail)] = model = new RiderModel(women, detail);
         return model;
+    }
+
+    internal SpeckPoses Specks(bool women)
+    {
+        if (!specks.TryGetValue(women, out var poses))
+            specks[women] = poses = new SpeckPoses(Model(women, Detail.Speck), women);
+        return poses;
     }
 
     private RiderCloth Cloth(Kit kit)

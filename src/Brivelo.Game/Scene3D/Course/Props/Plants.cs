@@ -10,6 +10,9 @@ internal static class Plants
 {
     private const float FullDetail = 60;
     private const float SomeDetail = 170;
+
+    /// <summary>Beyond this a broadleaf crown is a few pixels across, and eight facets show it as well as sixteen.</summary>
+    private const float LittleDetail = 400;
     private const float TreeReach = 1000;
 
     public static Prop Oak { get; } = Broadleaf(Timber, new Vector3(0, 5.3f, 0), new Vector3(3.3f, 3, 3.3f), 4);
@@ -59,9 +62,12 @@ internal static class Plants
     /// <summary>One unit of a row of vines, lavender or sunflowers that runs along X.</summary>
     public static Prop CropRow { get; } = Row(Finish.Crop, 0.66f, 0.8f, 9, 300);
 
-    private static Prop Tree(Finish finish, Action<MeshBuilder> near, Action<MeshBuilder> middle, Action<MeshBuilder> far)
+    private static Prop Tree(
+        Finish finish, Action<MeshBuilder> near, Action<MeshBuilder> middle, Action<MeshBuilder> far, Action<MeshBuilder>? distant = null)
     {
-        var simple = Prop.Modelled(middle).Beyond(SomeDetail, Prop.Modelled((mesh => mesh.Smooth = true) + far));
+        static Mesh Smooth(Action<MeshBuilder> model) => Prop.Modelled((mesh => mesh.Smooth = true) + model);
+        var farMesh = distant is null ? Smooth(far) : Smooth(far).Beyond(LittleDetail, Smooth(distant));
+        var simple = Prop.Modelled(middle).Beyond(SomeDetail, farMesh);
         return new Prop(Prop.Modelled(near).Beyond(FullDetail, simple), finish, TreeReach, Prop.OutlineOf(simple));
     }
 
@@ -83,12 +89,13 @@ internal static class Plants
             }
         }
 
+        var farCrown = radii with { Y = Math.Max(radii.Y, crown.Y * 0.8f) } * 1.1f;
         return Tree(
             Finish.Leaves,
             Near,
             mesh => Trunk(mesh, 3).Lump(crown, radii * 1.05f, boughs, 5, 4),
-            mesh => mesh.Paint(PaletteSlot.First)
-                .Lump(crown * 0.8f, radii with { Y = Math.Max(radii.Y, crown.Y * 0.8f) } * 1.1f, boughs, 4, 3));
+            mesh => mesh.Paint(PaletteSlot.First).Lump(crown * 0.8f, farCrown, boughs, 4, 3),
+            mesh => mesh.Paint(PaletteSlot.First).Lump(crown * 0.8f, farCrown, boughs, 4, 2));
     }
 
     private static void Conifer(MeshBuilder mesh, int tiers, int sides)
