@@ -5,7 +5,7 @@ namespace Brivelo.Engine.Pictures;
 /// <summary>
 /// Keeps the pixels of a picture that is slow to draw, at the few sizes at which it was last shown: a flag may be in a table and
 /// in a heading of the same screen. Pixels that are asked for ahead are made on another thread, so the source must be safe to draw
-/// there, as a <see cref="Drawing"/> is.
+/// there, as a <see cref="Drawing"/> is. A screen full of such pictures is then painted by all the processors at once.
 /// </summary>
 public sealed class CachedPicture(Picture source) : Picture
 {
@@ -14,14 +14,14 @@ public sealed class CachedPicture(Picture source) : Picture
 
     private const int MostSizes = 3;
 
-    /// <summary>Fewer pixels than this are painted sooner at once than by another thread.</summary>
-    private const int LeastPixelsAhead = 128 * 128;
+    /// <summary>Fewer pixels than this are painted sooner at once than handed to another thread.</summary>
+    private const int LeastPixelsAhead = 32 * 32;
 
     /// <summary>The pixels by size, the last shown first.</summary>
     private readonly List<SKImage> sizes = [];
 
     /// <summary>Pixels being made ahead, at most one size at a time.</summary>
-    private (SKSizeI Size, Task<SKImage> Pixels)? coming;
+    private Ahead? coming;
 
     public override SKSize Size => source.Size;
 
@@ -55,7 +55,7 @@ public sealed class CachedPicture(Picture source) : Picture
     {
         if (pixels.Width * pixels.Height < LeastPixelsAhead || coming is not null || sizes.Exists(image => Suits(image.Width, image.Height, pixels)))
             return;
-        coming = (pixels, Task.Run(() => Paint(pixels)));
+        coming = new Ahead(pixels, () => Paint(pixels));
     }
 
     /// <summary>Frees the pixels at once; they are made again if the picture is shown again.</summary>
@@ -71,21 +71,21 @@ public sealed class CachedPicture(Picture source) : Picture
 
     private static bool Suits(int width, int height, SKSizeI wanted) => !IsOff(width, wanted.Width) && !IsOff(height, wanted.Height);
 
-    /// <summary>The pixels made ahead, waited for, if they have the wanted size; those of another size are dropped.</summary>
+    /// <summary>The pixels made ahead, if they have the wanted size; those of another size are dropped.</summary>
     private SKImage? Arrived(SKSizeI wanted)
     {
-        if (coming is not var (size, pixels) || !Suits(size.Width, size.Height, wanted))
+        if (coming is not { } ahead || !Suits(ahead.Size.Width, ahead.Size.Height, wanted))
         {
             Forget();
             return null;
         }
         coming = null;
-        return pixels.Result;
+        return ahead.Take();
     }
 
     private void Forget()
     {
-        coming?.Pixels.ContinueWith(made => made.Result.Dispose(), TaskScheduler.Default);
+        coming?.Drop();
         coming = null;
     }
 
@@ -94,5 +94,57 @@ public sealed class CachedPicture(Picture source) : Picture
         using var surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height));
         source.Draw(surface.Canvas, SKRect.Create(size));
         return surface.Snapshot();
+    }
+
+    /// <summary>
+    /// Pixels that a worker thread paints, unless they are wanted before it has begun: then the one who wants them paints them,
+    /// rather than wait behind whatever else the workers have to do.
+    /// </summary>
+    private sealed class Ahead
+    {
+        private readonly Func<SKImage> paint;
+        private readonly TaskCompletionSource<SKImage> made = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int claimed;
+
+        public Ahead(SKSizeI size, Func<SKImage> paint)
+        {
+            (Size, this.paint) = (size, paint);
+            ThreadPool.UnsafeQueueUserWorkItem(static ahead => ahead.TryPaint(), this, preferLocal: false);
+        }
+
+        public SKSizeI Size { get; }
+
+        /// <summary>The pixels: painted here if no worker has begun them, or else waited for.</summary>
+        public SKImage Take()
+        {
+            TryPaint();
+            return made.Task.GetAwaiter().GetResult();
+        }
+
+        /// <summary>Gives the pixels up: they are not painted if no worker has begun them, and released once made if one has.</summary>
+        public void Drop()
+        {
+            if (Claim())
+                made.SetCanceled();
+            else
+                made.Task.ContinueWith(pixels => pixels.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        }
+
+        private bool Claim() => Interlocked.Exchange(ref claimed, 1) == 0;
+
+        private bool TryPaint()
+        {
+            if (!Claim())
+                return false;
+            try
+            {
+                made.SetResult(paint());
+            }
+            catch (Exception error)
+            {
+                made.SetException(error);
+            }
+            return true;
+        }
     }
 }

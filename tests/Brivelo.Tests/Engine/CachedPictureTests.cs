@@ -39,6 +39,21 @@ public sealed class CachedPictureTests
         Assert.Single(source.Painted, side => side == 350);
     }
 
+    [Fact]
+    public async Task PixelsThatAWorkerHasBegunAreWaitedForRatherThanPaintedAgain()
+    {
+        var source = new EdgedPicture { HoldsFirst = true };
+        var cached = new CachedPicture(source);
+
+        cached.Prepare(new SKSizeI(200, 200));
+        Assert.True(source.FirstBegun.Wait(TimeSpan.FromSeconds(30)), "No worker began the pixels.");
+        var shown = Task.Run(() => Show(cached, 200));
+        source.ReleaseFirst.Set();
+
+        AssertSharp(await shown);
+        Assert.Equal([200], source.Painted);
+    }
+
     /// <summary>Only pixels painted at the size shown have their edge in the first column alone.</summary>
     private static void AssertSharp(SKBitmap shown)
     {
@@ -60,11 +75,23 @@ public sealed class CachedPictureTests
     {
         public ConcurrentQueue<int> Painted { get; } = [];
 
+        /// <summary>Whether the first painting waits for <see cref="ReleaseFirst"/>, once it has told <see cref="FirstBegun"/>.</summary>
+        public bool HoldsFirst { get; init; }
+
+        public ManualResetEventSlim FirstBegun { get; } = new();
+
+        public ManualResetEventSlim ReleaseFirst { get; } = new();
+
         public override SKSize Size => new(10, 10);
 
         public override void Draw(SKCanvas canvas, SKRect target, SKColor? tint = null)
         {
             Painted.Enqueue((int)target.Width);
+            if (HoldsFirst && !FirstBegun.IsSet)
+            {
+                FirstBegun.Set();
+                ReleaseFirst.Wait(TimeSpan.FromSeconds(30));
+            }
             using var red = new SKPaint { Color = SKColors.Red };
             using var blue = new SKPaint { Color = SKColors.Blue };
             canvas.DrawRect(target, red);
