@@ -36,7 +36,7 @@ public static class GameArt
         pictures.RegisterNumbered(RaceRoles, GameIcons.OfRaceRole);
         pictures.RegisterNumbered(OrderMarkers, marker => RaceMarkers.Order((OrderMarker)marker));
         pictures.Register(ProtectionPath, _ => RaceMarkers.Protection());
-        pictures.RegisterNumbered(PrintedBadges, style => Kit.HasPrint(style) ? Kept(KitBadges.Jersey(Kit.Printed(style))) : null);
+        pictures.RegisterNumbered(PrintedBadges, style => Kit.HasPrint(style) ? KitBadges.Jersey(Kit.Printed(style)) : null);
         pictures.Register(ColorFieldPath, _ => Art.ColorField.Draw());
         pictures.Register(BackdropPath, _ => new CachedPicture(TitleArt.Backdrop()));
         pictures.Register(EmblemPath, _ => TitleArt.Emblem());

@@ -4,7 +4,9 @@ using SkiaSharp;
 
 namespace Brivelo.Game.Art;
 
-/// <summary>A kit's jersey and shorts as shaded flat pictures, both square.</summary>
+/// <summary>
+/// A kit's jersey and shorts as shaded flat pictures, both square. They keep their pixels, as the market shows forty jerseys at once.
+/// </summary>
 internal static class KitBadges
 {
     private const float Side = 100;
@@ -17,7 +19,7 @@ internal static class KitBadges
     private static readonly SKColor Shade = new(0x0b, 0x12, 0x30);
     private static readonly SKColor Rim = SKColors.White.Fade(0.28f);
 
-    public static Picture Jersey(Kit kit) => new Drawing(Side, Side, canvas =>
+    public static Picture Jersey(Kit kit) => new CachedPicture(new Drawing(Side, Side, canvas =>
     {
         canvas.Mirrored(Side / 2, () => canvas.Stroke(Sleeve, Rim, 1.6f));
         canvas.Stroke(Body, Rim, 1.6f);
@@ -29,9 +31,9 @@ internal static class KitBadges
         canvas.Fill(NeckHole, trim.Mix(Shade, 0.6f));
         canvas.Stroke("M50 15 V52", Shade.Fade(0.3f), 0.7f);
         canvas.Stroke("M50 17 V21", SKColors.White.Fade(0.85f), 1.3f);
-    });
+    }));
 
-    public static Picture Shorts(Kit kit) => new Drawing(Side, Side, canvas =>
+    public static Picture Shorts(Kit kit) => new CachedPicture(new Drawing(Side, Side, canvas =>
     {
         canvas.Mirrored(Side / 2, () => canvas.Stroke(Leg, Rim, 1.6f));
         canvas.Mirrored(Side / 2, () =>
@@ -46,7 +48,7 @@ internal static class KitBadges
             canvas.Wash(Brush.Linear(new(17, 48), new(50, 53), Shade.Fade(0.25f), SKColors.White.Fade(0.13f), Shade.Fade(0.25f)));
             canvas.Stroke("M26 15 Q38 18 51 18", Shade.Fade(0.3f), 0.8f);
         });
-    });
+    }));
 
     private static void DrawSleeve(SKCanvas canvas, Kit kit)
     {

@@ -21,7 +21,7 @@ public static class BikeArt
     private static readonly SKColor Graphite = new(0xff566178);
     private static readonly SKColor TanWall = new(0xffcf9d62);
 
-    public static Picture Of(int bikeType, SKColor paint) => new Drawing(322, 214, canvas =>
+    public static Picture Of(int bikeType, SKColor paint) => new CachedPicture(new Drawing(322, 214, canvas =>
     {
         canvas.Oval(161, 201, 135, 4, SKColors.Black.Fade(0.45f), blur: 3);
         if (bikeType == BikeType.Road)
@@ -31,7 +31,7 @@ public static class BikeArt
         else
             DrawTimeTrial(canvas, paint);
         DrawDrivetrain(canvas);
-    });
+    }));
 
     private static void DrawRoad(SKCanvas canvas, SKColor paint)
     {

@@ -15,7 +15,7 @@ internal static class ProductArt
     {
         0 => KitBadges.Jersey(kit),
         5 => KitBadges.Shorts(kit),
-        _ => new Drawing(Side, Side, canvas =>
+        _ => new CachedPicture(new Drawing(Side, Side, canvas =>
         {
             Action<SKCanvas, Livery> draw = product switch
             {
@@ -27,7 +27,7 @@ internal static class ProductArt
                 _ => Shoe,
             };
             draw(canvas, Livery.Of(kit));
-        }),
+        })),
     };
 
     private static void Helmet(SKCanvas canvas, Livery paint)

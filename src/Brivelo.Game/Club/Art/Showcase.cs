@@ -10,6 +10,9 @@ public sealed class Showcase : Stack
 {
     private readonly SKColor glow;
 
+    /// <summary>The pool of light at the size last laid out, kept as pixels: a gradient this large is slow to paint.</summary>
+    private CachedPicture? light;
+
     public Showcase(Picture picture, SKColor glow, float inset = Theme.Gap) : this(new Image(picture) { Margin = inset }, glow)
     {
     }
@@ -34,6 +37,19 @@ public sealed class Showcase : Stack
         });
     }
 
-    protected override void Draw(SKCanvas canvas) =>
-        canvas.Wash(Brush.Radial(new SKPoint(Area.MidX, Area.MidY), (Area.Width + Area.Height) / 3.4f, glow.Fade(0.3f), glow.Fade(0)));
+    protected override void Arrange(SKRect content)
+    {
+        base.Arrange(content);
+        var size = Area.Size;
+        if (light?.Size != size)
+        {
+            light?.Release();
+            light = new CachedPicture(new Drawing(size.Width, size.Height, canvas => canvas.Wash(Brush.Radial(
+                new SKPoint(size.Width / 2, size.Height / 2), (size.Width + size.Height) / 3.4f, glow.Fade(0.3f), glow.Fade(0)))));
+        }
+        if (Root is { Scale: var scale })
+            light.Prepare(new SKSize(size.Width * scale, size.Height * scale).ToSizeI());
+    }
+
+    protected override void Draw(SKCanvas canvas) => light?.Draw(canvas, Area);
 }

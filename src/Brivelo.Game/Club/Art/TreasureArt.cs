@@ -28,7 +28,7 @@ internal static class TreasureArt
     ];
 
     /// <summary>Bundles of notes, from one bundle at size 0 to a fortune at size 3.</summary>
-    public static Picture Cash(int size) => new Drawing(200, 200, canvas =>
+    public static Picture Cash(int size) => new CachedPicture(new Drawing(200, 200, canvas =>
     {
         foreach (var (x, y, _) in Piles[size])
             canvas.Oval(x, y + 4, 52, 20, Shadow, blur: 6);
@@ -37,10 +37,10 @@ internal static class TreasureArt
             for (int i = 0; i < bundles; i++)
                 Bundle(canvas, x + (i % 2 * 3), y - (i * BundleHeight));
         }
-    });
+    }));
 
     /// <summary>One to three tokens.</summary>
-    public static Picture Tokens(int count) => new Drawing(260, 200, canvas =>
+    public static Picture Tokens(int count) => new CachedPicture(new Drawing(260, 200, canvas =>
     {
         canvas.Oval(130, 178, 44 + (count * 18), 8, Shadow, blur: 5);
         if (count > 2)
@@ -50,7 +50,7 @@ internal static class TreasureArt
         Token(canvas, count == 2 ? 106 : 130, 96, 1.05f, -6);
         foreach (var (x, y, size) in new (float, float, float)[] { (40, 44, 1), (214, 34, 1.3f), (238, 62, 0.6f) })
             Sparkle(canvas, x, y, size);
-    });
+    }));
 
     private static void Bundle(SKCanvas canvas, float x, float y)
     {

@@ -26,7 +26,7 @@ public static class VehicleArt
     private static readonly SKColor TailLamp = new(0xffff4757);
     private static readonly SKColor Chassis = new(0xff2a3346);
 
-    public static Picture Of(Vehicle vehicle, Kit kit) => new Drawing(300, 130, canvas =>
+    public static Picture Of(Vehicle vehicle, Kit kit) => new CachedPicture(new Drawing(300, 130, canvas =>
     {
         Action<SKCanvas, Livery> draw = vehicle switch
         {
@@ -39,7 +39,7 @@ public static class VehicleArt
         };
         canvas.Oval(150, Ground, vehicle is Vehicle.Bus or Vehicle.BigTruck ? 140 : 115, 3.5f, SKColors.Black.Fade(0.5f), blur: 2.5f);
         draw(canvas, Livery.Of(kit));
-    });
+    }));
 
     private static void Car(SKCanvas canvas, Livery paint)
     {

@@ -49,7 +49,7 @@ public static class StaffArt
     });
 
     /// <summary>A square bust in working clothes. Staff have no face code, so the looks follow from what never changes.</summary>
-    public static Picture Portrait(StaffMember member) => new Drawing(Size * PortraitScale, Size * PortraitScale, canvas =>
+    public static Picture Portrait(StaffMember member) => new CachedPicture(new Drawing(Size * PortraitScale, Size * PortraitScale, canvas =>
     {
         const int GreyAge = 52;
         int seed = member.Surname.Sum(letter => letter) + (member.Name.Length * 7);
@@ -75,7 +75,7 @@ public static class StaffArt
             canvas.Fill("M63 60 Q62 20 100 20 Q138 20 137 60 Z", Color(member.Kind));
             canvas.Fill("M58 62 Q100 42 142 62 Q100 68 58 62 Z", Color(member.Kind).Mix(SKColors.Black, 0.3f));
         }
-    });
+    }));
 
     private static void DrawClothes(SKCanvas canvas, StaffKind kind)
     {
