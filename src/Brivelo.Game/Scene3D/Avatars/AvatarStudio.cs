@@ -34,14 +34,18 @@ public sealed class AvatarStudio(Application app)
         if (FaceCode.Parse(faceCode) is not { } face)
             return null;
 
-        // Taking a portrait out and adding it again keeps the least recently used one at the front.
+        // Taking a portrait out and adding it again keeps the least recently used one at the front. A squad asks for thirty at
+        // once, so each look is worked out only when its portrait's turn comes.
         var key = (face, body, kit, source);
         if (!portraits.Remove(key, out var portrait))
         {
-            var look = AppearanceRules.Blank(body).WithFace(face);
-            portrait = Photograph(source == KitSource.OtherTeamPrinted
-                ? look.WithPrintedKit(kit.Maillot, ownTeam: false)
-                : look.WithKit(kit, source == KitSource.OwnTeam));
+            portrait = Photograph(() =>
+            {
+                var look = AppearanceRules.Blank(body).WithFace(face);
+                return source == KitSource.OtherTeamPrinted
+                    ? look.WithPrintedKit(kit.Maillot, ownTeam: false)
+                    : look.WithKit(kit, source == KitSource.OwnTeam);
+            }, stance: null);
         }
         portraits.Add(key, portrait);
         if (portraits.Count > PortraitsKept)
@@ -50,24 +54,7 @@ public sealed class AvatarStudio(Application app)
     }
 
     /// <summary>A portrait of any appearance, which is not kept.</summary>
-    public Portrait Photograph(Appearance look, Stance? stance = null)
-    {
-        var portrait = new Portrait();
-        if (!CanRender)
-        {
-            portrait.Show(StandIn(look));
-            return portrait;
-        }
-
-        Queue(new Job(look, portrait, figure =>
-        {
-            var pixels = new BitmapPicture(PortraitPixels, PortraitPixels);
-            figure.Take(stance ?? Stance.Portrait);
-            AvatarStage.Shoot(Renderer, figure, Framing.HeadAndShoulders, pixels, new SKSizeI(PortraitPixels, PortraitPixels));
-            portrait.Show(pixels);
-        }));
-        return portrait;
-    }
+    public Portrait Photograph(Appearance look, Stance? stance = null) => Photograph(() => look, stance);
 
     /// <summary>Blocks until everything asked for is made; for screenshots, whose clock does not wait for worker threads.</summary>
     public void Finish()
@@ -76,10 +63,32 @@ public sealed class AvatarStudio(Application app)
             Task.WaitAny([.. building.Select(build => build.Figure)]);
     }
 
-    internal Picture StandIn(Appearance look) => new LazyPicture(() => FlatPortrait.Of(new AvatarModel(look, app.Pictures)));
+    internal Picture StandIn(Appearance look) => StandIn(() => look);
 
     /// <summary>Builds a whole figure ahead of all portraits.</summary>
-    internal void Build(Appearance look, Action<AvatarFigure> done) => Queue(new Job(look, Portrait: null, done));
+    internal void Build(Appearance look, Action<AvatarFigure> done) => Queue(new Job(() => look, Portrait: null, done));
+
+    private Portrait Photograph(Func<Appearance> look, Stance? stance)
+    {
+        var portrait = new Portrait();
+        if (!CanRender)
+        {
+            portrait.Show(StandIn(look));
+            return portrait;
+        }
+        Queue(new Job(look, portrait, figure =>
+        {
+            var pixels = new BitmapPicture(PortraitPixels, PortraitPixels);
+            figure.Take(stance ?? Stance.Portrait);
+            AvatarStage.Shoot(Renderer, figure, Framing.HeadAndShoulders, pixels, new SKSizeI(PortraitPixels, PortraitPixels));
+
+            // Shrinking the photograph smoothly is slow, and a portrait is shown at one or two sizes a great many times.
+            portrait.Show(new CachedPicture(pixels));
+        }));
+        return portrait;
+    }
+
+    private Picture StandIn(Func<Appearance> look) => new LazyPicture(() => FlatPortrait.Of(new AvatarModel(look(), app.Pictures)));
 
     private void Queue(Job job)
     {
@@ -111,7 +120,7 @@ public sealed class AvatarStudio(Application app)
         while (building.Count < Workers && waiting.MaxBy(job => job.Urgency) is { } next)
         {
             waiting.Remove(next);
-            var model = new AvatarModel(next.Look, app.Pictures);
+            var model = new AvatarModel(next.Look(), app.Pictures);
             building.Add((next, Task.Run(() => new AvatarFigure(model, bustOnly: next.Portrait is not null))));
         }
         return building.Count > 0;
@@ -123,7 +132,7 @@ public sealed class AvatarStudio(Application app)
         job.Portrait?.Show(app.Pictures.Placeholder);
     }
 
-    private sealed record Job(Appearance Look, Portrait? Portrait, Action<AvatarFigure> Done)
+    private sealed record Job(Func<Appearance> Look, Portrait? Portrait, Action<AvatarFigure> Done)
     {
         /// <summary>A live figure comes first, then the portraits that are on the screen.</summary>
         public int Urgency => Portrait is null ? 2 : Portrait.IsMissed ? 1 : 0;

@@ -29,12 +29,20 @@ public sealed class AvatarView(AvatarDef avatar, Framing framing = Framing.FullF
         glow?.Picture.Release();
     }
 
+    /// <summary>The glow is as large as the view, and slow to paint, so it is begun as soon as the view has its size.</summary>
+    protected override void Arrange(SKRect content)
+    {
+        if (content.IsEmpty || Root is not { Scale: var scale } || Glow() is not { } light)
+            return;
+        light.Prepare(new SKSize(content.Width * scale, content.Height * scale).ToSizeI());
+    }
+
     protected override void Draw(SKCanvas canvas)
     {
         var area = Content;
         if (area.IsEmpty)
             return;
-        DrawGlow(canvas, area);
+        Glow()?.Draw(canvas, area);
         avatar.StandIn?.Draw(canvas, area.AspectFit(avatar.StandIn.Size));
         if (avatar.Figure is not { } figure)
             return;
@@ -58,15 +66,16 @@ public sealed class AvatarView(AvatarDef avatar, Framing framing = Framing.FullF
     private static CachedPicture Glow(SKColor color) => new(new Drawing(2, 2, canvas =>
         canvas.Wash(Brush.Radial(new SKPoint(1, 1), 1, color, color.Fade(0.7f), color.Fade(0.22f), color.Fade(0)))));
 
-    private void DrawGlow(SKCanvas canvas, SKRect area)
+    /// <summary>The glow in the colour of the rider's kit, if he has one.</summary>
+    private CachedPicture? Glow()
     {
         if (avatar.Kit is not { } kit)
-            return;
+            return null;
         if (glow?.Kit != kit)
         {
             glow?.Picture.Release();
             glow = (kit, Glow(KitDesign.MainColor(kit).Mix(SKColors.White, 0.15f).Fade(GlowStrength)));
         }
-        glow.Value.Picture.Draw(canvas, area);
+        return glow.Value.Picture;
     }
 }

@@ -23,6 +23,8 @@ public sealed class Portrait : Picture
         content?.Draw(canvas, target, tint);
     }
 
+    public override void Prepare(SKSizeI pixels) => content?.Prepare(pixels);
+
     internal void Show(Picture? picture)
     {
         content?.Changed -= NotifyChanged;
