@@ -35,12 +35,34 @@ public static class CodeWarmUp
 
     private static void CompileGame()
     {
-        var methods = new[] { typeof(Application), typeof(BriveloGame) }
+        var types = new[] { typeof(Application), typeof(BriveloGame) }
             .SelectMany(within => within.Assembly.GetTypes())
             .Where(type => !type.IsSubclassOf(typeof(Delegate)))
-            .SelectMany(type => type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)))
-            .Where(method => method is { IsAbstract: false, ContainsGenericParameters: false });
-        foreach (var method in methods)
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            .Select(type => type.IsGenericTypeDefinition ? SharedForm(type) : type)
+            .OfType<Type>();
+        foreach (var type in types)
+        {
+            RuntimeTypeHandle[] instantiation = [.. type.GenericTypeArguments.Select(argument => argument.TypeHandle)];
+            var methods = type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared))
+                .Where(method => method is { IsAbstract: false, ContainsGenericParameters: false });
+            foreach (var method in methods)
+                RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
+        }
+    }
+
+    /// <summary>
+    /// A generic type closed over objects, whose code every instance over classes shares, as a table of riders and one of races do;
+    /// null if its constraints rule objects out.
+    /// </summary>
+    private static Type? SharedForm(Type definition)
+    {
+        try
+        {
+            return definition.MakeGenericType([.. definition.GetGenericArguments().Select(_ => typeof(object))]);
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
     }
 }
