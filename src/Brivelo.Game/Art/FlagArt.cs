@@ -42,5 +42,5 @@ internal static class FlagArt
         // Black and navy fields would melt into the dark screens without a rim.
         using var rim = new SKPaint { Color = SKColors.White.Fade(0.16f), IsStroke = true, StrokeWidth = 1.2f, IsAntialias = true };
         canvas.DrawRoundRect(outline, rim);
-    });
+    }, late: true);
 }

@@ -31,7 +31,7 @@ internal static class KitBadges
         canvas.Fill(NeckHole, trim.Mix(Shade, 0.6f));
         canvas.Stroke("M50 15 V52", Shade.Fade(0.3f), 0.7f);
         canvas.Stroke("M50 17 V21", SKColors.White.Fade(0.85f), 1.3f);
-    }));
+    }, late: true));
 
     public static Picture Shorts(Kit kit) => new CachedPicture(new Drawing(Side, Side, canvas =>
     {
@@ -48,7 +48,7 @@ internal static class KitBadges
             canvas.Wash(Brush.Linear(new(17, 48), new(50, 53), Shade.Fade(0.25f), SKColors.White.Fade(0.13f), Shade.Fade(0.25f)));
             canvas.Stroke("M26 15 Q38 18 51 18", Shade.Fade(0.3f), 0.8f);
         });
-    }));
+    }, late: true));
 
     private static void DrawSleeve(SKCanvas canvas, Kit kit)
     {

@@ -31,7 +31,7 @@ public static class BikeArt
         else
             DrawTimeTrial(canvas, paint);
         DrawDrivetrain(canvas);
-    }));
+    }, late: true));
 
     private static void DrawRoad(SKCanvas canvas, SKColor paint)
     {

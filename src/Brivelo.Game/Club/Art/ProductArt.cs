@@ -27,7 +27,7 @@ internal static class ProductArt
                 _ => Shoe,
             };
             draw(canvas, Livery.Of(kit));
-        })),
+        }, late: true)),
     };
 
     private static void Helmet(SKCanvas canvas, Livery paint)

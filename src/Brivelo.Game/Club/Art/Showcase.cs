@@ -44,8 +44,9 @@ public sealed class Showcase : Stack
         if (light?.Size != size)
         {
             light?.Release();
-            light = new CachedPicture(new Drawing(size.Width, size.Height, canvas => canvas.Wash(Brush.Radial(
-                new SKPoint(size.Width / 2, size.Height / 2), (size.Width + size.Height) / 3.4f, glow.Fade(0.3f), glow.Fade(0)))));
+            var centre = new SKPoint(size.Width / 2, size.Height / 2);
+            light = new CachedPicture(new Drawing(size.Width, size.Height, canvas =>
+                canvas.Wash(Brush.Radial(centre, (size.Width + size.Height) / 3.4f, glow.Fade(0.3f), glow.Fade(0))), late: true));
         }
         if (Root is { Scale: var scale })
             light.Prepare(new SKSize(size.Width * scale, size.Height * scale).ToSizeI());

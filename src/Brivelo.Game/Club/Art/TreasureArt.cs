@@ -37,7 +37,7 @@ internal static class TreasureArt
             for (int i = 0; i < bundles; i++)
                 Bundle(canvas, x + (i % 2 * 3), y - (i * BundleHeight));
         }
-    }));
+    }, late: true));
 
     /// <summary>One to three tokens.</summary>
     public static Picture Tokens(int count) => new CachedPicture(new Drawing(260, 200, canvas =>
@@ -50,7 +50,7 @@ internal static class TreasureArt
         Token(canvas, count == 2 ? 106 : 130, 96, 1.05f, -6);
         foreach (var (x, y, size) in new (float, float, float)[] { (40, 44, 1), (214, 34, 1.3f), (238, 62, 0.6f) })
             Sparkle(canvas, x, y, size);
-    }));
+    }, late: true));
 
     private static void Bundle(SKCanvas canvas, float x, float y)
     {

@@ -39,7 +39,7 @@ public static class VehicleArt
         };
         canvas.Oval(150, Ground, vehicle is Vehicle.Bus or Vehicle.BigTruck ? 140 : 115, 3.5f, SKColors.Black.Fade(0.5f), blur: 2.5f);
         draw(canvas, Livery.Of(kit));
-    }));
+    }, late: true));
 
     private static void Car(SKCanvas canvas, Livery paint)
     {
