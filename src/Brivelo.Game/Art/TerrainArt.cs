@@ -33,7 +33,7 @@ internal static class TerrainArt
         LandscapeArt.Forest(canvas, fields, trees, land.Mix(zenith, 0.3f).Mix(SKColors.Black, 0.3f));
         LandscapeArt.Ridge(canvas, fields, Height, land.Mix(horizon, 0.3f), land.Mix(SKColors.Black, 0.35f));
         DrawRoad(canvas, cobbled: stageType == StageType.Cobbles);
-    }));
+    }, late: true));
 
     private static void DrawDistance(SKCanvas canvas, int stageType, SKColor color, SKColor haze)
     {

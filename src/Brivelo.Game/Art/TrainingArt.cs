@@ -25,7 +25,7 @@ internal static class TrainingArt
     ];
 
     public static Picture? Of(int type) => Scenes.ElementAtOrDefault(type - 1) is { } scene
-        ? new CachedPicture(new Drawing(Width, Height, canvas => Draw(canvas, scene)))
+        ? new CachedPicture(new Drawing(Width, Height, canvas => Draw(canvas, scene), late: true))
         : null;
 
     private static void Draw(SKCanvas canvas, Scene scene)
