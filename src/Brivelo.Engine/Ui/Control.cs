@@ -266,6 +266,17 @@ public abstract class Control : Box
 
     protected string Resolve(Text text) => text.Resolve(Root?.Words);
 
+    /// <summary>
+    /// Draws one line of text as <see cref="Painting.DrawLabel"/> does, but shaped only once for every control and every painting
+    /// that shows it: a chart draws its scale and names each time it is painted.
+    /// </summary>
+    protected void DrawLabel(SKCanvas canvas, string text, float x, float y, TextStyle style, Align align = Align.Start)
+    {
+        var layout = Root?.Layouts.Of(text, style, maxWidth: null, maxLines: null, Align.Start, language: null)
+            ?? new TextLayout(text, style);
+        layout.Draw(canvas, x + align.Offset(-layout.Width), y - (layout.Height / 2));
+    }
+
     protected sealed override void InvalidateLayout()
     {
         for (var control = this; control is not null; control = control.Parent)

@@ -115,12 +115,12 @@ public sealed class ProfileGraph : Control
             DrawMark(canvas, mark);
     }
 
-    private static void DrawBadge(SKCanvas canvas, SKPoint centre, float radius, SKColor color, string label)
+    private void DrawBadge(SKCanvas canvas, SKPoint centre, float radius, SKColor color, string label)
     {
         canvas.FillCircle(centre, radius, color);
         var style = new TextStyle(radius * (label.Length > 1 ? 1 : 1.25f), FontWeight.Bold, Theme.BackgroundBottom);
         if (label.Length > 0)
-            canvas.DrawLabel(label, centre.X, centre.Y, style, Align.Center);
+            DrawLabel(canvas, label, centre.X, centre.Y, style, Align.Center);
     }
 
     private float YOf(float height) => Plot.Bottom - (Plot.Height * Math.Clamp(height / ViewHeight, 0, 1));
@@ -168,11 +168,11 @@ public sealed class ProfileGraph : Control
     private void DrawAxisLabels(SKCanvas canvas)
     {
         foreach (int height in HeightLines())
-            canvas.DrawLabel($"{height}m.", Plot.Left, YOf(height) + 10, AxisStyle);
+            DrawLabel(canvas, $"{height}m.", Plot.Left, YOf(height) + 10, AxisStyle);
 
         int step = DistanceSteps.FirstOrDefault(km => Plot.Width * km / Length >= RoomPerDistanceLabel, DistanceSteps[^1]);
         for (int km = 0; km < Length && PointAt(km).X < Plot.Right - AxisHeight; km += step)
-            canvas.DrawLabel($"{km} km", PointAt(km).X, Plot.Bottom + 18, AxisStyle, km == 0 ? Align.Start : Align.Center);
+            DrawLabel(canvas, $"{km} km", PointAt(km).X, Plot.Bottom + 18, AxisStyle, km == 0 ? Align.Start : Align.Center);
     }
 
     private void DrawTerrain(SKCanvas canvas)

@@ -160,7 +160,7 @@ public sealed class TextField : Control
         if (IsFocused && caret != anchor)
             canvas.FillRect(new SKRect(left + Layout.CaretX(anchor), top, left + caretX, bottom).Standardized, Theme.Accent.Fade(0.3f));
         if (value.Length == 0)
-            canvas.DrawLabel(Resolve(Placeholder), content.Left, content.MidY, TextStyle.Muted with { Color = Theme.Muted.Fade(0.6f) });
+            DrawLabel(canvas, Resolve(Placeholder), content.Left, content.MidY, TextStyle.Muted with { Color = Theme.Muted.Fade(0.6f) });
         else
             Layout.Draw(canvas, left, content.MidY - (Layout.Height / 2));
         if (IsFocused && caretLit)

@@ -44,7 +44,7 @@ public sealed class DataGraph : Control
         for (int rule = 0; rule <= Rules; rule++)
         {
             float y = float.Lerp(plot.Bottom, plot.Top, (float)rule / Rules);
-            canvas.DrawLabel($"{(int)Highest * rule / Rules}", plot.Left, y, ScaleStyle);
+            DrawLabel(canvas, $"{(int)Highest * rule / Rules}", plot.Left, y, ScaleStyle);
             canvas.StrokeLine(new SKPoint(plot.Left + ScaleWidth, y), new SKPoint(plot.Right, y), Theme.Border);
         }
 

@@ -81,7 +81,7 @@ public sealed class UIRadarChart(SKColor color) : Control
             canvas.StrokeLine(Tip(spoke, 0), Tip(spoke, 1), Theme.Track);
             var at = Tip(spoke, 1, LabelDistance);
             var side = Direction(spoke).X switch { < -0.1f => Align.End, > 0.1f => Align.Start, _ => Align.Center };
-            canvas.DrawLabel(Resolve(ability.LabelKey()), at.X, at.Y + (Direction(spoke).Y * Theme.TinyGap), LabelStyle, side);
+            DrawLabel(canvas, Resolve(ability.LabelKey()), at.X, at.Y + (Direction(spoke).Y * Theme.TinyGap), LabelStyle, side);
         }
     }
 }
