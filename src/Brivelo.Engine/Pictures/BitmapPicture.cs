@@ -7,6 +7,12 @@ public sealed class BitmapPicture(float width, float height) : Picture
 {
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
+    /// <summary>
+    /// Blending between smaller copies is several times slower, and only a shrunk picture needs it: not one shown at its size or
+    /// larger, as a live view made a fraction of a pixel larger than its place.
+    /// </summary>
+    private static readonly SKSamplingOptions Enlarged = new(SKFilterMode.Linear);
+
     public override SKSize Size { get; } = new(width, height);
 
     /// <summary>The pixels, or null while there are none; an empty picture draws nothing.</summary>
@@ -25,6 +31,8 @@ public sealed class BitmapPicture(float width, float height) : Picture
         if (Image is null)
             return;
         using var paint = TintPaint(tint);
-        canvas.DrawImage(Image, target, Smooth, paint);
+        var shown = canvas.TotalMatrix.MapRect(target);
+        bool shrunk = shown.Width < Image.Width - 1 || shown.Height < Image.Height - 1;
+        canvas.DrawImage(Image, target, shrunk ? Smooth : Enlarged, paint);
     }
 }
