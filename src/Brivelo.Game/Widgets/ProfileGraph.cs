@@ -1,3 +1,4 @@
+using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Data;
 using SkiaSharp;
@@ -18,13 +19,16 @@ public sealed class ProfileGraph : Control
     private const float SmallestBadge = 6;
     private const float RoomPerDistanceLabel = 90;
 
+    /// <summary>How far the badges and lines may reach beyond the control.</summary>
+    private const float Overhang = 2;
+
     private static readonly int[] DistanceSteps = [1, 2, 5, 10, 20, 50, 100];
     private static readonly TextStyle AxisStyle = TextStyle.Small with { Size = 12 };
 
     private IReadOnlyList<RaceItem> rows = [];
 
-    // The marks move every frame in a race, so all that lies under them is recorded once.
-    private SKPicture? still;
+    // The marks move every frame in a race, so all that lies under them is painted once and kept as pixels.
+    private CachedPicture? still;
     private SKRect stillArea;
 
     /// <summary>Adds lines of height and labels of distance, for a chart that is large enough to be read.</summary>
@@ -104,13 +108,18 @@ public sealed class ProfileGraph : Control
 
     protected override void OnDetached() => DropStill();
 
+    /// <summary>The terrain is begun on another thread as soon as the chart has its size.</summary>
+    protected override void Arrange(SKRect content)
+    {
+        if (rows.Count > 0 && Root is { Scale: var scale })
+            Still().Prepare(new SKSize(StillBounds.Width * scale, StillBounds.Height * scale).ToSizeI());
+    }
+
     protected override void Draw(SKCanvas canvas)
     {
         if (rows.Count == 0)
             return;
-        if (stillArea != Content)
-            DropStill();
-        canvas.DrawPicture(still ??= RecordStill());
+        Still().Draw(canvas, StillBounds);
         foreach (var mark in Marks)
             DrawMark(canvas, mark);
     }
@@ -129,25 +138,37 @@ public sealed class ProfileGraph : Control
         Math.Max(Area.Left + radius, Math.Min(centre.X, Area.Right - radius)),
         Math.Max(Area.Top + radius, Math.Min(centre.Y, Area.Bottom - radius)));
 
+    private SKRect StillBounds => SKRect.Inflate(Area, Overhang, Overhang);
+
+    private CachedPicture Still()
+    {
+        if (stillArea != Content)
+            DropStill();
+        return still ??= RecordStill();
+    }
+
     private void DropStill()
     {
-        still?.Dispose();
+        still?.Release();
         still = null;
     }
 
-    private SKPicture RecordStill()
+    /// <summary>Records what lies under the marks here and now; its pixels may be painted on another thread.</summary>
+    private CachedPicture RecordStill()
     {
         stillArea = Content;
-        using var recorder = new SKPictureRecorder();
-        var canvas = recorder.BeginRecording(SKRect.Inflate(Area, 2, 2));
-        if (ShowsAxes)
-            DrawHeightLines(canvas);
-        DrawTerrain(canvas);
-        if (ShowsAxes)
-            DrawAxisLabels(canvas);
-        if (ShowsPoints)
-            DrawSpecialPoints(canvas);
-        return recorder.EndRecording();
+        var bounds = StillBounds;
+        return new CachedPicture(new Drawing(bounds.Width, bounds.Height, canvas =>
+        {
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            if (ShowsAxes)
+                DrawHeightLines(canvas);
+            DrawTerrain(canvas);
+            if (ShowsAxes)
+                DrawAxisLabels(canvas);
+            if (ShowsPoints)
+                DrawSpecialPoints(canvas);
+        }));
     }
 
     private IEnumerable<int> HeightLines()
