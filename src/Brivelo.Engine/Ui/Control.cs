@@ -1,3 +1,4 @@
+using Brivelo.Engine.Pictures;
 using SkiaSharp;
 
 namespace Brivelo.Engine.Ui;
@@ -265,6 +266,16 @@ public abstract class Control : Box
     protected void Animate(Func<float, bool> step) => Root?.Animate(this, step);
 
     protected string Resolve(Text text) => text.Resolve(Root?.Words);
+
+    /// <summary>
+    /// Begins to paint a picture that is about to be shown at a size in units, on another thread, while the rest of the screen is
+    /// painted. An interface that is only laid out, as in a season played without a window, would paint it for nothing.
+    /// </summary>
+    protected void PaintAhead(Picture? picture, SKSize size)
+    {
+        if (picture is not null && Root is { IsPainted: true, Scale: var scale })
+            picture.Prepare(new SKSize(size.Width * scale, size.Height * scale).ToSizeI());
+    }
 
     /// <summary>
     /// Draws one line of text as <see cref="Painting.DrawLabel"/> does, but shaped only once for every control and every painting

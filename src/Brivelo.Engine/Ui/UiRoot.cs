@@ -71,6 +71,9 @@ public sealed class UiRoot
 
     internal TextLayouts Layouts { get; } = new();
 
+    /// <summary>Whether the interface is painted at all, and not only laid out, as when a season is played without a window.</summary>
+    internal bool IsPainted { get; private set; }
+
     /// <summary>Tooltips and open drop-down lists.</summary>
     internal Stack Floating { get; } = [];
 
@@ -132,6 +135,7 @@ public sealed class UiRoot
     /// <summary>Brings <see cref="Bitmap"/> up to date and returns the pixel areas that changed, which is none at rest.</summary>
     public IReadOnlyList<SKRectI> Paint()
     {
+        IsPainted = true;
         Layout();
         Input.Refresh();
         Layout();

@@ -111,8 +111,8 @@ public sealed class ProfileGraph : Control
     /// <summary>The terrain is begun on another thread as soon as the chart has its size.</summary>
     protected override void Arrange(SKRect content)
     {
-        if (rows.Count > 0 && Root is { Scale: var scale })
-            Still().Prepare(new SKSize(StillBounds.Width * scale, StillBounds.Height * scale).ToSizeI());
+        if (rows.Count > 0)
+            PaintAhead(Still(), StillBounds.Size);
     }
 
     protected override void Draw(SKCanvas canvas)

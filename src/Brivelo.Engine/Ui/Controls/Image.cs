@@ -61,8 +61,7 @@ public class Image : Control
     {
         if (Picture is null || content.IsEmpty || Root is null)
             return;
-        var target = Fit == ImageFit.Stretch ? content : Scaled(content);
-        Picture.Prepare(new SKSize(target.Width * Root.Scale, target.Height * Root.Scale).ToSizeI());
+        PaintAhead(Picture, (Fit == ImageFit.Stretch ? content : Scaled(content)).Size);
     }
 
     protected override void Draw(SKCanvas canvas)

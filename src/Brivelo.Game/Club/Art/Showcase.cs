@@ -40,17 +40,26 @@ public sealed class Showcase : Stack
     protected override void Arrange(SKRect content)
     {
         base.Arrange(content);
-        var size = Area.Size;
-        if (light?.Size != size)
-        {
-            light?.Release();
-            var centre = new SKPoint(size.Width / 2, size.Height / 2);
-            light = new CachedPicture(new Drawing(size.Width, size.Height, canvas =>
-                canvas.Wash(Brush.Radial(centre, (size.Width + size.Height) / 3.4f, glow.Fade(0.3f), glow.Fade(0))), late: true));
-        }
-        if (Root is { Scale: var scale })
-            light.Prepare(new SKSize(size.Width * scale, size.Height * scale).ToSizeI());
+        PaintAhead(Light(), Area.Size);
     }
 
-    protected override void Draw(SKCanvas canvas) => light?.Draw(canvas, Area);
+    protected override void OnDetached()
+    {
+        base.OnDetached();
+        light?.Release();
+        light = null;
+    }
+
+    protected override void Draw(SKCanvas canvas) => Light().Draw(canvas, Area);
+
+    private CachedPicture Light()
+    {
+        var size = Area.Size;
+        if (light?.Size == size)
+            return light;
+        light?.Release();
+        var centre = new SKPoint(size.Width / 2, size.Height / 2);
+        return light = new CachedPicture(new Drawing(size.Width, size.Height, canvas =>
+            canvas.Wash(Brush.Radial(centre, (size.Width + size.Height) / 3.4f, glow.Fade(0.3f), glow.Fade(0))), late: true));
+    }
 }

@@ -32,9 +32,8 @@ public sealed class AvatarView(AvatarDef avatar, Framing framing = Framing.FullF
     /// <summary>The glow is as large as the view, and slow to paint, so it is begun as soon as the view has its size.</summary>
     protected override void Arrange(SKRect content)
     {
-        if (content.IsEmpty || Root is not { Scale: var scale } || Glow() is not { } light)
-            return;
-        light.Prepare(new SKSize(content.Width * scale, content.Height * scale).ToSizeI());
+        if (!content.IsEmpty)
+            PaintAhead(Glow(), content.Size);
     }
 
     protected override void Draw(SKCanvas canvas)
