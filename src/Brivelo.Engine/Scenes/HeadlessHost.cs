@@ -12,6 +12,8 @@ public class HeadlessHost(Application app)
 {
     private const float Patience = 10;
 
+    private Glimpse? glance;
+
     public Application App { get; } = app;
 
     /// <summary>The length of the frames that the host runs.</summary>
@@ -53,11 +55,33 @@ public class HeadlessHost(Application app)
         {
             List<Control> within = [];
             foreach (var scope in found)
-                Collect(scope, term, within);
+            {
+                if (glance is null)
+                    Collect(scope, term, within);
+                else
+                    within.AddRange(glance.Within(scope, term));
+            }
             // One scope is walked once, so only nested scopes can find a control twice.
             found = found.Count == 1 ? within : [.. within.Distinct()];
         }
         return found;
+    }
+
+    /// <summary>
+    /// Answers the lookups that <paramref name="look"/> makes from one walk of the interface, where each would walk it again:
+    /// for a script that asks after many controls at every frame. The look must leave the interface as it is, but for frames.
+    /// </summary>
+    public T Glance<T>(Func<T> look)
+    {
+        glance = new Glimpse(Ui.Tree);
+        try
+        {
+            return look();
+        }
+        finally
+        {
+            glance = null;
+        }
     }
 
     public bool Shows(string query) => FindAll(query).Count > 0;
@@ -174,7 +198,12 @@ public class HeadlessHost(Application app)
         .Where(text => !string.IsNullOrEmpty(text))
         .TakeLast(150));
 
-    protected virtual void RunFrame(float seconds) => App.Frame(seconds);
+    protected virtual void RunFrame(float seconds)
+    {
+        // A frame may change anything, so a glance taken before it would be out of date.
+        glance = null;
+        App.Frame(seconds);
+    }
 
     private static void Collect(Control scope, string term, List<Control> found)
     {

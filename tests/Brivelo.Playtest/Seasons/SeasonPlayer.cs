@@ -60,11 +60,11 @@ public sealed class SeasonPlayer(GameDriver game)
     {
         IPrompt? showing = null;
         game.WaitUntil(
-            () =>
+            () => game.Glance(() =>
             {
                 showing = prompts.Find(prompt => prompt.IsShowing(game));
                 return showing is not null || IsHomeFree();
-            },
+            }),
             "a way on",
             PatienceSeconds);
         return showing;
