@@ -29,7 +29,11 @@ public sealed class ScrollView : Container
         get => position;
         set
         {
-            position = MathF.Round(Math.Clamp(value, 0, Range));
+            float moved = MathF.Round(Math.Clamp(value, 0, Range));
+            if (moved == position)
+                return;
+            // Rows that come into view have not been laid out yet.
+            position = moved;
             content.Offset = new SKPoint(0, -position);
             Root?.InvalidateLayout();
         }
