@@ -35,7 +35,7 @@ internal sealed class DatabaseConnection : IDisposable
             DefaultTimeout = BusyTimeoutSeconds,
         };
         connection = new SqliteConnection(settings.ConnectionString);
-        commands = new PreparedCommands(connection);
+        commands = new PreparedCommands(connection, TimeSpan.FromSeconds(BusyTimeoutSeconds));
         try
         {
             connection.Open();
@@ -64,7 +64,7 @@ internal sealed class DatabaseConnection : IDisposable
     public int Execute(Statement statement)
     {
         ForgetCoursesIn(statement);
-        return commands.Run(statement, command => command.ExecuteNonQuery());
+        return commands.Run(statement, compiled => compiled.Execute(statement.Values));
     }
 
     public void Read(Statement statement, Action<DbRow> onRow)
@@ -121,12 +121,10 @@ internal sealed class DatabaseConnection : IDisposable
 
     private void Execute(string sql) => Execute(new Statement(sql));
 
-    private void ReadRows(Statement statement, Action<DbRow> onRow) => commands.Run(statement, command =>
+    private void ReadRows(Statement statement, Action<DbRow> onRow) => commands.Run(statement, compiled =>
     {
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-            onRow(new DbRow(reader));
-        return reader.RecordsAffected;
+        compiled.Read(statement.Values, onRow);
+        return true;
     });
 
     // Words such as MAX(...) or Extra1 do not look like a course table; one that does by chance only costs a read.
