@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Brivelo.Game.Data;
 
 /// <summary>Small changes to riders. Each is false if it failed; a code that matches nobody is no failure.</summary>
@@ -31,24 +33,20 @@ public static class RiderWrites
             """);
     }
 
-    /// <summary>One statement that stores the condition of each of the riders, as running one a rider costs far more.</summary>
+    /// <summary>
+    /// One statement that stores the condition of each of the riders, as running one a rider costs far more. The pairs go in as one
+    /// JSON value, so that the text stays the same for every field and is compiled once.
+    /// </summary>
     public static Statement SetConditions(IReadOnlyList<(int RiderCode, int Condition)> riders)
     {
         if (riders.Count == 0)
             return new Statement("");
 
-        // Appended in place, as a fragment a rider would copy the whole statement each time.
-        var sql = new Statement("UPDATE Rider SET Condition = CASE RiderCode");
-        foreach (var (riderCode, condition) in riders)
-        {
-            sql.AppendLiteral(" WHEN ");
-            sql.AppendFormatted(riderCode);
-            sql.AppendLiteral(" THEN ");
-            sql.AppendFormatted(condition);
-        }
-        sql.AppendLiteral(" END WHERE RiderCode IN (");
-        sql.AppendFormatted(riders.Select(rider => rider.RiderCode));
-        sql.AppendLiteral(")");
-        return sql;
+        string pairs = "[" + string.Join(',', riders.Select(rider => string.Create(CultureInfo.InvariantCulture, $"[{rider.RiderCode},{rider.Condition}]"))) + "]";
+        return $"""
+            UPDATE Rider SET Condition = Given.Condition
+            FROM (SELECT value ->> 0 AS RiderCode, value ->> 1 AS Condition FROM json_each({pairs})) AS Given
+            WHERE Rider.RiderCode = Given.RiderCode
+            """;
     }
 }
