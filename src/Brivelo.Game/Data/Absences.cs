@@ -7,9 +7,10 @@ internal static class Absences
     public const string Released = "Status = 0, StatusType = 0, StatusDays = 0";
 
     /// <summary>Takes a day off every absence in a table, and frees the rows that have none left.</summary>
+    /// <remarks>Rows that are home already are left alone: rewritten, every one of them would go into the day's commit.</remarks>
     public static Statement[] CountDown(string table) =>
     [
         $"UPDATE {table:raw} SET StatusDays = StatusDays - 1 WHERE StatusDays > 0",
-        $"UPDATE {table:raw} SET Status = 0, StatusType = 0 WHERE StatusDays <= 0",
+        $"UPDATE {table:raw} SET Status = 0, StatusType = 0 WHERE StatusDays <= 0 AND (Status IS NOT 0 OR StatusType IS NOT 0)",
     ];
 }
