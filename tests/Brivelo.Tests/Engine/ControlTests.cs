@@ -137,6 +137,22 @@ public sealed class ControlTests
     }
 
     [Fact]
+    public void ATableRefreshesOnlyTheRowsThatChangedAndKeepsTheirPlaces()
+    {
+        string[] marks = ["a", "b", "c"];
+        var table = new Table<int>(new TableColumn<int>("mark", n => Text.Plain(marks[n]))) { RowName = n => $"item-{n}" };
+        table.SetRows([0, 1, 2]);
+        var stage = new Stage(table);
+        var before = table.Rows.Select(n => stage.FindAll($"item-{n}").Single()).ToList();
+
+        marks[1] = "changed";
+        table.RefreshRows(n => n == 1);
+
+        Assert.Equal("a changed c", string.Join(' ', table.Rows.Select(n => stage.TextOf($"item-{n}"))));
+        Assert.Equal([true, false, true], table.Rows.Select(n => stage.FindAll($"item-{n}").Single() == before[n]));
+    }
+
+    [Fact]
     public void ADropDownPicksAndEscapeOnlyClosesItsList()
     {
         var choice = new DropDown(Enumerable.Range(0, 30).Select(n => (Text)n)) { Name = "choice" };

@@ -102,6 +102,18 @@ public sealed class Table<T> : Column
             body.Replace(filled && !EmptyText.IsEmpty ? new EmptyState(EmptyText, EmptyIcon) : null);
     }
 
+    /// <summary>Makes the cells of the rows that match anew, after those items changed in place in a way that keeps the order.</summary>
+    public void RefreshRows(Func<T, bool> changed)
+    {
+        for (int i = 0; i < Rows.Count; i++)
+        {
+            if (!changed(Rows[i]))
+                continue;
+            body.Remove(body.Nodes[i]);
+            body.Insert(i, BuildRow(Rows[i], i));
+        }
+    }
+
     /// <summary>Scrolls to the first row that matches.</summary>
     public void ScrollTo(Func<T, bool> match) =>
         Rows.Zip(body.Nodes).FirstOrDefault(pair => match(pair.First)).Second?.ScrollIntoView();

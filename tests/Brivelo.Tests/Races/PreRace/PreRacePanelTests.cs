@@ -56,6 +56,11 @@ public sealed class PreRacePanelTests : IDisposable
         riders[4..].ForEach(rider => game.Click(Row(rider)));
         Assert.Equal(riders[..8], game.Plan.RiderList);
         Assert.False(game.Shows("warning"));
+
+        // The chosen stand on the wash, and once the line-up is full every box that is left is greyed.
+        var rows = game.Plan.PreSquadList.Select(rider => game.FindAll(Row(rider)).Single()).ToList();
+        Assert.Equal(game.Plan.PreSquadList.Select(rider => riders[..8].Contains(rider)), rows.Select(row => row.Background == Theme.AccentWash));
+        Assert.All(rows.Where(row => row.Background != Theme.AccentWash), row => Assert.Equal(Theme.Track, Tick(row).Tint));
         game.Click(Next);
         Assert.Equal(WindowId.PreFleetAndStaff, Window);
 
@@ -294,6 +299,9 @@ public sealed class PreRacePanelTests : IDisposable
         new StageRide(game, Stage(game, number)).Prepare().OpenPanels().Stage;
 
     private static string Row(RiderItem rider) => $"rider-{rider.RiderCode}";
+
+    // The box is the row's first cell.
+    private static Icon Tick(Control row) => row.VisibleTree().OfType<Icon>().First();
 
     private static void GiveRole(GameDriver game, RiderOrders orders, int role)
     {

@@ -36,8 +36,13 @@ public sealed class RiderStep(Manager manager, RacePreparation plan) : PreRaceSt
         };
         table.OnRowClick = rider =>
         {
+            bool wasFull = IsFull;
             Plan.SelectRider(rider);
-            table.Refresh();
+            // Every tick looks different once the line-up is full or no longer is; otherwise only the rider's own row changes.
+            if (IsFull != wasFull)
+                table.Refresh();
+            else
+                table.RefreshRows(row => row == rider);
             FillLineUp(lineUp);
             if (Plan.RidersOK)
                 OnComplete?.Invoke();
@@ -65,6 +70,8 @@ public sealed class RiderStep(Manager manager, RacePreparation plan) : PreRaceSt
         return new Row(number, new Label(needed ? "txtPreSlotNeeded" : "txtPreSlotOptional", TextStyle.Small)) { Grow = 1 };
     }
 
+    private bool IsFull => Plan.RiderList.Count == RacePreparation.MaxRiders;
+
     private bool IsChosen(RiderItem rider) => Plan.RiderList.Contains(rider);
 
     private TableColumn<RiderItem>[] Columns() =>
@@ -85,7 +92,7 @@ public sealed class RiderStep(Manager manager, RacePreparation plan) : PreRaceSt
         },
     ];
 
-    private Icon Tick(RiderItem rider) => RiderCells.Tick(IsChosen(rider), full: Plan.RiderList.Count == RacePreparation.MaxRiders);
+    private Icon Tick(RiderItem rider) => RiderCells.Tick(IsChosen(rider), full: IsFull);
 
     private void FillLineUp(Card lineUp)
     {
