@@ -12,6 +12,7 @@ public class HeadlessHost(Application app)
 {
     private const float Patience = 10;
 
+    private readonly HashSet<string> glancedTerms = [];
     private Glimpse? glance;
 
     public Application App { get; } = app;
@@ -54,12 +55,15 @@ public class HeadlessHost(Application app)
         foreach (string term in query.Split(" > "))
         {
             List<Control> within = [];
+            bool glanced = glance?.Knows(term) == true;
+            if (glance is not null && !glanced)
+                glancedTerms.Add(term);
             foreach (var scope in found)
             {
-                if (glance is null)
-                    Collect(scope, term, within);
+                if (glanced)
+                    within.AddRange(glance!.Within(scope, term));
                 else
-                    within.AddRange(glance.Within(scope, term));
+                    Collect(scope, term, within);
             }
             // One scope is walked once, so only nested scopes can find a control twice.
             found = found.Count == 1 ? within : [.. within.Distinct()];
@@ -69,11 +73,12 @@ public class HeadlessHost(Application app)
 
     /// <summary>
     /// Answers the lookups that <paramref name="look"/> makes from one walk of the interface, where each would walk it again:
-    /// for a script that asks after many controls at every frame. The look must leave the interface as it is, but for frames.
+    /// for a script that asks after the same controls at every frame. A term that no glance asked for before is looked for by a
+    /// walk of its own, and by the glances after it. The look must leave the interface as it is, but for frames.
     /// </summary>
     public T Glance<T>(Func<T> look)
     {
-        glance = new Glimpse(Ui.Tree);
+        glance = new Glimpse(Ui.Tree, glancedTerms);
         try
         {
             return look();

@@ -18,10 +18,12 @@ public sealed class LookupTests
         var stage = new Stage(Tree());
 
         var walked = stage.FindAll(query);
+        // The first glance learns the terms by walking, also when it asks twice; the second finds them in its one walk.
+        var (learnt, again) = stage.Glance(() => (stage.FindAll(query), stage.FindAll(query)));
         var glanced = stage.Glance(() => stage.FindAll(query));
 
         Assert.Equal(count, walked.Count);
-        Assert.Equal(walked, glanced);
+        Assert.All([learnt, again, glanced], found => Assert.Equal(walked, found));
     }
 
     [Fact]
