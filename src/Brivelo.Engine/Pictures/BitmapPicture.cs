@@ -15,6 +15,8 @@ public sealed class BitmapPicture(float width, float height) : Picture
 
     public override SKSize Size { get; } = new(width, height);
 
+    public override bool CanChange => true;
+
     /// <summary>The pixels, or null while there are none; an empty picture draws nothing.</summary>
     public SKImage? Image { get; private set; }
 

@@ -8,6 +8,12 @@ public abstract class Picture
     /// <summary>Raised when the picture's content changed, so that whoever shows it draws it again.</summary>
     public event Action? Changed;
 
+    /// <summary>
+    /// Whether <see cref="Changed"/> is ever raised. Most pictures are drawn the same for as long as they live, and an image need
+    /// not listen to them: hundreds of images may share one icon, and every listener added or taken away copies the list of all.
+    /// </summary>
+    public virtual bool CanChange => false;
+
     /// <summary>The natural size, which gives the picture its proportions.</summary>
     public abstract SKSize Size { get; }
 
@@ -29,7 +35,12 @@ public abstract class Picture
         return bitmap;
     }
 
-    protected void NotifyChanged() => Changed?.Invoke();
+    protected void NotifyChanged()
+    {
+        if (!CanChange)
+            throw new InvalidOperationException($"A {GetType().Name} says that it never changes.");
+        Changed?.Invoke();
+    }
 
     protected static SKPaint? TintPaint(SKColor? tint)
     {

@@ -1,3 +1,4 @@
+using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Ui;
 using Brivelo.Playtest.Shots;
 using SkiaSharp;
@@ -136,5 +137,34 @@ public sealed class LayoutTests
         stage.Settle();
         ui.Paint();
         Assert.Equal(SKColors.Blue, ui.Bitmap.GetPixel(500, 500));
+    }
+
+    [Fact]
+    public void AnImageFollowsAPictureThatChangesAndOnlyThoseMayChange()
+    {
+        var picture = new BitmapPicture(10, 10);
+        var image = new Image(picture, 100, 100) { AlignX = Align.Start, AlignY = Align.Start };
+        var stage = new Stage(image);
+        var ui = stage.App.Ui;
+        ui.Paint();
+
+        using var red = new SKBitmap(10, 10);
+        red.Erase(SKColors.Red);
+        picture.Replace(SKImage.FromBitmap(red));
+        Assert.NotEmpty(ui.Paint());
+        Assert.Equal(SKColors.Red, ui.Bitmap.GetPixel((int)(50 * ui.Scale), (int)(50 * ui.Scale)));
+
+        Assert.Throws<InvalidOperationException>(() => new Unchanging().Touch());
+    }
+
+    private sealed class Unchanging : Picture
+    {
+        public override SKSize Size => new(1, 1);
+
+        public override void Draw(SKCanvas canvas, SKRect target, SKColor? tint = null)
+        {
+        }
+
+        public void Touch() => NotifyChanged();
     }
 }

@@ -48,9 +48,17 @@ public class Image : Control
 
     private float Aspect => Picture is null ? 1 : Picture.Size.Width / Picture.Size.Height;
 
-    protected override void OnAttached() => Picture?.Changed += Redraw;
+    protected override void OnAttached()
+    {
+        if (Picture is { CanChange: true } picture)
+            picture.Changed += Redraw;
+    }
 
-    protected override void OnDetached() => Picture?.Changed -= Redraw;
+    protected override void OnDetached()
+    {
+        if (Picture is { CanChange: true } picture)
+            picture.Changed -= Redraw;
+    }
 
     protected override float ContentWidth() => Height * Aspect ?? Picture?.Size.Width ?? 0;
 

@@ -12,6 +12,8 @@ public sealed class Portrait : Picture
 
     public override SKSize Size => new(Side, Side);
 
+    public override bool CanChange => true;
+
     public bool IsFilled => content is Portrait inner ? inner.IsFilled : content is not null;
 
     /// <summary>Whether someone tried to draw it while it was still empty.</summary>
