@@ -271,10 +271,13 @@ public abstract class Control : Box
     /// Begins to paint a picture that is about to be shown at a size in units, on another thread, while the rest of the screen is
     /// painted. An interface that is only laid out, as in a season played without a window, would paint it for nothing.
     /// </summary>
-    protected void PaintAhead(Picture? picture, SKSize size)
+    protected void PaintAhead(Picture? picture, SKSize size) => PaintAhead(() => picture, size);
+
+    /// <summary>As <see cref="PaintAhead(Picture?, SKSize)"/>, for a picture that costs something to make: it is made only if it is begun.</summary>
+    protected void PaintAhead(Func<Picture?> picture, SKSize size)
     {
-        if (picture is not null && Root is { IsPainted: true, Scale: var scale })
-            picture.Prepare(new SKSize(size.Width * scale, size.Height * scale).ToSizeI());
+        if (Root is { IsPainted: true, Scale: var scale } && picture() is { } made)
+            made.Prepare(new SKSize(size.Width * scale, size.Height * scale).ToSizeI());
     }
 
     /// <summary>

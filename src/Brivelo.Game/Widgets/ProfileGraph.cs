@@ -108,11 +108,11 @@ public sealed class ProfileGraph : Control
 
     protected override void OnDetached() => DropStill();
 
-    /// <summary>The terrain is begun on another thread as soon as the chart has its size.</summary>
+    /// <summary>The terrain is begun on another thread as soon as the chart has its size, if the interface is painted at all.</summary>
     protected override void Arrange(SKRect content)
     {
         if (rows.Count > 0)
-            PaintAhead(Still(), StillBounds.Size);
+            PaintAhead(Still, StillBounds.Size);
     }
 
     protected override void Draw(SKCanvas canvas)

@@ -40,7 +40,7 @@ public sealed class Showcase : Stack
     protected override void Arrange(SKRect content)
     {
         base.Arrange(content);
-        PaintAhead(Light(), Area.Size);
+        PaintAhead(Light, Area.Size);
     }
 
     protected override void OnDetached()

@@ -33,7 +33,7 @@ public sealed class AvatarView(AvatarDef avatar, Framing framing = Framing.FullF
     protected override void Arrange(SKRect content)
     {
         if (!content.IsEmpty)
-            PaintAhead(Glow(), content.Size);
+            PaintAhead(Glow, content.Size);
     }
 
     protected override void Draw(SKCanvas canvas)
