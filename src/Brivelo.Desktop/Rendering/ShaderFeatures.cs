@@ -8,4 +8,13 @@ internal enum ShaderFeatures
     Lit = 1,
     Textured = 2,
     Cutout = 4,
+
+    /// <summary>The sun's highlight and the sheen along the outline, which a matte surface does without.</summary>
+    Glossy = 8,
+
+    /// <summary>Lit from behind as well as from the front.</summary>
+    DoubleSided = 16,
+
+    /// <summary>Vertices take colours from the copy's palette; a mesh that uses none skips reading it.</summary>
+    Paletted = 32,
 }

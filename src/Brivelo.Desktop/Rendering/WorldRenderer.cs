@@ -122,12 +122,14 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         prepared.Clear();
         MeshMaterial? current = null;
+        var features = ShaderFeatures.None;
         int first = 0;
         int unflushed = 0;
         foreach (var batch in list.Batches)
         {
-            if (!ReferenceEquals(batch.Material, current))
-                Use(current = batch.Material, lighting);
+            var wanted = WorldShader.FeaturesOf(batch.Material, batch.Mesh);
+            if (!ReferenceEquals(batch.Material, current) || wanted != features)
+                Use(current = batch.Material, features = wanted, lighting);
             meshes.Get(batch.Mesh, mesh => new GpuMesh(mesh)).Draw(instanceBuffer, first, batch.Instances.Length);
             first += batch.Instances.Length;
             unflushed += batch.Mesh.TriangleCount * batch.Instances.Length;
@@ -144,9 +146,8 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
         Rlgl.DisableShader();
     }
 
-    private void Use(MeshMaterial material, Lighting lighting)
+    private void Use(MeshMaterial material, ShaderFeatures features, Lighting lighting)
     {
-        var features = WorldShader.FeaturesOf(material);
         if (!shaders.TryGetValue(features, out var shader))
             shaders[features] = shader = new WorldShader(features);
         if (prepared.Add(shader))

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brivelo.Engine.World;
 using Raylib_cs;
 using SkiaSharp;
+using Mesh = Brivelo.Engine.World.Mesh;
 
 namespace Brivelo.Desktop.Rendering;
 
@@ -24,10 +25,15 @@ internal sealed unsafe class WorldShader : IDisposable
             throw new InvalidOperationException($"The graphics driver could not compile the shader for {features}.");
     }
 
-    public static ShaderFeatures FeaturesOf(MeshMaterial material) =>
-        (material.Unlit ? ShaderFeatures.None : ShaderFeatures.Lit)
+    /// <summary>What drawing a mesh in a material needs. An unlit surface has neither shine nor sides.</summary>
+    public static ShaderFeatures FeaturesOf(MeshMaterial material, Mesh mesh) =>
+        (material.Unlit ? ShaderFeatures.None
+            : ShaderFeatures.Lit
+            | (material.Gloss > 0 ? ShaderFeatures.Glossy : ShaderFeatures.None)
+            | (material.DoubleSided ? ShaderFeatures.DoubleSided : ShaderFeatures.None))
         | (material.Texture is null ? ShaderFeatures.None : ShaderFeatures.Textured)
-        | (material.Coverage == Coverage.Cutout ? ShaderFeatures.Cutout : ShaderFeatures.None);
+        | (material.Coverage == Coverage.Cutout ? ShaderFeatures.Cutout : ShaderFeatures.None)
+        | (mesh.Paletted ? ShaderFeatures.Paletted : ShaderFeatures.None);
 
     /// <summary>Sets what holds for a whole picture.</summary>
     public void SetView(Matrix4x4 viewProjection, Lighting lighting)
@@ -46,7 +52,7 @@ internal sealed unsafe class WorldShader : IDisposable
         float hazePerUnit = material.Hazed ? lighting.HazeLimit / Math.Max(lighting.HazeEnd - lighting.HazeStart, 1) : 0;
         Rlgl.EnableShader(shader.Id);
         Set("tint", Channels(material.Tint));
-        Set("finish", new Vector4(material.Gloss, material.DoubleSided ? 1 : 0, material.Coverage == Coverage.Decal ? DecalPull : 0, 0));
+        Set("finish", new Vector4(material.Gloss, material.Coverage == Coverage.Decal ? DecalPull : 0, 0, 0));
         Set("hazeRamp", new Vector4(hazePerUnit, -lighting.HazeStart * hazePerUnit, 0, 0));
     }
 

@@ -6,6 +6,8 @@ in float hazeAmount;
 #ifdef TEXTURED
 uniform sampler2D picture;
 in vec2 texel;
+#endif
+#if defined(TEXTURED) && defined(GLOSSY)
 in float sheen;
 #endif
 
@@ -23,7 +25,9 @@ void main()
     sampled /= sampled.a;
 #endif
     surface *= sampled;
+#ifdef GLOSSY
     surface.rgb += sheen * surface.a;
+#endif
 #endif
     pixel = vec4(mix(surface.rgb, haze.rgb * surface.a, clamp(hazeAmount, 0.0, haze.a)), surface.a);
 }

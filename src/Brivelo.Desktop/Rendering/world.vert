@@ -14,51 +14,64 @@ uniform vec4 sun;
 uniform vec4 skyFill;
 uniform vec4 groundFill;
 uniform vec4 tint;
-uniform vec4 finish; // gloss, double-sided, pull towards the camera
+uniform vec4 finish; // gloss, pull towards the camera
 uniform vec4 hazeRamp; // haze per unit of depth, haze at depth 0
 
 out vec4 shade;
 out float hazeAmount;
 #ifdef TEXTURED
 out vec2 texel;
+#endif
+#if defined(TEXTURED) && defined(GLOSSY)
 out float sheen;
 #endif
 
 void main()
 {
     vec3 place = (placement * vec4(position, 1.0)).xyz;
+#ifdef PALETTED
     vec4 chosen = slot < 0.5 ? vec4(1.0) : slot < 1.5 ? palette[0] : slot < 2.5 ? palette[1] : slot < 3.5 ? palette[2] : palette[3];
     vec4 paint = (color * chosen).bgra * tint;
-    float shine = 0.0;
+#else
+    vec4 paint = color.bgra * tint;
+#endif
 
 #ifdef LIT
     mat3 axes = mat3(placement);
     vec3 facing = normalize(axes * (normal / vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]))));
+#if defined(GLOSSY) || defined(DOUBLESIDED)
     vec3 toEye = normalize(-place);
-    facing *= finish.y > 0.5 && dot(facing, toEye) < 0.0 ? -1.0 : 1.0;
+#endif
+#ifdef DOUBLESIDED
+    facing *= dot(facing, toEye) < 0.0 ? -1.0 : 1.0;
+#endif
 
     // The sunlight wraps a little round the edge of the shade, which softens coarse meshes.
     float sunlight = max(dot(facing, toSun.xyz) * 0.87 + 0.13, 0.0);
     paint.rgb *= mix(groundFill.rgb, skyFill.rgb, facing.y * 0.5 + 0.5) + sun.rgb * sunlight;
 
+#ifdef GLOSSY
     float highlight = max(dot(facing, normalize(toSun.xyz + toEye)), 0.0);
     highlight *= highlight;
     highlight *= highlight;
     highlight *= highlight;
     float rim = 1.0 - abs(dot(facing, toEye));
-    shine = finish.x * (0.4 * highlight * highlight + 0.25 * rim * rim * rim);
+    float shine = finish.x * (0.4 * highlight * highlight + 0.25 * rim * rim * rim);
+#ifdef TEXTURED
+    sheen = shine;
+#else
+    paint.rgb += shine;
+#endif
+#endif
 #endif
 
 #ifdef TEXTURED
     texel = uv;
-    sheen = shine;
-#else
-    paint.rgb += shine;
 #endif
 
     shade = vec4(paint.rgb * paint.a, paint.a);
 
     // Sliding along the line of sight changes a decal's depth and not its place on the screen.
-    gl_Position = viewProjection * vec4(place * (1.0 - finish.z), 1.0);
+    gl_Position = viewProjection * vec4(place * (1.0 - finish.y), 1.0);
     hazeAmount = gl_Position.w * hazeRamp.x + hazeRamp.y;
 }

@@ -137,6 +137,10 @@ public sealed class DrawList
             return order != 0 ? order : RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
         }
 
+        // A mesh that takes no colour from a palette is drawn with a cheaper shader, and switching shaders costs time too.
+        if (a.Mesh.Paletted != b.Mesh.Paletted)
+            return a.Mesh.Paletted ? 1 : -1;
+
         return a.Distance.CompareTo(b.Distance);
     }
 

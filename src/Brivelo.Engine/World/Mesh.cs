@@ -29,6 +29,7 @@ public sealed class Mesh
         {
             Min = Vector3.Min(Min, vertex.Position);
             Max = Vector3.Max(Max, vertex.Position);
+            Paletted |= vertex.Slot != PaletteSlot.None;
         }
 
         Center = (Min + Max) / 2;
@@ -44,6 +45,9 @@ public sealed class Mesh
     public Vector3 Min { get; }
 
     public Vector3 Max { get; }
+
+    /// <summary>Whether any vertex takes a colour from the palette of the copy it belongs to.</summary>
+    public bool Paletted { get; }
 
     /// <summary>The middle of a sphere that holds the whole mesh.</summary>
     public Vector3 Center { get; }

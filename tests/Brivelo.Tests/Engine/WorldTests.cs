@@ -96,4 +96,23 @@ public sealed class WorldTests
         Assert.Equal([blue, blue, red, red], solids.Select(batch => batch.Material));
         Assert.Equal([Cube, coarse, coarse, Cube], solids.Select(batch => batch.Mesh));
     }
+
+    [Fact]
+    public void MeshesThatTakeNoPaletteColourComeFirstAmongTheirMaterial()
+    {
+        var shirt = new MeshBuilder().Paint(PaletteSlot.Second).Box(Vector3.Zero, Vector3.One).Build();
+        var sewn = new MeshBuilder().Add(shirt, new Palette(SKColors.Red)).Build();
+        Assert.Equal([true, true, false, false], new[] { shirt, shirt.Beyond(10, Cube), sewn, Cube }.Select(mesh => mesh.Paletted));
+
+        var world = new World3D { Sky = new Sky { CloudCover = 0 } };
+        (Mesh Mesh, float Depth)[] parts = [(shirt, 10), (Cube, 30), (sewn, 20), (shirt.Beyond(100, Cube), 15)];
+        foreach (var (mesh, depth) in parts)
+            world.Add(new MeshNode(mesh) { Position = new Vector3(0, 0, -depth) });
+
+        var list = new DrawList();
+        list.Collect(world, 16f / 9);
+
+        var solids = list.Batches.Where(batch => batch.Material.Coverage == Coverage.Opaque).ToList();
+        Assert.Equal([20f, 30, 10, 15], solids.Select(batch => -batch.Instances[0].Placement.M43));
+    }
 }
