@@ -44,22 +44,27 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     /// <summary>Draws a run of the instances in a buffer.</summary>
-    public void Draw(uint instanceBuffer, int first, int count)
+    /// <param name="instances">The buffer, and how many buffers had been made before it: an id may be given out again.</param>
+    public void Draw(RawGl gl, (uint Id, int Made) instances, int first, int count)
     {
-        int stride = sizeof(Instance);
-        int placement = first * stride;
-        int palette = placement + sizeof(Matrix4x4);
         foreach (var piece in pieces)
         {
             Rlgl.EnableVertexArray(piece.Array);
-            Rlgl.EnableVertexBuffer(instanceBuffer);
-            for (int i = 0; i < Columns; i++)
+            if (!gl.StartsAtAnyInstance)
             {
-                Rlgl.SetVertexAttribute(PlacementLocation + (uint)i, 4, Rlgl.FLOAT, false, stride, placement + i * sizeof(Vector4));
-                Rlgl.SetVertexAttribute(PaletteLocation + (uint)i, 4, Rlgl.UNSIGNED_BYTE, true, stride, palette + i * sizeof(SKColor));
+                PointAt(instances.Id, first);
+                Rlgl.DrawVertexArrayElementsInstanced(0, piece.IndexCount, null, count);
+                continue;
             }
 
-            Rlgl.DrawVertexArrayElementsInstanced(0, piece.IndexCount, null, count);
+            // Pointing the attributes anew would have the driver check the whole array again before every draw.
+            if (piece.Instances != instances)
+            {
+                PointAt(instances.Id, 0);
+                piece.Instances = instances;
+            }
+
+            gl.DrawInstances(piece.IndexCount, first, count);
         }
     }
 
@@ -70,6 +75,20 @@ internal sealed unsafe class GpuMesh : IDisposable
             Rlgl.UnloadVertexArray(piece.Array);
             Rlgl.UnloadVertexBuffer(piece.Vertices);
             Rlgl.UnloadVertexBuffer(piece.Indices);
+        }
+    }
+
+    /// <summary>Points the bound array's per-copy attributes at an instance in a buffer.</summary>
+    private static void PointAt(uint instanceBuffer, int first)
+    {
+        int stride = sizeof(Instance);
+        int placement = first * stride;
+        int palette = placement + sizeof(Matrix4x4);
+        Rlgl.EnableVertexBuffer(instanceBuffer);
+        for (int i = 0; i < Columns; i++)
+        {
+            Rlgl.SetVertexAttribute(PlacementLocation + (uint)i, 4, Rlgl.FLOAT, false, stride, placement + i * sizeof(Vector4));
+            Rlgl.SetVertexAttribute(PaletteLocation + (uint)i, 4, Rlgl.UNSIGNED_BYTE, true, stride, palette + i * sizeof(SKColor));
         }
     }
 
@@ -106,5 +125,9 @@ internal sealed unsafe class GpuMesh : IDisposable
         return new Piece(array, vertexBuffer, indexBuffer, indices.Length);
     }
 
-    private readonly record struct Piece(uint Array, uint Vertices, uint Indices, int IndexCount);
+    private sealed record Piece(uint Array, uint Vertices, uint Indices, int IndexCount)
+    {
+        /// <summary>The instance buffer that the array's per-copy attributes point at the start of, if any.</summary>
+        public (uint Id, int Made) Instances { get; set; } = (0, -1);
+    }
 }

@@ -4,17 +4,25 @@ using Raylib_cs;
 namespace Brivelo.Desktop.Rendering;
 
 /// <summary>
-/// Two OpenGL calls that Raylib loads but does not offer, and that only save time. A build of Raylib that keeps its
-/// function pointers to itself does without them.
+/// OpenGL calls that Raylib loads but does not offer, and that only save time. A build of Raylib that keeps its function
+/// pointers to itself, or a driver older than OpenGL 4.2, does without them.
 /// </summary>
 internal sealed unsafe class RawGl
 {
     private const uint DepthBuffer = 0x100;
     private const uint StencilBuffer = 0x400;
     private const uint ColorBuffer = 0x4000;
+    private const uint Triangles = 0x0004;
+    private const uint UnsignedShort = 0x1403;
 
     private readonly delegate* unmanaged<uint, void> clear = (delegate* unmanaged<uint, void>)Find("glClear");
     private readonly delegate* unmanaged<void> flush = (delegate* unmanaged<void>)Find("glFlush");
+
+    private readonly delegate* unmanaged<uint, int, uint, void*, int, uint, void> drawFrom =
+        (delegate* unmanaged<uint, int, uint, void*, int, uint, void>)Find("glDrawElementsInstancedBaseInstance");
+
+    /// <summary>Whether a draw can start at any copy in the instance buffer without pointing the attributes there anew.</summary>
+    public bool StartsAtAnyInstance => drawFrom is not null;
 
     /// <summary>The unused stencil shares its words with the depth; sparing it would cost a software renderer a read of each.</summary>
     public void Clear()
@@ -31,6 +39,10 @@ internal sealed unsafe class RawGl
         if (flush is not null)
             flush();
     }
+
+    /// <summary>Draws the bound array's 16-bit triangles once for each of a run of the instances.</summary>
+    public void DrawInstances(int indexCount, int first, int count) =>
+        drawFrom(Triangles, indexCount, UnsignedShort, null, count, (uint)first);
 
     private static nint Find(string name) =>
         NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out nint library)

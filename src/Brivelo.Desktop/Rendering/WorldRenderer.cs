@@ -30,7 +30,7 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
     private readonly GpuCache<(Picture Picture, int Size, bool Repeat, bool Fine), GpuTexture> textures = new();
     private readonly GpuCache<SKSizeI, OffscreenTarget> targets = new();
     private Instance[] instances = [];
-    private uint instanceBuffer;
+    private (uint Id, int Made) instanceBuffer;
     private int pictures;
 
     /// <summary>The triangles of the last picture.</summary>
@@ -60,7 +60,7 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
         targets.Dispose();
         foreach (var shader in shaders.Values)
             shader.Dispose();
-        Rlgl.UnloadVertexBuffer(instanceBuffer);
+        Rlgl.UnloadVertexBuffer(instanceBuffer.Id);
     }
 
     /// <summary>Clears the current frame buffer and draws the world, if there is one, over all of it.</summary>
@@ -102,8 +102,8 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
         if (total > instances.Length)
         {
             instances = new Instance[total * 2];
-            Rlgl.UnloadVertexBuffer(instanceBuffer);
-            instanceBuffer = Rlgl.LoadVertexBuffer(null, instances.Length * sizeof(Instance), true);
+            Rlgl.UnloadVertexBuffer(instanceBuffer.Id);
+            instanceBuffer = (Rlgl.LoadVertexBuffer(null, instances.Length * sizeof(Instance), true), instanceBuffer.Made + 1);
         }
 
         int next = 0;
@@ -114,7 +114,7 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
         }
 
         fixed (Instance* data = instances)
-            Rlgl.UpdateVertexBuffer(instanceBuffer, data, total * sizeof(Instance), 0);
+            Rlgl.UpdateVertexBuffer(instanceBuffer.Id, data, total * sizeof(Instance), 0);
     }
 
     private void DrawBatches(Lighting lighting)
@@ -130,7 +130,7 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
             var wanted = WorldShader.FeaturesOf(batch.Material, batch.Mesh);
             if (!ReferenceEquals(batch.Material, current) || wanted != features)
                 Use(current = batch.Material, features = wanted, lighting);
-            meshes.Get(batch.Mesh, mesh => new GpuMesh(mesh)).Draw(instanceBuffer, first, batch.Instances.Length);
+            meshes.Get(batch.Mesh, mesh => new GpuMesh(mesh)).Draw(gl, instanceBuffer, first, batch.Instances.Length);
             first += batch.Instances.Length;
             unflushed += batch.Mesh.TriangleCount * batch.Instances.Length;
             if (software && unflushed >= TrianglesPerFlush)
