@@ -6,6 +6,8 @@ namespace Brivelo.Game.Scene3D.Course;
 /// <summary>A stage's whole road as plain data: the race runs on it and the 3D view draws it.</summary>
 public sealed class LaidCourse
 {
+    private Vector3[]? positions;
+
     /// <summary>The straight before the start line, in road order; the last one lies on the line.</summary>
     public required IReadOnlyList<Waypoint> StartWaypoints { get; init; }
 
@@ -82,15 +84,19 @@ public sealed class LaidCourse
         return low + ((PositionAt(low).Z - point.Z) / (PositionAt(low).Z - PositionAt(high).Z));
     }
 
+    /// <summary>The waypoints' positions, copied out once: riders and camera look the road up thousands of times a frame.</summary>
+    private Vector3[] Positions => positions ??= [.. WayPointList.Select(waypoint => waypoint.Position)];
+
     private Vector3 PositionAt(int index)
     {
-        int last = WayPointList.Count - 1;
+        var points = Positions;
+        int last = points.Length - 1;
         if (index < 0)
-            return InitLine.Position + (index * (StartWaypoints[1].Position - StartWaypoints[0].Position));
+            return points[0] + (index * (StartWaypoints[1].Position - StartWaypoints[0].Position));
 
         if (index > last)
-            return WayPointList[last].Position + ((index - last) * (WayPointList[last].Position - WayPointList[last - 1].Position));
+            return points[last] + ((index - last) * (points[last] - points[last - 1]));
 
-        return WayPointList[index].Position;
+        return points[index];
     }
 }
