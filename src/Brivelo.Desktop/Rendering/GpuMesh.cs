@@ -15,32 +15,18 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private readonly List<Piece> pieces = [];
 
-    public GpuMesh(Mesh mesh)
+    /// <param name="shareCorners">Whether the shader takes each triangle's look from its last corner, so that the corners of a
+    /// faceted mesh can be shared.</param>
+    public GpuMesh(Mesh mesh, bool shareCorners)
     {
-        // Raylib draws 16-bit indices only, so a large mesh is cut into pieces that each renumber their vertices.
-        var vertices = new List<Vertex>();
-        var indices = new List<ushort>();
-        int[] renumbered = new int[mesh.Vertices.Length];
-        foreach (int index in mesh.Indices)
+        if (!shareCorners)
         {
-            if (indices.Count % 3 == 0 && vertices.Count > ushort.MaxValue - 3)
-            {
-                pieces.Add(Upload([.. vertices], [.. indices]));
-                vertices.Clear();
-                indices.Clear();
-                Array.Clear(renumbered);
-            }
-
-            if (renumbered[index] == 0)
-            {
-                vertices.Add(mesh.Vertices[index]);
-                renumbered[index] = vertices.Count;
-            }
-
-            indices.Add((ushort)(renumbered[index] - 1));
+            Cut(mesh.Vertices, mesh.Indices);
+            return;
         }
 
-        pieces.Add(Upload([.. vertices], [.. indices]));
+        var (vertices, indices) = SharedCorners.Of(mesh);
+        Cut(vertices, indices);
     }
 
     /// <summary>Draws a run of the instances in a buffer.</summary>
@@ -76,6 +62,34 @@ internal sealed unsafe class GpuMesh : IDisposable
             Rlgl.UnloadVertexBuffer(piece.Vertices);
             Rlgl.UnloadVertexBuffer(piece.Indices);
         }
+    }
+
+    private void Cut(ReadOnlySpan<Vertex> source, ReadOnlySpan<int> corners)
+    {
+        // Raylib draws 16-bit indices only, so a large mesh is cut into pieces that each renumber their vertices.
+        var vertices = new List<Vertex>();
+        var indices = new List<ushort>();
+        int[] renumbered = new int[source.Length];
+        foreach (int index in corners)
+        {
+            if (indices.Count % 3 == 0 && vertices.Count > ushort.MaxValue - 3)
+            {
+                pieces.Add(Upload([.. vertices], [.. indices]));
+                vertices.Clear();
+                indices.Clear();
+                Array.Clear(renumbered);
+            }
+
+            if (renumbered[index] == 0)
+            {
+                vertices.Add(source[index]);
+                renumbered[index] = vertices.Count;
+            }
+
+            indices.Add((ushort)(renumbered[index] - 1));
+        }
+
+        pieces.Add(Upload([.. vertices], [.. indices]));
     }
 
     /// <summary>Points the bound array's per-copy attributes at an instance in a buffer.</summary>

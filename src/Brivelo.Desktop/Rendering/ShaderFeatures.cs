@@ -17,4 +17,10 @@ internal enum ShaderFeatures
 
     /// <summary>Vertices take colours from the copy's palette; a mesh that uses none skips reading it.</summary>
     Paletted = 32,
+
+    /// <summary>
+    /// A triangle takes its shade from its last corner, so a faceted mesh can share its corners. A shine or a texture varies
+    /// across a triangle, and rules it out.
+    /// </summary>
+    Faceted = 64,
 }

@@ -26,7 +26,7 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
     private readonly DrawList list = new() { DetailReach = software ? 1 : HardwareDetailReach };
     private readonly Dictionary<ShaderFeatures, WorldShader> shaders = [];
     private readonly HashSet<WorldShader> prepared = [];
-    private readonly GpuCache<Mesh, GpuMesh> meshes = new();
+    private readonly GpuCache<(Mesh Mesh, bool ShareCorners), GpuMesh> meshes = new();
     private readonly GpuCache<(Picture Picture, int Size, bool Repeat, bool Fine), GpuTexture> textures = new();
     private readonly GpuCache<SKSizeI, OffscreenTarget> targets = new();
     private Instance[] instances = [];
@@ -130,7 +130,8 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
             var wanted = WorldShader.FeaturesOf(batch.Material, batch.Mesh);
             if (!ReferenceEquals(batch.Material, current) || wanted != features)
                 Use(current = batch.Material, features = wanted, lighting);
-            meshes.Get(batch.Mesh, mesh => new GpuMesh(mesh)).Draw(gl, instanceBuffer, first, batch.Instances.Length);
+            meshes.Get((batch.Mesh, (features & ShaderFeatures.Faceted) != 0), key => new GpuMesh(key.Mesh, key.ShareCorners))
+                .Draw(gl, instanceBuffer, first, batch.Instances.Length);
             first += batch.Instances.Length;
             unflushed += batch.Mesh.TriangleCount * batch.Instances.Length;
             if (software && unflushed >= TrianglesPerFlush)

@@ -26,14 +26,20 @@ internal sealed unsafe class WorldShader : IDisposable
     }
 
     /// <summary>What drawing a mesh in a material needs. An unlit surface has neither shine nor sides.</summary>
-    public static ShaderFeatures FeaturesOf(MeshMaterial material, Mesh mesh) =>
-        (material.Unlit ? ShaderFeatures.None
-            : ShaderFeatures.Lit
-            | (material.Gloss > 0 ? ShaderFeatures.Glossy : ShaderFeatures.None)
-            | (material.DoubleSided ? ShaderFeatures.DoubleSided : ShaderFeatures.None))
-        | (material.Texture is null ? ShaderFeatures.None : ShaderFeatures.Textured)
-        | (material.Coverage == Coverage.Cutout ? ShaderFeatures.Cutout : ShaderFeatures.None)
-        | (mesh.Paletted ? ShaderFeatures.Paletted : ShaderFeatures.None);
+    public static ShaderFeatures FeaturesOf(MeshMaterial material, Mesh mesh)
+    {
+        var features = (material.Unlit ? ShaderFeatures.None
+                : ShaderFeatures.Lit
+                | (material.Gloss > 0 ? ShaderFeatures.Glossy : ShaderFeatures.None)
+                | (material.DoubleSided ? ShaderFeatures.DoubleSided : ShaderFeatures.None))
+            | (material.Texture is null ? ShaderFeatures.None : ShaderFeatures.Textured)
+            | (material.Coverage == Coverage.Cutout ? ShaderFeatures.Cutout : ShaderFeatures.None)
+            | (mesh.Paletted ? ShaderFeatures.Paletted : ShaderFeatures.None);
+
+        // Turning a two-sided surface round towards the eye can differ between the corners of one triangle.
+        const ShaderFeatures varying = ShaderFeatures.Glossy | ShaderFeatures.Textured | ShaderFeatures.DoubleSided;
+        return mesh.Faceted && (features & varying) == 0 ? features | ShaderFeatures.Faceted : features;
+    }
 
     /// <summary>Sets what holds for a whole picture.</summary>
     public void SetView(Matrix4x4 viewProjection, Lighting lighting)

@@ -1,7 +1,11 @@
 // All colours are premultiplied by their alpha.
 uniform vec4 haze; // colour, and the most that it hides
 
+#ifdef FACETED
+flat in vec4 shade;
+#else
 in vec4 shade;
+#endif
 in float hazeAmount;
 #ifdef TEXTURED
 uniform sampler2D picture;

@@ -17,7 +17,11 @@ uniform vec4 tint;
 uniform vec4 finish; // gloss, pull towards the camera
 uniform vec4 hazeRamp; // haze per unit of depth, haze at depth 0
 
+#ifdef FACETED
+flat out vec4 shade;
+#else
 out vec4 shade;
+#endif
 out float hazeAmount;
 #ifdef TEXTURED
 out vec2 texel;

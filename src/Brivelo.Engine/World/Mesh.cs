@@ -34,6 +34,13 @@ public sealed class Mesh
 
         Center = (Min + Max) / 2;
         Radius = Vector3.Distance(Center, Max);
+        Faceted = true;
+        for (int i = 0; i < indices.Length && Faceted; i += 3)
+        {
+            var look = vertices[indices[i]] with { Position = default, Uv = default };
+            Faceted = look == (vertices[indices[i + 1]] with { Position = default, Uv = default })
+                && look == (vertices[indices[i + 2]] with { Position = default, Uv = default });
+        }
     }
 
     public ReadOnlySpan<Vertex> Vertices => vertices;
@@ -48,6 +55,12 @@ public sealed class Mesh
 
     /// <summary>Whether any vertex takes a colour from the palette of the copy it belongs to.</summary>
     public bool Paletted { get; }
+
+    /// <summary>
+    /// Whether the corners of each triangle differ only in their place and texture coordinates: one colour and one way of facing
+    /// to a triangle.
+    /// </summary>
+    public bool Faceted { get; }
 
     /// <summary>The middle of a sphere that holds the whole mesh.</summary>
     public Vector3 Center { get; }
