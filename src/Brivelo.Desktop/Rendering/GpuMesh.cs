@@ -70,8 +70,16 @@ internal sealed unsafe class GpuMesh : IDisposable
         var vertices = new List<Vertex>();
         var indices = new List<ushort>();
         int[] renumbered = new int[source.Length];
-        foreach (int index in corners)
+
+        // Corners that are alike in every way, as on the flat sides of a house, are shaded once.
+        Dictionary<Vertex, int> alike = [];
+        int[] first = new int[source.Length];
+        for (int i = 0; i < source.Length; i++)
+            first[i] = alike.TryAdd(source[i], i) ? i : alike[source[i]];
+
+        foreach (int corner in corners)
         {
+            int index = first[corner];
             if (indices.Count % 3 == 0 && vertices.Count > ushort.MaxValue - 3)
             {
                 pieces.Add(Upload([.. vertices], [.. indices]));
