@@ -1,24 +1,21 @@
-using System.Numerics;
 using Brivelo.Engine.World;
 using Raylib_cs;
-using SkiaSharp;
 using Mesh = Brivelo.Engine.World.Mesh;
 
 namespace Brivelo.Desktop.Rendering;
 
-/// <summary>A mesh on the graphics card, with the attribute locations of world.vert.</summary>
+/// <summary>A mesh on the graphics card: in the pool, or in arrays of its own where the driver cannot draw from anywhere.</summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
-    private const uint PlacementLocation = 5;
-    private const uint PaletteLocation = 9;
-    private const int Columns = 4;
-
-    private readonly List<Piece> pieces = [];
+    private readonly MeshPool? pool;
+    private readonly List<PooledPiece> pooled = [];
+    private readonly List<Piece> own = [];
 
     /// <param name="shareCorners">Whether the shader takes each triangle's look from its last corner, so that the corners of a
     /// faceted mesh can be shared.</param>
-    public GpuMesh(Mesh mesh, bool shareCorners)
+    public GpuMesh(Mesh mesh, bool shareCorners, MeshPool? pool)
     {
+        this.pool = pool;
         if (!shareCorners)
         {
             Cut(mesh.Vertices, mesh.Indices);
@@ -33,35 +30,46 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <param name="instances">The buffer, and how many buffers had been made before it: an id may be given out again.</param>
     public void Draw(RawGl gl, (uint Id, int Made) instances, int first, int count)
     {
-        foreach (var piece in pieces)
+        if (pool is not null)
+        {
+            pool.Bind(instances);
+            foreach (var piece in pooled)
+                gl.DrawInstances(piece.Indices.Length, piece.FirstIndex, piece.BaseVertex, first, count);
+            return;
+        }
+
+        foreach (var piece in own)
         {
             Rlgl.EnableVertexArray(piece.Array);
-            if (!gl.StartsAtAnyInstance)
-            {
-                PointAt(instances.Id, first);
-                Rlgl.DrawVertexArrayElementsInstanced(0, piece.IndexCount, null, count);
-                continue;
-            }
-
-            // Pointing the attributes anew would have the driver check the whole array again before every draw.
-            if (piece.Instances != instances)
-            {
-                PointAt(instances.Id, 0);
-                piece.Instances = instances;
-            }
-
-            gl.DrawInstances(piece.IndexCount, first, count);
+            VertexLayout.PointAtInstances(instances.Id, first);
+            Rlgl.DrawVertexArrayElementsInstanced(0, piece.IndexCount, null, count);
         }
     }
 
     public void Dispose()
     {
-        foreach (var piece in pieces)
+        foreach (var piece in pooled)
+            pool!.Remove(piece);
+        foreach (var piece in own)
         {
             Rlgl.UnloadVertexArray(piece.Array);
             Rlgl.UnloadVertexBuffer(piece.Vertices);
             Rlgl.UnloadVertexBuffer(piece.Indices);
         }
+    }
+
+    private static Piece Upload(Vertex[] vertices, ushort[] indices)
+    {
+        uint array = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(array);
+        uint vertexBuffer, indexBuffer;
+        fixed (Vertex* data = vertices)
+            vertexBuffer = Rlgl.LoadVertexBuffer(data, vertices.Length * sizeof(Vertex), false);
+        fixed (ushort* data = indices)
+            indexBuffer = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
+        VertexLayout.PointAtVertices();
+        Rlgl.DisableVertexArray();
+        return new Piece(array, vertexBuffer, indexBuffer, indices.Length);
     }
 
     private void Cut(ReadOnlySpan<Vertex> source, ReadOnlySpan<int> corners)
@@ -82,7 +90,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             int index = first[corner];
             if (indices.Count % 3 == 0 && vertices.Count > ushort.MaxValue - 3)
             {
-                pieces.Add(Upload([.. vertices], [.. indices]));
+                Keep([.. vertices], [.. indices]);
                 vertices.Clear();
                 indices.Clear();
                 Array.Clear(renumbered);
@@ -97,59 +105,21 @@ internal sealed unsafe class GpuMesh : IDisposable
             indices.Add((ushort)(renumbered[index] - 1));
         }
 
-        pieces.Add(Upload([.. vertices], [.. indices]));
+        Keep([.. vertices], [.. indices]);
     }
 
-    /// <summary>Points the bound array's per-copy attributes at an instance in a buffer.</summary>
-    private static void PointAt(uint instanceBuffer, int first)
+    private void Keep(Vertex[] vertices, ushort[] indices)
     {
-        int stride = sizeof(Instance);
-        int placement = first * stride;
-        int palette = placement + sizeof(Matrix4x4);
-        Rlgl.EnableVertexBuffer(instanceBuffer);
-        for (int i = 0; i < Columns; i++)
+        if (pool is null)
         {
-            Rlgl.SetVertexAttribute(PlacementLocation + (uint)i, 4, Rlgl.FLOAT, false, stride, placement + i * sizeof(Vector4));
-            Rlgl.SetVertexAttribute(PaletteLocation + (uint)i, 4, Rlgl.UNSIGNED_BYTE, true, stride, palette + i * sizeof(SKColor));
-        }
-    }
-
-    private static Piece Upload(Vertex[] vertices, ushort[] indices)
-    {
-        uint array = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(array);
-        uint vertexBuffer, indexBuffer;
-        fixed (Vertex* data = vertices)
-            vertexBuffer = Rlgl.LoadVertexBuffer(data, vertices.Length * sizeof(Vertex), false);
-        fixed (ushort* data = indices)
-            indexBuffer = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
-
-        uint location = 0;
-        int offset = 0;
-        void Attribute(int components, int type, bool normalized, int bytes)
-        {
-            Rlgl.SetVertexAttribute(location++, components, type, normalized, sizeof(Vertex), offset);
-            offset += bytes;
+            own.Add(Upload(vertices, indices));
+            return;
         }
 
-        Attribute(3, Rlgl.FLOAT, false, sizeof(Vector3));
-        Attribute(3, Rlgl.FLOAT, false, sizeof(Vector3));
-        Attribute(2, Rlgl.FLOAT, false, sizeof(Vector2));
-        Attribute(4, Rlgl.UNSIGNED_BYTE, true, sizeof(SKColor));
-        Attribute(1, Rlgl.UNSIGNED_BYTE, false, sizeof(PaletteSlot));
-        for (uint i = 0; i < PaletteLocation + Columns; i++)
-        {
-            Rlgl.EnableVertexAttribute(i);
-            Rlgl.SetVertexAttributeDivisor(i, i >= PlacementLocation ? 1 : 0);
-        }
-
-        Rlgl.DisableVertexArray();
-        return new Piece(array, vertexBuffer, indexBuffer, indices.Length);
+        var piece = new PooledPiece(vertices, indices);
+        pooled.Add(piece);
+        pool.Add(piece);
     }
 
-    private sealed record Piece(uint Array, uint Vertices, uint Indices, int IndexCount)
-    {
-        /// <summary>The instance buffer that the array's per-copy attributes point at the start of, if any.</summary>
-        public (uint Id, int Made) Instances { get; set; } = (0, -1);
-    }
+    private readonly record struct Piece(uint Array, uint Vertices, uint Indices, int IndexCount);
 }

@@ -18,11 +18,11 @@ internal sealed unsafe class RawGl
     private readonly delegate* unmanaged<uint, void> clear = (delegate* unmanaged<uint, void>)Find("glClear");
     private readonly delegate* unmanaged<void> flush = (delegate* unmanaged<void>)Find("glFlush");
 
-    private readonly delegate* unmanaged<uint, int, uint, void*, int, uint, void> drawFrom =
-        (delegate* unmanaged<uint, int, uint, void*, int, uint, void>)Find("glDrawElementsInstancedBaseInstance");
+    private readonly delegate* unmanaged<uint, int, uint, nint, int, int, uint, void> drawFrom =
+        (delegate* unmanaged<uint, int, uint, nint, int, int, uint, void>)Find("glDrawElementsInstancedBaseVertexBaseInstance");
 
-    /// <summary>Whether a draw can start at any copy in the instance buffer without pointing the attributes there anew.</summary>
-    public bool StartsAtAnyInstance => drawFrom is not null;
+    /// <summary>Whether a draw can start anywhere in the vertex, index and instance buffers without pointing attributes there.</summary>
+    public bool DrawsFromAnywhere => drawFrom is not null;
 
     /// <summary>The unused stencil shares its words with the depth; sparing it would cost a software renderer a read of each.</summary>
     public void Clear()
@@ -40,9 +40,9 @@ internal sealed unsafe class RawGl
             flush();
     }
 
-    /// <summary>Draws the bound array's 16-bit triangles once for each of a run of the instances.</summary>
-    public void DrawInstances(int indexCount, int first, int count) =>
-        drawFrom(Triangles, indexCount, UnsignedShort, null, count, (uint)first);
+    /// <summary>Draws a stretch of the bound array's 16-bit triangles once for each of a run of the instances.</summary>
+    public void DrawInstances(int indexCount, int firstIndex, int baseVertex, int first, int count) =>
+        drawFrom(Triangles, indexCount, UnsignedShort, firstIndex * sizeof(ushort), count, baseVertex, (uint)first);
 
     private static nint Find(string name) =>
         NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out nint library)

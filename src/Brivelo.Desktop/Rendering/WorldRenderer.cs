@@ -27,6 +27,7 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
     private readonly Dictionary<ShaderFeatures, WorldShader> shaders = [];
     private readonly HashSet<WorldShader> prepared = [];
     private readonly GpuCache<(Mesh Mesh, bool ShareCorners), GpuMesh> meshes = new();
+    private readonly MeshPool pool = new();
     private readonly GpuCache<(Picture Picture, int Size, bool Repeat, bool Fine), GpuTexture> textures = new();
     private readonly GpuCache<SKSizeI, OffscreenTarget> targets = new();
     private Instance[] instances = [];
@@ -56,6 +57,7 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
     public void Dispose()
     {
         meshes.Dispose();
+        pool.Dispose();
         textures.Dispose();
         targets.Dispose();
         foreach (var shader in shaders.Values)
@@ -130,7 +132,7 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
             var wanted = WorldShader.FeaturesOf(batch.Material, batch.Mesh);
             if (!ReferenceEquals(batch.Material, current) || wanted != features)
                 Use(current = batch.Material, features = wanted, lighting);
-            meshes.Get((batch.Mesh, (features & ShaderFeatures.Faceted) != 0), key => new GpuMesh(key.Mesh, key.ShareCorners))
+            meshes.Get((batch.Mesh, (features & ShaderFeatures.Faceted) != 0), Upload)
                 .Draw(gl, instanceBuffer, first, batch.Instances.Length);
             first += batch.Instances.Length;
             unflushed += batch.Mesh.TriangleCount * batch.Instances.Length;
@@ -146,6 +148,8 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
     }
+
+    private GpuMesh Upload((Mesh Mesh, bool ShareCorners) key) => new(key.Mesh, key.ShareCorners, gl.DrawsFromAnywhere ? pool : null);
 
     private void Use(MeshMaterial material, ShaderFeatures features, Lighting lighting)
     {
