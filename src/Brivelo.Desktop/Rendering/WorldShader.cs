@@ -36,7 +36,7 @@ internal sealed unsafe class WorldShader : IDisposable
             | (material.Coverage == Coverage.Cutout ? ShaderFeatures.Cutout : ShaderFeatures.None)
             | (mesh.Paletted ? ShaderFeatures.Paletted : ShaderFeatures.None);
 
-        // Turning a two-sided surface round towards the eye can differ between the corners of one triangle.
+        // A shine, a texture, or a two-sided surface turned towards the eye can differ between the corners of one triangle.
         const ShaderFeatures varying = ShaderFeatures.Glossy | ShaderFeatures.Textured | ShaderFeatures.DoubleSided;
         return mesh.Faceted && (features & varying) == 0 ? features | ShaderFeatures.Faceted : features;
     }

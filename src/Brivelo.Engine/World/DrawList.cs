@@ -137,12 +137,12 @@ public sealed class DrawList
             return order != 0 ? order : RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
         }
 
-        // A mesh that takes no colour from a palette is drawn with a cheaper shader, and switching shaders costs time too.
-        if (a.Mesh.Paletted != b.Mesh.Paletted)
-            return a.Mesh.Paletted ? 1 : -1;
-
-        return a.Distance.CompareTo(b.Distance);
+        // Meshes that ask different things of the shader are drawn with different ones, and switching shaders costs time too.
+        int kind = ShaderKind(a.Mesh).CompareTo(ShaderKind(b.Mesh));
+        return kind != 0 ? kind : a.Distance.CompareTo(b.Distance);
     }
+
+    private static int ShaderKind(Mesh mesh) => (mesh.Paletted ? 2 : 0) + (mesh.Faceted ? 1 : 0);
 
     private void Append(Mesh mesh, MeshMaterial material, in Instance instance, float distance)
     {

@@ -98,14 +98,15 @@ public sealed class WorldTests
     }
 
     [Fact]
-    public void MeshesThatTakeNoPaletteColourComeFirstAmongTheirMaterial()
+    public void AMaterialsMeshesAreDrawnInGroupsThatShareAShaderNearestFirstWithinEach()
     {
         var shirt = new MeshBuilder().Paint(PaletteSlot.Second).Box(Vector3.Zero, Vector3.One).Build();
         var sewn = new MeshBuilder().Add(shirt, new Palette(SKColors.Red)).Build();
+        var ball = new MeshBuilder { Smooth = true }.Sphere(Vector3.Zero, 1).Build();
         Assert.Equal([true, true, false, false], new[] { shirt, shirt.Beyond(10, Cube), sewn, Cube }.Select(mesh => mesh.Paletted));
 
         var world = new World3D { Sky = new Sky { CloudCover = 0 } };
-        (Mesh Mesh, float Depth)[] parts = [(shirt, 10), (Cube, 30), (sewn, 20), (shirt.Beyond(100, Cube), 15)];
+        (Mesh Mesh, float Depth)[] parts = [(shirt, 10), (Cube, 30), (sewn, 20), (shirt.Beyond(100, Cube), 15), (ball, 40)];
         foreach (var (mesh, depth) in parts)
             world.Add(new MeshNode(mesh) { Position = new Vector3(0, 0, -depth) });
 
@@ -113,6 +114,6 @@ public sealed class WorldTests
         list.Collect(world, 16f / 9);
 
         var solids = list.Batches.Where(batch => batch.Material.Coverage == Coverage.Opaque).ToList();
-        Assert.Equal([20f, 30, 10, 15], solids.Select(batch => -batch.Instances[0].Placement.M43));
+        Assert.Equal([40f, 20, 30, 10, 15], solids.Select(batch => -batch.Instances[0].Placement.M43));
     }
 }
