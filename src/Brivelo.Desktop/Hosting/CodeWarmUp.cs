@@ -4,6 +4,7 @@ using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Scenes;
 using Brivelo.Engine.Ui;
 using Brivelo.Game;
+using Brivelo.Game.Data;
 using Material.Icons;
 using Microsoft.Data.Sqlite;
 
@@ -27,6 +28,8 @@ public static class CodeWarmUp
 
     private static void OpenDatabase()
     {
+        // Racing the game to SQLite's start would leave it locking every call.
+        SqliteThreading.Prepare();
         using var connection = new SqliteConnection("Data Source=:memory:");
         connection.Open();
         using var command = new SqliteCommand("SELECT 1", connection);

@@ -26,6 +26,7 @@ internal sealed class DatabaseConnection : IDisposable
 
     public DatabaseConnection(string path, RandomSource random)
     {
+        SqliteThreading.Prepare();
         var settings = new SqliteConnectionStringBuilder
         {
             DataSource = path,
