@@ -31,4 +31,28 @@ public sealed class SoloRide(IReadOnlyList<RaceItem> profile)
 
         throw new InvalidDataException("A rider is too slow to finish the stage.");
     }
+
+    /// <summary>
+    /// The same ride for a rider who keeps one speed on each slope class and loses <paramref name="drain"/> of condition for every
+    /// kilometre, each second for the metres of the second before, as a <see cref="Pace"/> would: it spares a call every second.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The rider would never arrive, which only damaged attributes can cause.</exception>
+    public int Time(float position, IReadOnlyList<float> classSpeeds, float drain, ref float condition)
+    {
+        float speed = 0f;
+        for (int seconds = 1; seconds <= LongestRide; seconds++)
+        {
+            position += speed;
+            int row = (int)(position / ProfileRows.Metres);
+            if (row >= slopeClasses.Length)
+                return seconds;
+
+            condition -= drain * speed / 1000;
+            speed = classSpeeds[slopeClasses[row]];
+            if (!(speed > 0))
+                break;
+        }
+
+        throw new InvalidDataException("A rider is too slow to finish the stage.");
+    }
 }

@@ -16,11 +16,19 @@ public sealed class TimeTrialRules(StageSetup setup, RandomSource random)
     public void SimulateRide(RaceRiderItem rider)
     {
         float effort = rider.Role == RaceRole.FullEffort ? 1 : random.Between(0.9f, 0.94f);
-        Ride(rider, (slope, covered) =>
+        float[] speeds = new float[SlopeClass.Wall + 1];
+        for (int slope = 0; slope < speeds.Length; slope++)
+            speeds[slope] = SlopeClass.Speed(slope, (effort * rider.Multipliers[slope] * 0.45f) + (rider.TT * 0.55f));
+
+        float condition = rider.Condition;
+        try
         {
-            Drain(rider, effort, covered);
-            return SlopeClass.Speed(slope, (effort * rider.Multipliers[slope] * 0.45f) + (rider.TT * 0.55f));
-        });
+            rider.TotalTime = ride.Time(rider.Position, speeds, DrainPerKilometre(rider, effort), ref condition) + random.Inclusive(0, 4);
+        }
+        finally
+        {
+            rider.Condition = condition;
+        }
     }
 
     /// <summary>A rival's ride in the 3D time trial: the shorter the stage the harder he goes, until his condition runs out.</summary>
@@ -53,5 +61,7 @@ public sealed class TimeTrialRules(StageSetup setup, RandomSource random)
         rider.TotalTime = ride.Time(rider.Position, pace) + random.Inclusive(0, 4);
 
     private void Drain(RaceRiderItem rider, float effort, float metres) =>
-        rider.Condition -= fatigueBonus * (effort - 0.5f) * 3 * rider.Tirednessmult * metres / 1000;
+        rider.Condition -= DrainPerKilometre(rider, effort) * metres / 1000;
+
+    private float DrainPerKilometre(RaceRiderItem rider, float effort) => fatigueBonus * (effort - 0.5f) * 3 * rider.Tirednessmult;
 }
