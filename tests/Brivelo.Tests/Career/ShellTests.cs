@@ -97,6 +97,7 @@ public sealed class ShellTests : IDisposable
         Assert.All(Enumerable.Range(1, CareerClock.LastDay), day => Assert.True(game.Shows($"day-{day}")));
         Assert.Equal(game.Find<ScrollView>("day-30").ScreenBounds.Top, game.Find<Card>("day-30").ScreenBounds.Top);
 
+        var untouched = game.Find<Card>("day-30");
         game.Click("day-41 > 45-2");
         Assert.True(game.Shows("txtRaceDates > 40-51"));
         game.Click("txtNext");
@@ -109,6 +110,9 @@ public sealed class ShellTests : IDisposable
         game.Press(Key.Escape);
         Assert.True(game.Shows("45-12 > txtRaceRequested"));
         Assert.False(game.Shows("45-12 > txtRaceOpen"));
+        Assert.All(Enumerable.Range(40, 12), day => Assert.True(game.Shows($"day-{day} > 45-{day - 39} > txtRaceRequested")));
+        Assert.Same(untouched, game.Find<Card>("day-30"));
+        Assert.Equal(CareerClock.LastDay, game.FindAll("txtDayNumber").Count);
     }
 
     [Fact]

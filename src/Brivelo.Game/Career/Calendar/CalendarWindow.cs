@@ -15,6 +15,9 @@ public sealed class CalendarWindow(Manager manager) : Window(manager, WindowId.C
 
     private readonly Grid calendarGrid = new(DaysPerRow);
 
+    // Each day's cell, and all that it shows in one text.
+    private readonly List<(string Shown, Card Cell)> days = [];
+
     public override Text Title => "txtCalendar";
 
     private ScrollView Scroll => field ??= new ScrollView(calendarGrid) { Grow = 1 };
@@ -41,11 +44,38 @@ public sealed class CalendarWindow(Manager manager) : Window(manager, WindowId.C
         static Row Entry(Control mark, Text meaning) => new(mark, new Label(meaning, TextStyle.Small)) { Gap = Theme.TinyGap };
     }
 
+    /// <summary>Makes anew the days whose races or place against today changed since they were made, as after an entry request.</summary>
     private void FillCalendar()
     {
         var stages = Manager.Races.SelectMany(StageOfDay.AllOf).ToLookup(stage => stage.Day);
-        calendarGrid.Replace(Enumerable.Range(1, CareerClock.LastDay).Select(day => DayCell(day, stages[day])));
+        for (int day = 1; day <= CareerClock.LastDay; day++)
+        {
+            string shown = Shown(day, stages[day]);
+            if (day <= days.Count && days[day - 1].Shown == shown)
+                continue;
+
+            var cell = DayCell(day, stages[day]);
+            if (day <= days.Count)
+            {
+                calendarGrid.Remove(days[day - 1].Cell);
+                days[day - 1] = (shown, cell);
+            }
+            else
+            {
+                days.Add((shown, cell));
+            }
+            calendarGrid.Insert(day - 1, cell);
+        }
     }
+
+    /// <summary>All that a day's cell shows, in one text.</summary>
+    private string Shown(int day, IEnumerable<StageOfDay> stages) => string.Join(
+        '|',
+        [
+            Math.Sign(day - Manager.Day.Day),
+            .. stages.Select(stage => (stage.Race.RaceCode, stage.Stage, stage.Race.Stages, stage.Type, stage.Race.Category,
+                stage.Race.Country, stage.Race.Name, stage.Race.Estado)),
+        ]);
 
     /// <summary>Scrolls today's row to the top.</summary>
     private void FitCalendar()
