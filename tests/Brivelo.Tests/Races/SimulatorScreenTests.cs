@@ -29,6 +29,9 @@ public sealed class SimulatorScreenTests
         Assert.All(marks, mark => Assert.Single(game.FindAll(mark)));
 
         game.Click("txtOk");
+        Assert.Equal(WindowId.Home, game.Manager.Windows.CurrentWindow);
+        Assert.True(game.Shows("status > txtNextDay"));
+        Assert.False(game.Shows("status > txtNextRace"));
         game.Click("txtCalendar");
         game.Click($"{SpecialRaces.Second}-2");
         game.Click("txtRaceClassification");

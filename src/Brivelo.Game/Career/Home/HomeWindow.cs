@@ -43,6 +43,9 @@ public sealed class HomeWindow(Manager manager) : Window(manager, WindowId.Home)
     /// <summary>Shows the card that the manager's clock calls for: the next race, the next day or the next season.</summary>
     public void LoadCurrentStatus() => status.LoadCurrentStatus();
 
+    /// <summary>Draws no status card on a return to the home panel, until <see cref="LoadCurrentStatus"/> draws the right one.</summary>
+    public void ForgetStatus() => status.Forget();
+
     /// <summary>Disables the card's button for a moment, so that a second click does not start the same thing again.</summary>
     public void SafeLockButtons() => status.SafeLockButtons();
 

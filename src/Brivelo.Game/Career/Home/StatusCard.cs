@@ -45,6 +45,9 @@ public sealed class StatusCard : Card
             manager.NextRace.SkipCategory();
     }
 
+    /// <summary>Leaves the card empty until the next <see cref="LoadCurrentStatus"/>, for a caller that is about to call it.</summary>
+    public void Forget() => fill = null;
+
     /// <summary>Draws the same card again, as the player may have asked to enter a race that it shows.</summary>
     public void Refresh()
     {

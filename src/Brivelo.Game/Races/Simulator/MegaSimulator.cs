@@ -37,8 +37,10 @@ public sealed class MegaSimulator(Manager manager)
             return;
         }
 
-        // The figures come first, as the home panel shows them when it fills itself on the return.
+        // The figures come first, as the home panel shows them when it fills itself on the return. The card that led to the
+        // stage is out of date, so only the one chosen after the return is drawn.
         manager.LoadFinancesHome();
+        manager.Home.ForgetStatus();
         if (!CloseSim())
             manager.Home.RefreshHomeData();
         manager.Home.LoadCurrentStatus();
