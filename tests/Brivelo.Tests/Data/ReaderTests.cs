@@ -14,6 +14,23 @@ public sealed class ReaderTests : IDisposable
 
     public void Dispose() => career.Dispose();
 
+    [Theory]
+    [InlineData("0", new[] { 0 })]
+    [InlineData("80!-5!100", new[] { 80, -5, 100 })]
+    [InlineData(BangList.NoTiredness, new[] { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 })]
+    [InlineData("", null)]
+    [InlineData("80!", null)]
+    [InlineData("!80", null)]
+    [InlineData("80!!90", null)]
+    [InlineData("80!x", null)]
+    public void AListOfIntegersIsReadWholeOrNotAtAll(string text, int[]? values)
+    {
+        if (values is null)
+            Assert.Throws<FormatException>(() => BangList.DecodeForm(text));
+        else
+            Assert.Equal(values, BangList.DecodeForm(text));
+    }
+
     /// <summary>Readers go by position, so a column that moves in the schema would silently land in a neighbouring field.</summary>
     [Fact]
     public void EveryColumnLandsInTheFieldOfItsName()
