@@ -19,8 +19,8 @@ public sealed class MeshBuilder
 {
     private const float Coincident = 1e-10f;
 
-    private readonly List<Vertex> vertices = [];
-    private readonly List<int> indices = [];
+    private readonly PooledList<Vertex> vertices = new();
+    private readonly PooledList<int> indices = new();
     private Matrix4x4 transform = Matrix4x4.Identity;
     private Matrix4x4 normalTransform = Matrix4x4.Identity;
     private bool mirrored;
@@ -77,7 +77,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Joins three corners, counter-clockwise seen from the front.</summary>
-    public void Face(int a, int b, int c) => indices.AddRange(a, mirrored ? c : b, mirrored ? b : c);
+    public void Face(int a, int b, int c) => indices.Add(a, mirrored ? c : b, mirrored ? b : c);
 
     public MeshBuilder Triangle(SurfacePoint a, SurfacePoint b, SurfacePoint c) => Polygon(a, b, c);
 
@@ -145,7 +145,7 @@ public sealed class MeshBuilder
         return this;
     }
 
-    public Mesh Build() => new([.. vertices], [.. indices]);
+    public Mesh Build() => new(vertices.Copy(), indices.Copy());
 
     private static SurfacePoint Mapped(SurfacePoint point, float u, float v) => point with { Uv = point.Uv ?? new Vector2(u, v) };
 

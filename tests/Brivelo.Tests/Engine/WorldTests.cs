@@ -40,6 +40,31 @@ public sealed class WorldTests
     }
 
     [Fact]
+    public void ABuiltMeshStaysAsItWasWhileItsBuilderAndOthersGoOnGrowing()
+    {
+        var solids = Solids.Values.ToList();
+        var many = solids.Take(1).Concat(Enumerable.Repeat(solids, 40).SelectMany(all => all)).ToList();
+        var builder = new MeshBuilder();
+        many[0](builder);
+        var first = builder.Build();
+        var firstCopy = (Vertices: first.Vertices.ToArray(), Indices: first.Indices.ToArray());
+
+        // Far more corners than the builder held before, so that it grows several times over, and another builder that grows
+        // through the same sizes of array.
+        foreach (var solid in many.Skip(1))
+            solid(builder);
+        var second = builder.Build();
+        var alone = new MeshBuilder();
+        foreach (var solid in many)
+            solid(alone);
+
+        Assert.Equal(firstCopy.Vertices, first.Vertices.ToArray());
+        Assert.Equal(firstCopy.Indices, first.Indices.ToArray());
+        Assert.Equal(alone.Build().Vertices.ToArray(), second.Vertices.ToArray());
+        Assert.Equal(alone.Build().Indices.ToArray(), second.Indices.ToArray());
+    }
+
+    [Fact]
     public void PositiveYawTurnsRightAndTheRightIsOnTheRightOfTheScreen()
     {
         var pose = Pose.LookAt(new Vector3(5, 1, 5), new Vector3(9, 1, 8));
