@@ -90,8 +90,13 @@ internal sealed class HairBuilder(MeshBuilder mesh, HeadShape head, SKColor hair
 
     private static float HairlineAt(float azimuth)
     {
+        // A loop, not a search with a lambda: a head of hair asks at every tuft, and each lambda would be two objects.
         azimuth = MathF.Abs(azimuth);
-        int next = Math.Max(1, Array.FindIndex(Hairline, corner => corner.X >= azimuth));
+        int next = 1;
+        while (next < Hairline.Length && Hairline[next].X < azimuth)
+            next++;
+        if (next == Hairline.Length)
+            next = 1;
         var (from, to) = (Hairline[next - 1], Hairline[next]);
         return float.Lerp(from.Y, to.Y, (azimuth - from.X) / (to.X - from.X));
     }
