@@ -19,6 +19,13 @@ internal sealed class GpuCache<TKey, TCopy> : IDisposable
         return entry.Copy;
     }
 
+    /// <summary>Frees the copy of something that will not be drawn again, if there is one.</summary>
+    public void Forget(TKey key)
+    {
+        if (entries.Remove(key, out var entry))
+            entry.Copy.Dispose();
+    }
+
     /// <summary>Frees the copies that went unused through several sweeps.</summary>
     public void Sweep()
     {

@@ -54,6 +54,21 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
         targets.Sweep();
     }
 
+    public void RenderOnce(World3D world, BitmapPicture target, int pixelWidth, int pixelHeight)
+    {
+        Render(world, target, pixelWidth, pixelHeight);
+
+        // Kept here for the seconds until a sweep, the meshes of a world built for one picture would outlive a collection or two and
+        // be copied into the older generations, which makes the collections that find them several times as long.
+        foreach (var batch in list.Batches)
+        {
+            meshes.Forget((batch.Mesh, false));
+            meshes.Forget((batch.Mesh, true));
+            if (batch.Material.Texture is { } picture)
+                textures.Forget(TextureKey(batch.Material, picture));
+        }
+    }
+
     public void Dispose()
     {
         meshes.Dispose();
@@ -84,6 +99,9 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
             textures.Sweep();
         }
     }
+
+    private (Picture Picture, int Size, bool Repeat, bool Fine) TextureKey(MeshMaterial material, Picture picture) =>
+        (picture, material.TextureSize, material.Repeat, !software);
 
     private static void Switch(bool on, Action enable, Action disable) => (on ? enable : disable)();
 
@@ -162,7 +180,6 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
 
         if (material.Texture is not { } picture)
             return;
-        var key = (picture, material.TextureSize, material.Repeat, !software);
-        textures.Get(key, wanted => new GpuTexture(wanted.Picture, wanted.Size, wanted.Repeat, wanted.Fine)).Bind();
+        textures.Get(TextureKey(material, picture), wanted => new GpuTexture(wanted.Picture, wanted.Size, wanted.Repeat, wanted.Fine)).Bind();
     }
 }

@@ -10,4 +10,10 @@ public interface IWorldRenderer
     /// Without a sky the background is transparent.
     /// </summary>
     void Render(World3D world, BitmapPicture target, int pixelWidth, int pixelHeight);
+
+    /// <summary>
+    /// Renders as <see cref="Render"/> does a world that will not be drawn again, such as a photograph's, and keeps nothing for it:
+    /// neither its copies on the graphics card nor, through them, its meshes and pictures in memory.
+    /// </summary>
+    void RenderOnce(World3D world, BitmapPicture target, int pixelWidth, int pixelHeight) => Render(world, target, pixelWidth, pixelHeight);
 }

@@ -80,7 +80,7 @@ public sealed class AvatarStudio(Application app)
         {
             var pixels = new BitmapPicture(PortraitPixels, PortraitPixels);
             figure.Take(stance ?? Stance.Portrait);
-            AvatarStage.Shoot(Renderer, figure, Framing.HeadAndShoulders, pixels, new SKSizeI(PortraitPixels, PortraitPixels));
+            AvatarStage.Shoot(Renderer, figure, Framing.HeadAndShoulders, pixels, new SKSizeI(PortraitPixels, PortraitPixels), once: true);
 
             // Shrinking the photograph smoothly is slow, and a portrait is shown at one or two sizes a great many times.
             portrait.Show(new CachedPicture(pixels));

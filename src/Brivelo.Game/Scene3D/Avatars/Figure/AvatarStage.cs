@@ -20,7 +20,9 @@ internal static class AvatarStage
         HazeLimit = 0,
     };
 
-    public static void Shoot(IWorldRenderer renderer, AvatarFigure figure, Framing framing, BitmapPicture target, SKSizeI pixels)
+    /// <param name="once">Whether the figure is photographed only this once, so that the renderer need keep nothing of it.</param>
+    public static void Shoot(
+        IWorldRenderer renderer, AvatarFigure figure, Framing framing, BitmapPicture target, SKSizeI pixels, bool once = false)
     {
         // The top of the view, and the least that must be in view across and upwards.
         var (top, width, height) = framing switch
@@ -40,6 +42,9 @@ internal static class AvatarStage
         world.Camera.Far = distance * 2;
         world.Camera.LookAt(new Vector3(0, float.Lerp(middle, 165, 0.8f), distance), new Vector3(0, middle, 0));
         world.Add(figure);
-        renderer.Render(world, target, pixels.Width, pixels.Height);
+        if (once)
+            renderer.RenderOnce(world, target, pixels.Width, pixels.Height);
+        else
+            renderer.Render(world, target, pixels.Width, pixels.Height);
     }
 }
