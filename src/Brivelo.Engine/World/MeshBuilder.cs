@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Brivelo.Engine.Ui;
 using SkiaSharp;
@@ -108,28 +109,38 @@ public sealed class MeshBuilder
     /// </summary>
     public MeshBuilder Surface(int columns, int rows, Func<int, int, SurfacePoint> pointAt)
     {
+        // The points, faces and normals are needed only here, and a figure lays hundreds of sheets: they are borrowed.
         int stride = columns + 1;
-        var points = new SurfacePoint[stride * (rows + 1)];
+        var pointArray = ArrayPool<SurfacePoint>.Shared.Rent(stride * (rows + 1));
+        var points = pointArray.AsSpan(0, stride * (rows + 1));
         for (int i = 0; i < points.Length; i++)
         {
             var (row, column) = Math.DivRem(i, stride);
             points[i] = Mapped(pointAt(column, row), (float)column / columns, 1 - (float)row / rows);
         }
 
-        var faces = SheetFaces(points, columns, rows);
-        if (!Smooth)
+        var faceArray = ArrayPool<(int A, int B, int C)>.Shared.Rent(columns * rows * 2);
+        var faces = faceArray.AsSpan(0, SheetFaces(points, columns, rows, faceArray));
+        if (Smooth)
+        {
+            var normalArray = ArrayPool<Vector3>.Shared.Rent(points.Length);
+            var normals = normalArray.AsSpan(0, points.Length);
+            SheetNormals(points, faces, stride, normals);
+            int first = vertices.Count;
+            for (int i = 0; i < points.Length; i++)
+                Corner(points[i].Position, normals[i], points[i].Uv ?? default, points[i].Color);
+            foreach (var (a, b, c) in faces)
+                Face(first + a, first + b, first + c);
+            ArrayPool<Vector3>.Shared.Return(normalArray);
+        }
+        else
         {
             foreach (var (a, b, c) in faces)
                 Triangle(points[a], points[b], points[c]);
-            return this;
         }
 
-        var normals = SheetNormals(points, faces, stride);
-        int first = vertices.Count;
-        for (int i = 0; i < points.Length; i++)
-            Corner(points[i].Position, normals[i], points[i].Uv ?? default, points[i].Color);
-        foreach (var (a, b, c) in faces)
-            Face(first + a, first + b, first + c);
+        ArrayPool<(int A, int B, int C)>.Shared.Return(faceArray);
+        ArrayPool<SurfacePoint>.Shared.Return(pointArray);
         return this;
     }
 
@@ -164,9 +175,10 @@ public sealed class MeshBuilder
         return vertex with { Color = vertex.Color.Times(fill), Slot = PaletteSlot.None };
     }
 
-    private static List<(int A, int B, int C)> SheetFaces(SurfacePoint[] points, int columns, int rows)
+    /// <summary>Writes the faces of a sheet into <paramref name="faces"/> and returns how many there are.</summary>
+    private static int SheetFaces(ReadOnlySpan<SurfacePoint> points, int columns, int rows, Span<(int A, int B, int C)> faces)
     {
-        var faces = new List<(int, int, int)>(columns * rows * 2);
+        int count = 0;
         for (int row = 0; row < rows; row++)
         {
             for (int column = 0; column < columns; column++)
@@ -174,18 +186,19 @@ public sealed class MeshBuilder
                 int below = row * (columns + 1) + column;
                 int above = below + columns + 1;
                 if (!Coincide(points[below], points[below + 1]))
-                    faces.Add((below, below + 1, above + 1));
+                    faces[count++] = (below, below + 1, above + 1);
                 if (!Coincide(points[above], points[above + 1]))
-                    faces.Add((below, above + 1, above));
+                    faces[count++] = (below, above + 1, above);
             }
         }
 
-        return faces;
+        return count;
     }
 
-    private static Vector3[] SheetNormals(SurfacePoint[] points, List<(int A, int B, int C)> faces, int stride)
+    private static void SheetNormals(
+        ReadOnlySpan<SurfacePoint> points, ReadOnlySpan<(int A, int B, int C)> faces, int stride, Span<Vector3> normals)
     {
-        var normals = new Vector3[points.Length];
+        normals.Clear();
         foreach (var (a, b, c) in faces)
         {
             var normal = Vector3.Cross(points[b].Position - points[a].Position, points[c].Position - points[a].Position);
@@ -200,12 +213,18 @@ public sealed class MeshBuilder
             if (!Coincide(points[start], points[end]))
                 continue;
             if (Coincide(points[start], points[start + 1]))
-                Array.Fill(normals, normals[start..(end + 1)].Aggregate(Vector3.Add), start, stride);
+            {
+                var ring = normals.Slice(start, stride);
+                var sum = Vector3.Zero;
+                foreach (var normal in ring)
+                    sum += normal;
+                ring.Fill(sum);
+            }
             else
+            {
                 normals[start] = normals[end] = normals[start] + normals[end];
+            }
         }
-
-        return normals;
     }
 
     private Vertex Placed(Vertex vertex)
