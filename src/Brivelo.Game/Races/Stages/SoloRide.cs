@@ -16,20 +16,8 @@ public sealed class SoloRide(IReadOnlyList<RaceItem> profile)
     /// <exception cref="InvalidDataException">The rider would never arrive, which only damaged attributes can cause.</exception>
     public int Time(float position, Pace pace)
     {
-        float speed = 0f;
-        for (int seconds = 1; seconds <= LongestRide; seconds++)
-        {
-            position += speed;
-            int row = (int)(position / ProfileRows.Metres);
-            if (row >= slopeClasses.Length)
-                return seconds;
-
-            speed = pace(slopeClasses[row], speed);
-            if (!(speed > 0))
-                break;
-        }
-
-        throw new InvalidDataException("A rider is too slow to finish the stage.");
+        var byCall = new CalledPace(pace);
+        return Ride(position, ref byCall);
     }
 
     /// <summary>
@@ -39,6 +27,21 @@ public sealed class SoloRide(IReadOnlyList<RaceItem> profile)
     /// <exception cref="InvalidDataException">The rider would never arrive, which only damaged attributes can cause.</exception>
     public int Time(float position, IReadOnlyList<float> classSpeeds, float drain, ref float condition)
     {
+        var steady = new SteadyPace(classSpeeds, drain, condition);
+        try
+        {
+            return Ride(position, ref steady);
+        }
+        finally
+        {
+            condition = steady.Condition;
+        }
+    }
+
+    /// <summary>The one ride loop; a pace passed as a struct is compiled into it, where a delegate would be called.</summary>
+    private int Ride<TPace>(float position, ref TPace pace)
+        where TPace : struct, IPace
+    {
         float speed = 0f;
         for (int seconds = 1; seconds <= LongestRide; seconds++)
         {
@@ -47,12 +50,32 @@ public sealed class SoloRide(IReadOnlyList<RaceItem> profile)
             if (row >= slopeClasses.Length)
                 return seconds;
 
-            condition -= drain * speed / 1000;
-            speed = classSpeeds[slopeClasses[row]];
+            speed = pace.Next(slopeClasses[row], speed);
             if (!(speed > 0))
                 break;
         }
 
         throw new InvalidDataException("A rider is too slow to finish the stage.");
+    }
+
+    private interface IPace
+    {
+        float Next(int slopeClass, float covered);
+    }
+
+    private readonly struct CalledPace(Pace pace) : IPace
+    {
+        public float Next(int slopeClass, float covered) => pace(slopeClass, covered);
+    }
+
+    private struct SteadyPace(IReadOnlyList<float> classSpeeds, float drain, float condition) : IPace
+    {
+        public float Condition { get; private set; } = condition;
+
+        public float Next(int slopeClass, float covered)
+        {
+            Condition -= drain * covered / 1000;
+            return classSpeeds[slopeClass];
+        }
     }
 }
