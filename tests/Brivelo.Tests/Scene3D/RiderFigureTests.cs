@@ -105,12 +105,48 @@ public sealed class RiderFigureTests
         Assert.Same(pedalled, Speck());
     }
 
+    [Theory]
+    [InlineData(12)]
+    [InlineData(21)]
+    public void ASettledRiderBeyondTheNearestIsPosedFromWholeMeshesWithEveryPartWhereItWouldBe(float distance)
+    {
+        var rider = AddRider(RiderClip.Idle);
+        exhibit.World.Camera.LookAt(new Vector3(distance, 1, 0), Vector3.UnitY);
+
+        // Whole turns bring the cranks back to an angle that is posed; a moment of another clip unsettles the rider by a hair.
+        rider.Advance(2 / 1.5f, 1);
+        var posed = Drawn();
+        rider.Clip = RiderClip.Sprint;
+        rider.Advance(0.001f, 1);
+        rider.Clip = RiderClip.Idle;
+        var parts = Drawn();
+
+        Assert.True(posed.Copies <= parts.Copies / 2, $"{posed.Copies} copies posed, {parts.Copies} in parts");
+        Assert.Equal(parts.Corners.Count, posed.Corners.Count);
+        static float Furthest(List<Vector3> from, List<Vector3> to) => from.Max(a => to.Min(b => Vector3.Distance(a, b)));
+        Assert.InRange(Math.Max(Furthest(posed.Corners, parts.Corners), Furthest(parts.Corners, posed.Corners)), 0, 0.01f);
+    }
+
     private static bool Near(Matrix4x4 a, Matrix4x4 b) => Enumerable.Range(0, 4).All(row => Vector4.Distance(a[row], b[row]) < 1e-3f);
 
     private RiderFigure AddRider(RiderClip clip)
     {
         exhibit.World.Camera.LookAt(new Vector3(5, 1, 0), Vector3.UnitY);
         return exhibit.Add(new RiderLook(false, 0, Kit.Neutral), clip, Pose.Origin);
+    }
+
+    /// <summary>How many copies of meshes the rider takes, and the corners of their triangles in the world.</summary>
+    private (int Copies, List<Vector3> Corners) Drawn()
+    {
+        var list = new DrawList();
+        list.Collect(exhibit.World, 16f / 9);
+        var toWorld = Matrix4x4.CreateTranslation(exhibit.World.Camera.Pose.Position);
+        var copies = list.Batches.Where(batch => batch.Material.Gloss > 0)
+            .SelectMany(batch => batch.Instances.ToArray().Select(instance => (batch.Mesh, Placement: instance.Placement * toWorld)))
+            .ToList();
+        var corners = copies.SelectMany(copy =>
+            copy.Mesh.Indices.ToArray().Select(index => Vector3.Transform(copy.Mesh.Vertices[index].Position, copy.Placement)));
+        return (copies.Count, [.. corners]);
     }
 
     /// <summary>The placements of the rider's parts, in the world.</summary>

@@ -75,14 +75,18 @@ public sealed class RiderFigure : Node
 
     private RidingStance Wanted => Stopped ? RidingStance.Standing : RidingStance.Of(Clip);
 
+    /// <summary>Whether the rider sits exactly as the clip wants, and no longer eases from one stance to another.</summary>
+    private bool Settled => stance is not { } now || now == Wanted;
+
     /// <summary>Moves the animation on. At a playback speed of 1 the rider pedals 90 turns a minute; 0 freezes the figure.</summary>
     public void Advance(float seconds, float playbackSpeed)
     {
         if (playbackSpeed <= 0)
             return;
 
-        var now = (stance ?? Wanted).Towards(Wanted, 1 - MathF.Exp(-Easing * seconds));
-        stance = now;
+        var wanted = Wanted;
+        var now = (stance ?? wanted).Towards(wanted, 1 - MathF.Exp(-Easing * seconds));
+        stance = now = now.Near(wanted) ? wanted : now;
         float turns = seconds * Math.Min(playbackSpeed, FastestPlayback) * CrankTurnsPerSecond;
         wheelTurn = (wheelTurn + turns * WheelTurnsPerCrankTurn * (1 - now.FootDown)) % 1;
 
@@ -113,8 +117,10 @@ public sealed class RiderFigure : Node
             return;
         }
 
+        // A rider who has settled into a way of riding is posed from whole meshes, at the nearest of many crank angles.
         var model = maker.Model(women, detail);
-        var rig = new RiderRig(stance ?? Wanted, crankTurn, women);
+        var posed = detail != Detail.Near && Settled ? maker.Poses(women, detail).At(Stopped ? null : Clip, crankTurn) : null;
+        var rig = posed?.Rig ?? new RiderRig(stance ?? Wanted, crankTurn, women);
         void Put(Mesh? mesh, MeshMaterial material, Matrix4x4 part, Palette palette)
         {
             if (mesh is not null)
@@ -126,6 +132,13 @@ public sealed class RiderFigure : Node
         Put(model.Wheel, Gear, rig.Spinning(BikeMeshes.FrontHub, wheelTurn), colors.Bike);
         Put(model.Wheel, Gear, rig.Spinning(BikeMeshes.RearHub, wheelTurn + 0.2f), colors.Bike);
         Put(model.Cranks, Gear, rig.Cranks, colors.Bike);
+        if (posed is not null)
+        {
+            Put(posed.Gear, Gear, Matrix4x4.Identity, colors.Body);
+            Put(posed.Cloth, cloth, Matrix4x4.Identity, colors.Body);
+            return;
+        }
+
         Put(model.Torso, cloth, rig.Torso, colors.Body);
         Put(model.Head, Gear, rig.Head, colors.Body);
         for (int side = -1; side <= 1; side += 2)

@@ -18,6 +18,7 @@ public sealed class RiderFigures(PictureLibrary pictures)
     private readonly Dictionary<Kit, RiderCloth> cloths = [];
     private readonly Dictionary<(bool Women, Detail Detail), RiderModel> models = [];
     private readonly Dictionary<bool, SpeckPoses> specks = [];
+    private readonly Dictionary<(bool Women, Detail Detail), RiderPoses> poses = [];
     private int made;
 
     internal PictureLibrary Pictures => pictures;
@@ -45,6 +46,13 @@ public sealed class RiderFigures(PictureLibrary pictures)
         if (!specks.TryGetValue(women, out var poses))
             specks[women] = poses = new SpeckPoses(Model(women, Detail.Speck), women);
         return poses;
+    }
+
+    internal RiderPoses Poses(bool women, Detail detail)
+    {
+        if (!poses.TryGetValue((women, detail), out var made))
+            poses[(women, detail)] = made = new RiderPoses(Model(women, detail), women);
+        return made;
     }
 
     private RiderCloth Cloth(Kit kit)

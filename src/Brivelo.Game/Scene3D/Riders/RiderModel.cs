@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brivelo.Engine.World;
 
 namespace Brivelo.Game.Scene3D.Riders;
@@ -26,4 +27,21 @@ internal sealed class RiderModel(bool women, Detail detail)
     public Mesh UpperArm { get; } = BodyMeshes.UpperArm(women, detail);
 
     public Mesh Forearm { get; } = BodyMeshes.Forearm(women, detail);
+
+    /// <summary>Hands each part of the body to <paramref name="put"/> with its placement, and whether it is cut from the kit.</summary>
+    public void PlaceBody(in RiderRig rig, Action<Mesh, Matrix4x4, bool> put)
+    {
+        put(Torso, rig.Torso, true);
+        put(Head, rig.Head, false);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var limbs = rig.LimbsOf(side);
+            put(side > 0 ? RightThigh : LeftThigh, limbs.Thigh, true);
+            put(Shin, limbs.Shin, false);
+            if (Shoe is not null)
+                put(Shoe, limbs.Shoe, false);
+            put(UpperArm, limbs.UpperArm, true);
+            put(Forearm, limbs.Forearm, false);
+        }
+    }
 }

@@ -42,6 +42,16 @@ internal readonly record struct RidingStance(Vector3 Hips, float BackAngle, Vect
         _ => new(Seated, 30, Hoods),
     };
 
+    /// <summary>Whether no one could tell this from another: no part is a millimetre or a tenth of a degree away.</summary>
+    public bool Near(RidingStance other)
+    {
+        const float Millimetre = 0.001f, TenthOfADegree = 0.1f, Share = 0.001f;
+        return Vector3.Distance(Hips, other.Hips) < Millimetre && Vector3.Distance(Grip, other.Grip) < Millimetre
+            && MathF.Abs(BackAngle - other.BackAngle) < TenthOfADegree && MathF.Abs(Rock - other.Rock) < TenthOfADegree
+            && MathF.Abs(Nod - other.Nod) < TenthOfADegree && MathF.Abs(ElbowsOut - other.ElbowsOut) < Share
+            && MathF.Abs(Coasting - other.Coasting) < Share && MathF.Abs(FootDown - other.FootDown) < Share;
+    }
+
     public RidingStance Towards(RidingStance other, float amount) => new()
     {
         Hips = Vector3.Lerp(Hips, other.Hips, amount),

@@ -67,27 +67,14 @@ internal sealed class SpeckPoses(RiderModel parts, bool women)
     {
         var rig = new RiderRig(stance, crankTurn, women);
         var mesh = new MeshBuilder();
-        void Put(Mesh? part, Matrix4x4 placement, bool cloth = false)
+        void Put(Mesh part, Matrix4x4 placement, bool cloth)
         {
-            if (part is null)
-                return;
             using (mesh.At(placement))
                 mesh.Add(Plain(part, cloth));
         }
 
-        Put(parts.Frame, rig.Bike);
-        Put(parts.Torso, rig.Torso, cloth: true);
-        Put(parts.Head, rig.Head);
-        for (int side = -1; side <= 1; side += 2)
-        {
-            var limbs = rig.LimbsOf(side);
-            Put(side > 0 ? parts.RightThigh : parts.LeftThigh, limbs.Thigh, cloth: true);
-            Put(parts.Shin, limbs.Shin);
-            Put(parts.Shoe, limbs.Shoe);
-            Put(parts.UpperArm, limbs.UpperArm, cloth: true);
-            Put(parts.Forearm, limbs.Forearm);
-        }
-
+        Put(parts.Frame, rig.Bike, cloth: false);
+        parts.PlaceBody(rig, Put);
         return mesh.Build();
     }
 }
