@@ -8,6 +8,10 @@ namespace Brivelo.Tests.Scene3D.Course;
 
 public sealed class CourseViewTests
 {
+    /// <summary>Where the road's shoulders meet the ground, and how far either side of that line a gap would show.</summary>
+    private const float ShoulderEdge = 6.8f;
+    private const float Margin = 0.03f;
+
     private readonly World3D world = [];
     private readonly LaidCourse course = Lay(Profile("ccccvvvvffppffUUUUUUUUUUuuDDDDDDDDddffffffffffffffffffffcccc"));
     private readonly CourseView view;
@@ -47,6 +51,29 @@ public sealed class CourseViewTests
             Assert.Contains(heights, height => Math.Abs(height) < 0.06f);
             Assert.DoesNotContain(heights, height => height is > 0.06f and < 3);
             foreach (float offset in (float[])[-60, -23, -9, 9, 23, 60])
+                Assert.NotEmpty(HeightsAt(triangles, road.Beside(offset) - world.Camera.Pose.Position));
+        }
+    }
+
+    [Theory]
+    [InlineData(360)]
+    [InlineData(1215)]
+    public void FarRowsAreCoarserButTheirGroundIsWholeAndMeetsTheRoad(float waypoint)
+    {
+        MoveTo(waypoint);
+        DrawList list = new();
+
+        // Wide enough that no bend takes the rows out of view.
+        list.Collect(world, 8);
+        var ground = list.Batches.Where(batch => batch.Mesh.Radius > 1000).OrderBy(batch => batch.Instances[0].Placement.Translation.Length()).ToList();
+        Assert.True(ground[^1].Mesh.TriangleCount < ground[0].Mesh.TriangleCount);
+
+        // Far pieces sink with the curve of the earth, so only the ground's cover is checked, and not its height.
+        List<Vector3[]> triangles = [.. SolidTriangles(list)];
+        for (float ahead = 100; ahead < 170; ahead += 0.23f)
+        {
+            var road = course.PoseAt(waypoint + ahead);
+            foreach (float offset in (float[])[-ShoulderEdge - Margin, -ShoulderEdge + Margin, 0, ShoulderEdge - Margin, ShoulderEdge + Margin, 40])
                 Assert.NotEmpty(HeightsAt(triangles, road.Beside(offset) - world.Camera.Pose.Position));
         }
     }

@@ -50,6 +50,9 @@ internal sealed class GroundPatch
     /// <summary>The road's pose at each step, both ends included.</summary>
     public IReadOnlyList<RoadPose> Road => road;
 
+    /// <summary>The steps between the corners of the ground's inner edge, where the road's shoulders meet it.</summary>
+    public static int RoadStride(bool coarse) => Stride(0, coarse);
+
     /// <summary>The point of the drawn ground, or road, at a share of the row and an offset to the right.</summary>
     public Vector3 At(float along, float offset)
     {
@@ -68,7 +71,11 @@ internal sealed class GroundPatch
     }
 
     /// <summary>Adds the ground, one flat colour to a triangle.</summary>
-    public void AddTo(MeshBuilder mesh, Func<GroundFacet, SKColor> colorOf)
+    /// <param name="coarse">
+    /// Whether to take only every other corner along the road, for a row so far off that its cells are a few pixels long. The
+    /// corners kept are the same, so that the ground still meets the next row's and the lines of fields stay where they are.
+    /// </param>
+    public void AddTo(MeshBuilder mesh, Func<GroundFacet, SKColor> colorOf, bool coarse = false)
     {
         void Facet(int side, int strip, int step, Vector3 a, Vector3 b, Vector3 c)
         {
@@ -81,11 +88,11 @@ internal sealed class GroundPatch
 
         for (int strip = 0; strip < Columns.Length - 1; strip++)
         {
-            for (int step = 0; step < Steps; step += Columns[strip + 1].Stride)
+            for (int step = 0; step < Steps; step += Stride(strip + 1, coarse))
             {
                 for (int side = 0; side < 2; side++)
                 {
-                    var cell = CellAt(side, strip, step);
+                    var cell = CellAt(side, strip, step, coarse);
                     Facet(side, strip, step, cell.InnerStart, cell.OuterStart, cell.Pivot);
                     Facet(side, strip, step, cell.Pivot, cell.OuterStart, cell.OuterEnd);
                     if (cell.PivotAt < 1)
@@ -97,9 +104,19 @@ internal sealed class GroundPatch
 
     private float IndexOf(int step) => (row + ((float)step / Steps)) * Waypoint.PerRow;
 
-    private Cell CellAt(int side, int strip, int step)
+    /// <summary>
+    /// A line's stride; coarse ground doubles it, short of the whole row where it was shorter, which would join the fields of
+    /// the row's two halves.
+    /// </summary>
+    private static int Stride(int column, bool coarse)
     {
-        (int inner, int outer) = (Columns[strip].Stride, Columns[strip + 1].Stride);
+        int stride = Columns[column].Stride;
+        return !coarse || stride == Steps ? stride : Math.Min(2 * stride, Steps / 2);
+    }
+
+    private Cell CellAt(int side, int strip, int step, bool coarse = false)
+    {
+        (int inner, int outer) = (Stride(strip, coarse), Stride(strip + 1, coarse));
         return new Cell(
             corners[side, strip, step], corners[side, strip, step + inner], corners[side, strip, step + outer],
             corners[side, strip + 1, step], corners[side, strip + 1, step + outer], (float)inner / outer);

@@ -98,11 +98,16 @@ internal sealed class PieceBuilder
             return mesh.Build();
         }
 
+        // Far off, the ground and the road take half the corners along the road. The shoulders keep to the corners of the ground's
+        // inner edge at either level of detail, so that no gap opens between them.
+        void AddBoth(Action<MeshBuilder, bool> add, MeshMaterial material) =>
+            piece.Add(Local(mesh => add(mesh, false)), Local(mesh => add(mesh, true)), material);
+
         var here = land.Row(row);
         var type = here.Tile.Road;
-        piece.Add(Local(mesh => ground.AddTo(mesh, painter.ColorOf)), MeshMaterial.Default);
-        piece.Add(Local(mesh => RoadMesh.AddShoulders(mesh, ground.Road, here, look)), MeshMaterial.Default);
-        piece.Add(Local(mesh => RoadMesh.AddSurface(mesh, ground.Road, type, row)), RoadSurfaces.Of(type));
+        AddBoth((mesh, coarse) => ground.AddTo(mesh, painter.ColorOf, coarse), MeshMaterial.Default);
+        AddBoth((mesh, coarse) => RoadMesh.AddShoulders(mesh, ground.Road, here, look, GroundPatch.RoadStride(coarse)), MeshMaterial.Default);
+        AddBoth((mesh, coarse) => RoadMesh.AddSurface(mesh, ground.Road, type, row, GroundPatch.RoadStride(coarse)), RoadSurfaces.Of(type));
         if (type == RoadType.Normal)
             piece.Add(Local(mesh => RoadMesh.AddPaint(mesh, ground.Road, here, look.Climate)), RoadMesh.PaintMaterial, PaintReach);
     }

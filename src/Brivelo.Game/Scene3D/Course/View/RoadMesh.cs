@@ -27,12 +27,14 @@ internal static class RoadMesh
     private static readonly (float Offset, float Shade)[] Wear =
         [(-HalfWidth, 0.86f), (-3, 1.06f), (0, 0.95f), (3, 1.06f), (HalfWidth, 0.86f)];
 
-    public static void AddSurface(MeshBuilder mesh, IReadOnlyList<RoadPose> road, RoadType type, int row)
+    /// <summary>Adds the surface; a stride over 1 takes only every so many of the road's steps, for a far row.</summary>
+    public static void AddSurface(MeshBuilder mesh, IReadOnlyList<RoadPose> road, RoadType type, int row, int stride = 1)
     {
         var color = type == RoadType.Normal ? Asphalt : SKColors.White.Shaded(0.9f);
         mesh.Smooth = true;
-        mesh.Surface(Wear.Length - 1, GroundPatch.Steps, (column, step) =>
+        mesh.Surface(Wear.Length - 1, GroundPatch.Steps / stride, (column, stretch) =>
         {
+            int step = stretch * stride;
             (float offset, float shade) = Wear[column];
             float mottle = 0.95f + (0.1f * Noise.Hash(column, (row * GroundPatch.Steps) + step));
             Vector2 uv = new(offset / HalfWidth / 2 * RepeatsAcross, RepeatsAlong * step / GroundPatch.Steps);
@@ -40,7 +42,7 @@ internal static class RoadMesh
         });
     }
 
-    public static void AddShoulders(MeshBuilder mesh, IReadOnlyList<RoadPose> road, LandRow row, RegionLook look)
+    public static void AddShoulders(MeshBuilder mesh, IReadOnlyList<RoadPose> road, LandRow row, RegionLook look, int stride = 1)
     {
         bool kerbed = row.Environment is Surroundings.City or Surroundings.Village;
         var inner = kerbed ? Kerb : look.Earth.Mix(look.Rock, 0.6f);
@@ -48,10 +50,10 @@ internal static class RoadMesh
         mesh.Smooth = true;
         foreach ((float left, float right) in ((float, float)[])[(-ShoulderEdge, -HalfWidth), (HalfWidth, ShoulderEdge)])
         {
-            mesh.Surface(1, GroundPatch.Steps, (column, step) =>
+            mesh.Surface(1, GroundPatch.Steps / stride, (column, stretch) =>
             {
                 float offset = column == 0 ? left : right;
-                return new SurfacePoint(road[step].Beside(offset), Math.Abs(offset) > HalfWidth ? outer : inner);
+                return new SurfacePoint(road[stretch * stride].Beside(offset), Math.Abs(offset) > HalfWidth ? outer : inner);
             });
         }
     }

@@ -22,6 +22,11 @@ internal sealed class RoadPiece(float length) : Node
     /// </summary>
     private const float GrowingShare = 0.25f;
 
+    /// <summary>
+    /// From here on the ground's cells, drawn coarse, are no larger on screen than those that it has furthest from the road.
+    /// </summary>
+    private const float FarDetail = 500;
+
     private const float SphereSpacing = 125;
     private const float HighestHill = 200;
 
@@ -29,6 +34,13 @@ internal sealed class RoadPiece(float length) : Node
 
     public void Add(Mesh mesh, MeshMaterial material, float reach = float.PositiveInfinity) =>
         parts.Add(new Part(mesh, material, Matrix4x4.Identity, Palette.White, reach, Grows: false));
+
+    /// <summary>
+    /// Adds a mesh with a coarser one for when the whole piece is far off. The piece chooses for all such parts at once, so that
+    /// the ground and the road that meet it are always at the same level of detail.
+    /// </summary>
+    public void Add(Mesh mesh, Mesh far, MeshMaterial material) =>
+        parts.Add(new Part(mesh, material, Matrix4x4.Identity, Palette.White, float.PositiveInfinity, Grows: false, far));
 
     public void Add(Prop prop, Matrix4x4 placement, Palette palette, float reach) =>
         parts.Add(new Part(prop.Mesh, prop.Material, placement, palette, reach, Grows: true));
@@ -43,6 +55,7 @@ internal sealed class RoadPiece(float length) : Node
             return;
 
         float nearest = Math.Max(-start, end) - Overhang;
+        bool far = nearest > FarDetail * list.DetailReach;
         var curved = placement;
         curved.M32 = (Drop(end) - Drop(start)) / length;
         curved.M42 -= Drop(start);
@@ -61,7 +74,8 @@ internal sealed class RoadPiece(float length) : Node
                 placed.Y *= Math.Min(1, grown);
             }
 
-            list.Add(part.Mesh, part.Material, placed, part.Palette, part.Reach);
+            var mesh = part.Far is { } coarse && far ? coarse : part.Mesh;
+            list.Add(mesh, part.Material, placed, part.Palette, part.Reach);
         }
     }
 
@@ -81,5 +95,6 @@ internal sealed class RoadPiece(float length) : Node
 
     private static float Drop(float depth) => Curvature * MathF.Pow(Math.Max(0, Math.Abs(depth) - CurveStart), 2);
 
-    private readonly record struct Part(Mesh Mesh, MeshMaterial Material, Matrix4x4 Placement, Palette Palette, float Reach, bool Grows);
+    private readonly record struct Part(
+        Mesh Mesh, MeshMaterial Material, Matrix4x4 Placement, Palette Palette, float Reach, bool Grows, Mesh? Far = null);
 }
