@@ -23,6 +23,9 @@ public sealed unsafe class GameWindow : IDisposable
     private UiOverlay overlay;
     private UiRoot? painted;
 
+    /// <summary>Whether a picture has been drawn that is not yet shown.</summary>
+    private bool drawn;
+
     /// <param name="exactSize">The size in pixels; without one, the window takes a size that suits the monitor.</param>
     public GameWindow(string title, ILogger log, SKSizeI? exactSize = null)
     {
@@ -70,6 +73,9 @@ public sealed unsafe class GameWindow : IDisposable
         var size = PixelSize;
         ui.Resize(size.Width, size.Height);
         var changed = ui.Paint();
+
+        // The picture that is still being filled reads the overlay's texture, which is about to change.
+        Show();
         if (overlay.Size != size || painted != ui)
         {
             overlay.Dispose();
@@ -86,13 +92,36 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>Shows the world, if there is one, under the UI's layer.</summary>
     public void Present(World3D? world)
     {
+        Draw(world);
+        Show();
+    }
+
+    /// <summary>
+    /// Draws the world under the UI's layer and leaves the picture to be filled, to be shown by <see cref="Show"/> or the next
+    /// <see cref="Paint"/>. A software renderer fills it on threads of its own, while this one works out the next frame.
+    /// </summary>
+    public void Draw(World3D? world)
+    {
+        Show();
         Compose(world);
+        Renderer.Flush();
+        drawn = true;
+    }
+
+    /// <summary>Shows the picture that was drawn last, once it is filled; nothing if it is shown already.</summary>
+    public void Show()
+    {
+        if (!drawn)
+            return;
+
+        drawn = false;
         Raylib.SwapScreenBuffer();
     }
 
     /// <summary>Presents, and returns the very pixels that were shown.</summary>
     public SKImage Capture(World3D? world)
     {
+        Show();
         Compose(world);
         var size = overlay.Size;
         byte* pixels = Rlgl.ReadScreenPixels(size.Width, size.Height);

@@ -62,7 +62,8 @@ public sealed class WindowHost(GameWindow window, Application app)
         bool changed = window.Paint(app.Ui) || world is not null;
         if (changed || exposed || sincePresented.Elapsed > RepeatInterval)
         {
-            window.Present(world);
+            // Shown once it is filled: before a rest, or after the next frame's work if there is no time to rest.
+            window.Draw(world);
             sincePresented.Restart();
             exposed = false;
         }
@@ -77,6 +78,13 @@ public sealed class WindowHost(GameWindow window, Application app)
         do
         {
             var left = due - frame.Elapsed;
+            if (left > TimeSpan.Zero)
+            {
+                // With time to spare, the last picture is shown now and not after the next frame's work.
+                window.Show();
+                left = due - frame.Elapsed;
+            }
+
             if (left > TimeSpan.Zero)
                 Thread.Sleep((int)Math.Ceiling(Math.Min(left.TotalMilliseconds, PollInterval.TotalMilliseconds)));
             if (input.Poll() || Raylib.IsWindowResized() || Refocused())

@@ -80,6 +80,9 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
         Rlgl.UnloadVertexBuffer(instanceBuffer.Id);
     }
 
+    /// <summary>Lets the driver start filling what has been drawn, without waiting for it.</summary>
+    internal void Flush() => gl.Flush();
+
     /// <summary>Clears the current frame buffer and draws the world, if there is one, over all of it.</summary>
     internal void Draw(World3D? world, SKSizeI size, SKColor background)
     {

@@ -53,7 +53,8 @@ public static class RaceBench
         double logic = watch.Elapsed.TotalMilliseconds;
         window.Paint(game.Game.Ui);
         double panels = watch.Elapsed.TotalMilliseconds - logic;
-        window.Present(game.Game.Scene!.World);
+        // As the window's loop does when it has no time to rest: the picture is shown at the next frame's painting.
+        window.Draw(game.Game.Scene!.World);
         return new Timing(watch.Elapsed.TotalMilliseconds, logic, panels, window.Renderer.Triangles);
     }
 

@@ -40,7 +40,7 @@ public sealed class WindowBench(GameWindow window, GameDriver game)
         {
             app.Frame(1f / 30);
             window.Paint(app.Ui);
-            window.Present(app.Scene?.World);
+            window.Draw(app.Scene?.World);
         }))];
         return FrameTimes.Of(frames).MedianMs;
     }
