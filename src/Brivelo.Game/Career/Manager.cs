@@ -35,6 +35,7 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
     private readonly InputBlocker superLocker = new() { Visible = false };
     private ScheduledCall? unlock;
     private ScheduledCall? sceneLoaded;
+    private List<RiderItem>? nextSeasonSquad;
 
     public UserTeam UserData { get; } = new();
 
@@ -53,14 +54,19 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
     /// <summary>The youth squad.</summary>
     public List<RiderItem> SubSquadList { get; private set; } = [];
 
-    public List<RiderItem> NextSeasonSquadList { get; private set; } = [];
+    /// <summary>Next season's squad, read when it is first asked for after <see cref="LoadSquads"/>, as only a few windows list it.</summary>
+    public List<RiderItem> NextSeasonSquadList =>
+        nextSeasonSquad ??= SqLite.Attempt(() => SqLite.GetNextSeasonRiderData(Db, UserData.TeamCode), [], nameof(LoadSquads));
+
+    /// <summary>How many riders <see cref="NextSeasonSquadList"/> holds, which is all that the home panel and the offers need.</summary>
+    public int NextSeasonSquadCount { get; private set; }
 
     public bool SquadFull => SquadList.Count >= FullSquad;
 
     /// <summary>Whether the youth squad has no place left.</summary>
     public bool SubSquadFull => SubSquadList.Count >= FullSquad;
 
-    public bool NextSquadFull => NextSeasonSquadList.Count >= FullSquad;
+    public bool NextSquadFull => NextSeasonSquadCount >= FullSquad;
 
     public List<FullRaceItem> Races { get; private set; } = [];
 
@@ -202,12 +208,13 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
             SqLite.SetStatus(Day.Status, UserData.GameID);
     }
 
-    /// <summary>Reads this season's squad, next season's and the youth squad again.</summary>
+    /// <summary>Reads this season's squad and the youth squad again, counts next season's and forgets its riders until asked.</summary>
     public void LoadSquads()
     {
         SquadList = SqLite.GetRiderData(Db, UserData.TeamCode, free: false);
         SubSquadList = SqLite.GetSubSquadData(Db, UserData.TeamCode, free: false);
-        NextSeasonSquadList = SqLite.Attempt(() => SqLite.GetNextSeasonRiderData(Db, UserData.TeamCode), []);
+        nextSeasonSquad = null;
+        NextSeasonSquadCount = SqLite.Attempt(() => SqLite.CountNextSeasonRiders(Db, UserData.TeamCode), 0);
     }
 
     public void LoadRaces() => Races = SqLite.GetRaces(Db);

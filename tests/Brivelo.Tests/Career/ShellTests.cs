@@ -85,6 +85,8 @@ public sealed class ShellTests : IDisposable
         game.Reload();
 
         Assert.True(game.Shows("txtNextDay"));
+        // Next season's squad is read when it is first listed, and the failure is logged then.
+        Assert.Empty(game.Manager.NextSeasonSquadList);
         Assert.Contains(game.Log.Errors, error => error.Contains(nameof(Manager.LoadSquads)));
     }
 

@@ -88,6 +88,31 @@ public sealed class ReaderTests : IDisposable
         Assert.Throws<FormatException>(() => SqLite.GetNextSeasonRiderData(Db, 1));
     }
 
+    /// <summary>The home panel counts next season's squad without reading it, so the count must be what the list would hold.</summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 1)]
+    [InlineData(29, 3)]
+    public void NextSeasonsSquadIsCountedAsItIsListed(int staying, int joining)
+    {
+        SqLite.InTransaction(Db, () =>
+        {
+            for (int code = 1; code <= staying; code++)
+                career.AddRider(code, 1, seasons: 2);
+            career.AddRider(100, 1); // leaves at the end of the season
+            career.AddRider(101, 2, seasons: 2);
+            for (int code = 200; code < 200 + joining; code++)
+            {
+                career.AddRider(code, 2);
+                career.Execute($"INSERT INTO RiderFutureContract (RiderCode, Salary, NewTeam) VALUES ({code}, 900, 1)");
+            }
+        });
+
+        int listed = SqLite.GetNextSeasonRiderData(Db, 1).Count;
+        Assert.Equal(Math.Min(staying + joining, RiderQueries.MaxSquadSize), listed);
+        Assert.Equal(listed, SqLite.CountNextSeasonRiders(Db, 1));
+    }
+
     [Fact]
     public void AnOvergrownSquadLosesItsLeastPromisingRiders()
     {

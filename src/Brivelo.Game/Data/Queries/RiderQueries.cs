@@ -42,13 +42,12 @@ public static class RiderQueries
         /// Next season's squad by surname. A future contract has no state column, so for those who join, the contract's state and
         /// objectives hold its objectives and new team. Throws on failure.
         /// </summary>
-        public List<RiderItem> GetNextSeasonRiderData(string db, int teamCode) => RiderRows.Numbered(sqLite.QueryOrThrow(db, $"""
-            SELECT * FROM {RiderJoin:raw} WHERE Rider.TeamCode = {teamCode} AND RiderContract.Seasons > 1
-            UNION ALL
-            SELECT * FROM {RidersWithStats:raw} JOIN RiderFutureContract ON RiderFutureContract.RiderCode = Rider.RiderCode
-            WHERE NewTeam = {teamCode}
-            ORDER BY Surname LIMIT {MaxSquadSize}
-            """, RiderRows.WithContract));
+        public List<RiderItem> GetNextSeasonRiderData(string db, int teamCode) => RiderRows.Numbered(sqLite.QueryOrThrow(
+            db, $"{NextSeasonSquad("*", teamCode)} ORDER BY Surname LIMIT {MaxSquadSize}", RiderRows.WithContract));
+
+        /// <summary>How many riders <see cref="GetNextSeasonRiderData"/> gives, counted without reading them. Throws on failure.</summary>
+        public int CountNextSeasonRiders(string db, int teamCode) => sqLite.QueryOrThrow(
+            db, $"SELECT min(count(*), {MaxSquadSize}) FROM ({NextSeasonSquad("1", teamCode)})", row => row.Int(0))[0];
 
         /// <summary>The riders of a <see cref="RiderGroup"/>.</summary>
         public List<EndSeasonRider> GetAllRiders(string db, int type)
@@ -86,6 +85,14 @@ public static class RiderQueries
         public List<(int RiderCode, float Value)> GetRiderDatabySQL(string db, Statement sql) =>
             sqLite.Query(db, sql, row => (row.Int(0), row.Float(1)));
     }
+
+    /// <summary>Those who stay beyond this season and those who join next season, with the given columns of each.</summary>
+    private static Statement NextSeasonSquad(string columns, int teamCode) => $"""
+        SELECT {columns:raw} FROM {RiderJoin:raw} WHERE Rider.TeamCode = {teamCode} AND RiderContract.Seasons > 1
+        UNION ALL
+        SELECT {columns:raw} FROM {RidersWithStats:raw} JOIN RiderFutureContract ON RiderFutureContract.RiderCode = Rider.RiderCode
+        WHERE NewTeam = {teamCode}
+        """;
 
     private static Statement OnlyAvailable(bool free) => Statement.If(free, $"AND Rider.Status = {RiderStatus.Available}");
 

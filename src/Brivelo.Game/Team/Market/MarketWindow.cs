@@ -63,7 +63,7 @@ public sealed class MarketWindow(Manager manager) : Window(manager, WindowId.Mar
         var shortlist = SqLite.GetPortfolio(Db);
         room.Replace(
             Places("txtSquadThisSeason", Manager.SquadList.Count),
-            Places("txtSquadNextSeason", Manager.NextSeasonSquadList.Count),
+            Places("txtSquadNextSeason", Manager.NextSeasonSquadCount),
             new StatTile("txtFreeAgents", SqLite.GetFreeRiders(Db), new Icon(MaterialIconKind.AccountOutline, 24)),
             new StatTile("txtShortlisted", shortlist.Count, new Icon(MarketLabels.ShortlistIcon, 24)));
         if (shortlist.Count == 0)

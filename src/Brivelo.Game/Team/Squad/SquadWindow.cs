@@ -29,7 +29,7 @@ public sealed class SquadWindow(Manager manager) : Window(manager, WindowId.Squa
     private SquadTab CurrentTab => (SquadTab)tabs.Selected;
 
     public static Text HomeSummary(Manager manager) =>
-        Text.Format("txtSquadTile", manager.SquadList.Count, manager.NextSeasonSquadList.Count);
+        Text.Format("txtSquadTile", manager.SquadList.Count, manager.NextSeasonSquadCount);
 
     public void OpenSquad()
     {

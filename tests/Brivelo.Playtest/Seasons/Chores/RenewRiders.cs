@@ -19,7 +19,7 @@ public sealed class RenewRiders : IChore
 
         foreach (var rider in game.Manager.SquadList.Where(WouldRenew).OrderByDescending(rider => rider.Average))
         {
-            if (game.Manager.NextSeasonSquadList.Count >= EnoughRiders)
+            if (game.Manager.NextSeasonSquadCount >= EnoughRiders)
                 return;
 
             game.OpenRider(rider.RiderCode);
