@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brivelo.Game.Data;
+using Brivelo.Game.Races.Stages;
 using Brivelo.Tests.Support;
 
 namespace Brivelo.Tests.Data;
@@ -86,6 +87,44 @@ public sealed class ReaderTests : IDisposable
         SqLite.UpdateForm(Db, "80!90!", "0", 3);
         Assert.Equal([2], Codes(SqLite.GetRiderData(Db, TeamCodes.Any, free: false)));
         Assert.Throws<FormatException>(() => SqLite.GetNextSeasonRiderData(Db, 1));
+    }
+
+    /// <summary>A stage reads its riders with fewer columns, each of which must land where the whole read puts it.</summary>
+    [Fact]
+    public void AnEntrantCarriesWhatAStageUsesAsTheWholeReadHasIt()
+    {
+        career.AddRider(1, 1);
+        career.AddRider(2, 1);
+        Mark("Rider", 100);
+        Mark("RiderStats", 200);
+        SqLite.BlockRider(Db, 1, raceStageCode: 7, days: 3, RiderStatus.Racing);
+        SqLite.BlockRider(Db, 2, raceStageCode: 8, days: 3, RiderStatus.Racing);
+
+        var entrant = Assert.Single(SqLite.GetEntrants(Db, 7));
+        Assert.Equivalent(WhatAStageUses(SqLite.GetOneRiderData(Db, 1)), WhatAStageUses(entrant));
+        Assert.Equal([2], Codes(SqLite.GetEntrants(Db, 8)));
+        Assert.Empty(career.Log.Errors);
+
+        static object WhatAStageUses(RiderItem rider) => new
+        {
+            rider.RiderCode,
+            rider.Name,
+            rider.Surname,
+            rider.Age,
+            rider.Country,
+            rider.TeamCode,
+            rider.Face,
+            rider.Spec,
+            rider.Average,
+            rider.Scouted,
+            rider.Status.Status,
+            rider.Status.StatusType,
+            rider.Status.Condition,
+            rider.Status.Morale,
+            rider.Status.FormArray,
+            rider.Status.TirednessArray,
+            Skills = Abilities.InColumnOrder.Select(rider.Stats.Value).ToArray(),
+        };
     }
 
     /// <summary>The home panel counts next season's squad without reading it, so the count must be what the list would hold.</summary>

@@ -26,6 +26,8 @@ public sealed class StageSetup
     public IReadOnlyList<SpecialPoint> SpecialPoints { get; init; } = [];
 
     public IReadOnlyList<RaceTeamItem> TeamList { get; init; } = [];
+
+    /// <summary>The riders entered, by code, with only what a stage asks of them (see <see cref="EntrantQueries"/>).</summary>
     public IReadOnlyList<RiderItem> RiderList { get; init; } = [];
 
     /// <summary>Every rider's orders for the stage.</summary>
@@ -55,7 +57,7 @@ public sealed class StageSetup
     public static StageSetup Load(SQLiteControl sqLite, string db, int race, int stage, int playerTeam, int day)
     {
         var teams = sqLite.GetRaceTeamData(db, race);
-        var riders = sqLite.GetRaceRiders(db, playerTeam, race, all: true);
+        var riders = sqLite.GetEntrants(db, race);
         var strategy = sqLite.GetStrategy(db, race, stage);
         var stored = sqLite.GetRaceClasification(db, race);
         return new StageSetup
