@@ -1,5 +1,6 @@
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
+using Brivelo.Game.Team.Staff;
 using Brivelo.Tests.Support;
 
 namespace Brivelo.Tests.Career;
@@ -82,6 +83,26 @@ public sealed class DailyStepTests : IDisposable
         Assert.Equal(0, raced.Stats.Llano);
         Assert.Equal(raced.Stats.Average(raced.Spec), raced.Average, 0.001);
         Assert.Equal(50, Rider(2).Stats.Contra);
+    }
+
+    /// <summary>Each speciality weighs the skills its own way, so a gain must rewrite the average with that speciality's weights.</summary>
+    [Fact]
+    public void AGainRewritesTheAverageWithTheWeightsOfTheRidersSpeciality()
+    {
+        var specialities = Enumerable.Range(1, Speciality.Count).ToList();
+        foreach (int spec in specialities)
+            career.AddRider(spec, 1);
+        career.Execute($"""
+            UPDATE Rider SET Spec = RiderCode;
+            UPDATE RiderStats SET Resistencia = 41, Recuperacion = 52, MediaMontana = 63, Llano = 74, Contra = 85, AltaMontana = 36,
+                Paves = 47, Descenso = 58, Sprint = 69, Explosividad = 70
+            """);
+
+        foreach (int spec in specialities)
+            SqLite.MejorarHabilidadCiclista(career.Db, spec, Ability.Sprint, 1.5f, announce: false);
+
+        Assert.All(specialities, spec => Assert.Equal(Rider(spec).Stats.Average(spec), Rider(spec).Average, 0.001));
+        Assert.Equal(Speciality.Count, specialities.Select(spec => MathF.Round(Rider(spec).Average, 2)).Distinct().Count());
     }
 
     [Fact]

@@ -37,9 +37,14 @@ public static class AbilityQueries
         if (spec is < 1 or > Speciality.Count)
             return new Statement("");
 
-        var sum = Abilities.InColumnOrder
-            .Select(ability => Statement.Of($"{ability.Column():raw} * {Abilities.Weight(spec, ability)}"))
-            .Aggregate((total, next) => $"{total} + {next}");
+        var sum = WeightedSums[spec - 1];
         return $"UPDATE Rider SET Average = (SELECT {sum} FROM RiderStats WHERE RiderCode = {riderCode}) WHERE RiderCode = {riderCode}";
     }
+
+    // The weighted sum of the skills for each speciality, made once: the training of a day after the races recomputes thousands.
+    private static readonly Statement[] WeightedSums = [.. Enumerable.Range(1, Speciality.Count).Select(WeightedSum)];
+
+    private static Statement WeightedSum(int spec) => Abilities.InColumnOrder
+        .Select(ability => Statement.Of($"{ability.Column():raw} * {Abilities.Weight(spec, ability)}"))
+        .Aggregate((total, next) => $"{total} + {next}");
 }
