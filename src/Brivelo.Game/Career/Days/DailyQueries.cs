@@ -37,19 +37,15 @@ public static class DailyQueries
         {
             var physios = sqLite.GetPhysios(free: false, db);
             var fleets = sqLite.FleetBasicData(db);
-            List<Statement> batch = [];
+            List<(int Race, int Own, int Rivals)> recoveries = [];
             foreach (int race in sqLite.RacesToCondition(db, day).Select(race => race.RaceCode))
             {
                 PhysioItem? physio = physios.LastOrDefault(physio => physio.StatusType == race);
                 FleetItem? fleet = fleets.LastOrDefault(fleet => fleet.StatusType == race);
                 int own = DailyRules.PlayerRecovery(physio, FleetLevel.Of(fleet?.Contract ?? 0).Recovery);
-                int rivals = DailyRules.RivalRecovery(sqLite.Random);
-                batch.Add($"""
-                    UPDATE Rider SET Condition = Condition + CASE TeamCode WHEN {playerTeam} THEN {own} ELSE {rivals} END
-                    WHERE Status = {RiderStatus.Racing} AND StatusType = {race}
-                    """);
+                recoveries.Add((race, own, DailyRules.RivalRecovery(sqLite.Random)));
             }
-            sqLite.EjecutarNonQuery(db, [.. batch, CapCondition]);
+            sqLite.EjecutarNonQuery(db, [Recover(recoveries, playerTeam), CapCondition]);
         }
 
         /// <summary>The small gains that the player's riders earn from the stages they rode.</summary>
@@ -74,6 +70,29 @@ public static class DailyQueries
 
         /// <summary>Counts the riders' busy days down and frees those who have none left.</summary>
         public void DesbloquearCiclistas(string db) => sqLite.EjecutarNonQuery(db, Absences.CountDown("Rider"));
+    }
+
+    /// <summary>
+    /// One pass over the riders for all the day's races, each of which gives its riders its own recovery, as a pass a race cost
+    /// as much again for every race.
+    /// </summary>
+    private static Statement Recover(List<(int Race, int Own, int Rivals)> recoveries, int playerTeam)
+    {
+        if (recoveries.Count == 0)
+            return new Statement("");
+
+        Statement own = $"CASE StatusType", rivals = $"CASE StatusType", races = $"{recoveries[0].Race}";
+        foreach (var (race, ownGain, rivalGain) in recoveries)
+        {
+            own = $"{own} WHEN {race} THEN {ownGain}";
+            rivals = $"{rivals} WHEN {race} THEN {rivalGain}";
+        }
+        foreach (var (race, _, _) in recoveries.Skip(1))
+            races = $"{races}, {race}";
+        return $"""
+            UPDATE Rider SET Condition = Condition + CASE TeamCode WHEN {playerTeam} THEN {own} END ELSE {rivals} END END
+            WHERE Status = {RiderStatus.Racing} AND StatusType IN ({races})
+            """;
     }
 
     private static Statement CapCondition =>
