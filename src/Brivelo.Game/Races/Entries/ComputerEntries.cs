@@ -13,6 +13,7 @@ public static class ComputerEntries
             // Nothing is written until the end, so a team with two races must be kept from picking the same riders twice.
             var taken = new HashSet<int>();
             var batch = new List<Statement>();
+            var allOrders = new List<StrategyItem>();
             // For the same reason every team's free riders can be read at once, in the order of a team's own query.
             var free = FreeRiders(sqLite, db, $"TRUE", []).ToLookup(rider => rider.TeamCode, rider => rider.Rider);
             foreach (var race in sqLite.QueryRaces(db, $"WHERE StartDate = {day} ORDER BY RaceCode"))
@@ -26,10 +27,10 @@ public static class ComputerEntries
                     taken.UnionWith(entry.Riders);
                     batch.Add(RegistrationQueries.MarkRiders(entry));
                     batch.Add(RegistrationQueries.FillRow(entry));
-                    batch.AddRange(orders.Select(StrategyQueries.InsertStatement));
+                    allOrders.AddRange(orders);
                 }
             }
-            sqLite.EjecutarNonQuery(db, batch);
+            sqLite.EjecutarNonQuery(db, [.. batch, StrategyQueries.InsertStatement(allOrders)]);
         }
 
         /// <summary>The line-up that a team would send to a race, best first.</summary>

@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Json;
 using Brivelo.Game.Data;
 
 namespace Brivelo.Game.Races.Entries;
@@ -12,6 +15,44 @@ public static class StrategyQueries
         VALUES ({orders.RaceCode}, {orders.Stage}, {orders.Category}, {orders.TeamCode}, {orders.RiderCode}, {orders.Role},
             {orders.Mountain}, {orders.Points}, {orders.Attacks}, {orders.Escapes}, {orders.Bike}, {orders.Bonus1}, {orders.Bonus2})
         """;
+
+    /// <summary>
+    /// One statement that adds the orders of many riders in their order, as a statement a rider costs far more. The rows go in as
+    /// one JSON value, so that the text stays the same for any number of them and is compiled once.
+    /// </summary>
+    public static Statement InsertStatement(IReadOnlyList<StrategyItem> orders)
+    {
+        if (orders.Count == 0)
+            return new Statement("");
+
+        var json = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(json))
+        {
+            writer.WriteStartArray();
+            foreach (var row in orders)
+            {
+                writer.WriteStartArray();
+                foreach (int value in (int[])[row.RaceCode, row.Stage, row.Category, row.TeamCode, row.RiderCode, row.Role, row.Mountain,
+                    row.Points, row.Attacks, row.Escapes, row.Bike])
+                {
+                    writer.WriteNumberValue(value);
+                }
+                writer.WriteStringValue(row.Bonus1);
+                writer.WriteStringValue(row.Bonus2);
+                writer.WriteEndArray();
+            }
+            writer.WriteEndArray();
+        }
+
+        string rows = Encoding.UTF8.GetString(json.WrittenSpan);
+        return $"""
+            INSERT INTO StageStrategy
+                (RaceCode, Stage, Category, TeamCode, RiderCode, Role, Mountain, Points, Attacks, Escapes, Bike, Bonus1, Bonus2)
+            SELECT value ->> 0, value ->> 1, value ->> 2, value ->> 3, value ->> 4, value ->> 5, value ->> 6, value ->> 7, value ->> 8,
+                value ->> 9, value ->> 10, value ->> 11, value ->> 12
+            FROM json_each({rows}) ORDER BY key
+            """;
+    }
 
     extension(SQLiteControl sqLite)
     {

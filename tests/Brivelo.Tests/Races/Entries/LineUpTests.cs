@@ -51,6 +51,38 @@ public sealed class LineUpTests
         Assert.All(orders, order => Assert.Equal((9, 2, "0"), (order.TeamCode, order.Category, order.Bonus1)));
     }
 
+    /// <summary>The computer teams' orders of a day go in as one statement: every row as one statement a row would write it.</summary>
+    [Fact]
+    public void OrdersWrittenTogetherAreStoredAsOneByOne()
+    {
+        using var career = new TestCareer(bare: true);
+        StrategyItem[] orders =
+        [
+            new() { RaceCode = 7, Stage = 2, Category = 3, TeamCode = 9, RiderCode = 41, Role = 1, Mountain = 1, Bike = 2, Bonus1 = "0" },
+            new() { RaceCode = 7, Stage = 2, Category = 3, TeamCode = 4, RiderCode = 12, Points = 1, Attacks = 1, Escapes = 1 },
+            new() { RaceCode = 7, Stage = 2, Category = 3, TeamCode = 9, RiderCode = 40, Bonus1 = "3-1", Bonus2 = "a \"b\" \\ é" },
+        ];
+        foreach (var single in orders)
+            career.SqLite.InsertRiderStrategy(career.Db, single);
+        string oneByOne = Dump(career);
+        career.Execute($"DELETE FROM StageStrategy");
+
+        career.Execute(StrategyQueries.InsertStatement(orders));
+        career.Execute(StrategyQueries.InsertStatement([]));
+
+        Assert.Equal(oneByOne, Dump(career));
+        Assert.Equal([41, 40], career.SqLite.GetStrategy(career.Db, 7, 2).Where(row => row.TeamCode == 9).Select(row => row.RiderCode));
+
+        // Every column as SQL would write it out, which shows its type as well as its value.
+        static string Dump(TestCareer career)
+        {
+            var columns = career.SqLite.QueryOrThrow(career.Db, $"SELECT name FROM pragma_table_info('StageStrategy')", row => row.Text(0));
+            string quoted = string.Join(" || ' ' || ", columns.Select(column => $"quote({column})"));
+            return string.Join('\n', career.SqLite.QueryOrThrow(
+                career.Db, new Statement($"SELECT {quoted} FROM StageStrategy ORDER BY Code"), row => row.Text(0)));
+        }
+    }
+
     [Theory]
     [InlineData("now", "1!2!3")]
     [InlineData("parametric", "1!2!3")]
