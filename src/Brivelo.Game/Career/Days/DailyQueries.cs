@@ -53,19 +53,23 @@ public static class DailyQueries
         {
             var squad = sqLite.GetRiderData(db, playerTeam, free: false);
             var trainers = sqLite.GetEntrenadores(db);
+            List<Statement> batch = [];
             foreach (var race in sqLite.TodayRaces(db, playerTeam, day))
             {
                 var trained = DailyRules.TrainedBy(new StageOfDay(sqLite.GetRace(db, race.RaceCode), race.Stage).Type);
                 float factor = DailyRules.TrainerFactor(trainers.Find(trainer => trainer.CodigoEntrenador == race.Trainer));
                 foreach (var rider in squad.Where(rider => IsRacing(rider) && rider.Status.StatusType == race.RaceCode))
                 {
+                    // Each gain is its own increment, as a stage may train one skill twice; the average follows them all.
                     foreach (var ability in trained)
                     {
                         float gain = Training.StageTrain(rider, ability, DailyRules.StageEffect, days: 1, sqLite.Random);
-                        sqLite.MejorarHabilidadCiclista(db, rider.RiderCode, ability, MathF.Round(factor * gain, 2), announce: false);
+                        batch.Add(AbilityQueries.Increment("RiderStats", rider.RiderCode, ability, MathF.Round(factor * gain, 2)));
                     }
+                    batch.Add(AbilityQueries.RecomputeAverage(rider.RiderCode, rider.Spec));
                 }
             }
+            sqLite.EjecutarNonQuery(db, batch);
         }
 
         /// <summary>Counts the riders' busy days down and frees those who have none left.</summary>
