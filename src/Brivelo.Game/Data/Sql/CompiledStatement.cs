@@ -21,6 +21,11 @@ internal sealed class CompiledStatement(sqlite3 connection, string text, TimeSpa
     private readonly List<Part> parts = [];
     private byte[]? rest = Utf8Z(text);
 
+    public string Text => text;
+
+    /// <summary>Whether the text may name a course table, once the connection that keeps course reads has looked.</summary>
+    public bool? MayNameCourse { get; set; }
+
     /// <summary>Runs every part and gives the rows that they changed, or -1 if every part is a query.</summary>
     public int Execute(IReadOnlyList<object?> values)
     {

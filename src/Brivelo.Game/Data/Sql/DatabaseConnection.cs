@@ -62,17 +62,18 @@ internal sealed class DatabaseConnection : IDisposable
     // SQLite ends the whole transaction by itself after some errors, such as a full disk.
     private bool TransactionIsAlive => SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0;
 
-    public int Execute(Statement statement)
+    public int Execute(Statement statement) => commands.Run(statement, compiled =>
     {
-        ForgetCoursesIn(statement);
-        return commands.Run(statement, compiled => compiled.Execute(statement.Values));
-    }
+        ForgetCoursesIn(compiled);
+        return compiled.Execute(statement.Values);
+    });
 
-    public void Read(Statement statement, Action<DbRow> onRow)
+    public void Read(Statement statement, Action<DbRow> onRow) => commands.Run(statement, compiled =>
     {
-        ForgetCoursesIn(statement);
-        ReadRows(statement, onRow);
-    }
+        ForgetCoursesIn(compiled);
+        compiled.Read(statement.Values, onRow);
+        return true;
+    });
 
     /// <summary>The records of a read of a course table, read on the first call only.</summary>
     /// <remarks>
@@ -128,20 +129,23 @@ internal sealed class DatabaseConnection : IDisposable
         return true;
     });
 
-    // Words such as MAX(...) or Extra1 do not look like a course table; one that does by chance only costs a read.
-    private void ForgetCoursesIn(Statement statement)
+    // A statement's text is looked at once for as long as it stays compiled, as most are run again and again.
+    private void ForgetCoursesIn(CompiledStatement compiled)
     {
-        if (courses.Count == 0)
-            return;
-        var text = statement.Text.AsSpan();
+        if (courses.Count > 0 && (compiled.MayNameCourse ??= MayNameCourse(compiled.Text)))
+            courses.Clear();
+    }
+
+    // Words such as MAX(...) or Extra1 do not look like a course table; one that does by chance only costs a read.
+    private static bool MayNameCourse(string sql)
+    {
+        var text = sql.AsSpan();
         for (int found; (found = text.IndexOfAny(CourseInitial)) >= 0; text = text[(found + 1)..])
         {
             if (found + 1 < text.Length && char.IsAsciiDigit(text[found + 1]))
-            {
-                courses.Clear();
-                return;
-            }
+                return true;
         }
+        return false;
     }
 
     /// <summary>Ends the innermost scope: kept, or undone if SQLite has not undone the whole transaction already.</summary>
