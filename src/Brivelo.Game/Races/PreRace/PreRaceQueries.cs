@@ -36,13 +36,11 @@ public static class PreRaceQueries
             sqLite.EjecutarNonQuery(db, registration);
         }
 
-        /// <summary>Adds a row of orders for every rider; all of them carry the bike and the bonuses.</summary>
+        /// <summary>Adds a row of orders for every rider, in one statement; all of them carry the bike and the bonuses.</summary>
         public void WriteRaceStrategy(string db, RacePreparation plan, int teamCode)
         {
             var bonuses = plan.Bonus.Texts;
-            foreach (var orders in plan.Strategy.Orders)
-            {
-                sqLite.InsertRiderStrategy(db, new StrategyItem
+            sqLite.Write(db, StrategyQueries.InsertStatement([.. plan.Strategy.Orders.Select(orders => new StrategyItem
                 {
                     RaceCode = plan.FullRace.RaceCode,
                     Stage = plan.Today.Stage,
@@ -57,8 +55,7 @@ public static class PreRaceQueries
                     Bike = plan.BikeToRace,
                     Bonus1 = bonuses.ElementAtOrDefault(0) ?? "",
                     Bonus2 = bonuses.ElementAtOrDefault(1) ?? "",
-                });
-            }
+                })]));
         }
 
         /// <summary>Moves the riders' satisfaction by their roles in a road stage, without bounds.</summary>
