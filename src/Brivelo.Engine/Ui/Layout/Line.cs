@@ -20,7 +20,12 @@ public abstract class Line : Container
         var shown = Shown;
         if (shown.Count == 0)
             return 0;
-        return Vertical ? shown.Max(child => child.MeasureWidth()) : NaturalLength(shown, child => child.MeasureWidth());
+        if (!Vertical)
+            return NaturalLength(shown, 0, heights: false);
+        float widest = shown[0].MeasureWidth();
+        for (int i = 1; i < shown.Count; i++)
+            widest = Larger(widest, shown[i].MeasureWidth());
+        return widest;
     }
 
     protected override float ContentHeight(float width)
@@ -29,16 +34,19 @@ public abstract class Line : Container
         if (shown.Count == 0)
             return 0;
         if (Vertical)
-            return NaturalLength(shown, child => child.MeasureHeight(width));
+            return NaturalLength(shown, width, heights: true);
         float[] widths = Share(shown, new SKSize(width, 0));
-        return shown.Select((child, i) => child.MeasureHeight(widths[i])).Max();
+        float tallest = shown[0].MeasureHeight(widths[0]);
+        for (int i = 1; i < shown.Count; i++)
+            tallest = Larger(tallest, shown[i].MeasureHeight(widths[i]));
+        return tallest;
     }
 
     protected override void Arrange(SKRect content)
     {
         var shown = Shown;
         float[] lengths = Share(shown, content.Size);
-        float spare = (Vertical ? content.Height : content.Width) - lengths.Sum() - Gaps(shown);
+        float spare = (Vertical ? content.Height : content.Width) - Total(lengths) - Gaps(shown);
         float position = Justify.Offset(Math.Max(0, spare));
         for (int i = 0; i < shown.Count; i++)
         {
@@ -49,12 +57,41 @@ public abstract class Line : Container
         }
     }
 
+    /// <summary>The greater of two lengths, where one that is not a number counts as less than any other.</summary>
+    private static float Larger(float sofar, float next) => next > sofar || float.IsNaN(sofar) ? next : sofar;
+
+    /// <summary>Adds up in double precision, rounding once at the end, so that long rows come out as they always have.</summary>
+    private static float Total(float[] lengths)
+    {
+        double sum = 0;
+        foreach (float length in lengths)
+            sum += length;
+        return (float)sum;
+    }
+
+    /// <summary>Sorts the indices by their keys, keeping the order of equal keys. The lists are a handful of children long.</summary>
+    private static void SortStably(List<int> indices, float[] keys)
+    {
+        for (int i = 1; i < indices.Count; i++)
+        {
+            int index = indices[i];
+            int j = i - 1;
+            for (; j >= 0 && keys[indices[j]].CompareTo(keys[index]) > 0; j--)
+                indices[j + 1] = indices[j];
+            indices[j + 1] = index;
+        }
+    }
+
     /// <summary>Takes <paramref name="excess"/> from the lengths that may shrink by levelling the largest down.</summary>
     private static void Shrink(float[] lengths, List<int> shrinking, float excess)
     {
-        float room = Math.Max(0, shrinking.Sum(i => lengths[i]) - excess);
+        double sum = 0;
+        foreach (int i in shrinking)
+            sum += lengths[i];
+        float room = Math.Max(0, (float)sum - excess);
         int left = shrinking.Count;
-        foreach (int i in shrinking.OrderBy(i => lengths[i]))
+        SortStably(shrinking, [.. lengths]);
+        foreach (int i in shrinking)
         {
             lengths[i] = Math.Min(lengths[i], room / left--);
             room -= lengths[i];
@@ -64,37 +101,64 @@ public abstract class Line : Container
     private float Gaps(List<Control> shown) => Gap * Math.Max(0, shown.Count - 1);
 
     /// <summary>The length at which every child, those that grow included, gets at least what it asks for.</summary>
-    private float NaturalLength(List<Control> shown, Func<Control, float> measure)
+    private float NaturalLength(List<Control> shown, float width, bool heights)
     {
         float rigid = 0, weights = 0, perWeight = 0;
         foreach (var child in shown)
         {
             weights += child.Grow;
+            float length = heights ? child.MeasureHeight(width) : child.MeasureWidth();
             if (child.Grow > 0)
-                perWeight = Math.Max(perWeight, measure(child) / child.Grow);
+                perWeight = Math.Max(perWeight, length / child.Grow);
             else
-                rigid += measure(child);
+                rigid += length;
         }
         return rigid + (weights * perWeight) + Gaps(shown);
     }
 
     private float[] Share(List<Control> shown, SKSize room)
     {
-        float[] lengths = [.. shown.Select(child => child.Grow > 0 ? 0 : Length(child, room))];
-        float spare = (Vertical ? room.Height : room.Width) - Gaps(shown) - lengths.Sum();
+        float[] lengths = new float[shown.Count];
+        double weights = 0;
+        List<int>? growing = null;
+        for (int i = 0; i < shown.Count; i++)
+        {
+            var child = shown[i];
+            weights += child.Grow;
+            if (child.Grow > 0)
+                (growing ??= []).Add(i);
+            else
+                lengths[i] = Length(child, room);
+        }
+        float spare = (Vertical ? room.Height : room.Width) - Gaps(shown) - Total(lengths);
         if (spare < 0)
         {
-            Shrink(lengths, [.. Enumerable.Range(0, shown.Count).Where(i => CanShrink(shown[i]))], -spare);
+            List<int> shrinking = [];
+            for (int i = 0; i < shown.Count; i++)
+            {
+                if (CanShrink(shown[i]))
+                    shrinking.Add(i);
+            }
+            Shrink(lengths, shrinking, -spare);
             return lengths;
         }
+        if (growing is null)
+            return lengths;
 
         // A child that reaches its maximum leaves the rest of its share to the others.
-        float weights = shown.Sum(child => child.Grow);
-        foreach (int i in Enumerable.Range(0, shown.Count).Where(i => shown[i].Grow > 0).OrderBy(i => Limit(shown[i]) / shown[i].Grow))
+        float shares = (float)weights;
+        if (growing.Count > 1)
         {
-            lengths[i] = Math.Min(Limit(shown[i]), spare * shown[i].Grow / weights);
+            float[] keys = new float[shown.Count];
+            foreach (int i in growing)
+                keys[i] = Limit(shown[i]) / shown[i].Grow;
+            SortStably(growing, keys);
+        }
+        foreach (int i in growing)
+        {
+            lengths[i] = Math.Min(Limit(shown[i]), spare * shown[i].Grow / shares);
             spare -= lengths[i];
-            weights -= shown[i].Grow;
+            shares -= shown[i].Grow;
         }
         return lengths;
     }
