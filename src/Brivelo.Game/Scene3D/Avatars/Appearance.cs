@@ -29,8 +29,19 @@ public sealed record Appearance(AvatarBody Body)
 
     public ImmutableList<AvatarOverlay> Overlays(SlotIndex slot) => Slots.GetValueOrDefault(OverlayOwner(slot))?.Overlays ?? [];
 
-    /// <summary>Whether the two look the same; the record's own equality compares its collections by identity.</summary>
-    public bool Matches(Appearance other) => Traits().ToHashSet().SetEquals(other.Traits());
+    /// <summary>
+    /// Whether the two look the same; the record's own equality compares its collections by identity. A slot is compared by the
+    /// overlays that it shows, whichever slot lends them.
+    /// </summary>
+    public bool Matches(Appearance other) =>
+        Body == other.Body
+        && Expression.Equals(other.Expression)
+        && SameEntries(Parameters, other.Parameters)
+        && SameEntries(Colors, other.Colors)
+        && Slots.Count == other.Slots.Count
+        && Slots.All(entry => other.Slots.TryGetValue(entry.Key, out var slot)
+            && entry.Value.Style == slot.Style
+            && Overlays(entry.Key).SequenceEqual(other.Overlays(entry.Key)));
 
     public Appearance With(BodyParameter parameter, float value) => this with { Parameters = Parameters.SetItem(parameter, value) };
 
@@ -42,15 +53,18 @@ public sealed record Appearance(AvatarBody Body)
     public Appearance WithOverlays(SlotIndex slot, IEnumerable<AvatarOverlay> overlays) =>
         Slots.TryGetValue(OverlayOwner(slot), out var owner) ? WithSlot(OverlayOwner(slot), owner with { Overlays = [.. overlays] }) : this;
 
-    private IEnumerable<object> Traits() =>
-    [
-        Body,
-        Expression,
-        .. Parameters.Select(entry => (entry.Key, entry.Value)),
-        .. Colors.Select(entry => (entry.Key, entry.Value)),
-        .. Slots.Select(entry => (entry.Key, entry.Value.Style)),
-        .. Slots.Keys.SelectMany(slot => Overlays(slot).Select((overlay, index) => (slot, index, overlay))),
-    ];
+    private static bool SameEntries<TKey, TValue>(ImmutableDictionary<TKey, TValue> one, ImmutableDictionary<TKey, TValue> other)
+        where TKey : notnull
+    {
+        if (one.Count != other.Count)
+            return false;
+        foreach (var (key, value) in one)
+        {
+            if (!other.TryGetValue(key, out var theirs) || !EqualityComparer<TValue>.Default.Equals(value, theirs))
+                return false;
+        }
+        return true;
+    }
 
     private SlotIndex OverlayOwner(SlotIndex slot) => Slots.GetValueOrDefault(slot)?.LinkedTo ?? slot;
 }

@@ -40,6 +40,46 @@ public sealed class AppearanceTests
         Assert.True(Build("11176234560").Matches(Build("111762345699")));
     }
 
+    public static TheoryData<string, bool> Changes => new()
+    {
+        { "nothing, built anew", true },
+        { "the logos, taken off and put back", true },
+        { "a parameter, set to what it was", true },
+        { "a parameter", false },
+        { "a colour", false },
+        { "the expression", false },
+        { "the body", false },
+        { "a slot's style", false },
+        { "a logo", false },
+        { "the slot that lends its overlays", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void LooksMatchOnlyWhenNothingThatIsDrawnDiffers(string change, bool matches)
+    {
+        SponsorItem[] sponsors = [Sponsor(7, type: 1), Sponsor(9, type: 5)];
+        var look = Dressed();
+        var changed = change switch
+        {
+            "nothing, built anew" => Dressed(),
+            "the logos, taken off and put back" => look.WithLogos([]).WithLogos(sponsors),
+            "a parameter, set to what it was" => look.With(BodyParameter.HeadSize, look[BodyParameter.HeadSize]),
+            "a parameter" => look.With(BodyParameter.HeadSize, 0.9f),
+            "a colour" => look.WithColor(SharedColor.Socks, SKColors.Red),
+            "the expression" => look with { Expression = look.Expression with { JawOpening = 1 } },
+            "the body" => look with { Body = AvatarBody.Female },
+            "a slot's style" => look.WithSlot(SlotIndex.Shoes, look.Slots[SlotIndex.Shoes] with { Style = 99 }),
+            "a logo" => look.WithLogos([Sponsor(8, type: 1), Sponsor(9, type: 5)]),
+            _ => look.WithSlot(SlotIndex.Legs, look.Slots[SlotIndex.Legs] with { LinkedTo = SlotIndex.Clothing }),
+        };
+
+        Assert.Equal(matches, changed.Matches(look));
+        Assert.Equal(matches, look.Matches(changed));
+
+        Appearance Dressed() => Build("11111111111").WithKit(Kit.Parse(1, 2, "FF0000", "FFFFFF", "000080", "FFFF00"), ownTeam: true).WithLogos(sponsors);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("123456789")]
