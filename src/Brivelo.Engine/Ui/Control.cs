@@ -8,6 +8,8 @@ public abstract class Control : Box
 {
     private const float DisabledOpacity = 0.4f;
 
+    private static readonly List<Control> NoNodes = [];
+
     /// <summary>Names the control for scripts that play the game.</summary>
     public string? Name { get; set; }
 
@@ -95,7 +97,9 @@ public abstract class Control : Box
 
     internal SKRect Frame => Moved(Bounds, Offset);
 
-    internal virtual IReadOnlyList<Control> Nodes => [];
+    /// <summary>The controls that this one holds, in the order in which they are drawn.</summary>
+    /// <remarks>A list and not an interface: walks of the whole tree read it for every control, many times a frame.</remarks>
+    internal virtual List<Control> Nodes => NoNodes;
 
     public IEnumerable<Control> SelfAndAncestors()
     {

@@ -19,7 +19,7 @@ public abstract class Container : Control, IEnumerable
 
     protected internal override bool ShrinksY => children.Exists(child => child is { Visible: true, Height: null, ShrinksY: true });
 
-    internal override IReadOnlyList<Control> Nodes => children;
+    internal override List<Control> Nodes => children;
 
     /// <summary>The children that take part in layout.</summary>
     protected List<Control> Shown => children.FindAll(child => child.Visible);
