@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
@@ -8,6 +9,9 @@ namespace Brivelo.Game.Club;
 /// <summary>A picture in a pool of coloured light, like an article in a shop window.</summary>
 public sealed class Showcase : Stack
 {
+    // The bike step and the provider cards ask for the colours of the same few logos every time that they are built.
+    private static readonly ConditionalWeakTable<Picture, StrongBox<SKColor>> Vivid = new();
+
     private readonly SKColor glow;
 
     /// <summary>The pool of light at the size last laid out, kept as pixels: a gradient this large is slow to paint.</summary>
@@ -26,16 +30,9 @@ public sealed class Showcase : Stack
         Add(exhibit);
     }
 
-    /// <summary>The most vivid colour of a logo.</summary>
-    public static SKColor ColorOf(Picture logo)
-    {
-        using var pixels = logo.Rasterize(60, 24);
-        return pixels.Pixels.Where(pixel => pixel.Alpha == byte.MaxValue).DefaultIfEmpty(Theme.Accent).MaxBy(pixel =>
-        {
-            pixel.ToHsv(out _, out float saturation, out float value);
-            return (saturation + 10) * value * value;
-        });
-    }
+    /// <summary>The most vivid colour of a logo. That of a logo that cannot change is worked out once.</summary>
+    public static SKColor ColorOf(Picture logo) =>
+        logo.CanChange ? MostVivid(logo) : Vivid.GetValue(logo, picture => new StrongBox<SKColor>(MostVivid(picture))).Value;
 
     protected override void Arrange(SKRect content)
     {
@@ -51,6 +48,16 @@ public sealed class Showcase : Stack
     }
 
     protected override void Draw(SKCanvas canvas) => Light().Draw(canvas, Area);
+
+    private static SKColor MostVivid(Picture logo)
+    {
+        using var pixels = logo.Rasterize(60, 24);
+        return pixels.Pixels.Where(pixel => pixel.Alpha == byte.MaxValue).DefaultIfEmpty(Theme.Accent).MaxBy(pixel =>
+        {
+            pixel.ToHsv(out _, out float saturation, out float value);
+            return (saturation + 10) * value * value;
+        });
+    }
 
     private CachedPicture Light()
     {
