@@ -15,8 +15,8 @@ public sealed class CalendarWindow(Manager manager) : Window(manager, WindowId.C
 
     private readonly Grid calendarGrid = new(DaysPerRow);
 
-    // Each day's cell, and all that it shows in one text.
-    private readonly List<(string Shown, Card Cell)> days = [];
+    // Each day's cell, and all that it shows.
+    private readonly List<(DayLook Shown, Card Cell)> days = [];
 
     public override Text Title => "txtCalendar";
 
@@ -50,8 +50,8 @@ public sealed class CalendarWindow(Manager manager) : Window(manager, WindowId.C
         var stages = Manager.Races.SelectMany(StageOfDay.AllOf).ToLookup(stage => stage.Day);
         for (int day = 1; day <= CareerClock.LastDay; day++)
         {
-            string shown = Shown(day, stages[day]);
-            if (day <= days.Count && days[day - 1].Shown == shown)
+            var shown = Shown(day, stages[day]);
+            if (day <= days.Count && days[day - 1].Shown.Matches(shown))
                 continue;
 
             var cell = DayCell(day, stages[day]);
@@ -68,14 +68,11 @@ public sealed class CalendarWindow(Manager manager) : Window(manager, WindowId.C
         }
     }
 
-    /// <summary>All that a day's cell shows, in one text.</summary>
-    private string Shown(int day, IEnumerable<StageOfDay> stages) => string.Join(
-        '|',
-        [
-            Math.Sign(day - Manager.Day.Day),
-            .. stages.Select(stage => (stage.Race.RaceCode, stage.Stage, stage.Race.Stages, stage.Type, stage.Race.Category,
-                stage.Race.Country, stage.Race.Name, stage.Race.Estado)),
-        ]);
+    /// <summary>All that a day's cell shows.</summary>
+    private DayLook Shown(int day, IEnumerable<StageOfDay> stages) => new(
+        Math.Sign(day - Manager.Day.Day),
+        [.. stages.Select(stage => new StageLook(stage.Race.RaceCode, stage.Stage, stage.Race.Stages, stage.Type, stage.Race.Category,
+            stage.Race.Country, stage.Race.Name, stage.Race.Estado))]);
 
     /// <summary>Scrolls today's row to the top.</summary>
     private void FitCalendar()
@@ -133,4 +130,13 @@ public sealed class CalendarWindow(Manager manager) : Window(manager, WindowId.C
         BorderColor = SKColor.Empty,
         Background = RaceState.IsRiding(stage.Race.Estado) ? Theme.AccentWash : SKColor.Empty,
     };
+
+    /// <summary>A day's place against today, before, on or after it, and what it shows of each of its stages.</summary>
+    private sealed record DayLook(int Today, StageLook[] Stages)
+    {
+        public bool Matches(DayLook other) => Today == other.Today && Stages.AsSpan().SequenceEqual(other.Stages);
+    }
+
+    private readonly record struct StageLook(
+        int Race, int Stage, int Stages, int Type, int Category, int Country, string Name, int State);
 }
