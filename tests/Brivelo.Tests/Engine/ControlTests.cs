@@ -1,4 +1,5 @@
 using Brivelo.Engine.Ui;
+using SkiaSharp;
 
 namespace Brivelo.Tests.Engine;
 
@@ -150,6 +151,46 @@ public sealed class ControlTests
 
         Assert.Equal("a changed c", string.Join(' ', table.Rows.Select(n => stage.TextOf($"item-{n}"))));
         Assert.Equal([true, false, true], table.Rows.Select(n => stage.FindAll($"item-{n}").Single() == before[n]));
+    }
+
+    [Fact]
+    public void ATableThatMakesRowsInViewMakesTheRestWhereAFullTableWouldHaveThem()
+    {
+        var (late, made) = Numbers(makesRowsInView: true);
+        var (full, _) = Numbers(makesRowsInView: false);
+        int madeAtFirst = made[0];
+
+        Assert.True(late.Stage.Shows("row-0"));
+        Assert.False(late.Stage.Shows("row-99"));
+        foreach (var (table, stage) in new[] { late, full })
+        {
+            table.ScrollTo(n => n == 99);
+            Assert.True(stage.CanClick("row-99"));
+        }
+
+        Assert.InRange(made[0], madeAtFirst + 1, madeAtFirst + 30);
+        Assert.Equal("99", late.Stage.TextOf("row-99"));
+        Assert.Equal(Bounds(full.Stage, "row-99"), Bounds(late.Stage, "row-99"));
+        Assert.Equal(Bounds(full.Stage, "row-90"), Bounds(late.Stage, "row-90"));
+        Assert.False(late.Stage.Shows("row-50"));
+
+        static ((Table<int> Table, Stage Stage), int[] Made) Numbers(bool makesRowsInView)
+        {
+            int[] made = [0];
+            var table = new Table<int>(new TableColumn<int>("number", n =>
+            {
+                made[0]++;
+                return new Label((Text)n);
+            }))
+            {
+                MakesRowsInView = makesRowsInView,
+                OnRowClick = _ => { },
+            };
+            table.SetRows(Enumerable.Range(0, 100));
+            return ((table, new Stage(table)), made);
+        }
+
+        static SKRect Bounds(Stage stage, string row) => stage.Find<Control>(row).ScreenBounds;
     }
 
     [Fact]

@@ -6,6 +6,9 @@ namespace Brivelo.Engine.Ui;
 /// <summary>Rows of one height under a fixed header, on a card. It scrolls, sorts by its headers and says why it is empty.</summary>
 public sealed class Table<T> : Column
 {
+    /// <summary>Rows made at once by a table that makes the others as they come into view: more than a tall window shows.</summary>
+    private const int RowsMadeAtOnce = 24;
+
     private static readonly Comparer<IComparable> KeyOrder = Comparer<IComparable>.Create((a, b) =>
         a is string left && b is string right ? StringComparer.InvariantCultureIgnoreCase.Compare(left, right) : a.CompareTo(b));
 
@@ -40,6 +43,12 @@ public sealed class Table<T> : Column
     }
 
     public float RowHeight { get; set; } = Theme.RowHeight;
+
+    /// <summary>
+    /// Makes the cells of a row past the first screenful only once the row is laid out, which it is when it comes into view:
+    /// for a long list that is read from the top, such as a classification. It keeps to rows of one height.
+    /// </summary>
+    public bool MakesRowsInView { get; set; }
 
     /// <summary>Lets a few rows grow up to this height to fill the table.</summary>
     public float? MaxRowHeight { get; set; }
@@ -97,7 +106,7 @@ public sealed class Table<T> : Column
         var key = SortColumn is { } index ? Columns[index].SortKey : null;
         Rows = key is null ? items : [.. SortDescending ? items.OrderByDescending(key, KeyOrder) : items.OrderBy(key, KeyOrder)];
         if (Rows.Count > 0)
-            body.Replace(Rows.Select(BuildRow));
+            body.Replace(Rows.Select(RowOrRoom));
         else
             body.Replace(filled && !EmptyText.IsEmpty ? new EmptyState(EmptyText, EmptyIcon) : null);
     }
@@ -150,6 +159,10 @@ public sealed class Table<T> : Column
         });
     }
 
+    private Control RowOrRoom(T item, int index) => MakesRowsInView && MaxRowHeight is null && index >= RowsMadeAtOnce
+        ? new LateRow(() => BuildRow(item, index)) { Height = RowHeight }
+        : BuildRow(item, index);
+
     private Strip BuildRow(T item, int index) => new(Columns.Select(column => Slot(column, column.Cell(item))))
     {
         Name = RowName?.Invoke(item) ?? $"row-{index}",
@@ -162,6 +175,24 @@ public sealed class Table<T> : Column
         Background = IsHighlighted?.Invoke(item) == true ? Theme.AccentWash : index % 2 == 1 ? Theme.Stripe : SKColor.Empty,
         OnClick = OnRowClick is { } click && IsClickable?.Invoke(item) != false ? () => click(item) : null,
     };
+
+    /// <summary>The room of a row of cells that are made when it is first arranged, which happens once it meets the view.</summary>
+    private sealed class LateRow : Stack
+    {
+        private Func<Control>? make;
+
+        public LateRow(Func<Control> make) => this.make = make;
+
+        protected override void Arrange(SKRect content)
+        {
+            if (make is not null)
+            {
+                AddWhileArranging(make());
+                make = null;
+            }
+            base.Arrange(content);
+        }
+    }
 
     /// <summary>A bare row that answers the pointer only when it has something to do.</summary>
     private sealed class Strip : Pressable

@@ -37,6 +37,16 @@ public abstract class Container : Control, IEnumerable
         InvalidateLayout();
     }
 
+    /// <summary>
+    /// Adds a last child to a control of fixed size that is being arranged, and that places it next: nothing around it needs to
+    /// be laid out again.
+    /// </summary>
+    private protected void AddWhileArranging(Control child)
+    {
+        children.Add(child);
+        child.Attach(this, Root);
+    }
+
     public void Remove(Control child)
     {
         if (!children.Remove(child))

@@ -48,14 +48,17 @@ public sealed class ClassificationPanel : Column
         bool noneYoung = rows.Count == 0 && tab == ClassificationTab.Young && rowsOf(ClassificationTab.Stage).Count > 0;
         table.EmptyText = noneYoung ? "txtNoYoungRiders" : "txtStageNotRun";
         table.EmptyIcon = MaterialIconKind.FlagCheckered;
-        Show(tab, rows, keepScroll: false);
+        Show(tab, rows, keepScroll: false, makesRowsInView: false);
     }
 
-    /// <summary>Lists, under the stage tab, finishers who need not be stored yet.</summary>
+    /// <summary>
+    /// Lists, under the stage tab, finishers who need not be stored yet. They come after every stage that is computed and are
+    /// read from the top, so a row further down is made when it is scrolled to; a stored classification is made whole.
+    /// </summary>
     public void ShowFinishers(IReadOnlyList<ClassificationRow> rows, bool keepScroll = false)
     {
         table.EmptyText = Text.Empty;
-        Show(ClassificationTab.Stage, rows, keepScroll);
+        Show(ClassificationTab.Stage, rows, keepScroll, makesRowsInView: true);
     }
 
     private static int IndexOf(ClassificationTab tab) => tab - ClassificationTab.Stage;
@@ -68,8 +71,9 @@ public sealed class ClassificationPanel : Column
 
     private static Text PointsText(int? points) => points is { } won ? (Text)won : Text.Plain("-");
 
-    private void Show(ClassificationTab tab, IReadOnlyList<ClassificationRow> rows, bool keepScroll)
+    private void Show(ClassificationTab tab, IReadOnlyList<ClassificationRow> rows, bool keepScroll, bool makesRowsInView)
     {
+        table.MakesRowsInView = makesRowsInView;
         tabs.SetSilently(IndexOf(tab));
         if (!keepScroll)
             table.SetRows([]); // or the new columns would first be built for the old rows
