@@ -68,7 +68,8 @@ public abstract class Box
         float width = WidthIn(room.Width);
         room = Margin.Inside(room);
         float height = Height ?? (AlignY == Align.Stretch ? LimitHeight(room.Height) : HeightAt(width));
-        if (Height is null && ShrinksY)
+        // Whether a container may shrink is asked of everything within it, so it is asked only of one that is too tall.
+        if (Height is null && !(height <= room.Height) && ShrinksY)
             height = Math.Min(height, room.Height);
 
         var alignY = AlignY == Align.Stretch ? Align.Center : AlignY;
