@@ -102,12 +102,21 @@ public static class RiderRows
         return riders;
     }
 
-    private static StatusItem Status(DbRow row)
+    /// <summary>
+    /// Gives a status its form and tiredness plans from two columns side by side, each read once for its text and its values:
+    /// a text costs a native call and a copy.
+    /// </summary>
+    public static StatusItem WithPlans(StatusItem status, DbRow row, int formColumn)
     {
-        // A text costs a native call and a copy, so each plan is read once for its text and its values.
-        string form = row.Text(20);
-        string tiredness = row.Text(21);
-        return new()
+        status.Form = row.Text(formColumn);
+        status.FormArray = BangList.DecodeForm(status.Form);
+        status.Tiredness = row.Text(formColumn + 1);
+        status.TirednessArray = BangList.DecodeForm(status.Tiredness);
+        return status;
+    }
+
+    private static StatusItem Status(DbRow row) => WithPlans(
+        new()
         {
             Status = row.Int(14),
             StatusType = row.Int(15),
@@ -115,13 +124,10 @@ public static class RiderRows
             Condition = row.Float(17),
             Morale = row.Float(18),
             Satisfaction = row.Float(19),
-            Form = form,
-            FormArray = BangList.DecodeForm(form),
-            Tiredness = tiredness,
-            TirednessArray = BangList.DecodeForm(tiredness),
             CurrentTraining = row.Int(22),
-        };
-    }
+        },
+        row,
+        formColumn: 20);
 
     private static StatItem Stats(DbRow row)
     {

@@ -30,8 +30,6 @@ public static class EntrantQueries
 
     private static RiderItem Entrant(DbRow row)
     {
-        string form = row.Text(14);
-        string tiredness = row.Text(15);
         var stats = new StatItem();
         for (int i = 0; i < Abilities.InColumnOrder.Count; i++)
             stats.SetValue(Abilities.InColumnOrder[i], row.Float(FirstSkill + i));
@@ -48,17 +46,10 @@ public static class EntrantQueries
             Spec = row.Int(7),
             Average = row.Float(8),
             Scouted = row.Int(9),
-            Status = new StatusItem
-            {
-                Status = row.Int(10),
-                StatusType = row.Int(11),
-                Condition = row.Float(12),
-                Morale = row.Float(13),
-                Form = form,
-                FormArray = BangList.DecodeForm(form),
-                Tiredness = tiredness,
-                TirednessArray = BangList.DecodeForm(tiredness),
-            },
+            Status = RiderRows.WithPlans(
+                new StatusItem { Status = row.Int(10), StatusType = row.Int(11), Condition = row.Float(12), Morale = row.Float(13) },
+                row,
+                formColumn: 14),
             Stats = stats,
         };
     }
