@@ -98,7 +98,10 @@ public sealed class ControlShots : IShotSet
             new Pips(3, 5)),
         new RatingBar(74, 86),
         new Fact("Balance", Price.Cash(2_500_000)),
-        new Label("Text that has too little room ends in an ellipsis, and shows the rest when pointed at"),
+        new Label("Text that has too little room ends in an ellipsis, and shows the rest when pointed at")
+        {
+            Name = LayoutCheck.CutShortOnPurpose,
+        },
         new Row(new StatTile("Length", "158 km"), new StatTile("Day", 24)))
     {
         Grow = 1,

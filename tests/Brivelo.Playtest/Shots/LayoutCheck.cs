@@ -9,12 +9,15 @@ public static class LayoutCheck
     /// <summary>Bounds are rounded to whole units.</summary>
     private const float Slack = 1.5f;
 
+    /// <summary>The name of a label that is cut short to show how that looks, which is no flaw.</summary>
+    public const string CutShortOnPurpose = "cut short on purpose";
+
     /// <summary>Texts that end in an ellipsis, and controls that stick out of what holds them.</summary>
     public static IEnumerable<string> Flaws(UiRoot ui)
     {
         foreach (var control in ui.Tree.VisibleTree().Where(control => IsInView(control, ui)))
         {
-            if (control is Label { IsTruncated: true })
+            if (control is Label { IsTruncated: true, Name: not CutShortOnPurpose })
                 yield return $"cut short: {Describe(control)}";
             if (control.Parent is { } parent and not ScrollView && Overhang(control, parent) is > Slack and var units)
                 yield return $"sticks out by {units}: {Describe(control)}";
