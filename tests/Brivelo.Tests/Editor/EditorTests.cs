@@ -310,6 +310,28 @@ public sealed class EditorTests : IDisposable
         Assert.Equal(EditorWindow.TeamPanel, game.Editor.CurrentWindow);
     }
 
+    [Fact]
+    public void APrintedKitAcceptedUntouchedAndAHyphenatedCountryAreKeptWhole()
+    {
+        game.CreateDatabase(Slot, women: false);
+        game.Execute($"UPDATE Team SET Maillot = 105, Culotte = 4, M1 = '112233', M2 = '445566', C1 = '778899', C2 = 'AABBCC' WHERE TeamCode = {Team}");
+        game.OpenEditorTeam(Team);
+        var stored = Kit.Of(game.SqLite.GetClubData(game.Db, Team));
+
+        game.Click("edit-team");
+        game.Click("edit-kit");
+        game.Click("accept-kit");
+        game.Click("txtCountry > input");
+        game.Click("txtAfrica");
+        game.Click("country-71");
+        game.Click("txtAccept");
+        Assert.Equal("Guinea-Bissau", game.TextOf("txtCountry > country-name"));
+        game.Click("save-team");
+
+        var club = game.SqLite.GetClubData(game.Db, Team);
+        Assert.Equal((stored, 71), (Kit.Of(club), club.Country));
+    }
+
     private void SaveNewDatabase(bool women)
     {
         game.CreateDatabase(Slot, women);
