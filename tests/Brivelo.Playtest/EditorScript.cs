@@ -45,6 +45,7 @@ public static class EditorScript
         }
 
         public void WaitForTeams() => game.WaitUntil(
-            () => game.Game.Scene is EditorControl { CurrentWindow: EditorWindow.TeamList } && !game.Game.Loading.Visible, "the editor's teams");
+            () => game.Game.Scene is EditorControl { CurrentWindow: EditorWindow.TeamList } && !game.Game.Loading.Visible,
+            "the editor's teams");
     }
 }

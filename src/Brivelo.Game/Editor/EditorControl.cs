@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Data;
@@ -44,7 +45,7 @@ public sealed class EditorControl(BriveloGame game) : GameScene(game)
         countryOpen ? EditorWindow.Country : (Pages.Current as EditorPage)?.Window ?? EditorWindow.DatabaseList;
 
     /// <summary>Decides how typed names are capitalised.</summary>
-    public System.Globalization.CultureInfo Culture => Game.Platform.DeviceCulture;
+    public CultureInfo Culture => Game.Platform.DeviceCulture;
 
     public DatabaseListPage DatabaseList => field ??= new DatabaseListPage(this);
 
@@ -88,7 +89,7 @@ public sealed class EditorControl(BriveloGame game) : GameScene(game)
         CurrentSlot = slot;
         if (!DatabaseFiles.Exists(SqLite.Files.Source(slot)))
         {
-            SqLite.Write(SqLite.MainDBPath, $"UPDATE DBData SET Available = 0 WHERE Code = {slot}");
+            SqLite.MarkCustomEmpty(slot);
             Pages.CloseAll();
             DatabaseList.OpenSelectDB();
             Show(new Notice("txtEditorTitle", "txtEditorDatabaseMissing"));

@@ -8,6 +8,9 @@ public static class EditorQueries
 {
     extension(SQLiteControl sqLite)
     {
+        /// <summary>Withdraws a custom slot from the catalogue, as when its file has gone.</summary>
+        public bool MarkCustomEmpty(int slot) => sqLite.Write(sqLite.MainDBPath, $"UPDATE DBData SET Available = 0 WHERE Code = {slot}");
+
         /// <summary>Deletes a rider with his skills and his contract.</summary>
         public bool DeleteRider(string db, int riderCode) => sqLite.Write(db,
         [

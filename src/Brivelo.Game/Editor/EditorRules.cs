@@ -1,5 +1,6 @@
 using Brivelo.Game.Art;
 using Brivelo.Game.Data;
+using Brivelo.Game.Scene3D.Avatars;
 
 namespace Brivelo.Game.Editor;
 
@@ -82,7 +83,7 @@ public static class EditorRules
         rider.Age = Math.Clamp(rider.Age, YoungestAge, OldestAge);
         rider.Contract.Role = Math.Clamp(rider.Contract.Role, 1, ContractRole.Count);
         rider.Contract.Seasons = Math.Clamp(rider.Contract.Seasons, 1, MostSeasons);
-        if (Scene3D.Avatars.FaceCode.Parse(rider.Face) is null)
+        if (FaceCode.Parse(rider.Face) is null)
             rider.Face = JoinFace(SplitFace(rider.Face));
         foreach (var ability in Enum.GetValues<Ability>())
         {

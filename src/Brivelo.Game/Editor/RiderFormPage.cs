@@ -28,9 +28,9 @@ public sealed class RiderFormPage : EditorPage
     private readonly CountryButton country;
     private readonly Slider age = new(EditorRules.YoungestAge, EditorRules.OldestAge) { Name = "age", WholeSteps = true, Grow = 1 };
     private readonly Label ageFigure = new(style: TextStyle.Strong) { Width = 32 };
-    private readonly DropDown speciality = new(Enumerable.Range(1, Speciality.Count).Select(RiderCells.SpecialityName)) { Name = "speciality" };
+    private readonly DropDown speciality = new(Enumerable.Range(1, Speciality.Count).Select(RiderCells.SpecialityName));
     private readonly DropDown role = new(Enumerable.Range(1, ContractRole.Count).Select(ContractLabels.RoleName)) { Name = "role" };
-    private readonly DropDown seasons = new(Enumerable.Range(1, EditorRules.MostSeasons).Select(ContractLabels.Seasons)) { Name = "seasons" };
+    private readonly DropDown seasons = new(Enumerable.Range(1, EditorRules.MostSeasons).Select(ContractLabels.Seasons));
     private readonly Tabs tabs = new("txtEditorSkills", "txtEditorCharacter");
     private readonly Grid skills = new(2) { Gap = Theme.SmallGap, Grow = 1 };
     private readonly Grid character = new(3) { Gap = Theme.SmallGap, Grow = 1, FillHeight = true, Visible = false };
@@ -93,7 +93,11 @@ public sealed class RiderFormPage : EditorPage
         };
         var identity = new Card(
             new Row(name, surname) { Gap = Theme.Gap },
-            new Row(Field("txtCountry", country), Field("txtSpeciality", speciality), Field("txtRole", role), Field("txtEditorSeasons", seasons))
+            new Row(
+                Field("txtCountry", country),
+                Field("txtSpeciality", speciality),
+                Field("txtRole", role),
+                Field("txtEditorSeasons", seasons))
             {
                 Gap = Theme.Gap,
             })

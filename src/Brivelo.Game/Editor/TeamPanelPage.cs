@@ -2,6 +2,7 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Data;
 using Brivelo.Game.Scene3D.Avatars;
+using Brivelo.Game.Team.Contracts;
 using Brivelo.Game.Widgets;
 using Material.Icons;
 
@@ -23,7 +24,7 @@ public sealed class TeamPanelPage : EditorPage
             RiderColumns.Country(Pictures),
             RiderColumns.Age(),
             RiderColumns.Speciality(Pictures),
-            new("txtRole", rider => Team.Contracts.ContractLabels.RoleName(rider.Contract.Role)) { Grow = 1 },
+            new("txtRole", rider => ContractLabels.RoleName(rider.Contract.Role)) { Grow = 1 },
             RiderColumns.Average(),
             new(Text.Empty, DeleteCell) { Width = 52 },
         ];
@@ -65,7 +66,7 @@ public sealed class TeamPanelPage : EditorPage
     }
 
     /// <summary>The rider's portrait in the team's kit.</summary>
-    public Scene3D.Avatars.Portrait PortraitOf(RiderItem rider) => rider.IndexAvatar >= 0 && rider.IndexAvatar < Avatar.MyTexture.Count
+    public Portrait PortraitOf(RiderItem rider) => rider.IndexAvatar >= 0 && rider.IndexAvatar < Avatar.MyTexture.Count
         ? Avatar.MyTexture[rider.IndexAvatar]
         : Avatar.PortraitOf(rider.Face, TeamKit);
 
@@ -76,10 +77,10 @@ public sealed class TeamPanelPage : EditorPage
         Close();
     }
 
-    protected override Control Build()
-    {
-        return new Column(new Card(header) { Padding = (Theme.CardPadding, Theme.Gap) }, new Row(new Caption("txtEditorRiders") { Grow = 1 }, count), table);
-    }
+    protected override Control Build() => new Column(
+        new Card(header) { Padding = (Theme.CardPadding, Theme.Gap) },
+        new Row(new Caption("txtEditorRiders") { Grow = 1 }, count),
+        table);
 
     private void GenerateTeamAvatar()
     {

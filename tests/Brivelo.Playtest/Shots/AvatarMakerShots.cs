@@ -20,7 +20,8 @@ public sealed class AvatarMakerShots : IShotSet
         Maker(women);
         men.MyFaceArray = [.. Enumerable.Range(0, 12).Select(index => Face(index, random))];
         women.MyFaceArray = [.. Enumerable.Range(0, 12).Select(index => Face(index, random))];
-        men.Data(true, SKColors.White, new SKColor(0xff1b2250), new SKColor(0xff1b2250), new SKColor(0xffff7a29), 3, 2, SlotAvatarMaker.MaleSex);
+        var navy = new SKColor(0xff1b2250);
+        men.Data(true, SKColors.White, navy, navy, new SKColor(0xffff7a29), 3, 2, SlotAvatarMaker.MaleSex);
         women.Data(true, new SKColor(0xff1bda94), SKColors.White, SKColors.Black, new SKColor(0xff1bda94), 6, 1, SlotAvatarMaker.FemaleSex);
         game.WaitUntil(() => men.MisCarasCreadas && women.MisCarasCreadas, "the lists", seconds: 60);
 
@@ -28,7 +29,8 @@ public sealed class AvatarMakerShots : IShotSet
         var shot = Maker(new AvatarMaker1(game.Game, game.Manager.Clock));
         game.Frame();
         single.TakeGeneralShot("122436391281438336525539247", SKColors.Yellow, SKColors.Black, SKColors.Yellow, SKColors.Black, 2, 3);
-        shot.TakeGeneralShot("311952746352819462735581936", SKColors.Red, SKColors.White, SKColors.Navy, SKColors.Red, 7, 4, SlotAvatarMaker.MaleSex);
+        shot.TakeGeneralShot(
+            "311952746352819462735581936", SKColors.Red, SKColors.White, SKColors.Navy, SKColors.Red, 7, 4, SlotAvatarMaker.MaleSex);
         // Each shot rests a little after its picture is asked for; the studio makes the pictures before the sheet is saved.
         game.Wait(1);
 

@@ -201,7 +201,7 @@ public sealed class EditorTests : IDisposable
         game.Click("save-team");
         game.Press(Key.Escape);
         game.Click("confirm-leave");
-        game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.StartUp || game.Game.SceneNumber == SceneNumbers.CareerSelection, "the start");
+        game.WaitUntil(() => game.Game.SceneNumber is SceneNumbers.StartUp or SceneNumbers.CareerSelection, "the start");
 
         Assert.Equal(saved, SHA256.HashData(File.ReadAllBytes(SlotFile)));
         game.ReachSlots();
@@ -314,7 +314,9 @@ public sealed class EditorTests : IDisposable
     public void APrintedKitAcceptedUntouchedAndAHyphenatedCountryAreKeptWhole()
     {
         game.CreateDatabase(Slot, women: false);
-        game.Execute($"UPDATE Team SET Maillot = 105, Culotte = 4, M1 = '112233', M2 = '445566', C1 = '778899', C2 = 'AABBCC' WHERE TeamCode = {Team}");
+        game.Execute($"""
+            UPDATE Team SET Maillot = 105, Culotte = 4, M1 = '112233', M2 = '445566', C1 = '778899', C2 = 'AABBCC' WHERE TeamCode = {Team}
+            """);
         game.OpenEditorTeam(Team);
         var stored = Kit.Of(game.SqLite.GetClubData(game.Db, Team));
 

@@ -47,14 +47,17 @@ public sealed class EditorWriteTests
 
         Assert.True(sqLite.UpdateRiderData(db, rider));
         var stored = sqLite.GetOneRiderData(db, rider.RiderCode);
-        Assert.Equal(("Ana", "O'Neil", 5, 4, 5, 90f), (stored.Name, stored.Surname, stored.Spec, stored.Contract.Role, stored.Contract.Seasons, stored.Stats.Sprint));
+        Assert.Equal(
+            ("Ana", "O'Neil", 5, 4, 5, 90f),
+            (stored.Name, stored.Surname, stored.Spec, stored.Contract.Role, stored.Contract.Seasons, stored.Stats.Sprint));
         Assert.Equal(EditorRules.Averages(stored.Stats, 5)!.Value.Average, (int)stored.Average);
 
         sqLite.ApplyPatch(db, "CREATE TRIGGER refuse BEFORE UPDATE ON RiderContract BEGIN SELECT RAISE(ABORT, 'refused'); END");
         rider.Name = "Berta";
         rider.Contract.Role = 1;
         Assert.False(sqLite.UpdateRiderData(db, rider));
-        Assert.Equal(("Ana", 4), (sqLite.GetOneRiderData(db, rider.RiderCode).Name, sqLite.GetOneRiderData(db, rider.RiderCode).Contract.Role));
+        var kept = sqLite.GetOneRiderData(db, rider.RiderCode);
+        Assert.Equal(("Ana", 4), (kept.Name, kept.Contract.Role));
     }
 
     [Fact]
@@ -77,7 +80,8 @@ public sealed class EditorWriteTests
     public void OpeningAShippedRiderChangesNothingOfHim(int databaseNumber)
     {
         using var career = new TestCareer(databaseNumber: databaseNumber);
-        foreach (var rider in career.SqLite.GetRiderData(career.Db, TeamCodes.Any, free: false).Where(rider => rider.TeamCode < TeamCodes.FreeAgent))
+        var riders = career.SqLite.GetRiderData(career.Db, TeamCodes.Any, free: false);
+        foreach (var rider in riders.Where(rider => rider.TeamCode < TeamCodes.FreeAgent))
         {
             string before = Describe(rider);
             EditorRules.Sanitize(rider);
@@ -87,7 +91,7 @@ public sealed class EditorWriteTests
 
         static string Describe(RiderItem rider) => string.Join(' ',
             rider.Spec, rider.Age, rider.Country, rider.Face, rider.Contract.Role, rider.Contract.Seasons,
-            string.Join(',', Enum.GetValues<Ability>().Select(ability => $"{rider.Stats.Value(ability)}/{rider.Stats.Potential(ability)}")));
+            string.Join(',', Enum.GetValues<Ability>().Select(skill => $"{rider.Stats.Value(skill)}/{rider.Stats.Potential(skill)}")));
     }
 
     [Fact]
@@ -102,7 +106,9 @@ public sealed class EditorWriteTests
         EditorRules.Sanitize(rider);
 
         Assert.Equal((0, 0, 0, "93A1BA", "1BDA94", "00FF00"), (team.Maillot, team.Culotte, team.Country, team.M1, team.M2, team.C2));
-        Assert.Equal((1, EditorRules.OldestAge, "10000000000", 6, 1), (rider.Spec, rider.Age, rider.Face, rider.Contract.Role, rider.Contract.Seasons));
+        Assert.Equal(
+            (1, EditorRules.OldestAge, "10000000000", 6, 1),
+            (rider.Spec, rider.Age, rider.Face, rider.Contract.Role, rider.Contract.Seasons));
         Assert.Equal((100f, 100f), (rider.Stats.Sprint, rider.Stats.SprintPot));
     }
 }

@@ -37,7 +37,8 @@ public sealed class DatabasePage(GameSelection selection) : SelectionPage(select
             _ => (Text.Plain(database.Name), Text.Plain(database.Description)),
         };
         var author = Text.Format("txtByAuthor", database.User);
-        var entry = Choice(Emblem(Selection.Game, Selection.Clock, database.Code), name, () => DBSelected(database.Code), description, author);
+        var emblem = Emblem(Selection.Game, Selection.Clock, database.Code);
+        var entry = Choice(emblem, name, () => DBSelected(database.Code), description, author);
         entry.Name = $"database-{database.Code}";
         return entry;
     }

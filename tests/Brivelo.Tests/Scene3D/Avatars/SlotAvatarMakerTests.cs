@@ -30,8 +30,9 @@ public sealed class SlotAvatarMakerTests : IDisposable
             [0.6f, 0.3f, 0.9f, 0.1f, 0.2f, 0.8f, 0.1f, 0.4f, 0.3f, 0.8f, 0.3f, 0.3f, 0.6f, 0.5f, 0.2f, 0.5f, 0.5f, 0.3f, 0.9f, 0.2f, 0.4f],
             LongFaceCode.ValueNames.Select(name => recipe.Dna[name]));
         Assert.Equal((0.7f, 0.7f), recipe.EyeOpenness);
-        Assert.Contains(recipe[RecipeLook.BodySlot]!.Overlays, overlay => overlay is { Name: "ov_Mallot03" } && overlay.Color == SKColors.Black);
-        Assert.Contains(recipe[RecipeLook.BodySlot]!.Overlays, overlay => overlay.Name == "ov_Cullote04");
+        var kit = recipe[RecipeLook.BodySlot]!.Overlays;
+        Assert.Contains(kit, overlay => overlay is { Name: "ov_Mallot03" } && overlay.Color == SKColors.Black);
+        Assert.Contains(kit, overlay => overlay.Name == "ov_Cullote04");
 
         var look = RecipeLook.ToAppearance(recipe);
         Assert.Equal((4, 3), (look.Slots[SlotIndex.Hair].Style, look.Slots[SlotIndex.Beard].Style));
@@ -48,14 +49,16 @@ public sealed class SlotAvatarMakerTests : IDisposable
         maker.Data(true, SKColors.Red, SKColors.White, SKColors.Navy, SKColors.Yellow, 9, 8, SlotAvatarMaker.MaleSex);
         game.WaitUntil(() => maker.MisCarasCreadas && !maker.Locked, "the list");
 
-        Assert.Equal(["01Coleta"], maker.Recipe.Overlays().Where(each => each.Slot >= RecipeLook.FirstHairSlot).Select(each => each.Overlay.Name));
+        var hair = maker.Recipe.Overlays().Where(each => each.Slot >= RecipeLook.FirstHairSlot);
+        Assert.Equal(["01Coleta"], hair.Select(each => each.Overlay.Name));
         Assert.Contains(maker.Recipe[RecipeLook.BodySlot]!.Overlays, overlay => overlay.Name == "ov_Mallot010");
         Assert.Contains(maker.Recipe[RecipeLook.BodySlot]!.Overlays, overlay => overlay.Name == "ov_Cullote09");
 
         var fresh = Dressed(new AvatarMaker1(game.Game, game.Game.Scene!.Clock));
         fresh.TakeGeneralShot("712140000000000000000000005", SKColors.White, SKColors.Red, SKColors.Navy, SKColors.Yellow, 0, 0, 0);
         game.WaitUntil(() => fresh.MiddleShot.IsFilled, "the shot");
-        Assert.DoesNotContain(fresh.Recipe.Overlays(), each => each.Slot >= RecipeLook.FirstHairSlot || each.Overlay.Name.StartsWith("MaleBeard"));
+        Assert.DoesNotContain(
+            fresh.Recipe.Overlays(), each => each.Slot >= RecipeLook.FirstHairSlot || each.Overlay.Name.StartsWith(RecipeLook.Beard));
         Assert.False(RecipeLook.ToAppearance(fresh.Recipe).Slots.ContainsKey(SlotIndex.Hair));
     }
 

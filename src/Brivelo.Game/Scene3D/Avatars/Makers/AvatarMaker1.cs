@@ -33,7 +33,8 @@ public sealed class AvatarMaker1(BriveloGame game, Scheduler clock, int listLeng
 
     /// <summary>One face into <see cref="SlotAvatarMaker.MiddleShot"/>: jersey base and pattern, shorts base and pattern.</summary>
     public void TakeGeneralShot(
-        string currentCyclist, SKColor mallot1, SKColor mallot2, SKColor cullote1, SKColor cullote2, int tipoMallot, int tipoCullote, int sex) =>
+        string currentCyclist, SKColor mallot1, SKColor mallot2, SKColor cullote1, SKColor cullote2, int tipoMallot, int tipoCullote,
+        int sex) =>
         StartShot(currentCyclist, mallot1, mallot2, cullote1, cullote2, tipoMallot, tipoCullote, sex);
 
     public new void CreateFemale() => base.CreateFemale();

@@ -26,6 +26,7 @@ public readonly record struct LongFaceCode(int Group, int Skin, int HairColor, i
         if (text is not { Length: Length } || !text.All(char.IsAsciiDigit))
             return null;
         int At(int position) => text[position] - '0';
-        return new LongFaceCode(At(0), At(1), At(2), At(3), At(4), [.. Enumerable.Range(FirstValue, Length - FirstValue).Select(At).Select(digit => digit / 10f)]);
+        float[] values = [.. Enumerable.Range(FirstValue, Length - FirstValue).Select(position => At(position) / 10f)];
+        return new LongFaceCode(At(0), At(1), At(2), At(3), At(4), values);
     }
 }

@@ -61,7 +61,7 @@ public static class RecipeLook
         ["forearmWidth"] = BodyParameter.ForearmWidth,
     };
 
-    /// <summary>The body values, skin, hair, beard and kit of a recipe; overlays that the renderer has no picture for are left out.</summary>
+    /// <summary>The body values, skin, hair, beard and kit of a recipe; what the renderer has no picture for is left out.</summary>
     public static Appearance ToAppearance(AvatarRecipe recipe)
     {
         var look = AppearanceRules.Blank(recipe.Race == AvatarRecipe.FemaleRace ? AvatarBody.Female : AvatarBody.Male);
@@ -77,7 +77,8 @@ public static class RecipeLook
         // The figure renderer has one cut for women, so any hair overlay gives a woman that; a man's picks his cut by its digit.
         var hair = MaleHair.Select((entry, style) => (entry, style)).Concat(FemaleHair.Select((entry, style) => (entry, style)))
             .Where(each => each.entry.Name.Length > 0)
-            .Select(each => (each.style, Worn: overlays.Find(worn => worn.Slot == each.entry.Slot && worn.Overlay.Name == each.entry.Name).Overlay))
+            .Select(each => (each.style, Worn: overlays.Find(worn => worn.Slot == each.entry.Slot && worn.Overlay.Name == each.entry.Name)
+                .Overlay))
             .FirstOrDefault(each => each.Worn is not null);
         look = hair.Worn is null
             ? look.WithoutSlot(SlotIndex.Hair)
@@ -112,7 +113,9 @@ public static class RecipeLook
 
     /// <summary>The pattern that an overlay named with its number from 1 shows, within the patterns that there are.</summary>
     private static int Pattern(RecipeOverlay? overlay, string prefix) =>
-        overlay is not null && int.TryParse(overlay.Name[prefix.Length..], out int number) ? Math.Clamp(number - 1, 0, Kit.Patterns - 1) : 0;
+        overlay is not null && int.TryParse(overlay.Name[prefix.Length..], out int number)
+            ? Math.Clamp(number - 1, 0, Kit.Patterns - 1)
+            : 0;
 
     /// <summary>A colour as a recipe keeps it: opaque, for the eight bits a channel that overlays are written in.</summary>
     public static SKColor Opaque(SKColor color) => color.WithAlpha(byte.MaxValue);

@@ -27,7 +27,10 @@ public abstract class SlotAvatarMaker
         ["M_Hair 1", "01Coleta", "02Flequillo", "03Gel", "04Largo", "05Quiff", "06Spikes", "M_Hair 8_Slot", "M_Hair 5_Slot"];
 
     private static readonly string[] FemaleHairSlots =
-        ["FemaleLongHair01", "F_Hair 1", "FemaleShortHair01", "F_Hair 3", "F_Hair 4", "F_Hair 5", "F_Hair 6", "F_Hair 7", "F_Hair 8", "F_Hair2"];
+    [
+        "FemaleLongHair01", "F_Hair 1", "FemaleShortHair01", "F_Hair 3", "F_Hair 4", "F_Hair 5", "F_Hair 6", "F_Hair 7", "F_Hair 8",
+        "F_Hair2",
+    ];
 
     private readonly AvatarStudio studio;
     private bool lastVestState;
@@ -112,7 +115,8 @@ public abstract class SlotAvatarMaker
     public void AddOverlay(int slot, string overlayName, SKColor? color = null) =>
         Recipe[slot]?.Overlays.Add(new RecipeOverlay(overlayName, RecipeLook.Opaque(color ?? SKColors.White)));
 
-    public void RemoveOverlay(int slotNumber, string overlayName) => Recipe[slotNumber]?.Overlays.RemoveAll(overlay => overlay.Name == overlayName);
+    public void RemoveOverlay(int slotNumber, string overlayName) =>
+        Recipe[slotNumber]?.Overlays.RemoveAll(overlay => overlay.Name == overlayName);
 
     public void ColorOverlay(int slotNumber, string overlayName, SKColor color)
     {
@@ -146,18 +150,21 @@ public abstract class SlotAvatarMaker
         CreateMale();
     }
 
-    public virtual void CreateMale() => CreateBase(AvatarRecipe.MaleRace, "Male", "MaleHead02", "MaleEyebrow01", "MaleBody02", "MaleUnderwear01");
+    public virtual void CreateMale() =>
+        CreateBase(AvatarRecipe.MaleRace, "Male", "MaleHead02", "MaleEyebrow01", "MaleBody02", "MaleUnderwear01");
 
     /// <summary>The female base: race, eyes, mouth, face, torso and the limbs that share the torso's overlays.</summary>
     protected void CreateFemale() =>
         CreateBase(AvatarRecipe.FemaleRace, "Female", "FemaleHead01", "FemaleEyebrow01", "FemaleBody01", "FemaleUnderwear01");
 
     /// <summary>Starts the portraits of a list: the own team's faces, or another list's.</summary>
-    protected void StartList(bool miEquipo, SKColor color1, SKColor color2, SKColor color3, SKColor color4, int maillot, int culote, int sex) =>
+    protected void StartList(
+        bool miEquipo, SKColor color1, SKColor color2, SKColor color3, SKColor color4, int maillot, int culote, int sex) =>
         Clock.Run(Changes(miEquipo, new ShotKit(color2, color1, color3, color4, maillot, culote), sex));
 
     /// <summary>Starts a single shot of one face.</summary>
-    protected void StartShot(string face, SKColor mallot1, SKColor mallot2, SKColor cullote1, SKColor cullote2, int tipoMallot, int tipoCullote, int sex) =>
+    protected void StartShot(
+        string face, SKColor mallot1, SKColor mallot2, SKColor cullote1, SKColor cullote2, int tipoMallot, int tipoCullote, int sex) =>
         Clock.Run(OneShot(face, new ShotKit(mallot1, mallot2, cullote1, cullote2, tipoMallot, tipoCullote), sex));
 
     /// <summary>Waits until no other build holds the avatar.</summary>
@@ -323,7 +330,8 @@ public abstract class SlotAvatarMaker
         }
         else if (!VestState && lastVestState)
         {
-            foreach (string name in (string[])[RecipeLook.JerseyBase, RecipeLook.ShortsBase, $"{RecipeLook.ShortsPattern}1", $"{RecipeLook.JerseyPattern}1"])
+            string[] kit = [RecipeLook.JerseyBase, RecipeLook.ShortsBase, $"{RecipeLook.ShortsPattern}1", $"{RecipeLook.JerseyPattern}1"];
+            foreach (string name in kit)
                 RemoveOverlay(RecipeLook.BodySlot, name);
             lastVestState = false;
         }

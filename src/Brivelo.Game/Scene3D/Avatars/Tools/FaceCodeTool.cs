@@ -98,13 +98,14 @@ public sealed class FaceCodeTool : Popup
 
     private void Delay() => LoadRider(CurrentRider);
 
-    private DropDown DigitControl(int position) => new(Enumerable.Range(First(position), position == 0 ? 5 : 10).Select(value => (Text)value))
-    {
-        Name = "input",
-        OnChanged = index =>
+    private DropDown DigitControl(int position) =>
+        new(Enumerable.Range(First(position), position == 0 ? 5 : 10).Select(value => (Text)value))
         {
-            fields[position] = index + First(position);
-            CurrentFace = string.Concat(fields);
-        },
-    };
+            Name = "input",
+            OnChanged = index =>
+            {
+                fields[position] = index + First(position);
+                CurrentFace = string.Concat(fields);
+            },
+        };
 }
