@@ -61,6 +61,9 @@ public sealed class EditorTests : IDisposable
         game.Click("save-face");
         game.Click("save-rider");
         Assert.Equal(EditorWindow.TeamPanel, game.Editor.CurrentWindow);
+        var edited = game.Editor.TeamPanel.CurrentSquad.Single(each => each.RiderCode == riderCode);
+        Assert.Equal(edited.Face, game.Editor.RiderAvatar.MyFaceArray[edited.IndexAvatar]);
+        Assert.Same(game.Editor.RiderAvatar.MyTexture[edited.IndexAvatar], game.Editor.TeamPanel.PortraitOf(edited));
         game.Press(Key.Escape, shift: false);
         game.Click("txtCancel");
         game.Settle();
