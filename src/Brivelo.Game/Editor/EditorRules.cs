@@ -66,12 +66,19 @@ public static class EditorRules
     /// </summary>
     public static void Sanitize(TeamItem team)
     {
-        if (team.Maillot is < 0 or > Kit.Patterns - 1 && !Kit.HasPrint(team.Maillot))
-            team.Maillot = 0;
+        team.Maillot = Jersey(team.Maillot);
         if (team.Culotte is < 0 or > Kit.Patterns - 1)
             team.Culotte = 0;
         team.Country = Math.Max(0, team.Country);
         (team.M1, team.M2, team.C1, team.C2) = (Color(team.M1), Color(team.M2), Color(team.C1), Color(team.C2));
+    }
+
+    /// <summary>As <see cref="Sanitize(TeamItem)"/>, for the summary that the team list shows.</summary>
+    public static void Sanitize(TeamDataItem team)
+    {
+        team.Maillot = Jersey(team.Maillot);
+        team.Country = Math.Max(0, team.Country);
+        (team.M1, team.M2) = (Color(team.M1), Color(team.M2));
     }
 
     /// <summary>As <see cref="Sanitize(TeamItem)"/>, for a rider and the numbers that the rider form shows.</summary>
@@ -94,4 +101,7 @@ public static class EditorRules
     }
 
     private static string Color(string text) => HexColor.Format(HexColor.Parse(text));
+
+    /// <summary>A jersey style that has a picture: a pattern or a printed kit, else the first pattern.</summary>
+    private static int Jersey(int style) => style is >= 0 and < Kit.Patterns || Kit.HasPrint(style) ? style : 0;
 }

@@ -32,6 +32,7 @@ public sealed class TeamListPage(EditorControl editor) : EditorPage(editor)
     public void Reload()
     {
         teamDataList = SqLite.GetTeamData(Db);
+        teamDataList.ForEach(EditorRules.Sanitize);
         PopulateTeamGrid(categories.Selected + 1);
     }
 

@@ -102,13 +102,16 @@ public sealed class EditorWriteTests
         rider.Stats.Sprint = 250;
         rider.Stats.SprintPot = 10;
 
+        var summary = new TeamDataItem { Maillot = 160, Country = -1, M1 = "zz" };
         EditorRules.Sanitize(team);
         EditorRules.Sanitize(rider);
+        EditorRules.Sanitize(summary);
 
         Assert.Equal((0, 0, 0, "93A1BA", "1BDA94", "00FF00"), (team.Maillot, team.Culotte, team.Country, team.M1, team.M2, team.C2));
         Assert.Equal(
             (1, EditorRules.OldestAge, "10000000000", 6, 1),
             (rider.Spec, rider.Age, rider.Face, rider.Contract.Role, rider.Contract.Seasons));
         Assert.Equal((100f, 100f), (rider.Stats.Sprint, rider.Stats.SprintPot));
+        Assert.Equal((0, 0, "93A1BA"), (summary.Maillot, summary.Country, summary.M1));
     }
 }
