@@ -11,12 +11,6 @@ public sealed class AppearancePage(EditorControl editor) : EditorPage(editor)
 {
     private const int BeardPosition = 4;
 
-    private static readonly Text[] RowNames =
-    [
-        "txtEditorGroup", "txtEditorSkin", "txtEditorHairColour", "txtEditorHairStyle", "txtEditorBeard", "txtEditorHead",
-        "txtEditorEyes", "txtEditorEars", "txtEditorNose", "txtEditorMouth", "txtEditorPose",
-    ];
-
     private readonly Column rows = new() { Gap = 10, Grow = 1, Justify = Align.Center };
 
     /// <summary>The face being edited, one value a digit.</summary>
@@ -69,9 +63,9 @@ public sealed class AppearancePage(EditorControl editor) : EditorPage(editor)
             IsOn = modifiedFace[position] == value,
             OnClick = () => UpdateRiderFace(position, value),
         });
-        return new Row(new Label(RowNames[position], TextStyle.Strong) { Width = 150 }, new Row(chips) { Gap = 6, Grow = 1 })
+        return new Row(new Label(FaceDigitNames.All[position], TextStyle.Strong) { Width = 150 }, new Row(chips) { Gap = 6, Grow = 1 })
         {
-            Name = RowNames[position].Key,
+            Name = FaceDigitNames.All[position].Key,
             Visible = position != BeardPosition || Editor.Sex == AvatarBody.Male,
         };
     }

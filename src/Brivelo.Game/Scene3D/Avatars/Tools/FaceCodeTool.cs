@@ -15,12 +15,6 @@ public sealed class FaceCodeTool : Popup
 
     private const float StartDelay = 1;
 
-    private static readonly Text[] DigitNames =
-    [
-        "txtEditorGroup", "txtEditorSkin", "txtEditorHairColour", "txtEditorHairStyle", "txtEditorBeard", "txtEditorHead",
-        "txtEditorEyes", "txtEditorEars", "txtEditorNose", "txtEditorMouth", "txtEditorPose",
-    ];
-
     private readonly SQLiteControl sqLite;
     private readonly string db;
     private readonly DropDown[] controls;
@@ -42,7 +36,7 @@ public sealed class FaceCodeTool : Popup
         controls = [.. Enumerable.Range(0, Digits).Select(DigitControl)];
         Body.Replace(
             new Row(codeText, nameText, surnameText) { Gap = Theme.SmallGap },
-            new Grid(3, Enumerable.Range(0, Digits).Select(position => new Column(new Caption(DigitNames[position]), controls[position])
+            new Grid(3, Enumerable.Range(0, Digits).Select(position => new Column(new Caption(FaceDigitNames.All[position]), controls[position])
             {
                 Name = $"digit-{position}",
                 Gap = 6,
