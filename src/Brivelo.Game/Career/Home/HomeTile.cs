@@ -16,7 +16,7 @@ public sealed record HomeTile(HomePlace Place, MaterialIconKind Icon, Text Title
 
     public bool IsSideTile => Place <= HomePlace.Inbox;
 
-    public bool IsButton => Place is HomePlace.Milestones or HomePlace.Club;
+    public bool IsButton => Place is HomePlace.Milestones or HomePlace.Club or HomePlace.Ranking;
 
     public Control Build()
     {

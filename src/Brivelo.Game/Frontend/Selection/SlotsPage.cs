@@ -3,6 +3,7 @@ using Brivelo.Game.Art;
 using Brivelo.Game.Data;
 using Brivelo.Game.Frontend.NewCareer;
 using Brivelo.Game.Frontend.StartUp;
+using Brivelo.Game.Online.Ranking;
 using Brivelo.Game.Widgets;
 using Material.Icons;
 
@@ -61,7 +62,8 @@ public sealed class SlotsPage(GameSelection selection) : SelectionPage(selection
         var facts = new Column(
             new Row(new Flag(Pictures, slot.Country), new Heading(Text.Plain(slot.TeamName))) { Gap = Theme.SmallGap },
             new Label(Text.Join(", ", Text.Join(": ", "txtSeason", slot.Season), Text.Join(": ", "txtDia", slot.Day))),
-            new Label(Text.Join(": ", "txtCareerStarted", Text.Plain(slot.LastSave)), TextStyle.Small))
+            new Label(Text.Join(": ", "txtCareerStarted", Text.Plain(slot.LastSave)), TextStyle.Small),
+            SlotPosition.Line(Selection, slot.Code))
         {
             Grow = 1,
             Gap = Theme.TinyGap,
