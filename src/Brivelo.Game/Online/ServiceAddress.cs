@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Text.RegularExpressions;
 using Brivelo.Wire;
@@ -19,15 +20,16 @@ public static partial class ServiceAddress
     /// <summary>"https://host[:port]", or "http://..." for a loopback host; null for anything but a host.</summary>
     public static string? Origin(string? host)
     {
-        if (string.IsNullOrEmpty(host) || !HostPattern().IsMatch(host))
+        if (string.IsNullOrEmpty(host) || HostPattern().Match(host) is not { Success: true } match)
             return null;
-        var uri = new UriBuilder("https://" + host).Uri;
-        if (uri.Port is <= 0 or > 65535)
+        if (match.Groups["port"] is { Success: true } port && int.Parse(port.Value, CultureInfo.InvariantCulture) is < 1 or > 65535)
             return null;
-        bool loopback = uri.IsLoopback || (IPAddress.TryParse(uri.DnsSafeHost, out var ip) && IPAddress.IsLoopback(ip));
+        string name = match.Groups["name"].Value.Trim('[', ']');
+        bool loopback = name.Equals("localhost", StringComparison.OrdinalIgnoreCase)
+            || (IPAddress.TryParse(name, out var ip) && IPAddress.IsLoopback(ip));
         return $"{(loopback ? "http" : "https")}://{host}";
     }
 
-    [GeneratedRegex(@"^(?:[A-Za-z0-9](?:[A-Za-z0-9-]{0,61}[A-Za-z0-9])?(?:\.[A-Za-z0-9](?:[A-Za-z0-9-]{0,61}[A-Za-z0-9])?)*|\[[0-9A-Fa-f:.]+\])(?::[0-9]{1,5})?$")]
+    [GeneratedRegex(@"\A(?<name>[A-Za-z0-9](?:[A-Za-z0-9-]{0,61}[A-Za-z0-9])?(?:\.[A-Za-z0-9](?:[A-Za-z0-9-]{0,61}[A-Za-z0-9])?)*|\[[0-9A-Fa-f:.]+\])(?::(?<port>[0-9]{1,5}))?\z")]
     private static partial Regex HostPattern();
 }
