@@ -91,6 +91,7 @@ public sealed class PromoOffer(Manager manager)
         {
             Name = "promo-rider",
             CardWidth = 760,
+            StaysOpen = true,
         };
         var switchView = new Button("txtPromoShowSkills") { Name = "promo-switch", Icon = MaterialIconKind.ChartBox };
         switchView.OnClick = () =>

@@ -33,7 +33,7 @@ public sealed class RankingWindow(Manager manager) : Window(manager, WindowId.Ra
     /// <summary>Counts the lists asked for, so that a reply for a tab that is no longer shown is dropped.</summary>
     private int asked;
 
-    public override Text Title => "txtRankingTitle";
+    public override Text Title => "txtRanking";
 
     private string OwnId => Manager.Preferences.GetString(RankingKeys.Id + Manager.UserData.GameID);
 

@@ -19,7 +19,7 @@ public static class SlotPosition
             client.Start(GlobalPosition(client, id, position));
         return new Row(
             new Icon(MaterialIconKind.Earth, 14, Theme.Muted),
-            new Label("txtRankingSlot", TextStyle.Small) { Color = Theme.Muted },
+            new Label("txtRanking", TextStyle.Small) { Color = Theme.Muted },
             position)
         {
             Gap = Theme.TinyGap,
