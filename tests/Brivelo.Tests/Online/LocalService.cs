@@ -81,24 +81,6 @@ public static class OnlineGame
             Web = new WebRequests(() => counter ?? new CountingHandler()),
         });
     }
-
-    /// <summary>Runs frames until every request has been answered and its routine has gone on, in real time.</summary>
-    public static void AwaitOnline(this GameDriver game)
-    {
-        for (int round = 0; round < 50; round++)
-        {
-            if (!SpinWait.SpinUntil(() => game.Game.Online.InFlight == 0, TimeSpan.FromSeconds(20)))
-                throw new TimeoutException("A request was not answered.");
-            game.Frame();
-            if (game.Game.Online.InFlight == 0)
-            {
-                game.Frame();
-                if (game.Game.Online.InFlight == 0)
-                    return;
-            }
-        }
-        throw new TimeoutException("The requests did not end.");
-    }
 }
 
 /// <summary>The network, counting what is sent through it.</summary>

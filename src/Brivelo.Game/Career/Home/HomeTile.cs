@@ -20,6 +20,9 @@ public sealed record HomeTile(HomePlace Place, MaterialIconKind Icon, Text Title
 
     public Control Build()
     {
+        if (Place == HomePlace.Ranking)
+            return new Button(Icon, Title, Open) { Name = Title.Key, IconColor = Theme.Accent, Width = Theme.RowHeight + Theme.SmallGap };
+
         if (IsButton)
         {
             var button = new Button(Title, Open) { Icon = Icon, Grow = 1, Padding = (Theme.SmallGap, 0) };

@@ -62,8 +62,7 @@ public sealed class SlotsPage(GameSelection selection) : SelectionPage(selection
         var facts = new Column(
             new Row(new Flag(Pictures, slot.Country), new Heading(Text.Plain(slot.TeamName))) { Gap = Theme.SmallGap },
             new Label(Text.Join(", ", Text.Join(": ", "txtSeason", slot.Season), Text.Join(": ", "txtDia", slot.Day))),
-            new Label(Text.Join(": ", "txtCareerStarted", Text.Plain(slot.LastSave)), TextStyle.Small),
-            SlotPosition.Line(Selection, slot.Code))
+            new Label(Text.Join(": ", "txtCareerStarted", Text.Plain(slot.LastSave)), TextStyle.Small))
         {
             Grow = 1,
             Gap = Theme.TinyGap,
@@ -73,6 +72,7 @@ public sealed class SlotsPage(GameSelection selection) : SelectionPage(selection
             new Row(new Image(Pictures.KitBadge(kit), 76, 76), facts) { Grow = 1 },
             new Row(
                 new Button(MaterialIconKind.TrashCanOutline, "txtDelete", () => OpenDeleteConfirmation(slot)),
+                SlotPosition.Line(Selection, slot.Code),
                 new Button("txtContinue", () => StartMyGameDelay(slot.Code))
                 {
                     Kind = isNewest ? ButtonKind.Accent : ButtonKind.Normal,

@@ -20,6 +20,9 @@ public sealed class PromoOffer(Manager manager)
     /// <summary>The code of the last promotion offered on this device, for every slot.</summary>
     public const string PromoRiderKey = "PromoRider";
 
+    /// <summary>The portrait and the skills take turns in one place, so the window keeps its size.</summary>
+    private const float ViewHeight = 340;
+
     private OnlineClient Client => manager.Online.Client;
 
     /// <summary>The rider of the last offer downloaded in this scene.</summary>
@@ -73,21 +76,27 @@ public sealed class PromoOffer(Manager manager)
 
     private void OpenPromoRider(RiderItem rider)
     {
-        var portrait = new Stack(RiderCells.Portrait(manager.PortraitOf(rider), 180)) { Name = "promo-portrait", Height = 190 };
-        var skills = new SkillsPanel(rider.Stats) { Name = "promo-skills", Visible = false, Height = 360 };
-        var facts = new Row(
+        var facts = new Column(
             new StatTile("txtPromoContract", Text.Format("txtContractSeasons", rider.Contract.Seasons)),
             new StatTile("txtSalary", Price.Money(rider.Contract.Salary)),
             new StatTile("txtPromoFee", "txtPromoFree"))
         {
+            Width = 300,
             Gap = Theme.SmallGap,
+            Justify = Align.Center,
         };
+        var portrait = new Row(RiderCells.Portrait(manager.PortraitOf(rider), 220), facts)
+        {
+            Name = "promo-portrait",
+            Gap = 40,
+            Justify = Align.Center,
+        };
+        var skills = new SkillsPanel(rider.Stats) { Name = "promo-skills", Visible = false };
         var popup = new Popup(
             "txtPromoTitle",
             new Paragraph("txtPromoNote", TextStyle.Muted),
             new RiderSummary(manager, rider, manager.ClubKit),
-            new Stack(portrait, skills),
-            facts)
+            new Stack(portrait, skills) { Height = ViewHeight })
         {
             Name = "promo-rider",
             CardWidth = 760,

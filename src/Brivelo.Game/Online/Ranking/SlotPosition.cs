@@ -17,12 +17,12 @@ public static class SlotPosition
         string id = selection.Preferences.GetString(RankingKeys.Id + slot);
         if (id.Length > 0)
             client.Start(GlobalPosition(client, id, position));
-        return new Row(
-            new Icon(MaterialIconKind.Earth, 14, Theme.Muted),
-            new Label("txtRanking", TextStyle.Small) { Color = Theme.Muted },
-            position)
+        return new Row(new Icon(MaterialIconKind.Earth, 16, Theme.Muted), position)
         {
+            Name = $"ranking-{slot}",
+            Tooltip = "txtRanking",
             Gap = Theme.TinyGap,
+            Padding = (Theme.SmallGap, 0),
         };
     }
 
