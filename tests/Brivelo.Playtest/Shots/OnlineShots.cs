@@ -29,11 +29,14 @@ public sealed class OnlineShots : IShotSet
                 store.AddScores(new string((char)('a' + i), 24), Rivals[i].Manager, Rivals[i].Team, Rivals[i].Points, 12 - i, 20 - i, week);
 
             string host = new Uri(service.Urls.First()).Authority;
-            using var game = studio.NewGame(new Dictionary<string, string>
+            var settings = new Dictionary<string, string> { [OnlineSettings.HostKey] = host, [OnlineSettings.LookupHostKey] = host };
+            using (var first = studio.NewGame(settings))
             {
-                [OnlineSettings.HostKey] = host,
-                [OnlineSettings.LookupHostKey] = host,
-            });
+                first.Frame();
+                studio.Save("first-run", first);
+            }
+
+            using var game = studio.NewGame(settings);
             game.StartCareer(prompts: true);
             game.SignProvider();
             game.Execute($"UPDATE Team SET Points = 1302, RaceWins = 7, StageWins = 11 WHERE TeamCode = {GameDriver.DefaultTeam}");
