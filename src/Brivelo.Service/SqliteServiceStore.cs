@@ -3,7 +3,10 @@ using Microsoft.Data.Sqlite;
 
 namespace Brivelo.Service;
 
-/// <summary>The service's data in one SQLite file. One connection, used by one request at a time, as SQLite writes one at a time.</summary>
+/// <summary>
+/// The service's data in one SQLite file. Each call takes a pooled connection of its own, so that reads run side by side while
+/// SQLite lets one write through at a time; every call is a single statement or its own transaction.
+/// </summary>
 public sealed class SqliteServiceStore : IServiceStore
 {
     private const string TotalOrder = "Points DESC, RaceWins DESC, StageWins DESC, Code";
@@ -26,13 +29,11 @@ public sealed class SqliteServiceStore : IServiceStore
     private const string DatabaseColumns =
         "ID, BDName, DBDescripcion, Creador, FechaSubida, Puntuacion, Votos, Descargas, UserID";
 
-    private readonly SqliteConnection connection;
-    private readonly Lock gate = new();
+    private readonly string connectionString;
 
     public SqliteServiceStore(string path)
     {
-        connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        connection.Open();
+        connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = true, DefaultTimeout = 30 }.ToString();
         Execute(Schema);
     }
 
@@ -90,8 +91,10 @@ public sealed class SqliteServiceStore : IServiceStore
             .FirstOrDefault();
 
     public void OfferPromotion(PromoRider rider) => Execute("""
+        BEGIN IMMEDIATE;
         UPDATE Promotions SET Active = 0;
         INSERT OR REPLACE INTO Promotions (Code, Active, Rider) VALUES ($code, 1, $rider);
+        COMMIT;
         """, ("$code", rider.RiderCode), ("$rider", WireJson.Write(rider)));
 
     public IReadOnlyList<DBData> SharedDatabases(int length) => Query($"""
@@ -146,7 +149,8 @@ public sealed class SqliteServiceStore : IServiceStore
         return true;
     }
 
-    public void Dispose() => connection.Dispose();
+    /// <summary>Closes the pooled connections, so that the file can be moved or deleted.</summary>
+    public void Dispose() => SqliteConnection.ClearPool(new SqliteConnection(connectionString));
 
     private static DBData ReadDatabase(SqliteDataReader row) => new()
     {
@@ -163,27 +167,37 @@ public sealed class SqliteServiceStore : IServiceStore
 
     private void Execute(string sql, params (string Name, object Value)[] values)
     {
-        lock (gate)
-        {
-            using var command = Command(sql, values);
-            command.ExecuteNonQuery();
-        }
+        using var connection = Open();
+        using var command = Command(connection, sql, values);
+        command.ExecuteNonQuery();
     }
 
     private List<T> Query<T>(string sql, Func<SqliteDataReader, T> read, params (string Name, object Value)[] values)
     {
-        lock (gate)
-        {
-            using var command = Command(sql, values);
-            using var reader = command.ExecuteReader();
-            List<T> rows = [];
-            while (reader.Read())
-                rows.Add(read(reader));
-            return rows;
-        }
+        using var connection = Open();
+        using var command = Command(connection, sql, values);
+        using var reader = command.ExecuteReader();
+        List<T> rows = [];
+        while (reader.Read())
+            rows.Add(read(reader));
+        return rows;
     }
 
-    private SqliteCommand Command(string sql, (string Name, object Value)[] values)
+    /// <summary>
+    /// A connection of the pool. In WAL mode a normal sync survives a crash of the service; only a power cut may lose the last
+    /// commits, which is the trade every busy SQLite service makes.
+    /// </summary>
+    private SqliteConnection Open()
+    {
+        var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        using var pragma = connection.CreateCommand();
+        pragma.CommandText = "PRAGMA synchronous = NORMAL";
+        pragma.ExecuteNonQuery();
+        return connection;
+    }
+
+    private static SqliteCommand Command(SqliteConnection connection, string sql, (string Name, object Value)[] values)
     {
         var command = connection.CreateCommand();
         command.CommandText = sql;
