@@ -5,6 +5,7 @@ using Brivelo.Game.Art;
 using Brivelo.Game.Career;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
+using Brivelo.Game.Editor;
 using Brivelo.Game.Frontend;
 using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Game.Frontend.Selection;
@@ -79,6 +80,7 @@ public sealed class BriveloGame : Application
         SceneNumbers.Management => new Manager(this),
         SceneNumbers.RoadRace => new RaceController3(this),
         SceneNumbers.TimeTrial => new TimeTrialController(this),
+        SceneNumbers.Editor => new EditorControl(this),
         _ => throw new ArgumentOutOfRangeException(nameof(number), number, "There is no such scene."),
     };
 }

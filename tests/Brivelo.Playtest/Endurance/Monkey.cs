@@ -2,6 +2,7 @@ using Brivelo.Engine.Platform;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
+using Brivelo.Game.Editor;
 using Brivelo.Playtest.Seasons;
 using SkiaSharp;
 
@@ -35,6 +36,9 @@ public sealed class Monkey(int seed, string? dataFolder = null) : IDisposable
     public HashSet<WindowId> Windows { get; } = [];
 
     public HashSet<int> Scenes { get; } = [];
+
+    /// <summary>The windows of the database editor that were on screen.</summary>
+    public HashSet<EditorWindow> EditorWindows { get; } = [];
 
     private UiRoot Ui => Game.Game.Ui;
 
@@ -100,6 +104,8 @@ public sealed class Monkey(int seed, string? dataFolder = null) : IDisposable
             Relaunch();
 
         Scenes.Add(Game.Game.SceneNumber);
+        if (Game.Game.Scene is EditorControl editor)
+            EditorWindows.Add(editor.CurrentWindow);
         if (Game.Game.Scene is not Manager manager)
             return;
         Windows.Add(manager.Windows.CurrentWindow);

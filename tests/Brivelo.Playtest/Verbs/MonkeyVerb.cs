@@ -19,6 +19,7 @@ public sealed class MonkeyVerb() : Verb("monkey", "Sends random clicks, drags, k
         monkey.CheckCareersGoOn();
         Console.WriteLine($"Scenes: {string.Join(' ', monkey.Scenes.Order())}");
         Console.WriteLine($"Not reached: {string.Join(' ', Enum.GetValues<WindowId>().Except(monkey.Windows))}");
+        Console.WriteLine($"Editor windows: {string.Join(' ', monkey.EditorWindows.Order())}");
         return new { steps = arguments.GetValue(steps), windows = monkey.Windows.Count, errors = monkey.Game.Log.Errors.Count };
     }
 }

@@ -27,8 +27,13 @@ public static class DatabaseCopies
             Directory.CreateDirectory(sqLite.Files.DataFolder);
             try
             {
-                // Unlike File.Copy, this does not hand on the read-only mode of a packaged file.
-                File.WriteAllBytes(draftPath, File.ReadAllBytes(DatabaseFiles.PathOf(source)));
+                // Unlike File.Copy, this does not hand on the read-only mode of a packaged file. The draft is on the disk before it
+                // takes the target's name, so that the name stands for the old file or the whole new one, whenever the game stops.
+                using (var draftFile = new FileStream(draftPath, FileMode.Create, FileAccess.Write))
+                {
+                    draftFile.Write(File.ReadAllBytes(DatabaseFiles.PathOf(source)));
+                    draftFile.Flush(flushToDisk: true);
+                }
                 sqLite.CheckDatabase(draft, isCatalogue: target == sqLite.MainDBPath);
                 sqLite.Release(draft);
                 sqLite.Release(target);

@@ -2,7 +2,6 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Data;
 using Brivelo.Game.Widgets;
-using Material.Icons;
 
 namespace Brivelo.Game.Frontend.Selection;
 
@@ -12,9 +11,7 @@ public sealed class CustomTeamPage : SelectionPage
     private readonly PersonForm manager;
     private readonly NameField teamName;
     private readonly CheckedField teamAbb = CheckedField.Abbreviation();
-    private readonly Flag flag;
-    private readonly Label countryName = new("txtChooseCountry") { Grow = 1, Color = Theme.Muted };
-    private readonly Pressable countryButton;
+    private readonly CountryButton countryButton;
     private readonly FormField countryField;
     private List<CountrySimpleItem> countryDataList = [];
     private int country;
@@ -23,16 +20,7 @@ public sealed class CustomTeamPage : SelectionPage
     {
         manager = new PersonForm("txtManager", Culture) { Grow = 1 };
         teamName = new NameField("txtTeamName", NameRule.Team, Culture);
-        flag = new Flag(Pictures, country, 18);
-        countryButton = new Pressable(flag, countryName, new Icon(MaterialIconKind.ChevronDown))
-        {
-            Vertical = false,
-            Height = Theme.ButtonHeight,
-            Padding = (14, 0),
-            Radius = Theme.ControlRadius,
-            Background = Theme.Raised,
-            OnClick = ShowCountryList,
-        };
+        countryButton = new CountryButton(Pictures, "txtChooseCountry", ShowCountryList);
         countryField = new FormField("txtCountry", countryButton, "txtCountryHint");
     }
 
@@ -55,9 +43,7 @@ public sealed class CustomTeamPage : SelectionPage
     private void SelectCountry(CountrySimpleItem chosen)
     {
         country = chosen.Code;
-        flag.Picture = Pictures.Flag(country);
-        countryName.Text = Text.Plain(chosen.Name);
-        countryName.Color = Theme.Text;
+        countryButton.Show(country, chosen.Name);
         MarkCountry(missing: false);
     }
 

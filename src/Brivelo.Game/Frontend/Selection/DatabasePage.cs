@@ -1,3 +1,4 @@
+using Brivelo.Engine.Timing;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Data;
@@ -36,21 +37,22 @@ public sealed class DatabasePage(GameSelection selection) : SelectionPage(select
             _ => (Text.Plain(database.Name), Text.Plain(database.Description)),
         };
         var author = Text.Format("txtByAuthor", database.User);
-        var entry = Choice(Emblem(database.Code), name, () => DBSelected(database.Code), description, author);
+        var entry = Choice(Emblem(Selection.Game, Selection.Clock, database.Code), name, () => DBSelected(database.Code), description, author);
         entry.Name = $"database-{database.Code}";
         return entry;
     }
 
-    private Control Emblem(int number) => number switch
+    /// <summary>What stands for a database: a rider of its peloton for a template, an icon for the player's own.</summary>
+    public static Control Emblem(BriveloGame game, Scheduler clock, int number) => number switch
     {
-        DatabaseNumber.Women => Rider(AvatarBody.Female, "102001212100", Kit.FirstPrinted + 5),
-        DatabaseNumber.Men => Rider(AvatarBody.Male, "310221121100", Kit.FirstPrinted),
+        DatabaseNumber.Women => Rider(game, clock, AvatarBody.Female, "102001212100", Kit.FirstPrinted + 5),
+        DatabaseNumber.Men => Rider(game, clock, AvatarBody.Male, "310221121100", Kit.FirstPrinted),
         _ => new Stack(new Icon(MaterialIconKind.Database, 160, Theme.Accent) { AlignX = Align.Center }),
     };
 
-    private AvatarView Rider(AvatarBody body, string face, int kit)
+    private static AvatarView Rider(BriveloGame game, Scheduler clock, AvatarBody body, string face, int kit)
     {
-        var avatar = new AvatarDef(Selection.Game, Selection.Clock, body);
+        var avatar = new AvatarDef(game, clock, body, listLength: 0);
         avatar.PlayHomeShot(face, Kit.Printed(kit), sponsorized: false);
         return new AvatarView(avatar);
     }

@@ -30,19 +30,6 @@ public abstract class SelectionPage(GameSelection selection) : Page
         new("txtStartCareer", start) { Kind = ButtonKind.Accent, TrailingIcon = MaterialIconKind.FlagCheckered, AlignX = Align.End };
 
     /// <summary>One of a few large cards of which the player picks one to go on.</summary>
-    protected static Pressable Choice(Control picture, Text title, Action pick, params IEnumerable<Text> lines)
-    {
-        picture.Grow = 1;
-        var paragraphs = lines.Select(line => new Paragraph(line, TextStyle.Muted) { TextAlign = Align.Center });
-        return new Pressable([
-            picture,
-            new Label(title, TextStyle.Display) { TextAlign = Align.Center },
-            new Column(paragraphs) { Gap = Theme.TinyGap, MinHeight = 64 },
-        ])
-        {
-            Grow = 1,
-            Padding = 40,
-            OnClick = pick,
-        };
-    }
+    protected static Pressable Choice(Control picture, Text title, Action pick, params IEnumerable<Text> lines) =>
+        ChoiceCard.Make(picture, title, pick, lines);
 }

@@ -12,6 +12,8 @@ namespace Brivelo.Game.Frontend.Selection;
 /// <summary>The title screen, with the three career slots.</summary>
 public sealed class SlotsPage(GameSelection selection) : SelectionPage(selection)
 {
+    private const float TransitionSeconds = 0.5f;
+
     private readonly Grid slots = new(1) { FillHeight = true, Height = 486 };
 
     public override Text Title => Text.Empty;
@@ -37,12 +39,20 @@ public sealed class SlotsPage(GameSelection selection) : SelectionPage(selection
             Margin = new Edges(Left: Theme.Margin),
         },
         new Row(
+            new Button("txtEditorTitle", OpenEditor) { Name = "editor", Icon = MaterialIconKind.DatabaseEdit, Background = Theme.Glass },
             new Button(MaterialIconKind.Cog, "txtSettings", Selection.Ajustes.OpenAjustes) { Background = Theme.Glass },
             new Button(MaterialIconKind.Power, "txtQuit", Selection.Game.Quit) { Background = Theme.Glass })
         {
             AlignX = Align.End,
             AlignY = Align.Start,
         });
+
+    /// <summary>Leaves for the database editor, where the player builds the databases of the custom slots.</summary>
+    private void OpenEditor()
+    {
+        Selection.Game.Loading.Cover();
+        Selection.Clock.After(TransitionSeconds, () => Selection.Game.LoadScene(SceneNumbers.Editor));
+    }
 
     private Pressable EmptySlot(int slot) => new(
         new Icon(MaterialIconKind.PlusCircleOutline, 44, Theme.Accent) { AlignX = Align.Center },

@@ -1,5 +1,4 @@
 using Brivelo.Engine.Ui;
-using Brivelo.Game.Art;
 using Brivelo.Game.Data;
 using Brivelo.Game.Frontend.NewCareer;
 using Brivelo.Game.Widgets;
@@ -53,15 +52,6 @@ public sealed class TeamGridPage : SelectionPage
             new Column(brief, confirm) { Width = 330 });
     }
 
-    private static Kit KitOf(TeamDataItem team) => Kit.Parse(team.Maillot, 0, team.M1, team.M2, team.M1, team.M2);
-
-    private static Row LevelOf(TeamDataItem team) => new(
-        new FillBar(team.Level / 100) { Color = Theme.Accent, Grow = 1 },
-        new Label((int)team.Level, TextStyle.Strong))
-    {
-        Gap = Theme.SmallGap,
-    };
-
     private static Row Padlock(int levelNeeded) => new(
         new Icon(MaterialIconKind.Lock, 16, Theme.Yellow),
         new Label(Text.Join(" ", "txtLevel", levelNeeded)) { Color = Theme.Yellow });
@@ -88,31 +78,9 @@ public sealed class TeamGridPage : SelectionPage
     private Toggle Position(TeamDataItem team, int levelNeeded, int level, ToggleGroup group)
     {
         bool locked = level < levelNeeded;
-        var standing = locked ? Padlock(levelNeeded) : LevelOf(team);
-        standing.Grow = 1;
-        standing.Gap = 6;
-        var words = new Column(
-            new Paragraph(Text.Plain(team.Name), TextStyle.Strong) { MaxLines = 2 },
-            new Row(new Flag(Pictures, team.Country), standing) { Gap = Theme.SmallGap })
-        {
-            Grow = 1,
-            Gap = 6,
-            Justify = Align.Center,
-        };
-        return new Toggle(new Image(Pictures.KitBadge(KitOf(team)), 56, 56), words)
-        {
-            Name = $"team-{team.Code}",
-            Vertical = false,
-            Gap = Theme.SmallGap,
-            Padding = new Edges(Theme.SmallGap, 0, Theme.Gap, 0),
-            Enabled = !locked,
-            Group = group,
-            OnChanged = on =>
-            {
-                if (on)
-                    LoadTeamBrief(team);
-            },
-        };
+        var cell = TeamCells.Cell(Pictures, team, locked ? Padlock(levelNeeded) : TeamCells.Level(team), group, () => LoadTeamBrief(team));
+        cell.Enabled = !locked;
+        return cell;
     }
 
     private void LoadTeamBrief(TeamDataItem team)
@@ -122,15 +90,12 @@ public sealed class TeamGridPage : SelectionPage
         NewTeamData.Abb = team.Abb;
         NewTeamData.Country = team.Country;
         NewTeamData.MStyle = team.Maillot;
-        NewTeamData.CStyle = KitOf(team).IsPrinted ? 1 : team.Maillot;
+        NewTeamData.CStyle = TeamCells.KitOf(team).IsPrinted ? 1 : team.Maillot;
         NewTeamData.MColor1 = NewTeamData.CColor1 = team.M1;
         NewTeamData.MColor2 = NewTeamData.CColor2 = team.M2;
 
         brief.Replace([
-            new Image(Pictures.KitBadge(KitOf(team))) { Grow = 1, Padding = Theme.Gap },
-            new Row(new Flag(Pictures, team.Country, 18), new Heading(Text.Plain(team.Name))) { Gap = Theme.SmallGap },
-            new Caption("txtLevel"),
-            LevelOf(team),
+            .. TeamCells.BriefHead(Pictures, team),
             new Divider(),
             new Caption("txtBestRiders"),
             .. team.BestRiders.Select(BestRider),

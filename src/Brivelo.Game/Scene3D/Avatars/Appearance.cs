@@ -49,6 +49,9 @@ public sealed record Appearance(AvatarBody Body)
 
     public Appearance WithSlot(SlotIndex index, AvatarSlot slot) => this with { Slots = Slots.SetItem(index, slot) };
 
+    /// <summary>Leaves a place of the recipe empty, so that nothing is built there.</summary>
+    public Appearance WithoutSlot(SlotIndex index) => this with { Slots = Slots.Remove(index) };
+
     /// <summary>Replaces the overlay list that a slot uses; an empty slot stays empty.</summary>
     public Appearance WithOverlays(SlotIndex slot, IEnumerable<AvatarOverlay> overlays) =>
         Slots.TryGetValue(OverlayOwner(slot), out var owner) ? WithSlot(OverlayOwner(slot), owner with { Overlays = [.. overlays] }) : this;

@@ -25,11 +25,16 @@ public static class AppearanceRules
     public static Appearance Blank(AvatarBody body) => new Appearance(body).WithOverlays(
         SlotIndex.Clothing, KitLayers.Concat(LogoPlaces).Select(name => new AvatarOverlay(name, KitTextures.Transparent)));
 
+    /// <summary>
+    /// Gives the avatar a face. A group beyond the five has no colour tables: its skin and eyes stay as they were, and as its hair
+    /// would come out as a black helmet, it has none.
+    /// </summary>
     public static Appearance WithFace(this Appearance look, FaceCode face)
     {
         var expression = look.Expression with { JawOpening = RestingJaw, SmileLeft = Smile, SmileRight = Smile };
         var hair = SKColors.Empty;
-        if (face.Group is >= 1 and <= AvatarColors.Groups)
+        bool known = face.Group is >= 1 and <= AvatarColors.Groups;
+        if (known)
         {
             look = look.WithColor(SharedColor.Skin, AvatarColors.Skin(face.Group, face.Skin));
             hair = AvatarColors.Hair(face.Group, face.HairColor);
@@ -38,11 +43,11 @@ public static class AppearanceRules
 
         look = FacePresets.GenerateAtributtes(look, face.Head, face.Eyes, face.Ears, face.Nose, face.Mouth, face.Group);
         look = look.WithColor(SharedColor.Hair, hair) with { Expression = expression };
+        look = known ? look.WithSlot(SlotIndex.Hair, new AvatarSlot(look.IsFemale ? 0 : face.HairStyle)) : look.WithoutSlot(SlotIndex.Hair);
         if (look.IsFemale)
             return look;
         return look
-            .WithSlot(SlotIndex.Hair, new AvatarSlot(face.HairStyle))
-            .WithSlot(SlotIndex.Beard, new AvatarSlot(face.Beard))
+            .WithSlot(SlotIndex.Beard, new AvatarSlot(known ? face.Beard : 0))
             .WithSlot(SlotIndex.Torso, new AvatarSlot())
             .WithColor(SharedColor.Beard, hair);
     }

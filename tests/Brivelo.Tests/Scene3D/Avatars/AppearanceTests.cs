@@ -32,6 +32,20 @@ public sealed class AppearanceTests
         Assert.Equal(0.4f, after[BodyParameter.EyeSize], precision: 4);
     }
 
+    [Theory]
+    [InlineData(AvatarBody.Male)]
+    [InlineData(AvatarBody.Female)]
+    public void AnUnknownGroupHasNoHairRatherThanBlackHairAndAKnownOneGetsItBack(AvatarBody body)
+    {
+        var unknown = Build("22000000000", body).WithFace(FaceCode.Parse("03450000000")!.Value);
+        var known = unknown.WithFace(FaceCode.Parse("23450000000")!.Value);
+
+        Assert.False(unknown.Slots.ContainsKey(SlotIndex.Hair));
+        Assert.True(known.Slots.ContainsKey(SlotIndex.Hair));
+        Assert.Equal(0, unknown.Slots.GetValueOrDefault(SlotIndex.Beard)?.Style ?? 0);
+        Assert.True(known.Matches(Build("23450000000", body)));
+    }
+
     [Fact]
     public void WomenIgnoreTheHairAndBeardDigitsAndEveryoneTheLastTwo()
     {

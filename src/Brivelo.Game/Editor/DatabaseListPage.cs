@@ -1,0 +1,74 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Data;
+using Brivelo.Game.Frontend.Selection;
+using Material.Icons;
+
+namespace Brivelo.Game.Editor;
+
+/// <summary>The two custom slots: each holds a database of the player's own, or waits for a new one.</summary>
+public sealed class DatabaseListPage(EditorControl editor) : EditorPage(editor)
+{
+    private readonly Row entries = new() { Grow = 1, MaxHeight = 520 };
+
+    public override EditorWindow Window => EditorWindow.DatabaseList;
+
+    public override Text Title => "txtEditorDatabases";
+
+    /// <summary>Fills the list from the catalogue and shows it.</summary>
+    public void OpenSelectDB()
+    {
+        var rows = SqLite.GetDBBasicData();
+        entries.Replace(
+            new[] { DatabaseNumber.FirstCustom, DatabaseNumber.SecondCustom }
+                .Select(slot => rows.Find(row => row.Code == slot) is { Available: 1 } filled ? (Control)Filled(filled) : Empty(slot)));
+        Open();
+    }
+
+    protected internal override void OnBack() => Editor.BackToGameSelection();
+
+    protected override Control Build() => new Column(
+        new Paragraph("txtEditorDatabasesNote", TextStyle.Muted) { Name = "note", TextAlign = Align.Center },
+        entries)
+    {
+        Justify = Align.Center,
+        Gap = Theme.Margin,
+    };
+
+    private Pressable Empty(int slot) => new(
+        new Icon(MaterialIconKind.DatabasePlusOutline, 96, Theme.Accent) { AlignX = Align.Center },
+        new Label("txtEditorNewDatabase", TextStyle.Display) { TextAlign = Align.Center },
+        new Paragraph(Text.Format("txtSlotNumber", slot), TextStyle.Muted) { TextAlign = Align.Center })
+    {
+        Name = $"slot-{slot}",
+        Grow = 1,
+        Gap = Theme.Gap,
+        Justify = Align.Center,
+        Padding = 40,
+        OnClick = () => Editor.SelectDBType(slot),
+    };
+
+    private Card Filled(DBDataItem database) => new(
+        new Stack(DatabasePage.Emblem(Editor.Game, Editor.Clock, database.Code)) { Grow = 1 },
+        new Label(Text.Plain(database.Name), TextStyle.Display) { Name = "name", TextAlign = Align.Center },
+        new Column(
+            new Paragraph(Text.Plain(database.Description), TextStyle.Muted) { Name = "description", TextAlign = Align.Center },
+            new Paragraph(Text.Format("txtByAuthor", database.User), TextStyle.Muted) { TextAlign = Align.Center })
+        {
+            Gap = Theme.TinyGap,
+        },
+        new Row(
+            new Button(MaterialIconKind.TrashCanOutline, "txtDelete", () => Editor.DeleteDB(database.Code)) { Name = "delete" },
+            new Button("txtEditorEdit", () => Editor.EditExistingDB(database.Code))
+            {
+                Name = "edit",
+                Kind = ButtonKind.Accent,
+                Icon = MaterialIconKind.Pencil,
+                Grow = 1,
+            }))
+    {
+        Name = $"slot-{database.Code}",
+        Grow = 1,
+        Gap = Theme.Gap,
+        Padding = Theme.Margin,
+    };
+}

@@ -1,0 +1,29 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Data;
+using Brivelo.Game.Frontend.Selection;
+using Brivelo.Game.Scene3D.Avatars;
+using Brivelo.Game.Widgets;
+
+namespace Brivelo.Game.Editor;
+
+/// <summary>Which shipped peloton a new database starts from.</summary>
+public sealed class DatabaseTypePage(EditorControl editor) : EditorPage(editor)
+{
+    public override EditorWindow Window => EditorWindow.DatabaseType;
+
+    public override Text Title => "txtEditorNewDatabase";
+
+    public void OpenSelectDBType() => Open();
+
+    protected override Control Build() => new Row(
+        Kind(DatabaseNumber.Men, "txtMen", AvatarBody.Male),
+        Kind(DatabaseNumber.Women, "txtWomen", AvatarBody.Female));
+
+    private Pressable Kind(int template, Text name, AvatarBody sex)
+    {
+        var choice = ChoiceCard.Make(
+            DatabasePage.Emblem(Editor.Game, Editor.Clock, template), name, () => Editor.EditNew(sex), "txtEditorStartFrom");
+        choice.Name = $"database-{template}";
+        return choice;
+    }
+}

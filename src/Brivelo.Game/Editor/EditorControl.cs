@@ -1,0 +1,211 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
+using Brivelo.Game.Data;
+using Brivelo.Game.Scene3D.Avatars;
+using Brivelo.Game.Widgets;
+using Material.Icons;
+
+namespace Brivelo.Game.Editor;
+
+/// <summary>
+/// The database editor: the player's own databases in custom slots 3 and 4, edited team by team and rider by rider on a working
+/// copy. The slot's file is replaced only by "Save and exit", and then at once, so that it is always either the old or the new one.
+/// </summary>
+public sealed class EditorControl(BriveloGame game) : GameScene(game)
+{
+    /// <summary>The most riders a team of the player's own database is shown with portraits made in one go.</summary>
+    public const int PortraitPlaces = 40;
+
+    private const float OpeningSeconds = 0.5f;
+    private const float LeavingSeconds = 0.6f;
+
+    private AvatarDef? menAvatar;
+    private AvatarDef? womenAvatar;
+    private bool countryOpen;
+
+    public PageSwitch Pages { get; } = [];
+
+    /// <summary>The custom slot being edited, 3 or 4; 0 before one is chosen.</summary>
+    public int CurrentSlot { get; private set; }
+
+    /// <summary>Whose peloton the open database is; it decides the avatars and whether faces have beards.</summary>
+    public AvatarBody Sex { get; private set; }
+
+    /// <summary>Whether a working copy is open, whose changes leaving without "Save and exit" would lose.</summary>
+    public bool HasCopy { get; private set; }
+
+    /// <summary>The countries of the open database.</summary>
+    public List<CountrySimpleItem> Countries { get; private set; } = [];
+
+    /// <summary>The avatar that makes the open database's portraits and shows its riders.</summary>
+    public AvatarDef RiderAvatar => Sex == AvatarBody.Female ? womenAvatar! : menAvatar!;
+
+    public EditorWindow CurrentWindow =>
+        countryOpen ? EditorWindow.Country : (Pages.Current as EditorPage)?.Window ?? EditorWindow.DatabaseList;
+
+    /// <summary>Decides how typed names are capitalised.</summary>
+    public System.Globalization.CultureInfo Culture => Game.Platform.DeviceCulture;
+
+    public DatabaseListPage DatabaseList => field ??= new DatabaseListPage(this);
+
+    public DatabaseTypePage DatabaseType => field ??= new DatabaseTypePage(this);
+
+    public TeamListPage TeamList => field ??= new TeamListPage(this);
+
+    public TeamPanelPage TeamPanel => field ??= new TeamPanelPage(this);
+
+    public RiderFormPage RiderForm => field ??= new RiderFormPage(this);
+
+    public TeamFormPage TeamForm => field ??= new TeamFormPage(this);
+
+    public KitPage KitEditor => field ??= new KitPage(this);
+
+    public AppearancePage Appearance => field ??= new AppearancePage(this);
+
+    public override void Back() => Pages.Current?.OnBack();
+
+    /// <summary>Chooses a slot for a new database, whose kind is asked next.</summary>
+    public void SelectDBType(int slot)
+    {
+        CurrentSlot = slot;
+        DatabaseType.OpenSelectDBType();
+    }
+
+    /// <summary>Starts a new database from a shipped template.</summary>
+    public void EditNew(AvatarBody sex) => Behind(() =>
+    {
+        if (!SqLite.CreateCustomTemp(sex == AvatarBody.Female ? 1 : 0))
+        {
+            Show(new Notice("txtEditorTitle", "txtEditorCopyFailed"));
+            return;
+        }
+        OpenCopy(sex);
+    });
+
+    /// <summary>Opens a slot's own database on a working copy. A missing or damaged file leaves the other slot alone.</summary>
+    public void EditExistingDB(int slot) => Behind(() =>
+    {
+        CurrentSlot = slot;
+        if (!DatabaseFiles.Exists(SqLite.Files.Source(slot)))
+        {
+            SqLite.Write(SqLite.MainDBPath, $"UPDATE DBData SET Available = 0 WHERE Code = {slot}");
+            Pages.CloseAll();
+            DatabaseList.OpenSelectDB();
+            Show(new Notice("txtEditorTitle", "txtEditorDatabaseMissing"));
+            return;
+        }
+        if (!SqLite.CreateCustomTempFrom(slot))
+        {
+            Pages.CloseAll();
+            DatabaseList.OpenSelectDB();
+            Show(new Notice("txtEditorTitle", "txtEditorDatabaseDamaged"));
+            return;
+        }
+        OpenCopy(SqLite.IsWomensDatabase(Db) ? AvatarBody.Female : AvatarBody.Male);
+    });
+
+    /// <summary>Asks before a slot's database is deleted.</summary>
+    public void DeleteDB(int slot) => Show(new Confirmation(
+        "txtEditorDeleteTitle",
+        "txtEditorDeleteQuestion",
+        new Button("txtDelete", () => ConfirmarBorradoCustom(slot)) { Name = "confirm-delete", Kind = ButtonKind.Danger }));
+
+    /// <summary>Stores the working copy in its slot and starts the editor again on the list of databases.</summary>
+    public void SaveExit()
+    {
+        if (!SqLite.CopyTemptoCustom(CurrentSlot))
+        {
+            Show(Notice.SaveFailed());
+            return;
+        }
+        SqLite.BorrarTemporal();
+        HasCopy = false;
+        Game.LoadScene(SceneNumbers.Editor);
+    }
+
+    /// <summary>Drops the working copy and every change made on it.</summary>
+    public void DropCopy()
+    {
+        SqLite.BorrarTemporal();
+        HasCopy = false;
+    }
+
+    /// <summary>Opens the country chooser; the window that opened it is the one it goes back to.</summary>
+    public void ChooseCountry(int current, Action<CountrySimpleItem> chosen)
+    {
+        if (Countries.Count == 0)
+            Countries = SqLite.GetSimpleCountryData(Db);
+        countryOpen = true;
+        var chooser = Show(new CountryChooser(Pictures, Countries, current, country =>
+        {
+            countryOpen = false;
+            chosen(country);
+        }));
+        chooser.OnDismiss = () => countryOpen = false;
+    }
+
+    /// <summary>Leaves the editor for the career slots.</summary>
+    public void BackToGameSelection()
+    {
+        Game.Loading.Cover();
+        Game.TemporalUser = null;
+        Clock.After(LeavingSeconds, () => Game.LoadScene(SceneNumbers.CareerSelection));
+    }
+
+    protected override void Start()
+    {
+        menAvatar = new AvatarDef(Game, Clock, AvatarBody.Male, PortraitPlaces);
+        womenAvatar = new AvatarDef(Game, Clock, AvatarBody.Female, PortraitPlaces);
+        var topBar = new TopBar(Back) { AlignY = Align.Start };
+        var backdrop = new Panel(new Backdrop(), topBar) { Slide = 0 };
+        Ui.Replace(new Image(Pictures.TitleBackdrop()) { Fit = ImageFit.Cover }, backdrop, Pages);
+        Pages.Changed += () =>
+        {
+            backdrop.Open();
+            topBar.ShowTitle(Pages.Current!.Title);
+            Pages.Current.Panel.Margin = new Edges(Top: topBar.Height!.Value);
+        };
+        topBar.Status.Add(new Icon(MaterialIconKind.DatabaseEdit, 22, Theme.Muted) { Tooltip = "txtEditorTitle" });
+        DatabaseList.OpenSelectDB();
+        Game.Loading.Close();
+    }
+
+    /// <summary>Escape would leave for the start, as a phone's back key does: with changes open, the player is asked first.</summary>
+    protected override void OnKey(KeyPress press)
+    {
+        if (press.Key != Key.Escape || !HasCopy)
+        {
+            base.OnKey(press);
+            return;
+        }
+        Show(new Confirmation(
+            "txtEditorLeaveTitle",
+            "txtEditorLeaveQuestion",
+            new Button("txtEditorLeave", () => Game.LoadScene(SceneNumbers.StartUp)) { Name = "confirm-leave", Kind = ButtonKind.Danger }));
+    }
+
+    private void OpenCopy(AvatarBody sex)
+    {
+        (Sex, HasCopy) = (sex, true);
+        Countries = SqLite.GetSimpleCountryData(Db);
+        TeamList.OpenSelectTeam();
+    }
+
+    private void ConfirmarBorradoCustom(int slot)
+    {
+        if (SqLite.Attempt(() => SqLite.ConfirmarBorradoCustom(slot), false))
+            Preferences.SetInt(slot == DatabaseNumber.SecondCustom ? "R4" : "R3", 0);
+        DatabaseList.OpenSelectDB();
+    }
+
+    /// <summary>Does file work behind the loading curtain, which the copy of a whole database needs.</summary>
+    private void Behind(Action work)
+    {
+        Game.Loading.Cover();
+        Clock.After(OpeningSeconds, () =>
+        {
+            Game.Loading.Close();
+            work();
+        });
+    }
+}

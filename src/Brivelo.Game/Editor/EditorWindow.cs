@@ -1,0 +1,15 @@
+namespace Brivelo.Game.Editor;
+
+/// <summary>The windows of the database editor, by the numbers that its titles have always had.</summary>
+public enum EditorWindow
+{
+    DatabaseList = 0,
+    DatabaseType = 1,
+    TeamList = 2,
+    TeamPanel = 3,
+    RiderForm = 4,
+    TeamForm = 5,
+    Kit = 6,
+    Appearance = 7,
+    Country = 8,
+}

@@ -1,0 +1,36 @@
+using Brivelo.Engine.Pictures;
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
+using Material.Icons;
+
+namespace Brivelo.Game.Widgets;
+
+/// <summary>A field-like button that shows a country by its flag and its name, and opens a chooser.</summary>
+public sealed class CountryButton : Pressable
+{
+    private readonly PictureLibrary pictures;
+    private readonly Flag flag;
+    private readonly Label name;
+
+    public CountryButton(PictureLibrary pictures, Text empty, Action choose)
+    {
+        this.pictures = pictures;
+        flag = new Flag(pictures, 0, 18);
+        name = new Label(empty) { Name = "country-name", Grow = 1, Color = Theme.Muted };
+        Vertical = false;
+        Height = Theme.ButtonHeight;
+        Padding = (14, 0);
+        Radius = Theme.ControlRadius;
+        Background = Theme.Raised;
+        OnClick = choose;
+        Replace(flag, name, new Icon(MaterialIconKind.ChevronDown));
+    }
+
+    /// <summary>Shows a country; its name is given whole, as a chooser or the database has it.</summary>
+    public void Show(int country, string countryName)
+    {
+        flag.Picture = pictures.Flag(country);
+        name.Text = Text.Plain(countryName);
+        name.Color = Theme.Text;
+    }
+}
