@@ -16,6 +16,7 @@ public sealed class LocalService : IDisposable
     private readonly string folder;
     private readonly bool ownsFolder;
     private readonly WebApplication app;
+    private bool disposed;
 
     public LocalService(int port = 0, int rateLimit = 0, string? dataFolder = null, int maxMegabytes = 16)
     {
@@ -55,6 +56,9 @@ public sealed class LocalService : IDisposable
     /// <summary>Stops the service; its data go too unless the folder was given.</summary>
     public void Dispose()
     {
+        if (disposed)
+            return;
+        disposed = true;
         Http.Dispose();
         app.StopAsync().GetAwaiter().GetResult();
         app.DisposeAsync().AsTask().GetAwaiter().GetResult();
