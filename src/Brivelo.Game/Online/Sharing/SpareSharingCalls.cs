@@ -32,8 +32,7 @@ public sealed class SpareSharingCalls(OnlineClient client, Preferences preferenc
         if (request is null)
             yield break;
         yield return Wait.For(request);
-        if (OnlineClient.Cleaned(request) is { } reply && !OnlineReply.Is(reply, StatusWords.BadInfo)
-            && OnlineReply.Record<DBUserData>(OnlineReply.Inner(reply)) is { } user)
+        if (UserOf(request) is { } user)
         {
             MyUser = user;
             preferences.SetInt(DBSystemControl.UserIdKey, user.UserID);
@@ -62,6 +61,12 @@ public sealed class SpareSharingCalls(OnlineClient client, Preferences preferenc
         if (request is not null)
             yield return Wait.For(request);
     }
+
+    /// <summary>The user record of a reply to the details, unless the service refused them.</summary>
+    private static DBUserData? UserOf(Task<WebReply> request) =>
+        OnlineClient.Cleaned(request) is { } reply && !OnlineReply.Is(reply, StatusWords.BadInfo)
+            ? OnlineReply.Record<DBUserData>(OnlineReply.Inner(reply))
+            : null;
 
     private IEnumerable<Wait> UploadDBCo(Task<WebReply> request)
     {
