@@ -179,6 +179,23 @@ public sealed class OnlineRuleTests
             new MultipartFormParser().Parse(new MemoryStream(Encoding.UTF8.GetBytes(nameless)), Encoding.UTF8));
     }
 
+    [Fact]
+    public void ThePinnedKeyCheckAcceptsOnlyTheConfiguredPublicKey()
+    {
+        using var rsa = System.Security.Cryptography.RSA.Create(3072);
+        var request = new System.Security.Cryptography.X509Certificates.CertificateRequest(
+            "CN=rank.example.org", rsa, System.Security.Cryptography.HashAlgorithmName.SHA256,
+            System.Security.Cryptography.RSASignaturePadding.Pkcs1);
+        using var certificate = request.CreateSelfSigned(DateTimeOffset.UtcNow, DateTimeOffset.UtcNow.AddDays(1));
+        string key = Convert.ToHexString(certificate.GetPublicKey());
+        var log = new Brivelo.Engine.Platform.MemoryLog();
+
+        Assert.Equal(796, key.Length);
+        Assert.True(PinnedKeyCheck.Accepts(certificate, key, log));
+        Assert.False(PinnedKeyCheck.Accepts(certificate, key[..^2] + "00", log));
+        Assert.False(PinnedKeyCheck.Accepts(certificate, "", log));
+    }
+
     /// <summary>What the service sends for a record, through its own writer.</summary>
     private static string Replies_Inner<T>(T record) => System.Text.Json.JsonSerializer.Serialize(WireJson.Write(record), WireJson.Options);
 }
