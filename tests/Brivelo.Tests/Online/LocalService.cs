@@ -94,9 +94,19 @@ public sealed class CountingHandler() : DelegatingHandler(new SocketsHttpHandler
 
     public int Sent => Volatile.Read(ref sent);
 
-    protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+    /// <summary>While set, the replies to this method wait until <see cref="Release"/>, as on a slow network.</summary>
+    public string? Held { get; set; }
+
+    private readonly TaskCompletionSource released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public void Release() => released.TrySetResult();
+
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
         Interlocked.Increment(ref sent);
-        return base.SendAsync(request, cancellationToken);
+        var response = await base.SendAsync(request, cancellationToken);
+        if (Held is { } method && request.RequestUri!.AbsolutePath.EndsWith("/" + method, StringComparison.Ordinal))
+            await released.Task;
+        return response;
     }
 }

@@ -90,6 +90,28 @@ public sealed class OnlineCareerTests
     }
 
     [Fact]
+    public void AListThatComesAfterItsTabWasLeftIsDropped()
+    {
+        using var service = new LocalService();
+        var network = new CountingHandler();
+        using var game = OnlineGame.Start(service.Host, counter: network);
+        game.StartCareer();
+        game.AwaitOnline();
+        service.Store.AddScores(new string('q', 24), "Rival", "Other", 400, 9, 9, week: 0);
+
+        network.Held = Brivelo.Wire.ServicePaths.GetMyGlobals;
+        game.Click("txtRanking");
+        game.Click("txtRankingWeek");
+        Assert.True(SpinWait.SpinUntil(() => game.Game.Online.InFlight == 1, TimeSpan.FromSeconds(20)));
+        game.Wait(1);
+        Assert.True(game.Shows("ranking-own"));
+        network.Release();
+        game.AwaitOnline();
+        Assert.True(game.Shows("ranking-own"));
+        Assert.False(game.Shows("ranking-1"), game.Describe());
+    }
+
+    [Fact]
     public void ThePromotionalRiderIsOfferedOnceAfterTheDailyPrizeAndJoinsForFourSeasons()
     {
         using var service = new LocalService();
