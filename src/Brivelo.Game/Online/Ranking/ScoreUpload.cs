@@ -39,17 +39,22 @@ public sealed class ScoreUpload(OnlineServices online, Preferences preferences, 
         try
         {
             var gains = club - RankingKeys.Stored(preferences, slot);
+            string id = preferences.GetString(RankingKeys.Id + slot);
             var request = client.Get(ServicePaths.UploadScores,
-                ("ID", preferences.GetString(RankingKeys.Id + slot)), ("Name", RankingKeys.KeepName(managerName)),
+                ("ID", id), ("Name", RankingKeys.KeepName(managerName)),
                 ("TeamName", RankingKeys.KeepName(teamName)), ("Points", gains.Points), ("RaceWins", gains.RaceWins),
                 ("StageWins", gains.StageWins));
             if (request is null)
                 yield break;
             yield return Wait.For(request);
 
-            // What the club won meanwhile is not in these gains, so the totals stored are those that were sent.
-            if (OnlineClient.Cleaned(request) is { } reply && !OnlineReply.Is(reply, StatusWords.NoUser))
+            // What the club won meanwhile is not in these gains, so the totals stored are those that were sent; and a career
+            // deleted meanwhile has taken its id with it, so a new one in the slot does not inherit them.
+            if (OnlineClient.Cleaned(request) is { } reply && !OnlineReply.Is(reply, StatusWords.NoUser)
+                && preferences.GetString(RankingKeys.Id + slot) == id)
+            {
                 RankingKeys.Store(preferences, slot, club);
+            }
         }
         finally
         {

@@ -38,7 +38,7 @@ public sealed class SharedDatabasesPage : EditorPage
             new("txtShareDate", entry => Text.Plain(entry.FechaSubida), TextStyle.Muted) { Width = 110 },
             new("txtShareStars", entry => new StarRating(SharingRules.Stars(entry)) { AlignY = Align.Center }) { Width = 110 },
             new("txtShareDownloads", entry => entry.NumeroDescargas) { Width = 110, Align = Align.End },
-            new("txtShareVotes", entry => entry.NumeroVotos) { Width = 90, Align = Align.End },
+            new("txtShareVotes", entry => entry.NumeroVotos) { Width = 120, Align = Align.End },
         ];
         list.RowName = entry => $"shared-{entry.ID}";
         list.IsHighlighted = entry => entry.ID == selected?.ID;
