@@ -13,7 +13,7 @@ internal static class Program
     private const string DataFolderVariable = "BRIVELO_DATA";
     private const string LogFile = "brivelo.log";
 
-    private static int Main()
+    private static int Main(string[] args)
     {
         string dataFolder = DataFolder.Locate(BriveloGame.Title, DataFolderVariable);
         string logPath = Path.Combine(dataFolder, LogFile);
@@ -22,7 +22,7 @@ internal static class Program
             log.LogCritical(crash.ExceptionObject as Exception, "Unhandled error on a background thread");
         try
         {
-            Play(dataFolder, log);
+            Play(dataFolder, log, Settings(args));
             return 0;
         }
         catch (Exception error)
@@ -33,7 +33,7 @@ internal static class Program
         }
     }
 
-    private static void Play(string dataFolder, ILogger log)
+    private static void Play(string dataFolder, ILogger log, Dictionary<string, string> settings)
     {
         CodeWarmUp.Start();
         using var window = new GameWindow(BriveloGame.Title, log);
@@ -46,8 +46,27 @@ internal static class Program
             Music = music,
             Links = new LinkOpener(log, LinkOpener.LaunchInSystem),
             Web = new WebRequests(() => new SocketsHttpHandler()),
+            Settings = settings,
         });
         window.SetIcon(game.Pictures.Emblem());
         new WindowHost(window, game).Run();
+    }
+
+    /// <summary>Settings as "--OnlineHost 127.0.0.1:5080" or "--OnlineHost=127.0.0.1:5080", for this run only.</summary>
+    private static Dictionary<string, string> Settings(string[] args)
+    {
+        Dictionary<string, string> settings = new(StringComparer.Ordinal);
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (!args[i].StartsWith("--", StringComparison.Ordinal))
+                continue;
+            string name = args[i][2..];
+            int equals = name.IndexOf('=', StringComparison.Ordinal);
+            if (equals >= 0)
+                settings[name[..equals]] = name[(equals + 1)..];
+            else if (i + 1 < args.Length)
+                settings[name] = args[++i];
+        }
+        return settings;
     }
 }

@@ -10,6 +10,7 @@ using Brivelo.Game.Frontend;
 using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Game.Frontend.Selection;
 using Brivelo.Game.Frontend.StartUp;
+using Brivelo.Game.Online;
 using Brivelo.Game.Races;
 using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Scene3D.RoadRace;
@@ -39,6 +40,7 @@ public sealed class BriveloGame : Application
         Ads = new Ads(adNetwork, adNetwork, adSettings, Clock, platform.Log);
         Clock.EveryFixedStep(() => SqLite.AdPacing.Count(Scheduler.FixedStep));
         Avatars = new AvatarStudio(this);
+        Online = new OnlineServices(platform);
 
         // The day's changes of morale wait in memory for a day advance that will not come.
         Quitting += () => SqLite.CommitDayBatch();
@@ -48,6 +50,9 @@ public sealed class BriveloGame : Application
     public SQLiteControl SqLite { get; }
 
     public AvatarStudio Avatars { get; }
+
+    /// <summary>The online service's settings, and the requests on their way.</summary>
+    public OnlineServices Online { get; }
 
     public LocalizationManager Words { get; }
 

@@ -151,6 +151,21 @@ public sealed class GameDriver : HeadlessHost, IDisposable
         },
         "the home panel");
 
+    /// <summary>Runs frames until every online request has been answered and its routine has gone on, waiting for them in real time.</summary>
+    public void AwaitOnline()
+    {
+        for (int round = 0; round < 50; round++)
+        {
+            if (!SpinWait.SpinUntil(() => Game.Online.InFlight == 0, TimeSpan.FromSeconds(20)))
+                throw new TimeoutException("An online request was not answered.");
+            Frame();
+            Frame();
+            if (Game.Online.InFlight == 0)
+                return;
+        }
+        throw new TimeoutException("The online requests did not end.");
+    }
+
     /// <summary>Ends the game as a crash would, and starts it again on the same files, in the same career if one was open.</summary>
     public GameDriver Restart(bool expectsErrors = false)
     {

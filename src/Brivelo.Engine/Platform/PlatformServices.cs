@@ -25,6 +25,9 @@ public sealed record PlatformServices(string DataFolder, ILogger Log, TimeProvid
 
     public LinkOpener Links { get; init; } = new(Log, _ => { });
 
+    /// <summary>Settings given on the command line, which take the place of the stored preference of the same name.</summary>
+    public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
+
     public WebRequests Web { get; init; } = new(() => new OfflineHandler());
 
     private sealed class OfflineHandler : HttpMessageHandler

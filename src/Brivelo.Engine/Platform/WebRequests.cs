@@ -33,6 +33,57 @@ public sealed class WebRequests(Func<HttpMessageHandler> createHandler)
         return Send(HttpMethod.Post, url, form);
     }
 
+    /// <summary>Sends <paramref name="body"/> as it is, with no form around it.</summary>
+    public Task<WebReply> PostBody(string url, byte[] body, string contentType)
+    {
+        var content = new ByteArrayContent(body);
+        content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue(contentType);
+        return Send(HttpMethod.Post, url, content);
+    }
+
+    /// <summary>Fetches a file of at most <paramref name="maxBytes"/>, telling how far it has come; a longer one is a failure.</summary>
+    public WebDownload Download(string url, long maxBytes)
+    {
+        var download = new WebDownload();
+        download.Reply = Fetch(url, maxBytes, download);
+        return download;
+    }
+
+    private async Task<WebReply> Fetch(string url, long maxBytes, WebDownload download)
+    {
+        try
+        {
+            using var response = await client.Value.GetAsync(url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+                return new WebReply([], $"HTTP {(int)response.StatusCode}");
+            long? length = response.Content.Headers.ContentLength;
+            if (length > maxBytes)
+                return new WebReply([], "The file is too large.");
+
+            await using var body = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
+            using var received = new MemoryStream();
+            byte[] buffer = new byte[81920];
+            int read;
+            while ((read = await body.ReadAsync(buffer).ConfigureAwait(false)) > 0)
+            {
+                if (received.Length + read > maxBytes)
+                    return new WebReply([], "The file is too large.");
+                received.Write(buffer, 0, read);
+                if (length > 0)
+                    download.Progress = (float)received.Length / length.Value;
+            }
+            if (length is { } expected && received.Length != expected)
+                return new WebReply([], "The file was cut short.");
+            download.Progress = 1;
+            return new WebReply(received.ToArray(), null);
+        }
+        catch (Exception error) when (error is HttpRequestException or TaskCanceledException or UriFormatException
+                                          or InvalidOperationException or NotSupportedException or IOException)
+        {
+            return new WebReply([], error.Message);
+        }
+    }
+
     private async Task<WebReply> Send(HttpMethod method, string url, HttpContent? content)
     {
         try
@@ -43,9 +94,23 @@ public sealed class WebRequests(Func<HttpMessageHandler> createHandler)
             return new WebReply(body, response.IsSuccessStatusCode ? null : $"HTTP {(int)response.StatusCode}");
         }
         catch (Exception error) when (error is HttpRequestException or TaskCanceledException or UriFormatException
-                                          or InvalidOperationException or NotSupportedException)
+                                          or InvalidOperationException or NotSupportedException or IOException)
         {
             return new WebReply([], error.Message);
         }
     }
+}
+
+/// <summary>A file on its way: how much of it has come, from 0 to 1, and the reply once it has all come or failed.</summary>
+public sealed class WebDownload
+{
+    private float progress;
+
+    public float Progress
+    {
+        get => Volatile.Read(ref progress);
+        internal set => Volatile.Write(ref progress, value);
+    }
+
+    public Task<WebReply> Reply { get; set; } = Task.FromResult(new WebReply([], "Not started."));
 }

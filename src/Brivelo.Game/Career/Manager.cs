@@ -3,6 +3,9 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
+using Brivelo.Game.Online;
+using Brivelo.Game.Online.Promotion;
+using Brivelo.Game.Online.Ranking;
 using Brivelo.Game.Races.PreRace;
 using Brivelo.Game.Races.Results;
 using Brivelo.Game.Races.Simulator;
@@ -193,6 +196,14 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
 
     public GetTokensWindow GetTokens => field ??= new(this);
 
+    public RankingWindow Ranking => field ??= new(this);
+
+    /// <summary>The service's promotional rider, offered after the daily prize.</summary>
+    public PromoOffer Promo => field ??= new(this);
+
+    /// <summary>The way to the online service, with this scene's host lookup.</summary>
+    public ServiceLink Online => field ??= new(Game.Online, Preferences, Clock);
+
     /// <summary>One <see cref="LedgerRow"/> as last read.</summary>
     public FinanzasItem Ledger(int row) => FinancesList.ElementAtOrDefault(row - 1) ?? new FinanzasItem();
 
@@ -264,6 +275,8 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
         LoadFinancesHome();
         Home.OpenHome();
         Home.LoadCurrentStatus();
+        Online.UseBuiltInUnlessLookedUp();
+        UploadScore();
         new DailyPrize(this).Schedule();
     }
 
@@ -327,6 +340,7 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
 
     protected override void Start()
     {
+        Online.GetIp();
         SqLite.UserTeamCode = UserData.TeamCode;
         ReadClock();
         NextRace.TakeBackLostStart();
@@ -356,6 +370,16 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
     {
         Adverts.Detach();
         Game.Ui.Overlay.Remove(superLocker);
+    }
+
+    /// <summary>Sends what the club has won since the ranking last counted it. Its reply is awaited beyond this scene.</summary>
+    private void UploadScore()
+    {
+        var results = ClubItem.Results;
+        new ScoreUpload(Game.Online, Preferences, Game.Platform.Cosmetic).OnDataLoaded(
+            Game.Online.ClientFor(Game.Clock, Online.MainPath), UserData.GameID, Day.Day,
+            new RankingTotals(results.Points, results.RaceWins, results.StageWins),
+            $"{UserData.ManagerName} {UserData.ManagerSurname}", UserData.TeamName);
     }
 
     private AvatarDef NewAvatar() => new(Game, Clock, Sex) { Sponsors = () => SqLite.LoadContractedSponsors(Db) };

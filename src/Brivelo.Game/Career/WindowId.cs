@@ -53,4 +53,5 @@ public enum WindowId
     OfferFromClassification = 51,
     OfferFromOtherSquad = 52,
     Milestones = 53,
+    Ranking = 54,
 }

@@ -1,6 +1,7 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Data;
 using Brivelo.Game.Frontend.Selection;
+using Brivelo.Game.Online.Sharing;
 using Material.Icons;
 
 namespace Brivelo.Game.Editor;
@@ -47,6 +48,21 @@ public sealed class DatabaseListPage(EditorControl editor) : EditorPage(editor)
         OnClick = () => Editor.SelectDBType(slot),
     };
 
+    /// <summary>Shares the player's own database, or rates one that was downloaded, once; none without a service.</summary>
+    private Button? SharingButton(DBDataItem database)
+    {
+        var sharing = Editor.Sharing;
+        if (!sharing.IsOffered)
+            return null;
+        if (database.User == DBSystemControl.OwnDatabaseUser)
+            return new Button(MaterialIconKind.CloudUploadOutline, "txtShareUpload", () => sharing.TryUploadingDB(database.Code)) { Name = "share" };
+        return new Button(MaterialIconKind.StarOutline, "txtShareRate", () => sharing.OpenRate(database))
+        {
+            Name = "rate",
+            Enabled = sharing.Control.CanRate(database),
+        };
+    }
+
     private Card Filled(DBDataItem database) => new(
         new Stack(DatabasePage.Emblem(Editor.Game, Editor.Clock, database.Code)) { Grow = 1 },
         new Label(Text.Plain(database.Name), TextStyle.Display) { Name = "name", TextAlign = Align.Center },
@@ -58,6 +74,7 @@ public sealed class DatabaseListPage(EditorControl editor) : EditorPage(editor)
         },
         new Row(
             new Button(MaterialIconKind.TrashCanOutline, "txtDelete", () => Editor.DeleteDB(database.Code)) { Name = "delete" },
+            SharingButton(database),
             new Button("txtEditorEdit", () => Editor.EditExistingDB(database.Code))
             {
                 Name = "edit",

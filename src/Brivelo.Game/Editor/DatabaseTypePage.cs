@@ -3,6 +3,7 @@ using Brivelo.Game.Data;
 using Brivelo.Game.Frontend.Selection;
 using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Widgets;
+using Material.Icons;
 
 namespace Brivelo.Game.Editor;
 
@@ -17,7 +18,20 @@ public sealed class DatabaseTypePage(EditorControl editor) : EditorPage(editor)
 
     protected override Control Build() => new Row(
         Kind(DatabaseNumber.Men, "txtMen", AvatarBody.Male),
-        Kind(DatabaseNumber.Women, "txtWomen", AvatarBody.Female));
+        Kind(DatabaseNumber.Women, "txtWomen", AvatarBody.Female),
+        Editor.Sharing.IsOffered ? Shared() : null);
+
+    /// <summary>A database that another player has shared, from the service.</summary>
+    private Pressable Shared()
+    {
+        var choice = ChoiceCard.Make(
+            new Icon(MaterialIconKind.CloudDownloadOutline, 120, Theme.Accent) { AlignX = Align.Center, AlignY = Align.Center },
+            "txtShareBrowse",
+            Editor.Sharing.OpenDataBaseSelector,
+            "txtShareBrowseNote");
+        choice.Name = "database-shared";
+        return choice;
+    }
 
     private Pressable Kind(int template, Text name, AvatarBody sex)
     {

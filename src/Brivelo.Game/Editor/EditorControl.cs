@@ -2,6 +2,7 @@ using System.Globalization;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Data;
+using Brivelo.Game.Online.Sharing;
 using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Widgets;
 using Material.Icons;
@@ -62,6 +63,9 @@ public sealed class EditorControl(BriveloGame game) : GameScene(game)
     public KitPage KitEditor => field ??= new KitPage(this);
 
     public AppearancePage Appearance => field ??= new AppearancePage(this);
+
+    /// <summary>The sharing of the custom databases with other players, where a service has been set up.</summary>
+    public DatabaseSharing Sharing => field ??= new DatabaseSharing(this);
 
     public override void Back() => Pages.Current?.OnBack();
 
@@ -167,6 +171,7 @@ public sealed class EditorControl(BriveloGame game) : GameScene(game)
             Pages.Current.Panel.Margin = new Edges(Top: topBar.Height!.Value);
         };
         topBar.Status.Add(new Icon(MaterialIconKind.DatabaseEdit, 22, Theme.Muted) { Tooltip = "txtEditorTitle" });
+        Sharing.Start();
         DatabaseList.OpenSelectDB();
         Game.Loading.Close();
     }

@@ -12,4 +12,7 @@ public enum EditorWindow
     Kit = 6,
     Appearance = 7,
     Country = 8,
+
+    /// <summary>The databases that players have shared.</summary>
+    Download = 12,
 }

@@ -17,8 +17,8 @@ public sealed class WindowTour(GameDriver game, Action<string> open)
         WindowId.OfferFromClassification, WindowId.OfferFromOtherSquad, WindowId.OfferFromShortlist,
     ];
 
-    /// <summary>The windows that a tour must show.</summary>
-    public static IEnumerable<WindowId> Stops => Enum.GetValues<WindowId>().Except(Aliases);
+    /// <summary>The windows that a tour must show. The world ranking is offered only where a service is set up, which the online tests do.</summary>
+    public static IEnumerable<WindowId> Stops => Enum.GetValues<WindowId>().Except(Aliases).Except([WindowId.Ranking]);
 
     public void Take()
     {

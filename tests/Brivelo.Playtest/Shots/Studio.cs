@@ -34,10 +34,19 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
     public PlatformServices NewPlatform() => run.NewPlatform();
 
     /// <summary>A game that has not run a frame yet, on a device that speaks the asked language and renders with the window.</summary>
-    public GameDriver NewGame()
+    /// <param name="settings">Settings as the command line gives them, such as the host of a service.</param>
+    public GameDriver NewGame(IReadOnlyDictionary<string, string>? settings = null)
     {
         var culture = CultureInfo.GetCultureInfo(Language.Iso);
-        var game = new GameDriver(run.Seed, adapt: platform => platform with { Renderer = Window.Renderer, DeviceCulture = culture });
+        var game = new GameDriver(run.Seed, adapt: platform => settings is null
+            ? platform with { Renderer = Window.Renderer, DeviceCulture = culture }
+            : platform with
+            {
+                Renderer = Window.Renderer,
+                DeviceCulture = culture,
+                Settings = settings,
+                Web = new WebRequests(() => new SocketsHttpHandler()),
+            });
         game.App.Ui.Resize(size.Width, size.Height);
         return game;
     }

@@ -16,10 +16,13 @@ public sealed record HomeTile(HomePlace Place, MaterialIconKind Icon, Text Title
 
     public bool IsSideTile => Place <= HomePlace.Inbox;
 
-    public bool IsButton => Place is HomePlace.Milestones or HomePlace.Club;
+    public bool IsButton => Place is HomePlace.Milestones or HomePlace.Club or HomePlace.Ranking;
 
     public Control Build()
     {
+        if (Place == HomePlace.Ranking)
+            return new Button(Icon, Title, Open) { Name = Title.Key, IconColor = Theme.Accent, Width = Theme.RowHeight + Theme.SmallGap };
+
         if (IsButton)
         {
             var button = new Button(Title, Open) { Icon = Icon, Grow = 1, Padding = (Theme.SmallGap, 0) };

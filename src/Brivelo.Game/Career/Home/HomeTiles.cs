@@ -1,6 +1,7 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
+using Brivelo.Game.Online;
 using Brivelo.Game.Team.Market;
 using Brivelo.Game.Team.Squad;
 using Brivelo.Game.Team.Staff;
@@ -22,6 +23,8 @@ public static class HomeTiles
         .. ClubTiles.Of(m),
 
         .. MarketTiles.Of(m),
+
+        .. OnlineTiles.Of(m),
     ];
 
     private static Text DayOfSeason(Manager manager) => Text.Format("txtDayOfSeason", manager.Day.Day, CareerClock.LastDay);

@@ -10,6 +10,9 @@ public sealed class DailyPrize(Manager manager)
 {
     public const float Delay = 0.6f;
 
+    /// <summary>The promotional rider is asked for once the prize's window has gone.</summary>
+    private const float PromoDelay = 0.5f;
+
     /// <summary>One to three tokens for a roll of 0 to 99; a club with few tokens has the better odds.</summary>
     public static int Amount(int tokensHeld, int roll)
     {
@@ -62,5 +65,6 @@ public sealed class DailyPrize(Manager manager)
     {
         popup.Close();
         manager.Save(() => manager.SqLite.AddTokens(manager.Db, tokens));
+        manager.Clock.After(PromoDelay, manager.Promo.CheckPromoRider);
     }
 }

@@ -3,6 +3,7 @@ using Brivelo.Game.Art;
 using Brivelo.Game.Data;
 using Brivelo.Game.Frontend.NewCareer;
 using Brivelo.Game.Frontend.StartUp;
+using Brivelo.Game.Online.Ranking;
 using Brivelo.Game.Widgets;
 using Material.Icons;
 
@@ -81,6 +82,7 @@ public sealed class SlotsPage(GameSelection selection) : SelectionPage(selection
             new Row(new Image(Pictures.KitBadge(kit), 76, 76), facts) { Grow = 1 },
             new Row(
                 new Button(MaterialIconKind.TrashCanOutline, "txtDelete", () => OpenDeleteConfirmation(slot)),
+                SlotPosition.Line(Selection, slot.Code),
                 new Button("txtContinue", () => StartMyGameDelay(slot.Code))
                 {
                     Kind = isNewest ? ButtonKind.Accent : ButtonKind.Normal,

@@ -110,7 +110,7 @@ public sealed class Initialization(BriveloGame game) : GameScene(game)
 
     private Card PrivacyCard() => new(
         new Row(new Icon(MaterialIconKind.ShieldCheck, 26, Theme.Accent), new Heading("txtPrivacy")) { Gap = Theme.SmallGap },
-        new Paragraph("txtPrivacyText", TextStyle.Body with { Size = 17 }) { AlignY = Align.Start, Grow = 1 },
+        new Paragraph(Game.Online.Settings.IsConfigured ? "txtPrivacyOnlineText" : "txtPrivacyText", TextStyle.Body with { Size = 17 }) { AlignY = Align.Start, Grow = 1 },
         new Button("txtAccept", AceptLegals) { Kind = ButtonKind.Accent, AlignX = Align.End, MinWidth = 140 });
 
     private void FirstLanguageSelect(int lang)

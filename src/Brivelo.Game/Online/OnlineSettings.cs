@@ -1,0 +1,33 @@
+using Brivelo.Engine.Platform;
+
+namespace Brivelo.Game.Online;
+
+/// <summary>
+/// Where the service lives and the keys of the two utilities, from the command line or else from the preferences. The game has no
+/// built-in host: with neither host set it makes no request at all.
+/// </summary>
+public sealed class OnlineSettings(PlatformServices platform)
+{
+    /// <summary>The service's host, "name" or "name:port".</summary>
+    public const string HostKey = "OnlineHost";
+
+    /// <summary>The host that serves the lookup file naming the service's host.</summary>
+    public const string LookupHostKey = "OnlineLookupHost";
+
+    public const string CipherPasswordKey = "CipherPassword";
+    public const string CipherSaltKey = "CipherSalt";
+    public const string CipherVectorKey = "CipherVector";
+    public const string PublicKeyKey = "PinnedPublicKey";
+
+    /// <summary>The built-in base address, or the empty text when no host is set or the one set is not a host.</summary>
+    public string BuiltInBase => ServiceAddress.BaseOf(Value(HostKey)) ?? "";
+
+    /// <summary>The lookup file's address, or the empty text.</summary>
+    public string LookupAddress => ServiceAddress.LookupOf(Value(LookupHostKey)) ?? "";
+
+    /// <summary>Whether any online feature can reach a service.</summary>
+    public bool IsConfigured => BuiltInBase.Length > 0 || LookupAddress.Length > 0;
+
+    public string Value(string key) =>
+        platform.Settings.TryGetValue(key, out string? given) ? given.Trim() : platform.Preferences.GetString(key).Trim();
+}

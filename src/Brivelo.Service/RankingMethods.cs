@@ -1,0 +1,54 @@
+using Brivelo.Wire;
+
+namespace Brivelo.Service;
+
+/// <summary>The score upload, the two rankings and a career's position.</summary>
+public static class RankingMethods
+{
+    /// <summary>More than any club can win between two uploads; a larger gain is not a game's.</summary>
+    private const int MaxGain = 1_000_000;
+
+    /// <summary>Weeks begin on Monday at midnight UTC; this one was the first Monday of 1970.</summary>
+    private static readonly DateTime FirstMonday = new(1970, 1, 5, 0, 0, 0, DateTimeKind.Utc);
+
+    public static long WeekOf(DateTimeOffset time) => (long)Math.Floor((time.UtcDateTime - FirstMonday).TotalDays / 7);
+
+    public static void Map(WebApplication app, string root)
+    {
+        app.MapGet(root + ServicePaths.UploadScores, (HttpRequest request, IServiceStore store, TimeProvider clock) =>
+        {
+            var query = new QueryValues(request);
+            if (query.RankingId("ID") is not { } id
+                || query.Text("Name") is not { } name || query.Text("TeamName") is not { } team
+                || query.Number("Points", -MaxGain, MaxGain) is not { } points
+                || query.Number("RaceWins", -MaxGain, MaxGain) is not { } races
+                || query.Number("StageWins", -MaxGain, MaxGain) is not { } stages)
+            {
+                return Replies.Word(StatusWords.NoUser);
+            }
+
+            store.AddScores(id, CleanText.Of(name, QueryValues.NameLength), CleanText.Of(team, QueryValues.NameLength),
+                points, races, stages, WeekOf(clock.GetUtcNow()));
+            return Replies.Word(StatusWords.Done);
+        });
+
+        app.MapGet(root + ServicePaths.GetMyGlobals, (HttpRequest request, IServiceStore store, TimeProvider clock, ServiceOptions options) =>
+            Ranking(request, store, clock, options, weekly: false));
+        app.MapGet(root + ServicePaths.GetMyGlobalsExt, (HttpRequest request, IServiceStore store, TimeProvider clock, ServiceOptions options) =>
+            Ranking(request, store, clock, options, weekly: true));
+
+        app.MapGet(root + ServicePaths.PosTotal, (HttpRequest request, IServiceStore store) =>
+            new QueryValues(request).RankingId("UserID") is { } id && store.Position(id) is (var position, var total)
+                ? Replies.Word($"[{position},{total}]")
+                : Replies.Word(StatusWords.NoPosition));
+    }
+
+    private static IResult Ranking(HttpRequest request, IServiceStore store, TimeProvider clock, ServiceOptions options, bool weekly)
+    {
+        var query = new QueryValues(request);
+        if (query.Text("UserID", 24) is not { } id || query.Number("Week", 0, 1) is null)
+            return Replies.Word(StatusWords.NoRanking);
+        var rows = store.Ranking(weekly, WeekOf(clock.GetUtcNow()), id, options.RankingLength);
+        return Replies.Inner(new PointListExt { Points = [.. rows] });
+    }
+}

@@ -1,0 +1,48 @@
+using System.Text;
+using System.Text.Json;
+using Brivelo.Wire;
+
+namespace Brivelo.Service;
+
+/// <summary>The three forms of a reply: a status word as a JSON string, a record inside a JSON string, and a bare record.</summary>
+public static class Replies
+{
+    private const string Json = "application/json; charset=utf-8";
+
+    public static IResult Word(string word) => Results.Text(Quoted(word), Json, Encoding.UTF8);
+
+    /// <summary>The record's JSON text sent as a JSON string, its quotes escaped.</summary>
+    public static IResult Inner<T>(T record) => Results.Text(Quoted(WireJson.Write(record)), Json, Encoding.UTF8);
+
+    public static IResult Whole<T>(T record) => Results.Text(WireJson.Write(record), Json, Encoding.UTF8);
+
+    private static string Quoted(string text) => JsonSerializer.Serialize(text, WireJson.Options);
+}
+
+/// <summary>What the service keeps of a typed text.</summary>
+public static class CleanText
+{
+    /// <summary>
+    /// Drops the four characters that the game's reading of a reply would take for the edges of a record (quote, backslash and
+    /// square brackets), control characters and those that JSON would have to escape, and cuts the text to its length.
+    /// </summary>
+    public static string Of(string? text, int maxLength)
+    {
+        if (string.IsNullOrEmpty(text))
+            return "";
+        var kept = new StringBuilder(Math.Min(text.Length, maxLength));
+        foreach (char character in text)
+        {
+            if (kept.Length == maxLength)
+                break;
+            if (character is '"' or '\\' or '[' or ']' || char.IsControl(character) || char.IsSurrogate(character)
+                || char.GetUnicodeCategory(character) is System.Globalization.UnicodeCategory.Format)
+            {
+                continue;
+            }
+
+            kept.Append(character);
+        }
+        return kept.ToString().Trim();
+    }
+}

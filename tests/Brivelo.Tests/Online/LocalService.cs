@@ -1,0 +1,112 @@
+using System.Net;
+using System.Net.Sockets;
+using Brivelo.Engine.Platform;
+using Brivelo.Game.Online;
+using Brivelo.Playtest;
+using Brivelo.Service;
+using Brivelo.Wire;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Brivelo.Tests.Online;
+
+/// <summary>The real service on a loopback port, with its data in a folder of its own; it can be stopped and started again.</summary>
+public sealed class LocalService : IDisposable
+{
+    private readonly string folder;
+    private readonly bool ownsFolder;
+    private readonly WebApplication app;
+    private bool disposed;
+
+    public LocalService(int port = 0, int rateLimit = 0, string? dataFolder = null, int maxMegabytes = 16)
+    {
+        ownsFolder = dataFolder is null;
+        folder = dataFolder ?? Directory.CreateTempSubdirectory("brivelo-service-").FullName;
+        app = ServiceApp.Build(
+        [
+            "--urls", $"http://127.0.0.1:{port}", $"--RateLimit={rateLimit}", $"--Database={Path.Combine(folder, "service.db")}",
+            $"--MaxDatabaseMegabytes={maxMegabytes}",
+        ]);
+        app.StartAsync().GetAwaiter().GetResult();
+        Host = new Uri(app.Urls.First()).Authority;
+        Http = new HttpClient { BaseAddress = new Uri($"http://{Host}{ServicePaths.Service}") };
+    }
+
+    /// <summary>"127.0.0.1:port".</summary>
+    public string Host { get; }
+
+    public string DataFolder => folder;
+
+    public HttpClient Http { get; }
+
+    public IServiceStore Store => app.Services.GetRequiredService<IServiceStore>();
+
+    /// <summary>A port that nothing listens on, for a service that is down.</summary>
+    public static int FreePort()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+
+    public string Get(string methodAndQuery) => Http.GetStringAsync(methodAndQuery).GetAwaiter().GetResult();
+
+    /// <summary>Stops the service; its data go too unless the folder was given.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        Http.Dispose();
+        app.StopAsync().GetAwaiter().GetResult();
+        app.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        if (ownsFolder)
+            Directory.Delete(folder, recursive: true);
+    }
+}
+
+/// <summary>A game that is told where the service is, with a real network that counts its requests.</summary>
+public static class OnlineGame
+{
+    public static GameDriver Start(string? host, bool lookup = true, CountingHandler? counter = null, int seed = 1)
+    {
+        Dictionary<string, string> settings = [];
+        if (host is not null)
+        {
+            settings[OnlineSettings.HostKey] = host;
+            if (lookup)
+                settings[OnlineSettings.LookupHostKey] = host;
+        }
+        return new GameDriver(seed, adapt: platform => platform with
+        {
+            Settings = settings,
+            Web = new WebRequests(() => counter ?? new CountingHandler()),
+        });
+    }
+}
+
+/// <summary>The network, counting what is sent through it.</summary>
+public sealed class CountingHandler() : DelegatingHandler(new SocketsHttpHandler())
+{
+    private int sent;
+
+    public int Sent => Volatile.Read(ref sent);
+
+    /// <summary>While set, the replies to this method wait until <see cref="Release"/>, as on a slow network.</summary>
+    public string? Held { get; set; }
+
+    private readonly TaskCompletionSource released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public void Release() => released.TrySetResult();
+
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+    {
+        Interlocked.Increment(ref sent);
+        var response = await base.SendAsync(request, cancellationToken);
+        if (Held is { } method && request.RequestUri!.AbsolutePath.EndsWith("/" + method, StringComparison.Ordinal))
+            await released.Task;
+        return response;
+    }
+}

@@ -1,0 +1,169 @@
+using System.Net;
+using System.Text;
+using Brivelo.Game.Online;
+using Brivelo.Game.Online.Ranking;
+using Brivelo.Service;
+using Brivelo.Wire;
+
+namespace Brivelo.Tests.Online;
+
+/// <summary>The service as the game meets it: the forms of its replies, what it adds up, and what it refuses.</summary>
+public sealed class ServiceTests : IDisposable
+{
+    private const string Alice = "aaaaaaaaaaaaaaaaaaaaaaaa";
+    private const string Bruno = "bbbbbbbbbbbbbbbbbbbbbbbb";
+
+    private readonly LocalService service = new();
+
+    public void Dispose() => service.Dispose();
+
+    [Fact]
+    public void UploadsAddGainsAndTheRankingsListThemInOrderWithTheirPosition()
+    {
+        Assert.Equal("\"OK\"", Upload(Alice, "Ana Ruiz", "Rojo", 10, 1, 2));
+        Assert.Equal("\"OK\"", Upload(Alice, "Ana Ruiz", "Rojo", 5, 0, 1));
+        Assert.Equal("\"OK\"", Upload(Bruno, "Bruno", "Azul", 40, 2, 0));
+
+        var total = Ranking(ServicePaths.GetMyGlobals, Alice, week: 0);
+        Assert.Equal([(Bruno, 40, 1), (Alice, 15, 2)], total.Select(row => (row.ID, row.Points, row.Position)));
+        Assert.Equal((1, 3), (total[1].RaceWins, total[1].StageWins));
+        var weekly = Ranking(ServicePaths.GetMyGlobalsExt, Alice, week: 1);
+        Assert.Equal([40, 15], weekly.Select(row => row.WPoints));
+
+        Assert.Equal("\"[2,2]\"", service.Get($"PosTotal?UserID={Alice}"));
+        Assert.Equal("2/2", RankingWindow.PositionText(service.Get($"PosTotal?UserID={Alice}")));
+        Assert.Equal("\"E-P\"", service.Get($"PosTotal?UserID={new string('z', 24)}"));
+    }
+
+    [Fact]
+    public void AWeekBeginsOnMondayAndItsGainsStartFromNothing()
+    {
+        var sunday = new DateTimeOffset(2030, 3, 17, 23, 59, 0, TimeSpan.Zero);
+        Assert.Equal(RankingMethods.WeekOf(sunday) + 1, RankingMethods.WeekOf(sunday.AddMinutes(1)));
+
+        service.Store.AddScores(Alice, "Ana", "Rojo", 30, 1, 1, week: 7);
+        service.Store.AddScores(Alice, "Ana", "Rojo", 4, 0, 0, week: 8);
+        var row = service.Store.Ranking(weekly: true, week: 8, Alice, 50).Single();
+        Assert.Equal((34, 4, 0), (row.Points, row.WPoints, row.WRaceWins));
+        Assert.Empty(service.Store.Ranking(weekly: true, week: 9, Alice, 50));
+    }
+
+    [Fact]
+    public void TheAskingCareerFollowsTheBestWithItsTruePosition()
+    {
+        for (int i = 0; i < 60; i++)
+            service.Store.AddScores($"{i:D24}".Replace('0', 'c'), "M", "T", 1000 - i, 0, 0, week: 1);
+        service.Store.AddScores(Alice, "Ana", "Rojo", 1, 0, 0, week: 1);
+
+        var rows = Ranking(ServicePaths.GetMyGlobals, Alice, week: 0);
+        Assert.Equal(51, rows.Count);
+        Assert.Equal((Alice, 61), (rows[^1].ID, rows[^1].Position));
+    }
+
+    [Fact]
+    public void NamesLoseTheCharactersThatWouldBreakTheGamesReadingOfAList()
+    {
+        Upload(Alice, "An\"a \\R[u]iz", "Équipe \"Ø\"", 1, 0, 0);
+        var row = Ranking(ServicePaths.GetMyGlobals, Alice, week: 0).Single();
+        Assert.Equal(("Ana Ruiz", "Équipe Ø"), (row.Name, row.TeamName));
+    }
+
+    [Theory]
+    [InlineData("ID=short&Name=A&TeamName=B&Points=1&RaceWins=0&StageWins=0")]
+    [InlineData("ID=aaaaaaaaaaaaaaaaaaaaaaaa&Name=A&TeamName=B&Points=lots&RaceWins=0&StageWins=0")]
+    [InlineData("ID=aaaaaaaaaaaaaaaaaaaaaaaa&Name=A&TeamName=B&Points=99999999&RaceWins=0&StageWins=0")]
+    [InlineData("ID=aaaaaaaaaaaaaaaaaaaaaaaa&TeamName=B&Points=1&RaceWins=0&StageWins=0")]
+    public void MalformedOrOversizedValuesAreRefusedWithTheStatusWord(string query)
+    {
+        Assert.Equal("\"NU\"", service.Get("UploadScores?" + query));
+        Assert.Equal("\"NU\"", service.Get($"UploadScores?ID={Alice}&Name={new string('x', 61)}&TeamName=B&Points=1&RaceWins=0&StageWins=0"));
+        Assert.Equal("\"E-G\"", service.Get($"GetMyGlobals?UserID={new string('x', 25)}&Week=0"));
+        Assert.Empty(service.Store.Ranking(false, 0, "", 50));
+    }
+
+    [Fact]
+    public void ThePromotionIsTheSeededRiderAsAnInnerRecord()
+    {
+        Assert.Equal("\"1\"", service.Get("GetActivePromo"));
+        string reply = OnlineReply.Clean(service.Get("GetPromoRider?PromoRiderCode=1"));
+        var rider = OnlineReply.Record<PromoRider>(OnlineReply.Inner(reply));
+        Assert.Equal(("Teodor", 350_000), (rider?.Name, rider?.Salary));
+        Assert.Equal("\"E-PRO\"", service.Get("GetPromoRider?PromoRiderCode=9"));
+    }
+
+    [Fact]
+    public async Task SharedDatabasesBelongToTheirUserAndAreListedBestRatedFirst()
+    {
+        byte[] file = DatabaseBytes("one");
+        var first = Share(new UserDB { DBName = "Alpine Set", DBDescription = "Mountain teams only", Owner = "Ana", File = B64(file) });
+        Assert.True(first.UserID > 0);
+        Assert.Equal(1, first.DatabaseCount);
+        var second = Share(new UserDB { DBName = "Flat Set", DBDescription = "Sprinters all", Owner = "Bo", File = B64(file) });
+
+        // Another user's database cannot be replaced, and a user that does not exist cannot share.
+        var list = Listed();
+        int alpine = list.Single(entry => entry.BDName == "Alpine Set").ID;
+        Assert.Equal("\"EI\"", Post(new UserDB { DBName = "Mine", UserID = $"{second.UserID}", DBID = $"{alpine}", File = B64(file) }));
+        Assert.Equal("\"EI\"", Post(new UserDB { DBName = "Mine", UserID = "999", File = B64(file) }));
+        Assert.Equal("\"EIN\"", Post(new UserDB { DBName = "Junk", Owner = "Cy", File = B64(Encoding.ASCII.GetBytes("not a db")) }));
+        Assert.Equal("\"EIN\"", Post(new UserDB { DBName = "Reserved", Owner = "User", File = B64(file) }));
+
+        // One rating of 5 ranks below four of 5: the key is the sum over one rating more.
+        for (int i = 0; i < 4; i++)
+            Assert.Equal("\"OK\"", service.Get("Rate23?Name=Flat%20Set&User=Bo&Desc=Sprinters%20all%202030%2F03%2F14-10%3A30&Stars=5"));
+        Assert.Equal("\"OK\"", service.Get("Rate23?Name=Alpine%20Set&User=Ana&Desc=Mountain%20teams%20only%20x&Stars=5"));
+        Assert.Equal(["Flat Set", "Alpine Set"], Listed().Select(entry => entry.BDName));
+
+        // The file is stored under the service's own id and comes back as it went.
+        Assert.Equal(file, await service.Http.GetByteArrayAsync($"GetFileInBiteArray23?Code={alpine}"));
+        Assert.True(File.Exists(Path.Combine(service.DataFolder, "shared-files", $"{alpine}.db")));
+        Assert.Equal(1, Listed().Single(entry => entry.ID == alpine).NumeroDescargas);
+        Assert.Equal("\"NU\"", service.Get("MyUser23?UserCode=999"));
+        Assert.Equal("\"E-MD\"", service.Get("GetMyDBs23?UserCode=999"));
+    }
+
+    [Fact]
+    public async Task AnUploadOverTheSizeCapIsRefused()
+    {
+        using var small = new LocalService(maxMegabytes: 1);
+        byte[] file = DatabaseBytes(new string('x', 1_200_000));
+        using var body = new StringContent(WireJson.Write(new UserDB { DBName = "Huge", Owner = "Ana", File = B64(file) }));
+        var reply = await small.Http.PostAsync("UploadDatabase23?dataStream=", body);
+        Assert.True(reply.StatusCode == HttpStatusCode.RequestEntityTooLarge || await reply.Content.ReadAsStringAsync() == "\"EIN\"");
+        Assert.Empty(small.Store.SharedDatabases(10));
+    }
+
+    [Fact]
+    public async Task AnAddressThatAsksTooOftenIsTurnedAway()
+    {
+        using var limited = new LocalService(rateLimit: 5);
+        List<HttpStatusCode> statuses = [];
+        for (int i = 0; i < 8; i++)
+            statuses.Add((await limited.Http.GetAsync("GetActivePromo")).StatusCode);
+        Assert.Equal(5, statuses.Count(status => status == HttpStatusCode.OK));
+        Assert.Equal(HttpStatusCode.TooManyRequests, statuses[^1]);
+    }
+
+    private static byte[] DatabaseBytes(string rest) => [.. "SQLite format 3\0"u8, .. Encoding.ASCII.GetBytes(rest)];
+
+    private static string B64(byte[] bytes) => Convert.ToBase64String(bytes);
+
+    private string Upload(string id, string name, string team, int points, int races, int stages) => service.Get(
+        $"UploadScores?ID={id}&Name={Uri.EscapeDataString(name)}&TeamName={Uri.EscapeDataString(team)}"
+        + $"&Points={points}&RaceWins={races}&StageWins={stages}");
+
+    private List<PointExt> Ranking(string method, string id, int week) =>
+        OnlineReply.Record<PointListExt>(OnlineReply.Inner(OnlineReply.Clean(service.Get($"{method}?UserID={id}&Week={week}"))))!.Points;
+
+    private List<DBData> Listed() =>
+        OnlineReply.Record<DBDataList>(OnlineReply.Inner(OnlineReply.Clean(service.Get("DBforDownload23"))))!.Bases;
+
+    private string Post(UserDB upload)
+    {
+        using var body = new ByteArrayContent(Encoding.UTF8.GetBytes(WireJson.Write(upload)));
+        return service.Http.PostAsync("UploadDatabase23?dataStream=", body).GetAwaiter().GetResult()
+            .Content.ReadAsStringAsync().GetAwaiter().GetResult();
+    }
+
+    private DBUserData Share(UserDB upload) => OnlineReply.Record<DBUserData>(OnlineReply.Inner(OnlineReply.Clean(Post(upload))))!;
+}
