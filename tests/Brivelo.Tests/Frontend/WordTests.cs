@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
+using Brivelo.Engine.Platform;
 using Brivelo.Game.Career;
 using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Game.Team.Staff;
@@ -102,6 +103,30 @@ public sealed class WordTests
         }
 
         static HashSet<string> Placeholders(string word) => [.. Regex.Matches(word, @"\{[^{}]*\}").Select(match => match.Value)];
+    }
+
+    [Fact]
+    public void AWordThatALanguageLacksIsShownInEnglishAndLoggedOnce()
+    {
+        string folder = Directory.CreateTempSubdirectory().FullName;
+        var log = new MemoryLog();
+        var words = new LocalizationManager(new Preferences(Path.Combine(folder, "preferences.json"), log), log, tag => tag switch
+        {
+            "EN" => [("txtStage", "Stage"), ("txtRest", "Rest day")],
+            "DE" => [("txtStage", "Etappe")],
+            _ => [],
+        });
+        words.SetLang("DE");
+
+        string[] shown = [words["txtStage"], words["txtRest"], words["txtRest"], words["txtNone"], words["txtNone"]];
+
+        Assert.Equal(["Etappe", "Rest day", "Rest day", LocalizationManager.MissingWord, LocalizationManager.MissingWord], shown);
+        Assert.Collection(
+            log.Errors,
+            error => Assert.Contains("DE has no word for the key 'txtRest'", error),
+            error => Assert.Contains("'txtNone'", error));
+        Assert.Throws<KeyNotFoundException>(() => words.GetWord("txtRest"));
+        Directory.Delete(folder, recursive: true);
     }
 
     [Fact]
