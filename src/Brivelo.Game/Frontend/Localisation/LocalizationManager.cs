@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brivelo.Engine.Platform;
 using Brivelo.Engine.Ui;
 using Microsoft.Extensions.Logging;
@@ -22,12 +23,12 @@ public sealed class LocalizationManager(
     // A missing word is asked for on every frame that shows it; once in the log is enough.
     private readonly HashSet<(string Tag, string Key)> reported = [];
 
-    public string Iso
+    public CultureInfo Culture
     {
         get
         {
             string tag = GetLang();
-            return Language.All.First(language => language.Tag == tag).Iso;
+            return CultureInfo.GetCultureInfo(Language.All.First(language => language.Tag == tag).Iso);
         }
     }
 
