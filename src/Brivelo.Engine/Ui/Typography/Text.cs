@@ -80,9 +80,9 @@ public readonly record struct Text
         if (form == Form.Number)
             return number.ToString(source, words?.Culture ?? CultureInfo.InvariantCulture) + unit;
 
-        // In a line that runs from right to left, a name or a figure within keeps its own order.
+        // In a line that runs from right to left, each part keeps its own order: a name, a figure, or a word written in Latin.
         bool isolate = HasWords && words?.Culture.TextInfo.IsRightToLeft == true;
-        string[] resolved = [.. (parts ?? []).Select(part => isolate && !part.HasWords ? part.Isolated(words) : part.Resolve(words))];
+        string[] resolved = [.. (parts ?? []).Select(part => isolate ? part.Isolated(words) : part.Resolve(words))];
         if (form == Form.Joined)
             return string.Join(source, resolved);
         if (form == Form.Plain || words is null)
