@@ -290,7 +290,7 @@ public abstract class Control : Box
     /// </summary>
     protected void DrawLabel(SKCanvas canvas, string text, float x, float y, TextStyle style, Align align = Align.Start)
     {
-        var layout = Root?.Layouts.Of(text, style, maxWidth: null, maxLines: null, Align.Start, language: null)
+        var layout = Root?.Layouts.Of(text, style, maxWidth: null, maxLines: null, Align.Start, Root.Words?.Culture, rightToLeft: false)
             ?? new TextLayout(text, style);
         layout.Draw(canvas, x + align.Offset(-layout.Width), y - (layout.Height / 2));
     }

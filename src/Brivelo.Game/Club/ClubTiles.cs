@@ -49,7 +49,7 @@ public static class ClubTiles
         int signed = manager.SqLite.SponsorCount(manager.Db);
         var count = Text.Format("txtSponsorsSigned", signed, SponsorTerms.Slots);
         return new Row(
-            new Pips(signed, SponsorTerms.Slots) { Name = "pips", PipWidth = 6 },
+            new Pips(signed, SponsorTerms.Slots) { Name = "pips", PipWidth = 6 }.GivingWay(),
             new Label(count, TextStyle.Small) { Color = signed == 0 ? Theme.Yellow : Theme.Muted })
         {
             Gap = Theme.SmallGap,

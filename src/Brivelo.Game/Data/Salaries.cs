@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brivelo.Engine.Ui;
 
 namespace Brivelo.Game.Data;
 
@@ -50,23 +51,23 @@ public static class Salaries
         };
     }
 
-    /// <summary>The short form: "999", "12 k", "2.35 M".</summary>
-    public static string ParseMoney(int money) => Math.Abs((long)money) switch
+    /// <summary>The short form: "999", "12 k", "2.35 M", with the decimal mark of the reader's language.</summary>
+    public static Text ParseMoney(int money) => Math.Abs((long)money) switch
     {
-        >= Million => Invariant($"{money / (float)Million:F2} M"),
-        >= Thousand => Invariant($"{money / Thousand} k"),
-        _ => Invariant($"{money}"),
+        >= Million => Text.Number(money / (float)Million, "F2", " M"),
+        >= Thousand => Text.Plain(Invariant($"{money / Thousand} k")),
+        _ => money,
     };
 
-    /// <summary>The short form with one decimal: "999", "1.5 k", "12.5 M".</summary>
-    public static string ParseMoneyDecimal(int money) => Math.Abs((long)money) switch
+    /// <summary>The short form with one decimal: "999", "1.5 k", "12.5 M", with the decimal mark of the reader's language.</summary>
+    public static Text ParseMoneyDecimal(int money) => Math.Abs((long)money) switch
     {
-        >= Million => Invariant($"{money / (float)Million:F1} M"),
-        >= Thousand => Invariant($"{money / (float)Thousand:F1} k"),
-        _ => Invariant($"{money}"),
+        >= Million => Text.Number(money / (float)Million, "F1", " M"),
+        >= Thousand => Text.Number(money / (float)Thousand, "F1", " k"),
+        _ => money,
     };
 
-    /// <summary>All the digits, grouped and without a sign: "1.234.567".</summary>
+    /// <summary>All the digits, grouped and without a sign: "1.234.567" in every language, as it is also read back.</summary>
     public static string FormatMoney(int money) => Invariant($"{Math.Abs((long)money):N0}").Replace(",", GroupSeparator);
 
     /// <summary>Reads back a text of <see cref="FormatMoney"/>; throws on anything but digits and dots.</summary>

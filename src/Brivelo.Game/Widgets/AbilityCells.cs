@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
@@ -38,8 +37,7 @@ public static class AbilityCells
     /// <summary>A gain with two decimals, and a mark if it completed a whole point.</summary>
     public static Row Gain(float before, float gain)
     {
-        string amount = gain.ToString("F2", CultureInfo.InvariantCulture);
-        var figure = new Label(Text.Plain("+" + amount), TextStyle.Strong) { Color = Theme.Accent };
+        var figure = new Label(Text.Join("", Text.Plain("+"), Text.Number(gain, "F2")), TextStyle.Strong) { Color = Theme.Accent };
         var mark = (int)(before + gain) > (int)before ? PointGained() : null;
         return new Row(figure, mark) { Name = "gain", Width = 64, Gap = Theme.TinyGap };
     }

@@ -20,6 +20,17 @@ public sealed class Pips(int lit, int count) : Control
 
     protected override bool ShrinksX => true;
 
+    /// <summary>
+    /// Makes the strip take only the room that its neighbours in a row leave it, with shorter marks where that is little, so
+    /// that the words beside it are not cut short in a longer language.
+    /// </summary>
+    public Pips GivingWay()
+    {
+        Grow = 1;
+        MaxWidth = ContentWidth();
+        return this;
+    }
+
     protected override float ContentWidth() => Math.Max(0, (Count * (PipWidth + Gap)) - Gap);
 
     protected override float ContentHeight(float width) => Thickness;

@@ -13,10 +13,10 @@ public static class Price
     public const MaterialIconKind AdvertIcon = MaterialIconKind.PlayBox;
 
     /// <summary>An amount in the short form, such as "2.50 M".</summary>
-    public static Text Money(int amount) => Text.Plain(Salaries.ParseMoney(amount));
+    public static Text Money(int amount) => Salaries.ParseMoney(amount);
 
     /// <summary>An amount with a plus sign when it is a gain.</summary>
-    public static Text SignedMoney(int amount) => Text.Plain((amount > 0 ? "+" : "") + Salaries.ParseMoney(amount));
+    public static Text SignedMoney(int amount) => Text.Join("", Text.Plain(amount > 0 ? "+" : ""), Salaries.ParseMoney(amount));
 
     public static SKColor SignColor(int amount) => amount > 0 ? Theme.Accent : amount < 0 ? Theme.Red : Theme.Muted;
 

@@ -21,7 +21,7 @@ public sealed class SettingRow : Row
 
     public static SettingRow Music(Control control) => new(MaterialIconKind.Music, "txtMusic", "txtMusicNote", control);
 
-    public static SettingRow Language(Control control) => new(MaterialIconKind.Translate, "txtLanguage", "txtLanguageNote", control);
+    public static SettingRow Language(Control control) => new(MaterialIconKind.Translate, "txtLanguage", "txtLanguageSwitchNote", control);
 
     public static SettingRow AutoMerch(Control control) => new(MaterialIconKind.Shopping, "txtAutoMerch", "txtAutoMerchNote", control);
 }

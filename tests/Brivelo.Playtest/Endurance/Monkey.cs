@@ -13,7 +13,8 @@ namespace Brivelo.Playtest.Endurance;
 /// It prefers controls that it has seldom used and the ways on, and now and then it is carried to the club's next stage,
 /// which random input alone would seldom reach.
 /// </summary>
-public sealed class Monkey(int seed, string? dataFolder = null) : IDisposable
+/// <param name="adapt">Changes the device that the game runs on, for one that speaks another language.</param>
+public sealed class Monkey(int seed, string? dataFolder = null, Func<PlatformServices, PlatformServices>? adapt = null) : IDisposable
 {
     private const int RememberedActions = 25;
     private const int StepsBetweenLifts = 700;
@@ -30,7 +31,7 @@ public sealed class Monkey(int seed, string? dataFolder = null) : IDisposable
     private readonly Dictionary<string, int> uses = [];
     private readonly Queue<string> recent = [];
 
-    public GameDriver Game { get; private set; } = new(seed, dataFolder);
+    public GameDriver Game { get; private set; } = new(seed, dataFolder, adapt);
 
     /// <summary>The management windows that were on screen.</summary>
     public HashSet<WindowId> Windows { get; } = [];

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Brivelo.Game.Career;
+using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Playtest.Endurance;
 
 namespace Brivelo.Playtest.Verbs;
@@ -10,11 +11,14 @@ public sealed class MonkeyVerb() : Verb("monkey", "Sends random clicks, drags, k
     private readonly Option<DirectoryInfo> data = new("--data") { Description = "The game's data folder.", Required = true };
     private readonly Option<int> steps = new("--steps") { Description = "How many actions to send.", DefaultValueFactory = _ => 10_000 };
 
-    protected override IEnumerable<Option> Options => [data, steps];
+    private readonly Option<Language> language = LanguageOption.Create();
+
+    protected override IEnumerable<Option> Options => [data, steps, language];
 
     protected override object Run(ParseResult arguments, PlaytestRun run)
     {
-        using var monkey = new Monkey(run.Seed, arguments.GetRequiredValue(data).FullName);
+        using var monkey = new Monkey(
+            run.Seed, arguments.GetRequiredValue(data).FullName, LanguageOption.Speaking(arguments.GetRequiredValue(language)));
         monkey.Run(arguments.GetValue(steps));
         monkey.CheckCareersGoOn();
         Console.WriteLine($"Scenes: {string.Join(' ', monkey.Scenes.Order())}");

@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
+using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Playtest.Seasons;
 
 namespace Brivelo.Playtest.Verbs;
@@ -15,15 +17,21 @@ public sealed class SeasonVerb() : Verb("season", "Starts or continues the caree
     private readonly Option<bool> women = new("--women") { Description = "Start a new career with the women's database." };
     private readonly Option<bool> ownTeam = new("--own-team") { Description = "Start a new career with a team of the player's own." };
 
-    protected override IEnumerable<Option> Options => [data, seasons, women, ownTeam];
+    private readonly Option<Language> language = LanguageOption.Create();
+
+    protected override IEnumerable<Option> Options => [data, seasons, women, ownTeam, language];
 
     protected override object Run(ParseResult arguments, PlaytestRun run)
     {
         var watch = Stopwatch.StartNew();
         var folder = arguments.GetRequiredValue(data);
         folder.Create();
-        using var game = new GameDriver(run.Seed, folder.FullName);
+        var spoken = arguments.GetRequiredValue(language);
+        using var game = new GameDriver(run.Seed, folder.FullName, LanguageOption.Speaking(spoken));
         game.ReachSlots();
+        // A career that goes on keeps the language it was played in, unless another is asked for.
+        if (arguments.GetResult(language) is { Implicit: false })
+            game.Game.Localization.ChangeLang(Language.IndexFor(CultureInfo.GetCultureInfo(spoken.Iso)));
         if (game.Shows($"slot-{Slot} > txtContinue"))
             game.ContinueCareer(Slot);
         else

@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
 using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Playtest.Shots;
 using SkiaSharp;
@@ -12,12 +11,7 @@ public sealed class ShotsVerb() : Verb("shots", "Saves a PNG of every screen. Ne
     private readonly Option<DirectoryInfo> output = new("--out") { Description = "The folder for the pictures.", Required = true };
     private readonly Option<string> only = new("--only") { Description = "Only the shots whose names start with this." };
 
-    private readonly Option<Language> language = new("--lang")
-    {
-        Description = "The tag of the language to show.",
-        DefaultValueFactory = _ => Language.English,
-        CustomParser = ParseLanguage,
-    };
+    private readonly Option<Language> language = LanguageOption.Create();
 
     private readonly Option<SKSizeI> size = WindowSizeOption.Create();
 
@@ -36,13 +30,5 @@ public sealed class ShotsVerb() : Verb("shots", "Saves a PNG of every screen. Ne
             throw new InvalidOperationException($"No shot was saved whose name starts with \"{studio.Only}\".");
         studio.Flaws.ForEach(Console.Error.WriteLine);
         return new { shots = studio.Saved, flaws = studio.Flaws.Count };
-    }
-
-    private static Language? ParseLanguage(ArgumentResult argument)
-    {
-        var found = Language.All.FirstOrDefault(known => known.Tag.Equals(argument.Tokens[0].Value, StringComparison.OrdinalIgnoreCase));
-        if (found is null)
-            argument.AddError($"The language must be one of {string.Join(", ", Language.All.Select(known => known.Tag))}.");
-        return found;
     }
 }

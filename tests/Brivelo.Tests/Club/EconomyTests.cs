@@ -99,8 +99,8 @@ public sealed class EconomyTests
         int[] season = [.. game.Manager.FinancesList.Select(row => row.Temporada)];
         (int income, int expenses) = (season[..6].Sum(), season[6..15].Sum());
         Assert.Equal(income + expenses, game.Manager.Balance - cash);
-        Assert.Equal(Salaries.ParseMoney(income), game.TextOf("txtIncome > total > season"));
-        Assert.Equal(Salaries.ParseMoney(expenses), game.TextOf("txtExpenses > total > season"));
+        Assert.Equal(Salaries.ParseMoney(income).Resolve(null), game.TextOf("txtIncome > total > season"));
+        Assert.Equal(Salaries.ParseMoney(expenses).Resolve(null), game.TextOf("txtExpenses > total > season"));
         Assert.True(season[LedgerRow.MerchandiseSales - 1] > 0 && season[LedgerRow.MerchandiseProduction - 1] < 0);
     }
 
@@ -115,7 +115,7 @@ public sealed class EconomyTests
         game.Press(Key.Escape);
         game.Settle();
 
-        Assert.Equal(Salaries.ParseMoneyDecimal(100_000), game.TextOf($"ledger-{LedgerRow.Rewards} > season"));
+        Assert.Equal(Salaries.ParseMoneyDecimal(100_000).Resolve(null), game.TextOf($"ledger-{LedgerRow.Rewards} > season"));
     }
 
     [Theory]

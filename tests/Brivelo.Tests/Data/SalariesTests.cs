@@ -1,3 +1,5 @@
+using System.Globalization;
+using Brivelo.Engine.Ui;
 using Brivelo.Game.Data;
 
 namespace Brivelo.Tests.Data;
@@ -13,10 +15,24 @@ public sealed class SalariesTests
     [InlineData(2_345_678, "2.35 M", "2.3 M", "2.345.678")]
     public void MoneyIsWrittenInThreeForms(int money, string brief, string withDecimal, string grouped)
     {
-        Assert.Equal(brief, Salaries.ParseMoney(money));
-        Assert.Equal(withDecimal, Salaries.ParseMoneyDecimal(money));
+        Assert.Equal(brief, Salaries.ParseMoney(money).Resolve(null));
+        Assert.Equal(withDecimal, Salaries.ParseMoneyDecimal(money).Resolve(null));
         Assert.Equal(grouped, Salaries.FormatMoney(money));
         Assert.Equal(Math.Abs(money), Salaries.UnformatMoney(grouped));
+    }
+
+    [Theory]
+    [InlineData("de", "2,35 M", "1,5 k", "12 k")]
+    [InlineData("fr", "2,35 M", "1,5 k", "12 k")]
+    [InlineData("ja", "2.35 M", "1.5 k", "12 k")]
+    public void OnlyTheDecimalMarkFollowsTheLanguage(string language, string millions, string thousands, string whole)
+    {
+        var words = new Reader(CultureInfo.GetCultureInfo(language));
+
+        Assert.Equal(
+            (millions, thousands, whole, "1.234.567"),
+            (Salaries.ParseMoney(2_345_678).Resolve(words), Salaries.ParseMoneyDecimal(1_500).Resolve(words),
+                Salaries.ParseMoney(12_500).Resolve(words), Salaries.FormatMoney(1_234_567)));
     }
 
     [Theory]
@@ -50,4 +66,9 @@ public sealed class SalariesTests
     [InlineData(80, 6, 0)]
     public void StaffArePaidByAverageAndKind(float average, int type, int salary) =>
         Assert.Equal(salary, Salaries.ReturnSalaryStaff(average, type));
+
+    private sealed record Reader(CultureInfo Culture) : IWords
+    {
+        public string this[string key] => key;
+    }
 }

@@ -1,4 +1,6 @@
 using System.Text.RegularExpressions;
+using System.Xml.Linq;
+using Brivelo.Engine.Platform;
 using Brivelo.Game.Career;
 using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Game.Team.Staff;
@@ -64,6 +66,70 @@ public sealed class WordTests
     }
 
     [Fact]
+    public void EveryLanguageHasEveryEnglishWordInTheSameFileAndNoOther()
+    {
+        var english = Table(Language.English.Tag);
+        var faults = Language.All.SelectMany(language => Faults(language.Tag, english, Table(language.Tag))).ToList();
+
+        Assert.True(faults.Count == 0, $"{faults.Count} faults in the word tables:\n{string.Join('\n', faults.Take(60))}");
+
+        static IEnumerable<string> Faults(string tag, ILookup<(string File, string Key), Entry> english, ILookup<(string File, string Key), Entry> words)
+        {
+            foreach (var entries in words)
+            {
+                string where = $"{tag}/{entries.Key.File} {entries.Key.Key}";
+                var entry = entries.First();
+                if (entries.Count() > 1)
+                    yield return $"{where}: the key is there {entries.Count()} times";
+                if (entry.Element != tag)
+                    yield return $"{where}: the element is named {entry.Element}";
+                if (!english.Contains(entries.Key))
+                {
+                    yield return $"{where}: English has no such key in {entries.Key.File}";
+                    continue;
+                }
+
+                string source = english[entries.Key].First().Word;
+                if (string.IsNullOrWhiteSpace(entry.Word))
+                    yield return $"{where}: the word is empty";
+                else if (!Placeholders(source).SetEquals(Placeholders(entry.Word)))
+                    yield return $"{where}: has {string.Join(' ', Placeholders(entry.Word))} where English has {string.Join(' ', Placeholders(source))}";
+                if (source.Count(mark => mark == LocalizationManager.LineBreakMark) != entry.Word.Count(mark => mark == LocalizationManager.LineBreakMark))
+                    yield return $"{where}: has another count of line-break marks than English";
+            }
+
+            foreach (var missing in english.Where(entries => !words.Contains(entries.Key)))
+                yield return $"{tag}/{missing.Key.File} {missing.Key.Key}: the word is missing";
+        }
+
+        static HashSet<string> Placeholders(string word) => [.. Regex.Matches(word, @"\{[^{}]*\}").Select(match => match.Value)];
+    }
+
+    [Fact]
+    public void AWordThatALanguageLacksIsShownInEnglishAndLoggedOnce()
+    {
+        string folder = Directory.CreateTempSubdirectory().FullName;
+        var log = new MemoryLog();
+        var words = new LocalizationManager(new Preferences(Path.Combine(folder, "preferences.json"), log), log, tag => tag switch
+        {
+            "EN" => [("txtStage", "Stage"), ("txtRest", "Rest day")],
+            "DE" => [("txtStage", "Etappe")],
+            _ => [],
+        });
+        words.SetLang("DE");
+
+        string[] shown = [words["txtStage"], words["txtRest"], words["txtRest"], words["txtNone"], words["txtNone"]];
+
+        Assert.Equal(["Etappe", "Rest day", "Rest day", LocalizationManager.MissingWord, LocalizationManager.MissingWord], shown);
+        Assert.Collection(
+            log.Errors,
+            error => Assert.Contains("DE has no word for the key 'txtRest'", error),
+            error => Assert.Contains("'txtNone'", error));
+        Assert.Throws<KeyNotFoundException>(() => words.GetWord("txtRest"));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
     public void EachLanguageNamesItselfInOneScript()
     {
         var mixed = Language.All.Where(language => language.Name.Where(char.IsLetter).Select(Script).Distinct().Count() > 1);
@@ -81,6 +147,14 @@ public sealed class WordTests
 
     private static void AssertNone(IEnumerable<string> keys) => Assert.False(keys.Any(), string.Join(' ', keys));
 
+    /// <summary>The words of a language as its folder ships them, by file and key, with the name of the element that holds each.</summary>
+    private static ILookup<(string File, string Key), Entry> Table(string tag) =>
+        Directory.EnumerateFiles(Path.Combine(Repository(), "content", "words", tag), "*.xml")
+            .SelectMany(file => XDocument.Load(file).Root!.Elements().Select(element => (
+                File: Path.GetFileName(file),
+                Entry: new Entry(element.Name.LocalName, (string?)element.Attribute("Key") ?? "", (string?)element.Attribute("Word") ?? ""))))
+            .ToLookup(found => (found.File, found.Entry.Key), found => found.Entry);
+
     /// <summary>A camp's description has the camp's name as its key.</summary>
     private static IEnumerable<string> CampKeys() => File.ReadLines(Path.Combine(Repository(), "content", "tables", "Stage.csv"))
         .Where(line => line is [>= '0' and <= '9', ..])
@@ -96,4 +170,6 @@ public sealed class WordTests
             root = root.Parent!;
         return root.FullName;
     }
+
+    private sealed record Entry(string Element, string Key, string Word);
 }

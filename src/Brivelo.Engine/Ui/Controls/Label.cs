@@ -61,11 +61,19 @@ public class Label : Control
         return Wrap || ShownText.Contains('\n') ? Math.Max(line, MathF.Ceiling(Fit(width).Height)) : line;
     }
 
+    /// <summary>
+    /// Whether the text is written from right to left: words of such a language are, names and figures on their own are not, as
+    /// a number and its unit would change places.
+    /// </summary>
+    private bool RightToLeft => Root?.Words?.Culture.TextInfo.IsRightToLeft == true && Text.HasWords;
+
     protected override void Draw(SKCanvas canvas)
     {
         var content = Content;
         var layout = Fit(content.Width);
-        float left = layout == natural ? TextAlign.Offset(content.Width - layout.Width) : 0;
+        // A paragraph from right to left starts at the right, however short it is.
+        var align = Wrap && RightToLeft && TextAlign == Align.Start ? Align.End : TextAlign;
+        float left = layout == natural ? align.Offset(content.Width - layout.Width) : 0;
         layout.Draw(canvas, content.Left + left, content.MidY - (layout.Height / 2));
     }
 
@@ -79,7 +87,7 @@ public class Label : Control
     }
 
     private TextLayout Shape(float? maxWidth, int? maxLines) =>
-        Root?.Layouts.Of(ShownText, Style, maxWidth, maxLines, TextAlign, Scripts.HasEastAsian(ShownText) ? Root.Words?.Iso : null)
+        Root?.Layouts.Of(ShownText, Style, maxWidth, maxLines, TextAlign, Root.Words?.Culture, RightToLeft)
         ?? new TextLayout(ShownText, Style, maxWidth, maxLines, TextAlign);
 
     private void Restyle<T>(ref T target, T value)

@@ -127,11 +127,18 @@ public sealed class Table<T> : Column
     public void ScrollTo(Func<T, bool> match) =>
         Rows.Zip(body.Nodes).FirstOrDefault(pair => match(pair.First)).Second?.ScrollIntoView();
 
-    private static Stack Slot(TableColumn<T> column, Control? content)
+    /// <param name="column">The column.</param>
+    /// <param name="content">What the cell shows.</param>
+    /// <param name="index">The column's place, for a cell of a row; none for the header's cell.</param>
+    private Stack Slot(TableColumn<T> column, Control? content, int? index = null)
     {
         if (column.Align != Align.Stretch)
             content?.AlignX = column.Align;
-        return new Stack(content) { Width = column.Width, Grow = column.Width is null ? column.Grow : 0 };
+        if (column.Width is not { } width)
+            return new Stack(content) { Grow = column.Grow };
+        return index is { } i
+            ? new ColumnCell(width, content, () => header.Visible ? header.Nodes[i].MeasureWidth() : 0)
+            : new ColumnCell(width, content);
     }
 
     private Stack HeaderCell(TableColumn<T> column, int index)
@@ -163,18 +170,19 @@ public sealed class Table<T> : Column
         ? new LateRow(() => BuildRow(item, index)) { Height = RowHeight }
         : BuildRow(item, index);
 
-    private Strip BuildRow(T item, int index) => new(Columns.Select(column => Slot(column, column.Cell(item))))
-    {
-        Name = RowName?.Invoke(item) ?? $"row-{index}",
-        Height = MaxRowHeight is null ? RowHeight : null,
-        MinHeight = RowHeight,
-        MaxHeight = MaxRowHeight ?? RowHeight,
-        Grow = MaxRowHeight is null ? 0 : 1,
-        Padding = (Theme.CardPadding, 0),
-        Enabled = IsDisabled?.Invoke(item) != true,
-        Background = IsHighlighted?.Invoke(item) == true ? Theme.AccentWash : index % 2 == 1 ? Theme.Stripe : SKColor.Empty,
-        OnClick = OnRowClick is { } click && IsClickable?.Invoke(item) != false ? () => click(item) : null,
-    };
+    private Strip BuildRow(T item, int index) =>
+        new(Columns.Select((column, i) => Slot(column, column.Cell(item), i)))
+        {
+            Name = RowName?.Invoke(item) ?? $"row-{index}",
+            Height = MaxRowHeight is null ? RowHeight : null,
+            MinHeight = RowHeight,
+            MaxHeight = MaxRowHeight ?? RowHeight,
+            Grow = MaxRowHeight is null ? 0 : 1,
+            Padding = (Theme.CardPadding, 0),
+            Enabled = IsDisabled?.Invoke(item) != true,
+            Background = IsHighlighted?.Invoke(item) == true ? Theme.AccentWash : index % 2 == 1 ? Theme.Stripe : SKColor.Empty,
+            OnClick = OnRowClick is { } click && IsClickable?.Invoke(item) != false ? () => click(item) : null,
+        };
 
     /// <summary>The room of a row of cells that are made when it is first arranged, which happens once it meets the view.</summary>
     private sealed class LateRow : Stack

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Brivelo.Engine.Ui;
@@ -9,8 +10,6 @@ internal static class Scripts
     private const string GreekPlain = "ΑΕΗΙΟΥΩ";
 
     private static readonly Regex EastAsianRuns = new(@"([\u2e80-\u9fff\uac00-\ud7af\uff00-\uffef]+)");
-
-    public static bool HasArabic(string text) => text.AsSpan().ContainsAnyInRange('\u0600', '\u06ff');
 
     public static bool HasEastAsian(string text) => text.AsSpan().ContainsAnyInRange('\u2e80', '\uffef');
 
@@ -30,10 +29,13 @@ internal static class Scripts
         return language is "ja" or "ko" ? language : "zh-CN";
     }
 
-    /// <summary>Greek drops its accents in capitals, and the invariant rules leave the Turkish dotless i small.</summary>
-    public static string Capitals(string text)
+    /// <summary>
+    /// Capitals by the reader's rules, so that a Turkish i keeps its dot. Greek drops its accents in capitals, which no culture's
+    /// rules do, and the invariant rules leave the Turkish dotless i small.
+    /// </summary>
+    public static string Capitals(string text, CultureInfo? culture)
     {
-        string capitals = text.ToUpperInvariant().Replace('ı', 'I');
+        string capitals = text.ToUpper(culture ?? CultureInfo.InvariantCulture).Replace('ı', 'I');
         for (int i = 0; i < GreekAccented.Length; i++)
             capitals = capitals.Replace(GreekAccented[i], GreekPlain[i]);
         return capitals;

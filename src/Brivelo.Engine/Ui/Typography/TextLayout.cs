@@ -1,3 +1,4 @@
+using System.Globalization;
 using SkiaSharp;
 using Topten.RichTextKit;
 
@@ -22,11 +23,20 @@ public sealed class TextLayout
     /// <param name="maxWidth">Where lines break; without it they break only where the text says.</param>
     /// <param name="maxLines">Text beyond these lines is replaced by an ellipsis.</param>
     /// <param name="align">How lines sit within <paramref name="maxWidth"/>.</param>
-    /// <param name="language">The ISO code of the reader's language, which decides between glyph forms.</param>
+    /// <param name="culture">The reader's language, which decides between glyph forms and how capitals are made.</param>
+    /// <param name="rightToLeft">
+    /// Whether the text is a paragraph of a language written from right to left. Its lines start at the right, and the numbers and
+    /// Latin names within keep their own order.
+    /// </param>
     public TextLayout(
-        string text, TextStyle style, float? maxWidth = null, int? maxLines = null, Align align = Align.Start, string? language = null)
+        string text,
+        TextStyle style,
+        float? maxWidth = null,
+        int? maxLines = null,
+        Align align = Align.Start,
+        CultureInfo? culture = null,
+        bool rightToLeft = false)
     {
-        bool rightToLeft = Scripts.HasArabic(text);
         bool paragraph = maxWidth is not null && maxLines != 1;
         block = new TextBlock
         {
@@ -50,7 +60,7 @@ public sealed class TextLayout
             // Spacing would tear joined letters apart.
             LetterSpacing = rightToLeft ? 0 : style.LetterSpacing,
         };
-        Add(style.Capitals ? Scripts.Capitals(text) : text, look, language);
+        Add(style.Capitals ? Scripts.Capitals(text, culture) : text, look, culture?.TwoLetterISOLanguageName);
         Width = block.MeasuredWidth;
         Height = block.MeasuredHeight;
     }

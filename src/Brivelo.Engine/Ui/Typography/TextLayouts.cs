@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Brivelo.Engine.Ui;
 
 /// <summary>
@@ -11,17 +13,19 @@ internal sealed class TextLayouts
     private Dictionary<Key, TextLayout> young = [];
     private Dictionary<Key, TextLayout> old = [];
 
-    public TextLayout Of(string text, TextStyle style, float? maxWidth, int? maxLines, Align align, string? language)
+    public TextLayout Of(
+        string text, TextStyle style, float? maxWidth, int? maxLines, Align align, CultureInfo? culture, bool rightToLeft)
     {
-        var key = new Key(text, style, maxWidth, maxLines, align, language);
+        var key = new Key(text, style, maxWidth, maxLines, align, culture, rightToLeft);
         if (young.TryGetValue(key, out var layout))
             return layout;
 
-        layout = old.GetValueOrDefault(key) ?? new TextLayout(text, style, maxWidth, maxLines, align, language);
+        layout = old.GetValueOrDefault(key) ?? new TextLayout(text, style, maxWidth, maxLines, align, culture, rightToLeft);
         if (young.Count >= Generation)
             (old, young) = (young, []);
         return young[key] = layout;
     }
 
-    private sealed record Key(string Text, TextStyle Style, float? MaxWidth, int? MaxLines, Align Align, string? Language);
+    private sealed record Key(
+        string Text, TextStyle Style, float? MaxWidth, int? MaxLines, Align Align, CultureInfo? Culture, bool RightToLeft);
 }

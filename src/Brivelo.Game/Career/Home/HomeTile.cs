@@ -8,9 +8,10 @@ namespace Brivelo.Game.Career;
 public sealed record HomeTile(HomePlace Place, MaterialIconKind Icon, Text Title, Action Open, Control? Summary = null)
 {
     private const float TileHeight = 90;
+    private const float BadgeOverhang = 6;
 
     public HomeTile(HomePlace place, MaterialIconKind icon, Text title, Action open, Text summary)
-        : this(place, icon, title, open, new Label(summary, TextStyle.Small))
+        : this(place, icon, title, open, new Label(summary, TextStyle.Small) { Wrap = true, MaxLines = 2 })
     {
     }
 
@@ -27,12 +28,17 @@ public sealed record HomeTile(HomePlace Place, MaterialIconKind Icon, Text Title
         {
             var button = new Button(Title, Open) { Icon = Icon, Grow = 1, Padding = (Theme.SmallGap, 0) };
             button.IconColor = Place == HomePlace.Milestones ? Theme.Yellow : Theme.Accent;
-            button.Add(Summary);
-            return button;
+            if (Summary is null)
+                return button;
+
+            // The badge sits on the button's corner, so that it takes no room from a caption that is long in some language.
+            (Summary.AlignX, Summary.AlignY, Summary.Margin) = (Align.End, Align.Start, new Edges(Top: -BadgeOverhang, Right: -BadgeOverhang));
+            return new Stack(button, Summary) { Grow = 1 };
         }
 
         var caption = new Row(new Icon(Icon, 24, Theme.Accent), new Label(Title, TextStyle.Strong)) { Gap = Theme.SmallGap };
-        return new Pressable(caption, new Spacer(), new Stack(Summary) { Height = 20 })
+        // A summary that is long in some language takes a second line of the room below the caption.
+        return new Pressable(caption, new Spacer(), new Stack(Summary) { MinHeight = 20 })
         {
             Name = Title.Key,
             OnClick = Open,

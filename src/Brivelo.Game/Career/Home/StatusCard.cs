@@ -99,7 +99,7 @@ public sealed class StatusCard : Card
         int state = manager.SqLite.GetRaceState(manager.Db, next.Race.RaceCode);
         Control note = RaceState.IsRiding(state)
             ? Pill.Tag("txtYourTeamRides", Theme.Accent, MaterialIconKind.Bike)
-            : new Label("txtYourTeamSitsOut", TextStyle.Small);
+            : new Label("txtYourTeamSitsOut", TextStyle.Small) { Wrap = true, MaxLines = 2 };
         Replace(
             new Caption("txtNextRace"),
             RaceLabels.Title(manager.Pictures, next.Race, spread: true),
@@ -128,8 +128,8 @@ public sealed class StatusCard : Card
     private Label? Reminder()
     {
         if (manager.SqLite.SponsorCount(manager.Db) < SponsorTerms.Slots)
-            return new Label("txtSponsorsWanted", TextStyle.Small) { Color = Theme.Yellow };
-        return manager.Day.Day < CareerClock.FirstRaceDay ? new Label("txtAskForRaces", TextStyle.Small) : null;
+            return new Label("txtSponsorsWanted", TextStyle.Small) { Color = Theme.Yellow, Wrap = true, MaxLines = 2 };
+        return manager.Day.Day < CareerClock.FirstRaceDay ? new Label("txtAskForRaces", TextStyle.Small) { Wrap = true, MaxLines = 2 } : null;
     }
 
     private Row ComingStage(StageOfDay stage)
@@ -143,9 +143,9 @@ public sealed class StatusCard : Card
         state.AlignX = Align.End;
         return new Row(
             RaceLabels.CategoryMark(stage.Race.Category),
-            new Column(name, Facts(stage, TextStyle.Small)) { Width = 284, Gap = Theme.TinyGap, Justify = Align.Center },
+            new Column(name, Facts(stage, TextStyle.Small)) { MinWidth = 284, MaxWidth = 360, Gap = Theme.TinyGap, Justify = Align.Center },
             Profile(stage, showsPoints: false),
-            new Stack(state) { Width = 114 })
+            new Stack(state) { MinWidth = 114 })
         {
             Grow = 1,
             MaxHeight = 150,

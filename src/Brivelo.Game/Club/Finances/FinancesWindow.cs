@@ -46,8 +46,8 @@ public sealed class FinancesWindow(Manager manager) : Window(manager, WindowId.F
 
     protected override Control Build() => sides;
 
-    private static Label Figure(string name, string amount, TextStyle style) =>
-        new(Text.Plain(amount), style) { Name = name, Width = FigureWidth, TextAlign = Align.End };
+    private static Label Figure(string name, Text amount, TextStyle style) =>
+        new(amount, style) { Name = name, Width = FigureWidth, TextAlign = Align.End };
 
     private static Caption Header(Text text) => new(text) { Width = FigureWidth, TextAlign = Align.End };
 

@@ -86,7 +86,7 @@ public sealed class MerchProductionWindow(Manager manager) : Window(manager, Win
         };
         var amount = new Row(CashMark(), figure) { Gap = Theme.SmallGap };
         var reading = new Column(new Caption("txtSellingPrice"), amount) { Width = 120, Gap = 2 };
-        return new Card(reading, slider, new Stack(confirm) { Width = 140 })
+        return new Card(reading, slider, new Stack(confirm) { MinWidth = 140 })
         {
             Vertical = false,
             Height = 80,

@@ -1,11 +1,17 @@
+using System.Globalization;
 using Brivelo.Engine.Platform;
 using Brivelo.Engine.Ui;
 using Microsoft.Extensions.Logging;
 
 namespace Brivelo.Game.Frontend.Localisation;
 
-/// <summary>The word tables. A language is read when it is first asked for, and what it lacks is filled from English.</summary>
-public sealed class LocalizationManager(Preferences preferences, ILogger log) : IWords
+/// <summary>
+/// The word tables. A language is read when it is first asked for. A word that it lacks is shown in English, so that a player never
+/// reads a blank, but is logged as an error: every language is meant to be complete.
+/// </summary>
+/// <param name="read">Reads a language's words; by default from the game's own word files.</param>
+public sealed class LocalizationManager(
+    Preferences preferences, ILogger log, Func<string, IEnumerable<(string Key, string Word)>>? read = null) : IWords
 {
     public const string MissingWord = "####";
     public const char LineBreakMark = '¬';
@@ -14,12 +20,15 @@ public sealed class LocalizationManager(Preferences preferences, ILogger log) : 
 
     private readonly Dictionary<string, Dictionary<string, string>> languages = [];
 
-    public string Iso
+    // A missing word is asked for on every frame that shows it; once in the log is enough.
+    private readonly HashSet<(string Tag, string Key)> reported = [];
+
+    public CultureInfo Culture
     {
         get
         {
             string tag = GetLang();
-            return Language.All.First(language => language.Tag == tag).Iso;
+            return CultureInfo.GetCultureInfo(Language.All.First(language => language.Tag == tag).Iso);
         }
     }
 
@@ -37,12 +46,23 @@ public sealed class LocalizationManager(Preferences preferences, ILogger log) : 
     /// <exception cref="KeyNotFoundException">There is no such language or word.</exception>
     public string GetWord(string tag, string key) => Table(tag)[key];
 
-    /// <summary>A word as it is stored; a missing one is logged and reads "####".</summary>
+    /// <summary>
+    /// A word as it is stored. One that the language lacks is logged and read in English; one that English lacks too is logged and
+    /// reads "####".
+    /// </summary>
     public string Obtain(string key)
     {
-        if (Table(GetLang()).TryGetValue(key, out string? word))
+        string tag = GetLang();
+        if (Table(tag).TryGetValue(key, out string? word))
             return word;
-        log.LogError("There is no word for the key '{Key}'; data is shown with Text.Plain", key);
+        if (Table(Language.English.Tag).TryGetValue(key, out word))
+        {
+            if (reported.Add((tag, key)))
+                log.LogError("The language {Tag} has no word for the key '{Key}'; it is shown in English", tag, key);
+            return word;
+        }
+        if (reported.Add((Language.English.Tag, key)))
+            log.LogError("There is no word for the key '{Key}'; data is shown with Text.Plain", key);
         return MissingWord;
     }
 
@@ -55,8 +75,8 @@ public sealed class LocalizationManager(Preferences preferences, ILogger log) : 
         if (!IsKnown(tag))
             throw new KeyNotFoundException($"There is no language '{tag}'.");
 
-        table = tag == Language.English.Tag ? [] : new Dictionary<string, string>(Table(Language.English.Tag));
-        foreach (var (key, word) in WordFiles.Read(tag))
+        table = [];
+        foreach (var (key, word) in (read ?? WordFiles.Read)(tag))
             table[key] = word;
         return languages[tag] = table;
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Races;
 using SkiaSharp;
@@ -20,8 +19,7 @@ public static class HudText
     /// <summary>The player's riders stand out in the accent colour.</summary>
     public static SKColor InkOf(bool isPlayer) => isPlayer ? Theme.Accent : Theme.Text;
 
-    public static Text Number(float value, string format = "F0", string unit = "") =>
-        Text.Plain(value.ToString(format, CultureInfo.InvariantCulture) + unit);
+    public static Text Number(float value, string format = "F0", string unit = "") => Text.Number(value, format, unit);
 
     public static Text Km(float metres) => Number(metres / 1000, "F1", " km");
 

@@ -77,7 +77,7 @@ public sealed class HireStaffWindow(Manager manager) : Window(manager, WindowId.
             _ => new Button("txtStaffHire", Sign),
         };
         button.Name = $"terms-{index}";
-        button.Width = 180;
+        button.MinWidth = 180;
         var days = new Label(Text.Format("txtDayCount", terms.Days), TextStyle.Muted) { Grow = 1 };
         return new Row(days, Price.Cash(candidate.Salary * terms.Days), button);
 

@@ -44,7 +44,7 @@ public static class StaffTiles
         int length = CampRules.Length(camp);
         bool running = camp.CodigoStage > 0;
         return new Row(
-            new Pips(length - camp.NumeroDias, running ? length : CampRules.MostDays) { Name = "camp-strip", PipWidth = 6 },
+            new Pips(length - camp.NumeroDias, running ? length : CampRules.MostDays) { Name = "camp-strip", PipWidth = 6 }.GivingWay(),
             new Label(running ? Text.Format("txtDaysToGo", camp.NumeroDias) : "txtNoCamp", TextStyle.Small))
         {
             Gap = Theme.SmallGap,

@@ -42,7 +42,9 @@ public sealed class StrategyStep(Manager manager, RacePreparation plan) : PreRac
             RowName = orders => $"rider-{orders.Rider.RiderCode}",
         };
         table.SetRows(Plan.Strategy.Orders);
-        return new Row(table, new Card(Plan.IsTimeTrial ? TimeTrialGuide() : RoadGuide()) { Width = GuideWidth, Gap = Theme.TinyGap });
+        // The guide scrolls where a language takes more lines than the table is high.
+        var guide = new Column(Plan.IsTimeTrial ? TimeTrialGuide() : RoadGuide()) { Gap = Theme.TinyGap };
+        return new Row(table, new Card(new ScrollView(guide) { Grow = 1 }) { Width = GuideWidth });
     }
 
     private static LevelBar Condition(RiderOrders orders) => new(orders.Rider.Status.Condition) { Margin = new Edges(Right: Theme.Gap) };

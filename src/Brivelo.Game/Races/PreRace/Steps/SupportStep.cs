@@ -32,9 +32,9 @@ public sealed class SupportStep(Manager manager, RacePreparation plan) : PreRace
     private static Label Effect(StaffMember member)
     {
         var effect = member.Kind == StaffKind.Trainer
-            ? (FormattableString)$"x {(member.Media + 30) / 40:F2}"
-            : $"{(member.Media - 50) / 10:+0.00;-0.00}%";
-        return new Label(Text.Plain(FormattableString.Invariant(effect)), TextStyle.Strong) { Name = "effect" };
+            ? Text.Join("", Text.Plain("x "), Text.Number((member.Media + 30) / 40, "F2"))
+            : Text.Number((member.Media - 50) / 10, "+0.00;-0.00", "%");
+        return new Label(effect, TextStyle.Strong) { Name = "effect" };
     }
 
     private static Row Nobody(Text reason) => new(

@@ -49,6 +49,7 @@ public sealed class OrderPanel : HudCard
         (strategy.Width, strategy.Height) = (ButtonWidth, ButtonHeight);
 
         // The cover button comes and goes with the role; the sliders take up its room, so that no button moves under the pointer.
+        EffortSlider.LineUp(effort, maxEffort);
         var sliders = new Column(effort, maxEffort) { Grow = 1, Gap = 0, Justify = Align.Center, Margin = (Theme.SmallGap, 0) };
         Width = (7 * (ButtonWidth + Gap)) + 260;
         Replace(pull, hold, attack, answer, fallBack, cover, sliders, strategy);
@@ -99,6 +100,8 @@ public sealed class OrderPanel : HudCard
     {
         private readonly Slider slider = new(0, LiveOrders.SliderEfforts.Length - 1) { WholeSteps = true, Grow = 1 };
         private readonly Label figure = new(style: HudText.Figure) { Width = 36, TextAlign = Align.End };
+        private readonly Caption name;
+        private Func<float> nameWidth;
 
         public EffortSlider(Text caption, Text help, Action<int> onChanged)
         {
@@ -106,8 +109,14 @@ public sealed class OrderPanel : HudCard
             slider.Name = $"{caption.Key}-slider";
             slider.Tooltip = help;
             slider.OnChanged = step => onChanged((int)step);
-            Replace(new Caption(caption) { Width = 48, Tooltip = help }, slider, figure);
+            name = new Caption(caption) { Tooltip = help };
+            nameWidth = name.MeasureWidth;
+            Replace(new ColumnCell(48, name, () => nameWidth()), slider, figure);
         }
+
+        /// <summary>Gives both sliders the room of the longer name, so that they start in line in every language.</summary>
+        public static void LineUp(EffortSlider one, EffortSlider other) =>
+            one.nameWidth = other.nameWidth = () => Math.Max(one.name.MeasureWidth(), other.name.MeasureWidth());
 
         public void Show(int step, bool usable)
         {

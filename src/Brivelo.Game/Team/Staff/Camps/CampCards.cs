@@ -108,9 +108,10 @@ internal sealed class CampCards(Manager manager)
         var name = new Column(surname, first) { Grow = 1, Gap = 2, Justify = Align.Center };
         var contract = StaffCells.Contract(trainer, days);
         bool racing = trainer.Status == RiderStatus.Racing;
+        var rating = StaffCells.Rating(trainer);
         var card = new Toggle(
             new Row(StaffCells.Portrait(trainer, 44), name) { Gap = Theme.SmallGap },
-            StaffCells.Rating(trainer),
+            rating,
             contract)
         {
             Name = $"trainer-{trainer.Code}",
@@ -122,8 +123,9 @@ internal sealed class CampCards(Manager manager)
             IsOn = trainer.Code == chosen,
             Enabled = trainer.Code == chosen || (choose is not null && !racing),
         };
+        // Beside the rating's bar, which gives way, rather than the contract, so that a long word is not cut short.
         if (racing)
-            contract.Add(new Caption("txtStaffAtRace") { Color = Theme.Yellow, Grow = 1, TextAlign = Align.End });
+            rating.Add(new Caption("txtStaffAtRace") { Color = Theme.Yellow, Margin = new Edges(Left: Theme.SmallGap) });
         card.OnClick = choose is null ? () => card.IsOn = true : () => choose(trainer.Code);
         return card;
     }

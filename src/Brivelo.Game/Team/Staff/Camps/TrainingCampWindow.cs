@@ -50,7 +50,7 @@ public sealed class TrainingCampWindow(Manager manager) : Window(manager, Window
     }
 
     private static Column Figure(Text caption, Control value, float width) =>
-        new(new Caption(caption), value) { Width = width, Gap = 2, Justify = Align.Center };
+        new(new Caption(caption), value) { MinWidth = width, Gap = 2, Justify = Align.Center };
 
     private void LoadTrainingCamp()
     {

@@ -201,7 +201,7 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
             actions.Replace([timer, .. ways]);
         }
 
-        static Label Hint(Text text, SKColor color) => new(text) { Name = text.Key, Grow = 1, Color = color };
+        static Label Hint(Text text, SKColor color) => new(text) { Name = text.Key, Grow = 1, Color = color, Wrap = true, MaxLines = 2 };
     }
 
     private void TrainRider()

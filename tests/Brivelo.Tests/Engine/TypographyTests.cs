@@ -1,0 +1,64 @@
+using System.Globalization;
+using Brivelo.Engine.Ui;
+
+namespace Brivelo.Tests.Engine;
+
+public sealed class TypographyTests
+{
+    [Theory]
+    [InlineData("tr", "İstanbul'da ılık", "İSTANBUL'DA ILIK")]
+    [InlineData("en", "İstanbul'da ılık", "İSTANBUL'DA ILIK")]
+    [InlineData("en", "finish in Izmir", "FINISH IN IZMIR")]
+    [InlineData("tr", "finish in izmir", "FİNİSH İN İZMİR")]
+    [InlineData("el", "Ώρα εκκίνησης", "ΩΡΑ ΕΚΚΙΝΗΣΗΣ")]
+    [InlineData("ru", "Горный этап", "ГОРНЫЙ ЭТАП")]
+    public void CapitalsFollowTheReadersLanguage(string language, string text, string capitals) =>
+        Assert.Equal(capitals, Scripts.Capitals(text, CultureInfo.GetCultureInfo(language)));
+
+    [Theory]
+    [InlineData(null, "2.35 M", "Stage 1.5 km")]
+    [InlineData("de", "2,35 M", "Etappe 1,5 km")]
+    [InlineData("ja", "2.35 M", "ステージ 1.5 km")]
+    public void FiguresTakeTheDecimalMarkOfTheLanguage(string? language, string money, string sentence)
+    {
+        var words = language is null ? null : new Words(language, language == "de" ? "Etappe {0}" : "ステージ {0}");
+
+        Assert.Equal(money, Text.Number(2.345678f, "F2", " M").Resolve(words));
+        Assert.Equal(sentence, Text.Format("txtStage", Text.Number(1.5, "F1", " km")).Resolve(words ?? new Words("en", "Stage {0}")));
+    }
+
+    [Fact]
+    public void AnArabicSentenceRunsFromTheRightWithItsNamesAndFiguresInTheirOwnOrder()
+    {
+        var words = new Words("ar", "فاز {0} بفارق {1}");
+        string line = Text.Format("txtWon", Text.Plain("Luca Moretti"), Text.Plain("12 k")).Resolve(words);
+        var layout = new TextLayout(line, TextStyle.Body, maxWidth: 400, culture: words.Culture, rightToLeft: true);
+
+        // Inside each piece, away from where the directions meet and the caret could stand on either side.
+        float At(string part) => layout.CaretX(line.IndexOf(part, StringComparison.Ordinal));
+
+        Assert.True(layout.CaretX(0) > At("uca"), "the sentence starts at the right");
+        Assert.True(At("uca") < At("oretti") && At("2 k") < At("k"), "the name and the figure read from the left");
+        Assert.True(At("uca") > At("2 k"), "the figure, later in the sentence, stands to the left of the name");
+    }
+
+    [Fact]
+    public void ChineseJapaneseAndKoreanWrapBetweenCharacters()
+    {
+        foreach (var (language, text) in new[] { ("zh", "车手在最后一公里发起进攻并赢得了赛段"), ("ja", "選手は最後の一キロでアタックしてステージを制した") })
+        {
+            var oneLine = new TextLayout(text, TextStyle.Body, culture: CultureInfo.GetCultureInfo(language));
+            var wrapped = new TextLayout(text, TextStyle.Body, maxWidth: oneLine.Width / 3, culture: CultureInfo.GetCultureInfo(language));
+
+            Assert.False(wrapped.IsTruncated);
+            Assert.True(wrapped.Width <= (oneLine.Width / 3) + 1 && wrapped.Height > oneLine.Height * 2.5f, language);
+        }
+    }
+
+    private sealed class Words(string language, string word) : IWords
+    {
+        public CultureInfo Culture { get; } = CultureInfo.GetCultureInfo(language);
+
+        public string this[string key] => word;
+    }
+}
