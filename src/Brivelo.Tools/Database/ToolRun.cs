@@ -40,7 +40,7 @@ public static class ToolRun
         {
             sqLite.CheckDatabase(db);
             bool done = sqLite.InTransaction(db, () => work(session) && log.Errors == 0);
-            if (!done)
+            if (!done && writes)
                 target.Error.WriteLine($"Nothing was changed in {path}.");
             return done ? Succeeded : Failed;
         }
@@ -48,7 +48,8 @@ public static class ToolRun
             or FormatException or InvalidOperationException or IndexOutOfRangeException or ArgumentException)
         {
             target.Error.WriteLine(error.Message);
-            target.Error.WriteLine($"Nothing was changed in {path}.");
+            if (writes)
+                target.Error.WriteLine($"Nothing was changed in {path}.");
             return Failed;
         }
     }
