@@ -8,7 +8,8 @@ public sealed record SourcePoint
 {
     [JsonRequired] public int Indice { get; init; }
     public int Etapa { get; init; }
-    [JsonRequired] public float KM { get; init; }
+    /// <summary>Kept as sent, so that 0.55 is stored as 0.55.</summary>
+    [JsonRequired] public double KM { get; init; }
     public int Altitud { get; init; }
     public float Pendiente { get; init; }
     public int TipoPunto { get; init; }
