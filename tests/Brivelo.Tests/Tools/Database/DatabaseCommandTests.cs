@@ -5,8 +5,8 @@ namespace Brivelo.Tests.Tools.Database;
 
 public sealed class DatabaseCommandTests : IDisposable
 {
-    /// <summary>Every change type of the rebuild, then the team levels from the new averages.</summary>
-    private static readonly string[][] Recipe = [["changes", "3", "1", "2", "4", "5"], ["levels"]];
+    /// <summary>The limits, every change type of the rebuild, then the team levels from the new averages.</summary>
+    private static readonly string[][] Recipe = [["patch", "limits"], ["changes", "3", "1", "2", "4", "5"], ["levels"]];
 
     private readonly ToolFolder folder = new();
 

@@ -39,6 +39,19 @@ public sealed class PatchTests : IDisposable
     }
 
     [Fact]
+    public void ABatchThatFailsPartWayReportsItAndKeepsNoneOfIt()
+    {
+        ToolFolder.Execute(db, "ALTER TABLE RiderStats RENAME COLUMN Paves TO Cobbles");
+        string hash = ToolFolder.Hash(db);
+
+        var run = ToolFolder.Run("--db", db, "patch", "limits");
+
+        Assert.Equal(1, run.Exit);
+        Assert.Contains("Paves", run.Error);
+        Assert.Equal(hash, ToolFolder.Hash(db));
+    }
+
+    [Fact]
     public void HandSetRowsSurviveTheRegenerationOfTheSameRunAndEverythingElseStaysOnTheScale()
     {
         string rows = Path.Combine(folder.Root, "fixed.tsv");
