@@ -66,7 +66,7 @@ public static class DatabaseCommand
     {
         var steps = new Argument<string[]>("steps")
         {
-            Description = $"Run in this order: fixed, {string.Join(", ", Patches.Keys)}.",
+            Description = $"The patches to run, in the order given: fixed, {string.Join(", ", Patches.Keys)}.",
             Arity = ArgumentArity.OneOrMore,
         };
         steps.AcceptOnlyFromAmong(["fixed", .. Patches.Keys]);
