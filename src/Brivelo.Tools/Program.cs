@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Brivelo.Tools.Database;
 using Brivelo.Tools.Templates;
 
 namespace Brivelo.Tools;
@@ -7,5 +8,5 @@ namespace Brivelo.Tools;
 internal static class Program
 {
     private static int Main(string[] args) =>
-        new RootCommand("Brivelo's developer tools.") { TemplatesCommand.Create() }.Parse(args).Invoke();
+        new RootCommand("Brivelo's developer tools.") { TemplatesCommand.Create(), DatabaseCommand.Create() }.Parse(args).Invoke();
 }

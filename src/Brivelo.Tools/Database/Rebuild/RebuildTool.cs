@@ -1,0 +1,114 @@
+using Brivelo.Game.Data;
+using Brivelo.Tools.Database.Patches;
+
+namespace Brivelo.Tools.Database.Rebuild;
+
+/// <summary>Rebuilds the template data: team levels, a renumbered copy of the riders, and the patches by their change type.</summary>
+public static class RebuildTool
+{
+    private const int LastTeam = 40;
+    private const int LongerContracts = 24;
+    private const int RiderColumns = 35;
+    private const int StatsColumns = 30;
+
+    /// <summary>Every team's level is the mean of its riders' averages, truncated; 0 for a team without riders.</summary>
+    public static bool CalcularMedias(ToolSession session)
+    {
+        var batch = new List<Statement>();
+        for (int team = 1; team <= LastTeam; team++)
+        {
+            var averages = session.SqLite.QueryOrThrow(session.Db, $"""
+                SELECT Rider.Average FROM Rider JOIN RiderStats ON RiderStats.RiderCode = Rider.RiderCode
+                    JOIN RiderContract ON RiderContract.RiderCode = Rider.RiderCode
+                WHERE Rider.TeamCode = {team}
+                """, row => row.Float(0));
+            int level = averages.Count == 0 ? 0 : (int)averages.Average();
+            batch.Add($"UPDATE Team SET Level = {level} WHERE TeamCode = {team}");
+        }
+        session.SqLite.EjecutarNonQuery(session.Db, batch);
+        session.Info("Team averages updated");
+        return true;
+    }
+
+    /// <summary>
+    /// Copies every rider, renumbered by team and surname, into Rider2 and RiderStats2, and gives each a new contract under the
+    /// new code. Rider and RiderStats keep their rows, so the copy named for the run is the one to swap the tables in.
+    /// </summary>
+    public static bool DownloadAndDumpData(ToolSession session)
+    {
+        session.Info("Downloading Data");
+        var riders = session.SqLite.QueryOrThrow(session.Db, $"""
+            SELECT * FROM Rider JOIN RiderStats ON RiderStats.RiderCode = Rider.RiderCode ORDER BY Rider.TeamCode, Rider.Surname
+            """, RiderRows.WithoutContract);
+
+        session.Info("Deleting Contract data");
+        session.SqLite.EjecutarNonQuery(session.Db,
+        [
+            $"CREATE TABLE IF NOT EXISTS Rider2 AS SELECT * FROM Rider WHERE 0",
+            $"CREATE TABLE IF NOT EXISTS RiderStats2 AS SELECT * FROM RiderStats WHERE 0",
+            $"DELETE FROM RiderContract",
+            $"DELETE FROM Rider2",
+            $"DELETE FROM RiderStats2",
+        ]);
+
+        session.Info("Recalculate Potentials and insert ordered");
+        for (int i = 0; i < riders.Count; i++)
+        {
+            var rider = riders[i];
+            int code = i + 1;
+            int seasons = i < LongerContracts ? session.Random.Inclusive(2, 3) : session.Random.Inclusive(1, 3);
+            session.SqLite.EjecutarNonQuery(session.Db,
+            [
+                Row("Rider2", [code, rider.Name, rider.Surname, rider.Alias, rider.Age, rider.Country, 0, rider.TeamCode, 0, 0, rider.Face],
+                    RiderColumns),
+                Row("RiderStats2", [code, .. Interleaved(rider.Stats)], StatsColumns),
+                $"""
+                INSERT INTO RiderContract (RiderCode, Role, Seasons, StartSeason, Salary, Bonuses, Status, Objetivo1, Objetivo2, Objetivo3)
+                VALUES ({code}, {ContractRole.Domestique}, {seasons}, 1, 0, 0, 0, 0, 0, 0)
+                """,
+            ]);
+        }
+        return true;
+    }
+
+    /// <summary>Runs the patch of a change type: 1 specialities, 2 averages, 3 potentials, 4 objectives, 5 names; others nothing.</summary>
+    public static bool Changes(ToolSession session, int changeType)
+    {
+        (string? heading, var patch) = changeType switch
+        {
+            1 => ("Ñaping Specs", SpecialityAssignment.PatchSpecs),
+            2 => ("Ñaping Averages", Averages.PatchNewAverages),
+            3 => ("Ñaping Potentials", Regeneration.SuperPatch),
+            4 => ("Ñaping Races", ObjectiveRaces.PatchRaces),
+            5 => ("Ñaping Names", NameAlteration.PatchNames),
+            _ => ((string?)null, (Func<ToolSession, bool>?)null),
+        };
+        if (heading is null || patch is null)
+            return true;
+
+        session.Info(heading);
+        patch(session);
+        return true;
+    }
+
+    private static IEnumerable<object> Interleaved(StatItem stats)
+    {
+        float[] values = Skills.Values(stats);
+        float[] potentials = Skills.Potentials(stats);
+        for (int skill = 0; skill < Skills.Count; skill++)
+        {
+            yield return values[skill];
+            yield return potentials[skill];
+        }
+    }
+
+    /// <summary>A row written by position: the values given, then 0 up to the table's width.</summary>
+    private static Statement Row(string table, object[] values, int width)
+    {
+        var row = new Statement($"INSERT INTO {table} VALUES (");
+        for (int i = 0; i < width; i++)
+            row.AppendFormatted(Statement.Of($"{(i == 0 ? "" : ", "):raw}{(i < values.Length ? values[i] : 0)}"));
+        row.AppendLiteral(")");
+        return row;
+    }
+}
