@@ -9,6 +9,7 @@ using Brivelo.Game.Data;
 using Brivelo.Game.Frontend;
 using Brivelo.Game.Races.Stages;
 using Brivelo.Game.Scene3D;
+using Brivelo.Game.Scene3D.Hud;
 using Brivelo.Game.Scene3D.Riders;
 using Brivelo.Playtest;
 
@@ -114,6 +115,27 @@ public sealed class RaceSceneTests : IDisposable
         game.Click("txtContinue");
         game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
         Assert.Equal((1, CareerClock.DayDone), (game.StoredStages, Status));
+    }
+
+    [Fact]
+    public void TheSprintButtonSendsASprinterInTheFinishZoneAndTellsALateRiderWhyItCannot()
+    {
+        var script = new FinishSprintScript(game).Start();
+        script.ToSprinterZone();
+        Assert.True(script.SprinterInFront);
+        Assert.False(script.Sprinter.Sprinting);
+        Assert.True(game.CanClick("orders > txtOrderSprint"));
+
+        script.LaunchSprint();
+        Assert.True(script.Sprinter.Sprinting);
+        Assert.True(game.Find<HudToggle>("orders > txtOrderSprint").IsOn);
+        Assert.Equal("txtOrderSprintingHelp", game.Find<HudToggle>("orders > txtOrderSprint").Tooltip.Key);
+
+        script.ToLaggardZone();
+        Assert.True(script.Laggard.PlacesGone);
+        Assert.False(game.CanClick("orders > txtOrderSprint"));
+        Assert.Equal("txtOrderPlacesGoneHelp", game.Find<HudToggle>("orders > txtOrderSprint").Tooltip.Key);
+        Assert.Equal("No places left at this line", game.TextOf($"rider-{script.Laggard.RiderID} > note"));
     }
 
     [Theory]
