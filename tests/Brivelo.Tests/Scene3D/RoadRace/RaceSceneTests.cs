@@ -11,7 +11,9 @@ using Brivelo.Game.Races.Stages;
 using Brivelo.Game.Scene3D;
 using Brivelo.Game.Scene3D.Hud;
 using Brivelo.Game.Scene3D.Riders;
+using Brivelo.Game.Scene3D.RoadRace.Race;
 using Brivelo.Playtest;
+using SkiaSharp;
 
 namespace Brivelo.Tests.Scene3D.RoadRace;
 
@@ -138,6 +140,28 @@ public sealed class RaceSceneTests : IDisposable
         Assert.Equal("No places left at this line", game.TextOf($"rider-{script.Laggard.RiderID} > note"));
     }
 
+    [Fact]
+    public void TheSquadRowsStayPutWhileThePointerIsOverThem()
+    {
+        var ride = ShortStage(km: 6).Enter().Start(GameSpeed.Triple);
+        var attacker = ride.Race.MyRiders[^1];
+        attacker.SpeedsMS.AsSpan().Fill(16);
+        game.Click($"rider-{attacker.RiderID}");
+        game.Click("txtOrderAttack");
+        float bottom = RowTop(attacker);
+        game.Hover($"rider-{attacker.RiderID}");
+
+        ride.RideUntil(() => ride.Race.MyRiders[0] == attacker, "the attacker to lead the team");
+        game.Wait(1);
+        Assert.Equal(bottom, RowTop(attacker));
+        game.Click($"rider-{ride.Race.MyRiders[1].RiderID}");
+        Assert.Same(ride.Race.MyRiders[1], ride.Selection.Rider);
+
+        game.MoveTo(new SKPoint(640, 360));
+        game.Wait(1);
+        Assert.True(RowTop(attacker) < bottom);
+    }
+
     [Theory]
     [InlineData("txtRateRaceStore", "https://store.example/?id=a%26b", true)]
     [InlineData("txtRateRaceFeedback", "mailto:team@example.org?subject=Feedback%20", true)]
@@ -196,6 +220,8 @@ public sealed class RaceSceneTests : IDisposable
 
         Assert.Equal(worn is { } index ? LeaderJerseys.Of(58)[index] : LeaderJersey.None, kit.Leader);
     }
+
+    private float RowTop(LiveRider rider) => game.Find<Control>($"rider-{rider.RiderID}").ScreenBounds.Top;
 
     private static IEnumerable<Node> Tree(Node node) => node.Children.SelectMany(Tree).Prepend(node);
 
