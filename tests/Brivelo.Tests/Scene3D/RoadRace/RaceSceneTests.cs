@@ -162,6 +162,20 @@ public sealed class RaceSceneTests : IDisposable
         Assert.True(RowTop(attacker) < bottom);
     }
 
+    [Fact]
+    public void TheOpenPointsPageFillsAsRidersScore()
+    {
+        var ride = ShortStage(km: 2).Enter().Start(GameSpeed.Triple);
+        game.Click("txtHudPoints");
+        var line = ride.Race.Points[0];
+        Assert.Contains("---", game.TextOf("txtHudPointsPanel > row-0"));
+
+        ride.RideUntil(() => line.PassedPeople.Count > 0, "the first rider over the line");
+        game.Wait(1);
+
+        Assert.Contains(line.PassedPeople[0].Entrant.ShortName, game.TextOf("txtHudPointsPanel > row-0"));
+    }
+
     [Theory]
     [InlineData("txtRateRaceStore", "https://store.example/?id=a%26b", true)]
     [InlineData("txtRateRaceFeedback", "mailto:team@example.org?subject=Feedback%20", true)]
