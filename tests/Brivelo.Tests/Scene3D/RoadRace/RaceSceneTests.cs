@@ -124,6 +124,7 @@ public sealed class RaceSceneTests : IDisposable
     {
         var script = new FinishSprintScript(game).Start();
         script.ToSprinterZone();
+        Assert.Equal("Easing off: give a new order", game.TextOf($"rider-{script.Laggard.RiderID} > note"));
         Assert.True(script.SprinterInFront);
         Assert.False(script.Sprinter.Sprinting);
         Assert.True(game.CanClick("orders > txtOrderSprint"));
@@ -163,6 +164,20 @@ public sealed class RaceSceneTests : IDisposable
     }
 
     [Fact]
+    public void ARiderToldToPullFromDeepInTheBunchIsSeenMovingUp()
+    {
+        var ride = ShortStage(km: 6).Enter().Start(GameSpeed.Normal);
+        game.Wait(2);
+        var last = ride.Race.MyRiders.MaxBy(rider => rider.PosInGroup)!;
+        game.Click($"rider-{last.RiderID}");
+        game.Click("txtOrderPull");
+        game.Wait(1);
+
+        Assert.False(last.ActivePulling);
+        Assert.Equal("Moving up to pull", game.TextOf($"rider-{last.RiderID} > note"));
+    }
+
+    [Fact]
     public void TheOpenPointsPageFillsAsRidersScore()
     {
         var ride = ShortStage(km: 2).Enter().Start(GameSpeed.Triple);
@@ -174,6 +189,23 @@ public sealed class RaceSceneTests : IDisposable
         game.Wait(1);
 
         Assert.Contains(line.PassedPeople[0].Entrant.ShortName, game.TextOf("txtHudPointsPanel > row-0"));
+    }
+
+    [Fact]
+    [Trait("Speed", "Slow")]
+    public void TheHelpsLateRaceAdviceBringsTheLeaderInSoonerThanNoOrders()
+    {
+        (int Place, int Gap, int Group) Ride(LateTactic tactic)
+        {
+            using var career = GameDriver.InCareer(seed: 1);
+            var stage = StageRide.StagesOf(career, StageType.HighMountain).First(each => each.Stage == 4);
+            return new AdviceScript(career, stage).Ride(tactic);
+        }
+
+        var (left, advised) = (Ride(LateTactic.None), Ride(LateTactic.PullWithLeader));
+
+        Assert.True(left.Group > 1);
+        Assert.True(advised.Gap < left.Gap, $"advised {advised.Gap} s behind, left alone {left.Gap} s");
     }
 
     [Theory]
