@@ -18,9 +18,10 @@ public static class WorldChecks
 
     private static readonly (string Rule, string Offenders)[] PlaceRules =
     [
-        ("a country has a code to 195, a continent, a culture and three ethnic groups", """
+        ("a country has a code to 195, a continent, a culture with names and three ethnic groups", """
             SELECT Name FROM Countries WHERE CountryCode NOT BETWEEN 1 AND 195 OR Continent NOT BETWEEN 1 AND 5
-                OR Culture1 NOT BETWEEN 1 AND 95 OR MIN(R1, R2, R3) < 1 OR MAX(R1, R2, R3) > 5
+                OR Culture1 NOT IN (SELECT Cultura FROM Nombres) OR Culture1 NOT IN (SELECT Cultura FROM Apellidos)
+                OR MIN(R1, R2, R3) < 1 OR MAX(R1, R2, R3) > 5
             """),
         ("every culture from 1 to 95 has first names and surnames", """
             WITH RECURSIVE cultures(c) AS (SELECT 1 UNION ALL SELECT c + 1 FROM cultures WHERE c < 95)

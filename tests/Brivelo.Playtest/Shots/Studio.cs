@@ -80,11 +80,12 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
     /// <param name="name">The shot's name within its set.</param>
     /// <param name="host">Runs the application to show.</param>
     /// <param name="settle">Whether to let panels finish opening first, which runs the clock on for up to a second.</param>
-    public void Save(string name, HeadlessHost host, bool settle = true)
+    /// <param name="keepPointer">Whether the pointer stays where the script left it, to show a tooltip.</param>
+    public void Save(string name, HeadlessHost host, bool settle = true, bool keepPointer = false)
     {
         host.App.Ui.Resize(size.Width, size.Height);
         // The pointer rests where the script last clicked, and would light up whatever has come to lie there.
-        if (host is GameDriver && host.App.Ui.Input.Pressed is null)
+        if (host is GameDriver && host.App.Ui.Input.Pressed is null && !keepPointer)
             host.App.Ui.Input.PointerMove(new SKPoint(-1, -1));
         if (settle)
             host.Settle();

@@ -38,6 +38,16 @@ public sealed class TemplateTests
     }
 
     [Fact]
+    public void ACountryDrawsOnlyNamesWrittenItsOwnWay()
+    {
+        var lists = new NameLists(Peloton.Men);
+        var countries = ContentFiles.Table("countries.csv").Select(row => (row["Iso"], row.Int("Culture")));
+
+        Assert.Empty(lists.Misnamed(countries));
+        Assert.Equal(["KP draws [korean], which is for KR"], lists.Misnamed([("KP", 70), ("KR", 70), ("FR", 2)]));
+    }
+
+    [Fact]
     public void WomensSurnamesTakeTheirFeminineEndings()
     {
         using var career = new TestCareer(databaseNumber: DatabaseNumber.Women);

@@ -118,10 +118,18 @@ public sealed class RiderWindow(Manager manager) : CardWindow(manager, WindowId.
             new Row(
                 GaugeTile.Average(rider),
                 GaugeTile.Percent("txtForm", rider.Status.FormAt(Manager.CurrentBlock)),
-                GaugeTile.Percent("txtTiredness", strain),
+                TirednessTile(strain),
                 GaugeTile.Percent("txtMorale", rider.Status.Morale),
                 new GaugeTile("txtRiderEffectiveLevel", (int)level, level) { BorderColor = Theme.Accent }),
         ];
+    }
+
+    /// <summary>Only the tiredness above 50 costs strength, and that is all the tile shows, which its tip says.</summary>
+    private static GaugeTile TirednessTile(int strain)
+    {
+        var tile = GaugeTile.Percent("txtTiredness", strain);
+        tile.Tooltip = "txtTirednessAboveRestTip";
+        return tile;
     }
 
     private Control[] FormPage()
