@@ -15,6 +15,7 @@ using Brivelo.Game.Team.Squad.Cards;
 using Brivelo.Game.Team.Squad.Rivals;
 using Brivelo.Game.Team.Staff;
 using Brivelo.Game.Team.Youth;
+using Brivelo.Game.Tutorial;
 using Microsoft.Extensions.Logging;
 
 namespace Brivelo.Game.Career;
@@ -193,6 +194,9 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
 
     public GetTokensWindow GetTokens => field ??= new(this);
 
+    /// <summary>The guided walk of a new career's first day.</summary>
+    public ManagementTutorial Tutorial => field ??= new(this);
+
     /// <summary>One <see cref="LedgerRow"/> as last read.</summary>
     public FinanzasItem Ledger(int row) => FinancesList.ElementAtOrDefault(row - 1) ?? new FinanzasItem();
 
@@ -323,6 +327,7 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
         Ui.Replace(new Backdrop(), new Column(Header.Bar, Windows) { Gap = 0 });
         Game.Ui.Overlay.Add(superLocker);
         Windows.Changed += Header.ShowWindow;
+        Tutorial.Wake();
     }
 
     protected override void Start()
@@ -356,6 +361,7 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
     {
         Adverts.Detach();
         Game.Ui.Overlay.Remove(superLocker);
+        Tutorial.DestroyTutoLayer();
     }
 
     private AvatarDef NewAvatar() => new(Game, Clock, Sex) { Sponsors = () => SqLite.LoadContractedSponsors(Db) };
@@ -381,5 +387,7 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
         Game.Loading.Close();
         if (Day.Day == 1 && MyBikes.Count == 0)
             ProviderPopup.OpenHireBike(this);
+        else
+            Tutorial.SceneLoaded();
     }
 }

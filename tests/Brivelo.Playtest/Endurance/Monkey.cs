@@ -29,7 +29,7 @@ public sealed class Monkey(int seed, string? dataFolder = null) : IDisposable
     private readonly Dictionary<string, int> uses = [];
     private readonly Queue<string> recent = [];
 
-    public GameDriver Game { get; private set; } = new(seed, dataFolder);
+    public GameDriver Game { get; private set; } = new(seed, dataFolder, tutorial: true);
 
     /// <summary>The management windows that were on screen.</summary>
     public HashSet<WindowId> Windows { get; } = [];

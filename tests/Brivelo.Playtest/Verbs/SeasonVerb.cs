@@ -22,7 +22,7 @@ public sealed class SeasonVerb() : Verb("season", "Starts or continues the caree
         var watch = Stopwatch.StartNew();
         var folder = arguments.GetRequiredValue(data);
         folder.Create();
-        using var game = new GameDriver(run.Seed, folder.FullName);
+        using var game = new GameDriver(run.Seed, folder.FullName, tutorial: true);
         game.ReachSlots();
         if (game.Shows($"slot-{Slot} > txtContinue"))
             game.ContinueCareer(Slot);
