@@ -13,7 +13,6 @@ using Brivelo.Game.Races;
 using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Scene3D.RoadRace;
 using Brivelo.Game.Scene3D.TimeTrial;
-using Brivelo.Game.Tutorial;
 using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game;
@@ -65,9 +64,6 @@ public sealed class BriveloGame : Application
 
     /// <summary>The stage that the next race scene rides.</summary>
     public RunRace? Race { get; set; }
-
-    /// <summary>The riders that the tutorial race rides with; null outside the way there.</summary>
-    public RunTuto? TutoRace { get; set; }
 
     public StoreLinks Store { get; set; } = StoreLinks.OfBuild;
 

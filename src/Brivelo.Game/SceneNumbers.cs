@@ -8,5 +8,4 @@ public static class SceneNumbers
     public const int Management = 2;
     public const int RoadRace = 3;
     public const int TimeTrial = 4;
-    public const int TutorialRace = 6;
 }

@@ -35,12 +35,12 @@ public static class TutorialScript
             game.Settle();
         }
 
-        /// <summary>Walks the management steps from where the tutorial stands to the panel that leads to the race.</summary>
+        /// <summary>Walks the steps from where the tutorial stands to its last panel, which it leaves open.</summary>
         /// <param name="seen">Called at every step once its screen has settled, with the step shown.</param>
         public void WalkTutorial(Action<TutoStep>? seen = null)
         {
             game.Settle();
-            var last = new TutoStep(TutoStep.RaceSection, 0);
+            var last = new TutoStep(TutoStep.LastSection, 0);
             while (game.TutoProgress != last)
             {
                 seen?.Invoke(game.TutoProgress);

@@ -30,8 +30,8 @@ internal sealed class ManagementSteps(ManagementTutorial tutorial, Manager manag
                 buttons.Add(new Button("txtCancel", tutorial.DiscardYoungTuto) { Name = "tuto-decline" });
                 buttons.Add(new Button("txtSign", tutorial.BuyYoungTuto) { Name = "tuto-sign", Kind = ButtonKind.Accent });
                 break;
-            case Onward.Race:
-                buttons.Add(new Button("txtTutoToRace", tutorial.ToTutoRace) { Name = "tuto-race", Kind = ButtonKind.Accent });
+            case Onward.Finish:
+                buttons.Add(new Button("txtTutoFinish", tutorial.SkipTuto) { Name = "tuto-finish", Kind = ButtonKind.Accent });
                 break;
         }
         return new TutoPanel($"txtTutoTitle{step.Section}", $"txtTuto{step.Section}_{step.SubStep}", buttons, target, pads);
@@ -102,8 +102,8 @@ internal sealed class ManagementSteps(ManagementTutorial tutorial, Manager manag
         "9-1" => (Tile("txtCalendar"), Onward.Press),
         "9-2" => (() => find.Named("day-1")?.Parent, Onward.Next),
         "9-3" => (Named("day-1"), Onward.Next),
-        "9-4" => (() => find.Named("day-1") is { } today ? FirstStage(today) : null, Onward.Next),
-        "10-0" => (Nothing, Onward.Race),
+        "9-4" => (() => find.Named("CalendarWindow") is { } calendar ? FirstStage(calendar) : null, Onward.Next),
+        "10-0" => (Nothing, Onward.Finish),
         _ => (Nothing, Onward.Next),
     };
 
@@ -122,10 +122,10 @@ internal sealed class ManagementSteps(ManagementTutorial tutorial, Manager manag
     /// <summary>The card of an open pop-up, which is the part of it that the player reads.</summary>
     private Control? PopupCard(string title) => find.Named(title) is Popup popup ? popup.Children.OfType<Card>().FirstOrDefault() : null;
 
-    /// <summary>The first stage shown in a day of the calendar, whose controls are named by race and stage.</summary>
-    private static Control? FirstStage(Control day) =>
-        day.VisibleTree().FirstOrDefault(control => control.Name is { } name && name.Split('-') is [var race, var stage]
-            && int.TryParse(race, out _) && int.TryParse(stage, out _)) ?? day;
+    /// <summary>The first stage that the calendar shows, named by its race and stage ("12-1").</summary>
+    private static Control? FirstStage(Control calendar) =>
+        calendar.VisibleTree().FirstOrDefault(control => control.Name is { } name && name.Split('-') is [var race, var stage]
+            && int.TryParse(race, out _) && int.TryParse(stage, out _));
 
     private enum Onward
     {
@@ -144,7 +144,7 @@ internal sealed class ManagementSteps(ManagementTutorial tutorial, Manager manag
         /// <summary>The prospect is signed or let go.</summary>
         Prospect,
 
-        /// <summary>The walk is over and the race awaits.</summary>
-        Race,
+        /// <summary>The walk is over, and the tutorial with it.</summary>
+        Finish,
     }
 }

@@ -21,7 +21,6 @@ public sealed class ManagementTutorial
     private const float TrainingWait = 6;
     private const float CardWait = 3;
     private const float BikeHireDelay = 0.5f;
-    private const float RaceLoadDelay = 0.6f;
 
     private readonly Manager manager;
     private readonly TutoLayer layer = new();
@@ -50,7 +49,6 @@ public sealed class ManagementTutorial
     /// <summary>The management scene wakes: a missing progress becomes the start, and the stored one is read.</summary>
     public void Wake()
     {
-        manager.Game.TutoRace = null;
         if (!manager.Preferences.HasKey(ProgressKey))
             manager.Preferences.SetString(ProgressKey, TutoStep.Start.ToString());
         GetTutoStatus();
@@ -132,16 +130,6 @@ public sealed class ManagementTutorial
         UpdateTutoStatus(TutoStep.Done);
         manager.SqLite.AdPacing.ResetAdTime();
         DestroyTutoLayer();
-    }
-
-    /// <summary>Hands the first five riders to the tutorial race and goes there.</summary>
-    public void ToTutoRace()
-    {
-        CancelPending();
-        manager.Game.TutoRace = new RunTuto(
-            manager.UserData.TeamCode, manager.ClubItem.Maillot, [.. manager.SquadList.Take(RunTuto.RiderCount)]);
-        manager.Cover();
-        Later(RaceLoadDelay, () => manager.Game.LoadScene(SceneNumbers.TutorialRace));
     }
 
     /// <summary>Signs sponsor offer <paramref name="slot"/> (0 to 2) without a token, then moves on.</summary>

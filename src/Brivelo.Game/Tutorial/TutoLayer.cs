@@ -95,7 +95,9 @@ public sealed class TutoLayer : Container
         locker[2].Place(new SKRect(content.Left, cut.Top, cut.Left, cut.Bottom));
         locker[3].Place(new SKRect(cut.Right, cut.Top, content.Right, cut.Bottom));
         ring.Visible = !hole.IsEmpty;
-        ring.Place(SKRect.Inflate(cut, 2, 2));
+        var edge = SKRect.Inflate(cut, 2, 2);
+        edge.Intersect(content);
+        ring.Place(edge);
         foreach (var pad in pads)
             pad.Place(pad.Over() is { IsShown: true } over ? over.ScreenBounds : SKRect.Empty);
 

@@ -9,7 +9,6 @@ public static class TutoRules
     /// <summary>How strongly the locker covers the screen: the screen below stays almost fully visible, is dimmed, or is covered.</summary>
     public const float Clear = 0.05f;
     public const float Dimmed = 0.35f;
-    public const float RaceDimmed = 0.5f;
     public const float Covered = 1;
 
     private static readonly HashSet<string> ClearSteps =
@@ -19,13 +18,6 @@ public static class TutoRules
 
     private static readonly HashSet<string> DimmedSteps = ["3-3", "4-3", "6-4", "6-5", "8-5", "9-3", "9-4"];
 
-    private static readonly HashSet<string> ClearRaceSteps =
-    [
-        "10-1", "10-4", "10-12", "10-13", "10-15", "10-18", "10-19", "10-24", "10-25", "10-27", "10-28", "10-31",
-    ];
-
-    private static readonly HashSet<string> DimmedRaceSteps = ["10-2", "10-14", "10-17", "10-26"];
-
     /// <summary>Every step of the walk over the management screens, in order.</summary>
     public static IEnumerable<TutoStep> WalkSteps =>
         LastSubSteps.SelectMany((last, section) => Enumerable.Range(0, last + 1).Select(sub => new TutoStep(section, sub)));
@@ -33,10 +25,6 @@ public static class TutoRules
     /// <summary>The locker's strength over the management screens; a step in neither list is covered.</summary>
     public static float Overlay(TutoStep step) =>
         ClearSteps.Contains(step.ToString()) ? Clear : DimmedSteps.Contains(step.ToString()) ? Dimmed : Covered;
-
-    /// <summary>The locker's strength over the tutorial race.</summary>
-    public static float RaceOverlay(TutoStep step) =>
-        ClearRaceSteps.Contains(step.ToString()) ? Clear : DimmedRaceSteps.Contains(step.ToString()) ? RaceDimmed : Covered;
 
     /// <summary>
     /// The step that a reload of day 1 shows. A section replays from its start, except where its change is made already and

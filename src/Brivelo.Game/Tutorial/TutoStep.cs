@@ -13,8 +13,8 @@ public readonly record struct TutoStep(int Section, int SubStep)
 
     public const int DoneSection = 1000;
 
-    /// <summary>The section that leads to, and is, the tutorial race.</summary>
-    public const int RaceSection = 10;
+    /// <summary>The last section, whose one panel ends the walk.</summary>
+    public const int LastSection = 10;
 
     public bool IsDone => Section == DoneSection;
 

@@ -34,10 +34,12 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
     public PlatformServices NewPlatform() => run.NewPlatform();
 
     /// <summary>A game that has not run a frame yet, on a device that speaks the asked language and renders with the window.</summary>
-    public GameDriver NewGame()
+    /// <param name="tutorial">Leaves a new career its guided walk.</param>
+    public GameDriver NewGame(bool tutorial = false)
     {
         var culture = CultureInfo.GetCultureInfo(Language.Iso);
-        var game = new GameDriver(run.Seed, adapt: platform => platform with { Renderer = Window.Renderer, DeviceCulture = culture });
+        var game = new GameDriver(
+            run.Seed, adapt: platform => platform with { Renderer = Window.Renderer, DeviceCulture = culture }, tutorial: tutorial);
         game.App.Ui.Resize(size.Width, size.Height);
         return game;
     }
