@@ -21,30 +21,20 @@ public sealed class WalkTests
         game.Wait(1);
         Assert.Equal(TutoStep.Start, game.TutoProgress);
 
-        var before = Holdings(game);
+        var before = Holdings.Of(game);
         List<string> seen = [];
         game.WalkTutorial(step =>
         {
             seen.Add(step.ToString());
             CheckHighlight(game, step);
         });
-        var after = Holdings(game);
+        var after = Holdings.Of(game);
 
         Assert.Equal(TutoRules.WalkSteps.Select(step => step.ToString()), seen);
-        Assert.Equal(before.Tokens, after.Tokens);
-        Assert.Equal(before.Trainers + 1, after.Trainers);
-        Assert.Equal(before.FleetLevel + 1, after.FleetLevel);
+        Assert.Equal(before.AfterTheWalk, after);
         Assert.Equal(FleetLevel.Of(after.FleetLevel).Cost, game.Int($"SELECT Cost FROM Fleet WHERE Contract > 0 ORDER BY FleetCode LIMIT 1"));
-        Assert.Equal(before.Sponsors + 1, after.Sponsors);
-        Assert.Equal(before.Shortlisted + 1, after.Shortlisted);
     }
 
-    private static (int Tokens, int Trainers, int FleetLevel, int Sponsors, int Shortlisted) Holdings(GameDriver game) => (
-        game.SqLite.TokenBalance(game.Db),
-        game.SqLite.GetEntrenadores(game.Db).Count,
-        game.SqLite.FleetBasicData(game.Db).First(fleet => fleet.Contract > 0).Contract,
-        game.SqLite.LoadContractedSponsors(game.Db).Count,
-        game.Int($"SELECT count(*) FROM Rider WHERE Scouted = {ScoutingLevel.Shortlisted}"));
 
     /// <summary>
     /// The hole stands on a control of the screen, every pad lies exactly on its control, and the panel keeps off what is to be
