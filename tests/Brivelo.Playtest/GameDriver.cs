@@ -132,11 +132,15 @@ public sealed class GameDriver : HeadlessHost, IDisposable
         Reload();
     }
 
-    /// <summary>Signs the first bike provider on offer, as day 1 of every season demands.</summary>
+    /// <summary>
+    /// Signs the first bike provider on offer, as day 1 of every season demands, and waits for what follows: on a new career,
+    /// the tutorial half a second later.
+    /// </summary>
     public void SignProvider()
     {
         Click("provider-0");
         Click("provider-0 > txtSignContract");
+        Wait(0.6f);
         Settle();
     }
 

@@ -18,6 +18,9 @@ internal sealed record Holdings(int Tokens, int Trainers, int FleetLevel, int Sp
     /// <summary>One trainer, one fleet level, one sponsor and one shortlisted rider more, for the same tokens.</summary>
     public Holdings AfterTheWalk => this with
     {
-        Trainers = Trainers + 1, FleetLevel = FleetLevel + 1, Sponsors = Sponsors + 1, Shortlisted = Shortlisted + 1,
+        Trainers = Trainers + 1,
+        FleetLevel = FleetLevel + 1,
+        Sponsors = Sponsors + 1,
+        Shortlisted = Shortlisted + 1,
     };
 }

@@ -1,5 +1,4 @@
 using Brivelo.Game.Data;
-using Brivelo.Game.Team.Staff;
 using Brivelo.Game.Tutorial;
 using Brivelo.Playtest;
 

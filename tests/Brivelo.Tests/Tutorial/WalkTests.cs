@@ -1,6 +1,4 @@
 using Brivelo.Game.Club;
-using Brivelo.Game.Data;
-using Brivelo.Game.Team.Staff;
 using Brivelo.Game.Tutorial;
 using Brivelo.Playtest;
 using SkiaSharp;
