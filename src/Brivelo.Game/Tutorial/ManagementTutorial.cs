@@ -185,7 +185,7 @@ public sealed class ManagementTutorial
                 manager.Training.SwitchTraining(3);
                 break;
             case "2-5":
-                manager.Training.TrainRider();
+                manager.Training.TrainRiderTuto(TimeSpan.FromSeconds(TrainingWait));
                 Later(TrainingWait, ForceTutoTrain);
                 break;
             case "2-7" when find.Starting("rider-", find.Named("trainees"))?.Name is { } row:

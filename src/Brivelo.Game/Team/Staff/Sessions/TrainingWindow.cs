@@ -26,6 +26,9 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
     private TrainItem currentTraining = new();
     private RiderItem? selectedRiderToTrain;
     private Popup? results;
+
+    /// <summary>The rider of the tutorial's training, and when it is shown to end, long before its real time.</summary>
+    private (int RiderCode, DateTimeOffset End)? tutorialEnd;
     private int currentTrainingType;
 
     public override Text Title => "txtTraining";
@@ -119,7 +122,13 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
         ShowChoice();
     }
 
-    private TimeSpan TimeLeft() => currentTraining.Remaining(SessionRules.Duration, SqLite.Time);
+    private TimeSpan TimeLeft()
+    {
+        var left = currentTraining.Remaining(SessionRules.Duration, SqLite.Time);
+        return tutorialEnd is { } cut && cut.RiderCode == currentTraining.RiderCode && cut.End - SqLite.Time.GetUtcNow() < left
+            ? cut.End - SqLite.Time.GetUtcNow()
+            : left;
+    }
 
     private void CountDown()
     {
@@ -255,6 +264,14 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
         currentTrainingType = Math.Max(1, currentTrainingType);
         Riders.Refresh();
         ShowChoice();
+    }
+
+    /// <summary>Starts the chosen training with its countdown cut to the few seconds that the tutorial waits for it.</summary>
+    public void TrainRiderTuto(TimeSpan shown)
+    {
+        if (selectedRiderToTrain is { } rider)
+            tutorialEnd = (rider.RiderCode, SqLite.Time.GetUtcNow() + shown);
+        TrainRider();
     }
 
     /// <summary>Declares the running training of the first listed rider finished, for nothing.</summary>
