@@ -120,6 +120,21 @@ public sealed class ProgressTests
         Assert.False(game.ShowsTutorial);
     }
 
+    [Fact]
+    public void AMarketSearchThatFindsNobodyOpensNoCardAndShortlistsNobody()
+    {
+        using var game = new GameDriver(seed: 6, tutorial: true);
+        game.StartCareer(prompts: true);
+        game.Execute($"UPDATE Rider SET Average = 60 WHERE TeamCode = 1000");
+        game.SignProvider();
+        WalkTo(game, new TutoStep(7, 3));
+
+        game.WalkTutorial();
+
+        Assert.Equal(0, game.Int($"SELECT count(*) FROM Rider WHERE Scouted = {ScoutingLevel.Shortlisted}"));
+        Assert.Equal(0, game.Manager.Tutorial.Market.TutoPortfolio);
+    }
+
     private static void WalkTo(GameDriver game, TutoStep stop)
     {
         game.Settle();
