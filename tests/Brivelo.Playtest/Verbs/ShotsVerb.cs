@@ -38,7 +38,7 @@ public sealed class ShotsVerb() : Verb("shots", "Saves a PNG of every screen. Ne
         return new { shots = studio.Saved, flaws = studio.Flaws.Count };
     }
 
-    private static Language? ParseLanguage(ArgumentResult argument)
+    internal static Language? ParseLanguage(ArgumentResult argument)
     {
         var found = Language.All.FirstOrDefault(known => known.Tag.Equals(argument.Tokens[0].Value, StringComparison.OrdinalIgnoreCase));
         if (found is null)

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Playtest.Shots;
 using SkiaSharp;
 
@@ -10,11 +11,21 @@ public sealed class TutorialVerb() : Verb("tutorial", "Walks the tutorial of a n
     private readonly Option<DirectoryInfo> output = new("--out") { Description = "The folder for the pictures.", Required = true };
     private readonly Option<SKSizeI> size = WindowSizeOption.Create();
 
-    protected override IEnumerable<Option> Options => [output, size];
+    private readonly Option<Language> language = new("--lang")
+    {
+        Description = "The tag of the language to show.",
+        DefaultValueFactory = _ => Language.English,
+        CustomParser = ShotsVerb.ParseLanguage,
+    };
+
+    protected override IEnumerable<Option> Options => [output, size, language];
 
     protected override object Run(ParseResult arguments, PlaytestRun run)
     {
-        var studio = new Studio(run, arguments.GetValue(size), arguments.GetRequiredValue(output));
+        var studio = new Studio(run, arguments.GetValue(size), arguments.GetRequiredValue(output))
+        {
+            Language = arguments.GetRequiredValue(language),
+        };
         using var game = studio.NewGame(tutorial: true);
         game.StartCareer(prompts: true);
         game.SignProvider();
