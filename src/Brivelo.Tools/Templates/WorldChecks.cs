@@ -8,6 +8,8 @@ public static class WorldChecks
 {
     private const int OffendersShown = 5;
 
+    private const int FleetTopLevel = Brivelo.Game.Club.FleetLevel.Highest;
+
     private const string Squads = "Team JOIN Rider USING (TeamCode) JOIN RiderContract USING (RiderCode) GROUP BY TeamCode";
 
     private static readonly (string Table, int Rows)[] Sizes =
@@ -104,6 +106,18 @@ public static class WorldChecks
             """),
     ];
 
+    /// <summary>What the guided walk of a new career's first day needs to find (its squad is covered by the squad sizes).</summary>
+    private static readonly (string Rule, string Offenders)[] TutorialRules =
+    [
+        ("the tutorial's market search finds a free agent aged 25 to 35 rated 70 to 80", """
+            SELECT COUNT(*) FROM Rider WHERE TeamCode = 1000 HAVING SUM(Age BETWEEN 25 AND 35 AND Average BETWEEN 70 AND 80) = 0
+            """),
+        ("the main sponsor slot has three offers to choose from",
+            "SELECT COUNT(*) FROM Sponsors WHERE Seleccionado = 0 AND ApareceComoPatrocinador IN (0, 1) HAVING COUNT(*) < 3"),
+        ("fleet 1 is in service and below the top level, so that the tutorial can raise it",
+            $"SELECT COUNT(*) FROM Fleet WHERE FleetCode = 1 HAVING COUNT(*) = 0 OR MAX(Contract) NOT BETWEEN 1 AND {FleetTopLevel - 1}"),
+    ];
+
     /// <summary>A line for each rule that is broken, with its first offenders.</summary>
     public static List<string> Check(SQLiteControl sqLite, string db, Peloton peloton)
     {
@@ -112,7 +126,7 @@ public static class WorldChecks
         [
             .. Sizes.Select(size =>
                 ($"{size.Table} has {size.Rows} rows", $"SELECT COUNT(*) FROM {size.Table} HAVING COUNT(*) <> {size.Rows}")),
-            .. PlaceRules, .. TeamRules, .. RiderRules, .. ClubRules,
+            .. PlaceRules, .. TeamRules, .. RiderRules, .. ClubRules, .. TutorialRules,
         ];
         List<(string Rule, List<string> Offenders)> findings =
         [

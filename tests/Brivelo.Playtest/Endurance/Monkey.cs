@@ -31,7 +31,7 @@ public sealed class Monkey(int seed, string? dataFolder = null, Func<PlatformSer
     private readonly Dictionary<string, int> uses = [];
     private readonly Queue<string> recent = [];
 
-    public GameDriver Game { get; private set; } = new(seed, dataFolder, adapt);
+    public GameDriver Game { get; private set; } = new(seed, dataFolder, adapt, tutorial: true);
 
     /// <summary>The management windows that were on screen.</summary>
     public HashSet<WindowId> Windows { get; } = [];

@@ -35,7 +35,8 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
 
     /// <summary>A game that has not run a frame yet, on a device that speaks the asked language and renders with the window.</summary>
     /// <param name="settings">Settings as the command line gives them, such as the host of a service.</param>
-    public GameDriver NewGame(IReadOnlyDictionary<string, string>? settings = null)
+    /// <param name="tutorial">Leaves a new career its guided walk.</param>
+    public GameDriver NewGame(IReadOnlyDictionary<string, string>? settings = null, bool tutorial = false)
     {
         var culture = CultureInfo.GetCultureInfo(Language.Iso);
         var game = new GameDriver(run.Seed, adapt: platform => settings is null
@@ -46,7 +47,7 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
                 DeviceCulture = culture,
                 Settings = settings,
                 Web = new WebRequests(() => new SocketsHttpHandler()),
-            });
+            }, tutorial: tutorial);
         game.App.Ui.Resize(size.Width, size.Height);
         return game;
     }

@@ -28,6 +28,9 @@ public sealed class TemplateTests
     [InlineData("UPDATE Nombres SET Nombre = 'Amaia' WHERE Codigo = 1", "women only")]
     [InlineData("UPDATE Stage SET Atributo3 = 1 WHERE Atributo3 = 10", "camps train")]
     [InlineData("DELETE FROM Fleet", "Fleet has 2 rows")]
+    [InlineData("UPDATE Rider SET Average = 69 WHERE TeamCode = 1000 AND Age BETWEEN 25 AND 35", "tutorial's market search")]
+    [InlineData("UPDATE Sponsors SET ApareceComoPatrocinador = 2 WHERE SponsorCode > 2", "three offers")]
+    [InlineData("UPDATE Fleet SET Contract = 10 WHERE FleetCode = 1", "tutorial can raise it")]
     public void TheChecksNameWhatIsBroken(string damage, string rule)
     {
         using var career = new TestCareer();

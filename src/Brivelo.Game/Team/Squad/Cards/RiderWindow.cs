@@ -40,6 +40,20 @@ public sealed class RiderWindow(Manager manager) : CardWindow(manager, WindowId.
         Open();
     }
 
+    /// <summary>Opens the card of the squad row of that name, which carries the rider's code after its dash.</summary>
+    public void OpenRiderFromTuto(string rowName)
+    {
+        if (RowNames.Code(rowName) is { } riderCode)
+            OpenRider(riderCode);
+    }
+
+    /// <summary>Shows tab 1, the skills with their potentials, or tab 2, the form and tiredness plan.</summary>
+    public void SwitchRiderTab(int tab)
+    {
+        tabs.SetSilently(tab == FormTab && !tabs[FormTab].Visible ? SkillsTab : tab);
+        SwitchRiderTab();
+    }
+
     protected internal override void OnReturn() => Reload();
 
     private void Reload()

@@ -1,0 +1,24 @@
+using Brivelo.Game.Tutorial;
+
+namespace Brivelo.Playtest.Shots;
+
+/// <summary>A few steps of a new career's tutorial: its welcome, a highlighted tile, a window beneath a clear locker, a pop-up.</summary>
+public sealed class TutorialShots : IShotSet
+{
+    private static readonly TutoStep[] Shown = [new(0, 0), new(1, 0), new(2, 3), new(6, 4), new(8, 5)];
+
+    public string Name => "tutorial";
+
+    public void Take(Studio studio)
+    {
+        using var game = studio.NewGame(tutorial: true);
+        game.StartCareer(prompts: true);
+        game.SignProvider();
+        foreach (var step in Shown)
+        {
+            while (game.TutoProgress != step)
+                game.TakeTutoStep();
+            studio.Save(step.ToString(), game);
+        }
+    }
+}
