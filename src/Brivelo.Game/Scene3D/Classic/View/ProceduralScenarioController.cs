@@ -1,0 +1,98 @@
+using System.Numerics;
+using Brivelo.Engine.Platform;
+using Brivelo.Engine.Timing;
+using Brivelo.Engine.World;
+using SkiaSharp;
+
+namespace Brivelo.Game.Scene3D.Classic.View;
+
+/// <summary>
+/// The classic race's 3D view. It never shows the whole stage: only a short road around the group that the player watches,
+/// streamed from pooled tiles, with that group's riders on it. The simulation hands it speeds once a second; in between the
+/// riders ride on by themselves.
+/// </summary>
+public sealed class ProceduralScenarioController
+{
+    /// <summary>Spectators that the pool holds at most: enough for the crowds of about ten tiles.</summary>
+    private const int AudienceCap = 700;
+
+    private static readonly Palette[] Outfits =
+    [
+        new(new SKColor(0xffe8453c), new SKColor(0xff2f4468), new SKColor(0xfff3c9a6), new SKColor(0xff2c221c)),
+        new(new SKColor(0xff2f7fe0), new SKColor(0xff2a2d36), new SKColor(0xffc48a5e), new SKColor(0xff5c3b22)),
+        new(new SKColor(0xfff7c531), new SKColor(0xffb8a582), new SKColor(0xffe6b088), new SKColor(0xffd2ac5c)),
+        new(new SKColor(0xfff4f4f0), new SKColor(0xff4f6f9c), new SKColor(0xff8a5a3a), new SKColor(0xffb9b9b9)),
+    ];
+
+    private readonly ClassicWorld scenery;
+    private readonly Node riders;
+
+    public ProceduralScenarioController(Scheduler clock, RandomSource cosmetic, int seed)
+    {
+        Cosmetic = cosmetic;
+        scenery = new ClassicWorld(seed);
+        var audienceRoot = World.Add(new Node());
+        AudiencePool = new NodePool<CrowdFigure>(audienceRoot, _ => new CrowdFigure { Visible = false }, AudienceCap);
+        Road = new RoadStreamer(World, clock, cosmetic, AudiencePool, Outfits);
+        riders = World.Add(new Node());
+        RiderPool = new NodePool<RiderControl>(riders, _ => new RiderControl(this, cosmetic) { Visible = false });
+        Weather = new ClimateEffectController(World.Add(new Node()));
+    }
+
+    public World3D World => scenery.World;
+
+    public RandomSource Cosmetic { get; }
+
+    public RoadStreamer Road { get; }
+
+    public WaypointRing Ring => Road.Ring;
+
+    public NodePool<RiderControl> RiderPool { get; }
+
+    public NodePool<CrowdFigure> AudiencePool { get; }
+
+    public ClassicCamera Camera { get; } = new();
+
+    public ClimateEffectController Weather { get; }
+
+    /// <summary>The race has been started from its information panel.</summary>
+    public bool RaceStarted { get; set; }
+
+    /// <summary>The view is live: its riders stand, it is not being rebuilt, and no contest runs.</summary>
+    public bool Drawing { get; set; }
+
+    /// <summary>A close-up contest is on.</summary>
+    public bool Special { get; set; }
+
+    public bool Initialized => Road.Initialized;
+
+    /// <summary>0, 1 or 2: how fast the drawn riders move, set by the playback speed.</summary>
+    public float SpeedMult { get; set; } = 1;
+
+    /// <summary>The ring index taken as the centre of the drawn riders; tiles are streamed ahead of it.</summary>
+    public int LastCenterWaypoint { get; set; }
+
+    /// <summary>Shown over the view while it is being rebuilt.</summary>
+    public bool Switching { get; set; }
+
+    /// <summary>Moves every drawn rider and the camera on by one fixed step.</summary>
+    public void Step(float seconds)
+    {
+        foreach (var rider in RiderPool.Taken)
+            rider.Step(seconds);
+        Camera.Step(seconds);
+        Weather.Step();
+    }
+
+    /// <summary>Sets the camera and moves the legs and the crowds for a frame.</summary>
+    public void Frame(float seconds)
+    {
+        foreach (var rider in RiderPool.Taken)
+            rider.Animate(seconds);
+        foreach (var figure in AudiencePool.Taken)
+            figure.Advance(seconds);
+        float road = Camera.Target?.Parent?.WorldPosition.Y ?? Camera.Pose.Position.Y - 2;
+        scenery.Follow(Camera.Pose, road);
+        Weather.Carrier = Camera.Pose.Position + new Vector3(0, 12, 0);
+    }
+}
