@@ -13,7 +13,10 @@ internal static class Program
     private const string DataFolderVariable = "BRIVELO_DATA";
     private const string LogFile = "brivelo.log";
 
-    private static int Main()
+    /// <summary>"--scene classic": the career's road stages are ridden in the classic race scene.</summary>
+    private const string ClassicScene = "classic";
+
+    private static int Main(string[] args)
     {
         string dataFolder = DataFolder.Locate(BriveloGame.Title, DataFolderVariable);
         string logPath = Path.Combine(dataFolder, LogFile);
@@ -22,7 +25,7 @@ internal static class Program
             log.LogCritical(crash.ExceptionObject as Exception, "Unhandled error on a background thread");
         try
         {
-            Play(dataFolder, log);
+            Play(dataFolder, log, SceneOf(args));
             return 0;
         }
         catch (Exception error)
@@ -33,7 +36,7 @@ internal static class Program
         }
     }
 
-    private static void Play(string dataFolder, ILogger log)
+    private static void Play(string dataFolder, ILogger log, string? scene)
     {
         CodeWarmUp.Start();
         using var window = new GameWindow(BriveloGame.Title, log);
@@ -47,7 +50,22 @@ internal static class Program
             Links = new LinkOpener(log, LinkOpener.LaunchInSystem),
             Web = new WebRequests(() => new SocketsHttpHandler()),
         });
+        game.ClassicRoadRace = scene == ClassicScene;
         window.SetIcon(game.Pictures.Emblem());
         new WindowHost(window, game).Run();
+    }
+
+    /// <summary>The scene named by "--scene NAME" or "--scene=NAME", if any.</summary>
+    private static string? SceneOf(string[] args)
+    {
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--scene" && i + 1 < args.Length)
+                return args[i + 1];
+            if (args[i].StartsWith("--scene=", StringComparison.Ordinal))
+                return args[i]["--scene=".Length..];
+        }
+
+        return null;
     }
 }

@@ -8,4 +8,7 @@ public static class SceneNumbers
     public const int Management = 2;
     public const int RoadRace = 3;
     public const int TimeTrial = 4;
+
+    /// <summary>The older road race that shows one group at a time; no scene change loads it.</summary>
+    public const int ClassicRace = 12;
 }

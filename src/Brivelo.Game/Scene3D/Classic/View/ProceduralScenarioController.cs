@@ -11,7 +11,7 @@ namespace Brivelo.Game.Scene3D.Classic.View;
 /// streamed from pooled tiles, with that group's riders on it. The simulation hands it speeds once a second; in between the
 /// riders ride on by themselves.
 /// </summary>
-public sealed class ProceduralScenarioController
+public sealed class ProceduralScenarioController : IClassicView
 {
     /// <summary>Spectators that the pool holds at most: enough for the crowds of about ten tiles.</summary>
     private const int AudienceCap = 700;
@@ -37,7 +37,26 @@ public sealed class ProceduralScenarioController
         riders = World.Add(new Node());
         RiderPool = new NodePool<RiderControl>(riders, _ => new RiderControl(this, cosmetic) { Visible = false });
         Weather = new ClimateEffectController(World.Add(new Node()));
+        Shown = new ShownRiders(this, cosmetic);
+        Contest = new CloseUpContest(this, cosmetic);
+        World.Add(Contest.IntermediateGoal);
+        World.Add(Contest.FinalGoal);
+        XP = new RoadBuilderXP(Road, cosmetic);
     }
+
+    /// <summary>The simulation that the view shows; set once both are made.</summary>
+    public RaceController? Race { get; set; }
+
+    /// <summary>Dresses a pooled rider as one of the race's riders.</summary>
+    public Action<RiderControl, RaceController.RaceRiderItem> Dresser { get; set; } = (_, _) => { };
+
+    public ShownRiders Shown { get; }
+
+    public CloseUpContest Contest { get; }
+
+    public RoadBuilderXP XP { get; }
+
+    public int CurrentShownGroup => Shown.CurrentShownGroup;
 
     public World3D World => scenery.World;
 
@@ -75,9 +94,103 @@ public sealed class ProceduralScenarioController
     /// <summary>Shown over the view while it is being rebuilt.</summary>
     public bool Switching { get; set; }
 
-    /// <summary>Moves every drawn rider and the camera on by one fixed step.</summary>
+    public bool IsDrawn(int group) => Shown.GroupsDrawn.Contains(group);
+
+    /// <summary>Lays the start and stands the first group's riders on the line, before the race is started.</summary>
+    public void ForcedStart()
+    {
+        Switching = true;
+        Ring.UsedList = 0;
+        Road.StageData = Race!.StageData;
+        MakeZone(1, start: true);
+        XP.ClampSettings();
+    }
+
+    /// <summary>Lays the road around a group and stands its riders on it.</summary>
+    public void MakeZone(int group) => MakeZone(group, start: false);
+
+    public void MakeZone(int group, bool start)
+    {
+        var race = Race!;
+        race.Group3D = group;
+        float leader = group >= 1 && group <= race.GroupData.Count ? race.GroupData[group - 1].LeaderPos : 0;
+        Road.LayZone(leader, start);
+        Shown.MakeRiders(group, start);
+    }
+
+    /// <summary>Clears the view and builds it around another group.</summary>
+    public void Regenerate(int group)
+    {
+        Drawing = false;
+        Shown.CurrentShownRider = Race!.Rider3D;
+        Switching = true;
+        Shown.GroupsDrawn.Clear();
+        foreach (var sim in Shown.SimulatedGroup)
+        {
+            sim.RiderData.On3D = false;
+            RiderPool.Return(sim.Rider3D);
+        }
+
+        Shown.SimulatedGroup.Clear();
+        Road.ClearRoad();
+        MakeZone(group, start: false);
+        Race.Regenerate = false;
+    }
+
+    /// <summary>Clears the view and builds it around the group that the race follows now.</summary>
+    public void SwitchGroup()
+    {
+        Switching = true;
+        Drawing = false;
+        ReturnDrawnRiders();
+        Road.ClearRoad();
+        MakeZone(Race!.Group3D, start: false);
+    }
+
+    public void AddRider(RaceController.RaceRiderItem rider, float relativePos) => Shown.AddRider(rider, relativePos);
+
+    public void RemoveRiderAndGroup(int group, int riderCode) => Shown.RemoveRiderAndGroup(group);
+
+    /// <summary>Puts every rider and tile away; the riders' drawn flags and the live flag are left as they are.</summary>
+    public void PoolEverything()
+    {
+        ReturnDrawnRiders();
+        Contest.Clear();
+        LastCenterWaypoint = 0;
+        Road.ClearRoad();
+    }
+
+    public void LinkGroup() => Shown.LinkGroup();
+
+    public void LinkSpecial() => Contest.LinkSpecial();
+
+    public void SpecialAction(int group, int row, RaceController.SpecialItem point) => Contest.SpecialAction(group, row, point);
+
+    /// <summary>Returns the drawn riders to the pool; their records keep their drawn flags.</summary>
+    public void ReturnDrawnRiders()
+    {
+        foreach (var sim in Shown.SimulatedGroup)
+            RiderPool.Return(sim.Rider3D);
+        Shown.SimulatedGroup.Clear();
+    }
+
+    /// <summary>Gives a pooled rider a race rider's looks, name and codes.</summary>
+    public void Dress(RiderControl rider, RaceController.RaceRiderItem record)
+    {
+        rider.PlayerMarker.Visible = rider.RivalMarker.Visible = rider.ChosenMarker.Visible = false;
+        rider.RiderID = record.RiderCode;
+        rider.TeamID = record.TeamCode;
+        rider.Surname = record.Surname;
+        Dresser(rider, record);
+        rider.LabelShown = false;
+        rider.SwitchedOn();
+    }
+
+    /// <summary>Moves every drawn rider and the camera on by one fixed step, and lays road ahead of them.</summary>
     public void Step(float seconds)
     {
+        if (RaceStarted && Drawing && Race is { } race && race.Group3D >= 1 && race.Group3D <= race.GroupData.Count)
+            Road.Stream(race.GroupData[race.Group3D - 1].LeaderPos, LastCenterWaypoint);
         foreach (var rider in RiderPool.Taken)
             rider.Step(seconds);
         Camera.Step(seconds);

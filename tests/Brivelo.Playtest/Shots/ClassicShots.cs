@@ -1,0 +1,57 @@
+using Brivelo.Game.Data;
+using Brivelo.Game.Scene3D.Classic;
+
+namespace Brivelo.Playtest.Shots;
+
+/// <summary>Every panel of the classic race, on a flat stage: the start, the orders, the side panels, a close-up contest and the end.</summary>
+public sealed class ClassicShots : IShotSet
+{
+    public string Name => "classic";
+
+    public void Take(Studio studio)
+    {
+        using var game = studio.InCareer();
+        var stage = StageRide.StagesOf(game, StageType.Flat)[0];
+        var ride = new StageRide(game, stage).Prepare();
+        game.Game.ClassicRoadRace = true;
+        ride.Load();
+        game.WaitUntil(() => game.CanClick("start"), "the riders on the line");
+        studio.Save("info", game);
+
+        var scene = (ClassicRaceScene)game.Game.Scene!;
+        var race = scene.Race!;
+        game.Click("start");
+        game.WaitUntil(() => race.RaceStatus == ClassicStatus.Racing, "the start");
+        game.Wait(12);
+        studio.Save("race", game);
+        game.Click($"squadPanel > {race.MyTeam[1].RiderCode}");
+        studio.Save("orders", game);
+        game.Click("txtHudRiderStats");
+        studio.Save("stats", game);
+        game.Click("txtHudSwitchStats");
+        studio.Save("attributes", game);
+        game.Click("txtHudGroups");
+        game.Click("group-1");
+        studio.Save("group", game);
+        game.Click("txtHudGroupPanel > txtClose");
+        studio.SavePopup("exit", game, "ExitButton");
+
+        game.Click("x2");
+        game.WaitUntil(() => scene.View.Contest.Choosing, "a close-up contest", 3600);
+        studio.Save("contest", game);
+        var panel = game.Find<ContestPanel>("SpecialPeople");
+        var rows = panel.Origin.Rows.ToList();
+        panel.Drop(rows[0], panel.Compete);
+        foreach (var row in rows.Skip(1).Take(3))
+            panel.Drop(row, panel.Launch);
+        studio.Save("contest-chosen", game);
+        game.Click("startContest");
+        game.Wait(3);
+        studio.Save("contest-run", game);
+        game.WaitUntil(() => scene.View.Contest.BackShown, "every rider over the line", 600);
+        studio.Save("board", game);
+        game.Click("backToRaceButton");
+        game.Wait(3);
+        studio.Save("after-contest", game);
+    }
+}
