@@ -1,4 +1,3 @@
-using Brivelo.Game.Scene3D.Classic;
 using static Brivelo.Tests.Scene3D.Classic.TestClassic;
 
 namespace Brivelo.Tests.Scene3D.Classic;
