@@ -12,6 +12,7 @@ public sealed partial class RaceController
     public void Start()
     {
         view.ForcedStart();
+        clock.EveryFixedStep(LockControls);
         clock.After(FirstStep, () =>
         {
             MainLoop();

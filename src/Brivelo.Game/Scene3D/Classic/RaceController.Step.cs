@@ -66,6 +66,29 @@ public sealed partial class RaceController
         }
     }
 
+    /// <summary>
+    /// The speed of the drawn riders: still while paused, but for a contest; twice as fast at fast play.
+    /// </summary>
+    public float ViewSpeed => RaceCurrentSpeed switch
+    {
+        ClassicSpeed.Paused => view.Special ? 1 : 0,
+        ClassicSpeed.Fast => 2,
+        _ => 1,
+    };
+
+    /// <summary>
+    /// Every fixed step: the speed and exit controls lock while the race is paused, an attack or a contest runs, or the view
+    /// is not following; only the next step that finds the race running plainly frees them.
+    /// </summary>
+    private void LockControls()
+    {
+        if (RaceCurrentSpeed == ClassicSpeed.Paused || AttacksInProgress >= 1 || !view.Drawing || view.Special
+            || !view.Initialized || RaceStatus != ClassicStatus.Racing)
+        {
+            SpeedControlsEnabled = false;
+        }
+    }
+
     private void UpdateRiders()
     {
         GroupData.Clear();

@@ -13,7 +13,7 @@ internal sealed class TestClassic : IClassicHost
 {
     public const int PlayerTeam = 1;
 
-    public TestClassic(List<RaceItem> profile, int riders = 48, int seed = 1, int stage = 1, int stages = 1, int type = StageType.Flat)
+    public TestClassic(List<RaceItem> profile, int riders = 48, int seed = 1, int stage = 1, int stages = 1, int type = StageType.Flat, IReadOnlyList<ClasItem>? before = null)
     {
         var random = new RandomSource(seed);
         Setup = new StageSetup
@@ -25,6 +25,7 @@ internal sealed class TestClassic : IClassicHost
             StageData = profile,
             TeamList = [.. Enumerable.Range(1, ((riders - 1) / 8) + 1).Select(team => new RaceTeamItem { TeamCode = team, Name = $"Team {team}", Abb = $"T{team}" })],
             RiderList = [.. Enumerable.Range(0, riders).Select(index => Rider(index, random))],
+            GlobalClas = before ?? [],
         };
         View = new HeadlessView(Clock);
         Race = new RaceController(Setup, random, Clock, View, this);
@@ -87,6 +88,21 @@ internal sealed class TestClassic : IClassicHost
             Assert.True(time < longest, $"The race never got to {what}.");
             Clock.Advance(0.25f);
         }
+    }
+
+    /// <summary>Steps the race by hand, without the clock, with the information panel closed.</summary>
+    public void Step(int steps = 1)
+    {
+        Race.StartRacing();
+        for (int i = 0; i < steps; i++)
+            Race.MainLoop();
+    }
+
+    /// <summary>Puts the riders at these metres from the start, in code order; the others stay where they are.</summary>
+    public void Place(params float[] metres)
+    {
+        foreach (var (index, position) in metres.Index())
+            (Rider(index + 1).Position, Rider(index + 1).OldPosition) = (position, position);
     }
 
     public void RunToEnd() => RunUntil(() => Race.RaceStatus == ClassicStatus.Over, "the end");
