@@ -20,8 +20,10 @@ public sealed class ClassicShots : IShotSet
 
         var scene = (ClassicRaceScene)game.Game.Scene!;
         var race = scene.Race!;
+        // Without the rivals' attacks the bunch stays whole, so that the player's riders reach the first sprint in it.
         game.Click("start");
         game.WaitUntil(() => race.RaceStatus == ClassicStatus.Racing, "the start");
+        game.Click("botsSwitch");
         game.Wait(12);
         studio.Save("race", game);
         game.Click($"squadPanel > {race.MyTeam[1].RiderCode}");
@@ -33,7 +35,8 @@ public sealed class ClassicShots : IShotSet
         game.Click("txtHudGroups");
         game.Click("group-1");
         studio.Save("group", game);
-        game.Click("txtHudGroupPanel > txtClose");
+        game.Click("groupPopup > txtClose");
+        game.WaitUntil(() => game.CanClick("ExitButton"), "the exit to be free of an attack", 120);
         studio.SavePopup("exit", game, "ExitButton");
 
         game.Click("x2");

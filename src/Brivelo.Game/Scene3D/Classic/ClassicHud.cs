@@ -1,5 +1,4 @@
 using Brivelo.Engine.Ui;
-using Brivelo.Game.Data;
 using Brivelo.Game.Scene3D.Classic.View;
 using Brivelo.Game.Scene3D.Hud;
 using Brivelo.Game.Widgets;
@@ -33,6 +32,9 @@ public sealed class ClassicHud : Panel
     private readonly ContestPanel contest;
     private readonly StageResultPanel result;
     private readonly Card switching;
+    private readonly PanelSwitch side;
+    private readonly ClassicGroupPopup popup;
+    private bool contestShown;
 
     public ClassicHud(ClassicRaceScene scene, RaceController race, ProceduralScenarioController view)
     {
@@ -56,14 +58,14 @@ public sealed class ClassicHud : Panel
         stats = new ClassicStats(race);
         squad = new ClassicSquad(race, view, stats, Refresh);
         feed = new ClassicFeed(race);
-        var popup = new ClassicGroupPopup(scene.Pictures, race);
+        popup = new ClassicGroupPopup(scene.Pictures, race);
         groups = new ClassicGroups(race, popup);
         classification = new OverallPanel(race.GlobalClas);
         contest = new ContestPanel(race, view.Contest);
         result = new StageResultPanel(race, () => race.ExitSim());
         switching = new HudCard(new Label("txtClassicViewSwitching", TextStyle.Strong)) { AlignX = Align.Center, AlignY = Align.Center, Visible = false };
 
-        var side = new PanelSwitch();
+        side = new PanelSwitch();
         side.Add(groups, MaterialIconKind.AccountGroup, "txtHudGroups", groups.Refresh);
         side.Add(stats, MaterialIconKind.ChartBar, "txtHudRiderStats", () =>
         {
@@ -127,10 +129,9 @@ public sealed class ClassicHud : Panel
     /// <summary>Every fixed step: while the race may not be hurried or left, the speed and exit controls are locked and red.</summary>
     public void Lock()
     {
-        bool locked = race.RaceCurrentSpeed == ClassicSpeed.Paused || race.AttacksInProgress >= 1 || !view.Drawing || view.Special
-            || !view.Initialized || race.RaceStatus != ClassicStatus.Racing;
-        (x1.Glow, x2.Glow) = locked ? (Theme.Red, Theme.Red) : (Theme.Accent, Theme.Accent);
-        x1.Enabled = x2.Enabled = exit.Enabled = !locked || race.CloseSimEnabled;
+        bool free = race.SpeedControlsEnabled || race.CloseSimEnabled;
+        (x1.Glow, x2.Glow) = free ? (Theme.Accent, Theme.Accent) : (Theme.Red, Theme.Red);
+        x1.Enabled = x2.Enabled = exit.Enabled = free;
         view.SpeedMult = race.RaceCurrentSpeed switch
         {
             ClassicSpeed.Paused => view.Special ? 1 : 0,
@@ -145,6 +146,17 @@ public sealed class ClassicHud : Panel
     {
         switching.Visible = view.Switching;
         contest.Frame();
+
+        // A contest stops the race: the side panels and the orders close, so that its cards have the screen.
+        bool contestOn = view.Contest.CurrentSpecial is not null;
+        if (contestOn && !contestShown)
+        {
+            squad.CloseOrders();
+            side.Show(null);
+            popup.Close();
+        }
+
+        contestShown = contestOn;
     }
 
     /// <summary>The classification opens on the general tab, and only while the race runs.</summary>

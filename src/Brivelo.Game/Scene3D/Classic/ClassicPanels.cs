@@ -4,7 +4,6 @@ using Brivelo.Game.Art;
 using Brivelo.Game.Data;
 using Brivelo.Game.Scene3D.Hud;
 using Brivelo.Game.Scene3D.RoadRace.Hud;
-using Brivelo.Game.Widgets;
 using Material.Icons;
 
 namespace Brivelo.Game.Scene3D.Classic;

@@ -1,5 +1,4 @@
 using Brivelo.Engine.Ui;
-using Brivelo.Engine.World;
 using Brivelo.Game.Art;
 using Brivelo.Game.Data;
 using Brivelo.Game.Races.Stages;

@@ -71,7 +71,7 @@ public sealed class ClassicSquad : HudCard
         refresh();
     }
 
-    private void CloseOrders()
+    public void CloseOrders()
     {
         race.SelectedRider = 0;
         Orders.Close();
@@ -135,7 +135,7 @@ public sealed class ClassicOrders : Panel
         {
             Gap = Theme.Gap,
         };
-        Add(new HudCard(name, new Row(buttons) { Gap = Theme.TinyGap }, sliders) { Width = 760, Gap = 6 });
+        Add(new HudCard(name, new Row(buttons) { Gap = Theme.TinyGap }, sliders) { Width = 880, Gap = 6 });
     }
 
     public void LoadRider(int code)

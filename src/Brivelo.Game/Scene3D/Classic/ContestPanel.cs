@@ -1,9 +1,6 @@
 using Brivelo.Engine.Ui;
-using Brivelo.Game.Data;
 using Brivelo.Game.Scene3D.Classic.View;
 using Brivelo.Game.Scene3D.Hud;
-using Brivelo.Game.Scene3D.RoadRace.Hud;
-using Brivelo.Game.Widgets;
 using Material.Icons;
 using SkiaSharp;
 
@@ -50,7 +47,7 @@ public sealed class ContestPanel : Stack
             new Row(hint, startButton) { Gap = Theme.Gap })
         {
             Name = "specialPanel",
-            Width = 820,
+            Width = 660,
             AlignX = Align.Center,
             AlignY = Align.Center,
             Gap = Theme.Gap,
@@ -68,6 +65,7 @@ public sealed class ContestPanel : Stack
         };
         Replace(selection, board);
         hint.Grow = 1;
+        contest.Changed += Refresh;
     }
 
     public DropZone Origin { get; }

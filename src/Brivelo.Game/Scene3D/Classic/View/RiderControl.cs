@@ -25,13 +25,14 @@ public sealed class RiderControl : Node
 
     private readonly RandomSource random;
     private float playback = 1;
+    private RiderFigure? figure;
 
     public RiderControl(ProceduralScenarioController controller, RandomSource cosmetic)
     {
         Controller = controller;
         random = cosmetic;
-        ChaseAnchor = Add(new Node { Position = new Vector3(0.6f, 2.7f, 6.2f) });
-        ContestAnchor = Add(new Node { Position = new Vector3(-2.4f, 1.6f, 3.2f) });
+        ChaseAnchor = Add(new Node { Position = new Vector3(0.8f, 4.6f, 9.5f) });
+        ContestAnchor = Add(new Node { Position = new Vector3(1.6f, 2.3f, 5.2f) });
         PlayerMarker = Add(new MeshNode(Ring) { Material = RingMaterial, Palette = new Palette(new SkiaSharp.SKColor(0xff1bda94)), Visible = false });
         RivalMarker = Add(new MeshNode(Ring) { Material = RingMaterial, Palette = new Palette(new SkiaSharp.SKColor(0xfff2f5fa)), Visible = false });
         ChosenMarker = Add(new MeshNode(Ring) { Material = RingMaterial, Palette = new Palette(new SkiaSharp.SKColor(0xffffc94a)), Visible = false, Scale = new Vector3(1.3f) });
@@ -70,11 +71,16 @@ public sealed class RiderControl : Node
     /// <summary>The figure on the bike; dressing the rider puts the rider's own one here.</summary>
     public RiderFigure? Figure
     {
-        get;
+        get => figure;
         set
         {
-            field?.Detach();
-            field = value;
+            if (figure?.Parent == this)
+                figure.Detach();
+
+            // A rider's figure is his alone: one left on a rider object that was put away goes to the one that needs it now.
+            if (value?.Parent is RiderControl other && other != this)
+                other.figure = null;
+            figure = value;
             if (value is not null)
                 Add(value);
         }

@@ -83,11 +83,11 @@ public sealed class TileFactory(RandomSource cosmetic)
         return tile;
     }
 
-    /// <summary>The three road materials: plain asphalt, the cobbles of a village, and the pale concrete of an industrial estate.</summary>
+    /// <summary>The three road materials: plain asphalt, the darker, patched asphalt of a village, and the pale concrete of an industrial estate.</summary>
     public static MeshMaterial[] GroundMaterials() =>
     [
         new() { Tint = Asphalt },
-        RoadSurfaces.Of(Course.RoadType.Paves),
+        new() { Tint = new SKColor(0xff5f5a58) },
         new() { Tint = new SKColor(0xffa9a59c) },
     ];
 
