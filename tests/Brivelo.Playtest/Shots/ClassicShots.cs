@@ -11,7 +11,7 @@ public sealed class ClassicShots : IShotSet
     public void Take(Studio studio)
     {
         using var game = studio.InCareer();
-        var stage = StageRide.StagesOf(game, StageType.Flat)[0];
+        var stage = StageRide.StagesOf(game, StageType.Flat).First(each => each.Stage > 1);
         var ride = new StageRide(game, stage).Prepare();
         game.Game.ClassicRoadRace = true;
         ride.Load();
@@ -36,6 +36,8 @@ public sealed class ClassicShots : IShotSet
         game.Click("group-1");
         studio.Save("group", game);
         game.Click("groupPopup > txtClose");
+        game.Click("txtHudOverall");
+        studio.Save("classification", game);
         game.WaitUntil(() => game.CanClick("ExitButton"), "the exit to be free of an attack", 120);
         studio.SavePopup("exit", game, "ExitButton");
 
@@ -56,5 +58,23 @@ public sealed class ClassicShots : IShotSet
         game.Click("backToRaceButton");
         game.Wait(3);
         studio.Save("after-contest", game);
+
+        // The rest of the stage: every contest is ridden by the player's first rider, with no lead-out.
+        var contest = scene.View.Contest;
+        while (!race.CloseSimEnabled)
+        {
+            game.WaitUntil(() => contest.Choosing || contest.BackShown || race.CloseSimEnabled, "a line or the end", 7200);
+            if (contest.Choosing)
+            {
+                panel.Drop(panel.Origin.Rows.First(), panel.Compete);
+                game.Click("startContest");
+            }
+            else if (contest.BackShown)
+            {
+                game.Click("backToRaceButton");
+            }
+        }
+
+        studio.Save("result", game);
     }
 }

@@ -84,9 +84,8 @@ public sealed class ClassicHud : Panel
             new Pill(new Icon(MaterialIconKind.Video, 16, Theme.Accent), groupText) { Background = HudCard.Tile, Padding = (10, 0), Tooltip = "txtHudCameraGroup" });
         distance.Width = HudCard.SideWidth;
         var top = new Row(distance, profile, speedBar, menu) { Gap = Theme.SmallGap };
-        var middle = new Stack(squad, feed, groups, popup, stats, classification, contest, switching) { Grow = 1 };
+        var middle = new Stack(squad, feed, groups, popup, stats, classification, contest, switching, result) { Grow = 1 };
         Add(new Column(top, middle, new Stack(squad.Orders)) { Gap = Theme.SmallGap });
-        Add(result);
     }
 
     /// <summary>Holds the race and asks whether to leave it; refused while an attack or a contest runs.</summary>
@@ -124,6 +123,8 @@ public sealed class ClassicHud : Panel
             stats.Refresh();
         contest.Refresh();
         result.Refresh();
+        if (race.ClasShown || race.CloseSimEnabled)
+            view.ShowFinish();
     }
 
     /// <summary>Every fixed step: while the race may not be hurried or left, the speed and exit controls are locked and red.</summary>

@@ -67,6 +67,14 @@ public sealed class ClassicCamera : ICameraAnimator
 
     public bool Sweeping => sweep is not null;
 
+    /// <summary>Stops following anyone and holds the camera where it is put.</summary>
+    public void Hold(Pose pose)
+    {
+        Target = null;
+        sweep = null;
+        Pose = pose;
+    }
+
     /// <summary>Puts the camera at a node at once.</summary>
     public void JumpTo(Node anchor)
     {

@@ -166,6 +166,25 @@ public sealed class ProceduralScenarioController : IClassicView
 
     public void SpecialAction(int group, int row, RaceController.SpecialItem point) => Contest.SpecialAction(group, row, point);
 
+    /// <summary>
+    /// Once the player's riders are all in and the view has nothing left to follow, the road at the finish stays behind the
+    /// result, seen from the roadside past the line.
+    /// </summary>
+    public void ShowFinish()
+    {
+        if (Race is not { } race || race.StageData.Count == 0 || Road.RoadPool.Taken.Count > 0 || Contest.CurrentSpecial is not null)
+            return;
+
+        Switching = false;
+        Road.LayZone((race.StageData.Count - 1) * 500f, start: false);
+        if (Ring.At(CloseUpContest.LineWaypoint - 10) is not { } line || Ring.At(CloseUpContest.LineWaypoint - 24) is not { } before)
+            return;
+        Contest.FinalGoal.Pose = line.WorldPose;
+        Contest.FinalGoal.Visible = true;
+        var road = line.WorldPose;
+        Camera.Hold(Pose.LookAt(road.Position + (road.Right * 8) + (road.Forward * 10) + new Vector3(0, 3.5f, 0), before.WorldPose.Position));
+    }
+
     /// <summary>Returns the drawn riders to the pool; their records keep their drawn flags.</summary>
     public void ReturnDrawnRiders()
     {
