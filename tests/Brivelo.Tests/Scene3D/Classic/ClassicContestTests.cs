@@ -1,4 +1,5 @@
 using Brivelo.Game.Races;
+using Brivelo.Game.Races.Stages;
 using Brivelo.Game.Scene3D.Classic;
 using static Brivelo.Tests.Scene3D.Classic.TestClassic;
 
@@ -65,6 +66,6 @@ public sealed class ClassicContestTests
         Assert.All(race.Race.FinishedRiders, rider => Assert.Equal(ClassicOrder.Finished, rider.OrderStatus));
         Assert.Equal(8, race.Race.FinishedYours);
         Assert.Single(race.Stores);
-        Assert.Equal(ClassicTables.SF.Sum(), race.Stores[0].Sum(finisher => finisher.Entry.Points));
+        Assert.Equal(LinePoints.SF.Sum(), race.Stores[0].Sum(finisher => finisher.Entry.Points));
     }
 }

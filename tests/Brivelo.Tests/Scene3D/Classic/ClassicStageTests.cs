@@ -2,6 +2,7 @@ using Brivelo.Engine.Platform;
 using Brivelo.Engine.Timing;
 using Brivelo.Game.Data;
 using Brivelo.Game.Races.Simulator;
+using Brivelo.Game.Races.Stages;
 using Brivelo.Game.Scene3D.Classic;
 using Brivelo.Playtest;
 using static Brivelo.Tests.Scene3D.Classic.TestClassic;
@@ -75,8 +76,8 @@ public sealed class ClassicStageTests
         race.RunToEnd();
 
         var finishers = race.Race.FinishedRiders;
-        Assert.Equal(ClassicTables.SS.Sum() + ClassicTables.SF.Sum(), finishers.Sum(rider => rider.Points));
-        Assert.Equal(ClassicTables.M1.Sum() + ClassicTables.M2.Sum(), finishers.Sum(rider => rider.MountainPoints));
+        Assert.Equal(LinePoints.SS.Sum() + LinePoints.SF.Sum(), finishers.Sum(rider => rider.Points));
+        Assert.Equal(LinePoints.M1.Sum() + LinePoints.M2.Sum(), finishers.Sum(rider => rider.MountainPoints));
         Assert.Equal(finishers.Take(15).Select(rider => rider.Points), race.Stores[0].Take(15).Select(finisher => finisher.Entry.Points));
     }
 
