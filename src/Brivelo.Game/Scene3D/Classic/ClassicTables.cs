@@ -19,16 +19,16 @@ public static class ClassicTables
     public static IReadOnlyList<float> SpeedAdjust { get; } = [0.3f, 0.35f, 0.5f, 0.55f, 0.6f, 0.6f, 0.6f];
 
     /// <summary>Percent added to the pace when two riders share the front.</summary>
-    public static IReadOnlyList<int> BonusRelayPair { get; } = [1, 2, 3, 3, 2, 1, 1];
+    public static IReadOnlyList<int> BonusRelayPair => SlopeClass.BonusRelayPair;
 
     /// <summary>Percent added to the pace when three or more riders share the front.</summary>
-    public static IReadOnlyList<int> BonusRelayGroup { get; } = [2, 4, 6, 6, 4, 2, 2];
+    public static IReadOnlyList<int> BonusRelayGroup => SlopeClass.BonusRelayGroup;
 
     /// <summary>Hundredths of effort that a wheel saves at places 2 to 5.</summary>
-    public static IReadOnlyList<int> WearReduction { get; } = [8, 10, 10, 10, 6, 4, 3];
+    public static IReadOnlyList<int> WearReduction => SlopeClass.WearReduction;
 
     /// <summary>Hundredths of effort that the bunch saves from place 6 on.</summary>
-    public static IReadOnlyList<int> WearReductionGroup { get; } = [15, 20, 25, 20, 12, 8, 6];
+    public static IReadOnlyList<int> WearReductionGroup => SlopeClass.WearReductionGroup;
 
     /// <summary>The places table of a profile row's type, or null for a row that scores nothing.</summary>
     public static IReadOnlyList<int>? PointsOf(int type) => type switch
