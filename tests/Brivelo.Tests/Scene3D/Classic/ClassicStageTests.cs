@@ -1,7 +1,6 @@
 using Brivelo.Engine.Platform;
 using Brivelo.Engine.Timing;
 using Brivelo.Game.Data;
-using Brivelo.Game.Races.Simulator;
 using Brivelo.Game.Races.Stages;
 using Brivelo.Game.Scene3D.Classic;
 using Brivelo.Playtest;
@@ -39,14 +38,13 @@ public sealed class ClassicStageTests
         race.ForceExitSim();
         race.ExitSim();
         clock.Advance(1);
-        new StageSimulation(game.SqLite, game.Db, slot, StageSetup(game, ride)).Run();
 
         Assert.NotEmpty(race.Attacks);
         Assert.True(widestGap > 60);
         Assert.Equal(setup.RiderList.Count, race.FinishedRiders.Distinct().Count());
         var stored = Assert.Single(game.SqLite.GetRaceClasification(game.Db, ride.Stage.Race.RaceCode), row => row.Stage == ride.Stage.Stage);
         Assert.Equal(setup.RiderList.Count, stored.Result.Split('!').Length);
-        Assert.Equal(runningStatus + 2, game.SqLite.GetDay(slot).Status);
+        Assert.Equal(runningStatus + 1, game.SqLite.GetDay(slot).Status);
         Assert.Equal(1, leaves);
     }
 
@@ -118,7 +116,4 @@ public sealed class ClassicStageTests
                 rider.Multipliers[zone] *= factor;
         }
     }
-
-    private static Brivelo.Game.Races.Stages.StageSetup StageSetup(GameDriver game, StageRide ride) => Brivelo.Game.Races.Stages.StageSetup.Load(
-        game.SqLite, game.Db, ride.Stage.Race.RaceCode, ride.Stage.Stage, game.Game.TemporalUser!.TeamID, ride.Stage.Day);
 }
