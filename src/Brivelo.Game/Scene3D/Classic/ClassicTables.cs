@@ -19,48 +19,28 @@ public static class ClassicTables
     public static IReadOnlyList<float> SpeedAdjust { get; } = [0.3f, 0.35f, 0.5f, 0.55f, 0.6f, 0.6f, 0.6f];
 
     /// <summary>Percent added to the pace when two riders share the front.</summary>
-    public static IReadOnlyList<int> BonusRelayPair { get; } = [1, 2, 3, 3, 2, 1, 1];
+    public static IReadOnlyList<int> BonusRelayPair => SlopeClass.BonusRelayPair;
 
     /// <summary>Percent added to the pace when three or more riders share the front.</summary>
-    public static IReadOnlyList<int> BonusRelayGroup { get; } = [2, 4, 6, 6, 4, 2, 2];
+    public static IReadOnlyList<int> BonusRelayGroup => SlopeClass.BonusRelayGroup;
 
     /// <summary>Hundredths of effort that a wheel saves at places 2 to 5.</summary>
-    public static IReadOnlyList<int> WearReduction { get; } = [8, 10, 10, 10, 6, 4, 3];
+    public static IReadOnlyList<int> WearReduction => SlopeClass.WearReduction;
 
     /// <summary>Hundredths of effort that the bunch saves from place 6 on.</summary>
-    public static IReadOnlyList<int> WearReductionGroup { get; } = [15, 20, 25, 20, 12, 8, 6];
-
-    public static IReadOnlyList<int> SS { get; } = [20, 17, 15, 13, 11, 10, 9, 8, 7, 6, 5, 4, 3, 2, 1];
-    public static IReadOnlyList<int> SF { get; } = [30, 25, 22, 19, 17, 15, 13, 11, 9, 7, 6, 5, 4, 3, 2];
-    public static IReadOnlyList<int> HM { get; } = [25, 20, 16, 14, 12, 10, 8, 6, 4, 2];
-    public static IReadOnlyList<int> M1 { get; } = [10, 8, 6, 4, 2, 1];
-    public static IReadOnlyList<int> M2 { get; } = [5, 3, 2, 1];
-    public static IReadOnlyList<int> M3 { get; } = [2, 1];
-    public static IReadOnlyList<int> M4 { get; } = [1];
+    public static IReadOnlyList<int> WearReductionGroup => SlopeClass.WearReductionGroup;
 
     /// <summary>The places table of a profile row's type, or null for a row that scores nothing.</summary>
     public static IReadOnlyList<int>? PointsOf(int type) => type switch
     {
-        PointType.Sprint => SS,
-        PointType.Climb1 => M1,
-        PointType.Climb2 => M2,
-        PointType.Climb3 => M3,
-        PointType.Climb4 => M4,
-        PointType.SpecialClimb => HM,
-        PointType.Finish or >= 21 => SF,
+        PointType.Sprint => LinePoints.SS,
+        PointType.Finish or >= 21 => LinePoints.SF,
+        _ when PointType.IsClimb(type) => LinePoints.Mountain(type),
         _ => null,
     };
 
     /// <summary>The mountain points that a summit finish pays by place, besides the finish points.</summary>
-    public static IReadOnlyList<int> SummitOf(int finishType) => finishType switch
-    {
-        24 => M1,
-        25 => M2,
-        26 => M3,
-        27 => M4,
-        28 => HM,
-        _ => [],
-    };
+    public static IReadOnlyList<int> SummitOf(int finishType) => PointType.IsSummitFinish(finishType) ? LinePoints.Mountain(finishType) : [];
 
     /// <summary>Metres per race second at an effort on a slope zone.</summary>
     public static float SpeedAt(float effort, float multiplier, int zone) => effort * multiplier * 0.25f * MaxSpeed[zone];

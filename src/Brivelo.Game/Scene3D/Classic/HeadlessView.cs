@@ -67,11 +67,8 @@ public sealed class HeadlessView(Scheduler clock) : IClassicView
         var riders = race.TakeContestRiders();
         var mine = riders.Where(rider => rider.IsPlayer)
             .OrderByDescending(rider => CloseUpRules.LineStrength(rider, point.Type)).ToList();
-        if (mine.Count == 0)
-            return;
-
         HashSet<int> leadOuts = [.. mine.Skip(1).OrderByDescending(rider => rider.LaunchMult).Take(CloseUpRules.MostLeadOuts).Select(rider => rider.RiderCode)];
-        CloseUpRules.AssignRoles(riders, mine[0].RiderCode, leadOuts);
+        CloseUpRules.AssignRoles(riders, mine.FirstOrDefault()?.RiderCode ?? 0, leadOuts);
         int slope = race.StageData[Math.Clamp(point.PointInDB, 0, race.StageData.Count - 1)].Slope;
         var speeds = CloseUpRules.Speeds(riders, point.Type, CloseUpRules.SpecialMult(slope));
         race.StartContestRace();

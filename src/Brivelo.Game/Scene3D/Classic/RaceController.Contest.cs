@@ -24,7 +24,7 @@ public sealed partial class RaceController
         throughLine.Clear();
         contestRiders.AddRange(RaceRiders.Where(rider => rider.Group == SpecialGroup && !rider.IsFinished));
         CurrentSpecial?.PassedTotal += contestRiders.Count;
-        return contestRiders;
+        return [.. contestRiders];
     }
 
     /// <summary>The player picked his riders and the contest starts.</summary>

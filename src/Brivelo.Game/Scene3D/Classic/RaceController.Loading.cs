@@ -58,7 +58,7 @@ public sealed partial class RaceController
         // The finish is always the last point, even on a profile that an edited database left without one.
         if (Points is not [.., { IsFinish: true }])
         {
-            var table = ClassicTables.SF;
+            var table = LinePoints.SF;
             Points.Add(new SpecialItem { PointInDB = Math.Max(StageData.Count - 1, 0), Competitors = table.Count, Points = table, Type = PointType.Finish });
         }
     }

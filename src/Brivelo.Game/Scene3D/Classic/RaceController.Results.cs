@@ -1,5 +1,6 @@
 using Brivelo.Game.Data;
 using Brivelo.Game.Races.Results;
+using Brivelo.Game.Races.Stages;
 using Microsoft.Extensions.Logging;
 
 namespace Brivelo.Game.Scene3D.Classic;
@@ -42,8 +43,8 @@ public sealed partial class RaceController
         var summit = ClassicTables.SummitOf(Points[^1].Type);
         foreach (var (index, rider) in FinishedRiders.Index())
         {
-            if (index < ClassicTables.SF.Count)
-                rider.Points += ClassicTables.SF[index];
+            if (index < LinePoints.SF.Count)
+                rider.Points += LinePoints.SF[index];
             if (index < summit.Count)
                 rider.MountainPoints += summit[index];
         }

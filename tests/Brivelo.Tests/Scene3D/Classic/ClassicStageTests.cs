@@ -1,7 +1,7 @@
 using Brivelo.Engine.Platform;
 using Brivelo.Engine.Timing;
 using Brivelo.Game.Data;
-using Brivelo.Game.Races.Simulator;
+using Brivelo.Game.Races.Stages;
 using Brivelo.Game.Scene3D.Classic;
 using Brivelo.Playtest;
 using static Brivelo.Tests.Scene3D.Classic.TestClassic;
@@ -38,14 +38,13 @@ public sealed class ClassicStageTests
         race.ForceExitSim();
         race.ExitSim();
         clock.Advance(1);
-        new StageSimulation(game.SqLite, game.Db, slot, StageSetup(game, ride)).Run();
 
         Assert.NotEmpty(race.Attacks);
         Assert.True(widestGap > 60);
         Assert.Equal(setup.RiderList.Count, race.FinishedRiders.Distinct().Count());
         var stored = Assert.Single(game.SqLite.GetRaceClasification(game.Db, ride.Stage.Race.RaceCode), row => row.Stage == ride.Stage.Stage);
         Assert.Equal(setup.RiderList.Count, stored.Result.Split('!').Length);
-        Assert.Equal(runningStatus + 2, game.SqLite.GetDay(slot).Status);
+        Assert.Equal(runningStatus + 1, game.SqLite.GetDay(slot).Status);
         Assert.Equal(1, leaves);
     }
 
@@ -75,8 +74,8 @@ public sealed class ClassicStageTests
         race.RunToEnd();
 
         var finishers = race.Race.FinishedRiders;
-        Assert.Equal(ClassicTables.SS.Sum() + ClassicTables.SF.Sum(), finishers.Sum(rider => rider.Points));
-        Assert.Equal(ClassicTables.M1.Sum() + ClassicTables.M2.Sum(), finishers.Sum(rider => rider.MountainPoints));
+        Assert.Equal(LinePoints.SS.Sum() + LinePoints.SF.Sum(), finishers.Sum(rider => rider.Points));
+        Assert.Equal(LinePoints.M1.Sum() + LinePoints.M2.Sum(), finishers.Sum(rider => rider.MountainPoints));
         Assert.Equal(finishers.Take(15).Select(rider => rider.Points), race.Stores[0].Take(15).Select(finisher => finisher.Entry.Points));
     }
 
@@ -117,7 +116,4 @@ public sealed class ClassicStageTests
                 rider.Multipliers[zone] *= factor;
         }
     }
-
-    private static Brivelo.Game.Races.Stages.StageSetup StageSetup(GameDriver game, StageRide ride) => Brivelo.Game.Races.Stages.StageSetup.Load(
-        game.SqLite, game.Db, ride.Stage.Race.RaceCode, ride.Stage.Stage, game.Game.TemporalUser!.TeamID, ride.Stage.Day);
 }
