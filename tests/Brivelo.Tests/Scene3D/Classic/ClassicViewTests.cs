@@ -16,7 +16,9 @@ public sealed class ClassicViewTests : IClassicHost
 
     public ClassicViewTests()
     {
-        var setup = new TestClassic(Profile(Km('f', 5) + "s" + Km('f', 5)), riders: 24).Setup;
+        var profile = Profile(Km('f', 5) + "s" + Km('f', 5));
+        profile[0].Type = Game.Data.PointType.Start;
+        var setup = new TestClassic(profile, riders: 24).Setup;
         view = new ProceduralScenarioController(clock, new RandomSource(5), 1);
         race = new RaceController(setup, new RandomSource(4), clock, view, this);
         view.Race = race;
@@ -45,6 +47,41 @@ public sealed class ClassicViewTests : IClassicHost
         Assert.All(view.Shown.SimulatedGroup, sim => Assert.Equal(0, sim.Rider3D.Speed));
         Assert.Equal(drawn, view.Shown.SimulatedGroup.ConvertAll(sim => sim.Rider3D.Position));
         Assert.Equal(simulated, race.RaceRiders.ConvertAll(rider => rider.Position));
+    }
+
+    [Fact]
+    public void TheStartFormationFillsNineSlotsInTwoRanksAndStepsBackEveryEighteenthRider()
+    {
+        Run(0.2f);
+        var group = view.Shown.SimulatedGroup;
+        Assert.Equal([-3, -2, -1, 0, 1, 2, 3, 4, -4], group.Take(9).Select(sim => (int)sim.Rider3D.Offset));
+        Assert.Equal(0, group[17].Rider3D.Offset);
+        Assert.Equal(view.Ring.StartingWP, group[0].Rider3D.CurrentWaypoint);
+        Assert.Equal(view.Ring.StartingWP - 1, group[17].Rider3D.CurrentWaypoint);
+        Assert.True(Math.Abs(group[8].Rider3D.Position.Z - group[7].Rider3D.Position.Z) > 1.5f, "The ninth rider stands in the far rank.");
+    }
+
+    [Fact]
+    public void TheHandOverSpeedsUpRidersBehindTheirFrontAndAnAnnouncedAttackerMost()
+    {
+        Run(1);
+        var group = view.Shown.SimulatedGroup;
+        var front = group[0];
+        foreach (var sim in group)
+            sim.RiderData.Speed = 10;
+        front.Rider3D.CurrentWaypoint = 40;
+        var attacker = group[1];
+        (attacker.Rider3D.CurrentWaypoint, attacker.RiderData.OrderStatus, attacker.RiderData.PositionInGroup) = (36, ClassicOrder.AttackAnnounced, 30);
+        var late = group[2];
+        (late.Rider3D.CurrentWaypoint, late.RiderData.PositionInGroup) = (35, 25);
+        var ahead = group[3];
+        (ahead.Rider3D.CurrentWaypoint, ahead.RiderData.PositionInGroup) = (40, 25);
+        view.Drawing = true;
+        view.LinkGroup();
+        Assert.Equal(18.5f, attacker.Rider3D.NextSpeed, 3);
+        Assert.InRange(late.Rider3D.NextSpeed, 11, 11.5f);
+        Assert.InRange(ahead.Rider3D.NextSpeed, 9, 9.5f);
+        Assert.Equal(40, view.LastCenterWaypoint);
     }
 
     [Fact]
