@@ -15,17 +15,8 @@ public sealed class ClassicWorld
     private const float FloorRadius = 1500;
     private const float FloorDepth = 3.2f;
 
-    private static readonly Lighting Summer = new()
-    {
-        ToSun = Vector3.Normalize(new Vector3(-0.54f, 0.68f, 0.5f)),
-        Sun = new SKColor(146, 128, 96),
-        SkyFill = new SKColor(164, 174, 194),
-        GroundFill = new SKColor(164, 160, 160),
-        Haze = new SKColor(0xffcfe4f2),
-        HazeStart = 30,
-        HazeEnd = 1100,
-        HazeLimit = 0.8f,
-    };
+    /// <summary>The road race's summer light, with the haze drawn in closer: the streamed land ends nearer than a course's.</summary>
+    private static readonly Lighting Summer = SkyLook.Summer with { HazeEnd = 1100, HazeLimit = 0.8f };
 
     private readonly Node horizon;
     private readonly MeshNode floor;

@@ -32,7 +32,7 @@ public sealed class RiderControl : Node
         Controller = controller;
         random = cosmetic;
         ChaseAnchor = Add(new Node { Position = new Vector3(0.8f, 4.6f, 9.5f) });
-        ContestAnchor = Add(new Node { Position = new Vector3(1.6f, 2.3f, 5.2f) });
+        ContestAnchor = Add(new Node { Position = new Vector3(1.8f, 3.6f, 8) });
         PlayerMarker = Add(new MeshNode(Ring) { Material = RingMaterial, Palette = new Palette(new SkiaSharp.SKColor(0xff1bda94)), Visible = false });
         RivalMarker = Add(new MeshNode(Ring) { Material = RingMaterial, Palette = new Palette(new SkiaSharp.SKColor(0xfff2f5fa)), Visible = false });
         ChosenMarker = Add(new MeshNode(Ring) { Material = RingMaterial, Palette = new Palette(new SkiaSharp.SKColor(0xffffc94a)), Visible = false, Scale = new Vector3(1.3f) });
