@@ -26,6 +26,13 @@ public sealed class ClassicShots : IShotSet
         game.Click("botsSwitch");
         game.Wait(12);
         studio.Save("race", game);
+        game.Click("CamHeli");
+        game.Wait(2);
+        studio.Save("heli", game);
+        game.Click("CamMoto");
+        game.Wait(2);
+        studio.Save("moto", game);
+        game.Click("Cam");
         game.Click($"squadPanel > {race.MyTeam[1].RiderCode}");
         studio.Save("orders", game);
         game.Click("txtHudRiderStats");

@@ -115,7 +115,7 @@ public sealed class ClassicCamera : ICameraAnimator
         return Kind switch
         {
             CameraKind.Helicopter => pose.Position + Vector3.Transform(new Vector3(4, 22, 16), level),
-            CameraKind.Motorbike => pose.Position + Vector3.Transform(new Vector3(3.2f, 1.3f, -7), level),
+            CameraKind.Motorbike => pose.Position + Vector3.Transform(new Vector3(7.5f, 1.6f, -9), level),
             _ => anchor.WorldPosition,
         };
     }
