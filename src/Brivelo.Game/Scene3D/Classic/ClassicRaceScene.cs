@@ -77,7 +77,7 @@ public sealed class ClassicRaceScene(BriveloGame game) : GameScene(game)
         infoPanel.ShowReady();
 
         // The riders stand on the line under the panel; the camera comes round to them once it is up.
-        new CamaraMovement(View.Camera, 1, () => { }).Start(Clock);
+        new CamaraMovement(View.Camera, 1, () => View.Switching = false).Start(Clock);
         Clock.EveryFixedStep(() =>
         {
             View.Step(Engine.Timing.Scheduler.FixedStep);

@@ -1,6 +1,8 @@
 using Brivelo.Engine.Ui;
+using Brivelo.Game.Data;
 using Brivelo.Game.Scene3D.Classic.View;
 using Brivelo.Game.Scene3D.Hud;
+using Brivelo.Game.Scene3D.RoadRace.Hud;
 using Material.Icons;
 using SkiaSharp;
 
@@ -15,6 +17,8 @@ public sealed class ContestPanel : Stack
     private readonly RaceController race;
     private readonly CloseUpContest contest;
     private readonly Label pointName = new(style: TextStyle.Title with { Size = 17 }) { Grow = 1 };
+    private readonly Row badge = [];
+    private readonly Row boardBadge = [];
     private readonly Label pointFacts = new(style: HudText.Figure);
     private readonly Label boardFacts = new(style: HudText.Figure);
     private readonly Paragraph hint = new(Text.Empty);
@@ -41,7 +45,7 @@ public sealed class ContestPanel : Stack
             Visible = false,
         };
         selection = new HudCard(
-            new Row(pointName, pointFacts) { Gap = Theme.Gap },
+            new Row(badge, pointName, pointFacts) { Gap = Theme.SmallGap },
             new Paragraph("txtClassicViewChooseHelp"),
             new Row(Origin, Compete, Launch) { Gap = Theme.Gap },
             new Row(hint, startButton) { Gap = Theme.Gap })
@@ -54,7 +58,7 @@ public sealed class ContestPanel : Stack
             Padding = Theme.CardPadding,
             Visible = false,
         };
-        board = new HudCard(new Caption("txtClassicViewBoard"), boardFacts, boardRows, backButton)
+        board = new HudCard(new Caption("txtClassicViewBoard"), new Row(boardBadge, boardFacts) { Gap = Theme.TinyGap }, boardRows, backButton)
         {
             Name = "specialHUD",
             Width = HudCard.SideWidth + 40,
@@ -114,6 +118,8 @@ public sealed class ContestPanel : Stack
         string facts = $"Km. {row?.Km ?? 0:F1}   {row?.Slope ?? 0}%   G{contest.Group}";
         pointFacts.Text = Text.Plain(facts);
         boardFacts.Text = Text.Plain($"{(row?.Name is { Length: > 0 } n ? n + "   " : "")}{facts}");
+        badge.Replace(Badge(contest.SpecialType));
+        boardBadge.Replace(Badge(contest.SpecialType));
         Origin.Empty();
         Compete.Empty();
         Launch.Empty();
@@ -137,6 +143,13 @@ public sealed class ContestPanel : Stack
         if (contest.CreatePeople(contender, [.. Launch.Rows.Select(row => row.Rider.RiderCode)]))
             Refresh();
     }
+
+    /// <summary>The mark of the line: a sprint, a climb by its category, or the finish.</summary>
+    private static Control Badge(int type) => type switch
+    {
+        PointType.Finish or >= 21 => new Icon(MaterialIconKind.FlagCheckered, 22, Theme.Text),
+        _ => new LineBadge(type),
+    };
 
     private Row BoardLine(int place, BoardRow? row) => new(
         new Label(Text.Plain($"{place + 1}"), HudText.Figure) { Width = 22 },

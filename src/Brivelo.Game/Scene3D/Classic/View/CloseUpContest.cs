@@ -160,10 +160,14 @@ public sealed class CloseUpContest(ProceduralScenarioController view, RandomSour
         {
             if (sim.Rider3D.CurrentWaypoint > LineWaypoint && through.Add(sim.RiderCode))
             {
-                if (Race.PassLine(sim.RiderData) && PassedNow < BoardRows && PassedNow < Board.Count)
-                    Board[PassedNow] = RowOf(sim.RiderData, Points(PassedNow));
-                if (Race.CurrentSpecial?.PassedPeople.Contains(sim.RiderCode) == true)
+                // A rider whom the point ranked in an earlier group is through as well, but has no new row on the board.
+                if (Race.PassLine(sim.RiderData))
+                {
+                    if (PassedNow < Board.Count)
+                        Board[PassedNow] = RowOf(sim.RiderData, Points(PassedNow));
                     PassedNow++;
+                }
+
                 if (sim.RiderCode == SpecialIn3D)
                     view.Camera.Mugi = false;
             }
