@@ -69,7 +69,7 @@ public sealed class HeadlessView(Scheduler clock) : IClassicView
             .OrderByDescending(rider => CloseUpRules.LineStrength(rider, point.Type)).ToList();
         HashSet<int> leadOuts = [.. mine.Skip(1).OrderByDescending(rider => rider.LaunchMult).Take(CloseUpRules.MostLeadOuts).Select(rider => rider.RiderCode)];
         CloseUpRules.AssignRoles(riders, mine.FirstOrDefault()?.RiderCode ?? 0, leadOuts);
-        int slope = race.StageData[Math.Clamp(point.PointInDB, 0, race.StageData.Count - 1)].Slope;
+        int slope = race.StageData.Count == 0 ? 0 : race.StageData[race.RowOf(point.PointInDB * ClassicTables.RowLength)].Slope;
         var speeds = CloseUpRules.Speeds(riders, point.Type, CloseUpRules.SpecialMult(slope));
         race.StartContestRace();
         Special = true;

@@ -23,7 +23,7 @@ public sealed partial class RaceController
     private void LoadAndPrepareRaceData()
     {
         BuildPoints();
-        var strengths = Setup.CreateEntrants(StageMode.Classic, random).ToDictionary(entrant => entrant.RiderCode);
+        var strengths = Setup.CreateEntrants(StageMode.Classic, random).DistinctBy(entrant => entrant.RiderCode).ToDictionary(entrant => entrant.RiderCode);
         var start = new GroupItem { Group = 1 };
         foreach (var rider in Setup.RiderList.DistinctBy(rider => rider.RiderCode))
         {

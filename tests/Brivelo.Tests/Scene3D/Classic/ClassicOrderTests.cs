@@ -1,3 +1,5 @@
+using Brivelo.Game.Data;
+using Brivelo.Game.Races.Stages;
 using Brivelo.Game.Scene3D.Classic;
 using static Brivelo.Tests.Scene3D.Classic.TestClassic;
 
@@ -114,5 +116,49 @@ public sealed class ClassicOrderTests
         Assert.True(race.Race.Attacks[0].IsOver);
         Assert.Equal(0, race.Race.AttacksInProgress);
         Assert.True(race.Race.SpeedControlsEnabled);
+    }
+
+    [Fact]
+    public void TheGroupHasFiveSecondsToGoWithAnAttackAndThoseWhoGoPayForIt()
+    {
+        var race = new TestClassic(Profile(Km('f', 60)), riders: 16);
+        race.Race.BotsOn = false;
+        race.Run(20);
+        var (follower, sitter, puller) = (race.Rider(2), race.Rider(3), race.Rider(4));
+        follower.IncomingOrder = ClassicOrder.Escapes;
+        (puller.IncomingOrder, puller.OrderedEffort) = (ClassicOrder.Pull, 0.8f);
+        race.Run(1);
+        race.Race.LoadRiderOrders(1);
+
+        race.Race.Attack();
+        race.Run(2);
+
+        Assert.Equal((ClassicOrder.Alerted, ClassicOrder.PullAlerted), (sitter.OrderStatus, puller.OrderStatus));
+        race.Run(4);
+        Assert.Equal(ClassicOrder.JoinedAttack, follower.OrderStatus);
+        Assert.Equal(ClassicOrder.None, sitter.OrderStatus);
+        Assert.Equal(ClassicOrder.Pull, puller.OrderStatus);
+        Assert.InRange(follower.Explosiveness, 0, 61);
+        Assert.Equal([race.Rider(1), follower], race.Race.Attacks[0].SubGroup);
+    }
+
+    [Fact]
+    public void AGroupWithoutThePlayersRidersIsRankedAtASprintWhileItsPlacesLast()
+    {
+        var race = new TestClassic(Profile(Km('f', 20)), riders: 24);
+        race.Place([.. Enumerable.Range(0, 24).Select(index => index < 6 ? 9000f + index : index < 16 ? 6000f + index : 3000f + index)]);
+        race.Step();
+        var sprint = new RaceController.SpecialItem { Type = PointType.Sprint, Competitors = 15, Points = LinePoints.SS };
+
+        race.Race.SimulateFakeSprint(1, sprint, zoneMult: 2);
+        race.Race.SimulateFakeSprint(2, sprint, zoneMult: 2);
+        race.Race.SimulateFakeSprint(3, sprint, zoneMult: 2);
+
+        var first = race.Race.RaceRiders.Where(rider => rider.Group == 1)
+            .OrderByDescending(rider => rider.Multipliers[2] + (rider.SprintMult * 0.2f)).Select(rider => rider.RiderCode);
+        Assert.Equal(first, sprint.PassedPeople.Take(6));
+        Assert.Equal(16, sprint.PassedPeople.Count);
+        Assert.Equal(24, sprint.PassedTotal);
+        Assert.Single(race.Race.Feed.History, message => message.Action == MessageAction.Sprint);
     }
 }

@@ -112,4 +112,30 @@ public sealed class ClassicStepTests
 
         static ClassicMessage Message(string name) => new(name, "T1", 3, MessageAction.Attack, 1);
     }
+
+    [Fact]
+    public void APausedRaceStandsStillButItsOrdersStillComeIntoForce()
+    {
+        var race = new TestClassic(Profile(Km('f', 20)), riders: 8);
+        race.Step(3);
+        race.Race.PopUpExit();
+        race.Step();
+        var rider = race.Rider(1);
+        float lead = race.Race.RaceRiders.Max(each => each.Position);
+        int time = rider.TotalTime;
+        race.Race.LoadRiderOrders(1);
+        race.Race.Pull(effortPosition: 1, maxPosition: 1);
+
+        race.Step();
+
+        Assert.True(race.Race.ExitPopupShown);
+        Assert.Equal(ClassicSpeed.Paused, race.Race.RaceCurrentSpeed);
+        Assert.Equal(ClassicOrder.Pull, rider.OrderStatus);
+        Assert.Equal(time, rider.TotalTime);
+        Assert.Equal(lead, race.Race.RaceRiders.Max(each => each.Position), 0.5f);
+        race.Race.CancelPopUp();
+        race.Step();
+        Assert.Equal(ClassicSpeed.Normal, race.Race.RaceCurrentSpeed);
+        Assert.True(rider.TotalTime > time);
+    }
 }
