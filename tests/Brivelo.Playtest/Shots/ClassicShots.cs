@@ -83,5 +83,34 @@ public sealed class ClassicShots : IShotSet
         }
 
         studio.Save("result", game);
+        Mountains(studio);
+    }
+
+    /// <summary>A mountain stage: the road tilts and turns with the profile, and another group is shown when its rider is picked.</summary>
+    private static void Mountains(Studio studio)
+    {
+        using var game = studio.InCareer();
+        var ride = new StageRide(game, StageRide.StagesOf(game, StageType.HighMountain)[0]).Prepare();
+        game.Game.ClassicRoadRace = true;
+        ride.Load();
+        game.WaitUntil(() => game.CanClick("start"), "the riders on the line");
+        var scene = (ClassicRaceScene)game.Game.Scene!;
+        var race = scene.Race!;
+        game.Click("start");
+        game.WaitUntil(() => race.RaceStatus == ClassicStatus.Racing, "the start");
+        game.Click("x2");
+        game.WaitUntil(
+            () => race.GroupData.Count > 1 && race.StageData[race.RowOf(race.GroupData[race.Group3D - 1].LeaderPos)].Slope >= 5,
+            "a climb with the field split",
+            3600);
+        game.Wait(4);
+        studio.Save("climb", game);
+        var other = race.MyTeam.FirstOrDefault(rider => rider.Group != race.Group3D && !rider.IsFinished);
+        if (other is null)
+            return;
+        game.Click($"squadPanel > {other.RiderCode}");
+        game.WaitUntil(() => scene.View.Drawing && scene.View.CurrentShownGroup == other.Group, "the other group drawn", 60);
+        game.Wait(3);
+        studio.Save("other-group", game);
     }
 }

@@ -14,7 +14,7 @@ namespace Brivelo.Game.Scene3D.Classic.View;
 /// </summary>
 public sealed class TileFactory(RandomSource cosmetic)
 {
-    public const float HalfWidth = 5.5f;
+    public const float HalfWidth = 6.5f;
 
     /// <summary>Spectator spots on each side of a tile, and anchors in each.</summary>
     public const int SpotsPerSide = 1;
@@ -24,9 +24,9 @@ public sealed class TileFactory(RandomSource cosmetic)
     /// <summary>The waypoint of the start tile on which the start line lies.</summary>
     public const int StartWaypoint = 6;
 
-    private const float ShoulderEdge = 6.6f;
+    private const float ShoulderEdge = 7.6f;
     private const float GroundEdge = 120;
-    private static readonly float[] GroundColumns = [ShoulderEdge, 7.6f, 9, 13, 20, 30, 44, 60, 80, 100, GroundEdge];
+    private static readonly float[] GroundColumns = [ShoulderEdge, 8.6f, 10, 14, 21, 30, 44, 60, 80, 100, GroundEdge];
 
     private static readonly SKColor Asphalt = new(0xff6a6c72);
     private static readonly SKColor Line = new(0xffeeeee6);
@@ -124,7 +124,7 @@ public sealed class TileFactory(RandomSource cosmetic)
     private static float GroundHeight(float lateral, float share, int seed)
     {
         float away = Math.Abs(lateral);
-        float ditch = away is > 6.9f and < 8.6f ? -0.35f : 0;
+        float ditch = away is > 7.9f and < 9.6f ? -0.35f : 0;
         float rise = 7 * Curves.Ramp(10, 60, away);
         float fall = 10 * Curves.Ramp(64, GroundEdge, away);
         float bumps = 3 * Curves.Ramp(12, 40, away) * MathF.Sin(MathF.PI * share) * (Noise.Hills((lateral * 0.04f) + seed, share * 2) - 0.4f);
@@ -157,7 +157,7 @@ public sealed class TileFactory(RandomSource cosmetic)
         private static Mesh BuildSurface(TileShape shape)
         {
             MeshBuilder mesh = new() { Smooth = true };
-            float[] across = [-HalfWidth, -2.5f, 0, 2.5f, HalfWidth];
+            float[] across = [-HalfWidth, -3, 0, 3, HalfWidth];
             float[] wear = [0.86f, 1.05f, 0.95f, 1.05f, 0.86f];
             mesh.Surface(across.Length - 1, TileShape.Steps, (column, row) =>
             {
@@ -287,19 +287,19 @@ public sealed class TileFactory(RandomSource cosmetic)
                         Put(random.Pick([Houses.Cottage, Houses.GabledHouse, .. Houses.Terraces]), share, random.Between(14, 24), HousePaint(random));
                     foreach (float share in Spread(random, 3))
                         Put(Plants.Oak, share, random.Between(28, 44), Tree(random), false);
-                    Put(Furniture.Lamp, 0.3f, 8.2f, Palette.White);
+                    Put(Furniture.Lamp, 0.3f, 9.8f, Palette.White);
                     break;
                 case 1:
                     foreach (float share in Spread(random, 2))
                         Put(random.Pick([Works.Factory, Works.Warehouse]), share, random.Between(24, 40), WorksPaint(random));
                     Put(random.Pick([Works.Tank, Works.Silo, Works.Container]), random.Between(0.2f, 0.8f), random.Between(14, 18), WorksPaint(random));
-                    Put(Furniture.GuardRail, 0.5f, 7.4f, Palette.White);
+                    Put(Furniture.GuardRail, 0.5f, 9.7f, Palette.White);
                     break;
                 case 2:
                     foreach (float share in Spread(random, 6))
                         Put(Plants.CropRow, share, random.Between(12, 26), new Palette(random.Pick([Grass, Field, Meadow])), false);
                     Put(variant == 0 ? Works.Greenhouse : Houses.Barn, random.Between(0.3f, 0.7f), random.Between(26, 36), HousePaint(random));
-                    Put(Plants.Hedge, 0.5f, 9.5f, new Palette(Needles[0]));
+                    Put(Plants.Hedge, 0.5f, 10.5f, new Palette(Needles[0]));
                     break;
                 case 3:
                     foreach (float share in Spread(random, 14 + (4 * variant)))
@@ -322,9 +322,9 @@ public sealed class TileFactory(RandomSource cosmetic)
                     break;
                 case 6:
                     foreach (float share in Spread(random, 5))
-                        Put(random.Pick(Houses.Terraces), share, random.Between(11, 13), HousePaint(random));
-                    Put(Furniture.Lamp, 0.2f, 8, Palette.White);
-                    Put(Furniture.Lamp, 0.7f, 8, Palette.White);
+                        Put(random.Pick(Houses.Terraces), share, random.Between(12, 14), HousePaint(random));
+                    Put(Furniture.Lamp, 0.2f, 9.8f, Palette.White);
+                    Put(Furniture.Lamp, 0.7f, 9.8f, Palette.White);
                     break;
             }
 
