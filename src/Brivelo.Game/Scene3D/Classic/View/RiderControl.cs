@@ -24,6 +24,10 @@ public sealed class RiderControl : Node
     private static readonly MeshMaterial RingMaterial = new() { Coverage = Coverage.Decal, Unlit = true };
 
     private readonly RandomSource random;
+    /// <summary>Degrees of lean for each degree a second of turning at each metre a second of speed.</summary>
+    private const float LeanPerTurn = 0.012f;
+    private const float SteepestLean = 20;
+
     private float playback = 1;
     private RiderFigure? figure;
 
@@ -154,7 +158,16 @@ public sealed class RiderControl : Node
         var point = target.Position - (target.Right * Offset);
         var toPoint = point - Position;
         if (toPoint.LengthSquared() > 0.0001f)
+        {
+            var before = pose.Forward;
             Rotation = Quaternion.Slerp(Rotation, Pose.Facing(toPoint), Math.Min(1, RotationSpeed * seconds * mult));
+
+            // A rider leans into the bend as much as his speed through it asks for.
+            float turn = float.RadiansToDegrees(MathF.Asin(Math.Clamp(Vector3.Dot(Vector3.Cross(before, Pose.Forward), -Vector3.UnitY), -1, 1)));
+            float lean = Math.Clamp(turn / Math.Max(seconds, 0.001f) * Speed * mult * LeanPerTurn * 10, -SteepestLean, SteepestLean);
+            if (Figure is { } leaning)
+                leaning.Lean = float.Lerp(leaning.Lean, lean, Math.Min(1, 4 * seconds));
+        }
         Lastdiff = toPoint.Length();
         if (Lastdiff < ReachDistance)
         {
