@@ -19,7 +19,9 @@ public sealed class ClassicVerb() : Verb("classic", "Rides a whole stage with th
     private readonly Option<int> type = new Option<int>("--type") { Description = "The stage type.", Required = true }
         .AcceptOnlyFromAmong("1", "2", "3", "4", "5");
 
-    protected override IEnumerable<Option> Options => [type];
+    private readonly Option<bool> scene = new("--scene") { Description = "Rides the classic scene itself through its controls, without a window." };
+
+    protected override IEnumerable<Option> Options => [type, scene];
 
     protected override object Run(ParseResult arguments, PlaytestRun run)
     {
@@ -27,6 +29,9 @@ public sealed class ClassicVerb() : Verb("classic", "Rides a whole stage with th
         var stages = StageRide.StagesOf(game, arguments.GetValue(type));
         var ride = new StageRide(game, stages[(int)((uint)run.Seed % stages.Count)]).Prepare();
         int simulatorSeconds = ride.SimulatorSeconds(run.Seed);
+        if (arguments.GetValue(scene))
+            return RideScene(game, ride, simulatorSeconds);
+
         var setup = ride.CommitForClassic();
 
         var watch = Stopwatch.StartNew();
@@ -74,6 +79,65 @@ public sealed class ClassicVerb() : Verb("classic", "Rides a whole stage with th
             stored = race.Stored,
             status = game.SqLite.GetDay(slot).Status,
             left,
+            ms = watch.ElapsedMilliseconds,
+        };
+    }
+
+    /// <summary>
+    /// Goes through the pre-race panels into the classic scene, starts it at fast play and takes every close-up with the player's
+    /// first rider on the line and the next three leading him out, then leaves by the end button.
+    /// </summary>
+    private static object RideScene(GameDriver game, StageRide ride, int simulatorSeconds)
+    {
+        var watch = Stopwatch.StartNew();
+        game.Game.ClassicRoadRace = true;
+        ride.Load();
+        game.WaitUntil(() => game.CanClick("start"), "the riders on the line");
+        var classic = (ClassicRaceScene)game.Game.Scene!;
+        var race = classic.Race!;
+        var contest = classic.View.Contest;
+        game.Click("start");
+        game.WaitUntil(() => race.RaceStatus == ClassicStatus.Racing, "the start");
+        game.WaitUntil(() => game.CanClick("x2"), "the speed controls", 120);
+        game.Click("x2");
+        var panel = game.Find<ContestPanel>("SpecialPeople");
+        int contests = 0;
+        while (!race.CloseSimEnabled)
+        {
+            game.WaitUntil(() => contest.Choosing || contest.BackShown || race.CloseSimEnabled, "a line or the end", LongestStage);
+            if (contest.Choosing)
+            {
+                var rows = panel.Origin.Rows.ToList();
+                panel.Drop(rows[0], panel.Compete);
+                foreach (var row in rows.Skip(1).Take(CloseUpRules.MostLeadOuts))
+                    panel.Drop(row, panel.Launch);
+                game.Click("startContest");
+                contests++;
+            }
+            else if (contest.BackShown)
+            {
+                game.Click("backToRaceButton");
+            }
+        }
+
+        int slot = game.Game.TemporalUser!.GameID;
+        classic.Back();
+        game.WaitUntil(() => game.Game.SceneNumber == Game.SceneNumbers.Management, "the management scene");
+        var stored = game.SqLite.GetRaceClasification(game.Db, ride.Stage.Race.RaceCode).Single(row => row.Stage == ride.Stage.Stage);
+        int[] times = [.. StageResultText.Read(stored.Result).Select(entry => entry.Time)];
+        return new
+        {
+            race = ride.Stage.Race.Name,
+            stage = ride.Stage.Stage,
+            km = race.Setup.StageBasic.Length,
+            riders = race.RaceRiders.Count,
+            finishers = times.Length,
+            winnerSeconds = times[0],
+            simulatorSeconds,
+            lastSeconds = times[^1],
+            attacks = race.Attacks.Count,
+            contests,
+            status = game.SqLite.GetDay(slot).Status,
             ms = watch.ElapsedMilliseconds,
         };
     }
