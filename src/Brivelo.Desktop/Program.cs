@@ -13,6 +13,9 @@ internal static class Program
     private const string DataFolderVariable = "BRIVELO_DATA";
     private const string LogFile = "brivelo.log";
 
+    /// <summary>"--scene classic": the career's road stages are ridden in the classic race scene.</summary>
+    private const string ClassicScene = "classic";
+
     private static int Main(string[] args)
     {
         string dataFolder = DataFolder.Locate(BriveloGame.Title, DataFolderVariable);
@@ -48,11 +51,12 @@ internal static class Program
             Web = new WebRequests(() => new SocketsHttpHandler()),
             Settings = settings,
         });
+        game.ClassicRoadRace = settings.GetValueOrDefault("scene") == ClassicScene;
         window.SetIcon(game.Pictures.Emblem());
         new WindowHost(window, game).Run();
     }
 
-    /// <summary>Settings as "--OnlineHost 127.0.0.1:5080" or "--OnlineHost=127.0.0.1:5080", for this run only.</summary>
+    /// <summary>Settings as "--OnlineHost 127.0.0.1:5080", "--OnlineHost=127.0.0.1:5080" or "--scene classic", for this run only.</summary>
     private static Dictionary<string, string> Settings(string[] args)
     {
         Dictionary<string, string> settings = new(StringComparer.Ordinal);

@@ -13,6 +13,7 @@ using Brivelo.Game.Frontend.StartUp;
 using Brivelo.Game.Online;
 using Brivelo.Game.Races;
 using Brivelo.Game.Scene3D.Avatars;
+using Brivelo.Game.Scene3D.Classic;
 using Brivelo.Game.Scene3D.RoadRace;
 using Brivelo.Game.Scene3D.TimeTrial;
 using Brivelo.Game.Widgets;
@@ -73,12 +74,19 @@ public sealed class BriveloGame : Application
 
     public StoreLinks Store { get; set; } = StoreLinks.OfBuild;
 
+    /// <summary>
+    /// Road stages are ridden in the classic race scene for this run, which a launch argument asks for: nothing in the game
+    /// itself loads that scene.
+    /// </summary>
+    public bool ClassicRoadRace { get; set; }
+
     protected override Scene CreateScene(int number) => number switch
     {
         SceneNumbers.StartUp => new Initialization(this),
         SceneNumbers.CareerSelection => new GameSelection(this),
         SceneNumbers.Management => new Manager(this),
-        SceneNumbers.RoadRace => new RaceController3(this),
+        SceneNumbers.RoadRace => ClassicRoadRace ? new ClassicRaceScene(this) : new RaceController3(this),
+        SceneNumbers.ClassicRace => new ClassicRaceScene(this),
         SceneNumbers.TimeTrial => new TimeTrialController(this),
         SceneNumbers.Editor => new EditorControl(this),
         _ => throw new ArgumentOutOfRangeException(nameof(number), number, "There is no such scene."),
