@@ -3,6 +3,7 @@ using Brivelo.Desktop.Hosting;
 using Brivelo.Engine.Platform;
 using Brivelo.Game;
 using Brivelo.Game.Art;
+using Brivelo.Game.Tools;
 using Microsoft.Extensions.Logging;
 
 namespace Brivelo.Desktop;
@@ -13,7 +14,7 @@ internal static class Program
     private const string DataFolderVariable = "BRIVELO_DATA";
     private const string LogFile = "brivelo.log";
 
-    private static int Main()
+    private static int Main(string[] args)
     {
         string dataFolder = DataFolder.Locate(BriveloGame.Title, DataFolderVariable);
         string logPath = Path.Combine(dataFolder, LogFile);
@@ -22,7 +23,7 @@ internal static class Program
             log.LogCritical(crash.ExceptionObject as Exception, "Unhandled error on a background thread");
         try
         {
-            Play(dataFolder, log);
+            Play(dataFolder, log, ToolScene(args));
             return 0;
         }
         catch (Exception error)
@@ -33,7 +34,7 @@ internal static class Program
         }
     }
 
-    private static void Play(string dataFolder, ILogger log)
+    private static void Play(string dataFolder, ILogger log, int? toolScene)
     {
         CodeWarmUp.Start();
         using var window = new GameWindow(BriveloGame.Title, log);
@@ -48,6 +49,29 @@ internal static class Program
             Web = new WebRequests(() => new SocketsHttpHandler()),
         });
         window.SetIcon(game.Pictures.Emblem());
+        if (toolScene is int scene)
+            game.OpenTool(scene);
         new WindowHost(window, game).Run();
+    }
+
+    /// <summary>
+    /// The developer tool named by "--scene NAME" or "--scene=NAME", if any: no scene change of the game opens those scenes.
+    /// An unknown name is refused with the list of the known ones.
+    /// </summary>
+    private static int? ToolScene(string[] args)
+    {
+        string? name = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--scene" && i + 1 < args.Length)
+                name = args[i + 1];
+            else if (args[i].StartsWith("--scene=", StringComparison.Ordinal))
+                name = args[i]["--scene=".Length..];
+        }
+
+        if (name is null)
+            return null;
+        return ToolScenes.Number(name)
+            ?? throw new ArgumentException($"There is no scene \"{name}\"; the tools are {string.Join(", ", ToolScenes.Names)}.");
     }
 }

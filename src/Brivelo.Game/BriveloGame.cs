@@ -14,6 +14,8 @@ using Brivelo.Game.Races;
 using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Scene3D.RoadRace;
 using Brivelo.Game.Scene3D.TimeTrial;
+using Brivelo.Game.Tools;
+using Brivelo.Game.Tools.Demo;
 using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game;
@@ -68,6 +70,18 @@ public sealed class BriveloGame : Application
 
     public StoreLinks Store { get; set; } = StoreLinks.OfBuild;
 
+    /// <summary>
+    /// Opens a developer tool's scene in place of the start-up: the databases are installed as the start-up would, and the tools
+    /// work on the men's template in the data folder, never on the one that ships.
+    /// </summary>
+    public void OpenTool(int scene)
+    {
+        SqLite.LoadDBs();
+        if (SqLite.ActiveDb == "")
+            SqLite.ActiveDb = SqLite.Files.Source(DatabaseNumber.Men);
+        LoadScene(scene);
+    }
+
     protected override Scene CreateScene(int number) => number switch
     {
         SceneNumbers.StartUp => new Initialization(this),
@@ -76,6 +90,7 @@ public sealed class BriveloGame : Application
         SceneNumbers.RoadRace => new RaceController3(this),
         SceneNumbers.TimeTrial => new TimeTrialController(this),
         SceneNumbers.Editor => new EditorControl(this),
+        ToolScenes.DemoSelect or ToolScenes.DemoCurvatureControls or ToolScenes.DemoCountDown => new RoadDemoScene(this, number),
         _ => throw new ArgumentOutOfRangeException(nameof(number), number, "There is no such scene."),
     };
 }
