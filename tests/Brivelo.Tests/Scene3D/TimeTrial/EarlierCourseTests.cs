@@ -51,8 +51,8 @@ public sealed class EarlierCourseTests
             var pieces = course.Pieces;
             for (int i = 1; i < pieces.Count; i++)
             {
-                if (pieces[i - 1].Tag is EarlierCourseGenerator.CityTag or EarlierCourseGenerator.MountainTag && pieces[i].Tag is not
-                    (EarlierCourseGenerator.CityTag or EarlierCourseGenerator.MountainTag))
+                bool afterLong = pieces[i - 1].Tag is EarlierCourseGenerator.CityTag or EarlierCourseGenerator.MountainTag;
+                if (afterLong && pieces[i].Tag is not (EarlierCourseGenerator.CityTag or EarlierCourseGenerator.MountainTag))
                     Assert.Equal(1, pieces[i].Laid.Piece.Number);
                 if (pieces[i - 1].Laid.Piece.Hairpin == 1 && pieces[i].Laid.Piece.Hairpin != 0)
                     Assert.Equal(-1, pieces[i].Laid.Piece.Hairpin);
