@@ -16,6 +16,7 @@ using Brivelo.Game.Scene3D.RoadRace;
 using Brivelo.Game.Scene3D.TimeTrial;
 using Brivelo.Game.Tools;
 using Brivelo.Game.Tools.Demo;
+using Brivelo.Game.Tools.Stage;
 using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game;
@@ -90,6 +91,9 @@ public sealed class BriveloGame : Application
         SceneNumbers.RoadRace => new RaceController3(this),
         SceneNumbers.TimeTrial => new TimeTrialController(this),
         SceneNumbers.Editor => new EditorControl(this),
+        ToolScenes.CircuitEditor => new CircuitEditorScene(this),
+        ToolScenes.RaceChunker => new RaceChunkerScene(this),
+        ToolScenes.Circuitificator => new CircuitificatorScene(this),
         ToolScenes.DemoSelect or ToolScenes.DemoCurvatureControls or ToolScenes.DemoCountDown => new RoadDemoScene(this, number),
         _ => throw new ArgumentOutOfRangeException(nameof(number), number, "There is no such scene."),
     };

@@ -31,6 +31,7 @@ public sealed class RoadDemoScene : GameScene
     private readonly Label clock = new(Text.Empty, TextStyle.Display) { Name = "clock", TextAlign = Align.End };
     private readonly Label result = new(Text.Empty, TextStyle.Display) { Name = "result", TextAlign = Align.Center };
     private readonly MeshNode vehicle = new(new MeshBuilder().Paint(Theme.Red).Box(new Vector3(0, 0.35f, 0), new Vector3(0.9f, 0.7f, 1.8f)).Build());
+    private readonly MeshNode ground = PieceMeshes.Ground(PieceMeshes.Grass);
     private DemoRoad road = null!;
     private DistanceCounter counter = null!;
     private double startTime;
@@ -62,7 +63,8 @@ public sealed class RoadDemoScene : GameScene
     protected override void Create()
     {
         Game.Loading.Close();
-        World = new World3D();
+        World = new World3D { Sky = new Sky() };
+        World.Add(ground);
         road = new DemoRoad(Settings, Random.Fork());
         road.Laid += piece => World.Add(PieceMeshes.Piece(piece, PieceMeshes.Grass));
         road.Extend(0);
@@ -166,12 +168,12 @@ public sealed class RoadDemoScene : GameScene
         };
         Text hint = scene == ToolScenes.DemoCountDown ? "txtToolDemoGoal" : "txtToolDemoHint";
         var bottom = new Column(
-            new Label(hint, TextStyle.Strong) { TextAlign = Align.Center, Wrap = true },
-            new Label("txtToolDemoKeys", TextStyle.Muted) { TextAlign = Align.Center, Wrap = true },
+            new Label(hint, TextStyle.Strong) { TextAlign = Align.Center },
+            new Label("txtToolDemoKeys", TextStyle.Muted) { TextAlign = Align.Center },
             new Label("txtToolDemoEsc", TextStyle.Muted) { TextAlign = Align.Center })
         {
             Gap = 4,
-            Padding = new Edges(16),
+            Padding = new Edges(12, 12, 12, 20),
             Background = Theme.Glass,
         };
         result.Color = Theme.Red;
@@ -216,6 +218,7 @@ public sealed class RoadDemoScene : GameScene
         var right = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
         var position = at + (right * lateral);
         vehicle.Pose = Pose.LookAt(position, position + forward);
+        ground.Position = position with { Y = 0 };
         World!.Camera.LookAt(position - (forward * 9) + new Vector3(0, 3.5f, 0), position + (forward * 6));
         counter.Update(position * DemoRoad.Metres, Speed);
 

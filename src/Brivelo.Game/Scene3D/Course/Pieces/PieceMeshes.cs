@@ -33,6 +33,15 @@ public static class PieceMeshes
         return new MeshNode(mesh.Build());
     }
 
+    /// <summary>Open country to the horizon under the road; a scene keeps it under its camera.</summary>
+    public static MeshNode Ground(SKColor color)
+    {
+        const float Half = 4000;
+        var mesh = new MeshBuilder().Paint(color)
+            .Quad(new Vector3(-Half, -0.9f, -Half), new Vector3(-Half, -0.9f, Half), new Vector3(Half, -0.9f, Half), new Vector3(Half, -0.9f, -Half));
+        return new MeshNode(mesh.Build());
+    }
+
     /// <summary>A block standing beside the road at a waypoint, on the right for a positive offset.</summary>
     public static MeshNode Block(Vector3 at, Vector3 forward, float offset, Vector3 size, SKColor color)
     {
