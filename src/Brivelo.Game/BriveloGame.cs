@@ -94,6 +94,9 @@ public sealed class BriveloGame : Application
         ToolScenes.CircuitEditor => new CircuitEditorScene(this),
         ToolScenes.RaceChunker => new RaceChunkerScene(this),
         ToolScenes.Circuitificator => new CircuitificatorScene(this),
+        ToolScenes.ChartTest => new ChartTestScene(this),
+        ToolScenes.WaypointTools => new WaypointToolsScene(this),
+        ToolScenes.EarlierTimeTrial => new Scene3D.TimeTrial.Earlier.EarlierCourseScene(this),
         ToolScenes.DemoSelect or ToolScenes.DemoCurvatureControls or ToolScenes.DemoCountDown => new RoadDemoScene(this, number),
         _ => throw new ArgumentOutOfRangeException(nameof(number), number, "There is no such scene."),
     };

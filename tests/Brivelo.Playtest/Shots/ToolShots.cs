@@ -12,6 +12,21 @@ public sealed class ToolShots : IShotSet
     {
         Demo(studio);
         StageTools(studio);
+        Views(studio);
+    }
+
+    private static void Views(Studio studio)
+    {
+        using var game = studio.NewGame();
+        game.Game.OpenTool(ToolScenes.WaypointTools);
+        game.Wait(6);
+        studio.Save("waypoints", game);
+        game.Game.OpenTool(ToolScenes.ChartTest);
+        game.Wait(4);
+        studio.Save("chart", game);
+        game.Game.OpenTool(ToolScenes.EarlierTimeTrial);
+        game.Wait(3);
+        studio.Save("earlier-time-trial", game);
     }
 
     private static void StageTools(Studio studio)
