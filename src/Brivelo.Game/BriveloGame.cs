@@ -95,6 +95,7 @@ public sealed class BriveloGame : Application
         ToolScenes.RaceChunker => new RaceChunkerScene(this),
         ToolScenes.Circuitificator => new CircuitificatorScene(this),
         ToolScenes.ChartTest => new ChartTestScene(this),
+        ToolScenes.StandAlonePreRace => new Races.PreRace.StandAlone.PreRaceScene(this),
         ToolScenes.WaypointTools => new WaypointToolsScene(this),
         ToolScenes.EarlierTimeTrial => new Scene3D.TimeTrial.Earlier.EarlierCourseScene(this),
         ToolScenes.DemoSelect or ToolScenes.DemoCurvatureControls or ToolScenes.DemoCountDown => new RoadDemoScene(this, number),

@@ -13,6 +13,39 @@ public sealed class ToolShots : IShotSet
         Demo(studio);
         StageTools(studio);
         Views(studio);
+        StandAlonePreRace(studio);
+    }
+
+    private static void StandAlonePreRace(Studio studio)
+    {
+        using var game = studio.InCareer();
+        var stage = StageRide.StagesOf(game, Brivelo.Game.Data.StageType.Flat).First(each => each.Stage == 1);
+        new StageRide(game, stage).Prepare();
+        game.Game.Race = new Brivelo.Game.Races.RunRace(stage.Race.RaceCode, stage.Stage);
+        game.Game.LoadScene(ToolScenes.StandAlonePreRace);
+        game.Wait(1);
+        studio.Save("prerace-stage", game);
+        var screen = ((Brivelo.Game.Races.PreRace.StandAlone.PreRaceScene)game.Game.Scene!).Screen!;
+        game.Click("next-step");
+        foreach (var rider in screen.SquadList.Take(6).ToList())
+            game.Click($"rider-{rider.RiderCode}");
+        game.Click("sort-5");
+        studio.Save("prerace-riders", game);
+        game.Click("next-step");
+        if (screen.Fleet.Count > 0)
+            game.Click($"fleet-{screen.Fleet[0].FleetCode}");
+        game.Click("next-step");
+        game.Click("next-step");
+        var orders = screen.Plan.Strategy.Orders;
+        game.Click($"rider-{orders[0].Rider.RiderCode}-role-1");
+        game.Click($"rider-{orders[0].Rider.RiderCode}-mountain");
+        studio.Save("prerace-strategy", game);
+        foreach (var rest in orders.Skip(1))
+            game.Click($"rider-{rest.Rider.RiderCode}-role-3");
+        game.Click("next-step");
+        studio.Save("prerace-bonus", game);
+        game.Click("simulate");
+        studio.Save("prerace-result", game);
     }
 
     private static void Views(Studio studio)

@@ -44,6 +44,38 @@ public sealed class StandAlonePreRaceTests : IDisposable
     }
 
     [Fact]
+    public void TheScreenIsPlayedThroughItsControlsAndItsSimulatorExitLeadsHome()
+    {
+        game.Game.Race = new RunRace(stage.Race.RaceCode, stage.Stage);
+        int statusBefore = game.SqLite.GetDay(Slot).Status;
+        game.Game.LoadScene(Game.Tools.ToolScenes.StandAlonePreRace);
+        game.Wait(1);
+        var scene = Assert.IsType<PreRaceScene>(game.Game.Scene);
+        var screen = scene.Screen!;
+        game.Click("next-step");
+        game.Click("next-step");
+        Assert.True(game.Shows("warning"));
+        foreach (var rider in screen.SquadList.Take(6).ToList())
+            game.Click($"rider-{rider.RiderCode}");
+        game.Click("next-step");
+        if (screen.Fleet.Count > 0)
+            game.Click($"fleet-{screen.Fleet[0].FleetCode}");
+        game.Click("next-step");
+        game.Click("next-step");
+        var orders = screen.Plan.Strategy.Orders;
+        game.Click($"rider-{orders[0].Rider.RiderCode}-role-{RaceRole.Leader}");
+        foreach (var rest in orders.Skip(1))
+            game.Click($"rider-{rest.Rider.RiderCode}-role-{RaceRole.Domestique}");
+        game.Click("next-step");
+        game.Click("simulate");
+        Assert.True(game.Shows("result"));
+        Assert.Equal(statusBefore + 2, game.SqLite.GetDay(Slot).Status);
+        game.Click("exit");
+        game.WaitUntil(() => game.Game.SceneNumber == Brivelo.Game.SceneNumbers.Management, "the management scene");
+        Assert.Equal(statusBefore + 2, game.SqLite.GetDay(Slot).Status);
+    }
+
+    [Fact]
     public void EveryStepIsGuardedAndGoingBackKeepsTheChoices()
     {
         var screen = Open();
