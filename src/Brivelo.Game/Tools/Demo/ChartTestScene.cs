@@ -26,7 +26,7 @@ public sealed class ChartTestScene(BriveloGame game) : GameScene(game)
         {
             Gap = 24,
         };
-        Ui.Add(new Column(legend, chart) { Padding = new Edges(24), Gap = 12, Background = Theme.BackgroundBottom });
+        Ui.Add(new Column(legend, chart) { Margin = new Edges(24), Gap = 12 });
         Test.Start();
         Clock.EveryFrame(_ =>
         {

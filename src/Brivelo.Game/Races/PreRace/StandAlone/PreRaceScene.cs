@@ -59,9 +59,8 @@ public sealed class PreRaceScene(BriveloGame game) : GameScene(game)
             body,
             new Row(progress, new Stack(warning) { Grow = 1 }, buttons) { Height = Theme.ButtonHeight })
         {
-            Padding = new Edges(24),
+            Margin = new Edges(24),
             Gap = 12,
-            Background = Theme.BackgroundBottom,
         });
         ShowStep();
         Log.LogInformation("Estamos en OTRO OS. Apaga panel");
