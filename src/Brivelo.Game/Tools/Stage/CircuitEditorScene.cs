@@ -121,9 +121,7 @@ public sealed class CircuitEditorScene(BriveloGame game) : GameScene(game)
     {
         var rows = editor.StageData;
         stageGraph.DrawProfile(rows, editor.StageBasic.MaxHeight + (editor.StageBasic.MaxHeight / 10));
-        heading.Text = Text.Plain(rows.Count == 0
-            ? editor.Selection.Message
-            : $"{editor.Selection.Message}\n {rows[0].Name} - {rows[^1].Name}");
+        heading.Text = Text.Plain(editor.Selection.Heading(rows));
         selection.Visible = false;
         editing.Visible = true;
         Refresh();

@@ -59,9 +59,7 @@ public sealed class CircuitificatorScene(BriveloGame game) : GameScene(game)
         var basic = preview.StageBasic;
         stageGraph.DrawProfile(preview.StageData, basic.MaxHeight + (basic.MaxHeight / 10));
         var rows = preview.StageData;
-        heading.Text = Text.Plain(rows.Count == 0
-            ? preview.Selection.Message
-            : $"{preview.Selection.Message}\n {rows[0].Name} - {rows[^1].Name}");
+        heading.Text = Text.Plain(preview.Selection.Heading(rows));
         selection.Visible = false;
         walking.Visible = true;
         Refresh();

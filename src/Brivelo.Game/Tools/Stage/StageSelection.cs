@@ -15,6 +15,9 @@ public sealed class StageSelection(SQLiteControl sqLite, Func<string> db)
 
     public bool CanLoad { get; private set; }
 
+    /// <summary>The heading of a loaded stage: the check's answer, then where the stage starts and ends.</summary>
+    public string Heading(IReadOnlyList<RaceItem> rows) => rows.Count == 0 ? Message : $"{Message}\n {rows[0].Name} - {rows[^1].Name}";
+
     /// <summary>Takes the race field's text. A text that is not a whole number changes nothing.</summary>
     public void CheckRace(string text)
     {
