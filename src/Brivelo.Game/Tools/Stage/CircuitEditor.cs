@@ -83,7 +83,7 @@ public sealed class CircuitEditor(SQLiteControl sqLite, Func<string> db, ILogger
         var objects = code < DecorationCode.FirstBareTile
             ? PlacedTile.DecorationObjects(code, Choices, withVehicles: true)
             : [];
-        ProvisionalTile = new PlacedTile(laid, CurrentKM, EnvironmentGeneral, row.Extra1 == RoadSurface.Cobbles, objects);
+        ProvisionalTile = new PlacedTile(laid, CurrentKM, EnvironmentGeneral, row.Extra1 == RoadSurface.Cobbles, objects).Flattening(Choices);
     }
 
     public void DiscardLast() => ProvisionalTile = null;
@@ -160,11 +160,11 @@ public sealed class CircuitEditor(SQLiteControl sqLite, Func<string> db, ILogger
             int tile = DecorationCode.TileOf(row.Extra2);
             if (!RoadPieces.Exists(tile))
                 tile = 1;
-            var objects = DecorationCode.Unpack(row.Extra2) is { } decoration
-                ? PlacedTile.DecorationObjects(tile, decoration, withVehicles: false)
-                : [];
+            var decoration = DecorationCode.Unpack(row.Extra2);
+            var objects = decoration is { } chosen ? PlacedTile.DecorationObjects(tile, chosen, withVehicles: false) : [];
             var laid = RoadPieces.Of(tile).Lay(next, 0);
-            Append(new PlacedTile(laid, CurrentKM, row.Environment, row.Extra1 == RoadSurface.Cobbles, objects), row.Km);
+            var placed = new PlacedTile(laid, CurrentKM, row.Environment, row.Extra1 == RoadSurface.Cobbles, objects);
+            Append(decoration is { } d ? placed.Flattening(d) : placed, row.Km);
             codigosCarretera.Add(row.Extra2 > 0 ? row.Extra2 : tile);
             CurrentKM++;
         }
@@ -186,7 +186,7 @@ public sealed class CircuitEditor(SQLiteControl sqLite, Func<string> db, ILogger
         row.Environment = EnvironmentGeneral;
         var old = container[index];
         var objects = tile < DecorationCode.FirstBareTile ? PlacedTile.DecorationObjects(tile, Choices, withVehicles: true) : [];
-        container[index] = old with { Ground = EnvironmentGeneral, Objects = objects };
+        container[index] = (old with { Ground = EnvironmentGeneral, Objects = objects }).Flattening(Choices);
         Editar = false;
     }
 

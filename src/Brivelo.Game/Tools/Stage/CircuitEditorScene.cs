@@ -11,7 +11,8 @@ namespace Brivelo.Game.Tools.Stage;
 /// </summary>
 public sealed class CircuitEditorScene(BriveloGame game) : GameScene(game)
 {
-    private const int Variants = 10;
+    // Up to choice 16, which clears a side's mounds.
+    private const int Variants = PlacedTile.Flattened + 1;
 
     private readonly StageToolView view = new();
     private readonly Stack panels = new() { Width = 600 };

@@ -9,6 +9,22 @@ namespace Brivelo.Game.Tools.Stage;
 /// <param name="Cobbled">Whether the road surface is cobbles.</param>
 public sealed record PlacedTile(LaidPiece Laid, int Row, int Ground, bool Cobbled, IReadOnlyList<string> Objects)
 {
+    /// <summary>The environment choice that clears a side's mounds, for scenery that needs the ground flat.</summary>
+    public const int Flattened = 16;
+
+    /// <summary>Whether the ground pieces tagged "monticulo der" are switched off.</summary>
+    public bool RightMoundsOff { get; init; }
+
+    /// <summary>Whether the ground pieces tagged "monticulo izq" are switched off.</summary>
+    public bool LeftMoundsOff { get; init; }
+
+    /// <summary>The tile with its mounds cleared as the decoration asks.</summary>
+    public PlacedTile Flattening(Decoration d) => this with
+    {
+        RightMoundsOff = d.RightEnvironment == Flattened,
+        LeftMoundsOff = d.LeftEnvironment == Flattened,
+    };
+
     public int Code => Laid.Piece.Number;
 
     /// <summary>The waypoints' names: their km, twelve to a 500 m row.</summary>

@@ -59,6 +59,12 @@ public sealed class StageToolView
             node.Add(PieceMeshes.Block(at, forward, right ? offset : -offset, size, color));
         }
 
+        var mound = new SKColor(0xff557f3c);
+        if (!tile.RightMoundsOff)
+            node.Add(PieceMeshes.Block(points[points.Count / 2], forward, 8, new Vector3(4, 1.2f, 10), mound));
+        if (!tile.LeftMoundsOff)
+            node.Add(PieceMeshes.Block(points[points.Count / 2], forward, -8, new Vector3(4, 1.2f, 10), mound));
+
         if (cityBlock != "")
         {
             var middle = points[points.Count / 2];

@@ -101,15 +101,20 @@ public sealed class CircuitEditorTests : IDisposable
         rebuilt.PreInstantiate(1);
         Assert.Null(rebuilt.ProvisionalTile);
 
+        Assert.False(rebuilt.Container[0].RightMoundsOff);
         rebuilt.SeleccionarTramo(1);
         rebuilt.EditarCarretera();
-        rebuilt.Choices = new Decoration(0, RightEnvironment: 6);
+        rebuilt.Choices = new Decoration(0, RightEnvironment: 6, LeftEnvironment: PlacedTile.Flattened);
         rebuilt.EnvironmentGeneral = 5;
         rebuilt.InstantiateTemp();
-        Assert.Equal(new Decoration(3, RightEnvironment: 6), DecorationCode.Unpack(rebuilt.CodigosCarretera[0]));
+        Assert.Equal(new Decoration(3, RightEnvironment: 6, LeftEnvironment: PlacedTile.Flattened), DecorationCode.Unpack(rebuilt.CodigosCarretera[0]));
+        Assert.True(rebuilt.Container[0].LeftMoundsOff);
         Assert.True(rebuilt.GuardarCircuito());
         var row = career.SqLite.GetStageProfile(career.Db, Race, 1)[0];
         Assert.Equal((3, 5), (DecorationCode.TileOf(row.Extra2), row.Environment));
+        var again = Opened();
+        again.CargarEscenario();
+        Assert.True(again.Container[0].LeftMoundsOff && !again.Container[0].RightMoundsOff);
     }
 
     private CircuitEditor Editor() => new(career.SqLite, () => career.Db, career.Log);
