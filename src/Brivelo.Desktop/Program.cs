@@ -3,6 +3,7 @@ using Brivelo.Desktop.Hosting;
 using Brivelo.Engine.Platform;
 using Brivelo.Game;
 using Brivelo.Game.Art;
+using Brivelo.Game.Tools;
 using Microsoft.Extensions.Logging;
 
 namespace Brivelo.Desktop;
@@ -51,9 +52,27 @@ internal static class Program
             Web = new WebRequests(() => new SocketsHttpHandler()),
             Settings = settings,
         });
-        game.ClassicRoadRace = settings.GetValueOrDefault("scene") == ClassicScene;
         window.SetIcon(game.Pictures.Emblem());
+        if (settings.GetValueOrDefault("scene") is { } scene)
+            OpenScene(game, scene);
         new WindowHost(window, game).Run();
+    }
+
+    /// <summary>
+    /// A scene that no scene change of the game opens, named by "--scene NAME": the classic race rides the career's road stages,
+    /// and each developer tool opens in place of the start-up. An unknown name is refused with the list of the known ones.
+    /// </summary>
+    private static void OpenScene(BriveloGame game, string name)
+    {
+        if (name == ClassicScene)
+        {
+            game.ClassicRoadRace = true;
+            return;
+        }
+
+        int tool = ToolScenes.Number(name) ?? throw new ArgumentException(
+            $"There is no scene \"{name}\"; the scenes are {ClassicScene}, {string.Join(", ", ToolScenes.Names)}.");
+        game.OpenTool(tool);
     }
 
     /// <summary>Settings as "--OnlineHost 127.0.0.1:5080", "--OnlineHost=127.0.0.1:5080" or "--scene classic", for this run only.</summary>

@@ -16,6 +16,9 @@ using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Scene3D.Classic;
 using Brivelo.Game.Scene3D.RoadRace;
 using Brivelo.Game.Scene3D.TimeTrial;
+using Brivelo.Game.Tools;
+using Brivelo.Game.Tools.Demo;
+using Brivelo.Game.Tools.Stage;
 using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game;
@@ -80,6 +83,18 @@ public sealed class BriveloGame : Application
     /// </summary>
     public bool ClassicRoadRace { get; set; }
 
+    /// <summary>
+    /// Opens a developer tool's scene in place of the start-up: the databases are installed as the start-up would, and the tools
+    /// work on the men's template in the data folder, never on the one that ships.
+    /// </summary>
+    public void OpenTool(int scene)
+    {
+        SqLite.LoadDBs();
+        if (SqLite.ActiveDb == "")
+            SqLite.ActiveDb = SqLite.Files.Source(DatabaseNumber.Men);
+        LoadScene(scene);
+    }
+
     protected override Scene CreateScene(int number) => number switch
     {
         SceneNumbers.StartUp => new Initialization(this),
@@ -89,6 +104,14 @@ public sealed class BriveloGame : Application
         SceneNumbers.ClassicRace => new ClassicRaceScene(this),
         SceneNumbers.TimeTrial => new TimeTrialController(this),
         SceneNumbers.Editor => new EditorControl(this),
+        ToolScenes.CircuitEditor => new CircuitEditorScene(this),
+        ToolScenes.RaceChunker => new RaceChunkerScene(this),
+        ToolScenes.Circuitificator => new CircuitificatorScene(this),
+        ToolScenes.ChartTest => new ChartTestScene(this),
+        ToolScenes.StandAlonePreRace => new Races.PreRace.StandAlone.PreRaceScene(this),
+        ToolScenes.WaypointTools => new WaypointToolsScene(this),
+        ToolScenes.EarlierTimeTrial => new Scene3D.TimeTrial.Earlier.EarlierCourseScene(this),
+        ToolScenes.DemoSelect or ToolScenes.DemoCurvatureControls or ToolScenes.DemoCountDown => new RoadDemoScene(this, number),
         _ => throw new ArgumentOutOfRangeException(nameof(number), number, "There is no such scene."),
     };
 }
