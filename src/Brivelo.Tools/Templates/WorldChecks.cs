@@ -134,6 +134,8 @@ public static class WorldChecks
             ($"the first of the first names is {probe} for women only",
                 Offenders($"SELECT Nombre FROM Nombres WHERE Codigo = 1 AND (Nombre = {probe}) <> {peloton == Peloton.Women}")),
             ("a team's sponsors can pay its wages", Overspenders(sqLite, db)),
+            ($"a new squad of {SurnameRepeats.SquadSize} holds a surname three times in at most {SurnameRepeats.MostTripled * 100:0} % of draws",
+                SurnameRepeats.Offenders(sqLite, db)),
         ];
         return
         [

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Brivelo.Engine.Platform;
 using Brivelo.Game.Data;
 using Brivelo.Tests.Support;
 using Brivelo.Tools.Templates;
@@ -25,6 +26,7 @@ public sealed class TemplateTests
     [InlineData("UPDATE RiderStats SET PavesPot = Paves - 1 WHERE RiderCode = 9", "above its potential")]
     [InlineData("UPDATE RiderContract SET Salary = 9000000 WHERE RiderCode = 1", "pay its wages")]
     [InlineData("DELETE FROM Apellidos WHERE Cultura = 95", "every culture")]
+    [InlineData("DELETE FROM Apellidos WHERE Cultura = 94 AND rowid % 3 > 0", "surname three times")]
     [InlineData("UPDATE Nombres SET Nombre = 'Amaia' WHERE Codigo = 1", "women only")]
     [InlineData("UPDATE Stage SET Atributo3 = 1 WHERE Atributo3 = 10", "camps train")]
     [InlineData("DELETE FROM Fleet", "Fleet has 2 rows")]
@@ -57,6 +59,19 @@ public sealed class TemplateTests
 
         Assert.Equal(0, career.Int($"SELECT COUNT(*) FROM Apellidos WHERE Apellido IN ('Kamiński', 'Malý', 'Orlov')"));
         Assert.Equal(3, career.Int($"SELECT COUNT(DISTINCT Apellido) FROM Apellidos WHERE Apellido IN ('Kamińska', 'Malá', 'Orlova')"));
+    }
+
+    [Theory]
+    [InlineData(14, 0.95, 1.00)]
+    [InlineData(50, 0.40, 0.56)]
+    [InlineData(150, 0.05, 0.11)]
+    public void ASquadRepeatsASurnameAsOftenAsUniformDrawsDo(int surnames, double least, double most)
+    {
+        string[] table = [.. Enumerable.Range(0, surnames).Select(i => $"Surname{i}")];
+
+        double share = SurnameRepeats.TripledShare(table, new RandomSource(7));
+
+        Assert.InRange(share, least, most);
     }
 
     private static string[] Hashes(int seed)
