@@ -15,6 +15,7 @@ using Brivelo.Game.Races;
 using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Scene3D.RoadRace;
 using Brivelo.Game.Scene3D.TimeTrial;
+using Brivelo.Game.Tutorial.Race;
 using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game;
@@ -71,6 +72,9 @@ public sealed class BriveloGame : Application
     /// <summary>The stage that the next race scene rides.</summary>
     public RunRace? Race { get; set; }
 
+    /// <summary>What the tutorial race takes from the career that sends the player there; null once the management scene is back.</summary>
+    public RunTuto? TutoLink { get; set; }
+
     public StoreLinks Store { get; set; } = StoreLinks.OfBuild;
 
     protected override Scene CreateScene(int number) => number switch
@@ -81,6 +85,7 @@ public sealed class BriveloGame : Application
         SceneNumbers.RoadRace => new RaceController3(this),
         SceneNumbers.TimeTrial => new TimeTrialController(this),
         SceneNumbers.Editor => new EditorControl(this),
+        SceneNumbers.TutorialRace => new TutoController(this),
         _ => throw new ArgumentOutOfRangeException(nameof(number), number, "There is no such scene."),
     };
 }

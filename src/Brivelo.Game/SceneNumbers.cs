@@ -9,4 +9,5 @@ public static class SceneNumbers
     public const int RoadRace = 3;
     public const int TimeTrial = 4;
     public const int Editor = 5;
+    public const int TutorialRace = 6;
 }
