@@ -1,4 +1,3 @@
-using Brivelo.Engine.Ui;
 using Brivelo.Engine.World;
 using Brivelo.Game.Art;
 using Brivelo.Game.Data;

@@ -79,7 +79,7 @@ public sealed class TutoRace
 
     public bool EffortSliderShown { get; private set; }
 
-    public float EffortSliderValue { get; private set; }
+    public float EffortSliderValue { get; private set; } = 0.7f;
 
     public bool GroupViewShown { get; private set; }
 
