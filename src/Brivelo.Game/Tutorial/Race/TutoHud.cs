@@ -65,7 +65,7 @@ public sealed class TutoHud : Panel
 
         var top = new HudCard(profile) { Name = "tuto-profile-card", Height = HudCard.BarHeight, Grow = 1 };
         var side = new Column(groupCard, new Spacer(), effortCard) { Gap = Theme.SmallGap, AlignX = Align.End };
-        var middle = new Row(new Column(cards) { Name = "tuto-cards", Gap = Theme.TinyGap }, new Spacer(), side) { Grow = 1 };
+        var middle = new Row(new Column(cards) { Name = "tuto-cards", Gap = Theme.TinyGap, AlignY = Align.Start }, new Spacer(), side) { Grow = 1 };
         Add(new Column(new Row(top), middle, orderCard) { Gap = Theme.SmallGap });
     }
 
