@@ -36,6 +36,7 @@ public sealed class TutoController : GameScene
     private bool women;
     private bool leaving;
     private (int Rider, bool Jump)? camera;
+    private int followed;
     private Node? finishLine;
 
     public TutoController(BriveloGame game) : base(game) => layer = new TutoLayer { OnBack = ExitSim };
@@ -161,19 +162,24 @@ public sealed class TutoController : GameScene
             var now = RoadSpot.Of(agent.Position, course, Math.Max(0, spots[agent].Now.Index));
             spots[agent] = (spots[agent].Now, now);
         }
-        if (figures.Count == 0 || Race.MyAgents.Count <= Race.CameraRider)
+        if (figures.Count == 0 || Race.MyAgents.Count <= Math.Max(Race.CameraRider, TutoRace.Attacker))
             return;
 
-        var followed = spots[Race.MyAgents[Race.CameraRider]].Now;
+        // At the finish the camera goes over to the attacker, who is beaten to the line, and keeps the winner in the picture.
+        int wanted = Race.CameraAtFinish ? TutoRace.Attacker : Race.CameraRider;
+        if (wanted != followed && camera is null)
+            camera = (wanted, false);
+        followed = wanted;
+        var spot = spots[Race.MyAgents[followed]].Now;
         if (camera is { } moved)
         {
             if (moved.Jump)
-                view.Camera.JumpTo(followed);
+                view.Camera.JumpTo(spot);
             else
-                view.Camera.HandOver(followed, cut: false);
+                view.Camera.HandOver(spot, cut: false);
             camera = null;
         }
-        view.Camera.Step(followed, Engine.Timing.Scheduler.FixedStep);
+        view.Camera.Step(spot, Engine.Timing.Scheduler.FixedStep);
     }
 
     private void Draw(float seconds)
