@@ -19,6 +19,7 @@ using Brivelo.Game.Scene3D.TimeTrial;
 using Brivelo.Game.Tools;
 using Brivelo.Game.Tools.Demo;
 using Brivelo.Game.Tools.Stage;
+using Brivelo.Game.Tutorial.Race;
 using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game;
@@ -75,6 +76,9 @@ public sealed class BriveloGame : Application
     /// <summary>The stage that the next race scene rides.</summary>
     public RunRace? Race { get; set; }
 
+    /// <summary>What the tutorial race takes from the career that sends the player there; null once the management scene is back.</summary>
+    public RunTuto? TutoLink { get; set; }
+
     public StoreLinks Store { get; set; } = StoreLinks.OfBuild;
 
     /// <summary>
@@ -112,6 +116,7 @@ public sealed class BriveloGame : Application
         ToolScenes.WaypointTools => new WaypointToolsScene(this),
         ToolScenes.EarlierTimeTrial => new Scene3D.TimeTrial.Earlier.EarlierCourseScene(this),
         ToolScenes.DemoSelect or ToolScenes.DemoCurvatureControls or ToolScenes.DemoCountDown => new RoadDemoScene(this, number),
+        SceneNumbers.TutorialRace => new TutoController(this),
         _ => throw new ArgumentOutOfRangeException(nameof(number), number, "There is no such scene."),
     };
 }

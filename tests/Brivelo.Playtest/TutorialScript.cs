@@ -1,4 +1,5 @@
 using Brivelo.Game.Tutorial;
+using Brivelo.Game.Tutorial.Race;
 
 namespace Brivelo.Playtest;
 
@@ -46,6 +47,40 @@ public static class TutorialScript
                 seen?.Invoke(game.TutoProgress);
                 game.TakeTutoStep();
             }
+            seen?.Invoke(last);
+        }
+
+        /// <summary>The tutorial race, once the walk has handed over to it.</summary>
+        public TutoController TutoRace =>
+            game.Game.Scene as TutoController ?? throw new InvalidOperationException($"The scene is {game.Game.Scene?.GetType().Name}.");
+
+        /// <summary>
+        /// From the walk's last panel, rides the tutorial race through its panels and highlighted orders to the finish, whose panel
+        /// it leaves open. Steps that the riders bring about by themselves are only waited for.
+        /// </summary>
+        /// <param name="seen">Called at every race step once it shows, with the step.</param>
+        public void RideTutoRace(Action<TutoStep>? seen = null)
+        {
+            game.Click("tuto-race");
+            game.WaitUntil(() => game.Game.Scene is TutoController { Status.SubStep: 1 } race && race.Layer.IsShown, "the tutorial race");
+            game.Wait(0.6f);
+            var last = new TutoStep(TutoStep.LastSection, 32);
+            while (game.TutoProgress != last)
+            {
+                var shown = game.TutoProgress;
+                game.Settle();
+                seen?.Invoke(shown);
+                foreach (string control in (string[])["tuto-target", "tuto-to-attack", "tuto-next"])
+                {
+                    if (game.CanClick(control))
+                    {
+                        game.Click(control);
+                        break;
+                    }
+                }
+                game.WaitUntil(() => game.TutoProgress != shown, $"the tutorial race to move on from {shown}");
+            }
+            game.Settle();
             seen?.Invoke(last);
         }
     }

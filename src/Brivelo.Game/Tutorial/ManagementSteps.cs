@@ -31,7 +31,9 @@ internal sealed class ManagementSteps(ManagementTutorial tutorial, Manager manag
                 buttons.Add(new Button("txtSign", tutorial.BuyYoungTuto) { Name = "tuto-sign", Kind = ButtonKind.Accent });
                 break;
             case Onward.Finish:
-                buttons.Add(new Button("txtTutoFinish", tutorial.SkipTuto) { Name = "tuto-finish", Kind = ButtonKind.Accent });
+                buttons.Clear();
+                buttons.Add(new Button("txtTutoFinish", tutorial.SkipTuto) { Name = "tuto-finish" });
+                buttons.Add(new Button("txtTutoToRace", tutorial.ToTutoRace) { Name = "tuto-race", Kind = ButtonKind.Accent });
                 break;
         }
         return new TutoPanel($"txtTutoTitle{step.Section}", $"txtTuto{step.Section}_{step.SubStep}", buttons, target, pads);

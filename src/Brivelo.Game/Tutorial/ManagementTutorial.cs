@@ -5,6 +5,7 @@ using Brivelo.Game.Team.Market;
 using Brivelo.Game.Team.Market.Spare;
 using Brivelo.Game.Team.Staff;
 using Brivelo.Game.Team.Youth;
+using Brivelo.Game.Tutorial.Race;
 using Microsoft.Extensions.Logging;
 
 namespace Brivelo.Game.Tutorial;
@@ -21,6 +22,8 @@ public sealed class ManagementTutorial
     private const float TrainingWait = 6;
     private const float CardWait = 3;
     private const float BikeHireDelay = 0.5f;
+    private const float RaceLoadDelay = 0.6f;
+    private const int RaceRiders = 5;
 
     private readonly Manager manager;
     private readonly TutoLayer layer = new();
@@ -49,6 +52,7 @@ public sealed class ManagementTutorial
     /// <summary>The management scene wakes: a missing progress becomes the start, and the stored one is read.</summary>
     public void Wake()
     {
+        manager.Game.TutoLink = null;
         if (!manager.Preferences.HasKey(ProgressKey))
             manager.Preferences.SetString(ProgressKey, TutoStep.Start.ToString());
         GetTutoStatus();
@@ -130,6 +134,19 @@ public sealed class ManagementTutorial
         UpdateTutoStatus(TutoStep.Done);
         manager.SqLite.AdPacing.ResetAdTime();
         DestroyTutoLayer();
+    }
+
+    /// <summary>
+    /// Sends the player to the tutorial race with the club's team, jersey and first five riders. The progress stays as it is: the
+    /// race writes its own steps, and a return from it without finishing shows the last panel of the walk again.
+    /// </summary>
+    public void ToTutoRace()
+    {
+        CancelPending();
+        manager.Game.TutoLink = new RunTuto(manager.UserData.TeamCode, manager.ClubItem.Maillot, [.. manager.SquadList.Take(RaceRiders)]);
+        DestroyTutoLayer();
+        manager.Game.Loading.Cover();
+        manager.Clock.After(RaceLoadDelay, () => manager.Game.LoadScene(SceneNumbers.TutorialRace));
     }
 
     /// <summary>Signs sponsor offer <paramref name="slot"/> (0 to 2) without a token, then moves on.</summary>

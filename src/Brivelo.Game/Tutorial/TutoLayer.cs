@@ -48,7 +48,18 @@ public sealed class TutoLayer : Container
 
     public Card Panel => panel;
 
+    /// <summary>What the device's back key does while the layer stands; without it the key does nothing.</summary>
+    public Action? OnBack { get; set; }
+
     protected override bool IsModal => true;
+
+    protected override bool OnKey(KeyPress press)
+    {
+        if (press.Key != Key.Escape || OnBack is not { } back)
+            return false;
+        back();
+        return true;
+    }
 
     /// <summary>Shows a step: its texts, its buttons, the control it is about and what may be pressed there.</summary>
     public void Show(TutoPanel step, float overlay)

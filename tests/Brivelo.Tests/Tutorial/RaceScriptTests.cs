@@ -2,7 +2,7 @@ using System.Numerics;
 using Brivelo.Engine.Platform;
 using Brivelo.Engine.Timing;
 using Brivelo.Game.Tutorial;
-using Brivelo.Game.Tutorial.Spare;
+using Brivelo.Game.Tutorial.Race;
 
 namespace Brivelo.Tests.Tutorial;
 

@@ -1,13 +1,18 @@
 namespace Brivelo.Playtest.Seasons.Prompts;
 
-/// <summary>Skips the guided walk that a new career begins with; the tutorial's own tests walk it.</summary>
+/// <summary>
+/// Skips the guided walk that a new career begins with, or, at its last panel, starts the season without the tutorial race; the
+/// tutorial's own tests walk both.
+/// </summary>
 public sealed class SkipTutorial : IPrompt
 {
-    public bool IsShowing(GameDriver game) => game.CanClick("tuto-skip");
+    private static readonly string[] Ends = ["tuto-skip", "tuto-finish"];
+
+    public bool IsShowing(GameDriver game) => Ends.Any(game.CanClick);
 
     public void Answer(GameDriver game)
     {
-        game.Click("tuto-skip");
+        game.Click(Ends.First(game.CanClick));
         game.Settle();
     }
 }

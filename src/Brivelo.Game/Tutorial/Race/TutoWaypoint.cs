@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brivelo.Game.Tutorial.Spare;
+namespace Brivelo.Game.Tutorial.Race;
 
 /// <summary>A point of the tutorial race's closed loop, facing along the road.</summary>
 public readonly record struct TutoWaypoint(Vector3 Position, Vector3 Forward)

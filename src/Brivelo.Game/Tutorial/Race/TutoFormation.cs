@@ -1,4 +1,4 @@
-namespace Brivelo.Game.Tutorial.Spare;
+namespace Brivelo.Game.Tutorial.Race;
 
 /// <summary>One place in a formation: units left of the line, rows back from the start waypoint, whose rider, and the race role.</summary>
 public readonly record struct TutoPlace(int Offset, int Row, bool Mine, int Role);

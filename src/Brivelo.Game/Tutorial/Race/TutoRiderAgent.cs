@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brivelo.Engine.Platform;
 
-namespace Brivelo.Game.Tutorial.Spare;
+namespace Brivelo.Game.Tutorial.Race;
 
 /// <summary>
 /// One rider of the tutorial race. It has no mind of its own: the script sets its speeds, efforts, offsets, orders and flags, and

@@ -1,13 +1,12 @@
 using Brivelo.Engine.Platform;
 using Brivelo.Engine.Timing;
 
-namespace Brivelo.Game.Tutorial.Spare;
+namespace Brivelo.Game.Tutorial.Race;
 
 /// <summary>
 /// The scripted tutorial race, without a window: two formations on a waypoint loop, and the operations that the race panels' controls
 /// call to teach the pull, the pull-and-hold, the attack, the answer and the finish. A view reads the riders and the marks and draws
-/// them. Steps that follow by themselves go through the scene's scheduler and are cancelled when the player leaves. The 3D scene
-/// that shows it, its cards and its panels are still to come, so nothing calls it yet.
+/// them. Steps that follow by themselves go through the scene's scheduler and are cancelled when the player leaves.
 /// </summary>
 public sealed class TutoRace
 {
@@ -43,6 +42,12 @@ public sealed class TutoRace
 
     public IReadOnlyList<TutoWaypoint> WayPoints { get; }
 
+    /// <summary>A formation has been lined up; whatever draws the riders makes their figures again.</summary>
+    public event Action? Formed;
+
+    /// <summary>The camera goes to another own rider: at once, or turning there.</summary>
+    public event Action<int, bool>? CameraMoved;
+
     /// <summary>Riders move, tick and the cards refresh only while this is on.</summary>
     public bool Racing { get; set; }
 
@@ -74,7 +79,7 @@ public sealed class TutoRace
 
     public bool EffortSliderShown { get; private set; }
 
-    public float EffortSliderValue { get; private set; }
+    public float EffortSliderValue { get; private set; } = 0.7f;
 
     public bool GroupViewShown { get; private set; }
 
@@ -141,6 +146,8 @@ public sealed class TutoRace
 
         for (int i = 0; i < MyAgents.Count && i < names.Count; i++)
             (MyAgents[i].Name, MyAgents[i].Surname) = names[i];
+        Formed?.Invoke();
+        CameraMoved?.Invoke(CameraRider, true);
     }
 
     public void DestroyAgents()
@@ -156,6 +163,7 @@ public sealed class TutoRace
         CameraRider = index;
         CameraJumps = instant;
         CameraAtFinish = false;
+        CameraMoved?.Invoke(index, instant);
     }
 
     public void SelectRider(int index) => SelectedCard = index;
