@@ -17,7 +17,7 @@ public static class ServiceApp
         var options = builder.Configuration.Get<ServiceOptions>() ?? new ServiceOptions();
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);
-        builder.Services.AddSingleton<IServiceStore>(_ => Seeded(new SqliteServiceStore(options.Database)));
+        builder.Services.AddSingleton<IServiceStore>(_ => Seeded(new SqliteServiceStore(options.Database), options));
         builder.Services.AddSingleton(new SharedFiles(options.FilesFolder));
         builder.Services.Configure<FormOptions>(form => form.MultipartBodyLengthLimit = options.MaxDatabaseBytes + 64 * 1024);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = options.MaxDatabaseBytes / 3L * 4 + 64 * 1024);
@@ -43,12 +43,14 @@ public static class ServiceApp
         RankingMethods.Map(app, root);
         PromotionMethods.Map(app, root);
         SharingMethods.Map(app, root);
+        LobbyMethods.Map(app, root);
         return app;
     }
 
-    /// <summary>A new store offers the built-in rider, so that a fresh service has a promotion to show.</summary>
-    private static IServiceStore Seeded(IServiceStore store)
+    /// <summary>A new store offers the built-in rider and has the test account, so that a fresh service can be tried.</summary>
+    private static IServiceStore Seeded(IServiceStore store, ServiceOptions options)
     {
+        LobbyMethods.SeedTestUser(store.Lobby, options.Lobby);
         if (store.PromotionRider(PromotionMethods.Seeded.RiderCode) is null)
             store.OfferPromotion(PromotionMethods.Seeded);
         return store;

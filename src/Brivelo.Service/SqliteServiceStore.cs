@@ -35,7 +35,10 @@ public sealed class SqliteServiceStore : IServiceStore
     {
         connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = true, DefaultTimeout = 30 }.ToString();
         Execute(Schema);
+        Lobby = new LobbySqlStore(Open, "INTEGER PRIMARY KEY");
     }
+
+    public ILobbyStore Lobby { get; }
 
     public void AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week) => Execute("""
         INSERT INTO Careers (ID, Name, TeamName, Points, RaceWins, StageWins, Week, WPoints, WRaceWins, WStageWins)
