@@ -17,7 +17,9 @@ public static class ServiceApp
         var options = builder.Configuration.Get<ServiceOptions>() ?? new ServiceOptions();
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);
-        builder.Services.AddSingleton<IServiceStore>(_ => Seeded(new SqliteServiceStore(options.Database), options));
+        builder.Services.AddSingleton<IServiceStore>(_ => Seeded(options.PostgreSql.Length > 0
+            ? new PostgresServiceStore(options.PostgreSql)
+            : new SqliteServiceStore(options.Database), options));
         builder.Services.AddSingleton(new SharedFiles(options.FilesFolder));
         builder.Services.Configure<FormOptions>(form => form.MultipartBodyLengthLimit = options.MaxDatabaseBytes + 64 * 1024);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = options.MaxDatabaseBytes / 3L * 4 + 64 * 1024);

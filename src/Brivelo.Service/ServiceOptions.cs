@@ -6,6 +6,12 @@ public sealed class ServiceOptions
     /// <summary>The SQLite file; shared files lie in a folder beside it.</summary>
     public string Database { get; set; } = "brivelo-service.db";
 
+    /// <summary>
+    /// A PostgreSQL connection string; when set, the service keeps its data there rather than in the SQLite file, whose folder
+    /// still holds the shared files.
+    /// </summary>
+    public string PostgreSql { get; set; } = "";
+
     /// <summary>The host that the lookup file names; by default the one that the request was sent to.</summary>
     public string PublicHost { get; set; } = "";
 

@@ -46,6 +46,9 @@ public sealed class LobbyTests : IDisposable
     public void TheSeededUserSignsInEditsTheProfileAndEntersAnOnlineRaceChargedOnce()
     {
         game.Execute($"UPDATE UserData SET UserCode = {tester}, OnlineTokens = 100");
+
+        // The race tab asks with the player's code, which the first sign-in brings; the check after it shows the races.
+        Run(lobby.LoadUserData());
         Run(lobby.GetServerData());
         Assert.Equal(("Test Rider", 100, false), (lobby.userData.UserName, lobby.userData.OnlineTokens, lobby.MinVersionShown));
         Assert.Equal(1, lobby.serverStatus!.Total);
