@@ -5,7 +5,6 @@ using Brivelo.Game.Online;
 using Brivelo.Game.Online.Lobby;
 using Brivelo.Playtest;
 using Brivelo.Service;
-using Brivelo.Wire;
 
 namespace Brivelo.Tests.Online;
 
