@@ -2,7 +2,9 @@ using System.Globalization;
 using Brivelo.Engine.Timing;
 using Brivelo.Game.Data;
 using Brivelo.Game.Online;
+using Brivelo.Game;
 using Brivelo.Game.Online.Lobby;
+using Brivelo.Game.Online.Podium;
 using Brivelo.Playtest;
 using Brivelo.Service;
 
@@ -158,6 +160,24 @@ public sealed class LobbyTests : IDisposable
         Assert.True(old.MinVersionShown);
         Assert.Equal("", old.userData.UserName);
         Assert.Empty(game.Log.Errors);
+    }
+
+    [Fact]
+    public void ThePodiumDressesTheFiguresOfTheGivenPlayersInTheirKits()
+    {
+        int second = service.Store.Lobby.CreateAccount("second@brivelo.test", LobbyMethods.Hash("x"), "Bruno Sala", "Azul Team",
+            "AZU", 100)!.Value;
+        service.Store.Lobby.SetOutfit(second, 4, "FF0000", "00FF7F", 2, "000000", "FFFFFF", 0);
+        var podium = new PodiumControl(client, game.Game.Platform.Log, second, tester, 999);
+        Run(podium.DownloadPodio());
+
+        Assert.Equal([true, true, false], podium.Avatars.Select(avatar => avatar.Active));
+        Assert.Equal((4, 2, ((byte)255, (byte)0, (byte)0)), (podium.um1.tipoMallot, podium.um1.tipoCullot, podium.um1.m1!.Value));
+        Assert.Equal(12, podium.um2.st1.Length);
+        Assert.NotEqual(podium.um1.st1, podium.um2.st1);
+        Assert.True(podium.um1.HoldsCup);
+        Assert.False(podium.um2.HoldsCup);
+        Assert.Equal(SceneNumbers.Management, PodiumControl.BackScene);
     }
 
     [Theory]
