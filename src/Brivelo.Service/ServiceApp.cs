@@ -38,6 +38,9 @@ public static class ServiceApp
         adjust?.Invoke(builder);
 
         var app = builder.Build();
+
+        // The store makes its tables before the first request, rather than while the first ones wait for it.
+        app.Services.GetRequiredService<IServiceStore>();
         app.UseRateLimiter();
         app.MapGet("/" + ServicePaths.HostFile, (HttpRequest request) =>
             Results.Text(options.PublicHost.Length > 0 ? options.PublicHost : request.Host.Value ?? "", "text/plain"));

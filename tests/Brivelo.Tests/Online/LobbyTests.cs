@@ -1,8 +1,8 @@
 using System.Globalization;
 using Brivelo.Engine.Timing;
+using Brivelo.Game;
 using Brivelo.Game.Data;
 using Brivelo.Game.Online;
-using Brivelo.Game;
 using Brivelo.Game.Online.Lobby;
 using Brivelo.Game.Online.Podium;
 using Brivelo.Playtest;
