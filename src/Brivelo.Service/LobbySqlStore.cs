@@ -112,10 +112,9 @@ public sealed class LobbySqlStore : ILobbyStore
         return rows;
     }
 
-    public void Schedule(IEnumerable<ScheduledStage> stages, long now, long closes, string ip, int port, Func<string> pass)
+    public void Schedule(IEnumerable<ScheduledStage> stages, long now, long closes, string ip, int port, Func<string> pass) =>
+        InTransaction((connection, transaction) =>
     {
-        using var connection = open();
-        using var transaction = connection.BeginTransaction(IsolationLevel.Serializable);
         foreach (var stage in stages)
         {
             bool running = Query(connection, transaction, "SELECT count(*) FROM OnlineRaces WHERE RaceCode = @race AND Closes > @now",
@@ -130,8 +129,8 @@ public sealed class LobbySqlStore : ILobbyStore
                     ("@port", port), ("@pass", pass()));
             }
         }
-        transaction.Commit();
-    }
+        return true;
+    });
 
     public IReadOnlyList<RaceData> OpenRaces(long now)
     {
@@ -411,13 +410,27 @@ public sealed class LobbySqlStore : ILobbyStore
         text.ToLowerInvariant().Replace("!", "!!", StringComparison.Ordinal).Replace("%", "!%", StringComparison.Ordinal)
             .Replace("_", "!_", StringComparison.Ordinal);
 
+    /// <summary>
+    /// Runs the work in one serializable transaction. Two players who change the same clan or race at once may find their
+    /// transactions in conflict; the one that loses is run again on what the other left (each round lets at least one through).
+    /// </summary>
     private T InTransaction<T>(Func<DbConnection, DbTransaction, T> work)
     {
-        using var connection = open();
-        using var transaction = connection.BeginTransaction(IsolationLevel.Serializable);
-        var result = work(connection, transaction);
-        transaction.Commit();
-        return result;
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                using var connection = open();
+                using var transaction = connection.BeginTransaction(IsolationLevel.Serializable);
+                var result = work(connection, transaction);
+                transaction.Commit();
+                return result;
+            }
+            catch (DbException error) when (error.IsTransient && attempt < 20)
+            {
+                Thread.Sleep(Random.Shared.Next(2, 10) * Math.Min(attempt, 5));
+            }
+        }
     }
 
     private static int Count(DbConnection connection, DbTransaction transaction, string sql, int clanCode,

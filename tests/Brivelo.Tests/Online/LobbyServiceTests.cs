@@ -93,6 +93,19 @@ public sealed class LobbyServiceTests : IDisposable
     }
 
     [Fact]
+    public void PlayersJoiningAtOnceNeverOverfillAClan()
+    {
+        int clan = Found();
+        int[] players = [.. Enumerable.Range(0, 16).Select(i => NewPlayer($"racer{i}"))];
+        string[] words = new string[players.Length];
+        Parallel.For(0, players.Length, new ParallelOptions { MaxDegreeOfParallelism = 8 },
+            i => words[i] = Lobby.JoinClan(players[i], clan, 0, DateTime.UtcNow));
+        Assert.Equal(LobbyRules.ClanSize - 1, words.Count(word => word == StatusWords.ClanJoined));
+        Assert.All(words, word => Assert.Contains(word, new[] { StatusWords.ClanJoined, StatusWords.ClanFull }));
+        Assert.Equal(LobbyRules.ClanSize, Lobby.Clan(clan)!.Members);
+    }
+
+    [Fact]
     public void OnlyTheFounderExpelsAndLeavingNeedsTheRightSignIn()
     {
         int clan = Found();
