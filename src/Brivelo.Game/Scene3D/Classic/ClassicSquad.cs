@@ -28,7 +28,7 @@ public sealed class ClassicSquad : HudCard
         table = HudTable.Of<RaceController.RaceRiderItem>(
             new(Text.Empty, rider => new Label(Text.Plain(rider.ShortName), HudText.Name) { Color = HudText.InkOf(true) }),
             new(Text.Empty, rider => OrderMark(rider.OrderStatus)) { Width = 18 },
-            new(Text.Empty, rider => new FillBar(Math.Clamp(rider.Condition / 100, 0, 1)) { Height = 5, Color = Theme.Blue, Tooltip = "txtCondition" }) { Width = 48 },
+            new(Text.Empty, rider => new FillBar(Math.Clamp(rider.Condition / 100, 0, 1)) { Height = 5, Color = Theme.Blue, Tooltip = "txtCondition" }) { Width = 36 },
             new(Text.Empty, rider => rider.IsFinished ? Text.Plain("✓") : HudText.Group(rider.Group), HudText.Figure) { Width = 30, Align = Align.End });
         table.RowName = rider => $"{rider.RiderCode}";
         table.OnRowClick = rider => SelectRider(rider.RiderCode);
