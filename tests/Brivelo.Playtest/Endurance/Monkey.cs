@@ -14,7 +14,12 @@ namespace Brivelo.Playtest.Endurance;
 /// which random input alone would seldom reach.
 /// </summary>
 /// <param name="adapt">Changes the device that the game runs on, for one that speaks another language.</param>
-public sealed class Monkey(int seed, string? dataFolder = null, Func<PlatformServices, PlatformServices>? adapt = null) : IDisposable
+/// <param name="launch">
+/// The settings of the command line that the game starts with each time, as "scene" = "classic", and the number of a scene that
+/// it then loads at once, as a launch argument that opens a scene of its own does.
+/// </param>
+public sealed class Monkey(
+    int seed, string? dataFolder = null, Func<PlatformServices, PlatformServices>? adapt = null, Launch? launch = null) : IDisposable
 {
     private const int RememberedActions = 25;
     private const int StepsBetweenLifts = 700;
@@ -31,12 +36,16 @@ public sealed class Monkey(int seed, string? dataFolder = null, Func<PlatformSer
     private readonly Dictionary<string, int> uses = [];
     private readonly Queue<string> recent = [];
 
-    public GameDriver Game { get; private set; } = new(seed, dataFolder, adapt, tutorial: true);
+    public GameDriver Game { get; private set; } = Start(new(seed, dataFolder, Launched(adapt, launch), tutorial: true), launch);
 
     /// <summary>The management windows that were on screen.</summary>
     public HashSet<WindowId> Windows { get; } = [];
 
-    public HashSet<int> Scenes { get; } = [];
+    /// <summary>The scenes that were on screen, by their kind, as a scene number may load one of two.</summary>
+    public HashSet<string> Scenes { get; } = [];
+
+    /// <summary>The tutorial's steps whose panels were on screen.</summary>
+    public HashSet<string> TutorialSteps { get; } = [];
 
     /// <summary>The windows of the database editor that were on screen.</summary>
     public HashSet<EditorWindow> EditorWindows { get; } = [];
@@ -74,7 +83,27 @@ public sealed class Monkey(int seed, string? dataFolder = null, Func<PlatformSer
     private void Relaunch()
     {
         Game.Game.TemporalUser = null;
-        Game = Game.Restart();
+        Game = Start(Game.Restart(), launch);
+    }
+
+    private static Func<PlatformServices, PlatformServices> Launched(Func<PlatformServices, PlatformServices>? adapt, Launch? launch) =>
+        platform =>
+        {
+            var adapted = (adapt ?? (same => same))(platform);
+            return launch is null ? adapted : adapted with
+            {
+                Settings = new Dictionary<string, string>(adapted.Settings.Concat(launch.Settings)),
+            };
+        };
+
+    private static GameDriver Start(GameDriver game, Launch? launch)
+    {
+        if (launch?.Scene is { } scene)
+        {
+            game.Game.LoadScene(scene);
+            game.WaitUntil(() => game.Game.SceneNumber == scene && !game.Game.IsMoving, $"scene {scene}");
+        }
+        return game;
     }
 
     /// <summary>Cuts the game off wherever it is, and continues a career.</summary>
@@ -104,7 +133,9 @@ public sealed class Monkey(int seed, string? dataFolder = null, Func<PlatformSer
         if (Game.Game.HasQuit)
             Relaunch();
 
-        Scenes.Add(Game.Game.SceneNumber);
+        Scenes.Add($"{Game.Game.SceneNumber}:{Game.Game.Scene?.GetType().Name}");
+        if (Game.ShowsTutorial)
+            TutorialSteps.Add(Game.TutoProgress.ToString());
         if (Game.Game.Scene is EditorControl editor)
             EditorWindows.Add(editor.CurrentWindow);
         if (Game.Game.Scene is not Manager manager)
@@ -221,3 +252,6 @@ public sealed class Monkey(int seed, string? dataFolder = null, Func<PlatformSer
         action();
     }
 }
+
+/// <summary>How the monkey starts the game: settings of the command line, and a scene loaded at once.</summary>
+public sealed record Launch(IReadOnlyDictionary<string, string> Settings, int? Scene = null);
