@@ -80,10 +80,13 @@ public sealed class Monkey(
 
     public void Dispose() => Game.Dispose();
 
-    private void Relaunch()
+    /// <param name="toLaunchScene">Whether the scene of the launch is loaded, as it is unless the monkey goes on to a career.</param>
+    private void Relaunch(bool toLaunchScene = true)
     {
         Game.Game.TemporalUser = null;
-        Game = Start(Game.Restart(), launch);
+        Game = Game.Restart();
+        if (toLaunchScene)
+            Start(Game, launch);
     }
 
     private static Func<PlatformServices, PlatformServices> Launched(Func<PlatformServices, PlatformServices>? adapt, Launch? launch) =>
@@ -100,6 +103,8 @@ public sealed class Monkey(
     {
         if (launch?.Scene is { } scene)
         {
+            // The start-up scene installs the game's files first, as it does before any scene that a launch argument opens.
+            game.ReachSlots();
             game.Game.LoadScene(scene);
             game.WaitUntil(() => game.Game.SceneNumber == scene && !game.Game.IsMoving, $"scene {scene}");
         }
@@ -109,7 +114,7 @@ public sealed class Monkey(
     /// <summary>Cuts the game off wherever it is, and continues a career.</summary>
     private SeasonPlayer Resume(int slot)
     {
-        Relaunch();
+        Relaunch(toLaunchScene: false);
         Game.ReachSlots();
         Game.ContinueCareer(slot);
         return new SeasonPlayer(Game);
