@@ -1,6 +1,7 @@
 using Brivelo.Engine.Timing;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
+using Brivelo.Game.Club;
 using Brivelo.Game.Team.Market;
 using Brivelo.Game.Team.Market.Spare;
 using Brivelo.Game.Team.Staff;
@@ -21,6 +22,9 @@ public sealed class ManagementTutorial
     private const float TrainingWait = 6;
     private const float CardWait = 3;
     private const float BikeHireDelay = 0.5f;
+
+    /// <summary>The sponsor slot whose offers the tutorial signs from.</summary>
+    private const int TutorialSponsorSlot = 1;
 
     private readonly Manager manager;
     private readonly TutoLayer layer = new();
@@ -79,7 +83,7 @@ public sealed class ManagementTutorial
             return;
         }
 
-        var replay = TutoRules.Replay(Status);
+        var replay = TutoRules.Replay(Status, manager.SqLite.SlotSigned(manager.Db, TutorialSponsorSlot));
         if (replay.Section == 2)
         {
             manager.Log.LogInformation("ResetingTrainings");
@@ -219,7 +223,7 @@ public sealed class ManagementTutorial
                 manager.Sponsors.OpenSponsors();
                 break;
             case "6-3":
-                manager.SponsorOffers.OpenContractSponsor(1);
+                manager.SponsorOffers.OpenContractSponsor(TutorialSponsorSlot);
                 break;
             case "7-1":
                 Market.OpenMarketPlaceSearchTuto(refresh: true);
