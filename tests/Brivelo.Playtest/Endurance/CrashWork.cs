@@ -123,6 +123,9 @@ public static class CrashWorker
         {
             game.PlayNewCareer(CareerSlot);
         }
+        // A process killed after the last panel's button leaves the tutorial done, and nothing to walk.
+        if (game.TutoProgress.IsDone)
+            return;
         game.WalkTutorial(_ => Console.WriteLine(Ready));
         game.Click("tuto-finish");
         game.Settle();
