@@ -110,7 +110,10 @@ public sealed class ManagementTutorial
     /// <summary>Records a step and shows its panel and highlight over the screens.</summary>
     public void UpdateTutoStatus(TutoStep step)
     {
+        // On disk before the step makes its change, which a game cut off in the same frame would otherwise keep without the step:
+        // a hire or a fleet raised again on the replay is refused, and the walk could not go on.
         manager.Preferences.SetString(ProgressKey, step.ToString());
+        manager.Preferences.Save();
         Status = step;
         if (step.IsDone)
             return;

@@ -1,3 +1,4 @@
+using Brivelo.Engine.Platform;
 using Brivelo.Game.Data;
 using Brivelo.Game.Tutorial;
 using Brivelo.Playtest;
@@ -77,6 +78,21 @@ public sealed class ProgressTests
         {
             game.Dispose();
         }
+    }
+
+    [Fact]
+    public void AStepIsOnDiskBeforeItsChangeIsMade()
+    {
+        using var game = new GameDriver(seed: 5, tutorial: true);
+        game.StartCareer(prompts: true);
+        game.SignProvider();
+        game.Wait(1);
+        WalkTo(game, new TutoStep(3, 3));
+
+        // The trainer is hired within the call, and a kill before the frame ends must find the step that hired him.
+        game.Manager.Tutorial.NextTutoStep(new TutoStep(3, 4));
+        var onDisk = new Preferences(Path.Combine(game.Game.Platform.DataFolder, "preferences.json"), game.Log);
+        Assert.Equal("3-4", onDisk.GetString(ManagementTutorial.ProgressKey));
     }
 
     [Fact]
