@@ -14,9 +14,6 @@ internal static class Program
     private const string DataFolderVariable = "BRIVELO_DATA";
     private const string LogFile = "brivelo.log";
 
-    /// <summary>"--scene classic": the career's road stages are ridden in the classic race scene.</summary>
-    private const string ClassicScene = "classic";
-
     private static int Main(string[] args)
     {
         string dataFolder = DataFolder.Locate(BriveloGame.Title, DataFolderVariable);

@@ -29,6 +29,12 @@ public sealed class BriveloGame : Application
 {
     public const string Title = "Brivelo";
 
+    /// <summary>The launch setting that names a scene to play, as "--scene classic".</summary>
+    public const string SceneSetting = "scene";
+
+    /// <summary>"--scene classic": the career's road stages are ridden in the classic race scene.</summary>
+    public const string ClassicScene = "classic";
+
     public BriveloGame(PlatformServices platform) : base(platform)
     {
         string templates = Path.Combine(AppContext.BaseDirectory, "Databases");
@@ -46,6 +52,7 @@ public sealed class BriveloGame : Application
         Clock.EveryFixedStep(() => SqLite.AdPacing.Count(Scheduler.FixedStep));
         Avatars = new AvatarStudio(this);
         Online = new OnlineServices(platform);
+        ClassicRoadRace = platform.Settings.GetValueOrDefault(SceneSetting) == ClassicScene;
 
         // The day's changes of morale wait in memory for a day advance that will not come.
         Quitting += () => SqLite.CommitDayBatch();

@@ -1,6 +1,7 @@
 using Brivelo.Engine.Timing;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
+using Brivelo.Game.Club;
 using Brivelo.Game.Team.Market;
 using Brivelo.Game.Team.Market.Spare;
 using Brivelo.Game.Team.Staff;
@@ -24,6 +25,9 @@ public sealed class ManagementTutorial
     private const float BikeHireDelay = 0.5f;
     private const float RaceLoadDelay = 0.6f;
     private const int RaceRiders = 5;
+
+    /// <summary>The sponsor slot whose offers the tutorial signs from.</summary>
+    private const int TutorialSponsorSlot = 1;
 
     private readonly Manager manager;
     private readonly TutoLayer layer = new();
@@ -83,7 +87,7 @@ public sealed class ManagementTutorial
             return;
         }
 
-        var replay = TutoRules.Replay(Status);
+        var replay = TutoRules.Replay(Status, manager.SqLite.SlotSigned(manager.Db, TutorialSponsorSlot));
         if (replay.Section == 2)
         {
             manager.Log.LogInformation("ResetingTrainings");
@@ -110,7 +114,10 @@ public sealed class ManagementTutorial
     /// <summary>Records a step and shows its panel and highlight over the screens.</summary>
     public void UpdateTutoStatus(TutoStep step)
     {
+        // On disk before the step makes its change, which a game cut off in the same frame would otherwise keep without the step:
+        // a hire or a fleet raised again on the replay is refused, and the walk could not go on.
         manager.Preferences.SetString(ProgressKey, step.ToString());
+        manager.Preferences.Save();
         Status = step;
         if (step.IsDone)
             return;
@@ -236,7 +243,7 @@ public sealed class ManagementTutorial
                 manager.Sponsors.OpenSponsors();
                 break;
             case "6-3":
-                manager.SponsorOffers.OpenContractSponsor(1);
+                manager.SponsorOffers.OpenContractSponsor(TutorialSponsorSlot);
                 break;
             case "7-1":
                 Market.OpenMarketPlaceSearchTuto(refresh: true);

@@ -30,11 +30,16 @@ public static class TutoRules
     /// The step that a reload of day 1 shows. A section replays from its start, except where its change is made already and
     /// would be paid for twice: the trainer hired (3-4), the fleet raised (4-4) and the sponsor signed (6-5) move on.
     /// </summary>
-    public static TutoStep Replay(TutoStep reached) => reached switch
+    /// <param name="sponsorSigned">
+    /// Whether the tutorial's sponsor slot holds a contract: a game cut off between the signing and the step that records it
+    /// has the sponsor and no progress, and a replayed signing would be refused for the taken slot, with no way on.
+    /// </param>
+    public static TutoStep Replay(TutoStep reached, bool sponsorSigned = false) => reached switch
     {
         { Section: 3, SubStep: >= 4 } => new TutoStep(4, 0),
         { Section: 4, SubStep: >= 4 } => new TutoStep(5, 0),
         { Section: 6, SubStep: >= 5 } => new TutoStep(7, 0),
+        { Section: 6 } when sponsorSigned => new TutoStep(7, 0),
         _ => reached.SectionStart,
     };
 }

@@ -1,3 +1,4 @@
+using Brivelo.Engine.Platform;
 using Brivelo.Game.Data;
 using Brivelo.Game.Tutorial;
 using Brivelo.Playtest;
@@ -51,10 +52,16 @@ public sealed class ProgressTests
             game.Wait(1);
             var before = Holdings.Of(game);
 
-            // Each stop quits as a crash would, right after the step has made its change.
-            foreach (var (stop, resumed) in new[] { ("2-6", "2-0"), ("3-4", "4-0"), ("4-4", "5-0"), ("6-5", "7-0"), ("7-6", "7-0") })
+            // Each stop quits as a crash would, right after the step has made its change; the one stored as 6-4 quits after the
+            // sponsor's signing and before the step that records it.
+            foreach (var (stop, stored, resumed) in new[]
+            {
+                ("2-6", "2-6", "2-0"), ("3-4", "3-4", "4-0"), ("4-4", "4-4", "5-0"), ("6-5", "6-4", "7-0"), ("7-6", "7-6", "7-0"),
+            })
             {
                 WalkTo(game, TutoStep.Parse(stop));
+                game.Game.Platform.Preferences.SetString(ManagementTutorial.ProgressKey, stored);
+                game.Game.Platform.Preferences.Save();
                 game = game.Restart();
                 game.Wait(1);
                 Assert.Equal(resumed, game.TutoProgress.ToString());
@@ -71,6 +78,21 @@ public sealed class ProgressTests
         {
             game.Dispose();
         }
+    }
+
+    [Fact]
+    public void AStepIsOnDiskBeforeItsChangeIsMade()
+    {
+        using var game = new GameDriver(seed: 5, tutorial: true);
+        game.StartCareer(prompts: true);
+        game.SignProvider();
+        game.Wait(1);
+        WalkTo(game, new TutoStep(3, 3));
+
+        // The trainer is hired within the call, and a kill before the frame ends must find the step that hired him.
+        game.Manager.Tutorial.NextTutoStep(new TutoStep(3, 4));
+        var onDisk = new Preferences(Path.Combine(game.Game.Platform.DataFolder, "preferences.json"), game.Log);
+        Assert.Equal("3-4", onDisk.GetString(ManagementTutorial.ProgressKey));
     }
 
     [Fact]
