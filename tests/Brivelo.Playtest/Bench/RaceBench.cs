@@ -39,7 +39,9 @@ public static class RaceBench
         return new RaceFrames(
             Quantile(0.5, timing => timing.Total),
             Quantile(0.99, timing => timing.Total),
+            Quantile(0.5, timing => timing.Logic),
             Quantile(0.99, timing => timing.Logic),
+            Quantile(0.5, timing => timing.Panels),
             Quantile(0.99, timing => timing.Panels),
             (int)Quantile(0.5, timing => timing.Triangles),
             window.Renderer.Resident,
@@ -109,7 +111,15 @@ public sealed record BenchRace(string Name, Func<GameDriver, StageRide, RaceUnde
 /// <param name="Resident">The meshes and textures that the graphics card holds at the end.</param>
 /// <param name="Memory">What is in use at the start of each stretch.</param>
 public sealed record RaceFrames(
-    double FrameMs, double FrameP99Ms, double LogicP99Ms, double PanelsP99Ms, int Triangles, int Resident, List<MemoryUse> Memory);
+    double FrameMs,
+    double FrameP99Ms,
+    double LogicMs,
+    double LogicP99Ms,
+    double PanelsMs,
+    double PanelsP99Ms,
+    int Triangles,
+    int Resident,
+    List<MemoryUse> Memory);
 
 /// <summary>The managed heap, and all that the process holds.</summary>
 public sealed record MemoryUse(long HeapMb, long ProcessMb);
