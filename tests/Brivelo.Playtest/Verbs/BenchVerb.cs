@@ -26,7 +26,7 @@ public sealed class BenchVerb() : Verb("bench", "Times seasons, race frames, win
         // The windows come first, while their code has not run yet: so it is for a player after the launch.
         var windows = WindowBench.Measure(window, run.Seed);
         var slowest = windows.OpenMs.MaxBy(opening => opening.Value);
-        var scenes = SceneWalks.All.ToDictionary(walk => walk.Scene, walk => SceneWindowBench.Measure(window, run.Seed, walk).First());
+        var scenes = SceneWalks.All.ToDictionary(walk => walk.Scene, walk => SceneWindowBench.Measure(window, run.Seed, walk));
         var seasons = SeasonBench.Measure(run.Seed);
         double emptyFrameMs = WindowBench.EmptyFrame(window, run);
         var races = RaceBench.All.ToDictionary(race => race.Name, race => RaceBench.Measure(window, run.Seed, race));
@@ -46,8 +46,7 @@ public sealed class BenchVerb() : Verb("bench", "Times seasons, race frames, win
             }),
             windowOpenMs = slowest.Value,
             slowestWindow = slowest.Key.ToString(),
-            sceneWindowOpenMs = scenes.ToDictionary(scene => scene.Key, scene => scene.Value.Value),
-            sceneSlowestWindow = scenes.ToDictionary(scene => scene.Key, scene => scene.Value.Key),
+            sceneWindowOpenMs = scenes,
             fadeFrameMs = windows.Fading.MedianMs,
             startMs,
             peakMb = Process.GetCurrentProcess().PeakWorkingSet64 >> 20,
