@@ -50,25 +50,19 @@ internal static class Program
             Settings = settings,
         });
         window.SetIcon(game.Pictures.Emblem());
-        if (settings.GetValueOrDefault("scene") is { } scene)
-            OpenScene(game, scene);
+        if (settings.GetValueOrDefault(BriveloGame.SceneSetting) is { } scene && scene != BriveloGame.ClassicScene)
+            OpenTool(game, scene);
         new WindowHost(window, game).Run();
     }
 
     /// <summary>
-    /// A scene that no scene change of the game opens, named by "--scene NAME": the classic race rides the career's road stages,
-    /// and each developer tool opens in place of the start-up. An unknown name is refused with the list of the known ones.
+    /// A developer tool's scene, named by "--scene NAME", opens in place of the start-up; the game itself reads "--scene classic".
+    /// An unknown name is refused with the list of the known ones.
     /// </summary>
-    private static void OpenScene(BriveloGame game, string name)
+    private static void OpenTool(BriveloGame game, string name)
     {
-        if (name == ClassicScene)
-        {
-            game.ClassicRoadRace = true;
-            return;
-        }
-
         int tool = ToolScenes.Number(name) ?? throw new ArgumentException(
-            $"There is no scene \"{name}\"; the scenes are {ClassicScene}, {string.Join(", ", ToolScenes.Names)}.");
+            $"There is no scene \"{name}\"; the scenes are {BriveloGame.ClassicScene}, {string.Join(", ", ToolScenes.Names)}.");
         game.OpenTool(tool);
     }
 

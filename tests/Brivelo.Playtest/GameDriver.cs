@@ -8,6 +8,7 @@ using Brivelo.Game.Data;
 using Brivelo.Game.Frontend.NewCareer;
 using Brivelo.Game.Tutorial;
 using Microsoft.Extensions.Time.Testing;
+using SkiaSharp;
 
 namespace Brivelo.Playtest;
 
@@ -48,6 +49,9 @@ public sealed class GameDriver : HeadlessHost, IDisposable
 
     /// <summary>Raised after every frame, for a window to show it.</summary>
     public event Action? Framed;
+
+    /// <summary>Runs every click that scripts make, given as an action; the bench times windows' openings by it.</summary>
+    public Action<Action>? AroundClick { get; set; }
 
     public BriveloGame Game => (BriveloGame)App;
 
@@ -202,6 +206,14 @@ public sealed class GameDriver : HeadlessHost, IDisposable
         SqLite.Dispose();
         if (ownsFolder)
             Directory.Delete(Game.Platform.DataFolder, recursive: true);
+    }
+
+    public override void ClickAt(SKPoint point)
+    {
+        if (AroundClick is { } around)
+            around(() => base.ClickAt(point));
+        else
+            base.ClickAt(point);
     }
 
     protected override void RunFrame(float seconds)

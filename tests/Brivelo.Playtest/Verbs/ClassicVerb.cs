@@ -100,24 +100,12 @@ public sealed class ClassicVerb() : Verb("classic", "Rides a whole stage with th
         game.WaitUntil(() => race.RaceStatus == ClassicStatus.Racing, "the start");
         game.WaitUntil(() => game.CanClick("x2"), "the speed controls", 120);
         game.Click("x2");
-        var panel = game.Find<ContestPanel>("SpecialPeople");
         int contests = 0;
         while (!race.CloseSimEnabled)
         {
             game.WaitUntil(() => contest.Choosing || contest.BackShown || race.CloseSimEnabled, "a line or the end", LongestStage);
-            if (contest.Choosing)
-            {
-                var rows = panel.Origin.Rows.ToList();
-                panel.Drop(rows[0], panel.Compete);
-                foreach (var row in rows.Skip(1).Take(CloseUpRules.MostLeadOuts))
-                    panel.Drop(row, panel.Launch);
-                game.Click("startContest");
+            if (game.AnswerCloseUp(classic))
                 contests++;
-            }
-            else if (contest.BackShown)
-            {
-                game.Click("backToRaceButton");
-            }
         }
 
         int slot = game.Game.TemporalUser!.GameID;
