@@ -453,34 +453,18 @@ public sealed class LobbySqlStore : ILobbyStore
     private static int Execute(DbConnection connection, DbTransaction? transaction, string sql,
         params (string Name, object Value)[] values)
     {
-        using var command = Command(connection, transaction, sql, values);
+        using var command = SqlServiceStore.Command(connection, transaction, sql, values);
         return command.ExecuteNonQuery();
     }
 
     private static List<T> Query<T>(DbConnection connection, DbTransaction? transaction, string sql, Func<DbDataReader, T> read,
         params (string Name, object Value)[] values)
     {
-        using var command = Command(connection, transaction, sql, values);
+        using var command = SqlServiceStore.Command(connection, transaction, sql, values);
         using var reader = command.ExecuteReader();
         List<T> rows = [];
         while (reader.Read())
             rows.Add(read(reader));
         return rows;
-    }
-
-    private static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql,
-        (string Name, object Value)[] values)
-    {
-        var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        foreach (var (name, value) in values)
-        {
-            var parameter = command.CreateParameter();
-            parameter.ParameterName = name;
-            parameter.Value = value;
-            command.Parameters.Add(parameter);
-        }
-        return command;
     }
 }

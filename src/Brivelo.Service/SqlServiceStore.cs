@@ -203,7 +203,8 @@ public abstract class SqlServiceStore : IServiceStore
         return rows;
     }
 
-    private static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql,
+    /// <summary>A command with its values bound as parameters, in the transaction if there is one.</summary>
+    internal static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql,
         (string Name, object Value)[] values)
     {
         var command = connection.CreateCommand();
