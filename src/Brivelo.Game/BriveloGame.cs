@@ -86,6 +86,9 @@ public sealed class BriveloGame : Application
     /// <summary>What the tutorial race takes from the career that sends the player there; null once the management scene is back.</summary>
     public RunTuto? TutoLink { get; set; }
 
+    /// <summary>The three player codes that the podium scene shows; the podium's way back clears them.</summary>
+    public Online.Podium.PodiumCarrier? PodBase { get; set; }
+
     public StoreLinks Store { get; set; } = StoreLinks.OfBuild;
 
     /// <summary>
@@ -124,6 +127,7 @@ public sealed class BriveloGame : Application
         ToolScenes.EarlierTimeTrial => new Scene3D.TimeTrial.Earlier.EarlierCourseScene(this),
         ToolScenes.DemoSelect or ToolScenes.DemoCurvatureControls or ToolScenes.DemoCountDown => new RoadDemoScene(this, number),
         SceneNumbers.TutorialRace => new TutoController(this),
+        SceneNumbers.Podium => new Online.Podium.PodiumScene(this),
         _ => throw new ArgumentOutOfRangeException(nameof(number), number, "There is no such scene."),
     };
 }

@@ -13,4 +13,7 @@ public static class SceneNumbers
 
     /// <summary>The older road race that shows one group at a time; no scene change loads it.</summary>
     public const int ClassicRace = 12;
+
+    /// <summary>The podium of an online race; no scene change loads it.</summary>
+    public const int Podium = 13;
 }

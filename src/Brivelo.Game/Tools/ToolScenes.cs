@@ -29,6 +29,7 @@ public static class ToolScenes
         ["chart-test"] = ChartTest,
         ["earlier-time-trial"] = EarlierTimeTrial,
         ["prerace"] = StandAlonePreRace,
+        ["podium"] = SceneNumbers.Podium,
     };
 
     public static IEnumerable<string> Names => ByName.Keys;

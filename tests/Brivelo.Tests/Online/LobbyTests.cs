@@ -180,6 +180,34 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal(SceneNumbers.Management, PodiumControl.BackScene);
     }
 
+    [Fact]
+    public void ThePodiumSceneStandsThreeDressedRidersOnItsStepsAndGoesBackToManagement()
+    {
+        int second = service.Store.Lobby.CreateAccount("second@brivelo.test", LobbyMethods.Hash("x"), "Bruno Sala", "Azul Team",
+            "AZU", 100)!.Value;
+        int third = service.Store.Lobby.CreateAccount("third@brivelo.test", LobbyMethods.Hash("y"), "Carla Mora", "Verde Team",
+            "VER", 100)!.Value;
+        service.Store.Lobby.SetOutfit(second, 4, "FF0000", "00FF7F", 2, "000000", "FFFFFF", 0);
+        service.Store.Lobby.SetOutfit(third, 7, "0000FF", "FFFF00", 5, "123456", "ABCDEF", 0);
+        game.Game.Platform.Preferences.SetString(PodiumControl.AddressKey, ServiceAddress.BaseOf(service.Host)!);
+        game.Game.PodBase = new PodiumCarrier(third, second, tester);
+        game.Game.LoadScene(SceneNumbers.Podium);
+        game.Frame();
+        var podium = Assert.IsType<PodiumScene>(game.Game.Scene);
+        game.AwaitOnline();
+        game.Game.Avatars.Finish();
+        game.Frame();
+
+        Assert.Equal(3, podium.FiguresStanding);
+        Assert.Equal(podium.Control!.Avatars, podium.Shown);
+        Assert.Equal((7, 5, ((byte)0, (byte)0, (byte)255)), (podium.Shown[0].tipoMallot, podium.Shown[0].tipoCullot, podium.Shown[0].m1!.Value));
+        Assert.Equal([true, false, false], podium.Shown.Select(avatar => avatar.HoldsCup));
+
+        game.Click("back");
+        game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
+        Assert.Null(game.Game.PodBase);
+    }
+
     [Theory]
     [InlineData(9, "", true, false)]
     [InlineData(10, "<1 min", false, false)]
