@@ -5,6 +5,7 @@ using System.Text.Json;
 using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Playtest.Seasons;
 using Brivelo.Playtest.Seasons.Chores;
+using Microsoft.Extensions.Logging;
 
 namespace Brivelo.Playtest.Verbs;
 
@@ -23,9 +24,15 @@ public sealed class SeasonVerb() : Verb("season", "Starts or continues the caree
         Description = "Plays a manager who also buys what wins races: fleets raised to this level and a trainer, mechanic and physio.",
     };
 
+    private readonly Option<DirectoryInfo?> service = new("--service")
+    {
+        Description = "Plays against the ranking service started on a loopback port, with its data in this folder, and checks that it "
+            + "counts every season's points, race wins and stage wins once.",
+    };
+
     private readonly Option<Language> language = LanguageOption.Create();
 
-    protected override IEnumerable<Option> Options => [data, seasons, women, ownTeam, fleets, language];
+    protected override IEnumerable<Option> Options => [data, seasons, women, ownTeam, fleets, service, language];
 
     protected override object Run(ParseResult arguments, PlaytestRun run)
     {
@@ -33,7 +40,10 @@ public sealed class SeasonVerb() : Verb("season", "Starts or continues the caree
         var folder = arguments.GetRequiredValue(data);
         folder.Create();
         var spoken = arguments.GetRequiredValue(language);
-        using var game = new GameDriver(run.Seed, folder.FullName, LanguageOption.Speaking(spoken), tutorial: true);
+        using var ranking = arguments.GetValue(service) is { } serviceFolder ? new LoopbackService(serviceFolder.FullName) : null;
+        var speaking = LanguageOption.Speaking(spoken);
+        using var game = new GameDriver(run.Seed, folder.FullName,
+            ranking is null ? speaking : platform => ranking.Connect(speaking(platform)), tutorial: true);
         game.ReachSlots();
         // A career that goes on keeps the language it was played in, unless another is asked for.
         if (arguments.GetResult(language) is { Implicit: false })
@@ -47,16 +57,30 @@ public sealed class SeasonVerb() : Verb("season", "Starts or continues the caree
         int lastSeason = arguments.GetValue(seasons);
         int storedBefore = game.StoredStages;
         int played = 0;
+        var counted = ranking is null ? null : new RankingCheck(game, ranking);
         for (int season = game.Manager.Day.Season; season <= lastSeason; season++)
         {
             player.FinishSeason(season);
+            counted?.SeasonOver(season);
             CheckEveryStageIsStoredOnce(game, season);
             CheckCensus(game, season);
             Console.WriteLine(JsonSerializer.Serialize(StageSpeeds.Take(game.SqLite, game.Db, season)));
             played += game.StoredStages - storedBefore;
             storedBefore = 0; // the season change empties the table
         }
-        return new { seasons = lastSeason, stages = played, errors = game.Log.Errors.Count, ms = watch.ElapsedMilliseconds };
+        foreach (string fault in counted?.Faults ?? [])
+            run.Log.LogError("{Fault}", fault);
+        foreach (string error in ranking?.Errors ?? [])
+            run.Log.LogError("The service logged: {Error}", error);
+        return new
+        {
+            seasons = lastSeason,
+            stages = played,
+            errors = game.Log.Errors.Count,
+            serviceErrors = ranking?.Errors.Count,
+            ranking = counted?.Summary,
+            ms = watch.ElapsedMilliseconds,
+        };
     }
 
     private static void CheckCensus(GameDriver game, int season)
