@@ -11,8 +11,11 @@ public interface IServiceStore : IDisposable
     /// <summary>The lobby's accounts, clans and online races, in the same database.</summary>
     ILobbyStore Lobby { get; }
 
-    /// <summary>Adds a career's gains to its totals and to those of the given week, making the career if it is new.</summary>
-    void AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week);
+    /// <summary>
+    /// Adds a career's gains to its totals and to those of the given week, making the career if it is new. An upload that carries
+    /// an identity is counted once: the same upload sent again changes nothing and returns false.
+    /// </summary>
+    bool AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week, string? upload = null);
 
     /// <summary>
     /// The best careers of all time, or of the given week, in order; the career <paramref name="ownId"/> comes last with its true

@@ -141,7 +141,7 @@ public static class LoadTest
             {
                 int points = random.Next(0, 40), races = random.Next(0, 2), stages = random.Next(0, 3);
                 var upload = await Timed(client, $"{root}{ServicePaths.UploadScores}?ID={id}&Name=Load%20Test&TeamName=Team%20{seed}"
-                    + $"&Points={points}&RaceWins={races}&StageWins={stages}");
+                    + $"&Points={points}&RaceWins={races}&StageWins={stages}&Upload={NewId(random)}");
                 times.Add(upload.Milliseconds);
                 if (upload.Body == "\"OK\"")
                 {

@@ -22,13 +22,15 @@ public static class RankingMethods
                 || query.Text("Name") is not { } name || query.Text("TeamName") is not { } team
                 || query.Number("Points", -MaxGain, MaxGain) is not { } points
                 || query.Number("RaceWins", -MaxGain, MaxGain) is not { } races
-                || query.Number("StageWins", -MaxGain, MaxGain) is not { } stages)
+                || query.Number("StageWins", -MaxGain, MaxGain) is not { } stages
+                || (request.Query.ContainsKey("Upload") && query.RankingId("Upload") is null))
             {
                 return Replies.Word(StatusWords.NoUser);
             }
 
+            // An upload sent again, because its answer was lost, is answered as the first was, and counted once.
             store.AddScores(id, CleanText.Of(name, QueryValues.NameLength), CleanText.Of(team, QueryValues.NameLength),
-                points, races, stages, WeekOf(clock.GetUtcNow()));
+                points, races, stages, WeekOf(clock.GetUtcNow()), query.RankingId("Upload"));
             return Replies.Word(StatusWords.Done);
         });
 

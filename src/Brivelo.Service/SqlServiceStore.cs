@@ -17,6 +17,12 @@ public abstract class SqlServiceStore : IServiceStore
     private const string DatabaseColumns =
         "ID, BDName, DBDescripcion, Creador, FechaSubida, Puntuacion, Votos, Descargas, UserID";
 
+    /// <summary>
+    /// Weeks that an upload's identity is kept. A game sends an unanswered upload again at its next start, so only a game left
+    /// unplayed for longer could have one counted twice.
+    /// </summary>
+    private const int UploadWeeksKept = 52;
+
     private readonly Func<DbConnection> open;
 
     /// <summary>
@@ -32,6 +38,9 @@ public abstract class SqlServiceStore : IServiceStore
                 Code {identity}, ID TEXT NOT NULL UNIQUE, Name TEXT NOT NULL, TeamName TEXT NOT NULL,
                 Points INTEGER NOT NULL, RaceWins INTEGER NOT NULL, StageWins INTEGER NOT NULL,
                 Week BIGINT NOT NULL, WPoints INTEGER NOT NULL, WRaceWins INTEGER NOT NULL, WStageWins INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS Uploads (
+                Career TEXT NOT NULL, Upload TEXT NOT NULL, Week BIGINT NOT NULL, PRIMARY KEY (Career, Upload));
+            CREATE INDEX IF NOT EXISTS UploadsByWeek ON Uploads (Week);
             CREATE TABLE IF NOT EXISTS Promotions (Code INTEGER PRIMARY KEY, Active INTEGER NOT NULL, Rider TEXT NOT NULL);
             CREATE TABLE IF NOT EXISTS Users (UserID {identity}, UserName TEXT NOT NULL);
             CREATE TABLE IF NOT EXISTS Databases (
@@ -44,17 +53,36 @@ public abstract class SqlServiceStore : IServiceStore
 
     public ILobbyStore Lobby { get; }
 
-    public void AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week) => Execute("""
-        INSERT INTO Careers (ID, Name, TeamName, Points, RaceWins, StageWins, Week, WPoints, WRaceWins, WStageWins)
-            VALUES (@id, @name, @team, @points, @races, @stages, @week, @points, @races, @stages)
-        ON CONFLICT (ID) DO UPDATE SET Name = @name, TeamName = @team,
-            Points = Careers.Points + @points, RaceWins = Careers.RaceWins + @races, StageWins = Careers.StageWins + @stages,
-            WPoints = CASE WHEN Careers.Week = @week THEN Careers.WPoints ELSE 0 END + @points,
-            WRaceWins = CASE WHEN Careers.Week = @week THEN Careers.WRaceWins ELSE 0 END + @races,
-            WStageWins = CASE WHEN Careers.Week = @week THEN Careers.WStageWins ELSE 0 END + @stages,
-            Week = @week
-        """, ("@id", id), ("@name", name), ("@team", teamName), ("@points", points), ("@races", raceWins), ("@stages", stageWins),
-        ("@week", week));
+    public bool AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
+        string? upload = null)
+    {
+        using var connection = open();
+        using var transaction = connection.BeginTransaction();
+        if (upload is not null)
+        {
+            // The identity goes in with the gains, so that the same upload sent again finds it and adds nothing.
+            if (Changes(connection, transaction, """
+                INSERT INTO Uploads (Career, Upload, Week) VALUES (@id, @upload, @week) ON CONFLICT (Career, Upload) DO NOTHING
+                """, ("@id", id), ("@upload", upload), ("@week", week)) == 0)
+            {
+                return false;
+            }
+            Changes(connection, transaction, "DELETE FROM Uploads WHERE Week < @oldest", ("@oldest", week - UploadWeeksKept));
+        }
+        Changes(connection, transaction, """
+            INSERT INTO Careers (ID, Name, TeamName, Points, RaceWins, StageWins, Week, WPoints, WRaceWins, WStageWins)
+                VALUES (@id, @name, @team, @points, @races, @stages, @week, @points, @races, @stages)
+            ON CONFLICT (ID) DO UPDATE SET Name = @name, TeamName = @team,
+                Points = Careers.Points + @points, RaceWins = Careers.RaceWins + @races, StageWins = Careers.StageWins + @stages,
+                WPoints = CASE WHEN Careers.Week = @week THEN Careers.WPoints ELSE 0 END + @points,
+                WRaceWins = CASE WHEN Careers.Week = @week THEN Careers.WRaceWins ELSE 0 END + @races,
+                WStageWins = CASE WHEN Careers.Week = @week THEN Careers.WStageWins ELSE 0 END + @stages,
+                Week = @week
+            """, ("@id", id), ("@name", name), ("@team", teamName), ("@points", points), ("@races", raceWins),
+            ("@stages", stageWins), ("@week", week));
+        transaction.Commit();
+        return true;
+    }
 
     public IReadOnlyList<PointExt> Ranking(bool weekly, long week, string ownId, int length)
     {
@@ -186,10 +214,14 @@ public abstract class SqlServiceStore : IServiceStore
     }
 
     private static void Execute(DbConnection connection, DbTransaction? transaction, string sql,
+        params (string Name, object Value)[] values) => Changes(connection, transaction, sql, values);
+
+    /// <summary>Runs a statement and returns the number of rows that it changed.</summary>
+    private static int Changes(DbConnection connection, DbTransaction? transaction, string sql,
         params (string Name, object Value)[] values)
     {
         using var command = Command(connection, transaction, sql, values);
-        command.ExecuteNonQuery();
+        return command.ExecuteNonQuery();
     }
 
     private List<T> Query<T>(string sql, Func<DbDataReader, T> read, params (string Name, object Value)[] values)

@@ -123,6 +123,9 @@ public sealed class CountingHandler() : DelegatingHandler(new SocketsHttpHandler
     /// <summary>While set, the replies to this method wait until <see cref="Release"/>, as on a slow network.</summary>
     public string? Held { get; set; }
 
+    /// <summary>While set, the replies to this method are lost on their way back, as when the service dies before it answers.</summary>
+    public string? Lost { get; set; }
+
     private readonly TaskCompletionSource released = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public void Release() => released.TrySetResult();
@@ -131,6 +134,11 @@ public sealed class CountingHandler() : DelegatingHandler(new SocketsHttpHandler
     {
         Interlocked.Increment(ref sent);
         var response = await base.SendAsync(request, cancellationToken);
+        if (Lost is { } lost && request.RequestUri!.AbsolutePath.EndsWith("/" + lost, StringComparison.Ordinal))
+        {
+            response.Dispose();
+            throw new HttpRequestException("The connection was closed before the reply arrived.");
+        }
         if (Held is { } method && request.RequestUri!.AbsolutePath.EndsWith("/" + method, StringComparison.Ordinal))
             await released.Task;
         return response;

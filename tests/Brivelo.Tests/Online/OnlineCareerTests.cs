@@ -94,6 +94,46 @@ public sealed class OnlineCareerTests
     }
 
     [Fact]
+    public void GainsCountedByTheServiceWhoseAnswerWasLostAreSentAgainAndCountedOnce()
+    {
+        using var service = new LocalService();
+        var network = new CountingHandler();
+        using var game = OnlineGame.Start(service.Host, counter: network);
+        game.StartCareer();
+        game.AwaitOnline();
+        string id = game.Manager.Preferences.GetString(RankingKeys.Id + 1);
+
+        network.Lost = Brivelo.Wire.ServicePaths.UploadScores;
+        Points(game, 60, raceWins: 1, stageWins: 2);
+        game.GoToDay(2);
+        game.AwaitOnline();
+        Assert.Equal((60, 1, 2), Totals(service, id));
+
+        // Still unanswered, the upload is sent again as it was, though the club has won more meanwhile; the rest follows it.
+        Points(game, 90, raceWins: 1, stageWins: 3);
+        game.Reload();
+        game.AwaitOnline();
+        Assert.Equal((60, 1, 2), Totals(service, id));
+        network.Lost = null;
+        game.Reload();
+        game.AwaitOnline();
+        Assert.Equal((90, 1, 3), Totals(service, id));
+        Assert.Null(RankingKeys.Pending(game.Manager.Preferences, 1));
+
+        // A new season counts from nothing, and an upload of the last one that was not answered is still counted once.
+        network.Lost = Brivelo.Wire.ServicePaths.UploadScores;
+        Points(game, 100, raceWins: 2, stageWins: 3);
+        game.Reload();
+        game.AwaitOnline();
+        network.Lost = null;
+        Points(game, 0);
+        game.GoToDay(1);
+        game.AwaitOnline();
+        Assert.Equal((100, 2, 3), Totals(service, id));
+        Assert.Null(RankingKeys.Pending(game.Manager.Preferences, 1));
+    }
+
+    [Fact]
     public void AListThatComesAfterItsTabWasLeftIsDropped()
     {
         using var service = new LocalService();

@@ -92,6 +92,82 @@ public sealed class ServiceKillTests(ITestOutputHelper output) : IDisposable
             Assert.Equal(payload, File.ReadAllBytes(Path.Combine(files, $"{reader.GetInt64(0)}.db")));
     }
 
+    [Fact]
+    public async Task AnUploadStoredButNotAnsweredBeforeTheKillIsCountedOnceWhenTheGameSendsItAgain()
+    {
+        const string Upload = "killedbeforeitsanswer001";
+        using (var service = Start())
+        {
+            // The upload is sent and its answer never read: the service is killed outright as soon as the gains are stored.
+            using var socket = new System.Net.Sockets.TcpClient();
+            await socket.ConnectAsync("127.0.0.1", Port);
+            string path = $"{ServicePaths.Service}{UploadQuery(0, points: 5)}&Upload={Upload}";
+            await socket.GetStream().WriteAsync(System.Text.Encoding.ASCII.GetBytes(
+                $"GET {path} HTTP/1.1\r\nHost: 127.0.0.1:{Port}\r\n\r\n"));
+            var waited = Stopwatch.StartNew();
+            while (StoredUploads() == 0)
+            {
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "The service did not store the upload.");
+                await Task.Delay(1);
+            }
+            service.Kill();
+            await service.WaitForExitAsync();
+
+            // Whether the answer left before the kill, the game never read it, and that is what makes it send the upload again.
+            output.WriteLine(await Answered(socket)
+                ? "The answer had left before the kill."
+                : "The service died between storing and answering.");
+        }
+
+        SqliteConnection.ClearAllPools();
+        using (var again = Start())
+        {
+            // The game sends the same upload again, and then a game of an older version sends one with no identity.
+            Assert.Contains(StatusWords.Done, await http.GetStringAsync($"{UploadQuery(0, points: 5)}&Upload={Upload}"));
+            Assert.Contains(StatusWords.Done, await http.GetStringAsync(UploadQuery(0, points: 2)));
+            again.Kill();
+            await again.WaitForExitAsync();
+        }
+
+        using var db = new SqliteConnection($"Data Source={ServiceDb}");
+        db.Open();
+        Assert.Equal("ok", Scalar<string>(db, "PRAGMA integrity_check"));
+        Assert.Equal(7L, Scalar<long>(db, $"SELECT Points FROM Careers WHERE ID = '{Id(0)}'"));
+        Assert.Equal(1L, StoredUploads());
+    }
+
+    /// <summary>Whether anything came back on the connection before it closed.</summary>
+    private static async Task<bool> Answered(System.Net.Sockets.TcpClient socket)
+    {
+        using var read = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+        try
+        {
+            return await socket.GetStream().ReadAsync(new byte[256], read.Token) > 0;
+        }
+        catch (Exception error) when (error is IOException or OperationCanceledException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The uploads with an identity that the service has stored, read beside it as another process would.</summary>
+    private long StoredUploads()
+    {
+        if (!File.Exists(ServiceDb))
+            return 0;
+        using var db = new SqliteConnection($"Data Source={ServiceDb};Mode=ReadOnly;Pooling=False");
+        db.Open();
+        try
+        {
+            return Scalar<long>(db, "SELECT count(*) FROM Uploads");
+        }
+        catch (SqliteException)
+        {
+            // The service has not made its tables yet.
+            return 0;
+        }
+    }
+
     /// <summary>One career's uploads, one after the other as the game sends them, each a gain of one point.</summary>
     private async Task UploadGains(int career, CancellationToken stop)
     {

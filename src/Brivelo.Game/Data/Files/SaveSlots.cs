@@ -9,9 +9,6 @@ public static class SaveSlots
 {
     private const string IdAlphabet = "abcdefghijklmnopqrstuvwxyz0123456789";
 
-    /// <summary>The preferences of the online ranking, each followed by the number of its slot.</summary>
-    private static readonly string[] RankingKeys = ["ID", "Score", "RW", "SW"];
-
     extension(SQLiteControl sqLite)
     {
         /// <summary>Starts a career in a slot from the database with that number, and makes it the active one.</summary>
@@ -40,7 +37,7 @@ public static class SaveSlots
         {
             sqLite.DeleteDatabase(sqLite.Files.Slot(slot));
             sqLite.EjecutarNonQuery(sqLite.MainDBPath, $"UPDATE GameData SET Used = 0 WHERE Code = {slot}");
-            foreach (string key in RankingKeys)
+            foreach (string key in Online.Ranking.RankingKeys.All)
                 preferences.DeleteKey(key + slot);
         });
 

@@ -10,13 +10,29 @@ public readonly record struct RankingTotals(int Points, int RaceWins, int StageW
         new(a.Points - b.Points, a.RaceWins - b.RaceWins, a.StageWins - b.StageWins);
 }
 
-/// <summary>The preferences of a slot's ranking: its career's id and the totals that the service has counted.</summary>
+/// <summary>One upload of gains, kept under its identity until the service has answered it.</summary>
+public readonly record struct PendingUpload(string Upload, RankingTotals Gains);
+
+/// <summary>
+/// The preferences of a slot's ranking: its career's id, the totals that the service has counted or that an upload still on its
+/// way carries, and that upload.
+/// </summary>
 public static partial class RankingKeys
 {
     public const string Id = "ID";
     public const string Score = "Score";
     public const string RaceWins = "RW";
     public const string StageWins = "SW";
+
+    /// <summary>The identity of the upload that has not been answered; the service counts an upload once under it.</summary>
+    public const string Upload = "UP";
+    public const string UploadPoints = "UPScore";
+    public const string UploadRaceWins = "UPRW";
+    public const string UploadStageWins = "UPSW";
+
+    /// <summary>Every key of a slot's ranking, each followed by the slot's number.</summary>
+    public static readonly IReadOnlyList<string> All =
+        [Id, Score, RaceWins, StageWins, Upload, UploadPoints, UploadRaceWins, UploadStageWins];
 
     private const string IdAlphabet = "abcdefghijklmnopqrstuvwxyz0123456789";
     private const int IdLength = 24;
@@ -33,6 +49,20 @@ public static partial class RankingKeys
         preferences.SetInt(Score + slot, totals.Points);
         preferences.SetInt(RaceWins + slot, totals.RaceWins);
         preferences.SetInt(StageWins + slot, totals.StageWins);
+    }
+
+    public static PendingUpload? Pending(Preferences preferences, int slot) =>
+        preferences.GetString(Upload + slot) is { Length: > 0 } upload
+            ? new(upload, new(preferences.GetInt(UploadPoints + slot), preferences.GetInt(UploadRaceWins + slot),
+                preferences.GetInt(UploadStageWins + slot)))
+            : null;
+
+    public static void StorePending(Preferences preferences, int slot, PendingUpload? pending)
+    {
+        preferences.SetString(Upload + slot, pending?.Upload ?? "");
+        preferences.SetInt(UploadPoints + slot, pending?.Gains.Points ?? 0);
+        preferences.SetInt(UploadRaceWins + slot, pending?.Gains.RaceWins ?? 0);
+        preferences.SetInt(UploadStageWins + slot, pending?.Gains.StageWins ?? 0);
     }
 
     /// <summary>

@@ -5,15 +5,17 @@ using Brivelo.Wire;
 namespace Brivelo.Game.Online.Ranking;
 
 /// <summary>
-/// Sends what the club has won since the service last counted it. The totals are stored only once the service has said that it
-/// counted them, so that gains made while it could not be reached are sent at a later start; and the reply is awaited on the
-/// game's clock, not the scene's, as a day's end must not leave the gains sent and not stored, to be sent twice.
+/// Sends what the club has won since the service last counted it. Each upload carries an identity of its own and is kept, with its
+/// gains, until the service has answered it: a service cut off after it counted the gains and before it said so is sent the same
+/// upload again, which it counts once, and gains made while it could not be reached are sent at a later start. The reply is
+/// awaited on the game's clock, not the scene's, so that a day's end does not drop it.
 /// </summary>
 public sealed class ScoreUpload(OnlineServices online, Preferences preferences, RandomSource cosmetic)
 {
     /// <summary>Decides the upload when the management data have been loaded, and starts it on <paramref name="client"/>.</summary>
     public void OnDataLoaded(OnlineClient client, int slot, int day, RankingTotals club, string managerName, string teamName)
     {
+        bool won = true;
         if (!preferences.HasKey(RankingKeys.Score + slot))
         {
             preferences.SetString(RankingKeys.Id + slot, RankingKeys.GenerateID(cosmetic));
@@ -21,44 +23,82 @@ public sealed class ScoreUpload(OnlineServices online, Preferences preferences, 
         }
         else if (day == 1)
         {
+            // A new season counts from nothing; an upload of the last one that is still unanswered keeps its gains.
             RankingKeys.Store(preferences, slot, default);
-            return;
+            won = false;
         }
         else if (RankingKeys.Stored(preferences, slot).Points == club.Points)
         {
-            return;
+            won = false;
         }
 
-        if (!client.HasService || !online.UploadingSlots.Add(slot))
+        if ((!won && RankingKeys.Pending(preferences, slot) is null) || !client.HasService || !online.UploadingSlots.Add(slot))
             return;
-        client.Start(UploadingScore(client, slot, club, managerName, teamName));
+        client.Start(UploadingScore(client, slot, won ? club : null, managerName, teamName));
     }
 
-    private IEnumerable<Wait> UploadingScore(OnlineClient client, int slot, RankingTotals club, string managerName, string teamName)
+    /// <summary>
+    /// Sends the upload that is still unanswered, if there is one, and then what <paramref name="club"/> holds beyond the totals
+    /// already counted or on their way.
+    /// </summary>
+    private IEnumerable<Wait> UploadingScore(OnlineClient client, int slot, RankingTotals? club, string managerName, string teamName)
     {
         try
         {
-            var gains = club - RankingKeys.Stored(preferences, slot);
             string id = preferences.GetString(RankingKeys.Id + slot);
-            var request = client.Get(ServicePaths.UploadScores,
-                ("ID", id), ("Name", RankingKeys.KeepName(managerName)),
-                ("TeamName", RankingKeys.KeepName(teamName)), ("Points", gains.Points), ("RaceWins", gains.RaceWins),
-                ("StageWins", gains.StageWins));
-            if (request is null)
-                yield break;
-            yield return Wait.For(request);
-
-            // What the club won meanwhile is not in these gains, so the totals stored are those that were sent; and a career
-            // deleted meanwhile has taken its id with it, so a new one in the slot does not inherit them.
-            if (OnlineClient.Cleaned(request) is { } reply && !OnlineReply.Is(reply, StatusWords.NoUser)
-                && preferences.GetString(RankingKeys.Id + slot) == id)
+            bool resent = false;
+            while (true)
             {
-                RankingKeys.Store(preferences, slot, club);
+                var pending = RankingKeys.Pending(preferences, slot);
+                if (pending is not null)
+                {
+                    resent = true;
+                }
+                else if (club is { } totals)
+                {
+                    pending = Begin(slot, totals, resent);
+                    club = null;
+                }
+                if (pending is not { } upload)
+                    yield break;
+                var request = client.Get(ServicePaths.UploadScores,
+                    ("ID", id), ("Name", RankingKeys.KeepName(managerName)), ("TeamName", RankingKeys.KeepName(teamName)),
+                    ("Points", upload.Gains.Points), ("RaceWins", upload.Gains.RaceWins), ("StageWins", upload.Gains.StageWins),
+                    ("Upload", upload.Upload));
+                if (request is null)
+                    yield break;
+                yield return Wait.For(request);
+
+                // A career deleted meanwhile has taken its keys with it, so a new one in the slot does not lose its upload.
+                if (OnlineClient.Cleaned(request) is not { } reply || OnlineReply.Is(reply, StatusWords.NoUser)
+                    || preferences.GetString(RankingKeys.Id + slot) != id)
+                {
+                    yield break;
+                }
+                RankingKeys.StorePending(preferences, slot, null);
             }
         }
         finally
         {
             online.UploadingSlots.Remove(slot);
         }
+    }
+
+    /// <summary>
+    /// A new upload of what <paramref name="club"/> holds beyond the totals counted or on their way, whose totals then count as
+    /// sent; none when an unanswered upload went first and left nothing more. It is written to disk before it is sent, as a game
+    /// cut off with it on its way must send the same one again.
+    /// </summary>
+    private PendingUpload? Begin(int slot, RankingTotals club, bool afterAnother)
+    {
+        var stored = RankingKeys.Stored(preferences, slot);
+        if (afterAnother && stored == club)
+            return null;
+
+        var upload = new PendingUpload(RankingKeys.GenerateID(cosmetic), club - stored);
+        RankingKeys.StorePending(preferences, slot, upload);
+        RankingKeys.Store(preferences, slot, club);
+        preferences.Save();
+        return upload;
     }
 }
