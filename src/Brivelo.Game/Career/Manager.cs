@@ -388,6 +388,19 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
             $"{UserData.ManagerName} {UserData.ManagerSurname}", UserData.TeamName);
     }
 
+    /// <summary>
+    /// Keeps what the club has won since its last upload for the ranking, before the season change clears the club's totals. With
+    /// no service known it keeps nothing, as nothing would send it.
+    /// </summary>
+    public void KeepSeasonScore()
+    {
+        if (Online.MainPath.Length == 0)
+            return;
+        var results = SqLite.GetClubData(Db, UserData.TeamCode).Results;
+        new ScoreUpload(Game.Online, Preferences, Game.Platform.Cosmetic).BeforeSeasonChange(
+            UserData.GameID, new RankingTotals(results.Points, results.RaceWins, results.StageWins));
+    }
+
     private AvatarDef NewAvatar() => new(Game, Clock, Sex) { Sponsors = () => SqLite.LoadContractedSponsors(Db) };
 
     private void LoadLists()

@@ -1,4 +1,5 @@
 using Brivelo.Game;
+using Brivelo.Game.Career;
 using Brivelo.Game.Club;
 using Brivelo.Game.Online.Promotion;
 using Brivelo.Game.Online.Ranking;
@@ -118,7 +119,7 @@ public sealed class OnlineCareerTests
         game.Reload();
         game.AwaitOnline();
         Assert.Equal((90, 1, 3), Totals(service, id));
-        Assert.Null(RankingKeys.Pending(game.Manager.Preferences, 1));
+        Assert.Empty(RankingKeys.Pending(game.Manager.Preferences, 1));
 
         // A new season counts from nothing, and an upload of the last one that was not answered is still counted once.
         network.Lost = Brivelo.Wire.ServicePaths.UploadScores;
@@ -130,7 +131,30 @@ public sealed class OnlineCareerTests
         game.GoToDay(1);
         game.AwaitOnline();
         Assert.Equal((100, 2, 3), Totals(service, id));
-        Assert.Null(RankingKeys.Pending(game.Manager.Preferences, 1));
+        Assert.Empty(RankingKeys.Pending(game.Manager.Preferences, 1));
+    }
+
+    [Fact]
+    public void WhatTheLastDayWonReachesTheRankingAfterTheSeasonChange()
+    {
+        using var service = new LocalService();
+        using var game = OnlineGame.Start(service.Host);
+        game.StartCareer();
+        game.GoToDay(CareerClock.LastDay);
+        game.AwaitOnline();
+        string id = game.Manager.Preferences.GetString(RankingKeys.Id + 1);
+
+        // The last race's gains are written with the scene open, and no scene start follows before the season's totals are cleared.
+        Points(game, 45, raceWins: 1, stageWins: 2);
+        game.Click("txtNextSeason");
+        game.WaitUntil(() => game.Game.Scene is Manager { Day.Season: 2 }, "the new season");
+        game.AwaitOnline();
+        Assert.Equal((45, 1, 2), Totals(service, id));
+        Assert.Empty(RankingKeys.Pending(game.Manager.Preferences, 1));
+
+        game.Reload();
+        game.AwaitOnline();
+        Assert.Equal((45, 1, 2), Totals(service, id));
     }
 
     [Fact]

@@ -48,6 +48,10 @@ public sealed class SequenceRunner(Manager manager)
         {
             Journal.ForgetEarlierDays();
             var done = Journal.Done();
+
+            // Once a step has cleared the club's totals, the ranking has been given what they held.
+            if (EndsSeason && done.Count == 0)
+                manager.KeepSeasonScore();
             float percentPerStep = 100 * (EndsSeason ? SeasonBarEnd : 1) / steps.Count(step => step.MovesBar);
             int progress = 0;
             foreach (var step in steps)

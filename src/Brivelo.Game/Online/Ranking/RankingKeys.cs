@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Brivelo.Engine.Platform;
 
@@ -15,7 +16,7 @@ public readonly record struct PendingUpload(string Upload, RankingTotals Gains);
 
 /// <summary>
 /// The preferences of a slot's ranking: its career's id, the totals that the service has counted or that an upload still on its
-/// way carries, and that upload.
+/// way carry, and the uploads not yet answered.
 /// </summary>
 public static partial class RankingKeys
 {
@@ -24,15 +25,14 @@ public static partial class RankingKeys
     public const string RaceWins = "RW";
     public const string StageWins = "SW";
 
-    /// <summary>The identity of the upload that has not been answered; the service counts an upload once under it.</summary>
-    public const string Upload = "UP";
-    public const string UploadPoints = "UPScore";
-    public const string UploadRaceWins = "UPRW";
-    public const string UploadStageWins = "UPSW";
+    /// <summary>
+    /// The uploads that have not been answered, oldest first, each as its identity and gains ("id:points:raceWins:stageWins", apart
+    /// by blanks); the service counts an upload once under its identity.
+    /// </summary>
+    public const string Uploads = "UP";
 
     /// <summary>Every key of a slot's ranking, each followed by the slot's number.</summary>
-    public static readonly IReadOnlyList<string> All =
-        [Id, Score, RaceWins, StageWins, Upload, UploadPoints, UploadRaceWins, UploadStageWins];
+    public static readonly IReadOnlyList<string> All = [Id, Score, RaceWins, StageWins, Uploads];
 
     private const string IdAlphabet = "abcdefghijklmnopqrstuvwxyz0123456789";
     private const int IdLength = 24;
@@ -51,19 +51,25 @@ public static partial class RankingKeys
         preferences.SetInt(StageWins + slot, totals.StageWins);
     }
 
-    public static PendingUpload? Pending(Preferences preferences, int slot) =>
-        preferences.GetString(Upload + slot) is { Length: > 0 } upload
-            ? new(upload, new(preferences.GetInt(UploadPoints + slot), preferences.GetInt(UploadRaceWins + slot),
-                preferences.GetInt(UploadStageWins + slot)))
-            : null;
-
-    public static void StorePending(Preferences preferences, int slot, PendingUpload? pending)
+    public static List<PendingUpload> Pending(Preferences preferences, int slot)
     {
-        preferences.SetString(Upload + slot, pending?.Upload ?? "");
-        preferences.SetInt(UploadPoints + slot, pending?.Gains.Points ?? 0);
-        preferences.SetInt(UploadRaceWins + slot, pending?.Gains.RaceWins ?? 0);
-        preferences.SetInt(UploadStageWins + slot, pending?.Gains.StageWins ?? 0);
+        List<PendingUpload> uploads = [];
+        foreach (string entry in preferences.GetString(Uploads + slot).Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string[] parts = entry.Split(':');
+            if (parts.Length == 4 && int.TryParse(parts[1], CultureInfo.InvariantCulture, out int points)
+                && int.TryParse(parts[2], CultureInfo.InvariantCulture, out int raceWins)
+                && int.TryParse(parts[3], CultureInfo.InvariantCulture, out int stageWins))
+            {
+                uploads.Add(new(parts[0], new(points, raceWins, stageWins)));
+            }
+        }
+        return uploads;
     }
+
+    public static void StorePending(Preferences preferences, int slot, IEnumerable<PendingUpload> uploads) =>
+        preferences.SetString(Uploads + slot, string.Join(' ', uploads.Select(upload => string.Create(CultureInfo.InvariantCulture,
+            $"{upload.Upload}:{upload.Gains.Points}:{upload.Gains.RaceWins}:{upload.Gains.StageWins}"))));
 
     /// <summary>
     /// What of a name the ranking shows: the characters from the blank to "ñ" (Latin letters with their accents, digits and

@@ -23,7 +23,7 @@ public sealed class ScoreUpload(OnlineServices online, Preferences preferences, 
         }
         else if (day == 1)
         {
-            // A new season counts from nothing; an upload of the last one that is still unanswered keeps its gains.
+            // A new season counts from nothing; what the last one won after its last upload went out as an upload of its own.
             RankingKeys.Store(preferences, slot, default);
             won = false;
         }
@@ -32,13 +32,23 @@ public sealed class ScoreUpload(OnlineServices online, Preferences preferences, 
             won = false;
         }
 
-        if ((!won && RankingKeys.Pending(preferences, slot) is null) || !client.HasService || !online.UploadingSlots.Add(slot))
+        if ((!won && RankingKeys.Pending(preferences, slot).Count == 0) || !client.HasService || !online.UploadingSlots.Add(slot))
             return;
         client.Start(UploadingScore(client, slot, won ? club : null, managerName, teamName));
     }
 
     /// <summary>
-    /// Sends the upload that is still unanswered, if there is one, and then what <paramref name="club"/> holds beyond the totals
+    /// Keeps what the club has won since its last upload as an upload of its own, before the season change clears the club's
+    /// totals: the last day's gains are sent at the next start, as none is made before the new season.
+    /// </summary>
+    public void BeforeSeasonChange(int slot, RankingTotals club)
+    {
+        if (preferences.HasKey(RankingKeys.Score + slot) && RankingKeys.Stored(preferences, slot) != club)
+            Begin(slot, club);
+    }
+
+    /// <summary>
+    /// Sends the uploads that are still unanswered, oldest first, and then what <paramref name="club"/> holds beyond the totals
     /// already counted or on their way.
     /// </summary>
     private IEnumerable<Wait> UploadingScore(OnlineClient client, int slot, RankingTotals? club, string managerName, string teamName)
@@ -49,18 +59,23 @@ public sealed class ScoreUpload(OnlineServices online, Preferences preferences, 
             bool resent = false;
             while (true)
             {
-                var pending = RankingKeys.Pending(preferences, slot);
-                if (pending is not null)
+                PendingUpload upload;
+                if (RankingKeys.Pending(preferences, slot) is [var oldest, ..])
                 {
+                    upload = oldest;
                     resent = true;
                 }
-                else if (club is { } totals)
+                else if (club is { } totals && !(resent && RankingKeys.Stored(preferences, slot) == totals))
                 {
-                    pending = Begin(slot, totals, resent);
+                    // After uploads sent again, a new one goes only if the club has won more than they carried.
+                    upload = Begin(slot, totals);
                     club = null;
                 }
-                if (pending is not { } upload)
+                else
+                {
                     yield break;
+                }
+
                 var request = client.Get(ServicePaths.UploadScores,
                     ("ID", id), ("Name", RankingKeys.KeepName(managerName)), ("TeamName", RankingKeys.KeepName(teamName)),
                     ("Points", upload.Gains.Points), ("RaceWins", upload.Gains.RaceWins), ("StageWins", upload.Gains.StageWins),
@@ -69,13 +84,13 @@ public sealed class ScoreUpload(OnlineServices online, Preferences preferences, 
                     yield break;
                 yield return Wait.For(request);
 
-                // A career deleted meanwhile has taken its keys with it, so a new one in the slot does not lose its upload.
+                // A career deleted meanwhile has taken its keys with it, so a new one in the slot does not lose its uploads.
                 if (OnlineClient.Cleaned(request) is not { } reply || OnlineReply.Is(reply, StatusWords.NoUser)
                     || preferences.GetString(RankingKeys.Id + slot) != id)
                 {
                     yield break;
                 }
-                RankingKeys.StorePending(preferences, slot, null);
+                RankingKeys.StorePending(preferences, slot, RankingKeys.Pending(preferences, slot).Where(kept => kept != upload));
             }
         }
         finally
@@ -86,17 +101,12 @@ public sealed class ScoreUpload(OnlineServices online, Preferences preferences, 
 
     /// <summary>
     /// A new upload of what <paramref name="club"/> holds beyond the totals counted or on their way, whose totals then count as
-    /// sent; none when an unanswered upload went first and left nothing more. It is written to disk before it is sent, as a game
-    /// cut off with it on its way must send the same one again.
+    /// sent. It is written to disk before it is sent, as a game cut off with it on its way must send the same one again.
     /// </summary>
-    private PendingUpload? Begin(int slot, RankingTotals club, bool afterAnother)
+    private PendingUpload Begin(int slot, RankingTotals club)
     {
-        var stored = RankingKeys.Stored(preferences, slot);
-        if (afterAnother && stored == club)
-            return null;
-
-        var upload = new PendingUpload(RankingKeys.GenerateID(cosmetic), club - stored);
-        RankingKeys.StorePending(preferences, slot, upload);
+        var upload = new PendingUpload(RankingKeys.GenerateID(cosmetic), club - RankingKeys.Stored(preferences, slot));
+        RankingKeys.StorePending(preferences, slot, [.. RankingKeys.Pending(preferences, slot), upload]);
         RankingKeys.Store(preferences, slot, club);
         preferences.Save();
         return upload;
