@@ -68,6 +68,8 @@ public sealed class TutoLayer : Container
         heading.Text = step.Title;
         body.Text = step.Body;
         buttons.Replace(step.Buttons);
+        // Long captions in some languages would squeeze three buttons: the panel widens to keep each on one line.
+        panel.Width = Math.Max(PanelWidth, buttons.MeasureWidth() + panel.Padding.Horizontal);
         target = step.Target;
         foreach (var pad in pads)
             Remove(pad);
@@ -112,7 +114,7 @@ public sealed class TutoLayer : Container
         foreach (var pad in pads)
             pad.Place(pad.Over() is { IsShown: true } over ? over.ScreenBounds : SKRect.Empty);
 
-        float width = Math.Min(PanelWidth, content.Width - (2 * Theme.Margin));
+        float width = Math.Min(panel.Width ?? PanelWidth, content.Width - (2 * Theme.Margin));
         float height = panel.MeasureHeight(width);
         panel.Place(PanelPlace(content, SKSize.Empty with { Width = width, Height = height }, cut));
     }

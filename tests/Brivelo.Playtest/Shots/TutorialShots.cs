@@ -8,7 +8,7 @@ namespace Brivelo.Playtest.Shots;
 /// </summary>
 public sealed class TutorialShots : IShotSet
 {
-    private static readonly TutoStep[] Shown = [new(0, 0), new(1, 0), new(2, 3), new(6, 4), new(8, 5)];
+    private static readonly TutoStep[] Shown = [new(0, 0), new(1, 0), new(2, 3), new(6, 4), new(8, 5), new(10, 0)];
     private static readonly int[] RaceShown = [2, 14, 19, 26, 32];
 
     public string Name => "tutorial";
