@@ -6,11 +6,15 @@ namespace Brivelo.Game.Tools.Stage;
 public sealed class StageSelectionPanel : Card
 {
     private readonly Label message = new(Text.Plain("NO RACE"), TextStyle.Strong) { Name = "raceToLoad", Wrap = true };
-    private readonly Button load;
+    private readonly List<Button> opening;
 
+    /// <param name="more">Other ways to open the stage, which like the load button wait for a race and stage that exist.</param>
     public StageSelectionPanel(StageSelection selection, Action onLoad, params IEnumerable<Button> more)
     {
-        load = new Button("txtToolLoad", onLoad) { Name = "loadButton", Kind = ButtonKind.Accent, Enabled = false };
+        var load = new Button("txtToolLoad", onLoad) { Name = "loadButton", Kind = ButtonKind.Accent };
+        opening = [load, .. more];
+        foreach (var button in opening)
+            button.Enabled = false;
         var race = new TextField("txtToolRace") { Name = "raceField", MaxLength = 6 };
         var stage = new TextField("txtToolStage") { Name = "stageField", MaxLength = 2 };
         race.OnChanged = text => Refresh(() => selection.CheckRace(text), selection);
@@ -21,7 +25,7 @@ public sealed class StageSelectionPanel : Card
             new Label("txtToolStage", TextStyle.Muted),
             stage,
             message,
-            new Row([load, .. more]) { Gap = 8 });
+            new Row(opening) { Gap = 8 });
         Gap = 8;
         Padding = new Edges(20);
         Width = 380;
@@ -31,6 +35,7 @@ public sealed class StageSelectionPanel : Card
     {
         check();
         message.Text = Text.Plain(selection.Message);
-        load.Enabled = selection.CanLoad;
+        foreach (var button in opening)
+            button.Enabled = selection.CanLoad;
     }
 }

@@ -1,4 +1,5 @@
 using Brivelo.Game.Data;
+using Brivelo.Game.Tools;
 using Brivelo.Game.Tools.Stage;
 using Brivelo.Tests.Support;
 
@@ -41,6 +42,22 @@ public sealed class CircuitEditorTests : IDisposable
         Assert.Equal(canLoad, selection.CanLoad);
         selection.CheckRace("4x"); // not a number: nothing changes
         Assert.StartsWith(message, selection.Message);
+    }
+
+    [Fact]
+    public void TheSceneryOpensOnlyForARaceAndStageThatExist()
+    {
+        using var game = new Brivelo.Playtest.GameDriver();
+        game.Game.OpenTool(ToolScenes.CircuitEditor);
+        game.Wait(0.5f);
+        Assert.False(game.CanClick("loadScenery"));
+        game.Type("raceField", "45");
+        game.Type("stageField", "99");
+        Assert.False(game.CanClick("loadScenery") || game.CanClick("loadButton"));
+        game.Type("stageField", "1");
+        game.Click("loadScenery");
+        Assert.True(game.Shows("BtnGuardar"));
+        Assert.Empty(game.Log.Errors);
     }
 
     [Fact]
