@@ -36,4 +36,14 @@ public static class ToolScenes
 
     /// <summary>The scene of a launch name; null for a name that is none of them.</summary>
     public static int? Number(string name) => ByName.TryGetValue(name, out int number) ? number : null;
+
+    /// <summary>
+    /// The scene that the launch setting "scene" opens in place of the start-up, or null when it names none or names the classic
+    /// race, which the game reads itself. An unknown name is refused with the list of the known ones.
+    /// </summary>
+    public static int? Launched(IReadOnlyDictionary<string, string> settings) =>
+        settings.GetValueOrDefault(BriveloGame.SceneSetting) is not { } name || name == BriveloGame.ClassicScene
+            ? null
+            : Number(name) ?? throw new ArgumentException(
+                $"There is no scene \"{name}\"; the scenes are {BriveloGame.ClassicScene}, {string.Join(", ", Names)}.");
 }

@@ -3,6 +3,7 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Game.Editor;
+using Brivelo.Game.Tools;
 using Brivelo.Playtest.Seasons;
 using SkiaSharp;
 
@@ -30,6 +31,8 @@ public sealed class Monkey(
         "{0}{9}{", "../../x", "-1", " ", "", "山地赛段", "المرحلة", "🚲🚲🚲", "e\u0301\u0301\u202e\0\n\t", "\ud83d", new('W', 500),
     ];
 
+    private static readonly HashSet<int?> ToolSceneNumbers = [.. ToolScenes.Names.Select(ToolScenes.Number)];
+
     private static readonly SKSizeI[] WindowSizes = [new(1280, 720), new(1024, 768), new(1280, 540), new(800, 450)];
 
     private readonly RandomSource random = new(seed);
@@ -51,6 +54,8 @@ public sealed class Monkey(
     public HashSet<EditorWindow> EditorWindows { get; } = [];
 
     private UiRoot Ui => Game.Game.Ui;
+
+    private string SceneKind => $"{Game.Game.SceneNumber}:{Game.Game.Scene?.GetType().Name}";
 
     public void Run(int steps)
     {
@@ -101,12 +106,21 @@ public sealed class Monkey(
 
     private static GameDriver Start(GameDriver game, Launch? launch)
     {
-        if (launch?.Scene is { } scene)
+        if ((launch?.Scene ?? launch?.ToolScene) is { } scene)
         {
             // The start-up scene installs the game's files first, as it does before any scene that a launch argument opens.
             game.ReachSlots();
-            game.Game.LoadScene(scene);
-            game.WaitUntil(() => game.Game.SceneNumber == scene && !game.Game.IsMoving, $"scene {scene}");
+            if (launch!.Scene is null)
+                game.Game.OpenTool(scene);
+            else
+                game.Game.LoadScene(scene);
+
+            // Figures are built on worker threads, which frames with no window do not wait for.
+            game.WaitUntil(() =>
+            {
+                game.Game.Avatars.Finish();
+                return game.Game.SceneNumber == scene && !game.Game.IsMoving;
+            }, $"scene {scene}");
         }
         return game;
     }
@@ -134,11 +148,13 @@ public sealed class Monkey(
 
     private void Step()
     {
+        // The scene that the launch opened counts, even when the first action leaves it.
+        Scenes.Add(SceneKind);
         Act();
         if (Game.Game.HasQuit)
             Relaunch();
 
-        Scenes.Add($"{Game.Game.SceneNumber}:{Game.Game.Scene?.GetType().Name}");
+        Scenes.Add(SceneKind);
         if (Game.ShowsTutorial)
             TutorialSteps.Add(Game.TutoProgress.ToString());
         if (Game.Game.Scene is EditorControl editor)
@@ -194,9 +210,17 @@ public sealed class Monkey(
     private void UseControl()
     {
         (Control Control, SKPoint Point)? found = null;
-        Game.WaitUntil(() => Game.Game.HasQuit || (found = PickControl()) is not null, "anything that can be clicked", seconds: 30);
+
+        // A tool's scene may be worked by keys and the mouse alone; every scene of the game must offer something to click.
+        if (ToolSceneNumbers.Contains(Game.Game.SceneNumber))
+            found = PickControl();
+        else
+            Game.WaitUntil(() => Game.Game.HasQuit || (found = PickControl()) is not null, "anything that can be clicked", seconds: 30);
         if (found is not var (control, point))
+        {
+            Do("click anywhere", () => Game.ClickAt(AnyPoint()));
             return;
+        }
 
         string identity = Identify(control);
         uses[identity] = uses.GetValueOrDefault(identity) + 1;
@@ -258,5 +282,12 @@ public sealed class Monkey(
     }
 }
 
-/// <summary>How the monkey starts the game: settings of the command line, and a scene loaded at once.</summary>
-public sealed record Launch(IReadOnlyDictionary<string, string> Settings, int? Scene = null);
+/// <summary>
+/// How the monkey starts the game: settings of the command line, and a scene loaded at once, given by its number or, as the
+/// launcher opens one, by the name in the setting "scene".
+/// </summary>
+public sealed record Launch(IReadOnlyDictionary<string, string> Settings, int? Scene = null)
+{
+    /// <summary>The scene that the setting "scene" names; refused at once when it names none.</summary>
+    public int? ToolScene { get; } = ToolScenes.Launched(Settings);
+}
