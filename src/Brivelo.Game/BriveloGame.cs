@@ -80,6 +80,12 @@ public sealed class BriveloGame : Application
     /// <summary>Which career is being played; null outside one.</summary>
     public TempUserData? TemporalUser { get; set; }
 
+    /// <summary>
+    /// Where a scene that has no scene of its own to go back to leaves for: the open career's management, or the career selection
+    /// when the launcher opened the scene with no career, as a management scene with none would play on an installed database.
+    /// </summary>
+    public int HomeScene => TemporalUser is null ? SceneNumbers.CareerSelection : SceneNumbers.Management;
+
     /// <summary>The stage that the next race scene rides.</summary>
     public RunRace? Race { get; set; }
 

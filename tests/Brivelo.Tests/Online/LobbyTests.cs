@@ -177,7 +177,6 @@ public sealed class LobbyTests : IDisposable
         Assert.NotEqual(podium.um1.st1, podium.um2.st1);
         Assert.True(podium.um1.HoldsCup);
         Assert.False(podium.um2.HoldsCup);
-        Assert.Equal(SceneNumbers.Management, PodiumControl.BackScene);
     }
 
     [Fact]
@@ -206,6 +205,14 @@ public sealed class LobbyTests : IDisposable
         game.Click("back");
         game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
         Assert.Null(game.Game.PodBase);
+
+        // Opened by the launcher with no career, the podium leads to the careers rather than to a management of no career.
+        using var launched = new GameDriver();
+        launched.Game.OpenTool(SceneNumbers.Podium);
+        launched.Frame();
+        launched.Game.Avatars.Finish();
+        launched.Click("back");
+        launched.WaitUntil(() => launched.Game.SceneNumber == SceneNumbers.CareerSelection, "the career selection");
     }
 
     [Theory]

@@ -45,9 +45,6 @@ public sealed class PodiumControl(OnlineClient client, ILogger log, int cod1, in
 
     public IReadOnlyList<PodiumAvatar> Avatars => [um1, um2, um3];
 
-    /// <summary>The scene that the back button loads: the management scene (a road race would need a race to ride).</summary>
-    public static int BackScene => SceneNumbers.Management;
-
     public IEnumerable<Wait> DownloadPodio()
     {
         var request = client.Get(ServicePaths.ObtenerPodio, ("Cod1", cod1), ("Cod2", cod2), ("Cod3", cod3));

@@ -71,7 +71,7 @@ public sealed class PodiumScene(BriveloGame game) : GameScene(game)
     public override void Back()
     {
         Game.PodBase = null;
-        Game.LoadScene(PodiumControl.BackScene);
+        Game.LoadScene(Game.HomeScene);
     }
 
     private IEnumerable<Wait> Open()

@@ -35,7 +35,7 @@ public sealed class PreRaceScene(BriveloGame game) : GameScene(game)
             return;
         if (!Screen.Back())
         {
-            Game.LoadScene(SceneNumbers.Management);
+            Game.LoadScene(Game.HomeScene);
             return;
         }
 
@@ -271,6 +271,6 @@ public sealed class PreRaceScene(BriveloGame game) : GameScene(game)
     private void ExitFromSim()
     {
         Game.Loading.Cover();
-        Clock.After(SceneDelay, () => Game.LoadScene(SceneNumbers.Management));
+        Clock.After(SceneDelay, () => Game.LoadScene(Game.HomeScene));
     }
 }
