@@ -76,6 +76,17 @@ public sealed class StandAlonePreRaceTests : IDisposable
     }
 
     [Fact]
+    public void OpenedByTheLauncherWithNothingHandedOverItSaysSoAndGoesBackToTheCareers()
+    {
+        using var launched = new GameDriver();
+        launched.Game.OpenTool(Game.Tools.ToolScenes.StandAlonePreRace);
+        launched.Wait(1);
+        Assert.True(launched.Shows("txtToolNoHandOver"));
+        launched.Press(Brivelo.Engine.Ui.Key.Escape);
+        launched.WaitUntil(() => launched.Game.SceneNumber == Brivelo.Game.SceneNumbers.CareerSelection, "the career selection");
+    }
+
+    [Fact]
     public void EveryStepIsGuardedAndGoingBackKeepsTheChoices()
     {
         var screen = Open();

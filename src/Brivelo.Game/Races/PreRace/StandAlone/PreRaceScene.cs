@@ -31,7 +31,13 @@ public sealed class PreRaceScene(BriveloGame game) : GameScene(game)
 
     public override void Back()
     {
-        if (Screen is null || Simulation is not null)
+        // With nothing handed over the scene only says so, and going back is the one way on.
+        if (Screen is null)
+        {
+            Game.LoadScene(Game.HomeScene);
+            return;
+        }
+        if (Simulation is not null)
             return;
         if (!Screen.Back())
         {
