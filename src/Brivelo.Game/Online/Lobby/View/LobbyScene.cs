@@ -1,4 +1,3 @@
-using Brivelo.Engine.Timing;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Frontend.StartUp;
 using Brivelo.Game.Widgets;
