@@ -15,12 +15,12 @@ public sealed class LobbyProfileCard : Card
     private readonly Heading userName = new() { Name = "profile-user" };
     private readonly Label teamName = new(style: TextStyle.Muted) { Name = "profile-team" };
     private readonly Image kit = new(width: 88, height: 88) { Name = "profile-kit" };
-    private readonly StatTile tokens = new("txtLobbyTokens");
-    private readonly StatTile points = new("txtClasPoints");
-    private readonly StatTile weekly = new("txtLobbyWeeklyPoints");
-    private readonly StatTile races = new("txtLobbyRacesRun");
-    private readonly StatTile wins = new("txtLobbyRacesWon");
-    private readonly StatTile position = new("txtLobbyPosition");
+    private readonly StatTile tokens = new("txtLobbyTokens") { Name = "profile-tokens" };
+    private readonly StatTile points = new("txtClasPoints") { Name = "profile-points" };
+    private readonly StatTile weekly = new("txtLobbyWeeklyPoints") { Name = "profile-weekly" };
+    private readonly StatTile races = new("txtLobbyRacesRun") { Name = "profile-races" };
+    private readonly StatTile wins = new("txtLobbyRacesWon") { Name = "profile-wins" };
+    private readonly StatTile position = new("txtLobbyPosition") { Name = "profile-position" };
     private UserData? shownUser;
     private ServerData? shownStatus;
     private TeamItem? shownOutfit;
