@@ -65,6 +65,9 @@ public sealed class LobbyRaceTab : Column
         inRace.Visible = Lobby.InRaceShown;
         raceGrid.Visible = Lobby.RaceCardsShown;
         changeRiders.Enabled = Lobby.ChangeRidersEnabled;
+        notEnoughFlash.Visible = Lobby.NotEnoughRiders && !Lobby.InRaceShown;
+        if (!notEnoughFlash.Lerping)
+            notEnough.Color = Theme.Muted;
         if (Lobby.RaceCardsShown && (shownRaces != Lobby.nextRaces || shownClan != Lobby.userData.Clan
             || shownTokens != Lobby.userData.OnlineTokens))
         {
@@ -105,7 +108,7 @@ public sealed class LobbyRaceTab : Column
         int type = LobbyTexts.StageType(race.StageProfiles, race.StageCode);
         var (time, warning, joinable) = LobbyTexts.TimeLeft(race.TimeLeft);
         bool clanMate = LobbyTexts.HasClanMate(race.Clans, Lobby.userData.Clan);
-        var face = new Image { Fit = ImageFit.Cover, Name = "face", Opacity = 0.6f, Radius = Theme.CardRadius };
+        var face = new Image { Fit = ImageFit.Cover, Name = "face", Opacity = 0.85f, Radius = Theme.CardRadius };
         if (LobbyTexts.StageBackground(type) is { } background)
             face.Picture = scene.Pictures[background];
         else
@@ -170,11 +173,7 @@ public sealed class LobbyRaceTab : Column
             return;
         cancelLerp?.Cancel();
         notEnoughFlash.Lerping = true;
-        cancelLerp = scene.Clock.After(1, () =>
-        {
-            notEnoughFlash.Lerping = false;
-            notEnough.Color = Theme.Muted;
-        });
+        cancelLerp = scene.Clock.After(1, () => notEnoughFlash.Lerping = false);
     }
 
     private void OpenStageProfile(RaceData race, int index)
