@@ -41,7 +41,7 @@ public sealed class LobbyRaceTab : Column
         Gap = Theme.Gap;
         changeRiders = new Button("txtLobbyChooseRiders", OpenRiderList) { Name = "choose-riders", Icon = MaterialIconKind.AccountMultipleCheck };
         var refresh = new Button(MaterialIconKind.Refresh, "txtLobbyRefresh", RefreshRaces) { Name = "refresh-races" };
-        notEnoughFlash = new AnswerLerp(notEnough, Theme.Muted, Theme.Red, color => notEnough.Color = color);
+        notEnoughFlash = new AnswerLerp(notEnough, Theme.Muted, Theme.Red, color => notEnough.Color = color) { Lerping = false };
         var riders = new Card(
             new Row(new Caption("txtLobbyYourRiders"), new Spacer(), notEnoughFlash) { Gap = Theme.SmallGap },
             new Row(new Stack(noneChosen, chosenRiders) { Grow = 1 }, changeRiders, refresh) { Gap = Theme.SmallGap })
@@ -127,7 +127,8 @@ public sealed class LobbyRaceTab : Column
             Name = "time",
             Color = joinable ? Theme.Text : Theme.Red,
         };
-        var content = new Column(
+        // The facts stand on glass, so that they read over the bright sky of the stage's landscape.
+        var facts = new Column(
             new Row(new Flag(scene.Pictures, race.Country, 16), new Label(Text.Plain(race.Name), TextStyle.Subtitle) { Grow = 1 })
             {
                 Gap = Theme.SmallGap,
@@ -149,9 +150,14 @@ public sealed class LobbyRaceTab : Column
                 timeText)
             {
                 Gap = Theme.SmallGap,
-            },
-            new Spacer { Grow = 1 },
-            new Row(profile, new Spacer(), join) { Gap = Theme.SmallGap })
+            })
+        {
+            Gap = Theme.SmallGap,
+            Padding = 12,
+            Background = Theme.Glass,
+            Radius = Theme.ControlRadius,
+        };
+        var content = new Column(facts, new Spacer { Grow = 1 }, new Row(profile, new Spacer(), join) { Gap = Theme.SmallGap })
         {
             Gap = Theme.SmallGap,
             Padding = Theme.CardPadding,
