@@ -63,6 +63,12 @@ public sealed class LobbyShots : IShotSet
             studio.Save("in-race", game);
         }
 
+        using (var closed = new ShotService("--Lobby:Maintenance=Back at six"))
+        {
+            using var game = Open(studio, closed);
+            studio.Save("server-offline", game);
+        }
+
         using (var old = new ShotService("--Lobby:MinVersion=99.0"))
         {
             using var game = Open(studio, old);

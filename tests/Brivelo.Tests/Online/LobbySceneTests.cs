@@ -202,4 +202,17 @@ public sealed class LobbySceneTests : IDisposable
         Assert.Equal(launched.SqLite.Files.Slot(1), launched.SqLite.ActiveDb);
         Assert.NotEmpty(scene.Lobby.simpleList);
     }
+
+    [Fact]
+    public void AServiceClosedForMaintenanceShowsItsPanelOverTheLobby()
+    {
+        using var closed = new LocalService(options: "--Lobby:Maintenance=Back at six");
+        game.Game.Platform.Preferences.SetString(ServiceLink.PathKey, ServiceAddress.BaseOf(closed.Host)!);
+        var scene = Open();
+        Assert.True(game.Shows("server-offline"));
+        Assert.False(game.Shows("min-version"));
+        Assert.Equal("Back at six", scene.Lobby.serverStatus?.Message);
+        game.Click("server-offline > back-to-manager");
+        game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
+    }
 }
