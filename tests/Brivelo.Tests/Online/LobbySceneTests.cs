@@ -22,6 +22,9 @@ public sealed class LobbySceneTests : IDisposable
     {
         game = OnlineGame.Start(service.Host);
         game.StartCareer();
+
+        // The management scene's host lookup keeps its answer as the lobby's address: it must be in before a test sets another.
+        game.AwaitOnline();
         tester = service.Store.Lobby.Account(Mail)!.UserCode;
         game.Execute($"UPDATE UserData SET UserCode = {tester}, OnlineTokens = 100");
     }
