@@ -219,6 +219,7 @@ public sealed class LobbySceneTests : IDisposable
         Assert.Equal("Back at six", scene.Lobby.serverStatus?.Message);
         game.Click("server-offline > back-to-manager");
         game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
+        game.WaitUntil(() => !game.Game.Loading.IsOpen, "the curtain to lift over management");
     }
 
     [Fact]
