@@ -36,10 +36,11 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
     /// <summary>A game that has not run a frame yet, on a device that speaks the asked language and renders with the window.</summary>
     /// <param name="settings">Settings as the command line gives them, such as the host of a service.</param>
     /// <param name="tutorial">Leaves a new career its guided walk.</param>
-    public GameDriver NewGame(IReadOnlyDictionary<string, string>? settings = null, bool tutorial = false)
+    /// <param name="dataFolder">A folder that a game played before, to start it again on the same files.</param>
+    public GameDriver NewGame(IReadOnlyDictionary<string, string>? settings = null, bool tutorial = false, string? dataFolder = null)
     {
         var culture = CultureInfo.GetCultureInfo(Language.Iso);
-        var game = new GameDriver(run.Seed, adapt: platform => settings is null
+        var game = new GameDriver(run.Seed, dataFolder, adapt: platform => settings is null
             ? platform with { Renderer = Window.Renderer, DeviceCulture = culture }
             : platform with
             {

@@ -26,23 +26,33 @@ public sealed class TutorialVerb() : Verb("tutorial", "Walks the tutorial of a n
         game.StartCareer(prompts: true);
         game.SignProvider();
         game.Wait(1);
-        List<string> steps = [];
+        int steps = WalkAll(studio, game, "tutorial-");
+        studio.Flaws.ForEach(Console.Error.WriteLine);
+        return new { steps, shots = studio.Saved, flaws = studio.Flaws.Count, progress = game.TutoProgress.ToString() };
+    }
+
+    /// <summary>
+    /// Walks the tutorial from its first panel through its race to the management scene, saving a picture of every step, and
+    /// returns how many steps it took.
+    /// </summary>
+    internal static int WalkAll(Studio studio, GameDriver game, string prefix)
+    {
+        int steps = 0;
         game.WalkTutorial(step =>
         {
-            steps.Add(step.ToString());
-            studio.Save($"tutorial-{step.Section:00}-{step.SubStep}", game);
+            steps++;
+            studio.Save($"{prefix}{step.Section:00}-{step.SubStep}", game);
         });
         game.RideTutoRace(step =>
         {
-            steps.Add(step.ToString());
-            studio.Save($"tutorial-{step.Section:00}-{step.SubStep:00}", game);
+            steps++;
+            studio.Save($"{prefix}{step.Section:00}-{step.SubStep:00}", game);
         });
         game.Click("tuto-finish");
         game.WaitUntil(() => game.Game.Scene is Manager, "the management scene");
         game.Wait(1);
         if (game.ShowsTutorial)
             throw new InvalidOperationException("The tutorial is still on screen after its last panel.");
-        studio.Flaws.ForEach(Console.Error.WriteLine);
-        return new { steps = steps.Count, shots = studio.Saved, flaws = studio.Flaws.Count, progress = game.TutoProgress.ToString() };
+        return steps;
     }
 }
