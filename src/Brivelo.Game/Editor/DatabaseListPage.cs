@@ -65,10 +65,10 @@ public sealed class DatabaseListPage(EditorControl editor) : EditorPage(editor)
 
     private Card Filled(DBDataItem database) => new(
         new Stack(DatabasePage.Emblem(Editor.Game, Editor.Clock, database.Code)) { Grow = 1 },
-        new Label(Text.Plain(database.Name), TextStyle.Display) { Name = "name", TextAlign = Align.Center },
+        new Label(DatabaseCaption.Name(database), TextStyle.Display) { Name = "name", TextAlign = Align.Center },
         new Column(
-            new Paragraph(Text.Plain(database.Description), TextStyle.Muted) { Name = "description", TextAlign = Align.Center },
-            new Paragraph(Text.Format("txtByAuthor", database.User), TextStyle.Muted) { TextAlign = Align.Center })
+            new Paragraph(DatabaseCaption.Description(database), TextStyle.Muted) { Name = "description", TextAlign = Align.Center },
+            new Paragraph(DatabaseCaption.Author(database), TextStyle.Muted) { TextAlign = Align.Center })
         {
             Gap = Theme.TinyGap,
         },

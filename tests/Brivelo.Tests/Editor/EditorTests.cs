@@ -75,6 +75,10 @@ public sealed class EditorTests : IDisposable
 
         var saved = game.SqLite.GetDBBasicData().Single(row => row.Code == Slot);
         Assert.Equal((1, "Custom Women DB", "User"), (saved.Available, saved.Name, saved.User));
+        // The catalogue keeps the names that the sharing service knows, and the card says them in the player's language.
+        Assert.Equal("My women's peloton", game.TextOf($"slot-{Slot} > name"));
+        Assert.Equal($"Saved {saved.Description["New Custom Women DB ".Length..]}", game.TextOf($"slot-{Slot} > description"));
+        Assert.Contains("by you", game.TextOf($"slot-{Slot}"));
         Assert.False(DatabaseFiles.Exists(game.SqLite.Files.Installed(DatabaseFiles.WorkingCopy)));
 
         // A new career hands out the roles of every team afresh, so the edited role is seen in the database itself.

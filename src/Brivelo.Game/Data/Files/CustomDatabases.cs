@@ -9,6 +9,14 @@ public static class CustomDatabases
     /// <summary>The first name with code 1 in the women's template, which the men's does not hold.</summary>
     public const string WomenProbeName = "Amaia";
 
+    /// <summary>The names under which the editor saves a database of each peloton; the sharing service sees them as they stand.</summary>
+    public const string MenName = "Custom Men DB";
+
+    public const string WomenName = "Custom Women DB";
+
+    /// <summary>What a saved database's description starts with, before its name and the time of the save.</summary>
+    public const string NewPrefix = "New ";
+
     private const int WomenSex = 1;
 
     extension(SQLiteControl sqLite)
@@ -40,10 +48,10 @@ public static class CustomDatabases
         /// <summary>Saves the working copy as a custom database. If the copy fails, the one saved before stays.</summary>
         public bool CopyTemptoCustom(int number)
         {
-            string name = sqLite.IsWomensDatabase(sqLite.WorkingCopy) ? "Custom Women DB" : "Custom Men DB";
+            string name = sqLite.IsWomensDatabase(sqLite.WorkingCopy) ? WomenName : MenName;
             sqLite.DefaultDBPath = sqLite.Files.Packaged(DatabaseFiles.MenTemplate);
             return sqLite.Attempt(() => sqLite.CopyDatabase(sqLite.WorkingCopy, sqLite.Custom(number)))
-                && sqLite.InsertNewDB(number, name, "User", DatabaseFiles.CustomName(number), "New " + name);
+                && sqLite.InsertNewDB(number, name, "User", DatabaseFiles.CustomName(number), NewPrefix + name);
         }
 
         /// <summary>Offers a custom database for new careers. Its file may be a stranger's, so it has to pass the check first.</summary>

@@ -2,6 +2,7 @@ using Brivelo.Engine.Timing;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Data;
+using Brivelo.Game.Editor;
 using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Widgets;
 using Material.Icons;
@@ -34,9 +35,9 @@ public sealed class DatabasePage(GameSelection selection) : SelectionPage(select
         {
             DatabaseNumber.Women => ("txtWomen", "txtShippedDatabase"),
             DatabaseNumber.Men => ("txtMen", "txtShippedDatabase"),
-            _ => (Text.Plain(database.Name), Text.Plain(database.Description)),
+            _ => (DatabaseCaption.Name(database), DatabaseCaption.Description(database)),
         };
-        var author = Text.Format("txtByAuthor", database.User);
+        var author = DatabaseCaption.Author(database);
         var emblem = Emblem(Selection.Game, Selection.Clock, database.Code);
         var entry = Choice(emblem, name, () => DBSelected(database.Code), description, author);
         entry.Name = $"database-{database.Code}";
