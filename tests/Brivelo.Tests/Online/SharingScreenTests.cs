@@ -45,6 +45,7 @@ public sealed class SharingScreenTests : IDisposable
         Assert.True(game.Shows("share-details"));
         game.Type("txtShareName > input", "Alpine Set");
         game.Click("details-ok");
+        Assert.Equal("You have not shared a database yet. Share this one as a new one.", game.TextOf("share-note"));
         game.Click("share-new");
         game.AwaitOnline();
         Assert.True(game.Shows("txtShareUploaded"));

@@ -158,8 +158,11 @@ public sealed class DatabaseSharing
     /// <summary>The player's shared databases, of which one may be replaced, and the way to share a new one.</summary>
     private void OpenMyDbs(int slot, string owner, string name, string description)
     {
-        var popup = new Popup("txtShareMine", new Paragraph("txtShareMineNote", TextStyle.Muted)) { Name = "share-mine", CardWidth = 640 };
-        foreach (var entry in Control.MyDbs?.Bases ?? [])
+        var mine = Control.MyDbs?.Bases ?? [];
+        // With nothing shared yet there is nothing to replace, and the note says so.
+        var note = new Paragraph(mine.Count == 0 ? "txtShareFirstNote" : "txtShareMineNote", TextStyle.Muted) { Name = "share-note" };
+        var popup = new Popup("txtShareMine", note) { Name = "share-mine", CardWidth = 640 };
+        foreach (var entry in mine)
         {
             popup.Body.Add(new Row(
                 new Column(
