@@ -43,6 +43,22 @@ public sealed class TypographyTests
     }
 
     [Fact]
+    public void AnArabicLineOfJoinedPartsKeepsEachWordBeforeItsFigure()
+    {
+        var words = new Words("ar", "الموسم");
+        string line = Text.Join(", ", Text.Join(": ", "txtSeason", 1), Text.Join(": ", "txtDay", 55)).Resolve(words);
+        var layout = new TextLayout(line, TextStyle.Body, maxWidth: 400, culture: words.Culture, rightToLeft: true);
+        int first = line.IndexOf("وسم", StringComparison.Ordinal);
+        int second = line.IndexOf("وسم", first + 3, StringComparison.Ordinal);
+
+        // "Season: 1, Day: 55" from the right: the word, its figure, then the next word and its figure.
+        Assert.True(layout.CaretX(first) > layout.CaretX(line.IndexOf(':')), "the colon follows the first word to the left");
+        Assert.True(layout.CaretX(line.IndexOf(':')) > layout.CaretX(line.IndexOf('1')), "the first figure follows the colon");
+        Assert.True(layout.CaretX(line.IndexOf('1')) > layout.CaretX(second), "the second word follows the first figure");
+        Assert.True(layout.CaretX(second) > layout.CaretX(line.IndexOf("55", StringComparison.Ordinal)), "the second figure comes last");
+    }
+
+    [Fact]
     public void ChineseJapaneseAndKoreanWrapBetweenCharacters()
     {
         foreach (var (language, text) in new[] { ("zh", "车手在最后一公里发起进攻并赢得了赛段"), ("ja", "選手は最後の一キロでアタックしてステージを制した") })

@@ -13,6 +13,10 @@ public readonly record struct Text
     private const char IsolateStart = '\u2068';
     private const char IsolateEnd = '\u2069';
 
+    // The right-to-left isolate, for a part that holds words and parts of its own: those are isolated in turn, so nothing strong is
+    // left in it to find, and a first-strong isolate would lay it out from the left.
+    private const char RightToLeftIsolateStart = '\u2067';
+
     private readonly string? source;
     private readonly Text[]? parts;
     private readonly Form form;
@@ -97,5 +101,7 @@ public readonly record struct Text
         _ => Plain(Convert.ToString(value, CultureInfo.InvariantCulture) ?? ""),
     };
 
-    private string Isolated(IWords? words) => Resolve(words) is { Length: > 0 } text ? $"{IsolateStart}{text}{IsolateEnd}" : "";
+    private string Isolated(IWords? words) => Resolve(words) is { Length: > 0 } text
+        ? $"{(HasWords && parts is { Length: > 0 } ? RightToLeftIsolateStart : IsolateStart)}{text}{IsolateEnd}"
+        : "";
 }
