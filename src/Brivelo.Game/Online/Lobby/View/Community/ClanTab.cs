@@ -94,8 +94,9 @@ public sealed class ClanTab : Row
 
     public void Refresh()
     {
+        // Neither view stands before the service has said who the player is.
         bool member = Lobby.ClanViewShown;
-        noClanView.Visible = !member;
+        noClanView.Visible = !member && Lobby.userData.UserCode != 0;
         clanView.Visible = member;
 
         // Once too few tokens were seen in this visit, founding stays out of reach.

@@ -19,6 +19,7 @@ public sealed class PlayerCard : CommunityPopup
     private readonly StatTile weekly = new("txtCommunityWeekPoints") { Name = "otherUserWeekly" };
     private readonly StatTile races = new("txtCommunityRaces") { Name = "otherUserRaces" };
     private readonly StatTile wins = new("txtCommunityWins") { Name = "otherUserRacesWon" };
+    private readonly Row clanRow;
     private readonly Button kick;
     private UserData? shown;
 
@@ -35,7 +36,7 @@ public sealed class PlayerCard : CommunityPopup
         Body.Gap = Theme.Gap;
         Body.Replace(
             team,
-            new Row(new Icon(MaterialIconKind.ShieldAccount, 20, Theme.Accent), clan) { Gap = Theme.SmallGap },
+            clanRow = new Row(new Icon(MaterialIconKind.ShieldAccount, 20, Theme.Accent), clan) { Gap = Theme.SmallGap },
             new Row(
                 new Label("txtCommunityPosition", TextStyle.Muted) { Grow = 1 },
                 new Row(position, totalPlayers) { Gap = 2, AlignY = Align.End })
@@ -64,8 +65,12 @@ public sealed class PlayerCard : CommunityPopup
         team.Text = Text.Plain(CommunityTables.TeamWithAbb(user));
 
         // A fellow member's record carries no clan name of its own: the card names the player's clan.
-        clan.Text = Text.Plain(IsClanMate(user) ? Lobby.userData.ClanName : user.ClanName);
+        string clanName = IsClanMate(user) ? Lobby.userData.ClanName : user.ClanName;
+        clan.Text = Text.Plain(clanName);
         clan.Color = Theme.Text;
+
+        // A player in no clan has no clan's name to show.
+        clanRow.Visible = clanName.Length > 0;
         position.Text = user.Position;
         totalPlayers.Text = Text.Plain("/" + (Lobby.serverStatus?.Total ?? 0));
         points.Value = user.Points;
