@@ -8,8 +8,7 @@ namespace Brivelo.Game.Online.Lobby.View.Community;
 /// <summary>Finds clans by name, with their members out of ten and their points; a click opens the clan's card.</summary>
 public sealed class ClanSearchPopup : CommunityPopup
 {
-    private readonly TextField input = new("txtCommunityClanPlaceholder") { Name = "clanFinderInput", MaxLength = 30, Grow = 1 };
-    private readonly Button search;
+    private readonly SearchBar bar;
     private readonly Table<ClanData> grid;
     private bool noResults;
 
@@ -17,9 +16,7 @@ public sealed class ClanSearchPopup : CommunityPopup
     {
         Name = "clanFinderPanel";
         CardWidth = 760;
-        input.OnChanged = text => input.SetSilently(LobbyTexts.Filter(text));
-        input.OnEndEdit = _ => Search();
-        search = new Button("txtSearch", Search) { Name = "searchButton", Icon = MaterialIconKind.Magnify };
+        bar = new SearchBar("txtCommunityClanPlaceholder", "clanFinderInput", "searchButton", Search);
         grid = CommunityTables.Make<ClanData>("clanFinderGrid", clan => clan.ClanCode, "clan", clan => Lobby.OpenOtherClan(clan.ClanCode),
             "txtCommunityNoClans");
         grid.EmptyIcon = MaterialIconKind.ShieldSearch;
@@ -30,7 +27,7 @@ public sealed class ClanSearchPopup : CommunityPopup
             CommunityTables.Points<ClanData>(clan => clan.Points),
         ];
         Body.Gap = Theme.Gap;
-        Body.Replace(new Row(input, search) { Gap = Theme.SmallGap }, new Stack(grid) { Height = 360 });
+        Body.Replace(bar, new Stack(grid) { Height = 360 });
     }
 
     /// <summary>A clan's members out of the room it has: "7/10".</summary>
@@ -39,22 +36,13 @@ public sealed class ClanSearchPopup : CommunityPopup
 
     public override void Refresh()
     {
-        search.Enabled = !Lobby.ClanSearching;
-        if (noResults != Lobby.NoClanResults)
-        {
-            noResults = Lobby.NoClanResults;
-            grid.SetRows(Lobby.ClanSearchResults);
-        }
-        else
-        {
-            CommunityTables.Follow(grid, Lobby.ClanSearchResults);
-        }
-        grid.Visible = Lobby.ClanSearchResults.Count > 0 || noResults;
+        bar.Button.Enabled = !Lobby.ClanSearching;
+        CommunityTables.FollowSearch(grid, Lobby.ClanSearchResults, Lobby.NoClanResults, ref noResults);
     }
 
     private void Search()
     {
         if (!Lobby.ClanSearching)
-            Lobby.Search(input.Value);
+            Lobby.Search(bar.Input.Value);
     }
 }

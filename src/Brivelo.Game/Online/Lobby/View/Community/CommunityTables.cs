@@ -34,6 +34,24 @@ public static class CommunityTables
         return true;
     }
 
+    /// <summary>
+    /// Writes a search's results, hidden until there are some or the service said that there are none; <paramref name="shown"/>
+    /// is whether the table says so now.
+    /// </summary>
+    public static void FollowSearch<T>(Table<T> table, IReadOnlyList<T> rows, bool noResults, ref bool shown) where T : class
+    {
+        if (shown != noResults)
+        {
+            shown = noResults;
+            table.SetRows(rows);
+        }
+        else
+        {
+            Follow(table, rows);
+        }
+        table.Visible = rows.Count > 0 || noResults;
+    }
+
     /// <summary>A table of players or clans: rows named by their code, so that a click opens that code's card.</summary>
     public static Table<T> Make<T>(string name, Func<T, int> code, string rowPrefix, Action<T> click, Text empty = default) => new()
     {

@@ -7,9 +7,8 @@ namespace Brivelo.Game.Online.Lobby.View.Community;
 /// <summary>Finds players by name or by team name; a click on a found player opens their card.</summary>
 public sealed class PlayerSearchPopup : CommunityPopup
 {
-    private readonly TextField input = new("txtCommunityPlayerPlaceholder") { Name = "userFinderInput", MaxLength = 30, Grow = 1 };
     private readonly Tabs toggles = new("txtCommunityByPlayer", "txtCommunityByTeam") { Name = "userSearchToggles" };
-    private readonly Button search;
+    private readonly SearchBar bar;
     private readonly Table<UserData> grid;
     private bool noResults;
 
@@ -17,9 +16,7 @@ public sealed class PlayerSearchPopup : CommunityPopup
     {
         Name = "userFinderPanel";
         CardWidth = 760;
-        input.OnChanged = text => input.SetSilently(LobbyTexts.Filter(text));
-        input.OnEndEdit = _ => StartUserSearch();
-        search = new Button("txtSearch", StartUserSearch) { Name = "userSearchButton", Icon = MaterialIconKind.Magnify };
+        bar = new SearchBar("txtCommunityPlayerPlaceholder", "userFinderInput", "userSearchButton", StartUserSearch);
         grid = CommunityTables.Make<UserData>("userFinderGrid", user => user.UserCode, "player",
             user => Lobby.OnOtherUserClick(user.UserCode), "txtCommunityNoPlayers");
         grid.EmptyIcon = MaterialIconKind.AccountSearch;
@@ -32,29 +29,20 @@ public sealed class PlayerSearchPopup : CommunityPopup
         grid.IsClickable = user => user.UserCode != 0 && user.UserCode != Lobby.userData.UserCode;
         grid.IsHighlighted = user => user.UserCode == Lobby.userData.UserCode;
         Body.Gap = Theme.Gap;
-        Body.Replace(toggles, new Row(input, search) { Gap = Theme.SmallGap }, new Stack(grid) { Height = 360 });
+        Body.Replace(toggles, bar, new Stack(grid) { Height = 360 });
         toggles.SetSilently(0);
     }
 
     public override void Refresh()
     {
         bool locked = Lobby.UserSearching;
-        search.Enabled = toggles[0].Enabled = toggles[1].Enabled = !locked;
-        if (noResults != Lobby.NoUserResults)
-        {
-            noResults = Lobby.NoUserResults;
-            grid.SetRows(Lobby.UserSearchResults);
-        }
-        else
-        {
-            CommunityTables.Follow(grid, Lobby.UserSearchResults);
-        }
-        grid.Visible = Lobby.UserSearchResults.Count > 0 || noResults;
+        bar.Button.Enabled = toggles[0].Enabled = toggles[1].Enabled = !locked;
+        CommunityTables.FollowSearch(grid, Lobby.UserSearchResults, Lobby.NoUserResults, ref noResults);
     }
 
     private void StartUserSearch()
     {
         if (!Lobby.UserSearching)
-            Lobby.StartUserSearch(input.Value, byUserName: toggles.Selected != 1);
+            Lobby.StartUserSearch(bar.Input.Value, byUserName: toggles.Selected != 1);
     }
 }
