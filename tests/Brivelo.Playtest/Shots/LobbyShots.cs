@@ -18,7 +18,11 @@ public sealed class LobbyShots : IShotSet
     public void Take(Studio studio)
     {
         using (var offline = Open(studio, null))
+        {
             studio.Save("no-service", offline);
+            offline.Click("txtLobbyRaces");
+            studio.Save("no-races", offline);
+        }
 
         using (var service = new ShotService())
         {
@@ -42,6 +46,7 @@ public sealed class LobbyShots : IShotSet
             game.Click("riders-done");
             game.Settle();
             studio.Save("races-chosen", game);
+            Rivals(game, service);
             game.Click(Named(game, "route-", 1)[0]);
             game.AwaitOnline();
             studio.Save("stage", game);
@@ -58,11 +63,39 @@ public sealed class LobbyShots : IShotSet
             studio.Save("in-race", game);
         }
 
+        using (var closed = new ShotService("--Lobby:Maintenance=Back at six"))
+        {
+            using var game = Open(studio, closed);
+            studio.Save("server-offline", game);
+        }
+
         using (var old = new ShotService("--Lobby:MinVersion=99.0"))
         {
             using var game = Open(studio, old);
             studio.Save("min-version", game);
         }
+    }
+
+    /// <summary>Two other managers enter the first open stage, so that its entrants list has names.</summary>
+    private static void Rivals(GameDriver game, ShotService service)
+    {
+        var client = game.Game.Online.ClientFor(game.Game.Clock, ServiceAddress.BaseOf(service.Host)!);
+        foreach (var (mail, name, team, abb) in new[] { ("lena@brivelo.test", "Lena Harstad", "Fjellvind Racing", "FJV"),
+            ("tomas@brivelo.test", "Tomás Arrieta", "Solvera Ciclismo", "SOL") })
+        {
+            int code = service.Store.Lobby.CreateAccount(mail, LobbyMethods.Hash("rival-pass"), name, team, abb, 100)!.Value;
+            var rival = new LobbyControl(client, game.SqLite, game.Game.Platform.Log,
+                new OnlineLink { userCode = code, userEmail = mail, ID = "rival-pass", localTeam = GameDriver.DefaultTeam }, "1.0");
+            client.Start(rival.LoadUserData());
+            game.AwaitOnline();
+            client.Start(rival.RefreshMyRaces());
+            game.AwaitOnline();
+            rival.GetLocalTeamData();
+            rival.ChooseRiders(rival.simpleList.Select(rider => rider.LocalRiderCode));
+            rival.JoinRace(rival.nextRaces.Races[0]);
+            game.AwaitOnline();
+        }
+        game.Execute($"UPDATE UserData SET OnlineTokens = 100");
     }
 
     /// <summary>The names of the first shown controls whose names begin so, as the rows and cards of the lobby are named.</summary>

@@ -1,3 +1,4 @@
+using Brivelo.Engine.Platform;
 using Brivelo.Engine.Ui;
 using Brivelo.Game;
 using Brivelo.Game.Online;
@@ -173,5 +174,45 @@ public sealed class LobbySceneTests : IDisposable
         Assert.False(game.Shows("race-0") || game.Shows("server-offline") || game.Shows("min-version"));
         Assert.Empty(game.Log.Errors);
         Assert.Equal("", scene.Lobby.userData.UserName);
+    }
+
+    [Fact]
+    public void TheLaunchSettingsSignInWithTheSquadOfTheLastSavedCareer()
+    {
+        using var launched = new GameDriver(1, adapt: platform => platform with
+        {
+            Settings = new Dictionary<string, string>
+            {
+                [OnlineSettings.HostKey] = service.Host,
+                [LobbyScene.MailSetting] = Mail,
+                [LobbyScene.PasswordSetting] = Password,
+            },
+            Web = new WebRequests(() => new SocketsHttpHandler()),
+        });
+        launched.StartCareer();
+        // As from the launcher: the tool opens on the template, and the lobby finds the career.
+        launched.SqLite.ActiveDb = "";
+        launched.Game.OpenTool(SceneNumbers.Lobby);
+        launched.Frame();
+        launched.AwaitOnline();
+        launched.Wait(1);
+        launched.AwaitOnline();
+        var scene = Assert.IsType<LobbyScene>(launched.Game.Scene);
+        Assert.Equal("Test Rider", launched.TextOf("profile-user"));
+        Assert.Equal(launched.SqLite.Files.Slot(1), launched.SqLite.ActiveDb);
+        Assert.NotEmpty(scene.Lobby.simpleList);
+    }
+
+    [Fact]
+    public void AServiceClosedForMaintenanceShowsItsPanelOverTheLobby()
+    {
+        using var closed = new LocalService(options: "--Lobby:Maintenance=Back at six");
+        game.Game.Platform.Preferences.SetString(ServiceLink.PathKey, ServiceAddress.BaseOf(closed.Host)!);
+        var scene = Open();
+        Assert.True(game.Shows("server-offline"));
+        Assert.False(game.Shows("min-version"));
+        Assert.Equal("Back at six", scene.Lobby.serverStatus?.Message);
+        game.Click("server-offline > back-to-manager");
+        game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
     }
 }

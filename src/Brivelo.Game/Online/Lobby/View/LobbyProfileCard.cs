@@ -21,6 +21,7 @@ public sealed class LobbyProfileCard : Card
     private readonly StatTile races = new("txtLobbyRacesRun") { Name = "profile-races" };
     private readonly StatTile wins = new("txtLobbyRacesWon") { Name = "profile-wins" };
     private readonly StatTile position = new("txtLobbyPosition") { Name = "profile-position" };
+    private readonly Button edit;
     private UserData? shownUser;
     private ServerData? shownStatus;
     private TeamItem? shownOutfit;
@@ -31,7 +32,7 @@ public sealed class LobbyProfileCard : Card
         Name = "profile-card";
         Width = 440;
         Gap = Theme.Gap;
-        var edit = new Button(MaterialIconKind.Pencil, "txtLobbyEditProfile", OpenEdit) { Name = "profile-edit" };
+        edit = new Button(MaterialIconKind.Pencil, "txtLobbyEditProfile", OpenEdit) { Name = "profile-edit" };
         var head = new Row(kit, new Column(new Caption("txtLobbyYourProfile"), userName, teamName) { Grow = 1, Gap = 2 }, edit)
         {
             Gap = Theme.Gap,
@@ -57,6 +58,8 @@ public sealed class LobbyProfileCard : Card
     {
         var user = Lobby.userData;
         (shownUser, shownStatus, shownOutfit) = (user, Lobby.serverStatus, Lobby.Outfit);
+        // Until the service has sent the player there is nothing to edit.
+        edit.Enabled = user.UserCode != 0;
         userName.Text = user.UserName.Length > 0 ? Text.Plain(user.UserName) : "txtLobbySigningIn";
         teamName.Text = user.TeamName.Length > 0 ? Text.Plain($"{user.TeamName} ({user.Abb})") : Text.Empty;
         tokens.Value = user.OnlineTokens;

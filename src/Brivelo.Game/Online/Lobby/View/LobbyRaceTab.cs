@@ -41,7 +41,7 @@ public sealed class LobbyRaceTab : Column
         Gap = Theme.Gap;
         changeRiders = new Button("txtLobbyChooseRiders", OpenRiderList) { Name = "choose-riders", Icon = MaterialIconKind.AccountMultipleCheck };
         var refresh = new Button(MaterialIconKind.Refresh, "txtLobbyRefresh", RefreshRaces) { Name = "refresh-races" };
-        notEnoughFlash = new AnswerLerp(notEnough, Theme.Muted, Theme.Red, color => notEnough.Color = color);
+        notEnoughFlash = new AnswerLerp(notEnough, Theme.Muted, Theme.Red, color => notEnough.Color = color) { Lerping = false };
         var riders = new Card(
             new Row(new Caption("txtLobbyYourRiders"), new Spacer(), notEnoughFlash) { Gap = Theme.SmallGap },
             new Row(new Stack(noneChosen, chosenRiders) { Grow = 1 }, changeRiders, refresh) { Gap = Theme.SmallGap })
@@ -65,6 +65,9 @@ public sealed class LobbyRaceTab : Column
         inRace.Visible = Lobby.InRaceShown;
         raceGrid.Visible = Lobby.RaceCardsShown;
         changeRiders.Enabled = Lobby.ChangeRidersEnabled;
+        notEnoughFlash.Visible = Lobby.NotEnoughRiders && !Lobby.InRaceShown;
+        if (!notEnoughFlash.Lerping)
+            notEnough.Color = Theme.Muted;
         if (Lobby.RaceCardsShown && (shownRaces != Lobby.nextRaces || shownClan != Lobby.userData.Clan
             || shownTokens != Lobby.userData.OnlineTokens))
         {
@@ -105,7 +108,7 @@ public sealed class LobbyRaceTab : Column
         int type = LobbyTexts.StageType(race.StageProfiles, race.StageCode);
         var (time, warning, joinable) = LobbyTexts.TimeLeft(race.TimeLeft);
         bool clanMate = LobbyTexts.HasClanMate(race.Clans, Lobby.userData.Clan);
-        var face = new Image { Fit = ImageFit.Cover, Name = "face", Opacity = 0.6f, Radius = Theme.CardRadius };
+        var face = new Image { Fit = ImageFit.Cover, Name = "face", Opacity = 0.85f, Radius = Theme.CardRadius };
         if (LobbyTexts.StageBackground(type) is { } background)
             face.Picture = scene.Pictures[background];
         else
@@ -124,7 +127,8 @@ public sealed class LobbyRaceTab : Column
             Name = "time",
             Color = joinable ? Theme.Text : Theme.Red,
         };
-        var content = new Column(
+        // The facts stand on glass, so that they read over the bright sky of the stage's landscape.
+        var facts = new Column(
             new Row(new Flag(scene.Pictures, race.Country, 16), new Label(Text.Plain(race.Name), TextStyle.Subtitle) { Grow = 1 })
             {
                 Gap = Theme.SmallGap,
@@ -146,9 +150,14 @@ public sealed class LobbyRaceTab : Column
                 timeText)
             {
                 Gap = Theme.SmallGap,
-            },
-            new Spacer { Grow = 1 },
-            new Row(profile, new Spacer(), join) { Gap = Theme.SmallGap })
+            })
+        {
+            Gap = Theme.SmallGap,
+            Padding = 12,
+            Background = Theme.Glass,
+            Radius = Theme.ControlRadius,
+        };
+        var content = new Column(facts, new Spacer { Grow = 1 }, new Row(profile, new Spacer(), join) { Gap = Theme.SmallGap })
         {
             Gap = Theme.SmallGap,
             Padding = Theme.CardPadding,
@@ -170,11 +179,7 @@ public sealed class LobbyRaceTab : Column
             return;
         cancelLerp?.Cancel();
         notEnoughFlash.Lerping = true;
-        cancelLerp = scene.Clock.After(1, () =>
-        {
-            notEnoughFlash.Lerping = false;
-            notEnough.Color = Theme.Muted;
-        });
+        cancelLerp = scene.Clock.After(1, () => notEnoughFlash.Lerping = false);
     }
 
     private void OpenStageProfile(RaceData race, int index)

@@ -179,6 +179,11 @@ public sealed class LobbyScene(BriveloGame game) : GameScene(game)
         var settings = Game.Platform.Settings;
         if (!settings.TryGetValue(MailSetting, out string? mail) || !settings.TryGetValue(PasswordSetting, out string? password))
             return null;
+
+        // Opened from the launcher, the lobby offers the squad of the career saved last.
+        int slot = SqLite.ScalarInt(SqLite.MainDBPath, $"SELECT Code FROM GameData WHERE Used = 1 ORDER BY LastSave DESC LIMIT 1");
+        if (slot > 0)
+            SqLite.ActiveDb = SqLite.Files.Slot(slot);
         return Game.OnlineLink = new OnlineLink
         {
             userEmail = mail,
