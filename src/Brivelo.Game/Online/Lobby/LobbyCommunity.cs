@@ -262,12 +262,17 @@ public sealed partial class LobbyControl
         }
     }
 
+    /// <summary>Whether the top clans are asked for: their rows are hidden meanwhile, which says nothing of their number.</summary>
+    public bool TopClansWaiting { get; private set; }
+
     public IEnumerable<Wait> GetTopClans(int count)
     {
         TopClans.Clear();
+        TopClansWaiting = true;
         var request = client.Get(ServicePaths.ListTopClan, ("count", count));
         if (request is not null)
             yield return Wait.For(request);
+        TopClansWaiting = false;
         string? reply = Reply(request);
         if (reply is not null && OnlineReply.Is(reply, StatusWords.TopClanError))
             log.LogInformation("error listando clanes");

@@ -107,6 +107,12 @@ public sealed class ClanTab : Row
             clanDescription.Text = Text.Plain(Lobby.myClanBasicData?.Description ?? "");
             CommunityTables.Follow(clanGrid, Lobby.myClanData.Teams);
         }
+        var empty = Lobby.TopClansWaiting ? Text.Empty : (Text)"txtCommunityNoTopClans";
+        if (topGrid.EmptyText != empty)
+        {
+            topGrid.EmptyText = empty;
+            topGrid.Refresh();
+        }
         CommunityTables.Follow(topGrid, Lobby.TopClans);
     }
 
