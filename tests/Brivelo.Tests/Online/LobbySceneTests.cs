@@ -1,10 +1,12 @@
 using Brivelo.Engine.Platform;
 using Brivelo.Engine.Ui;
 using Brivelo.Game;
+using Brivelo.Game.Data;
 using Brivelo.Game.Online;
 using Brivelo.Game.Online.Lobby;
 using Brivelo.Game.Online.Lobby.View;
 using Brivelo.Playtest;
+using Brivelo.Service;
 
 namespace Brivelo.Tests.Online;
 
@@ -22,6 +24,9 @@ public sealed class LobbySceneTests : IDisposable
     {
         game = OnlineGame.Start(service.Host);
         game.StartCareer();
+
+        // The management scene's host lookup keeps its answer as the lobby's address: it must be in before a test sets another.
+        game.AwaitOnline();
         tester = service.Store.Lobby.Account(Mail)!.UserCode;
         game.Execute($"UPDATE UserData SET UserCode = {tester}, OnlineTokens = 100");
     }
@@ -214,5 +219,22 @@ public sealed class LobbySceneTests : IDisposable
         Assert.Equal("Back at six", scene.Lobby.serverStatus?.Message);
         game.Click("server-offline > back-to-manager");
         game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
+        game.WaitUntil(() => !game.Game.Loading.IsOpen, "the curtain to lift over management");
+    }
+
+    [Fact]
+    public void TheOnlineRacesAreTheGamesOwnRacesWithTheirStagesAndLengths()
+    {
+        for (int window = 0; window < 5; window++)
+        {
+            foreach (var stage in OnlineRaceCatalogue.ForWindow(window))
+            {
+                var race = game.SqLite.GetRace(game.Db, stage.RaceCode);
+                var course = game.SqLite.GetStageBasicData(game.Db, stage.RaceCode, stage.StageCode);
+                Assert.Equal((stage.Name, stage.Country, stage.StageProfiles), (game.SqLite.GetRaceName(game.Db, stage.RaceCode),
+                    race.Country, race.StageProfiles));
+                Assert.Equal(stage.Length, (int)MathF.Round(course.Length));
+            }
+        }
     }
 }
