@@ -63,8 +63,13 @@ public sealed class LobbyCommunityTests : IDisposable
         game.Click("otherUserPanel > dismiss");
         game.Settle();
 
-        // By team name the same player is found; a name that nobody has says so.
+        // By team name, and by Enter as well as by the button; a name that nobody has says so.
         game.Click("txtCommunityByTeam");
+        game.Type("userFinderInput", "brivelo");
+        game.Press(Key.Enter);
+        Settle();
+        Assert.True(game.Shows($"player-{tester}"));
+        Assert.False(game.Shows($"player-{second}"));
         game.Type("userFinderInput", "azul");
         game.Click("userSearchButton");
         Settle();

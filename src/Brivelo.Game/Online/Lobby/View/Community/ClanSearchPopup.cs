@@ -16,6 +16,7 @@ public sealed class ClanSearchPopup : CommunityPopup
     {
         Name = "clanFinderPanel";
         CardWidth = 760;
+        OnEnter = Search;
         bar = new SearchBar("txtCommunityClanPlaceholder", "clanFinderInput", "searchButton", Search);
         grid = CommunityTables.Make<ClanData>("clanFinderGrid", clan => clan.ClanCode, "clan", clan => Lobby.OpenOtherClan(clan.ClanCode),
             "txtCommunityNoClans");

@@ -18,6 +18,17 @@ public abstract class CommunityPopup : Popup
 
     protected LobbyControl Lobby => View.Lobby;
 
+    /// <summary>What Enter does here, in place of pressing the accent button; a search searches.</summary>
+    protected Action? OnEnter { get; init; }
+
     /// <summary>Brings the panel up to the lobby's state.</summary>
     public abstract void Refresh();
+
+    protected override bool OnKey(KeyPress press)
+    {
+        if (press.Key != Key.Enter || OnEnter is not { } enter)
+            return base.OnKey(press);
+        enter();
+        return true;
+    }
 }

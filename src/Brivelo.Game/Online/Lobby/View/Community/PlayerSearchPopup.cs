@@ -16,6 +16,7 @@ public sealed class PlayerSearchPopup : CommunityPopup
     {
         Name = "userFinderPanel";
         CardWidth = 760;
+        OnEnter = StartUserSearch;
         bar = new SearchBar("txtCommunityPlayerPlaceholder", "userFinderInput", "userSearchButton", StartUserSearch);
         grid = CommunityTables.Make<UserData>("userFinderGrid", user => user.UserCode, "player",
             user => Lobby.OnOtherUserClick(user.UserCode), "txtCommunityNoPlayers");
