@@ -378,7 +378,7 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
                 case 2:
                     foreach (float share in Spread(random, 6))
                         Put(Plants.CropRow, share, random.Between(12, 26), look.Paint(Finish.Crop, random), false);
-                    Put(variant == 0 ? Works.Greenhouse : Houses.Barn, random.Between(0.3f, 0.7f), random.Between(26, 36), HousePaint(random));
+                    Put(variant == 0 ? Works.Greenhouse : desert ? Houses.Adobe : Houses.Barn, random.Between(0.3f, 0.7f), random.Between(26, 36), HousePaint(random));
                     Put(desert ? look.Tree(0, random) : Plants.Hedge, 0.5f, 10.5f, desert ? Tree(random) : look.Paint(Finish.Needles, random));
                     break;
                 case 3:
