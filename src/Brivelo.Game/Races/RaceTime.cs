@@ -17,12 +17,15 @@ public static class RaceTime
         return $"{hoursText}{minutesText}{secondsText}''";
     }
 
+    /// <summary>A time behind another, such as +2' 05'': one plus sign before the time.</summary>
+    public static string Gap(int seconds, bool padSeconds = true, string plus = "+") => plus + ReturnTime(seconds, padSeconds);
+
     /// <summary>The time column of a row: the first row's own time, then the gap to it wherever the time changes.</summary>
     public static string GapText(IReadOnlyList<int> times, int row, bool padSeconds = true, string plus = "+")
     {
         if (row == 0)
             return ReturnTime(times[0], padSeconds);
 
-        return times[row] == times[row - 1] ? SameTime : plus + ReturnTime(times[row] - times[0], padSeconds);
+        return times[row] == times[row - 1] ? SameTime : Gap(times[row] - times[0], padSeconds, plus);
     }
 }

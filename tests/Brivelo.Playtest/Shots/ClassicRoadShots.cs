@@ -4,6 +4,7 @@ using Brivelo.Engine.World;
 using Brivelo.Game.Art;
 using Brivelo.Game.Data;
 using Brivelo.Game.Scene3D.Classic.View;
+using Brivelo.Game.Scene3D.Course;
 using Brivelo.Game.Scene3D.Riders;
 using SkiaSharp;
 
@@ -16,12 +17,13 @@ public sealed class ClassicRoadShots : IShotSet
 
     public void Take(Studio studio)
     {
-        foreach (int environment in (int[])[0, 3, 2, 6])
+        (int Environment, Climate Climate)[] views = [(0, Climate.Humid), (3, Climate.Humid), (2, Climate.Humid), (6, Climate.Humid), (0, Climate.Desert), (2, Climate.Desert)];
+        foreach (var (environment, climate) in views)
         {
-            var host = studio.Show(app => new RoadExhibit(app, environment));
+            var host = studio.Show(app => new RoadExhibit(app, environment, climate));
             for (int i = 0; i < 150; i++)
                 host.Frame();
-            studio.Save($"env{environment}", host, settle: false);
+            studio.Save(climate == Climate.Humid ? $"env{environment}" : $"{climate.ToString().ToLowerInvariant()}-env{environment}", host, settle: false);
         }
     }
 
@@ -31,10 +33,10 @@ public sealed class ClassicRoadShots : IShotSet
 
         public ProceduralScenarioController View => view;
 
-        public RoadExhibit(Application app, int environment)
+        public RoadExhibit(Application app, int environment, Climate climate)
         {
             GameArt.Register(app.Pictures);
-            view = new ProceduralScenarioController(Clock, new RandomSource(environment + 4), 3);
+            view = new ProceduralScenarioController(Clock, new RandomSource(environment + 4), 3, climate);
             World = view.World;
             var profile = Enumerable.Range(0, 40)
                 .Select(i => new RaceItem { Km = i * 0.5f, Slope = i % 7 - 2, Environment = environment, Type = i == 0 ? PointType.Start : -1 })

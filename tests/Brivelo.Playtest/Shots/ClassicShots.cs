@@ -107,7 +107,17 @@ public sealed class ClassicShots : IShotSet
         studio.Save("climb", game);
         var other = race.MyTeam.FirstOrDefault(rider => rider.Group != race.Group3D && !rider.IsFinished);
         if (other is null)
-            return;
+        {
+            // The player's riders all ride together: one of them attacks, and the others are left in the group behind.
+            var attacker = race.MyTeam.First(rider => !rider.IsFinished);
+            game.Click($"squadPanel > {attacker.RiderCode}");
+            game.WaitUntil(() => game.CanClick("orderPanel > txtOrderAttack"), "the attack to be offered", 120);
+            game.Click("orderPanel > txtOrderAttack");
+            game.WaitUntil(() => race.MyTeam.Any(rider => !rider.IsFinished && rider.Group != attacker.Group), "the attacker away", 600);
+            game.WaitUntil(() => scene.View.Drawing, "the view around the attacker", 60);
+            other = race.MyTeam.First(rider => !rider.IsFinished && rider.Group != attacker.Group);
+        }
+
         game.Click($"squadPanel > {other.RiderCode}");
         game.WaitUntil(() => scene.View.Drawing && scene.View.CurrentShownGroup == other.Group, "the other group drawn", 60);
         game.Wait(3);

@@ -196,7 +196,11 @@ public sealed class AttackInGroup
         race.AttackEnded();
     }
 
-    /// <summary>Teams with a strong leader or sprinter send a domestique up front, when the attack was in the first zone.</summary>
+    /// <summary>
+    /// Teams with a strong leader or sprinter whose leader missed the move send domestiques to chase it, when the attack was in
+    /// the first zone. The chasers are those left behind the attack's group: nobody rides ahead of a move out of the front
+    /// group, so without them an early break would never be chased by anyone.
+    /// </summary>
     private void LateReaction()
     {
         if (AttackingGroup.Count == 0)
@@ -210,7 +214,7 @@ public sealed class AttackInGroup
         foreach (var rider in AttackingGroup)
         {
             bool strong = rider.BestLeaderLevel == 1 || rider.BestSprinterLevel == 1;
-            if (strong && rider.Role == RaceRole.Domestique && rider.Group < Group
+            if (strong && rider.Role == RaceRole.Domestique && rider.Group > Group
                 && !race.TeamsInLeaderGroup.Contains(rider.TeamCode) && !rider.IsPlayer
                 && random.Exclusive(0, 100) < LateReactionPercent)
             {

@@ -3,6 +3,7 @@ using Brivelo.Game.Art;
 using Brivelo.Game.Data;
 using Brivelo.Game.Races.Stages;
 using Brivelo.Game.Scene3D.Classic.View;
+using Brivelo.Game.Scene3D.Course;
 using Brivelo.Game.Scene3D.Hud;
 using Brivelo.Game.Scene3D.Riders;
 using Brivelo.Game.Widgets;
@@ -63,7 +64,12 @@ public sealed class ClassicRaceScene(BriveloGame game) : GameScene(game)
             return;
         }
 
-        View = new ProceduralScenarioController(Clock, Game.Platform.Cosmetic, run.Race + run.Stage) { Dresser = Dress };
+        var start = setup.StageData[0];
+        View = new ProceduralScenarioController(
+            Clock, Game.Platform.Cosmetic, run.Race + run.Stage, (Climate)Math.Max(0, start.Climate), StageType.Of(setup.FullRace, run.Stage), start.Height)
+        {
+            Dresser = Dress,
+        };
         World = View.World;
         var host = new CareerClassicHost(SqLite, Db, user.GameID, setup, LeaveRace);
         var race = Race = new RaceController(setup, Random, Clock, View, host) { Log = Log };

@@ -240,12 +240,13 @@ public sealed class RiderRow : Pressable
         grab = press.Point;
     }
 
-    protected override void OnPointerDrag(SKPoint point) => Offset = point - grab;
+    /// <remarks>The point is measured from where the row is drawn, which already follows the pointer by its offset.</remarks>
+    protected override void OnPointerDrag(SKPoint point) => Offset += point - grab;
 
     protected override void OnPointerUp(bool inside)
     {
         base.OnPointerUp(inside);
-        var centre = new SKPoint(ScreenBounds.MidX + Offset.X, ScreenBounds.MidY + Offset.Y);
+        var centre = new SKPoint(ScreenBounds.MidX, ScreenBounds.MidY);
         Offset = default;
         if (panel.ZoneAt(centre) is { } zone)
             panel.Drop(this, zone);

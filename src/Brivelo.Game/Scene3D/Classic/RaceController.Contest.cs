@@ -77,7 +77,7 @@ public sealed partial class RaceController
             }
 
             FinishedYours -= FinalGroupToDump.Count(rider => rider.IsPlayer);
-            AddFinishers([.. FinalGroupToDump], plus: "+");
+            AddFinishers([.. FinalGroupToDump]);
             if (group is not null && !group.Finished)
             {
                 group.Finished = true;

@@ -93,7 +93,7 @@ public sealed partial class RaceController
             rider.Position = rider.OldPosition = 0;
         }
 
-        AddFinishers(riders, plus: "++");
+        AddFinishers(riders);
         group.Finished = true;
         FinishedGroups.Add(group);
         ordersAllowed = false;
@@ -127,9 +127,11 @@ public sealed partial class RaceController
         return LineOutcome.Finished;
     }
 
-    /// <summary>Appends a group to the finishers and to the stage's classification.</summary>
-    /// <param name="plus">What stands before a later group's gap.</param>
-    private void AddFinishers(IReadOnlyList<RaceRiderItem> riders, string plus)
+    /// <summary>
+    /// Appends a group to the finishers and to the stage's classification: the winner's time, then each later group's gap to
+    /// him on its first row, the same whether the group came in through a close-up or not.
+    /// </summary>
+    private void AddFinishers(IReadOnlyList<RaceRiderItem> riders)
     {
         foreach (var (j, rider) in riders.Index())
         {
@@ -139,7 +141,7 @@ public sealed partial class RaceController
 
             int place = FinishedRiders.Count;
             string time = place == 1 ? RaceTime.ReturnTime(rider.TotalTime)
-                : j == 0 ? plus + RaceTime.ReturnTime(rider.TotalTime - FinishedRiders[0].TotalTime)
+                : j == 0 ? RaceTime.Gap(rider.TotalTime - FinishedRiders[0].TotalTime)
                 : RaceTime.SameTime;
             ClasRows.Add(new ClasRow(place, rider, TeamName(rider.TeamCode), time));
         }

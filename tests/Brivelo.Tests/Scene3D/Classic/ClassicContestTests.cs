@@ -68,4 +68,24 @@ public sealed class ClassicContestTests
         Assert.Single(race.Stores);
         Assert.Equal(LinePoints.SF.Sum(), race.Stores[0].Sum(finisher => finisher.Entry.Points));
     }
+
+    [Fact]
+    public void ALaterGroupThatFinishesWithoutAContestShowsItsGapWithOnePlusSign()
+    {
+        var race = new TestClassic(Profile(Km('f', 10)), riders: 16);
+        race.Race.BotsOn = false;
+        float[] start = [.. Enumerable.Repeat(2000f, 8), 8990, 8991, 8992, 8993, 8000, 8001, 8002, 8003];
+        race.Place(start);
+
+        race.RunUntil(() => race.Race.FinishedRiders.Count >= 8, "two groups of rivals in");
+
+        var rows = race.Race.ClasRows;
+        var winner = race.Race.FinishedRiders[0];
+        var second = race.Race.FinishedRiders[4];
+        Assert.True(second.TotalTime > winner.TotalTime);
+        Assert.Equal(RaceTime.Gap(second.TotalTime - winner.TotalTime), rows[4].Time);
+        Assert.StartsWith("+", rows[4].Time);
+        Assert.DoesNotContain("++", rows[4].Time);
+        Assert.Equal(RaceTime.SameTime, rows[5].Time);
+    }
 }

@@ -119,6 +119,28 @@ public sealed class ClassicOrderTests
     }
 
     [Fact]
+    public void AnEarlyAttackSendsDomestiquesOfAStrongTeamThatMissedItAfterTheMoveFromTheBunchBehind()
+    {
+        var race = new TestClassic(Profile(Km('f', 60)), riders: 40);
+        race.Race.BotsOn = false;
+        var rivals = Enumerable.Range(9, 32).Select(race.Rider).ToList();
+        foreach (var rival in rivals)
+            (rival.Role, rival.BestLeaderCode, rival.BestLeaderLevel) = (RaceRole.Domestique, 0, 1);
+        race.Run(20);
+        Assert.True(race.Rider(1).Position / 1000 < race.Race.BotZones[0]);
+        race.Race.LoadRiderOrders(1);
+
+        race.Race.Attack();
+        race.RunUntil(() => race.Race.Attacks[0].IsOver, "the end of the attack");
+
+        Assert.Equal(1, race.Rider(1).Group);
+        var chasers = rivals.Where(rival => rival.IncomingOrder == ClassicOrder.Pull).ToList();
+        Assert.NotEmpty(chasers);
+        Assert.All(chasers, chaser => Assert.InRange(chaser.OrderedEffort, 0.71f, 0.8f));
+        Assert.All(chasers, chaser => Assert.True(chaser.Group > 1));
+    }
+
+    [Fact]
     public void TheGroupHasFiveSecondsToGoWithAnAttackAndThoseWhoGoPayForIt()
     {
         var race = new TestClassic(Profile(Km('f', 60)), riders: 16);

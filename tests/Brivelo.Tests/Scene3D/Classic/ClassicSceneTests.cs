@@ -1,3 +1,4 @@
+using Brivelo.Game;
 using Brivelo.Game.Data;
 using Brivelo.Game.Scene3D.Classic;
 using Brivelo.Playtest;
@@ -46,5 +47,169 @@ public sealed class ClassicSceneTests : IDisposable
         Assert.False(race.BotsOn);
         game.Click("CamHeli");
         Assert.Equal(Game.Scene3D.Classic.View.CameraKind.Helicopter, scene.View.Camera.Kind);
+    }
+
+    [Fact]
+    public void AnAttackFromThePanelLocksSpeedAndExitForFourteenSecondsAndPickingARiderLeftBehindRebuildsTheRoadAroundHim()
+    {
+        var (scene, race) = Racing(StageType.Flat);
+        game.Click("x2");
+        var (attacker, mate) = (race.MyTeam[0], race.MyTeam[1]);
+        game.Click($"squadPanel > {attacker.RiderCode}");
+
+        game.Click("orderPanel > txtOrderAttack");
+        game.WaitUntil(() => race.AttacksInProgress == 1, "the attack under way", 2);
+        float locked = 0;
+        for (; race.AttacksInProgress > 0; locked += 0.25f)
+        {
+            Assert.True(locked < 20, "The attack never ended.");
+            Assert.False(game.CanClick("x2") || game.CanClick("ExitButton"));
+            game.Wait(0.25f);
+        }
+
+        Assert.InRange(locked, 12, 16);
+        Assert.Contains(race.Feed.History, message => message.Action == MessageAction.Attack && message.RiderName == attacker.ShortName);
+        game.WaitUntil(() => game.CanClick("x2") && game.CanClick("ExitButton"), "the controls free again", 2);
+        Assert.Equal((ClassicSpeed.Normal, ClassicSpeed.Normal), (race.RaceNominalSpeed, race.RaceCurrentSpeed));
+
+        // The view stays with the attacker; once he is out of sight of the bunch, picking his team-mate there moves it back.
+        game.WaitUntil(() => attacker.Position - mate.Position > 900, "the attacker clear of the bunch", 240);
+        Assert.Equal(attacker.Group, scene.View.CurrentShownGroup);
+        int laid = scene.View.Road.GeneratedObjects;
+        game.Click($"squadPanel > {mate.RiderCode}");
+        game.WaitUntil(() => scene.View.Drawing && scene.View.CurrentShownGroup == mate.Group, "the road around the bunch", 10);
+
+        Assert.Equal((mate.RiderCode, mate.Group), (race.Rider3D, race.Group3D));
+        Assert.True(scene.View.Road.GeneratedObjects >= laid + 5);
+        Assert.False(attacker.On3D);
+        Assert.Contains(scene.View.Shown.SimulatedGroup, sim => sim.RiderData == mate);
+        Assert.All(scene.View.Shown.SimulatedGroup, sim => Assert.True(Math.Abs(sim.RiderData.Position - mate.Position) < 800));
+    }
+
+    [Fact]
+    public void APullAtNinetyPercentFromThePanelSpeedsTheGroupUpDrainsThePullerAndDropsWeakRidersOnAClimb()
+    {
+        var (scene, race) = Racing(StageType.HighMountain);
+        game.Click("botsSwitch");
+        game.Click("x2");
+        game.WaitUntil(() => race.GroupOf(race.MyTeam[0]) is { Slope: >= 6, Riders: > 20 }, "a climb with the bunch together", 3600);
+        var puller = race.MyTeam[0];
+        var mate = race.MyTeam.First(rider => rider != puller && rider.Group == puller.Group);
+        var group = race.GroupOf(puller)!;
+        float before = group.Speed;
+
+        game.Click($"squadPanel > {puller.RiderCode}");
+        game.Click("orderPanel > txtOrderPull");
+        game.Slide("effortSlider", 2);
+        game.Wait(2);
+        Assert.Equal((ClassicOrder.Pull, 0.9f), (puller.OrderStatus, puller.OrderedEffort));
+        var (pullerFrom, mateFrom) = (puller.Condition, mate.Condition);
+        var together = race.RaceRiders.Where(rider => rider.Group == puller.Group && rider != puller).ToList();
+        var dropped = new HashSet<RaceController.RaceRiderItem>();
+        for (int second = 0; second < 30; second++)
+        {
+            game.Wait(1);
+            dropped.UnionWith(together.Where(rider => rider.Drop || rider.Group > puller.Group));
+        }
+
+        Assert.True(race.GroupOf(puller)!.Speed > before * 1.1f, $"The group rode at {race.GroupOf(puller)!.Speed} after {before}.");
+        Assert.True(pullerFrom - puller.Condition > 2 * (mateFrom - mate.Condition));
+        Assert.NotEmpty(dropped);
+        Assert.True(dropped.Count < together.Count);
+    }
+
+    [Fact]
+    public void AtASprintThePlayerDragsOneContenderAndThreeLeadOutsWatchesTheBoardFillAndGoesBack()
+    {
+        var (scene, race) = Racing(StageType.Flat);
+        game.Click("botsSwitch");
+        game.Click("x2");
+        var contest = scene.View.Contest;
+        game.WaitUntil(() => contest.Choosing, "a close-up contest", 3600);
+        game.Wait(1);
+        var panel = game.Find<ContestPanel>("SpecialPeople");
+        var rows = panel.Origin.Rows.ToList();
+
+        void DragTo(RiderRow row, DropZone zone)
+        {
+            var grip = game.Reach(row) ?? throw new InvalidOperationException($"Row {row.Name} cannot be reached.");
+            game.MoveTo(grip);
+            game.Frame();
+            game.Drag(grip, new(zone.ScreenBounds.MidX, zone.ScreenBounds.MidY));
+        }
+
+        DragTo(rows[0], panel.Compete);
+        DragTo(rows[1], panel.Compete);
+        foreach (var row in rows.Skip(1).Take(4))
+            DragTo(row, panel.Launch);
+
+        Assert.Equal([rows[0]], panel.Compete.Rows);
+        Assert.Equal(rows.Skip(1).Take(3), panel.Launch.Rows);
+        Assert.Contains(rows[4], panel.Origin.Rows);
+        game.Click("startContest");
+        game.Wait(3);
+        Assert.Equal(
+            (1, 2),
+            (rows[0].Rider.CompeteOrLaunch, rows[1].Rider.CompeteOrLaunch));
+        int filled = contest.Board.Count(row => row is not null);
+        game.WaitUntil(() => contest.BackShown, "every rider over the line", 600);
+        Assert.True(contest.Board.Count(row => row is not null) > filled);
+        Assert.All(contest.Board, row => Assert.NotNull(row));
+
+        game.Click("backToRaceButton");
+        game.WaitUntil(() => race.RaceStatus == ClassicStatus.Racing && scene.View.Drawing, "the race again", 10);
+        Assert.False(game.Shows("specialPanel"));
+    }
+
+    [Fact]
+    public void AfterTheLastLineTheManagementSceneHasTheResultOnceWithRankingPointsAndTheNextStageItsLeader()
+    {
+        var stages = StageRide.StagesOf(game, StageType.Flat);
+        var stage = stages.First(each => each.Stage < each.Race.Stages);
+        var ride = new StageRide(game, stage).Prepare();
+        int pointsBefore = game.Int($"SELECT sum(Points) FROM Rider");
+        game.Game.ClassicRoadRace = true;
+        ride.Load();
+        game.WaitUntil(() => game.CanClick("start"), "the riders on the line");
+        var classic = (ClassicRaceScene)game.Game.Scene!;
+        var race = classic.Race!;
+        game.Click("start");
+        game.WaitUntil(() => game.CanClick("x2"), "the speed controls", 120);
+        game.Click("x2");
+        while (!race.CloseSimEnabled)
+        {
+            game.WaitUntil(() => classic.View.Contest.Choosing || classic.View.Contest.BackShown || race.CloseSimEnabled, "a line or the end", 7200);
+            game.AnswerCloseUp(classic);
+        }
+
+        var winner = race.FinishedRiders[0];
+        game.Click("closeSim");
+        game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
+
+        Assert.Equal(1, game.StoredStages);
+        Assert.True(game.Int($"SELECT sum(Points) FROM Rider") > pointsBefore);
+        Assert.True(game.Int($"SELECT Points FROM Rider WHERE RiderCode = {winner.RiderCode}") > 0);
+
+        var next = new StageRide(game, stages.First(each => each.Race.RaceCode == stage.Race.RaceCode && each.Stage == stage.Stage + 1)).Prepare();
+        game.Game.ClassicRoadRace = true;
+        next.Load();
+        game.WaitUntil(() => game.CanClick("start"), "the next stage's riders on the line");
+        var leader = Assert.Single(((ClassicRaceScene)game.Game.Scene!).Race!.RaceRiders, rider => rider.IsLeader);
+        Assert.Equal(winner.RiderCode, leader.RiderCode);
+        Assert.Equal(1, game.StoredStages);
+    }
+
+    /// <summary>Opens a career's stage of a type in the classic scene and starts it from its panel.</summary>
+    private (ClassicRaceScene Scene, RaceController Race) Racing(int type)
+    {
+        var ride = new StageRide(game, StageRide.StagesOf(game, type).First()).Prepare();
+        game.Game.ClassicRoadRace = true;
+        ride.Load();
+        game.WaitUntil(() => game.CanClick("start"), "the riders on the line");
+        var scene = (ClassicRaceScene)game.Game.Scene!;
+        game.Click("start");
+        game.WaitUntil(() => scene.Race!.RaceStatus == ClassicStatus.Racing, "the start");
+        game.WaitUntil(() => game.CanClick("x2"), "the speed controls", 120);
+        return (scene, scene.Race!);
     }
 }

@@ -169,4 +169,24 @@ public sealed class RoadsideTests
     {
         public void Play(string state) => played.Add(state);
     }
+
+    [Fact]
+    public void TheStartTileStandsItsCrowdItsFanAndItsMergedPropsAndADesertStageGetsItsOwnRoad()
+    {
+        var start = new TileFactory(new RandomSource(3)).Make(TileKind.Start);
+
+        var crowd = start.Children.Where(child => child.Children.Count > 0 && child.Children.All(figure => figure is CrowdFigure)).ToList();
+        Assert.NotEmpty(crowd);
+        Assert.InRange(crowd.Sum(group => group.Children.Count), 2, 42);
+        var fan = Assert.Single(start.Children.OfType<CrowdFigure>());
+        Assert.Single(fan.Children.OfType<MeshNode>());
+        var merged = start.Children.Single(child => child.Children.OfType<MeshNode>().Any() && child.Children.Count(part => !part.Visible) == 2 * 6);
+        Assert.Single(merged.Children.OfType<MeshNode>(), part => part.Visible);
+        Assert.Empty(new TileFactory(new RandomSource(3)).Make(TileKind.Straight).Children.OfType<CrowdFigure>());
+
+        var humid = TileFactory.GroundMaterials(Brivelo.Game.Scene3D.Course.Climate.Humid);
+        var desert = TileFactory.GroundMaterials(Brivelo.Game.Scene3D.Course.Climate.Desert);
+        Assert.Equal(3, desert.Length);
+        Assert.All(desert.Zip(humid), pair => Assert.NotEqual(pair.Second.Tint, pair.First.Tint));
+    }
 }

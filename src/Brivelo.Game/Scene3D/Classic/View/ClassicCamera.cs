@@ -45,7 +45,7 @@ public sealed class ClassicCamera : ICameraAnimator
     public Pose Pose { get; private set; } = Pose.Origin;
 
     /// <summary>
-    /// Sweeps the camera in to its place: "Camara_Animation" comes round from the roadside ahead, "Camara_Animation 1" drops
+    /// Sweeps the camera in to its place: "Camara_Animation" comes round from the road ahead, inside the barriers, "Camara_Animation 1" drops
     /// from high over the road. Other states are not this camera's.
     /// </summary>
     public void Play(string state)
@@ -57,7 +57,7 @@ public sealed class ClassicCamera : ICameraAnimator
         var right = Vector3.Cross(forward, Vector3.UnitY);
         Vector3? from = state switch
         {
-            "Camara_Animation" => rider.WorldPosition + (forward * 14) + (right * 9) + new Vector3(0, 2.5f, 0),
+            "Camara_Animation" => rider.WorldPosition + (forward * 14) + (right * 4) + new Vector3(0, 3, 0),
             "Camara_Animation 1" => rider.WorldPosition + (forward * 4) + new Vector3(0, 40, 0),
             _ => null,
         };

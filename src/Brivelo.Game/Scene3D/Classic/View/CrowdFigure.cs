@@ -17,6 +17,9 @@ public sealed class CrowdFigure : Node
     private const float Reach = 170;
     private const float ShadowReach = 40;
 
+    /// <summary>A figure nearer the camera than this would fill the view with its shirt; it is left out.</summary>
+    private const float Nearest = 3;
+
     /// <summary>The animations that a figure can play: the first four gestures of a crowd.</summary>
     public static readonly IReadOnlyList<Gesture> Animations = [Gesture.Clap, Gesture.Cheer, Gesture.Punch, Gesture.WaveFlag];
 
@@ -37,7 +40,7 @@ public sealed class CrowdFigure : Node
 
     protected override void Draw(DrawList list, in Matrix4x4 placement)
     {
-        if (!list.Sees(placement.Translation + new Vector3(0, 1, 0), 2))
+        if (placement.Translation.LengthSquared() < Nearest * Nearest || !list.Sees(placement.Translation + new Vector3(0, 1, 0), 2))
             return;
 
         // Back and forth, so that the loop has no jump.

@@ -2,7 +2,8 @@ using System.Numerics;
 using Brivelo.Engine.Platform;
 using Brivelo.Engine.Timing;
 using Brivelo.Engine.World;
-using SkiaSharp;
+using Brivelo.Game.Data;
+using Brivelo.Game.Scene3D.Course;
 
 namespace Brivelo.Game.Scene3D.Classic.View;
 
@@ -16,24 +17,21 @@ public sealed class ProceduralScenarioController : IClassicView
     /// <summary>Spectators that the pool holds at most: enough for the crowds of about ten tiles.</summary>
     private const int AudienceCap = 700;
 
-    private static readonly Palette[] Outfits =
-    [
-        new(new SKColor(0xffe8453c), new SKColor(0xff2f4468), new SKColor(0xfff3c9a6), new SKColor(0xff2c221c)),
-        new(new SKColor(0xff2f7fe0), new SKColor(0xff2a2d36), new SKColor(0xffc48a5e), new SKColor(0xff5c3b22)),
-        new(new SKColor(0xfff7c531), new SKColor(0xffb8a582), new SKColor(0xffe6b088), new SKColor(0xffd2ac5c)),
-        new(new SKColor(0xfff4f4f0), new SKColor(0xff4f6f9c), new SKColor(0xff8a5a3a), new SKColor(0xffb9b9b9)),
-    ];
-
     private readonly ClassicWorld scenery;
     private readonly Node riders;
 
-    public ProceduralScenarioController(Scheduler clock, RandomSource cosmetic, int seed)
+    /// <param name="climate">The stage's climate, in whose look the sky, the land and the roadside are drawn.</param>
+    /// <param name="stageType">The stage's type, which picks among the climate's skies.</param>
+    /// <param name="startHeight">The height of the start, in metres.</param>
+    public ProceduralScenarioController(
+        Scheduler clock, RandomSource cosmetic, int seed, Climate climate = Climate.Humid, int stageType = StageType.Flat, int startHeight = 0)
     {
         Cosmetic = cosmetic;
-        scenery = new ClassicWorld(seed);
+        Climate = climate;
+        scenery = new ClassicWorld(seed, climate, stageType, startHeight);
         var audienceRoot = World.Add(new Node());
         AudiencePool = new NodePool<CrowdFigure>(audienceRoot, _ => new CrowdFigure { Visible = false }, AudienceCap);
-        Road = new RoadStreamer(World, clock, cosmetic, AudiencePool, Outfits);
+        Road = new RoadStreamer(World, clock, cosmetic, AudiencePool, new Course.View.RegionLook(climate).Outfits, climate);
         riders = World.Add(new Node());
         RiderPool = new NodePool<RiderControl>(riders, _ => new RiderControl(this, cosmetic) { Visible = false });
         Weather = new ClimateEffectController(World.Add(new Node()));
@@ -49,6 +47,8 @@ public sealed class ProceduralScenarioController : IClassicView
 
     /// <summary>Dresses a pooled rider as one of the race's riders.</summary>
     public Action<RiderControl, RaceController.RaceRiderItem> Dresser { get; set; } = (_, _) => { };
+
+    public Climate Climate { get; }
 
     public ShownRiders Shown { get; }
 

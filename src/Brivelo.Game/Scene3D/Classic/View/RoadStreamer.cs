@@ -4,6 +4,7 @@ using Brivelo.Engine.Platform;
 using Brivelo.Engine.Timing;
 using Brivelo.Engine.World;
 using Brivelo.Game.Data;
+using Brivelo.Game.Scene3D.Course;
 
 namespace Brivelo.Game.Scene3D.Classic.View;
 
@@ -30,10 +31,12 @@ public sealed class RoadStreamer
     private readonly NodePool<CrowdFigure> audience;
     private readonly IReadOnlyList<Palette> outfits;
 
-    public RoadStreamer(Node world, Scheduler clock, RandomSource cosmetic, NodePool<CrowdFigure> audience, IReadOnlyList<Palette> outfits)
+    public RoadStreamer(
+        Node world, Scheduler clock, RandomSource cosmetic, NodePool<CrowdFigure> audience, IReadOnlyList<Palette> outfits, Climate climate = Climate.Humid)
     {
         (this.clock, random, this.audience, this.outfits) = (clock, cosmetic, audience, outfits);
-        factory = new TileFactory(cosmetic);
+        factory = new TileFactory(cosmetic, climate);
+        GroundMaterials = TileFactory.GroundMaterials(climate);
         RoadPool = new NodePool<RoadTile>(world.Add(new Node()), key => factory.Make(TileKind.Of(key)));
     }
 
@@ -44,7 +47,7 @@ public sealed class RoadStreamer
 
     public WaypointRing Ring { get; } = new();
 
-    public IReadOnlyList<MeshMaterial> GroundMaterials { get; } = TileFactory.GroundMaterials();
+    public IReadOnlyList<MeshMaterial> GroundMaterials { get; }
 
     public RoadTile? LastTile { get; private set; }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brivelo.Engine.Platform;
 using Brivelo.Engine.Ui;
 using Brivelo.Engine.World;
+using Brivelo.Game.Scene3D.Course;
 using Brivelo.Game.Scene3D.Course.Props;
 using Brivelo.Game.Scene3D.Course.View;
 using SkiaSharp;
@@ -9,10 +10,11 @@ using SkiaSharp;
 namespace Brivelo.Game.Scene3D.Classic.View;
 
 /// <summary>
-/// Makes the classic view's road tiles. Every kind's meshes are built once, the first time a tile of it is wanted, and shared
-/// by all its copies: a copy only adds nodes, so the pools stay cheap.
+/// Makes the classic view's road tiles, in the look of the stage's climate: its land, houses, trees and road paint, as the road
+/// race shows them. Every kind's meshes are built once, the first time a tile of it is wanted, and shared by all its copies: a
+/// copy only adds nodes, so the pools stay cheap.
 /// </summary>
-public sealed class TileFactory(RandomSource cosmetic)
+public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate.Humid)
 {
     public const float HalfWidth = 6.5f;
 
@@ -30,26 +32,46 @@ public sealed class TileFactory(RandomSource cosmetic)
 
     private static readonly SKColor Asphalt = new(0xff6a6c72);
     private static readonly SKColor Line = new(0xffeeeee6);
+    private static readonly SKColor DesertLine = new(0xfff0c44a);
     private static readonly SKColor Shoulder = new(0xff9c9686);
-    private static readonly SKColor Grass = new(0xff6fa84a);
-    private static readonly SKColor Meadow = new(0xff8db352);
-    private static readonly SKColor Field = new(0xffc8b45a);
 
-    private static readonly SKColor[] Walls = [new(0xfff7efdc), new(0xfff3dba6), new(0xffeec3ac), new(0xffd5e2e4), new(0xffe6d6ba)];
-    private static readonly SKColor[] Roofs = [new(0xffb9513a), new(0xffc96a42), new(0xff5b6577), new(0xff9c4636)];
-    private static readonly SKColor[] Leaves = [new(0xff57a03e), new(0xff6fb343), new(0xff468f3e), new(0xff86b948)];
-    private static readonly SKColor[] Needles = [new(0xff377c4e), new(0xff438a50), new(0xff317050)];
-    private static readonly SKColor[] Brights =
-        [new(0xffe8453c), new(0xfff7c531), new(0xff2f7fe0), new(0xff1bc98a), new(0xfff58a2e), new(0xfff2f2f2)];
+    /// <summary>Anchors for props on each side of the start, beyond the line.</summary>
+    private const int PropsPerSide = 6;
+
+    /// <summary>A density above 1: the crowd fills every slot it draws.</summary>
+    private const int PackedCrowd = 3;
+
+    /// <summary>What stands by the start: striped and plain barriers, banners, a lamp and a marker post, painted once.</summary>
+    private static readonly Mesh[] StartProps =
+    [
+        Baked(Furniture.Barrier, new Palette(new SKColor(0xff1bda94)) with { Second = SKColors.White }),
+        Baked(Furniture.Barrier, new Palette(new SKColor(0xff2f7fe0)) with { Second = SKColors.White }),
+        Baked(Furniture.PlainBarrier, new Palette(SKColors.White) with { Second = new SKColor(0xff1bda94) }),
+        Baked(Furniture.Flag, new Palette(new SKColor(0xff1bda94)) with { Second = SKColors.White }),
+        Baked(Furniture.Flag, new Palette(new SKColor(0xfff7c531)) with { Second = new SKColor(0xffe8453c) }),
+        Baked(Furniture.Barrier, new Palette(new SKColor(0xffe8453c)) with { Second = SKColors.White }),
+    ];
+
+    /// <summary>Small flags on a stick, in a few national colours, for a fan to hold up.</summary>
+    private static readonly Mesh[] HandFlags =
+    [
+        HandFlag(new SKColor(0xffe8453c), SKColors.White),
+        HandFlag(new SKColor(0xff2f7fe0), new SKColor(0xfff7c531)),
+        HandFlag(new SKColor(0xff1bc98a), SKColors.White),
+        HandFlag(new SKColor(0xfff7c531), new SKColor(0xffe8453c)),
+    ];
 
     private readonly Dictionary<int, Template> templates = [];
+    private readonly RegionLook look = new(climate);
+
+    public Climate Climate => climate;
 
     /// <summary>A new tile of a kind, hidden, with its spectator spots empty.</summary>
     public RoadTile Make(int kind)
     {
         kind = TileKind.Normalised(kind);
         if (!templates.TryGetValue(kind, out var template))
-            templates[kind] = template = new Template(new TileShape(kind));
+            templates[kind] = template = new Template(new TileShape(kind), look);
 
         var shape = template.Shape;
         var waypoints = new Waypoint[TileKind.WaypointsPerTile];
@@ -80,16 +102,58 @@ public sealed class TileFactory(RandomSource cosmetic)
         tile.Add(new MeshNode(template.Ground));
         if (template.Fixtures is { } fixtures)
             tile.Add(new MeshNode(fixtures));
+        if (kind == TileKind.Start)
+            DressStart(tile, shape);
         return tile;
     }
 
-    /// <summary>The three road materials: plain asphalt, the darker, patched asphalt of a village, and the pale concrete of an industrial estate.</summary>
-    public static MeshMaterial[] GroundMaterials() =>
-    [
-        new() { Tint = Asphalt },
-        new() { Tint = new SKColor(0xff5f5a58) },
-        new() { Tint = new SKColor(0xffa9a59c) },
-    ];
+    /// <summary>
+    /// The start's own roadside, set up once when its tile is made: barriers and banners beyond the line, merged into one mesh,
+    /// a packed crowd behind them on both sides, and a fan waving a flag by the line.
+    /// </summary>
+    private void DressStart(RoadTile tile, TileShape shape)
+    {
+        var props = tile.Add(new Node());
+        for (int side = -1; side <= 1; side += 2)
+        {
+            for (int k = 0; k < PropsPerSide; k++)
+            {
+                float share = 0.6f + (0.055f * k);
+                var road = shape.At(share);
+                props.Add(new Node { Pose = new Pose(shape.Beside(share, side * (HalfWidth + 0.6f)), Pose.Facing(road.Right * side)) });
+            }
+        }
+
+        new BaiaBaia(props, StartProps, cosmetic).Start();
+
+        var crowd = tile.Add(new Node());
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var road = shape.At(0.6f);
+            var pose = new Pose(shape.Beside(0.6f, side * (HalfWidth + 2)), Pose.Facing(road.Right * side));
+            new AudienceGroupGenerator(pose, crowd, look.Outfits, cosmetic) { Density = PackedCrowd, Big = true }.GenerateGroup();
+        }
+
+        var line = shape.At((StartWaypoint + 0.5f) / TileKind.WaypointsPerTile);
+        var fan = tile.Add(new CrowdFigure
+        {
+            Pose = new Pose(shape.Beside(0.5f, HalfWidth + 1.3f), Pose.Facing(line.Right)),
+            Skin = cosmetic.Pick(look.Outfits),
+            DefaultAnimation = Gesture.Wave,
+        });
+        var hand = fan.Add(new Node { Pose = new Pose(new Vector3(0.32f, 1.9f, 0.1f)) });
+        new FlagMan(fan, hand, HandFlags, cosmetic).Start();
+    }
+
+    /// <summary>
+    /// The three road materials: plain asphalt, the darker, patched asphalt of a village, and the pale concrete of an industrial
+    /// estate; under a desert sun all three are bleached towards the sand.
+    /// </summary>
+    public static MeshMaterial[] GroundMaterials(Climate climate = Climate.Humid)
+    {
+        SKColor[] tints = [Asphalt, new SKColor(0xff5f5a58), new SKColor(0xffa9a59c)];
+        return [.. tints.Select(tint => new MeshMaterial { Tint = climate == Climate.Desert ? tint.Mix(new SKColor(0xffc9a878), 0.22f) : tint })];
+    }
 
     private IEnumerable<PooledAudience> Spots(TileShape shape, int kind)
     {
@@ -112,6 +176,17 @@ public sealed class TileFactory(RandomSource cosmetic)
         }
     }
 
+    private static Mesh Baked(Prop prop, Palette palette) => new MeshBuilder().Add(prop.Mesh, palette).Build();
+
+    private static Mesh HandFlag(SKColor top, SKColor bottom)
+    {
+        MeshBuilder mesh = new();
+        mesh.Paint(PropShapes.Iron).Box(new Vector3(0, 0.45f, 0), new Vector3(0.03f, 0.9f, 0.03f))
+            .Paint(top).Box(new Vector3(0.3f, 0.8f, 0), new Vector3(0.6f, 0.2f, 0.02f))
+            .Paint(bottom).Box(new Vector3(0.3f, 0.6f, 0), new Vector3(0.6f, 0.2f, 0.02f));
+        return mesh.Build();
+    }
+
     /// <summary>Keeps a point on the inner side of a bend short of the bend's centre.</summary>
     private static float InsideLimit(TileShape shape, int side, float lateral)
     {
@@ -131,18 +206,18 @@ public sealed class TileFactory(RandomSource cosmetic)
         return ditch + rise - fall + bumps;
     }
 
-    private sealed class Template(TileShape shape)
+    private sealed class Template(TileShape shape, RegionLook look)
     {
         public TileShape Shape => shape;
 
         public Mesh Surface { get; } = BuildSurface(shape);
 
-        public Mesh Paint { get; } = BuildPaint(shape);
+        public Mesh Paint { get; } = BuildPaint(shape, look.Climate == Climate.Desert ? DesertLine : Line);
 
-        public Mesh Ground { get; } = BuildGround(shape);
+        public Mesh Ground { get; } = BuildGround(shape, look);
 
         public Mesh? Fixtures { get; } = shape.Kind == TileKind.Start ? BuildStartGantry(shape)
-            : TileKind.IsCity(shape.Kind) ? BuildCity(shape)
+            : TileKind.IsCity(shape.Kind) ? BuildCity(shape, look)
             : null;
 
         private readonly Dictionary<(int, int, int), Mesh?> decorations = [];
@@ -150,7 +225,7 @@ public sealed class TileFactory(RandomSource cosmetic)
         public Mesh? Decoration(int environment, int side, int variant)
         {
             if (!decorations.TryGetValue((environment, side, variant), out var mesh))
-                decorations[(environment, side, variant)] = mesh = BuildDecoration(shape, environment, side == 0 ? 1 : -1, variant);
+                decorations[(environment, side, variant)] = mesh = BuildDecoration(shape, look, environment, side == 0 ? 1 : -1, variant);
             return mesh;
         }
 
@@ -168,10 +243,10 @@ public sealed class TileFactory(RandomSource cosmetic)
             return mesh.Build();
         }
 
-        private static Mesh BuildPaint(TileShape shape)
+        private static Mesh BuildPaint(TileShape shape, SKColor lines)
         {
             MeshBuilder mesh = new();
-            mesh.Paint(Line);
+            mesh.Paint(lines);
             void Stripe(float lateral, float width, float from, float to)
             {
                 int rows = Math.Max(1, (int)MathF.Ceiling((to - from) * TileShape.Steps));
@@ -185,6 +260,7 @@ public sealed class TileFactory(RandomSource cosmetic)
                 Stripe(0, 0.08f, (dash + 0.1f) / 4, (dash + 0.5f) / 4);
             if (shape.Kind == TileKind.Start)
             {
+                mesh.Paint(Line);
                 float line = (StartWaypoint + 0.5f) / TileKind.WaypointsPerTile;
                 Stripe(0, HalfWidth - 0.2f, line - 0.006f, line + 0.006f);
             }
@@ -192,8 +268,9 @@ public sealed class TileFactory(RandomSource cosmetic)
             return mesh.Build();
         }
 
-        private static Mesh BuildGround(TileShape shape)
+        private static Mesh BuildGround(TileShape shape, RegionLook look)
         {
+            var (grass, meadow, field) = (look.Grass, look.Meadow, look.Fields[1]);
             MeshBuilder mesh = new() { Smooth = true };
             int seed = shape.Kind * 7;
             int edge = GroundColumns.Length;
@@ -209,8 +286,8 @@ public sealed class TileFactory(RandomSource cosmetic)
                     float height = away == 1 ? -0.02f : GroundHeight(lateral, share, seed);
                     float patch = Noise.Hash((int)(lateral / 14) + seed, row / 6);
                     var color = away == 1 ? Shoulder
-                        : away <= 3 ? Meadow
-                        : (patch > 0.72f ? Field : patch > 0.4f ? Meadow : Grass).Shaded(0.94f + (0.1f * Noise.Hash(away, row + seed)));
+                        : away <= 3 ? meadow
+                        : (patch > 0.72f ? field : patch > 0.4f ? meadow : grass).Shaded(0.94f + (0.1f * Noise.Hash(away, row + seed)));
                     return new SurfacePoint(shape.Beside(share, lateral, height), color);
                 }
 
@@ -244,7 +321,7 @@ public sealed class TileFactory(RandomSource cosmetic)
             return mesh.Build();
         }
 
-        private static Mesh BuildCity(TileShape shape)
+        private static Mesh BuildCity(TileShape shape, RegionLook look)
         {
             MeshBuilder mesh = new();
             RandomSource random = new(shape.Kind);
@@ -255,14 +332,14 @@ public sealed class TileFactory(RandomSource cosmetic)
                     var prop = random.Pick(Houses.Terraces);
                     var pose = shape.At(share);
                     var place = shape.Beside(share, InsideLimit(shape, side, side * 13));
-                    Place(mesh, prop, new Pose(place, Pose.Facing(pose.Right * side)), HousePaint(random));
+                    Place(mesh, prop, new Pose(place, Pose.Facing(pose.Right * side)), look.Paint(Finish.House, random));
                 }
             }
 
             return mesh.Build();
         }
 
-        private static Mesh? BuildDecoration(TileShape shape, int environment, int side, int variant)
+        private static Mesh? BuildDecoration(TileShape shape, RegionLook look, int environment, int side, int variant)
         {
             RandomSource random = new((shape.Kind * 100) + (environment * 10) + ((side + 1) * 2) + variant);
             MeshBuilder mesh = new();
@@ -279,46 +356,52 @@ public sealed class TileFactory(RandomSource cosmetic)
                 placed++;
             }
 
-            Palette Tree(RandomSource r) => new Palette(r.Pick(Leaves)) with { Second = r.Pick(Brights) };
+            bool desert = look.Climate == Climate.Desert;
+            Palette HousePaint(RandomSource r) => look.Paint(Finish.House, r);
+            Palette Tree(RandomSource r) => look.Paint(Finish.Leaves, r) with { Second = RegionLook.Bright(r) };
+            Prop Local(Prop other) => desert ? look.Tree(0, random) : other;
             switch (environment)
             {
                 case 0:
                     foreach (float share in Spread(random, 3 + variant))
-                        Put(random.Pick([Houses.Cottage, Houses.GabledHouse, .. Houses.Terraces]), share, random.Between(14, 24), HousePaint(random));
+                        Put(desert ? random.Pick([Houses.Adobe, Houses.Adobe, .. Houses.Terraces]) : random.Pick([Houses.Cottage, Houses.GabledHouse, .. Houses.Terraces]), share, random.Between(14, 24), HousePaint(random));
                     foreach (float share in Spread(random, 3))
-                        Put(Plants.Oak, share, random.Between(28, 44), Tree(random), false);
+                        Put(Local(Plants.Oak), share, random.Between(28, 44), Tree(random), false);
                     Put(Furniture.Lamp, 0.3f, 9.8f, Palette.White);
                     break;
                 case 1:
                     foreach (float share in Spread(random, 2))
-                        Put(random.Pick([Works.Factory, Works.Warehouse]), share, random.Between(24, 40), WorksPaint(random));
-                    Put(random.Pick([Works.Tank, Works.Silo, Works.Container]), random.Between(0.2f, 0.8f), random.Between(14, 18), WorksPaint(random));
+                        Put(random.Pick([Works.Factory, Works.Warehouse]), share, random.Between(24, 40), look.Paint(Finish.Works, random));
+                    Put(random.Pick([Works.Tank, Works.Silo, Works.Container]), random.Between(0.2f, 0.8f), random.Between(14, 18), look.Paint(Finish.Works, random));
                     Put(Furniture.GuardRail, 0.5f, 9.7f, Palette.White);
                     break;
                 case 2:
                     foreach (float share in Spread(random, 6))
-                        Put(Plants.CropRow, share, random.Between(12, 26), new Palette(random.Pick([Grass, Field, Meadow])), false);
+                        Put(Plants.CropRow, share, random.Between(12, 26), look.Paint(Finish.Crop, random), false);
                     Put(variant == 0 ? Works.Greenhouse : Houses.Barn, random.Between(0.3f, 0.7f), random.Between(26, 36), HousePaint(random));
-                    Put(Plants.Hedge, 0.5f, 10.5f, new Palette(Needles[0]));
+                    Put(desert ? look.Tree(0, random) : Plants.Hedge, 0.5f, 10.5f, desert ? Tree(random) : look.Paint(Finish.Needles, random));
                     break;
                 case 3:
                     foreach (float share in Spread(random, 14 + (4 * variant)))
                     {
-                        Put(random.Pick([Plants.Spruce, Plants.Spruce, Plants.Oak, Plants.Birch]), share, random.Between(10, 52), new Palette(random.Pick(Needles)) with { Second = random.Pick(Leaves) }, false);
+                        if (desert)
+                            Put(look.Tree(0, random), share, random.Between(10, 52), Tree(random), false);
+                        else
+                            Put(random.Pick([Plants.Spruce, Plants.Spruce, Plants.Oak, Plants.Birch]), share, random.Between(10, 52), look.Paint(Finish.Needles, random) with { Second = look.Paint(Finish.Leaves, random).First }, false);
                     }
 
                     break;
                 case 4:
-                    Put(random.Pick([Houses.Villa, Houses.Chalet, Houses.Cottage]), random.Between(0.25f, 0.75f), random.Between(18, 30), HousePaint(random));
+                    Put(desert ? Houses.Adobe : random.Pick([Houses.Villa, Houses.Chalet, Houses.Cottage]), random.Between(0.25f, 0.75f), random.Between(18, 30), HousePaint(random));
                     foreach (float share in Spread(random, 5))
-                        Put(random.Pick([Plants.Oak, Plants.Poplar, Plants.Birch]), share, random.Between(16, 50), Tree(random), false);
+                        Put(Local(random.Pick([Plants.Oak, Plants.Poplar, Plants.Birch])), share, random.Between(16, 50), Tree(random), false);
                     Put(Furniture.Fence, 0.4f, 10, Palette.White);
                     break;
                 case 5:
                     foreach (float share in Spread(random, 3))
-                        Put(random.Pick([Furniture.Tent, Furniture.Camper, Furniture.Car]), share, random.Between(11, 17), new Palette(random.Pick(Brights)) with { Second = random.Pick(Brights) });
+                        Put(random.Pick([Furniture.Tent, Furniture.Camper, Furniture.Car]), share, random.Between(11, 17), look.Paint(Finish.Bright, random));
                     foreach (float share in Spread(random, 3))
-                        Put(Plants.UmbrellaPine, share, random.Between(22, 36), Tree(random), false);
+                        Put(Local(Plants.UmbrellaPine), share, random.Between(22, 36), Tree(random), false);
                     break;
                 case 6:
                     foreach (float share in Spread(random, 5))
@@ -328,19 +411,13 @@ public sealed class TileFactory(RandomSource cosmetic)
                     break;
             }
 
-            if (environment != 3 && variant == 1)
+            if (environment != 3 && variant == 1 && !desert)
                 Put(Plants.Bush, random.Between(0.1f, 0.9f), random.Between(9, 12), Tree(random), false);
             return placed == 0 ? null : mesh.Build();
         }
 
         private static IEnumerable<float> Spread(RandomSource random, int count) =>
             Enumerable.Range(0, count).Select(i => (i + random.Between(0.15f, 0.85f)) / count);
-
-        private static Palette HousePaint(RandomSource random) =>
-            new(random.Pick(Walls), random.Pick(Roofs), random.Pick(Brights), SKColors.White);
-
-        private static Palette WorksPaint(RandomSource random) =>
-            new(random.Pick([new SKColor(0xffc9d0d6), new SKColor(0xff8fa9c2), new SKColor(0xffdad3c0)]), new SKColor(0xff7d8792), random.Pick(Brights), SKColors.White);
 
         private static void Place(MeshBuilder mesh, Prop prop, Pose pose, Palette palette)
         {

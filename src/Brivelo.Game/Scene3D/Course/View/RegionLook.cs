@@ -25,10 +25,20 @@ internal sealed class RegionLook
     private readonly Prop[] trees;
 
     public RegionLook(LaidCourse course)
+        : this(course.SceneClimate, course.Ground)
     {
-        Climate = course.SceneClimate;
-        (Grass, Meadow, Rock, Earth) =
-            (Layer(course.Ground[0]), Layer(course.Ground[1]), Layer(course.Ground[2]), Layer(course.Ground[3]));
+    }
+
+    /// <summary>The look of a climate on its own ground, for a view that lays no course.</summary>
+    public RegionLook(Climate climate)
+        : this(climate, CourseClimate.Ground(climate))
+    {
+    }
+
+    private RegionLook(Climate climate, IReadOnlyList<string> ground)
+    {
+        Climate = climate;
+        (Grass, Meadow, Rock, Earth) = (Layer(ground[0]), Layer(ground[1]), Layer(ground[2]), Layer(ground[3]));
         needles = Colors(0x377c4e, 0x438a50, 0x317050, 0x528c4a);
         switch (Climate)
         {
@@ -67,6 +77,13 @@ internal sealed class RegionLook
     }
 
     public Climate Climate { get; }
+
+    /// <summary>What the spectators wear: shirt, trousers, skin and hair.</summary>
+    public IReadOnlyList<Palette> Outfits => Climate switch
+    {
+        Climate.Desert => [new(0xfff4f4f0, 0xfff4f4f0, 0xffc48a5e, 0xff2c221c), new(0xffe8453c, 0xff2a2d36, 0xff8a5a3a, 0xff2c221c), new(0xff1bc98a, 0xffb8a582, 0xffc48a5e, 0xfff4f4f0), new(0xfff7c531, 0xff4f6f9c, 0xffe6b088, 0xff5c3b22)],
+        _ => [new(0xffe8453c, 0xff2f4468, 0xfff3c9a6, 0xff2c221c), new(0xff2f7fe0, 0xff2a2d36, 0xffc48a5e, 0xff5c3b22), new(0xfff7c531, 0xffb8a582, 0xffe6b088, 0xffd2ac5c), new(0xfff4f4f0, 0xff4f6f9c, 0xff8a5a3a, 0xffb9b9b9)],
+    };
 
     public SKColor Grass { get; }
 

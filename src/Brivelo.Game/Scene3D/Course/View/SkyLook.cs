@@ -41,6 +41,9 @@ internal sealed record SkyLook(Sky Sky, Lighting Lighting, float Relief, SKColor
         };
     }
 
+    /// <summary>The sky of a stage's climate and type, for a view that lays no course.</summary>
+    public static SkyLook Of(Climate climate, int stageType, int startHeight) => Of(CourseClimate.Sky(climate, stageType, startHeight));
+
     private static SkyLook Of(string path) => path switch
     {
         "3D/SKY/2" =>
