@@ -149,7 +149,8 @@ public sealed class Monkey(
     private void Step()
     {
         // The scene that the launch opened counts, even when the first action leaves it.
-        Scenes.Add(SceneKind);
+        if (Game.Game.Scene is not null)
+            Scenes.Add(SceneKind);
         Act();
         if (Game.Game.HasQuit)
             Relaunch();
