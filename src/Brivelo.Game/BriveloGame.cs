@@ -95,6 +95,9 @@ public sealed class BriveloGame : Application
     /// <summary>The three player codes that the podium scene shows; the podium's way back clears them.</summary>
     public Online.Podium.PodiumCarrier? PodBase { get; set; }
 
+    /// <summary>The online sign-in that the lobby scene needs; without it the lobby leads straight back to management.</summary>
+    public Online.Lobby.OnlineLink? OnlineLink { get; set; }
+
     public StoreLinks Store { get; set; } = StoreLinks.OfBuild;
 
     /// <summary>
@@ -134,6 +137,7 @@ public sealed class BriveloGame : Application
         ToolScenes.DemoSelect or ToolScenes.DemoCurvatureControls or ToolScenes.DemoCountDown => new RoadDemoScene(this, number),
         SceneNumbers.TutorialRace => new TutoController(this),
         SceneNumbers.Podium => new Online.Podium.PodiumScene(this),
+        SceneNumbers.Lobby => new Online.Lobby.View.LobbyScene(this),
         _ => throw new ArgumentOutOfRangeException(nameof(number), number, "There is no such scene."),
     };
 }

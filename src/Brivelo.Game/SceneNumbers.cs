@@ -16,4 +16,7 @@ public static class SceneNumbers
 
     /// <summary>The podium of an online race; no scene change loads it.</summary>
     public const int Podium = 13;
+
+    /// <summary>The online lobby; no scene change loads it.</summary>
+    public const int Lobby = 14;
 }

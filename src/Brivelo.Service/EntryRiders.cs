@@ -32,16 +32,19 @@ public sealed class EntryRider
     public string? Face { get; set; }
 }
 
-/// <summary>The game's own races that online races ride, with the stage lengths that the cards show.</summary>
+/// <summary>
+/// The game's own races that online races ride, as both templates hold them: code, name, country, stage types and the length
+/// of each stage's course, which the cards show beside the profile that the game draws from that course.
+/// </summary>
 public static class OnlineRaceCatalogue
 {
     private sealed record Race(int Code, string Name, int Country, string Profiles, int[] Lengths);
 
     private static readonly Race[] Races =
     [
-        new(1, "Tour of the Amber Dunes", 184, "44541", [168, 174, 152, 191, 21]),
-        new(2, "Corsa delle Due Riviere", 83, "41254", [182, 158, 176, 24, 149]),
-        new(6, "Harrizko Bira", 164, "11521", [163, 171, 188, 19, 155]),
+        new(1, "Tour of the Amber Dunes", 184, "44541", [134, 153, 17, 162, 128]),
+        new(8, "Corsa delle Due Riviere", 83, "41254", [161, 129, 138, 32, 132]),
+        new(20, "Harrizko Bira", 164, "11521", [160, 140, 22, 118, 136]),
     ];
 
     /// <summary>The stage of each race that the entry window of the given number rides: the stages take turns.</summary>

@@ -31,7 +31,8 @@ public static class LobbyMethods
         app.MapGet(root + ServicePaths.GetServerData, (IServiceStore store, ServiceOptions options) => Replies.Whole(new ServerData
         {
             Code = 1,
-            Status = 1,
+            Status = options.Lobby.Maintenance.Length == 0 ? 1 : 0,
+            Message = options.Lobby.Maintenance,
             Total = store.Lobby.PlayerCount(),
             MinVer = options.Lobby.MinVersion,
         }));

@@ -43,6 +43,9 @@ public sealed class LobbyOptions
     /// <summary>The oldest game version that may play online; the game reads it as one decimal number.</summary>
     public string MinVersion { get; set; } = "1.0";
 
+    /// <summary>While set, the lobby is closed for maintenance: the server check says so, with this as its message.</summary>
+    public string Maintenance { get; set; } = "";
+
     /// <summary>The account that a new service makes, so that the lobby can be tried; an empty e-mail makes none.</summary>
     public string TestUserEmail { get; set; } = "tester@brivelo.test";
 

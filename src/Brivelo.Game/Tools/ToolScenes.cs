@@ -30,6 +30,7 @@ public static class ToolScenes
         ["earlier-time-trial"] = EarlierTimeTrial,
         ["prerace"] = StandAlonePreRace,
         ["podium"] = SceneNumbers.Podium,
+        ["lobby"] = SceneNumbers.Lobby,
     };
 
     public static IEnumerable<string> Names => ByName.Keys;

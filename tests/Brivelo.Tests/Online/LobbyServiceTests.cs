@@ -142,7 +142,7 @@ public sealed class LobbyServiceTests : IDisposable
     public void AnEntryIsRegisteredOnceAndChargedOnlyWhenItIs()
     {
         var races = OnlineReply.Record<RaceList>(OnlineReply.Inner(OnlineReply.Clean(service.Get($"GetNextRaces?UserCode={tester}&Debug=0"))))!;
-        Assert.Equal([1, 2, 6], races.Races.Select(race => race.RaceCode).Order());
+        Assert.Equal([1, 8, 20], races.Races.Select(race => race.RaceCode).Order());
         Assert.All(races.Races, race => Assert.InRange(race.TimeLeft, 600, 1200));
         var race = races.Races[0];
 

@@ -23,7 +23,7 @@ public sealed class LocalService : IDisposable
     private readonly WebApplication app;
     private bool disposed;
 
-    public LocalService(int port = 0, int rateLimit = 0, string? dataFolder = null, int maxMegabytes = 16)
+    public LocalService(int port = 0, int rateLimit = 0, string? dataFolder = null, int maxMegabytes = 16, params string[] options)
     {
         ownsFolder = dataFolder is null;
         folder = dataFolder ?? Directory.CreateTempSubdirectory("brivelo-service-").FullName;
@@ -33,7 +33,7 @@ public sealed class LocalService : IDisposable
         app = ServiceApp.Build(
         [
             "--urls", $"http://127.0.0.1:{port}", $"--RateLimit={rateLimit}", $"--Database={Path.Combine(folder, "service.db")}",
-            $"--MaxDatabaseMegabytes={maxMegabytes}", .. store,
+            $"--MaxDatabaseMegabytes={maxMegabytes}", .. store, .. options,
         ]);
         app.StartAsync().GetAwaiter().GetResult();
         Host = new Uri(app.Urls.First()).Authority;

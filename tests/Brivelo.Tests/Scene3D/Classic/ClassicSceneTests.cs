@@ -166,15 +166,8 @@ public sealed class ClassicSceneTests : IDisposable
     {
         var stages = StageRide.StagesOf(game, StageType.Flat);
         var stage = stages.First(each => each.Stage < each.Race.Stages);
-        var ride = new StageRide(game, stage).Prepare();
         int pointsBefore = game.Int($"SELECT sum(Points) FROM Rider");
-        game.Game.ClassicRoadRace = true;
-        ride.Load();
-        game.WaitUntil(() => game.CanClick("start"), "the riders on the line");
-        var classic = (ClassicRaceScene)game.Game.Scene!;
-        var race = classic.Race!;
-        game.Click("start");
-        game.WaitUntil(() => game.CanClick("x2"), "the speed controls", 120);
+        var (classic, race) = Racing(new StageRide(game, stage).Prepare());
         game.Click("x2");
         while (!race.CloseSimEnabled)
         {
@@ -199,10 +192,11 @@ public sealed class ClassicSceneTests : IDisposable
         Assert.Equal(1, game.StoredStages);
     }
 
-    /// <summary>Opens a career's stage of a type in the classic scene and starts it from its panel.</summary>
-    private (ClassicRaceScene Scene, RaceController Race) Racing(int type)
+    /// <summary>Opens a career's stage in the classic scene and starts it from its panel.</summary>
+    private (ClassicRaceScene Scene, RaceController Race) Racing(int type) => Racing(new StageRide(game, StageRide.StagesOf(game, type).First()).Prepare());
+
+    private (ClassicRaceScene Scene, RaceController Race) Racing(StageRide ride)
     {
-        var ride = new StageRide(game, StageRide.StagesOf(game, type).First()).Prepare();
         game.Game.ClassicRoadRace = true;
         ride.Load();
         game.WaitUntil(() => game.CanClick("start"), "the riders on the line");

@@ -179,6 +179,7 @@ public sealed class ProceduralScenarioController : IClassicView
         Road.LayZone((race.StageData.Count - 1) * 500f, start: false);
         if (Ring.At(CloseUpContest.LineWaypoint - 10) is not { } line || Ring.At(CloseUpContest.LineWaypoint - 24) is not { } before)
             return;
+        CloseUpContest.DressGoal(Contest.FinalGoal, race.StageData[^1], final: true);
         Contest.FinalGoal.Pose = line.WorldPose;
         Contest.FinalGoal.Visible = true;
         var road = line.WorldPose;

@@ -108,8 +108,8 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
     }
 
     /// <summary>
-    /// The start's own roadside, set up once when its tile is made: barriers and banners beyond the line, merged into one mesh,
-    /// a packed crowd behind them on both sides, and a fan waving a flag by the line.
+    /// The start's own roadside, set up once when its tile is made: the road race's chequered arch over the line, barriers and
+    /// banners beyond it, merged into one mesh, a packed crowd behind them on both sides, and a fan waving a flag by the line.
     /// </summary>
     private void DressStart(RoadTile tile, TileShape shape)
     {
@@ -135,6 +135,10 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
         }
 
         var line = shape.At((StartWaypoint + 0.5f) / TileKind.WaypointsPerTile);
+        var arch = tile.Add(new Node { Pose = new Pose(line.Position, Pose.Facing(line.Forward with { Y = 0 })) });
+        foreach (var part in Gantries.Parts("", Theme.Accent, badge: null))
+            arch.Add(part);
+
         var fan = tile.Add(new CrowdFigure
         {
             Pose = new Pose(shape.Beside(0.5f, HalfWidth + 1.3f), Pose.Facing(line.Right)),
@@ -216,7 +220,7 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
 
         public Mesh Ground { get; } = BuildGround(shape, look);
 
-        public Mesh? Fixtures { get; } = shape.Kind == TileKind.Start ? BuildStartGantry(shape)
+        public Mesh? Fixtures { get; } = shape.Kind == TileKind.Start ? BuildStartBoards(shape)
             : TileKind.IsCity(shape.Kind) ? BuildCity(shape, look)
             : null;
 
@@ -298,16 +302,12 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
             return mesh.Build();
         }
 
-        private static Mesh BuildStartGantry(TileShape shape)
+        private static Mesh BuildStartBoards(TileShape shape)
         {
             MeshBuilder mesh = new();
             var line = shape.At((StartWaypoint + 0.5f) / TileKind.WaypointsPerTile);
             using (mesh.At(line))
             {
-                mesh.Paint(PropShapes.Iron).Box(new Vector3(-HalfWidth - 0.6f, 2.6f, 0), new Vector3(0.35f, 5.2f, 0.35f))
-                    .Box(new Vector3(HalfWidth + 0.6f, 2.6f, 0), new Vector3(0.35f, 5.2f, 0.35f))
-                    .Paint(new SKColor(0xff1bda94)).Box(new Vector3(0, 5.4f, 0), new Vector3((2 * HalfWidth) + 1.8f, 1.1f, 0.4f))
-                    .Paint(SKColors.White).Box(new Vector3(0, 5.4f, 0), new Vector3((2 * HalfWidth) - 1.5f, 0.55f, 0.45f));
                 for (int side = -1; side <= 1; side += 2)
                 {
                     for (int panel = -4; panel <= 4; panel++)
@@ -378,7 +378,7 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
                 case 2:
                     foreach (float share in Spread(random, 6))
                         Put(Plants.CropRow, share, random.Between(12, 26), look.Paint(Finish.Crop, random), false);
-                    Put(variant == 0 ? Works.Greenhouse : Houses.Barn, random.Between(0.3f, 0.7f), random.Between(26, 36), HousePaint(random));
+                    Put(variant == 0 ? Works.Greenhouse : desert ? Houses.Adobe : Houses.Barn, random.Between(0.3f, 0.7f), random.Between(26, 36), HousePaint(random));
                     Put(desert ? look.Tree(0, random) : Plants.Hedge, 0.5f, 10.5f, desert ? Tree(random) : look.Paint(Finish.Needles, random));
                     break;
                 case 3:

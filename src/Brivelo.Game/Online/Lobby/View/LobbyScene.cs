@@ -1,0 +1,198 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Frontend.StartUp;
+using Brivelo.Game.Widgets;
+using Material.Icons;
+
+namespace Brivelo.Game.Online.Lobby.View;
+
+/// <summary>
+/// The online lobby: the signed-in player's profile, the clan tab of the community side and the online races of the career's
+/// squad. Nothing in the game opens it yet; a launch argument does. Without a sign-in it leads straight back to management.
+/// The screen follows the state of <see cref="LobbyControl"/>, whose requests run on the scene's clock.
+/// </summary>
+public sealed class LobbyScene(BriveloGame game) : GameScene(game)
+{
+    /// <summary>The launch settings that sign the lobby in when it is opened by its launch argument.</summary>
+    public const string MailSetting = "LobbyMail";
+
+    public const string PasswordSetting = "LobbyPassword";
+
+    /// <summary>The setting that holds the store page of the online app, which the minimum-version panel opens.</summary>
+    public const string StorePageSetting = "LobbyStorePage";
+
+    /// <summary>How long the curtain takes before the management scene is loaded.</summary>
+    private const float LeaveDelay = 0.5f;
+
+    private readonly Tabs tabs = new("txtLobbyProfile", "txtLobbyClan", "txtLobbyRaces") { Name = "lobby-tabs" };
+    private readonly Row profilePanel = new() { Name = "lobby-profile", Gap = Theme.Gap, AlignY = Align.Start };
+    private readonly Column clanPanel = new() { Name = "lobby-clan-tab", Visible = false, Grow = 1 };
+    private readonly List<Action> following = [];
+    private readonly Label tokens = new(0, TextStyle.Strong);
+    private Panel minVersionPanel = null!;
+    private Panel serverOfflinePanel = null!;
+    private LobbyProfileCard profileCard = null!;
+    private LobbyRaceTab racePanel = null!;
+    private bool curtainDown;
+    private bool leaving;
+
+    public LobbyControl Lobby { get; private set; } = null!;
+
+    /// <summary>The requests of this visit; their replies are dropped once the scene is left.</summary>
+    public OnlineClient Client { get; private set; } = null!;
+
+    public LobbyCommunityView Community { get; private set; } = null!;
+
+    protected override void Create()
+    {
+        if (SignIn() is not { } link || SqLite.ActiveDb == "")
+        {
+            Game.LoadScene(SceneNumbers.Management);
+            return;
+        }
+        Client = Game.Online.ClientFor(Clock, BaseAddress());
+        Lobby = new LobbyControl(Client, SqLite, Log, link, UpdateControl.AppVersion);
+        Community = new LobbyCommunityView(this);
+        profileCard = new LobbyProfileCard(this);
+        racePanel = new LobbyRaceTab(this) { Visible = false, Grow = 1 };
+
+        tabs.OnChanged = ShowTab;
+        Community.ProfileArea.Grow = 1;
+        profilePanel.Replace(profileCard, Community.ProfileArea);
+        clanPanel.Replace(Community.ClanTab);
+        var bar = new TopBar(Back);
+        bar.ShowTitle("txtLobbyTitle");
+        bar.Status.Replace(new Pill(new Icon(Price.TokenIcon, 18, Theme.Yellow), tokens) { Name = "online-tokens", Tooltip = "txtLobbyTokens" });
+        var pages = new Stack(profilePanel, clanPanel, racePanel) { Grow = 1 };
+        Ui.Add(new Backdrop());
+        Ui.Add(new Column(bar, new Column(tabs, pages) { Grow = 1, Gap = Theme.Gap, Padding = Theme.Margin }));
+        Ui.Add(Community.Overlays);
+        Ui.Add(serverOfflinePanel = Notice("server-offline", MaterialIconKind.CloudOffOutline, "txtLobbyServerOffline", null));
+        Ui.Add(minVersionPanel = Notice("min-version", MaterialIconKind.Update, "txtLobbyMinVersion", StoreButton()));
+
+        // The curtain of the scene change lifts once the lobby stands.
+        Clock.After(0.1f, () => Game.Loading.Close());
+        Lobby.Start();
+        Clock.EveryFrame(_ => Refresh());
+    }
+
+    protected override void Leave() => Lobby?.Stop();
+
+    /// <summary>Back to the management scene behind the curtain.</summary>
+    public override void Back()
+    {
+        if (Lobby is null)
+            return;
+        Lobby.GoToManager();
+        Refresh();
+    }
+
+    /// <summary>Shows the profile (0), the clan (1) or the race tab (2).</summary>
+    public void ShowTab(int tab)
+    {
+        profilePanel.Visible = tab == 0;
+        clanPanel.Visible = tab == 1;
+        racePanel.Visible = tab == 2;
+    }
+
+    /// <summary>Opens a panel over the lobby that follows the lobby's state, every frame while it is open.</summary>
+    public TPopup ShowFollowing<TPopup>(TPopup popup, Action refresh) where TPopup : Panel
+    {
+        following.Add(refresh);
+        popup.Hidden += () => following.Remove(refresh);
+        return Show(popup);
+    }
+
+    private void Refresh()
+    {
+        tokens.Text = Lobby.userData.OnlineTokens;
+        Turn(minVersionPanel, Lobby.MinVersionShown);
+        Turn(serverOfflinePanel, Lobby.ServerOfflineShown && !Lobby.MinVersionShown);
+        profileCard.Refresh();
+        racePanel.Refresh();
+        Community.Refresh();
+        foreach (var refresh in following.ToList())
+            refresh();
+
+        if (Lobby.TransitionShown != curtainDown)
+        {
+            curtainDown = Lobby.TransitionShown;
+            if (curtainDown)
+                Game.Loading.Cover();
+            else
+                Game.Loading.Close();
+        }
+        if (Lobby.LeftForManager && !leaving)
+        {
+            leaving = true;
+            Clock.After(LeaveDelay, () => Game.LoadScene(SceneNumbers.Management));
+        }
+    }
+
+    private static void Turn(Panel panel, bool open)
+    {
+        if (open && !panel.IsOpen)
+            panel.Open();
+        else if (!open && panel.IsOpen)
+            panel.Close();
+    }
+
+    /// <summary>A panel over the whole lobby that says why it cannot be used, with the way back to management.</summary>
+    private Panel Notice(string name, MaterialIconKind icon, Text message, Button? action)
+    {
+        var card = new Card(
+            new Icon(icon, 48, Theme.Yellow) { AlignX = Align.Center },
+            new Paragraph(message) { TextAlign = Align.Center },
+            new Row(new Button("txtLobbyBackToManager", Back) { Name = "back-to-manager" }, action)
+            {
+                Justify = Align.Center,
+                Gap = Theme.SmallGap,
+            })
+        {
+            Width = 520,
+            AlignX = Align.Center,
+            AlignY = Align.Center,
+            Padding = Theme.Margin,
+            Gap = 18,
+        };
+        return new Panel(card) { Name = name, Modal = true, Background = Theme.Scrim };
+    }
+
+    /// <summary>The store page of the online app, when one is set.</summary>
+    private Button? StoreButton()
+    {
+        string page = Game.Online.Settings.Value(StorePageSetting);
+        return page.Length == 0 ? null : new Button("txtLobbyOpenStore", () => OpenStore(page))
+        {
+            Name = "open-store",
+            Icon = MaterialIconKind.Store,
+            Kind = ButtonKind.Accent,
+        };
+    }
+
+    private void OpenStore(string page) => Game.Platform.Links.Open(page);
+
+    /// <summary>The sign-in handed over by the scene that opens the lobby, or the one of the launch settings.</summary>
+    private OnlineLink? SignIn()
+    {
+        if (Game.OnlineLink is { } link)
+            return link;
+        var settings = Game.Platform.Settings;
+        if (!settings.TryGetValue(MailSetting, out string? mail) || !settings.TryGetValue(PasswordSetting, out string? password))
+            return null;
+
+        // Opened from the launcher, the lobby offers the squad of the career saved last.
+        int slot = SqLite.ScalarInt(SqLite.MainDBPath, $"SELECT Code FROM GameData WHERE Used = 1 ORDER BY LastSave DESC LIMIT 1");
+        if (slot > 0)
+            SqLite.ActiveDb = SqLite.Files.Slot(slot);
+        return Game.OnlineLink = new OnlineLink
+        {
+            userEmail = mail,
+            ID = password,
+            localTeam = SqLite.ScalarInt(Db, $"SELECT TeamCode FROM Team WHERE Player = 1"),
+        };
+    }
+
+    /// <summary>The address that the last host lookup kept, or the built-in one while there has been none.</summary>
+    private string BaseAddress() =>
+        Preferences.GetString(ServiceLink.PathKey) is { Length: > 0 } path ? path : Game.Online.Settings.BuiltInBase;
+}

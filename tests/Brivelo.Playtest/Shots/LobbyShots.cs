@@ -1,0 +1,150 @@
+using Brivelo.Game;
+using Brivelo.Game.Online;
+using Brivelo.Game.Online.Lobby;
+using Brivelo.Game.Online.Lobby.View;
+using Brivelo.Service;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Brivelo.Playtest.Shots;
+
+/// <summary>The online lobby of a career signed in as the service's test account, against a service on a loopback port.</summary>
+public sealed class LobbyShots : IShotSet
+{
+    private const string Mail = "tester@brivelo.test";
+    private const string Password = "brivelo-test";
+
+    public string Name => "lobby";
+
+    public void Take(Studio studio)
+    {
+        using (var offline = Open(studio, null))
+        {
+            studio.Save("no-service", offline);
+            offline.Click("txtLobbyRaces");
+            studio.Save("no-races", offline);
+        }
+
+        using (var service = new ShotService())
+        {
+            using var game = Open(studio, service);
+            studio.Save("profile", game);
+            game.Click("profile-edit");
+            game.Type("edit-team > input", "Rojo Veloz");
+            game.Type("edit-abb > input", "r-v z");
+            studio.Save("edit", game);
+            game.Click("edit-confirm");
+            game.AwaitOnline();
+            game.Settle();
+
+            game.Click("txtLobbyRaces");
+            game.AwaitOnline();
+            studio.Save("races", game);
+            game.Click("choose-riders");
+            foreach (string rider in Named(game, "offer-", 6))
+                game.Click($"{rider} > pick");
+            studio.Save("riders", game);
+            game.Click("riders-done");
+            game.Settle();
+            studio.Save("races-chosen", game);
+            Rivals(game, service);
+            game.Click(Named(game, "route-", 1)[0]);
+            game.AwaitOnline();
+            studio.Save("stage", game);
+            game.Click("profile-close");
+            game.Settle();
+            game.Click(Named(game, "join-", 1)[0]);
+            game.AwaitOnline();
+            game.Wait(1);
+            game.Game.LoadScene(SceneNumbers.Lobby);
+            game.Frame();
+            game.AwaitOnline();
+            game.Wait(0.5f);
+            game.Click("txtLobbyRaces");
+            studio.Save("in-race", game);
+        }
+
+        using (var closed = new ShotService("--Lobby:Maintenance=Back at six"))
+        {
+            using var game = Open(studio, closed);
+            studio.Save("server-offline", game);
+        }
+
+        using (var old = new ShotService("--Lobby:MinVersion=99.0"))
+        {
+            using var game = Open(studio, old);
+            studio.Save("min-version", game);
+        }
+    }
+
+    /// <summary>Two other managers enter the first open stage, so that its entrants list has names.</summary>
+    private static void Rivals(GameDriver game, ShotService service)
+    {
+        var client = game.Game.Online.ClientFor(game.Game.Clock, ServiceAddress.BaseOf(service.Host)!);
+        foreach (var (mail, name, team, abb) in new[] { ("lena@brivelo.test", "Lena Harstad", "Fjellvind Racing", "FJV"),
+            ("tomas@brivelo.test", "Tomás Arrieta", "Solvera Ciclismo", "SOL") })
+        {
+            int code = service.Store.Lobby.CreateAccount(mail, LobbyMethods.Hash("rival-pass"), name, team, abb, 100)!.Value;
+            var rival = new LobbyControl(client, game.SqLite, game.Game.Platform.Log,
+                new OnlineLink { userCode = code, userEmail = mail, ID = "rival-pass", localTeam = GameDriver.DefaultTeam }, "1.0");
+            client.Start(rival.LoadUserData());
+            game.AwaitOnline();
+            client.Start(rival.RefreshMyRaces());
+            game.AwaitOnline();
+            rival.GetLocalTeamData();
+            rival.ChooseRiders(rival.simpleList.Select(rider => rider.LocalRiderCode));
+            rival.JoinRace(rival.nextRaces.Races[0]);
+            game.AwaitOnline();
+        }
+        game.Execute($"UPDATE UserData SET OnlineTokens = 100");
+    }
+
+    /// <summary>The names of the first shown controls whose names begin so, as the rows and cards of the lobby are named.</summary>
+    private static List<string> Named(GameDriver game, string prefix, int count) => [.. game.App.Ui.Tree.VisibleTree()
+        .Select(control => control.Name).OfType<string>().Where(name => name.StartsWith(prefix, StringComparison.Ordinal))
+        .Distinct().Take(count)];
+
+    /// <summary>A career on day 1 in the lobby, signed in as the test account; without a service, with no host at all.</summary>
+    private static GameDriver Open(Studio studio, ShotService? service)
+    {
+        var settings = new Dictionary<string, string> { [LobbyScene.StorePageSetting] = "https://store.example/brivelo-online" };
+        if (service is not null)
+            settings[OnlineSettings.HostKey] = service.Host;
+        var game = studio.NewGame(settings);
+        game.StartCareer();
+        int code = service?.Store.Lobby.Account(Mail)!.UserCode ?? 0;
+        game.Execute($"UPDATE UserData SET UserCode = {code}, OnlineTokens = 100");
+        game.Game.OnlineLink = new OnlineLink { userCode = code, userEmail = Mail, ID = Password, localTeam = GameDriver.DefaultTeam };
+        game.Game.LoadScene(SceneNumbers.Lobby);
+        game.Frame();
+        game.AwaitOnline();
+        game.Wait(1);
+        game.AwaitOnline();
+        return game;
+    }
+}
+
+/// <summary>The service on a loopback port with a database of its own, for the shots of the online screens.</summary>
+public sealed class ShotService : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("brivelo-shots-service-").FullName;
+    private readonly Microsoft.AspNetCore.Builder.WebApplication app;
+
+    public ShotService(params string[] options)
+    {
+        app = ServiceApp.Build(["--urls", "http://127.0.0.1:0", "--RateLimit=0", $"--Database={Path.Combine(folder, "shots.db")}",
+            .. options]);
+        app.StartAsync().GetAwaiter().GetResult();
+        Host = new Uri(app.Urls.First()).Authority;
+    }
+
+    public string Host { get; }
+
+    public IServiceStore Store => app.Services.GetRequiredService<IServiceStore>();
+
+    public void Dispose()
+    {
+        app.StopAsync().GetAwaiter().GetResult();
+        app.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        Directory.Delete(folder, recursive: true);
+    }
+}

@@ -1,0 +1,240 @@
+using Brivelo.Engine.Platform;
+using Brivelo.Engine.Ui;
+using Brivelo.Game;
+using Brivelo.Game.Data;
+using Brivelo.Game.Online;
+using Brivelo.Game.Online.Lobby;
+using Brivelo.Game.Online.Lobby.View;
+using Brivelo.Playtest;
+using Brivelo.Service;
+
+namespace Brivelo.Tests.Online;
+
+/// <summary>The lobby's screen against the real service, played through its controls: profile, edit, rider choice and entry.</summary>
+public sealed class LobbySceneTests : IDisposable
+{
+    private const string Mail = "tester@brivelo.test";
+    private const string Password = "brivelo-test";
+
+    private readonly LocalService service = new();
+    private readonly GameDriver game;
+    private readonly int tester;
+
+    public LobbySceneTests()
+    {
+        game = OnlineGame.Start(service.Host);
+        game.StartCareer();
+
+        // The management scene's host lookup keeps its answer as the lobby's address: it must be in before a test sets another.
+        game.AwaitOnline();
+        tester = service.Store.Lobby.Account(Mail)!.UserCode;
+        game.Execute($"UPDATE UserData SET UserCode = {tester}, OnlineTokens = 100");
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        service.Dispose();
+    }
+
+    private LobbyScene Open()
+    {
+        game.Game.OnlineLink = new OnlineLink { userCode = tester, userEmail = Mail, ID = Password, localTeam = GameDriver.DefaultTeam };
+        game.Game.LoadScene(SceneNumbers.Lobby);
+        game.Frame();
+        game.AwaitOnline();
+        game.Wait(1);
+        game.AwaitOnline();
+        return Assert.IsType<LobbyScene>(game.Game.Scene);
+    }
+
+    private int LocalTokens => game.Int($"SELECT OnlineTokens FROM UserData");
+
+    private int ServiceTokens => service.Store.Lobby.Player(tester)!.OnlineTokens;
+
+    private bool Enabled(string query) => game.Find<Control>(query).Enabled;
+
+    /// <summary>Switches on the first riders of the offer, one click each, and closes the list.</summary>
+    private void ChooseRiders(int count)
+    {
+        game.Click("choose-riders");
+        var rows = game.FindAll("rider-offer > pick");
+        for (int i = 0; i < count; i++)
+            game.Click(rows[i]);
+    }
+
+    [Fact]
+    public void TheSeededUserSeesTheProfileEditsItAndEntersARaceChargedOnce()
+    {
+        var scene = Open();
+        Assert.Equal("Test Rider", game.TextOf("profile-user"));
+        Assert.Contains("100", game.TextOf("profile-tokens"));
+        Assert.Contains("1/1", game.TextOf("profile-position"));
+
+        // The edit's confirm button waits for all three inputs to pass; the abbreviation is tidied as it is typed.
+        game.Click("profile-edit");
+        game.Type("edit-user > input", "mARIA lopez");
+        game.Type("edit-abb > input", "r-o");
+        Assert.Equal("RO", game.Find<TextField>("edit-abb > input").Value);
+        Assert.False(Enabled("edit-confirm"));
+        game.Type("edit-team > input", "rojo veloz");
+        game.Type("edit-abb > input", "r-o j");
+        Assert.True(Enabled("edit-confirm"));
+        game.Click("edit-confirm");
+        game.AwaitOnline();
+        game.Settle();
+        Assert.False(game.Shows("profile-editor"));
+        Assert.Equal(("Maria Lopez", "Rojo Veloz", "ROJ"), (service.Store.Lobby.Player(tester)!.UserName,
+            service.Store.Lobby.Player(tester)!.TeamName, service.Store.Lobby.Player(tester)!.Abb));
+        Assert.Equal(("Maria Lopez", "Rojo Veloz (ROJ)"), (game.TextOf("profile-user"), game.TextOf("profile-team")));
+
+        game.Click("txtLobbyRaces");
+        Assert.True(game.Shows("race-0") && game.Shows("race-2"));
+        Assert.False(game.Shows("in-race"));
+        var race = scene.Lobby.nextRaces.Races[0];
+        string join = $"join-{race.Code}-{race.RaceCode}-{race.StageCode}";
+
+        // Too few riders: the warning flashes, nothing is sent and nothing charged.
+        game.Click(join);
+        game.AwaitOnline();
+        Assert.Equal((100, 100), (LocalTokens, ServiceTokens));
+        Assert.False(scene.Lobby.TransitionShown);
+
+        ChooseRiders(9);
+        Assert.Equal("8/8", game.TextOf("chosen-count"));
+        game.Click("riders-done");
+        game.Settle();
+        Assert.Equal(8, scene.Lobby.totalSelected);
+        Assert.All(scene.Lobby.selectedList, rider => Assert.True(game.Shows($"chosen-riders > chosen-{rider.LocalRiderCode}")));
+
+        // The stage's profile comes from the career's own course, its entrants from the service.
+        game.Click($"route-{race.RaceCode}-{race.StageCode}-0");
+        game.AwaitOnline();
+        Assert.True(game.Shows("stage-profile > stage-graph"));
+        Assert.NotEqual("", game.TextOf("stage-profile > start"));
+        game.Click("profile-close");
+        game.Settle();
+
+        game.Click(join);
+        game.AwaitOnline();
+        game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
+        Assert.Equal((75, 75), (LocalTokens, ServiceTokens));
+        Assert.Equal(race.Code, scene.Lobby.HandedOver?.Code);
+
+        // Back in the lobby the entry stands in place of the cards, and the stage lists the player's team.
+        Open();
+        game.Click("txtLobbyRaces");
+        Assert.True(game.Shows("in-race"));
+        Assert.False(game.Shows("race-0"));
+        Assert.Equal("Rojo Veloz", game.TextOf("in-race-team"));
+        Assert.False(Enabled("choose-riders"));
+        Assert.Equal((75, 75), (LocalTokens, ServiceTokens));
+    }
+
+    [Fact]
+    public void ARefusedEntryLiftsTheCurtainAndChargesNothing()
+    {
+        var scene = Open();
+        game.Click("txtLobbyRaces");
+        var races = scene.Lobby.nextRaces.Races;
+        ChooseRiders(5);
+        game.Click("riders-done");
+        game.Settle();
+
+        // The same player enters another stage from elsewhere, so the service refuses this lobby's entry.
+        var client = game.Game.Online.ClientFor(game.Game.Clock, ServiceAddress.BaseOf(service.Host)!);
+        var elsewhere = new LobbyControl(client, game.SqLite, game.Game.Platform.Log,
+            new OnlineLink { userCode = tester, userEmail = Mail, ID = Password, localTeam = GameDriver.DefaultTeam }, "1.0");
+        client.Start(elsewhere.LoadUserData());
+        game.AwaitOnline();
+        elsewhere.GetLocalTeamData();
+        elsewhere.ChooseRiders(elsewhere.simpleList.Select(rider => rider.LocalRiderCode));
+        Assert.True(elsewhere.JoinRace(races[1]));
+        game.AwaitOnline();
+        Assert.Equal((75, 75), (LocalTokens, ServiceTokens));
+
+        var race = races[0];
+        game.Click($"join-{race.Code}-{race.RaceCode}-{race.StageCode}");
+        Assert.True(scene.Lobby.TransitionShown);
+        game.AwaitOnline();
+        game.Wait(1);
+        Assert.False(scene.Lobby.TransitionShown);
+        Assert.False(game.Game.Loading.IsOpen);
+        Assert.Same(scene, game.Game.Scene);
+        Assert.Null(scene.Lobby.HandedOver);
+        Assert.Equal((75, 75), (LocalTokens, ServiceTokens));
+    }
+
+    [Fact]
+    public void WithoutASignInTheLobbyLeadsBackToManagementAndWithoutAServiceShowsNoRaces()
+    {
+        game.Game.OnlineLink = null;
+        game.Game.LoadScene(SceneNumbers.Lobby);
+        game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
+
+        game.Game.Platform.Preferences.SetString(ServiceLink.PathKey, ServiceAddress.BaseOf($"127.0.0.1:{LocalService.FreePort()}")!);
+        var scene = Open();
+        game.Click("txtLobbyRaces");
+        Assert.True(game.Shows("no-races"));
+        Assert.False(game.Shows("race-0") || game.Shows("server-offline") || game.Shows("min-version"));
+        Assert.Empty(game.Log.Errors);
+        Assert.Equal("", scene.Lobby.userData.UserName);
+    }
+
+    [Fact]
+    public void TheLaunchSettingsSignInWithTheSquadOfTheLastSavedCareer()
+    {
+        using var launched = new GameDriver(1, adapt: platform => platform with
+        {
+            Settings = new Dictionary<string, string>
+            {
+                [OnlineSettings.HostKey] = service.Host,
+                [LobbyScene.MailSetting] = Mail,
+                [LobbyScene.PasswordSetting] = Password,
+            },
+            Web = new WebRequests(() => new SocketsHttpHandler()),
+        });
+        launched.StartCareer();
+        // As from the launcher: the tool opens on the template, and the lobby finds the career.
+        launched.SqLite.ActiveDb = "";
+        launched.Game.OpenTool(SceneNumbers.Lobby);
+        launched.Frame();
+        launched.AwaitOnline();
+        launched.Wait(1);
+        launched.AwaitOnline();
+        var scene = Assert.IsType<LobbyScene>(launched.Game.Scene);
+        Assert.Equal("Test Rider", launched.TextOf("profile-user"));
+        Assert.Equal(launched.SqLite.Files.Slot(1), launched.SqLite.ActiveDb);
+        Assert.NotEmpty(scene.Lobby.simpleList);
+    }
+
+    [Fact]
+    public void AServiceClosedForMaintenanceShowsItsPanelOverTheLobby()
+    {
+        using var closed = new LocalService(options: "--Lobby:Maintenance=Back at six");
+        game.Game.Platform.Preferences.SetString(ServiceLink.PathKey, ServiceAddress.BaseOf(closed.Host)!);
+        var scene = Open();
+        Assert.True(game.Shows("server-offline"));
+        Assert.False(game.Shows("min-version"));
+        Assert.Equal("Back at six", scene.Lobby.serverStatus?.Message);
+        game.Click("server-offline > back-to-manager");
+        game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
+        game.WaitUntil(() => !game.Game.Loading.IsOpen, "the curtain to lift over management");
+    }
+
+    [Fact]
+    public void TheOnlineRacesAreTheGamesOwnRacesWithTheirStagesAndLengths()
+    {
+        for (int window = 0; window < 5; window++)
+        {
+            foreach (var stage in OnlineRaceCatalogue.ForWindow(window))
+            {
+                var race = game.SqLite.GetRace(game.Db, stage.RaceCode);
+                var course = game.SqLite.GetStageBasicData(game.Db, stage.RaceCode, stage.StageCode);
+                Assert.Equal((stage.Name, stage.Country, stage.StageProfiles), (game.SqLite.GetRaceName(game.Db, stage.RaceCode),
+                    race.Country, race.StageProfiles));
+                Assert.Equal(stage.Length, (int)MathF.Round(course.Length));
+            }
+        }
+    }
+}
