@@ -41,7 +41,7 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
     /// <summary>A density above 1: the crowd fills every slot it draws.</summary>
     private const int PackedCrowd = 3;
 
-    /// <summary>What stands by the start: striped and plain barriers, banners, a lamp and a marker post, painted once.</summary>
+    /// <summary>What stands by the start: striped and plain barriers and feather banners, painted once.</summary>
     private static readonly Mesh[] StartProps =
     [
         Baked(Furniture.Barrier, new Palette(new SKColor(0xff1bda94)) with { Second = SKColors.White }),
@@ -63,8 +63,6 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
 
     private readonly Dictionary<int, Template> templates = [];
     private readonly RegionLook look = new(climate);
-
-    public Climate Climate => climate;
 
     /// <summary>A new tile of a kind, hidden, with its spectator spots empty.</summary>
     public RoadTile Make(int kind)
@@ -131,7 +129,9 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
         {
             var road = shape.At(0.6f);
             var pose = new Pose(shape.Beside(0.6f, side * (HalfWidth + 2)), Pose.Facing(road.Right * side));
-            new AudienceGroupGenerator(pose, crowd, look.Outfits, cosmetic) { Density = PackedCrowd, Big = true }.GenerateGroup();
+            var generator = new AudienceGroupGenerator(pose, crowd, look.Outfits, cosmetic) { Density = PackedCrowd, Big = true };
+            generator.GenerateGroup();
+            tile.Standing.AddRange(generator.Placed);
         }
 
         var line = shape.At((StartWaypoint + 0.5f) / TileKind.WaypointsPerTile);
@@ -145,6 +145,7 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
             Skin = cosmetic.Pick(look.Outfits),
             DefaultAnimation = Gesture.Wave,
         });
+        tile.Standing.Add(fan);
         var hand = fan.Add(new Node { Pose = new Pose(new Vector3(0.32f, 1.9f, 0.1f)) });
         new FlagMan(fan, hand, HandFlags, cosmetic).Start();
     }
