@@ -40,6 +40,11 @@ public sealed record Census
 
     public int Tokens { get; init; }
 
+    /// <summary>The player's club: its category, and what its riders, young and old, cost this season.</summary>
+    public int PlayerCategory { get; init; }
+
+    public int PlayerWages { get; init; }
+
     public static Census Take(SQLiteControl sqLite, string db, int season)
     {
         var everyone = sqLite.GetRiderData(db, TeamCodes.Any, false);
@@ -67,6 +72,9 @@ public sealed record Census
             Balance = sqLite.Balance(db),
             Rewards = sqLite.ScalarInt(db, $"SELECT Temporada FROM Finanzas WHERE Indice = {LedgerRow.Rewards}"),
             Tokens = sqLite.TokenBalance(db),
+            PlayerCategory = sqLite.ScalarInt(db, $"SELECT Category FROM Team WHERE TeamCode = {sqLite.FlaggedTeam(db)}"),
+            PlayerWages = -sqLite.ScalarInt(
+                db, $"SELECT sum(Temporada) FROM Finanzas WHERE Indice IN ({LedgerRow.RiderWages}, {LedgerRow.YouthWages})"),
         };
     }
 

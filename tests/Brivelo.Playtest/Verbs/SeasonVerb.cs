@@ -46,6 +46,7 @@ public sealed class SeasonVerb() : Verb("season", "Starts or continues the caree
             player.FinishSeason(season);
             CheckEveryStageIsStoredOnce(game, season);
             CheckCensus(game, season);
+            Console.WriteLine(JsonSerializer.Serialize(StageSpeeds.Take(game.SqLite, game.Db, season)));
             played += game.StoredStages - storedBefore;
             storedBefore = 0; // the season change empties the table
         }
