@@ -100,7 +100,8 @@ public sealed class ProfileGenerator(CalendarRace race, PlaceNamer names, Random
         for (int left = towns; left >= 0; left--)
         {
             int stretch = (end - road.Rows.Count - (left * RoadSketch.TownRows)) / (left + 1);
-            if (race.Land != Land.Lowland && stretch > 16 && random.Chance(digit == StageType.Flat ? 0.35f : 0.7f))
+            if (race.Land != Land.Lowland && digit != StageType.TimeTrial && stretch > 16
+                && random.Chance(digit == StageType.Flat ? 0.35f : 0.7f))
             {
                 int before = random.Inclusive(4, stretch - 10);
                 road.Country(before, plan.Floor, plan.Swell);
