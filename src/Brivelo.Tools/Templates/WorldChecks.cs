@@ -80,9 +80,9 @@ public static class WorldChecks
 
     private static readonly (string Rule, string Offenders)[] ClubRules =
     [
-        ("a sponsor pays 65 to 85 percent, up to 30 of it at once, for 12 to 36 days", """
-            SELECT Nombre FROM Sponsors WHERE AportacionInicial + AportacionDiaria NOT BETWEEN 65 AND 85
-                OR AportacionInicial NOT BETWEEN 0 AND 30 OR TiempoContrato NOT BETWEEN 12 AND 36
+        ("a sponsor pays 50 to 67 percent, up to 24 of it at once, for 12 to 36 days", """
+            SELECT Nombre FROM Sponsors WHERE AportacionInicial + AportacionDiaria NOT BETWEEN 50 AND 67
+                OR AportacionInicial NOT BETWEEN 0 AND 24 OR TiempoContrato NOT BETWEEN 12 AND 36
             """),
         ("a sponsor's bonuses are 0, or 2 to 5, 3 to 8 and 10 to 30", """
             SELECT Nombre FROM Sponsors WHERE (PrimaEtapa <> 0 AND PrimaEtapa NOT BETWEEN 2 AND 5)

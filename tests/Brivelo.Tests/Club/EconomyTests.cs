@@ -11,10 +11,13 @@ namespace Brivelo.Tests.Club;
 
 public sealed class EconomyTests
 {
+    private const int SecondCategoryTeam = 22;
+
     [Fact]
     public void FiveSponsorsPayAtOnceAndTurnTheDailyNetPositive()
     {
-        using var game = GameDriver.InCareer();
+        // A second-category club: a first-category payroll is more than five sponsors pay by the day.
+        using var game = GameDriver.InCareer(team: SecondCategoryTeam);
         (int cash, int tokens) = (game.Manager.Balance, game.Manager.CurrentTokens);
         Assert.True(game.Manager.DailyNet < 0);
 
@@ -198,8 +201,11 @@ public sealed class EconomyTests
         }
         else
         {
+            // Sponsors pay by the club's level, not its category, and the dearest first-category squads cost more than they bring:
+            // those are for a club that has won its place. The dearest squad of the second category must pay its way.
             game.StartCareer(game.SqLite.ScalarInt(game.SqLite.Files.Source(DatabaseNumber.Men), $"""
-                SELECT TeamCode FROM Rider JOIN RiderContract USING (RiderCode) WHERE TeamCode <= 40
+                SELECT TeamCode FROM Rider JOIN RiderContract USING (RiderCode) JOIN Team USING (TeamCode)
+                WHERE TeamCode <= 40 AND Category = 2
                 GROUP BY TeamCode ORDER BY sum(Salary) DESC LIMIT 1
                 """));
         }
