@@ -4,7 +4,7 @@ using Brivelo.Game.Scene3D.TimeTrial;
 
 namespace Brivelo.Playtest.Shots;
 
-/// <summary>Every panel of the time trial, on a hilly one in the middle of a tour.</summary>
+/// <summary>Every panel of the time trial, on the first one in the middle of a tour that has a climb.</summary>
 public sealed class TimeTrialShots : IShotSet
 {
     public string Name => "trial";
@@ -12,7 +12,8 @@ public sealed class TimeTrialShots : IShotSet
     public void Take(Studio studio)
     {
         using var game = studio.InCareer();
-        var stage = StageRide.StagesOf(game, StageType.TimeTrial).Where(each => each.Stage > 1).ElementAt(2);
+        var stage = StageRide.StagesOf(game, StageType.TimeTrial).First(each => each.Stage > 1
+            && game.Int($"SELECT count(*) FROM X{each.Race.RaceCode:raw} WHERE Stage = {each.Stage} AND Slope >= 4") > 0);
 
         // Low enough for any rider to fill the gauge.
         game.Execute($"UPDATE RiderStats SET Resistencia = min(Resistencia, 80)");

@@ -101,11 +101,12 @@ public sealed class HireTests : IDisposable
     }
 
     [Theory]
-    [InlineData(5, 1, false, true)]
-    [InlineData(5, 2, false, false)]
-    [InlineData(4, 2, true, true)]
-    public void AFullSquadLocksItsMoment(int added, int seasons, bool now, bool next)
+    [InlineData(0, 1, false, true)]
+    [InlineData(0, 2, false, false)]
+    [InlineData(1, 2, true, true)]
+    public void AFullSquadLocksItsMoment(int placesLeft, int seasons, bool now, bool next)
     {
+        int added = RiderQueries.MaxSquadSize - placesLeft - game.Manager.SquadList.Count;
         game.Execute($"""
             UPDATE Rider SET TeamCode = {Team} WHERE RiderCode IN (SELECT RiderCode FROM Rider WHERE TeamCode = 1 LIMIT {added});
             UPDATE RiderContract SET Seasons = {seasons} WHERE RiderCode IN (SELECT RiderCode FROM Rider WHERE TeamCode = {Team})

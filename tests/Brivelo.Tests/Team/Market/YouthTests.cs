@@ -134,11 +134,11 @@ public sealed class YouthTests : IDisposable
     public void AReleasedYouthIsGoneAndCostsNothing()
     {
         OpenYouth();
-        int balance = game.Manager.Balance;
+        (int balance, int squad) = (game.Manager.Balance, game.Manager.SquadList.Count);
         game.Click("txtReleaseYouth");
         game.Click("confirm-release");
 
-        Assert.Equal((balance, 25), (game.Manager.Balance, game.Manager.SquadList.Count));
+        Assert.Equal((balance, squad), (game.Manager.Balance, game.Manager.SquadList.Count));
         AssertLeftTheYouthSquad();
     }
 
@@ -146,12 +146,12 @@ public sealed class YouthTests : IDisposable
     public void AFailedPromotionOrScoutingCostsNoToken()
     {
         OpenYouth();
-        int tokens = game.Manager.CurrentTokens;
+        (int tokens, int squad) = (game.Manager.CurrentTokens, game.Manager.SquadList.Count);
         game.Break("DELETE ON Juvenil");
         game.Click("txtPromoteYouth");
         game.Click("pay-tokens");
         game.Click("txtOk");
-        Assert.Equal(25, game.SqLite.GetRiderData(game.Db, GameDriver.DefaultTeam, false).Count);
+        Assert.Equal(squad, game.SqLite.GetRiderData(game.Db, GameDriver.DefaultTeam, false).Count);
         Assert.Equal(0, game.Count(Milestone.YouthPromoted));
 
         game.Execute(FullDisk.Mended);
