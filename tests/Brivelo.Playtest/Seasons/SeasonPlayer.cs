@@ -22,6 +22,13 @@ public sealed class SeasonPlayer(GameDriver game)
     /// <summary>Runs at the home panel before the day's morning chores, for a test to look or to help.</summary>
     public Action<CareerDate>? EveryMorning { get; init; }
 
+    /// <summary>Adds a chore that a frugal manager would not do.</summary>
+    public SeasonPlayer With(IChore chore)
+    {
+        chores.Add(chore);
+        return this;
+    }
+
     /// <summary>Leaves one of the chores undone.</summary>
     public SeasonPlayer Without<T>() where T : IChore
     {

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Text.Json;
 using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Playtest.Seasons;
+using Brivelo.Playtest.Seasons.Chores;
 
 namespace Brivelo.Playtest.Verbs;
 
@@ -17,9 +18,14 @@ public sealed class SeasonVerb() : Verb("season", "Starts or continues the caree
     private readonly Option<bool> women = new("--women") { Description = "Start a new career with the women's database." };
     private readonly Option<bool> ownTeam = new("--own-team") { Description = "Start a new career with a team of the player's own." };
 
+    private readonly Option<int> fleets = new("--buy-fleets")
+    {
+        Description = "Plays a manager who also buys what wins races: fleets raised to this level and a trainer, mechanic and physio.",
+    };
+
     private readonly Option<Language> language = LanguageOption.Create();
 
-    protected override IEnumerable<Option> Options => [data, seasons, women, ownTeam, language];
+    protected override IEnumerable<Option> Options => [data, seasons, women, ownTeam, fleets, language];
 
     protected override object Run(ParseResult arguments, PlaytestRun run)
     {
@@ -37,7 +43,7 @@ public sealed class SeasonVerb() : Verb("season", "Starts or continues the caree
         else
             game.PlayNewCareer(Slot, arguments.GetValue(ownTeam), arguments.GetValue(women));
 
-        var player = new SeasonPlayer(game);
+        var player = arguments.GetValue(fleets) is > 0 and var level ? new SeasonPlayer(game).With(new BuyWhatWins(level)) : new SeasonPlayer(game);
         int lastSeason = arguments.GetValue(seasons);
         int storedBefore = game.StoredStages;
         int played = 0;
