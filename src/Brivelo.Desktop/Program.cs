@@ -3,6 +3,7 @@ using Brivelo.Desktop.Hosting;
 using Brivelo.Engine.Platform;
 using Brivelo.Game;
 using Brivelo.Game.Art;
+using Brivelo.Game.Tools;
 using Microsoft.Extensions.Logging;
 
 namespace Brivelo.Desktop;
@@ -49,10 +50,23 @@ internal static class Program
             Settings = settings,
         });
         window.SetIcon(game.Pictures.Emblem());
+        if (settings.GetValueOrDefault(BriveloGame.SceneSetting) is { } scene && scene != BriveloGame.ClassicScene)
+            OpenTool(game, scene);
         new WindowHost(window, game).Run();
     }
 
-    /// <summary>Settings as "--OnlineHost 127.0.0.1:5080" or "--OnlineHost=127.0.0.1:5080", for this run only.</summary>
+    /// <summary>
+    /// A developer tool's scene, named by "--scene NAME", opens in place of the start-up; the game itself reads "--scene classic".
+    /// An unknown name is refused with the list of the known ones.
+    /// </summary>
+    private static void OpenTool(BriveloGame game, string name)
+    {
+        int tool = ToolScenes.Number(name) ?? throw new ArgumentException(
+            $"There is no scene \"{name}\"; the scenes are {BriveloGame.ClassicScene}, {string.Join(", ", ToolScenes.Names)}.");
+        game.OpenTool(tool);
+    }
+
+    /// <summary>Settings as "--OnlineHost 127.0.0.1:5080", "--OnlineHost=127.0.0.1:5080" or "--scene classic", for this run only.</summary>
     private static Dictionary<string, string> Settings(string[] args)
     {
         Dictionary<string, string> settings = new(StringComparer.Ordinal);

@@ -13,8 +13,13 @@ using Brivelo.Game.Frontend.StartUp;
 using Brivelo.Game.Online;
 using Brivelo.Game.Races;
 using Brivelo.Game.Scene3D.Avatars;
+using Brivelo.Game.Scene3D.Classic;
 using Brivelo.Game.Scene3D.RoadRace;
 using Brivelo.Game.Scene3D.TimeTrial;
+using Brivelo.Game.Tools;
+using Brivelo.Game.Tools.Demo;
+using Brivelo.Game.Tools.Stage;
+using Brivelo.Game.Tutorial.Race;
 using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game;
@@ -23,6 +28,12 @@ namespace Brivelo.Game;
 public sealed class BriveloGame : Application
 {
     public const string Title = "Brivelo";
+
+    /// <summary>The launch setting that names a scene to play, as "--scene classic".</summary>
+    public const string SceneSetting = "scene";
+
+    /// <summary>"--scene classic": the career's road stages are ridden in the classic race scene.</summary>
+    public const string ClassicScene = "classic";
 
     public BriveloGame(PlatformServices platform) : base(platform)
     {
@@ -41,6 +52,7 @@ public sealed class BriveloGame : Application
         Clock.EveryFixedStep(() => SqLite.AdPacing.Count(Scheduler.FixedStep));
         Avatars = new AvatarStudio(this);
         Online = new OnlineServices(platform);
+        ClassicRoadRace = platform.Settings.GetValueOrDefault(SceneSetting) == ClassicScene;
 
         // The day's changes of morale wait in memory for a day advance that will not come.
         Quitting += () => SqLite.CommitDayBatch();
@@ -71,16 +83,51 @@ public sealed class BriveloGame : Application
     /// <summary>The stage that the next race scene rides.</summary>
     public RunRace? Race { get; set; }
 
+    /// <summary>What the tutorial race takes from the career that sends the player there; null once the management scene is back.</summary>
+    public RunTuto? TutoLink { get; set; }
+
+    /// <summary>The three player codes that the podium scene shows; the podium's way back clears them.</summary>
+    public Online.Podium.PodiumCarrier? PodBase { get; set; }
+
     public StoreLinks Store { get; set; } = StoreLinks.OfBuild;
+
+    /// <summary>
+    /// Road stages are ridden in the classic race scene for this run, which a launch argument asks for: nothing in the game
+    /// itself loads that scene.
+    /// </summary>
+    public bool ClassicRoadRace { get; set; }
+
+    /// <summary>
+    /// Opens a developer tool's scene in place of the start-up: the databases are installed as the start-up would, and the tools
+    /// work on the men's template in the data folder, never on the one that ships.
+    /// </summary>
+    public void OpenTool(int scene)
+    {
+        SqLite.LoadDBs();
+        if (SqLite.ActiveDb == "")
+            SqLite.ActiveDb = SqLite.Files.Source(DatabaseNumber.Men);
+        LoadScene(scene);
+    }
 
     protected override Scene CreateScene(int number) => number switch
     {
         SceneNumbers.StartUp => new Initialization(this),
         SceneNumbers.CareerSelection => new GameSelection(this),
         SceneNumbers.Management => new Manager(this),
-        SceneNumbers.RoadRace => new RaceController3(this),
+        SceneNumbers.RoadRace => ClassicRoadRace ? new ClassicRaceScene(this) : new RaceController3(this),
+        SceneNumbers.ClassicRace => new ClassicRaceScene(this),
         SceneNumbers.TimeTrial => new TimeTrialController(this),
         SceneNumbers.Editor => new EditorControl(this),
+        ToolScenes.CircuitEditor => new CircuitEditorScene(this),
+        ToolScenes.RaceChunker => new RaceChunkerScene(this),
+        ToolScenes.Circuitificator => new CircuitificatorScene(this),
+        ToolScenes.ChartTest => new ChartTestScene(this),
+        ToolScenes.StandAlonePreRace => new Races.PreRace.StandAlone.PreRaceScene(this),
+        ToolScenes.WaypointTools => new WaypointToolsScene(this),
+        ToolScenes.EarlierTimeTrial => new Scene3D.TimeTrial.Earlier.EarlierCourseScene(this),
+        ToolScenes.DemoSelect or ToolScenes.DemoCurvatureControls or ToolScenes.DemoCountDown => new RoadDemoScene(this, number),
+        SceneNumbers.TutorialRace => new TutoController(this),
+        SceneNumbers.Podium => new Online.Podium.PodiumScene(this),
         _ => throw new ArgumentOutOfRangeException(nameof(number), number, "There is no such scene."),
     };
 }

@@ -9,4 +9,11 @@ public static class SceneNumbers
     public const int RoadRace = 3;
     public const int TimeTrial = 4;
     public const int Editor = 5;
+    public const int TutorialRace = 6;
+
+    /// <summary>The older road race that shows one group at a time; no scene change loads it.</summary>
+    public const int ClassicRace = 12;
+
+    /// <summary>The podium of an online race; no scene change loads it.</summary>
+    public const int Podium = 13;
 }

@@ -8,6 +8,9 @@ namespace Brivelo.Service;
 /// </summary>
 public interface IServiceStore : IDisposable
 {
+    /// <summary>The lobby's accounts, clans and online races, in the same database.</summary>
+    ILobbyStore Lobby { get; }
+
     /// <summary>Adds a career's gains to its totals and to those of the given week, making the career if it is new.</summary>
     void AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week);
 

@@ -18,11 +18,15 @@ public static class LoadTest
     {
         int careers = Setting(args, "--careers", 200);
         int seconds = Math.Clamp(Setting(args, "--seconds", 60), 1, 600);
+
+        // An empty PostgreSQL database to measure that store in place of a new SQLite file.
+        int at = Array.IndexOf(args, "--postgresql");
+        string[] storeArgs = at >= 0 && at + 1 < args.Length ? [$"--PostgreSql={args[at + 1]}"] : [];
         string folder = Directory.CreateTempSubdirectory("brivelo-load-").FullName;
         try
         {
             await using var app = ServiceApp.Build(
-                ["--urls", "http://127.0.0.1:0", "--RateLimit=0", $"--Database={Path.Combine(folder, "load.db")}"]);
+                ["--urls", "http://127.0.0.1:0", "--RateLimit=0", $"--Database={Path.Combine(folder, "load.db")}", .. storeArgs]);
             app.MapGet("/empty", () => Results.Empty);
             await app.StartAsync();
             var address = new Uri(app.Urls.First());
@@ -42,6 +46,7 @@ public static class LoadTest
 
             Console.WriteLine(JsonSerializer.Serialize(new
             {
+                store = storeArgs.Length > 0 ? "postgresql" : "sqlite",
                 careers,
                 seconds,
                 game = Summary(careerTimes, seconds),

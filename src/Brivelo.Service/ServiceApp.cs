@@ -17,7 +17,9 @@ public static class ServiceApp
         var options = builder.Configuration.Get<ServiceOptions>() ?? new ServiceOptions();
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);
-        builder.Services.AddSingleton<IServiceStore>(_ => Seeded(new SqliteServiceStore(options.Database)));
+        builder.Services.AddSingleton<IServiceStore>(_ => Seeded(options.PostgreSql.Length > 0
+            ? new PostgresServiceStore(options.PostgreSql)
+            : new SqliteServiceStore(options.Database), options));
         builder.Services.AddSingleton(new SharedFiles(options.FilesFolder));
         builder.Services.Configure<FormOptions>(form => form.MultipartBodyLengthLimit = options.MaxDatabaseBytes + 64 * 1024);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = options.MaxDatabaseBytes / 3L * 4 + 64 * 1024);
@@ -36,6 +38,9 @@ public static class ServiceApp
         adjust?.Invoke(builder);
 
         var app = builder.Build();
+
+        // The store makes its tables before the first request, rather than while the first ones wait for it.
+        app.Services.GetRequiredService<IServiceStore>();
         app.UseRateLimiter();
         app.MapGet("/" + ServicePaths.HostFile, (HttpRequest request) =>
             Results.Text(options.PublicHost.Length > 0 ? options.PublicHost : request.Host.Value ?? "", "text/plain"));
@@ -43,12 +48,14 @@ public static class ServiceApp
         RankingMethods.Map(app, root);
         PromotionMethods.Map(app, root);
         SharingMethods.Map(app, root);
+        LobbyMethods.Map(app, root);
         return app;
     }
 
-    /// <summary>A new store offers the built-in rider, so that a fresh service has a promotion to show.</summary>
-    private static IServiceStore Seeded(IServiceStore store)
+    /// <summary>A new store offers the built-in rider and has the test account, so that a fresh service can be tried.</summary>
+    private static IServiceStore Seeded(IServiceStore store, ServiceOptions options)
     {
+        LobbyMethods.SeedTestUser(store.Lobby, options.Lobby);
         if (store.PromotionRider(PromotionMethods.Seeded.RiderCode) is null)
             store.OfferPromotion(PromotionMethods.Seeded);
         return store;

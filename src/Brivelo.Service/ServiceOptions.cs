@@ -6,6 +6,12 @@ public sealed class ServiceOptions
     /// <summary>The SQLite file; shared files lie in a folder beside it.</summary>
     public string Database { get; set; } = "brivelo-service.db";
 
+    /// <summary>
+    /// A PostgreSQL connection string; when set, the service keeps its data there rather than in the SQLite file, whose folder
+    /// still holds the shared files.
+    /// </summary>
+    public string PostgreSql { get; set; } = "";
+
     /// <summary>The host that the lookup file names; by default the one that the request was sent to.</summary>
     public string PublicHost { get; set; } = "";
 
@@ -23,7 +29,42 @@ public sealed class ServiceOptions
 
     public int DatabasesPerUser { get; set; } = 5;
 
+    /// <summary>The lobby's accounts, clans and online races.</summary>
+    public LobbyOptions Lobby { get; set; } = new();
+
     public int MaxDatabaseBytes => MaxDatabaseMegabytes * 1024 * 1024;
 
     public string FilesFolder => Path.Combine(Path.GetDirectoryName(Path.GetFullPath(Database))!, "shared-files");
+}
+
+/// <summary>The lobby's settings.</summary>
+public sealed class LobbyOptions
+{
+    /// <summary>The oldest game version that may play online; the game reads it as one decimal number.</summary>
+    public string MinVersion { get; set; } = "1.0";
+
+    /// <summary>The account that a new service makes, so that the lobby can be tried; an empty e-mail makes none.</summary>
+    public string TestUserEmail { get; set; } = "tester@brivelo.test";
+
+    public string TestUserPassword { get; set; } = "brivelo-test";
+
+    /// <summary>Online tokens of a new account.</summary>
+    public int StartingTokens { get; set; } = 100;
+
+    /// <summary>Online tokens that joining a clan takes.</summary>
+    public int JoinCost { get; set; }
+
+    /// <summary>Minutes that a race stage is open for entry at least; a new window opens at every multiple.</summary>
+    public int EntryMinutes { get; set; } = 10;
+
+    /// <summary>Minutes after its entry closes that a stage counts as being ridden, so that its entrants may reconnect.</summary>
+    public int RideMinutes { get; set; } = 30;
+
+    /// <summary>The race server that the entrants of a stage are sent to.</summary>
+    public string RaceServerHost { get; set; } = "127.0.0.1";
+
+    public int RaceServerPort { get; set; } = 7777;
+
+    /// <summary>Players that a classification or a search lists.</summary>
+    public int ListLength { get; set; } = 50;
 }

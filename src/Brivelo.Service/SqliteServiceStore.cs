@@ -1,193 +1,25 @@
-using Brivelo.Wire;
 using Microsoft.Data.Sqlite;
 
 namespace Brivelo.Service;
 
 /// <summary>
 /// The service's data in one SQLite file. Each call takes a pooled connection of its own, so that reads run side by side while
-/// SQLite lets one write through at a time; every call is a single statement or its own transaction.
+/// SQLite lets one write through at a time.
 /// </summary>
-public sealed class SqliteServiceStore : IServiceStore
+public sealed class SqliteServiceStore(string path) : SqlServiceStore(() => Open(ConnectionString(path)), "INTEGER PRIMARY KEY",
+    "PRAGMA journal_mode = WAL;")
 {
-    private const string TotalOrder = "Points DESC, RaceWins DESC, StageWins DESC, Code";
-    private const string WeekOrder = "WPoints DESC, WRaceWins DESC, WStageWins DESC, Code";
-
-    private const string Schema = """
-        PRAGMA journal_mode = WAL;
-        CREATE TABLE IF NOT EXISTS Careers (
-            Code INTEGER PRIMARY KEY, ID TEXT NOT NULL UNIQUE, Name TEXT NOT NULL, TeamName TEXT NOT NULL,
-            Points INTEGER NOT NULL, RaceWins INTEGER NOT NULL, StageWins INTEGER NOT NULL,
-            Week INTEGER NOT NULL, WPoints INTEGER NOT NULL, WRaceWins INTEGER NOT NULL, WStageWins INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS Promotions (Code INTEGER PRIMARY KEY, Active INTEGER NOT NULL, Rider TEXT NOT NULL);
-        CREATE TABLE IF NOT EXISTS Users (UserID INTEGER PRIMARY KEY, UserName TEXT NOT NULL);
-        CREATE TABLE IF NOT EXISTS Databases (
-            ID INTEGER PRIMARY KEY, UserID INTEGER NOT NULL, BDName TEXT NOT NULL, DBDescripcion TEXT NOT NULL,
-            Creador TEXT NOT NULL, FechaSubida TEXT NOT NULL, Puntuacion INTEGER NOT NULL DEFAULT 0,
-            Votos INTEGER NOT NULL DEFAULT 0, Descargas INTEGER NOT NULL DEFAULT 0, HasFile INTEGER NOT NULL DEFAULT 0);
-        """;
-
-    private const string DatabaseColumns =
-        "ID, BDName, DBDescripcion, Creador, FechaSubida, Puntuacion, Votos, Descargas, UserID";
-
-    private readonly string connectionString;
-
-    public SqliteServiceStore(string path)
-    {
-        connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = true, DefaultTimeout = 30 }.ToString();
-        Execute(Schema);
-    }
-
-    public void AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week) => Execute("""
-        INSERT INTO Careers (ID, Name, TeamName, Points, RaceWins, StageWins, Week, WPoints, WRaceWins, WStageWins)
-            VALUES ($id, $name, $team, $points, $races, $stages, $week, $points, $races, $stages)
-        ON CONFLICT (ID) DO UPDATE SET Name = $name, TeamName = $team,
-            Points = Points + $points, RaceWins = RaceWins + $races, StageWins = StageWins + $stages,
-            WPoints = CASE WHEN Week = $week THEN WPoints ELSE 0 END + $points,
-            WRaceWins = CASE WHEN Week = $week THEN WRaceWins ELSE 0 END + $races,
-            WStageWins = CASE WHEN Week = $week THEN WStageWins ELSE 0 END + $stages,
-            Week = $week
-        """, ("$id", id), ("$name", name), ("$team", teamName), ("$points", points), ("$races", raceWins), ("$stages", stageWins),
-        ("$week", week));
-
-    public IReadOnlyList<PointExt> Ranking(bool weekly, long week, string ownId, int length)
-    {
-        string ranked = weekly
-            ? $"SELECT *, ROW_NUMBER() OVER (ORDER BY {WeekOrder}) AS Place FROM Careers WHERE Week = $week"
-            : $"SELECT *, ROW_NUMBER() OVER (ORDER BY {TotalOrder}) AS Place FROM Careers";
-        return Query($"""
-            SELECT Code, ID, Name, TeamName, Points, CASE WHEN Week = $week THEN WPoints ELSE 0 END, RaceWins, StageWins, Place,
-                CASE WHEN Week = $week THEN WRaceWins ELSE 0 END, CASE WHEN Week = $week THEN WStageWins ELSE 0 END
-            FROM ({ranked}) WHERE Place <= $length OR ID = $own ORDER BY Place
-            """, row => new PointExt
-        {
-            Code = row.GetInt32(0),
-            ID = row.GetString(1),
-            Name = row.GetString(2),
-            TeamName = row.GetString(3),
-            Points = row.GetInt32(4),
-            WPoints = row.GetInt32(5),
-            RaceWins = row.GetInt32(6),
-            StageWins = row.GetInt32(7),
-            Position = row.GetInt32(8),
-            WRaceWins = row.GetInt32(9),
-            WStageWins = row.GetInt32(10),
-        }, ("$week", week), ("$length", length), ("$own", ownId));
-    }
-
-    public (int Position, int Total)? Position(string id)
-    {
-        var found = Query($"""
-            SELECT Place, (SELECT count(*) FROM Careers)
-            FROM (SELECT ID, ROW_NUMBER() OVER (ORDER BY {TotalOrder}) AS Place FROM Careers) WHERE ID = $id
-            """, row => (row.GetInt32(0), row.GetInt32(1)), ("$id", id));
-        return found.Count == 0 ? null : found[0];
-    }
-
-    public int ActivePromotion() =>
-        Query("SELECT Code FROM Promotions WHERE Active = 1 ORDER BY Code DESC LIMIT 1", row => row.GetInt32(0)).FirstOrDefault();
-
-    public PromoRider? PromotionRider(int code) =>
-        Query("SELECT Rider FROM Promotions WHERE Code = $code", row => WireJson.Read<PromoRider>(row.GetString(0)), ("$code", code))
-            .FirstOrDefault();
-
-    public void OfferPromotion(PromoRider rider) => Execute("""
-        BEGIN IMMEDIATE;
-        UPDATE Promotions SET Active = 0;
-        INSERT OR REPLACE INTO Promotions (Code, Active, Rider) VALUES ($code, 1, $rider);
-        COMMIT;
-        """, ("$code", rider.RiderCode), ("$rider", WireJson.Write(rider)));
-
-    public IReadOnlyList<DBData> SharedDatabases(int length) => Query($"""
-        SELECT {DatabaseColumns} FROM Databases WHERE HasFile = 1
-        ORDER BY Puntuacion / (Votos + 1) DESC, Descargas DESC, ID LIMIT $length
-        """, ReadDatabase, ("$length", length));
-
-    public IReadOnlyList<DBData> DatabasesOf(int userId) => Query(
-        $"SELECT {DatabaseColumns} FROM Databases WHERE UserID = $user AND HasFile = 1 ORDER BY ID", ReadDatabase, ("$user", userId));
-
-    public DBData? Database(int id) =>
-        Query($"SELECT {DatabaseColumns} FROM Databases WHERE ID = $id", ReadDatabase, ("$id", id)).FirstOrDefault();
-
-    public DBUserData? User(int userId) => Query("""
-        SELECT UserID, (SELECT count(*) FROM Databases WHERE Databases.UserID = Users.UserID AND HasFile = 1), UserName
-        FROM Users WHERE UserID = $user
-        """, row => new DBUserData { UserID = row.GetInt32(0), DatabaseCount = row.GetInt32(1), UserName = row.GetString(2) },
-        ("$user", userId)).FirstOrDefault();
-
-    public DBUserData CreateUser(string name)
-    {
-        int id = Query("INSERT INTO Users (UserName) VALUES ($name) RETURNING UserID", row => row.GetInt32(0), ("$name", name))[0];
-        return new DBUserData { UserID = id, UserName = name };
-    }
-
-    public int AddDatabase(int userId, string name, string description, string owner, string date) => Query("""
-        INSERT INTO Databases (UserID, BDName, DBDescripcion, Creador, FechaSubida)
-        VALUES ($user, $name, $description, $owner, $date) RETURNING ID
-        """, row => row.GetInt32(0), ("$user", userId), ("$name", name), ("$description", description), ("$owner", owner),
-        ("$date", date))[0];
-
-    public void UpdateDatabase(int id, string name, string description, string date) => Execute(
-        "UPDATE Databases SET BDName = $name, DBDescripcion = $description, FechaSubida = $date WHERE ID = $id",
-        ("$id", id), ("$name", name), ("$description", description), ("$date", date));
-
-    public void MarkFileStored(int id) => Execute("UPDATE Databases SET HasFile = 1 WHERE ID = $id", ("$id", id));
-
-    public void CountDownload(int id) => Execute("UPDATE Databases SET Descargas = Descargas + 1 WHERE ID = $id", ("$id", id));
-
-    public bool Rate(string name, string owner, string descriptionAndMore, int stars)
-    {
-        // The longest description that begins the text is the database meant, should two descriptions begin alike.
-        var id = Query("""
-            SELECT ID FROM Databases WHERE BDName = $name AND Creador = $owner AND HasFile = 1
-                AND substr($text, 1, length(DBDescripcion)) = DBDescripcion
-            ORDER BY length(DBDescripcion) DESC, ID LIMIT 1
-            """, row => row.GetInt32(0), ("$name", name), ("$owner", owner), ("$text", descriptionAndMore));
-        if (id.Count == 0)
-            return false;
-        Execute("UPDATE Databases SET Puntuacion = Puntuacion + $stars, Votos = Votos + 1 WHERE ID = $id",
-            ("$id", id[0]), ("$stars", stars));
-        return true;
-    }
-
     /// <summary>Closes the pooled connections, so that the file can be moved or deleted.</summary>
-    public void Dispose() => SqliteConnection.ClearPool(new SqliteConnection(connectionString));
+    public override void Dispose() => SqliteConnection.ClearPool(new SqliteConnection(ConnectionString(path)));
 
-    private static DBData ReadDatabase(SqliteDataReader row) => new()
-    {
-        ID = row.GetInt32(0),
-        BDName = row.GetString(1),
-        DBDescripcion = row.GetString(2),
-        Creador = row.GetString(3),
-        FechaSubida = row.GetString(4),
-        PuntuacionAcumulada = row.GetInt32(5),
-        NumeroVotos = row.GetInt32(6),
-        NumeroDescargas = row.GetInt32(7),
-        DBUserID = row.GetInt32(8),
-    };
-
-    private void Execute(string sql, params (string Name, object Value)[] values)
-    {
-        using var connection = Open();
-        using var command = Command(connection, sql, values);
-        command.ExecuteNonQuery();
-    }
-
-    private List<T> Query<T>(string sql, Func<SqliteDataReader, T> read, params (string Name, object Value)[] values)
-    {
-        using var connection = Open();
-        using var command = Command(connection, sql, values);
-        using var reader = command.ExecuteReader();
-        List<T> rows = [];
-        while (reader.Read())
-            rows.Add(read(reader));
-        return rows;
-    }
+    private static string ConnectionString(string path) =>
+        new SqliteConnectionStringBuilder { DataSource = path, Pooling = true, DefaultTimeout = 30 }.ToString();
 
     /// <summary>
     /// A connection of the pool. In WAL mode a normal sync survives a crash of the service; only a power cut may lose the last
     /// commits, which is the trade every busy SQLite service makes.
     /// </summary>
-    private SqliteConnection Open()
+    private static SqliteConnection Open(string connectionString)
     {
         var connection = new SqliteConnection(connectionString);
         connection.Open();
@@ -195,14 +27,5 @@ public sealed class SqliteServiceStore : IServiceStore
         pragma.CommandText = "PRAGMA synchronous = NORMAL";
         pragma.ExecuteNonQuery();
         return connection;
-    }
-
-    private static SqliteCommand Command(SqliteConnection connection, string sql, (string Name, object Value)[] values)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var (name, value) in values)
-            command.Parameters.AddWithValue(name, value);
-        return command;
     }
 }

@@ -26,6 +26,30 @@ public static class ServicePaths
     public const string UpdateDBInfo = "UpdateDBInfo23";
     public const string ReplaceFileByForm = "ByteArrayToFile23";
 
+    public const string GetServerData = "GetServerData";
+    public const string UserCheck = "UserCheck";
+    public const string EditBasicData = "EditBasicData";
+    public const string OtherUserBasicData = "otherUserBasicData";
+    public const string ObtenerPodio = "ObtenerPodio";
+    public const string ObtainRegisteredRaceData = "ObtainRegisteredRaceData";
+    public const string GetNextRaces = "GetNextRaces";
+    public const string ConnectPlayer = "ConnectPlayer";
+    public const string RegisterRiders = "RegisterRiders";
+    public const string UpdateOutfit = "ActualizarEquipacionYSexo";
+    public const string GetBasicPlayers = "GetBasicPlayers";
+    public const string FindUser = "FindUser";
+    public const string ListClas = "ListClas";
+    public const string ListClasWeek = "ListClasWeek";
+    public const string FindClan = "FindClan";
+    public const string ListTopClan = "ListTopClan";
+    public const string OpenClan = "OpenClan";
+    public const string GetClanStats = "GetClanStats";
+    public const string GetClanBasic = "GetClanBasic";
+    public const string CreateClan = "CreateClan";
+    public const string JoinClan = "JoinClan";
+    public const string LeaveClan = "LeaveClan";
+    public const string KickFromClan = "KickFromClan";
+
     /// <summary>The form field of a database file sent as a form.</summary>
     public const string FormFileField = "BD";
 }
@@ -43,6 +67,60 @@ public static class StatusWords
     public const string NotYours = "EI";
     public const string UploadLimit = "UP";
     public const string BadInfo = "E-IN";
+
+    /// <summary>The password or login does not match the account.</summary>
+    public const string LoginError = "E3";
+
+    public const string UpdateError = "E8";
+    public const string OtherUserError = "E19";
+    public const string NotFound = "NF";
+    public const string RaceListError = "R1";
+    public const string ConnectError = "M-1";
+    public const string RegisterError = "RE";
+    public const string Registered = "REG";
+    public const string NoPlayers = "E-24";
+    public const string UserSearchError = "E21";
+    public const string ClassificationError = "E23";
+    public const string ClanSearchError = "E11";
+    public const string TopClanError = "E22";
+    public const string OpenClanError = "E18";
+    public const string ClanStatsError = "E9";
+    public const string ClanBasicError = "E10";
+
+    /// <summary>Founding refused: too few tokens, or the sign-in does not match.</summary>
+    public const string CreateRefused = "E12";
+
+    /// <summary>Founding refused for its name or description, or a name already taken.</summary>
+    public const string CreateDataError = "E13";
+
+    public const string ClanCreated = "CC";
+
+    /// <summary>Joining refused: the sign-in does not match, or no such clan.</summary>
+    public const string JoinError = "E20";
+
+    public const string HasClan = "HC";
+    public const string NotEnoughTokens = "NT";
+
+    /// <summary>The clan already holds <see cref="LobbyRules.ClanSize"/> players.</summary>
+    public const string ClanFull = "CF";
+
+    public const string ClanJoined = "CJ";
+
+    /// <summary>Leaving refused: the sign-in does not match.</summary>
+    public const string LeaveRefused = "E16";
+
+    /// <summary>Leaving refused: the player is not in that clan.</summary>
+    public const string LeaveError = "E17";
+
+    public const string ClanLeft = "CL";
+
+    /// <summary>Expelling refused: the sign-in does not match, or the player did not found the clan.</summary>
+    public const string KickRefused = "E14";
+
+    /// <summary>Expelling refused: the other player is not in that clan, or is the founder.</summary>
+    public const string KickError = "E15";
+
+    public const string Kicked = "KS";
 
     /// <summary>What an accepted request without a record answers.</summary>
     public const string Done = "OK";

@@ -6,7 +6,9 @@ using Brivelo.Game.Career;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Brivelo.Game.Frontend.NewCareer;
+using Brivelo.Game.Tutorial;
 using Microsoft.Extensions.Time.Testing;
+using SkiaSharp;
 
 namespace Brivelo.Playtest;
 
@@ -25,9 +27,18 @@ public sealed class GameDriver : HeadlessHost, IDisposable
     /// <param name="seed">Decides all chance.</param>
     /// <param name="dataFolder">Where the game keeps its files; by default a new folder that is deleted afterwards.</param>
     /// <param name="adapt">Swaps in other services, such as a window's renderer.</param>
-    public GameDriver(int seed = 1, string? dataFolder = null, Func<PlatformServices, PlatformServices>? adapt = null)
-        : this(seed, dataFolder ?? Directory.CreateTempSubdirectory("brivelo-").FullName, NewWallClock(), adapt) =>
+    /// <param name="tutorial">
+    /// Leaves the guided walk to a new career, as a new player gets it; otherwise it counts as finished, out of scripts' way.
+    /// A folder that has played already keeps what it stored.
+    /// </param>
+    public GameDriver(
+        int seed = 1, string? dataFolder = null, Func<PlatformServices, PlatformServices>? adapt = null, bool tutorial = false)
+        : this(seed, dataFolder ?? Directory.CreateTempSubdirectory("brivelo-").FullName, NewWallClock(), adapt)
+    {
         ownsFolder = dataFolder is null;
+        if (!tutorial && !Game.Platform.Preferences.HasKey(ManagementTutorial.ProgressKey))
+            Game.Platform.Preferences.SetString(ManagementTutorial.ProgressKey, TutoStep.Done.ToString());
+    }
 
     private GameDriver(int seed, string dataFolder, FakeTimeProvider wallClock, Func<PlatformServices, PlatformServices>? adapt)
         : base(new BriveloGame((adapt ?? (same => same))(new PlatformServices(dataFolder, new MemoryLog(), wallClock, seed))))
@@ -38,6 +49,9 @@ public sealed class GameDriver : HeadlessHost, IDisposable
 
     /// <summary>Raised after every frame, for a window to show it.</summary>
     public event Action? Framed;
+
+    /// <summary>Runs every click that scripts make, given as an action; the bench times windows' openings by it.</summary>
+    public Action<Action>? AroundClick { get; set; }
 
     public BriveloGame Game => (BriveloGame)App;
 
@@ -122,11 +136,15 @@ public sealed class GameDriver : HeadlessHost, IDisposable
         Reload();
     }
 
-    /// <summary>Signs the first bike provider on offer, as day 1 of every season demands.</summary>
+    /// <summary>
+    /// Signs the first bike provider on offer, as day 1 of every season demands, and waits for what follows: on a new career,
+    /// the tutorial half a second later.
+    /// </summary>
     public void SignProvider()
     {
         Click("provider-0");
         Click("provider-0 > txtSignContract");
+        Wait(0.6f);
         Settle();
     }
 
@@ -188,6 +206,14 @@ public sealed class GameDriver : HeadlessHost, IDisposable
         SqLite.Dispose();
         if (ownsFolder)
             Directory.Delete(Game.Platform.DataFolder, recursive: true);
+    }
+
+    public override void ClickAt(SKPoint point)
+    {
+        if (AroundClick is { } around)
+            around(() => base.ClickAt(point));
+        else
+            base.ClickAt(point);
     }
 
     protected override void RunFrame(float seconds)

@@ -73,6 +73,23 @@ public sealed class StageRide(GameDriver game, StageOfDay stage)
         return this;
     }
 
+    /// <summary>
+    /// Enters the player's line-up and marks the stage as being run, as the pre-race panels do, without their strategies:
+    /// the classic race draws every rider's role itself.
+    /// </summary>
+    public StageSetup CommitForClassic()
+    {
+        var race = stage.Race;
+        if (stage.Stage == 1)
+        {
+            var lineUp = SqLite.GetRidersToRace(game.Db, Team, race.RaceCode);
+            SqLite.RegisterInRace(game.Db, new Registration(Team, 1, race.RaceCode, lineUp.ConvertAll(rider => rider.RiderCode)));
+        }
+
+        SqLite.IncreaseStatus(Slot);
+        return Setup(stage.Stage);
+    }
+
     /// <summary>Shows the prepared day and presses its next-race button.</summary>
     public StageRide OpenPanels()
     {

@@ -67,6 +67,9 @@ public sealed unsafe class GameWindow : IDisposable
         });
     }
 
+    /// <summary>Covers the whole monitor without a frame, or goes back to the window as it was, as F11 does in any desktop game.</summary>
+    public void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+
     /// <summary>Paints the UI at the window's size and takes over what changed; false when nothing did.</summary>
     public bool Paint(UiRoot ui)
     {

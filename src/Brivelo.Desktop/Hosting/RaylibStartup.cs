@@ -44,7 +44,7 @@ internal static unsafe class RaylibStartup
         {
             // Multisampling has to be asked for before a window opens, but only an open window tells who renders it.
             Raylib.CloseWindow();
-            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+            Raylib.SetConfigFlags(Flags | density | ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(size.Width, size.Height, title);
         }
 

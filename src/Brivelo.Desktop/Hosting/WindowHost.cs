@@ -26,7 +26,7 @@ public sealed class WindowHost(GameWindow window, Application app)
     /// </summary>
     private static readonly TimeSpan RepeatInterval = TimeSpan.FromSeconds(5);
 
-    private readonly WindowInput input = new(app.Ui.Input);
+    private readonly WindowInput input = new(app.Ui.Input, window.ToggleFullScreen);
     private readonly Stopwatch frame = new();
     private readonly Stopwatch sincePresented = Stopwatch.StartNew();
     private bool focused;

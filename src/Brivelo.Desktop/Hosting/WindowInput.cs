@@ -5,8 +5,8 @@ using SkiaSharp;
 
 namespace Brivelo.Desktop.Hosting;
 
-/// <summary>Turns Raylib's polled mouse and keyboard into the UI's events.</summary>
-internal sealed class WindowInput(InputRouter ui)
+/// <summary>Turns Raylib's polled mouse and keyboard into the UI's events; F11 is the window's own.</summary>
+internal sealed class WindowInput(InputRouter ui, Action toggleFullScreen)
 {
     /// <summary>The kind of automation event that marks a finger as down.</summary>
     private const uint TouchDownEvent = 15;
@@ -113,8 +113,15 @@ internal sealed class WindowInput(InputRouter ui)
         {
             shift |= ShiftKeys.Contains(pressed);
             command |= CommandKeys.Contains(pressed);
-            if (Keys.TryGetValue(pressed, out var key))
+            if (pressed == KeyboardKey.F11)
+            {
+                active = true;
+                toggleFullScreen();
+            }
+            else if (Keys.TryGetValue(pressed, out var key))
+            {
                 Send(new KeyPress(key, shift, command));
+            }
 
             // Keys and characters are queued apart; taking a character with each printing key keeps "ab", Backspace, "c" in order.
             if (pressed <= KeyboardKey.Grave && !command)

@@ -136,7 +136,7 @@ public class HeadlessHost(Application app)
         ClickAt(point);
     }
 
-    public void ClickAt(SKPoint point)
+    public virtual void ClickAt(SKPoint point)
     {
         MoveTo(point);
         Ui.Input.PointerDown();

@@ -18,6 +18,7 @@ using Brivelo.Game.Team.Squad.Cards;
 using Brivelo.Game.Team.Squad.Rivals;
 using Brivelo.Game.Team.Staff;
 using Brivelo.Game.Team.Youth;
+using Brivelo.Game.Tutorial;
 using Microsoft.Extensions.Logging;
 
 namespace Brivelo.Game.Career;
@@ -204,6 +205,9 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
     /// <summary>The way to the online service, with this scene's host lookup.</summary>
     public ServiceLink Online => field ??= new(Game.Online, Preferences, Clock);
 
+    /// <summary>The guided walk of a new career's first day.</summary>
+    public ManagementTutorial Tutorial => field ??= new(this);
+
     /// <summary>One <see cref="LedgerRow"/> as last read.</summary>
     public FinanzasItem Ledger(int row) => FinancesList.ElementAtOrDefault(row - 1) ?? new FinanzasItem();
 
@@ -336,6 +340,7 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
         Ui.Replace(new Backdrop(), new Column(Header.Bar, Windows) { Gap = 0 });
         Game.Ui.Overlay.Add(superLocker);
         Windows.Changed += Header.ShowWindow;
+        Tutorial.Wake();
     }
 
     protected override void Start()
@@ -370,6 +375,7 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
     {
         Adverts.Detach();
         Game.Ui.Overlay.Remove(superLocker);
+        Tutorial.DestroyTutoLayer();
     }
 
     /// <summary>Sends what the club has won since the ranking last counted it. Its reply is awaited beyond this scene.</summary>
@@ -405,5 +411,7 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
         Game.Loading.Close();
         if (Day.Day == 1 && MyBikes.Count == 0)
             ProviderPopup.OpenHireBike(this);
+        else
+            Tutorial.SceneLoaded();
     }
 }

@@ -72,6 +72,9 @@ public sealed class SQLiteControl : IDisposable
     /// <summary>Where the day batch runs: the database of the last ranking batch.</summary>
     public string DayBatchDb { get; set; } = "";
 
+    /// <summary>How much of the day batch was written in a transaction that is not yet committed.</summary>
+    private int dayBatchInScope;
+
     /// <summary>One record a row. A failure is logged with the caller's name and ends the list.</summary>
     public List<T> Query<T>(string db, Statement sql, Func<DbRow, T> map, [CallerMemberName] string caller = "")
     {
@@ -228,8 +231,29 @@ public sealed class SQLiteControl : IDisposable
         return Commit(db, RankingBatchSql);
     }
 
-    /// <summary>Runs and empties the day batch; one that fails is logged and dropped.</summary>
-    public bool CommitDayBatch() => Commit(DayBatchDb, DayBatchSql);
+    /// <summary>
+    /// Runs and empties the day batch; one that fails is logged and dropped. Inside a longer transaction, such as the day
+    /// advance's, the batch is kept until <see cref="DayBatchKept"/> says that the transaction was committed, so that a commit
+    /// that fails and is tried again writes it again.
+    /// </summary>
+    public bool CommitDayBatch()
+    {
+        if (DayBatchSql.Count == 0 || !connections.TryGetValue(DayBatchDb, out var open) || !open.InTransaction)
+        {
+            dayBatchInScope = 0;
+            return Commit(DayBatchDb, DayBatchSql);
+        }
+
+        dayBatchInScope = DayBatchSql.Count;
+        return Write(DayBatchDb, DayBatchSql);
+    }
+
+    /// <summary>The transaction in which the day batch was run has been committed: what it wrote is done with.</summary>
+    public void DayBatchKept()
+    {
+        DayBatchSql.RemoveRange(0, Math.Min(dayBatchInScope, DayBatchSql.Count));
+        dayBatchInScope = 0;
+    }
 
     /// <summary>Closes a database's connection, which would otherwise go on reading a file that is replaced or deleted.</summary>
     public void Release(string db)

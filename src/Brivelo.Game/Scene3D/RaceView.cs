@@ -17,7 +17,7 @@ public sealed class RaceView
     private const float SteepestLean = 24;
 
     private readonly BriveloGame game;
-    private readonly StageSetup setup;
+    private readonly StageSetup? setup;
     private readonly LaidCourse course;
     private readonly CourseView courseView;
     private readonly RiderFigures figures;
@@ -33,11 +33,14 @@ public sealed class RaceView
     private Vector3 residue;
 
     public RaceView(BriveloGame game, StageSetup setup, LaidCourse course)
+        : this(game, course, game.SqLite.IsWomensDatabase(game.SqLite.ActiveDb)) => this.setup = setup;
+
+    /// <summary>A view of a road that no stage's field rides, as the tutorial race's is: its riders come with their own looks.</summary>
+    public RaceView(BriveloGame game, LaidCourse course, bool women)
     {
         this.game = game;
-        this.setup = setup;
         this.course = course;
-        women = game.SqLite.IsWomensDatabase(game.SqLite.ActiveDb);
+        this.women = women;
         Audience = new Audience(course, game.Platform.Cosmetic);
         Camera = new CamController(course);
         courseView = new CourseView(World, course, Audience);
@@ -61,7 +64,9 @@ public sealed class RaceView
     }
 
     public RiderFigure AddRider(RaceRiderItem rider) =>
-        riders.Add(figures.Create(RiderLook.Of(women, rider.Face, KitOf(rider, setup, women))));
+        AddRider(RiderLook.Of(women, rider.Face, KitOf(rider, setup ?? throw new InvalidOperationException("This view rides no stage."), women)));
+
+    public RiderFigure AddRider(RiderLook look) => riders.Add(figures.Create(look));
 
     /// <summary>Begins a frame: moves the camera, a fraction of the way between the last two fixed steps, and the course with it.</summary>
     public void Draw(float seconds, float between)

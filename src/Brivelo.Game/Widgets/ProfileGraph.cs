@@ -92,6 +92,13 @@ public sealed class ProfileGraph : Control
         Redraw();
     }
 
+    /// <summary>Shows a stage on a scale of its own from sea level to <paramref name="top"/> metres, as a flat stage's close-up.</summary>
+    public void DrawProfileTo(IReadOnlyList<RaceItem> stage, int top)
+    {
+        DrawProfile(stage);
+        ViewHeight = Math.Max(1, top);
+    }
+
     /// <summary>The point of the line at a distance from the start, in the control's own coordinates.</summary>
     public SKPoint PointAt(float km)
     {

@@ -3,7 +3,7 @@ using Brivelo.Game.Data;
 namespace Brivelo.Tools.Templates;
 
 /// <summary>The lists of first names and surnames, as one peloton uses them.</summary>
-internal sealed class NameLists
+public sealed class NameLists
 {
     private const string File = "names.txt";
 
@@ -26,6 +26,10 @@ internal sealed class NameLists
     /// <summary>The rows of both name tables, culture by culture.</summary>
     public IEnumerable<Statement> Rows()
     {
+        var misnamed = Misnamed(ContentFiles.Table("countries.csv").Select(row => (row["Iso"], row.Int("Culture"))));
+        if (misnamed.Count > 0)
+            throw new InvalidDataException($"{File}: {string.Join("; ", misnamed)}.");
+
         foreach (var culture in ContentFiles.Table("cultures.csv"))
         {
             int code = culture.Int("Code");
@@ -34,6 +38,25 @@ internal sealed class NameLists
             foreach (string surname in culture.Words("Surnames").SelectMany(Surnames).Distinct())
                 yield return $"INSERT INTO Apellidos (Apellido, Cultura) VALUES ({surname}, {code})";
         }
+    }
+
+    /// <summary>
+    /// The countries that would draw names from a list written for other countries, as "KP draws [korean], which is for KR":
+    /// a culture may be shared, but not a way of spelling that belongs to one country.
+    /// </summary>
+    public List<string> Misnamed(IEnumerable<(string Iso, int Culture)> countries)
+    {
+        var lists = ContentFiles.Table("cultures.csv").ToDictionary(
+            culture => culture.Int("Code"),
+            culture => culture.Words("FirstNames").Concat(culture.Words("Surnames")).Distinct().ToList());
+        return
+        [
+            .. from country in countries
+               from list in lists.GetValueOrDefault(country.Culture, [])
+               let owners = entries.GetValueOrDefault((list, "for"))
+               where owners is not null && !owners.Contains(country.Iso)
+               select $"{country.Iso} draws [{list}], which is for {string.Join(", ", owners)}",
+        ];
     }
 
     private void Add(string list, string line)

@@ -8,6 +8,8 @@ public static class WorldChecks
 {
     private const int OffendersShown = 5;
 
+    private const int FleetTopLevel = Brivelo.Game.Club.FleetLevel.Highest;
+
     private const string Squads = "Team JOIN Rider USING (TeamCode) JOIN RiderContract USING (RiderCode) GROUP BY TeamCode";
 
     private static readonly (string Table, int Rows)[] Sizes =
@@ -18,9 +20,10 @@ public static class WorldChecks
 
     private static readonly (string Rule, string Offenders)[] PlaceRules =
     [
-        ("a country has a code to 195, a continent, a culture and three ethnic groups", """
+        ("a country has a code to 195, a continent, a culture with names and three ethnic groups", """
             SELECT Name FROM Countries WHERE CountryCode NOT BETWEEN 1 AND 195 OR Continent NOT BETWEEN 1 AND 5
-                OR Culture1 NOT BETWEEN 1 AND 95 OR MIN(R1, R2, R3) < 1 OR MAX(R1, R2, R3) > 5
+                OR Culture1 NOT IN (SELECT Cultura FROM Nombres) OR Culture1 NOT IN (SELECT Cultura FROM Apellidos)
+                OR MIN(R1, R2, R3) < 1 OR MAX(R1, R2, R3) > 5
             """),
         ("every culture from 1 to 95 has first names and surnames", """
             WITH RECURSIVE cultures(c) AS (SELECT 1 UNION ALL SELECT c + 1 FROM cultures WHERE c < 95)
@@ -103,6 +106,18 @@ public static class WorldChecks
             """),
     ];
 
+    /// <summary>What the guided walk of a new career's first day needs to find (its squad is covered by the squad sizes).</summary>
+    private static readonly (string Rule, string Offenders)[] TutorialRules =
+    [
+        ("the tutorial's market search finds a free agent aged 25 to 35 rated 70 to 80", """
+            SELECT COUNT(*) FROM Rider WHERE TeamCode = 1000 HAVING SUM(Age BETWEEN 25 AND 35 AND Average BETWEEN 70 AND 80) = 0
+            """),
+        ("the main sponsor slot has three offers to choose from",
+            "SELECT COUNT(*) FROM Sponsors WHERE Seleccionado = 0 AND ApareceComoPatrocinador IN (0, 1) HAVING COUNT(*) < 3"),
+        ("fleet 1 is in service and below the top level, so that the tutorial can raise it",
+            $"SELECT COUNT(*) FROM Fleet WHERE FleetCode = 1 HAVING COUNT(*) = 0 OR MAX(Contract) NOT BETWEEN 1 AND {FleetTopLevel - 1}"),
+    ];
+
     /// <summary>A line for each rule that is broken, with its first offenders.</summary>
     public static List<string> Check(SQLiteControl sqLite, string db, Peloton peloton)
     {
@@ -111,7 +126,7 @@ public static class WorldChecks
         [
             .. Sizes.Select(size =>
                 ($"{size.Table} has {size.Rows} rows", $"SELECT COUNT(*) FROM {size.Table} HAVING COUNT(*) <> {size.Rows}")),
-            .. PlaceRules, .. TeamRules, .. RiderRules, .. ClubRules,
+            .. PlaceRules, .. TeamRules, .. RiderRules, .. ClubRules, .. TutorialRules,
         ];
         List<(string Rule, List<string> Offenders)> findings =
         [
@@ -119,6 +134,8 @@ public static class WorldChecks
             ($"the first of the first names is {probe} for women only",
                 Offenders($"SELECT Nombre FROM Nombres WHERE Codigo = 1 AND (Nombre = {probe}) <> {peloton == Peloton.Women}")),
             ("a team's sponsors can pay its wages", Overspenders(sqLite, db)),
+            ($"a new squad of {SurnameRepeats.SquadSize} holds a surname three times in at most {SurnameRepeats.MostTripled * 100:0} % of draws",
+                SurnameRepeats.Offenders(sqLite, db)),
         ];
         return
         [

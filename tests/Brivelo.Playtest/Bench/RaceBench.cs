@@ -2,22 +2,26 @@ using System.Diagnostics;
 using Brivelo.Desktop.Hosting;
 using Brivelo.Game.Data;
 using Brivelo.Game.Scene3D;
+using Brivelo.Game.Scene3D.Classic;
 using SkiaSharp;
 
 namespace Brivelo.Playtest.Bench;
 
-/// <summary>Times whole frames of a road race, from inside the bunch, at points along a stage.</summary>
+/// <summary>Times whole frames of a race scene, from inside the bunch, at points along a stage.</summary>
 public static class RaceBench
 {
     private const int Samples = 6;
     private const int FramesPerSample = 300;
 
-    /// <summary>Rides a flat stage at triple speed, the costliest, and draws a stretch of it in each sixth.</summary>
-    public static RaceFrames Measure(GameWindow window, int seed)
+    /// <summary>The race scenes whose frames the bench times; a scene joins with a way to ride it and a line here.</summary>
+    public static IReadOnlyList<BenchRace> All => [new("road", RoadRace), new("classic", ClassicRace)];
+
+    /// <summary>Rides a new career's last flat stage and draws a stretch of it in each sixth.</summary>
+    public static RaceFrames Measure(GameWindow window, int seed, BenchRace race)
     {
         using var game = new GameDriver(seed, adapt: platform => platform with { Renderer = window.Renderer });
         game.StartCareer();
-        var ride = new StageRide(game, StageRide.StagesOf(game, StageType.Flat)[^1]).Prepare().Enter().Start(GameSpeed.Triple);
+        var ride = race.Start(game, new StageRide(game, StageRide.StagesOf(game, StageType.Flat)[^1]).Prepare());
         game.MoveTo(SKPoint.Empty);
         game.FrameSeconds = 1f / 30;
 
@@ -25,8 +29,7 @@ public static class RaceBench
         List<MemoryUse> memory = [];
         for (int sample = 0; sample < Samples; sample++)
         {
-            ride.RideUntil(() => ride.Selection.Rider.LastVirtualPos >= ride.Race.LengthMetres * sample / Samples, "the next stretch");
-            ride.Selection.SelectRider(ride.Race.MyRiders.MaxBy(rider => rider.PosInGroup)!);
+            ride.RideTo((double)sample / Samples);
             memory.Add(new MemoryUse(GC.GetTotalMemory(forceFullCollection: true) >> 20, Environment.WorkingSet >> 20));
 
             // The first frames upload all that was built while nothing was drawn.
@@ -36,7 +39,9 @@ public static class RaceBench
         return new RaceFrames(
             Quantile(0.5, timing => timing.Total),
             Quantile(0.99, timing => timing.Total),
+            Quantile(0.5, timing => timing.Logic),
             Quantile(0.99, timing => timing.Logic),
+            Quantile(0.5, timing => timing.Panels),
             Quantile(0.99, timing => timing.Panels),
             (int)Quantile(0.5, timing => timing.Triangles),
             window.Renderer.Resident,
@@ -44,6 +49,41 @@ public static class RaceBench
 
         double Quantile(double share, Func<Timing, double> part) =>
             Math.Round(timings.Select(part).Order().ElementAt((int)(timings.Count * share)), 1);
+    }
+
+    /// <summary>At triple speed, the costliest, with the camera on the player's rider furthest back in his group.</summary>
+    private static RaceUnderWay RoadRace(GameDriver game, StageRide ride)
+    {
+        ride.Enter().Start(GameSpeed.Triple);
+        return new RaceUnderWay(share =>
+        {
+            ride.RideUntil(() => ride.Selection.Rider.LastVirtualPos >= ride.Race.LengthMetres * share, "the next stretch");
+            ride.Selection.SelectRider(ride.Race.MyRiders.MaxBy(rider => rider.PosInGroup)!);
+        });
+    }
+
+    /// <summary>The classic race at its fast speed, whose camera follows its own choice; every close-up is ridden as it comes.</summary>
+    private static RaceUnderWay ClassicRace(GameDriver game, StageRide ride)
+    {
+        game.Game.ClassicRoadRace = true;
+        ride.Load();
+        game.WaitUntil(() => game.CanClick("start"), "the riders on the line");
+        var classic = (ClassicRaceScene)game.Game.Scene!;
+        var race = classic.Race!;
+        game.Click("start");
+        game.WaitUntil(() => race.RaceStatus == ClassicStatus.Racing, "the start");
+        game.WaitUntil(() => game.CanClick("x2"), "the speed controls", 120);
+        game.Click("x2");
+        var contest = classic.View.Contest;
+        return new RaceUnderWay(share =>
+        {
+            bool Reached() => race.RaceRiders.Max(rider => rider.Position) >= race.Setup.StageBasic.Length * 1000 * share;
+            while (!Reached())
+            {
+                ride.RideUntil(() => Reached() || contest.Choosing || contest.BackShown, "the next stretch");
+                game.AnswerCloseUp(classic);
+            }
+        });
     }
 
     private static Timing Time(GameDriver game, GameWindow window)
@@ -61,11 +101,25 @@ public static class RaceBench
     private readonly record struct Timing(double Total, double Logic, double Panels, int Triangles);
 }
 
+/// <summary>How a race scene is ridden once it has started: on to a share of the stage's length.</summary>
+public sealed record RaceUnderWay(Action<double> RideTo);
+
+/// <summary>A race scene for the bench: its name, and how it is entered and started from a stage made ready to be ridden.</summary>
+public sealed record BenchRace(string Name, Func<GameDriver, StageRide, RaceUnderWay> Start);
+
 /// <summary>The median and the slowest hundredth of a race's frames.</summary>
 /// <param name="Resident">The meshes and textures that the graphics card holds at the end.</param>
 /// <param name="Memory">What is in use at the start of each stretch.</param>
 public sealed record RaceFrames(
-    double FrameMs, double FrameP99Ms, double LogicP99Ms, double PanelsP99Ms, int Triangles, int Resident, List<MemoryUse> Memory);
+    double FrameMs,
+    double FrameP99Ms,
+    double LogicMs,
+    double LogicP99Ms,
+    double PanelsMs,
+    double PanelsP99Ms,
+    int Triangles,
+    int Resident,
+    List<MemoryUse> Memory);
 
 /// <summary>The managed heap, and all that the process holds.</summary>
 public sealed record MemoryUse(long HeapMb, long ProcessMb);

@@ -14,7 +14,12 @@ namespace Brivelo.Playtest.Endurance;
 /// which random input alone would seldom reach.
 /// </summary>
 /// <param name="adapt">Changes the device that the game runs on, for one that speaks another language.</param>
-public sealed class Monkey(int seed, string? dataFolder = null, Func<PlatformServices, PlatformServices>? adapt = null) : IDisposable
+/// <param name="launch">
+/// The settings of the command line that the game starts with each time, as "scene" = "classic", and the number of a scene that
+/// it then loads at once, as a launch argument that opens a scene of its own does.
+/// </param>
+public sealed class Monkey(
+    int seed, string? dataFolder = null, Func<PlatformServices, PlatformServices>? adapt = null, Launch? launch = null) : IDisposable
 {
     private const int RememberedActions = 25;
     private const int StepsBetweenLifts = 700;
@@ -31,12 +36,16 @@ public sealed class Monkey(int seed, string? dataFolder = null, Func<PlatformSer
     private readonly Dictionary<string, int> uses = [];
     private readonly Queue<string> recent = [];
 
-    public GameDriver Game { get; private set; } = new(seed, dataFolder, adapt);
+    public GameDriver Game { get; private set; } = Start(new(seed, dataFolder, Launched(adapt, launch), tutorial: true), launch);
 
     /// <summary>The management windows that were on screen.</summary>
     public HashSet<WindowId> Windows { get; } = [];
 
-    public HashSet<int> Scenes { get; } = [];
+    /// <summary>The scenes that were on screen, by their kind, as a scene number may load one of two.</summary>
+    public HashSet<string> Scenes { get; } = [];
+
+    /// <summary>The tutorial's steps whose panels were on screen.</summary>
+    public HashSet<string> TutorialSteps { get; } = [];
 
     /// <summary>The windows of the database editor that were on screen.</summary>
     public HashSet<EditorWindow> EditorWindows { get; } = [];
@@ -71,16 +80,41 @@ public sealed class Monkey(int seed, string? dataFolder = null, Func<PlatformSer
 
     public void Dispose() => Game.Dispose();
 
-    private void Relaunch()
+    /// <param name="toLaunchScene">Whether the scene of the launch is loaded, as it is unless the monkey goes on to a career.</param>
+    private void Relaunch(bool toLaunchScene = true)
     {
         Game.Game.TemporalUser = null;
         Game = Game.Restart();
+        if (toLaunchScene)
+            Start(Game, launch);
+    }
+
+    private static Func<PlatformServices, PlatformServices> Launched(Func<PlatformServices, PlatformServices>? adapt, Launch? launch) =>
+        platform =>
+        {
+            var adapted = (adapt ?? (same => same))(platform);
+            return launch is null ? adapted : adapted with
+            {
+                Settings = new Dictionary<string, string>(adapted.Settings.Concat(launch.Settings)),
+            };
+        };
+
+    private static GameDriver Start(GameDriver game, Launch? launch)
+    {
+        if (launch?.Scene is { } scene)
+        {
+            // The start-up scene installs the game's files first, as it does before any scene that a launch argument opens.
+            game.ReachSlots();
+            game.Game.LoadScene(scene);
+            game.WaitUntil(() => game.Game.SceneNumber == scene && !game.Game.IsMoving, $"scene {scene}");
+        }
+        return game;
     }
 
     /// <summary>Cuts the game off wherever it is, and continues a career.</summary>
     private SeasonPlayer Resume(int slot)
     {
-        Relaunch();
+        Relaunch(toLaunchScene: false);
         Game.ReachSlots();
         Game.ContinueCareer(slot);
         return new SeasonPlayer(Game);
@@ -104,7 +138,9 @@ public sealed class Monkey(int seed, string? dataFolder = null, Func<PlatformSer
         if (Game.Game.HasQuit)
             Relaunch();
 
-        Scenes.Add(Game.Game.SceneNumber);
+        Scenes.Add($"{Game.Game.SceneNumber}:{Game.Game.Scene?.GetType().Name}");
+        if (Game.ShowsTutorial)
+            TutorialSteps.Add(Game.TutoProgress.ToString());
         if (Game.Game.Scene is EditorControl editor)
             EditorWindows.Add(editor.CurrentWindow);
         if (Game.Game.Scene is not Manager manager)
@@ -221,3 +257,6 @@ public sealed class Monkey(int seed, string? dataFolder = null, Func<PlatformSer
         action();
     }
 }
+
+/// <summary>How the monkey starts the game: settings of the command line, and a scene loaded at once.</summary>
+public sealed record Launch(IReadOnlyDictionary<string, string> Settings, int? Scene = null);

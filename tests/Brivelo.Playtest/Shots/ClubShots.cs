@@ -150,5 +150,12 @@ public sealed class ClubShots : IShotSet
         game.SqLite.AdPacing.Count(AdPacing.TimeForAd);
         game.Press(Key.Escape);
         studio.Save("interstitial", game);
+        game.Press(Key.Escape);
+
+        game.SqLite.AdPacing.Count(AdPacing.TimeForAd);
+        game.SqLite.AdPacing.CompulsionRaces = AdPacing.CompulsionCap + 1;
+        game.Manager.Adverts.InterruptsPreRace();
+        game.Click("close-advert");
+        studio.Save("interstitial-before-race", game);
     }
 }

@@ -35,7 +35,8 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
 
     /// <summary>A game that has not run a frame yet, on a device that speaks the asked language and renders with the window.</summary>
     /// <param name="settings">Settings as the command line gives them, such as the host of a service.</param>
-    public GameDriver NewGame(IReadOnlyDictionary<string, string>? settings = null)
+    /// <param name="tutorial">Leaves a new career its guided walk.</param>
+    public GameDriver NewGame(IReadOnlyDictionary<string, string>? settings = null, bool tutorial = false)
     {
         var culture = CultureInfo.GetCultureInfo(Language.Iso);
         var game = new GameDriver(run.Seed, adapt: platform => settings is null
@@ -46,7 +47,7 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
                 DeviceCulture = culture,
                 Settings = settings,
                 Web = new WebRequests(() => new SocketsHttpHandler()),
-            });
+            }, tutorial: tutorial);
         game.App.Ui.Resize(size.Width, size.Height);
         return game;
     }
@@ -80,11 +81,12 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
     /// <param name="name">The shot's name within its set.</param>
     /// <param name="host">Runs the application to show.</param>
     /// <param name="settle">Whether to let panels finish opening first, which runs the clock on for up to a second.</param>
-    public void Save(string name, HeadlessHost host, bool settle = true)
+    /// <param name="keepPointer">Whether the pointer stays where the script left it, to show a tooltip.</param>
+    public void Save(string name, HeadlessHost host, bool settle = true, bool keepPointer = false)
     {
         host.App.Ui.Resize(size.Width, size.Height);
         // The pointer rests where the script last clicked, and would light up whatever has come to lie there.
-        if (host is GameDriver && host.App.Ui.Input.Pressed is null)
+        if (host is GameDriver && host.App.Ui.Input.Pressed is null && !keepPointer)
             host.App.Ui.Input.PointerMove(new SKPoint(-1, -1));
         if (settle)
             host.Settle();

@@ -26,19 +26,27 @@ public sealed class BenchVerb() : Verb("bench", "Times seasons, race frames, win
         // The windows come first, while their code has not run yet: so it is for a player after the launch.
         var windows = WindowBench.Measure(window, run.Seed);
         var slowest = windows.OpenMs.MaxBy(opening => opening.Value);
+        var scenes = SceneWalks.All.ToDictionary(walk => walk.Scene, walk => SceneWindowBench.Measure(window, run.Seed, walk));
         var seasons = SeasonBench.Measure(run.Seed);
         double emptyFrameMs = WindowBench.EmptyFrame(window, run);
-        var race = RaceBench.Measure(window, run.Seed);
+        var races = RaceBench.All.ToDictionary(race => race.Name, race => RaceBench.Measure(window, run.Seed, race));
         return new
         {
             seasonMs = seasons.SeasonMs,
             tenthSeasonMs = seasons.TenthSeasonMs,
             commitFloorMs = seasons.CommitFloorMs,
-            raceFrameMs = race.FrameMs,
-            raceFrameP99Ms = race.FrameP99Ms,
+            raceFrameMs = races["road"].FrameMs,
+            raceFrameP99Ms = races["road"].FrameP99Ms,
             emptyFrameMs,
+            raceFrames = races.ToDictionary(race => race.Key, race => new
+            {
+                frameMs = race.Value.FrameMs,
+                frameP99Ms = race.Value.FrameP99Ms,
+                emptyFrames = Math.Round(race.Value.FrameMs / emptyFrameMs, 1),
+            }),
             windowOpenMs = slowest.Value,
             slowestWindow = slowest.Key.ToString(),
+            sceneWindowOpenMs = scenes,
             fadeFrameMs = windows.Fading.MedianMs,
             startMs,
             peakMb = Process.GetCurrentProcess().PeakWorkingSet64 >> 20,

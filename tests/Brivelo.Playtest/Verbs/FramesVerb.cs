@@ -4,15 +4,21 @@ using Brivelo.Playtest.Bench;
 
 namespace Brivelo.Playtest.Verbs;
 
-/// <summary>The race's share of the benchmark on its own, with the figures that tell where a slow frame went.</summary>
-public sealed class FramesVerb() : Verb("frames", "Times a road race's frames at 1280x720 and watches its memory. Needs a display.")
+/// <summary>A race's share of the benchmark on its own, with the figures that tell where a slow frame went.</summary>
+public sealed class FramesVerb() : Verb("frames", "Times a race scene's frames at 1280x720 and watches its memory. Needs a display.")
 {
+    private readonly Option<string> race = new Option<string>("--race") { Description = "The race scene.", DefaultValueFactory = _ => "road" }
+        .AcceptOnlyFromAmong([.. RaceBench.All.Select(each => each.Name)]);
+
+    protected override IEnumerable<Option> Options => [race];
+
     protected override object Run(ParseResult arguments, PlaytestRun run)
     {
         var window = run.OpenWindow(GameWindow.UsualSize);
         double emptyFrameMs = WindowBench.EmptyFrame(window, run);
-        var (frameMs, frameP99Ms, logicP99Ms, panelsP99Ms, triangles, resident, memory) = RaceBench.Measure(window, run.Seed);
+        var scene = RaceBench.All.Single(each => each.Name == arguments.GetValue(race));
+        var (frameMs, frameP99Ms, logicMs, logicP99Ms, panelsMs, panelsP99Ms, triangles, resident, memory) = RaceBench.Measure(window, run.Seed, scene);
         var (heapMb, processMb) = (memory.Select(use => use.HeapMb), memory.Select(use => use.ProcessMb));
-        return new { frameMs, frameP99Ms, emptyFrameMs, logicP99Ms, panelsP99Ms, triangles, resident, heapMb, processMb };
+        return new { frameMs, frameP99Ms, emptyFrameMs, logicMs, logicP99Ms, panelsMs, panelsP99Ms, triangles, resident, heapMb, processMb };
     }
 }

@@ -20,6 +20,7 @@ public sealed class ProbeVerb() : Verb("probe", "Prints the mouse and key events
     {
         private readonly ScrollView list = new(new Column { Height = 2000 }) { Name = "list", Height = 200 };
         private readonly HashSet<string> reported = [];
+        private string size = "";
 
         public override void Back() => app.Quit();
 
@@ -44,7 +45,10 @@ public sealed class ProbeVerb() : Verb("probe", "Prints the mouse and key events
             ui.Layout();
             foreach (var control in controls.Children.OfType<Control>())
                 Report($"at {control.Name} {(int)(control.ScreenBounds.MidX * ui.Scale)} {(int)(control.ScreenBounds.MidY * ui.Scale)}");
-            Report($"size {ui.PixelSize.Width}x{ui.PixelSize.Height}");
+            // Sizes are told at every change, so that going back to an earlier one shows too.
+            string now = $"size {ui.PixelSize.Width}x{ui.PixelSize.Height}";
+            if (now != size)
+                Console.WriteLine(size = now);
             if (list.Position > 0)
                 Report("scrolled down");
         }

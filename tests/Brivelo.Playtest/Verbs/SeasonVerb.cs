@@ -33,7 +33,7 @@ public sealed class SeasonVerb() : Verb("season", "Starts or continues the caree
         var folder = arguments.GetRequiredValue(data);
         folder.Create();
         var spoken = arguments.GetRequiredValue(language);
-        using var game = new GameDriver(run.Seed, folder.FullName, LanguageOption.Speaking(spoken));
+        using var game = new GameDriver(run.Seed, folder.FullName, LanguageOption.Speaking(spoken), tutorial: true);
         game.ReachSlots();
         // A career that goes on keeps the language it was played in, unless another is asked for.
         if (arguments.GetResult(language) is { Implicit: false })

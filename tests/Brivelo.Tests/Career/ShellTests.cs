@@ -45,11 +45,11 @@ public sealed class ShellTests : IDisposable
     [Fact]
     public void TheHomePanelAsksForSponsorsUntilEverySlotIsFilled()
     {
-        Assert.True(game.Shows("txtSponsorsWanted"));
+        Assert.Equal("Sponsors pay the wages, and you have 5 slots to fill.", game.TextOf("sponsors-wanted"));
 
         new SignSponsors().Do(game);
 
-        Assert.Equal((false, true), (game.Shows("txtSponsorsWanted"), game.Shows("txtAskForRaces")));
+        Assert.Equal((false, true), (game.Shows("sponsors-wanted"), game.Shows("txtAskForRaces")));
     }
 
     [Fact]

@@ -55,7 +55,6 @@ public sealed class AdvertPlayTests
         game.Click("txtFinances");
         game.Wait(10);
         game.Press(Key.Escape);
-        game.Press(Key.Escape);
         game.Wait(30);
         Assert.Equal(WindowId.Finances, game.Manager.Windows.CurrentWindow);
 
@@ -79,6 +78,39 @@ public sealed class AdvertPlayTests
         game.Click("close-advert");
         game.Settle();
         Assert.True(pacing is { CheckingTime: true, ForceAd: false, CompulsionRaces: 0 });
+        Assert.True(game.Shows("txtAdvertBreakOver"));
+        Assert.Contains("Next race", game.Describe());
+    }
+
+    [Fact]
+    public void EscapeClosesADueAdvertLikeItsButtonAndTheBackActionFollows()
+    {
+        using var game = GameDriver.InCareer();
+        game.Click("txtFinances");
+        game.SqLite.AdPacing.Count(AdPacing.TimeForAd + 1);
+
+        game.Press(Key.Escape);
+        Assert.True(game.Shows("advert"));
+        game.Press(Key.Escape);
+        game.Settle();
+
+        Assert.False(game.Shows("advert"));
+        Assert.Equal(WindowId.Home, game.Manager.Windows.CurrentWindow);
+    }
+
+    [Fact]
+    public void TheNextDayGoesOnWhileAnAdvertIsDue()
+    {
+        using var game = GameDriver.InCareer();
+        game.GoToDay(2);
+        game.SqLite.AdPacing.Count(AdPacing.TimeForAd + 1);
+
+        game.Click("txtNextDay");
+        Assert.False(game.Shows("advert"));
+        game.Click("accept-inscriptions");
+
+        game.WaitUntil(() => game.Game.Scene is Manager { Day.Day: 3 }, "the next day");
+        Assert.False(game.Shows("advert"));
     }
 
     [Fact]

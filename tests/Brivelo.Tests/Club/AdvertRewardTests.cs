@@ -30,13 +30,16 @@ public sealed class AdvertRewardTests : IDisposable
         var reward = Reach(kind);
         var before = (Measure: Measure(), Purse);
 
-        // One early close for each network, so that the watched advert is not the first of either.
+        // One early close for each network, so that the watched advert is not the first of either: by Escape, then by its button.
         for (int network = 0; network < 2; network++)
         {
             game.Click(reward.Button);
             game.Wait(AdSettings.DefaultSeconds - 1);
-            game.Press(Key.Escape);
-            game.Click("close-advert");
+            if (network == 0)
+                game.Press(Key.Escape);
+            else
+                game.Click("close-advert");
+            game.Settle();
         }
         game.Wait(AdSettings.DefaultSeconds);
         Assert.Equal(before, (Measure(), Purse));

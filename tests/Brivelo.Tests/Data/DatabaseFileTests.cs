@@ -111,6 +111,11 @@ public sealed class DatabaseFileTests : IDisposable
         Assert.True(SqLite.CreateCustomTemp(sex: 1));
         store.Execute($"INSERT INTO Nombres (Codigo, Nombre) VALUES (1, {CustomDatabases.WomenProbeName})");
         SqLite.AddTokens(store.Db, 5);
+
+        // A season cannot be raced without a bike provider, so such a database is not offered for careers.
+        Assert.False(SqLite.CopyTemptoCustom(Custom));
+        Assert.Equal(0, SqLite.GetDBBasicData()[Custom - 1].Available);
+        store.Execute($"INSERT INTO SponsorsMaterial (CodigoSponsorMaterial) VALUES (1)");
         Assert.True(SqLite.CopyTemptoCustom(Custom));
         var saved = SqLite.GetDBBasicData()[Custom - 1];
         Assert.Equal((1, "Custom Women DB", "New Custom Women DB 2030/03/04-21:05"), (saved.Available, saved.Name, saved.Description));

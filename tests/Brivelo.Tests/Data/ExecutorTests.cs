@@ -86,6 +86,27 @@ public sealed class ExecutorTests : IDisposable
         Assert.Equal([1, 3], Regions);
     }
 
+    [Fact]
+    public void TheDayBatchIsKeptUntilTheTransactionThatRanItIsCommitted()
+    {
+        SqLite.DayBatchDb = career.Db;
+        SqLite.DayBatchSql.Add(Add(1));
+        using (SqLite.Begin(career.Db))
+            Assert.True(SqLite.CommitDayBatch());
+        Assert.Empty(Regions);
+
+        var again = SqLite.Begin(career.Db);
+        Assert.True(SqLite.CommitDayBatch());
+        SqLite.DayBatchSql.Add(Add(2));
+        again.Commit();
+        SqLite.DayBatchKept();
+        Assert.Equal([1], Regions);
+
+        Assert.True(SqLite.CommitDayBatch());
+        Assert.Equal([1, 2], Regions);
+        Assert.Empty(SqLite.DayBatchSql);
+    }
+
     [Theory]
     [InlineData("committed", "1 2 3")]
     [InlineData("disposed", "")]

@@ -48,7 +48,9 @@ public sealed class EditorTests : IDisposable
         Assert.Equal(EditorWindow.TeamForm, game.Editor.CurrentWindow);
         game.Click("save-team");
 
-        int riderCode = FirstRider.RiderCode;
+        // Every kind of race takes the best rider of speciality 7, so the edited rider rides the stage at the end whatever
+        // squad the template holds.
+        int riderCode = game.Editor.TeamPanel.CurrentSquad.Where(rider => rider.Spec == 7).MaxBy(rider => rider.Average)!.RiderCode;
         game.Click($"rider-{riderCode}");
         game.Click("skill-5");
         game.Slide("value", 97);

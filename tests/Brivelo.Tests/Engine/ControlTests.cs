@@ -205,4 +205,33 @@ public sealed class ControlTests
 
         Assert.Equal((25, false, 0), (choice.Selected, stage.Shows("option-0"), stage.Scene.Backs));
     }
+
+    [Fact]
+    public void APanelThatSlidesAwayLeavesNothingBehindWhenWhatIsBelowIsRedrawnMeanwhile()
+    {
+        var body = new Stack { Grow = 1 };
+        var footer = new Label(Text.Plain("one"));
+        var stage = new Stage(new Column(body, footer) { Gap = 12 });
+        var ui = stage.App.Ui;
+        new Panel(new Stack { Background = SKColors.Red }).OpenIn(body);
+        stage.FrameSeconds = 0.02f;
+        stage.Settle();
+        ui.Paint();
+
+        body.Children.OfType<Panel>().Single().Close();
+        new Panel(new Stack { Background = SKColors.Blue, Height = 100, AlignY = Align.Start }).OpenIn(body);
+        for (int frame = 0; frame < 20; frame++)
+        {
+            footer.Text = Text.Plain($"step {frame}");
+            stage.Frame();
+            ui.Paint();
+        }
+
+        using var painted = ui.Bitmap.Copy();
+        ui.Relabel();
+        ui.Paint();
+        Assert.Equal(Pixels(ui.Bitmap), Pixels(painted));
+    }
+
+    private static uint[] Pixels(SKBitmap bitmap) => [.. bitmap.Pixels.Select(pixel => (uint)pixel)];
 }

@@ -151,6 +151,18 @@ public sealed class NewCareerTests : IDisposable
         game.Click("next");
     }
 
+    [Fact]
+    public void ADatabaseWithoutBikeProvidersIsRefusedAndTheReasonGiven()
+    {
+        game.ExpectsErrors = true;
+        game.SqLite.ApplyPatch(Men, "DELETE FROM SponsorsMaterial");
+
+        game.ChooseStart(1, ownTeam: false);
+
+        game.Find<Label>("txtDatabaseNoProviders");
+        Assert.Equal(0, game.SqLite.GetUserBasicData()[0].Used);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(0)]

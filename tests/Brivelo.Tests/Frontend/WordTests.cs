@@ -13,7 +13,7 @@ public sealed class WordTests
     private const string KeyLiteral = @"""(txt\w+|msg\w{2,})""";
 
     /// <summary>An interpolated key, with what stands before and after its hole. The hole takes a number or a kind of staff.</summary>
-    private const string BuiltKey = @"\$""((?:txt|msg)\w*)\{[^}]+\}(\w*)""";
+    private const string BuiltKey = @"\$""((?:txt|msg)\w*(?:\{[^}]+\}\w*)+)""";
 
     private static readonly ILookup<string, string> English = WordFiles.Read("EN").ToLookup(entry => entry.Key, entry => entry.Word);
 
@@ -33,7 +33,7 @@ public sealed class WordTests
     {
         string code = string.Join('\n', SourceFiles().Select(File.ReadAllText));
         string ending = $@"(\d+|{string.Join('|', Enum.GetNames<StaffKind>())})";
-        var built = Regex.Matches(code, BuiltKey).Select(match => match.Groups[1].Value + ending + match.Groups[2].Value).Distinct();
+        var built = Regex.Matches(code, BuiltKey).Select(match => Regex.Replace(match.Groups[1].Value, @"\{[^}]+\}", ending)).Distinct();
         var builtKey = new Regex($"^({string.Join('|', built)})$");
 
         HashSet<string> used = [.. Regex.Matches(code, @"(?<="")\w+(?="")").Select(match => match.Value), .. CampKeys()];

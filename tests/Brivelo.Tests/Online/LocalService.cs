@@ -10,9 +10,14 @@ using Microsoft.Extensions.DependencyInjection;
 
 namespace Brivelo.Tests.Online;
 
-/// <summary>The real service on a loopback port, with its data in a folder of its own; it can be stopped and started again.</summary>
+/// <summary>
+/// The real service on a loopback port, with its data in a folder of its own; it can be stopped and started again. With
+/// <see cref="PostgresKey"/> set to a server's connection string, each folder's data lie in a PostgreSQL database of its own.
+/// </summary>
 public sealed class LocalService : IDisposable
 {
+    public const string PostgresKey = "BRIVELO_TEST_POSTGRES";
+
     private readonly string folder;
     private readonly bool ownsFolder;
     private readonly WebApplication app;
@@ -22,10 +27,13 @@ public sealed class LocalService : IDisposable
     {
         ownsFolder = dataFolder is null;
         folder = dataFolder ?? Directory.CreateTempSubdirectory("brivelo-service-").FullName;
+        string[] store = Environment.GetEnvironmentVariable(PostgresKey) is { Length: > 0 } server
+            ? [$"--PostgreSql={PostgresDatabase(server, folder)}"]
+            : [];
         app = ServiceApp.Build(
         [
             "--urls", $"http://127.0.0.1:{port}", $"--RateLimit={rateLimit}", $"--Database={Path.Combine(folder, "service.db")}",
-            $"--MaxDatabaseMegabytes={maxMegabytes}",
+            $"--MaxDatabaseMegabytes={maxMegabytes}", .. store,
         ]);
         app.StartAsync().GetAwaiter().GetResult();
         Host = new Uri(app.Urls.First()).Authority;
@@ -49,6 +57,24 @@ public sealed class LocalService : IDisposable
         int port = ((IPEndPoint)listener.LocalEndpoint).Port;
         listener.Stop();
         return port;
+    }
+
+    /// <summary>The connection string of the folder's own database on the server, made when it is new.</summary>
+    private static string PostgresDatabase(string server, string folder)
+    {
+        string name = "brivelo_" + new string([.. Path.GetFileName(folder).ToLowerInvariant().Where(char.IsAsciiLetterOrDigit)]);
+        using (var connection = new Npgsql.NpgsqlConnection(server))
+        {
+            connection.Open();
+            using var exists = new Npgsql.NpgsqlCommand("SELECT count(*) FROM pg_database WHERE datname = @name", connection);
+            exists.Parameters.AddWithValue("@name", name);
+            if ((long)exists.ExecuteScalar()! == 0)
+            {
+                using var create = new Npgsql.NpgsqlCommand($"CREATE DATABASE {name}", connection);
+                create.ExecuteNonQuery();
+            }
+        }
+        return new Npgsql.NpgsqlConnectionStringBuilder(server) { Database = name }.ConnectionString;
     }
 
     public string Get(string methodAndQuery) => Http.GetStringAsync(methodAndQuery).GetAwaiter().GetResult();

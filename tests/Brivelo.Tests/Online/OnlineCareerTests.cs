@@ -47,6 +47,10 @@ public sealed class OnlineCareerTests
         game.Click("slot-1 > txtContinue");
         game.Wait(1);
 
+        // The continued career tries the dead service once more. That upload must have failed before the service comes up:
+        // while it is on its way it is the slot's upload, so the next scene rightly leaves the gains to it and sends nothing.
+        game.AwaitOnline();
+
         try
         {
             using (var service = new LocalService(port, dataFolder: folder))

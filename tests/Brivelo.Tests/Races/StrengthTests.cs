@@ -1,6 +1,7 @@
 using Brivelo.Engine.Platform;
 using Brivelo.Game.Data;
 using Brivelo.Game.Races.Stages;
+using Brivelo.Tests.Support;
 
 namespace Brivelo.Tests.Races;
 
@@ -32,6 +33,23 @@ public sealed class StrengthTests
         float[] actual = [.. entrant.Multipliers[..7], entrant.MountMult / 100, entrant.SprintMult / 100, entrant.LaunchMult / 100];
         Assert.All(expected.Zip(actual), pair => Assert.Equal(pair.First, pair.Second, 0.0001f));
         Assert.Equal(entrant.Multipliers[6], entrant.Multipliers[7]);
+    }
+
+    [Theory]
+    [InlineData("", "", 0)]
+    [InlineData("no bonus", "2", 0)]
+    [InlineData("3", "junk", 1)]
+    [InlineData("3", "", 2)]
+    public void TheBikeIsReadWhateverTheBonusesSay(string bonus1, string bonus2, int bonuses)
+    {
+        using var career = new TestCareer();
+        var orders = new StrategyItem { Bike = BikeType.Road, Bonus1 = bonus1, Bonus2 = bonus2 };
+
+        var equipment = PlayerEquipment.Load(career.SqLite, career.Db, team: null, orders);
+
+        Assert.Equal(BikeType.Road, equipment.MyBike.Code);
+        Assert.InRange(equipment.MyBike.Llano, 90, 100);
+        Assert.Equal(bonuses, equipment.Bonuses.Count);
     }
 
     [Fact]

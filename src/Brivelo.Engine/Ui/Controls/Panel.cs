@@ -123,6 +123,15 @@ public class Panel : Stack
         openness = amount;
         float eased = 1 - ((1 - amount) * (1 - amount));
         Opacity = eased;
+
+        // The children have slid beyond the panel's own edges, so the room that they leave is cleared as well.
+        bool hides = Visible && !IsOpen && amount <= 0;
+        if (hides)
+        {
+            foreach (var child in Nodes)
+                child.Redraw();
+        }
+
         Visible = IsOpen || amount > 0;
         rise = MathF.Round(Slide * (1 - eased));
         foreach (var child in Nodes)

@@ -31,6 +31,9 @@ public sealed class InputRouter(UiRoot root)
     /// <summary>The topmost solid control under the pointer, whether it answers or not.</summary>
     internal Control? Pointed { get; private set; }
 
+    /// <summary>Where the pointer is, in the window's units; negative when it has left the window.</summary>
+    public SKPoint Pointer => pointer;
+
     /// <summary>The control last pressed, for as long as the pointer stays on it.</summary>
     internal Control? JustUsed { get; private set; }
 

@@ -127,8 +127,13 @@ public sealed class StatusCard : Card
     /// <summary>What a club cannot do without, and a newcomer would not think of.</summary>
     private Label? Reminder()
     {
-        if (manager.SqLite.SponsorCount(manager.Db) < SponsorTerms.Slots)
-            return new Label("txtSponsorsWanted", TextStyle.Small) { Color = Theme.Yellow, Wrap = true, MaxLines = 2 };
+        int empty = SponsorTerms.Slots - manager.SqLite.SponsorCount(manager.Db);
+        if (empty > 0)
+        {
+            var wanted = empty == 1 ? "txtSponsorsWanted" : Text.Format("txtSponsorSlotsToFill", empty);
+            return new Label(wanted, TextStyle.Small) { Name = "sponsors-wanted", Color = Theme.Yellow, Wrap = true, MaxLines = 2 };
+        }
+
         return manager.Day.Day < CareerClock.FirstRaceDay ? new Label("txtAskForRaces", TextStyle.Small) { Wrap = true, MaxLines = 2 } : null;
     }
 

@@ -67,6 +67,8 @@ public sealed class SequenceRunner(Manager manager)
                 Fail("txtSaveFailed");
                 yield break;
             }
+
+            SqLite.DayBatchKept();
         }
         MoveClock();
     }

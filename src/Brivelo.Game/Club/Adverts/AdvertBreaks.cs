@@ -1,5 +1,6 @@
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
+using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game.Club;
 
@@ -53,5 +54,10 @@ public sealed class AdvertBreaks(Manager manager) : IAdvertClient
         manager.Back();
     }
 
-    public void ReturnFromCompulsionAd() => TotalAdReset();
+    /// <summary>The pre-race panels stayed closed for the advert, and open only when asked again, which the player is told.</summary>
+    public void ReturnFromCompulsionAd()
+    {
+        TotalAdReset();
+        manager.Show(new Notice("txtAdvertBreakOver", "txtAdvertPressNextRace"));
+    }
 }

@@ -77,6 +77,14 @@ public sealed class AdvertCard : Panel
         });
     }
 
+    /// <summary>Escape closes the advert as its button does, and no other key reaches what lies beneath.</summary>
+    protected override bool OnKey(KeyPress press)
+    {
+        if (press.Key == Key.Escape)
+            End(watched: false);
+        return true;
+    }
+
     private void ShowTime(float seconds)
     {
         countdown.Text = Text.Format("txtAdvertCountdown", (int)MathF.Ceiling(Math.Max(0, seconds - elapsed)));

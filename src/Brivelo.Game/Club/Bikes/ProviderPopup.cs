@@ -72,5 +72,6 @@ public sealed class ProviderPopup : Popup
 
         manager.Home.RefreshHomeData();
         Close();
+        manager.Tutorial.AfterBikeHire();
     }
 }

@@ -10,6 +10,7 @@ namespace Brivelo.Game.Club;
 public sealed class FleetsWindow(Manager manager) : Window(manager, WindowId.Fleets)
 {
     private readonly Row panels = [];
+    private Popup? improvement;
 
     public override Text Title => "txtFleets";
 
@@ -28,7 +29,9 @@ public sealed class FleetsWindow(Manager manager) : Window(manager, WindowId.Fle
     private static Column DailyCost(FleetLevel level) =>
         new(new Caption("txtDailyCost"), Price.Exact(level.Cost, TextStyle.Figure)) { Gap = 0, Grow = 1 };
 
-    private void FillFleets() => panels.Replace(Manager.Fleets.Where(fleet => fleet.Contract > 0).Select(FleetCard));
+    private IEnumerable<FleetItem> Shown => Manager.Fleets.Where(fleet => fleet.Contract > 0);
+
+    private void FillFleets() => panels.Replace(Shown.Select(FleetCard));
 
     private Card FleetCard(FleetItem fleet)
     {
@@ -51,6 +54,30 @@ public sealed class FleetsWindow(Manager manager) : Window(manager, WindowId.Fle
         };
     }
 
+    /// <summary>Opens the improvement of the fleet shown at that place, counted from 0.</summary>
+    public void ImproveFleet(int index)
+    {
+        if (Shown.ElementAtOrDefault(index) is { Contract: < FleetLevel.Highest } fleet)
+            ImproveFleet(fleet);
+    }
+
+    /// <summary>
+    /// Raises the first fleet a level at once and for nothing, as the tutorial teaches it. Its daily cost becomes the new level's,
+    /// as it would by a token.
+    /// </summary>
+    public void ImproveFleetTuto()
+    {
+        Manager.SuperLock();
+        improvement?.Close();
+        if (Shown.FirstOrDefault() is { Contract: < FleetLevel.Highest } fleet)
+        {
+            var next = FleetLevel.Of(fleet.Contract + 1);
+            Manager.ChangeEquipment(0, () => SqLite.ImproveFleet(Db, fleet.FleetCode, next.Cost));
+            Manager.Home.RefreshHomeData();
+        }
+        FillFleets();
+    }
+
     private void ImproveFleet(FleetItem fleet)
     {
         var next = FleetLevel.Of(fleet.Contract + 1);
@@ -70,6 +97,6 @@ public sealed class FleetsWindow(Manager manager) : Window(manager, WindowId.Fle
                 SqLite.ImproveFleet(Db, fleet.FleetCode, next.Cost) && SqLite.AddMilestone(Db, Milestone.FleetImproved));
             FillFleets();
         });
-        Manager.Show(popup);
+        improvement = Manager.Show(popup);
     }
 }

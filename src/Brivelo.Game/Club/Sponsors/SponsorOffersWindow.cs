@@ -14,6 +14,7 @@ public sealed class SponsorOffersWindow(Manager manager) : Window(manager, Windo
 
     private readonly Row cards = [];
     private int slot = 1;
+    private List<SponsorTerms> shown = [];
 
     /// <summary>The offer that comes with tokens, or code 0 for none; null until it is drawn. It stands until the next signing.</summary>
     private (int SponsorCode, int Tokens)? bonus;
@@ -39,7 +40,8 @@ public sealed class SponsorOffersWindow(Manager manager) : Window(manager, Windo
         if (MayCarryBonus && offers.Count > 0)
             bonus ??= DrawBonus(offers);
 
-        cards.Replace(offers.Select(offer => new SponsorTerms(offer, slot, Manager.ClubItem.Level)).Select(OfferCard));
+        shown = [.. offers.Select(offer => new SponsorTerms(offer, slot, Manager.ClubItem.Level))];
+        cards.Replace(shown.Select(OfferCard));
         if (offers.Count == 0)
             cards.Add(new EmptyState("txtNoOffers", MaterialIconKind.Handshake));
     }
@@ -64,18 +66,23 @@ public sealed class SponsorOffersWindow(Manager manager) : Window(manager, Windo
         return card;
     }
 
-    private void Sign(SponsorTerms terms, int tokens)
+    /// <summary>Signs the offer shown at that place, 0 to 2, without the token and the milestone of a normal signing.</summary>
+    public bool SignOfferTuto(int index) =>
+        shown.ElementAtOrDefault(index) is { } terms && Sign(terms, tokens: 0, milestone: false);
+
+    private bool Sign(SponsorTerms terms, int tokens, bool milestone = true)
     {
         bool signed = Manager.Purchase(tokens, () =>
             SqLite.SignSponsorContract(Db, terms.Sponsor.CodigoSponsor, terms.Level, terms.InitialPayment)
             && SqLite.AddTokens(Db, BonusTokens(terms.Sponsor))
             && SqLite.UpdateSponsorShare(Db)
-            && SqLite.AddMilestone(Db, Milestone.SponsorSigned));
+            && (!milestone || SqLite.AddMilestone(Db, Milestone.SponsorSigned)));
         if (!signed)
-            return;
+            return false;
 
         bonus = null;
         Manager.Home.DressRider();
         Close();
+        return true;
     }
 }

@@ -11,6 +11,10 @@ public static class SponsorQueries
     {
         public int SponsorCount(string db) => sqLite.ScalarInt(db, $"SELECT count(SponsorCode) FROM Sponsors WHERE Seleccionado = 1");
 
+        /// <summary>Whether a contract runs in the sponsor slot (1 to 5).</summary>
+        public bool SlotSigned(string db, int slot) =>
+            sqLite.ScalarInt(db, $"SELECT count(*) FROM Sponsors WHERE Seleccionado = 1 AND ApareceComoPatrocinador = {slot}") > 0;
+
         /// <summary>The offers for a slot. They are drawn once, and stand until a contract in that slot ends.</summary>
         public List<SponsorItem> GetSponsors(string db, int slot)
         {

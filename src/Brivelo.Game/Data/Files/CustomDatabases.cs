@@ -49,7 +49,7 @@ public static class CustomDatabases
         /// <summary>Offers a custom database for new careers. Its file may be a stranger's, so it has to pass the check first.</summary>
         public bool InsertNewDB(int number, string name, string user, string filename, string description) => sqLite.Attempt(() =>
         {
-            sqLite.CheckDatabase(sqLite.Custom(number));
+            sqLite.CheckStartingDatabase(sqLite.Custom(number));
             string stamped = $"{description} {sqLite.SaveStamp()}";
             int changed = sqLite.EjecutarNonQuery(sqLite.MainDBPath, $"""
                 UPDATE DBData SET Available = 1, Name = {name}, User = {user}, FileName = {filename}, Description = {stamped}

@@ -80,6 +80,21 @@ public static class DatabaseCopies
                     throw new InvalidDataException($"{path} has no table {missing}.");
             }
         }
+
+        /// <summary>
+        /// Checks a database that a new career is to start from. Without a bike provider the first day offers none, and a whole
+        /// season is raced on no bike. Throws on failure.
+        /// </summary>
+        public void CheckStartingDatabase(string db)
+        {
+            sqLite.CheckDatabase(db);
+            if (sqLite.LacksProviders(db))
+                throw new InvalidDataException($"{DatabaseFiles.PathOf(db)} has no bike providers.");
+        }
+
+        /// <summary>Whether a game database holds no bike provider; throws if it cannot be read.</summary>
+        public bool LacksProviders(string db) =>
+            sqLite.QueryOrThrow(db, $"SELECT count(*) FROM SponsorsMaterial", row => row.Int(0))[0] == 0;
     }
 
     private static bool HasHeader(string path)

@@ -6,6 +6,7 @@ namespace Brivelo.Game.Frontend.Generator;
 public static class NameQueries
 {
     public const int CountryCount = 195;
+    /// <summary>The cultures that a name is drawn from when none is given; a country may have one of its own beyond them.</summary>
     public const int CultureCount = 95;
 
     private const string FallbackName = "Saltonis";

@@ -69,12 +69,18 @@ public sealed class DatabasePage(GameSelection selection) : SelectionPage(select
     private void DelayedDBSelect()
     {
         Selection.Game.Loading.Close();
-        if (SqLite.Attempt(() => SqLite.CheckDatabase(SqLite.ActiveDb)))
+        if (SqLite.Attempt(() => SqLite.CheckStartingDatabase(SqLite.ActiveDb)))
         {
             if (ownTeam)
                 Selection.CustomTeam.NewCustomTeam();
             else
                 Selection.TeamGrid.NewSelectTeam();
+            return;
+        }
+
+        if (SqLite.Attempt(() => SqLite.LacksProviders(SqLite.ActiveDb), false))
+        {
+            Selection.Show(new Notice("txtCannotStart", "txtDatabaseNoProviders"));
             return;
         }
 

@@ -59,8 +59,11 @@ public sealed class RacePreparation(StageOfDay today, IReadOnlyList<RiderItem> p
 
     public void ClearRiders() => ticked.Clear();
 
-    /// <summary>Drops all orders for a fresh proposal.</summary>
-    public void LoadStrategyData() => Strategy = new TeamStrategy(RiderList, IsTimeTrial);
+    /// <summary>Drops all orders for a fresh proposal, or for none.</summary>
+    public void LoadStrategyData(bool propose = true) => Strategy = new TeamStrategy(RiderList, IsTimeTrial, propose);
+
+    /// <summary>Whether a rider is in the line-up; the tick stays with him however the list is sorted.</summary>
+    public bool IsTicked(RiderItem rider) => ticked.Contains(rider);
 
     /// <summary>Takes the first fleet that is at home, if any is.</summary>
     public void PreselectFleet(IEnumerable<FleetItem> fleets) =>

@@ -9,11 +9,12 @@ public sealed class TeamStrategy
 
     private readonly bool timeTrial;
 
-    public TeamStrategy(IEnumerable<RiderItem> riders, bool timeTrial)
+    /// <param name="propose">False leaves every rider without a role, for the player to give each one.</param>
+    public TeamStrategy(IEnumerable<RiderItem> riders, bool timeTrial, bool propose = true)
     {
         this.timeTrial = timeTrial;
         Orders = [.. riders.Select(rider => new RiderOrders(rider))];
-        if (!timeTrial)
+        if (!timeTrial && propose)
             Propose();
     }
 
@@ -46,6 +47,20 @@ public sealed class TeamStrategy
         }
 
         orders.Tactics.Add(tactic);
+    }
+
+    /// <summary>
+    /// Turns a tactic on or off, but the mountain and the points designations stay with their holder: another rider can take
+    /// one only once the holder has let it go. True when the tactic changed.
+    /// </summary>
+    public bool ToggleHeld(RiderOrders orders, Tactic tactic)
+    {
+        bool held = tactic is Tactic.Mountain or Tactic.Points && Orders.Any(other => other != orders && other.Tactics.Contains(tactic));
+        if (held)
+            return false;
+        if (!orders.Tactics.Remove(tactic))
+            orders.Tactics.Add(tactic);
+        return true;
     }
 
     /// <summary>Hands out the roles in order of importance, until no rider is left. Each sort builds on the one before.</summary>

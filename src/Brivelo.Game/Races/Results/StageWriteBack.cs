@@ -61,7 +61,9 @@ public sealed class StageWriteBack
         else
             ScoreStage(entries);
 
-        sqLite.EjecutarNonQuery(db, RiderWrites.SetConditions([.. finishers.Select(Condition)]));
+        // The classic race keeps no count of the computer's riders, so it stores the condition of the player's alone.
+        var kept = mode == StageMode.Classic ? finishers.Where(finisher => finisher.Entry.TeamCode == setup.PlayerTeam) : finishers;
+        sqLite.EjecutarNonQuery(db, RiderWrites.SetConditions([.. kept.Select(Condition)]));
         sqLite.InsertStageResults(db, race.RaceCode, setup.Stage, gameID, StageResultText.Write(entries));
         return sqLite.CommitRankingBatch(db);
     }

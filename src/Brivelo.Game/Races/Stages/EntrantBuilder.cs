@@ -41,7 +41,7 @@ internal sealed class EntrantBuilder(StageSetup setup, StageMode mode, RandomSou
     private RaceRiderItem Create(RiderItem rider)
     {
         bool isPlayer = rider.TeamCode == setup.PlayerTeam;
-        if (isPlayer)
+        if (isPlayer && mode != StageMode.Classic)
             setup.Equipment.ApplyBonuses(rider);
 
         int tiredness = rider.Status.TirednessArray.ElementAtOrDefault(setup.CurrentBlock);
@@ -76,8 +76,8 @@ internal sealed class EntrantBuilder(StageSetup setup, StageMode mode, RandomSou
         return entrant;
     }
 
-    // Nothing keeps the computer riders' morale, so it is drawn for each stage.
-    private float Morale(RiderItem rider, bool isPlayer) => isPlayer
+    // Nothing keeps the computer riders' morale, so it is drawn for each stage; the classic race takes what the rider row holds.
+    private float Morale(RiderItem rider, bool isPlayer) => isPlayer || mode == StageMode.Classic
         ? Math.Min(rider.Status.Morale, 100)
         : random.Between(95, mode is StageMode.RoadRace or StageMode.TimeTrial ? 100 : 102);
 
@@ -87,11 +87,13 @@ internal sealed class EntrantBuilder(StageSetup setup, StageMode mode, RandomSou
 
     private void SetStrengths(RaceRiderItem entrant, RidingSkills skills, float day)
     {
-        var rules = entrant.IsPlayer
+        var rules = entrant.IsPlayer && mode != StageMode.Classic
             ? new StrengthRules(entrant, skills.On(setup.Equipment.MyBike, mode), setup.Equipment.MechMult, day)
             : new StrengthRules(entrant, skills, mechanic: 1, day);
 
-        if (mode == StageMode.RoadRace)
+        if (mode == StageMode.Classic)
+            rules.ForClassic();
+        else if (mode == StageMode.RoadRace)
             rules.ForRoadRace(setup.IsMountainStage);
         else if (mode == StageMode.TimeTrial)
             rules.ForTimeTrial();

@@ -35,19 +35,22 @@ public sealed record PlayerEquipment
                 : 1,
         };
 
-        // An unreadable bonus voids the rest of the row, the bike included.
-        if (orders is null || ReadBonus(orders.Bonus1) is not { } first)
+        if (orders is null)
             return equipment;
 
-        if ((orders.Bonus2.Length == 0 ? BonusItem.None : ReadBonus(orders.Bonus2)) is not { } second)
-            return equipment with { Bonuses = [first] };
-
-        return equipment with
+        // The bike is read whatever the bonuses say: without it the riders would start at a fraction of their strength.
+        equipment = equipment with
         {
-            Bonuses = [first, second],
             FatigueBonus = orders.Bike == BikeType.TimeTrial ? TimeTrialBikeFatigue : 1,
             MyBike = WithBase(sqLite.GetSelectedBike(db, orders.Bike)),
         };
+
+        // An unreadable bonus is left out, with any that comes after it.
+        if (ReadBonus(orders.Bonus1) is not { } first)
+            return equipment;
+        if ((orders.Bonus2.Length == 0 ? BonusItem.None : ReadBonus(orders.Bonus2)) is not { } second)
+            return equipment with { Bonuses = [first] };
+        return equipment with { Bonuses = [first, second] };
     }
 
     /// <summary>Raises the record of one of the player's riders by the bonuses. Nothing is stored.</summary>

@@ -1,6 +1,6 @@
 namespace Brivelo.Game.Races.Stages;
 
-/// <summary>The four ways in which a stage is run. Each weighs the riders' attributes in its own way.</summary>
+/// <summary>The five ways in which a stage is run. Each weighs the riders' attributes in its own way.</summary>
 public enum StageMode
 {
     SimulatedRoad,
@@ -11,4 +11,7 @@ public enum StageMode
 
     /// <summary>The 3D time trial.</summary>
     TimeTrial,
+
+    /// <summary>The classic road race, whose field is simulated once a second and seen one group at a time.</summary>
+    Classic,
 }

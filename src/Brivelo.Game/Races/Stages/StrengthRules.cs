@@ -28,7 +28,7 @@ internal sealed class StrengthRules(RaceRiderItem rider, RidingSkills skills, fl
     public static float TirednessFactor(int tiredness, StageMode mode)
     {
         bool tired = tiredness > RestedUpTo;
-        if (mode is StageMode.RoadRace or StageMode.TimeTrial)
+        if (mode is StageMode.RoadRace or StageMode.TimeTrial or StageMode.Classic)
             return tired ? 1 - (0.002f * (tiredness - RestedUpTo)) : 1;
 
         return tired ? 0.8f + (tiredness / 750f) : 0.8f;
@@ -64,6 +64,16 @@ internal sealed class StrengthRules(RaceRiderItem rider, RidingSkills skills, fl
         float climbing = (skills.HighMountain * 0.6f) + (skills.Sprint * 0.1f) + (skills.Explosiveness * 0.1f);
         rider.MountMult = ((mechanic * skills.MediumMountain * 0.2f) + climbing) * day;
         rider.SprintMult = ((mechanic * skills.Flat * 0.1f) + SprintKick) * day;
+        rider.LaunchMult = LeadOut * day;
+    }
+
+    /// <summary>The classic race knows no bike, mechanic or speciality: the skills and the state of the day alone.</summary>
+    public void ForClassic()
+    {
+        SetMultipliers(day, slope => Raw(slope));
+        float climbing = (skills.MediumMountain * 0.3f) + (skills.HighMountain * 0.2f) + (skills.Sprint * 0.2f) + (skills.Explosiveness * 0.3f);
+        rider.MountMult = climbing * day;
+        rider.SprintMult = ((skills.Flat * 0.1f) + SprintKick) * day;
         rider.LaunchMult = LeadOut * day;
     }
 

@@ -78,7 +78,8 @@ public sealed class AvatarDef
     internal Picture? StandIn { get; private set; }
 
     /// <summary>One rider's portrait outside the two lists; blank for a face code that cannot be read.</summary>
-    public Portrait PortraitOf(string? face, Kit kit) => studio.PortraitOf(face, Look.Body, kit) ?? new Portrait();
+    public Portrait PortraitOf(string? face, Kit kit, KitSource source = KitSource.OwnTeam) =>
+        studio.PortraitOf(face, Look.Body, kit, source) ?? new Portrait();
 
     /// <summary>
     /// Fills the own list (<paramref name="miEquipo"/>) or the other with its faces in a kit, and blanks its other places.

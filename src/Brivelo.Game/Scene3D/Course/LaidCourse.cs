@@ -33,6 +33,19 @@ public sealed class LaidCourse
     /// <summary>The resource paths of the ground's layers.</summary>
     public IReadOnlyList<string> Ground { get; init; } = [];
 
+    /// <summary>The same road over other ground, without its lines and km signs, for a script that places its own finish.</summary>
+    public LaidCourse WithGround(IReadOnlyList<string> ground) => new()
+    {
+        StartWaypoints = StartWaypoints,
+        WayPointList = WayPointList,
+        Lines = [],
+        Profile = Profile,
+        Tiles = Tiles,
+        SceneClimate = SceneClimate,
+        Sky = Sky,
+        Ground = ground,
+    };
+
     /// <summary>The start line.</summary>
     public Waypoint InitLine => WayPointList[0];
 

@@ -19,16 +19,27 @@ public sealed class StageInfoPanel : Panel
     /// <param name="onStart">Runs when the start button is pressed.</param>
     /// <param name="onTeam">Told the code of a team whose row is clicked; without it the rows are not buttons.</param>
     public StageInfoPanel(StageScene scene, Action onStart, Action<int>? onTeam)
+        : this(scene.Pictures, scene.Setup, scene.Day, scene.PopUpExit, onStart, onTeam)
     {
-        pictures = scene.Pictures;
+    }
+
+    /// <param name="pictures">The scene's pictures.</param>
+    /// <param name="setup">The stage, as read.</param>
+    /// <param name="day">The career's day.</param>
+    /// <param name="onExit">Asks whether to leave the race.</param>
+    /// <param name="onStart">Runs when the start button is pressed.</param>
+    /// <param name="onTeam">Told the code of a team whose row is clicked; without it the rows are not buttons.</param>
+    public StageInfoPanel(PictureLibrary pictures, StageSetup setup, int day, Action onExit, Action onStart, Action<int>? onTeam)
+    {
+        this.pictures = pictures;
         Name = "raceInfo";
         Padding = Theme.Margin;
         start = new Button("txtHudLayingRoad", onStart) { Name = "start", Kind = ButtonKind.Accent, Enabled = false };
-        var exit = new Button("txtHudExit", scene.PopUpExit) { Icon = MaterialIconKind.ExitToApp };
+        var exit = new Button("txtHudExit", onExit) { Icon = MaterialIconKind.ExitToApp };
         (exit.AlignX, exit.AlignY) = (Align.Start, Align.End);
-        var teams = new HudCard(new Caption("txtHudTeams") { Margin = (Theme.TinyGap, 2) }, Teams(scene.Setup, onTeam));
+        var teams = new HudCard(new Caption("txtHudTeams") { Margin = (Theme.TinyGap, 2) }, Teams(setup, onTeam));
         Replace(
-            StageCard(scene.Setup, scene.Day),
+            StageCard(setup, day),
             exit,
             new Column(teams, new Spacer(), start) { Width = HudCard.SideWidth, AlignX = Align.End, Gap = 6 });
     }

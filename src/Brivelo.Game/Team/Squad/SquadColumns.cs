@@ -2,6 +2,7 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
+using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game.Team.Squad;
@@ -20,9 +21,11 @@ public sealed class SquadColumns(Manager manager)
     };
 
     /// <summary>For a squad other than the player's first: who they are, what they earn and how good they are.</summary>
-    public IReadOnlyList<TableColumn<RiderItem>> Brief(Kit kit, Func<RiderItem, int> salaryOf, float barFrom = RatingBar.Lowest) =>
+    /// <param name="source">Whose kit the portraits wear: a printed jersey is drawn from another sheet for another team.</param>
+    public IReadOnlyList<TableColumn<RiderItem>> Brief(
+        Kit kit, KitSource source, Func<RiderItem, int> salaryOf, float barFrom = RatingBar.Lowest) =>
     [
-        RiderColumns.Portrait(rider => manager.Avatar.PortraitOf(rider.Face, kit)),
+        RiderColumns.Portrait(rider => manager.Avatar.PortraitOf(rider.Face, kit, source)),
         RiderColumns.Name(),
         RiderColumns.Country(manager.Pictures),
         RiderColumns.Age(),

@@ -10,6 +10,9 @@ namespace Brivelo.Game.Team.Staff;
 /// <summary>The day's candidates of one kind, one of each level.</summary>
 public sealed class HireStaffWindow(Manager manager) : Window(manager, WindowId.HireStaff)
 {
+    /// <summary>The contract of a trainer hired in the tutorial, in days; its pay is charged as a normal hire's is.</summary>
+    private const int TutorialDays = 10;
+
     private const float TermsHeight = (3 * Theme.ButtonHeight) + (2 * Theme.SmallGap);
 
     private readonly Row cards = new() { Grow = 1 };
@@ -91,5 +94,19 @@ public sealed class HireStaffWindow(Manager manager) : Window(manager, WindowId.
             && SqLite.AddMilestone(Db, Milestone.StaffHired));
         if (hired)
             Close();
+    }
+
+    /// <summary>Hires the first trainer of the list for ten days at no token, as the tutorial teaches it.</summary>
+    public void NormalHireFakeTrainer()
+    {
+        var first = SqLite.GetCandidates(Db, StaffKind.Trainer).OrderBy(candidate => candidate.Level).FirstOrDefault();
+        if (first is not null && Manager.Save(() =>
+                SqLite.HireStaff(Db, StaffKind.Trainer, first.Code, TutorialDays, Manager.UserData.TeamCode)
+                && SqLite.AddMilestone(Db, Milestone.StaffHired)))
+        {
+            Manager.LoadStaff();
+            Manager.LoadFinancesHome();
+        }
+        Close();
     }
 }

@@ -2,6 +2,7 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
+using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Team.Squad;
 using Material.Icons;
 
@@ -23,7 +24,7 @@ public sealed class YouthSquadWindow(Manager manager) : Window(manager, WindowId
     public void OpenSubSquad()
     {
         Manager.LoadSquads();
-        table.Columns = new SquadColumns(Manager).Brief(Manager.ClubKit, RunningCosts.YouthSalaryOf, barFrom: 0);
+        table.Columns = new SquadColumns(Manager).Brief(Manager.ClubKit, KitSource.OwnTeam, RunningCosts.YouthSalaryOf, barFrom: 0);
         table.SortBy(SquadColumns.BriefAverage, descending: true);
         Open();
         FillSubSquad(keepScroll: false);

@@ -75,6 +75,23 @@ public sealed class AvatarTests : IDisposable
     }
 
     [Fact]
+    public void ARivalSquadInAPrintedKitIsPortrayedFromTheRivalsSheet()
+    {
+        game.Execute($"UPDATE Team SET Maillot = {Kit.FirstPrinted + 2} WHERE Player = 0");
+        game.Reload();
+        game.Click("standings");
+        game.Click("standings-table > row-0");
+        var table = game.Find<Table<RiderItem>>("other-squad");
+        var shown = table.VisibleTree().OfType<Image>().Select(image => image.Picture).OfType<Portrait>().First();
+        var rider = table.Rows[0];
+        var kit = Kit.Of(game.SqLite.GetClubData(game.Db, rider.TeamCode));
+
+        var studio = game.Game.Avatars;
+        Assert.Same(shown, studio.PortraitOf(rider.Face, Avatar.Look.Body, kit, KitSource.OtherTeam));
+        Assert.NotSame(shown, studio.PortraitOf(rider.Face, Avatar.Look.Body, kit, KitSource.OwnTeam));
+    }
+
+    [Fact]
     public void APortraitIsMadeOnceAcrossSceneReloads()
     {
         var portrait = Avatar.PortraitOf(Face, Red);

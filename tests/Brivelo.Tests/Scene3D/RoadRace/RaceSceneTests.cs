@@ -9,8 +9,11 @@ using Brivelo.Game.Data;
 using Brivelo.Game.Frontend;
 using Brivelo.Game.Races.Stages;
 using Brivelo.Game.Scene3D;
+using Brivelo.Game.Scene3D.Hud;
 using Brivelo.Game.Scene3D.Riders;
+using Brivelo.Game.Scene3D.RoadRace.Race;
 using Brivelo.Playtest;
+using SkiaSharp;
 
 namespace Brivelo.Tests.Scene3D.RoadRace;
 
@@ -116,6 +119,95 @@ public sealed class RaceSceneTests : IDisposable
         Assert.Equal((1, CareerClock.DayDone), (game.StoredStages, Status));
     }
 
+    [Fact]
+    public void TheSprintButtonSendsASprinterInTheFinishZoneAndTellsALateRiderWhyItCannot()
+    {
+        var script = new FinishSprintScript(game).Start();
+        script.ToSprinterZone();
+        Assert.Equal("Easing off: give a new order", game.TextOf($"rider-{script.Laggard.RiderID} > note"));
+        Assert.True(script.SprinterInFront);
+        Assert.False(script.Sprinter.Sprinting);
+        Assert.True(game.CanClick("orders > txtOrderSprint"));
+
+        script.LaunchSprint();
+        Assert.True(script.Sprinter.Sprinting);
+        Assert.True(game.Find<HudToggle>("orders > txtOrderSprint").IsOn);
+        Assert.Equal("txtOrderSprintingHelp", game.Find<HudToggle>("orders > txtOrderSprint").Tooltip.Key);
+
+        script.ToLaggardZone();
+        Assert.True(script.Laggard.PlacesGone);
+        Assert.False(game.CanClick("orders > txtOrderSprint"));
+        Assert.Equal("txtOrderPlacesGoneHelp", game.Find<HudToggle>("orders > txtOrderSprint").Tooltip.Key);
+        Assert.Equal("No places left at this line", game.TextOf($"rider-{script.Laggard.RiderID} > note"));
+    }
+
+    [Fact]
+    public void TheSquadRowsStayPutWhileThePointerIsOverThem()
+    {
+        var ride = ShortStage(km: 6).Enter().Start(GameSpeed.Triple);
+        var attacker = ride.Race.MyRiders[^1];
+        attacker.SpeedsMS.AsSpan().Fill(16);
+        game.Click($"rider-{attacker.RiderID}");
+        game.Click("txtOrderAttack");
+        float bottom = RowTop(attacker);
+        game.Hover($"rider-{attacker.RiderID}");
+
+        ride.RideUntil(() => ride.Race.MyRiders[0] == attacker, "the attacker to lead the team");
+        game.Wait(1);
+        Assert.Equal(bottom, RowTop(attacker));
+        game.Click($"rider-{ride.Race.MyRiders[1].RiderID}");
+        Assert.Same(ride.Race.MyRiders[1], ride.Selection.Rider);
+
+        game.MoveTo(new SKPoint(640, 360));
+        game.Wait(1);
+        Assert.True(RowTop(attacker) < bottom);
+    }
+
+    [Fact]
+    public void ARiderToldToPullFromDeepInTheBunchIsSeenMovingUp()
+    {
+        var ride = ShortStage(km: 6).Enter().Start(GameSpeed.Normal);
+        game.Wait(2);
+        var last = ride.Race.MyRiders.MaxBy(rider => rider.PosInGroup)!;
+        game.Click($"rider-{last.RiderID}");
+        game.Click("txtOrderPull");
+        game.Wait(1);
+
+        Assert.False(last.ActivePulling);
+        Assert.Equal("Moving up to pull", game.TextOf($"rider-{last.RiderID} > note"));
+    }
+
+    [Fact]
+    public void TheOpenPointsPageFillsAsRidersScore()
+    {
+        var ride = ShortStage(km: 2).Enter().Start(GameSpeed.Triple);
+        game.Click("txtHudPoints");
+        var line = ride.Race.Points[0];
+        Assert.Contains("---", game.TextOf("txtHudPointsPanel > row-0"));
+
+        ride.RideUntil(() => line.PassedPeople.Count > 0, "the first rider over the line");
+        game.Wait(1);
+
+        Assert.Contains(line.PassedPeople[0].Entrant.ShortName, game.TextOf("txtHudPointsPanel > row-0"));
+    }
+
+    [Fact]
+    [Trait("Speed", "Slow")]
+    public void TheHelpsLateRaceAdviceBringsTheLeaderInSoonerThanNoOrders()
+    {
+        (int Place, int Gap, int Group) Ride(LateTactic tactic)
+        {
+            using var career = GameDriver.InCareer(seed: 1);
+            var stage = StageRide.StagesOf(career, StageType.HighMountain).First(each => each.Stage == 4);
+            return new AdviceScript(career, stage).Ride(tactic);
+        }
+
+        var (left, advised) = (Ride(LateTactic.None), Ride(LateTactic.PullWithLeader));
+
+        Assert.True(left.Group > 1);
+        Assert.True(advised.Gap < left.Gap, $"advised {advised.Gap} s behind, left alone {left.Gap} s");
+    }
+
     [Theory]
     [InlineData("txtRateRaceStore", "https://store.example/?id=a%26b", true)]
     [InlineData("txtRateRaceFeedback", "mailto:team@example.org?subject=Feedback%20", true)]
@@ -174,6 +266,8 @@ public sealed class RaceSceneTests : IDisposable
 
         Assert.Equal(worn is { } index ? LeaderJerseys.Of(58)[index] : LeaderJersey.None, kit.Leader);
     }
+
+    private float RowTop(LiveRider rider) => game.Find<Control>($"rider-{rider.RiderID}").ScreenBounds.Top;
 
     private static IEnumerable<Node> Tree(Node node) => node.Children.SelectMany(Tree).Prepend(node);
 

@@ -39,6 +39,19 @@ public sealed class SearchTests
             game.Manager.SearchResults.Riders.Select(line => line.RiderCode).Order());
     }
 
+    [Theory]
+    [InlineData(SearchStatus.FreeAgents, true)]
+    [InlineData(SearchStatus.UnderContract, false)]
+    public void OnlyAFreeAgentsCardSaysHeIsShownInThePlayersColours(SearchStatus status, bool inOurKit)
+    {
+        using var game = GameDriver.InCareer();
+        game.Search(status);
+        game.OpenResult(0);
+        game.Settle();
+
+        Assert.Equal(inOurKit, game.Shows("in-your-colours"));
+    }
+
     [Fact]
     public void SlidersPushEachOtherAndEndingContractsOpenOnDayFifty()
     {

@@ -72,6 +72,7 @@ public sealed class SquadScreenTests : IDisposable
 
         game.Click("rider-tabs > txtForm");
         Assert.Equal(StatusItem.PlanLength, game.Find<DataGraph>("tiredness").Points.Count);
+        Assert.Contains("above 50", game.TextOf("tiredness-caption"), StringComparison.OrdinalIgnoreCase);
         Assert.True(game.Shows("block-0 > race-12") && game.Shows("block-1 > race-45"));
         game.GoHome();
         Assert.False(game.Manager.Avatar.Anim.Idle);

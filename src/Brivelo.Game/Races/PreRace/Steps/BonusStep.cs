@@ -36,7 +36,7 @@ public sealed class BonusStep(Manager manager, RacePreparation plan) : PreRaceSt
             new Card(new Row(Plan.Strategy.Orders.Select(Starter))) { Padding = Theme.Gap });
     }
 
-    private static (SKColor Color, Text Title) Look(BonusItem item) => item switch
+    internal static (SKColor Color, Text Title) Look(BonusItem item) => item switch
     {
         BonusItem.HighMountain => (Theme.Red, "txtPreBonusMountain"),
         BonusItem.Flat => (Theme.Blue, "txtPreBonusFlat"),

@@ -34,7 +34,7 @@ public sealed class AvatarRecipe
     public const string FemaleRace = "HumanFemale";
 
     /// <summary>Where the right hand closes, in the avatar's own metres from between its feet: the podium puts the cup there.</summary>
-    public static Vector3 RightHand { get; } = new(-0.24f, 1.02f, 0.06f);
+    public static Vector3 RightHand { get; } = new(-0.24f, 0.86f, 0.06f);
 
     public string Race { get; set; } = MaleRace;
 

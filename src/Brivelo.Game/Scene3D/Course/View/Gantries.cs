@@ -80,6 +80,9 @@ internal static class Gantries
         }
     }
 
+    /// <summary>A chequered finish arch over waypoint <paramref name="index"/>, for a finish that a script places.</summary>
+    public static Node FinishAt(LaidCourse course, int index) => Gantry(course, index, course.Profile[^1].Name, Theme.Yellow, badge: null);
+
     /// <summary>An arch with a line painted under it; one without a badge is the start or the finish, and is chequered.</summary>
     private static Node Gantry(LaidCourse course, int index, string name, SKColor color, string? badge)
     {

@@ -9,7 +9,7 @@ namespace Brivelo.Game.Scene3D.Course.View;
 /// <param name="Range">The colour of the far hills.</param>
 internal sealed record SkyLook(Sky Sky, Lighting Lighting, float Relief, SKColor Range, bool Snow = false)
 {
-    private static readonly Lighting Summer = new()
+    internal static readonly Lighting Summer = new()
     {
         ToSun = Vector3.Normalize(new Vector3(-0.54f, 0.68f, 0.5f)),
         Sun = new SKColor(146, 128, 96),

@@ -19,7 +19,7 @@ public sealed record OrderLook(MaterialIconKind Icon, SKColor Color, string Name
     public static OrderLook Answer { get; } = new(MaterialIconKind.Target, Theme.Orange, "txtOrderAnswer", "txtOrderAnswerHelp");
 
     public static OrderLook FallBack { get; } =
-        new(MaterialIconKind.ChevronDoubleDown, Theme.Text, "txtOrderFallBack", "txtOrderFallBackHelp");
+        new(MaterialIconKind.ChevronDoubleDown, Theme.Text, "txtOrderFallBack", "txtOrderFallBackUntilHelp");
 
     public static OrderLook Cover { get; } = new(MaterialIconKind.ShieldCheck, Theme.Blue, "txtOrderCover", "txtOrderCoverHelp");
 

@@ -65,13 +65,24 @@ public sealed class OrderPanel : HudCard
         Set(answer, orders.CanAnswer, active: false);
         Set(fallBack, orders.IsFree, orders.Order == RaceOrder.FallBack);
         Set(cover, orders.CanCover, rider.Targeting);
-        Dress(attack, rider.InSprintZone ? OrderLook.Sprint : OrderLook.Attack);
+        Dress(attack, rider.InSprintZone || rider.PlacesGone ? OrderLook.Sprint : OrderLook.Attack);
+        if (SprintHelp(rider) is { IsEmpty: false } help)
+            attack.Tooltip = help;
         cover.Visible = orders.HasCoverOrder;
         cover.Tooltip = rider.Role == RaceRole.LeadOut ? "txtOrderCoverSprinter" : "txtOrderCoverLeader";
         effort.Visible = orders.Order == RaceOrder.Pull;
         effort.Show(orders.EffortStep, orders.IsFree);
         maxEffort.Show(orders.MaxEffortStep, orders.IsFree);
     }
+
+    /// <summary>Why the sprint button cannot be pressed at a line, where the player looks for it most.</summary>
+    private static Text SprintHelp(LiveRider rider) => rider switch
+    {
+        { IsRacing: false } => Text.Empty,
+        { PlacesGone: true } => "txtOrderPlacesGoneHelp",
+        { Sprinting: true, InSprintZone: true } => "txtOrderSprintingHelp",
+        _ => Text.Empty,
+    };
 
     private static void Set(HudToggle button, bool usable, bool active)
     {

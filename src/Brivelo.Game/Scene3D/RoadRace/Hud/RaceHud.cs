@@ -23,6 +23,7 @@ public sealed class RaceHud : Panel
     private readonly SquadPanel squad;
     private readonly OrderPanel orders;
     private readonly StrategyPanel strategy;
+    private readonly SpecialPointsPanel points;
     private readonly GroupList groups;
     private readonly GroupStats stats;
     private readonly MessagePanel messages;
@@ -52,7 +53,7 @@ public sealed class RaceHud : Panel
         orders = new OrderPanel(selection, Refresh, attacked: () => stats.Panel.Close(), strategyButton) { AlignX = Align.Center };
 
         var overall = new OverallPanel(race.Setup.GlobalClas);
-        var points = new SpecialPointsPanel(race);
+        points = new SpecialPointsPanel(race);
         var side = new PanelSwitch();
         side.Add(groups, MaterialIconKind.AccountGroup, "txtHudGroups", () => groups.Refresh(selection.Rider.CurrentGroup));
         side.Add(stats.Panel, MaterialIconKind.ChartBar, "txtHudRiderStats", () => stats.Refresh(selection.Rider));
@@ -89,6 +90,8 @@ public sealed class RaceHud : Panel
             stats.Refresh(selection.Rider);
         if (strategy.IsOpen)
             strategy.UpdateTeamStrategy();
+        if (points.IsOpen)
+            points.Refresh();
     }
 
     /// <summary>The middle of the group's profile row, so that the chart is drawn again only every 500 m.</summary>

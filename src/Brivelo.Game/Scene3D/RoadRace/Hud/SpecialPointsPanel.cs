@@ -15,6 +15,9 @@ public sealed class SpecialPointsPanel : HudPanel
     private readonly Row place = new() { Gap = Theme.SmallGap };
     private readonly Table<Scorer> table;
 
+    /// <summary>How many riders had scored at the shown line when its page was filled.</summary>
+    private int shownScorers = -1;
+
     public SpecialPointsPanel(LiveRace race) : base("txtHudPointsPanel", 320)
     {
         this.race = race;
@@ -42,6 +45,13 @@ public sealed class SpecialPointsPanel : HudPanel
         Fill(place, table, pager);
     }
 
+    /// <summary>Fills the shown page again when someone has scored at its line since it was filled.</summary>
+    public void Refresh()
+    {
+        if (pages.Count > 0 && pages[pager.Page].Point.PassedPeople.Count != shownScorers)
+            PopulatePoint();
+    }
+
     /// <summary>Fills the page last looked at.</summary>
     public void PopulatePoint()
     {
@@ -49,6 +59,7 @@ public sealed class SpecialPointsPanel : HudPanel
             return;
 
         var (point, points, badge) = pages[pager.Page];
+        shownScorers = point.PassedPeople.Count;
         var row = race.StageData[point.PointInDB];
         place.Replace(
             new LineBadge(badge),

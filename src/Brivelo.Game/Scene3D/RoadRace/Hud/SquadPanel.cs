@@ -5,12 +5,16 @@ using Brivelo.Game.Scene3D.RoadRace.Race;
 
 namespace Brivelo.Game.Scene3D.RoadRace.Hud;
 
-/// <summary>The player's riders down the left edge, by group.</summary>
+/// <summary>
+/// The player's riders down the left edge, by group. While the pointer is over the list its rows stay where they are, so that a
+/// rider who joins a break does not slide under a click meant for a team-mate.
+/// </summary>
 public sealed class SquadPanel : Column
 {
     private readonly LiveRace race;
     private readonly RiderSelection selection;
     private readonly SquadRow[] rows;
+    private readonly LiveRider[] shown;
 
     public SquadPanel(PictureLibrary pictures, LiveRace race, RiderSelection selection, Action ordered)
     {
@@ -19,21 +23,27 @@ public sealed class SquadPanel : Column
         Name = "squad";
         Width = HudCard.SideWidth;
         Gap = Theme.TinyGap;
+        shown = [.. race.MyRiders];
         rows = [.. race.MyRiders.Select((_, slot) => new SquadRow(pictures)
         {
-            OnClick = () => selection.SelectRider(race.MyRiders[slot]),
+            OnClick = () => selection.SelectRider(shown[slot]),
             OnAnswer = () =>
             {
-                new LiveOrders(race, race.MyRiders[slot]).TryFastAnswer();
+                new LiveOrders(race, shown[slot]).TryFastAnswer();
                 ordered();
             },
         })];
         Replace(rows);
     }
 
+    /// <summary>Whether the pointer is over one of the rows or the room between them.</summary>
+    private bool IsPointed => Root is { } root && IsShown && ScreenBounds.Contains(root.Input.Pointer);
+
     public void Refresh()
     {
-        foreach (var (row, rider) in rows.Zip(race.MyRiders))
+        if (!IsPointed)
+            race.MyRiders.CopyTo(shown);
+        foreach (var (row, rider) in rows.Zip(shown))
             row.Show(new LiveOrders(race, rider), rider == selection.Rider);
     }
 }

@@ -21,6 +21,8 @@ public sealed class SquadRow : Pressable
     private readonly FillBar explosiveness = new() { Height = 5, Tooltip = "txtSkill7" };
     private readonly Label effort = Figure("effort", "txtHudEffort");
     private readonly Label speed = Figure("speed", "txtHudSpeed");
+    private readonly Label note = new(style: HudText.Note) { Name = "note", Grow = 1, MaxLines = 1, Visible = false };
+    private readonly Column bars;
 
     public SquadRow(PictureLibrary pictures)
     {
@@ -38,10 +40,10 @@ public sealed class SquadRow : Pressable
             Background = OrderLook.Answer.Color,
             IconColor = Theme.BackgroundBottom,
         };
-        var bars = new Column(condition, explosiveness) { Gap = 3, Grow = 1, Justify = Align.Center };
+        bars = new Column(condition, explosiveness) { Gap = 3, Grow = 1, Justify = Align.Center };
         Replace(
             new Stack(role, answer) { Width = 30 },
-            new Column(new Row(name, order, group) { Gap = Theme.TinyGap }, new Row(bars, effort, speed) { Gap = Theme.TinyGap })
+            new Column(new Row(name, order, group) { Gap = Theme.TinyGap }, new Row(bars, note, effort, speed) { Gap = Theme.TinyGap })
             {
                 Gap = 2,
                 Grow = 1,
@@ -70,7 +72,8 @@ public sealed class SquadRow : Pressable
         role.Visible = !orders.HasChance;
         name.Text = Text.Plain(rider.Entrant.ShortName);
         name.Color = rider.IsRacing ? Theme.Text : Theme.Muted;
-        ShowOrder(OrderLook.Of(rider.CurrentOrder));
+        ShowOrder(rider.Sprinting && rider.IsRacing ? OrderLook.Sprint : OrderLook.Of(rider.CurrentOrder));
+        ShowNote(RiderNote.Of(orders));
         group.Text = Text.Plain($"G-{rider.CurrentGroup}");
         condition.Value = MathF.Round(rider.Condition) / 100;
         explosiveness.Value = MathF.Round(rider.Explosiveness) / 100;
@@ -82,6 +85,15 @@ public sealed class SquadRow : Pressable
 
     private static Label Figure(string name, Text tooltip) =>
         new(style: HudText.Note) { Name = name, Width = 34, TextAlign = Align.End, Tooltip = tooltip };
+
+    /// <summary>A note takes the place of the bars and figures, which the panel of the selected rider shows as well.</summary>
+    private void ShowNote(RiderNote? shown)
+    {
+        note.Visible = shown is not null;
+        bars.Visible = effort.Visible = speed.Visible = shown is null;
+        if (shown is not null)
+            (note.Text, note.Color, note.Tooltip) = (shown.Words, shown.Color, shown.Words);
+    }
 
     private void ShowOrder(OrderLook? look)
     {

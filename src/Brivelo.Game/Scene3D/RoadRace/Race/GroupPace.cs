@@ -1,3 +1,4 @@
+using Brivelo.Game.Races.Stages;
 namespace Brivelo.Game.Scene3D.RoadRace.Race;
 
 /// <summary>How fast a group rides: at the pace of its first steady rider, or of the line of pullers at its front.</summary>
@@ -7,10 +8,10 @@ public static class GroupPace
     private const float BunchOnEasyStage = 1.25f;
 
     /// <summary>The relay bonus of one or two pullers by slope class, in hundredths of the base speed.</summary>
-    private static readonly int[] BonusRelayPair = [1, 2, 3, 3, 2, 1, 1];
+    private static IReadOnlyList<int> BonusRelayPair => SlopeClass.BonusRelayPair;
 
     /// <summary>The relay bonus of three pullers or more.</summary>
-    private static readonly int[] BonusRelayGroup = [2, 4, 6, 6, 4, 2, 2];
+    private static IReadOnlyList<int> BonusRelayGroup => SlopeClass.BonusRelayGroup;
 
     public static void Open(GroupItem group, LiveRider opener, bool firstOfRace, bool lastOfRace)
     {

@@ -107,6 +107,12 @@ public sealed class LiveRider(RaceRiderItem entrant, int transformIndex)
 
     public bool Sprinting { get; set; }
 
+    /// <summary>
+    /// The rider is in the zone before a line whose scoring places were all given before he came: there is nothing left to sprint
+    /// for, which the panels say.
+    /// </summary>
+    public bool PlacesGone { get; set; }
+
     /// <summary>The profile type of the line ahead.</summary>
     public int SprintType { get; set; }
 

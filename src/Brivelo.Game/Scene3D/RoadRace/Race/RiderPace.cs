@@ -1,4 +1,5 @@
 using Brivelo.Game.Data;
+using Brivelo.Game.Races.Stages;
 
 namespace Brivelo.Game.Scene3D.RoadRace.Race;
 
@@ -16,10 +17,10 @@ public static class RiderPace
     private const float SprintKick = 0.2f;
 
     /// <summary>The effort saved in the wheels from the seventh place on.</summary>
-    private static readonly int[] WearReductionGroup = [15, 20, 25, 20, 12, 8, 6];
+    private static IReadOnlyList<int> WearReductionGroup => SlopeClass.WearReductionGroup;
 
     /// <summary>The effort saved in the first six places by slope class, in hundredths.</summary>
-    public static ReadOnlySpan<int> WearReduction => [8, 10, 10, 10, 6, 4, 3];
+    public static IReadOnlyList<int> WearReduction => SlopeClass.WearReduction;
 
     public static void Apply(LiveRider rider, GroupItem group, float fatigueBonus)
     {

@@ -24,6 +24,7 @@ public sealed class Sprints(LiveRace race, SpecialItem pointData, bool endLine)
             rider.OrdersAllowed = false;
         }
 
+        rider.PlacesGone = Finished;
         if (!Finished)
         {
             rider.InSprintZone = true;
@@ -35,6 +36,7 @@ public sealed class Sprints(LiveRace race, SpecialItem pointData, bool endLine)
     public void Cross(LiveRider rider)
     {
         rider.InSprintZone = false;
+        rider.PlacesGone = false;
         rider.Sprinting = false;
         rider.SprintType = 0;
         if (Finished)

@@ -3,6 +3,7 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
+using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game.Team.Squad.Cards;
@@ -10,13 +11,13 @@ namespace Brivelo.Game.Team.Squad.Cards;
 /// <summary>Says in a pop-up which rider it is about: portrait, name and rating.</summary>
 public sealed class RiderSummary : Row
 {
-    public RiderSummary(Manager manager, RiderItem rider, Kit kit, float barFrom = RatingBar.Lowest)
+    public RiderSummary(Manager manager, RiderItem rider, Kit kit, float barFrom = RatingBar.Lowest, KitSource source = KitSource.OwnTeam)
     {
         Padding = Theme.Gap;
         Radius = Theme.ControlRadius;
         Background = Theme.Raised;
         Replace(
-            RiderCells.Portrait(manager.Avatar.PortraitOf(rider.Face, kit), 64),
+            RiderCells.Portrait(manager.Avatar.PortraitOf(rider.Face, kit, source), 64),
             new Column(new Label(Text.Plain(rider.FullName), TextStyle.Subtitle), Origin(manager.Pictures, rider))
             {
                 Grow = 1,

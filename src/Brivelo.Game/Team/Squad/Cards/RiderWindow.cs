@@ -40,6 +40,20 @@ public sealed class RiderWindow(Manager manager) : CardWindow(manager, WindowId.
         Open();
     }
 
+    /// <summary>Opens the card of the squad row of that name, which carries the rider's code after its dash.</summary>
+    public void OpenRiderFromTuto(string rowName)
+    {
+        if (RowNames.Code(rowName) is { } riderCode)
+            OpenRider(riderCode);
+    }
+
+    /// <summary>Shows tab 1, the skills with their potentials, or tab 2, the form and tiredness plan.</summary>
+    public void SwitchRiderTab(int tab)
+    {
+        tabs.SetSilently(tab == FormTab && !tabs[FormTab].Visible ? SkillsTab : tab);
+        SwitchRiderTab();
+    }
+
     protected internal override void OnReturn() => Reload();
 
     private void Reload()
@@ -118,10 +132,18 @@ public sealed class RiderWindow(Manager manager) : CardWindow(manager, WindowId.
             new Row(
                 GaugeTile.Average(rider),
                 GaugeTile.Percent("txtForm", rider.Status.FormAt(Manager.CurrentBlock)),
-                GaugeTile.Percent("txtTiredness", strain),
+                TirednessTile(strain),
                 GaugeTile.Percent("txtMorale", rider.Status.Morale),
                 new GaugeTile("txtRiderEffectiveLevel", (int)level, level) { BorderColor = Theme.Accent }),
         ];
+    }
+
+    /// <summary>Only the tiredness above 50 costs strength, and that is all the tile shows, which its tip says.</summary>
+    private static GaugeTile TirednessTile(int strain)
+    {
+        var tile = GaugeTile.Percent("txtTiredness", strain);
+        tile.Tooltip = "txtTirednessAboveRestTip";
+        return tile;
     }
 
     private Control[] FormPage()

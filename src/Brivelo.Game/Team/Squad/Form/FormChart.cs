@@ -32,7 +32,7 @@ public sealed class FormChart : Column
         tiredness.DrawTiredness(rider.Status.TirednessArray);
         Replace(
             new Row(Enumerable.Range(0, StatusItem.PlanLength).Select(block => Block(block, moved))) { Gap = 0, Grow = 4 },
-            new Caption("txtTiredness") { Margin = new Edges(Top: Theme.SmallGap) },
+            new Caption("txtTirednessAboveRest") { Name = "tiredness-caption", Margin = new Edges(Top: Theme.SmallGap) },
             tiredness);
         Show(new FormPlan(rider.Status.FormArray, currentBlock));
         ColocarCarreras(manager.RacesOf(rider.Contract.Objectives.Order()));

@@ -51,7 +51,7 @@ public sealed class OtherRiderWindow(Manager manager) : CardWindow(manager, Wind
         var kit = club is null ? Manager.ClubKit : Kit.Of(club);
 
         ShowOtherRider(kit, myTeam: club is null);
-        Poster.Show(rider, rider.Scouted == ScoutingLevel.Shortlisted ? ShortlistStar() : null);
+        Poster.Show(rider, club is null ? InYourColours() : null, rider.Scouted == ScoutingLevel.Shortlisted ? ShortlistStar() : null);
         var team = club is null
             ? new StatTile("txtTeam", "txtSinContrato") { Grow = 2 }
             : new StatTile("txtTeam", Text.Plain(club.Name), new Image(Pictures.KitBadge(kit), 26, 26)) { Grow = 2 };
@@ -66,6 +66,14 @@ public sealed class OtherRiderWindow(Manager manager) : CardWindow(manager, Wind
     }
 
     protected internal override void OnReturn() => FillOtherRider(SelectedRider.RiderCode);
+
+    /// <summary>A free agent has no kit of his own and is pictured in the player's, as he would ride if signed.</summary>
+    private static Pill InYourColours()
+    {
+        var tag = Pill.Tag("txtInYourColours", Theme.Accent, MaterialIconKind.TshirtCrew);
+        (tag.Name, tag.Tooltip) = ("in-your-colours", "txtInYourColoursTip");
+        return tag;
+    }
 
     private static Icon ShortlistStar() =>
         new(MaterialIconKind.Star, 28, Theme.Yellow) { Name = "shortlisted", Tooltip = "txtRiderShortlisted" };

@@ -2,6 +2,7 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
+using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game.Team.Squad.Rivals;
@@ -18,7 +19,7 @@ public sealed class OtherSquadWindow(Manager manager) : Window(manager, WindowId
     {
         club = SqLite.GetClubData(Db, teamCode);
         TableColumn<RiderItem> scouted = new(Text.Empty, rider => RiderCells.ScoutedMark(rider.Scouted)) { Width = 24 };
-        table.Columns = [.. new SquadColumns(Manager).Brief(Kit.Of(club), rider => rider.Contract.Salary), scouted];
+        table.Columns = [.. new SquadColumns(Manager).Brief(Kit.Of(club), KitSource.OtherTeam, rider => rider.Contract.Salary), scouted];
         table.SortBy(SquadColumns.BriefAverage, descending: true);
         Open();
         FillOtherSquad(keepScroll: false);

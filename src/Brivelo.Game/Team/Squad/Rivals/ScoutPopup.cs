@@ -3,6 +3,7 @@ using Brivelo.Game.Art;
 using Brivelo.Game.Career;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
+using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Team.Squad.Cards;
 
 namespace Brivelo.Game.Team.Squad.Rivals;
@@ -12,8 +13,10 @@ public sealed class ScoutPopup : Popup
 {
     public ScoutPopup(Manager manager, RiderItem rider) : base("txtScoutRiderTitle")
     {
-        var kit = rider.TeamCode >= TeamCodes.FreeAgent ? manager.ClubKit : Kit.Of(manager.SqLite.GetClubData(manager.Db, rider.TeamCode));
-        Body.Replace(new RiderSummary(manager, rider, kit), new Paragraph("txtScoutRiderNote"));
+        bool free = rider.TeamCode >= TeamCodes.FreeAgent;
+        var kit = free ? manager.ClubKit : Kit.Of(manager.SqLite.GetClubData(manager.Db, rider.TeamCode));
+        var summary = new RiderSummary(manager, rider, kit, source: free ? KitSource.OwnTeam : KitSource.OtherTeam);
+        Body.Replace(summary, new Paragraph("txtScoutRiderNote"));
 
         // An abandoned advert leaves the offer standing.
         StaysOpen = true;

@@ -25,9 +25,16 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
     private TrainingTeam teamType = TrainingTeam.Squad;
     private TrainItem currentTraining = new();
     private RiderItem? selectedRiderToTrain;
+    private Popup? results;
+
+    /// <summary>The rider of the tutorial's training, and when it is shown to end, long before its real time.</summary>
+    private (int RiderCode, DateTimeOffset End)? tutorialEnd;
     private int currentTrainingType;
 
     public override Text Title => "txtTraining";
+
+    /// <summary>The card of the results pop-up while it is open.</summary>
+    public Card? ResultsCard => results is { IsOpen: true } open ? open.Children.OfType<Card>().FirstOrDefault() : null;
 
     /// <summary>Whether the chosen rider is in the shown team's slot, running or finished.</summary>
     private bool IsBusy => selectedRiderToTrain is { } rider && IsInSlot(rider);
@@ -115,7 +122,13 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
         ShowChoice();
     }
 
-    private TimeSpan TimeLeft() => currentTraining.Remaining(SessionRules.Duration, SqLite.Time);
+    private TimeSpan TimeLeft()
+    {
+        var left = currentTraining.Remaining(SessionRules.Duration, SqLite.Time);
+        return tutorialEnd is { } cut && cut.RiderCode == currentTraining.RiderCode && cut.End - SqLite.Time.GetUtcNow() < left
+            ? cut.End - SqLite.Time.GetUtcNow()
+            : left;
+    }
 
     private void CountDown()
     {
@@ -143,7 +156,8 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
         ShowChoice();
     }
 
-    private void SwitchTraining(int type)
+    /// <summary>Selects a training type, 1 to 6, for the chosen rider.</summary>
+    public void SwitchTraining(int type)
     {
         currentTrainingType = type;
         ShowChoice();
@@ -204,7 +218,8 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
         static Label Hint(Text text, SKColor color) => new(text) { Name = text.Key, Grow = 1, Color = color, Wrap = true, MaxLines = 2 };
     }
 
-    private void TrainRider()
+    /// <summary>Starts the chosen training of the chosen rider.</summary>
+    public void TrainRider()
     {
         Manager.Save(() => SqLite.StartTraining(Db, teamType, currentTrainingType, selectedRiderToTrain!.RiderCode, Manager.Day.Day));
         Reload();
@@ -228,7 +243,7 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
             && SqLite.AddMilestone(Db, Milestone.RiderTrained));
         bool averageRose = (int)rider.Average > oldAverage;
         if (stored)
-            Manager.Show(TrainingPopups.Results(Manager, rider, gains, efficiency, averageRose));
+            results = Manager.Show(TrainingPopups.Results(Manager, rider, gains, efficiency, averageRose));
         Reload();
     }
 
@@ -239,4 +254,40 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
         Manager.LoadSquads();
         SwitchTrainingData(teamType);
     }
+
+    /// <summary>Chooses the rider of the list row of that name, with the first type of training if none is chosen yet.</summary>
+    public void SwitchRiderToTrainFromTuto(string rowName)
+    {
+        if (Riders.Rows.FirstOrDefault(rider => rider.RiderCode == RowNames.Code(rowName)) is not { } rider)
+            return;
+        selectedRiderToTrain = rider;
+        currentTrainingType = Math.Max(1, currentTrainingType);
+        Riders.Refresh();
+        ShowChoice();
+    }
+
+    /// <summary>Starts the chosen training with its countdown cut to the few seconds that the tutorial waits for it.</summary>
+    public void TrainRiderTuto(TimeSpan shown)
+    {
+        if (selectedRiderToTrain is { } rider)
+            tutorialEnd = (rider.RiderCode, SqLite.Time.GetUtcNow() + shown);
+        TrainRider();
+    }
+
+    /// <summary>Declares the running training of the first listed rider finished, for nothing.</summary>
+    public void FinishTrainTokensFake()
+    {
+        if (Riders.Rows.FirstOrDefault(rider => rider.Status.CurrentTraining == TrainingState.Running) is { } rider)
+            Manager.Save(() => SqLite.ChangeTrainingStatus(Db, teamType, TrainingState.Finished, rider.RiderCode));
+        Reload();
+    }
+
+    /// <summary>Collects the finished training of the list row of that name and shows what it gave.</summary>
+    public void CollectTrainFake(string rowName)
+    {
+        if (Riders.Rows.FirstOrDefault(rider => rider.RiderCode == RowNames.Code(rowName)) is { Status.CurrentTraining: TrainingState.Finished } rider)
+            CollectTrain(rider);
+    }
+
+    public void CloseTrainingResults() => results?.Close();
 }

@@ -1,0 +1,253 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Data;
+using Brivelo.Game.Scene3D.Classic.View;
+using Brivelo.Game.Scene3D.Hud;
+using Brivelo.Game.Scene3D.RoadRace.Hud;
+using Material.Icons;
+using SkiaSharp;
+
+namespace Brivelo.Game.Scene3D.Classic;
+
+/// <summary>
+/// The close-up contest's cards: while the group lines up, the player drags one of his riders to contest the line and up to
+/// three to lead him out; then the board fills as the riders cross it, and a button leads back to the race.
+/// </summary>
+public sealed class ContestPanel : Stack
+{
+    private readonly RaceController race;
+    private readonly CloseUpContest contest;
+    private readonly Label pointName = new(style: TextStyle.Title with { Size = 17 }) { Grow = 1 };
+    private readonly Row badge = [];
+    private readonly Row boardBadge = [];
+    private readonly Label pointFacts = new(style: HudText.Figure);
+    private readonly Label boardFacts = new(style: HudText.Figure);
+    private readonly Paragraph hint = new(Text.Empty);
+    private readonly Button startButton;
+    private readonly Button backButton;
+    private readonly Column boardRows = new() { Gap = 2 };
+    private readonly HudCard selection;
+    private readonly HudCard board;
+    private bool wasChoosing;
+
+    public ContestPanel(RaceController race, CloseUpContest contest)
+    {
+        (this.race, this.contest) = (race, contest);
+        Name = "SpecialPeople";
+        Origin = new DropZone("Origin", int.MaxValue, "txtClassicViewYourRiders", this);
+        Compete = new DropZone("Compete", 1, "txtClassicViewContender", this);
+        Launch = new DropZone("Launch", CloseUpRules.MostLeadOuts, "txtClassicViewLeadOuts", this);
+        startButton = new Button("txtClassicViewStartContest", CreatePeople) { Name = "startContest", Kind = ButtonKind.Accent, Enabled = false };
+        backButton = new Button("txtClassicViewBackToRace", contest.BackToRace)
+        {
+            Name = "backToRaceButton",
+            Kind = ButtonKind.Accent,
+            TrailingIcon = MaterialIconKind.ChevronRight,
+            Visible = false,
+        };
+        selection = new HudCard(
+            new Row(badge, pointName, pointFacts) { Gap = Theme.SmallGap },
+            new Paragraph("txtClassicViewChooseHelp"),
+            new Row(Origin, Compete, Launch) { Gap = Theme.Gap },
+            new Row(hint, startButton) { Gap = Theme.Gap })
+        {
+            Name = "specialPanel",
+            Width = 660,
+            AlignX = Align.Center,
+            AlignY = Align.Center,
+            Gap = Theme.Gap,
+            Padding = Theme.CardPadding,
+            Visible = false,
+        };
+        board = new HudCard(new Caption("txtClassicViewBoard"), new Row(boardBadge, boardFacts) { Gap = Theme.TinyGap }, boardRows, backButton)
+        {
+            Name = "specialHUD",
+            Width = HudCard.SideWidth + 40,
+            AlignX = Align.End,
+            AlignY = Align.Start,
+            Gap = 6,
+            Visible = false,
+        };
+        Replace(selection, board);
+        hint.Grow = 1;
+        contest.Changed += Refresh;
+    }
+
+    public DropZone Origin { get; }
+
+    public DropZone Compete { get; }
+
+    public DropZone Launch { get; }
+
+    /// <summary>Every frame: the cards follow the contest's state.</summary>
+    public void Frame()
+    {
+        bool on = contest.CurrentSpecial is not null;
+        if (contest.Choosing && !wasChoosing)
+            Fill();
+        wasChoosing = contest.Choosing;
+        selection.Visible = on && contest.Choosing;
+        board.Visible = on;
+        backButton.Visible = contest.BackShown;
+    }
+
+    public void Refresh()
+    {
+        if (contest.CurrentSpecial is null)
+            return;
+        boardRows.Replace(contest.Board.Select((row, place) => BoardLine(place, row)));
+        backButton.Visible = contest.BackShown;
+    }
+
+    /// <summary>Moves a row into a zone, if the zone has room for it; otherwise it stays where it was.</summary>
+    public bool Drop(RiderRow row, DropZone zone)
+    {
+        if (row.Zone == zone || !zone.HasRoom)
+            return false;
+        zone.Take(row);
+        ShowHints();
+        return true;
+    }
+
+    /// <summary>The zone under a point of the screen, if any.</summary>
+    public DropZone? ZoneAt(SKPoint point) => new[] { Origin, Compete, Launch }.FirstOrDefault(zone => zone.ScreenBounds.Contains(point));
+
+    private void Fill()
+    {
+        var row = contest.Row;
+        pointName.Text = Text.Plain(row?.Name is { Length: > 0 } name ? name : "—");
+        string facts = $"Km. {row?.Km ?? 0:F1}   {row?.Slope ?? 0}%   G{contest.Group}";
+        pointFacts.Text = Text.Plain(facts);
+        boardFacts.Text = Text.Plain($"{(row?.Name is { Length: > 0 } n ? n + "   " : "")}{facts}");
+        badge.Replace(Badge(contest.SpecialType));
+        boardBadge.Replace(Badge(contest.SpecialType));
+        Origin.Empty();
+        Compete.Empty();
+        Launch.Empty();
+        foreach (var rider in contest.Selectable)
+            Origin.Take(new RiderRow(rider, this));
+        ShowHints();
+        Refresh();
+    }
+
+    private void ShowHints()
+    {
+        hint.Text = Launch.Held > 0 && Compete.Held > 0 ? "txtClassicViewHintTrain"
+            : Launch.Held > 0 ? "txtClassicViewHintNoContender"
+            : Text.Empty;
+        startButton.Enabled = Compete.Held == 1;
+    }
+
+    private void CreatePeople()
+    {
+        int? contender = Compete.Rows.FirstOrDefault()?.Rider.RiderCode;
+        if (contest.CreatePeople(contender, [.. Launch.Rows.Select(row => row.Rider.RiderCode)]))
+            Refresh();
+    }
+
+    /// <summary>The mark of the line: a sprint, a climb by its category, or the finish.</summary>
+    private static Control Badge(int type) => type switch
+    {
+        PointType.Finish or >= 21 => new Icon(MaterialIconKind.FlagCheckered, 22, Theme.Text),
+        _ => new LineBadge(type),
+    };
+
+    private Row BoardLine(int place, BoardRow? row) => new(
+        new Label(Text.Plain($"{place + 1}"), HudText.Figure) { Width = 22 },
+        new Label(Text.Plain(row?.Name ?? "-"), HudText.Name) { Grow = 1, Color = HudText.InkOf(row?.IsPlayer == true) },
+        new Label(Text.Plain(row is null ? "" : $"({row.Team})"), HudText.Note) { Color = HudText.InkOf(row?.IsPlayer == true) },
+        new Label(Text.Plain($"+ {(place < (contest.CurrentSpecial?.Points.Count ?? 0) ? contest.CurrentSpecial!.Points[place] : 0)}"), HudText.Figure)
+        {
+            Width = 36,
+            TextAlign = Align.End,
+        })
+    {
+        Gap = Theme.TinyGap,
+        Height = 22,
+    };
+}
+
+/// <summary>A zone of the contest panel that holds up to so many riders' rows.</summary>
+public sealed class DropZone : Card
+{
+    private readonly Column rows = new() { Gap = 4 };
+
+    public DropZone(string name, int capacity, Text caption, ContestPanel panel)
+    {
+        Name = name;
+        Capacity = capacity;
+        Owner = panel;
+        Grow = 1;
+        MinHeight = 180;
+        Background = HudCard.Tile;
+        BorderColor = HudCard.Edge;
+        Padding = Theme.SmallGap;
+        Gap = 6;
+        Add(new Caption(caption));
+        Add(rows);
+    }
+
+    public int Capacity { get; }
+
+    public ContestPanel Owner { get; }
+
+    public IEnumerable<RiderRow> Rows => rows.Children.OfType<RiderRow>();
+
+    public int Held => Rows.Count();
+
+    public bool HasRoom => Held < Capacity;
+
+    public void Take(RiderRow row)
+    {
+        row.Zone?.rows.Remove(row);
+        row.Zone = this;
+        rows.Add(row);
+    }
+
+    public void Empty() => rows.Clear();
+}
+
+/// <summary>One of the player's riders in the contest panel, which the pointer drags from zone to zone.</summary>
+public sealed class RiderRow : Pressable
+{
+    private readonly ContestPanel panel;
+    private SKPoint grab;
+
+    public RiderRow(RaceController.RaceRiderItem rider, ContestPanel panel)
+    {
+        Rider = rider;
+        this.panel = panel;
+        Name = $"{rider.RiderCode}";
+        Vertical = false;
+        Height = 34;
+        Gap = 6;
+        Padding = new Edges(8, 0, 8, 0);
+        Radius = Theme.ControlRadius;
+        Background = Theme.Raised;
+        Add(new Icon(MaterialIconKind.DragVertical, 16, Theme.Muted));
+        Add(new Label(Text.Plain(rider.ShortName), HudText.Name) { Grow = 1 });
+        Add(new FillBar(Math.Clamp(rider.SprintMult / 100, 0, 1)) { Width = 40, Height = 5, Color = Theme.Yellow, Tooltip = "txtSkill5" });
+    }
+
+    public RaceController.RaceRiderItem Rider { get; }
+
+    public DropZone? Zone { get; set; }
+
+    protected override PointerShape PointerShape => PointerShape.Hand;
+
+    protected override void OnPointerDown(PointerPress press)
+    {
+        base.OnPointerDown(press);
+        grab = press.Point;
+    }
+
+    protected override void OnPointerDrag(SKPoint point) => Offset = point - grab;
+
+    protected override void OnPointerUp(bool inside)
+    {
+        base.OnPointerUp(inside);
+        var centre = new SKPoint(ScreenBounds.MidX + Offset.X, ScreenBounds.MidY + Offset.Y);
+        Offset = default;
+        if (panel.ZoneAt(centre) is { } zone)
+            panel.Drop(this, zone);
+    }
+}

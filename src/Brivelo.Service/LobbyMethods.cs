@@ -1,0 +1,327 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Brivelo.Wire;
+using Microsoft.AspNetCore.Identity;
+
+namespace Brivelo.Service;
+
+/// <summary>
+/// The online lobby: the service's state, accounts and their profile, online races and entries, players, classifications and
+/// clans. Passwords come in the query (the game's wire format); they are checked against a salted, slow hash on every one of the
+/// six methods that carry them, and no address or reply of those is logged (the framework's request logging is off).
+/// </summary>
+public static class LobbyMethods
+{
+    private static readonly PasswordHasher<LobbyAccount> Hasher = new();
+
+    public const int PasswordLength = 128;
+    public const int EmailLength = 120;
+
+    public static string Hash(string password) => Hasher.HashPassword(null!, password);
+
+    /// <summary>Makes the account that lets the lobby be tried, once.</summary>
+    public static void SeedTestUser(ILobbyStore store, LobbyOptions options)
+    {
+        if (options.TestUserEmail.Length > 0 && store.Account(options.TestUserEmail) is null)
+            store.CreateAccount(options.TestUserEmail, Hash(options.TestUserPassword), "Test Rider", "Brivelo Test", "BRT", options.StartingTokens);
+    }
+
+    public static void Map(WebApplication app, string root)
+    {
+        app.MapGet(root + ServicePaths.GetServerData, (IServiceStore store, ServiceOptions options) => Replies.Whole(new ServerData
+        {
+            Code = 1,
+            Status = 1,
+            Total = store.Lobby.PlayerCount(),
+            MinVer = options.Lobby.MinVersion,
+        }));
+
+        app.MapGet(root + ServicePaths.UserCheck, (HttpRequest request, IServiceStore store) =>
+        {
+            var query = new QueryValues(request);
+            if (query.Text("Mail", EmailLength) is not { } mail || store.Lobby.Account(mail) is not { } account)
+                return Replies.Word(StatusWords.NoUser);
+            return Verified(account, query.Text("Pass", PasswordLength), query.Number("Type", 0, 9))
+                && store.Lobby.Player(account.UserCode) is { } player
+                ? Replies.Whole(player)
+                : Replies.Word(StatusWords.LoginError);
+        });
+
+        app.MapGet(root + ServicePaths.EditBasicData, (HttpRequest request, IServiceStore store) =>
+        {
+            var query = new QueryValues(request);
+            if (query.Text("user", EmailLength) is not { } mail || store.Lobby.Account(mail) is not { } account)
+                return Replies.Word(StatusWords.NoUser);
+            if (!SignedIn(query, account, "userCode", "loginType"))
+                return Replies.Word(StatusWords.LoginError);
+            string name = CleanText.Of(query.Text("userName"), 30), team = CleanText.Of(query.Text("teamName"), 30);
+            string abb = CleanText.Of(query.Text("abb", 3), 3).ToUpperInvariant();
+            if (name.Length < 4 || team.Length < 4 || abb.Length != 3)
+                return Replies.Word(StatusWords.UpdateError);
+            store.Lobby.EditPlayer(account.UserCode, name, team, abb);
+            return Replies.Whole(store.Lobby.Player(account.UserCode));
+        });
+
+        app.MapGet(root + ServicePaths.OtherUserBasicData, (HttpRequest request, IServiceStore store) =>
+            new QueryValues(request).Number("userCode", 1) is not { } code
+                ? Replies.Word(StatusWords.OtherUserError)
+                : store.Lobby.Player(code) is { } player ? Replies.Whole(player) : Replies.Word(StatusWords.NoUser));
+
+        app.MapGet(root + ServicePaths.ObtenerPodio, (HttpRequest request, IServiceStore store) =>
+        {
+            var query = new QueryValues(request);
+            int[] codes = [.. new[] { "Cod1", "Cod2", "Cod3" }.Select(key => query.Number(key, 1) ?? 0).Where(code => code > 0)];
+            return Replies.Whole(new BasicPodium { D = [.. store.Lobby.Podium(codes)] });
+        });
+
+        MapRaces(app, root);
+        MapPlayers(app, root);
+        MapClans(app, root);
+    }
+
+    private static void MapRaces(WebApplication app, string root)
+    {
+        app.MapGet(root + ServicePaths.ObtainRegisteredRaceData, (HttpRequest request, IServiceStore store, ServiceOptions options,
+            TimeProvider clock) =>
+            new QueryValues(request).Number("UserCode", 1) is { } code
+            && store.Lobby.Registration(code, Now(clock), options.Lobby.RideMinutes * 60L) is { } entry
+                ? Replies.Inner(entry)
+                : Replies.Word(StatusWords.NotFound));
+
+        app.MapGet(root + ServicePaths.GetNextRaces, (HttpRequest request, IServiceStore store, ServiceOptions options,
+            TimeProvider clock) =>
+        {
+            var query = new QueryValues(request);
+            if (query.Number("UserCode", 1) is null || query.Number("Debug", 0, 1) is null)
+                return Replies.Word(StatusWords.RaceListError);
+            long now = Now(clock);
+            Schedule(store, options.Lobby, now);
+            var races = store.Lobby.OpenRaces(now);
+            return races.Count == 0 ? Replies.Word(StatusWords.NotFound) : Replies.Inner(new RaceList { Races = [.. races] });
+        });
+
+        app.MapGet(root + ServicePaths.ConnectPlayer, (HttpRequest request, IServiceStore store, TimeProvider clock) =>
+        {
+            var query = new QueryValues(request);
+            if (query.Number("PlayerCode", 1) is not { } player || query.Number("Clan", -1) is null
+                || query.Number("Code", 1) is not { } code || store.Lobby.Player(player) is null)
+            {
+                return Replies.Word(StatusWords.ConnectError);
+            }
+            return store.Lobby.RaceWithRoom(code, Now(clock)) is { } race ? Replies.Inner(race) : Replies.Word(StatusWords.NotFound);
+        });
+
+        app.MapGet(root + ServicePaths.RegisterRiders, (HttpRequest request, IServiceStore store, TimeProvider clock) =>
+        {
+            var query = new QueryValues(request);
+            if (Entry(query) is not { } entry || query.Number("RaceCode", 1) is not { } raceCode
+                || query.Number("StageCode", 1) is not { } stageCode || query.Number("ServerCode", 1) is not { } code)
+            {
+                return Replies.Word(StatusWords.RegisterError);
+            }
+            return store.Lobby.Register(entry.UserCode, code, raceCode, stageCode, WireJson.Write(entry.Riders),
+                LobbyRules.EntryCost, Now(clock))
+                ? Replies.Word(StatusWords.Registered)
+                : Replies.Word(StatusWords.RegisterError);
+        });
+
+        app.MapGet(root + ServicePaths.GetBasicPlayers, (HttpRequest request, IServiceStore store) =>
+        {
+            var query = new QueryValues(request);
+            if (query.Number("RaceCode", 1) is not { } race || query.Number("StageCode", 1) is not { } stage
+                || query.Number("Port", 0, 65535) is not { } port || query.Text("Pass", 32) is not { } pass)
+            {
+                return Replies.Word(StatusWords.NoPlayers);
+            }
+            return Replies.Inner(new BasicPlayerList { Players = [.. store.Lobby.Entrants(race, stage, port, pass)] });
+        });
+
+        app.MapGet(root + ServicePaths.UpdateOutfit, (HttpRequest request, IServiceStore store) =>
+        {
+            var query = new QueryValues(request);
+            if (query.Number("PlayerCode", 1) is { } code && query.Number("Maillot", 0, 999) is { } maillot
+                && Colour(query, "M1") is { } m1 && Colour(query, "M2") is { } m2 && query.Number("Culotte", 0, 999) is { } culotte
+                && Colour(query, "C1") is { } c1 && Colour(query, "C2") is { } c2 && query.Number("DBSex", 0, 1) is { } sex)
+            {
+                store.Lobby.SetOutfit(code, maillot, m1, m2, culotte, c1, c2, sex);
+            }
+            return Replies.Word(StatusWords.Done);
+        });
+    }
+
+    private static void MapPlayers(WebApplication app, string root)
+    {
+        app.MapGet(root + ServicePaths.FindUser, (HttpRequest request, IServiceStore store, ServiceOptions options) =>
+        {
+            var query = new QueryValues(request);
+            if (query.Text("query") is not { } text || query.Text("user", 5) is not { } by || by is not ("True" or "False"))
+                return Replies.Word(StatusWords.UserSearchError);
+            return Replies.Inner(new ClasList
+            {
+                Teams = [.. store.Lobby.FindPlayers(CleanText.Of(text, QueryValues.NameLength), by == "True", options.Lobby.ListLength)],
+            });
+        });
+
+        app.MapGet(root + ServicePaths.ListClas, (HttpRequest request, IServiceStore store, ServiceOptions options, TimeProvider clock) =>
+            Classification(request, store, options, clock, weekly: false));
+        app.MapGet(root + ServicePaths.ListClasWeek, (HttpRequest request, IServiceStore store, ServiceOptions options,
+            TimeProvider clock) => Classification(request, store, options, clock, weekly: true));
+    }
+
+    private static void MapClans(WebApplication app, string root)
+    {
+        app.MapGet(root + ServicePaths.FindClan, (HttpRequest request, IServiceStore store, ServiceOptions options) =>
+            new QueryValues(request).Text("query") is { } text
+                ? Replies.Inner(new ClanList { Clans = [.. store.Lobby.FindClans(CleanText.Of(text, QueryValues.NameLength), options.Lobby.ListLength)] })
+                : Replies.Word(StatusWords.ClanSearchError));
+
+        app.MapGet(root + ServicePaths.ListTopClan, (HttpRequest request, IServiceStore store) =>
+            new QueryValues(request).Number("count", 1, 100) is { } count
+                ? Replies.Inner(new ClanList { Clans = [.. store.Lobby.TopClans(count)] })
+                : Replies.Word(StatusWords.TopClanError));
+
+        app.MapGet(root + ServicePaths.OpenClan, (HttpRequest request, IServiceStore store) =>
+            new QueryValues(request).Number("Clan", 1) is { } code && store.Lobby.Clan(code) is { } clan
+                ? Replies.Inner(clan)
+                : Replies.Word(StatusWords.OpenClanError));
+
+        app.MapGet(root + ServicePaths.GetClanBasic, (HttpRequest request, IServiceStore store) =>
+            new QueryValues(request).Number("clanCode", 1) is { } code && store.Lobby.Clan(code) is { } clan
+                ? Replies.Inner(clan)
+                : Replies.Word(StatusWords.ClanBasicError));
+
+        app.MapGet(root + ServicePaths.GetClanStats, (HttpRequest request, IServiceStore store) =>
+            new QueryValues(request).Number("clanCode", 1) is { } code && store.Lobby.Clan(code) is not null
+                ? Replies.Inner(new ClasList { Teams = [.. store.Lobby.ClanMembers(code)] })
+                : Replies.Word(StatusWords.ClanStatsError));
+
+        app.MapGet(root + ServicePaths.CreateClan, (HttpRequest request, IServiceStore store, TimeProvider clock) =>
+        {
+            var query = new QueryValues(request);
+            if (Account(query, store, "loginType") is not { } account)
+                return Replies.Word(StatusWords.CreateRefused);
+            string name = CleanText.Of(query.Text("clanName", 40), 30);
+            string description = CleanText.Of(query.Text("description", QueryValues.DescriptionLength), 200);
+            if (name.Length < 3 || description.Length < 3)
+                return Replies.Word(StatusWords.CreateDataError);
+            return Replies.Word(store.Lobby.FoundClan(account.UserCode, name, description, LobbyRules.ClanCost,
+                clock.GetUtcNow().UtcDateTime));
+        });
+
+        app.MapGet(root + ServicePaths.JoinClan, (HttpRequest request, IServiceStore store, ServiceOptions options, TimeProvider clock) =>
+        {
+            var query = new QueryValues(request);
+            if (Account(query, store, "LoginType") is not { } account || query.Number("clanCode", 1) is not { } clan)
+                return Replies.Word(StatusWords.JoinError);
+            return Replies.Word(store.Lobby.JoinClan(account.UserCode, clan, options.Lobby.JoinCost, clock.GetUtcNow().UtcDateTime));
+        });
+
+        app.MapGet(root + ServicePaths.LeaveClan, (HttpRequest request, IServiceStore store) =>
+        {
+            var query = new QueryValues(request);
+            if (Account(query, store, "LoginType") is not { } account)
+                return Replies.Word(StatusWords.LeaveRefused);
+            return query.Number("clan", 1) is { } clan
+                ? Replies.Word(store.Lobby.LeaveClan(account.UserCode, clan))
+                : Replies.Word(StatusWords.LeaveError);
+        });
+
+        app.MapGet(root + ServicePaths.KickFromClan, (HttpRequest request, IServiceStore store) =>
+        {
+            var query = new QueryValues(request);
+            if (Account(query, store, "LoginType") is not { } account || query.Number("clan", 1) is not { } clan)
+                return Replies.Word(StatusWords.KickRefused);
+            return query.Number("userTokick", 1) is { } member
+                ? Replies.Word(store.Lobby.Expel(account.UserCode, member, clan))
+                : Replies.Word(StatusWords.KickError);
+        });
+    }
+
+    /// <summary>The account that the query's sign-in values name, when its code, e-mail and password all match.</summary>
+    private static LobbyAccount? Account(QueryValues query, IServiceStore store, string loginTypeKey) =>
+        query.Text("user", EmailLength) is { } mail && store.Lobby.Account(mail) is { } account
+        && SignedIn(query, account, "userCode", loginTypeKey)
+            ? account
+            : null;
+
+    private static bool SignedIn(QueryValues query, LobbyAccount account, string codeKey, string loginTypeKey) =>
+        query.Number(codeKey, 1) == account.UserCode && Verified(account, query.Text("Password", PasswordLength),
+            query.Number(loginTypeKey, 0, 9));
+
+    private static bool Verified(LobbyAccount account, string? password, int? loginType) =>
+        password is { Length: > 0 } && loginType is not null
+        && Hasher.VerifyHashedPassword(account, account.PasswordHash, password) != PasswordVerificationResult.Failed;
+
+    private static IResult Classification(HttpRequest request, IServiceStore store, ServiceOptions options, TimeProvider clock,
+        bool weekly) =>
+        new QueryValues(request).Number("Usercode", 0) is { } code
+            ? Replies.Inner(new ClasList
+            {
+                Teams = [.. store.Lobby.Classification(weekly, RankingMethods.WeekOf(clock.GetUtcNow()), code, options.Lobby.ListLength)],
+            })
+            : Replies.Word(StatusWords.ClassificationError);
+
+    /// <summary>Opens the stages of the current entry window, each of which stays open for at least one window.</summary>
+    private static void Schedule(IServiceStore store, LobbyOptions options, long now)
+    {
+        long window = now / (options.EntryMinutes * 60L);
+        store.Lobby.Schedule(OnlineRaceCatalogue.ForWindow(window), now, (window + 2) * options.EntryMinutes * 60L,
+            options.RaceServerHost, options.RaceServerPort, () => Convert.ToHexString(RandomNumberGenerator.GetBytes(8)));
+    }
+
+    private static long Now(TimeProvider clock) => clock.GetUtcNow().ToUnixTimeSeconds();
+
+    private static string? Colour(QueryValues query, string key) =>
+        query.Text(key, 8) is { } text && text.TrimStart('#') is { Length: 6 } hex && hex.All(char.IsAsciiHexDigit)
+            ? hex.ToUpperInvariant()
+            : null;
+
+    private sealed record EntryOf(int UserCode, EntryRiders Riders);
+
+    /// <summary>
+    /// The riders of a registration: 5 to 8, each list with one value a rider, ratings from 0 to 100, and every team code the
+    /// same player's. The registration carries no password (the game's wire format), so it may only spend that player's tokens on
+    /// an open race with room.
+    /// </summary>
+    private static EntryOf? Entry(QueryValues query)
+    {
+        string[] keys = ["LocalRiderCodes", "Names", "Surnames", "TeamCodes", "Mult0", "Mult1", "Mult2", "Mult3", "Mult4", "Mult5",
+            "Sprint", "Mountain", "Launcher", "Explosiveness", "Average", "Spec", "Country"];
+        string[]?[] lists = keys.Select(key => query.Text(key, 1200)?.Split('!')).ToArray();
+        if (lists.Any(list => list is null))
+            return null;
+        int count = lists[0]!.Length;
+        if (count < LobbyRules.MinRiders || count > LobbyRules.MaxRiders || lists.Any(list => list!.Length != count))
+            return null;
+        int[]? Numbers(int list, int min, int max)
+        {
+            int?[] values = lists[list]!.Select(text => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture,
+                out int value) && value >= min && value <= max ? value : (int?)null).ToArray();
+            return values.All(value => value is not null) ? [.. values.Select(value => value!.Value)] : null;
+        }
+        int[]? teams = Numbers(3, 1, int.MaxValue);
+        if (Numbers(0, 1, int.MaxValue) is not { } codes || teams is null || teams.Distinct().Count() != 1
+            || Numbers(14, 0, 100) is not { } averages || Numbers(15, 1, 9) is not { } specs || Numbers(16, 0, 999) is not { } countries)
+        {
+            return null;
+        }
+        int[]?[] ratings = Enumerable.Range(4, 10).Select(list => Numbers(list, 0, 100)).ToArray();
+        if (ratings.Any(list => list is null))
+            return null;
+        var riders = new EntryRiders();
+        for (int i = 0; i < count; i++)
+        {
+            riders.Riders.Add(new EntryRider
+            {
+                LocalRiderCode = codes[i],
+                Name = CleanText.Of(lists[1]![i], QueryValues.NameLength),
+                Surname = CleanText.Of(lists[2]![i], QueryValues.NameLength),
+                Ratings = [.. ratings.Select(list => list![i])],
+                Average = averages[i],
+                Spec = specs[i],
+                Country = countries[i],
+            });
+        }
+        return new EntryOf(teams[0], riders);
+    }
+}

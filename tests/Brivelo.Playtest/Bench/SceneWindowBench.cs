@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Brivelo.Desktop.Hosting;
+
+namespace Brivelo.Playtest.Bench;
+
+/// <summary>
+/// Times each window that a walk through one scene opens, from the click to its first picture in the window. A window that
+/// shows only once work behind a loading screen is done is timed by the frame that first shows it. The window that a scene
+/// opens with is listed apart, as "on entering": it comes with the loading of the whole scene.
+/// </summary>
+public sealed class SceneWindowBench
+{
+    private const float FrameSeconds = 1f / 60;
+    private const string OnEntering = " on entering";
+
+    private readonly GameWindow window;
+    private readonly GameDriver game;
+    private readonly SceneWalk walk;
+    private readonly List<(string Window, double Ms)> openings = [];
+    private string? shown;
+    private bool clicking;
+    private long lastShown = Stopwatch.GetTimestamp();
+
+    private SceneWindowBench(GameWindow window, GameDriver game, SceneWalk walk)
+    {
+        (this.window, this.game, this.walk) = (window, game, walk);
+        game.Framed += Show;
+        game.AroundClick = Click;
+    }
+
+    /// <summary>Takes the walk in a game of its own, and gives each window's slowest opening, the slowest first.</summary>
+    public static Dictionary<string, double> Measure(GameWindow window, int seed, SceneWalk walk)
+    {
+        using var game = new GameDriver(seed, adapt: platform => platform with { Renderer = window.Renderer }, tutorial: walk.Tutorial);
+        var bench = new SceneWindowBench(window, game, walk);
+        walk.Take(game);
+        if (walk.Stops.Except(bench.openings.Select(opening => opening.Window.Replace(OnEntering, ""))).ToList() is [_, ..] missed)
+            throw new InvalidOperationException($"The walk through the {walk.Scene} did not reach {string.Join(", ", missed)}.");
+
+        return bench.openings.GroupBy(opening => opening.Window, opening => opening.Ms)
+            .OrderByDescending(times => times.Max())
+            .ToDictionary(times => times.Key, times => Math.Round(times.Max(), 1));
+    }
+
+    private void Click(Action click)
+    {
+        float usual = game.FrameSeconds;
+        game.FrameSeconds = FrameSeconds;
+        clicking = true;
+        long start = Stopwatch.GetTimestamp();
+        click();
+        clicking = false;
+        game.FrameSeconds = usual;
+        Opened(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+
+    private void Show()
+    {
+        if (window.Paint(game.Game.Ui))
+            window.Present(null);
+        if (!clicking)
+            Opened(Stopwatch.GetElapsedTime(lastShown).TotalMilliseconds);
+    }
+
+    private void Opened(double ms)
+    {
+        lastShown = Stopwatch.GetTimestamp();
+        string? now = walk.Current(game);
+        if (now is not null && now != shown)
+            openings.Add((shown is null ? now + OnEntering : now, ms));
+        shown = now;
+    }
+}
+
+/// <summary>A walk through a scene's windows by its controls, from the career slots.</summary>
+/// <param name="Scene">What the walk goes through, as the bench names it.</param>
+/// <param name="Tutorial">Whether the game leaves a new career's tutorial on, as a new player gets it.</param>
+/// <param name="Take">Clicks through the windows.</param>
+/// <param name="Current">The scene's window shown now; null while another scene is up.</param>
+/// <param name="Stops">The windows that the walk must open.</param>
+public sealed record SceneWalk(
+    string Scene, bool Tutorial, Action<GameDriver> Take, Func<GameDriver, string?> Current, IReadOnlyCollection<string> Stops);

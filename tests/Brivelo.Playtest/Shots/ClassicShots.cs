@@ -1,0 +1,116 @@
+using Brivelo.Game.Data;
+using Brivelo.Game.Scene3D.Classic;
+
+namespace Brivelo.Playtest.Shots;
+
+/// <summary>Every panel of the classic race, on a flat stage: the start, the orders, the side panels, a close-up contest and the end.</summary>
+public sealed class ClassicShots : IShotSet
+{
+    public string Name => "classic";
+
+    public void Take(Studio studio)
+    {
+        using var game = studio.InCareer();
+        var stage = StageRide.StagesOf(game, StageType.Flat).First(each => each.Stage > 1);
+        var ride = new StageRide(game, stage).Prepare();
+        game.Game.ClassicRoadRace = true;
+        ride.Load();
+        game.WaitUntil(() => game.CanClick("start"), "the riders on the line");
+        studio.Save("info", game);
+
+        var scene = (ClassicRaceScene)game.Game.Scene!;
+        var race = scene.Race!;
+        // Without the rivals' attacks the bunch stays whole, so that the player's riders reach the first sprint in it.
+        game.Click("start");
+        game.WaitUntil(() => race.RaceStatus == ClassicStatus.Racing, "the start");
+        game.Click("botsSwitch");
+        game.Wait(12);
+        studio.Save("race", game);
+        game.Click("CamHeli");
+        game.Wait(2);
+        studio.Save("heli", game);
+        game.Click("CamMoto");
+        game.Wait(2);
+        studio.Save("moto", game);
+        game.Click("Cam");
+        game.Click($"squadPanel > {race.MyTeam[1].RiderCode}");
+        studio.Save("orders", game);
+        game.Click("txtHudRiderStats");
+        studio.Save("stats", game);
+        game.Click("txtHudSwitchStats");
+        studio.Save("attributes", game);
+        game.Click("txtHudGroups");
+        game.Click("group-1");
+        studio.Save("group", game);
+        game.Click("groupPopup > txtClose");
+        game.Click("txtHudOverall");
+        studio.Save("classification", game);
+        game.WaitUntil(() => game.CanClick("ExitButton"), "the exit to be free of an attack", 120);
+        studio.SavePopup("exit", game, "ExitButton");
+
+        game.Click("x2");
+        game.WaitUntil(() => scene.View.Contest.Choosing, "a close-up contest", 3600);
+        studio.Save("contest", game);
+        var panel = game.Find<ContestPanel>("SpecialPeople");
+        var rows = panel.Origin.Rows.ToList();
+        panel.Drop(rows[0], panel.Compete);
+        foreach (var row in rows.Skip(1).Take(3))
+            panel.Drop(row, panel.Launch);
+        studio.Save("contest-chosen", game);
+        game.Click("startContest");
+        game.Wait(3);
+        studio.Save("contest-run", game);
+        game.WaitUntil(() => scene.View.Contest.BackShown, "every rider over the line", 600);
+        studio.Save("board", game);
+        game.Click("backToRaceButton");
+        game.Wait(3);
+        studio.Save("after-contest", game);
+
+        // The rest of the stage: every contest is ridden by the player's first rider, with no lead-out.
+        var contest = scene.View.Contest;
+        while (!race.CloseSimEnabled)
+        {
+            game.WaitUntil(() => contest.Choosing || contest.BackShown || race.CloseSimEnabled, "a line or the end", 7200);
+            if (contest.Choosing)
+            {
+                panel.Drop(panel.Origin.Rows.First(), panel.Compete);
+                game.Click("startContest");
+            }
+            else if (contest.BackShown)
+            {
+                game.Click("backToRaceButton");
+            }
+        }
+
+        studio.Save("result", game);
+        Mountains(studio);
+    }
+
+    /// <summary>A mountain stage: the road tilts and turns with the profile, and another group is shown when its rider is picked.</summary>
+    private static void Mountains(Studio studio)
+    {
+        using var game = studio.InCareer();
+        var ride = new StageRide(game, StageRide.StagesOf(game, StageType.HighMountain)[0]).Prepare();
+        game.Game.ClassicRoadRace = true;
+        ride.Load();
+        game.WaitUntil(() => game.CanClick("start"), "the riders on the line");
+        var scene = (ClassicRaceScene)game.Game.Scene!;
+        var race = scene.Race!;
+        game.Click("start");
+        game.WaitUntil(() => race.RaceStatus == ClassicStatus.Racing, "the start");
+        game.Click("x2");
+        game.WaitUntil(
+            () => race.GroupData.Count > 1 && race.StageData[race.RowOf(race.GroupData[race.Group3D - 1].LeaderPos)].Slope >= 5,
+            "a climb with the field split",
+            3600);
+        game.Wait(4);
+        studio.Save("climb", game);
+        var other = race.MyTeam.FirstOrDefault(rider => rider.Group != race.Group3D && !rider.IsFinished);
+        if (other is null)
+            return;
+        game.Click($"squadPanel > {other.RiderCode}");
+        game.WaitUntil(() => scene.View.Drawing && scene.View.CurrentShownGroup == other.Group, "the other group drawn", 60);
+        game.Wait(3);
+        studio.Save("other-group", game);
+    }
+}

@@ -1,0 +1,132 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Tools;
+
+namespace Brivelo.Playtest.Shots;
+
+/// <summary>The developer tools' scenes, opened as their launch argument opens them.</summary>
+public sealed class ToolShots : IShotSet
+{
+    public string Name => "tools";
+
+    public void Take(Studio studio)
+    {
+        Demo(studio);
+        StageTools(studio);
+        Views(studio);
+        StandAlonePreRace(studio);
+    }
+
+    private static void StandAlonePreRace(Studio studio)
+    {
+        using var game = studio.InCareer();
+        var stage = StageRide.StagesOf(game, Brivelo.Game.Data.StageType.Flat).First(each => each.Stage == 1);
+        new StageRide(game, stage).Prepare();
+        game.Game.Race = new Brivelo.Game.Races.RunRace(stage.Race.RaceCode, stage.Stage);
+        game.Game.LoadScene(ToolScenes.StandAlonePreRace);
+        game.Wait(1);
+        studio.Save("prerace-stage", game);
+        var screen = ((Brivelo.Game.Races.PreRace.StandAlone.PreRaceScene)game.Game.Scene!).Screen!;
+        game.Click("next-step");
+        foreach (var rider in screen.SquadList.Take(6).ToList())
+            game.Click($"rider-{rider.RiderCode}");
+        game.Click("sort-5");
+        studio.Save("prerace-riders", game);
+        game.Click("next-step");
+        if (screen.Fleet.Count > 0)
+            game.Click($"fleet-{screen.Fleet[0].FleetCode}");
+        game.Click("next-step");
+        game.Click("next-step");
+        var orders = screen.Plan.Strategy.Orders;
+        game.Click($"rider-{orders[0].Rider.RiderCode}-role-1");
+        game.Click($"rider-{orders[0].Rider.RiderCode}-mountain");
+        studio.Save("prerace-strategy", game);
+        foreach (var rest in orders.Skip(1))
+            game.Click($"rider-{rest.Rider.RiderCode}-role-3");
+        game.Click("next-step");
+        studio.Save("prerace-bonus", game);
+        game.Click("simulate");
+        studio.Save("prerace-result", game);
+    }
+
+    private static void Views(Studio studio)
+    {
+        using var game = studio.NewGame();
+        game.Game.OpenTool(ToolScenes.WaypointTools);
+        game.Wait(6);
+        studio.Save("waypoints", game);
+        game.Game.OpenTool(ToolScenes.ChartTest);
+        game.Wait(4);
+        studio.Save("chart", game);
+        game.Game.OpenTool(ToolScenes.EarlierTimeTrial);
+        game.Wait(3);
+        studio.Save("earlier-time-trial", game);
+    }
+
+    private static void StageTools(Studio studio)
+    {
+        using var game = studio.NewGame();
+        game.Game.OpenTool(ToolScenes.CircuitEditor);
+        game.Wait(0.5f);
+        game.Type("raceField", "45");
+        game.Type("stageField", "1");
+        studio.Save("editor-select", game);
+        game.Click("loadButton");
+        foreach ((int tile, int ground) in new[] { (1, 3), (4, 2), (2, 4), (17, 7) })
+        {
+            game.Choose("EnvironmentGeneral", ground);
+            game.Choose("EnvironmentGeneralDER", tile % 3);
+            game.Choose("PublicoIZQ", 2);
+            game.Choose("VallasDER", 1);
+            game.Click($"tile-{tile}");
+            game.Click("confirm");
+        }
+
+        game.Click("tile-6");
+        studio.Save("editor", game);
+
+        game.Game.OpenTool(ToolScenes.RaceChunker);
+        game.Wait(0.5f);
+        studio.Save("chunker-races", game);
+        game.Click("race-42");
+        studio.Save("chunker-stages", game);
+        game.Click("stage-1");
+        game.Click("generateButton");
+        game.Wait(1.5f);
+        studio.Save("chunker", game);
+
+        game.Game.OpenTool(ToolScenes.Circuitificator);
+        game.Wait(0.5f);
+        game.Type("raceField", "1");
+        game.Type("stageField", "1");
+        game.Click("loadButton");
+        game.Click("tile-1");
+        game.Click("confirm");
+        game.Click("tile-18");
+        studio.Save("previewer", game);
+    }
+
+    private static void Demo(Studio studio)
+    {
+        using var game = studio.NewGame();
+        game.Game.OpenTool(ToolScenes.DemoSelect);
+        game.Wait(1);
+        studio.Save("demo-menu", game);
+
+        game.Click("AIrunning_Selector");
+        game.WaitUntil(() => game.Game.SceneNumber == ToolScenes.DemoCurvatureControls, "the endless drive");
+        for (int i = 0; i < 6; i++)
+            game.Press(Key.Up);
+        game.Wait(8);
+        studio.Save("demo-endless", game);
+
+        game.Press(Key.Escape);
+        game.WaitUntil(() => game.Game.SceneNumber == ToolScenes.DemoSelect, "the menu");
+        game.Click("countDown_Selector");
+        game.WaitUntil(() => game.Game.SceneNumber == ToolScenes.DemoCountDown, "the timed drive");
+        for (int i = 0; i < 11; i++)
+            game.Press(Key.Up);
+        game.WaitUntil(() => game.TextOf("result") != "", "the end of the run", 70);
+        game.Wait(1);
+        studio.Save("demo-win", game);
+    }
+}

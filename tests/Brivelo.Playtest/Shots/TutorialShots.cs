@@ -1,0 +1,35 @@
+using Brivelo.Game.Tutorial;
+
+namespace Brivelo.Playtest.Shots;
+
+/// <summary>
+/// A few steps of a new career's tutorial: its welcome, a highlighted tile, a window beneath a clear locker, a pop-up; then the
+/// race's cards, its effort slider, its group view, the answer to an attack and the finish.
+/// </summary>
+public sealed class TutorialShots : IShotSet
+{
+    private static readonly TutoStep[] Shown = [new(0, 0), new(1, 0), new(2, 3), new(6, 4), new(8, 5)];
+    private static readonly int[] RaceShown = [2, 14, 19, 26, 32];
+
+    public string Name => "tutorial";
+
+    public void Take(Studio studio)
+    {
+        using var game = studio.NewGame(tutorial: true);
+        game.StartCareer(prompts: true);
+        game.SignProvider();
+        foreach (var step in Shown)
+        {
+            while (game.TutoProgress != step)
+                game.TakeTutoStep();
+            studio.Save(step.ToString(), game);
+        }
+
+        game.WalkTutorial();
+        game.RideTutoRace(step =>
+        {
+            if (RaceShown.Contains(step.SubStep))
+                studio.Save(step.ToString(), game);
+        });
+    }
+}

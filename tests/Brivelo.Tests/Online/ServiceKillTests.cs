@@ -1,0 +1,187 @@
+using System.Diagnostics;
+using System.Globalization;
+using Brivelo.Game.Online;
+using Brivelo.Playtest;
+using Brivelo.Service;
+using Brivelo.Wire;
+using Microsoft.Data.Sqlite;
+using Xunit.Abstractions;
+
+namespace Brivelo.Tests.Online;
+
+/// <summary>
+/// The service as its own process, killed outright while careers upload their gains and players share databases, and started
+/// again on the same data: every gain that it answered stays, none is counted twice, and no file is left half written.
+/// </summary>
+public sealed class ServiceKillTests(ITestOutputHelper output) : IDisposable
+{
+    private const int Careers = 12;
+    private const int Kills = 3;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("brivelo-service-kill-").FullName;
+    private readonly int[] sent = new int[Careers];
+    private readonly int[] answered = new int[Careers];
+    private readonly List<int> sharers = [];
+    private byte[] payload = [];
+
+    private readonly HttpClient http = new()
+    {
+        BaseAddress = new Uri($"http://127.0.0.1:{LocalService.FreePort()}{ServicePaths.Service}"),
+        Timeout = TimeSpan.FromSeconds(20),
+    };
+
+    private int Port => http.BaseAddress!.Port;
+
+    private string ServiceDb => Path.Combine(folder, "service.db");
+
+    public void Dispose()
+    {
+        http.Dispose();
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public async Task AServiceKilledInMidRequestLosesNoAnsweredGainCountsNoneTwiceAndLeavesNoHalfFile()
+    {
+        payload = SharedDatabase();
+        var random = new Random(7);
+        for (int kill = 0; kill < Kills; kill++)
+        {
+            using var service = Start();
+            using var stop = new CancellationTokenSource();
+            var uploads = Enumerable.Range(0, Careers).Select(career => UploadGains(career, stop.Token))
+                .Append(ShareDatabases(stop.Token)).ToList();
+            await Task.Delay(random.Next(300, 1500));
+            service.Kill();
+            await service.WaitForExitAsync();
+            await stop.CancelAsync();
+            await Task.WhenAll(uploads);
+        }
+
+        Assert.True(answered.Sum() > Careers && sharers.Count > 0, $"too little reached the service: {answered.Sum()} gains, {sharers.Count} shares");
+        SqliteConnection.ClearAllPools();
+        using (var last = Start())
+        {
+            // The service opens its database again and answers, which a damaged one would not let it.
+            Assert.Contains(StatusWords.Done, await http.GetStringAsync(UploadQuery(0, points: 0)));
+            last.Kill();
+            await last.WaitForExitAsync();
+        }
+
+        using var db = new SqliteConnection($"Data Source={ServiceDb}");
+        db.Open();
+        Assert.Equal("ok", Scalar<string>(db, "PRAGMA integrity_check"));
+        long storedGains = 0;
+        for (int career = 0; career < Careers; career++)
+        {
+            long stored = Scalar<long?>(db, $"SELECT Points FROM Careers WHERE ID = '{Id(career)}'") ?? 0;
+            Assert.InRange(stored, answered[career], sent[career]);
+            storedGains += stored;
+        }
+        output.WriteLine($"Gains sent {sent.Sum()}, answered {answered.Sum()}, stored {storedGains}; shares answered {sharers.Count}.");
+
+        // A share that was answered is listed with its file; every listed file is the whole of what was sent.
+        string files = Path.Combine(folder, "shared-files");
+        foreach (int user in sharers)
+            Assert.Equal(1L, Scalar<long>(db, $"SELECT count(*) FROM Databases WHERE UserID = {user} AND HasFile = 1"));
+        using var listed = db.CreateCommand();
+        listed.CommandText = "SELECT ID FROM Databases WHERE HasFile = 1";
+        using var reader = listed.ExecuteReader();
+        while (reader.Read())
+            Assert.Equal(payload, File.ReadAllBytes(Path.Combine(files, $"{reader.GetInt64(0)}.db")));
+    }
+
+    /// <summary>One career's uploads, one after the other as the game sends them, each a gain of one point.</summary>
+    private async Task UploadGains(int career, CancellationToken stop)
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            sent[career]++;
+            try
+            {
+                if (!(await http.GetStringAsync(UploadQuery(career, points: 1), stop)).Contains(StatusWords.Done, StringComparison.Ordinal))
+                    throw new InvalidOperationException("The service refused a gain.");
+                answered[career]++;
+            }
+            catch (Exception error) when (error is HttpRequestException or TaskCanceledException)
+            {
+                // The service is gone; the game keeps the gain and sends it once the service answers again.
+                return;
+            }
+        }
+    }
+
+    /// <summary>New players sharing the same database, one after the other; the users whose share was answered are kept.</summary>
+    private async Task ShareDatabases(CancellationToken stop)
+    {
+        string body = WireJson.Write(new UserDB { DBName = "Kill Set", Owner = "Kim", File = Convert.ToBase64String(payload) });
+        while (!stop.IsCancellationRequested)
+        {
+            try
+            {
+                using var content = new StringContent(body);
+                using var reply = await http.PostAsync($"{ServicePaths.UploadDatabase}?dataStream=", content, stop);
+                string text = await reply.Content.ReadAsStringAsync(stop);
+                var user = OnlineReply.Record<DBUserData>(OnlineReply.Inner(OnlineReply.Clean(text)));
+                Assert.True(user is { UserID: > 0 }, $"The service refused a share: {text}");
+                lock (sharers)
+                    sharers.Add(user.UserID);
+            }
+            catch (Exception error) when (error is HttpRequestException or TaskCanceledException)
+            {
+                return;
+            }
+        }
+    }
+
+    private static string Id(int career) => career.ToString("D24", CultureInfo.InvariantCulture);
+
+    private static string UploadQuery(int career, int points) =>
+        $"{ServicePaths.UploadScores}?ID={Id(career)}&Name=Alex&TeamName=Vento&Points={points}&RaceWins=0&StageWins=0";
+
+    private static T Scalar<T>(SqliteConnection db, string sql)
+    {
+        using var command = db.CreateCommand();
+        command.CommandText = sql;
+        object? value = command.ExecuteScalar();
+        return value is null or DBNull ? default! : (T)value;
+    }
+
+    /// <summary>A database of about a megabyte, so that writing its file takes long enough to be cut off.</summary>
+    private byte[] SharedDatabase()
+    {
+        string path = Path.Combine(folder, "shared.sqlite");
+        using (var db = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            db.Open();
+            using var command = db.CreateCommand();
+            command.CommandText = "CREATE TABLE Filler (Data BLOB); INSERT INTO Filler VALUES (randomblob(1000000));";
+            command.ExecuteNonQuery();
+        }
+        return File.ReadAllBytes(path);
+    }
+
+    /// <summary>Starts the service on the test's port and data, and waits until it answers.</summary>
+    private Process Start()
+    {
+        var start = Dotnet.StartInfo(typeof(ServiceApp),
+            "--urls", $"http://127.0.0.1:{Port}", "--RateLimit=0", $"--Database={ServiceDb}", "--MaxDatabaseMegabytes=4");
+        start.RedirectStandardOutput = true;
+        var process = Process.Start(start)!;
+        _ = process.StandardOutput.ReadToEndAsync();
+        var waited = Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                http.GetStringAsync(ServicePaths.GetActivePromo).GetAwaiter().GetResult();
+                return process;
+            }
+            catch (HttpRequestException) when (waited.Elapsed < TimeSpan.FromSeconds(60) && !process.HasExited)
+            {
+                Thread.Sleep(50);
+            }
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using Brivelo.Engine.Ui;
+using Brivelo.Game.Career;
+using Brivelo.Game.Tutorial;
+using Brivelo.Game.Tutorial.Race;
+using Brivelo.Playtest;
+
+namespace Brivelo.Tests.Tutorial;
+
+public sealed class TutoRaceTests
+{
+    [Fact]
+    public void TheWalkHandsOverToTheRaceWhichIsRiddenToItsEndAndTheTutorialNeverReturns()
+    {
+        using var game = WalkedToTheRace(seed: 5);
+        var squad = game.Manager.SquadList.Take(5).Select(rider => rider.Surname).ToList();
+        List<string> seen = [];
+        int[] cardsShown = [];
+        game.RideTutoRace(step =>
+        {
+            seen.Add(step.ToString());
+            if (step.SubStep == 2)
+                cardsShown = [.. game.TutoRace.Race.MyAgents.Select((_, i) => i).Where(i => game.Shows($"tuto-card-{i}"))];
+        });
+        var race = game.TutoRace.Race;
+
+        Assert.Equal(Enumerable.Range(1, 32).Select(sub => $"10-{sub}"), seen);
+        Assert.Equal([0, 1, 2, 3, 4], cardsShown);
+        Assert.Equal(squad.Take(4), race.MyAgents.Select(rider => rider.Surname));
+        // Only the attacker and the one who answered are left on the road, and they roll to a stop beyond the line.
+        Assert.Equal([TutoRace.Answerer, TutoRace.Attacker], race.MyAgents.Select((rider, i) => (rider, i)).Where(pair => pair.rider.Shown).Select(pair => pair.i));
+        game.Wait(8);
+        Assert.All(race.MyAgents.Take(2), rider => Assert.True(rider.Speed < 1, $"{rider.Surname} still rides at {rider.Speed}"));
+        Assert.NotNull(race.FinishLine);
+
+        game.Click("tuto-finish");
+        game.WaitUntil(() => game.Game.Scene is Manager, "the management scene");
+        game.Wait(1);
+        Assert.Equal(TutoStep.Done, game.TutoProgress);
+        Assert.False(game.ShowsTutorial);
+        Assert.Null(game.Game.TutoLink);
+
+        using var again = game.Restart();
+        again.Wait(1);
+        Assert.False(again.ShowsTutorial);
+    }
+
+    [Fact]
+    public void LeavingTheRaceWithoutFinishingShowsTheWalksLastPanelAgain()
+    {
+        using var game = WalkedToTheRace(seed: 6);
+        game.Click("tuto-race");
+        game.WaitUntil(() => game.Game.Scene is TutoController { Layer.IsShown: true }, "the tutorial race");
+        game.Wait(1);
+        game.Click("tuto-next");
+        game.Wait(0.5f);
+        Assert.Equal(new TutoStep(10, 2), game.TutoProgress);
+
+        game.Press(Key.Escape);
+        game.WaitUntil(() => game.Game.Scene is Manager, "the management scene");
+        game.WaitUntil(() => game.ShowsTutorial, "the tutorial");
+        Assert.Equal(new TutoStep(10, 0), game.TutoProgress);
+        Assert.True(game.CanClick("tuto-race"));
+    }
+
+    [Theory]
+    [InlineData(45, 7, new[] { 107, 102, 105, 113, 128, 131 })]
+    [InlineData(131, 3, new[] { 131, 102, 105, 107, 128, 113 })]
+    [InlineData(3, 12, new[] { 112, 102, 105, 107, 128, 131 })]
+    public void AClubInItsOwnColoursRacesInThePrintAfterItsCodeAndARivalLikeItTakesTheReserve(int maillot, int team, int[] numbers) =>
+        Assert.Equal(numbers, TutoJerseys.Numbers(maillot, team));
+
+    private static GameDriver WalkedToTheRace(int seed)
+    {
+        var game = new GameDriver(seed, tutorial: true);
+        game.StartCareer(prompts: true);
+        game.SignProvider();
+        game.Wait(1);
+        game.WalkTutorial();
+        return game;
+    }
+}
