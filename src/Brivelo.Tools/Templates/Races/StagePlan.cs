@@ -8,8 +8,12 @@ namespace Brivelo.Tools.Templates.Races;
 /// <param name="Floor">The altitude of its valleys.</param>
 /// <param name="Swell">How many metres the road rolls above and below the floor.</param>
 /// <param name="RunIn">The rows between the last descent and the finish; 0 when the stage ends on its last climb.</param>
-public sealed record StagePlan(int Rows, int Floor, int Swell, IReadOnlyList<ClimbPlan> Climbs, int RunIn)
+/// <param name="Drag">The rows of a false flat that the stage rides up soon after the start and drops from at once.</param>
+public sealed record StagePlan(int Rows, int Floor, int Swell, IReadOnlyList<ClimbPlan> Climbs, int RunIn, int Drag = 0)
 {
+    /// <summary>The metres that a mountain stage climbs at the least.</summary>
+    public const int LeastMountainGain = 2000;
+
     private const int ShortestTimeTrialKm = 14;
 
     public static StagePlan Draw(int digit, Land land, RandomSource random)
@@ -51,7 +55,9 @@ public sealed record StagePlan(int Rows, int Floor, int Swell, IReadOnlyList<Cli
                 int rows = Math.Max(Length(8, 36), (ShortestTimeTrialKm * ProfileRows.PerKm) + 1);
                 // Time trials are mostly flat, the odd long one over a modest climb; a bump costs more time than it shows.
                 bool hilly = !low && rows > 20 * ProfileRows.PerKm && random.Chance(0.3f);
-                return new(rows, floor, swell, Climbs(hilly ? 1 : 0, 2, 4, 3.5f, 5.5f), Rows(3, 5));
+                // Out on a long false flat and back down fast, as most courses against the clock are laid: the drag rides as level.
+                int drag = (int)(rows * random.Between(0.4f, 0.55f));
+                return new(rows, floor, swell, Climbs(hilly ? 1 : 0, 2, 4, 3.5f, 5.5f), Rows(3, 5), drag);
         }
     }
 }
