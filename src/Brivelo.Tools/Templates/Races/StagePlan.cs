@@ -55,8 +55,8 @@ public sealed record StagePlan(int Rows, int Floor, int Swell, IReadOnlyList<Cli
                 int rows = Math.Max(Length(8, 36), (ShortestTimeTrialKm * ProfileRows.PerKm) + 1);
                 // Time trials are mostly flat, the odd long one over a modest climb; a bump costs more time than it shows.
                 bool hilly = !low && rows > 20 * ProfileRows.PerKm && random.Chance(0.3f);
-                // Out on a long false flat and back down fast, as most courses against the clock are laid: the drag rides as level.
-                int drag = (int)(rows * random.Between(0.4f, 0.55f));
+                // The others go out on a long false flat and back down fast: the drag rides as level, the way down is quick.
+                int drag = hilly ? 0 : (int)(rows * random.Between(0.4f, 0.55f));
                 return new(rows, floor, swell, Climbs(hilly ? 1 : 0, 2, 4, 3.5f, 5.5f), Rows(3, 5), drag);
         }
     }
