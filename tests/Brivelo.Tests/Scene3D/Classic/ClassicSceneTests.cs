@@ -92,7 +92,15 @@ public sealed class ClassicSceneTests : IDisposable
         var (scene, race) = Racing(StageType.HighMountain);
         game.Click("botsSwitch");
         game.Click("x2");
-        game.WaitUntil(() => race.GroupOf(race.MyTeam[0]) is { Slope: >= 6, Riders: > 20 }, "a climb with the bunch together", 3600);
+        bool Climbing() => race.GroupOf(race.MyTeam[0]) is { Slope: >= 6, Riders: > 20 };
+        // Lines to a prize before the climb ask for riders; they are answered so that the race goes on.
+        while (!Climbing())
+        {
+            var contest = scene.View.Contest;
+            game.WaitUntil(() => Climbing() || contest.Choosing || contest.BackShown, "a climb with the bunch together", 3600);
+            game.AnswerCloseUp(scene);
+        }
+
         var puller = race.MyTeam[0];
         var mate = race.MyTeam.First(rider => rider != puller && rider.Group == puller.Group);
         var group = race.GroupOf(puller)!;
