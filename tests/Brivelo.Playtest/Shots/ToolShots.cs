@@ -34,17 +34,27 @@ public sealed class ToolShots : IShotSet
         game.Click("next-step");
         if (screen.Fleet.Count > 0)
             game.Click($"fleet-{screen.Fleet[0].FleetCode}");
+        if (screen.StaffList.FirstOrDefault() is { } member)
+            game.Click($"staff-{member.Code}");
+        studio.Save("prerace-support", game);
         game.Click("next-step");
         game.Click("next-step");
         var orders = screen.Plan.Strategy.Orders;
-        game.Click($"rider-{orders[0].Rider.RiderCode}-role-1");
-        game.Click($"rider-{orders[0].Rider.RiderCode}-mountain");
+        game.Click($"rider-{orders[0].Rider.RiderCode} > role");
+        studio.Save("prerace-roles", game);
+        game.Click("role-1");
+        game.Click($"rider-{orders[0].Rider.RiderCode} > Mountain");
         studio.Save("prerace-strategy", game);
         foreach (var rest in orders.Skip(1))
-            game.Click($"rider-{rest.Rider.RiderCode}-role-3");
+        {
+            game.Click($"rider-{rest.Rider.RiderCode} > role");
+            game.Click("role-3");
+        }
+
         game.Click("next-step");
         studio.Save("prerace-bonus", game);
         game.Click("simulate");
+        game.Wait(1);
         studio.Save("prerace-result", game);
     }
 
@@ -82,6 +92,7 @@ public sealed class ToolShots : IShotSet
         }
 
         game.Click("tile-6");
+        game.Wait(3);
         studio.Save("editor", game);
 
         game.Game.OpenTool(ToolScenes.RaceChunker);
@@ -90,6 +101,8 @@ public sealed class ToolShots : IShotSet
         game.Click("race-42");
         studio.Save("chunker-stages", game);
         game.Click("stage-1");
+        game.Click("special-2");
+        game.Click("special-2");
         game.Click("generateButton");
         game.Wait(1.5f);
         studio.Save("chunker", game);
@@ -99,9 +112,16 @@ public sealed class ToolShots : IShotSet
         game.Type("raceField", "1");
         game.Type("stageField", "1");
         game.Click("loadButton");
-        game.Click("tile-1");
-        game.Click("confirm");
+        foreach ((string palette, int tile) in new[] { ("rightPanel", 1), ("rightPanel", 4), ("leftPanel", 5) })
+        {
+            game.Click($"open-{palette}");
+            game.Click($"tile-{tile}");
+            game.Click("confirm");
+        }
+
+        game.Click("open-cityPanel");
         game.Click("tile-18");
+        game.Wait(3);
         studio.Save("previewer", game);
     }
 

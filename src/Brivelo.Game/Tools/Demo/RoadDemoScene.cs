@@ -148,7 +148,7 @@ public sealed class RoadDemoScene : GameScene
             new Label("txtToolDemoClick", TextStyle.Muted) { TextAlign = Align.Center })
         {
             Gap = 10,
-            Padding = new Edges(24),
+            Padding = 24,
             Background = Theme.Glass,
             Radius = 12,
         };
@@ -163,7 +163,7 @@ public sealed class RoadDemoScene : GameScene
                 ? new Column(new Label("txtToolDemoTime", TextStyle.Muted) { TextAlign = Align.End }, clock) { Gap = 2, Width = 220 }
                 : Sliders())
         {
-            Padding = new Edges(20),
+            Padding = 20,
             Background = Theme.Glass,
         };
         Text hint = scene == ToolScenes.DemoCountDown ? "txtToolDemoGoal" : "txtToolDemoHint";

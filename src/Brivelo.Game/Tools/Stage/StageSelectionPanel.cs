@@ -23,7 +23,7 @@ public sealed class StageSelectionPanel : Card
             message,
             new Row([load, .. more]) { Gap = 8 });
         Gap = 8;
-        Padding = new Edges(20);
+        Padding = 20;
         Width = 380;
     }
 
