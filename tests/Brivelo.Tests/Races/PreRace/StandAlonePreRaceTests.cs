@@ -63,14 +63,17 @@ public sealed class StandAlonePreRaceTests : IDisposable
         game.Click("next-step");
         game.Click("next-step");
         var orders = screen.Plan.Strategy.Orders;
-        game.Click($"rider-{orders[0].Rider.RiderCode}-role-{RaceRole.Leader}");
+        game.Click("next-step");
+        Assert.True(game.Shows("warning"));
+        GiveRole(orders[0], RaceRole.Leader);
         foreach (var rest in orders.Skip(1))
-            game.Click($"rider-{rest.Rider.RiderCode}-role-{RaceRole.Domestique}");
+            GiveRole(rest, RaceRole.Domestique);
+        Assert.All(orders, each => Assert.True(each.Rider.EstimatedAverage > 0));
         game.Click("next-step");
         game.Click("simulate");
-        Assert.True(game.Shows("result"));
+        Assert.True(game.Shows("simulator"));
         Assert.Equal(statusBefore + 2, game.SqLite.GetDay(Slot).Status);
-        game.Click("exit");
+        game.Click("simulator > txtOk");
         game.WaitUntil(() => game.Game.SceneNumber == Brivelo.Game.SceneNumbers.Management, "the management scene");
         Assert.Equal(statusBefore + 2, game.SqLite.GetDay(Slot).Status);
     }
@@ -140,6 +143,57 @@ public sealed class StandAlonePreRaceTests : IDisposable
         WalkToTheBonus(screen);
         Assert.True(screen.Commit());
         Assert.Equal(tokens, game.Int($"SELECT Temporada FROM Finanzas WHERE Indice = {LedgerRow.Tokens}"));
+    }
+
+    [Fact]
+    public void AFleetAwayAtARaceLeavesTheOtherTakenAndTheChoiceLocked()
+    {
+        game.Execute($"UPDATE Fleet SET Contract = 1 WHERE FleetCode IN (1, 2); UPDATE Fleet SET Status = {RiderStatus.Racing} WHERE FleetCode = 1");
+        var screen = Open();
+
+        Assert.Equal([1, 2], screen.Fleet.Select(fleet => fleet.FleetCode));
+        Assert.True(screen.FleetLocked);
+        Assert.Equal(2, screen.Plan.FrontToRace);
+        screen.SelectFleet(1);
+        Assert.Equal(2, screen.Plan.FrontToRace);
+        Assert.Equal(["txtRecovery"], Game.Races.PreRace.StandAlone.PreRace.FleetEffects(new FleetItem { Contract = 1, Recovery = 3 }).Select(effect => effect.Caption));
+        Assert.Equal(
+            ["+4%", "+2%", "-5 %"],
+            Game.Races.PreRace.StandAlone.PreRace.FleetEffects(new FleetItem { Contract = 3, Recovery = 4, Satisfaction = 2, Tiredness = 5 }).Select(effect => effect.Value));
+    }
+
+    [Fact]
+    public void TheStaffShowTheEffectOfTheirSpeciality()
+    {
+        Assert.Equal("+4%", Game.Races.PreRace.StandAlone.PreRace.TrainerEffect(new TrainerItem { Media = 70, HabilidadEspecialidad = 2 }));
+        Assert.Equal("+2%", Game.Races.PreRace.StandAlone.PreRace.MechanicEffect(new MechanicItem { Media = 60, Spec = 2, SpecAbility = 1 }));
+        Assert.Equal("+1%", Game.Races.PreRace.StandAlone.PreRace.MechanicEffect(new MechanicItem { Media = 60, Spec = 1, SpecAbility = 3 }));
+        Assert.Equal("+7%", Game.Races.PreRace.StandAlone.PreRace.PhysioEffect(new PhysioItem { Media = 50, SpecAbility = 2 }));
+        Assert.Equal(70, StaffAverages.TrainerAverage(0, new TrainerItem { Media = 70, Especialidad = 3 }));
+        Assert.Equal(0, StaffAverages.TrainerAverage(6, new TrainerItem { Media = 70, Especialidad = 3 }));
+        Assert.Equal(0f, StaffAverages.MechanicAverage(new MechanicItem { Media = 60, Spec = 3 }));
+    }
+
+    [Fact]
+    public void TheOtherTeamsAreRegisteredWithTheirRidersAndThePlayersPlaceIsLeftAlone()
+    {
+        int race = stage.Race.RaceCode;
+        int season = game.SqLite.GetDay(Slot).Season;
+        game.Execute($"UPDATE RaceRegister SET Riders = '' WHERE RaceCode = {race}; UPDATE Rider SET Status = 0, StatusType = 0 WHERE TeamCode <> {Team}");
+        int others = game.Int($"SELECT count(*) FROM RaceRegister WHERE RaceCode = {race} AND Season = {season} AND TeamCode <> {Team}");
+
+        Assert.True(OtherTeams.RegisterOtherTeams(game.SqLite, game.Db, race, season, Team, game.Log));
+
+        Assert.True(others > 0);
+        Assert.Equal(others, game.Int($"SELECT count(*) FROM RaceRegister WHERE RaceCode = {race} AND TeamCode <> {Team} AND Riders <> ''"));
+        Assert.Equal(0, game.Int($"SELECT count(*) FROM RaceRegister WHERE RaceCode = {race} AND TeamCode = {Team} AND Riders <> ''"));
+        Assert.Equal(0, game.Int($"SELECT count(*) FROM RaceRegister WHERE RaceCode = {race} AND TeamCode <> {Team} AND (Fleet <> 0 OR TrainerCode <> 0)"));
+    }
+
+    private void GiveRole(RiderOrders orders, int role)
+    {
+        game.Click($"rider-{orders.Rider.RiderCode} > role");
+        game.Click($"role-{role}");
     }
 
     private Game.Races.PreRace.StandAlone.PreRace Open() => new(
