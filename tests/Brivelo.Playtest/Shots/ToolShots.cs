@@ -132,8 +132,10 @@ public sealed class ToolShots : IShotSet
         game.Wait(1);
         studio.Save("demo-menu", game);
 
-        game.Click("AIrunning_Selector");
+        var menu = (Brivelo.Game.Tools.Demo.RoadDemoScene)game.Game.Scene!;
+        game.ClickAt(menu.SelectorPoint(Brivelo.Game.Tools.Demo.RoadDemoScene.EndlessSelector)!.Value);
         game.WaitUntil(() => game.Game.SceneNumber == ToolScenes.DemoCurvatureControls, "the endless drive");
+        game.Wait(2);
         for (int i = 0; i < 6; i++)
             game.Press(Key.Up);
         game.Wait(8);
@@ -141,8 +143,11 @@ public sealed class ToolShots : IShotSet
 
         game.Press(Key.Escape);
         game.WaitUntil(() => game.Game.SceneNumber == ToolScenes.DemoSelect, "the menu");
-        game.Click("countDown_Selector");
+        game.Wait(1);
+        menu = (Brivelo.Game.Tools.Demo.RoadDemoScene)game.Game.Scene!;
+        game.ClickAt(menu.SelectorPoint(Brivelo.Game.Tools.Demo.RoadDemoScene.CountDownSelector)!.Value);
         game.WaitUntil(() => game.Game.SceneNumber == ToolScenes.DemoCountDown, "the timed drive");
+        game.Wait(2);
         for (int i = 0; i < 11; i++)
             game.Press(Key.Up);
         game.WaitUntil(() => game.TextOf("result") != "", "the end of the run", 70);
