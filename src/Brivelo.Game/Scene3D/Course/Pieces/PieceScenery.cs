@@ -137,7 +137,7 @@ public static class PieceScenery
             3 => grass.Shaded(0.82f),
             4 or 5 => grass.Mix(new SKColor(0xffb3b05c), 0.25f),
             6 => grass.Mix(new SKColor(0xffa8a48a), 0.2f),
-            7 => Pavement,
+            7 => grass.Mix(Pavement, 0.45f),
             8 => new SKColor(0xffd9b882),
             9 => grass.Mix(new SKColor(0xff8f918c), 0.45f),
             _ => grass,
