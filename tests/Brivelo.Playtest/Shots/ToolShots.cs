@@ -24,7 +24,9 @@ public sealed class ToolShots : IShotSet
         game.Game.Race = new Brivelo.Game.Races.RunRace(stage.Race.RaceCode, stage.Stage);
         game.Game.LoadScene(ToolScenes.StandAlonePreRace);
         game.Wait(1);
+        game.Click("nextStageBtn");
         studio.Save("prerace-stage", game);
+        game.Click("prevStageBtn");
         var screen = ((Brivelo.Game.Races.PreRace.StandAlone.PreRaceScene)game.Game.Scene!).Screen!;
         game.Click("next-step");
         foreach (var rider in screen.SquadList.Take(6).ToList())
@@ -38,6 +40,9 @@ public sealed class ToolShots : IShotSet
             game.Click($"staff-{member.Code}");
         studio.Save("prerace-support", game);
         game.Click("next-step");
+        if (screen.BikeList.Count > 1)
+            game.Click($"bike-{screen.BikeList[0].BikeCode}");
+        studio.Save("prerace-bike", game);
         game.Click("next-step");
         var orders = screen.Plan.Strategy.Orders;
         game.Click($"rider-{orders[0].Rider.RiderCode} > role");

@@ -30,6 +30,9 @@ public sealed class StageToolView
     private readonly MeshNode land = PieceMeshes.Ground(PieceScenery.GroundOf(-1, 0));
     private readonly Node tiles = new();
     private readonly Node provisional = new();
+
+    /// <summary>A stretch of dressed road that the empty scene shows until a stage is opened.</summary>
+    private readonly Node backdrop = new();
     private readonly Dictionary<PlacedTile, MeshNode> built = [];
     private readonly List<Vector3> road = [];
     private string provisionalKey = "";
@@ -39,7 +42,16 @@ public sealed class StageToolView
         World.Add(land);
         World.Add(tiles);
         World.Add(provisional);
+        World.Add(backdrop);
         World.Sky = Skybox[0];
+        var next = PiecePose.Origin;
+        foreach ((int code, int ground) in new[] { (1, 0), (1, 0), (4, 2), (5, 3), (1, 4) })
+        {
+            var laid = RoadPieces.Of(code).Lay(next);
+            backdrop.Add(PieceScenery.Build(laid, new PieceDress(ground, 0, false, [$"3D/OBJS/{code}/{ground}/0/A", $"3D/OBJS/{code}/{ground}/1/B"])));
+            next = laid.RoadEndCoords;
+        }
+
         Agent = new ClassicRiderMover(i => road[Math.Clamp(i, 0, road.Count - 1)]) { Speed = 100, Position = PiecePose.Origin.Position };
         Aim();
     }
@@ -62,7 +74,13 @@ public sealed class StageToolView
         }
     }
 
-    public void UseSky(int entry) => World.Sky = Skybox[Math.Clamp(entry, 0, Skybox.Count - 1)];
+    /// <summary>Puts a sky material on the scene; a stage's sky also clears the empty scene's stretch of road.</summary>
+    public void UseSky(int entry)
+    {
+        World.Sky = Skybox[Math.Clamp(entry, 0, Skybox.Count - 1)];
+        if (entry == ParametroQueNoSabemosAun)
+            backdrop.Clear();
+    }
 
     /// <summary>Draws the road anew. The mover's target is held two waypoints short of the end; a step back puts it at the new end.</summary>
     public void Show(IReadOnlyList<PlacedTile> confirmed, PlacedTile? previewed, string cityBlock = "", int blockTurn = 0)

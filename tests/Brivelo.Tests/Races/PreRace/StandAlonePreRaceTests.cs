@@ -61,6 +61,13 @@ public sealed class StandAlonePreRaceTests : IDisposable
         if (screen.Fleet.Count > 0)
             game.Click($"fleet-{screen.Fleet[0].FleetCode}");
         game.Click("next-step");
+        if (screen.BikeList.Count > 1)
+        {
+            game.Click("next-step");
+            Assert.True(game.Shows("warning"));
+            game.Click($"bike-{screen.BikeList[^1].BikeCode}");
+        }
+
         game.Click("next-step");
         var orders = screen.Plan.Strategy.Orders;
         game.Click("next-step");
@@ -95,6 +102,14 @@ public sealed class StandAlonePreRaceTests : IDisposable
         }
 
         Assert.True(screen.Next());
+        Assert.Equal(StandAloneStep.Bike, screen.CurrentWindow);
+        Assert.Equal(screen.BikeList.Count == 1, screen.Plan.BikeToRace > 0);
+        if (screen.BikeList.Count > 1)
+        {
+            Assert.False(screen.Next());
+            screen.SelectBike(screen.BikeList[1].BikeCode);
+        }
+
         Assert.True(screen.Next());
         Assert.Equal(StandAloneStep.Strategy, screen.CurrentWindow);
         Assert.All(screen.Plan.Strategy.Orders, orders => Assert.Equal(RaceRole.None, orders.Role));
@@ -143,6 +158,23 @@ public sealed class StandAlonePreRaceTests : IDisposable
         WalkToTheBonus(screen);
         Assert.True(screen.Commit());
         Assert.Equal(tokens, game.Int($"SELECT Temporada FROM Finanzas WHERE Indice = {LedgerRow.Tokens}"));
+    }
+
+    [Fact]
+    public void PagingShowsAnotherStageButTheCommitWritesTodays()
+    {
+        var screen = Open();
+        screen.PrevStage();
+        Assert.Equal(1, screen.ShowStage);
+        screen.NextStage();
+        screen.NextStage();
+        Assert.Equal((3, screen.Day.Day + 2), (screen.ShowStage, screen.CurrentDay));
+        for (int i = 0; i < 20; i++)
+            screen.NextStage();
+        Assert.Equal(screen.Plan.FullRace.Stages, screen.ShowStage);
+        WalkToTheBonus(screen);
+        Assert.True(screen.Commit());
+        Assert.Equal(0, game.Int($"SELECT count(*) FROM StageStrategy WHERE RaceCode = {stage.Race.RaceCode} AND Stage <> 1 AND TeamCode = {Team}"));
     }
 
     [Fact]
@@ -208,6 +240,8 @@ public sealed class StandAlonePreRaceTests : IDisposable
         if (screen.Fleet.Count > 0)
             screen.SelectFleet(screen.Fleet[0].FleetCode);
         screen.Next();
+        if (screen.BikeList.Count > 1)
+            screen.SelectBike(screen.BikeList[0].BikeCode);
         screen.Next();
         GiveRoles(screen);
         Assert.True(screen.Next());

@@ -54,7 +54,7 @@ public sealed class PreRace
         (this.sqLite, this.db, this.slot, this.teamCode, this.log) = (sqLite, db, slot, teamCode, log);
         Day = sqLite.GetDay(slot);
         CurrentRace = race.Race;
-        TodayStage = race.Stage;
+        TodayStage = ShowStage = race.Stage;
         var today = new StageOfDay(sqLite.GetRace(db, race.Race), race.Stage);
         squadList = today.Stage == 1
             ? sqLite.GetRiderData(db, teamCode, free: true)
@@ -74,6 +74,18 @@ public sealed class PreRace
     public int CurrentRace { get; }
 
     public int TodayStage { get; }
+
+    /// <summary>The stage whose profile is on show; paging changes it, and never the stage that is committed.</summary>
+    public int ShowStage { get; private set; }
+
+    /// <summary>The game day of the stage on show: today, moved by one with each stage paged.</summary>
+    public int CurrentDay => Day.Day + ShowStage - TodayStage;
+
+    /// <summary>Shows the stage before, down to the first.</summary>
+    public void PrevStage() => ShowStage = Math.Max(1, ShowStage - 1);
+
+    /// <summary>Shows the stage after, up to the last.</summary>
+    public void NextStage() => ShowStage = Math.Min(Plan.FullRace.Stages, ShowStage + 1);
 
     public int CurrentTokens { get; }
 
@@ -103,7 +115,11 @@ public sealed class PreRace
 
     public bool FleetOK { get; private set; }
 
-    public bool BikesOK => !Plan.FirstStage && Plan.BikeToRace == 0 ? BikeList.Count == 0 : Plan.BikeToRace > 0 || BikeList.Count == 0;
+    /// <summary>A bike is switched on, or the club has none.</summary>
+    public bool BikesOK => Plan.BikeToRace > 0 || BikeList.Count == 0;
+
+    /// <summary>A single bike is taken for the player and cannot be switched off.</summary>
+    public bool BikeLocked => BikeList.Count == 1;
 
     public bool StratOK => Plan.Strategy.StratOK && Plan.Strategy.Orders.Count > 0;
 
@@ -257,10 +273,11 @@ public sealed class PreRace
     public static string PhysioEffect(PhysioItem physio) =>
         "+" + ((physio.Media + (10 * physio.SpecAbility)) / 10).ToString(CultureInfo.CurrentCulture) + "%";
 
+    /// <summary>The club's bikes: a single one is switched on and locked; of several, none is switched on.</summary>
     public void LoadBikes()
     {
         BikeList = sqLite.GetBikes(db);
-        Plan.PreselectBike(BikeList);
+        Plan.BikeToRace = BikeLocked ? BikeList[0].BikeCode : 0;
     }
 
     public void SelectFleet(int fleetCode)
@@ -280,7 +297,12 @@ public sealed class PreRace
             Plan.Staff[member.Kind] = member.Code;
     }
 
-    public void SelectBike(int bikeCode) => Plan.BikeToRace = bikeCode;
+    /// <summary>Switches a bike on, or off again; a single bike stays on.</summary>
+    public void SelectBike(int bikeCode)
+    {
+        if (!BikeLocked)
+            Plan.BikeToRace = Plan.BikeToRace == bikeCode ? 0 : bikeCode;
+    }
 
     /// <summary>Chooses a bonus; the premium one only above 9 tokens, and then for nothing.</summary>
     public void SelectBonus(BonusOption option)

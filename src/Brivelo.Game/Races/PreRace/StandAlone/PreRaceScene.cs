@@ -128,16 +128,57 @@ public sealed class PreRaceScene(BriveloGame game) : GameScene(game)
         _ => screen.Plan.Bonus.BonusOK ? Text.Empty : "txtPreBonusMissing",
     };
 
+    /// <summary>The stage on show: its type, length and day beside its route, with buttons to page through the race.</summary>
     private Column StageInfo(PreRace screen)
     {
-        var graph = new ProfileGraph { Height = 220 };
-        graph.DrawProfile(SqLite.GetStageProfile(Db, screen.CurrentRace, screen.TodayStage));
-        return new Column(
-            new Label(RaceLabels.StageOf(screen.Plan.FullRace, screen.TodayStage), TextStyle.Title),
-            new Label(RaceLabels.StageTypeName(screen.Plan.Today.Type), TextStyle.Muted),
-            graph)
+        var race = screen.Plan.FullRace;
+        int shown = screen.ShowStage;
+        int type = race.StageProfiles.Length >= shown ? race.StageProfiles[shown - 1] - '0' : screen.Plan.Today.Type;
+        var profile = SqLite.GetStageProfile(Db, screen.CurrentRace, shown);
+        var length = SqLite.GetStageBasicData(Db, screen.CurrentRace, shown).Length;
+        StatTile[] tiles =
+        [
+            new("txtStageType", RaceLabels.StageTypeName(type), RaceLabels.StageTypeIcon(Pictures, type, 22, Theme.Text)),
+            new("txtStageLength", RaceLabels.Kilometres(length)),
+            new("txtStageDay", (Text)screen.CurrentDay),
+        ];
+        var route = new RouteCard(showsAxes: true) { Grow = 1, Padding = (Theme.CardPadding, Theme.Gap) };
+        route.Show(profile, SqLite.GetStageSpecialPoints(Db, screen.CurrentRace, shown));
+        var paging = new Row(
+            new Button(MaterialIconKind.ChevronLeft, "txtToolPrevStage", () =>
+            {
+                screen.PrevStage();
+                ShowStep();
+            })
+            {
+                Name = "prevStageBtn",
+                Enabled = shown > 1,
+            },
+            new Label(Text.Format("txtStageOf", shown, race.Stages), TextStyle.Title) { Name = "currentStageText" },
+            new Button(MaterialIconKind.ChevronRight, "txtToolNextStage", () =>
+            {
+                screen.NextStage();
+                ShowStep();
+            })
+            {
+                Name = "nextStageBtn",
+                Enabled = shown < race.Stages,
+            })
         {
-            Gap = 12,
+            Gap = Theme.Gap,
+        };
+        var ends = new Row(
+            new Label(Text.Plain(profile.FirstOrDefault()?.Name ?? ""), TextStyle.Strong) { Name = "stageStart", Grow = 1 },
+            new Label(Text.Plain(profile.LastOrDefault()?.Name ?? ""), TextStyle.Strong) { Name = "stageEnd" });
+        return new Column(
+            paging,
+            new Row(new Column(tiles) { Width = 256, Gap = Theme.SmallGap }, new Column(ends, route) { Grow = 1, Gap = Theme.SmallGap })
+            {
+                Gap = Theme.Gap,
+                Height = 300,
+            })
+        {
+            Gap = Theme.Gap,
         };
     }
 
@@ -332,16 +373,52 @@ public sealed class PreRaceScene(BriveloGame game) : GameScene(game)
         };
     }
 
-    private Column Bikes(PreRace screen) => new(
-    [
-        new Label("txtPreBikeQuestion", TextStyle.Strong),
-        .. screen.BikeList.Count == 0 ? [new Label("txtPreNoBikes", TextStyle.Muted)] : Array.Empty<Control>(),
-        .. screen.BikeList.Select(bike => Choice(
-            Text.Join(" · ", BikeLabels.TypeName(bike.BikeCode), Text.Plain(bike.Model)), $"bike-{bike.BikeCode}", screen.Plan.BikeToRace == bike.BikeCode, () => screen.SelectBike(bike.BikeCode))),
-    ])
+    /// <summary>The club's bikes as switches: the model, its picture and its five bonuses, each as a plain percentage.</summary>
+    private Column Bikes(PreRace screen)
     {
-        Gap = 6,
-    };
+        if (screen.BikeList.Count == 0)
+            return new Column(new Label("txtPreNoBikesTitle", TextStyle.Subtitle), new Paragraph("txtPreNoBikes", TextStyle.Muted)) { Gap = Theme.SmallGap };
+
+        var stageType = new Row(
+            new Icon(Pictures.StageType(screen.Plan.Today.Type), 22, Theme.Accent),
+            new Label(RaceLabels.StageTypeName(screen.Plan.Today.Type), TextStyle.Strong))
+        {
+            Gap = Theme.SmallGap,
+        };
+        var heading = new Row(
+            new Label("txtPreBikeQuestion", TextStyle.Subtitle) { Grow = 1 },
+            stageType,
+            new Image(Pictures.ProviderLogo(screen.BikeList[0].ImageCode), 100, 40))
+        {
+            Gap = Theme.Gap,
+        };
+        return new Column(heading, new Row(screen.BikeList.Select(bike => BikeChoice(screen, bike))) { Gap = Theme.Gap, Grow = 1 })
+        {
+            Gap = Theme.Gap,
+            Grow = 1,
+        };
+    }
+
+    private Choice BikeChoice(PreRace screen, BikeItem bike)
+    {
+        var picture = BikeLabels.Display(Pictures, bike.ImageCode, bike.BikeCode);
+        picture.Grow = 1;
+        var name = new Column(new Caption(BikeLabels.TypeName(bike.BikeCode)), new Heading(Text.Plain(bike.Model))) { Gap = 2, Grow = 1 };
+        BikeBonus[] shown = [BikeBonus.Montana, BikeBonus.Llano, BikeBonus.Contra, BikeBonus.Paves, BikeBonus.Sprint];
+        var bonuses = shown.Select(bonus => BikeLabels.BonusLine(Pictures, bonus, Text.Plain($"{bike.Bonus(bonus)}%"), Theme.Text));
+        return new Choice(screen.Plan.BikeToRace == bike.BikeCode, mark => [new Row(name, mark), picture, .. bonuses])
+        {
+            Name = $"bike-{bike.BikeCode}",
+            Grow = 1,
+            Enabled = !screen.BikeLocked,
+            OnClick = () =>
+            {
+                screen.SelectBike(bike.BikeCode);
+                warning.Visible = false;
+                ShowStep();
+            },
+        };
+    }
 
     /// <summary>
     /// A row for each rider: his condition and today's level, then his role, chosen in the roles pop-up, and his tactics; on a
@@ -435,21 +512,48 @@ public sealed class PreRaceScene(BriveloGame game) : GameScene(game)
         },
     };
 
+    /// <summary>The two items and both together, as medals with their effects; both together are free here, or locked.</summary>
     private Column Bonus(PreRace screen)
     {
         var bonus = screen.Plan.Bonus;
-        Text Items(BonusOption option) => Text.Join(" + ", bonus.ItemsOf(option).Select(item => BonusStep.Look(item).Title));
-        var premium = Choice(Text.Join(" · ", "txtPreBonusBoth", Items(BonusOption.Premium)), "bonus-premium", bonus.Chosen == BonusOption.Premium, () => screen.SelectBonus(BonusOption.Premium));
-        premium.Enabled = !screen.PremiumLocked;
-        return new Column(
-            new Label("txtPreBonusQuestion", TextStyle.Strong),
-            new Label("txtPreBonusNote", TextStyle.Muted),
-            Choice(Items(BonusOption.First), "bonus-first", bonus.Chosen == BonusOption.First, () => screen.SelectBonus(BonusOption.First)),
-            Choice(Items(BonusOption.Second), "bonus-second", bonus.Chosen == BonusOption.Second, () => screen.SelectBonus(BonusOption.Second)),
-            premium,
-            new Label(screen.PremiumLocked ? "txtToolPremiumLocked" : "txtToolPremiumFree", TextStyle.Small) { Color = screen.PremiumLocked ? Theme.Red : Theme.Muted })
+        Choice Card(BonusOption option)
         {
-            Gap = 8,
+            var items = bonus.ItemsOf(option);
+            bool premium = option == BonusOption.Premium;
+            var title = new Heading(premium ? "txtPreBonusBoth" : BonusStep.Look(items[0]).Title) { Grow = 1 };
+            Control price = premium && screen.PremiumLocked
+                ? new Row(new Icon(MaterialIconKind.Lock, 18, Theme.Red), new Paragraph("txtToolPremiumLocked", TextStyle.Strong) { Color = Theme.Red, Grow = 1 })
+                {
+                    Gap = 6,
+                }
+                : new Fact("txtPrePrice", "txtPreFree");
+            return new Choice(bonus.Chosen == option, mark =>
+            [
+                new Row(title, mark),
+                new Row(items.Select(item => BonusStep.Emblem(Pictures, item))) { Grow = 1, Gap = Theme.SmallGap },
+                new Column(items.Select(item => BonusStep.Effect(item, option))) { Height = 48, Justify = Align.Center },
+                new Divider(),
+                price,
+            ])
+            {
+                Name = $"bonus-{(premium ? "premium" : option == BonusOption.First ? "first" : "second")}",
+                Grow = 1,
+                Gap = 10,
+                Enabled = !premium || !screen.PremiumLocked,
+                OnClick = () =>
+                {
+                    screen.SelectBonus(option);
+                    ShowStep();
+                },
+            };
+        }
+
+        return new Column(
+            new Row(new Label("txtPreBonusQuestion", TextStyle.Subtitle), new Label("txtPreBonusNote", TextStyle.Muted) { Grow = 1 }) { Gap = Theme.Gap },
+            new Row(Enum.GetValues<BonusOption>().Select(Card)) { Gap = Theme.Gap, Grow = 1 })
+        {
+            Gap = Theme.Gap,
+            Grow = 1,
         };
     }
 
