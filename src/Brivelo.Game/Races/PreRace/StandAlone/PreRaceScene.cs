@@ -135,7 +135,7 @@ public sealed class PreRaceScene(BriveloGame game) : GameScene(game)
         int shown = screen.ShowStage;
         int type = race.StageProfiles.Length >= shown ? race.StageProfiles[shown - 1] - '0' : screen.Plan.Today.Type;
         var profile = SqLite.GetStageProfile(Db, screen.CurrentRace, shown);
-        var length = SqLite.GetStageBasicData(Db, screen.CurrentRace, shown).Length;
+        float length = SqLite.GetStageBasicData(Db, screen.CurrentRace, shown).Length;
         StatTile[] tiles =
         [
             new("txtStageType", RaceLabels.StageTypeName(type), RaceLabels.StageTypeIcon(Pictures, type, 22, Theme.Text)),
