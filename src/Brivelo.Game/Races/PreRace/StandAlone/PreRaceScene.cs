@@ -167,15 +167,12 @@ public sealed class PreRaceScene(BriveloGame game) : GameScene(game)
         {
             Gap = Theme.Gap,
         };
-        var ends = new Row(
-            new Label(Text.Plain(profile.FirstOrDefault()?.Name ?? ""), TextStyle.Strong) { Name = "stageStart", Grow = 1 },
-            new Label(Text.Plain(profile.LastOrDefault()?.Name ?? ""), TextStyle.Strong) { Name = "stageEnd" });
         return new Column(
             paging,
-            new Row(new Column(tiles) { Width = 256, Gap = Theme.SmallGap }, new Column(ends, route) { Grow = 1, Gap = Theme.SmallGap })
+            new Row(new Column(tiles) { Width = 256, Gap = Theme.SmallGap }, route)
             {
                 Gap = Theme.Gap,
-                Height = 300,
+                Height = 340,
             })
         {
             Gap = Theme.Gap,
@@ -531,7 +528,7 @@ public sealed class PreRaceScene(BriveloGame game) : GameScene(game)
             [
                 new Row(title, mark),
                 new Row(items.Select(item => BonusStep.Emblem(Pictures, item))) { Grow = 1, Gap = Theme.SmallGap },
-                new Column(items.Select(item => BonusStep.Effect(item, option))) { Height = 48, Justify = Align.Center },
+                new Column(items.Select(item => BonusStep.Effect(item, option))) { Height = 48, Gap = 0, Justify = Align.Center },
                 new Divider(),
                 price,
             ])
