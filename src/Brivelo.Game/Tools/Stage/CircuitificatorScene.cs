@@ -32,7 +32,10 @@ public sealed class CircuitificatorScene(BriveloGame game) : GameScene(game)
         {
             preview.PreInstantiate(code);
             palettes.HideAll();
-        }));
+        }))
+        {
+            OnOpenClose = () => cityVariant.Visible = false,
+        };
         selection = new StageSelectionPanel(preview.Selection, LoadRace);
         envDrop.OnChanged = value => Act(() => preview.ChangeEnv(value));
         climateDrop.OnChanged = value => Act(() => preview.ChangeClimate(value));

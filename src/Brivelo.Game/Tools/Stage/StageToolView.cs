@@ -47,7 +47,7 @@ public sealed class StageToolView
 
         // Two rows of road lead to the first tile, as the start of a race does, so that the camera behind it looks along a road.
         var next = PiecePose.Origin with { Position = PiecePose.Origin.Position - new Vector3(0, 0, 2 * RoadPiece.RowLength) };
-        foreach ((int code, int ground, Node parent) in new[] { (1, 2, World), (1, 4, World), (1, 0, backdrop), (1, 0, backdrop), (4, 2, backdrop), (5, 3, backdrop), (1, 4, backdrop) })
+        foreach ((int code, int ground, var parent) in new[] { (1, 2, World), (1, 4, World), (1, 0, backdrop), (1, 0, backdrop), (4, 2, backdrop), (5, 3, backdrop), (1, 4, backdrop) })
         {
             var laid = RoadPieces.Of(code).Lay(next);
             parent.Add(PieceScenery.Build(laid, new PieceDress(ground, 0, false, [$"3D/OBJS/{code}/{ground}/0/A", $"3D/OBJS/{code}/{ground}/1/B"])));

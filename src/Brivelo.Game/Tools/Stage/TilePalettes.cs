@@ -46,9 +46,13 @@ public sealed class TilePalettes : Column
     /// <summary>The palette on show; null when all are hidden.</summary>
     public int? Open => Array.FindIndex(palettes, palette => palette.Visible) is >= 0 and var open ? open : null;
 
+    /// <summary>Told when a palette button is pressed, so that the town block's selectors close with the palettes.</summary>
+    public Action? OnOpenClose { get; set; }
+
     /// <summary>Shows a hidden palette and hides a shown one; the others close.</summary>
     public void OpenClose(int palette)
     {
+        OnOpenClose?.Invoke();
         bool show = !palettes[palette].Visible;
         HideAll();
         palettes[palette].Visible = show;

@@ -474,26 +474,11 @@ public sealed class PreRaceScene(BriveloGame game) : GameScene(game)
     }
 
     /// <summary>The four tactics; the mountain and points designations stay with their holder until he lets them go.</summary>
-    private static Row Tactics(PreRace screen, RiderOrders orders, Action changed) => new(Enum.GetValues<Tactic>().Select(tactic =>
+    private static Row Tactics(PreRace screen, RiderOrders orders, Action changed) => OrderLabels.TacticSwitches(orders, tactic =>
     {
-        (var icon, var name, _) = OrderLabels.Of(tactic);
-        return new Chip(Text.Empty, icon)
-        {
-            Name = tactic.ToString(),
-            Tooltip = name,
-            BorderColor = Theme.Groove,
-            Grow = 1,
-            IsOn = orders.Tactics.Contains(tactic),
-            OnClick = () =>
-            {
-                screen.ActivateTactic(orders, tactic);
-                changed();
-            },
-        };
-    }))
-    {
-        Gap = 6,
-    };
+        screen.ActivateTactic(orders, tactic);
+        changed();
+    });
 
     private static Chip Compete(PreRace screen, RiderOrders orders, Action changed) => new("txtPreCompete", MaterialIconKind.Fire)
     {
@@ -523,6 +508,7 @@ public sealed class PreRaceScene(BriveloGame game) : GameScene(game)
                 {
                     Gap = 6,
                 }
+                : premium ? new Paragraph("txtToolPremiumFree", TextStyle.Strong) { Color = Theme.Accent }
                 : new Fact("txtPrePrice", "txtPreFree");
             return new Choice(bonus.Chosen == option, mark =>
             [
