@@ -52,7 +52,8 @@ public sealed class EarlierCourseScene(BriveloGame game) : GameScene(game)
             world.Add(PieceScenery.Sign(marker.Position, Ahead(marker.Position), marker.KmToGo));
         world.Add(PieceScenery.Crowd(Course.Spectators.Select(spectator => (spectator.Position, spectator.Facing)), stage));
 
-        var road = Course.WayPointList;
+        // The point of view starts on the stretch before the line, so that the start gantry stands ahead of it.
+        var road = Course.StartWaypoints.Concat(Course.WayPointList).ToList();
         mover = new ClassicRiderMover(i => road[i].Position) { Position = road[0].Position, NextWp = road.Count - 2, Speed = 12 };
         Clock.EveryFixedStep(() =>
         {
