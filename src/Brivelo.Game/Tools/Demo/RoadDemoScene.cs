@@ -34,6 +34,9 @@ public sealed class RoadDemoScene : GameScene
     /// <summary>What is left of the speed after driving into a barrier.</summary>
     private const float HitSpeedShare = 0.3f;
 
+    /// <summary>How far in from the window's sides the boards stand, in units of a 1280 wide window.</summary>
+    private const float BoardInset = 176;
+
     private readonly int scene;
     private readonly Label distance = new(Text.Empty, TextStyle.Display) { Name = "distance" };
     private readonly Label speedText = new(Text.Empty, TextStyle.Display) { Name = "speed", TextAlign = Align.Center };
@@ -168,7 +171,8 @@ public sealed class RoadDemoScene : GameScene
                 new Spacer(),
                 Caption("txtToolDemoEliminate", "txtToolDemoRace"))
             {
-                Margin = new Edges(Top: 40),
+                // Each caption stands over its board.
+                Margin = new Edges(BoardInset, 40, BoardInset),
             })
         {
             Margin = Theme.Margin,
