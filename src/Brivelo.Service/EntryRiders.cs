@@ -42,9 +42,9 @@ public static class OnlineRaceCatalogue
 
     private static readonly Race[] Races =
     [
-        new(1, "Tour of the Amber Dunes", 184, "44541", [134, 153, 17, 162, 128]),
-        new(8, "Corsa delle Due Riviere", 83, "41254", [161, 129, 138, 32, 132]),
-        new(20, "Harrizko Bira", 164, "11521", [160, 140, 22, 118, 136]),
+        new(1, "Tour of the Amber Dunes", 184, "44541", [134, 153, 17, 157, 146]),
+        new(8, "Corsa delle Due Riviere", 83, "41254", [161, 129, 146, 22, 138]),
+        new(20, "Harrizko Bira", 164, "11521", [160, 137, 30, 144, 129]),
     ];
 
     /// <summary>The stage of each race that the entry window of the given number rides: the stages take turns.</summary>

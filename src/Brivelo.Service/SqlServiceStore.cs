@@ -26,12 +26,23 @@ public abstract class SqlServiceStore : IServiceStore
     private readonly Func<DbConnection> open;
 
     /// <summary>
-    /// <paramref name="identity"/> is the column type of a key that the database numbers itself; <paramref name="preamble"/> runs
-    /// before the tables are made.
+    /// Taken by each score upload when the database has one writer: waiting here in turn is far quicker than retrying a busy
+    /// database, whose retries sleep.
     /// </summary>
-    protected SqlServiceStore(Func<DbConnection> open, string identity, string preamble)
+    private readonly object? uploadTurn;
+
+    /// <summary>The week whose old upload identities have been deleted.</summary>
+    private long prunedWeek = long.MinValue;
+
+    /// <summary>
+    /// <paramref name="identity"/> is the column type of a key that the database numbers itself; <paramref name="preamble"/> runs
+    /// before the tables are made. With <paramref name="oneWriter"/> the score uploads wait their turn here, for a database that
+    /// lets one write through at a time.
+    /// </summary>
+    protected SqlServiceStore(Func<DbConnection> open, string identity, string preamble, bool oneWriter = false)
     {
         this.open = open;
+        uploadTurn = oneWriter ? new object() : null;
         Execute($"""
             {preamble}
             CREATE TABLE IF NOT EXISTS Careers (
@@ -56,6 +67,15 @@ public abstract class SqlServiceStore : IServiceStore
     public bool AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
         string? upload = null)
     {
+        if (uploadTurn is null)
+            return CountScores(id, name, teamName, points, raceWins, stageWins, week, upload);
+        lock (uploadTurn)
+            return CountScores(id, name, teamName, points, raceWins, stageWins, week, upload);
+    }
+
+    private bool CountScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
+        string? upload)
+    {
         using var connection = open();
         using var transaction = connection.BeginTransaction();
         if (upload is not null)
@@ -67,7 +87,10 @@ public abstract class SqlServiceStore : IServiceStore
             {
                 return false;
             }
-            Changes(connection, transaction, "DELETE FROM Uploads WHERE Week < @oldest", ("@oldest", week - UploadWeeksKept));
+
+            // Once a week is enough to forget the identities of a year ago, and it keeps the delete off the busy path.
+            if (Interlocked.Exchange(ref prunedWeek, week) != week)
+                Changes(connection, transaction, "DELETE FROM Uploads WHERE Week < @oldest", ("@oldest", week - UploadWeeksKept));
         }
         Changes(connection, transaction, """
             INSERT INTO Careers (ID, Name, TeamName, Points, RaceWins, StageWins, Week, WPoints, WRaceWins, WStageWins)

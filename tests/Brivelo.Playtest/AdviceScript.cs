@@ -15,16 +15,23 @@ public enum LateTactic
     PullAnywhere,
 
     /// <summary>
-    /// The advice as the race works: team-mates ahead of the leader fall back to his group, and those in it pull at 90 % while
-    /// it chases the front.
+    /// An earlier advice: team-mates ahead of the leader fall back to his group, and those in it pull at 90 % while it chases the
+    /// front. Their pace is theirs, not his, and it tires him on their wheels.
     /// </summary>
     PullWithLeader,
+
+    /// <summary>
+    /// The advice as the race works: over the last 15 km, while the leader is not in the front group, he pulls it himself at
+    /// 100 %, so that the group rides at his best instead of well below its front rider's.
+    /// </summary>
+    LeaderPullsLate,
 }
 
-/// <summary>Rides a whole road stage with one tactic from 50 km out, and tells where the team's leader finished.</summary>
+/// <summary>Rides a whole road stage with one tactic over its end, and tells where the team's leader finished.</summary>
 public sealed class AdviceScript(GameDriver game, StageOfDay stage)
 {
     private const int LastKm = 50;
+    private const int FinalKm = 15;
 
     /// <summary>How often, in seconds of the game's clock, the player looks at the race and gives his orders.</summary>
     private const float Glance = 2;
@@ -56,6 +63,15 @@ public sealed class AdviceScript(GameDriver game, StageOfDay stage)
                 else if (!ahead && chasing != (helper.CurrentOrder == RaceOrder.Pull))
                     Pull(helper, effortStep: 2);
             }
+            game.Wait(Glance);
+        }
+
+        while (leader.IsRacing && tactic == LateTactic.LeaderPullsLate)
+        {
+            // He pulls while his group chases and stops once it is the front one, where the others may take their turn.
+            bool final = race.LengthMetres - leader.LastVirtualPos <= FinalKm * 1000;
+            if (final && leader.OrdersAllowed && !leader.IsAttacking && (leader.CurrentGroup > 1) != (leader.CurrentOrder == RaceOrder.Pull))
+                Pull(leader, effortStep: 3);
             game.Wait(Glance);
         }
 

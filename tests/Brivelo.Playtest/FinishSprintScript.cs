@@ -22,7 +22,10 @@ public sealed class FinishSprintScript(GameDriver game, int km = 8)
     /// <summary>Whether the sprinter was in the first group when he came into the zone.</summary>
     public bool SprinterInFront { get; private set; }
 
-    /// <summary>Rides into the race, switches the sprinter's points off so that only the button sends him, and drops the laggard.</summary>
+    /// <summary>
+    /// Rides into the race, drops the laggard, sets the others to lead the bunch and switches the sprinter's points off, so that only
+    /// the button sends him.
+    /// </summary>
     public FinishSprintScript Start()
     {
         var stage = StageRide.StagesOf(game, StageType.Flat).First(each => each.Stage == 1);
@@ -32,6 +35,14 @@ public sealed class FinishSprintScript(GameDriver game, int km = 8)
         Laggard = mine.Last(rider => rider != Sprinter);
         game.Click($"rider-{Laggard.RiderID}");
         game.Click("txtOrderFallBack");
+
+        // The others lead the bunch flat out, so that no early break stays away and the front group is the sprinter's.
+        foreach (var mate in mine.Where(rider => rider != Sprinter && rider != Laggard))
+        {
+            game.Click($"rider-{mate.RiderID}");
+            game.Click("txtOrderPull");
+            game.Slide("txtOrderPace-slider", 3);
+        }
 
         game.Click($"rider-{Sprinter.RiderID}");
         game.Click("txtHudStrategy");

@@ -83,9 +83,9 @@ public static class WorldChecks
 
     private static readonly (string Rule, string Offenders)[] ClubRules =
     [
-        ("a sponsor pays 50 to 67 percent, up to 24 of it at once, for 12 to 36 days", """
-            SELECT Nombre FROM Sponsors WHERE AportacionInicial + AportacionDiaria NOT BETWEEN 50 AND 67
-                OR AportacionInicial NOT BETWEEN 0 AND 24 OR TiempoContrato NOT BETWEEN 12 AND 36
+        ("a sponsor pays 45 to 58 percent, up to 21 of it at once, for 12 to 36 days", """
+            SELECT Nombre FROM Sponsors WHERE AportacionInicial + AportacionDiaria NOT BETWEEN 45 AND 58
+                OR AportacionInicial NOT BETWEEN 0 AND 21 OR TiempoContrato NOT BETWEEN 12 AND 36
             """),
         ("a sponsor's bonuses are 0, or 2 to 5, 3 to 8 and 10 to 30", """
             SELECT Nombre FROM Sponsors WHERE (PrimaEtapa <> 0 AND PrimaEtapa NOT BETWEEN 2 AND 5)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Brivelo.Desktop.Hosting;
 using Brivelo.Game.Data;
 using Brivelo.Game.Scene3D;
@@ -27,13 +28,18 @@ public static class RaceBench
 
         List<Timing> timings = [];
         List<MemoryUse> memory = [];
+        List<Dictionary<string, DrawnKind>> drawn = [];
+        List<double> processorMs = [];
         for (int sample = 0; sample < Samples; sample++)
         {
             ride.RideTo((double)sample / Samples);
             memory.Add(new MemoryUse(GC.GetTotalMemory(forceFullCollection: true) >> 20, Environment.WorkingSet >> 20));
 
             // The first frames upload all that was built while nothing was drawn.
+            var used = Process.GetCurrentProcess().TotalProcessorTime;
             timings.AddRange(Enumerable.Range(0, FramesPerSample + 3).Select(_ => Time(game, window)).ToList().Skip(3));
+            processorMs.Add((Process.GetCurrentProcess().TotalProcessorTime - used).TotalMilliseconds / (FramesPerSample + 3));
+            drawn.Add(DrawnKinds.Of(game.Game.Scene!.World!, (float)GameWindow.UsualSize.Width / GameWindow.UsualSize.Height));
         }
 
         return new RaceFrames(
@@ -44,8 +50,18 @@ public static class RaceBench
             Quantile(0.5, timing => timing.Panels),
             Quantile(0.99, timing => timing.Panels),
             (int)Quantile(0.5, timing => timing.Triangles),
+            Quantile(0.5, timing => timing.MainThreadMs),
+            Math.Round(processorMs.Order().ElementAt(processorMs.Count / 2), 1),
             window.Renderer.Resident,
-            memory);
+            memory,
+            drawn.SelectMany(sample => sample.Keys).Distinct().Order().ToDictionary(kind => kind, kind => Mean(kind)));
+
+        DrawnKind Mean(string kind)
+        {
+            var each = drawn.Select(sample => sample.GetValueOrDefault(kind, new DrawnKind(0, 0, 0, 0))).ToList();
+            int Of(Func<DrawnKind, int> part) => (int)Math.Round(each.Average(part));
+            return new DrawnKind(Of(d => d.Draws), Of(d => d.Instances), Of(d => d.Triangles), Of(d => d.Vertices));
+        }
 
         double Quantile(double share, Func<Timing, double> part) =>
             Math.Round(timings.Select(part).Order().ElementAt((int)(timings.Count * share)), 1);
@@ -86,8 +102,13 @@ public static class RaceBench
         });
     }
 
+    /// <summary>The nanoseconds that this thread has run on a processor; a loaded machine stretches the wall clock but not this.</summary>
+    private static long ThreadNanoseconds() =>
+        OperatingSystem.IsLinux() ? long.Parse(File.ReadAllText("/proc/thread-self/schedstat").Split(' ')[0], CultureInfo.InvariantCulture) : 0;
+
     private static Timing Time(GameDriver game, GameWindow window)
     {
+        long ran = ThreadNanoseconds();
         var watch = Stopwatch.StartNew();
         game.Frame();
         double logic = watch.Elapsed.TotalMilliseconds;
@@ -95,10 +116,10 @@ public static class RaceBench
         double panels = watch.Elapsed.TotalMilliseconds - logic;
         // As the window's loop does when it has no time to rest: the picture is shown at the next frame's painting.
         window.Draw(game.Game.Scene!.World);
-        return new Timing(watch.Elapsed.TotalMilliseconds, logic, panels, window.Renderer.Triangles);
+        return new Timing(watch.Elapsed.TotalMilliseconds, logic, panels, window.Renderer.Triangles, (ThreadNanoseconds() - ran) / 1e6);
     }
 
-    private readonly record struct Timing(double Total, double Logic, double Panels, int Triangles);
+    private readonly record struct Timing(double Total, double Logic, double Panels, int Triangles, double MainThreadMs);
 }
 
 /// <summary>How a race scene is ridden once it has started: on to a share of the stage's length.</summary>
@@ -108,8 +129,11 @@ public sealed record RaceUnderWay(Action<double> RideTo);
 public sealed record BenchRace(string Name, Func<GameDriver, StageRide, RaceUnderWay> Start);
 
 /// <summary>The median and the slowest hundredth of a race's frames.</summary>
+/// <param name="MainThreadMs">The median of the processor time that the frame's own thread took, which load does not stretch.</param>
+/// <param name="ProcessorMs">The processor time of all threads a frame, the renderer's too, in the median stretch.</param>
 /// <param name="Resident">The meshes and textures that the graphics card holds at the end.</param>
 /// <param name="Memory">What is in use at the start of each stretch.</param>
+/// <param name="Drawn">What each kind of thing in the picture asks of the renderer, on average at the end of a stretch.</param>
 public sealed record RaceFrames(
     double FrameMs,
     double FrameP99Ms,
@@ -118,8 +142,11 @@ public sealed record RaceFrames(
     double PanelsMs,
     double PanelsP99Ms,
     int Triangles,
+    double MainThreadMs,
+    double ProcessorMs,
     int Resident,
-    List<MemoryUse> Memory);
+    List<MemoryUse> Memory,
+    Dictionary<string, DrawnKind> Drawn);
 
 /// <summary>The managed heap, and all that the process holds.</summary>
 public sealed record MemoryUse(long HeapMb, long ProcessMb);

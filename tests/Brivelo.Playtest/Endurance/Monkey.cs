@@ -115,12 +115,11 @@ public sealed class Monkey(
             else
                 game.Game.LoadScene(scene);
 
-            // Figures are built on worker threads, which frames with no window do not wait for.
-            game.WaitUntil(() =>
-            {
-                game.Game.Avatars.Finish();
-                return game.Game.SceneNumber == scene && !game.Game.IsMoving;
-            }, $"scene {scene}");
+            // A scene may leave at once, as the lobby does when it cannot sign in, or never rest, as the lobby polls; and figures
+            // are built on worker threads, which frames with no window do not wait for.
+            game.WaitUntil(() => game.Game.SceneNumber == scene, $"scene {scene}");
+            game.Game.Avatars.Finish();
+            game.Settle();
         }
         return game;
     }
@@ -149,7 +148,12 @@ public sealed class Monkey(
     private void Step()
     {
         // The scene that the launch opened counts, even when the first action leaves it.
-        Scenes.Add(SceneKind);
+        if (Game.Game.Scene is not null)
+            Scenes.Add(SceneKind);
+
+        // A reply of a service takes real time, which the game's clock does not wait for; a player would wait for it.
+        if (Game.Game.Online.InFlight > 0)
+            Game.AwaitOnline();
         Act();
         if (Game.Game.HasQuit)
             Relaunch();

@@ -45,6 +45,9 @@ public sealed record Census
 
     public int PlayerWages { get; init; }
 
+    /// <summary>The player's season by ledger row, income and costs, as the finance screen lists them.</summary>
+    public IReadOnlyDictionary<string, int> Ledger { get; init; } = new Dictionary<string, int>();
+
     public static Census Take(SQLiteControl sqLite, string db, int season)
     {
         var everyone = sqLite.GetRiderData(db, TeamCodes.Any, false);
@@ -73,6 +76,9 @@ public sealed record Census
             Rewards = sqLite.ScalarInt(db, $"SELECT Temporada FROM Finanzas WHERE Indice = {LedgerRow.Rewards}"),
             Tokens = sqLite.TokenBalance(db),
             PlayerCategory = sqLite.ScalarInt(db, $"SELECT Category FROM Team WHERE TeamCode = {sqLite.FlaggedTeam(db)}"),
+            Ledger = sqLite.Query(db, $"SELECT Nombre, Temporada FROM Finanzas WHERE Indice < {LedgerRow.Balance} AND Temporada <> 0",
+                    row => (Row: row.Text(0), Amount: row.Int(1)))
+                .ToDictionary(row => row.Row, row => row.Amount),
             PlayerWages = -sqLite.ScalarInt(
                 db, $"SELECT sum(Temporada) FROM Finanzas WHERE Indice IN ({LedgerRow.RiderWages}, {LedgerRow.YouthWages})"),
         };

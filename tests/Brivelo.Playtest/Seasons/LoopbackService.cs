@@ -10,7 +10,7 @@ using Microsoft.Extensions.Logging;
 namespace Brivelo.Playtest.Seasons;
 
 /// <summary>
-/// The real ranking service on a loopback port, for a career played against it, with its data in a folder that outlives the run
+/// The real online service on a loopback port, for a game played against it, with its data in a folder that outlives the run
 /// so that a career continued later is counted on the same service. What the service logs as an error is kept for the verb.
 /// </summary>
 public sealed class LoopbackService : IDisposable

@@ -24,7 +24,9 @@ public sealed class ToolShots : IShotSet
         game.Game.Race = new Brivelo.Game.Races.RunRace(stage.Race.RaceCode, stage.Stage);
         game.Game.LoadScene(ToolScenes.StandAlonePreRace);
         game.Wait(1);
+        game.Click("nextStageBtn");
         studio.Save("prerace-stage", game);
+        game.Click("prevStageBtn");
         var screen = ((Brivelo.Game.Races.PreRace.StandAlone.PreRaceScene)game.Game.Scene!).Screen!;
         game.Click("next-step");
         foreach (var rider in screen.SquadList.Take(6).ToList())
@@ -34,17 +36,30 @@ public sealed class ToolShots : IShotSet
         game.Click("next-step");
         if (screen.Fleet.Count > 0)
             game.Click($"fleet-{screen.Fleet[0].FleetCode}");
+        if (screen.StaffList.FirstOrDefault() is { } member)
+            game.Click($"staff-{member.Code}");
+        studio.Save("prerace-support", game);
         game.Click("next-step");
+        if (screen.BikeList.Count > 1)
+            game.Click($"bike-{screen.BikeList[0].BikeCode}");
+        studio.Save("prerace-bike", game);
         game.Click("next-step");
         var orders = screen.Plan.Strategy.Orders;
-        game.Click($"rider-{orders[0].Rider.RiderCode}-role-1");
-        game.Click($"rider-{orders[0].Rider.RiderCode}-mountain");
+        game.Click($"rider-{orders[0].Rider.RiderCode} > role");
+        studio.Save("prerace-roles", game);
+        game.Click("role-1");
+        game.Click($"rider-{orders[0].Rider.RiderCode} > Mountain");
         studio.Save("prerace-strategy", game);
         foreach (var rest in orders.Skip(1))
-            game.Click($"rider-{rest.Rider.RiderCode}-role-3");
+        {
+            game.Click($"rider-{rest.Rider.RiderCode} > role");
+            game.Click("role-3");
+        }
+
         game.Click("next-step");
         studio.Save("prerace-bonus", game);
         game.Click("simulate");
+        game.Wait(1);
         studio.Save("prerace-result", game);
     }
 
@@ -82,6 +97,7 @@ public sealed class ToolShots : IShotSet
         }
 
         game.Click("tile-6");
+        game.Wait(3);
         studio.Save("editor", game);
 
         game.Game.OpenTool(ToolScenes.RaceChunker);
@@ -90,6 +106,8 @@ public sealed class ToolShots : IShotSet
         game.Click("race-42");
         studio.Save("chunker-stages", game);
         game.Click("stage-1");
+        game.Click("special-2");
+        game.Click("special-2");
         game.Click("generateButton");
         game.Wait(1.5f);
         studio.Save("chunker", game);
@@ -99,9 +117,16 @@ public sealed class ToolShots : IShotSet
         game.Type("raceField", "1");
         game.Type("stageField", "1");
         game.Click("loadButton");
-        game.Click("tile-1");
-        game.Click("confirm");
+        foreach ((string palette, int tile) in new[] { ("rightPanel", 1), ("rightPanel", 4), ("leftPanel", 5) })
+        {
+            game.Click($"open-{palette}");
+            game.Click($"tile-{tile}");
+            game.Click("confirm");
+        }
+
+        game.Click("open-cityPanel");
         game.Click("tile-18");
+        game.Wait(3);
         studio.Save("previewer", game);
     }
 
@@ -112,8 +137,10 @@ public sealed class ToolShots : IShotSet
         game.Wait(1);
         studio.Save("demo-menu", game);
 
-        game.Click("AIrunning_Selector");
+        var menu = (Brivelo.Game.Tools.Demo.RoadDemoScene)game.Game.Scene!;
+        game.ClickAt(menu.SelectorPoint(Brivelo.Game.Tools.Demo.RoadDemoScene.EndlessSelector)!.Value);
         game.WaitUntil(() => game.Game.SceneNumber == ToolScenes.DemoCurvatureControls, "the endless drive");
+        game.Wait(2);
         for (int i = 0; i < 6; i++)
             game.Press(Key.Up);
         game.Wait(8);
@@ -121,8 +148,11 @@ public sealed class ToolShots : IShotSet
 
         game.Press(Key.Escape);
         game.WaitUntil(() => game.Game.SceneNumber == ToolScenes.DemoSelect, "the menu");
-        game.Click("countDown_Selector");
+        game.Wait(1);
+        menu = (Brivelo.Game.Tools.Demo.RoadDemoScene)game.Game.Scene!;
+        game.ClickAt(menu.SelectorPoint(Brivelo.Game.Tools.Demo.RoadDemoScene.CountDownSelector)!.Value);
         game.WaitUntil(() => game.Game.SceneNumber == ToolScenes.DemoCountDown, "the timed drive");
+        game.Wait(2);
         for (int i = 0; i < 11; i++)
             game.Press(Key.Up);
         game.WaitUntil(() => game.TextOf("result") != "", "the end of the run", 70);

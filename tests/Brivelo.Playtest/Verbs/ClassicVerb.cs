@@ -25,6 +25,10 @@ public sealed class ClassicVerb() : Verb("classic", "Rides a whole stage with th
 
     protected override object Run(ParseResult arguments, PlaytestRun run)
     {
+        // The game opens its own scene for a time trial, whatever the launch setting; only the rules can ride one classically.
+        if (arguments.GetValue(scene) && arguments.GetValue(type) == StageType.TimeTrial)
+            throw new ArgumentException("A time trial opens the time-trial scene; ride it without --scene.");
+
         using var game = GameDriver.InCareer(seed: run.Seed);
         var stages = StageRide.StagesOf(game, arguments.GetValue(type));
         var ride = new StageRide(game, stages[(int)((uint)run.Seed % stages.Count)]).Prepare();

@@ -17,8 +17,8 @@ public sealed class FramesVerb() : Verb("frames", "Times a race scene's frames a
         var window = run.OpenWindow(GameWindow.UsualSize);
         double emptyFrameMs = WindowBench.EmptyFrame(window, run);
         var scene = RaceBench.All.Single(each => each.Name == arguments.GetValue(race));
-        var (frameMs, frameP99Ms, logicMs, logicP99Ms, panelsMs, panelsP99Ms, triangles, resident, memory) = RaceBench.Measure(window, run.Seed, scene);
+        var (frameMs, frameP99Ms, logicMs, logicP99Ms, panelsMs, panelsP99Ms, triangles, mainThreadMs, processorMs, resident, memory, drawn) = RaceBench.Measure(window, run.Seed, scene);
         var (heapMb, processMb) = (memory.Select(use => use.HeapMb), memory.Select(use => use.ProcessMb));
-        return new { frameMs, frameP99Ms, emptyFrameMs, logicMs, logicP99Ms, panelsMs, panelsP99Ms, triangles, resident, heapMb, processMb };
+        return new { frameMs, frameP99Ms, emptyFrameMs, logicMs, logicP99Ms, panelsMs, panelsP99Ms, mainThreadMs, processorMs, triangles, resident, heapMb, processMb, drawn };
     }
 }

@@ -16,6 +16,8 @@ public sealed class StageVerb() : Verb("stage", "Rides a whole stage; the seed a
     /// <summary>The software renderer could not keep up with a race on the manual clock, so the window gets one frame in so many.</summary>
     private const int FramesPerPicture = 20;
 
+    private const int SimulatorDraws = 9;
+
     private readonly Option<int> type = new Option<int>("--type") { Description = "The stage type.", Required = true }
         .AcceptOnlyFromAmong("1", "2", "3", "4", "5");
 
@@ -38,7 +40,9 @@ public sealed class StageVerb() : Verb("stage", "Rides a whole stage; the seed a
 
         var watch = Stopwatch.StartNew();
         ride.Enter();
-        int simulatorSeconds = ride.SimulatorSeconds(run.Seed);
+        // The simulator draws the winner's pace afresh for every stage, so the ride is held against its middle draw.
+        int[] draws = [.. Enumerable.Range(run.Seed, SimulatorDraws).Select(ride.SimulatorSeconds).Order()];
+        int simulatorSeconds = draws[SimulatorDraws / 2];
         studio?.Save("start", game);
         var gameSpeed = (GameSpeed)(arguments.GetValue(speed) * (int)GameSpeed.Normal);
         if (ride.IsTimeTrial)
@@ -59,6 +63,7 @@ public sealed class StageVerb() : Verb("stage", "Rides a whole stage; the seed a
             km,
             winnerSeconds = times[0],
             simulatorSeconds,
+            simulatorRange = new[] { draws[0], draws[^1] },
             groups = times.Distinct().Count(),
             ms = watch.ElapsedMilliseconds,
         };

@@ -182,6 +182,15 @@ public sealed class LobbySceneTests : IDisposable
     }
 
     [Fact]
+    public void OpenedByTheLauncherWithNoCareerOpenTheLobbyLeadsToTheCareersNotToAManagementOfNone()
+    {
+        using var launched = new GameDriver();
+        launched.Game.OpenTool(SceneNumbers.Lobby);
+        launched.WaitUntil(() => launched.Game.SceneNumber == SceneNumbers.CareerSelection, "the career selection");
+        Assert.Empty(launched.Log.Errors);
+    }
+
+    [Fact]
     public void TheLaunchSettingsSignInWithTheSquadOfTheLastSavedCareer()
     {
         using var launched = new GameDriver(1, adapt: platform => platform with

@@ -51,6 +51,94 @@ public sealed partial class LobbyControl
 
     public bool ClanCreatorOpen { get; set; }
 
+    /// <summary>Whether the player search, the clan search and the classification panels are open.</summary>
+    public bool UserSearchOpen { get; set; }
+
+    public bool ClanSearchOpen { get; set; }
+
+    public bool ClasOpen { get; set; }
+
+    /// <summary>The founding form's two checks: the clan's name, and its description.</summary>
+    public bool clanOK { get; private set; }
+
+    public bool clanDescOK { get; private set; }
+
+    /// <summary>Whether the founding form's button works: both texts pass.</summary>
+    public bool CreateClanEnabled => clanOK && clanDescOK;
+
+    /// <summary>The player search opens empty: no rows and no word of an empty result.</summary>
+    public void OpenUserSearch()
+    {
+        UserSearchResults.Clear();
+        NoUserResults = false;
+        UserSearchOpen = true;
+    }
+
+    /// <summary>The search button: the search controls stay locked until the reply.</summary>
+    public void StartUserSearch(string text, bool byUserName)
+    {
+        UserSearching = true;
+        client.Start(UserSearch(text, byUserName));
+    }
+
+    /// <summary>Opens the classification panel on the total or the weekly list, its rows hidden until the reply.</summary>
+    public void OpenClas(bool weekly)
+    {
+        WeeklyClassification = weekly;
+        Classification.Clear();
+        ClasOpen = true;
+        client.Start(GetClas(weekly));
+    }
+
+    /// <summary>The clan search opens empty.</summary>
+    public void OpenSearch()
+    {
+        ClanSearchResults.Clear();
+        NoClanResults = false;
+        ClanSearchOpen = true;
+    }
+
+    /// <summary>The clan search button: locked, and the old rows hidden, until the reply.</summary>
+    public void Search(string text)
+    {
+        ClanSearching = true;
+        ClanSearchResults.Clear();
+        client.Start(SearchClan(text));
+    }
+
+    /// <summary>The expel confirmation's button, named by the card with the member's code: nothing for code 0.</summary>
+    public bool ConfirmedKick(int userCode)
+    {
+        if (userCode == 0)
+            return false;
+        client.Start(KickUser(userCode, userData.Clan));
+        return true;
+    }
+
+    /// <summary>The founding form opens; its two fields are emptied, which runs both checks.</summary>
+    public void OpenCreate() => ClanCreatorOpen = true;
+
+    /// <summary>The clan's name: the community filter, at most two spaces, valid from three characters.</summary>
+    public string CheckCreateClanName(string text)
+    {
+        text = LobbyTexts.Filter(text);
+        clanOK = text.Length >= MinClanText;
+        return text;
+    }
+
+    /// <summary>The description: the community filter with any number of spaces, valid from three characters.</summary>
+    public string CheckCreateClanDescription(string text)
+    {
+        text = LobbyTexts.Filter(text, anySpaces: true);
+        clanDescOK = text.Length >= MinClanText;
+        return text;
+    }
+
+    public void CreateClan(string clanName, string description) => client.Start(SendNewClan(clanName, description));
+
+    /// <summary>The fewest characters of a clan's name and of its description.</summary>
+    public const int MinClanText = 3;
+
     public void FillPlayerData()
     {
         if (userData.OnlineTokens < LobbyRules.ClanCost)
@@ -174,12 +262,17 @@ public sealed partial class LobbyControl
         }
     }
 
+    /// <summary>Whether the top clans are asked for: their rows are hidden meanwhile, which says nothing of their number.</summary>
+    public bool TopClansWaiting { get; private set; }
+
     public IEnumerable<Wait> GetTopClans(int count)
     {
         TopClans.Clear();
+        TopClansWaiting = true;
         var request = client.Get(ServicePaths.ListTopClan, ("count", count));
         if (request is not null)
             yield return Wait.For(request);
+        TopClansWaiting = false;
         string? reply = Reply(request);
         if (reply is not null && OnlineReply.Is(reply, StatusWords.TopClanError))
             log.LogInformation("error listando clanes");
@@ -277,6 +370,7 @@ public sealed partial class LobbyControl
         {
             OtherClanShown = null;
             ClanSearchResults.Clear();
+            ClanSearchOpen = false;
             log.LogInformation("Clan Joined");
             client.Start(LoadUserData());
         }

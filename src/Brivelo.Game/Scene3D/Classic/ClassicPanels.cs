@@ -9,27 +9,9 @@ using Material.Icons;
 namespace Brivelo.Game.Scene3D.Classic;
 
 /// <summary>The three rows of race news: attacks, answers, the first over a line, arrivals.</summary>
-public sealed class ClassicFeed : Column
+public sealed class ClassicFeed(RaceController race) : NewsColumn<ClassicMessage?>("messageGrid")
 {
-    private readonly RaceController race;
-    private ClassicMessage?[] shown = [];
-
-    public ClassicFeed(RaceController race)
-    {
-        this.race = race;
-        Name = "messageGrid";
-        Gap = Theme.TinyGap;
-        AlignX = Align.Center;
-        AlignY = Align.Start;
-    }
-
-    public void Refresh()
-    {
-        if (race.Feed.Shown.SequenceEqual(shown))
-            return;
-        shown = [.. race.Feed.Shown];
-        Replace(shown.Select(message => message is null ? null : Line(message)));
-    }
+    protected override IEnumerable<ClassicMessage?> Showing => race.Feed.Shown;
 
     private static Control Mark(int action) => action switch
     {
@@ -41,20 +23,13 @@ public sealed class ClassicFeed : Column
         _ => new Icon(MaterialIconKind.FlagCheckered, 22, Theme.Text),
     };
 
-    private static HudCard Line(ClassicMessage message) => new(
+    protected override Control? Line(ClassicMessage? message) => message is null ? null : Pill(
+        10,
         new Label(Text.Plain($"Km. {message.Km:F0}"), TextStyle.Small) { Width = 54 },
         Mark(message.Action),
         new Label(Text.Plain(message.RiderName), HudText.Name) { Grow = 1 },
         new Label(Text.Plain($"({message.TeamAbb})"), TextStyle.Small),
-        new Label(HudText.Group(message.Group), HudText.Figure))
-    {
-        Vertical = false,
-        Width = 400,
-        Height = 32,
-        Gap = 6,
-        Radius = 16,
-        Padding = new Edges(10, 0, 14, 0),
-    };
+        new Label(HudText.Group(message.Group), HudText.Figure));
 }
 
 /// <summary>The groups on the road, front first, with their gaps; a tap opens the group's riders.</summary>

@@ -19,14 +19,14 @@ public sealed class ChartTestScene(BriveloGame game) : GameScene(game)
     {
         Game.Loading.Close();
         Test = new BetaOptimization(Random.Fork(), Log) { Graph = series };
-        chart = new Sketch(Draw) { Name = "Graph", Grow = 1, Background = Theme.Card, Radius = 12, Padding = new Edges(24) };
+        chart = new Sketch(Draw) { Name = "Graph", Grow = 1, Background = Theme.Card, Radius = 12, Padding = 24 };
         var legend = new Row(
             new Label(Text.Plain(BetaOptimization.First), TextStyle.Strong) { Color = Theme.Accent },
             new Label(Text.Plain(BetaOptimization.Second), TextStyle.Strong) { Color = Theme.Orange })
         {
             Gap = 24,
         };
-        Ui.Add(new Column(legend, chart) { Margin = new Edges(24), Gap = 12 });
+        Ui.Add(new Column(legend, chart) { Margin = Theme.Margin, Gap = 12 });
         Test.Start();
         Clock.EveryFrame(_ =>
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Scene3D.Course.Pieces;
+using Brivelo.Game.Scene3D.Hud;
 using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game.Tools.Stage;
@@ -16,7 +17,7 @@ public sealed class CircuitEditorScene(BriveloGame game) : GameScene(game)
 
     private readonly StageToolView view = new();
     private readonly Stack panels = new() { Width = 600 };
-    private readonly Column editing = new() { Gap = 8, Padding = new Edges(16), Background = Theme.Glass };
+    private readonly HudCard editing = new() { Name = "panel2" };
     private readonly Label heading = new(Text.Empty, TextStyle.Strong) { Name = "headerText", Wrap = true };
     private readonly ProfileGraph stageGraph = new() { Name = "stageGraph", Height = 90 };
     private readonly Column dataPanel = new() { Name = "PanelDatosCarretera", Gap = 2 };
@@ -34,6 +35,7 @@ public sealed class CircuitEditorScene(BriveloGame game) : GameScene(game)
     {
         Game.Loading.Close();
         World = view.World;
+        Clock.EveryFixedStep(() => view.Step(Engine.Timing.Scheduler.FixedStep));
         editor = new CircuitEditor(SqLite, () => Db, Log);
         selection = new StageSelectionPanel(editor.Selection, LoadRace, new Button("txtToolLoadScenery", CargarEscenario) { Name = "loadScenery" });
         editButton.OnClick = () =>
@@ -63,7 +65,7 @@ public sealed class CircuitEditorScene(BriveloGame game) : GameScene(game)
             new ScrollView(sections) { Height = 40 });
         editing.Visible = false;
         panels.Replace(selection, editing);
-        Ui.Add(new Row(panels) { Padding = new Edges(16), AlignY = Align.Start });
+        Ui.Add(new Row(panels) { Margin = Theme.Margin, AlignY = Align.Start });
     }
 
     public override void Back()
@@ -121,6 +123,8 @@ public sealed class CircuitEditorScene(BriveloGame game) : GameScene(game)
     private void Opened()
     {
         var rows = editor.StageData;
+        view.Climate = rows.FirstOrDefault()?.Climate ?? 0;
+        view.UseSky(StageToolView.ParametroQueNoSabemosAun);
         stageGraph.DrawProfile(rows, editor.StageBasic.MaxHeight + (editor.StageBasic.MaxHeight / 10));
         heading.Text = Text.Plain(editor.Selection.Heading(rows));
         selection.Visible = false;

@@ -1,5 +1,5 @@
 using Brivelo.Engine.Ui;
-using Brivelo.Game.Scene3D.Course.Pieces;
+using Brivelo.Game.Scene3D.Hud;
 using Brivelo.Game.Widgets;
 
 namespace Brivelo.Game.Tools.Stage;
@@ -8,7 +8,7 @@ namespace Brivelo.Game.Tools.Stage;
 public sealed class CircuitificatorScene(BriveloGame game) : GameScene(game)
 {
     private readonly StageToolView view = new();
-    private readonly Column walking = new() { Name = "panel2", Gap = 8, Padding = new Edges(16), Background = Theme.Glass };
+    private readonly HudCard walking = new() { Name = "panel2" };
     private readonly Label heading = new(Text.Empty, TextStyle.Strong) { Name = "headerText", Wrap = true };
     private readonly ProfileGraph stageGraph = new() { Name = "stageGraph", Height = 90 };
     private readonly Column nextGrid = new() { Name = "NextGrid", Gap = 4 };
@@ -16,6 +16,7 @@ public sealed class CircuitificatorScene(BriveloGame game) : GameScene(game)
     private readonly DropDown climateDrop = new(Circuitificator.ClimateLabels.Select(Text.Plain)) { Name = "ClimateDrop" };
     private readonly Row cityVariant = new() { Name = "cityVariant", Gap = 4 };
     private readonly Row confirmPanel = new() { Name = "confirmPanel", Gap = 8 };
+    private TilePalettes palettes = null!;
     private Circuitificator preview = null!;
     private StageSelectionPanel selection = null!;
 
@@ -25,7 +26,16 @@ public sealed class CircuitificatorScene(BriveloGame game) : GameScene(game)
     {
         Game.Loading.Close();
         World = view.World;
+        Clock.EveryFixedStep(() => view.Step(Engine.Timing.Scheduler.FixedStep));
         preview = new Circuitificator(SqLite, () => Db, Random.Fork());
+        palettes = new TilePalettes(code => Act(() =>
+        {
+            preview.PreInstantiate(code);
+            palettes.HideAll();
+        }))
+        {
+            OnOpenClose = () => cityVariant.Visible = false,
+        };
         selection = new StageSelectionPanel(preview.Selection, LoadRace);
         envDrop.OnChanged = value => Act(() => preview.ChangeEnv(value));
         climateDrop.OnChanged = value => Act(() => preview.ChangeClimate(value));
@@ -41,16 +51,12 @@ public sealed class CircuitificatorScene(BriveloGame game) : GameScene(game)
                 Gap = 8,
             },
             new Label("txtToolTiles", TextStyle.Muted),
-            new Grid(10, RoadPieces.All.OrderBy(piece => piece.Number).Select(piece =>
-                new Button(piece.Number, () => Act(() => preview.PreInstantiate(piece.Number))) { Name = $"tile-{piece.Number}", Small = true }))
-            {
-                Gap = 4,
-            },
+            palettes,
             new Label("txtToolCityBlock", TextStyle.Muted),
             cityVariant,
             confirmPanel);
         walking.Visible = false;
-        Ui.Add(new Row(new Stack(selection, walking) { Width = 560 }) { Padding = new Edges(16), AlignY = Align.Start });
+        Ui.Add(new Row(new Stack(selection, walking) { Width = 560 }) { Margin = Theme.Margin, AlignY = Align.Start });
     }
 
     private void LoadRace()
@@ -59,6 +65,8 @@ public sealed class CircuitificatorScene(BriveloGame game) : GameScene(game)
         var basic = preview.StageBasic;
         stageGraph.DrawProfile(preview.StageData, basic.MaxHeight + (basic.MaxHeight / 10));
         var rows = preview.StageData;
+        view.Climate = rows.FirstOrDefault()?.Climate ?? 0;
+        view.UseSky(StageToolView.ParametroQueNoSabemosAun);
         heading.Text = Text.Plain(preview.Selection.Heading(rows));
         selection.Visible = false;
         walking.Visible = true;
@@ -115,7 +123,9 @@ public sealed class CircuitificatorScene(BriveloGame game) : GameScene(game)
             }),
         ]);
         confirmPanel.Visible = preview.ProvisionalTile is not null;
-        view.Show(preview.Container, preview.ProvisionalTile, preview.TempContent);
+        if (preview.HasRow)
+            view.Climate = preview.StageData[preview.CurrentKM].Climate;
+        view.Show(preview.Container, preview.ProvisionalTile, preview.TempContent, preview.BlockTurn);
     }
 
     private static string Marker(Data.RaceItem row) => Circuitificator.Marker(row) switch

@@ -30,6 +30,24 @@ public sealed class RaceChunker(SQLiteControl sqLite, Func<string> db)
 
     public List<Chunk> Analisys { get; private set; } = [];
 
+    /// <summary>The special point picked in the list; the start when a stage is loaded.</summary>
+    public int CurrentSpecial { get; private set; }
+
+    /// <summary>Whether the details of the picked point are on show: a second press on the picked point shows them.</summary>
+    public bool DetailsShown { get; private set; }
+
+    /// <summary>
+    /// The special point whose chart marker is lit, or null. The start has no marker; the finish's is lit only when it is a
+    /// climb's top, and any other point's always.
+    /// </summary>
+    public int? HighlightedMarker => CurrentSpecial switch
+    {
+        <= 0 => null,
+        var k when k >= SpecialPoints.Count => null,
+        var k when k == SpecialPoints.Count - 1 && SpecialPoints[k].Type <= 2 => null,
+        var k => k,
+    };
+
     /// <summary>The stage type (1 to 5) of each of the selected race's stages.</summary>
     public IEnumerable<int> StageTypes => SelectedRace.StageProfiles.Select(digit => digit - '0');
 
@@ -46,7 +64,27 @@ public sealed class RaceChunker(SQLiteControl sqLite, Func<string> db)
         SpecialPoints = sqLite.GetStageSpecialPoints(db(), SelectedRace.RaceCode, stage);
         FirstPass = ProfileChunking.CalculateFirstPass(StageData);
         Analisys = FirstPass.Count < 2 ? [] : ProfileChunking.CalculateSecondPass(FirstPass);
+        (CurrentSpecial, DetailsShown) = (0, false);
     }
+
+    /// <summary>Picks a special point; picking the one already picked shows its details.</summary>
+    public void ShowSpecial(int k)
+    {
+        if (k == CurrentSpecial)
+            DetailsShown = true;
+        CurrentSpecial = k;
+    }
+
+    public void CloseSelectedSpecial() => DetailsShown = false;
+
+    /// <summary>The details of a special point: its name, km, height and slope.</summary>
+    public static string[] Details(SpecialPoint point) =>
+    [
+        point.Name,
+        point.Km.ToString("F1", CultureInfo.InvariantCulture) + " KM",
+        "Alt: " + point.Height.ToString(CultureInfo.InvariantCulture),
+        point.Slope.ToString("F1", CultureInfo.InvariantCulture) + "%",
+    ];
 
     /// <summary>A row of the analysis table: code, zone, length, from, to, specials, slopes, cobbles, gravel and slopes.</summary>
     public static ChunkRow Row(Chunk chunk) => new(

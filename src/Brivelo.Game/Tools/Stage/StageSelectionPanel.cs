@@ -27,7 +27,7 @@ public sealed class StageSelectionPanel : Card
             message,
             new Row(opening) { Gap = 8 });
         Gap = 8;
-        Padding = new Edges(20);
+        Padding = 20;
         Width = 380;
     }
 

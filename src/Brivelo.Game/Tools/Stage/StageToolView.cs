@@ -1,93 +1,146 @@
 using System.Numerics;
 using Brivelo.Engine.World;
+using Brivelo.Game.Scene3D.Classic.View;
 using Brivelo.Game.Scene3D.Course.Pieces;
 using SkiaSharp;
 
 namespace Brivelo.Game.Tools.Stage;
 
 /// <summary>
-/// The 3D picture of a stage tool: the confirmed tiles, the provisional one, and a block for each object that dresses them,
-/// coloured by kind; the camera looks down the road from behind its end.
+/// The 3D picture of a stage tool: the confirmed tiles and the provisional one, dressed with the game's own scenery, under the
+/// sky the tool sets, seen from the camera mover that drives along the confirmed road.
 /// </summary>
 public sealed class StageToolView
 {
-    /// <summary>The ground textures of the ten environment types, as colours.</summary>
-    private static readonly SKColor[] Grounds =
+    /// <summary>The tools' sky materials: the grey of an empty scene, and the summer sky of a stage being edited.</summary>
+    public static readonly IReadOnlyList<Sky> Skybox =
     [
-        new(0xff9a9a8c), new(0xff8c8478), new(0xff7fae52), new(0xff4f8a3c), new(0xff94a85a),
-        new(0xff88a060), new(0xffa2a08a), new(0xffa8a8a8), new(0xffd8c28c), new(0xff8a8478),
+        new() { Zenith = new SKColor(0xff7d8ea6), CloudCover = 0.85f, Seed = 11 },
+        new() { Zenith = new SKColor(0xff3f8fdc), CloudCover = 0.3f, Seed = 3 },
     ];
 
+    /// <summary>The entry of <see cref="Skybox"/> that a loaded stage is shown under.</summary>
+    public const int ParametroQueNoSabemosAun = 1;
+
+    private const int WaypointsBack = 13;
+
+    private readonly ClassicWorld world = new(seed: 7);
+
+    /// <summary>The land beyond the tiles, in the climate's colour, just above the classic view's green plain.</summary>
+    private readonly MeshNode land = PieceMeshes.Ground(PieceScenery.GroundOf(-1, 0));
     private readonly Node tiles = new();
     private readonly Node provisional = new();
 
+    /// <summary>A stretch of dressed road that the empty scene shows until a stage is opened.</summary>
+    private readonly Node backdrop = new();
+    private readonly Dictionary<PlacedTile, MeshNode> built = [];
+    private readonly List<Vector3> road = [];
+    private string provisionalKey = "";
+
     public StageToolView()
     {
-        World.Add(PieceMeshes.Ground(new SKColor(0xff5f8f45)));
+        World.Add(land);
         World.Add(tiles);
         World.Add(provisional);
-        Aim(PiecePose.Origin);
-    }
+        World.Add(backdrop);
+        World.Sky = Skybox[0];
 
-    public World3D World { get; } = new() { Sky = new Sky() };
-
-    /// <summary>Draws the road anew; the camera looks at the provisional tile, or past the last one.</summary>
-    public void Show(IReadOnlyList<PlacedTile> confirmed, PlacedTile? previewed, string cityBlock = "")
-    {
-        tiles.Clear();
-        foreach (var tile in confirmed)
-            tiles.Add(Tile(tile, ""));
-        provisional.Clear();
-        if (previewed is not null)
-            provisional.Add(Tile(previewed, cityBlock));
-        var focus = previewed?.Laid.Start ?? (confirmed.Count > 0 ? confirmed[^1].Laid.RoadEndCoords : PiecePose.Origin);
-        Aim(focus);
-    }
-
-    private static Node Tile(PlacedTile tile, string cityBlock)
-    {
-        var node = new Node();
-        node.Add(PieceMeshes.Piece(tile.Laid, Grounds[Math.Clamp(tile.Ground, 0, Grounds.Length - 1)], tile.Cobbled));
-        var points = tile.Laid.Waypoints;
-        var forward = Vector3.Normalize(points[^1] - points[0]);
-        for (int i = 0; i < tile.Objects.Count; i++)
+        // Two rows of road lead to the first tile, as the start of a race does, so that the camera behind it looks along a road.
+        var next = PiecePose.Origin with { Position = PiecePose.Origin.Position - new Vector3(0, 0, 2 * RoadPiece.RowLength) };
+        foreach ((int code, int ground, var parent) in new[] { (1, 2, World), (1, 4, World), (1, 0, backdrop), (1, 0, backdrop), (4, 2, backdrop), (5, 3, backdrop), (1, 4, backdrop) })
         {
-            string path = tile.Objects[i];
-            bool right = path.EndsWith("/A", StringComparison.Ordinal) || path.Contains("/A/", StringComparison.Ordinal);
-            var at = points[Math.Min(points.Count - 1, 2 + (i * 2 % (points.Count - 2)))];
-            var (offset, size, color) = KindOf(path);
-            node.Add(PieceMeshes.Block(at, forward, right ? offset : -offset, size, color));
+            var laid = RoadPieces.Of(code).Lay(next);
+            parent.Add(PieceScenery.Build(laid, new PieceDress(ground, 0, false, [$"3D/OBJS/{code}/{ground}/0/A", $"3D/OBJS/{code}/{ground}/1/B"])));
+            next = laid.RoadEndCoords;
         }
 
-        var mound = new SKColor(0xff557f3c);
-        if (!tile.RightMoundsOff)
-            node.Add(PieceMeshes.Block(points[points.Count / 2], forward, 8, new Vector3(4, 1.2f, 10), mound));
-        if (!tile.LeftMoundsOff)
-            node.Add(PieceMeshes.Block(points[points.Count / 2], forward, -8, new Vector3(4, 1.2f, 10), mound));
-
-        if (cityBlock != "")
-        {
-            var middle = points[points.Count / 2];
-            node.Add(PieceMeshes.Block(middle, forward, 4, new Vector3(3, 4, 8), new SKColor(0xffc9a27a)));
-            node.Add(PieceMeshes.Block(middle, forward, -4, new Vector3(3, 5, 8), new SKColor(0xffb58d6a)));
-        }
-
-        return node;
+        Agent = new ClassicRiderMover(i => road[Math.Clamp(i, 0, road.Count - 1)]) { Speed = 100, Position = PiecePose.Origin.Position };
+        Aim();
     }
 
-    private static (float Offset, Vector3 Size, SKColor Color) KindOf(string path) => path switch
-    {
-        _ when path.StartsWith("3D/OBJS/", StringComparison.Ordinal) => (5, new Vector3(2.5f, 3, 2.5f), new SKColor(0xff3f7a3a)),
-        _ when path.StartsWith("3D/VALLAS/", StringComparison.Ordinal) => (1.6f, new Vector3(0.15f, 0.25f, 6), SKColors.White),
-        _ when path.StartsWith("3D/PUBLICO/", StringComparison.Ordinal) => (2.2f, new Vector3(0.4f, 0.4f, 2.5f), new SKColor(0xffe0b040)),
-        _ => (3, new Vector3(0.9f, 0.7f, 1.8f), new SKColor(0xff3a70c0)),
-    };
+    public World3D World => world.World;
 
-    private void Aim(PiecePose at)
+    /// <summary>The camera mover of the stage tools, which the camera rides behind.</summary>
+    public ClassicRiderMover Agent { get; }
+
+    /// <summary>The climate the provisional and confirmed tiles are dressed for.</summary>
+    public int Climate
     {
-        var heading = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(at.Heading)));
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            land.Mesh = PieceMeshes.Ground(PieceScenery.GroundOf(-1, value)).Mesh;
+        }
+    }
+
+    /// <summary>Puts a sky material on the scene; a stage's sky also clears the empty scene's stretch of road.</summary>
+    public void UseSky(int entry)
+    {
+        World.Sky = Skybox[Math.Clamp(entry, 0, Skybox.Count - 1)];
+        if (entry == ParametroQueNoSabemosAun)
+            backdrop.Clear();
+    }
+
+    /// <summary>Draws the road anew. The mover's target is held two waypoints short of the end; a step back puts it at the new end.</summary>
+    public void Show(IReadOnlyList<PlacedTile> confirmed, PlacedTile? previewed, string cityBlock = "", int blockTurn = 0)
+    {
+        foreach (var gone in built.Keys.Except(confirmed).ToList())
+        {
+            built[gone].Detach();
+            built.Remove(gone);
+        }
+
+        foreach (var tile in confirmed.Where(tile => !built.ContainsKey(tile)))
+            built[tile] = tiles.Add(Build(tile, "", 0));
+
+        string key = previewed is null ? "" : $"{previewed.GetHashCode()}|{cityBlock}|{blockTurn}";
+        if (key != provisionalKey)
+        {
+            provisional.Clear();
+            if (previewed is not null)
+                provisional.Add(Build(previewed, cityBlock, blockTurn));
+            provisionalKey = key;
+        }
+
+        int before = road.Count;
+        road.Clear();
+        road.AddRange(confirmed.SelectMany(tile => tile.Laid.Waypoints));
+        if (road.Count < before && road.Count > 0)
+        {
+            // Back to where the tile before ends, as a step back moves the mover and the camera with it.
+            Agent.Position = road[^1];
+            Agent.CurrentWaypoint = Agent.NextWp = Math.Max(0, before - WaypointsBack);
+        }
+
+        if (road.Count == 0)
+            (Agent.Position, Agent.CurrentWaypoint) = (PiecePose.Origin.Position, 0);
+        Agent.NextWp = Math.Max(0, road.Count - 2);
+        Agent.CurrentWaypoint = Math.Min(Agent.CurrentWaypoint, Agent.NextWp);
+        Aim();
+    }
+
+    /// <summary>Drives the mover on by one fixed step and keeps the camera behind it.</summary>
+    public void Step(float seconds)
+    {
+        if (road.Count > 1)
+            Agent.Step(seconds);
+        Aim();
+    }
+
+    private MeshNode Build(PlacedTile tile, string cityBlock, int blockTurn) => PieceScenery.Build(tile.Laid, new PieceDress(
+        tile.Ground, Climate, tile.Cobbled, tile.Objects, cityBlock, blockTurn, tile.RightMoundsOff, tile.LeftMoundsOff));
+
+    private void Aim()
+    {
+        var ahead = Vector3.Transform(Vector3.UnitZ, Agent.Rotation);
         // The panels cover the left of the window, so the road is kept to the right of the picture.
-        var left = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, heading)) * 16;
-        World.Camera.LookAt(at.Position - (heading * 22) + new Vector3(0, 12, 0) + left, at.Position + (heading * 40) + left);
+        var left = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, ahead)) * 9;
+        var eye = Agent.Position - (ahead * 34) + new Vector3(0, 16, 0) + left;
+        var pose = Pose.LookAt(eye, Agent.Position + (ahead * 60) + left);
+        world.Follow(pose, Agent.Position.Y);
+        land.Position = new Vector3(Agent.Position.X, Agent.Position.Y - 2.2f, Agent.Position.Z);
     }
 }

@@ -1,8 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using Brivelo.Engine.Ui;
 using Brivelo.Engine.World;
+using Brivelo.Game.Scene3D.Classic.View;
 using Brivelo.Game.Scene3D.Course.Pieces;
-using SkiaSharp;
+using Brivelo.Game.Scene3D.Hud;
 
 namespace Brivelo.Game.Tools.Stage;
 
@@ -13,7 +15,11 @@ namespace Brivelo.Game.Tools.Stage;
 public sealed class WaypointToolsScene(BriveloGame game) : GameScene(game)
 {
     private const float RoadLength = 1200;
-    private static readonly SKColor[] Foliage = [new(0xff57a03e), new(0xff7f9c4c), new(0xff377c4e), new(0xff749c48), new(0xff468f3e), new(0xff5f9650)];
+
+    /// <summary>Waypoints dressed by one climate's trees before the next climate takes over.</summary>
+    private const int ClimateStretch = 40;
+
+    private readonly ClassicWorld scenery = new(seed: 4);
 
     public List<NamedPoint> Waypoints { get; private set; } = [];
 
@@ -22,31 +28,28 @@ public sealed class WaypointToolsScene(BriveloGame game) : GameScene(game)
     protected override void Create()
     {
         Game.Loading.Close();
-        var world = World = new World3D { Sky = new Sky() };
-        world.Add(PieceMeshes.Ground(PieceMeshes.Grass));
+        var world = World = scenery.World;
 
         // A winding road drawn point by point, closer together than the waypoints need, as a road editor would give it.
         var centre = Enumerable.Range(0, 700).Select(i => new Vector3(30 * MathF.Sin(i / 60f), 0, i * 0.4f)).ToList();
         Waypoints = new WaypointExtractor(Log).Extract([centre], RoadLength);
         var chance = Random.Fork();
-        for (int i = 0; i < Waypoints.Count; i++)
+
+        // The extracted waypoints carry the road, a stretch of twelve at a time, each planted with its climate's trees.
+        for (int first = 0; first + 1 < Waypoints.Count; first += RoadPiece.WaypointsPerRow)
         {
-            var point = Waypoints[i];
-            world.Add(PieceMeshes.Block(point.Position, point.Facing, 0, new Vector3(1.2f, 0.05f, 3.2f), PieceMeshes.Asphalt));
-            if (i % 4 != 0)
-                continue;
-            int climate = i / 40 % Foliage.Length;
-            foreach (var planted in RoadsideTrees.Generate(2, 2, climate, chance))
-            {
-                float side = (planted.Anchor % 2 == 0 ? 1 : -1) * (planted.List == 0 ? 3 : 5);
-                var size = planted.List == 0 ? new Vector3(0.8f, 0.8f, 0.8f) : new Vector3(1.2f, 3 + planted.List, 1.2f);
-                world.Add(PieceMeshes.Block(point.Position, point.Facing, side, size, Foliage[planted.Climate]));
-            }
+            var points = Waypoints.Skip(first).Take(RoadPiece.WaypointsPerRow + 1).Select(point => point.Position).ToList();
+            int climate = first / ClimateStretch % 6;
+            var objects = RoadsideTrees.Generate(2, 2, climate, chance).Select(planted => string.Create(
+                CultureInfo.InvariantCulture, $"3D/OBJS/1/{(planted.List == 0 ? 4 : 3)}/{planted.List % 2}/{(planted.Anchor % 2 == 0 ? "A" : "B")}"));
+            var piece = new RoadPiece(1, 0, 1, PieceKind.Open);
+            var laid = new LaidPiece(piece, new PiecePose(points[0], 0), points.Take(points.Count - 1).ToList(), new PiecePose(points[^1], 0));
+            world.Add(PieceScenery.Build(laid, new PieceDress(3, climate, false, [.. objects])));
         }
 
-        Ui.Add(new Column(new Label(Text.Format("txtToolWaypointCount", Waypoints.Count, RoadLength), TextStyle.Strong))
+        Ui.Add(new Row(new HudCard(new Label(Text.Format("txtToolWaypointCount", Waypoints.Count, RoadLength), TextStyle.Strong)))
         {
-            Padding = new Edges(16),
+            Margin = Theme.Margin,
             AlignX = Align.Start,
             AlignY = Align.Start,
         });
@@ -55,7 +58,7 @@ public sealed class WaypointToolsScene(BriveloGame game) : GameScene(game)
         {
             Mover.Step(Engine.Timing.Scheduler.FixedStep);
             var ahead = Vector3.Transform(Vector3.UnitZ, Mover.Rotation);
-            world.Camera.LookAt(Mover.Position - (ahead * 8) + new Vector3(0, 3, 0), Mover.Position + (ahead * 10));
+            scenery.Follow(Pose.LookAt(Mover.Position - (ahead * 16) + new Vector3(0, 6, 0), Mover.Position + (ahead * 20)), Mover.Position.Y);
         });
     }
 }

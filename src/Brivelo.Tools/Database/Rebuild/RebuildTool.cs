@@ -11,6 +11,9 @@ public static class RebuildTool
     private const int RiderColumns = 35;
     private const int StatsColumns = 30;
 
+    /// <summary>The tables whose rows belong to a rider by his code, apart from the contracts.</summary>
+    private static readonly string[] RiderKeyed = ["Rider", "RiderStats", "RiderFutureContract", "ScoutedRiders", "Scouting", "Training"];
+
     /// <summary>Every team's level is the mean of its riders' averages, truncated; 0 for a team without riders.</summary>
     public static bool CalcularMedias(ToolSession session)
     {
@@ -32,7 +35,8 @@ public static class RebuildTool
 
     /// <summary>
     /// Copies every rider, renumbered by team and surname, into Rider2 and RiderStats2, and gives each a new contract under the
-    /// new code. Rider and RiderStats keep their rows, so the copy named for the run is the one to swap the tables in.
+    /// new code. The live riders then take their new codes too, with every row that is keyed by a rider, so that each contract
+    /// belongs to its own rider again; the run's one transaction keeps the file whole if any of it fails.
     /// </summary>
     public static bool DownloadAndDumpData(ToolSession session)
     {
@@ -68,7 +72,36 @@ public static class RebuildTool
                 """,
             ]);
         }
+
+        session.Info("Swapping the new codes in");
+        Renumber(session, riders.Select(rider => rider.RiderCode).ToList());
         return true;
+    }
+
+    /// <summary>
+    /// Gives the rider at position i of <paramref name="oldCodes"/> the code i + 1 in every table keyed by riders but the
+    /// contracts, which the dump wrote under the new codes. Codes pass through their negatives, so that no two rows ever share one.
+    /// </summary>
+    private static void Renumber(ToolSession session, List<int> oldCodes)
+    {
+        var batch = new List<Statement>
+        {
+            $"DROP TABLE IF EXISTS temp.DumpCodes",
+            $"CREATE TEMP TABLE DumpCodes (Old INTEGER PRIMARY KEY, New INTEGER NOT NULL)",
+        };
+        for (int i = 0; i < oldCodes.Count; i++)
+            batch.Add($"INSERT INTO DumpCodes (Old, New) VALUES ({oldCodes[i]}, {i + 1})");
+        foreach (string table in RiderKeyed)
+        {
+            batch.Add(Statement.Of($"""
+                UPDATE {table:raw} SET RiderCode = -(SELECT New FROM DumpCodes WHERE Old = {table:raw}.RiderCode)
+                WHERE RiderCode IN (SELECT Old FROM DumpCodes)
+                """));
+            batch.Add(Statement.Of($"UPDATE {table:raw} SET RiderCode = -RiderCode WHERE RiderCode < 0"));
+        }
+
+        batch.Add($"DROP TABLE temp.DumpCodes");
+        session.SqLite.EjecutarNonQuery(session.Db, batch);
     }
 
     /// <summary>Runs the patch of a change type: 1 specialities, 2 averages, 3 potentials, 4 objectives, 5 names; others nothing.</summary>

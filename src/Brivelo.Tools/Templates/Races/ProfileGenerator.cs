@@ -32,15 +32,20 @@ public sealed class ProfileGenerator(CalendarRace race, PlaceNamer names, Random
         return rows;
     }
 
-    /// <summary>The plan's rows, or null when its climbs leave no room for valleys.</summary>
+    /// <summary>The plan's rows, or null when its climbs leave no room for valleys or a mountain stage climbs too little.</summary>
     private List<ProfileRow>? Lay(StagePlan plan, int digit)
     {
         bool summitFinish = plan.RunIn == 0;
-        int[] descents = [.. plan.Climbs.Select(climb => Math.Max(2, (int)(climb.Rows * random.Between(0.9f, 1.2f))))];
+        // Passes are left on long, running descents, which the bunch rides flat out; shorter plunges end in the valley.
+        bool passes = digit == StageType.HighMountain;
+        (float shortest, float longest) = passes ? (1.3f, 1.7f) : (0.9f, 1.2f);
+        int[] descents = [.. plan.Climbs.Select(climb => Math.Max(2, (int)(climb.Rows * random.Between(shortest, longest))))];
         if (summitFinish)
             descents[^1] = 0;
 
-        int open = plan.Rows - RoadSketch.TownRows - plan.Climbs.Sum(climb => climb.Rows) - descents.Sum();
+        int dragDescent = (int)Math.Ceiling(plan.Drag * RoadSketch.DragRise / (float)RoadSketch.DragDrop);
+        int open = plan.Rows - RoadSketch.TownRows - plan.Climbs.Sum(climb => climb.Rows) - descents.Sum()
+            - (plan.Drag > 0 ? plan.Drag + dragDescent : 0);
         int runIn = plan.Climbs.Count == 0 ? open : plan.RunIn;
         if (Share(open - runIn, plan.Climbs.Count) is not { } valleys)
             return null;
@@ -48,6 +53,12 @@ public sealed class ProfileGenerator(CalendarRace race, PlaceNamer names, Random
         RoadSketch road = new(plan.Floor, race.Climate, random);
         List<(int Row, int Grade)> summits = [];
         road.Town(RoadSketch.TownRows);
+        if (plan.Drag > 0)
+        {
+            road.Drag(plan.Drag);
+            road.Descent(dragDescent, plan.Drag * RoadSketch.DragRise);
+        }
+
         for (int i = 0; i < plan.Climbs.Count; i++)
         {
             Valley(road, valleys[i], plan, digit);
@@ -64,6 +75,9 @@ public sealed class ProfileGenerator(CalendarRace race, PlaceNamer names, Random
         }
 
         var rows = road.Rows;
+        if (digit == StageType.HighMountain && rows.Sum(row => Math.Max(row.Rise, 0)) < StagePlan.LeastMountainGain)
+            return null;
+
         Mark(rows[0], PointType.Start, names.Town());
         if (digit != StageType.TimeTrial)
             summits.ForEach(summit => Mark(rows[summit.Row], summit.Grade, names.Climb()));
@@ -100,7 +114,8 @@ public sealed class ProfileGenerator(CalendarRace race, PlaceNamer names, Random
         for (int left = towns; left >= 0; left--)
         {
             int stretch = (end - road.Rows.Count - (left * RoadSketch.TownRows)) / (left + 1);
-            if (race.Land != Land.Lowland && stretch > 16 && random.Chance(digit == StageType.Flat ? 0.35f : 0.7f))
+            if (race.Land != Land.Lowland && digit != StageType.TimeTrial && stretch > 16
+                && random.Chance(digit == StageType.Flat ? 0.35f : 0.7f))
             {
                 int before = random.Inclusive(4, stretch - 10);
                 road.Country(before, plan.Floor, plan.Swell);

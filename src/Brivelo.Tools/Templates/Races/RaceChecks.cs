@@ -49,7 +49,7 @@ public static class RaceChecks
         ("codes are known", "Environment NOT BETWEEN 0 AND 9 OR Extra1 NOT IN (0, 20, 25) OR Extra2 <> 0 OR Climate NOT BETWEEN 0 AND 3"),
         ("cobbled stages, and only they, have cobbles", "(Digit = '3') <> (Cobbles > 0)"),
         ("the climbing agrees with the stage's digit",
-            "CASE Digit WHEN '1' THEN Gain NOT BETWEEN 900 AND 2900 WHEN '2' THEN Gain < 2000 WHEN '4' THEN Gain > 1400 ELSE 0 END"),
+            $"CASE Digit WHEN '1' THEN Gain NOT BETWEEN 900 AND 2900 WHEN '2' THEN Gain < {StagePlan.LeastMountainGain} WHEN '4' THEN Gain > 1400 ELSE 0 END"),
     ];
 
     /// <summary>The rules that the template breaks, each with its first offender; empty when it is sound.</summary>

@@ -18,6 +18,12 @@ public sealed class RoadSketch(int startHeight, Climate climate, RandomSource ra
     private const int LevelDrop = 5;
     private const int LevelRise = 9;
 
+    /// <summary>A false flat gains this much a row: as steep as the riders still take as level.</summary>
+    public const int DragRise = LevelRise;
+
+    /// <summary>The way down from a false flat loses this much a row, 5 %: fast, and not yet a dive.</summary>
+    public const int DragDrop = 5 * ProfileRow.RisePerPercent;
+
     private static readonly Surroundings[] GreenValleys =
     [
         Village, Village, Village, MarketGardens, MarketGardens, MarketGardens, Forest, Forest,
@@ -57,6 +63,13 @@ public sealed class RoadSketch(int startHeight, Climate climate, RandomSource ra
 
             rows -= run;
         }
+    }
+
+    /// <summary>A long, gentle rise through open country, which the riders take as level.</summary>
+    public void Drag(int rows)
+    {
+        for (int i = 0; i < rows; i++)
+            Add(DragRise, Next(climate == Climate.Desert ? DesertValleys : GreenValleys));
     }
 
     /// <summary>A rise too small to be classed, and the way down from it. Returns the rows it took.</summary>

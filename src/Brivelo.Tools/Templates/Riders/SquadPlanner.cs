@@ -19,7 +19,10 @@ internal static class SquadPlanner
         Speciality.Domestique, Speciality.Climber, Speciality.AllRounder, Speciality.Domestique,
     ];
 
-    /// <summary>The most that a team can spend on a season's wages and still break even on its sponsors.</summary>
+    /// <summary>
+    /// The most that a computer team's squad may cost a season: what five sponsors paying seven tenths of their scales bring at the
+    /// team's level, less its fleets. The shipped sponsors pay about half, so the dearest squads cost more than a player's club earns.
+    /// </summary>
     public static int WageBudget(int level) => (int)(((27.08 * 70 * level) - 30_000) * Wages.DaysPerSalary);
 
     /// <summary>The leaders come first.</summary>

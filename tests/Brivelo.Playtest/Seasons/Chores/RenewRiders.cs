@@ -3,12 +3,19 @@ using Brivelo.Game.Team.Contracts;
 
 namespace Brivelo.Playtest.Seasons.Chores;
 
-/// <summary>Late in the season, when the higher wages cost least, renews the best of the leaving riders until enough stay.</summary>
+/// <summary>
+/// Late in the season, when the higher wages cost least, renews the best of the leaving riders until enough stay, as long as
+/// next season's wages stay within the share of this season's sponsor money that a careful club spends on its riders; the
+/// places left are filled with cheaper free agents.
+/// </summary>
 public sealed class RenewRiders : IChore
 {
     private const int FirstDay = 70;
     private const int EnoughRiders = 20;
     private const int OldestAge = 35;
+
+    /// <summary>What is left of the sponsors' money after the wages pays the material, the fleets and the race stays.</summary>
+    private const double WageShare = 0.75;
 
     public ChoreTime Time => ChoreTime.Morning;
 
@@ -17,10 +24,16 @@ public sealed class RenewRiders : IChore
         if (game.Manager.Day.Day < FirstDay)
             return;
 
+        long budget = (long)(WageShare * game.SqLite.ScalarInt(game.Db, $"SELECT Temporada FROM Finanzas WHERE Indice = {LedgerRow.Sponsors}"));
+        long committed = game.Manager.SquadList.Where(rider => rider.Contract.Seasons > 1).Sum(rider => (long)rider.Contract.Salary);
         foreach (var rider in game.Manager.SquadList.Where(WouldRenew).OrderByDescending(rider => rider.Average))
         {
             if (game.Manager.NextSeasonSquadCount >= EnoughRiders)
                 return;
+            if (committed + rider.Contract.Salary > budget)
+                continue;
+
+            committed += rider.Contract.Salary;
 
             game.OpenRider(rider.RiderCode);
             game.Click("txtRenew");

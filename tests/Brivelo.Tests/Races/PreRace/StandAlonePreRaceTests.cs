@@ -61,16 +61,26 @@ public sealed class StandAlonePreRaceTests : IDisposable
         if (screen.Fleet.Count > 0)
             game.Click($"fleet-{screen.Fleet[0].FleetCode}");
         game.Click("next-step");
+        if (screen.BikeList.Count > 1)
+        {
+            game.Click("next-step");
+            Assert.True(game.Shows("warning"));
+            game.Click($"bike-{screen.BikeList[^1].BikeCode}");
+        }
+
         game.Click("next-step");
         var orders = screen.Plan.Strategy.Orders;
-        game.Click($"rider-{orders[0].Rider.RiderCode}-role-{RaceRole.Leader}");
+        game.Click("next-step");
+        Assert.True(game.Shows("warning"));
+        GiveRole(orders[0], RaceRole.Leader);
         foreach (var rest in orders.Skip(1))
-            game.Click($"rider-{rest.Rider.RiderCode}-role-{RaceRole.Domestique}");
+            GiveRole(rest, RaceRole.Domestique);
+        Assert.All(orders, each => Assert.True(each.Rider.EstimatedAverage > 0));
         game.Click("next-step");
         game.Click("simulate");
-        Assert.True(game.Shows("result"));
+        Assert.True(game.Shows("simulator"));
         Assert.Equal(statusBefore + 2, game.SqLite.GetDay(Slot).Status);
-        game.Click("exit");
+        game.Click("simulator > txtOk");
         game.WaitUntil(() => game.Game.SceneNumber == Brivelo.Game.SceneNumbers.Management, "the management scene");
         Assert.Equal(statusBefore + 2, game.SqLite.GetDay(Slot).Status);
     }
@@ -103,6 +113,14 @@ public sealed class StandAlonePreRaceTests : IDisposable
         }
 
         Assert.True(screen.Next());
+        Assert.Equal(StandAloneStep.Bike, screen.CurrentWindow);
+        Assert.Equal(screen.BikeList.Count == 1, screen.Plan.BikeToRace > 0);
+        if (screen.BikeList.Count > 1)
+        {
+            Assert.False(screen.Next());
+            screen.SelectBike(screen.BikeList[1].BikeCode);
+        }
+
         Assert.True(screen.Next());
         Assert.Equal(StandAloneStep.Strategy, screen.CurrentWindow);
         Assert.All(screen.Plan.Strategy.Orders, orders => Assert.Equal(RaceRole.None, orders.Role));
@@ -153,6 +171,74 @@ public sealed class StandAlonePreRaceTests : IDisposable
         Assert.Equal(tokens, game.Int($"SELECT Temporada FROM Finanzas WHERE Indice = {LedgerRow.Tokens}"));
     }
 
+    [Fact]
+    public void PagingShowsAnotherStageButTheCommitWritesTodays()
+    {
+        var screen = Open();
+        screen.PrevStage();
+        Assert.Equal(1, screen.ShowStage);
+        screen.NextStage();
+        screen.NextStage();
+        Assert.Equal((3, screen.Day.Day + 2), (screen.ShowStage, screen.CurrentDay));
+        for (int i = 0; i < 20; i++)
+            screen.NextStage();
+        Assert.Equal(screen.Plan.FullRace.Stages, screen.ShowStage);
+        WalkToTheBonus(screen);
+        Assert.True(screen.Commit());
+        Assert.Equal(0, game.Int($"SELECT count(*) FROM StageStrategy WHERE RaceCode = {stage.Race.RaceCode} AND Stage <> 1 AND TeamCode = {Team}"));
+    }
+
+    [Fact]
+    public void AFleetAwayAtARaceLeavesTheOtherTakenAndTheChoiceLocked()
+    {
+        game.Execute($"UPDATE Fleet SET Contract = 1 WHERE FleetCode IN (1, 2); UPDATE Fleet SET Status = {RiderStatus.Racing} WHERE FleetCode = 1");
+        var screen = Open();
+
+        Assert.Equal([1, 2], screen.Fleet.Select(fleet => fleet.FleetCode));
+        Assert.True(screen.FleetLocked);
+        Assert.Equal(2, screen.Plan.FrontToRace);
+        screen.SelectFleet(1);
+        Assert.Equal(2, screen.Plan.FrontToRace);
+        Assert.Equal(["txtRecovery"], Game.Races.PreRace.StandAlone.PreRace.FleetEffects(new FleetItem { Contract = 1, Recovery = 3 }).Select(effect => effect.Caption));
+        Assert.Equal(
+            ["+4%", "+2%", "-5 %"],
+            Game.Races.PreRace.StandAlone.PreRace.FleetEffects(new FleetItem { Contract = 3, Recovery = 4, Satisfaction = 2, Tiredness = 5 }).Select(effect => effect.Value));
+    }
+
+    [Fact]
+    public void TheStaffShowTheEffectOfTheirSpeciality()
+    {
+        Assert.Equal("+4%", Game.Races.PreRace.StandAlone.PreRace.TrainerEffect(new TrainerItem { Media = 70, HabilidadEspecialidad = 2 }));
+        Assert.Equal("+2%", Game.Races.PreRace.StandAlone.PreRace.MechanicEffect(new MechanicItem { Media = 60, Spec = 2, SpecAbility = 1 }));
+        Assert.Equal("+1%", Game.Races.PreRace.StandAlone.PreRace.MechanicEffect(new MechanicItem { Media = 60, Spec = 1, SpecAbility = 3 }));
+        Assert.Equal("+7%", Game.Races.PreRace.StandAlone.PreRace.PhysioEffect(new PhysioItem { Media = 50, SpecAbility = 2 }));
+        Assert.Equal(70, StaffAverages.TrainerAverage(0, new TrainerItem { Media = 70, Especialidad = 3 }));
+        Assert.Equal(0, StaffAverages.TrainerAverage(6, new TrainerItem { Media = 70, Especialidad = 3 }));
+        Assert.Equal(0f, StaffAverages.MechanicAverage(new MechanicItem { Media = 60, Spec = 3 }));
+    }
+
+    [Fact]
+    public void TheOtherTeamsAreRegisteredWithTheirRidersAndThePlayersPlaceIsLeftAlone()
+    {
+        int race = stage.Race.RaceCode;
+        int season = game.SqLite.GetDay(Slot).Season;
+        game.Execute($"UPDATE RaceRegister SET Riders = '' WHERE RaceCode = {race}; UPDATE Rider SET Status = 0, StatusType = 0 WHERE TeamCode <> {Team}");
+        int others = game.Int($"SELECT count(*) FROM RaceRegister WHERE RaceCode = {race} AND Season = {season} AND TeamCode <> {Team}");
+
+        Assert.True(OtherTeams.RegisterOtherTeams(game.SqLite, game.Db, race, season, Team, game.Log));
+
+        Assert.True(others > 0);
+        Assert.Equal(others, game.Int($"SELECT count(*) FROM RaceRegister WHERE RaceCode = {race} AND TeamCode <> {Team} AND Riders <> ''"));
+        Assert.Equal(0, game.Int($"SELECT count(*) FROM RaceRegister WHERE RaceCode = {race} AND TeamCode = {Team} AND Riders <> ''"));
+        Assert.Equal(0, game.Int($"SELECT count(*) FROM RaceRegister WHERE RaceCode = {race} AND TeamCode <> {Team} AND (Fleet <> 0 OR TrainerCode <> 0)"));
+    }
+
+    private void GiveRole(RiderOrders orders, int role)
+    {
+        game.Click($"rider-{orders.Rider.RiderCode} > role");
+        game.Click($"role-{role}");
+    }
+
     private Game.Races.PreRace.StandAlone.PreRace Open() => new(
         game.SqLite, game.Db, Slot, Team, new RunRace(stage.Race.RaceCode, stage.Stage), new RandomSource(4), game.Log);
 
@@ -165,6 +251,8 @@ public sealed class StandAlonePreRaceTests : IDisposable
         if (screen.Fleet.Count > 0)
             screen.SelectFleet(screen.Fleet[0].FleetCode);
         screen.Next();
+        if (screen.BikeList.Count > 1)
+            screen.SelectBike(screen.BikeList[0].BikeCode);
         screen.Next();
         GiveRoles(screen);
         Assert.True(screen.Next());

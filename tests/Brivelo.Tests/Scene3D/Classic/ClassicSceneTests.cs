@@ -92,7 +92,15 @@ public sealed class ClassicSceneTests : IDisposable
         var (scene, race) = Racing(StageType.HighMountain);
         game.Click("botsSwitch");
         game.Click("x2");
-        game.WaitUntil(() => race.GroupOf(race.MyTeam[0]) is { Slope: >= 6, Riders: > 20 }, "a climb with the bunch together", 3600);
+        bool Climbing() => race.GroupOf(race.MyTeam[0]) is { Slope: >= 6, Riders: > 20 };
+        // Lines to a prize before the climb ask for riders; they are answered so that the race goes on.
+        while (!Climbing())
+        {
+            var contest = scene.View.Contest;
+            game.WaitUntil(() => Climbing() || contest.Choosing || contest.BackShown, "a climb with the bunch together", 3600);
+            game.AnswerCloseUp(scene);
+        }
+
         var puller = race.MyTeam[0];
         var mate = race.MyTeam.First(rider => rider != puller && rider.Group == puller.Group);
         var group = race.GroupOf(puller)!;
@@ -166,15 +174,8 @@ public sealed class ClassicSceneTests : IDisposable
     {
         var stages = StageRide.StagesOf(game, StageType.Flat);
         var stage = stages.First(each => each.Stage < each.Race.Stages);
-        var ride = new StageRide(game, stage).Prepare();
         int pointsBefore = game.Int($"SELECT sum(Points) FROM Rider");
-        game.Game.ClassicRoadRace = true;
-        ride.Load();
-        game.WaitUntil(() => game.CanClick("start"), "the riders on the line");
-        var classic = (ClassicRaceScene)game.Game.Scene!;
-        var race = classic.Race!;
-        game.Click("start");
-        game.WaitUntil(() => game.CanClick("x2"), "the speed controls", 120);
+        var (classic, race) = Racing(new StageRide(game, stage).Prepare());
         game.Click("x2");
         while (!race.CloseSimEnabled)
         {
@@ -199,10 +200,11 @@ public sealed class ClassicSceneTests : IDisposable
         Assert.Equal(1, game.StoredStages);
     }
 
-    /// <summary>Opens a career's stage of a type in the classic scene and starts it from its panel.</summary>
-    private (ClassicRaceScene Scene, RaceController Race) Racing(int type)
+    /// <summary>Opens a career's stage in the classic scene and starts it from its panel.</summary>
+    private (ClassicRaceScene Scene, RaceController Race) Racing(int type) => Racing(new StageRide(game, StageRide.StagesOf(game, type).First()).Prepare());
+
+    private (ClassicRaceScene Scene, RaceController Race) Racing(StageRide ride)
     {
-        var ride = new StageRide(game, StageRide.StagesOf(game, type).First()).Prepare();
         game.Game.ClassicRoadRace = true;
         ride.Load();
         game.WaitUntil(() => game.CanClick("start"), "the riders on the line");

@@ -179,6 +179,7 @@ public sealed class RoadsideTests
         Assert.NotEmpty(crowd);
         Assert.InRange(crowd.Sum(group => group.Children.Count), 2, 42);
         var fan = Assert.Single(start.Children.OfType<CrowdFigure>());
+        Assert.Equal(crowd.Sum(group => group.Children.Count) + 1, start.Standing.Count);
         Assert.Single(fan.Children.OfType<MeshNode>());
         var merged = start.Children.Single(child => child.Children.OfType<MeshNode>().Any() && child.Children.Count(part => !part.Visible) == 2 * 6);
         Assert.Single(merged.Children.OfType<MeshNode>(), part => part.Visible);

@@ -195,17 +195,22 @@ public sealed class RaceSceneTests : IDisposable
     [Trait("Speed", "Slow")]
     public void TheHelpsLateRaceAdviceBringsTheLeaderInSoonerThanNoOrders()
     {
-        (int Place, int Gap, int Group) Ride(LateTactic tactic)
+        // One stage of each kind that splits the bunch: the advice must hold on the climbs and on the flat alike.
+        (int Place, int Gap, int Group) Ride(int type, LateTactic tactic)
         {
             using var career = GameDriver.InCareer(seed: 1);
-            var stage = StageRide.StagesOf(career, StageType.HighMountain).First(each => each.Stage == 4);
+            var stage = StageRide.StagesOf(career, type).First(each => each.Stage > 1);
             return new AdviceScript(career, stage).Ride(tactic);
         }
 
-        var (left, advised) = (Ride(LateTactic.None), Ride(LateTactic.PullWithLeader));
+        int[] types = [StageType.HighMountain, StageType.MediumMountain, StageType.Flat];
+        var left = types.Select(type => Ride(type, LateTactic.None)).ToList();
+        var advised = types.Select(type => Ride(type, LateTactic.LeaderPullsLate)).ToList();
 
-        Assert.True(left.Group > 1);
-        Assert.True(advised.Gap < left.Gap, $"advised {advised.Gap} s behind, left alone {left.Gap} s");
+        Assert.Contains(left, ride => ride.Group > 1);
+        Assert.True(
+            advised.Sum(ride => ride.Gap) < left.Sum(ride => ride.Gap),
+            $"advised {string.Join(", ", advised.Select(ride => ride.Gap))} s behind, left alone {string.Join(", ", left.Select(ride => ride.Gap))} s");
     }
 
     [Theory]

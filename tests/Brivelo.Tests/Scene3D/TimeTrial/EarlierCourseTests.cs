@@ -80,6 +80,26 @@ public sealed class EarlierCourseTests
         Assert.NotNull(course.GoalLine);
     }
 
+    [Fact]
+    public void TheNewScenarioLaysTheLiveCourseAndFillsItTwiceWithinThePools()
+    {
+        var profile = Flat(40);
+        var basic = new StageBasicItem { Length = profile[^1].Km };
+
+        var once = new Brivelo.Game.Scene3D.Course.Audience(
+            Brivelo.Game.Scene3D.Course.CourseBuilder.Build(profile, StageType.TimeTrial, Brivelo.Game.Scene3D.Course.CourseOptions.TimeTrial, new RandomSource(4))!,
+            new RandomSource(5));
+        once.MakeAudience(basic.Length);
+        var built = Brivelo.Game.Scene3D.TimeTrial.Spare.NewScenario.GenerateNewScenario(profile, basic.Length, new RandomSource(4));
+
+        Assert.NotNull(built);
+        var (course, audience) = built.Value;
+        Assert.True(course.WayPointList.Count > 40 * 20, $"{course.WayPointList.Count} waypoints");
+        Assert.True(audience.Spectators.Count > once.Spectators.Count, $"{audience.Spectators.Count} after two passes");
+        Assert.True(audience.Spectators.Count <= Brivelo.Game.Scene3D.Course.Audience.ClapperPool + Brivelo.Game.Scene3D.Course.Audience.WaverPool);
+        Assert.Null(Brivelo.Game.Scene3D.TimeTrial.Spare.NewScenario.GenerateNewScenario([], 0, new RandomSource(4)));
+    }
+
     private static void AssertUnbroken(EarlierCourseGenerator course, float length, string what)
     {
         var road = course.StartWaypoints.Concat(course.WayPointList).ToList();

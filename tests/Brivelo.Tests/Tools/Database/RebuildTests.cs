@@ -40,6 +40,12 @@ public sealed class RebuildTests : IDisposable
         Assert.Equal(["1"], ToolFolder.Rows(db, "SELECT DISTINCT Role FROM RiderContract"));
         Assert.Equal(["2", "3"], ToolFolder.Rows(db, "SELECT DISTINCT Seasons FROM RiderContract WHERE RiderCode <= 24 ORDER BY 1"));
         Assert.Equal(["1", "2", "3"], ToolFolder.Rows(db, "SELECT DISTINCT Seasons FROM RiderContract ORDER BY 1"));
+
+        // The live riders carry the new codes, whole, so that every contract belongs to its own rider again.
+        Assert.Equal(riders, ToolFolder.Rows(db, "SELECT Name, Surname, TeamCode FROM Rider ORDER BY RiderCode"));
+        Assert.Equal(statsBefore, ToolFolder.Rows(db, $"{stats} ORDER BY RiderCode"));
+        Assert.Equal(["0"], ToolFolder.Rows(db, "SELECT COUNT(*) FROM RiderContract LEFT JOIN Rider USING (RiderCode) WHERE Rider.Name IS NULL"));
+        Assert.Equal(["0"], ToolFolder.Rows(db, "SELECT COUNT(*) FROM Rider WHERE Height = 0"));
     }
 
     [Fact]

@@ -42,13 +42,23 @@ public sealed class RoadDemoTests : IDisposable
     [Fact]
     public void TheMenuOpensTheEndlessDriveAndEscapeLeavesIt()
     {
-        Open(ToolScenes.DemoSelect);
-        game.Click("AIrunning_Selector");
+        var menu = Open(ToolScenes.DemoSelect);
+        var board = menu.SelectorPoint(RoadDemoScene.EndlessSelector)!.Value;
+
+        // A press that misses both boards does nothing.
+        game.ClickAt(new SkiaSharp.SKPoint(board.X, 6));
+        game.Wait(1.5f);
+        Assert.Same(menu, game.Game.Scene);
+        game.ClickAt(board);
         game.WaitUntil(() => game.Game.SceneNumber == ToolScenes.DemoCurvatureControls, "the endless drive", 3);
         var drive = (RoadDemoScene)game.Game.Scene!;
+
+        // The cover lifts before the keys reach the drive.
+        game.WaitUntil(() => !game.Shows("loading"), "the cover to lift", 2);
+        game.Wait(2);
         game.Press(Key.Up);
         game.Wait(2);
-        Assert.True(drive.Counter.PassedDistance > 0);
+        Assert.True(drive.Counter.PassedDistance > 0, $"speed {drive.Speed} traffic {drive.Road.Settings.Traffic} {drive.Settings.TrafficSliderValue} curv {drive.Settings.CurvatureSliderValue} focus {game.Game.Ui.Input.Focused?.Name} modal {game.Shows("loading")}");
         Assert.Null(drive.Timer);
         game.Press(Key.Escape);
         game.WaitUntil(() => game.Game.SceneNumber == ToolScenes.DemoSelect, "the menu", 2);
@@ -81,6 +91,26 @@ public sealed class RoadDemoTests : IDisposable
         Assert.Equal((shown, hurry), (timer.Clock, timer.Hurry));
         Assert.False(timer.Tick(60.0));
         Assert.True(timer.Tick(60.01));
+    }
+
+    [Fact]
+    public void TheSlidersDriveTheClassicStreamersSettingsAndTheRoadFollowsThem()
+    {
+        var drive = Open(ToolScenes.DemoCurvatureControls);
+        var xp = drive.Road.Settings;
+        game.Wait(0.5f);
+        Assert.Equal((25, 5, 10, 0, 80), (xp.RoadHardess, xp.HillsPercentage, xp.Traffic, xp.Spoilers, xp.SideProps));
+
+        game.Slide("slider-txtToolDemoTraffic", 100);
+        game.Slide("slider-txtToolDemoSpoilers", 100);
+        Assert.Equal((100, 100), (xp.Traffic, xp.Spoilers));
+        for (int i = 0; i < 10; i++)
+            game.Press(Key.Up);
+        game.Wait(12);
+
+        Assert.True(drive.Traffic.Cars > 0, "oncoming cars");
+        Assert.True(drive.Traffic.Barriers.Count > 0, $"road {drive.Road.Count} passed {drive.Counter.PassedDistance} speed {drive.Speed} spoilers {xp.Spoilers}");
+        Assert.True(drive.Counter.PassedDistance > 100);
     }
 
     private RoadDemoScene Open(int scene)

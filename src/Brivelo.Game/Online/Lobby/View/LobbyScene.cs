@@ -46,7 +46,7 @@ public sealed class LobbyScene(BriveloGame game) : GameScene(game)
     {
         if (SignIn() is not { } link || SqLite.ActiveDb == "")
         {
-            Game.LoadScene(SceneNumbers.Management);
+            Game.LoadScene(Game.HomeScene);
             return;
         }
         Client = Game.Online.ClientFor(Clock, BaseAddress());
@@ -124,7 +124,7 @@ public sealed class LobbyScene(BriveloGame game) : GameScene(game)
         if (Lobby.LeftForManager && !leaving)
         {
             leaving = true;
-            Clock.After(LeaveDelay, () => Game.LoadScene(SceneNumbers.Management));
+            Clock.After(LeaveDelay, () => Game.LoadScene(Game.HomeScene));
         }
     }
 

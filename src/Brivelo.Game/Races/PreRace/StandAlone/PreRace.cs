@@ -5,6 +5,7 @@ using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Brivelo.Game.Races.Simulator;
 using Brivelo.Game.Races.Stages;
+using Brivelo.Game.Team.Squad;
 using Brivelo.Game.Team.Staff;
 using Microsoft.Extensions.Logging;
 
@@ -21,8 +22,13 @@ public enum StandAloneStep
     Bonus,
 }
 
-/// <summary>A member of staff who may come along, by kind.</summary>
-public sealed record StaffChoice(StaffKind Kind, int Code, string Name);
+/// <summary>A member of staff who may come along, by kind, with what he brings to the race.</summary>
+/// <param name="Effect">The speciality's effect, as the screen writes it: "+3%".</param>
+/// <param name="Speciality">The trainer's speciality or the mechanic's, 0 for a physio, who shows none.</param>
+public sealed record StaffChoice(StaffKind Kind, int Code, string Name, string Effect, int Speciality = 0)
+{
+    public StaffMember Member { get; init; } = new(Kind, Code, Name, "", 0, 0);
+}
 
 /// <summary>
 /// The stand-alone pre-race screen's rules. It follows the panels' choices (<see cref="RacePreparation"/>) and writes
@@ -32,6 +38,9 @@ public sealed record StaffChoice(StaffKind Kind, int Code, string Name);
 public sealed class PreRace
 {
     public const int LockedTokens = 9;
+
+    /// <summary>The mechanic's speciality whose ability adds to his effect.</summary>
+    private const int RaceMechanic = 2;
 
     private readonly SQLiteControl sqLite;
     private readonly string db;
@@ -45,7 +54,7 @@ public sealed class PreRace
         (this.sqLite, this.db, this.slot, this.teamCode, this.log) = (sqLite, db, slot, teamCode, log);
         Day = sqLite.GetDay(slot);
         CurrentRace = race.Race;
-        TodayStage = race.Stage;
+        TodayStage = ShowStage = race.Stage;
         var today = new StageOfDay(sqLite.GetRace(db, race.Race), race.Stage);
         squadList = today.Stage == 1
             ? sqLite.GetRiderData(db, teamCode, free: true)
@@ -66,9 +75,30 @@ public sealed class PreRace
 
     public int TodayStage { get; }
 
+    /// <summary>The stage whose profile is on show; paging changes it, and never the stage that is committed.</summary>
+    public int ShowStage { get; private set; }
+
+    /// <summary>The game day of the stage on show: today, moved by one with each stage paged.</summary>
+    public int CurrentDay => Day.Day + ShowStage - TodayStage;
+
+    /// <summary>Shows the stage before, down to the first.</summary>
+    public void PrevStage() => ShowStage = Math.Max(1, ShowStage - 1);
+
+    /// <summary>Shows the stage after, up to the last.</summary>
+    public void NextStage() => ShowStage = Math.Min(Plan.FullRace.Stages, ShowStage + 1);
+
     public int CurrentTokens { get; }
 
+    /// <summary>The five-day form block of today, by this screen's own count: 0 before day 3.</summary>
+    public int CurrentBlock => Day.Day < 3 ? 0 : (int)MathF.Floor((Day.Day - 2) / 5.001f);
+
+    /// <summary>The level a rider may be expected to ride at today, kept on the rider for the strategy rows.</summary>
+    public float EstimatedAverage(RiderItem rider) => rider.EstimatedAverage = RiderLevel.Estimate(rider, CurrentBlock);
+
     public StandAloneStep CurrentWindow { get; private set; }
+
+    /// <summary>The stage as the simulator read it; null until it is simulated.</summary>
+    public StageSetup? SimulatedStage { get; private set; }
 
     public IReadOnlyList<RiderItem> SquadList => squadList;
 
@@ -85,7 +115,11 @@ public sealed class PreRace
 
     public bool FleetOK { get; private set; }
 
-    public bool BikesOK => !Plan.FirstStage && Plan.BikeToRace == 0 ? BikeList.Count == 0 : Plan.BikeToRace > 0 || BikeList.Count == 0;
+    /// <summary>A bike is switched on, or the club has none.</summary>
+    public bool BikesOK => Plan.BikeToRace > 0 || BikeList.Count == 0;
+
+    /// <summary>A single bike is taken for the player and cannot be switched off.</summary>
+    public bool BikeLocked => BikeList.Count == 1;
 
     public bool StratOK => Plan.Strategy.StratOK && Plan.Strategy.Orders.Count > 0;
 
@@ -166,36 +200,90 @@ public sealed class PreRace
 
     public void SelectRider(RiderItem rider) => Plan.SelectRider(rider);
 
-    /// <summary>The fleets at home that the club has.</summary>
+    /// <summary>Whether the fleet choice is made for the player, as one of the two fleets is away at another race.</summary>
+    public bool FleetLocked { get; private set; }
+
+    /// <summary>
+    /// The club's first two contracted fleets. When one is away at a race, the other is taken and neither can be changed; with
+    /// both away the team goes without a fleet.
+    /// </summary>
     public void LoadTransport()
     {
-        Fleet = [.. sqLite.FleetBasicData(db).Where(fleet => fleet is { Contract: > 0, Status: RiderStatus.Available })];
+        log.LogInformation("Load transpoort");
+        Fleet = [.. sqLite.FleetBasicData(db).Where(fleet => fleet.Contract > 0).Take(2)];
         FleetOK = !Plan.FirstStage || Fleet.Count == 0;
+        FleetLocked = Plan.FirstStage && Fleet.Any(fleet => fleet.Status != RiderStatus.Available);
+        if (!FleetLocked)
+            return;
+        Plan.FrontToRace = Fleet.FirstOrDefault(fleet => fleet.Status == RiderStatus.Available)?.FleetCode ?? 0;
+        FleetOK = true;
     }
 
-    /// <summary>The staff who are at home, with a contract long enough for the race.</summary>
+    /// <summary>What a fleet brings, by its level: recovery always, morale at level 2, satisfaction and less tiredness from 3.</summary>
+    public static IEnumerable<(string Caption, string Value)> FleetEffects(FleetItem fleet)
+    {
+        yield return ("txtRecovery", string.Create(CultureInfo.CurrentCulture, $"+{fleet.Recovery}%"));
+        if (fleet.Contract == 2)
+            yield return ("txtMorale", string.Create(CultureInfo.CurrentCulture, $"+{fleet.Morale}%"));
+        if (fleet.Contract < 3)
+            yield break;
+        yield return ("txtSatisfaction", string.Create(CultureInfo.CurrentCulture, $"+{fleet.Satisfaction}%"));
+        yield return ("txtTiredness", string.Create(CultureInfo.CurrentCulture, $"-{fleet.Tiredness} %"));
+    }
+
+    /// <summary>The staff who are at home, with a contract long enough for the race, and the effect of each one's speciality.</summary>
     public void LoadStaff()
     {
         int days = Plan.FullRace.Stages;
         StaffList =
         [
             .. sqLite.GetEntrenadores(db).Where(member => member.Status == RiderStatus.Available && member.Contrato >= days)
-                .Select(member => new StaffChoice(StaffKind.Trainer, member.CodigoEntrenador, $"{member.Nombre} {member.Apellido}")),
+                .Select(member => new StaffChoice(
+                    StaffKind.Trainer, member.CodigoEntrenador, $"{member.Nombre} {member.Apellido}", TrainerEffect(member), member.Especialidad)
+                {
+                    Member = StaffMember.Of(member),
+                }),
             .. sqLite.GetMechanics(free: false, db).Where(member => member.Status == RiderStatus.Available && member.StatusDays >= 0 && member.Seasons >= days)
-                .Select(member => new StaffChoice(StaffKind.Mechanic, member.MechanicCode, $"{member.Name} {member.Surname}")),
+                .Select(member => new StaffChoice(
+                    StaffKind.Mechanic, member.MechanicCode, $"{member.Name} {member.Surname}", MechanicEffect(member), member.Spec)
+                {
+                    Member = StaffMember.Of(member),
+                }),
             .. sqLite.GetPhysios(free: false, db).Where(member => member.Status == RiderStatus.Available && member.Seasons >= days)
-                .Select(member => new StaffChoice(StaffKind.Physio, member.PhysioCode, $"{member.Name} {member.Surname}")),
+                .Select(member => new StaffChoice(StaffKind.Physio, member.PhysioCode, $"{member.Name} {member.Surname}", PhysioEffect(member))
+                {
+                    Member = StaffMember.Of(member),
+                }),
         ];
     }
 
+    /// <summary>A trainer's effect: his level and his speciality's, in whole tenths above 50.</summary>
+    public static string TrainerEffect(TrainerItem trainer) =>
+        string.Create(CultureInfo.CurrentCulture, $"+{(trainer.Media + (10 * trainer.HabilidadEspecialidad) - 50) / 10}%");
+
+    /// <summary>A mechanic's effect: his speciality's ability counts only for a race mechanic (speciality 2).</summary>
+    public static string MechanicEffect(MechanicItem mechanic)
+    {
+        float effect = mechanic.Spec == RaceMechanic
+            ? (mechanic.Media + (10 * mechanic.SpecAbility) - 50) / 10
+            : (mechanic.Media - 50) / 10;
+        return "+" + effect.ToString(CultureInfo.CurrentCulture) + "%";
+    }
+
+    public static string PhysioEffect(PhysioItem physio) =>
+        "+" + ((physio.Media + (10 * physio.SpecAbility)) / 10).ToString(CultureInfo.CurrentCulture) + "%";
+
+    /// <summary>The club's bikes: a single one is switched on and locked; of several, none is switched on.</summary>
     public void LoadBikes()
     {
         BikeList = sqLite.GetBikes(db);
-        Plan.PreselectBike(BikeList);
+        Plan.BikeToRace = BikeLocked ? BikeList[0].BikeCode : 0;
     }
 
     public void SelectFleet(int fleetCode)
     {
+        if (FleetLocked)
+            return;
         Plan.FrontToRace = Plan.FrontToRace == fleetCode ? 0 : fleetCode;
         FleetOK = Plan.FrontToRace > 0 || Fleet.Count == 0;
     }
@@ -209,7 +297,12 @@ public sealed class PreRace
             Plan.Staff[member.Kind] = member.Code;
     }
 
-    public void SelectBike(int bikeCode) => Plan.BikeToRace = bikeCode;
+    /// <summary>Switches a bike on, or off again; a single bike stays on.</summary>
+    public void SelectBike(int bikeCode)
+    {
+        if (!BikeLocked)
+            Plan.BikeToRace = Plan.BikeToRace == bikeCode ? 0 : bikeCode;
+    }
 
     /// <summary>Chooses a bonus; the premium one only above 9 tokens, and then for nothing.</summary>
     public void SelectBonus(BonusOption option)
@@ -259,7 +352,8 @@ public sealed class PreRace
         log.LogInformation("StartSimulator");
         if (!Commit())
             return null;
-        var simulation = new StageSimulation(sqLite, db, slot, StageSetup.Load(sqLite, db, CurrentRace, TodayStage, teamCode, Day.Day));
+        SimulatedStage = StageSetup.Load(sqLite, db, CurrentRace, TodayStage, teamCode, Day.Day);
+        var simulation = new StageSimulation(sqLite, db, slot, SimulatedStage);
         return simulation.Run() is SimulationOutcome.Skipped or SimulationOutcome.WriteFailed ? null : simulation;
     }
 }

@@ -1,10 +1,14 @@
-using System.Globalization;
 using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Brivelo.Game.Races.PreRace.Steps;
+using Brivelo.Game.Races.Results;
 using Brivelo.Game.Races.Simulator;
+using Brivelo.Game.Team.Squad;
+using Brivelo.Game.Team.Staff;
 using Brivelo.Game.Widgets;
+using Material.Icons;
 using Microsoft.Extensions.Logging;
 
 namespace Brivelo.Game.Races.PreRace.StandAlone;
@@ -65,7 +69,7 @@ public sealed class PreRaceScene(BriveloGame game) : GameScene(game)
             body,
             new Row(progress, new Stack(warning) { Grow = 1 }, buttons) { Height = Theme.ButtonHeight })
         {
-            Margin = new Edges(24),
+            Margin = Theme.Margin,
             Gap = 12,
         });
         ShowStep();
@@ -92,10 +96,9 @@ public sealed class PreRaceScene(BriveloGame game) : GameScene(game)
         var screen = Screen!;
         warning.Visible = false;
         progress.ChangeProgress(screen.Steps.Select(StepName), screen.Steps.ToList().IndexOf(screen.CurrentWindow));
-        body.Replace(new ScrollView(screen.CurrentWindow switch
+        body.Replace(screen.CurrentWindow == StandAloneStep.Riders ? Riders(screen) : new ScrollView(screen.CurrentWindow switch
         {
             StandAloneStep.Stage => StageInfo(screen),
-            StandAloneStep.Riders => Riders(screen),
             StandAloneStep.FleetAndStaff => Support(screen),
             StandAloneStep.Bike => Bikes(screen),
             StandAloneStep.Strategy => Strategy(screen),
@@ -131,115 +134,415 @@ public sealed class PreRaceScene(BriveloGame game) : GameScene(game)
         _ => screen.Plan.Bonus.BonusOK ? Text.Empty : "txtPreBonusMissing",
     };
 
+    /// <summary>The stage on show: its type, length and day beside its route, with buttons to page through the race.</summary>
     private Column StageInfo(PreRace screen)
     {
-        var graph = new ProfileGraph { Height = 220 };
-        graph.DrawProfile(SqLite.GetStageProfile(Db, screen.CurrentRace, screen.TodayStage));
-        return new Column(
-            new Label(RaceLabels.StageOf(screen.Plan.FullRace, screen.TodayStage), TextStyle.Title),
-            new Label(RaceLabels.StageTypeName(screen.Plan.Today.Type), TextStyle.Muted),
-            graph)
+        var race = screen.Plan.FullRace;
+        int shown = screen.ShowStage;
+        int type = race.StageProfiles.Length >= shown ? race.StageProfiles[shown - 1] - '0' : screen.Plan.Today.Type;
+        var profile = SqLite.GetStageProfile(Db, screen.CurrentRace, shown);
+        float length = SqLite.GetStageBasicData(Db, screen.CurrentRace, shown).Length;
+        StatTile[] tiles =
+        [
+            new("txtStageType", RaceLabels.StageTypeName(type), RaceLabels.StageTypeIcon(Pictures, type, 22, Theme.Text)),
+            new("txtStageLength", RaceLabels.Kilometres(length)),
+            new("txtStageDay", (Text)screen.CurrentDay),
+        ];
+        var route = new RouteCard(showsAxes: true) { Grow = 1, Padding = (Theme.CardPadding, Theme.Gap) };
+        route.Show(profile, SqLite.GetStageSpecialPoints(Db, screen.CurrentRace, shown));
+        var paging = new Row(
+            new Button(MaterialIconKind.ChevronLeft, "txtToolPrevStage", () =>
+            {
+                screen.PrevStage();
+                ShowStep();
+            })
+            {
+                Name = "prevStageBtn",
+                Enabled = shown > 1,
+            },
+            new Label(Text.Format("txtStageOf", shown, race.Stages), TextStyle.Title) { Name = "currentStageText" },
+            new Button(MaterialIconKind.ChevronRight, "txtToolNextStage", () =>
+            {
+                screen.NextStage();
+                ShowStep();
+            })
+            {
+                Name = "nextStageBtn",
+                Enabled = shown < race.Stages,
+            })
         {
-            Gap = 12,
+            Gap = Theme.Gap,
+        };
+        return new Column(
+            paging,
+            new Row(new Column(tiles) { Width = 256, Gap = Theme.SmallGap }, route)
+            {
+                Gap = Theme.Gap,
+                Height = 340,
+            })
+        {
+            Gap = Theme.Gap,
         };
     }
 
     private Column Riders(PreRace screen)
     {
-        (Text Caption, int Column, float Width)[] headers =
-            [("txtSurname", 0, 260), ("txtAge", 1, 90), ("txtMorale", 2, 110), ("txtCondition", 3, 120), ("txtAverage", 5, 110)];
-        var head = new Row(headers.Select(header => new Button(header.Caption, () =>
-        {
-            screen.ReorderSquad(header.Column);
-            ShowStep();
-        })
-        {
-            Name = $"sort-{header.Column}",
-            Small = true,
-            Width = header.Width,
-            Kind = screen.ListOrder.ElementAtOrDefault(header.Column) > 0 ? ButtonKind.Accent : ButtonKind.Normal,
-        }))
-        {
-            Gap = 6,
-        };
-        var rows = screen.SquadList.Select(rider => (Control)new Button(
-            Text.Plain(string.Create(CultureInfo.InvariantCulture,
-                $"{rider.Surname}, {rider.Name}   {rider.Age}   {rider.Status.Morale:0}   {rider.Status.Condition:0}   {MathF.Floor(rider.Average):0}")),
-            () =>
+        int block = screen.CurrentBlock;
+        bool full = screen.Plan.RiderList.Count >= RacePreparation.MaxRiders;
+        TableColumn<RiderItem>[] columns =
+        [
+            new(Text.Empty, rider => RiderCells.Tick(screen.Plan.IsTicked(rider), full)) { Width = 24 },
+            new("txtRider", rider => new Row(
+                RiderCells.SpecialityIcon(Pictures, rider.Spec, 18),
+                RiderCells.Name(rider.Surname, rider.Name))
             {
-                screen.SelectRider(rider);
-                ShowStep();
-            })
+                Gap = Theme.SmallGap,
+            }),
+            new("txtAge", rider => (Text)rider.Age) { Width = 56 },
+            Bar("txtMorale", rider => rider.Status.Morale),
+            Bar("txtCondition", rider => rider.Status.Condition),
+            Bar("txtForm", rider => rider.Status.FormAt(block)),
+            Bar("txtTiredness", rider => RiderLevel.Strain(rider.Status.TirednessAt(block))),
+            new("txtAverage", rider => (Text)(int)MathF.Floor(rider.Average)) { Width = 78 },
+            new("txtToday", rider => Level(screen, rider)) { Width = 70, Tooltip = "txtPreLevelTip" },
+        ];
+        var count = new Label(Text.Empty, TextStyle.Subtitle) { Name = "chosen" };
+        void Count()
         {
-            Name = $"rider-{rider.RiderCode}",
-            Kind = screen.Plan.IsTicked(rider) ? ButtonKind.Accent : ButtonKind.Normal,
-            Small = true,
-        });
-        return new Column([new Label(Text.Format("txtPreLineUpNote", RacePreparation.MinRiders, RacePreparation.MaxRiders), TextStyle.Muted), head, .. rows])
+            count.Text = Text.Plain($"{screen.Plan.RiderList.Count}/{RacePreparation.MaxRiders}");
+            count.Color = screen.RidersOK ? Theme.Accent : Theme.Muted;
+        }
+
+        var table = new Table<RiderItem>(columns)
         {
-            Gap = 4,
+            Name = "candidates",
+            Grow = 1,
+            RowName = rider => $"rider-{rider.RiderCode}",
+            IsHighlighted = screen.Plan.IsTicked,
         };
+
+        // Only the rows change, so that the list stays where the player scrolled it.
+        table.OnRowClick = rider =>
+        {
+            screen.SelectRider(rider);
+            full = screen.Plan.RiderList.Count >= RacePreparation.MaxRiders;
+            table.Refresh();
+            Count();
+            warning.Visible = false;
+        };
+        table.SetRows(screen.SquadList);
+        Count();
+
+        (Text Caption, int Column)[] sorts = [("txtSurname", 0), ("txtAge", 1), ("txtMorale", 2), ("txtCondition", 3), ("txtAverage", 5)];
+        var head = new Row { Gap = Theme.SmallGap };
+        void FillHead() => head.Replace(
+        [
+            new Label("txtToolSortBy", TextStyle.Muted),
+            .. sorts.Select(sort => new Button(SortCaption(screen, sort.Caption, sort.Column), () =>
+            {
+                screen.ReorderSquad(sort.Column);
+                table.SetRows(screen.SquadList, keepScroll: true);
+                FillHead();
+            })
+            {
+                Name = $"sort-{sort.Column}",
+                Small = true,
+                Kind = screen.ListOrder.ElementAtOrDefault(sort.Column) > 0 ? ButtonKind.Accent : ButtonKind.Normal,
+            }),
+        ]);
+        FillHead();
+        return new Column(
+            new Row(new Label(Text.Format("txtPreLineUpNote", RacePreparation.MinRiders, RacePreparation.MaxRiders), TextStyle.Muted) { Grow = 1 }, count),
+            head,
+            table)
+        {
+            Gap = Theme.SmallGap,
+            Grow = 1,
+        };
+    }
+
+    private static TableColumn<RiderItem> Bar(Text header, Func<RiderItem, float> percent) => RiderColumns.Level(header, percent) with
+    {
+        Width = 112,
+        SortKey = null,
+    };
+
+    /// <summary>A sort button's caption, with an arrow for the direction the column is sorted in.</summary>
+    private static Text SortCaption(PreRace screen, Text caption, int column) => screen.ListOrder.ElementAtOrDefault(column) switch
+    {
+        1 => Text.Join(" ", caption, Text.Plain("↑")),
+        2 => Text.Join(" ", caption, Text.Plain("↓")),
+        _ => caption,
+    };
+
+    /// <summary>The level expected today, and how far it is from the rider's average.</summary>
+    private static Row Level(PreRace screen, RiderItem rider)
+    {
+        int level = (int)screen.EstimatedAverage(rider);
+        int gain = level - (int)rider.Average;
+        var mark = new Label(Text.Plain($"{gain:+0;-0}"), TextStyle.Strong with { Size = 13, Color = gain > 0 ? Theme.Accent : Theme.Red });
+        return new Row(new Label(level, TextStyle.Subtitle), gain == 0 ? null : mark) { Name = "level", Gap = 6 };
     }
 
     private Column Support(PreRace screen) => new(
     [
+        new Label("txtPreStepSupport", TextStyle.Subtitle),
         .. screen.Fleet.Count == 0 ? [new Label("txtPreNoFleet", TextStyle.Muted)] : Array.Empty<Control>(),
-        .. screen.Fleet.Select(fleet => Choice(Text.Format("txtFleetNumber", fleet.FleetCode), $"fleet-{fleet.FleetCode}", screen.Plan.FrontToRace == fleet.FleetCode, () => screen.SelectFleet(fleet.FleetCode))),
-        .. screen.StaffList.Select(member => Choice(Text.Plain(member.Name), $"staff-{member.Code}", screen.Plan.Staff.GetValueOrDefault(member.Kind) == member.Code, () => screen.SelectStaff(member))),
-    ])
-    {
-        Gap = 6,
-    };
-
-    private Column Bikes(PreRace screen) => new(
-    [
-        new Label("txtPreBikeQuestion", TextStyle.Strong),
-        .. screen.BikeList.Count == 0 ? [new Label("txtPreNoBikes", TextStyle.Muted)] : Array.Empty<Control>(),
-        .. screen.BikeList.Select(bike => Choice(
-            Text.Join(" · ", BikeLabels.TypeName(bike.BikeCode), Text.Plain(bike.Model)), $"bike-{bike.BikeCode}", screen.Plan.BikeToRace == bike.BikeCode, () => screen.SelectBike(bike.BikeCode))),
-    ])
-    {
-        Gap = 6,
-    };
-
-    private Column Strategy(PreRace screen)
-    {
-        int[] roles = [RaceRole.Leader, RaceRole.Sprinter, RaceRole.Domestique, RaceRole.FreeRider, RaceRole.LeadOut];
-        return new Column(screen.Plan.Strategy.Orders.Select(orders => (Control)new Row(
+        new Row(screen.Fleet.Select(fleet => FleetRow(screen, fleet))) { Gap = Theme.Gap },
+        new Row(Enum.GetValues<StaffKind>().Where(kind => kind is StaffKind.Trainer or StaffKind.Mechanic or StaffKind.Physio).Select(kind => new Card(
         [
-            new Label(Text.Plain(orders.Rider.Surname), TextStyle.Strong) { Width = 200 },
-            .. screen.Plan.IsTimeTrial
-                ? [Choice("txtPreCompete", $"rider-{orders.Rider.RiderCode}-compete", orders.Role == RaceRole.FullEffort, () => screen.TTStratToggle(orders))]
-                : roles.Select(role => Choice(RiderCells.RaceRoleName(role), $"rider-{orders.Rider.RiderCode}-role-{role}", orders.Role == role, () => screen.SelectRole(orders, role)))
-                    .Concat(
-                    [
-                        Choice("txtPreMountain", $"rider-{orders.Rider.RiderCode}-mountain", orders.Tactics.Contains(Tactic.Mountain), () => screen.ActivateTactic(orders, Tactic.Mountain)),
-                        Choice("txtPrePoints", $"rider-{orders.Rider.RiderCode}-points", orders.Tactics.Contains(Tactic.Points), () => screen.ActivateTactic(orders, Tactic.Points)),
-                    ]),
+            new Row(new Icon(StaffArt.Icon(kind), 22, StaffArt.Color(kind)), new Label(StaffCells.KindName(kind), TextStyle.Subtitle)) { Gap = Theme.SmallGap },
+            .. screen.StaffList.Where(member => member.Kind == kind).Select(member => StaffRow(screen, member)),
+            .. screen.StaffList.Any(member => member.Kind == kind) ? Array.Empty<Control>() : [new Paragraph("txtPreStaffAway", TextStyle.Muted)],
         ])
         {
-            Gap = 6,
+            Grow = 1,
+            Gap = Theme.SmallGap,
+            Padding = Theme.Gap,
         }))
         {
-            Gap = 6,
+            Gap = Theme.Gap,
+        },
+    ])
+    {
+        Gap = Theme.Gap,
+    };
+
+    /// <summary>A fleet with what it brings; one away at a race shows where, and neither can be changed then.</summary>
+    private Choice FleetRow(PreRace screen, FleetItem fleet)
+    {
+        bool away = fleet.Status != RiderStatus.Available;
+        Control? badge = away
+            ? Pill.Tag(fleet.Status == RiderStatus.Racing ? Text.Format("txtPreFleetAway", fleet.StatusName) : "txtStaffAtRace", Theme.Yellow, MaterialIconKind.FlagCheckered)
+            : null;
+        var effects = new Row(PreRace.FleetEffects(fleet).Select(effect => new Column(
+            new Label(effect.Caption, TextStyle.Small),
+            new Label(Text.Plain(effect.Value), TextStyle.Strong) { Color = Theme.Accent })
+        {
+            Gap = 2,
+        }))
+        {
+            Gap = Theme.Gap,
+        };
+        var head = new Row(
+            new Icon(MaterialIconKind.Bus, 22, Theme.Blue),
+            new Label(Text.Format("txtFleetNumber", fleet.FleetCode), TextStyle.Subtitle),
+            new Label(Text.Format("txtLevelNumber", fleet.Contract), TextStyle.Muted) { Grow = 1 },
+            badge)
+        {
+            Gap = Theme.SmallGap,
+        };
+        return new Choice(screen.Plan.FrontToRace == fleet.FleetCode, mark => [new Row(new Column(head, effects) { Grow = 1, Gap = Theme.SmallGap }, mark)])
+        {
+            Name = $"fleet-{fleet.FleetCode}",
+            Grow = 1,
+            Padding = Theme.Gap,
+            Background = Theme.Raised,
+            Enabled = !screen.FleetLocked,
+            OnClick = () =>
+            {
+                screen.SelectFleet(fleet.FleetCode);
+                ShowStep();
+            },
         };
     }
 
+    /// <summary>A member with his rating, his speciality's effect and, for a trainer, his level; a press takes him along.</summary>
+    private Choice StaffRow(PreRace screen, StaffChoice member)
+    {
+        var effect = new Label(Text.Plain(member.Effect), TextStyle.Strong) { Name = "effect", Color = Theme.Accent };
+        var level = member.Kind == StaffKind.Trainer && member.Speciality is >= 1 and <= 3
+            ? Pill.Tag($"txtStaffLevel{member.Speciality}", StaffArt.Color(member.Kind), StaffArt.Icon(member.Kind))
+            : null;
+        var facts = new Column(
+            StaffCells.Name(Pictures, member.Member),
+            StaffCells.Rating(member.Member),
+            new Row(level, new Spacer(), effect) { Gap = Theme.TinyGap })
+        {
+            Grow = 1,
+            Gap = Theme.TinyGap,
+        };
+        return new Choice(screen.Plan.Staff.GetValueOrDefault(member.Kind) == member.Code, mark => [StaffCells.Portrait(member.Member, 56), facts, mark])
+        {
+            Name = $"staff-{member.Code}",
+            Vertical = false,
+            Padding = (10, 6),
+            Background = Theme.Raised,
+            OnClick = () =>
+            {
+                screen.SelectStaff(member);
+                ShowStep();
+            },
+        };
+    }
+
+    /// <summary>The club's bikes as switches: the model, its picture and its five bonuses, each as a plain percentage.</summary>
+    private Column Bikes(PreRace screen)
+    {
+        if (screen.BikeList.Count == 0)
+            return new Column(new Label("txtPreNoBikesTitle", TextStyle.Subtitle), new Paragraph("txtPreNoBikes", TextStyle.Muted)) { Gap = Theme.SmallGap };
+
+        var stageType = new Row(
+            new Icon(Pictures.StageType(screen.Plan.Today.Type), 22, Theme.Accent),
+            new Label(RaceLabels.StageTypeName(screen.Plan.Today.Type), TextStyle.Strong))
+        {
+            Gap = Theme.SmallGap,
+        };
+        var heading = new Row(
+            new Label("txtPreBikeQuestion", TextStyle.Subtitle) { Grow = 1 },
+            stageType,
+            new Image(Pictures.ProviderLogo(screen.BikeList[0].ImageCode), 100, 40))
+        {
+            Gap = Theme.Gap,
+        };
+        return new Column(heading, new Row(screen.BikeList.Select(bike => BikeChoice(screen, bike))) { Gap = Theme.Gap, Grow = 1 })
+        {
+            Gap = Theme.Gap,
+            Grow = 1,
+        };
+    }
+
+    private Choice BikeChoice(PreRace screen, BikeItem bike)
+    {
+        var picture = BikeLabels.Display(Pictures, bike.ImageCode, bike.BikeCode);
+        picture.Grow = 1;
+        var name = new Column(new Caption(BikeLabels.TypeName(bike.BikeCode)), new Heading(Text.Plain(bike.Model))) { Gap = 2, Grow = 1 };
+        BikeBonus[] shown = [BikeBonus.Montana, BikeBonus.Llano, BikeBonus.Contra, BikeBonus.Paves, BikeBonus.Sprint];
+        var bonuses = shown.Select(bonus => BikeLabels.BonusLine(Pictures, bonus, Text.Plain($"{bike.Bonus(bonus)}%"), Theme.Text));
+        return new Choice(screen.Plan.BikeToRace == bike.BikeCode, mark => [new Row(name, mark), picture, .. bonuses])
+        {
+            Name = $"bike-{bike.BikeCode}",
+            Grow = 1,
+            Enabled = !screen.BikeLocked,
+            OnClick = () =>
+            {
+                screen.SelectBike(bike.BikeCode);
+                warning.Visible = false;
+                ShowStep();
+            },
+        };
+    }
+
+    /// <summary>
+    /// A row for each rider: his condition and today's level, then his role, chosen in the roles pop-up, and his tactics; on a
+    /// time trial only whether he rides flat out.
+    /// </summary>
+    private Control Strategy(PreRace screen)
+    {
+        Table<RiderOrders>? table = null;
+        TableColumn<RiderOrders>[] columns =
+        [
+            new("txtRider", orders => new Row(
+                RiderCells.SpecialityIcon(Pictures, orders.Rider.Spec, 18),
+                RiderCells.Name(orders.Rider.Surname, orders.Rider.Name))
+            {
+                Gap = Theme.SmallGap,
+            }),
+            new("txtCondition", orders => new LevelBar(orders.Rider.Status.Condition) { Margin = new Edges(Right: Theme.Gap) }) { Width = 148 },
+            new("txtToday", orders => (Text)(int)orders.Rider.EstimatedAverage, TextStyle.Subtitle) { Width = 70, Tooltip = "txtPreLevelTip" },
+            .. screen.Plan.IsTimeTrial
+                ? [new TableColumn<RiderOrders>("txtHudEffort", orders => Compete(screen, orders, () => table?.Refresh())) { Width = 200 }]
+                : new TableColumn<RiderOrders>[]
+                {
+                    new("txtRole", orders => RoleButton(screen, orders, () => table?.Refresh())) { Width = 190 },
+                    new("txtHelpOrdersTitle", orders => Tactics(screen, orders, () => table?.Refresh())) { Width = 200 },
+                },
+        ];
+        table = new Table<RiderOrders>(columns)
+        {
+            Name = "orders",
+            Grow = 1,
+            RowName = orders => $"rider-{orders.Rider.RiderCode}",
+        };
+        table.SetRows(screen.Plan.Strategy.Orders);
+        return table;
+    }
+
+    private Button RoleButton(PreRace screen, RiderOrders orders, Action changed)
+    {
+        var button = new Button(orders.Role == RaceRole.None ? "txtToolChooseRole" : RiderCells.RaceRoleName(orders.Role), () =>
+            Show(new RolePopup(Pictures, screen.Plan.Strategy, orders, role =>
+            {
+                screen.SelectRole(orders, role);
+                warning.Visible = false;
+                changed();
+            })))
+        {
+            Name = "role",
+            Small = true,
+            Picture = orders.Role == RaceRole.None ? null : Pictures.RaceRole(orders.Role),
+            IconColor = OrderLabels.Of(orders.Role).Color,
+            Padding = (Theme.Gap, 0),
+            BorderColor = Theme.Groove,
+        };
+        button.Add(new Icon(MaterialIconKind.ChevronDown, 18) { Grow = 1, AlignX = Align.End });
+        return button;
+    }
+
+    /// <summary>The four tactics; the mountain and points designations stay with their holder until he lets them go.</summary>
+    private static Row Tactics(PreRace screen, RiderOrders orders, Action changed) => OrderLabels.TacticSwitches(orders, tactic =>
+    {
+        screen.ActivateTactic(orders, tactic);
+        changed();
+    });
+
+    private static Chip Compete(PreRace screen, RiderOrders orders, Action changed) => new("txtPreCompete", MaterialIconKind.Fire)
+    {
+        Name = "compete",
+        Grow = 1,
+        BorderColor = Theme.Groove,
+        OnColor = Theme.Orange,
+        IsOn = orders.Role == RaceRole.FullEffort,
+        OnClick = () =>
+        {
+            screen.TTStratToggle(orders);
+            changed();
+        },
+    };
+
+    /// <summary>The two items and both together, as medals with their effects; both together are free here, or locked.</summary>
     private Column Bonus(PreRace screen)
     {
         var bonus = screen.Plan.Bonus;
-        Text Items(BonusOption option) => Text.Join(" + ", bonus.ItemsOf(option).Select(item => BonusStep.Look(item).Title));
-        var premium = Choice(Text.Join(" · ", "txtPreBonusBoth", Items(BonusOption.Premium)), "bonus-premium", bonus.Chosen == BonusOption.Premium, () => screen.SelectBonus(BonusOption.Premium));
-        premium.Enabled = !screen.PremiumLocked;
-        return new Column(
-            new Label("txtPreBonusQuestion", TextStyle.Strong),
-            new Label("txtPreBonusNote", TextStyle.Muted),
-            Choice(Items(BonusOption.First), "bonus-first", bonus.Chosen == BonusOption.First, () => screen.SelectBonus(BonusOption.First)),
-            Choice(Items(BonusOption.Second), "bonus-second", bonus.Chosen == BonusOption.Second, () => screen.SelectBonus(BonusOption.Second)),
-            premium,
-            new Label(screen.PremiumLocked ? "txtToolPremiumLocked" : "txtToolPremiumFree", TextStyle.Small) { Color = screen.PremiumLocked ? Theme.Red : Theme.Muted })
+        Choice Card(BonusOption option)
         {
-            Gap = 8,
+            var items = bonus.ItemsOf(option);
+            bool premium = option == BonusOption.Premium;
+            var title = new Heading(premium ? "txtPreBonusBoth" : BonusStep.Look(items[0]).Title) { Grow = 1 };
+            Control price = premium && screen.PremiumLocked
+                ? new Row(new Icon(MaterialIconKind.Lock, 18, Theme.Red), new Paragraph("txtToolPremiumLocked", TextStyle.Strong) { Color = Theme.Red, Grow = 1 })
+                {
+                    Gap = 6,
+                }
+                : premium ? new Paragraph("txtToolPremiumFree", TextStyle.Strong) { Color = Theme.Accent }
+                : new Fact("txtPrePrice", "txtPreFree");
+            return new Choice(bonus.Chosen == option, mark =>
+            [
+                new Row(title, mark),
+                new Row(items.Select(item => BonusStep.Emblem(Pictures, item))) { Grow = 1, Gap = Theme.SmallGap },
+                new Column(items.Select(item => BonusStep.Effect(item, option))) { Height = 48, Gap = 0, Justify = Align.Center },
+                new Divider(),
+                price,
+            ])
+            {
+                Name = $"bonus-{(premium ? "premium" : option == BonusOption.First ? "first" : "second")}",
+                Grow = 1,
+                Gap = 10,
+                Enabled = !premium || !screen.PremiumLocked,
+                OnClick = () =>
+                {
+                    screen.SelectBonus(option);
+                    ShowStep();
+                },
+            };
+        }
+
+        return new Column(
+            new Row(new Label("txtPreBonusQuestion", TextStyle.Subtitle), new Label("txtPreBonusNote", TextStyle.Muted) { Grow = 1 }) { Gap = Theme.Gap },
+            new Row(Enum.GetValues<BonusOption>().Select(Card)) { Gap = Theme.Gap, Grow = 1 })
+        {
+            Gap = Theme.Gap,
+            Grow = 1,
         };
     }
 
@@ -263,14 +566,18 @@ public sealed class PreRaceScene(BriveloGame game) : GameScene(game)
         Clock.After(SceneDelay, () => Game.LoadScene(Screen.Plan.IsTimeTrial ? SceneNumbers.TimeTrial : SceneNumbers.RoadRace));
     }
 
+    /// <summary>Commits and computes the stage, then shows the game's simulator result over the screen.</summary>
     private void StartSimulation()
     {
-        if (!Screen!.Guard(StandAloneStep.Bonus) || (Simulation = Screen.StartSimulation()) is not { } simulation)
+        var screen = Screen!;
+        if (!screen.Guard(StandAloneStep.Bonus) || (Simulation = screen.StartSimulation()) is not { } simulation)
             return;
-        var top = simulation.FinishedRiders.Take(10).Select((rider, i) => new Label(
-            Text.Plain($"{i + 1}. {rider.Surname} {rider.Name} · {rider.TeamName}"), i == 0 ? TextStyle.Strong : TextStyle.Body));
-        body.Replace(new Column(top) { Gap = 4, Name = "result" });
-        buttons.Replace(new Button("txtClose", ExitFromSim) { Name = "exit", Kind = ButtonKind.Accent, MinWidth = 160 });
+        var setup = screen.SimulatedStage!;
+        var panel = new SimulatorPanel(Pictures, setup, tab => RaceClassifications
+            .Load(SqLite, Db, setup.FullRace.RaceCode, screen.Day.Season, setup.PlayerTeam)
+            .Rows(tab, setup.Stage), ExitFromSim);
+        Show(panel);
+        panel.ShowResult(simulation.FinishedRiders);
     }
 
     /// <summary>Leaves the simulator's result for the management scene. The status was raised by the commit and the stage.</summary>

@@ -47,17 +47,19 @@ public sealed class BonusStep(Manager manager, RacePreparation plan) : PreRaceSt
         _ => (Theme.Accent, "txtPreBonusCondition"),
     };
 
-    private static Fact Effect(BonusItem item, BonusOption option)
+    /// <summary>What an item raises, and by how much with an option.</summary>
+    internal static Fact Effect(BonusItem item, BonusOption option)
     {
         string unit = item == BonusItem.Condition ? "" : "%";
         Text raises = item.Skill()?.LabelKey() ?? "txtCondition";
         return new Fact(raises, Text.Plain($"+{BonusOffer.ValueOf(item, option)}{unit}"), Theme.Accent);
     }
 
-    private Showcase Emblem(BonusItem item)
+    /// <summary>The item's medal, in its colour.</summary>
+    internal static Showcase Emblem(PictureLibrary pictures, BonusItem item)
     {
         var color = Look(item).Color;
-        var icon = AbilityCells.IconOf(Pictures, item.Skill() ?? Ability.Resistencia);
+        var icon = AbilityCells.IconOf(pictures, item.Skill() ?? Ability.Resistencia);
         var medal = new Drawing(120, 120, canvas =>
         {
             var centre = new SKPoint(60, 60);
@@ -77,7 +79,7 @@ public sealed class BonusStep(Manager manager, RacePreparation plan) : PreRaceSt
         return new Choice(Plan.Bonus.Chosen == option, mark =>
         [
             new Row(title, mark),
-            new Row(items.Select(Emblem)) { Grow = 1, Gap = Theme.SmallGap },
+            new Row(items.Select(item => Emblem(Pictures, item))) { Grow = 1, Gap = Theme.SmallGap },
             new Column(items.Select(item => Effect(item, option))) { Height = 48, Gap = 0, Justify = Align.Center },
             new Divider(),
             premium ? PremiumPrice() : new Fact("txtPrePrice", "txtPreFree"),

@@ -43,4 +43,22 @@ public static class OrderLabels
             Justify = Align.Center,
         },
         after);
+
+    /// <summary>The four tactics of a rider as switches; <paramref name="toggle"/> decides what a press does.</summary>
+    public static Row TacticSwitches(RiderOrders orders, Action<Tactic> toggle) => new(Enum.GetValues<Tactic>().Select(tactic =>
+    {
+        (var icon, var name, _) = Of(tactic);
+        return new Chip(Text.Empty, icon)
+        {
+            Name = tactic.ToString(),
+            Tooltip = name,
+            BorderColor = Theme.Groove,
+            Grow = 1,
+            IsOn = orders.Tactics.Contains(tactic),
+            OnClick = () => toggle(tactic),
+        };
+    }))
+    {
+        Gap = 6,
+    };
 }

@@ -124,26 +124,11 @@ public sealed class StrategyStep(Manager manager, RacePreparation plan) : PreRac
         return button;
     }
 
-    private Row TacticSwitches(RiderOrders orders) => new(Enum.GetValues<Tactic>().Select(tactic =>
+    private Row TacticSwitches(RiderOrders orders) => OrderLabels.TacticSwitches(orders, tactic =>
     {
-        (var icon, var name, _) = OrderLabels.Of(tactic);
-        return new Chip(Text.Empty, icon)
-        {
-            Name = tactic.ToString(),
-            Tooltip = name,
-            BorderColor = Theme.Groove,
-            Grow = 1,
-            IsOn = orders.Tactics.Contains(tactic),
-            OnClick = () =>
-            {
-                Plan.Strategy.Toggle(orders, tactic);
-                table?.Refresh();
-            },
-        };
-    }))
-    {
-        Gap = 6,
-    };
+        Plan.Strategy.Toggle(orders, tactic);
+        table?.Refresh();
+    });
 
     private void OpenRolePopUp(RiderOrders orders) => Manager.Show(new RolePopup(Pictures, Plan.Strategy, orders, role =>
     {

@@ -57,7 +57,7 @@ public sealed class ClassicCamera : ICameraAnimator
         var right = Vector3.Cross(forward, Vector3.UnitY);
         Vector3? from = state switch
         {
-            "Camara_Animation" => rider.WorldPosition + (forward * 14) + (right * 4) + new Vector3(0, 3, 0),
+            "Camara_Animation" => rider.WorldPosition + (forward * 20) + (right * 2) + new Vector3(0, 3.5f, 0),
             "Camara_Animation 1" => rider.WorldPosition + (forward * 4) + new Vector3(0, 40, 0),
             _ => null,
         };

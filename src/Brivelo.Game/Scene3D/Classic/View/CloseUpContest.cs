@@ -1,7 +1,10 @@
 using System.Numerics;
 using Brivelo.Engine.Platform;
+using Brivelo.Engine.Ui;
 using Brivelo.Engine.World;
 using Brivelo.Game.Data;
+using Brivelo.Game.Scene3D.Course.View;
+using Brivelo.Game.Widgets;
 using static Brivelo.Game.Scene3D.Classic.RaceController;
 
 namespace Brivelo.Game.Scene3D.Classic.View;
@@ -82,9 +85,9 @@ public sealed class CloseUpContest(ProceduralScenarioController view, RandomSour
     /// <summary>The player is choosing his riders.</summary>
     public bool Choosing { get; private set; }
 
-    public Node IntermediateGoal { get; } = Goal(finish: false);
+    public Node IntermediateGoal { get; } = new() { Visible = false };
 
-    public Node FinalGoal { get; } = Goal(finish: true);
+    public Node FinalGoal { get; } = new() { Visible = false };
 
     /// <summary>The board changed, or the contest started or ended.</summary>
     public event Action? Changed;
@@ -226,8 +229,7 @@ public sealed class CloseUpContest(ProceduralScenarioController view, RandomSour
         bool final = SpecialType == PointType.Finish || SpecialType >= 24;
         CurrentSpecialStatus = final ? 2 : 1;
         var line = final ? FinalGoal : IntermediateGoal;
-        if (!final)
-            ((MeshNode)IntermediateGoal.Children[0]).Palette = new Palette(SpecialType == PointType.Sprint ? new SkiaSharp.SKColor(0xff1bda94) : new SkiaSharp.SKColor(0xffff5d6c));
+        DressGoal(line, data, final);
         if (view.Ring.At(LineWaypoint) is { } at)
             line.Pose = at.WorldPose;
         line.Visible = true;
@@ -354,19 +356,15 @@ public sealed class CloseUpContest(ProceduralScenarioController view, RandomSour
 
     private BoardRow RowOf(RaceRiderItem rider, int points) => new(rider.ShortName, Race.TeamAbb(rider.TeamCode), points, rider.IsPlayer);
 
-    /// <summary>A gantry over the road with a painted line beneath: the banner is the accent colour at the finish.</summary>
-    private static Node Goal(bool finish)
+    /// <summary>
+    /// Hangs the road race's arch over a line: its banner names the point, with the point's badge in the sprint's or the climbs'
+    /// colour, or chequered in the finish's yellow.
+    /// </summary>
+    public static void DressGoal(Node goal, RaceItem row, bool final)
     {
-        MeshBuilder frame = new();
-        frame.Paint(Course.Props.PropShapes.Iron)
-            .Box(new Vector3(-TileFactory.HalfWidth - 0.7f, 2.8f, 0), new Vector3(0.35f, 5.6f, 0.35f))
-            .Box(new Vector3(TileFactory.HalfWidth + 0.7f, 2.8f, 0), new Vector3(0.35f, 5.6f, 0.35f))
-            .Paint(SkiaSharp.SKColors.White).Box(new Vector3(0, 0.02f, 0), new Vector3(2 * TileFactory.HalfWidth, 0.02f, 0.5f));
-        MeshBuilder banner = new();
-        banner.Paint(Engine.World.PaletteSlot.First).Box(new Vector3(0, 5.7f, 0), new Vector3((2 * TileFactory.HalfWidth) + 2, 1.3f, 0.4f));
-        Node goal = new() { Visible = false };
-        goal.Add(new MeshNode(banner.Build()) { Palette = new Palette(finish ? new SkiaSharp.SKColor(0xff1bda94) : new SkiaSharp.SKColor(0xffffc94a)) });
-        goal.Add(new MeshNode(frame.Build()));
-        return goal;
+        goal.Clear();
+        var color = final ? Theme.Yellow : row.Type == PointType.Sprint ? Theme.Accent : Theme.Red;
+        foreach (var part in Gantries.Parts(row.Name, color, final ? null : ProfileGraph.BadgeOf(row.Type)))
+            goal.Add(part);
     }
 }

@@ -27,7 +27,6 @@ public sealed class ProceduralScenarioController : IClassicView
         Scheduler clock, RandomSource cosmetic, int seed, Climate climate = Climate.Humid, int stageType = StageType.Flat, int startHeight = 0)
     {
         Cosmetic = cosmetic;
-        Climate = climate;
         scenery = new ClassicWorld(seed, climate, stageType, startHeight);
         var audienceRoot = World.Add(new Node());
         AudiencePool = new NodePool<CrowdFigure>(audienceRoot, _ => new CrowdFigure { Visible = false }, AudienceCap);
@@ -47,8 +46,6 @@ public sealed class ProceduralScenarioController : IClassicView
 
     /// <summary>Dresses a pooled rider as one of the race's riders.</summary>
     public Action<RiderControl, RaceController.RaceRiderItem> Dresser { get; set; } = (_, _) => { };
-
-    public Climate Climate { get; }
 
     public ShownRiders Shown { get; }
 
@@ -179,6 +176,7 @@ public sealed class ProceduralScenarioController : IClassicView
         Road.LayZone((race.StageData.Count - 1) * 500f, start: false);
         if (Ring.At(CloseUpContest.LineWaypoint - 10) is not { } line || Ring.At(CloseUpContest.LineWaypoint - 24) is not { } before)
             return;
+        CloseUpContest.DressGoal(Contest.FinalGoal, race.StageData[^1], final: true);
         Contest.FinalGoal.Pose = line.WorldPose;
         Contest.FinalGoal.Visible = true;
         var road = line.WorldPose;
@@ -223,6 +221,12 @@ public sealed class ProceduralScenarioController : IClassicView
             rider.Animate(seconds);
         foreach (var figure in AudiencePool.Taken)
             figure.Advance(seconds);
+        foreach (var tile in Road.RoadPool.Taken)
+        {
+            foreach (var figure in tile.Standing)
+                figure.Advance(seconds);
+        }
+
         float road = Camera.Target?.Parent?.WorldPosition.Y ?? Camera.Pose.Position.Y - 2;
         scenery.Follow(Camera.Pose, road);
         Weather.Carrier = Camera.Pose.Position + new Vector3(0, 12, 0);

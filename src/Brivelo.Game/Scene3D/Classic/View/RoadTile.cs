@@ -46,6 +46,9 @@ public sealed class RoadTile : Node
 
     public RoadRelease Release { get; }
 
+    /// <summary>The people who came with the tile and stay on it, as the start's crowd and its fan; the view keeps them moving.</summary>
+    public List<CrowdFigure> Standing { get; } = [];
+
     /// <summary>How many degrees the tile is rolled to its right, from 0 to 360, as the lean correction reads it.</summary>
     public float Roll
     {

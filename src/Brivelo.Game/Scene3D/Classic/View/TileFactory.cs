@@ -41,7 +41,7 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
     /// <summary>A density above 1: the crowd fills every slot it draws.</summary>
     private const int PackedCrowd = 3;
 
-    /// <summary>What stands by the start: striped and plain barriers, banners, a lamp and a marker post, painted once.</summary>
+    /// <summary>What stands by the start: striped and plain barriers and feather banners, painted once.</summary>
     private static readonly Mesh[] StartProps =
     [
         Baked(Furniture.Barrier, new Palette(new SKColor(0xff1bda94)) with { Second = SKColors.White }),
@@ -63,8 +63,6 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
 
     private readonly Dictionary<int, Template> templates = [];
     private readonly RegionLook look = new(climate);
-
-    public Climate Climate => climate;
 
     /// <summary>A new tile of a kind, hidden, with its spectator spots empty.</summary>
     public RoadTile Make(int kind)
@@ -108,8 +106,8 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
     }
 
     /// <summary>
-    /// The start's own roadside, set up once when its tile is made: barriers and banners beyond the line, merged into one mesh,
-    /// a packed crowd behind them on both sides, and a fan waving a flag by the line.
+    /// The start's own roadside, set up once when its tile is made: the road race's chequered arch over the line, barriers and
+    /// banners beyond it, merged into one mesh, a packed crowd behind them on both sides, and a fan waving a flag by the line.
     /// </summary>
     private void DressStart(RoadTile tile, TileShape shape)
     {
@@ -131,16 +129,23 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
         {
             var road = shape.At(0.6f);
             var pose = new Pose(shape.Beside(0.6f, side * (HalfWidth + 2)), Pose.Facing(road.Right * side));
-            new AudienceGroupGenerator(pose, crowd, look.Outfits, cosmetic) { Density = PackedCrowd, Big = true }.GenerateGroup();
+            var generator = new AudienceGroupGenerator(pose, crowd, look.Outfits, cosmetic) { Density = PackedCrowd, Big = true };
+            generator.GenerateGroup();
+            tile.Standing.AddRange(generator.Placed);
         }
 
         var line = shape.At((StartWaypoint + 0.5f) / TileKind.WaypointsPerTile);
+        var arch = tile.Add(new Node { Pose = new Pose(line.Position, Pose.Facing(line.Forward with { Y = 0 })) });
+        foreach (var part in Gantries.Parts("", Theme.Accent, badge: null))
+            arch.Add(part);
+
         var fan = tile.Add(new CrowdFigure
         {
             Pose = new Pose(shape.Beside(0.5f, HalfWidth + 1.3f), Pose.Facing(line.Right)),
             Skin = cosmetic.Pick(look.Outfits),
             DefaultAnimation = Gesture.Wave,
         });
+        tile.Standing.Add(fan);
         var hand = fan.Add(new Node { Pose = new Pose(new Vector3(0.32f, 1.9f, 0.1f)) });
         new FlagMan(fan, hand, HandFlags, cosmetic).Start();
     }
@@ -216,7 +221,7 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
 
         public Mesh Ground { get; } = BuildGround(shape, look);
 
-        public Mesh? Fixtures { get; } = shape.Kind == TileKind.Start ? BuildStartGantry(shape)
+        public Mesh? Fixtures { get; } = shape.Kind == TileKind.Start ? BuildStartBoards(shape)
             : TileKind.IsCity(shape.Kind) ? BuildCity(shape, look)
             : null;
 
@@ -298,16 +303,12 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
             return mesh.Build();
         }
 
-        private static Mesh BuildStartGantry(TileShape shape)
+        private static Mesh BuildStartBoards(TileShape shape)
         {
             MeshBuilder mesh = new();
             var line = shape.At((StartWaypoint + 0.5f) / TileKind.WaypointsPerTile);
             using (mesh.At(line))
             {
-                mesh.Paint(PropShapes.Iron).Box(new Vector3(-HalfWidth - 0.6f, 2.6f, 0), new Vector3(0.35f, 5.2f, 0.35f))
-                    .Box(new Vector3(HalfWidth + 0.6f, 2.6f, 0), new Vector3(0.35f, 5.2f, 0.35f))
-                    .Paint(new SKColor(0xff1bda94)).Box(new Vector3(0, 5.4f, 0), new Vector3((2 * HalfWidth) + 1.8f, 1.1f, 0.4f))
-                    .Paint(SKColors.White).Box(new Vector3(0, 5.4f, 0), new Vector3((2 * HalfWidth) - 1.5f, 0.55f, 0.45f));
                 for (int side = -1; side <= 1; side += 2)
                 {
                     for (int panel = -4; panel <= 4; panel++)
@@ -378,7 +379,7 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
                 case 2:
                     foreach (float share in Spread(random, 6))
                         Put(Plants.CropRow, share, random.Between(12, 26), look.Paint(Finish.Crop, random), false);
-                    Put(variant == 0 ? Works.Greenhouse : Houses.Barn, random.Between(0.3f, 0.7f), random.Between(26, 36), HousePaint(random));
+                    Put(variant == 0 ? Works.Greenhouse : desert ? Houses.Adobe : Houses.Barn, random.Between(0.3f, 0.7f), random.Between(26, 36), HousePaint(random));
                     Put(desert ? look.Tree(0, random) : Plants.Hedge, 0.5f, 10.5f, desert ? Tree(random) : look.Paint(Finish.Needles, random));
                     break;
                 case 3:

@@ -87,14 +87,26 @@ internal static class Gantries
     private static Node Gantry(LaidCourse course, int index, string name, SKColor color, string? badge)
     {
         var road = course.PoseAt(index);
+        return Standing(road, 0, Parts(name, color, badge, MathF.Asin(road.Forward.Y)));
+    }
+
+    /// <summary>
+    /// The arch, its printed banner and the line under it, standing at the origin across a road that runs along −Z and climbs
+    /// at <paramref name="slope"/> radians; a view that lays its own road puts them where its line is.
+    /// </summary>
+    public static MeshNode[] Parts(string name, SKColor color, string? badge, float slope = 0)
+    {
         var banner = Printed(BannerWidth, BannerHeight, (canvas, area) => DrawBanner(canvas, area, name, color, badge));
-        float slope = MathF.Asin(road.Forward.Y);
-        return Standing(
-            road,
-            0,
-            new MeshNode(Arch) { Palette = new Palette(color) },
-            new MeshNode(Banner, banner),
-            new MeshNode(Line(badge is null), RoadMesh.PaintMaterial) { Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, slope) });
+        return
+        [
+            new MeshNode(Arch) { Palette = new Palette(color), DrawDistance = Reach },
+            new MeshNode(Banner, banner) { DrawDistance = Reach },
+            new MeshNode(Line(badge is null), RoadMesh.PaintMaterial)
+            {
+                Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, slope),
+                DrawDistance = Reach,
+            },
+        ];
     }
 
     private static Node Standing(RoadPose road, float offset, params MeshNode[] parts)

@@ -24,5 +24,5 @@ public sealed class HelpPopup : HelpSheet
     ];
 
     public HelpPopup() : base("txtHudHelpTitle", Topics.Select(topic => new HelpTopic(topic.Icon, topic.Name, topic.Help, topic.Color))) =>
-        Body.Insert(0, new Paragraph("txtHudHelpLateRace"));
+        Body.Insert(0, new Paragraph("txtHudHelpLateRaceLead"));
 }

@@ -6,28 +6,9 @@ using Brivelo.Game.Scene3D.RoadRace.Race;
 namespace Brivelo.Game.Scene3D.RoadRace.Hud;
 
 /// <summary>Race radio: the feed's messages under the profile.</summary>
-public sealed class MessagePanel : Column
+public sealed class MessagePanel(LiveRace race) : NewsColumn<RaceMessage>("messages")
 {
-    private readonly LiveRace race;
-    private RaceMessage[] shown = [];
-
-    public MessagePanel(LiveRace race)
-    {
-        this.race = race;
-        Name = "messages";
-        Gap = Theme.TinyGap;
-        AlignX = Align.Center;
-        AlignY = Align.Start;
-    }
-
-    public void Refresh()
-    {
-        if (race.Messages.Shown.SequenceEqual(shown))
-            return;
-
-        shown = [.. race.Messages.Shown];
-        Replace(shown.Select(Line));
-    }
+    protected override IEnumerable<RaceMessage> Showing => race.Messages.Shown;
 
     private static (Control Mark, Text What) Tell(RaceMessage message) => message.Kind switch
     {
@@ -37,24 +18,17 @@ public sealed class MessagePanel : Column
         _ => (new LineBadge(PointType.Climb1 + (message.Kind - MessageKind.Climb1)), "txtHudMsgSummit"),
     };
 
-    private HudCard Line(RaceMessage message)
+    protected override Control? Line(RaceMessage message)
     {
         var (mark, what) = Tell(message);
         var rider = message.Rider;
-        return new HudCard(
+        return Pill(
+            4,
             mark,
             new Label(Text.Plain(rider.Entrant.Surname), HudText.Name) { Color = HudText.InkOf(!rider.IsBot) },
             new Label(Text.Plain($"({race.Setup.TeamOf(rider.TeamID)?.Abb})"), TextStyle.Small),
             new Label(what, TextStyle.Body with { Size = 14 }) { Grow = 1 },
             new Label(Text.Plain($"Km. {message.Km}"), TextStyle.Small),
-            new Label(HudText.Group(message.Group), HudText.Figure))
-        {
-            Vertical = false,
-            Width = 400,
-            Height = 32,
-            Gap = 6,
-            Radius = 16,
-            Padding = new Edges(4, 0, 14, 0),
-        };
+            new Label(HudText.Group(message.Group), HudText.Figure));
     }
 }

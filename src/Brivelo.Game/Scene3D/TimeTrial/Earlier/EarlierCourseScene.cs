@@ -2,9 +2,10 @@ using System.Numerics;
 using Brivelo.Engine.Ui;
 using Brivelo.Engine.World;
 using Brivelo.Game.Data;
+using Brivelo.Game.Scene3D.Classic.View;
 using Brivelo.Game.Scene3D.Course.Pieces;
+using Brivelo.Game.Scene3D.Hud;
 using Brivelo.Game.Tools.Stage;
-using SkiaSharp;
 
 namespace Brivelo.Game.Scene3D.TimeTrial.Earlier;
 
@@ -14,20 +15,7 @@ namespace Brivelo.Game.Scene3D.TimeTrial.Earlier;
 /// </summary>
 public sealed class EarlierCourseScene(BriveloGame game) : GameScene(game)
 {
-    private static readonly Dictionary<string, SKColor> Grounds = new(StringComparer.Ordinal)
-    {
-        ["GroundMats 0"] = new(0xff9a9a8c),
-        ["GroundMats 1"] = new(0xff8c8478),
-        ["ClimateGrass 0"] = new(0xff6da04a),
-        ["ClimateGrass 1"] = new(0xff94a056),
-        ["ClimateGrass 2"] = new(0xff4f8a50),
-        ["ClimateGrass 3"] = new(0xffa8a060),
-        ["ClimateGround 0"] = new(0xff8a9a58),
-        ["ClimateGround 1"] = new(0xffa89a68),
-        ["ClimateGround 2"] = new(0xff6a8a60),
-        ["ClimateGround 3"] = new(0xffc0a878),
-    };
-
+    private readonly ClassicWorld scenery = new(seed: 9);
     private ClassicRiderMover mover = null!;
 
     public EarlierCourseGenerator Course { get; private set; } = null!;
@@ -40,11 +28,12 @@ public sealed class EarlierCourseScene(BriveloGame game) : GameScene(game)
         var profile = SqLite.GetStageProfile(Db, race, stage);
         var basic = SqLite.GetStageBasicData(Db, race, stage);
         Course = new EarlierCourseGenerator(profile, basic, Random.Fork());
-        var world = World = new World3D { Sky = new Sky() };
-        var ground = world.Add(PieceMeshes.Ground(new SKColor(0xff5f8f45)));
-        Ui.Add(new Column(new Label(Text.Plain($"{SqLite.GetRaceName(Db, race)} · {stage}"), TextStyle.Strong))
+        var world = World = scenery.World;
+        Ui.Add(new Row(new HudCard(
+            new Label(Text.Plain(SqLite.GetRaceName(Db, race)), TextStyle.Strong),
+            new Label(Text.Format("txtToolEarlierStage", stage, basic.Length.ToString("0.0", System.Globalization.CultureInfo.CurrentCulture)), TextStyle.Muted)))
         {
-            Padding = new Edges(16),
+            Margin = Theme.Margin,
             AlignX = Align.Start,
             AlignY = Align.Start,
         });
@@ -52,39 +41,47 @@ public sealed class EarlierCourseScene(BriveloGame game) : GameScene(game)
             return;
 
         Course.GenerateCircuit();
+        int climate = Math.Clamp(profile[0].Climate, 0, 5);
         foreach (var piece in Course.Pieces)
-            Draw(world, piece);
-        foreach (var spectator in Course.Spectators)
-            world.Add(new MeshNode(new MeshBuilder().Paint(new SKColor(0xffe0b040)).Box(spectator.Position + new Vector3(0, 0.35f, 0), new Vector3(0.3f, 0.7f, 0.3f)).Build()));
+            world.Add(PieceScenery.Build(piece.Laid, Dress(piece, climate)));
+        if (Course.InitLine is { } start)
+            world.Add(PieceScenery.Gantry(start, Theme.Accent));
+        if (Course.GoalLine is { } goal)
+            world.Add(PieceScenery.Gantry(goal, Theme.Red));
+        foreach (var marker in Course.Markers)
+            world.Add(PieceScenery.Sign(marker.Position, Ahead(marker.Position), marker.KmToGo));
+        world.Add(PieceScenery.Crowd(Course.Spectators.Select(spectator => (spectator.Position, spectator.Facing)), stage));
 
-        var road = Course.WayPointList;
+        // The point of view starts on the stretch before the line, so that the start gantry stands ahead of it.
+        var road = Course.StartWaypoints.Concat(Course.WayPointList).ToList();
         mover = new ClassicRiderMover(i => road[i].Position) { Position = road[0].Position, NextWp = road.Count - 2, Speed = 12 };
         Clock.EveryFixedStep(() =>
         {
             mover.Step(Engine.Timing.Scheduler.FixedStep);
             var ahead = Vector3.Transform(Vector3.UnitZ, mover.Rotation);
-            World.Camera.LookAt(mover.Position - (ahead * 10) + new Vector3(0, 4, 0), mover.Position + (ahead * 12));
-            ground.Position = mover.Position with { Y = 0 };
+            scenery.Follow(Pose.LookAt(mover.Position - (ahead * 16) + new Vector3(0, 6, 0), mover.Position + (ahead * 24)), mover.Position.Y);
         });
     }
 
-    private static void Draw(World3D world, EarlierPiece piece)
+    /// <summary>What a piece's ground material and objects stand for in the game's scenery.</summary>
+    private static PieceDress Dress(EarlierPiece piece, int climate)
     {
-        world.Add(PieceMeshes.Piece(piece.Laid, Grounds.GetValueOrDefault(piece.Ground, new SKColor(0xffa8a8a8))));
-        var points = piece.Laid.Waypoints;
-        var forward = Vector3.Normalize(points[^1] - points[0]);
-        if (piece.CityBlock != "")
-        {
-            foreach (int i in new[] { 4, 12, 20 })
-            {
-                var at = points[Math.Min(i, points.Count - 1)];
-                world.Add(PieceMeshes.Block(at, forward, 4, new Vector3(3, 4 + (i % 3), 6), new SKColor(0xffc9a27a)));
-                world.Add(PieceMeshes.Block(at, forward, -4, new Vector3(3, 5, 6), new SKColor(0xffb58d6a)));
-            }
-        }
+        int ground = piece.Tag == EarlierCourseGenerator.CityTag ? 7
+            : piece.Ground.StartsWith("GroundMats 0", StringComparison.Ordinal) ? 0
+            : piece.Ground.StartsWith("GroundMats 1", StringComparison.Ordinal) ? 1
+            : piece.Ground.StartsWith("ClimateGround", StringComparison.Ordinal) ? 4
+            : 2;
+        IReadOnlyList<string> objects = piece.Tag == EarlierCourseGenerator.MountainTag
+            ? [$"3D/OBJS/{piece.Laid.Piece.Number}/9/0/A", $"3D/OBJS/{piece.Laid.Piece.Number}/9/1/B"]
+            : [.. piece.Roadside.Select(roadside => roadside.Resource)];
+        return new PieceDress(ground, climate, false, objects, piece.CityBlock, piece.BlockTurn);
+    }
 
-        foreach (var roadside in piece.Roadside)
-            world.Add(PieceMeshes.Block(points[6], forward, roadside.Side == "A" ? 6 : -6, new Vector3(2.5f, 3.5f, 2.5f), new SKColor(0xff3f7a3a)));
+    private Vector3 Ahead(Vector3 at)
+    {
+        var road = Course.WayPointList;
+        int i = Enumerable.Range(0, road.Count - 1).MinBy(k => Vector3.DistanceSquared(road[k].Position, at));
+        return Vector3.Normalize(road[i + 1].Position - road[i].Position);
     }
 
     private (int Race, int Stage) FirstTimeTrial()

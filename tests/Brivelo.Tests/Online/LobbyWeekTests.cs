@@ -1,0 +1,52 @@
+using Brivelo.Service;
+using Microsoft.Data.Sqlite;
+
+namespace Brivelo.Tests.Online;
+
+/// <summary>A player's week: the record that the lobby shows carries the same points of the week as the weekly classification.</summary>
+public sealed class LobbyWeekTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("brivelo-lobby-week-").FullName;
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void ARecordCarriesThisWeeksPointsAndNoneOfAnEarlierWeek()
+    {
+        string connection = $"Data Source={Path.Combine(folder, "lobby.db")}";
+        var store = new LobbySqlStore(() => Opened(connection), "INTEGER PRIMARY KEY");
+        int current = store.CreateAccount("ana@brivelo.test", "hash", "Ana Ruiz", "Rojo Team", "ROJ", 100)!.Value;
+        int earlier = store.CreateAccount("bea@brivelo.test", "hash", "Bea Ruiz", "Rosa Team", "ROS", 100)!.Value;
+        store.FoundClan(current, "Lobos", "Climbers united", 0, DateTime.UtcNow);
+        long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        Points(connection, current, 120, week);
+        Points(connection, earlier, 80, week - 1);
+
+        Assert.Equal((120, 0), (store.Player(current)!.WeeklyPoints, store.Player(earlier)!.WeeklyPoints));
+        Assert.Equal([120, 0], store.FindPlayers("ruiz", true, 10).Select(player => player.WeeklyPoints));
+        Assert.Equal(120, store.ClanMembers(store.Player(current)!.Clan).Single().WeeklyPoints);
+        Assert.Equal(120, store.Classification(true, week, current, 10).Single(player => player.UserCode == current).WeeklyPoints);
+    }
+
+    private static SqliteConnection Opened(string connection)
+    {
+        var open = new SqliteConnection(connection);
+        open.Open();
+        return open;
+    }
+
+    private static void Points(string connection, int userCode, int points, long week)
+    {
+        using var open = Opened(connection);
+        using var command = open.CreateCommand();
+        command.CommandText = "UPDATE Accounts SET WeeklyPoints = $points, Week = $week WHERE UserCode = $code";
+        command.Parameters.AddWithValue("$points", points);
+        command.Parameters.AddWithValue("$week", week);
+        command.Parameters.AddWithValue("$code", userCode);
+        command.ExecuteNonQuery();
+    }
+}
