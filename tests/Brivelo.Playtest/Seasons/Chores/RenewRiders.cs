@@ -24,7 +24,9 @@ public sealed class RenewRiders : IChore
         if (game.Manager.Day.Day < FirstDay)
             return;
 
-        long budget = (long)(WageShare * game.SqLite.ScalarInt(game.Db, $"SELECT Temporada FROM Finanzas WHERE Indice = {LedgerRow.Sponsors}"));
+        // With no sponsor money on record this season (a career moved on in time) there is nothing to set a budget by.
+        long sponsors = game.SqLite.ScalarInt(game.Db, $"SELECT Temporada FROM Finanzas WHERE Indice = {LedgerRow.Sponsors}");
+        long budget = sponsors > 0 ? (long)(WageShare * sponsors) : long.MaxValue;
         long committed = game.Manager.SquadList.Where(rider => rider.Contract.Seasons > 1).Sum(rider => (long)rider.Contract.Salary);
         foreach (var rider in game.Manager.SquadList.Where(WouldRenew).OrderByDescending(rider => rider.Average))
         {
