@@ -26,7 +26,7 @@ public static class Price
     /// <summary>The cash icon and every digit of a running cost or a fee.</summary>
     public static Row Exact(int amount, TextStyle? style = null)
     {
-        var exact = Amount(CashIcon, Theme.Accent, amount, style);
+        var exact = Amount(CashIcon, Theme.Accent, Text.Plain(Salaries.FormatMoney(amount)), style);
         exact.Children.Last()!.Name = "cost";
         return exact;
     }
