@@ -112,6 +112,8 @@ public sealed class BriveloGame : Application
     /// </summary>
     public void OpenTool(int scene)
     {
+        // The start-up that this skips is where the player's language is taken up.
+        Localization.ApplyStoredLanguage();
         SqLite.LoadDBs();
         if (SqLite.ActiveDb == "")
             SqLite.ActiveDb = SqLite.Files.Source(DatabaseNumber.Men);

@@ -49,8 +49,6 @@ public sealed class CircuitEditorScene(BriveloGame game) : GameScene(game)
         editing.Replace(
             new Row(heading, new Button("txtToolBack", Close) { Name = "close", Small = true }) { Gap = 8 },
             new Row(
-                confirmPanel,
-                new Stack { Grow = 1 },
                 new Button("txtToolStepBack", () => Act(editor.PosicionAtras)) { Name = "BtnAtras", Small = true },
                 new Button("txtToolSave", Save) { Name = "BtnGuardar", Small = true },
                 editButton)
@@ -58,7 +56,8 @@ public sealed class CircuitEditorScene(BriveloGame game) : GameScene(game)
                 Gap = 8,
             },
             new Row(stageGraph, dataPanel) { Gap = 12 },
-            new Label("txtToolTiles", TextStyle.Muted),
+            // The previewed tile is confirmed or discarded beside the tiles it came from.
+            new Row(new Label("txtToolTiles", TextStyle.Muted), new Stack { Grow = 1 }, confirmPanel) { Gap = 8, AlignY = Align.Center },
             new Grid(10, RoadPieces.All.OrderBy(piece => piece.Number).Select(TileButton)) { Gap = 4 },
             new Grid(3, Choosers()) { Gap = 6 },
             new Row(new Label("txtToolSections", TextStyle.Muted), notice) { Gap = 12 },

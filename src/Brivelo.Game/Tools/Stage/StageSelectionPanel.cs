@@ -25,7 +25,7 @@ public sealed class StageSelectionPanel : Card
             new Label("txtToolStage", TextStyle.Muted),
             stage,
             message,
-            new Row(opening) { Gap = 8 });
+            new Column(opening) { Gap = 8, AlignX = Align.Start });
         Gap = 8;
         Padding = 20;
         Width = 380;
