@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Brivelo.Desktop.Hosting;
+using Brivelo.Engine.Platform;
 
 namespace Brivelo.Playtest.Bench;
 
@@ -31,9 +32,13 @@ public sealed class SceneWindowBench
     /// <summary>Takes the walk in a game of its own, and gives each window's slowest opening, the slowest first.</summary>
     public static Dictionary<string, double> Measure(GameWindow window, int seed, SceneWalk walk)
     {
-        using var game = new GameDriver(seed, adapt: platform => platform with { Renderer = window.Renderer }, tutorial: walk.Tutorial);
+        using var service = walk.Serve?.Invoke();
+        using var game = new GameDriver(seed, adapt: platform => service is null
+            ? platform with { Renderer = window.Renderer }
+            : platform with { Renderer = window.Renderer, Settings = service.Settings, Web = new WebRequests(() => new SocketsHttpHandler()) },
+            tutorial: walk.Tutorial);
         var bench = new SceneWindowBench(window, game, walk);
-        walk.Take(game);
+        walk.Take(game, service);
         if (walk.Stops.Except(bench.openings.Select(opening => opening.Window.Replace(OnEntering, ""))).ToList() is [_, ..] missed)
             throw new InvalidOperationException($"The walk through the {walk.Scene} did not reach {string.Join(", ", missed)}.");
 
@@ -78,5 +83,11 @@ public sealed class SceneWindowBench
 /// <param name="Take">Clicks through the windows.</param>
 /// <param name="Current">The scene's window shown now; null while another scene is up.</param>
 /// <param name="Stops">The windows that the walk must open.</param>
+/// <param name="Serve">Starts the service on a loopback port that the scene talks to, for a scene that needs one.</param>
 public sealed record SceneWalk(
-    string Scene, bool Tutorial, Action<GameDriver> Take, Func<GameDriver, string?> Current, IReadOnlyCollection<string> Stops);
+    string Scene,
+    bool Tutorial,
+    Action<GameDriver, WalkService?> Take,
+    Func<GameDriver, string?> Current,
+    IReadOnlyCollection<string> Stops,
+    Func<WalkService>? Serve = null);
