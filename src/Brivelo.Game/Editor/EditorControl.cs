@@ -77,15 +77,9 @@ public sealed class EditorControl(BriveloGame game) : GameScene(game)
     }
 
     /// <summary>Starts a new database from a shipped template.</summary>
-    public void EditNew(AvatarBody sex) => Behind(() =>
-    {
-        if (!SqLite.CreateCustomTemp(sex == AvatarBody.Female ? 1 : 0))
-        {
-            Show(new Notice("txtEditorTitle", "txtEditorCopyFailed"));
-            return;
-        }
-        OpenCopy(sex);
-    });
+    public void EditNew(AvatarBody sex) => Behind(() => SqLite.CreateCustomTemp(sex == AvatarBody.Female ? 1 : 0)
+        ? () => OpenCopy(sex)
+        : () => Show(new Notice("txtEditorTitle", "txtEditorCopyFailed")));
 
     /// <summary>Opens a slot's own database on a working copy. A missing or damaged file leaves the other slot alone.</summary>
     public void EditExistingDB(int slot) => Behind(() =>
@@ -94,19 +88,11 @@ public sealed class EditorControl(BriveloGame game) : GameScene(game)
         if (!DatabaseFiles.Exists(SqLite.Files.Source(slot)))
         {
             SqLite.MarkCustomEmpty(slot);
-            Pages.CloseAll();
-            DatabaseList.OpenSelectDB();
-            Show(new Notice("txtEditorTitle", "txtEditorDatabaseMissing"));
-            return;
+            return () => BackToList("txtEditorDatabaseMissing");
         }
         if (!SqLite.CreateCustomTempFrom(slot))
-        {
-            Pages.CloseAll();
-            DatabaseList.OpenSelectDB();
-            Show(new Notice("txtEditorTitle", "txtEditorDatabaseDamaged"));
-            return;
-        }
-        OpenCopy(SqLite.IsWomensDatabase(Db) ? AvatarBody.Female : AvatarBody.Male);
+            return () => BackToList("txtEditorDatabaseDamaged");
+        return () => OpenCopy(SqLite.IsWomensDatabase(Db) ? AvatarBody.Female : AvatarBody.Male);
     });
 
     /// <summary>Asks before a slot's database is deleted.</summary>
@@ -204,14 +190,30 @@ public sealed class EditorControl(BriveloGame game) : GameScene(game)
         DatabaseList.OpenSelectDB();
     }
 
-    /// <summary>Does file work behind the loading curtain, which the copy of a whole database needs.</summary>
-    private void Behind(Action work)
+    /// <summary>The list of databases again, with a notice of why the chosen one did not open.</summary>
+    private void BackToList(Text notice)
+    {
+        Pages.CloseAll();
+        DatabaseList.OpenSelectDB();
+        Show(new Notice("txtEditorTitle", notice));
+    }
+
+    /// <summary>
+    /// Does file work behind the loading curtain, which the copy of a whole database needs, once the curtain is down. What it
+    /// gives to show is built in the frame after, as the curtain lifts: so the lift does not start with a frame that waits for
+    /// the disk, and the window's own opening is not held up by the copy.
+    /// </summary>
+    private void Behind(Func<Action> fileWork)
     {
         Game.Loading.Cover();
         Clock.After(OpeningSeconds, () =>
         {
-            Game.Loading.Close();
-            work();
+            var show = fileWork();
+            Clock.After(0, () =>
+            {
+                Game.Loading.Close();
+                show();
+            });
         });
     }
 }

@@ -1,4 +1,5 @@
 using Brivelo.Engine.World;
+using Brivelo.Game.Scene3D.Classic.View;
 using Brivelo.Game.Scene3D.Riders;
 
 namespace Brivelo.Playtest.Bench;
@@ -46,11 +47,12 @@ public static class DrawnKinds
         return kinds;
     }
 
+    /// <summary>The road race's nodes are told by their type; the classic view's by the pools that they hold.</summary>
     private static string KindOf(Node node) => node switch
     {
-        _ when node.Children.Any(child => child is RiderFigure) => "riders",
-        _ when node.GetType().Name == "Crowds" => "spectators",
-        _ when node.GetType().Name == "RoadPiece" => "course",
+        _ when node.Children.Any(child => child is RiderFigure or RiderControl) => "riders",
+        _ when node.GetType().Name == "Crowds" || node.Children.Any(child => child is CrowdFigure) => "spectators",
+        _ when node.GetType().Name == "RoadPiece" || node.Children.Any(child => child is RoadTile) => "course",
         _ => "horizon and gantries",
     };
 

@@ -9,8 +9,11 @@ public static class SceneWalks
 {
     public static IReadOnlyList<SceneWalk> All =>
     [
-        new("editor", Tutorial: false, Editor, game => (game.Game.Scene as EditorControl)?.CurrentWindow.ToString(), EditorStops),
-        new("tutorial", Tutorial: true, Tutorial, game => (game.Game.Scene as Manager)?.Windows.CurrentWindow.ToString(), TutorialStops),
+        new("editor", Tutorial: false, (game, _) => Editor(game), game => (game.Game.Scene as EditorControl)?.CurrentWindow.ToString(),
+            EditorStops),
+        new("tutorial", Tutorial: true, (game, _) => Tutorial(game), game => (game.Game.Scene as Manager)?.Windows.CurrentWindow.ToString(),
+            TutorialStops),
+        LobbyWalk.Walk,
     ];
 
     /// <summary>Every editor window but the shared databases, which are offered only where a service is set up.</summary>

@@ -144,7 +144,7 @@ public sealed class ClansShots : IShotSet
     }
 
     /// <summary>The field of managers with their figures, and their clans; gives the managers' codes.</summary>
-    private static int[] Seed(ILobbyStore store, string database, int tester)
+    internal static int[] Seed(ILobbyStore store, string database, int tester)
     {
         string hash = LobbyMethods.Hash("rival");
         int[] codes = [.. Managers.Select((manager, i) =>

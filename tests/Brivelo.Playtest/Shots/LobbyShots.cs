@@ -131,13 +131,16 @@ public sealed class ShotService : IDisposable
 
     public ShotService(params string[] options)
     {
-        app = ServiceApp.Build(["--urls", "http://127.0.0.1:0", "--RateLimit=0", $"--Database={Path.Combine(folder, "shots.db")}",
-            .. options]);
+        Database = Path.Combine(folder, "shots.db");
+        app = ServiceApp.Build(["--urls", "http://127.0.0.1:0", "--RateLimit=0", $"--Database={Database}", .. options]);
         app.StartAsync().GetAwaiter().GetResult();
         Host = new Uri(app.Urls.First()).Authority;
     }
 
     public string Host { get; }
+
+    /// <summary>The service's own database file, for figures that no request of this game writes yet.</summary>
+    public string Database { get; }
 
     public IServiceStore Store => app.Services.GetRequiredService<IServiceStore>();
 
@@ -145,6 +148,7 @@ public sealed class ShotService : IDisposable
     {
         app.StopAsync().GetAwaiter().GetResult();
         app.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Directory.Delete(folder, recursive: true);
     }
 }
