@@ -99,10 +99,15 @@ public sealed class ClassicShots : IShotSet
         game.Click("start");
         game.WaitUntil(() => race.RaceStatus == ClassicStatus.Racing, "the start");
         game.Click("x2");
-        game.WaitUntil(
-            () => race.GroupData.Count > 1 && race.StageData[race.RowOf(race.GroupData[race.Group3D - 1].LeaderPos)].Slope >= 5,
-            "a climb with the field split",
-            3600);
+        bool Climbing() => race.GroupData.Count > 1 && race.StageData[race.RowOf(race.GroupData[race.Group3D - 1].LeaderPos)].Slope >= 5;
+        // Lines to a prize before the climb ask for riders; they are answered so that the race goes on.
+        while (!Climbing())
+        {
+            var contest = scene.View.Contest;
+            game.WaitUntil(() => Climbing() || contest.Choosing || contest.BackShown, "a climb with the field split", 3600);
+            game.AnswerCloseUp(scene);
+        }
+
         game.Wait(4);
         studio.Save("climb", game);
         var other = race.MyTeam.FirstOrDefault(rider => rider.Group != race.Group3D && !rider.IsFinished);
