@@ -55,51 +55,50 @@ public sealed class ClansShots : IShotSet
             var settings = new Dictionary<string, string> { [OnlineSettings.HostKey] = host, [OnlineSettings.LookupHostKey] = host };
 
             using var game = studio.NewGame(settings);
+
+            // Each shot waits for the service's answer to what was just asked.
+            void Answered(string name)
+            {
+                game.AwaitOnline();
+                studio.Save(name, game);
+            }
+
             game.StartCareer();
             game.Game.Platform.Preferences.SetString(ServiceLink.PathKey, ServiceAddress.BaseOf(host)!);
             game.Game.OnlineLink = new OnlineLink { userCode = tester, userEmail = Mail, ID = Password, localTeam = GameDriver.DefaultTeam };
             game.Game.LoadScene(SceneNumbers.Lobby);
             game.Frame();
-            game.AwaitOnline();
-            studio.Save("profile", game);
+            Answered("profile");
 
             game.Click("txtCommunityFindPlayer-open");
             game.Type("userFinderInput", "ar");
             game.Click("userSearchButton");
-            game.AwaitOnline();
-            studio.Save("player-search", game);
+            Answered("player-search");
             game.Click($"player-{codes[1]}");
-            game.AwaitOnline();
-            studio.Save("player-card", game);
+            Answered("player-card");
             game.Click("otherUserPanel > dismiss");
             game.Type("userFinderInput", "nobody here");
             game.Click("userSearchButton");
-            game.AwaitOnline();
-            studio.Save("player-search-empty", game);
+            Answered("player-search-empty");
             game.Click("userFinderPanel > dismiss");
             game.Settle();
 
             game.Click("txtCommunityClasTotal-open");
-            game.AwaitOnline();
-            studio.Save("classification", game);
+            Answered("classification");
             game.Click("clasPanel > dismiss");
             game.Click("txtCommunityClasWeek-open");
-            game.AwaitOnline();
-            studio.Save("classification-week", game);
+            Answered("classification-week");
             game.Click("clasPanel > dismiss");
             game.Settle();
 
             game.Click("txtLobbyClan");
-            game.AwaitOnline();
-            studio.Save("tab-none", game);
+            Answered("tab-none");
             game.Click("findClanButton");
             game.Type("clanFinderInput", "er");
             game.Click("searchButton");
-            game.AwaitOnline();
-            studio.Save("clan-search", game);
+            Answered("clan-search");
             game.Click($"clan-{store.Player(codes[1])!.Clan}");
-            game.AwaitOnline();
-            studio.Save("clan-card", game);
+            Answered("clan-card");
             game.Click("otherClanPanel > dismiss");
             game.Click("clanFinderPanel > dismiss");
             game.Settle();

@@ -59,22 +59,15 @@ public sealed class ToolShots : IShotSet
         game.Click("next-step");
         studio.Save("prerace-bonus", game);
         game.Click("simulate");
-        game.Wait(1);
-        studio.Save("prerace-result", game);
+        Shoot(studio, game, 1, "prerace-result");
     }
 
     private static void Views(Studio studio)
     {
         using var game = studio.NewGame();
-        game.Game.OpenTool(ToolScenes.WaypointTools);
-        game.Wait(6);
-        studio.Save("waypoints", game);
-        game.Game.OpenTool(ToolScenes.ChartTest);
-        game.Wait(4);
-        studio.Save("chart", game);
-        game.Game.OpenTool(ToolScenes.EarlierTimeTrial);
-        game.Wait(3);
-        studio.Save("earlier-time-trial", game);
+        OpenAndShoot(studio, game, ToolScenes.WaypointTools, 6, "waypoints");
+        OpenAndShoot(studio, game, ToolScenes.ChartTest, 4, "chart");
+        OpenAndShoot(studio, game, ToolScenes.EarlierTimeTrial, 3, "earlier-time-trial");
     }
 
     private static void StageTools(Studio studio)
@@ -97,20 +90,16 @@ public sealed class ToolShots : IShotSet
         }
 
         game.Click("tile-6");
-        game.Wait(3);
-        studio.Save("editor", game);
+        Shoot(studio, game, 3, "editor");
 
-        game.Game.OpenTool(ToolScenes.RaceChunker);
-        game.Wait(0.5f);
-        studio.Save("chunker-races", game);
+        OpenAndShoot(studio, game, ToolScenes.RaceChunker, 0.5f, "chunker-races");
         game.Click("race-42");
         studio.Save("chunker-stages", game);
         game.Click("stage-1");
         game.Click("special-2");
         game.Click("special-2");
         game.Click("generateButton");
-        game.Wait(1.5f);
-        studio.Save("chunker", game);
+        Shoot(studio, game, 1.5f, "chunker");
 
         game.Game.OpenTool(ToolScenes.Circuitificator);
         game.Wait(0.5f);
@@ -126,16 +115,13 @@ public sealed class ToolShots : IShotSet
 
         game.Click("open-cityPanel");
         game.Click("tile-18");
-        game.Wait(3);
-        studio.Save("previewer", game);
+        Shoot(studio, game, 3, "previewer");
     }
 
     private static void Demo(Studio studio)
     {
         using var game = studio.NewGame();
-        game.Game.OpenTool(ToolScenes.DemoSelect);
-        game.Wait(1);
-        studio.Save("demo-menu", game);
+        OpenAndShoot(studio, game, ToolScenes.DemoSelect, 1, "demo-menu");
 
         var menu = (Brivelo.Game.Tools.Demo.RoadDemoScene)game.Game.Scene!;
         game.ClickAt(menu.SelectorPoint(Brivelo.Game.Tools.Demo.RoadDemoScene.EndlessSelector)!.Value);
@@ -143,8 +129,7 @@ public sealed class ToolShots : IShotSet
         game.Wait(2);
         for (int i = 0; i < 6; i++)
             game.Press(Key.Up);
-        game.Wait(8);
-        studio.Save("demo-endless", game);
+        Shoot(studio, game, 8, "demo-endless");
 
         game.Press(Key.Escape);
         game.WaitUntil(() => game.Game.SceneNumber == ToolScenes.DemoSelect, "the menu");
@@ -156,7 +141,20 @@ public sealed class ToolShots : IShotSet
         for (int i = 0; i < 11; i++)
             game.Press(Key.Up);
         game.WaitUntil(() => game.TextOf("result") != "", "the end of the run", 70);
-        game.Wait(1);
-        studio.Save("demo-win", game);
+        Shoot(studio, game, 1, "demo-win");
+    }
+
+    /// <summary>Lets the scene run for a while, then saves what it shows.</summary>
+    private static void Shoot(Studio studio, GameDriver game, float seconds, string name)
+    {
+        game.Wait(seconds);
+        studio.Save(name, game);
+    }
+
+    /// <summary>Opens a tool's scene as its launch argument would and saves it once it has settled.</summary>
+    private static void OpenAndShoot(Studio studio, GameDriver game, int scene, float seconds, string name)
+    {
+        game.Game.OpenTool(scene);
+        Shoot(studio, game, seconds, name);
     }
 }
