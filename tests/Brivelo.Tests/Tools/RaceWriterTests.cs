@@ -1,3 +1,6 @@
+using Brivelo.Game.Data;
+using Brivelo.Game.Races.Stages;
+using Brivelo.Game.Scene3D.Course;
 using Brivelo.Tools.Templates;
 using Brivelo.Tools.Templates.Races;
 using Microsoft.Data.Sqlite;
@@ -25,6 +28,49 @@ public sealed class RaceWriterTests
         using var connection = Calendar(1);
         Execute(connection, damage);
         Assert.Contains(RaceChecks.Check(connection), fault => fault.Contains(rule));
+    }
+
+    /// <summary>What makes a prologue fast: it never climbs, and most of it is ridden as a descent though it hardly falls.</summary>
+    [Fact]
+    public void APrologueRollsGentlyDownIntoItsFinishTown()
+    {
+        const double SteepestFall = (double)RoadSketch.SteepestGentleFall / ProfileRow.RisePerPercent;
+        const double LevelRise = (double)RoadSketch.DragRise / ProfileRow.RisePerPercent;
+        using var connection = Calendar(11);
+        var prologues = TimeTrials(connection).Where(rows => rows.Count <= (14 * ProfileRows.PerKm) + 1).ToList();
+
+        Assert.InRange(prologues.Count, 4, 12);
+        foreach (var rows in prologues)
+        {
+            int[] bands = [.. rows.Select(row => SlopeClass.Of((int)Math.Floor(row.Slope)))];
+            Assert.All(rows, row => Assert.InRange(row.Slope, -SteepestFall, LevelRise));
+            Assert.InRange(bands.Count(band => band == SlopeClass.Descent), 0.75 * rows.Count, rows.Count);
+            Assert.All(rows[^RoadSketch.TownRows..], row => Assert.Equal((int)Surroundings.City, row.Environment));
+        }
+    }
+
+    private static IEnumerable<List<(double Slope, int Environment)>> TimeTrials(SqliteConnection connection)
+    {
+        foreach (var (race, profiles) in Read(connection, "SELECT RaceCode, StageProfiles FROM Races", row => (row.GetInt32(0), row.GetString(1))))
+        {
+            foreach (int stage in Enumerable.Range(1, profiles.Length).Where(stage => profiles[stage - 1] == '5'))
+            {
+                yield return Read(connection, $"SELECT Slope, Environment FROM X{race} WHERE Stage = {stage} ORDER BY Code",
+                    row => (row.GetDouble(0), row.GetInt32(1)));
+            }
+        }
+    }
+
+    private static List<T> Read<T>(SqliteConnection connection, string sql, Func<SqliteDataReader, T> take)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        using var reader = command.ExecuteReader();
+        List<T> rows = [];
+        while (reader.Read())
+            rows.Add(take(reader));
+
+        return rows;
     }
 
     private static SqliteConnection Calendar(int seed)

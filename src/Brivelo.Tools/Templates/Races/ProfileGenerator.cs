@@ -44,20 +44,27 @@ public sealed class ProfileGenerator(CalendarRace race, PlaceNamer names, Random
             descents[^1] = 0;
 
         int dragDescent = (int)Math.Ceiling(plan.Drag * RoadSketch.DragRise / (float)RoadSketch.DragDrop);
-        int open = plan.Rows - RoadSketch.TownRows - plan.Climbs.Sum(climb => climb.Rows) - descents.Sum()
-            - (plan.Drag > 0 ? plan.Drag + dragDescent : 0);
+        // A prologue starts out of town, where the road begins to fall, and ends in the shortest of towns.
+        bool prologue = plan.Fall > 0;
+        int startTown = prologue ? 0 : RoadSketch.TownRows;
+        int finishTown = prologue ? RoadSketch.TownRows : FinishTownRows;
+        int open = plan.Rows - startTown - plan.Climbs.Sum(climb => climb.Rows) - descents.Sum()
+            - (plan.Drag > 0 ? plan.Drag + dragDescent : 0) - plan.Fall;
         int runIn = plan.Climbs.Count == 0 ? open : plan.RunIn;
         if (Share(open - runIn, plan.Climbs.Count) is not { } valleys)
             return null;
 
-        RoadSketch road = new(plan.Floor, race.Climate, random);
+        // A fall starts high enough to stay above the valley floor however steeply it drops.
+        RoadSketch road = new(plan.Floor + (plan.Fall * RoadSketch.SteepestGentleFall), race.Climate, random);
         List<(int Row, int Grade)> summits = [];
-        road.Town(RoadSketch.TownRows);
+        road.Town(startTown);
         if (plan.Drag > 0)
         {
             road.Drag(plan.Drag);
             road.Descent(dragDescent, plan.Drag * RoadSketch.DragRise);
         }
+
+        road.Fall(plan.Fall);
 
         for (int i = 0; i < plan.Climbs.Count; i++)
         {
@@ -70,8 +77,8 @@ public sealed class ProfileGenerator(CalendarRace race, PlaceNamer names, Random
 
         if (!summitFinish)
         {
-            Valley(road, runIn - FinishTownRows, plan, digit);
-            road.Town(FinishTownRows);
+            Valley(road, runIn - finishTown, plan, digit);
+            road.Town(finishTown);
         }
 
         var rows = road.Rows;

@@ -24,6 +24,14 @@ public sealed class RoadSketch(int startHeight, Climate climate, RandomSource ra
     /// <summary>The way down from a false flat loses this much a row, 5 %: fast, and not yet a dive.</summary>
     public const int DragDrop = 5 * ProfileRow.RisePerPercent;
 
+    /// <summary>
+    /// A gentle fall loses from just more than the riders take as level, 1.2 %, to this much a row, 1.8 %: a road that the eye
+    /// hardly sees falling, which the riders roll down at the speed of a descent.
+    /// </summary>
+    public const int SteepestGentleFall = LevelRise;
+
+    private const int GentlestFall = LevelDrop + 1;
+
     private static readonly Surroundings[] GreenValleys =
     [
         Village, Village, Village, MarketGardens, MarketGardens, MarketGardens, Forest, Forest,
@@ -70,6 +78,20 @@ public sealed class RoadSketch(int startHeight, Climate climate, RandomSource ra
     {
         for (int i = 0; i < rows; i++)
             Add(DragRise, Next(climate == Climate.Desert ? DesertValleys : GreenValleys));
+    }
+
+    /// <summary>A long road that falls gently through open country, in stretches of differing steepness.</summary>
+    public void Fall(int rows)
+    {
+        while (rows > 0)
+        {
+            int run = Math.Min(rows, random.Inclusive(2, 5));
+            int fall = random.Inclusive(GentlestFall, SteepestGentleFall);
+            for (int i = 0; i < run; i++)
+                Add(-fall, Next(climate == Climate.Desert ? DesertValleys : GreenValleys));
+
+            rows -= run;
+        }
     }
 
     /// <summary>A rise too small to be classed, and the way down from it. Returns the rows it took.</summary>

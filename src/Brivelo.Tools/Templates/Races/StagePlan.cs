@@ -9,12 +9,16 @@ namespace Brivelo.Tools.Templates.Races;
 /// <param name="Swell">How many metres the road rolls above and below the floor.</param>
 /// <param name="RunIn">The rows between the last descent and the finish; 0 when the stage ends on its last climb.</param>
 /// <param name="Drag">The rows of a false flat that the stage rides up soon after the start and drops from at once.</param>
-public sealed record StagePlan(int Rows, int Floor, int Swell, IReadOnlyList<ClimbPlan> Climbs, int RunIn, int Drag = 0)
+/// <param name="Fall">The rows of a gentle fall that a prologue rolls down from its start, on the heights, towards the finish.</param>
+public sealed record StagePlan(int Rows, int Floor, int Swell, IReadOnlyList<ClimbPlan> Climbs, int RunIn, int Drag = 0, int Fall = 0)
 {
     /// <summary>The metres that a mountain stage climbs at the least.</summary>
     public const int LeastMountainGain = 2000;
 
     private const int ShortestTimeTrialKm = 14;
+
+    /// <summary>Time trials up to this length are prologues.</summary>
+    private const int LongestPrologueKm = 14;
 
     public static StagePlan Draw(int digit, Land land, RandomSource random)
     {
@@ -53,6 +57,14 @@ public sealed record StagePlan(int Rows, int Floor, int Swell, IReadOnlyList<Cli
             default:
                 // Up to 12 km the computed rivals ride flat out, which a ridden rider of ordinary endurance cannot match.
                 int rows = Math.Max(Length(8, 36), (ShortestTimeTrialKm * ProfileRows.PerKm) + 1);
+                if (rows <= (LongestPrologueKm * ProfileRows.PerKm) + 1)
+                {
+                    // A prologue starts on the heights above its finish town and rolls gently down into it: ridden all out and
+                    // never uphill, it is won far faster than a long time trial.
+                    int runIn = RoadSketch.TownRows + random.Inclusive(0, 2);
+                    return new(rows, floor, swell, [], runIn, Fall: rows - runIn);
+                }
+
                 // Time trials are mostly flat, the odd long one over a modest climb; a bump costs more time than it shows.
                 bool hilly = !low && rows > 20 * ProfileRows.PerKm && random.Chance(0.3f);
                 // The others go out on a long false flat and back down fast: the drag rides as level, the way down is quick.
