@@ -140,13 +140,14 @@ public sealed class NewPlayerVerb() : Verb("newplayer", "Plays a new player's fi
         return new { continued = found, shots = studio.Saved, flaws = studio.Flaws.Count };
     }
 
-    /// <summary>From the management scene, through the settings' switch of careers, to the career slots.</summary>
+    /// <summary>From the management scene, through the settings' switch of careers, to the career slots and their world places.</summary>
     private static void BackToSlots(GameDriver game)
     {
         game.GoHome();
         game.Click("txtSettings");
         game.Click("txtSwitchCareer");
         game.ReachSlots();
+        game.AwaitOnline();
     }
 
     /// <summary>A men's database in the first custom slot, with a team of the second category renamed and a rider renamed.</summary>
