@@ -34,11 +34,14 @@ public static class PreRaceScript
         }
 
         /// <summary>Fills in step after step until the given one is on show.</summary>
-        public void PrepareUntil(WindowId step)
+        /// <param name="step">The step to stop at.</param>
+        /// <param name="filled">Told each step that has been filled in, before it is left.</param>
+        public void PrepareUntil(WindowId step, Action<WindowId>? filled = null)
         {
             while (game.Manager.Windows.CurrentWindow is var current && current != step)
             {
                 game.FillStep();
+                filled?.Invoke(current);
                 game.Click(Next);
                 if (game.Manager.Windows.CurrentWindow == current)
                     throw new InvalidOperationException($"The step {current} does not pass. On screen: {game.Describe()}");

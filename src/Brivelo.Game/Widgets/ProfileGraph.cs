@@ -200,7 +200,7 @@ public sealed class ProfileGraph : Control
 
         int step = DistanceSteps.FirstOrDefault(km => Plot.Width * km / Length >= RoomPerDistanceLabel, DistanceSteps[^1]);
         for (int km = 0; km < Length && PointAt(km).X < Plot.Right - AxisHeight; km += step)
-            DrawLabel(canvas, $"{km} km", PointAt(km).X, Plot.Bottom + 18, AxisStyle, km == 0 ? Align.Start : Align.Center);
+            DrawLabel(canvas, Resolve(RaceLabels.Kilometres(km)), PointAt(km).X, Plot.Bottom + 18, AxisStyle, km == 0 ? Align.Start : Align.Center);
     }
 
     private void DrawTerrain(SKCanvas canvas)

@@ -1,9 +1,15 @@
 using System.CommandLine;
+using System.Text.Json;
 using Brivelo.Engine.Ui;
+using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Game.Online;
 using Brivelo.Game.Scene3D;
+using Brivelo.Game.Scene3D.RoadRace;
+using Brivelo.Game.Scene3D.TimeTrial;
+using Brivelo.Playtest.Seasons;
+using Brivelo.Playtest.Seasons.Chores;
 using Brivelo.Playtest.Shots;
 using SkiaSharp;
 
@@ -11,13 +17,17 @@ namespace Brivelo.Playtest.Verbs;
 
 /// <summary>
 /// Plays the game as a new player does on a first evening, in the real window and against a running service: a career and its
-/// tutorial, a database built in the editor, shared and downloaded back, a career in it with a road stage and a time trial, and a
-/// quit and a continue. Every step is saved as a PNG.
+/// tutorial, a database built in the editor, shared and downloaded back, a career in it that asks for a race from the calendar,
+/// plays the days to it and rides a road stage and a time trial in 3D from the pre-race panels, and the game's own quit. A second
+/// run with <c>--continue</c>, in a new process on the same data folder, continues that career from the slots and checks that it
+/// stands where it was left. Every step is saved as a PNG.
 /// </summary>
 public sealed class NewPlayerVerb() : Verb("newplayer", "Plays a new player's first evening against a running service and saves a PNG of every step. Needs a display.")
 {
-    /// <summary>The stages are cut short, for a ride that shows the race without taking an hour.</summary>
-    private const int StageKm = 4;
+    /// <summary>What the first run leaves in the pictures' folder for the second to check.</summary>
+    private const string LeftFile = "career-left.json";
+
+    private const string Team = "Brisa Norte";
 
     private readonly Option<DirectoryInfo> output = new("--out") { Description = "The folder for the pictures.", Required = true };
     private readonly Option<SKSizeI> size = WindowSizeOption.Create();
@@ -29,94 +39,120 @@ public sealed class NewPlayerVerb() : Verb("newplayer", "Plays a new player's fi
         Required = true,
     };
 
-    protected override IEnumerable<Option> Options => [output, size, language, service];
+    private readonly Option<DirectoryInfo> data = new("--data")
+    {
+        Description = "The game's data folder: empty for the first run, the same one for the run that continues.",
+        Required = true,
+    };
+
+    private readonly Option<bool> continuing = new("--continue")
+    {
+        Description = "Starts the game again on the data folder of a first run and continues its career.",
+    };
+
+    protected override IEnumerable<Option> Options => [output, size, language, service, data, continuing];
 
     protected override object Run(ParseResult arguments, PlaytestRun run)
     {
-        var studio = new Studio(run, arguments.GetValue(size), arguments.GetRequiredValue(output))
-        {
-            Language = arguments.GetRequiredValue(language),
-        };
+        var folder = arguments.GetRequiredValue(output);
+        var studio = new Studio(run, arguments.GetValue(size), folder) { Language = arguments.GetRequiredValue(language) };
         string host = new Uri(arguments.GetRequiredValue(service)).Authority;
         var settings = new Dictionary<string, string> { [OnlineSettings.HostKey] = host, [OnlineSettings.LookupHostKey] = host };
-        string folder = Directory.CreateTempSubdirectory("brivelo-newplayer-").FullName;
+        var dataFolder = arguments.GetRequiredValue(data);
+        string left = Path.Combine(folder.FullName, LeftFile);
+        object result = arguments.GetValue(continuing)
+            ? Continue(studio, settings, dataFolder.FullName, JsonSerializer.Deserialize<CareerLeft>(File.ReadAllText(left))!)
+            : FirstEvening(studio, settings, dataFolder, left);
+        studio.Flaws.ForEach(Console.Error.WriteLine);
+        return result;
+    }
+
+    private static object FirstEvening(Studio studio, Dictionary<string, string> settings, DirectoryInfo dataFolder, string left)
+    {
+        if (dataFolder.Exists && dataFolder.EnumerateFileSystemInfos().Any())
+            throw new InvalidOperationException($"The data folder {dataFolder.FullName} is not empty.");
+        dataFolder.Create();
         int step = 0;
         void Save(string name, GameDriver game) => studio.Save($"{++step:00}-{name}", game);
 
-        int tutorialSteps;
-        string team;
-        try
-        {
-            using (var game = studio.NewGame(settings, tutorial: true, dataFolder: folder))
-            {
-                game.Frame();
-                Save("language", game);
-                game.ReachSlots();
-                game.AwaitOnline();
-                Save("slots", game);
+        using var game = studio.NewGame(settings, tutorial: true, dataFolder: dataFolder.FullName);
+        game.Frame();
+        Save("language", game);
+        game.ReachSlots();
+        game.AwaitOnline();
+        Save("slots", game);
 
-                game.ChooseStart(slot: 1, ownTeam: false);
-                Save("teams", game);
-                game.Click("next");
-                game.TypeNames("Alex", "Marlow");
-                Save("manager", game);
-                game.Click("txtStartCareer");
-                game.WaitForCareer();
-                Save("provider", game);
-                game.SignProvider();
-                game.Wait(1);
-                tutorialSteps = TutorialVerb.WalkAll(studio, game, $"{++step:00}-tutorial-");
-                Save("home", game);
+        game.ChooseStart(slot: 1, ownTeam: false);
+        Save("teams", game);
+        game.Click("next");
+        game.TypeNames("Alex", "Marlow");
+        Save("manager", game);
+        game.Click("txtStartCareer");
+        game.WaitForCareer();
+        Save("provider", game);
+        game.SignProvider();
+        game.Wait(1);
+        int tutorialSteps = TutorialVerb.WalkAll(studio, game, $"{++step:00}-tutorial-");
+        Save("home", game);
 
-                BackToSlots(game);
-                team = BuildDatabase(game, Save);
-                ShareAndDownload(game, Save);
-                StartCareerIn(game, team, Save);
-                RideRoadStage(game, Save);
-                RideTimeTrial(game, Save);
+        BackToSlots(game);
+        BuildDatabase(game, Save);
+        ShareAndDownload(game, Save);
+        StartCareerIn(game, Save);
+        var (road, trial) = AskForRace(game, Save);
+        game.Click("status > txtNextDay");
+        game.WaitUntil(() => game.CanClick("accept-inscriptions"), "the entries that close tonight");
+        Save("entries", game);
+        game.Click("accept-inscriptions");
+        RideRoadStage(game, road, Save);
+        for (int stage = road.Stage + 1; stage < trial.Stage; stage++)
+            SimulateStage(game, road with { Stage = stage }, Save);
+        RideTimeTrial(game, trial, Save);
 
-                BackToSlots(game);
-                Save("before-quit", game);
-                game.Click("txtQuit");
-                game.WaitUntil(() => game.Game.HasQuit, "the game to quit");
-            }
-
-            using (var again = studio.NewGame(settings, dataFolder: folder))
-            {
-                again.ReachSlots();
-                again.AwaitOnline();
-                Save("slots-again", again);
-                again.ContinueCareer(slot: 2);
-                again.AwaitOnline();
-                Save("continued", again);
-                if (again.SqLite.GetClubData(again.Db, again.Manager.UserData.TeamCode).Name != team)
-                    throw new InvalidOperationException($"The continued career is not the one of {team}.");
-            }
-        }
-        finally
-        {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            Directory.Delete(folder, recursive: true);
-        }
-
-        studio.Flaws.ForEach(Console.Error.WriteLine);
-        return new { tutorialSteps, team, shots = studio.Saved, flaws = studio.Flaws.Count };
+        game.GoHome();
+        var career = CareerLeft.Of(game, road.Race.RaceCode, step);
+        Save("left", game);
+        BackToSlots(game);
+        Save("before-quit", game);
+        game.Click("txtQuit");
+        game.WaitUntil(() => game.Game.HasQuit, "the game to quit");
+        career = career with { Step = step };
+        File.WriteAllText(left, JsonSerializer.Serialize(career));
+        return new { tutorialSteps, left = career, shots = studio.Saved, flaws = studio.Flaws.Count };
     }
 
-    /// <summary>From the management scene, through the settings' switch of careers, to the career slots.</summary>
+    /// <summary>A new process on the first run's files: the slots, the continue button, and the career where it was left.</summary>
+    private static object Continue(Studio studio, Dictionary<string, string> settings, string dataFolder, CareerLeft left)
+    {
+        int step = left.Step;
+        void Save(string name, GameDriver game) => studio.Save($"{++step:00}-{name}", game);
+
+        using var game = studio.NewGame(settings, dataFolder: dataFolder);
+        game.ReachSlots();
+        game.AwaitOnline();
+        Save("slots-again", game);
+        game.ContinueCareer(slot: CareerLeft.Slot);
+        game.AwaitOnline();
+        Save("continued", game);
+        var found = CareerLeft.Of(game, left.RaceCode, step);
+        if (!found.Matches(left))
+            throw new InvalidOperationException($"The career was left as {left} and continues as {found}.");
+        return new { continued = found, shots = studio.Saved, flaws = studio.Flaws.Count };
+    }
+
+    /// <summary>From the management scene, through the settings' switch of careers, to the career slots and their world places.</summary>
     private static void BackToSlots(GameDriver game)
     {
         game.GoHome();
         game.Click("txtSettings");
         game.Click("txtSwitchCareer");
         game.ReachSlots();
+        game.AwaitOnline();
     }
 
     /// <summary>A men's database in the first custom slot, with a team of the second category renamed and a rider renamed.</summary>
-    /// <returns>The renamed team's name.</returns>
-    private static string BuildDatabase(GameDriver game, Action<string, GameDriver> save)
+    private static void BuildDatabase(GameDriver game, Action<string, GameDriver> save)
     {
-        const string teamName = "Brisa Norte";
         game.OpenEditor();
         save("editor", game);
         game.CreateDatabase(DatabaseNumber.FirstCustom, women: false);
@@ -125,7 +161,7 @@ public sealed class NewPlayerVerb() : Verb("newplayer", "Plays a new player's fi
         game.OpenEditorTeam(teamCode, secondCategory: true);
         save("editor-team", game);
         game.Click("edit-team");
-        game.Type("txtTeamName > input", teamName);
+        game.Type("txtTeamName > input", Team);
         save("editor-team-form", game);
         game.Click("save-team");
 
@@ -140,7 +176,6 @@ public sealed class NewPlayerVerb() : Verb("newplayer", "Plays a new player's fi
         game.Click("save-exit");
         game.WaitUntil(() => game.Shows("slot-3 > share"), "the saved database");
         save("editor-saved", game);
-        return teamName;
     }
 
     /// <summary>Shares the first custom slot to the service and downloads it back into the second.</summary>
@@ -181,15 +216,15 @@ public sealed class NewPlayerVerb() : Verb("newplayer", "Plays a new player's fi
     }
 
     /// <summary>A career in the second slot, with the renamed team of the downloaded database.</summary>
-    private static void StartCareerIn(GameDriver game, string teamName, Action<string, GameDriver> save)
+    private static void StartCareerIn(GameDriver game, Action<string, GameDriver> save)
     {
-        game.Click("slot-2");
+        game.Click($"slot-{CareerLeft.Slot}");
         game.Click("txtExistingTeam");
         save("database-choice", game);
         game.Click($"database-{DatabaseNumber.SecondCustom}");
         game.Click("txtSecondCategory");
         int teamCode = game.SqLite.ScalarInt(
-            game.SqLite.Files.Source(DatabaseNumber.SecondCustom), $"SELECT TeamCode FROM Team WHERE Name = {teamName}");
+            game.SqLite.Files.Source(DatabaseNumber.SecondCustom), $"SELECT TeamCode FROM Team WHERE Name = {Team}");
         game.Click($"team-{teamCode}");
         save("database-team", game);
         game.Click("next");
@@ -199,22 +234,66 @@ public sealed class NewPlayerVerb() : Verb("newplayer", "Plays a new player's fi
         game.SignProvider();
         game.AwaitOnline();
         save("custom-career", game);
-
-        // The rides below move the clock to their days behind the game's back, where the prizes of those days would wait.
-        game.SkipDailyPrizes();
     }
 
-    private static void RideRoadStage(GameDriver game, Action<string, GameDriver> save)
+    /// <summary>
+    /// Asks for a place, from the calendar's race card, in the first race of the lowest class open to the team that has a flat stage
+    /// before a time trial, and returns those two stages.
+    /// </summary>
+    private static (StageOfDay Road, StageOfDay Trial) AskForRace(GameDriver game, Action<string, GameDriver> save)
     {
-        var ride = new StageRide(game, StageRide.StagesOf(game, StageType.Flat).First(each => each.Stage == 1)).CutOffAt(StageKm).Prepare();
-        ride.OpenPanels();
-        save("road-prerace", game);
-        ride.Load();
+        int lowestClass = game.Manager.ClubItem.Category + 1;
+        var (road, trial) = game.SqLite.QueryRaces(game.Db, $"WHERE Category = {lowestClass} ORDER BY StartDate")
+            .Select(race => (
+                Road: StageOfDay.AllOf(race).FirstOrDefault(stage => stage.Type == StageType.Flat),
+                Trial: StageOfDay.AllOf(race).FirstOrDefault(stage => stage.Type == StageType.TimeTrial)))
+            .First(pair => pair is { Road: not null, Trial: not null } && pair.Road.Stage < pair.Trial.Stage);
+
+        game.Click("txtCalendar");
+        save("calendar", game);
+        game.Click($"{road!.Race.RaceCode}-1");
+        save("race-card", game);
+        game.Click("txtRequestEntry");
+        save("race-requested", game);
+        game.GoHome();
+        return (road, trial!);
+    }
+
+    /// <summary>
+    /// Plays the days through the home panel's own way on, answering what comes up, until the clock stands at the stage's race
+    /// with the home panel free; then presses its next-race button, which opens the pre-race panels.
+    /// </summary>
+    private static void PlayTo(GameDriver game, StageOfDay stage, Action<string, GameDriver> save)
+    {
+        new SeasonPlayer(game)
+            .Without<RequestRaces>().Without<RenewRiders>().Without<SignRiders>().Without<SignSponsors>()
+            .PlayUntil(date => date.Day == stage.Day && !date.IsDayDone && CareerClock.CategoryOf(date.Status) == stage.Race.Category);
+        save($"day{stage.Day}", game);
+        game.Click("status > txtNextRace");
+        game.WaitUntil(() => game.CanClick(PreRaceScript.Next), "the pre-race panels");
+        if ((game.Plan.FullRace.RaceCode, game.Plan.Today.Stage) != (stage.Race.RaceCode, stage.Stage))
+            throw new InvalidOperationException($"The pre-race panels are of {game.Plan.FullRace.Name} {game.Plan.Today.Stage}, not of {stage.Race.Name} {stage.Stage}.");
+    }
+
+    /// <summary>Fills each pre-race panel as the computer would, saving it, up to the panel that offers the 3D race.</summary>
+    private static void PrepareStage(GameDriver game, string name, Action<string, GameDriver> save) =>
+        game.PrepareUntil(WindowId.PreBonus, step => save($"{name}-{step}", game));
+
+    private static void RideRoadStage(GameDriver game, StageOfDay stage, Action<string, GameDriver> save)
+    {
+        PlayTo(game, stage, save);
+        PrepareStage(game, "road", save);
+        save("road-bonus", game);
+        game.Click(PreRaceScript.Play);
+        game.WaitUntil(() => game.Game.Scene is RaceController3, "the road race");
         game.WaitUntil(() => game.CanClick("start"), "the riders to line up");
         save("road-grid", game);
-        ride.Start(GameSpeed.Triple);
+        var ride = new StageRide(game, stage).Start(GameSpeed.Triple);
         game.Wait(20);
         save("road-racing", game);
+        int halfWay = ride.Scene.Loop!.Course.GoalLine.LineIndex / 2;
+        ride.RideUntil(() => ride.Selection.Rider.CurrentWaypoint >= halfWay, "half way");
+        save("road-half-way", game);
         ride.RideToEnd();
         save("road-result", game);
         game.Click("txtContinue");
@@ -222,14 +301,29 @@ public sealed class NewPlayerVerb() : Verb("newplayer", "Plays a new player's fi
         save("road-after", game);
     }
 
-    private static void RideTimeTrial(GameDriver game, Action<string, GameDriver> save)
+    /// <summary>The stage between the two is left to the simulator, by the pre-race panels' own choice.</summary>
+    private static void SimulateStage(GameDriver game, StageOfDay stage, Action<string, GameDriver> save)
     {
-        var stage = new StageRide(game, StageRide.StagesOf(game, StageType.TimeTrial).First(each => each.Stage == 1)).CutOffAt(StageKm).Prepare();
-        stage.Load();
+        PlayTo(game, stage, save);
+        PrepareStage(game, "simulated", save);
+        game.Click(PreRaceScript.Simulate);
+        game.WaitUntil(() => game.CanClick("simulator > txtOk"), "the simulated stage");
+        save("simulated-result", game);
+        game.Click("simulator > txtOk");
+    }
+
+    private static void RideTimeTrial(GameDriver game, StageOfDay stage, Action<string, GameDriver> save)
+    {
+        PlayTo(game, stage, save);
+        PrepareStage(game, "trial", save);
+        save("trial-bonus", game);
+        game.Click(PreRaceScript.Play);
+        game.WaitUntil(() => game.Game.Scene is TimeTrialController, "the time trial");
         game.WaitUntil(() => game.CanClick("start"), "the time trial's start");
         save("trial-start", game);
-        var trial = new TimeTrialRide(game, stage).Start();
+        var trial = new TimeTrialRide(game, new StageRide(game, stage)).Start();
         trial.SimulateRivals();
+        save("trial-waiting", game);
         trial.SendOff(GameSpeed.Double);
         game.Wait(10);
         save("trial-riding", game);
@@ -238,5 +332,32 @@ public sealed class NewPlayerVerb() : Verb("newplayer", "Plays a new player's fi
         game.Click("txtContinue");
         game.WaitForCareer();
         save("trial-after", game);
+    }
+
+    /// <summary>Where the career in the downloaded database stands, as the management scene reads it.</summary>
+    /// <param name="Step">The number of the last picture, which the second run goes on from; it is not compared.</param>
+    public sealed record CareerLeft(
+        string Team, int Season, int Day, int Status, int Cash, int RaceCode, int StoredStages, int TeamStages, int Points, int Step)
+    {
+        public const int Slot = 2;
+
+        public static CareerLeft Of(GameDriver game, int raceCode, int step)
+        {
+            var (manager, date) = (game.Manager, game.Manager.Day);
+            int team = manager.UserData.TeamCode;
+            return new CareerLeft(
+                game.SqLite.GetClubData(game.Db, team).Name,
+                date.Season,
+                date.Day,
+                date.Status,
+                manager.Balance,
+                raceCode,
+                game.Int($"SELECT count(*) FROM RaceStageResults WHERE Race = {raceCode}"),
+                game.Int($"SELECT Stages FROM Team WHERE TeamCode = {team}"),
+                game.Int($"SELECT Points FROM Team WHERE TeamCode = {team}"),
+                step);
+        }
+
+        public bool Matches(CareerLeft other) => this == other with { Step = Step };
     }
 }

@@ -21,7 +21,8 @@ public static class HudText
 
     public static Text Number(float value, string format = "F0", string unit = "") => Text.Number(value, format, unit);
 
-    public static Text Km(float metres) => Number(metres / 1000, "F1", " km");
+    /// <summary>A distance to a tenth of a kilometre, with the unit as the reader's language writes it.</summary>
+    public static Text Km(float metres) => Text.Format("txtKilometres", Number(metres / 1000, "F1"));
 
     public static Text Percent(float value) => Number(value, unit: "%");
 

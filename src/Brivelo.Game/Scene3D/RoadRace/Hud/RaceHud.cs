@@ -71,7 +71,7 @@ public sealed class RaceHud : Panel
     {
         var followed = race.GroupOf(selection.Rider);
         float rest = course.MetresToGo(followed.LeaderPos);
-        restText.Text = rest > 0 ? HudText.Km(-rest) : Text.Plain("-0 km");
+        restText.Text = rest > 0 ? HudText.Km(-rest) : Text.Format("txtKilometres", "-0");
         groupText.Text = Text.Plain($"G {selection.Rider.CurrentGroup}");
         profile.Marks =
         [
