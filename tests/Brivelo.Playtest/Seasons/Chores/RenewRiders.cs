@@ -11,7 +11,7 @@ namespace Brivelo.Playtest.Seasons.Chores;
 public sealed class RenewRiders : IChore
 {
     private const int FirstDay = 70;
-    private const int EnoughRiders = 18;
+    public const int EnoughRiders = 18;
 
     /// <summary>A rider this far below the squad's level is replaced rather than kept.</summary>
     private const int LevelMargin = 4;
