@@ -17,13 +17,14 @@ public static class MarketScript
             game.Click("txtMarketSearch");
         }
 
-        /// <summary>Searches among riders of any age, and gives those who are listed.</summary>
-        public IReadOnlyList<RiderPortfolioItem> Search(SearchStatus status, int minAverage = 60, int maxAverage = 80)
+        /// <summary>Searches among riders up to an age, of any age unless one is given, and gives those who are listed.</summary>
+        public IReadOnlyList<RiderPortfolioItem> Search(
+            SearchStatus status, int minAverage = 60, int maxAverage = 80, int maxAge = SearchFilter.HighestAge)
         {
             game.OpenFilters();
             game.Click($"status-{(int)status}");
             game.Slide("txtAge > from", SearchFilter.LowestAge);
-            game.Slide("txtAge > to", SearchFilter.HighestAge);
+            game.Slide("txtAge > to", maxAge);
             game.Slide("txtAverage > from", minAverage);
             game.Slide("txtAverage > to", maxAverage);
             game.Click("txtSearch");

@@ -21,7 +21,8 @@ public sealed class SeasonVerb() : Verb("season", "Starts or continues the caree
 
     private readonly Option<int> fleets = new("--buy-fleets")
     {
-        Description = "Plays a manager who also buys what wins races: fleets raised to this level and a trainer, mechanic and physio.",
+        Description = "Plays a manager who also buys what wins races: fleets raised to this level, every bike improved as far as it goes "
+            + "and a trainer, mechanic and physio.",
     };
 
     private readonly Option<DirectoryInfo?> service = new("--service")

@@ -4,18 +4,17 @@ using Brivelo.Game.Team.Contracts;
 namespace Brivelo.Playtest.Seasons.Chores;
 
 /// <summary>
-/// Late in the season, when the higher wages cost least, renews the best of the leaving riders until enough stay, as long as
-/// next season's wages stay within the share of this season's sponsor money that a careful club spends on its riders; the
-/// places left are filled with cheaper free agents.
+/// Late in the season, when the higher wages cost least, renews the best of the leaving riders who still hold the squad's level
+/// and are young enough to keep it, until enough stay, as long as next season's wages stay within the squad's budget
+/// (<see cref="SquadPlan"/>); the places left are filled with free agents of the squad's level.
 /// </summary>
 public sealed class RenewRiders : IChore
 {
     private const int FirstDay = 70;
-    private const int EnoughRiders = 20;
-    private const int OldestAge = 35;
+    public const int EnoughRiders = 18;
 
-    /// <summary>What is left of the sponsors' money after the wages pays the material, the fleets and the race stays.</summary>
-    private const double WageShare = 0.75;
+    /// <summary>A rider this far below the squad's level is replaced rather than kept.</summary>
+    private const int LevelMargin = 4;
 
     public ChoreTime Time => ChoreTime.Morning;
 
@@ -24,18 +23,18 @@ public sealed class RenewRiders : IChore
         if (game.Manager.Day.Day < FirstDay)
             return;
 
-        // With no sponsor money on record this season (a career moved on in time) there is nothing to set a budget by.
-        long sponsors = game.SqLite.ScalarInt(game.Db, $"SELECT Temporada FROM Finanzas WHERE Indice = {LedgerRow.Sponsors}");
-        long budget = sponsors > 0 ? (long)(WageShare * sponsors) : long.MaxValue;
+        long budget = SquadPlan.Budget(game);
+        int least = SquadPlan.Level(game) - LevelMargin;
         long committed = game.Manager.SquadList.Where(rider => rider.Contract.Seasons > 1).Sum(rider => (long)rider.Contract.Salary);
-        foreach (var rider in game.Manager.SquadList.Where(WouldRenew).OrderByDescending(rider => rider.Average))
+        foreach (var rider in game.Manager.SquadList.Where(rider => WouldRenew(rider, least)).OrderByDescending(rider => rider.Average))
         {
             if (game.Manager.NextSeasonSquadCount >= EnoughRiders)
                 return;
-            if (committed + rider.Contract.Salary > budget)
+            long asks = SquadPlan.Asks(rider.Average, rider.Spec);
+            if (committed + asks > budget)
                 continue;
 
-            committed += rider.Contract.Salary;
+            committed += asks;
 
             game.OpenRider(rider.RiderCode);
             game.Click("txtRenew");
@@ -45,5 +44,6 @@ public sealed class RenewRiders : IChore
         }
     }
 
-    private static bool WouldRenew(RiderItem rider) => rider is { Age: <= OldestAge, Contract.Seasons: <= 1, Status.Satisfaction: > 0 };
+    private static bool WouldRenew(RiderItem rider, int least) =>
+        rider is { Age: < SquadPlan.OldestRenewed, Contract.Seasons: <= 1, Status.Satisfaction: > 0 } && rider.Average >= least;
 }

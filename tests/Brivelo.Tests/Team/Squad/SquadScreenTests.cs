@@ -281,8 +281,8 @@ public sealed class SquadScreenTests : IDisposable
     {
         game.Execute($"UPDATE RiderContract SET Seasons = 1 WHERE RiderCode % 2 = 0");
         game.GoToDay(70);
-        Assert.InRange(game.Manager.NextSeasonSquadList.Count, 0, 19);
+        Assert.InRange(game.Manager.NextSeasonSquadList.Count, 0, RenewRiders.EnoughRiders - 1);
         new RenewRiders().Do(game);
-        Assert.Equal(20, game.Manager.NextSeasonSquadList.Count);
+        Assert.Equal(RenewRiders.EnoughRiders, game.Manager.NextSeasonSquadList.Count);
     }
 }
