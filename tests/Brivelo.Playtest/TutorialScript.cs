@@ -55,16 +55,17 @@ public static class TutorialScript
             game.Game.Scene as TutoController ?? throw new InvalidOperationException($"The scene is {game.Game.Scene?.GetType().Name}.");
 
         /// <summary>
-        /// From the walk's last panel, rides the tutorial race through its panels and highlighted orders to the finish, whose panel
-        /// it leaves open. Steps that the riders bring about by themselves are only waited for.
+        /// From the walk's last panel, rides the tutorial race through its panels and highlighted orders to the finish, or to an earlier
+        /// step, whose panel it leaves open. Steps that the riders bring about by themselves are only waited for.
         /// </summary>
         /// <param name="seen">Called at every race step once it shows, with the step.</param>
-        public void RideTutoRace(Action<TutoStep>? seen = null)
+        /// <param name="until">The race step to stop at; by default the finish.</param>
+        public void RideTutoRace(Action<TutoStep>? seen = null, int until = 32)
         {
             game.Click("tuto-race");
             game.WaitUntil(() => game.Game.Scene is TutoController { Status.SubStep: 1 } race && race.Layer.IsShown, "the tutorial race");
             game.Wait(0.6f);
-            var last = new TutoStep(TutoStep.LastSection, 32);
+            var last = new TutoStep(TutoStep.LastSection, until);
             while (game.TutoProgress != last)
             {
                 var shown = game.TutoProgress;

@@ -36,14 +36,15 @@ public sealed class RaceView
         : this(game, course, game.SqLite.IsWomensDatabase(game.SqLite.ActiveDb)) => this.setup = setup;
 
     /// <summary>A view of a road that no stage's field rides, as the tutorial race's is: its riders come with their own looks.</summary>
-    public RaceView(BriveloGame game, LaidCourse course, bool women)
+    /// <param name="reach">The units ahead and behind out to which the course is built and drawn.</param>
+    public RaceView(BriveloGame game, LaidCourse course, bool women, float reach = CourseView.Range)
     {
         this.game = game;
         this.course = course;
         this.women = women;
         Audience = new Audience(course, game.Platform.Cosmetic);
         Camera = new CamController(course);
-        courseView = new CourseView(World, course, Audience);
+        courseView = new CourseView(World, course, Audience, reach);
         figures = new RiderFigures(game.Pictures);
         riders = World.Add(new Node());
     }

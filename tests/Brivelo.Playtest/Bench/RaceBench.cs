@@ -13,16 +13,21 @@ public static class RaceBench
 {
     private const int Samples = 6;
     private const int FramesPerSample = 300;
+    private const int FirstOrder = 12;
 
     /// <summary>The race scenes whose frames the bench times; a scene joins with a way to ride it and a line here.</summary>
-    public static IReadOnlyList<BenchRace> All => [new("road", RoadRace), new("classic", ClassicRace)];
+    public static IReadOnlyList<BenchRace> All =>
+    [
+        new("road", game => RoadRace(LastFlatStage(game))),
+        new("classic", game => ClassicRace(game, LastFlatStage(game))),
+        new("tutorial", TutorialRace, NewPlayer: true),
+    ];
 
-    /// <summary>Rides a new career's last flat stage and draws a stretch of it in each sixth.</summary>
+    /// <summary>Enters a race scene as the game does and draws six stretches of it.</summary>
     public static RaceFrames Measure(GameWindow window, int seed, BenchRace race)
     {
-        using var game = new GameDriver(seed, adapt: platform => platform with { Renderer = window.Renderer });
-        game.StartCareer();
-        var ride = race.Start(game, new StageRide(game, StageRide.StagesOf(game, StageType.Flat)[^1]).Prepare());
+        using var game = new GameDriver(seed, adapt: platform => platform with { Renderer = window.Renderer }, tutorial: race.NewPlayer);
+        var ride = race.Start(game);
         game.MoveTo(SKPoint.Empty);
         game.FrameSeconds = 1f / 30;
 
@@ -67,8 +72,15 @@ public static class RaceBench
             Math.Round(timings.Select(part).Order().ElementAt((int)(timings.Count * share)), 1);
     }
 
+    /// <summary>A new career's last flat stage, made ready to be ridden: a stretch of it is drawn in each sixth.</summary>
+    private static StageRide LastFlatStage(GameDriver game)
+    {
+        game.StartCareer();
+        return new StageRide(game, StageRide.StagesOf(game, StageType.Flat)[^1]).Prepare();
+    }
+
     /// <summary>At triple speed, the costliest, with the camera on the player's rider furthest back in his group.</summary>
-    private static RaceUnderWay RoadRace(GameDriver game, StageRide ride)
+    private static RaceUnderWay RoadRace(StageRide ride)
     {
         ride.Enter().Start(GameSpeed.Triple);
         return new RaceUnderWay(share =>
@@ -102,6 +114,21 @@ public static class RaceBench
         });
     }
 
+    /// <summary>
+    /// A new player's practice race, reached through the tutorial's own panels, at the step that asks for the first pull: the race
+    /// lies clear beneath its panel, the whole bunch of fifteen rides on and the camera follows the puller for as long as the player
+    /// takes to press. The steps before it show the same bunch and more of the panel; those after it, fewer riders. The step waits,
+    /// so the six stretches follow one another along the road.
+    /// </summary>
+    private static RaceUnderWay TutorialRace(GameDriver game)
+    {
+        game.StartCareer(prompts: true);
+        game.SignProvider();
+        game.WalkTutorial();
+        game.RideTutoRace(until: FirstOrder);
+        return new RaceUnderWay(_ => { });
+    }
+
     /// <summary>The nanoseconds that this thread has run on a processor; a loaded machine stretches the wall clock but not this.</summary>
     private static long ThreadNanoseconds() =>
         OperatingSystem.IsLinux() ? long.Parse(File.ReadAllText("/proc/thread-self/schedstat").Split(' ')[0], CultureInfo.InvariantCulture) : 0;
@@ -125,8 +152,9 @@ public static class RaceBench
 /// <summary>How a race scene is ridden once it has started: on to a share of the stage's length.</summary>
 public sealed record RaceUnderWay(Action<double> RideTo);
 
-/// <summary>A race scene for the bench: its name, and how it is entered and started from a stage made ready to be ridden.</summary>
-public sealed record BenchRace(string Name, Func<GameDriver, StageRide, RaceUnderWay> Start);
+/// <summary>A race scene for the bench: its name, and how it is entered and started from a new game.</summary>
+/// <param name="NewPlayer">Whether the game leaves the tutorial to the career, as it does for a new player.</param>
+public sealed record BenchRace(string Name, Func<GameDriver, RaceUnderWay> Start, bool NewPlayer = false);
 
 /// <summary>The median and the slowest hundredth of a race's frames.</summary>
 /// <param name="MainThreadMs">The median of the processor time that the frame's own thread took, which load does not stretch.</param>

@@ -7,8 +7,8 @@ namespace Brivelo.Game.Scene3D.Course;
 /// <summary>The picture of a laid course. It keeps only the road near the camera built, a small step each frame.</summary>
 public sealed class CourseView
 {
-    /// <summary>The units, along Z, out to which pieces are built.</summary>
-    private const float Range = 1250;
+    /// <summary>The units, along Z, out to which pieces are built, unless a view asks for less.</summary>
+    public const float Range = 1250;
 
     /// <summary>A piece that is missing nearer than this, in the direction of view, cannot wait: the camera has cut.</summary>
     private const float Urgent = 900;
@@ -22,13 +22,16 @@ public sealed class CourseView
     private readonly Node horizon;
     private readonly Crowds crowds;
     private readonly Dictionary<int, RoadPiece> pieces = [];
+    private readonly float range;
     private (int Row, IEnumerator<RoadPiece?> Steps)? underway;
 
     /// <summary>Adds the course to a world, and gives the world the course's sky and light.</summary>
-    public CourseView(World3D world, LaidCourse course, Audience audience)
+    /// <param name="range">The units, along Z both ways, out to which pieces are built and drawn.</param>
+    public CourseView(World3D world, LaidCourse course, Audience audience, float range = Range)
     {
         this.world = world;
         this.course = course;
+        this.range = range;
         var sky = SkyLook.Of(course);
         (world.Sky, world.Lighting, world.Camera.Far) = (sky.Sky, sky.Lighting, 3000);
         builder = new PieceBuilder(course, sky);
@@ -49,13 +52,14 @@ public sealed class CourseView
         crowds.Time += seconds;
 
         int RowAt(float depth) => (int)MathF.Floor(course.IndexAt(eye.Position - (Vector3.UnitZ * depth)) / Waypoint.PerRow);
-        (int first, int here, int last) = (RowAt(-Range), RowAt(0), RowAt(Range));
+        (int first, int here, int last) = (RowAt(-range), RowAt(0), RowAt(range));
         Drop(first - 1, last + 1);
 
         // The picture's edge lies some 40 degrees off its middle, so a view that is well across the road shows both ways.
         const float across = 0.6f;
-        int urgentLast = RowAt(eye.Forward.Z < across ? Urgent : UrgentBehind);
-        for (int row = RowAt(eye.Forward.Z > -across ? -Urgent : -UrgentBehind); row <= urgentLast; row++)
+        float ahead = Math.Min(Urgent, range), behind = Math.Min(UrgentBehind, range);
+        int urgentLast = RowAt(eye.Forward.Z < across ? ahead : behind);
+        for (int row = RowAt(eye.Forward.Z > -across ? -ahead : -behind); row <= urgentLast; row++)
         {
             while (!pieces.ContainsKey(row))
                 Step(row);

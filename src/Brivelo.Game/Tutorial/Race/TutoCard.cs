@@ -62,13 +62,13 @@ public sealed class TutoCard : HudCard
         Background = selected ? LitGlass : Glass;
         BorderColor = selected ? Theme.Accent : Edge;
         group.Text = Text.Plain($"G-{rider.CurrentGroup}");
-        normal.Visible = rider.CurrentOrder != TutoRiderAgent.OrderWaiting;
-        waiting.Visible = !normal.Visible;
+        normal.SetShown(rider.CurrentOrder != TutoRiderAgent.OrderWaiting);
+        waiting.SetShown(!normal.Visible);
         role.Picture = pictures.RaceRole(rider.Role);
         role.Tooltip = RiderCells.RaceRoleName(rider.Role);
         name.Text = Text.Plain(rider.Name.Length > 0 ? $"{rider.Name[0]}. {rider.Surname}" : rider.Surname);
         var look = rider.Joining && rider.Escaping ? OrderLook.Answer : OrderOf(rider.CurrentOrder);
-        order.Visible = look is not null;
+        order.SetShown(look is not null);
         if (look is not null)
             (order.Picture, order.Tint, order.Tooltip) = (IconPicture.Of(look.Icon), look.Color, look.Name);
         condition.Value = rider.Condition / 100;

@@ -20,6 +20,12 @@ public sealed class TutoController : GameScene
     public const int TutoRaceCode = 7;
     public const int TutoStage = 3;
 
+    /// <summary>
+    /// The units ahead and behind out to which the road is built and drawn. The practice road is flat, and from some 650 units on
+    /// the land curves away below the nearer ground and the horizon: what lies beyond this would cost every frame and show nowhere.
+    /// </summary>
+    private const float Reach = 750;
+
     private const float UncoverDelay = 0.5f;
     private const float LeaveDelay = 0.5f;
 
@@ -89,7 +95,7 @@ public sealed class TutoController : GameScene
         women = SqLite.IsWomensDatabase(Db);
         var club = Kit.Of(SqLite.GetClubData(Db, link.TeamCode));
         kits = [.. TutoJerseys.Numbers(link.TeamMaillot, link.TeamCode).Select(number => TutoJerseys.KitOf(number, club))];
-        view = new RaceView(Game, course, women);
+        view = new RaceView(Game, course, women, Reach);
         World = view.World;
 
         var names = link.RiderList.Select(rider => (rider.Name, rider.Surname)).ToList();

@@ -82,7 +82,7 @@ public sealed class TutoHud : Panel
         holdTime.Text = Text.Plain(TutoFormation.ReturnTime(race.CurrentPullMantainTime));
         for (int i = 0; i < cards.Length; i++)
         {
-            cards[i].Visible = i < race.MyAgents.Count;
+            cards[i].SetShown(i < race.MyAgents.Count);
             if (cards[i].Visible)
                 cards[i].Show(race.MyAgents[i], i == race.SelectedCard);
         }
@@ -92,19 +92,20 @@ public sealed class TutoHud : Panel
     /// <summary>Shows the order marks, the effort and the group view as the script has left them.</summary>
     public void ShowMarks()
     {
-        effortCard.Visible = race.EffortSliderShown;
+        effortCard.SetShown(race.EffortSliderShown);
         effort.SetSilently(race.EffortSliderValue);
-        groupCard.Visible = race.GroupViewShown;
-        pullMark.Visible = race.PullMark;
-        holdMark.Visible = race.HoldMark;
-        (attackReady.Visible, attackDone.Visible, attackNext.Visible) = race.AttackMarks;
-        answerMark.Visible = race.AnswerMark;
+        groupCard.SetShown(race.GroupViewShown);
+        pullMark.SetShown(race.PullMark);
+        holdMark.SetShown(race.HoldMark);
+        attackReady.SetShown(race.AttackMarks.First);
+        attackDone.SetShown(race.AttackMarks.Second);
+        attackNext.SetShown(race.AttackMarks.Third);
+        answerMark.SetShown(race.AnswerMark);
         if (race.MyAgents.Count > race.CameraRider && road.Count > 0)
         {
             var followed = race.MyAgents[race.CameraRider];
             profile.Marks = [new ProfileMark(road[Math.Clamp(followed.CurrentWP, 0, road.Count - 1)].Km, Theme.Blue)];
         }
-        Redraw();
     }
 
     private static Icon Mark(MaterialIconKind kind, string name) => new(kind, 18, Theme.Accent) { Name = name, Visible = false };

@@ -30,6 +30,31 @@ public sealed class CourseViewTests
         }
     }
 
+    [Fact]
+    public void AShorterRangeBuildsAndKeepsNoGroundBeyondIt()
+    {
+        const float range = 750;
+        World3D near = [];
+        var shorter = new CourseView(near, course, new Audience(course, new RandomSource(1)), range);
+        foreach (float waypoint in (float[])[0, 360, 1215, 40])
+        {
+            for (int frame = 0; frame < 40; frame++)
+            {
+                MoveTo(waypoint);
+                Move(near, shorter, waypoint);
+
+                // Wide enough that no bend takes the rows out of view.
+                DrawList list = new();
+                list.Collect(near, 8);
+                var ground = list.Batches.Where(batch => batch.Mesh.Radius > 1000).SelectMany(batch => batch.Instances.ToArray()).ToList();
+                Assert.NotEmpty(ground);
+                Assert.All(ground, piece => Assert.InRange(Math.Abs(piece.Placement.Translation.Z), 0, range + 100));
+            }
+
+            Assert.InRange(shorter.BuiltPieces, 8, view.BuiltPieces - 1);
+        }
+    }
+
     [Theory]
     [InlineData(-15)]
     [InlineData(360)]
@@ -97,9 +122,11 @@ public sealed class CourseViewTests
         }
     }
 
-    private void MoveTo(float waypoint)
+    private void MoveTo(float waypoint) => Move(world, view, waypoint);
+
+    private void Move(World3D into, CourseView of, float waypoint)
     {
-        world.Camera.LookAt(course.PoseAt(waypoint).Position + (Vector3.UnitY * 3), course.PoseAt(waypoint + 5).Position);
-        view.Update(0.03f);
+        into.Camera.LookAt(course.PoseAt(waypoint).Position + (Vector3.UnitY * 3), course.PoseAt(waypoint + 5).Position);
+        of.Update(0.03f);
     }
 }
