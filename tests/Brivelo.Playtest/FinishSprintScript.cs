@@ -8,7 +8,7 @@ namespace Brivelo.Playtest;
 /// A short flat stage in which the player's sprinter comes to the finish with the front group and is sent off by the sprint button,
 /// while a team-mate, told to fall back at the start, reaches the same zone after its places are given and is told why he cannot.
 /// </summary>
-public sealed class FinishSprintScript(GameDriver game, int km = 8)
+public sealed class FinishSprintScript(GameDriver game, int km = 9)
 {
     /// <summary>Below 70 a rider does not go for a line on his own once his points switch is off; this leaves room for a few metres' rest.</summary>
     private const float HeldReserve = 60;

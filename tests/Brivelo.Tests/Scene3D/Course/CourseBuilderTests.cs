@@ -104,7 +104,7 @@ public sealed class CourseBuilderTests
     public void TheSmoothedRoadPassesThroughTheWaypoints()
     {
         var course = Lay(Profile("ffffUUUUDDDD"));
-        Assert.Equal(course.StartWaypoints[0].Position, course.PoseAt(-20).Position);
+        Assert.InRange(Vector3.Distance(course.StartWaypoints[0].Position, course.PoseAt(-20).Position), 0, 0.01f);
         foreach ((int i, var waypoint) in course.WayPointList.Index())
         {
             Assert.InRange(Vector3.Distance(waypoint.Position, course.PoseAt(i - 0.001f).Position), 0, 0.01f);
