@@ -22,6 +22,7 @@ public sealed class SignRiders : IChore
 
     public void Do(GameDriver game)
     {
+        SignSponsors.FillSlots(game);
         int lowest = SquadPlan.Level(game) - Below;
         long budget = SquadPlan.Budget(game);
         var refused = new HashSet<int>();

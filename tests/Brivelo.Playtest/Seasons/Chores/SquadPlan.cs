@@ -27,17 +27,33 @@ public static class SquadPlan
 
     /// <summary>
     /// A season's wages, as far as the sponsors pay for them once the running costs are met: what this season's sponsors have paid
-    /// so far, or what they pay in a season at today's rate when that is more, less a season of today's staff, fleets and bikes
-    /// and the <see cref="Reserve"/>. So a club that buys what wins pays for it with cheaper riders. No limit while no sponsor pays.
+    /// so far and what they will pay in the days left (<see cref="ToCome"/>), less a season of today's staff, fleets and bikes and
+    /// the <see cref="Reserve"/>. So a club that buys what wins pays for it with cheaper riders. No limit while no sponsor pays.
     /// </summary>
     public static long Budget(GameDriver game)
     {
         var ledger = game.SqLite.GetFinancesData(game.Db);
         long Today(int row) => ledger.Find(line => line.Index == row)?.Dia ?? 0;
         long paid = ledger.Find(line => line.Index == LedgerRow.Sponsors)?.Temporada ?? 0;
-        long sponsors = Math.Max(paid, Today(LedgerRow.Sponsors) * CareerClock.LastDay);
+        int daysLeft = Math.Max(CareerClock.LastDay - game.Manager.Day.Day, 0);
+        long sponsors = paid + game.SqLite.LoadContractedSponsors(game.Db).Sum(sponsor => ToCome(sponsor, daysLeft));
         long running = -(Today(LedgerRow.Staff) + Today(LedgerRow.MaterialAndFleets)) * CareerClock.LastDay;
         return sponsors > 0 ? (long)((1 - Reserve) * sponsors) - running : long.MaxValue;
+    }
+
+    /// <summary>
+    /// What a contracted sponsor's slot brings in the days left: its daily share, as the contract fixes it (the ledger books a
+    /// sponsor signed this morning only from tomorrow), and the opening payment again each time the contract runs out and the slot
+    /// is signed anew, which is counted at this sponsor's terms. About a sixth of a season's sponsor money comes in those opening
+    /// payments, so a budget drawn up on the first day, when the free agents are signed, from the daily shares alone left a
+    /// million of it unspent every season.
+    /// </summary>
+    private static long ToCome(SponsorItem sponsor, int daysLeft)
+    {
+        var terms = SponsorTerms.Signed(sponsor);
+        int renewals = daysLeft - sponsor.DiaFinContrato;
+        int signings = renewals > 0 ? 1 + ((renewals - 1) / Math.Max(sponsor.TiempoContrato, 1)) : 0;
+        return ((long)terms.DailyShare * daysLeft) + ((long)signings * terms.InitialPayment);
     }
 
     /// <summary>What a rider asks for, at the opening offer that the contract windows propose.</summary>
