@@ -44,6 +44,9 @@ public sealed class DrawBatch
 /// </summary>
 public sealed class DrawList
 {
+    /// <summary>Meshes this large are also tried by their boxes, which is worth its cost only where the box is much smaller.</summary>
+    private const float BoxedRadius = 10;
+
     private readonly List<DrawBatch> batches = [];
     private readonly Stack<DrawBatch> spare = [];
     private readonly Dictionary<BatchKey, DrawBatch> open = [];
@@ -116,8 +119,36 @@ public sealed class DrawList
         float scale = Math.Max(placement.X.LengthSquared(), Math.Max(placement.Y.LengthSquared(), placement.Z.LengthSquared()));
         float radius = mesh.Radius * MathF.Sqrt(scale);
         float distance = center.Length();
-        if (distance - radius <= drawDistance && Sees(center, radius))
-            Append(mesh.At((distance - radius) / DetailReach), material, new Instance(placement, palette), distance);
+        if (distance - radius > drawDistance || !Sees(center, radius))
+            return;
+        var chosen = mesh.At((distance - radius) / DetailReach);
+        if (radius < BoxedRadius || SeesBox(chosen, placement))
+            Append(chosen, material, new Instance(placement, palette), distance);
+    }
+
+    /// <summary>
+    /// Whether any of a mesh's bounding box may be in view. A wide, flat mesh such as a stretch of land lies in a sphere many times
+    /// its size, which reaches into the view from well behind the camera.
+    /// </summary>
+    private bool SeesBox(Mesh mesh, in Matrix4x4 placement)
+    {
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? mesh.Min.X : mesh.Max.X, (i & 2) == 0 ? mesh.Min.Y : mesh.Max.Y, (i & 4) == 0 ? mesh.Min.Z : mesh.Max.Z);
+            corners[i] = Vector3.Transform(corner, placement);
+        }
+
+        foreach (var plane in frustum)
+        {
+            bool outside = true;
+            foreach (var corner in corners)
+                outside &= Plane.DotCoordinate(plane, corner) < 0;
+            if (outside)
+                return false;
+        }
+
+        return true;
     }
 
     /// <summary>Adds a copy of a mesh for a node that has already found itself in view and chosen its detail.</summary>

@@ -104,6 +104,26 @@ public sealed class WorldTests
     }
 
     [Fact]
+    public void AWideFlatMeshWhoseSphereReachesIntoTheViewIsLeftOutIfItsBoxDoesNot()
+    {
+        // A strip of land 200 wide and 10 deep: its sphere reaches 100 in every direction.
+        var land = new MeshBuilder().Box(Vector3.Zero, new Vector3(200, 0.2f, 10)).Build();
+        var world = new World3D();
+        var behind = world.Add(new MeshNode(land) { Position = new Vector3(0, 0, 30) });
+        var beside = world.Add(new MeshNode(land) { Position = new Vector3(0, 0, -30) });
+        var turned = world.Add(new MeshNode(land) { Position = new Vector3(0, 0, 30), Rotation = Pose.Yaw(90) });
+
+        var list = new DrawList();
+        list.Collect(world, 16f / 9);
+
+        var drawn = list.Batches.SelectMany(batch => batch.Instances.ToArray()).Select(copy => copy.Placement).ToList();
+        Assert.Equal(2, drawn.Count);
+        Assert.Contains(drawn, placement => placement.Translation == beside.Position);
+        Assert.Contains(drawn, placement => placement.Translation == turned.Position && placement.M11 < 0.5f);
+        Assert.DoesNotContain(drawn, placement => placement.Translation == behind.Position && placement.M11 > 0.5f);
+    }
+
+    [Fact]
     public void SolidsOfOneMaterialAreDrawnTogetherInTheOrderOfTheirNearest()
     {
         var (red, blue) = (new MeshMaterial { Tint = SKColors.Red }, new MeshMaterial { Tint = SKColors.Blue });

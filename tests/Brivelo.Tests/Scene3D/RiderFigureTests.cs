@@ -127,6 +127,20 @@ public sealed class RiderFigureTests
         Assert.InRange(Math.Max(Furthest(posed.Corners, parts.Corners), Furthest(parts.Corners, posed.Corners)), 0, 0.01f);
     }
 
+    [Fact]
+    public void ARiderAtTheBottomOfTheViewLeavesOutThePartsWhollyBelowIt()
+    {
+        AddRider(RiderClip.Idle);
+        exhibit.World.Camera.LookAt(new Vector3(4, 1, 0), Vector3.Zero);
+        var whole = Drawn();
+        exhibit.World.Camera.LookAt(new Vector3(2.5f, 2.6f, 0), new Vector3(-10, 2.45f, 0));
+        var top = Drawn();
+
+        Assert.InRange(whole.Corners.Min(corner => corner.Y), -0.01f, 0.05f);
+        Assert.InRange(top.Copies, 1, whole.Copies - 2);
+        Assert.True(top.Corners.Min(corner => corner.Y) > 0.15f, "the wheels are drawn");
+    }
+
     private static bool Near(Matrix4x4 a, Matrix4x4 b) => Enumerable.Range(0, 4).All(row => Vector4.Distance(a[row], b[row]) < 1e-3f);
 
     private RiderFigure AddRider(RiderClip clip)

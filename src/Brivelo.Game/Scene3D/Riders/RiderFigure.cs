@@ -121,10 +121,11 @@ public sealed class RiderFigure : Node
         var model = maker.Model(women, detail);
         var posed = detail != Detail.Near && Settled ? maker.Poses(women, detail).At(Stopped ? null : Clip, crankTurn) : null;
         var rig = posed?.Rig ?? new RiderRig(stance ?? Wanted, crankTurn, women);
+        // A rider at the edge of the view shows only some of his parts: those wholly beyond it are left out.
         void Put(Mesh? mesh, MeshMaterial material, Matrix4x4 part, Palette palette)
         {
             if (mesh is not null)
-                list.AddUnculled(mesh, material, part * root, palette);
+                list.Add(mesh, material, part * root, palette);
         }
 
         list.AddUnculled(Shadow, MeshMaterial.Shadow, placement, Palette.White);

@@ -3,6 +3,7 @@ using Brivelo.Engine.Platform;
 using Brivelo.Engine.Timing;
 using Brivelo.Engine.World;
 using Brivelo.Game.Scene3D.Classic.View;
+using Brivelo.Game.Scene3D.Course.Props;
 
 namespace Brivelo.Tests.Scene3D.Classic;
 
@@ -56,6 +57,51 @@ public sealed class RoadsideTests
         Assert.Empty(tile.Spectators[0].Figures.Children);
         Assert.False(tile.Spectators[0].Visible);
         Assert.Empty(pool.Taken);
+    }
+
+    [Fact]
+    public void BakedPropsGiveWayToTheirSimplerVersionsAndLeaveOutThoseBeyondTheirReachOnlyWhereTheyWould()
+    {
+        var plain = new MeshBuilder().Box(Vector3.Zero, new Vector3(1, 2, 1)).Build();
+        var fine = new MeshBuilder().Box(Vector3.Zero, Vector3.One).Box(Vector3.UnitY, Vector3.One).Build().Beyond(50, plain);
+        var baked = new BakedProps();
+        baked.Place(new Prop(fine, Finish.House, 1000, []), Pose.Origin, Palette.White);
+        baked.Place(new Prop(Cube, Finish.Plain, 200, []), new Pose(new Vector3(5, 0, 0)), Palette.White);
+        baked.Place(new Prop(Cube, Finish.Plain, 1000, []), new Pose(new Vector3(-5, 0, 0)), Palette.White);
+        var mesh = baked.Build();
+
+        int box = Cube.TriangleCount;
+        Assert.Equal([4 * box, 4 * box, 3 * box, 3 * box, 2 * box], new[] { 0f, 50, 51, 200, 201 }.Select(at => mesh.At(at).TriangleCount));
+        Assert.Equal((-5.5f, 0.5f), (mesh.At(201).Min.X, mesh.At(201).Max.X));
+    }
+
+    [Fact]
+    public void FarOffEveryTilesSceneryAndLandTakeFewerTrianglesAndCoverWhatTheyDidNear()
+    {
+        // A simpler tree may stand a little taller than the fine one, but nothing moves.
+        static bool Within(Mesh inner, Mesh outer, float margin = 3) =>
+            Vector3.Min(inner.Min, outer.Min - new Vector3(margin)) == outer.Min - new Vector3(margin)
+            && Vector3.Max(inner.Max, outer.Max + new Vector3(margin)) == outer.Max + new Vector3(margin);
+
+        var factory = new TileFactory(new RandomSource(1));
+        foreach (int kind in new[] { TileKind.Straight, TileKind.RightExtreme, TileKind.Up, TileKind.CityCrossRight, TileKind.Start })
+        {
+            var tile = factory.Make(kind);
+            var meshes = tile.Children.OfType<MeshNode>().Select(node => node.Mesh).Where(mesh => mesh.Coarser is not null).ToList();
+            Assert.NotEmpty(meshes);
+            foreach (var mesh in meshes)
+            {
+                for (var level = mesh; level.Coarser is { } coarser; level = coarser.Mesh)
+                {
+                    Assert.True(coarser.Mesh.TriangleCount < level.TriangleCount, $"kind {kind} beyond {coarser.Distance}");
+                    Assert.True(coarser.Mesh.TriangleCount == 0 || Within(coarser.Mesh, level), $"kind {kind} beyond {coarser.Distance}");
+                }
+            }
+
+            // The land keeps its whole extent, or the plain below would show at its edges.
+            var land = meshes.MaxBy(mesh => mesh.Radius)!;
+            Assert.True(Within(land, land.Coarser!.Value.Mesh, margin: 0.2f), $"kind {kind}");
+        }
     }
 
     [Fact]

@@ -30,6 +30,18 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
     private const float GroundEdge = 120;
     private static readonly float[] GroundColumns = [ShoulderEdge, 8.6f, 10, 14, 21, 30, 44, 60, 80, 100, GroundEdge];
 
+    /// <summary>
+    /// Where a tile's coarser land takes over, from the edge of the sphere that holds it: the land reaches so far to the sides
+    /// that its nearest row is then about a hundred metres off.
+    /// </summary>
+    private const float CoarseGround = 0;
+
+    /// <summary>
+    /// The roadside keeps its props' finer versions three times as far as they would on their own: the whole of a tile's side
+    /// changes at once, and nearer than that a tree that takes its simpler crown shows the change at the largest window size.
+    /// </summary>
+    private const float SceneryDetailReach = 3;
+
     private static readonly SKColor Asphalt = new(0xff6a6c72);
     private static readonly SKColor Line = new(0xffeeeee6);
     private static readonly SKColor DesertLine = new(0xfff0c44a);
@@ -219,7 +231,11 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
 
         public Mesh Paint { get; } = BuildPaint(shape, look.Climate == Climate.Desert ? DesertLine : Line);
 
-        public Mesh Ground { get; } = BuildGround(shape, look);
+        /// <summary>
+        /// Far off, the land takes a third of the rows: its rises and bends move by about a pixel, and its edge tucks a little
+        /// under the road so that the bend's chords open no gap beside it.
+        /// </summary>
+        public Mesh Ground { get; } = BuildGround(shape, look, TileShape.Steps, 0).Beyond(CoarseGround, BuildGround(shape, look, TileShape.Steps / 3, 0.1f));
 
         public Mesh? Fixtures { get; } = shape.Kind == TileKind.Start ? BuildStartBoards(shape)
             : TileKind.IsCity(shape.Kind) ? BuildCity(shape, look)
@@ -273,7 +289,9 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
             return mesh.Build();
         }
 
-        private static Mesh BuildGround(TileShape shape, RegionLook look)
+        /// <param name="rows">Rows along the tile; the colours are those of the finest rows at the same places.</param>
+        /// <param name="tuck">How far the land's edge reaches under the road.</param>
+        private static Mesh BuildGround(TileShape shape, RegionLook look, int rows, float tuck)
         {
             var (grass, meadow, field) = (look.Grass, look.Meadow, look.Fields[1]);
             MeshBuilder mesh = new() { Smooth = true };
@@ -282,11 +300,12 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
             for (int side = -1; side <= 1; side += 2)
             {
                 float squeeze = Math.Sign(shape.Turn) == side ? Math.Min(1, 0.8f * shape.Radius / GroundEdge) : 1;
-                SurfacePoint Point(int away, int row)
+                SurfacePoint Point(int away, int coarseRow)
                 {
-                    float share = row / (float)TileShape.Steps;
+                    float share = coarseRow / (float)rows;
+                    int row = coarseRow * TileShape.Steps / rows;
                     if (away == 0)
-                        return new SurfacePoint(shape.Beside(share, side * HalfWidth, -0.01f), Shoulder);
+                        return new SurfacePoint(shape.Beside(share, side * (HalfWidth - tuck), -0.01f), Shoulder);
                     float lateral = side * Math.Max(ShoulderEdge, GroundColumns[away - 1] * (away > 2 ? squeeze : 1));
                     float height = away == 1 ? -0.02f : GroundHeight(lateral, share, seed);
                     float patch = Noise.Hash((int)(lateral / 14) + seed, row / 6);
@@ -297,7 +316,7 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
                 }
 
                 // Columns run from left to right on both sides, so that both face up.
-                mesh.Surface(edge, TileShape.Steps, (column, row) => Point(side > 0 ? column : edge - column, row));
+                mesh.Surface(edge, rows, (column, row) => Point(side > 0 ? column : edge - column, row));
             }
 
             return mesh.Build();
@@ -324,7 +343,7 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
 
         private static Mesh BuildCity(TileShape shape, RegionLook look)
         {
-            MeshBuilder mesh = new();
+            BakedProps mesh = new();
             RandomSource random = new(shape.Kind);
             for (int side = -1; side <= 1; side += 2)
             {
@@ -333,18 +352,17 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
                     var prop = random.Pick(Houses.Terraces);
                     var pose = shape.At(share);
                     var place = shape.Beside(share, InsideLimit(shape, side, side * 13));
-                    Place(mesh, prop, new Pose(place, Pose.Facing(pose.Right * side)), look.Paint(Finish.House, random));
+                    mesh.Place(prop, new Pose(place, Pose.Facing(pose.Right * side)), look.Paint(Finish.House, random));
                 }
             }
 
-            return mesh.Build();
+            return mesh.Build(SceneryDetailReach);
         }
 
         private static Mesh? BuildDecoration(TileShape shape, RegionLook look, int environment, int side, int variant)
         {
             RandomSource random = new((shape.Kind * 100) + (environment * 10) + ((side + 1) * 2) + variant);
-            MeshBuilder mesh = new();
-            int placed = 0;
+            BakedProps mesh = new();
             void Put(Prop prop, float share, float lateral, Palette palette, bool facesRoad = true)
             {
                 lateral = InsideLimit(shape, side, side * lateral);
@@ -353,8 +371,7 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
                 var pose = shape.At(share);
                 float height = GroundHeight(lateral, share, shape.Kind * 7);
                 var facing = facesRoad ? pose.Right * side : new Pose(pose.Position, Pose.Yaw(random.Between(0, 360))).Forward;
-                Place(mesh, prop, new Pose(shape.Beside(share, lateral, height - 0.1f), Pose.Facing(facing)), palette);
-                placed++;
+                mesh.Place(prop, new Pose(shape.Beside(share, lateral, height - 0.1f), Pose.Facing(facing)), palette);
             }
 
             bool desert = look.Climate == Climate.Desert;
@@ -414,16 +431,10 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
 
             if (environment != 3 && variant == 1 && !desert)
                 Put(Plants.Bush, random.Between(0.1f, 0.9f), random.Between(9, 12), Tree(random), false);
-            return placed == 0 ? null : mesh.Build();
+            return mesh.Count == 0 ? null : mesh.Build(SceneryDetailReach);
         }
 
         private static IEnumerable<float> Spread(RandomSource random, int count) =>
             Enumerable.Range(0, count).Select(i => (i + random.Between(0.15f, 0.85f)) / count);
-
-        private static void Place(MeshBuilder mesh, Prop prop, Pose pose, Palette palette)
-        {
-            using (mesh.At(pose))
-                mesh.Add(prop.Mesh, palette);
-        }
     }
 }
