@@ -38,12 +38,15 @@ internal sealed class GpuCache<TKey, TCopy> : IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>Frees every copy; those asked for again are made anew.</summary>
+    public void Clear()
     {
         foreach (var entry in entries.Values)
             entry.Copy.Dispose();
         entries.Clear();
     }
+
+    public void Dispose() => Clear();
 
     private sealed record Entry(TCopy Copy)
     {

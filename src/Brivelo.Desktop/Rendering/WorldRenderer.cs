@@ -69,6 +69,13 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
         }
     }
 
+    public void ForgetAll()
+    {
+        meshes.Clear();
+        textures.Clear();
+        targets.Clear();
+    }
+
     public void Dispose()
     {
         meshes.Dispose();

@@ -90,6 +90,8 @@ public abstract class Application
     private void LeaveScene()
     {
         Scene?.Leave();
+        if (Scene?.World is not null)
+            Platform.Renderer.ForgetAll();
         Scene?.Clock.Stop();
         Ui.SceneLayer.Clear();
         Scene = null;

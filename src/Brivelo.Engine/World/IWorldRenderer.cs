@@ -16,4 +16,12 @@ public interface IWorldRenderer
     /// neither its copies on the graphics card nor, through them, its meshes and pictures in memory.
     /// </summary>
     void RenderOnce(World3D world, BitmapPicture target, int pixelWidth, int pixelHeight) => Render(world, target, pixelWidth, pixelHeight);
+
+    /// <summary>
+    /// Frees the copies of all that was drawn so far, as a scene with a world is left: the next scene builds its own meshes, and
+    /// whatever is drawn again is copied again on its first picture.
+    /// </summary>
+    void ForgetAll()
+    {
+    }
 }

@@ -47,6 +47,11 @@ public static class RaceBench
             drawn.Add(DrawnKinds.Of(game.Game.Scene!.World!, (float)GameWindow.UsualSize.Width / GameWindow.UsualSize.Height));
         }
 
+        // The player then quits, which leaves the race's scene as a player does, before the next race's game is made.
+        int resident = window.Renderer.Resident;
+        game.Game.Quit();
+        game.Frame();
+
         return new RaceFrames(
             Quantile(0.5, timing => timing.Total),
             Quantile(0.99, timing => timing.Total),
@@ -57,7 +62,7 @@ public static class RaceBench
             (int)Quantile(0.5, timing => timing.Triangles),
             Quantile(0.5, timing => timing.MainThreadMs),
             Math.Round(processorMs.Order().ElementAt(processorMs.Count / 2), 1),
-            window.Renderer.Resident,
+            resident,
             memory,
             drawn.SelectMany(sample => sample.Keys).Distinct().Order().ToDictionary(kind => kind, kind => Mean(kind)));
 
