@@ -7,7 +7,20 @@ internal static unsafe class NativeHeap
 {
     private const int TrimThresholdOption = -1;
     private const int MapThresholdOption = -3;
+    private const int ArenaCountOption = -8;
     private const int Megabyte = 1 << 20;
+
+    /// <summary>
+    /// Threads that allocate at once are given heaps of their own, up to eight for each processor, and every such heap keeps what
+    /// was freed in it. A software renderer fills triangles on a thread for each processor, so those heaps held some 80 MB that
+    /// nothing used; two are as fast for a game whose allocations are few and large. Set before the renderer's threads start.
+    /// </summary>
+    public static void ShareHeaps()
+    {
+        var mallopt = Mallopt();
+        if (mallopt != null)
+            mallopt(ArenaCountOption, 2);
+    }
 
     /// <summary>
     /// Such a renderer allocates and frees megabytes every frame. By default glibc hands them back to the system each time, and
@@ -15,10 +28,15 @@ internal static unsafe class NativeHeap
     /// </summary>
     public static void KeepFreedMemory()
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "mallopt", out nint address))
+        var mallopt = Mallopt();
+        if (mallopt == null)
             return;
-        var mallopt = (delegate* unmanaged<int, int, int>)address;
         mallopt(TrimThresholdOption, 64 * Megabyte);
         mallopt(MapThresholdOption, 16 * Megabyte);
     }
+
+    private static delegate* unmanaged<int, int, int> Mallopt() =>
+        OperatingSystem.IsLinux() && NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "mallopt", out nint address)
+            ? (delegate* unmanaged<int, int, int>)address
+            : null;
 }
