@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Brivelo.Desktop.Hosting;
@@ -13,9 +14,11 @@ internal static unsafe class NativeHeap
     /// <summary>
     /// Threads that allocate at once are given heaps of their own, up to eight for each processor, and every such heap keeps what
     /// was freed in it. A software renderer fills triangles on a thread for each processor, so those heaps held some 80 MB that
-    /// nothing used; two are as fast for a game whose allocations are few and large. Set before the renderer's threads start.
+    /// nothing used; two are as fast for a game whose allocations are few and large. Only heaps made later are limited, so this
+    /// runs as soon as the host's code is loaded, before the renderer's threads and most of the runtime's start.
     /// </summary>
-    public static void ShareHeaps()
+    [ModuleInitializer]
+    internal static void ShareHeaps()
     {
         var mallopt = Mallopt();
         if (mallopt != null)

@@ -33,7 +33,6 @@ internal static unsafe class RaylibStartup
         // Only macOS measures windows in points. Elsewhere they are in pixels already, and the flag would scale them twice.
         var density = OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0;
         Raylib.SetConfigFlags(Flags | density);
-        NativeHeap.ShareHeaps();
         Raylib.InitWindow(size.Width, size.Height, title);
 
         bool software = SoftwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
