@@ -279,15 +279,30 @@ public sealed class NewPlayerVerb() : Verb("newplayer", "Plays a new player's fi
     private static void PrepareStage(GameDriver game, string name, Action<string, GameDriver> save) =>
         game.PrepareUntil(WindowId.PreBonus, step => save($"{name}-{step}", game));
 
-    private static void RideRoadStage(GameDriver game, StageOfDay stage, Action<string, GameDriver> save)
+    /// <summary>Plays the days to a stage, fills its pre-race panels and opens it in 3D, waiting at its start.</summary>
+    private static void EnterIn3D<TScene>(GameDriver game, StageOfDay stage, string name, string line, Action<string, GameDriver> save)
     {
         PlayTo(game, stage, save);
-        PrepareStage(game, "road", save);
-        save("road-bonus", game);
+        PrepareStage(game, name, save);
+        save($"{name}-bonus", game);
         game.Click(PreRaceScript.Play);
-        game.WaitUntil(() => game.Game.Scene is RaceController3, "the road race");
-        game.WaitUntil(() => game.CanClick("start"), "the riders to line up");
-        save("road-grid", game);
+        game.WaitUntil(() => game.Game.Scene is TScene, $"the {name} scene");
+        game.WaitUntil(() => game.CanClick("start"), "the start");
+        save($"{name}-{line}", game);
+    }
+
+    /// <summary>A player's way out of a finished race, back to the career's home.</summary>
+    private static void LeaveRace(GameDriver game, string name, Action<string, GameDriver> save)
+    {
+        save($"{name}-result", game);
+        game.Click("txtContinue");
+        game.WaitForCareer();
+        save($"{name}-after", game);
+    }
+
+    private static void RideRoadStage(GameDriver game, StageOfDay stage, Action<string, GameDriver> save)
+    {
+        EnterIn3D<RaceController3>(game, stage, "road", "grid", save);
         var ride = new StageRide(game, stage).Start(GameSpeed.Triple);
         game.Wait(20);
         save("road-racing", game);
@@ -295,10 +310,7 @@ public sealed class NewPlayerVerb() : Verb("newplayer", "Plays a new player's fi
         ride.RideUntil(() => ride.Selection.Rider.CurrentWaypoint >= halfWay, "half way");
         save("road-half-way", game);
         ride.RideToEnd();
-        save("road-result", game);
-        game.Click("txtContinue");
-        game.WaitForCareer();
-        save("road-after", game);
+        LeaveRace(game, "road", save);
     }
 
     /// <summary>The stage between the two is left to the simulator, by the pre-race panels' own choice.</summary>
@@ -314,13 +326,7 @@ public sealed class NewPlayerVerb() : Verb("newplayer", "Plays a new player's fi
 
     private static void RideTimeTrial(GameDriver game, StageOfDay stage, Action<string, GameDriver> save)
     {
-        PlayTo(game, stage, save);
-        PrepareStage(game, "trial", save);
-        save("trial-bonus", game);
-        game.Click(PreRaceScript.Play);
-        game.WaitUntil(() => game.Game.Scene is TimeTrialController, "the time trial");
-        game.WaitUntil(() => game.CanClick("start"), "the time trial's start");
-        save("trial-start", game);
+        EnterIn3D<TimeTrialController>(game, stage, "trial", "start", save);
         var trial = new TimeTrialRide(game, new StageRide(game, stage)).Start();
         trial.SimulateRivals();
         save("trial-waiting", game);
@@ -328,10 +334,7 @@ public sealed class NewPlayerVerb() : Verb("newplayer", "Plays a new player's fi
         game.Wait(10);
         save("trial-riding", game);
         trial.RideToEnd();
-        save("trial-result", game);
-        game.Click("txtContinue");
-        game.WaitForCareer();
-        save("trial-after", game);
+        LeaveRace(game, "trial", save);
     }
 
     /// <summary>Where the career in the downloaded database stands, as the management scene reads it.</summary>
