@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Brivelo.Engine.Platform;
 using Brivelo.Game.Online;
 using Brivelo.Service;
@@ -16,7 +15,7 @@ namespace Brivelo.Playtest.Seasons;
 public sealed class LoopbackService : IDisposable
 {
     private readonly WebApplication app;
-    private readonly ErrorLog errors = new();
+    private readonly MemoryLog errors = new();
 
     public LoopbackService(string dataFolder)
     {
@@ -55,30 +54,5 @@ public sealed class LoopbackService : IDisposable
         app.StopAsync().GetAwaiter().GetResult();
         app.DisposeAsync().AsTask().GetAwaiter().GetResult();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-    }
-
-    /// <summary>Keeps the errors that any part of the service logs, from whichever thread logs them.</summary>
-    private sealed class ErrorLog : ILoggerProvider, ILogger
-    {
-        private readonly ConcurrentQueue<string> errors = new();
-
-        public IReadOnlyCollection<string> Errors => errors;
-
-        public ILogger CreateLogger(string categoryName) => this;
-
-        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
-
-        public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Error;
-
-        public void Log<TState>(
-            LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
-        {
-            if (IsEnabled(logLevel))
-                errors.Enqueue($"{formatter(state, exception)} {exception}".TrimEnd());
-        }
-
-        public void Dispose()
-        {
-        }
     }
 }
