@@ -87,7 +87,7 @@ public static class LoadTest
             string body = await response.Content.ReadAsStringAsync();
             return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, response.IsSuccessStatusCode ? body : null);
         }
-        catch (HttpRequestException)
+        catch (Exception error) when (error is HttpRequestException or System.Net.Sockets.SocketException)
         {
             return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, null);
         }

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Text;
 
 namespace Brivelo.Engine.Platform;
@@ -78,7 +79,8 @@ public sealed class WebRequests(Func<HttpMessageHandler> createHandler)
             return new WebReply(received.ToArray(), null);
         }
         catch (Exception error) when (error is HttpRequestException or TaskCanceledException or UriFormatException
-                                          or InvalidOperationException or NotSupportedException or IOException)
+                                          or InvalidOperationException or NotSupportedException or IOException
+                                          or SocketException)
         {
             return new WebReply([], error.Message);
         }
@@ -94,7 +96,8 @@ public sealed class WebRequests(Func<HttpMessageHandler> createHandler)
             return new WebReply(body, response.IsSuccessStatusCode ? null : $"HTTP {(int)response.StatusCode}");
         }
         catch (Exception error) when (error is HttpRequestException or TaskCanceledException or UriFormatException
-                                          or InvalidOperationException or NotSupportedException or IOException)
+                                          or InvalidOperationException or NotSupportedException or IOException
+                                          or SocketException)
         {
             return new WebReply([], error.Message);
         }

@@ -67,6 +67,17 @@ public sealed class PlatformTests : IDisposable
         Assert.Equal((true, "name=a%26b"), (posted.Succeeded, posted.Text));
         Assert.Equal("HTTP 404", (await web.Get("https://example.org/none")).Error);
         Assert.False((await web.Get("no address")).Succeeded);
+
+        // A service killed as the connection opens can surface as a bare socket error rather than an HTTP one.
+        var dropped = new WebRequests(() => new DroppedConnection());
+        Assert.False((await dropped.Get("https://example.org/scores")).Succeeded);
+        Assert.False((await dropped.Download("https://example.org/set.db", 1024).Reply).Succeeded);
+    }
+
+    private sealed class DroppedConnection : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromException<HttpResponseMessage>(new System.Net.Sockets.SocketException((int)System.Net.Sockets.SocketError.NotConnected));
     }
 
     private sealed class EchoServer : HttpMessageHandler

@@ -180,7 +180,7 @@ public sealed class ServiceKillTests(ITestOutputHelper output) : IDisposable
                     throw new InvalidOperationException("The service refused a gain.");
                 answered[career]++;
             }
-            catch (Exception error) when (error is HttpRequestException or TaskCanceledException)
+            catch (Exception error) when (error is HttpRequestException or TaskCanceledException or System.Net.Sockets.SocketException)
             {
                 // The service is gone; the game keeps the gain and sends it once the service answers again.
                 return;
@@ -204,7 +204,7 @@ public sealed class ServiceKillTests(ITestOutputHelper output) : IDisposable
                 lock (sharers)
                     sharers.Add(user.UserID);
             }
-            catch (Exception error) when (error is HttpRequestException or TaskCanceledException)
+            catch (Exception error) when (error is HttpRequestException or TaskCanceledException or System.Net.Sockets.SocketException)
             {
                 return;
             }

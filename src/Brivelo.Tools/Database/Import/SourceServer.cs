@@ -23,7 +23,7 @@ public sealed class SourceServer(HttpClient client, Uri address, ToolSession ses
             using var reader = new StreamReader(response.Content.ReadAsStream());
             return SourceReplies.Items<T>(reader.ReadToEnd());
         }
-        catch (HttpRequestException error)
+        catch (Exception error) when (error is HttpRequestException or System.Net.Sockets.SocketException or IOException)
         {
             return Failed($"The request to {url} failed: {error.Message}");
         }
