@@ -38,6 +38,13 @@ internal static unsafe class NativeHeap
         mallopt(MapThresholdOption, 16 * Megabyte);
     }
 
+    /// <summary>Returns to the system the free pages of every heap, which <see cref="KeepFreedMemory"/> has them keep.</summary>
+    public static void GiveBack()
+    {
+        if (OperatingSystem.IsLinux() && NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "malloc_trim", out nint address))
+            ((delegate* unmanaged<nuint, int>)address)(0);
+    }
+
     private static delegate* unmanaged<int, int, int> Mallopt() =>
         OperatingSystem.IsLinux() && NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "mallopt", out nint address)
             ? (delegate* unmanaged<int, int, int>)address

@@ -1,3 +1,5 @@
+using System.Runtime;
+using Brivelo.Desktop.Hosting;
 using Brivelo.Engine.Pictures;
 using Brivelo.Engine.World;
 using Raylib_cs;
@@ -74,6 +76,20 @@ public sealed unsafe class WorldRenderer(bool software) : IWorldRenderer, IDispo
         meshes.Clear();
         textures.Clear();
         targets.Clear();
+    }
+
+    /// <summary>
+    /// The collector's next full pass would come when the garbage of a whole scene, its large arrays and the pictures whose pixels
+    /// go with their finalizers, has piled on that of the next; it comes now instead. Then the heap that a software renderer keeps
+    /// full gives back its free pages.
+    /// </summary>
+    public void ReleaseFreedMemory()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        if (software)
+            NativeHeap.GiveBack();
     }
 
     public void Dispose()

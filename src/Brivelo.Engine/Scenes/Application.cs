@@ -85,6 +85,7 @@ public abstract class Application
         Ui.SceneLayer.Add(Scene.Layers);
         Scene.Create();
         Scene.Start();
+        Platform.Renderer.ReleaseFreedMemory();
     }
 
     private void LeaveScene()

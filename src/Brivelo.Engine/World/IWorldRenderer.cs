@@ -24,4 +24,13 @@ public interface IWorldRenderer
     void ForgetAll()
     {
     }
+
+    /// <summary>
+    /// A scene has just been built, in a frame that loading has made long already: hands back to the system what the last scene
+    /// left, which would otherwise pile up in the middle of a race, and the memory that the driver freed and its heap keeps for
+    /// the next frames. A renderer that keeps nothing has nothing to give back.
+    /// </summary>
+    void ReleaseFreedMemory()
+    {
+    }
 }

@@ -7,7 +7,10 @@ namespace Brivelo.Tests.Engine;
 
 public sealed class SceneLeaveTests
 {
-    /// <summary>Scene 1 shows a world; every other scene is flat.</summary>
+    /// <summary>
+    /// Scene 1 shows a world; every other scene is flat. Each scene, once built, has the renderer give back what was freed, and
+    /// that comes after the copies of a world that was left are freed.
+    /// </summary>
     [Fact]
     public void LeavingAWorldFreesTheRenderersCopiesAndLeavingAFlatSceneDoesNot()
     {
@@ -18,26 +21,30 @@ public sealed class SceneLeaveTests
 
         app.LoadScene(1);
         host.Frame();
-        Assert.Equal(0, renderer.Forgotten);
+        Assert.Equal("release release", renderer.Calls);
 
         app.LoadScene(2);
         host.Frame();
-        Assert.Equal(1, renderer.Forgotten);
+        Assert.Equal("release release forget release", renderer.Calls);
 
         app.LoadScene(0);
         host.Frame();
-        Assert.Equal(1, renderer.Forgotten);
+        Assert.Equal("release release forget release release", renderer.Calls);
     }
 
     private sealed class CountingRenderer : IWorldRenderer
     {
-        public int Forgotten { get; private set; }
+        private readonly List<string> calls = [];
+
+        public string Calls => string.Join(' ', calls);
 
         public void Render(World3D world, BitmapPicture target, int pixelWidth, int pixelHeight)
         {
         }
 
-        public void ForgetAll() => Forgotten++;
+        public void ForgetAll() => calls.Add("forget");
+
+        public void ReleaseFreedMemory() => calls.Add("release");
     }
 
     private sealed class WorldScene : Scene
