@@ -375,64 +375,52 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
             }
 
             bool desert = look.Climate == Climate.Desert;
-            Palette HousePaint(RandomSource r) => look.Paint(Finish.House, r);
-            Palette Tree(RandomSource r) => look.Paint(Finish.Leaves, r) with { Second = RegionLook.Bright(r) };
-            Prop Local(Prop other) => desert ? look.Tree(0, random) : other;
-            switch (environment)
+            Prop Choose(RoadsideProps props)
             {
-                case 0:
-                    foreach (float share in Spread(random, 3 + variant))
-                        Put(desert ? random.Pick([Houses.Adobe, Houses.Adobe, .. Houses.Terraces]) : random.Pick([Houses.Cottage, Houses.GabledHouse, .. Houses.Terraces]), share, random.Between(14, 24), HousePaint(random));
-                    foreach (float share in Spread(random, 3))
-                        Put(Local(Plants.Oak), share, random.Between(28, 44), Tree(random), false);
-                    Put(Furniture.Lamp, 0.3f, 9.8f, Palette.White);
-                    break;
-                case 1:
-                    foreach (float share in Spread(random, 2))
-                        Put(random.Pick([Works.Factory, Works.Warehouse]), share, random.Between(24, 40), look.Paint(Finish.Works, random));
-                    Put(random.Pick([Works.Tank, Works.Silo, Works.Container]), random.Between(0.2f, 0.8f), random.Between(14, 18), look.Paint(Finish.Works, random));
-                    Put(Furniture.GuardRail, 0.5f, 9.7f, Palette.White);
-                    break;
-                case 2:
-                    foreach (float share in Spread(random, 6))
-                        Put(Plants.CropRow, share, random.Between(12, 26), look.Paint(Finish.Crop, random), false);
-                    Put(variant == 0 ? Works.Greenhouse : desert ? Houses.Adobe : Houses.Barn, random.Between(0.3f, 0.7f), random.Between(26, 36), HousePaint(random));
-                    Put(desert ? look.Tree(0, random) : Plants.Hedge, 0.5f, 10.5f, desert ? Tree(random) : look.Paint(Finish.Needles, random));
-                    break;
-                case 3:
-                    foreach (float share in Spread(random, 14 + (4 * variant)))
-                    {
-                        if (desert)
-                            Put(look.Tree(0, random), share, random.Between(10, 52), Tree(random), false);
-                        else
-                            Put(random.Pick([Plants.Spruce, Plants.Spruce, Plants.Oak, Plants.Birch]), share, random.Between(10, 52), look.Paint(Finish.Needles, random) with { Second = look.Paint(Finish.Leaves, random).First }, false);
-                    }
-
-                    break;
-                case 4:
-                    Put(desert ? Houses.Adobe : random.Pick([Houses.Villa, Houses.Chalet, Houses.Cottage]), random.Between(0.25f, 0.75f), random.Between(18, 30), HousePaint(random));
-                    foreach (float share in Spread(random, 5))
-                        Put(Local(random.Pick([Plants.Oak, Plants.Poplar, Plants.Birch])), share, random.Between(16, 50), Tree(random), false);
-                    Put(Furniture.Fence, 0.4f, 10, Palette.White);
-                    break;
-                case 5:
-                    foreach (float share in Spread(random, 3))
-                        Put(random.Pick([Furniture.Tent, Furniture.Camper, Furniture.Car]), share, random.Between(11, 17), look.Paint(Finish.Bright, random));
-                    foreach (float share in Spread(random, 3))
-                        Put(Local(Plants.UmbrellaPine), share, random.Between(22, 36), Tree(random), false);
-                    break;
-                case 6:
-                    foreach (float share in Spread(random, 5))
-                        Put(random.Pick(Houses.Terraces), share, random.Between(12, 14), HousePaint(random));
-                    Put(Furniture.Lamp, 0.2f, 9.8f, Palette.White);
-                    Put(Furniture.Lamp, 0.7f, 9.8f, Palette.White);
-                    break;
+                if (props.Tree is LocalTree.Always or LocalTree.Alpine)
+                    return look.Tree(0, random);
+                var chosen = props.Choose(random);
+                return props.Tree == LocalTree.InDesert && desert ? look.Tree(0, random) : chosen;
             }
 
-            if (environment != 3 && variant == 1 && !desert)
-                Put(Plants.Bush, random.Between(0.1f, 0.9f), random.Between(9, 12), Tree(random), false);
+            void Stand(RoadsideProps props, float? along)
+            {
+                var prop = Choose(props);
+                float share = along ?? props.Share.Draw(random);
+                float lateral = props.Away.Draw(random);
+                Put(prop, share, lateral, PaintOf(look, props.Paint, random), props.FacesRoad);
+            }
+
+            foreach (var props in RoadsideCatalogue.Of((Surroundings)environment).Classic.Where(props => props.StandsIn(variant, desert)))
+            {
+                if (!props.Spread)
+                {
+                    Stand(props, null);
+                }
+                else
+                {
+                    foreach (float share in Spread(random, props.CountFor(variant)))
+                        Stand(props, share);
+                }
+            }
+
             return mesh.Count == 0 ? null : mesh.Build(SceneryDetailReach);
         }
+
+        private static Palette PaintOf(RegionLook look, RoadsidePaint paint, RandomSource random) => paint switch
+        {
+            RoadsidePaint.House => look.Paint(Finish.House, random),
+            RoadsidePaint.Works => look.Paint(Finish.Works, random),
+            RoadsidePaint.Bright => look.Paint(Finish.Bright, random),
+            RoadsidePaint.Crop => look.Paint(Finish.Crop, random),
+            RoadsidePaint.Leaves => look.Paint(Finish.Leaves, random),
+            RoadsidePaint.Tree => look.Paint(Finish.Leaves, random) with { Second = RegionLook.Bright(random) },
+            RoadsidePaint.Hedge => look.Paint(Finish.Needles, random),
+            RoadsidePaint.Woodland => look.Paint(Finish.Needles, random) with { Second = look.Paint(Finish.Leaves, random).First },
+            RoadsidePaint.Sand => RoadsideCatalogue.Sand,
+            RoadsidePaint.Stone => look.Paint(Finish.Stone, random),
+            _ => Palette.White,
+        };
 
         private static IEnumerable<float> Spread(RandomSource random, int count) =>
             Enumerable.Range(0, count).Select(i => (i + random.Between(0.15f, 0.85f)) / count);

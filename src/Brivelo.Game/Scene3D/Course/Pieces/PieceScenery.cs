@@ -4,6 +4,7 @@ using Brivelo.Engine.Platform;
 using Brivelo.Engine.Ui;
 using Brivelo.Engine.World;
 using Brivelo.Game.Scene3D.Course.Props;
+using Brivelo.Game.Scene3D.Course.View;
 using SkiaSharp;
 
 namespace Brivelo.Game.Scene3D.Course.Pieces;
@@ -338,63 +339,46 @@ public static class PieceScenery
             if (environment == PlacedFlattening)
                 return;
 
-            int count = line.Rows;
-            switch (environment % 10)
+            int code = environment % 10;
+            var place = code is >= 0 and <= (int)Surroundings.Desert ? (Surroundings)code : Surroundings.Mountain;
+            foreach (var props in RoadsideCatalogue.Of(place).Pieces.Where(props => props.StandsIn(variant, Desert)))
             {
-                case 0:
-                    foreach (float share in Spread(3 * count))
-                        Put(random.Pick([Houses.Cottage, Houses.GabledHouse, Houses.Villa]), share, side * random.Between(16, 24), HousePaint());
-                    Trees(3 * count, side, 28, 44);
-                    Put(Furniture.Lamp, 0.3f, side * 8.8f, Palette.White);
-                    break;
-                case 1:
-                    foreach (float share in Spread(2 * count))
-                        Put(random.Pick([Works.Factory, Works.Warehouse]), share, side * random.Between(24, 38), WorksPaint());
-                    Put(random.Pick([Works.Tank, Works.Silo, Works.Container]), random.Between(0.2f, 0.8f), side * 16, WorksPaint());
-                    break;
-                case 2:
-                    foreach (float share in Spread(6 * count))
-                        Put(Plants.CropRow, share, side * random.Between(12, 26), new Palette(random.Pick(Leaves)), faceRoad: false);
-                    Put(variant == 0 ? Works.Greenhouse : Houses.Barn, random.Between(0.3f, 0.7f), side * random.Between(26, 34), HousePaint());
-                    break;
-                case 3:
-                    Trees((14 + (4 * variant)) * count, side, 11, 52);
-                    break;
-                case 4:
-                    Put(random.Pick([Houses.Villa, Houses.Chalet, Houses.Cottage]), random.Between(0.25f, 0.75f), side * random.Between(18, 28), HousePaint());
-                    Trees(5 * count, side, 16, 50);
-                    break;
-                case 5:
-                    foreach (float share in Spread(3 * count))
-                        Put(random.Pick([Furniture.Tent, Furniture.Camper, Furniture.Tent]), share, side * random.Between(12, 18), BrightPaint());
-                    Trees(3 * count, side, 22, 36);
-                    break;
-                case 6:
-                    foreach (float share in Spread(5 * count))
-                        Put(random.Pick([.. Houses.Terraces]), share, side * random.Between(12, 14), HousePaint());
-                    Put(Furniture.Lamp, 0.2f, side * 8.8f, Palette.White);
-                    Put(Furniture.Lamp, 0.7f, side * 8.8f, Palette.White);
-                    break;
-                case 7:
-                    foreach (float share in Spread(4 * count))
-                        Put(random.Pick([.. Houses.Towers]), share, side * random.Between(16, 22), HousePaint());
-                    break;
-                case 8:
-                    foreach (float share in Spread(4 * count))
-                        Put(random.Pick([Plants.Boulder, Plants.Bush, Plants.Tuft]), share, side * random.Between(12, 40), new Palette(new SKColor(0xffb8703f)));
-                    if (variant == 1)
-                        Put(Houses.Adobe, random.Between(0.3f, 0.7f), side * 22, HousePaint());
-                    break;
-                default:
-                    foreach (float share in Spread(3 * count))
-                        Put(Plants.Boulder, share, side * random.Between(12, 30), new Palette(new SKColor(0xff9a938a)));
-                    Trees(6 * count, side, 18, 50, alpine: true);
-                    break;
+                if (props.Tree is LocalTree.Always or LocalTree.Alpine)
+                {
+                    Trees(props.CountFor(variant) * line.Rows, side, props.Away.From, props.Away.To, props.Tree == LocalTree.Alpine);
+                }
+                else if (!props.Spread)
+                {
+                    Stand(props, side, null);
+                }
+                else
+                {
+                    foreach (float share in Spread(props.CountFor(variant) * line.Rows))
+                        Stand(props, side, share);
+                }
             }
-
-            if (variant == 1 && environment % 10 is not (3 or 7))
-                Put(Plants.Bush, random.Between(0.1f, 0.9f), side * random.Between(9.5f, 12), new Palette(random.Pick(Leaves)), faceRoad: false);
         }
+
+        private void Stand(RoadsideProps props, int side, float? along)
+        {
+            var chosen = props.Choose(random);
+            var prop = props.Tree == LocalTree.InDesert && Desert ? Plants.Palm : chosen;
+            float share = along ?? props.Share.Draw(random);
+            float lateral = side * props.Away.Draw(random);
+            Put(prop, share, lateral, Paint(props.Paint), faceRoad: props.FacesRoad);
+        }
+
+        private Palette Paint(RoadsidePaint paint) => paint switch
+        {
+            RoadsidePaint.House => HousePaint(),
+            RoadsidePaint.Works => WorksPaint(),
+            RoadsidePaint.Bright => BrightPaint(),
+            RoadsidePaint.Crop or RoadsidePaint.Leaves or RoadsidePaint.Hedge => new Palette(random.Pick(Leaves)),
+            RoadsidePaint.Tree or RoadsidePaint.Woodland => new Palette(random.Pick(Leaves)) with { Second = random.Pick(Brights) },
+            RoadsidePaint.Sand => RoadsideCatalogue.Sand,
+            RoadsidePaint.Stone => new Palette(new SKColor(0xff9a938a)),
+            _ => Palette.White,
+        };
 
         private void Barriers(int variant, int side)
         {

@@ -4,30 +4,20 @@ using static Brivelo.Game.Scene3D.Course.SlotKind;
 
 namespace Brivelo.Game.Scene3D.Course.View;
 
-/// <summary>What stands behind each content path: the props of a slot, by environment, kind and variant.</summary>
+/// <summary>
+/// How the race course dresses a slot in each environment, by its kind and variant; the roadside catalogue says which dressing
+/// an environment takes.
+/// </summary>
 internal static class SceneryContent
 {
+    /// <summary>Dresses a slot as the catalogue's entry for its environment says.</summary>
     public static void Fill(Plot plot, ScenerySlot slot)
     {
-        (var kind, bool extra) = (slot.Content.Kind, slot.ShowsExtra);
-        _ = (slot.Content.Environment, slot.Content.Ara) switch
-        {
-            (Surroundings.City, _) => City(plot, kind),
-            (Surroundings.Industry, _) => Industry(plot, kind, extra),
-            (Surroundings.MarketGardens, _) => Gardens(plot, kind, extra),
-            (Surroundings.Campsite, _) => Campsite(plot, kind, extra),
-            (Surroundings.Village, false) => Village(plot, kind, extra),
-            (Surroundings.Forest, false) => Forest(plot, kind, extra),
-            (Surroundings.ScatteredHouses, false) => Farms(plot, kind, extra),
-            (_, false) => OpenRoad(plot, kind, extra),
-            (Surroundings.Village, true) => DesertVillage(plot, kind, extra),
-            (Surroundings.Forest, true) => Oasis(plot, kind, extra),
-            (Surroundings.ScatteredHouses, true) => Outposts(plot, kind, extra),
-            (_, true) => Sands(plot, kind, extra),
-        };
+        var environment = RoadsideCatalogue.Of(slot.Content.Environment);
+        _ = (slot.Content.Ara ? environment.ArabCourse : environment.Course)(plot, slot.Content.Kind, slot.ShowsExtra);
     }
 
-    private static Plot City(Plot plot, SlotKind kind) => kind switch
+    public static Plot City(Plot plot, SlotKind kind) => kind switch
     {
         Verge when plot.Variant == 3 => plot.Tree(0.6f, scale: 0.62f),
         Verge => plot.Put(Furniture.Lamp, -0.3f),
@@ -45,7 +35,7 @@ internal static class SceneryContent
         return plot.Variant is 3 or 4 or 6 ? plot.Put(monument, -8).Tree(3, -3).Tree(8, 3) : plot.Put(monument, -1);
     }
 
-    private static Plot Village(Plot plot, SlotKind kind, bool extra) => kind switch
+    public static Plot Village(Plot plot, SlotKind kind, bool extra) => kind switch
     {
         Verge when plot.Variant == 1 => plot.Put(Furniture.Lamp, -0.5f, scale: 0.85f),
         Verge when plot.Variant == 2 => plot.Line(plot.ChooseForRow(Furniture.WhiteFence, Furniture.Wall), 1.7f),
@@ -58,7 +48,7 @@ internal static class SceneryContent
         _ => plot.Put(plot.Variant == 2 ? Landmarks.Fountain : Furniture.Marquee, -9).Tree(0, -3).Tree(6, 3),
     };
 
-    private static Plot Farms(Plot plot, SlotKind kind, bool extra) => kind switch
+    public static Plot Farms(Plot plot, SlotKind kind, bool extra) => kind switch
     {
         Verge => Grass(plot).Line(plot.ChooseForRow(Furniture.Fence, Plants.Hedge, Furniture.Wall), 0.8f),
         Frontage when plot.Variant == 1 && plot.Random.Chance(0.6f) => House(plot, 1.5f).Grow(Plants.Bush, -3.5f, 6),
@@ -70,7 +60,7 @@ internal static class SceneryContent
         _ => plot.Put(Houses.Barn, -2).Put(Works.Silo, 8, 3),
     };
 
-    private static Plot Forest(Plot plot, SlotKind kind, bool extra) => kind switch
+    public static Plot Forest(Plot plot, SlotKind kind, bool extra) => kind switch
     {
         Verge => Grass(plot).Scatter(extra ? Furniture.Logs : Plants.Bush, plot.Variant == 1 ? 0 : 1, 0.3f),
         Frontage => plot.Tree(-4, plot.Random.Between(-5, 5), 1.15f).Trees(2, 4, 1.15f),
@@ -80,7 +70,7 @@ internal static class SceneryContent
         _ => plot.Put(Furniture.Logs, -12, 0, 20).Grow(Plants.Boulder, -9, 4, 1.4f).Trees(2, 6, 1.3f),
     };
 
-    private static Plot Gardens(Plot plot, SlotKind kind, bool extra)
+    public static Plot Gardens(Plot plot, SlotKind kind, bool extra)
     {
         if (kind == Frontage)
         {
@@ -103,7 +93,7 @@ internal static class SceneryContent
         };
     }
 
-    private static Plot Industry(Plot plot, SlotKind kind, bool extra) => kind switch
+    public static Plot Industry(Plot plot, SlotKind kind, bool extra) => kind switch
     {
         Verge when plot.Variant == 1 => plot.Put(Furniture.Lamp, -0.5f),
         Verge when extra => plot.Line(Furniture.WhiteFence, 1.3f).Grow(Plants.Bush),
@@ -116,7 +106,7 @@ internal static class SceneryContent
         _ => plot.Variant == 1 ? plot.Put(Works.CoolingTower, 16) : plot.Put(Works.Smokestack, 4).Put(Works.Tank, -6),
     };
 
-    private static Plot Campsite(Plot plot, SlotKind kind, bool extra) => kind switch
+    public static Plot Campsite(Plot plot, SlotKind kind, bool extra) => kind switch
     {
         Verge => extra ? Grass(plot).Line(Furniture.Fence, 1).Put(Furniture.Flag) : Grass(plot).Put(Furniture.Flag),
         Frontage when plot.Variant == 1 => plot.Put(Furniture.Camper, -2.5f, -2).Put(Furniture.Marquee, -1, 4).Tree(5),
@@ -127,7 +117,7 @@ internal static class SceneryContent
         _ => plot.Put(plot.Look.Climate == Climate.Desert ? Houses.Adobe : Houses.Chalet, -5).Tree(7),
     };
 
-    private static Plot OpenRoad(Plot plot, SlotKind kind, bool extra) => kind switch
+    public static Plot OpenRoad(Plot plot, SlotKind kind, bool extra) => kind switch
     {
         Verge => Grass(plot).Put(extra ? Furniture.Lamp : Furniture.MarkerPost, -0.7f),
         not Landmark when !RegionLook.IsAlpine(plot.Altitude) => Pasture(plot, kind),
@@ -145,7 +135,7 @@ internal static class SceneryContent
         _ => plot.Trees(plot.Variant == 1 ? 3 : 0, 14),
     };
 
-    private static Plot DesertVillage(Plot plot, SlotKind kind, bool extra) => kind switch
+    public static Plot DesertVillage(Plot plot, SlotKind kind, bool extra) => kind switch
     {
         Verge => plot.Variant == 1 ? plot.Grow(Plants.Palm, 0.8f) : plot.Put(extra ? Furniture.Marquee : Furniture.Lamp, 1, scale: 0.8f),
         Frontage or BackPlot => plot.Put(plot.Choose(Houses.Adobe, Houses.DomedHouse), plot.Random.Between(0, 2)),
@@ -153,21 +143,21 @@ internal static class SceneryContent
         _ => plot.Put(plot.Choose(Landmarks.Minaret, Landmarks.Kasbah), -3),
     };
 
-    private static Plot Oasis(Plot plot, SlotKind kind, bool extra) => kind switch
+    public static Plot Oasis(Plot plot, SlotKind kind, bool extra) => kind switch
     {
         Verge => extra ? plot.Line(Furniture.Wall, 1) : plot.Scatter(Plants.Bush, plot.Variant - 1, 0.4f),
         Outskirts => plot.Trees(2 + plot.Variant, 16, 1.2f),
         _ => plot.Trees(1 + plot.Variant, 5, 1.1f).Scatter(Plants.Bush, 1, 4),
     };
 
-    private static Plot Outposts(Plot plot, SlotKind kind, bool extra) => kind switch
+    public static Plot Outposts(Plot plot, SlotKind kind, bool extra) => kind switch
     {
         Frontage when plot.Random.Chance(0.25f) => plot.Put(plot.Choose(Houses.Adobe, Houses.DomedHouse), 2).Trees(extra ? 1 : 0, 0.5f),
         Landmark => plot.Put(plot.Choose(Landmarks.Kasbah, Furniture.Marquee), 6).Tree(-8, 4),
         _ => Sands(plot, kind, false),
     };
 
-    private static Plot Sands(Plot plot, SlotKind kind, bool extra) => kind switch
+    public static Plot Sands(Plot plot, SlotKind kind, bool extra) => kind switch
     {
         Verge => plot.Put(extra ? Furniture.Lamp : Furniture.MarkerPost, -0.7f),
         Frontage => plot.Scatter(plot.Choose(Plants.Boulder, Plants.Bush), plot.Random.Below(2), 5, 0.7f).Scatter(Plants.Tuft, 1, 6, 1.6f),
