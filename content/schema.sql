@@ -1,5 +1,6 @@
 -- The tables of a template database, and so of every career, which starts as a copy of one.
--- Readers take columns by position: the column order is the file format.
+-- Readers take a whole row's columns by position in this order; the game names them in its queries (TableColumns), so a
+-- file may hold them in another order or add more, but the database checks refuse one that lacks any it reads.
 -- Every column has a type and a default, and none holds NULL. The catalogue's tables are in catalogue.sql.
 
 -- Places and names

@@ -1,4 +1,5 @@
 using Brivelo.Engine.Platform;
+using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Brivelo.Tests.Support;
 
@@ -18,6 +19,7 @@ public sealed class DatabaseFileTests : IDisposable
         MissingTable,
         MissingProfile,
         MissingJournal,
+        MissingColumn,
     }
 
     private SQLiteControl SqLite => store.SqLite;
@@ -44,6 +46,7 @@ public sealed class DatabaseFileTests : IDisposable
     [InlineData(Damage.MissingTable)]
     [InlineData(Damage.MissingProfile)]
     [InlineData(Damage.MissingJournal)]
+    [InlineData(Damage.MissingColumn)]
     public void ADamagedFileNeitherReplacesAGoodOneNorIsRegistered(Damage damage)
     {
         SqLite.LoadDBs();
@@ -58,6 +61,30 @@ public sealed class DatabaseFileTests : IDisposable
         Assert.False(SqLite.DuplicateDBforPlaying(1, Custom, new TeamData()));
 
         Assert.Equal(before, Snapshot());
+    }
+
+    [Fact]
+    public void AFileMustHoldTheColumnsTheGameReadsInAnyOrder()
+    {
+        SqLite.LoadDBs();
+        string men = SqLite.Files.Source(DatabaseNumber.Men), download = SqLite.Files.Source(Custom);
+        var products = SqLite.GetMerchProductDataList(men);
+        var teams = SqLite.GetTeamData(men);
+        SqLite.CopyDatabase(men, download);
+        ColumnOrder.Reverse(SqLite, download, "Merchandising", "Team");
+        SqLite.Release(download);
+
+        SqLite.CheckDatabase(download);
+        Assert.Equivalent(products, SqLite.GetMerchProductDataList(download), strict: true);
+        Assert.Equivalent(teams, SqLite.GetTeamData(download), strict: true);
+
+        SqLite.EjecutarNonQuery(download, $"ALTER TABLE Team DROP COLUMN StageWins");
+        var refused = Assert.Throws<InvalidDataException>(() => SqLite.CheckDatabase(download));
+        Assert.EndsWith("has no column StageWins in its table Team.", refused.Message);
+
+        SqLite.EjecutarNonQuery(SqLite.MainDBPath, $"ALTER TABLE GameData DROP COLUMN Season");
+        refused = Assert.Throws<InvalidDataException>(() => SqLite.CheckDatabase(SqLite.MainDBPath, isCatalogue: true));
+        Assert.EndsWith("has no column Season in its table GameData.", refused.Message);
     }
 
     [Fact]
@@ -161,6 +188,8 @@ public sealed class DatabaseFileTests : IDisposable
             SqLite.EjecutarNonQuery(db, $"DROP TABLE Rider");
         else if (damage == Damage.MissingJournal)
             SqLite.EjecutarNonQuery(db, $"DROP TABLE SequenceProgress");
+        else if (damage == Damage.MissingColumn)
+            SqLite.EjecutarNonQuery(db, $"ALTER TABLE Sponsors DROP COLUMN PrimaEtapa");
         else if (damage == Damage.MissingProfile)
             SqLite.EjecutarNonQuery(db, $"INSERT INTO Races (RaceCode) VALUES (7)");
         else

@@ -32,12 +32,19 @@ public sealed class ReaderTests : IDisposable
             Assert.Equal(values, BangList.DecodeForm(text));
     }
 
-    /// <summary>Readers go by position, so a column that moves in the schema would silently land in a neighbouring field.</summary>
-    [Fact]
-    public void EveryColumnLandsInTheFieldOfItsName()
+    /// <summary>
+    /// Readers go by position, so a column that moves in the schema would silently land in a neighbouring field; a custom
+    /// database whose columns stand in another order, with one more, reads the same.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryColumnLandsInTheFieldOfItsName(bool reordered)
     {
         career.AddRider(1, 1);
         career.Execute($"INSERT INTO Races (RaceCode) VALUES (1); INSERT INTO RaceRegister (Code, RaceCode, TeamCode) VALUES (9, 1, 1)");
+        if (reordered)
+            ColumnOrder.Reverse(SqLite, Db, "Rider", "RiderStats", "RiderContract", "Team", "Races", "RaceRegister");
         Dictionary<string, int> rider = Mark("Rider", 100), stats = Mark("RiderStats", 200), contract = Mark("RiderContract", 300);
         Dictionary<string, int> team = Mark("Team", 400), race = Mark("Races", 500), entry = Mark("RaceRegister", 600);
 

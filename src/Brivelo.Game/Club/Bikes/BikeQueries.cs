@@ -8,7 +8,7 @@ public static class BikeQueries
     extension(SQLiteControl sqLite)
     {
         /// <summary>The road, mountain and time-trial bike; none before a provider is signed.</summary>
-        public List<BikeItem> GetBikes(string db) => sqLite.Query(db, $"SELECT * FROM Bike WHERE Contract > 0", row => new BikeItem
+        public List<BikeItem> GetBikes(string db) => sqLite.Query(db, $"SELECT {TableColumns.Of("Bike"):raw} FROM Bike WHERE Contract > 0", row => new BikeItem
         {
             BikeCode = row.Int(0),
             Contract = row.Int(1),
@@ -25,7 +25,7 @@ public static class BikeQueries
 
         /// <summary>The providers with these codes, in the table's order.</summary>
         public List<PatrocinadorMaterialItem> GetMaterials(string db, params int[] codes) =>
-            sqLite.Query(db, $"SELECT * FROM SponsorsMaterial WHERE CodigoSponsorMaterial IN ({codes})", Provider);
+            sqLite.Query(db, $"SELECT {TableColumns.Of("SponsorsMaterial"):raw} FROM SponsorsMaterial WHERE CodigoSponsorMaterial IN ({codes})", Provider);
 
         /// <summary>Replaces all three bikes with a provider's new ones.</summary>
         public bool SignBikeProvider(string db, int code) => sqLite.Write(db, BikeRules.Types.SelectMany(type => (Statement[])

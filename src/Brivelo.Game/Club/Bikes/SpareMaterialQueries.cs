@@ -26,7 +26,7 @@ public static class SpareMaterialQueries
         public List<PatrocinadorMaterialItem> GetSponsorsMaterial(string db)
         {
             var providers = sqLite.Query(db, $"""
-                SELECT * FROM SponsorsMaterial WHERE TipoMaterial = {FrameProvider}
+                SELECT {TableColumns.Of("SponsorsMaterial"):raw} FROM SponsorsMaterial WHERE TipoMaterial = {FrameProvider}
                 ORDER BY Seleccionado = 0, Seleccionado DESC, iif(Seleccionado = 0, random(), CodigoSponsorMaterial) LIMIT {Offers}
                 """, row => WithResearchers(WithResearch(row), row));
             if (providers is [{ Seleccionado: 0, CodigoSponsorMaterial: var first }, ..])
@@ -37,7 +37,7 @@ public static class SpareMaterialQueries
         /// <summary>The contracted frame provider, or an empty record. Throws on failure.</summary>
         public PatrocinadorMaterialItem CargarPatrocinadoresMaterialContratados(string db) => sqLite
             .QueryOrThrow(
-                db, $"SELECT * FROM SponsorsMaterial WHERE Seleccionado <> 0 AND TipoMaterial = {FrameProvider} LIMIT 1", WithResearch)
+                db, $"SELECT {TableColumns.Of("SponsorsMaterial"):raw} FROM SponsorsMaterial WHERE Seleccionado <> 0 AND TipoMaterial = {FrameProvider} LIMIT 1", WithResearch)
             .FirstOrDefault(new PatrocinadorMaterialItem());
 
         /// <summary>Signs a provider at a quality of 1 to 3, which ends all research and re-equips the bikes. Throws on failure.</summary>

@@ -8,7 +8,7 @@ public static class FinanceQueries
     extension(SQLiteControl sqLite)
     {
         /// <summary>The whole ledger, row n at position n - 1.</summary>
-        public List<FinanzasItem> GetFinancesData(string db) => sqLite.QueryOrThrow(db, $"SELECT * FROM Finanzas", row => new FinanzasItem
+        public List<FinanzasItem> GetFinancesData(string db) => sqLite.QueryOrThrow(db, $"SELECT {TableColumns.Of("Finanzas"):raw} FROM Finanzas", row => new FinanzasItem
         {
             Index = row.Int(0),
             Nombre = row.Text(1),

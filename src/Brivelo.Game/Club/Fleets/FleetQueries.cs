@@ -13,7 +13,7 @@ public static class FleetQueries
         /// <summary>The two fleets; one that is not hired is an empty record.</summary>
         public List<FleetItem> FleetBasicData(string db)
         {
-            var fleets = sqLite.Query(db, $"SELECT * FROM Fleet WHERE Contract > 0", row => new FleetItem
+            var fleets = sqLite.Query(db, $"SELECT {TableColumns.Of("Fleet"):raw} FROM Fleet WHERE Contract > 0", row => new FleetItem
             {
                 FleetCode = row.Int(0),
                 Contract = row.Int(1),

@@ -19,7 +19,7 @@ public static class SpareTransportQueries
 
         /// <summary>The base models that can be hired.</summary>
         public List<TransporteItem> GetTransportesParaContratar(string db) =>
-            sqLite.Query(db, $"SELECT * FROM Transporte WHERE NumeroMejora = 0", Item);
+            sqLite.Query(db, $"SELECT {TableColumns.Of("Transporte"):raw} FROM Transporte WHERE NumeroMejora = 0", Item);
 
         /// <summary>Hires the base model of a quality line for a fleet.</summary>
         public bool CerrarTratoTransporte(string db, int fleet, int quality) => sqLite.Write(db,
@@ -53,7 +53,7 @@ public static class SpareTransportQueries
         """;
 
     private static TransporteItem Step(SQLiteControl sqLite, string db, Statement source) =>
-        sqLite.QueryOne(db, $"SELECT * {source} LIMIT 1", Item) ?? new TransporteItem();
+        sqLite.QueryOne(db, $"SELECT {TableColumns.Of("Transporte"):raw} {source} LIMIT 1", Item) ?? new TransporteItem();
 
     private static TransporteItem Item(DbRow row) => new()
     {

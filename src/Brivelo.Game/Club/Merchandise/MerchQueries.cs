@@ -15,11 +15,11 @@ public static class MerchQueries
     {
         /// <summary>Every product, in the order of their codes. Throws on failure.</summary>
         public List<ProductItem> GetMerchProductDataList(string db) =>
-            sqLite.QueryOrThrow(db, $"SELECT * FROM Merchandising ORDER BY CodigoProducto", Product);
+            sqLite.QueryOrThrow(db, $"SELECT {TableColumns.Of("Merchandising"):raw} FROM Merchandising ORDER BY CodigoProducto", Product);
 
         /// <summary>One product; zeros if there is none.</summary>
         public ProductItem GetMerchProductData(string db, int product) =>
-            sqLite.QueryOne(db, $"SELECT * FROM Merchandising WHERE CodigoProducto = {product}", Product) ?? new ProductItem();
+            sqLite.QueryOne(db, $"SELECT {TableColumns.Of("Merchandising"):raw} FROM Merchandising WHERE CodigoProducto = {product}", Product) ?? new ProductItem();
 
         /// <summary>Starts a production run and books its cost. A product that is being made already refuses.</summary>
         public bool StartMerchProduction(string db, MerchOrder order, int today) => sqLite.InTransaction(db, () =>

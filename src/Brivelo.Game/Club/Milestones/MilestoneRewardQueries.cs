@@ -8,7 +8,7 @@ public static class MilestoneRewardQueries
     extension(SQLiteControl sqLite)
     {
         /// <summary>Every milestone, in the order of their numbers.</summary>
-        public List<Hitos> ObtenerDatosHitos(string db) => sqLite.Query(db, $"SELECT * FROM Hitos", row => new Hitos
+        public List<Hitos> ObtenerDatosHitos(string db) => sqLite.Query(db, $"SELECT {TableColumns.Of("Hitos"):raw} FROM Hitos", row => new Hitos
         {
             Hito = row.Int(0),
             Nombre = row.Text(1),

@@ -20,7 +20,7 @@ public static class SponsorQueries
         {
             var offers = sqLite.Query(db, $"""
                 SELECT * FROM (
-                    SELECT * FROM Sponsors WHERE ApareceComoPatrocinador IN (0, {slot})
+                    SELECT {TableColumns.Of("Sponsors"):raw} FROM Sponsors WHERE ApareceComoPatrocinador IN (0, {slot})
                     ORDER BY ApareceComoPatrocinador DESC, Seleccionado DESC, random() LIMIT {OffersPerSlot})
                 ORDER BY SponsorCode
                 """, Sponsor);
@@ -31,11 +31,11 @@ public static class SponsorQueries
 
         /// <summary>The contracted sponsors by slot. Throws on failure.</summary>
         public List<SponsorItem> LoadContractedSponsors(string db) =>
-            sqLite.QueryOrThrow(db, $"SELECT * FROM Sponsors WHERE Seleccionado = 1 ORDER BY ApareceComoPatrocinador", Sponsor);
+            sqLite.QueryOrThrow(db, $"SELECT {TableColumns.Of("Sponsors"):raw} FROM Sponsors WHERE Seleccionado = 1 ORDER BY ApareceComoPatrocinador", Sponsor);
 
         /// <summary>One contracted sponsor; an empty record if it has no contract.</summary>
         public SponsorItem LoadSelectedSponsor(string db, int code) =>
-            sqLite.QueryOne(db, $"SELECT * FROM Sponsors WHERE Seleccionado = 1 AND SponsorCode = {code}", Sponsor) ?? new SponsorItem();
+            sqLite.QueryOne(db, $"SELECT {TableColumns.Of("Sponsors"):raw} FROM Sponsors WHERE Seleccionado = 1 AND SponsorCode = {code}", Sponsor) ?? new SponsorItem();
 
         /// <summary>Starts the contract of an offered sponsor and books its initial payment. A slot that is taken refuses.</summary>
         public bool SignSponsorContract(string db, int code, int level, int initialPayment) => sqLite.InTransaction(db, () =>

@@ -71,6 +71,7 @@ public static class DatabaseCopies
 
             var tables = sqLite.QueryOrThrow(db, $"SELECT name FROM sqlite_master WHERE type = 'table'", row => row.Text(0));
             Require(isCatalogue ? CatalogueTables : GameTables);
+            sqLite.RequireColumns(db, tables, isCatalogue ? TableColumns.CatalogueTables : TableColumns.GameTables);
             if (!isCatalogue)
                 Require(sqLite.QueryOrThrow(db, $"SELECT 'X' || RaceCode FROM Races", row => row.Text(0)));
 
@@ -78,6 +79,20 @@ public static class DatabaseCopies
             {
                 if (expected.Except(tables, StringComparer.OrdinalIgnoreCase).FirstOrDefault() is { } missing)
                     throw new InvalidDataException($"{path} has no table {missing}.");
+            }
+        }
+
+        /// <summary>
+        /// Throws unless each of the tables that the game reads whole rows of, where the file has it, holds every column that
+        /// the game names in reading them; their order and any further columns do not matter.
+        /// </summary>
+        private void RequireColumns(string db, IReadOnlyCollection<string> tables, IEnumerable<string> readWhole)
+        {
+            foreach (string table in readWhole.Where(table => tables.Contains(table, StringComparer.OrdinalIgnoreCase)))
+            {
+                var held = sqLite.QueryOrThrow(db, $"SELECT name FROM pragma_table_info({table})", row => row.Text(0));
+                if (TableColumns.Names(table).Except(held, StringComparer.OrdinalIgnoreCase).FirstOrDefault() is { } missing)
+                    throw new InvalidDataException($"{DatabaseFiles.PathOf(db)} has no column {missing} in its table {table}.");
             }
         }
 

@@ -19,7 +19,7 @@ public static class CatalogueQueries
 
         /// <summary>Every save slot, used or free, without the manager's names.</summary>
         public List<GameDataItem> GetUserBasicData() =>
-            sqLite.Query(sqLite.MainDBPath, $"SELECT * FROM GameData ORDER BY Code", row => new GameDataItem
+            sqLite.Query(sqLite.MainDBPath, $"SELECT {TableColumns.Of("GameData"):raw} FROM GameData ORDER BY Code", row => new GameDataItem
             {
                 Code = row.Int(0),
                 Used = row.Int(1),
@@ -41,7 +41,7 @@ public static class CatalogueQueries
 
         /// <summary>Every database, available or not.</summary>
         public List<DBDataItem> GetDBBasicData() =>
-            sqLite.Query(sqLite.MainDBPath, $"SELECT * FROM DBData ORDER BY Code", row => new DBDataItem
+            sqLite.Query(sqLite.MainDBPath, $"SELECT {TableColumns.Of("DBData"):raw} FROM DBData ORDER BY Code", row => new DBDataItem
             {
                 Code = row.Int(0),
                 Available = row.Int(1),

@@ -26,11 +26,11 @@ public static class InboxQueries
 
         /// <summary>Every message, newest first.</summary>
         public List<MessageItem> ObtenerMensajes(string db) =>
-            sqLite.Query(db, $"SELECT * FROM Mensajes ORDER BY MessageCode DESC", Message);
+            sqLite.Query(db, $"SELECT {TableColumns.Of("Mensajes"):raw} FROM Mensajes ORDER BY MessageCode DESC", Message);
 
         /// <summary>One message; a record with code 0 if there is none.</summary>
         public MessageItem ObtenerMensaje(string db, int code) =>
-            sqLite.QueryOne(db, $"SELECT * FROM Mensajes WHERE MessageCode = {code}", Message) ?? new MessageItem();
+            sqLite.QueryOne(db, $"SELECT {TableColumns.Of("Mensajes"):raw} FROM Mensajes WHERE MessageCode = {code}", Message) ?? new MessageItem();
 
         /// <summary>Marks a message as read.</summary>
         public bool LeerMensaje(string db, int code) => sqLite.Write(db, $"UPDATE Mensajes SET Leido = 1 WHERE MessageCode = {code}");

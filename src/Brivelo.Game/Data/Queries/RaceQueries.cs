@@ -9,7 +9,7 @@ public static class RaceQueries
     {
         /// <summary>Whole races, chosen and ordered by clauses such as <c>$"WHERE StartDate = {day}"</c>.</summary>
         public List<FullRaceItem> QueryRaces(string db, Statement clauses, [CallerMemberName] string caller = "") =>
-            sqLite.Query(db, $"SELECT * FROM Races {clauses}", Race, caller);
+            sqLite.Query(db, $"SELECT {TableColumns.Of("Races"):raw} FROM Races {clauses}", Race, caller);
 
         public List<FullRaceItem> GetRaces(string db) => sqLite.QueryRaces(db, $"ORDER BY RaceCode");
 

@@ -14,7 +14,7 @@ public static class RiderQueries
     {
         /// <summary>Whole riders, chosen and ordered by clauses such as <c>$"WHERE Rider.Age > {age} ORDER BY Surname"</c>.</summary>
         public List<RiderItem> QueryRiders(string db, Statement clauses, [CallerMemberName] string caller = "") =>
-            RiderRows.Numbered(sqLite.Query(db, $"SELECT * FROM {RiderJoin:raw} {clauses}", RiderRows.WithContract, caller));
+            RiderRows.Numbered(sqLite.Query(db, $"SELECT {TableColumns.Of("Rider", "RiderStats", "RiderContract"):raw} FROM {RiderJoin:raw} {clauses}", RiderRows.WithContract, caller));
 
         /// <summary>A team's riders (or those of <see cref="TeamCodes.Any"/>) by surname; with free, only the available ones.</summary>
         public List<RiderItem> GetRiderData(string db, int teamCode, bool free)
@@ -58,12 +58,12 @@ public static class RiderQueries
                 RiderGroup.SecondTeams => Statement.Of($"TeamCode BETWEEN {TeamCodes.FirstOfSecondBlock} AND {TeamCodes.Last}"),
                 _ => Statement.Of($"TeamCode = {TeamCodes.FreeAgent}"),
             };
-            return EndSeasonRiders(sqLite, db, $"Rider r JOIN RiderStats s USING (RiderCode) WHERE {teams}");
+            return EndSeasonRiders(sqLite, db, "RiderStats", $"Rider r JOIN RiderStats USING (RiderCode) WHERE {teams}");
         }
 
         /// <summary>The youth riders under contract.</summary>
         public List<EndSeasonRider> GetAllYouthRiders(string db) =>
-            EndSeasonRiders(sqLite, db, $"Juvenil r JOIN JuvenilStats s USING (RiderCode) WHERE Contratado = 1");
+            EndSeasonRiders(sqLite, db, "JuvenilStats", $"Juvenil r JOIN JuvenilStats USING (RiderCode) WHERE Contratado = 1");
 
         /// <summary>The three best riders of every team code, free agents included, by team and then best first.</summary>
         public List<RiderDataItem> GetBestRiderData(string db) => sqLite.Query(db, $"""
@@ -97,8 +97,8 @@ public static class RiderQueries
     private static Statement OnlyAvailable(bool free) => Statement.If(free, $"AND Rider.Status = {RiderStatus.Available}");
 
     private static List<EndSeasonRider> EndSeasonRiders(
-        SQLiteControl sqLite, string db, Statement source, [CallerMemberName] string caller = "") =>
-        sqLite.Query(db, $"SELECT r.RiderCode, r.Age, r.TeamCode, r.Spec, r.Average, s.* FROM {source}", row => new EndSeasonRider
+        SQLiteControl sqLite, string db, string stats, Statement source, [CallerMemberName] string caller = "") =>
+        sqLite.Query(db, $"SELECT r.RiderCode, r.Age, r.TeamCode, r.Spec, r.Average, {TableColumns.Of(stats):raw} FROM {source}", row => new EndSeasonRider
         {
             RiderCode = row.Int(0),
             Age = row.Int(1),

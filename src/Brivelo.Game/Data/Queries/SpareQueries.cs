@@ -11,14 +11,14 @@ public static class SpareQueries
 
         /// <summary>Every rider by team and surname, with an empty contract.</summary>
         public List<RiderItem> Get22Data(string db) => RiderRows.Numbered(
-            sqLite.Query(db, $"SELECT * FROM {RiderQueries.RidersWithStats:raw} ORDER BY TeamCode, Surname", RiderRows.WithoutContract));
+            sqLite.Query(db, $"SELECT {TableColumns.Of("Rider", "RiderStats"):raw} FROM {RiderQueries.RidersWithStats:raw} ORDER BY TeamCode, Surname", RiderRows.WithoutContract));
 
         public int GetRiderTeam(string db, int riderCode) =>
             sqLite.ScalarInt(db, $"SELECT TeamCode FROM Rider WHERE RiderCode = {riderCode}");
 
         /// <summary>A team's past seasons.</summary>
         public List<Historical> ObtenerHistorico(string db, int teamCode) =>
-            sqLite.Query(db, $"SELECT * FROM TeamHistorico WHERE TeamCode = {teamCode}", row => new Historical
+            sqLite.Query(db, $"SELECT {TableColumns.Of("TeamHistorico"):raw} FROM TeamHistorico WHERE TeamCode = {teamCode}", row => new Historical
             {
                 Season = row.Int(1),
                 CarrerasDisputadas = row.Int(2),

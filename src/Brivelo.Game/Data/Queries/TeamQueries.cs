@@ -26,7 +26,7 @@ public static class TeamQueries
 
         /// <summary>One team; a record with code 0 if there is none.</summary>
         public TeamItem GetClubData(string db, int teamCode) =>
-            sqLite.QueryOne(db, $"SELECT * FROM Team WHERE TeamCode = {teamCode}", row => new TeamItem
+            sqLite.QueryOne(db, $"SELECT {TableColumns.Of("Team"):raw} FROM Team WHERE TeamCode = {teamCode}", row => new TeamItem
             {
                 TeamCode = row.Int(0),
                 Name = row.Text(2),
@@ -50,7 +50,7 @@ public static class TeamQueries
         /// <summary>The teams registered for a race.</summary>
         public List<RaceTeamItem> GetRaceTeamData(string db, int raceCode) => sqLite.Query(
             db,
-            $"SELECT * FROM RaceRegister JOIN Team ON Team.TeamCode = RaceRegister.TeamCode WHERE RaceRegister.RaceCode = {raceCode}",
+            $"SELECT {TableColumns.Of("RaceRegister", "Team"):raw} FROM RaceRegister JOIN Team ON Team.TeamCode = RaceRegister.TeamCode WHERE RaceRegister.RaceCode = {raceCode}",
             row => new RaceTeamItem
             {
                 TeamCode = row.Int(1),

@@ -62,7 +62,7 @@ public static class StrategyQueries
         /// <summary>Every rider's orders for a stage, team by team.</summary>
         public List<StrategyItem> GetStrategy(string db, int raceCode, int stage) => sqLite.Query(
             db,
-            $"SELECT * FROM StageStrategy WHERE RaceCode = {raceCode} AND Stage = {stage} ORDER BY TeamCode, Code",
+            $"SELECT {TableColumns.Of("StageStrategy"):raw} FROM StageStrategy WHERE RaceCode = {raceCode} AND Stage = {stage} ORDER BY TeamCode, Code",
             row => new StrategyItem
             {
                 Code = row.Int(0),

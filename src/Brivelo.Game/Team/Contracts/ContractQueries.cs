@@ -21,7 +21,7 @@ public static class ContractQueries
         /// <summary>The contract with which a rider joins a team next season; all zeros when he has none.</summary>
         public ContractBrief GetRiderFutureContract(string db, int riderCode, int teamCode) => sqLite.Query(
             db,
-            $"SELECT * FROM RiderFutureContract WHERE RiderCode = {riderCode} AND NewTeam = {teamCode}",
+            $"SELECT {TableColumns.Of("RiderFutureContract"):raw} FROM RiderFutureContract WHERE RiderCode = {riderCode} AND NewTeam = {teamCode}",
             row => new ContractBrief
             {
                 RiderCode = row.Int(0),

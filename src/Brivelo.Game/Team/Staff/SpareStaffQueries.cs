@@ -11,20 +11,20 @@ public static class SpareStaffQueries
         public List<TrainerItem> GetFreeTrainers(string db) =>
             sqLite.Query(db, StaffReaders.Employed("Trainer", free: true), StaffReaders.Trainer);
 
-        public List<ScoutItem> GetScouts(string db) => sqLite.QueryOrThrow(db, $"SELECT * FROM Scout WHERE Jugador = 1", Scout);
+        public List<ScoutItem> GetScouts(string db) => sqLite.QueryOrThrow(db, $"SELECT {TableColumns.Of("Scout"):raw} FROM Scout WHERE Jugador = 1", Scout);
 
-        public List<DoctorItem> GetDoctors(string db) => sqLite.QueryOrThrow(db, $"SELECT * FROM Doctor WHERE Jugador = 1", Doctor);
+        public List<DoctorItem> GetDoctors(string db) => sqLite.QueryOrThrow(db, $"SELECT {TableColumns.Of("Doctor"):raw} FROM Doctor WHERE Jugador = 1", Doctor);
 
-        public List<PsychoItem> GetPsychos(string db) => sqLite.QueryOrThrow(db, $"SELECT * FROM Psycho WHERE Jugador = 1", Psycho);
+        public List<PsychoItem> GetPsychos(string db) => sqLite.QueryOrThrow(db, $"SELECT {TableColumns.Of("Psycho"):raw} FROM Psycho WHERE Jugador = 1", Psycho);
 
         /// <summary>The scouts who are not hired.</summary>
-        public List<ScoutItem> GetScoutsSinFichar(string db) => sqLite.Query(db, $"SELECT * FROM Scout WHERE Jugador = 0", Scout);
+        public List<ScoutItem> GetScoutsSinFichar(string db) => sqLite.Query(db, $"SELECT {TableColumns.Of("Scout"):raw} FROM Scout WHERE Jugador = 0", Scout);
 
         /// <summary>The doctors who are not hired.</summary>
-        public List<DoctorItem> GetDoctorsSinFichar(string db) => sqLite.Query(db, $"SELECT * FROM Doctor WHERE Jugador = 0", Doctor);
+        public List<DoctorItem> GetDoctorsSinFichar(string db) => sqLite.Query(db, $"SELECT {TableColumns.Of("Doctor"):raw} FROM Doctor WHERE Jugador = 0", Doctor);
 
         /// <summary>The psychologists who are not hired.</summary>
-        public List<PsychoItem> GetPsychosSinFichar(string db) => sqLite.Query(db, $"SELECT * FROM Psycho WHERE Jugador = 0", Psycho);
+        public List<PsychoItem> GetPsychosSinFichar(string db) => sqLite.Query(db, $"SELECT {TableColumns.Of("Psycho"):raw} FROM Psycho WHERE Jugador = 0", Psycho);
 
         /// <summary>A member's first name; empty for nobody.</summary>
         public string GetNombreStaff(string db, StaffKind kind, int code) => Enum.IsDefined(kind)

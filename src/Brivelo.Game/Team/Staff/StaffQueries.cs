@@ -12,13 +12,13 @@ public static class StaffQueries
     extension(SQLiteControl sqLite)
     {
         public List<TrainerItem> GetFreeTrainersToHire(string db) =>
-            sqLite.Query(db, $"SELECT * FROM Trainer WHERE Jugador = 0 AND Equipo = 0 ORDER BY Spec", StaffReaders.Trainer);
+            sqLite.Query(db, $"SELECT {TableColumns.Of("Trainer"):raw} FROM Trainer WHERE Jugador = 0 AND Equipo = 0 ORDER BY Spec", StaffReaders.Trainer);
 
         public List<MechanicItem> GetFreeMechanicsToHire(string db) =>
-            sqLite.Query(db, $"SELECT * FROM Mechanic WHERE Jugador = 0 ORDER BY Spec", StaffReaders.Mechanic);
+            sqLite.Query(db, $"SELECT {TableColumns.Of("Mechanic"):raw} FROM Mechanic WHERE Jugador = 0 ORDER BY Spec", StaffReaders.Mechanic);
 
         public List<PhysioItem> GetFreePhysiosToHire(string db) =>
-            sqLite.Query(db, $"SELECT * FROM Physio WHERE Jugador = 0 ORDER BY Spec", StaffReaders.Physio);
+            sqLite.Query(db, $"SELECT {TableColumns.Of("Physio"):raw} FROM Physio WHERE Jugador = 0 ORDER BY Spec", StaffReaders.Physio);
 
         /// <summary>Those of a kind who can be hired, lowest level first.</summary>
         public List<StaffMember> GetCandidates(string db, StaffKind kind) => kind switch

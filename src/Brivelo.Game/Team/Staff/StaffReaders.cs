@@ -58,5 +58,5 @@ public static class StaffReaders
     }
 
     internal static Statement Employed(string table, bool free) =>
-        $"SELECT * FROM {table:raw} WHERE Jugador = 1 {Statement.If(free, $"AND Status = {RiderStatus.Available}")}";
+        $"SELECT {TableColumns.Of(table):raw} FROM {table:raw} WHERE Jugador = 1 {Statement.If(free, $"AND Status = {RiderStatus.Available}")}";
 }

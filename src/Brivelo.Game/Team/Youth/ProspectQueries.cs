@@ -18,7 +18,7 @@ public static class ProspectQueries
 
         /// <summary>The slot, whose status is the <see cref="Knowledge"/> that the scouting will give.</summary>
         public ScoutingItem GetCurrentScouting(string db) =>
-            sqLite.QueryOne(db, $"SELECT * FROM Scouting WHERE Code = {Slot}", TimedTasks.Read<ScoutingItem>) ?? new ScoutingItem();
+            sqLite.QueryOne(db, $"SELECT {TableColumns.Of("Scouting"):raw} FROM Scouting WHERE Code = {Slot}", TimedTasks.Read<ScoutingItem>) ?? new ScoutingItem();
 
         /// <summary>Starts to scout a prospect of whom <paramref name="status"/> is known, whatever the slot held.</summary>
         public bool StartScouting(string db, int status, int riderCode, int dbDay) => sqLite.Write(db, $"""

@@ -28,7 +28,7 @@ public static class YouthQueries
         internal List<RiderItem> QueryYouthRiders(string db, Statement clauses, [CallerMemberName] string caller = "") =>
             RiderRows.Numbered(sqLite.Query(
                 db,
-                $"SELECT * FROM Juvenil JOIN JuvenilStats ON JuvenilStats.RiderCode = Juvenil.RiderCode {clauses}",
+                $"SELECT {TableColumns.Of("Juvenil", "JuvenilStats"):raw} FROM Juvenil JOIN JuvenilStats ON JuvenilStats.RiderCode = Juvenil.RiderCode {clauses}",
                 RiderRows.WithoutContract,
                 caller));
 

@@ -9,7 +9,7 @@ public static class PatchRiders
     public static List<RiderItem> ReadAll(ToolSession session)
     {
         var riders = session.SqLite.QueryOrThrow(session.Db, $"""
-            SELECT * FROM Rider JOIN RiderStats ON RiderStats.RiderCode = Rider.RiderCode
+            SELECT {TableColumns.Of("Rider", "RiderStats", "RiderContract"):raw} FROM Rider JOIN RiderStats ON RiderStats.RiderCode = Rider.RiderCode
                 JOIN RiderContract ON RiderContract.RiderCode = Rider.RiderCode
             """, RiderRows.WithContract);
         session.Info($"Found : {riders.Count}");

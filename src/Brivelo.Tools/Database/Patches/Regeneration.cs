@@ -19,7 +19,7 @@ public static class Regeneration
                 continue;
 
             Statement read = $"""
-                SELECT Rider.Age, RiderStats.* FROM Rider JOIN RiderStats ON RiderStats.RiderCode = Rider.RiderCode
+                SELECT Rider.Age, {TableColumns.Of("RiderStats"):raw} FROM Rider JOIN RiderStats ON RiderStats.RiderCode = Rider.RiderCode
                 WHERE Rider.RiderCode = {code}
                 """;
             session.Detail(read.Text);
@@ -47,7 +47,7 @@ public static class Regeneration
             if (Discarded(session, code))
                 continue;
 
-            var stats = session.SqLite.QueryOrThrow(session.Db, $"SELECT * FROM RiderStats WHERE RiderCode = {code}", row => RiderRows.Skills(row, 1))
+            var stats = session.SqLite.QueryOrThrow(session.Db, $"SELECT {TableColumns.Of("RiderStats"):raw} FROM RiderStats WHERE RiderCode = {code}", row => RiderRows.Skills(row, 1))
                 .FirstOrDefault(new StatItem());
             (float[] values, float[] potentials) = (Skills.Values(stats), Skills.Potentials(stats));
             for (int skill = 0; skill < Skills.Count; skill++)

@@ -42,7 +42,7 @@ public static class RebuildTool
     {
         session.Info("Downloading Data");
         var riders = session.SqLite.QueryOrThrow(session.Db, $"""
-            SELECT * FROM Rider JOIN RiderStats ON RiderStats.RiderCode = Rider.RiderCode ORDER BY Rider.TeamCode, Rider.Surname
+            SELECT {TableColumns.Of("Rider", "RiderStats"):raw} FROM Rider JOIN RiderStats ON RiderStats.RiderCode = Rider.RiderCode ORDER BY Rider.TeamCode, Rider.Surname
             """, RiderRows.WithoutContract);
 
         session.Info("Deleting Contract data");

@@ -13,7 +13,7 @@ public static class CarteraQueries
     extension(SQLiteControl sqLite)
     {
         /// <summary>The lines of the older shortlist.</summary>
-        public List<RiderCarteraItem> ObtenerCiclistasCartera(string db) => sqLite.Query(db, $"SELECT * FROM Cartera", row => Line(row));
+        public List<RiderCarteraItem> ObtenerCiclistasCartera(string db) => sqLite.Query(db, $"SELECT {TableColumns.Of("Cartera"):raw} FROM Cartera", row => Line(row));
 
         /// <summary>Copies a rider into the older shortlist. Throws on failure.</summary>
         public void AnadirACartera(string db, int code)

@@ -8,15 +8,15 @@ public static class CampQueries
     extension(SQLiteControl sqLite)
     {
         public List<StageItem> GetCampDestinations(string db) =>
-            sqLite.Query(db, $"SELECT * FROM Stage ORDER BY CodigoStage", Destination);
+            sqLite.Query(db, $"SELECT {TableColumns.Of("Stage"):raw} FROM Stage ORDER BY CodigoStage", Destination);
 
         /// <summary>A destination; an empty record for an unknown code.</summary>
         public StageItem GetStageData(string db, int code) =>
-            sqLite.QueryOrThrow(db, $"SELECT * FROM Stage WHERE CodigoStage = {code}", Destination).LastOrDefault() ?? new StageItem();
+            sqLite.QueryOrThrow(db, $"SELECT {TableColumns.Of("Stage"):raw} FROM Stage WHERE CodigoStage = {code}", Destination).LastOrDefault() ?? new StageItem();
 
         /// <summary>The camp under way; an empty record if there is none.</summary>
         public CurrentStageItem GetCurrentStage(string db) =>
-            sqLite.QueryOrThrow(db, $"SELECT * FROM StageEnCurso", Camp).LastOrDefault() ?? new CurrentStageItem();
+            sqLite.QueryOrThrow(db, $"SELECT {TableColumns.Of("StageEnCurso"):raw} FROM StageEnCurso", Camp).LastOrDefault() ?? new CurrentStageItem();
 
         /// <summary>Sends riders and trainer away and pays, all or nothing, whatever the balance.</summary>
         public bool StartTrainingCamp(string db, List<int> riders, int destination, int days, int trainer, int cost, int today)

@@ -21,7 +21,7 @@ public static class SessionQueries
         ]);
 
         public TrainItem GetCurrentTraining(string db, TrainingTeam team) =>
-            sqLite.QueryOne(db, $"SELECT * FROM Training WHERE Code = {(int)team}", TimedTasks.Read<TrainItem>) ?? new TrainItem();
+            sqLite.QueryOne(db, $"SELECT {TableColumns.Of("Training"):raw} FROM Training WHERE Code = {(int)team}", TimedTasks.Read<TrainItem>) ?? new TrainItem();
 
         /// <summary>Puts a rider in his team's slot, from this moment on the device's clock.</summary>
         public bool StartTraining(string db, TrainingTeam team, int type, int riderCode, int day) => sqLite.Write(db,
