@@ -3,7 +3,6 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Game.Club;
 using Brivelo.Game.Team.Market;
-using Brivelo.Game.Team.Market.Spare;
 using Brivelo.Game.Team.Staff;
 using Brivelo.Game.Team.Youth;
 using Brivelo.Game.Tutorial.Race;

@@ -2,7 +2,6 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Game.Team.Market;
-using Brivelo.Game.Team.Market.Spare;
 using Brivelo.Playtest;
 
 namespace Brivelo.Tests.Team.Market;

@@ -3,7 +3,7 @@ using Brivelo.Game.Data;
 using Brivelo.Game.Team.Squad.Rivals;
 using Brivelo.Game.Team.Youth;
 
-namespace Brivelo.Game.Team.Market.Spare;
+namespace Brivelo.Game.Team.Market;
 
 /// <summary>Works the market and the youth scouting on the player's behalf and free of charge, as a guided walk needs.</summary>
 public sealed class MarketTutorial(Manager manager)
