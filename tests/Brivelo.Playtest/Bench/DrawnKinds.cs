@@ -52,7 +52,7 @@ public static class DrawnKinds
     {
         _ when node.Children.Any(child => child is RiderFigure or RiderControl) => "riders",
         _ when node.GetType().Name == "Crowds" || node.Children.Any(child => child is CrowdFigure) => "spectators",
-        _ when node.GetType().Name == "RoadPiece" || node.Children.Any(child => child is RoadTile) => "course",
+        _ when node.GetType().Name == "DrawnRow" || node.Children.Any(child => child is RoadTile) => "course",
         _ => "horizon and gantries",
     };
 

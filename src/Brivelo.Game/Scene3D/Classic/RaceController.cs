@@ -86,7 +86,7 @@ public sealed partial class RaceController
     /// <summary>The stage's classification as the groups cross the line.</summary>
     public List<ClasRow> ClasRows { get; } = [];
 
-    public MessageFeed Feed { get; } = new();
+    public ClassicMessageFeed Feed { get; } = new();
 
     /// <summary>The attack routines running; while any runs, the speed and exit controls are locked.</summary>
     public int AttacksInProgress { get; private set; }

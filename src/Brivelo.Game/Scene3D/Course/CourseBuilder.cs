@@ -25,7 +25,7 @@ public sealed class CourseBuilder
     private readonly RandomSource random;
     private readonly Climate sceneClimate;
     private readonly SceneryPopulation scenery;
-    private readonly List<RoadTile> tiles = [];
+    private readonly List<CourseTile> tiles = [];
     private readonly List<Waypoint> wayPointList = [];
     private readonly List<CourseLine> banners = [];
     private CourseLine? goalLine;
@@ -129,7 +129,7 @@ public sealed class CourseBuilder
 
         int rows = (points.Length - 1) / Waypoint.PerRow;
         var beside = scenery.PopulateZone(piece.Environment, rows, Waypoint.PerRow * spacing, template.IsUrban);
-        tiles.Add(new RoadTile(template, realKm, options.IsRoadRace ? piece.Road : RoadType.Normal, beside));
+        tiles.Add(new CourseTile(template, realKm, options.IsRoadRace ? piece.Road : RoadType.Normal, beside));
         lastTilePos += points[^1];
         realKm += rows * ProfileRows.Km;
         return waypoints;

@@ -21,9 +21,9 @@ public sealed class CourseView
     private readonly PieceBuilder builder;
     private readonly Node horizon;
     private readonly Crowds crowds;
-    private readonly Dictionary<int, RoadPiece> pieces = [];
+    private readonly Dictionary<int, DrawnRow> pieces = [];
     private readonly float range;
-    private (int Row, IEnumerator<RoadPiece?> Steps)? underway;
+    private (int Row, IEnumerator<DrawnRow?> Steps)? underway;
 
     /// <summary>Adds the course to a world, and gives the world the course's sky and light.</summary>
     /// <param name="range">The units, along Z both ways, out to which pieces are built and drawn.</param>

@@ -20,7 +20,7 @@ public sealed class LaidCourse
     public IReadOnlyList<KmMarker> Markers { get; init; } = [];
 
     /// <summary>The tiles in road order, from the start tile to the run-out.</summary>
-    public IReadOnlyList<RoadTile> Tiles { get; init; } = [];
+    public IReadOnlyList<CourseTile> Tiles { get; init; } = [];
 
     /// <summary>The profile from which the course was laid.</summary>
     public IReadOnlyList<RaceItem> Profile { get; init; } = [];

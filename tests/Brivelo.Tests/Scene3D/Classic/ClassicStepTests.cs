@@ -97,7 +97,7 @@ public sealed class ClassicStepTests
     [Fact]
     public void FourMessagesPushTheOldestOutAndTheTimersFollowTheirRows()
     {
-        var feed = new MessageFeed();
+        var feed = new ClassicMessageFeed();
         feed.Send(Message("A"));
         feed.Age();
         feed.Send(Message("B"));

@@ -130,7 +130,7 @@ public sealed class RoadsideTests
             Assert.All(tile.Spectators, spot => Assert.Equal(TileFactory.AnchorsPerSpot, spot.Children.Count - 1));
             var spacing = tile.Waypoints.Zip(tile.Waypoints.Skip(1), (a, b) => Vector3.Distance(a.Position, b.Position));
             Assert.All(spacing, gap => Assert.InRange(gap, 3.8f, 4.1f));
-            Assert.Equal(kind == TileKind.Start, tile.Waypoints.Any(waypoint => waypoint.Name == Waypoint.StartName));
+            Assert.Equal(kind == TileKind.Start, tile.Waypoints.Any(waypoint => waypoint.Name == TileWaypoint.StartName));
         }
 
         Assert.Equal("RoadStraight", TileKind.PoolKey(0));

@@ -14,7 +14,7 @@ public sealed class RoadBuilderXP(RoadStreamer road, RandomSource random)
     public const int ShownTiles = 20;
 
     /// <summary>Every waypoint laid by this builder, in order; it only grows.</summary>
-    public List<Waypoint> GlobalWP { get; } = [];
+    public List<TileWaypoint> GlobalWP { get; } = [];
 
     public List<RoadTile> RoadPieces { get; } = [];
 

@@ -82,7 +82,7 @@ public sealed class RoadStreamer
     /// Lays a tile and hands its waypoints to <paramref name="append"/>. A tile rolled by the road's climb and bend is followed
     /// by one that puts the road upright again.
     /// </summary>
-    public RoadTile Lay(int type, int currentEnvironment, float realKM, Action<Waypoint> append, bool mapEnvironment = true)
+    public RoadTile Lay(int type, int currentEnvironment, float realKM, Action<TileWaypoint> append, bool mapEnvironment = true)
     {
         if (GeneratedObjects > 0 && LastTile is not null)
         {

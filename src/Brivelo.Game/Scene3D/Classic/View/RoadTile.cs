@@ -11,7 +11,7 @@ public sealed class RoadTile : Node
 {
     public const int Environments = 7;
 
-    public RoadTile(int kind, Waypoint[] waypoints, Node[,,] decorations, MeshNode surface, PooledAudience[] spectators, Pose end)
+    public RoadTile(int kind, TileWaypoint[] waypoints, Node[,,] decorations, MeshNode surface, PooledAudience[] spectators, Pose end)
     {
         Kind = kind;
         Waypoints = waypoints;
@@ -31,7 +31,7 @@ public sealed class RoadTile : Node
     /// <summary>The kind of the template that the tile was made from.</summary>
     public int Kind { get; }
 
-    public IReadOnlyList<Waypoint> Waypoints { get; }
+    public IReadOnlyList<TileWaypoint> Waypoints { get; }
 
     /// <summary>By environment 0 to 6, side 0 (right) or 1 (left), and variant 0 or 1.</summary>
     public Node[,,] Decorations { get; }

@@ -84,11 +84,11 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
             templates[kind] = template = new Template(new TileShape(kind), look);
 
         var shape = template.Shape;
-        var waypoints = new Waypoint[TileKind.WaypointsPerTile];
+        var waypoints = new TileWaypoint[TileKind.WaypointsPerTile];
         for (int k = 0; k < waypoints.Length; k++)
         {
-            string name = kind == TileKind.Start && k == StartWaypoint ? Waypoint.StartName : "";
-            waypoints[k] = new Waypoint(name) { Pose = shape.At((k + 0.5f) / waypoints.Length) };
+            string name = kind == TileKind.Start && k == StartWaypoint ? TileWaypoint.StartName : "";
+            waypoints[k] = new TileWaypoint(name) { Pose = shape.At((k + 0.5f) / waypoints.Length) };
         }
 
         var decorations = new Node[RoadTile.Environments, 2, 2];

@@ -9,9 +9,9 @@ public sealed class WaypointRing
     public const int HalfSize = 300;
     public const int Size = 2 * HalfSize;
 
-    public List<Waypoint> MainWaypoints { get; } = new(HalfSize);
+    public List<TileWaypoint> MainWaypoints { get; } = new(HalfSize);
 
-    public List<Waypoint> SecondaryWaypoints { get; } = new(HalfSize);
+    public List<TileWaypoint> SecondaryWaypoints { get; } = new(HalfSize);
 
     /// <summary>0 while new waypoints go to the main half, 1 while they go to the secondary half.</summary>
     public int UsedList { get; set; }
@@ -26,7 +26,7 @@ public sealed class WaypointRing
     public int Count => MainWaypoints.Count + SecondaryWaypoints.Count;
 
     /// <summary>The waypoint at a ring index, or null where none has been laid.</summary>
-    public Waypoint? At(int index) => index switch
+    public TileWaypoint? At(int index) => index switch
     {
         >= 0 and < HalfSize when index < MainWaypoints.Count => MainWaypoints[index],
         >= HalfSize and < Size when index - HalfSize < SecondaryWaypoints.Count => SecondaryWaypoints[index - HalfSize],
@@ -58,7 +58,7 @@ public sealed class WaypointRing
         return index;
     }
 
-    public void Append(Waypoint waypoint)
+    public void Append(TileWaypoint waypoint)
     {
         if (UsedList == 0)
         {
@@ -66,7 +66,7 @@ public sealed class WaypointRing
             {
                 MainWaypoints.Add(waypoint);
                 LastGeneratedWaypoint = MainWaypoints.Count;
-                if (waypoint.Name == Waypoint.StartName)
+                if (waypoint.Name == TileWaypoint.StartName)
                     StartingWP = LastGeneratedWaypoint;
                 return;
             }

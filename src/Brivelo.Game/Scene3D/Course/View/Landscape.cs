@@ -5,7 +5,7 @@ namespace Brivelo.Game.Scene3D.Course.View;
 
 /// <summary>One 500 m row of the course as the view needs it.</summary>
 /// <param name="Altitude">The profile's height in metres, which decides the vegetation.</param>
-internal sealed record LandRow(SceneryRow Scenery, RoadTile Tile, float Altitude)
+internal sealed record LandRow(SceneryRow Scenery, CourseTile Tile, float Altitude)
 {
     public Surroundings Environment => Scenery.Environment;
 

@@ -31,14 +31,14 @@ internal sealed class PieceBuilder
     }
 
     /// <summary>Yields null after each step, and at last the finished piece.</summary>
-    public IEnumerable<RoadPiece?> Build(int row)
+    public IEnumerable<DrawnRow?> Build(int row)
     {
         // Shadows and props reach into the rows either side; no other row's ground is needed any more.
         foreach (int other in patches.Keys.Where(other => Math.Abs(other - row) > 1).ToList())
             patches.Remove(other);
 
         var ground = Ground(row);
-        RoadPiece piece = new(ground.Road[0].Position.Z - ground.Road[^1].Position.Z) { Position = ground.Road[0].Position };
+        DrawnRow piece = new(ground.Road[0].Position.Z - ground.Road[^1].Position.Z) { Position = ground.Road[0].Position };
         AddGroundAndRoad(piece, ground, row);
         yield return null;
 
@@ -87,7 +87,7 @@ internal sealed class PieceBuilder
     private GroundPatch Ground(int row) =>
         patches.TryGetValue(row, out var patch) ? patch : patches[row] = new GroundPatch(land, row);
 
-    private void AddGroundAndRoad(RoadPiece piece, GroundPatch ground, int row)
+    private void AddGroundAndRoad(DrawnRow piece, GroundPatch ground, int row)
     {
         Mesh Local(Action<MeshBuilder> add)
         {

@@ -9,7 +9,7 @@ namespace Brivelo.Game.Scene3D.Course.View;
 /// <summary>
 /// One row of the course while its props are put up. A place is a share of the row and an offset to the right of the road.
 /// </summary>
-internal sealed class Site(RoadPiece piece, Func<int, GroundPatch> groundOf, int row, LandRow land, RegionLook look, Vector3 toSun)
+internal sealed class Site(DrawnRow piece, Func<int, GroundPatch> groundOf, int row, LandRow land, RegionLook look, Vector3 toSun)
 {
     /// <summary>Things further from the road than this cast no shadow.</summary>
     private const float ShadowReach = 40;

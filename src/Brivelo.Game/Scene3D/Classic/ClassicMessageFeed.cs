@@ -6,7 +6,7 @@ namespace Brivelo.Game.Scene3D.Classic;
 public sealed record ClassicMessage(string RiderName, string TeamAbb, float Km, int Action, int Group);
 
 /// <summary>The three rows of race news, each cleared a few seconds after it was written; a fourth pushes the oldest out.</summary>
-public sealed class MessageFeed
+public sealed class ClassicMessageFeed
 {
     public const int Rows = 3;
 

@@ -7,7 +7,7 @@ namespace Brivelo.Game.Scene3D.Course.View;
 
 /// <summary>Everything that is drawn of one row of the course, relative to the node's position on the road.</summary>
 /// <param name="length">How far the row reaches along -Z.</param>
-internal sealed class RoadPiece(float length) : Node
+internal sealed class DrawnRow(float length) : Node
 {
     /// <summary>From here on the land curves away like the earth, so that new pieces come over the horizon instead of appearing.</summary>
     private const float CurveStart = 650;

@@ -6,7 +6,7 @@ namespace Brivelo.Game.Scene3D.Classic.View;
 /// A point on the centre line of a drawn tile that the riders steer for, facing along the road. Its name is the kilometre that
 /// it stands for; the curve names "L1" to "R5" make riders drift through a bend (<see cref="RiderControl"/>).
 /// </summary>
-public sealed class Waypoint(string name) : Node
+public sealed class TileWaypoint(string name) : Node
 {
     /// <summary>The name of the waypoint of the start tile at which the start line lies.</summary>
     public const string StartName = "START";
