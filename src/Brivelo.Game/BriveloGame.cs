@@ -98,6 +98,12 @@ public sealed class BriveloGame : Application
     /// <summary>The online sign-in that the lobby scene needs; without it the lobby leads straight back to management.</summary>
     public Online.Lobby.OnlineLink? OnlineLink { get; set; }
 
+    /// <summary>
+    /// The online race that the lobby has just handed over, which this game does not ride: the management scene that the lobby
+    /// leads to says that the riders are entered, once.
+    /// </summary>
+    public Online.Lobby.OnlineToken? OnlineEntry { get; set; }
+
     public StoreLinks Store { get; set; } = StoreLinks.OfBuild;
 
     /// <summary>

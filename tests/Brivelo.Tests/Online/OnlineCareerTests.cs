@@ -135,6 +135,19 @@ public sealed class OnlineCareerTests
     }
 
     [Fact]
+    public void WithOnlyTheLookupHostSetTheScoresAreUploadedAsTheSceneLoads()
+    {
+        using var service = new LocalService();
+        using var game = OnlineGame.Start(service.Host, service: false);
+        game.StartCareer();
+        game.AwaitOnline();
+        Points(game, 30, raceWins: 1);
+        game.GoToDay(2);
+        game.AwaitOnline();
+        Assert.Equal((30, 1, 0), Totals(service, game.Manager.Preferences.GetString(RankingKeys.Id + 1)));
+    }
+
+    [Fact]
     public void WhatTheLastDayWonReachesTheRankingAfterTheSeasonChange()
     {
         using var service = new LocalService();
