@@ -114,7 +114,8 @@ public sealed class BriveloGame : Application
 
     /// <summary>
     /// Opens a developer tool's scene in place of the start-up: the databases are installed as the start-up would, and the tools
-    /// work on the men's template in the data folder, never on the one that ships.
+    /// work on the men's template in the data folder, never on the one that ships. The podium, which needs the codes of three
+    /// players, is handed those of the service's first three.
     /// </summary>
     public void OpenTool(int scene)
     {
@@ -123,6 +124,8 @@ public sealed class BriveloGame : Application
         SqLite.LoadDBs();
         if (SqLite.ActiveDb == "")
             SqLite.ActiveDb = SqLite.Files.Source(DatabaseNumber.Men);
+        if (scene == SceneNumbers.Podium)
+            PodBase ??= Brivelo.Game.Online.Podium.PodiumCarrier.Sample;
         LoadScene(scene);
     }
 

@@ -52,6 +52,7 @@ public sealed class LobbyShots : IShotSet
             game.Click(Named(game, "join-", 1)[0]);
             game.AwaitOnline();
             game.Wait(1);
+            studio.Save("entered", game);
             game.Game.LoadScene(SceneNumbers.Lobby);
             game.Frame();
             game.AwaitOnline();

@@ -211,11 +211,20 @@ public sealed class LobbyTests : IDisposable
         game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
         Assert.Null(game.Game.PodBase);
 
-        // Opened by the launcher with no career, the podium leads to the careers rather than to a management of no career.
+        // With no carrier the podium is left at once.
+        game.Game.LoadScene(SceneNumbers.Podium);
+        game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
+
+        // Opened by the launcher, it is handed the service's first three players; with no service it dresses nobody, and with no
+        // career it leads to the careers rather than to a management of no career.
         using var launched = new GameDriver();
         launched.Game.OpenTool(SceneNumbers.Podium);
         launched.Frame();
+        Assert.Equal(PodiumCarrier.Sample, launched.Game.PodBase);
         launched.Game.Avatars.Finish();
+        launched.Frame();
+        var empty = Assert.IsType<PodiumScene>(launched.Game.Scene);
+        Assert.Equal((0, false), (empty.FiguresStanding, empty.Shown.Any(avatar => avatar.Active)));
         launched.Click("back");
         launched.WaitUntil(() => launched.Game.SceneNumber == SceneNumbers.CareerSelection, "the career selection");
     }
