@@ -78,12 +78,29 @@ public sealed class LobbyServiceTests : IDisposable
     public async Task PasswordChecksRunAFewAtATimeAndABurstBeyondTheirQueueIsRefused(int checks, int queue, bool refusals)
     {
         using var bounded = new LocalService(options: [$"--Lobby:PasswordChecks={checks}", $"--Lobby:PasswordQueue={queue}"]);
-        bounded.AddAccount(Tester, Password);
-        string[] answers = await Task.WhenAll(Enumerable.Range(0, 40).Select(_ =>
-            bounded.Http.GetStringAsync($"UserCheck?Mail={Tester}&Pass={Password}&Type=0")));
+        string[] mails = [.. Enumerable.Range(0, 20).Select(i => $"rider{i}@brivelo.test")];
+        foreach (string mail in mails)
+            bounded.AddAccount(mail, Password);
+        string[] answers = await Task.WhenAll(mails.Select(mail =>
+            bounded.Http.GetStringAsync($"UserCheck?Mail={mail}&Pass={Password}&Type=0")));
         Assert.All(answers, answer => Assert.True(answer == "\"E3\"" || answer.Contains("\"Test Rider\"", StringComparison.Ordinal), answer));
         Assert.Contains(answers, answer => answer != "\"E3\"");
         Assert.Equal(refusals, answers.Contains("\"E3\""));
+    }
+
+    [Fact]
+    public async Task APasswordThatPassedIsRememberedAndAWrongOneNever()
+    {
+        using var bounded = new LocalService(options: ["--Lobby:PasswordChecks=1", "--Lobby:PasswordQueue=0"]);
+        bounded.AddAccount(Tester, Password);
+        Assert.Contains("\"Test Rider\"", bounded.Get($"UserCheck?Mail={Tester}&Pass={Password}&Type=0"), StringComparison.Ordinal);
+
+        // The lobby's cycle proves the same sign-in again and again: it no longer waits for the one slow check.
+        string[] answers = await Task.WhenAll(Enumerable.Range(0, 40).Select(_ =>
+            bounded.Http.GetStringAsync($"UserCheck?Mail={Tester}&Pass={Password}&Type=0")));
+        Assert.All(answers, answer => Assert.Contains("\"Test Rider\"", answer, StringComparison.Ordinal));
+        Assert.Equal("\"E3\"", bounded.Get($"UserCheck?Mail={Tester}&Pass={Password}x&Type=0"));
+        Assert.Equal("\"E3\"", bounded.Get($"UserCheck?Mail={Tester}&Pass=&Type=0"));
     }
 
     [Fact]
