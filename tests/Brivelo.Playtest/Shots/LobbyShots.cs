@@ -101,7 +101,7 @@ public sealed class LobbyShots : IShotSet
         .Select(control => control.Name).OfType<string>().Where(name => name.StartsWith(prefix, StringComparison.Ordinal))
         .Distinct().Take(count)];
 
-    /// <summary>A career on day 1 in the lobby, signed in as the test account; without a service, with no host at all.</summary>
+    /// <summary>A career on day 1 in the lobby, signed in as the shots' account; without a service, with no host at all.</summary>
     private static GameDriver Open(Studio studio, ShotService? service)
     {
         var settings = new Dictionary<string, string> { [LobbyScene.StorePageSetting] = "https://store.example/brivelo-online" };
