@@ -340,6 +340,14 @@ public sealed class LobbySceneTests : IDisposable
         Assert.Equal(100 - LobbyRules.EntryCost, service.Store.Lobby.Player(tester)!.OnlineTokens);
         launched.Reload();
         Assert.DoesNotContain(told, launched.Describe(), StringComparison.Ordinal);
+
+        // So does the way out of a service closed for maintenance.
+        using var closed = new LocalService(options: "--Lobby:Maintenance=Back at six");
+        launched.Game.Platform.Preferences.SetString(ServiceLink.PathKey, ServiceAddress.BaseOf(closed.Host)!);
+        OpenLaunched(launched);
+        launched.Click("server-offline > back-to-manager");
+        launched.WaitUntil(() => launched.Game.SceneNumber == SceneNumbers.Management, "the management scene");
+        Assert.Equal(2, launched.Game.TemporalUser!.GameID);
     }
 
     [Fact]
