@@ -46,11 +46,6 @@ public sealed class LobbyOptions
     /// <summary>While set, the lobby is closed for maintenance: the server check says so, with this as its message.</summary>
     public string Maintenance { get; set; } = "";
 
-    /// <summary>The account that a new service makes, so that the lobby can be tried; an empty e-mail makes none.</summary>
-    public string TestUserEmail { get; set; } = "tester@brivelo.test";
-
-    public string TestUserPassword { get; set; } = "brivelo-test";
-
     /// <summary>Online tokens of a new account.</summary>
     public int StartingTokens { get; set; } = 100;
 
@@ -67,6 +62,12 @@ public sealed class LobbyOptions
     public string RaceServerHost { get; set; } = "127.0.0.1";
 
     public int RaceServerPort { get; set; } = 7777;
+
+    /// <summary>Password checks that run at once; by default a quarter of the processors, and at least one.</summary>
+    public int PasswordChecks { get; set; } = Math.Max(1, Environment.ProcessorCount / 4);
+
+    /// <summary>Password checks that may wait for a running one; a sign-in beyond them is refused as a wrong password is.</summary>
+    public int PasswordQueue { get; set; } = 64;
 
     /// <summary>Players that a classification or a search lists.</summary>
     public int ListLength { get; set; } = 50;

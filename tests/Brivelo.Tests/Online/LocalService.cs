@@ -30,10 +30,11 @@ public sealed class LocalService : IDisposable
         string[] store = Environment.GetEnvironmentVariable(PostgresKey) is { Length: > 0 } server
             ? [$"--PostgreSql={PostgresDatabase(server, folder)}"]
             : [];
+        StoreArguments = [$"--Database={Path.Combine(folder, "service.db")}", .. store];
         app = ServiceApp.Build(
         [
-            "--urls", $"http://127.0.0.1:{port}", $"--RateLimit={rateLimit}", $"--Database={Path.Combine(folder, "service.db")}",
-            $"--MaxDatabaseMegabytes={maxMegabytes}", .. store, .. options,
+            "--urls", $"http://127.0.0.1:{port}", $"--RateLimit={rateLimit}", $"--MaxDatabaseMegabytes={maxMegabytes}",
+            .. StoreArguments, .. options,
         ]);
         app.StartAsync().GetAwaiter().GetResult();
         Host = new Uri(app.Urls.First()).Authority;
@@ -44,6 +45,9 @@ public sealed class LocalService : IDisposable
     public string Host { get; }
 
     public string DataFolder => folder;
+
+    /// <summary>The settings that name the service's store, for a command of the service that works on the same data.</summary>
+    public string[] StoreArguments { get; }
 
     public HttpClient Http { get; }
 
@@ -77,6 +81,10 @@ public sealed class LocalService : IDisposable
         return new Npgsql.NpgsqlConnectionStringBuilder(server) { Database = name }.ConnectionString;
     }
 
+    /// <summary>Adds a lobby account as the service's account command does, with 100 online tokens; returns its code.</summary>
+    public int AddAccount(string mail, string password, string userName = "Test Rider", string teamName = "Brivelo Test",
+        string abb = "BRT") => AccountCommand.Add(Store.Lobby, mail, password, userName, teamName, abb, 100).Code!.Value;
+
     public string Get(string methodAndQuery) => Http.GetStringAsync(methodAndQuery).GetAwaiter().GetResult();
 
     /// <summary>Stops the service; its data go too unless the folder was given.</summary>
@@ -96,12 +104,14 @@ public sealed class LocalService : IDisposable
 /// <summary>A game that is told where the service is, with a real network that counts its requests.</summary>
 public static class OnlineGame
 {
-    public static GameDriver Start(string? host, bool lookup = true, CountingHandler? counter = null, int seed = 1)
+    /// <summary>With <paramref name="service"/> false only the lookup host is set, with <paramref name="lookup"/> false only the service's.</summary>
+    public static GameDriver Start(string? host, bool lookup = true, CountingHandler? counter = null, int seed = 1, bool service = true)
     {
         Dictionary<string, string> settings = [];
         if (host is not null)
         {
-            settings[OnlineSettings.HostKey] = host;
+            if (service)
+                settings[OnlineSettings.HostKey] = host;
             if (lookup)
                 settings[OnlineSettings.LookupHostKey] = host;
         }

@@ -135,6 +135,9 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
         }
         if (OnlineReply.Record<UserData>(reply) is not { } user)
             yield break;
+
+        // The sign-in names the player's code, which every later write proves with the password.
+        link.userCode = user.UserCode;
         userData = user;
         FillPlayerData();
         client.Start(GetTopClans(25));
@@ -187,14 +190,10 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
     public IEnumerable<Wait> RefreshMyRaces()
     {
         RefreshingShown = true;
-        var registered = client.Get(ServicePaths.ObtainRegisteredRaceData, ("UserCode", userData.UserCode));
+        var registered = RegistrationRequest();
         if (registered is not null)
             yield return Wait.For(registered);
-        string raw = registered is { IsCompletedSuccessfully: true } && registered.Result.Succeeded ? registered.Result.Text : "";
-
-        // A reply that failed or came empty says nothing of an entry: only a record read from it does.
-        if (!OnlineReply.Is(raw, StatusWords.NotFound) && raw.Length > 0
-            && OnlineReply.Record<InRacePlayer>(OnlineReply.Inner(OnlineReply.Clean(raw))) is { } entry)
+        if (Registration(registered) is { } entry)
         {
             myRace = entry;
             TurnRacesOff();
@@ -231,6 +230,19 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
         RefreshingShown = false;
         InRaceShown = false;
         NoRacesShown = true;
+    }
+
+    /// <summary>The player's entry, asked for signed in: it carries the race server's pass.</summary>
+    private Task<WebReply>? RegistrationRequest() => client.Get(ServicePaths.ObtainRegisteredRaceData,
+        ("UserCode", userData.UserCode), ("user", link.userEmail), ("Password", link.ID), ("loginType", link.loginType));
+
+    /// <summary>The entry of a reply; a reply that failed or came empty says nothing of one, only a record read from it does.</summary>
+    private static InRacePlayer? Registration(Task<WebReply>? request)
+    {
+        string raw = request is { IsCompletedSuccessfully: true } && request.Result.Succeeded ? request.Result.Text : "";
+        return !OnlineReply.Is(raw, StatusWords.NotFound) && raw.Length > 0
+            ? OnlineReply.Record<InRacePlayer>(OnlineReply.Inner(OnlineReply.Clean(raw)))
+            : null;
     }
 
     private void TurnRacesOff()
@@ -322,7 +334,8 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
                 ("Mult5", Join(r => r.Mult5)), ("Sprint", Join(r => r.Sprint)), ("Mountain", Join(r => r.Mountain)),
                 ("Launcher", Join(r => r.Launcher)), ("Explosiveness", Join(r => r.Explosiveness)),
                 ("Average", Join(r => r.Average)), ("Spec", Join(r => r.Spec)), ("Country", Join(r => r.Country)),
-                ("RaceCode", token.RaceCode), ("StageCode", token.StageCode), ("ServerCode", token.Code));
+                ("RaceCode", token.RaceCode), ("StageCode", token.StageCode), ("ServerCode", token.Code), ("user", link.userEmail),
+                ("Password", link.ID), ("loginType", link.loginType));
             if (register is not null)
                 yield return Wait.For(register);
             string? registered = Reply(register);
@@ -334,6 +347,13 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
             entered = true;
             sqLite.Write(sqLite.ActiveDb,
                 $"UPDATE UserData SET OnlineTokens = OnlineTokens - {LobbyRules.EntryCost} WHERE UserCode = {userData.UserCode}");
+
+            // Only the entrant's own entry carries the race's pass: the race list and the connection leave it out.
+            var mine = RegistrationRequest();
+            if (mine is not null)
+                yield return Wait.For(mine);
+            if (Registration(mine) is { } entry && entry.Code == token.Code)
+                token.Pass = entry.Pass;
             HandOver();
         }
         finally
@@ -391,7 +411,8 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
     public IEnumerable<Wait> ActualizarEquipacionYsexo(int maillot, string m1, string m2, int culotte, string c1, string c2, int sex)
     {
         var request = client.Get(ServicePaths.UpdateOutfit, ("PlayerCode", userData.UserCode), ("Maillot", maillot), ("M1", m1),
-            ("M2", m2), ("Culotte", culotte), ("C1", c1), ("C2", c2), ("DBSex", sex));
+            ("M2", m2), ("Culotte", culotte), ("C1", c1), ("C2", c2), ("DBSex", sex), ("user", link.userEmail), ("Password", link.ID),
+            ("loginType", link.loginType));
         if (request is not null)
             yield return Wait.For(request);
     }
