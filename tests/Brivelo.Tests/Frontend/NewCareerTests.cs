@@ -1,6 +1,8 @@
+using System.Globalization;
 using Brivelo.Engine.Ui;
 using Brivelo.Game;
 using Brivelo.Game.Data;
+using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Game.Widgets;
 using Brivelo.Playtest;
 using SkiaSharp;
@@ -31,6 +33,26 @@ public sealed class NewCareerTests : IDisposable
             (1, 1, club.Name, club.M1, "Marlow"),
             (slot.Day, slot.Season, slot.TeamName, slot.MaillotC1, game.Manager.UserData.ManagerSurname));
         Assert.Equal(women ? DatabaseNumber.Women : DatabaseNumber.Men, slot.UsedDB);
+    }
+
+    [Fact]
+    public void ASlotTellsWhenItsCareerStartedAsThePlayersLanguageWritesDates()
+    {
+        game.PlayNewCareer(slot: 2);
+        var started = DateTime.ParseExact(game.SqLite.GetUserBasicData()[1].LastSave, "yyyy/MM/dd-HH:mm", CultureInfo.InvariantCulture);
+        game.Click("txtSettings");
+        game.Click("txtSwitchCareer");
+        game.WaitUntil(() => game.Shows("slot-2 > started"), "the career slots");
+
+        foreach (var (tag, culture) in new[] { ("EN", "en"), ("JP", "ja"), ("AR", "ar"), ("ES", "es") })
+        {
+            game.Game.Localization.ChangeLang(Language.All.Index().First(language => language.Item.Tag == tag).Index);
+            game.Frame();
+
+            string shown = game.TextOf("slot-2 > started").Replace("\u2068", "").Replace("\u2069", "");
+            Assert.EndsWith(started.ToString("g", CultureInfo.GetCultureInfo(culture)), shown, StringComparison.Ordinal);
+            Assert.DoesNotContain("-", shown, StringComparison.Ordinal);
+        }
     }
 
     [Fact]
