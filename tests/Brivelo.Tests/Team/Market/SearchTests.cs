@@ -39,6 +39,23 @@ public sealed class SearchTests
             game.Manager.SearchResults.Riders.Select(line => line.RiderCode).Order());
     }
 
+    [Fact]
+    public void AFreeAgentsLineShowsTheSalaryThatHeAsksAndAContractedRiderHisContract()
+    {
+        using var game = GameDriver.InCareer();
+        var riders = game.SqLite.GetRiderData(game.Db, TeamCodes.Any, false).ToDictionary(rider => rider.RiderCode);
+
+        var free = game.Search(SearchStatus.FreeAgents);
+        string firstRow = game.TextOf("results > row-0");
+        var contracted = game.Search(SearchStatus.UnderContract);
+
+        Assert.NotEmpty(free);
+        Assert.All(free, line => Assert.Equal(Salaries.ReturnSalary(riders[line.RiderCode].Average, line.Spec), line.Salary));
+        Assert.All(free, line => Assert.True(line.Salary > 0));
+        Assert.Contains(Salaries.ParseMoney(free[0].Salary).Resolve(null), firstRow, StringComparison.Ordinal);
+        Assert.All(contracted, line => Assert.Equal(riders[line.RiderCode].Contract.Salary, line.Salary));
+    }
+
     [Theory]
     [InlineData(SearchStatus.FreeAgents, true)]
     [InlineData(SearchStatus.UnderContract, false)]
