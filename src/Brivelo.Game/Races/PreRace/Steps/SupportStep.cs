@@ -29,12 +29,13 @@ public sealed class SupportStep(Manager manager, RacePreparation plan) : PreRace
         return new Column(transport, new Row(StaffTables.Hireable.Select(StaffCard)));
     }
 
+    /// <summary>What the member adds, named: the trainer multiplies what riders learn, the others add a share.</summary>
     private static Label Effect(StaffMember member)
     {
-        var effect = member.Kind == StaffKind.Trainer
+        var figure = member.Kind == StaffKind.Trainer
             ? Text.Join("", Text.Plain("x "), Text.Number((member.Media + 30) / 40, "F2"))
             : Text.Number((member.Media - 50) / 10, "+0.00;-0.00", "%");
-        return new Label(effect, TextStyle.Strong) { Name = "effect" };
+        return new Label(Text.Format($"txtPre{member.Kind}Effect", figure), TextStyle.Strong) { Name = "effect" };
     }
 
     private static Row Nobody(Text reason) => new(
