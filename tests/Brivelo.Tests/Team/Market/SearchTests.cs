@@ -3,6 +3,7 @@ using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Game.Team.Market;
 using Brivelo.Game.Team.Market.Spare;
+using Brivelo.Game.Widgets;
 using Brivelo.Playtest;
 
 namespace Brivelo.Tests.Team.Market;
@@ -52,7 +53,7 @@ public sealed class SearchTests
         Assert.NotEmpty(free);
         Assert.All(free, line => Assert.Equal(Salaries.ReturnSalary(riders[line.RiderCode].Average, line.Spec), line.Salary));
         Assert.All(free, line => Assert.True(line.Salary > 0));
-        Assert.Contains(Salaries.ParseMoney(free[0].Salary).Resolve(null), firstRow, StringComparison.Ordinal);
+        Assert.Contains(Price.Money(free[0].Salary).Resolve(null), firstRow, StringComparison.Ordinal);
         Assert.All(contracted, line => Assert.Equal(riders[line.RiderCode].Contract.Salary, line.Salary));
     }
 
