@@ -95,9 +95,10 @@ public sealed class TypographyTests
             "選手は休養します。明日はコンディションを整えてステージに挑む。",
             "スポンサーが選手の給料を払います。「空いている枠」にはまだ余裕があります。",
             "チームのエースがアタックして、最後の一キロでステージを制しました。",
+            "選手の給料はスポンサーが払います。空いているスポンサー枠があと5つあります。第12ステージは24日目です。",
         ];
         // What must stay on one line: a word's letters, and the marks that may not start or end a line beside their neighbours.
-        string[] whole = ["休養します。", "コンディション", "スポンサー", "アタックして、", "「空", "ます。", "ェ", "ステージ"];
+        string[] whole = ["休養します。", "コンディション", "スポンサー", "アタックして、", "「空", "ます。", "ステージ", "5つ", "第12", "24日目"];
 
         // Lines of 8 to 14 characters, wider than any of those words.
         float character = new TextLayout("国", TextStyle.Body, culture: japanese).Width;

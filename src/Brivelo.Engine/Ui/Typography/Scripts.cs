@@ -37,16 +37,17 @@ internal static class Scripts
 
     /// <summary>
     /// Japanese with its rules for breaking lines added, as word joiners where no line may break: before small kana, the long
-    /// vowel mark, repeat marks and closing punctuation; after opening brackets; and within a word, taken to be a run of kanji
-    /// or of katakana with the hiragana that follow it, or a run of hiragana. Lines break between such words and after punctuation;
-    /// a word longer than the line still breaks where it must.
+    /// vowel mark, repeat marks and closing punctuation; after opening brackets; and within a word, taken to be a run of kanji or
+    /// of katakana with the hiragana that follow it, a run of hiragana, or a figure with its counter and the kanji before it.
+    /// Lines break between such words, after punctuation, and elsewhere as the other scripts do; a word longer than the line
+    /// still breaks where it must.
     /// </summary>
     public static string JapaneseLines(string text)
     {
         var joined = new System.Text.StringBuilder(text.Length * 2);
         for (int i = 0; i < text.Length; i++)
         {
-            if (i > 0 && !JapaneseBreakBetween(text[i - 1], text[i]))
+            if (i > 0 && MustJoin(text[i - 1], text[i]))
                 joined.Append(WordJoiner);
             joined.Append(text[i]);
         }
@@ -67,26 +68,29 @@ internal static class Scripts
         return language is "ja" or "ko" ? language : "zh-CN";
     }
 
-    private static bool JapaneseBreakBetween(char before, char after)
+    // Whether a line may not break between the two. Blanks and characters beyond the first plane are left to the usual rules.
+    private static bool MustJoin(char before, char after)
     {
-        if (NoLineStart.Contains(after) || NoLineEnd.Contains(before) || char.IsSurrogate(after) || char.IsWhiteSpace(before)
-            || char.IsWhiteSpace(after))
-        {
+        if (char.IsWhiteSpace(before) || char.IsWhiteSpace(after) || char.IsSurrogate(before) || char.IsSurrogate(after))
             return false;
-        }
+        if (NoLineStart.Contains(after) || NoLineEnd.Contains(before))
+            return true;
 
         return (Kind(before), Kind(after)) switch
         {
-            (JapaneseKind.Hiragana, JapaneseKind.Hiragana) => false,
-            (JapaneseKind.Katakana, JapaneseKind.Katakana) => false,
-            (JapaneseKind.Kanji, JapaneseKind.Kanji) => false,
-            (JapaneseKind.Kanji or JapaneseKind.Katakana, JapaneseKind.Hiragana) => false,
-            _ => true,
+            (JapaneseKind.Hiragana, JapaneseKind.Hiragana) => true,
+            (JapaneseKind.Katakana, JapaneseKind.Katakana) => true,
+            (JapaneseKind.Kanji, JapaneseKind.Kanji) => true,
+            (JapaneseKind.Kanji or JapaneseKind.Katakana, JapaneseKind.Hiragana) => true,
+            (JapaneseKind.Digit, JapaneseKind.Hiragana or JapaneseKind.Katakana or JapaneseKind.Kanji) => true,
+            (JapaneseKind.Kanji, JapaneseKind.Digit) => true,
+            _ => false,
         };
     }
 
     private static JapaneseKind Kind(char letter) => letter switch
     {
+        >= '0' and <= '9' or >= '\uff10' and <= '\uff19' => JapaneseKind.Digit,
         >= '\u3041' and <= '\u309f' => JapaneseKind.Hiragana,
         >= '\u30a0' and <= '\u30ff' or >= '\u31f0' and <= '\u31ff' or >= '\uff66' and <= '\uff9f' => JapaneseKind.Katakana,
         >= '\u3400' and <= '\u9fff' or '\u3005' or '\u3006' or >= '\uf900' and <= '\ufaff' => JapaneseKind.Kanji,
@@ -108,6 +112,7 @@ internal static class Scripts
     private enum JapaneseKind
     {
         Other,
+        Digit,
         Hiragana,
         Katakana,
         Kanji,

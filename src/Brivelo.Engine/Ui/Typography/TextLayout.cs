@@ -123,13 +123,10 @@ public sealed class TextLayout
 
         string forms = Scripts.GlyphForms(text, language);
         var eastAsian = look.Modify(fontFamily: Fonts.EastAsianFamily + forms);
+        if (paragraph && forms == "ja")
+            text = Scripts.JapaneseLines(text);
         foreach (var (index, piece) in Scripts.SplitEastAsian(text).Index())
-        {
-            if (index % 2 == 0)
-                AddText(piece, look);
-            else
-                AddText(paragraph && forms == "ja" ? Scripts.JapaneseLines(piece) : piece, eastAsian);
-        }
+            AddText(piece, index % 2 == 1 ? eastAsian : look);
     }
 
     private void AddText(string text, Style look)
