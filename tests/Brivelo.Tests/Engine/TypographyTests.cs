@@ -98,7 +98,7 @@ public sealed class TypographyTests
             "選手の給料はスポンサーが払います。空いているスポンサー枠があと5つあります。第12ステージは24日目です。",
         ];
         // What must stay on one line: a word's letters, and the marks that may not start or end a line beside their neighbours.
-        string[] whole = ["休養します。", "コンディション", "スポンサー", "アタックして、", "「空", "ます。", "ステージ", "5つ", "第12", "24日目"];
+        string[] whole = ["休養します。", "コンディション", "スポンサー", "アタックして、", "「空", "ます。", "ステージ", "5つ", "第12", "24日目", "5〜8人"];
 
         // Lines of 8 to 14 characters, wider than any of those words.
         float character = new TextLayout("国", TextStyle.Body, culture: japanese).Width;

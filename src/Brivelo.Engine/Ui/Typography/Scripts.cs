@@ -10,11 +10,11 @@ internal static class Scripts
     private const string GreekPlain = "ΑΕΗΙΟΥΩ";
     private const string ArabicLetters = @"\u0600-\u06ff\u0750-\u077f\u08a0-\u08ff\ufb50-\ufdff\ufe70-\ufeff";
 
-    // What a Japanese line may not start with, and what it may not end with.
+    // What a Japanese line may not start with, and what it may not end with (a range keeps its wave dash between its figures).
     private const string NoLineStart = "ぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶㇰㇱㇲㇳㇴㇵㇶㇷㇸㇹㇺㇻㇼㇽㇾㇿーゝゞヽヾ々"
         + "、。，．・：；？！‐゠–〜～…‥」』）］｝〉》】〕〗〙〛’”ｰｧｨｩｪｫｬｭｮｯ!),.:;?]}";
 
-    private const string NoLineEnd = "「『（［｛〈《【〔〖〘〚‘“([{";
+    private const string NoLineEnd = "「『（［｛〈《【〔〖〘〚‘“([{〜～";
 
     private static readonly Regex EastAsianRuns = new(@"([\u2e80-\u9fff\uac00-\ud7af\uff00-\uffef]+)");
 
