@@ -71,6 +71,22 @@ public sealed class NewCareerTests : IDisposable
     }
 
     [Fact]
+    public void AOneCharacterChineseOrJapaneseSurnameStartsACareer()
+    {
+        game.ChooseStart(1, ownTeam: false);
+        game.Click("next");
+
+        game.Game.Ui.Input.TextInput("Mei");
+        game.Press(Key.Tab);
+        game.Game.Ui.Input.TextInput("林");
+        Assert.False(game.Find<TextField>("txtSurname > input").Invalid);
+        game.Click("txtStartCareer");
+        game.WaitForCareer();
+
+        Assert.Equal(("Mei", "林"), (game.Manager.UserData.ManagerName, game.Manager.UserData.ManagerSurname));
+    }
+
+    [Fact]
     public void AnOwnTeamWithNoCountryMarksItsButtonAsTheFieldsAreMarked()
     {
         game.ChooseStart(1, ownTeam: true);
