@@ -117,6 +117,16 @@ public sealed class BriveloGame : Application
         SqLite.LoadDBs();
         if (SqLite.ActiveDb == "")
             SqLite.ActiveDb = SqLite.Files.Source(DatabaseNumber.Men);
+
+        // The screens that work on a career are handed one, and the pre-race screen its next stage too, as a scene that loaded
+        // them would hand them over.
+        if (scene is ToolScenes.StandAlonePreRace or ToolScenes.FaceCode)
+        {
+            var career = LaunchedCareer.Open(this);
+            if (career is not null && scene == ToolScenes.StandAlonePreRace)
+                Race = Races.PreRace.StandAlone.PreRace.NextStage(SqLite, SqLite.ActiveDb, career.GameID);
+        }
+
         LoadScene(scene);
     }
 
@@ -134,6 +144,7 @@ public sealed class BriveloGame : Application
         ToolScenes.Circuitificator => new CircuitificatorScene(this),
         ToolScenes.ChartTest => new ChartTestScene(this),
         ToolScenes.StandAlonePreRace => new Races.PreRace.StandAlone.PreRaceScene(this),
+        ToolScenes.FaceCode => new Scene3D.Avatars.Tools.FaceCodeScene(this),
         ToolScenes.WaypointTools => new WaypointToolsScene(this),
         ToolScenes.EarlierTimeTrial => new Scene3D.TimeTrial.Earlier.EarlierCourseScene(this),
         ToolScenes.DemoSelect or ToolScenes.DemoCurvatureControls or ToolScenes.DemoCountDown => new RoadDemoScene(this, number),
