@@ -88,6 +88,23 @@ public sealed class RaceSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheHelpHoldsTheRaceWhileItIsReadAndClosingItGoesOnAtTheSpeedChosen()
+    {
+        var ride = ShortStage().Enter().Start(GameSpeed.Triple);
+        game.Wait(1);
+        game.Click("txtHelp");
+        Assert.True(game.Shows("txtHudHelpTitle"));
+        int held = ride.Selection.Rider.TotalTime;
+        game.Wait(3);
+        Assert.Equal(held, ride.Selection.Rider.TotalTime);
+
+        game.Press(Key.Escape);
+        game.Wait(1);
+        Assert.Equal(GameSpeed.Triple, ride.Race.RaceCurrentSpeed);
+        Assert.True(ride.Selection.Rider.TotalTime > held);
+    }
+
+    [Fact]
     public void OrdersShowOnTheRiderAndTheCameraFollowsTheSelectionPastTheFinish()
     {
         var ride = ShortStage().Enter().Start(GameSpeed.Triple);

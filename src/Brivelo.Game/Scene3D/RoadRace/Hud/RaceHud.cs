@@ -109,7 +109,7 @@ public sealed class RaceHud : Panel
             });
         var menu = HudCard.Bar(
             side,
-            new HudToggle(MaterialIconKind.HelpCircleOutline, "txtHelp", () => scene.Show(new HelpPopup())),
+            new HudToggle(MaterialIconKind.HelpCircleOutline, "txtHelp", () => scene.ShowHelp(new HelpPopup())),
             new HudToggle(MaterialIconKind.ExitToApp, "txtHudExit", scene.PopUpExit));
         side.Grow = 1;
         distance.Width = menu.Width = HudCard.SideWidth;
