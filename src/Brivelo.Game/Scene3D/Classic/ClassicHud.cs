@@ -80,7 +80,7 @@ public sealed class ClassicHud : Panel
         var menu = HudCard.Bar([side, bots, botText, .. cameras, exit]);
 
         var distance = HudCard.Bar(
-            new Column(new Caption("txtHudToGo"), restText) { Gap = 0, Grow = 1, Justify = Align.Center, Margin = (Theme.TinyGap, 0) },
+            new Column(new Caption("txtHudCountdown"), restText) { Gap = 0, Grow = 1, Justify = Align.Center, Margin = (Theme.TinyGap, 0) },
             new Pill(new Icon(MaterialIconKind.Video, 16, Theme.Accent), groupText) { Background = HudCard.Tile, Padding = (10, 0), Tooltip = "txtHudCameraGroup" });
         distance.Width = HudCard.SideWidth;
         var top = new Row(distance, profile, speedBar, menu) { Gap = Theme.SmallGap };

@@ -68,6 +68,23 @@ public sealed class RaceSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheRaceFallsToNormalSpeedOnceAsThePlayersFirstRiderReachesTheFinishSprintAndTheCountdownSaysSo()
+    {
+        var ride = ShortStage().Enter().Start(GameSpeed.Triple);
+        Assert.Equal("Countdown", game.TextOf("toGoCaption"), ignoreCase: true);
+        ride.RideUntil(() => ride.Race.MyRiders.Exists(rider => rider.LastKM), "the finish's zone");
+        game.Wait(1);
+        Assert.Equal(GameSpeed.Normal, ride.Race.RaceCurrentSpeed);
+        game.Click($"rider-{ride.Race.MyRiders.First(rider => rider.LastKM).RiderID}");
+        Assert.Equal("Finish sprint", game.TextOf("toGoCaption"), ignoreCase: true);
+
+        ride.Choose(GameSpeed.Triple);
+        ride.RideUntil(() => ride.Race.MyRiders.TrueForAll(rider => rider.LastKM || rider.Finishing), "the whole team in the zone");
+        game.Wait(1);
+        Assert.Equal(GameSpeed.Triple, ride.Race.RaceCurrentSpeed);
+    }
+
+    [Fact]
     public void TheExitPopUpHoldsTheRaceAndLeavingStoresNothing()
     {
         var ride = ShortStage().Enter().Start(GameSpeed.Double);
