@@ -126,6 +126,16 @@ public sealed class BriveloGame : Application
             SqLite.ActiveDb = SqLite.Files.Source(DatabaseNumber.Men);
         if (scene == SceneNumbers.Podium)
             PodBase ??= Brivelo.Game.Online.Podium.PodiumCarrier.Sample;
+
+        // The screens that work on a career are handed one, and the pre-race screen its next stage too, as a scene that loaded
+        // them would hand them over.
+        if (scene is ToolScenes.StandAlonePreRace or ToolScenes.FaceCode)
+        {
+            var career = LaunchedCareer.Open(this);
+            if (career is not null && scene == ToolScenes.StandAlonePreRace)
+                Race = Races.PreRace.StandAlone.PreRace.NextStage(SqLite, SqLite.ActiveDb, career.GameID);
+        }
+
         LoadScene(scene);
     }
 
@@ -143,6 +153,7 @@ public sealed class BriveloGame : Application
         ToolScenes.Circuitificator => new CircuitificatorScene(this),
         ToolScenes.ChartTest => new ChartTestScene(this),
         ToolScenes.StandAlonePreRace => new Races.PreRace.StandAlone.PreRaceScene(this),
+        ToolScenes.FaceCode => new Scene3D.Avatars.Tools.FaceCodeScene(this),
         ToolScenes.WaypointTools => new WaypointToolsScene(this),
         ToolScenes.EarlierTimeTrial => new Scene3D.TimeTrial.Earlier.EarlierCourseScene(this),
         ToolScenes.DemoSelect or ToolScenes.DemoCurvatureControls or ToolScenes.DemoCountDown => new RoadDemoScene(this, number),
