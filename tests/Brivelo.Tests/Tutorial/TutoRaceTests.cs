@@ -1,5 +1,7 @@
 using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
 using Brivelo.Game.Career;
+using Brivelo.Game.Data;
 using Brivelo.Game.Tutorial;
 using Brivelo.Game.Tutorial.Race;
 using Brivelo.Playtest;
@@ -8,6 +10,9 @@ namespace Brivelo.Tests.Tutorial;
 
 public sealed class TutoRaceTests
 {
+    /// <summary>The race's steps that speak of the race as a whole, and point at nothing.</summary>
+    private static readonly int[] Unpointed = [1, 21, 31, 32];
+
     [Fact]
     public void TheWalkHandsOverToTheRaceWhichIsRiddenToItsEndAndTheTutorialNeverReturns()
     {
@@ -18,10 +23,12 @@ public sealed class TutoRaceTests
         game.RideTutoRace(step =>
         {
             seen.Add(step.ToString());
+            WalkTests.CheckHighlight(game, game.TutoRace.Layer, step, !Unpointed.Contains(step.SubStep));
             if (step.SubStep == 2)
                 cardsShown = [.. game.TutoRace.Race.MyAgents.Select((_, i) => i).Where(i => game.Shows($"tuto-card-{i}"))];
         });
         var race = game.TutoRace.Race;
+        Assert.Equal(Kit.Of(game.SqLite.GetClubData(game.Db, game.Game.TutoLink!.TeamCode)), game.TutoRace.Kits[0]);
 
         Assert.Equal(Enumerable.Range(1, 32).Select(sub => $"10-{sub}"), seen);
         Assert.Equal([0, 1, 2, 3, 4], cardsShown);
@@ -63,11 +70,17 @@ public sealed class TutoRaceTests
     }
 
     [Theory]
-    [InlineData(45, 7, new[] { 107, 102, 105, 113, 128, 131 })]
-    [InlineData(131, 3, new[] { 131, 102, 105, 107, 128, 113 })]
-    [InlineData(3, 12, new[] { 112, 102, 105, 107, 128, 131 })]
-    public void AClubInItsOwnColoursRacesInThePrintAfterItsCodeAndARivalLikeItTakesTheReserve(int maillot, int team, int[] numbers) =>
-        Assert.Equal(numbers, TutoJerseys.Numbers(maillot, team));
+    [InlineData(3, new[] { 102, 105, 107, 128, 131 })]
+    [InlineData(107, new[] { 102, 105, 113, 128, 131 })]
+    [InlineData(131, new[] { 102, 105, 107, 128, 113 })]
+    public void TheClubRidesInItsOwnKitAndARivalInTheClubsPrintTakesTheReserve(int maillot, int[] rivals)
+    {
+        var club = Kit.Parse(maillot, 2, "1E8C3C", "FFFFFF", "0B3D1A", "FFFFFF");
+        var kits = TutoJerseys.Kits(club);
+        Assert.Equal(club, kits[0]);
+        Assert.Equal(rivals, kits.Skip(1).Select(kit => kit.Maillot));
+        Assert.All(kits.Skip(1), kit => Assert.True(kit.IsPrinted));
+    }
 
     private static GameDriver WalkedToTheRace(int seed)
     {
