@@ -146,11 +146,11 @@ public sealed class TutoLayer : Container
             return Centred(room, widest);
 
         room.Top += TopBarRoom;
-        var controls = ControlsBeneath(content);
+        var (controls, texts) = Beneath(content);
         float sideBySide = ButtonsWidth;
         float narrowest = Math.Min(widest, NarrowestPanel);
         SKRect? best = null;
-        (float Hidden, float Width, float Distance) bestScore = default;
+        (float Hidden, float Text, float Width, float Distance) bestScore = default;
         foreach (float width in Widths(widest, narrowest))
         {
             float height = PanelHeight(width, stacked: width < sideBySide);
@@ -158,7 +158,7 @@ public sealed class TutoLayer : Container
             {
                 if (place.IntersectsWith(cut) || pads.Exists(pad => place.IntersectsWith(pad.Bounds)))
                     continue;
-                var score = (controls.Sum(control => Overlap(place, control)), width, Distance(place, cut));
+                var score = (controls.Sum(control => Overlap(place, control)), texts.Sum(text => Overlap(place, text)), width, Distance(place, cut));
                 if (best is null || Better(score, bestScore))
                     (best, bestScore) = (place, score);
             }
@@ -176,8 +176,9 @@ public sealed class TutoLayer : Container
         return Places(room, cut, widest, fallback)
             .MinBy(place => Overlap(place, cut) + (1000 * pads.Sum(pad => Overlap(place, pad.Bounds))));
 
-        static bool Better((float Hidden, float Width, float Distance) score, (float Hidden, float Width, float Distance) than) =>
+        static bool Better((float Hidden, float Text, float Width, float Distance) score, (float Hidden, float Text, float Width, float Distance) than) =>
             score.Hidden != than.Hidden ? score.Hidden < than.Hidden
+            : score.Text != than.Text ? score.Text < than.Text
             : score.Width != than.Width ? score.Width > than.Width
             : score.Distance > than.Distance;
     }
@@ -222,16 +223,26 @@ public sealed class TutoLayer : Container
         return SKRect.Create(room.MidX - (width / 2), room.MidY - (height / 2), width, height);
     }
 
-    /// <summary>The small controls of the screens beneath that answer the pointer: buttons, sliders, fields, toggles.</summary>
-    private List<SKRect> ControlsBeneath(SKRect content)
+    /// <summary>
+    /// What the panel had better not hide of the screens beneath: their small controls that answer the pointer (buttons, sliders,
+    /// fields, toggles) and their small cards, such as a rider's card in a race or a figure's tile; and, less, their texts.
+    /// </summary>
+    private (List<SKRect> Controls, List<SKRect> Texts) Beneath(SKRect content)
     {
         float largest = content.Width * content.Height * LargestCoveredShare;
-        return watched is null
-            ? []
-            : [.. watched.Tree.VisibleTree()
-                .Where(control => control.TakesPointer && control.IsUsable && !control.SelfAndAncestors().Any(around => around == this))
-                .Select(control => control.ScreenBounds)
-                .Where(bounds => !bounds.IsEmpty && bounds.Width * bounds.Height <= largest)];
+        List<SKRect> controls = [], texts = [];
+        if (watched is null)
+            return (controls, texts);
+        foreach (var control in watched.Tree.VisibleTree())
+        {
+            bool text = control is Label { Text.IsEmpty: false };
+            if (!(text || control.TakesPointer || control is Card) || !control.IsUsable || control.SelfAndAncestors().Any(around => around == this))
+                continue;
+            var bounds = control.ScreenBounds;
+            if (!bounds.IsEmpty && bounds.Width * bounds.Height <= largest)
+                (text ? texts : controls).Add(bounds);
+        }
+        return (controls, texts);
     }
 
     private static float Overlap(SKRect place, SKRect other) => SKRect.Intersect(place, other) is var both ? both.Width * both.Height : 0;
