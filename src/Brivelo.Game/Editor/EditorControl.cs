@@ -24,6 +24,7 @@ public sealed class EditorControl(BriveloGame game) : GameScene(game)
     private AvatarDef? menAvatar;
     private AvatarDef? womenAvatar;
     private bool countryOpen;
+    private bool askingToLeave;
 
     public PageSwitch Pages { get; } = [];
 
@@ -137,7 +138,10 @@ public sealed class EditorControl(BriveloGame game) : GameScene(game)
             left();
             return;
         }
-        Show(new Confirmation(
+        if (askingToLeave)
+            return;
+        askingToLeave = true;
+        var asking = Show(new Confirmation(
             "txtEditorLeaveTitle",
             "txtEditorLeaveQuestion",
             new Button("txtEditorLeave", () =>
@@ -149,6 +153,7 @@ public sealed class EditorControl(BriveloGame game) : GameScene(game)
                 Name = "confirm-leave",
                 Kind = ButtonKind.Danger,
             }));
+        asking.Hidden += () => askingToLeave = false;
     }
 
     /// <summary>Opens the country chooser; the window that opened it is the one it goes back to.</summary>
@@ -190,6 +195,15 @@ public sealed class EditorControl(BriveloGame game) : GameScene(game)
         Sharing.Start();
         DatabaseList.OpenSelectDB();
         Game.Loading.Close();
+    }
+
+    /// <summary>Closing the window with edits on the working copy asks first, as every other way out of it does.</summary>
+    protected override bool HoldsQuit(Action quit)
+    {
+        if (!HasChanges)
+            return false;
+        LeaveCopy(quit);
+        return true;
     }
 
     private void OpenCopy(AvatarBody sex)

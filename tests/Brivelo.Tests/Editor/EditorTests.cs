@@ -242,6 +242,28 @@ public sealed class EditorTests : IDisposable
     }
 
     [Fact]
+    public void ClosingTheWindowWithEditsOnTheCopyAsksFirst()
+    {
+        string workingCopy = DatabaseFiles.PathOf(game.SqLite.Files.Installed(DatabaseFiles.WorkingCopy));
+        game.CreateDatabase(Slot, women: false);
+        game.OpenEditorTeam(Team);
+        game.Click($"rider-{FirstRider.RiderCode}");
+        game.Type("txtSurname > input", "Closer");
+        game.Click("save-rider");
+
+        game.Game.Quit();
+        game.Wait(1);
+        Assert.False(game.Game.HasQuit);
+        game.Click("txtCancel");
+        game.Settle();
+        game.Game.Quit();
+        game.Game.Quit();
+        game.Click("confirm-leave");
+        game.WaitUntil(() => game.Game.HasQuit, "the game to end");
+        Assert.False(File.Exists(workingCopy));
+    }
+
+    [Fact]
     public void DeletingASlotEmptiesItsEntry()
     {
         SaveNewDatabase(women: true);
