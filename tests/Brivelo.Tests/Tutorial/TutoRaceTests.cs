@@ -13,6 +13,9 @@ public sealed class TutoRaceTests
     /// <summary>The race's steps that speak of the race as a whole, and point at nothing.</summary>
     private static readonly int[] Unpointed = [1, 21, 31, 32];
 
+    private static readonly string[] Marks =
+        ["tuto-pull-mark", "tuto-hold-mark", "tuto-attack-ready", "tuto-attack-done", "tuto-attack-next", "tuto-answer-mark"];
+
     [Fact]
     public void TheWalkHandsOverToTheRaceWhichIsRiddenToItsEndAndTheTutorialNeverReturns()
     {
@@ -24,6 +27,9 @@ public sealed class TutoRaceTests
         {
             seen.Add(step.ToString());
             WalkTests.CheckHighlight(game, game.TutoRace.Layer, step, !Unpointed.Contains(step.SubStep));
+            // The panel of step 30 speaks of the tick beside Attack, the one mark that the script leaves shown then.
+            if (step.SubStep == 30)
+                Assert.Equal(["tuto-attack-done"], Marks.Where(game.Shows));
             if (step.SubStep == 2)
                 cardsShown = [.. game.TutoRace.Race.MyAgents.Select((_, i) => i).Where(i => game.Shows($"tuto-card-{i}"))];
         });

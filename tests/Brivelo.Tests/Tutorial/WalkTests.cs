@@ -1,5 +1,7 @@
 using System.Globalization;
 using Brivelo.Game.Club;
+using Brivelo.Game.Data;
+using Brivelo.Game.Team.Staff;
 using Brivelo.Game.Tutorial;
 using Brivelo.Playtest;
 using SkiaSharp;
@@ -28,9 +30,16 @@ public sealed class WalkTests
 
         var before = Holdings.Of(game);
         List<string> seen = [];
+        int staffCosts = StaffCosts(game);
         game.WalkTutorial(step =>
         {
             seen.Add(step.ToString());
+            if (step.ToString() == "3-4")
+            {
+                // The hire's panel says that the trainer's ten days are paid at once, under staff costs.
+                var hired = game.SqLite.GetEntrenadores(game.Db).Single();
+                Assert.Equal(staffCosts - (10 * game.SqLite.GetSalario(game.Db, StaffKind.Trainer, hired.CodigoEntrenador)), StaffCosts(game));
+            }
             CheckHighlight(game, game.Manager.Tutorial.Layer, step, !Unpointed.Contains(step.ToString()));
         });
         var after = Holdings.Of(game);
@@ -39,6 +48,8 @@ public sealed class WalkTests
         Assert.Equal(before.AfterTheWalk, after);
         Assert.Equal(FleetLevel.Of(after.FleetLevel).Cost, game.Int($"SELECT Cost FROM Fleet WHERE Contract > 0 ORDER BY FleetCode LIMIT 1"));
     }
+
+    private static int StaffCosts(GameDriver game) => game.SqLite.GetFinancesData(game.Db)[LedgerRow.Staff - 1].Temporada;
 
     /// <summary>
     /// The hole stands on a control of the screen, every pad lies exactly on its control, and the panel keeps off the highlight,
