@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Career;
@@ -16,10 +17,13 @@ public sealed class TutoRaceTests
     private static readonly string[] Marks =
         ["tuto-pull-mark", "tuto-hold-mark", "tuto-attack-ready", "tuto-attack-done", "tuto-attack-next", "tuto-answer-mark"];
 
-    [Fact]
-    public void TheWalkHandsOverToTheRaceWhichIsRiddenToItsEndAndTheTutorialNeverReturns()
+    [Theory]
+    [InlineData("en", 1280, 720)]
+    [InlineData("de", 1024, 768)]
+    [InlineData("es", 1920, 1080)]
+    public void TheWalkHandsOverToTheRaceWhichIsRiddenToItsEndAndTheTutorialNeverReturns(string language, int width, int height)
     {
-        using var game = WalkedToTheRace(seed: 5);
+        using var game = WalkedToTheRace(seed: 5, language, width, height);
         var squad = game.Manager.SquadList.Take(5).Select(rider => rider.Surname).ToList();
         List<string> seen = [];
         int[] cardsShown = [];
@@ -88,9 +92,11 @@ public sealed class TutoRaceTests
         Assert.All(kits.Skip(1), kit => Assert.True(kit.IsPrinted));
     }
 
-    private static GameDriver WalkedToTheRace(int seed)
+    private static GameDriver WalkedToTheRace(int seed, string language = "en", int width = 1280, int height = 720)
     {
-        var game = new GameDriver(seed, tutorial: true);
+        var game = new GameDriver(
+            seed, adapt: platform => platform with { DeviceCulture = CultureInfo.GetCultureInfo(language) }, tutorial: true);
+        game.App.Ui.Resize(width, height);
         game.StartCareer(prompts: true);
         game.SignProvider();
         game.Wait(1);
