@@ -242,7 +242,8 @@ public sealed class ServiceKillTests(ITestOutputHelper output) : IDisposable
     private Process Start()
     {
         var start = Dotnet.StartInfo(typeof(ServiceApp),
-            "--urls", $"http://127.0.0.1:{Port}", "--RateLimit=0", $"--Database={ServiceDb}", "--MaxDatabaseMegabytes=4");
+            "--urls", $"http://127.0.0.1:{Port}", "--RateLimit=0", $"--Database={ServiceDb}", "--MaxDatabaseMegabytes=4",
+            "--NewUsersPerAddress=0", "--SharesPerAddress=0");
         start.RedirectStandardOutput = true;
         var process = Process.Start(start)!;
         _ = process.StandardOutput.ReadToEndAsync();
