@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Brivelo.Game.Data;
 
 /// <summary>Checks, copies and deletes whole database files, so that a failure never leaves half of one behind.</summary>
@@ -15,6 +17,9 @@ public static class DatabaseCopies
     ];
 
     private static ReadOnlySpan<byte> Header => "SQLite format 3\0"u8;
+
+    /// <summary>The kind and name of every schema object of a shipped template, read once for each template file.</summary>
+    private static readonly ConcurrentDictionary<string, HashSet<string>> TemplateObjects = new();
 
     extension(SQLiteControl sqLite)
     {
@@ -74,10 +79,30 @@ public static class DatabaseCopies
             if (!isCatalogue)
                 Require(sqLite.QueryOrThrow(db, $"SELECT 'X' || RaceCode FROM Races", row => row.Text(0)));
 
+            if (!isCatalogue)
+                sqLite.CheckSchemaObjects(db);
+
             void Require(IEnumerable<string> expected)
             {
                 if (expected.Except(tables, StringComparer.OrdinalIgnoreCase).FirstOrDefault() is { } missing)
                     throw new InvalidDataException($"{path} has no table {missing}.");
+            }
+        }
+
+        /// <summary>
+        /// Throws when a game database holds a schema object that the shipped template does not, such as a trigger or a view: a
+        /// database shared by a stranger or put in a slot by hand must not run statements of its own on the game's writes.
+        /// </summary>
+        private void CheckSchemaObjects(string db)
+        {
+            var known = TemplateObjects.GetOrAdd(sqLite.Files.Packaged(DatabaseFiles.MenTemplate), template =>
+                [.. sqLite.QueryOrThrow(template, $"SELECT type || ' ' || name FROM sqlite_master", row => row.Text(0))]);
+            var objects = sqLite.QueryOrThrow(db, $"SELECT type, name, coalesce(sql, '') FROM sqlite_master",
+                row => (Kind: row.Text(0), Name: row.Text(1), Sql: row.Text(2)));
+            foreach (var (kind, name, sql) in objects)
+            {
+                if (!known.Contains($"{kind} {name}") || sql.StartsWith("CREATE VIRTUAL", StringComparison.OrdinalIgnoreCase))
+                    throw new InvalidDataException($"{DatabaseFiles.PathOf(db)} holds the {kind} {name}, which no database of the game has.");
             }
         }
 
