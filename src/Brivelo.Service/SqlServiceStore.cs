@@ -68,6 +68,8 @@ public abstract class SqlServiceStore : IServiceStore
                 Votos INTEGER NOT NULL DEFAULT 0, Descargas INTEGER NOT NULL DEFAULT 0, HasFile INTEGER NOT NULL DEFAULT 0);
             CREATE INDEX IF NOT EXISTS DatabasesByUser ON Databases (UserID);
             CREATE TABLE IF NOT EXISTS FileSizes (ID INTEGER PRIMARY KEY, Bytes BIGINT NOT NULL);
+            CREATE TABLE IF NOT EXISTS SharedRoom (Code INTEGER PRIMARY KEY, Bytes BIGINT NOT NULL);
+            INSERT INTO SharedRoom (Code, Bytes) VALUES (1, 0) ON CONFLICT (Code) DO NOTHING;
             CREATE TABLE IF NOT EXISTS ShareAddresses (
                 Address TEXT NOT NULL, Day BIGINT NOT NULL, NewUsers INTEGER NOT NULL, Shares INTEGER NOT NULL,
                 PRIMARY KEY (Address, Day));
@@ -243,8 +245,7 @@ public abstract class SqlServiceStore : IServiceStore
             {
                 return new ShareClaimed(ShareRefusal.NotYours);
             }
-            replaced = Query(connection, transaction, "SELECT Bytes FROM FileSizes WHERE ID = @id", row => row.GetInt64(0),
-                ("@id", claim.DatabaseId)).FirstOrDefault();
+            replaced = FileSize(connection, transaction, claim.DatabaseId);
         }
         else if (Over(Query(connection, transaction, "SELECT count(*) FROM Databases WHERE UserID = @user", row => Whole(row, 0),
                      ("@user", user.UserID))[0] + 1, limits.DatabasesPerUser))
@@ -252,9 +253,12 @@ public abstract class SqlServiceStore : IServiceStore
             return new ShareClaimed(ShareRefusal.UserFull);
         }
 
-        long stored = Query(connection, transaction, "SELECT coalesce(sum(Bytes), 0) FROM FileSizes", row => Convert.ToInt64(
-            row.GetValue(0), CultureInfo.InvariantCulture))[0];
-        if (limits.TotalBytes > 0 && stored - replaced + claim.Bytes > limits.TotalBytes)
+        // A new file's room is taken now, so that shares in flight together cannot all fit the last of the quota.
+        long stored = claim.DatabaseId == 0
+            ? Query(connection, transaction, "UPDATE SharedRoom SET Bytes = Bytes + @bytes WHERE Code = 1 RETURNING Bytes",
+                row => row.GetInt64(0), ("@bytes", claim.Bytes))[0]
+            : Query(connection, transaction, "SELECT Bytes FROM SharedRoom WHERE Code = 1", row => row.GetInt64(0))[0] + claim.Bytes;
+        if (limits.TotalBytes > 0 && stored - replaced > limits.TotalBytes)
             return new ShareClaimed(ShareRefusal.DiskFull);
 
         int id = claim.DatabaseId;
@@ -265,14 +269,15 @@ public abstract class SqlServiceStore : IServiceStore
                 VALUES (@user, @name, @description, @owner, @date) RETURNING ID
                 """, row => Whole(row, 0), ("@user", user.UserID), ("@name", claim.Details.Name),
                 ("@description", claim.Details.Description), ("@owner", user.UserName), ("@date", claim.Details.Date))[0];
-
-            // The new file's room is taken now, so that shares in flight together cannot all fit the last of the quota.
             Changes(connection, transaction, "INSERT INTO FileSizes (ID, Bytes) VALUES (@id, @bytes)", ("@id", id),
                 ("@bytes", claim.Bytes));
         }
         transaction.Commit();
         return new ShareClaimed(ShareRefusal.None, user, id);
     }
+
+    private static long FileSize(DbConnection connection, DbTransaction transaction, int id) =>
+        Query(connection, transaction, "SELECT Bytes FROM FileSizes WHERE ID = @id", row => row.GetInt64(0), ("@id", id)).FirstOrDefault();
 
     /// <summary>Whether a count has gone past its bound; a bound of 0 or less is none.</summary>
     private static bool Over(int count, int bound) => bound > 0 && count > bound;
@@ -305,9 +310,11 @@ public abstract class SqlServiceStore : IServiceStore
                 ("@id", id), ("@name", details.Name), ("@description", details.Description), ("@date", details.Date));
         }
         Changes(connection, transaction, "UPDATE Databases SET HasFile = 1 WHERE ID = @id", ("@id", id));
+        long before = FileSize(connection, transaction, id);
         Changes(connection, transaction, """
             INSERT INTO FileSizes (ID, Bytes) VALUES (@id, @bytes) ON CONFLICT (ID) DO UPDATE SET Bytes = EXCLUDED.Bytes
             """, ("@id", id), ("@bytes", bytes));
+        Changes(connection, transaction, "UPDATE SharedRoom SET Bytes = Bytes + @change WHERE Code = 1", ("@change", bytes - before));
         transaction.Commit();
     }
 
@@ -316,15 +323,19 @@ public abstract class SqlServiceStore : IServiceStore
         using var connection = open();
         using var transaction = connection.BeginTransaction();
         if (Changes(connection, transaction, "DELETE FROM Databases WHERE ID = @id AND HasFile = 0", ("@id", id)) == 1)
+        {
+            Changes(connection, transaction, "UPDATE SharedRoom SET Bytes = Bytes - @bytes WHERE Code = 1",
+                ("@bytes", FileSize(connection, transaction, id)));
             Changes(connection, transaction, "DELETE FROM FileSizes WHERE ID = @id", ("@id", id));
+        }
         transaction.Commit();
     }
 
     public bool SharesRefused(string address, long day, ShareLimits limits) =>
         (limits.SharesPerAddress > 0 && Query("SELECT Shares FROM ShareAddresses WHERE Address = @address AND Day = @day",
             row => Whole(row, 0), ("@address", address), ("@day", day)).FirstOrDefault() >= limits.SharesPerAddress)
-        || (limits.TotalBytes > 0 && Query("SELECT coalesce(sum(Bytes), 0) FROM FileSizes",
-            row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture))[0] >= limits.TotalBytes);
+        || (limits.TotalBytes > 0
+            && Query("SELECT Bytes FROM SharedRoom WHERE Code = 1", row => row.GetInt64(0)).FirstOrDefault() >= limits.TotalBytes);
 
     public IReadOnlyList<int> ClearUnfinishedShares(Func<int, long> lengthOf)
     {
@@ -338,6 +349,9 @@ public abstract class SqlServiceStore : IServiceStore
             Changes(connection, transaction, "INSERT INTO FileSizes (ID, Bytes) VALUES (@id, @bytes)", ("@id", id),
                 ("@bytes", lengthOf(id)));
         }
+
+        // The room of all files is kept as one total beside the sizes, so that a share does not add them all up.
+        Changes(connection, transaction, "UPDATE SharedRoom SET Bytes = (SELECT coalesce(sum(Bytes), 0) FROM FileSizes) WHERE Code = 1");
         transaction.Commit();
         return fileless;
     }
