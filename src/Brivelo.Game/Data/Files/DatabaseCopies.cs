@@ -23,8 +23,12 @@ public static class DatabaseCopies
 
     extension(SQLiteControl sqLite)
     {
-        /// <summary>Copies under a temporary name, checks the copy and only then puts it in place. Throws on failure.</summary>
-        public void CopyDatabase(string source, string target)
+        /// <summary>
+        /// Copies under a temporary name, checks the copy and only then puts it in place. A copy <paramref name="fromOutside"/>
+        /// (a download, or a custom database that may have been put in its slot by hand) must also hold nothing of its own. Throws
+        /// on failure.
+        /// </summary>
+        public void CopyDatabase(string source, string target, bool fromOutside = false)
         {
             string targetPath = DatabaseFiles.PathOf(target);
             string draftPath = targetPath + ".new";
@@ -40,6 +44,8 @@ public static class DatabaseCopies
                     draftFile.Flush(flushToDisk: true);
                 }
                 sqLite.CheckDatabase(draft, isCatalogue: target == sqLite.MainDBPath);
+                if (fromOutside)
+                    sqLite.CheckSchemaObjects(draft);
                 sqLite.Release(draft);
                 sqLite.Release(target);
                 File.Move(draftPath, targetPath, overwrite: true);
@@ -79,9 +85,6 @@ public static class DatabaseCopies
             if (!isCatalogue)
                 Require(sqLite.QueryOrThrow(db, $"SELECT 'X' || RaceCode FROM Races", row => row.Text(0)));
 
-            if (!isCatalogue)
-                sqLite.CheckSchemaObjects(db);
-
             void Require(IEnumerable<string> expected)
             {
                 if (expected.Except(tables, StringComparer.OrdinalIgnoreCase).FirstOrDefault() is { } missing)
@@ -107,12 +110,13 @@ public static class DatabaseCopies
         }
 
         /// <summary>
-        /// Checks a database that a new career is to start from. Without a bike provider the first day offers none, and a whole
-        /// season is raced on no bike. Throws on failure.
+        /// Checks a database that a new career is to start from, which may be a stranger's. Without a bike provider the first
+        /// day offers none, and a whole season is raced on no bike. Throws on failure.
         /// </summary>
         public void CheckStartingDatabase(string db)
         {
             sqLite.CheckDatabase(db);
+            sqLite.CheckSchemaObjects(db);
             if (sqLite.LacksProviders(db))
                 throw new InvalidDataException($"{DatabaseFiles.PathOf(db)} has no bike providers.");
         }
