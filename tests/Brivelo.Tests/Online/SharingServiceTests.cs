@@ -79,8 +79,16 @@ public sealed class SharingServiceTests : IDisposable
     {
         var service = Start("--SharesPerAddress=0", "--SharesInFlightPerAddress=0");
         var user = Share(service, new UserDB { DBName = "First", Owner = "Ana", File = B64(Database(1)) })!;
-        string[] replies = await Task.WhenAll(Enumerable.Range(0, 30).Select(i => PostAsync(service,
-            new UserDB { DBName = $"Set {i}", UserID = $"{user.UserID}", File = B64(Database(i)) })));
+
+        // From six addresses, as a player's phone and home line would, so that no address's count puts them in turn.
+        var clients = Enumerable.Range(2, 6).Select(last => FromAddress(service, $"127.0.0.{last}")).ToList();
+        string[] replies = await Task.WhenAll(Enumerable.Range(0, 30).Select(async i =>
+        {
+            using var content = new StringContent(WireJson.Write(new UserDB { DBName = $"Set {i}", UserID = $"{user.UserID}", File = B64(Database(i)) }));
+            using var reply = await clients[i % clients.Count].PostAsync("UploadDatabase23?dataStream=", content);
+            return await reply.Content.ReadAsStringAsync();
+        }));
+        clients.ForEach(client => client.Dispose());
         Assert.Equal(4, replies.Count(reply => reply.Contains("UserID", StringComparison.Ordinal)));
         Assert.All(replies.Where(reply => !reply.Contains("UserID", StringComparison.Ordinal)), reply => Assert.Equal("\"UP\"", reply));
         Assert.Equal(5, service.Store.DatabasesOf(user.UserID).Count);
@@ -238,6 +246,29 @@ public sealed class SharingServiceTests : IDisposable
         "--xyz\r\nContent-Disposition: form-data; name=\"BD\"; filename=\"BD.db\"\r\nContent-Type: application/octet-stream\r\n\r\n";
 
     private static string B64(byte[] bytes) => Convert.ToBase64String(bytes);
+
+    /// <summary>A client whose connections leave from another loopback address.</summary>
+    private static HttpClient FromAddress(LocalService service, string address) => new(new SocketsHttpHandler
+    {
+        ConnectCallback = async (context, cancel) =>
+        {
+            var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+            try
+            {
+                socket.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Parse(address), 0));
+                await socket.ConnectAsync(context.DnsEndPoint, cancel);
+                return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
+        },
+    })
+    {
+        BaseAddress = service.Http.BaseAddress,
+    };
 
     private static List<DBData> Listed(LocalService service) =>
         OnlineReply.Record<DBDataList>(OnlineReply.Inner(OnlineReply.Clean(service.Get("DBforDownload23"))))!.Bases;
