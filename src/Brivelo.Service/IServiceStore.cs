@@ -58,6 +58,12 @@ public interface IServiceStore : IDisposable
     /// <summary>Whether the address has used up its shares of the day, or the shared files the whole disk quota.</summary>
     bool SharesRefused(string address, long day, ShareLimits limits);
 
+    /// <summary>Counts a user id that an address named and no user has; returns the address's count of the day.</summary>
+    int CountMiss(string address, long day);
+
+    /// <summary>The user ids that the address named today and no user has.</summary>
+    int Misses(string address, long day);
+
     /// <summary>
     /// Deletes the databases that a stopped service left without a file, and returns their ids; gives the files listed without a
     /// recorded length the one that <paramref name="lengthOf"/> tells.

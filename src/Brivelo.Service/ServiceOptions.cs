@@ -32,6 +32,12 @@ public sealed class ServiceOptions
     /// <summary>Sharing users that one address may make in a day (an IPv6 address counts by its first 64 bits); 0 for no bound.</summary>
     public int NewUsersPerAddress { get; set; } = 3;
 
+    /// <summary>
+    /// Sharing user ids that one address may name in a day that no user has; past them, the address's look-ups of a user are not
+    /// answered, so that ids cannot be found by trying. 0 for no bound.
+    /// </summary>
+    public int UnknownUsersPerAddress { get; set; } = 20;
+
     /// <summary>Databases that one address may share or replace in a day; 0 for no bound.</summary>
     public int SharesPerAddress { get; set; } = 20;
 

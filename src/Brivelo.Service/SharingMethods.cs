@@ -46,15 +46,21 @@ public static class SharingMethods
             return Results.File(file, "application/octet-stream");
         });
 
-        app.MapGet(root + ServicePaths.MyUser, (HttpRequest request, IServiceStore store) =>
-            new QueryValues(request).Number("UserCode", 1) is { } id && store.User(id) is { } user
-                ? Replies.Inner(user)
-                : Replies.Word(StatusWords.NoUser));
+        // An address that has named too many ids of no user today is not answered: the game keeps its id on a failed request,
+        // where a status word would make it drop it.
+        app.MapGet(root + ServicePaths.MyUser, (HttpContext context, IServiceStore store, TimeProvider clock) =>
+            Guessing(context, store, clock, options)
+                ? Results.StatusCode(StatusCodes.Status429TooManyRequests)
+                : LookUp(context, store, clock, new QueryValues(context.Request).Number("UserCode", 1)) is { } user
+                    ? Replies.Inner(user)
+                    : Replies.Word(StatusWords.NoUser));
 
-        app.MapGet(root + ServicePaths.GetMyDBs, (HttpRequest request, IServiceStore store) =>
-            new QueryValues(request).Number("UserCode", 1) is { } id && store.User(id) is not null
-                ? Replies.Inner(new DBDataList { Bases = [.. store.DatabasesOf(id)] })
-                : Replies.Word(StatusWords.NoDatabases));
+        app.MapGet(root + ServicePaths.GetMyDBs, (HttpContext context, IServiceStore store, TimeProvider clock) =>
+            Guessing(context, store, clock, options)
+                ? Results.StatusCode(StatusCodes.Status429TooManyRequests)
+                : LookUp(context, store, clock, new QueryValues(context.Request).Number("UserCode", 1)) is { } user
+                    ? Replies.Inner(new DBDataList { Bases = [.. store.DatabasesOf(user.UserID)] })
+                    : Replies.Word(StatusWords.NoDatabases));
 
         app.MapGet(root + ServicePaths.Rate, (HttpRequest request, IServiceStore store) =>
         {
@@ -103,8 +109,12 @@ public static class SharingMethods
         string? owner = Owner(upload.Owner);
         if (userId == 0 && owner is null)
             return Replies.Word(StatusWords.BadUpload);
+        if (userId != 0 && Guessing(context, store, clock, options))
+            return Replies.Word(StatusWords.NotYours);
 
         var claimed = store.ClaimShare(new ShareClaim(address, Day(clock), userId, owner ?? "", databaseId, details, draft.Length), limits);
+        if (claimed.Refusal == ShareRefusal.NoUser)
+            store.CountMiss(address, Day(clock));
         return claimed.Refusal switch
         {
             ShareRefusal.None => Replies.Inner(Store(store, draft, claimed.DatabaseId, databaseId == 0 ? null : details, claimed.User!)),
@@ -259,6 +269,21 @@ public static class SharingMethods
             // A body cut off before its closing boundary ends as the stream does.
             return false;
         }
+    }
+
+    /// <summary>Whether the address has named as many ids of no user today as it may.</summary>
+    private static bool Guessing(HttpContext context, IServiceStore store, TimeProvider clock, ServiceOptions options) =>
+        options.UnknownUsersPerAddress > 0 && store.Misses(AddressOf(context), Day(clock)) >= options.UnknownUsersPerAddress;
+
+    /// <summary>The user of the id; null when there is none, which counts against the address when an id was given.</summary>
+    private static DBUserData? LookUp(HttpContext context, IServiceStore store, TimeProvider clock, int? id)
+    {
+        if (id is null)
+            return null;
+        if (store.User(id.Value) is { } user)
+            return user;
+        store.CountMiss(AddressOf(context), Day(clock));
+        return null;
     }
 
     /// <summary>A share's body must keep arriving, or the server ends it.</summary>

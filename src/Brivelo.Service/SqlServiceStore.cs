@@ -72,7 +72,7 @@ public abstract class SqlServiceStore : IServiceStore
             INSERT INTO SharedRoom (Code, Bytes) VALUES (1, 0) ON CONFLICT (Code) DO NOTHING;
             CREATE TABLE IF NOT EXISTS ShareAddresses (
                 Address TEXT NOT NULL, Day BIGINT NOT NULL, NewUsers INTEGER NOT NULL, Shares INTEGER NOT NULL,
-                PRIMARY KEY (Address, Day));
+                Misses INTEGER NOT NULL DEFAULT 0, PRIMARY KEY (Address, Day));
             """);
         Lobby = new LobbySqlStore(open, identity);
     }
@@ -336,6 +336,14 @@ public abstract class SqlServiceStore : IServiceStore
             row => Whole(row, 0), ("@address", address), ("@day", day)).FirstOrDefault() >= limits.SharesPerAddress)
         || (limits.TotalBytes > 0
             && Query("SELECT Bytes FROM SharedRoom WHERE Code = 1", row => row.GetInt64(0)).FirstOrDefault() >= limits.TotalBytes);
+
+    public int CountMiss(string address, long day) => Query("""
+        INSERT INTO ShareAddresses (Address, Day, NewUsers, Shares, Misses) VALUES (@address, @day, 0, 0, 1)
+        ON CONFLICT (Address, Day) DO UPDATE SET Misses = ShareAddresses.Misses + 1 RETURNING Misses
+        """, row => Whole(row, 0), ("@address", address), ("@day", day))[0];
+
+    public int Misses(string address, long day) => Query("SELECT Misses FROM ShareAddresses WHERE Address = @address AND Day = @day",
+        row => Whole(row, 0), ("@address", address), ("@day", day)).FirstOrDefault();
 
     public IReadOnlyList<int> ClearUnfinishedShares(Func<int, long> lengthOf)
     {

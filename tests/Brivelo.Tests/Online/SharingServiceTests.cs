@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text;
 using Brivelo.Game.Online;
 using Brivelo.Service;
@@ -24,7 +25,7 @@ public sealed class SharingServiceTests : IDisposable
     [Fact]
     public void NoListButTheOwnGivesAnOwnersIdAndIdsCannotBeCounted()
     {
-        var service = Start("--NewUsersPerAddress=0");
+        var service = Start("--NewUsersPerAddress=0", "--UnknownUsersPerAddress=0");
         var ana = Share(service, new UserDB { DBName = "Alpine Set", Owner = "Ana", File = B64(Database(1)) })!;
         var bo = Share(service, new UserDB { DBName = "Flat Set", Owner = "Bo", File = B64(Database(2)) })!;
         Share(service, new UserDB { DBName = "Hill Set", Owner = "Cy", File = B64(Database(3)) });
@@ -45,6 +46,25 @@ public sealed class SharingServiceTests : IDisposable
         // The ids of three users are none of the first hundred, nor next to each other.
         Assert.All(Enumerable.Range(1, 100), id => Assert.Equal("\"NU\"", service.Get($"MyUser23?UserCode={id}")));
         Assert.True(Math.Abs((long)ana.UserID - bo.UserID) > 1);
+    }
+
+    [Fact]
+    public async Task AnAddressThatNamesIdsOfNoUserIsNoLongerAnsweredWhileOthersAre()
+    {
+        var service = Start("--UnknownUsersPerAddress=5");
+        var ana = Share(service, new UserDB { DBName = "Alpine Set", Owner = "Ana", File = B64(Database(1)) })!;
+        for (int guess = 1; guess <= 4; guess++)
+            Assert.Equal("\"NU\"", service.Get($"MyUser23?UserCode={guess}"));
+        Assert.Equal("\"EI\"", Post(service, new UserDB { DBName = "Guess", UserID = "5", File = B64(Database(2)) }));
+
+        // Right or wrong, the address's ids are no longer looked up: a failed request, after which the game keeps its id.
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await service.Http.GetAsync($"MyUser23?UserCode={ana.UserID}")).StatusCode);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await service.Http.GetAsync($"GetMyDBs23?UserCode={ana.UserID}")).StatusCode);
+        Assert.Equal("\"EI\"", Post(service, new UserDB { DBName = "Guess", UserID = $"{ana.UserID}", File = B64(Database(3)) }));
+        Assert.Single(Listed(service));
+
+        using var other = FromAddress(service, "127.0.0.9");
+        Assert.Contains("Ana", await other.GetStringAsync($"MyUser23?UserCode={ana.UserID}"));
     }
 
     [Fact]
