@@ -29,6 +29,27 @@ public sealed class ServiceOptions
 
     public int DatabasesPerUser { get; set; } = 5;
 
+    /// <summary>Sharing users that one address may make in a day (an IPv6 address counts by its first 64 bits); 0 for no bound.</summary>
+    public int NewUsersPerAddress { get; set; } = 3;
+
+    /// <summary>
+    /// Sharing user ids that one address may name in a day that no user has; past them, the address's look-ups of a user are not
+    /// answered, so that ids cannot be found by trying. 0 for no bound.
+    /// </summary>
+    public int UnknownUsersPerAddress { get; set; } = 20;
+
+    /// <summary>Databases that one address may share or replace in a day; 0 for no bound.</summary>
+    public int SharesPerAddress { get; set; } = 20;
+
+    /// <summary>The room that all shared files together may take; 0 for no bound.</summary>
+    public int SharedFilesMegabytes { get; set; } = 20 * 1024;
+
+    /// <summary>Shares whose files are being received at once; the others wait a little for a turn, then are refused.</summary>
+    public int SharesInFlight { get; set; } = 8;
+
+    /// <summary>Shares in flight from one address; 0 for no bound but <see cref="SharesInFlight"/>.</summary>
+    public int SharesInFlightPerAddress { get; set; } = 2;
+
     /// <summary>The lobby's accounts, clans and online races.</summary>
     public LobbyOptions Lobby { get; set; } = new();
 

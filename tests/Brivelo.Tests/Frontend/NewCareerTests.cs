@@ -163,7 +163,8 @@ public sealed class NewCareerTests : IDisposable
     public void AFailedStartLeavesTheSlotFreeAndSaysSo()
     {
         game.ExpectsErrors = true;
-        game.SqLite.ApplyPatch(Men, "CREATE TRIGGER refuse BEFORE UPDATE ON UserData BEGIN SELECT RAISE(ABORT, 'refused'); END");
+        // The career's write of its manager fails, in a template that has every table and no object of its own.
+        game.SqLite.ApplyPatch(Men, "ALTER TABLE UserData RENAME COLUMN Surname TO Apellido");
         game.ChooseStart(1, ownTeam: false);
         game.Click("next");
         game.TypeNames("Alex", "Marlow");

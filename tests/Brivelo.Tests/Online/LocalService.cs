@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Brivelo.Engine.Platform;
@@ -152,5 +153,31 @@ public sealed class CountingHandler() : DelegatingHandler(new SocketsHttpHandler
         if (Held is { } method && request.RequestUri!.AbsolutePath.EndsWith("/" + method, StringComparison.Ordinal))
             await released.Task;
         return response;
+    }
+}
+
+/// <summary>The service as a process of its own, for a test that kills it or measures its memory.</summary>
+public static class ServiceProcess
+{
+    /// <summary>Starts the service on the port of <paramref name="http"/> with the given settings, and waits until it answers.</summary>
+    public static Process Start(HttpClient http, params string[] settings)
+    {
+        var start = Dotnet.StartInfo(typeof(ServiceApp), ["--urls", $"http://127.0.0.1:{http.BaseAddress!.Port}", .. settings]);
+        start.RedirectStandardOutput = true;
+        var process = Process.Start(start)!;
+        _ = process.StandardOutput.ReadToEndAsync();
+        var waited = Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                http.GetStringAsync(ServicePaths.GetActivePromo).GetAwaiter().GetResult();
+                return process;
+            }
+            catch (HttpRequestException) when (waited.Elapsed < TimeSpan.FromSeconds(60) && !process.HasExited)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 }

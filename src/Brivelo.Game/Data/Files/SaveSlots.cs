@@ -26,7 +26,10 @@ public static class SaveSlots
                 bool used = sqLite.QueryOrThrow(sqLite.MainDBPath, $"SELECT Used FROM GameData WHERE Code = {slot}", row => row.Flag(0))
                     .Single();
                 if (!used || !DatabaseFiles.Exists(career))
-                    sqLite.CopyDatabase(sqLite.Files.Source(databaseNumber), career);
+                {
+                    sqLite.CopyDatabase(sqLite.Files.Source(databaseNumber), career,
+                        fromOutside: databaseNumber is DatabaseNumber.FirstCustom or DatabaseNumber.SecondCustom);
+                }
             });
             if (!copied || !sqLite.UpdateGameData(slot, databaseNumber, data))
                 return false;
