@@ -21,13 +21,14 @@ public sealed class LobbyCommunityTests : IDisposable
     private const string SecondPassword = "second-pass";
 
     private readonly LocalService service = new();
+    private readonly CountingHandler network = new();
     private readonly GameDriver game;
     private readonly int tester;
     private readonly int second;
 
     public LobbyCommunityTests()
     {
-        game = OnlineGame.Start(service.Host);
+        game = OnlineGame.Start(service.Host, counter: network);
         game.StartCareer();
         game.Game.Platform.Preferences.SetString(ServiceLink.PathKey, ServiceAddress.BaseOf(service.Host)!);
         tester = service.AddAccount(Tester, Password);
@@ -52,8 +53,12 @@ public sealed class LobbyCommunityTests : IDisposable
         game.Click("txtCommunityFindPlayer-open");
         game.Type("userFinderInput", "b#ru");
         Assert.Equal("bru", game.Find<TextField>("userFinderInput").Value);
+        // The reply is held, so that the locked button is seen however fast the service answers.
+        network.Held = Brivelo.Wire.ServicePaths.FindUser;
         game.Click("userSearchButton");
         Assert.False(game.Find<Button>("userSearchButton").Enabled);
+        network.Held = null;
+        network.Release();
         Settle();
         Assert.True(game.Find<Button>("userSearchButton").Enabled);
         game.Click($"player-{second}");
