@@ -40,9 +40,10 @@ public static class LobbyMethods
         app.MapGet(root + ServicePaths.UserCheck, (HttpRequest request, IServiceStore store) =>
         {
             var query = new QueryValues(request);
-            if (query.Text("Mail", EmailLength) is not { } mail || store.Lobby.Account(mail) is not { } account)
+            if (query.Text(WireKeys.UserCheck.Mail, EmailLength) is not { } mail || store.Lobby.Account(mail) is not { } account)
                 return Replies.Word(StatusWords.NoUser);
-            return Verified(account, query.Text("Pass", PasswordLength), query.Number("Type", 0, 9))
+            return Verified(account, query.Text(WireKeys.UserCheck.Password, PasswordLength),
+                    query.Number(WireKeys.UserCheck.LoginType, 0, 9))
                 && store.Lobby.Player(account.UserCode) is { } player
                 ? Replies.Whole(player)
                 : Replies.Word(StatusWords.LoginError);
@@ -51,12 +52,13 @@ public static class LobbyMethods
         app.MapGet(root + ServicePaths.EditBasicData, (HttpRequest request, IServiceStore store) =>
         {
             var query = new QueryValues(request);
-            if (query.Text("user", EmailLength) is not { } mail || store.Lobby.Account(mail) is not { } account)
+            if (query.Text(WireKeys.SignIn.Mail, EmailLength) is not { } mail || store.Lobby.Account(mail) is not { } account)
                 return Replies.Word(StatusWords.NoUser);
-            if (!SignedIn(query, account, "userCode", "loginType"))
+            if (!SignedIn(query, account, WireKeys.SignIn.UserCode, WireKeys.EditBasicData.LoginType))
                 return Replies.Word(StatusWords.LoginError);
-            string name = CleanText.Of(query.Text("userName"), 30), team = CleanText.Of(query.Text("teamName"), 30);
-            string abb = CleanText.Of(query.Text("abb", 3), 3).ToUpperInvariant();
+            string name = CleanText.Of(query.Text(WireKeys.EditBasicData.UserName), 30);
+            string team = CleanText.Of(query.Text(WireKeys.EditBasicData.TeamName), 30);
+            string abb = CleanText.Of(query.Text(WireKeys.EditBasicData.Abbreviation, 3), 3).ToUpperInvariant();
             if (name.Length < 4 || team.Length < 4 || abb.Length != 3)
                 return Replies.Word(StatusWords.UpdateError);
             store.Lobby.EditPlayer(account.UserCode, name, team, abb);
@@ -64,14 +66,15 @@ public static class LobbyMethods
         });
 
         app.MapGet(root + ServicePaths.OtherUserBasicData, (HttpRequest request, IServiceStore store) =>
-            new QueryValues(request).Number("userCode", 1) is not { } code
+            new QueryValues(request).Number(WireKeys.OtherUserBasicData.UserCode, 1) is not { } code
                 ? Replies.Word(StatusWords.OtherUserError)
                 : store.Lobby.Player(code) is { } player ? Replies.Whole(player) : Replies.Word(StatusWords.NoUser));
 
         app.MapGet(root + ServicePaths.ObtenerPodio, (HttpRequest request, IServiceStore store) =>
         {
             var query = new QueryValues(request);
-            int[] codes = [.. new[] { "Cod1", "Cod2", "Cod3" }.Select(key => query.Number(key, 1) ?? 0).Where(code => code > 0)];
+            int[] codes = [.. new[] { WireKeys.ObtenerPodio.First, WireKeys.ObtenerPodio.Second, WireKeys.ObtenerPodio.Third }
+                .Select(key => query.Number(key, 1) ?? 0).Where(code => code > 0)];
             return Replies.Whole(new BasicPodium { D = [.. store.Lobby.Podium(codes)] });
         });
 
@@ -84,7 +87,7 @@ public static class LobbyMethods
     {
         app.MapGet(root + ServicePaths.ObtainRegisteredRaceData, (HttpRequest request, IServiceStore store, ServiceOptions options,
             TimeProvider clock) =>
-            new QueryValues(request).Number("UserCode", 1) is { } code
+            new QueryValues(request).Number(WireKeys.ObtainRegisteredRaceData.UserCode, 1) is { } code
             && store.Lobby.Registration(code, Now(clock), options.Lobby.RideMinutes * 60L) is { } entry
                 ? Replies.Inner(entry)
                 : Replies.Word(StatusWords.NotFound));
@@ -93,7 +96,7 @@ public static class LobbyMethods
             TimeProvider clock) =>
         {
             var query = new QueryValues(request);
-            if (query.Number("UserCode", 1) is null || query.Number("Debug", 0, 1) is null)
+            if (query.Number(WireKeys.GetNextRaces.UserCode, 1) is null || query.Number(WireKeys.GetNextRaces.Debug, 0, 1) is null)
                 return Replies.Word(StatusWords.RaceListError);
             long now = Now(clock);
             Schedule(store, options.Lobby, now);
@@ -104,8 +107,9 @@ public static class LobbyMethods
         app.MapGet(root + ServicePaths.ConnectPlayer, (HttpRequest request, IServiceStore store, TimeProvider clock) =>
         {
             var query = new QueryValues(request);
-            if (query.Number("PlayerCode", 1) is not { } player || query.Number("Clan", -1) is null
-                || query.Number("Code", 1) is not { } code || store.Lobby.Player(player) is null)
+            if (query.Number(WireKeys.ConnectPlayer.PlayerCode, 1) is not { } player
+                || query.Number(WireKeys.ConnectPlayer.Clan, -1) is null
+                || query.Number(WireKeys.ConnectPlayer.Code, 1) is not { } code || store.Lobby.Player(player) is null)
             {
                 return Replies.Word(StatusWords.ConnectError);
             }
@@ -115,8 +119,9 @@ public static class LobbyMethods
         app.MapGet(root + ServicePaths.RegisterRiders, (HttpRequest request, IServiceStore store, TimeProvider clock) =>
         {
             var query = new QueryValues(request);
-            if (Entry(query) is not { } entry || query.Number("RaceCode", 1) is not { } raceCode
-                || query.Number("StageCode", 1) is not { } stageCode || query.Number("ServerCode", 1) is not { } code)
+            if (Entry(query) is not { } entry || query.Number(WireKeys.RegisterRiders.RaceCode, 1) is not { } raceCode
+                || query.Number(WireKeys.RegisterRiders.StageCode, 1) is not { } stageCode
+                || query.Number(WireKeys.RegisterRiders.ServerCode, 1) is not { } code)
             {
                 return Replies.Word(StatusWords.RegisterError);
             }
@@ -129,8 +134,10 @@ public static class LobbyMethods
         app.MapGet(root + ServicePaths.GetBasicPlayers, (HttpRequest request, IServiceStore store) =>
         {
             var query = new QueryValues(request);
-            if (query.Number("RaceCode", 1) is not { } race || query.Number("StageCode", 1) is not { } stage
-                || query.Number("Port", 0, 65535) is not { } port || query.Text("Pass", 32) is not { } pass)
+            if (query.Number(WireKeys.GetBasicPlayers.RaceCode, 1) is not { } race
+                || query.Number(WireKeys.GetBasicPlayers.StageCode, 1) is not { } stage
+                || query.Number(WireKeys.GetBasicPlayers.Port, 0, 65535) is not { } port
+                || query.Text(WireKeys.GetBasicPlayers.Pass, 32) is not { } pass)
             {
                 return Replies.Word(StatusWords.NoPlayers);
             }
@@ -140,9 +147,12 @@ public static class LobbyMethods
         app.MapGet(root + ServicePaths.UpdateOutfit, (HttpRequest request, IServiceStore store) =>
         {
             var query = new QueryValues(request);
-            if (query.Number("PlayerCode", 1) is { } code && query.Number("Maillot", 0, 999) is { } maillot
-                && Colour(query, "M1") is { } m1 && Colour(query, "M2") is { } m2 && query.Number("Culotte", 0, 999) is { } culotte
-                && Colour(query, "C1") is { } c1 && Colour(query, "C2") is { } c2 && query.Number("DBSex", 0, 1) is { } sex)
+            if (query.Number(WireKeys.UpdateOutfit.PlayerCode, 1) is { } code
+                && query.Number(WireKeys.UpdateOutfit.Maillot, 0, 999) is { } maillot
+                && Colour(query, WireKeys.UpdateOutfit.M1) is { } m1 && Colour(query, WireKeys.UpdateOutfit.M2) is { } m2
+                && query.Number(WireKeys.UpdateOutfit.Culotte, 0, 999) is { } culotte
+                && Colour(query, WireKeys.UpdateOutfit.C1) is { } c1 && Colour(query, WireKeys.UpdateOutfit.C2) is { } c2
+                && query.Number(WireKeys.UpdateOutfit.Sex, 0, 1) is { } sex)
             {
                 store.Lobby.SetOutfit(code, maillot, m1, m2, culotte, c1, c2, sex);
             }
@@ -155,8 +165,11 @@ public static class LobbyMethods
         app.MapGet(root + ServicePaths.FindUser, (HttpRequest request, IServiceStore store, ServiceOptions options) =>
         {
             var query = new QueryValues(request);
-            if (query.Text("query") is not { } text || query.Text("user", 5) is not { } by || by is not ("True" or "False"))
+            if (query.Text(WireKeys.FindUser.Query) is not { } text || query.Text(WireKeys.FindUser.ByUserName, 5) is not { } by
+                || by is not ("True" or "False"))
+            {
                 return Replies.Word(StatusWords.UserSearchError);
+            }
             return Replies.Inner(new ClasList
             {
                 Teams = [.. store.Lobby.FindPlayers(CleanText.Of(text, QueryValues.NameLength), by == "True", options.Lobby.ListLength)],
@@ -172,37 +185,37 @@ public static class LobbyMethods
     private static void MapClans(WebApplication app, string root)
     {
         app.MapGet(root + ServicePaths.FindClan, (HttpRequest request, IServiceStore store, ServiceOptions options) =>
-            new QueryValues(request).Text("query") is { } text
+            new QueryValues(request).Text(WireKeys.FindClan.Query) is { } text
                 ? Replies.Inner(new ClanList { Clans = [.. store.Lobby.FindClans(CleanText.Of(text, QueryValues.NameLength), options.Lobby.ListLength)] })
                 : Replies.Word(StatusWords.ClanSearchError));
 
         app.MapGet(root + ServicePaths.ListTopClan, (HttpRequest request, IServiceStore store) =>
-            new QueryValues(request).Number("count", 1, 100) is { } count
+            new QueryValues(request).Number(WireKeys.ListTopClan.Count, 1, 100) is { } count
                 ? Replies.Inner(new ClanList { Clans = [.. store.Lobby.TopClans(count)] })
                 : Replies.Word(StatusWords.TopClanError));
 
         app.MapGet(root + ServicePaths.OpenClan, (HttpRequest request, IServiceStore store) =>
-            new QueryValues(request).Number("Clan", 1) is { } code && store.Lobby.Clan(code) is { } clan
+            new QueryValues(request).Number(WireKeys.OpenClan.Clan, 1) is { } code && store.Lobby.Clan(code) is { } clan
                 ? Replies.Inner(clan)
                 : Replies.Word(StatusWords.OpenClanError));
 
         app.MapGet(root + ServicePaths.GetClanBasic, (HttpRequest request, IServiceStore store) =>
-            new QueryValues(request).Number("clanCode", 1) is { } code && store.Lobby.Clan(code) is { } clan
+            new QueryValues(request).Number(WireKeys.ClanDetails.ClanCode, 1) is { } code && store.Lobby.Clan(code) is { } clan
                 ? Replies.Inner(clan)
                 : Replies.Word(StatusWords.ClanBasicError));
 
         app.MapGet(root + ServicePaths.GetClanStats, (HttpRequest request, IServiceStore store) =>
-            new QueryValues(request).Number("clanCode", 1) is { } code && store.Lobby.Clan(code) is not null
+            new QueryValues(request).Number(WireKeys.ClanDetails.ClanCode, 1) is { } code && store.Lobby.Clan(code) is not null
                 ? Replies.Inner(new ClasList { Teams = [.. store.Lobby.ClanMembers(code)] })
                 : Replies.Word(StatusWords.ClanStatsError));
 
         app.MapGet(root + ServicePaths.CreateClan, (HttpRequest request, IServiceStore store, TimeProvider clock) =>
         {
             var query = new QueryValues(request);
-            if (Account(query, store, "loginType") is not { } account)
+            if (Account(query, store, WireKeys.CreateClan.LoginType) is not { } account)
                 return Replies.Word(StatusWords.CreateRefused);
-            string name = CleanText.Of(query.Text("clanName", 40), 30);
-            string description = CleanText.Of(query.Text("description", QueryValues.DescriptionLength), 200);
+            string name = CleanText.Of(query.Text(WireKeys.CreateClan.ClanName, 40), 30);
+            string description = CleanText.Of(query.Text(WireKeys.CreateClan.Description, QueryValues.DescriptionLength), 200);
             if (name.Length < 3 || description.Length < 3)
                 return Replies.Word(StatusWords.CreateDataError);
             return Replies.Word(store.Lobby.FoundClan(account.UserCode, name, description, LobbyRules.ClanCost,
@@ -212,17 +225,20 @@ public static class LobbyMethods
         app.MapGet(root + ServicePaths.JoinClan, (HttpRequest request, IServiceStore store, ServiceOptions options, TimeProvider clock) =>
         {
             var query = new QueryValues(request);
-            if (Account(query, store, "LoginType") is not { } account || query.Number("clanCode", 1) is not { } clan)
+            if (Account(query, store, WireKeys.JoinClan.LoginType) is not { } account
+                || query.Number(WireKeys.JoinClan.ClanCode, 1) is not { } clan)
+            {
                 return Replies.Word(StatusWords.JoinError);
+            }
             return Replies.Word(store.Lobby.JoinClan(account.UserCode, clan, options.Lobby.JoinCost, clock.GetUtcNow().UtcDateTime));
         });
 
         app.MapGet(root + ServicePaths.LeaveClan, (HttpRequest request, IServiceStore store) =>
         {
             var query = new QueryValues(request);
-            if (Account(query, store, "LoginType") is not { } account)
+            if (Account(query, store, WireKeys.LeaveClan.LoginType) is not { } account)
                 return Replies.Word(StatusWords.LeaveRefused);
-            return query.Number("clan", 1) is { } clan
+            return query.Number(WireKeys.LeaveClan.Clan, 1) is { } clan
                 ? Replies.Word(store.Lobby.LeaveClan(account.UserCode, clan))
                 : Replies.Word(StatusWords.LeaveError);
         });
@@ -230,9 +246,12 @@ public static class LobbyMethods
         app.MapGet(root + ServicePaths.KickFromClan, (HttpRequest request, IServiceStore store) =>
         {
             var query = new QueryValues(request);
-            if (Account(query, store, "LoginType") is not { } account || query.Number("clan", 1) is not { } clan)
+            if (Account(query, store, WireKeys.KickFromClan.LoginType) is not { } account
+                || query.Number(WireKeys.KickFromClan.Clan, 1) is not { } clan)
+            {
                 return Replies.Word(StatusWords.KickRefused);
-            return query.Number("userTokick", 1) is { } member
+            }
+            return query.Number(WireKeys.KickFromClan.UserToKick, 1) is { } member
                 ? Replies.Word(store.Lobby.Expel(account.UserCode, member, clan))
                 : Replies.Word(StatusWords.KickError);
         });
@@ -240,13 +259,13 @@ public static class LobbyMethods
 
     /// <summary>The account that the query's sign-in values name, when its code, e-mail and password all match.</summary>
     private static LobbyAccount? Account(QueryValues query, IServiceStore store, string loginTypeKey) =>
-        query.Text("user", EmailLength) is { } mail && store.Lobby.Account(mail) is { } account
-        && SignedIn(query, account, "userCode", loginTypeKey)
+        query.Text(WireKeys.SignIn.Mail, EmailLength) is { } mail && store.Lobby.Account(mail) is { } account
+        && SignedIn(query, account, WireKeys.SignIn.UserCode, loginTypeKey)
             ? account
             : null;
 
     private static bool SignedIn(QueryValues query, LobbyAccount account, string codeKey, string loginTypeKey) =>
-        query.Number(codeKey, 1) == account.UserCode && Verified(account, query.Text("Password", PasswordLength),
+        query.Number(codeKey, 1) == account.UserCode && Verified(account, query.Text(WireKeys.SignIn.Password, PasswordLength),
             query.Number(loginTypeKey, 0, 9));
 
     private static bool Verified(LobbyAccount account, string? password, int? loginType) =>
@@ -255,7 +274,7 @@ public static class LobbyMethods
 
     private static IResult Classification(HttpRequest request, IServiceStore store, ServiceOptions options, TimeProvider clock,
         bool weekly) =>
-        new QueryValues(request).Number("Usercode", 0) is { } code
+        new QueryValues(request).Number(WireKeys.Classification.UserCode, 0) is { } code
             ? Replies.Inner(new ClasList
             {
                 Teams = [.. store.Lobby.Classification(weekly, RankingMethods.WeekOf(clock.GetUtcNow()), code, options.Lobby.ListLength)],
@@ -286,8 +305,11 @@ public static class LobbyMethods
     /// </summary>
     private static EntryOf? Entry(QueryValues query)
     {
-        string[] keys = ["LocalRiderCodes", "Names", "Surnames", "TeamCodes", "Mult0", "Mult1", "Mult2", "Mult3", "Mult4", "Mult5",
-            "Sprint", "Mountain", "Launcher", "Explosiveness", "Average", "Spec", "Country"];
+        string[] keys = [WireKeys.RegisterRiders.LocalRiderCodes, WireKeys.RegisterRiders.Names, WireKeys.RegisterRiders.Surnames,
+            WireKeys.RegisterRiders.TeamCodes, WireKeys.RegisterRiders.Mult0, WireKeys.RegisterRiders.Mult1, WireKeys.RegisterRiders.Mult2,
+            WireKeys.RegisterRiders.Mult3, WireKeys.RegisterRiders.Mult4, WireKeys.RegisterRiders.Mult5, WireKeys.RegisterRiders.Sprint,
+            WireKeys.RegisterRiders.Mountain, WireKeys.RegisterRiders.Launcher, WireKeys.RegisterRiders.Explosiveness,
+            WireKeys.RegisterRiders.Average, WireKeys.RegisterRiders.Spec, WireKeys.RegisterRiders.Country];
         string[]?[] lists = keys.Select(key => query.Text(key, 1200)?.Split('!')).ToArray();
         if (lists.Any(list => list is null))
             return null;

@@ -23,28 +23,32 @@ public static class SharingMethods
 
         app.MapGet(root + ServicePaths.GetFile, (HttpRequest request, IServiceStore store, SharedFiles files) =>
         {
-            if (new QueryValues(request).Number("Code", 1) is not { } id || store.Database(id) is null || files.Read(id) is not { } bytes)
+            if (new QueryValues(request).Number(WireKeys.GetFile.Code, 1) is not { } id || store.Database(id) is null
+                || files.Read(id) is not { } bytes)
+            {
                 return Results.NotFound();
+            }
+
             store.CountDownload(id);
             return Results.Bytes(bytes, "application/octet-stream");
         });
 
         app.MapGet(root + ServicePaths.MyUser, (HttpRequest request, IServiceStore store) =>
-            new QueryValues(request).Number("UserCode", 1) is { } id && store.User(id) is { } user
+            new QueryValues(request).Number(WireKeys.SharingUser.UserCode, 1) is { } id && store.User(id) is { } user
                 ? Replies.Inner(user)
                 : Replies.Word(StatusWords.NoUser));
 
         app.MapGet(root + ServicePaths.GetMyDBs, (HttpRequest request, IServiceStore store) =>
-            new QueryValues(request).Number("UserCode", 1) is { } id && store.User(id) is not null
+            new QueryValues(request).Number(WireKeys.SharingUser.UserCode, 1) is { } id && store.User(id) is not null
                 ? Replies.Inner(new DBDataList { Bases = [.. store.DatabasesOf(id)] })
                 : Replies.Word(StatusWords.NoDatabases));
 
         app.MapGet(root + ServicePaths.Rate, (HttpRequest request, IServiceStore store) =>
         {
             var query = new QueryValues(request);
-            bool rated = query.Text("Name") is { } name && query.Text("User") is { } owner
-                && query.Text("Desc", QueryValues.DescriptionLength + 40) is { } description
-                && query.Number("Stars", 0, 5) is { } stars
+            bool rated = query.Text(WireKeys.Rate.Name) is { } name && query.Text(WireKeys.Rate.User) is { } owner
+                && query.Text(WireKeys.Rate.Description, QueryValues.DescriptionLength + 40) is { } description
+                && query.Number(WireKeys.Rate.Stars, 0, 5) is { } stars
                 && store.Rate(CleanText.Of(name, QueryValues.NameLength), CleanText.Of(owner, QueryValues.NameLength),
                     CleanText.Of(description, QueryValues.DescriptionLength + 40), stars);
             return Replies.Word(rated ? StatusWords.Done : StatusWords.BadInfo);
@@ -118,8 +122,10 @@ public static class SharingMethods
         app.MapGet(root + ServicePaths.UploadDBInfo, (HttpContext context, IServiceStore store, ServiceOptions options, TimeProvider clock) =>
         {
             var query = new QueryValues(context.Request);
-            if (Details(query.Text("DBName"), query.Text("DBDescription", QueryValues.DescriptionLength)) is not (var name, var description)
-                || query.Number("UserID") is not { } userId || UserFor(store, userId, query.Text("Owner")) is not { } user
+            if (Details(query.Text(WireKeys.UploadDBInfo.Name),
+                    query.Text(WireKeys.UploadDBInfo.Description, QueryValues.DescriptionLength)) is not (var name, var description)
+                || query.Number(WireKeys.UploadDBInfo.UserId) is not { } userId
+                || UserFor(store, userId, query.Text(WireKeys.UploadDBInfo.Owner)) is not { } user
                 || store.DatabasesOf(user.UserID).Count >= options.DatabasesPerUser)
             {
                 return Replies.Word(StatusWords.BadInfo);
@@ -132,9 +138,10 @@ public static class SharingMethods
         app.MapGet(root + ServicePaths.UpdateDBInfo, (HttpRequest request, IServiceStore store, TimeProvider clock) =>
         {
             var query = new QueryValues(request);
-            if (Details(query.Text("DBName"), query.Text("DBDescription", QueryValues.DescriptionLength)) is not (var name, var description)
-                || query.Number("UserID", 1) is not { } userId || store.User(userId) is not { } user
-                || query.Number("DbID", 1) is not { } id || store.Database(id)?.DBUserID != userId)
+            if (Details(query.Text(WireKeys.UpdateDBInfo.Name),
+                    query.Text(WireKeys.UpdateDBInfo.Description, QueryValues.DescriptionLength)) is not (var name, var description)
+                || query.Number(WireKeys.UpdateDBInfo.UserId, 1) is not { } userId || store.User(userId) is not { } user
+                || query.Number(WireKeys.UpdateDBInfo.DatabaseId, 1) is not { } id || store.Database(id)?.DBUserID != userId)
             {
                 return Replies.Word(StatusWords.BadInfo);
             }
@@ -147,10 +154,12 @@ public static class SharingMethods
             ServiceOptions options, TimeProvider clock) =>
         {
             var query = new QueryValues(request);
-            if (Details(query.Text("DBName"), query.Text("DBDescription", QueryValues.DescriptionLength)) is not (var name, var description)
-                || query.Number("UserID", 1) is not { } userId || query.Number("DBID", 1) is not { } id
+            if (Details(query.Text(WireKeys.ReplaceFileByQuery.Name),
+                    query.Text(WireKeys.ReplaceFileByQuery.Description, QueryValues.DescriptionLength)) is not (var name, var description)
+                || query.Number(WireKeys.ReplaceFileByQuery.UserId, 1) is not { } userId
+                || query.Number(WireKeys.ReplaceFileByQuery.DatabaseId, 1) is not { } id
                 || store.Database(id)?.DBUserID != userId
-                || DecodeFile(query.Text("file", options.MaxDatabaseBytes / 3 * 4 + 4), options) is not { } file)
+                || DecodeFile(query.Text(WireKeys.ReplaceFileByQuery.File, options.MaxDatabaseBytes / 3 * 4 + 4), options) is not { } file)
             {
                 return Replies.Word(StatusWords.BadInfo);
             }
@@ -171,7 +180,7 @@ public static class SharingMethods
             }
 
             var form = await context.Request.ReadFormAsync(context.RequestAborted);
-            if (form.Files.GetFile(ServicePaths.FormFileField) is not { } field || field.Length > options.MaxDatabaseBytes)
+            if (form.Files.GetFile(WireKeys.ReplaceFileByForm.FileField) is not { } field || field.Length > options.MaxDatabaseBytes)
                 return Replies.Word(StatusWords.BadInfo);
             using var content = new MemoryStream();
             await field.CopyToAsync(content, context.RequestAborted);
