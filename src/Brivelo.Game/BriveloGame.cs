@@ -98,6 +98,12 @@ public sealed class BriveloGame : Application
     /// <summary>The online sign-in that the lobby scene needs; without it the lobby leads straight back to management.</summary>
     public Online.Lobby.OnlineLink? OnlineLink { get; set; }
 
+    /// <summary>
+    /// The online race that the lobby has just handed over, which this game does not ride: the management scene that the lobby
+    /// leads to says that the riders are entered, once.
+    /// </summary>
+    public Online.Lobby.OnlineToken? OnlineEntry { get; set; }
+
     public StoreLinks Store { get; set; } = StoreLinks.OfBuild;
 
     /// <summary>
@@ -108,7 +114,8 @@ public sealed class BriveloGame : Application
 
     /// <summary>
     /// Opens a developer tool's scene in place of the start-up: the databases are installed as the start-up would, and the tools
-    /// work on the men's template in the data folder, never on the one that ships.
+    /// work on the men's template in the data folder, never on the one that ships. The podium, which needs the codes of three
+    /// players, is handed those of the service's first three.
     /// </summary>
     public void OpenTool(int scene)
     {
@@ -117,6 +124,18 @@ public sealed class BriveloGame : Application
         SqLite.LoadDBs();
         if (SqLite.ActiveDb == "")
             SqLite.ActiveDb = SqLite.Files.Source(DatabaseNumber.Men);
+        if (scene == SceneNumbers.Podium)
+            PodBase ??= Brivelo.Game.Online.Podium.PodiumCarrier.Sample;
+
+        // The screens that work on a career are handed one, and the pre-race screen its next stage too, as a scene that loaded
+        // them would hand them over.
+        if (scene is ToolScenes.StandAlonePreRace or ToolScenes.FaceCode)
+        {
+            var career = LaunchedCareer.Open(this);
+            if (career is not null && scene == ToolScenes.StandAlonePreRace)
+                Race = Races.PreRace.StandAlone.PreRace.NextStage(SqLite, SqLite.ActiveDb, career.GameID);
+        }
+
         LoadScene(scene);
     }
 
@@ -134,6 +153,7 @@ public sealed class BriveloGame : Application
         ToolScenes.Circuitificator => new CircuitificatorScene(this),
         ToolScenes.ChartTest => new ChartTestScene(this),
         ToolScenes.StandAlonePreRace => new Races.PreRace.StandAlone.PreRaceScene(this),
+        ToolScenes.FaceCode => new Scene3D.Avatars.Tools.FaceCodeScene(this),
         ToolScenes.WaypointTools => new WaypointToolsScene(this),
         ToolScenes.EarlierTimeTrial => new Scene3D.TimeTrial.Earlier.EarlierCourseScene(this),
         ToolScenes.DemoSelect or ToolScenes.DemoCurvatureControls or ToolScenes.DemoCountDown => new RoadDemoScene(this, number),

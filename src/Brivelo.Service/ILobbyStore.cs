@@ -52,7 +52,11 @@ public interface ILobbyStore
     /// </summary>
     bool Register(int userCode, int code, int raceCode, int stageCode, string riders, int cost, long now);
 
-    IReadOnlyList<BasicOnlinePlayer> Entrants(int raceCode, int stageCode, int port, string pass);
+    /// <summary>
+    /// The entrants of a stage named by its race, stage, port and pass; with no pass, those of the stage open for entry, whose
+    /// pass the race list does not give.
+    /// </summary>
+    IReadOnlyList<BasicOnlinePlayer> Entrants(int raceCode, int stageCode, int port, string pass, long now);
 
     IReadOnlyList<ClanData> FindClans(string text, int length);
 

@@ -1,30 +1,19 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using Brivelo.Wire;
-using Microsoft.AspNetCore.Identity;
 
 namespace Brivelo.Service;
 
 /// <summary>
 /// The online lobby: the service's state, accounts and their profile, online races and entries, players, classifications and
-/// clans. Passwords come in the query (the game's wire format); they are checked against a salted, slow hash on every one of the
-/// six methods that carry them, and no address or reply of those is logged (the framework's request logging is off).
+/// clans. Passwords come in the query (the game's wire format); every method that changes a player's data, spends their tokens or
+/// answers a race's pass checks them against a salted, slow hash (<see cref="PasswordChecks"/>), and no address or reply of those
+/// is logged (the framework's request logging is off).
 /// </summary>
 public static class LobbyMethods
 {
-    private static readonly PasswordHasher<LobbyAccount> Hasher = new();
-
     public const int PasswordLength = 128;
     public const int EmailLength = 120;
-
-    public static string Hash(string password) => Hasher.HashPassword(null!, password);
-
-    /// <summary>Makes the account that lets the lobby be tried, once.</summary>
-    public static void SeedTestUser(ILobbyStore store, LobbyOptions options)
-    {
-        if (options.TestUserEmail.Length > 0 && store.Account(options.TestUserEmail) is null)
-            store.CreateAccount(options.TestUserEmail, Hash(options.TestUserPassword), "Test Rider", "Brivelo Test", "BRT", options.StartingTokens);
-    }
 
     public static void Map(WebApplication app, string root)
     {
@@ -37,24 +26,24 @@ public static class LobbyMethods
             MinVer = options.Lobby.MinVersion,
         }));
 
-        app.MapGet(root + ServicePaths.UserCheck, (HttpRequest request, IServiceStore store) =>
+        app.MapGet(root + ServicePaths.UserCheck, async (HttpRequest request, IServiceStore store, PasswordChecks checks) =>
         {
             var query = new QueryValues(request);
             if (query.Text(WireKeys.UserCheck.Mail, EmailLength) is not { } mail || store.Lobby.Account(mail) is not { } account)
                 return Replies.Word(StatusWords.NoUser);
-            return Verified(account, query.Text(WireKeys.UserCheck.Password, PasswordLength),
-                    query.Number(WireKeys.UserCheck.LoginType, 0, 9))
+            return query.Number(WireKeys.UserCheck.LoginType, 0, 9) is not null
+                && await checks.Verify(account, query.Text(WireKeys.UserCheck.Password, PasswordLength))
                 && store.Lobby.Player(account.UserCode) is { } player
                 ? Replies.Whole(player)
                 : Replies.Word(StatusWords.LoginError);
         });
 
-        app.MapGet(root + ServicePaths.EditBasicData, (HttpRequest request, IServiceStore store) =>
+        app.MapGet(root + ServicePaths.EditBasicData, async (HttpRequest request, IServiceStore store, PasswordChecks checks) =>
         {
             var query = new QueryValues(request);
             if (query.Text(WireKeys.SignIn.Mail, EmailLength) is not { } mail || store.Lobby.Account(mail) is not { } account)
                 return Replies.Word(StatusWords.NoUser);
-            if (!SignedIn(query, account, WireKeys.SignIn.UserCode, WireKeys.EditBasicData.LoginType))
+            if (!await SignedIn(query, account, checks, WireKeys.SignIn.UserCode, WireKeys.EditBasicData.LoginType))
                 return Replies.Word(StatusWords.LoginError);
             string name = CleanText.Of(query.Text(WireKeys.EditBasicData.UserName), 30);
             string team = CleanText.Of(query.Text(WireKeys.EditBasicData.TeamName), 30);
@@ -85,13 +74,16 @@ public static class LobbyMethods
 
     private static void MapRaces(WebApplication app, string root)
     {
-        app.MapGet(root + ServicePaths.ObtainRegisteredRaceData, (HttpRequest request, IServiceStore store, ServiceOptions options,
-            TimeProvider clock) =>
-            new QueryValues(request).Number(WireKeys.ObtainRegisteredRaceData.UserCode, 1) is { } code
-            && store.Lobby.Registration(code, Now(clock), options.Lobby.RideMinutes * 60L) is { } entry
+        // The entry carries the race server's pass, so it goes only to its own player, signed in.
+        app.MapGet(root + ServicePaths.ObtainRegisteredRaceData, async (HttpRequest request, IServiceStore store,
+            ServiceOptions options, PasswordChecks checks, TimeProvider clock) =>
+            await Account(new QueryValues(request), store, checks, WireKeys.ObtainRegisteredRaceData.UserCode,
+                WireKeys.ObtainRegisteredRaceData.LoginType) is { } account
+            && store.Lobby.Registration(account.UserCode, Now(clock), options.Lobby.RideMinutes * 60L) is { } entry
                 ? Replies.Inner(entry)
                 : Replies.Word(StatusWords.NotFound));
 
+        // The open races go to anyone, without their passes: only an entrant's own entry carries one.
         app.MapGet(root + ServicePaths.GetNextRaces, (HttpRequest request, IServiceStore store, ServiceOptions options,
             TimeProvider clock) =>
         {
@@ -101,7 +93,9 @@ public static class LobbyMethods
             long now = Now(clock);
             Schedule(store, options.Lobby, now);
             var races = store.Lobby.OpenRaces(now);
-            return races.Count == 0 ? Replies.Word(StatusWords.NotFound) : Replies.Inner(new RaceList { Races = [.. races] });
+            return races.Count == 0
+                ? Replies.Word(StatusWords.NotFound)
+                : Replies.Inner(new RaceList { Races = [.. races.Select(WithoutPass)] });
         });
 
         app.MapGet(root + ServicePaths.ConnectPlayer, (HttpRequest request, IServiceStore store, TimeProvider clock) =>
@@ -113,15 +107,20 @@ public static class LobbyMethods
             {
                 return Replies.Word(StatusWords.ConnectError);
             }
-            return store.Lobby.RaceWithRoom(code, Now(clock)) is { } race ? Replies.Inner(race) : Replies.Word(StatusWords.NotFound);
+            return store.Lobby.RaceWithRoom(code, Now(clock)) is { } race
+                ? Replies.Inner(WithoutPass(race))
+                : Replies.Word(StatusWords.NotFound);
         });
 
-        app.MapGet(root + ServicePaths.RegisterRiders, (HttpRequest request, IServiceStore store, TimeProvider clock) =>
+        // An entry spends the signed-in player's tokens, and names that player in every team code.
+        app.MapGet(root + ServicePaths.RegisterRiders, async (HttpRequest request, IServiceStore store, PasswordChecks checks,
+            TimeProvider clock) =>
         {
             var query = new QueryValues(request);
             if (Entry(query) is not { } entry || query.Number(WireKeys.RegisterRiders.RaceCode, 1) is not { } raceCode
                 || query.Number(WireKeys.RegisterRiders.StageCode, 1) is not { } stageCode
-                || query.Number(WireKeys.RegisterRiders.ServerCode, 1) is not { } code)
+                || query.Number(WireKeys.RegisterRiders.ServerCode, 1) is not { } code
+                || await Account(query, store, checks, null, WireKeys.RegisterRiders.LoginType) is not { } account || account.UserCode != entry.UserCode)
             {
                 return Replies.Word(StatusWords.RegisterError);
             }
@@ -131,7 +130,7 @@ public static class LobbyMethods
                 : Replies.Word(StatusWords.RegisterError);
         });
 
-        app.MapGet(root + ServicePaths.GetBasicPlayers, (HttpRequest request, IServiceStore store) =>
+        app.MapGet(root + ServicePaths.GetBasicPlayers, (HttpRequest request, IServiceStore store, TimeProvider clock) =>
         {
             var query = new QueryValues(request);
             if (query.Number(WireKeys.GetBasicPlayers.RaceCode, 1) is not { } race
@@ -141,14 +140,15 @@ public static class LobbyMethods
             {
                 return Replies.Word(StatusWords.NoPlayers);
             }
-            return Replies.Inner(new BasicPlayerList { Players = [.. store.Lobby.Entrants(race, stage, port, pass)] });
+            return Replies.Inner(new BasicPlayerList { Players = [.. store.Lobby.Entrants(race, stage, port, pass, Now(clock))] });
         });
 
-        app.MapGet(root + ServicePaths.UpdateOutfit, (HttpRequest request, IServiceStore store) =>
+        app.MapGet(root + ServicePaths.UpdateOutfit, async (HttpRequest request, IServiceStore store, PasswordChecks checks) =>
         {
             var query = new QueryValues(request);
-            if (query.Number(WireKeys.UpdateOutfit.PlayerCode, 1) is { } code
-                && query.Number(WireKeys.UpdateOutfit.Maillot, 0, 999) is { } maillot
+            if (await Account(query, store, checks, WireKeys.UpdateOutfit.PlayerCode, WireKeys.UpdateOutfit.LoginType) is not { UserCode: var code })
+                return Replies.Word(StatusWords.LoginError);
+            if (query.Number(WireKeys.UpdateOutfit.Maillot, 0, 999) is { } maillot
                 && Colour(query, WireKeys.UpdateOutfit.M1) is { } m1 && Colour(query, WireKeys.UpdateOutfit.M2) is { } m2
                 && query.Number(WireKeys.UpdateOutfit.Culotte, 0, 999) is { } culotte
                 && Colour(query, WireKeys.UpdateOutfit.C1) is { } c1 && Colour(query, WireKeys.UpdateOutfit.C2) is { } c2
@@ -209,10 +209,11 @@ public static class LobbyMethods
                 ? Replies.Inner(new ClasList { Teams = [.. store.Lobby.ClanMembers(code)] })
                 : Replies.Word(StatusWords.ClanStatsError));
 
-        app.MapGet(root + ServicePaths.CreateClan, (HttpRequest request, IServiceStore store, TimeProvider clock) =>
+        app.MapGet(root + ServicePaths.CreateClan, async (HttpRequest request, IServiceStore store, PasswordChecks checks,
+            TimeProvider clock) =>
         {
             var query = new QueryValues(request);
-            if (Account(query, store, WireKeys.CreateClan.LoginType) is not { } account)
+            if (await Account(query, store, checks, WireKeys.SignIn.UserCode, WireKeys.CreateClan.LoginType) is not { } account)
                 return Replies.Word(StatusWords.CreateRefused);
             string name = CleanText.Of(query.Text(WireKeys.CreateClan.ClanName, 40), 30);
             string description = CleanText.Of(query.Text(WireKeys.CreateClan.Description, QueryValues.DescriptionLength), 200);
@@ -222,10 +223,11 @@ public static class LobbyMethods
                 clock.GetUtcNow().UtcDateTime));
         });
 
-        app.MapGet(root + ServicePaths.JoinClan, (HttpRequest request, IServiceStore store, ServiceOptions options, TimeProvider clock) =>
+        app.MapGet(root + ServicePaths.JoinClan, async (HttpRequest request, IServiceStore store, ServiceOptions options,
+            PasswordChecks checks, TimeProvider clock) =>
         {
             var query = new QueryValues(request);
-            if (Account(query, store, WireKeys.JoinClan.LoginType) is not { } account
+            if (await Account(query, store, checks, WireKeys.SignIn.UserCode, WireKeys.JoinClan.LoginType) is not { } account
                 || query.Number(WireKeys.JoinClan.ClanCode, 1) is not { } clan)
             {
                 return Replies.Word(StatusWords.JoinError);
@@ -233,20 +235,20 @@ public static class LobbyMethods
             return Replies.Word(store.Lobby.JoinClan(account.UserCode, clan, options.Lobby.JoinCost, clock.GetUtcNow().UtcDateTime));
         });
 
-        app.MapGet(root + ServicePaths.LeaveClan, (HttpRequest request, IServiceStore store) =>
+        app.MapGet(root + ServicePaths.LeaveClan, async (HttpRequest request, IServiceStore store, PasswordChecks checks) =>
         {
             var query = new QueryValues(request);
-            if (Account(query, store, WireKeys.LeaveClan.LoginType) is not { } account)
+            if (await Account(query, store, checks, WireKeys.SignIn.UserCode, WireKeys.LeaveClan.LoginType) is not { } account)
                 return Replies.Word(StatusWords.LeaveRefused);
             return query.Number(WireKeys.LeaveClan.Clan, 1) is { } clan
                 ? Replies.Word(store.Lobby.LeaveClan(account.UserCode, clan))
                 : Replies.Word(StatusWords.LeaveError);
         });
 
-        app.MapGet(root + ServicePaths.KickFromClan, (HttpRequest request, IServiceStore store) =>
+        app.MapGet(root + ServicePaths.KickFromClan, async (HttpRequest request, IServiceStore store, PasswordChecks checks) =>
         {
             var query = new QueryValues(request);
-            if (Account(query, store, WireKeys.KickFromClan.LoginType) is not { } account
+            if (await Account(query, store, checks, WireKeys.SignIn.UserCode, WireKeys.KickFromClan.LoginType) is not { } account
                 || query.Number(WireKeys.KickFromClan.Clan, 1) is not { } clan)
             {
                 return Replies.Word(StatusWords.KickRefused);
@@ -257,20 +259,28 @@ public static class LobbyMethods
         });
     }
 
-    /// <summary>The account that the query's sign-in values name, when its code, e-mail and password all match.</summary>
-    private static LobbyAccount? Account(QueryValues query, IServiceStore store, string loginTypeKey) =>
+    /// <summary>
+    /// The account that the query's sign-in values (<c>user</c>, <c>Password</c> and the login type) name, when they match and the
+    /// user code under <paramref name="codeKey"/> is its own; a method whose query has no user code passes null.
+    /// </summary>
+    private static async Task<LobbyAccount?> Account(QueryValues query, IServiceStore store, PasswordChecks checks, string? codeKey,
+        string loginTypeKey) =>
         query.Text(WireKeys.SignIn.Mail, EmailLength) is { } mail && store.Lobby.Account(mail) is { } account
-        && SignedIn(query, account, WireKeys.SignIn.UserCode, loginTypeKey)
+        && await SignedIn(query, account, checks, codeKey, loginTypeKey)
             ? account
             : null;
 
-    private static bool SignedIn(QueryValues query, LobbyAccount account, string codeKey, string loginTypeKey) =>
-        query.Number(codeKey, 1) == account.UserCode && Verified(account, query.Text(WireKeys.SignIn.Password, PasswordLength),
-            query.Number(loginTypeKey, 0, 9));
+    private static async Task<bool> SignedIn(QueryValues query, LobbyAccount account, PasswordChecks checks, string? codeKey,
+        string loginTypeKey) =>
+        (codeKey is null || query.Number(codeKey, 1) == account.UserCode) && query.Number(loginTypeKey, 0, 9) is not null
+        && await checks.Verify(account, query.Text(WireKeys.SignIn.Password, PasswordLength));
 
-    private static bool Verified(LobbyAccount account, string? password, int? loginType) =>
-        password is { Length: > 0 } && loginType is not null
-        && Hasher.VerifyHashedPassword(account, account.PasswordHash, password) != PasswordVerificationResult.Failed;
+    /// <summary>A race as anyone may see it: its pass stays with its entrants.</summary>
+    private static RaceData WithoutPass(RaceData race)
+    {
+        race.Pass = "";
+        return race;
+    }
 
     private static IResult Classification(HttpRequest request, IServiceStore store, ServiceOptions options, TimeProvider clock,
         bool weekly) =>
@@ -300,8 +310,7 @@ public static class LobbyMethods
 
     /// <summary>
     /// The riders of a registration: 5 to 8, each list with one value a rider, ratings from 0 to 100, and every team code the
-    /// same player's. The registration carries no password (the game's wire format), so it may only spend that player's tokens on
-    /// an open race with room.
+    /// same player's, the signed-in one's.
     /// </summary>
     private static EntryOf? Entry(QueryValues query)
     {

@@ -202,11 +202,12 @@ public sealed class LobbySqlStore : ILobbyStore
             return true;
         });
 
-    public IReadOnlyList<BasicOnlinePlayer> Entrants(int raceCode, int stageCode, int port, string pass) => Query("""
+    public IReadOnlyList<BasicOnlinePlayer> Entrants(int raceCode, int stageCode, int port, string pass, long now) => Query("""
         SELECT r.Code, a.UserCode, a.UserName, a.TeamName, a.Abb, a.Clan, COALESCE(c.ClanName, '')
         FROM OnlineRaces r JOIN Entries e ON e.Race = r.Code JOIN Accounts a ON a.UserCode = e.UserCode
             LEFT JOIN Clans c ON c.ClanCode = a.Clan
-        WHERE r.RaceCode = @race AND r.StageCode = @stage AND r.Port = @port AND r.Pass = @pass
+        WHERE r.RaceCode = @race AND r.StageCode = @stage AND r.Port = @port
+            AND (r.Pass = @pass OR (@pass = '' AND r.Closes > @now))
         ORDER BY a.UserCode LIMIT 10
         """, row => new BasicOnlinePlayer
     {
@@ -217,7 +218,7 @@ public sealed class LobbySqlStore : ILobbyStore
         Abb = row.GetString(4),
         Clan = row.GetInt32(5),
         ClanName = row.GetString(6),
-    }, ("@race", raceCode), ("@stage", stageCode), ("@port", port), ("@pass", pass));
+    }, ("@race", raceCode), ("@stage", stageCode), ("@port", port), ("@pass", pass), ("@now", now));
 
     public IReadOnlyList<ClanData> FindClans(string text, int length) => RankedClans(
         "WHERE ranked.LowerName LIKE @pattern ESCAPE '!'", length, ("@pattern", "%" + LikeText(text) + "%"));

@@ -17,9 +17,8 @@ public static class ServiceApp
         var options = builder.Configuration.Get<ServiceOptions>() ?? new ServiceOptions();
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);
-        builder.Services.AddSingleton<IServiceStore>(_ => Seeded(options.PostgreSql.Length > 0
-            ? new PostgresServiceStore(options.PostgreSql)
-            : new SqliteServiceStore(options.Database), options));
+        builder.Services.AddSingleton<IServiceStore>(_ => Seeded(OpenStore(options)));
+        builder.Services.AddSingleton(new PasswordChecks(options.Lobby));
         builder.Services.AddSingleton(new SharedFiles(options.FilesFolder));
         builder.Services.Configure<FormOptions>(form => form.MultipartBodyLengthLimit = options.MaxDatabaseBytes + 64 * 1024);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = options.MaxDatabaseBytes / 3L * 4 + 64 * 1024);
@@ -52,10 +51,14 @@ public static class ServiceApp
         return app;
     }
 
-    /// <summary>A new store offers the built-in rider and has the test account, so that a fresh service can be tried.</summary>
-    private static IServiceStore Seeded(IServiceStore store, ServiceOptions options)
+    /// <summary>The store that the settings name: PostgreSQL when a connection string is given, else the SQLite file.</summary>
+    public static IServiceStore OpenStore(ServiceOptions options) => options.PostgreSql.Length > 0
+        ? new PostgresServiceStore(options.PostgreSql)
+        : new SqliteServiceStore(options.Database);
+
+    /// <summary>A new store offers the built-in rider, so that the offer can be seen on a fresh service; it makes no account.</summary>
+    private static IServiceStore Seeded(IServiceStore store)
     {
-        LobbyMethods.SeedTestUser(store.Lobby, options.Lobby);
         if (store.PromotionRider(PromotionMethods.Seeded.RiderCode) is null)
             store.OfferPromotion(PromotionMethods.Seeded);
         return store;

@@ -29,6 +29,27 @@ public sealed class ServiceOptions
 
     public int DatabasesPerUser { get; set; } = 5;
 
+    /// <summary>Sharing users that one address may make in a day (an IPv6 address counts by its first 64 bits); 0 for no bound.</summary>
+    public int NewUsersPerAddress { get; set; } = 3;
+
+    /// <summary>
+    /// Sharing user ids that one address may name in a day that no user has; past them, the address's look-ups of a user are not
+    /// answered, so that ids cannot be found by trying. 0 for no bound.
+    /// </summary>
+    public int UnknownUsersPerAddress { get; set; } = 20;
+
+    /// <summary>Databases that one address may share or replace in a day; 0 for no bound.</summary>
+    public int SharesPerAddress { get; set; } = 20;
+
+    /// <summary>The room that all shared files together may take; 0 for no bound.</summary>
+    public int SharedFilesMegabytes { get; set; } = 20 * 1024;
+
+    /// <summary>Shares whose files are being received at once; the others wait a little for a turn, then are refused.</summary>
+    public int SharesInFlight { get; set; } = 8;
+
+    /// <summary>Shares in flight from one address; 0 for no bound but <see cref="SharesInFlight"/>.</summary>
+    public int SharesInFlightPerAddress { get; set; } = 2;
+
     /// <summary>The lobby's accounts, clans and online races.</summary>
     public LobbyOptions Lobby { get; set; } = new();
 
@@ -46,11 +67,6 @@ public sealed class LobbyOptions
     /// <summary>While set, the lobby is closed for maintenance: the server check says so, with this as its message.</summary>
     public string Maintenance { get; set; } = "";
 
-    /// <summary>The account that a new service makes, so that the lobby can be tried; an empty e-mail makes none.</summary>
-    public string TestUserEmail { get; set; } = "tester@brivelo.test";
-
-    public string TestUserPassword { get; set; } = "brivelo-test";
-
     /// <summary>Online tokens of a new account.</summary>
     public int StartingTokens { get; set; } = 100;
 
@@ -67,6 +83,12 @@ public sealed class LobbyOptions
     public string RaceServerHost { get; set; } = "127.0.0.1";
 
     public int RaceServerPort { get; set; } = 7777;
+
+    /// <summary>Password checks that run at once; by default a quarter of the processors, and at least one.</summary>
+    public int PasswordChecks { get; set; } = Math.Max(1, Environment.ProcessorCount / 4);
+
+    /// <summary>Password checks that may wait for a running one; a sign-in beyond them is refused as a wrong password is.</summary>
+    public int PasswordQueue { get; set; } = 64;
 
     /// <summary>Players that a classification or a search lists.</summary>
     public int ListLength { get; set; } = 50;

@@ -1,27 +1,143 @@
 namespace Brivelo.Service;
 
-/// <summary>The shared database files, each named by its id alone so that nothing a player sends reaches a path.</summary>
+/// <summary>
+/// The shared database files, each named by its id alone so that nothing a player sends reaches a path. A file is written whole
+/// under a draft name of its own request and only then moved over the old one, so that a download opens the old file or the
+/// new one, never a part.
+/// </summary>
 public sealed class SharedFiles(string folder)
 {
+    private const string DraftExtension = ".draft";
+
+    /// <summary>The one draft name that earlier services wrote beside a file.</summary>
+    private const string OldDraftExtension = ".new";
+
     private static ReadOnlySpan<byte> SqliteHeader => "SQLite format 3\0"u8;
+
+    /// <summary>The length of the beginning that <see cref="LooksLikeDatabase"/> reads.</summary>
+    public static int HeaderLength => SqliteHeader.Length;
 
     /// <summary>Whether the bytes begin as an SQLite file does; the game checks the rest before it plays one.</summary>
     public static bool LooksLikeDatabase(ReadOnlySpan<byte> bytes) => bytes.StartsWith(SqliteHeader);
 
-    public byte[]? Read(int id)
+    /// <summary>The file to send, open for reading, or null when there is none.</summary>
+    public FileStream? Open(int id)
     {
-        string path = PathOf(id);
-        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        try
+        {
+            return new FileStream(PathOf(id), FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 81920,
+                FileOptions.Asynchronous | FileOptions.SequentialScan);
+        }
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
     }
 
-    /// <summary>Writes beside the old file and moves over it, so that a download never sees half of one.</summary>
-    public void Write(int id, byte[] bytes)
+    public long LengthOf(int id) => new FileInfo(PathOf(id)) is { Exists: true } file ? file.Length : 0;
+
+    /// <summary>A draft of a new file, deleted when it is disposed before <see cref="Draft.Commit"/>.</summary>
+    public Draft NewDraft()
     {
         Directory.CreateDirectory(folder);
-        string draft = PathOf(id) + ".new";
-        File.WriteAllBytes(draft, bytes);
-        File.Move(draft, PathOf(id), overwrite: true);
+        return new Draft(this, Path.Combine(folder, Guid.NewGuid().ToString("N") + DraftExtension));
+    }
+
+    /// <summary>Writes a whole file that is already in memory.</summary>
+    public void Write(int id, byte[] bytes)
+    {
+        using var draft = NewDraft();
+        draft.WriteAsync(bytes, CancellationToken.None).AsTask().GetAwaiter().GetResult();
+        draft.Commit(id);
+    }
+
+    /// <summary>Deletes a file whose database is gone.</summary>
+    public void Delete(int id) => File.Delete(PathOf(id));
+
+    /// <summary>Deletes the drafts that a stopped service left, and the files of the databases that never got theirs.</summary>
+    public void ClearLeftovers(IEnumerable<int> fileless)
+    {
+        if (!Directory.Exists(folder))
+            return;
+        foreach (string draft in Directory.EnumerateFiles(folder))
+        {
+            if (draft.EndsWith(DraftExtension, StringComparison.Ordinal) || draft.EndsWith(OldDraftExtension, StringComparison.Ordinal))
+                File.Delete(draft);
+        }
+        foreach (int id in fileless)
+            Delete(id);
     }
 
     private string PathOf(int id) => Path.Combine(folder, $"{id}.db");
+
+    /// <summary>A file being written, under a name that no other request uses.</summary>
+    public sealed class Draft : IDisposable
+    {
+        private readonly SharedFiles files;
+        private readonly string path;
+        private FileStream? stream;
+        private long length;
+
+        internal Draft(SharedFiles files, string path)
+        {
+            this.files = files;
+            this.path = path;
+            stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 81920, FileOptions.Asynchronous);
+        }
+
+        /// <summary>The bytes written so far.</summary>
+        public long Length => length;
+
+        public ValueTask WriteAsync(ReadOnlyMemory<byte> bytes, CancellationToken cancel)
+        {
+            length += bytes.Length;
+            return (stream ?? throw new ObjectDisposedException(nameof(Draft))).WriteAsync(bytes, cancel);
+        }
+
+        /// <summary>
+        /// Copies a file as it arrives; false, with the copy cut short, when it does not begin as a database or grows past
+        /// <paramref name="maxBytes"/>.
+        /// </summary>
+        public async Task<bool> CopyFrom(Stream source, long maxBytes, CancellationToken cancel)
+        {
+            byte[] buffer = new byte[81920];
+            int read;
+            while ((read = await source.ReadAsync(buffer, cancel)) > 0)
+            {
+                if (length == 0 && read < HeaderLength)
+                    read += await source.ReadAtLeastAsync(buffer.AsMemory(read), HeaderLength - read, false, cancel);
+                if (length + read > maxBytes || (length == 0 && !LooksLikeDatabase(buffer.AsSpan(0, read))))
+                    return false;
+                await WriteAsync(buffer.AsMemory(0, read), cancel);
+            }
+            return length >= HeaderLength;
+        }
+
+        /// <summary>Puts the draft on the disk and then in the place of the database's file.</summary>
+        public void Commit(int id)
+        {
+            var written = stream ?? throw new ObjectDisposedException(nameof(Draft));
+            written.Flush(flushToDisk: true);
+            written.Dispose();
+            stream = null;
+            try
+            {
+                File.Move(path, files.PathOf(id), overwrite: true);
+            }
+            catch
+            {
+                File.Delete(path);
+                throw;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (stream is null)
+                return;
+            stream.Dispose();
+            stream = null;
+            File.Delete(path);
+        }
+    }
 }

@@ -1,6 +1,10 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using Brivelo.Wire;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.Server.Kestrel.Core.Features;
+using Microsoft.AspNetCore.WebUtilities;
+using Microsoft.Net.Http.Headers;
 
 namespace Brivelo.Service;
 
@@ -16,32 +20,51 @@ public static class SharingMethods
     /// </summary>
     private static readonly ConcurrentDictionary<string, int> AwaitingFile = new();
 
+    /// <summary>
+    /// The least a share's body must arrive at once its first seconds have passed, so that a slow sender cannot hold one of the
+    /// shares in flight for hours: 16 KB a second sends the largest file in about 20 minutes.
+    /// </summary>
+    private static readonly MinDataRate ShareRate = new(bytesPerSecond: 16 * 1024, gracePeriod: TimeSpan.FromSeconds(10));
+
     public static void Map(WebApplication app, string root)
     {
-        app.MapGet(root + ServicePaths.DBforDownload, (IServiceStore store, ServiceOptions options) =>
+        var options = app.Services.GetRequiredService<ServiceOptions>();
+        var gate = new ShareGate(options.SharesInFlight, options.SharesInFlightPerAddress);
+
+        // A stopped service may have left drafts, and databases whose file never came: nothing waits for them any more.
+        var files = app.Services.GetRequiredService<SharedFiles>();
+        files.ClearLeftovers(app.Services.GetRequiredService<IServiceStore>().ClearUnfinishedShares(files.LengthOf));
+
+        app.MapGet(root + ServicePaths.DBforDownload, (IServiceStore store) =>
             Replies.Inner(new DBDataList { Bases = [.. store.SharedDatabases(options.ListLength)] }));
 
-        app.MapGet(root + ServicePaths.GetFile, (HttpRequest request, IServiceStore store, SharedFiles files) =>
+        app.MapGet(root + ServicePaths.GetFile, (HttpRequest request, IServiceStore store) =>
         {
             if (new QueryValues(request).Number(WireKeys.GetFile.Code, 1) is not { } id || store.Database(id) is null
-                || files.Read(id) is not { } bytes)
+                || files.Open(id) is not { } file)
             {
                 return Results.NotFound();
             }
 
             store.CountDownload(id);
-            return Results.Bytes(bytes, "application/octet-stream");
+            return Results.File(file, "application/octet-stream");
         });
 
-        app.MapGet(root + ServicePaths.MyUser, (HttpRequest request, IServiceStore store) =>
-            new QueryValues(request).Number(WireKeys.SharingUser.UserCode, 1) is { } id && store.User(id) is { } user
-                ? Replies.Inner(user)
-                : Replies.Word(StatusWords.NoUser));
+        // An address that has named too many ids of no user today is not answered: the game keeps its id on a failed request,
+        // where a status word would make it drop it.
+        app.MapGet(root + ServicePaths.MyUser, (HttpContext context, IServiceStore store, TimeProvider clock) =>
+            Guessing(context, store, clock, options)
+                ? Results.StatusCode(StatusCodes.Status429TooManyRequests)
+                : LookUp(context, store, clock, new QueryValues(context.Request).Number(WireKeys.SharingUser.UserCode, 1)) is { } user
+                    ? Replies.Inner(user)
+                    : Replies.Word(StatusWords.NoUser));
 
-        app.MapGet(root + ServicePaths.GetMyDBs, (HttpRequest request, IServiceStore store) =>
-            new QueryValues(request).Number(WireKeys.SharingUser.UserCode, 1) is { } id && store.User(id) is not null
-                ? Replies.Inner(new DBDataList { Bases = [.. store.DatabasesOf(id)] })
-                : Replies.Word(StatusWords.NoDatabases));
+        app.MapGet(root + ServicePaths.GetMyDBs, (HttpContext context, IServiceStore store, TimeProvider clock) =>
+            Guessing(context, store, clock, options)
+                ? Results.StatusCode(StatusCodes.Status429TooManyRequests)
+                : LookUp(context, store, clock, new QueryValues(context.Request).Number(WireKeys.SharingUser.UserCode, 1)) is { } user
+                    ? Replies.Inner(new DBDataList { Bases = [.. store.DatabasesOf(user.UserID)] })
+                    : Replies.Word(StatusWords.NoDatabases));
 
         app.MapGet(root + ServicePaths.Rate, (HttpRequest request, IServiceStore store) =>
         {
@@ -54,84 +77,95 @@ public static class SharingMethods
             return Replies.Word(rated ? StatusWords.Done : StatusWords.BadInfo);
         });
 
-        app.MapPost(root + ServicePaths.UploadDatabase, Upload);
-        MapUnused(app, root);
+        app.MapPost(root + ServicePaths.UploadDatabase, (HttpContext context, IServiceStore store, TimeProvider clock) =>
+            Upload(context, store, files, options, clock, gate));
+        MapUnused(app, root, files, options, gate);
     }
 
-    /// <summary>A database shared from the JSON of its details and its file: new, or in place of one of the same user.</summary>
+    /// <summary>
+    /// A database shared from the JSON of its details and its file: new, or in place of one of the same user. The file goes from
+    /// the body straight into a draft of its own, which takes the place of the old file only once the share has been granted.
+    /// </summary>
     private static async Task<IResult> Upload(HttpContext context, IServiceStore store, SharedFiles files, ServiceOptions options,
-        TimeProvider clock)
+        TimeProvider clock, ShareGate gate)
     {
         // Base64 makes four characters of three bytes; the details add little.
         long limit = options.MaxDatabaseBytes / 3L * 4 + 64 * 1024;
+        string address = AddressOf(context);
+        var limits = Limits(options);
         if (context.Request.ContentLength > limit)
             return Replies.Word(StatusWords.BadUpload);
-        byte[] body;
-        try
-        {
-            body = await ReadBody(context.Request.Body, limit, context.RequestAborted);
-        }
-        catch (InvalidDataException)
-        {
-            return Replies.Word(StatusWords.BadUpload);
-        }
+        if (store.SharesRefused(address, Day(clock), limits))
+            return Replies.Word(StatusWords.UploadLimit);
+        using var turn = await gate.Enter(address, context.RequestAborted);
+        if (turn is null)
+            return Replies.Word(StatusWords.UploadLimit);
+        SlowSendersEnd(context);
 
-        if (WireJson.Read<UserDB>(System.Text.Encoding.UTF8.GetString(body)) is not { } upload
+        using var draft = files.NewDraft();
+        if (await ShareUpload.Read(context.Request.Body, draft, limit, options.MaxDatabaseBytes, context.RequestAborted) is not { } upload
             || !int.TryParse(upload.UserID, NumberStyles.None, CultureInfo.InvariantCulture, out int userId)
             || !int.TryParse(upload.DBID, NumberStyles.None, CultureInfo.InvariantCulture, out int databaseId)
-            || Details(upload.DBName, upload.DBDescription) is not (var name, var description)
-            || DecodeFile(upload.File, options) is not { } file)
+            || Details(upload.DBName, upload.DBDescription, clock) is not { } details)
         {
             return Replies.Word(StatusWords.BadUpload);
         }
-
-        var user = userId == 0 ? null : store.User(userId);
-        if (userId != 0 && user is null)
+        string? owner = Owner(upload.Owner);
+        if (userId == 0 && owner is null)
+            return Replies.Word(StatusWords.BadUpload);
+        if (userId != 0 && Guessing(context, store, clock, options))
             return Replies.Word(StatusWords.NotYours);
-        if (user is null)
-        {
-            if (Owner(upload.Owner) is not { } owner)
-                return Replies.Word(StatusWords.BadUpload);
-            user = store.CreateUser(owner);
-        }
 
-        string date = Today(clock);
-        if (databaseId == 0)
+        var claimed = store.ClaimShare(new ShareClaim(address, Day(clock), userId, owner ?? "", databaseId, details, draft.Length), limits);
+        if (claimed.Refusal == ShareRefusal.NoUser)
+            store.CountMiss(address, Day(clock));
+        return claimed.Refusal switch
         {
-            if (store.DatabasesOf(user.UserID).Count >= options.DatabasesPerUser)
-                return Replies.Word(StatusWords.UploadLimit);
-            databaseId = store.AddDatabase(user.UserID, name, description, user.UserName, date);
-        }
-        else if (store.Database(databaseId)?.DBUserID != user.UserID)
-        {
-            return Replies.Word(StatusWords.NotYours);
-        }
-        else
-        {
-            store.UpdateDatabase(databaseId, name, description, date);
-        }
+            ShareRefusal.None => Replies.Inner(Store(store, draft, claimed.DatabaseId, databaseId == 0 ? null : details, claimed.User!)),
+            ShareRefusal.NoUser or ShareRefusal.NotYours => Replies.Word(StatusWords.NotYours),
+            _ => Replies.Word(StatusWords.UploadLimit),
+        };
+    }
 
-        files.Write(databaseId, file);
-        store.MarkFileStored(databaseId);
-        return Replies.Inner(store.User(user.UserID));
+    /// <summary>Puts a granted share's file in place and lists it; a new database whose file could not be stored is withdrawn.</summary>
+    private static DBUserData? Store(IServiceStore store, SharedFiles.Draft draft, int id, ShareDetails? details, DBUserData user)
+    {
+        try
+        {
+            draft.Commit(id);
+        }
+        catch
+        {
+            store.AbandonShare(id);
+            throw;
+        }
+        store.CompleteShare(id, draft.Length, details);
+        return store.User(user.UserID);
     }
 
     /// <summary>The three ways of sharing that the game does not use: details and file apart, by query or by form.</summary>
-    private static void MapUnused(WebApplication app, string root)
+    private static void MapUnused(WebApplication app, string root, SharedFiles files, ServiceOptions options, ShareGate gate)
     {
-        app.MapGet(root + ServicePaths.UploadDBInfo, (HttpContext context, IServiceStore store, ServiceOptions options, TimeProvider clock) =>
+        app.MapGet(root + ServicePaths.UploadDBInfo, (HttpContext context, IServiceStore store, TimeProvider clock) =>
         {
             var query = new QueryValues(context.Request);
+            string address = AddressOf(context);
             if (Details(query.Text(WireKeys.UploadDBInfo.Name),
-                    query.Text(WireKeys.UploadDBInfo.Description, QueryValues.DescriptionLength)) is not (var name, var description)
+                    query.Text(WireKeys.UploadDBInfo.Description, QueryValues.DescriptionLength), clock) is not { } details
                 || query.Number(WireKeys.UploadDBInfo.UserId) is not { } userId
-                || UserFor(store, userId, query.Text(WireKeys.UploadDBInfo.Owner)) is not { } user
-                || store.DatabasesOf(user.UserID).Count >= options.DatabasesPerUser)
+                || (userId == 0 && Owner(query.Text(WireKeys.UploadDBInfo.Owner)) is null)
+                || store.ClaimShare(
+                    new ShareClaim(address, Day(clock), userId, Owner(query.Text(WireKeys.UploadDBInfo.Owner)) ?? "", 0, details, 0),
+                    Limits(options)) is not { Refusal: ShareRefusal.None, User: { } user } claimed)
             {
                 return Replies.Word(StatusWords.BadInfo);
             }
 
-            AwaitingFile[AddressOf(context)] = store.AddDatabase(user.UserID, name, description, user.UserName, Today(clock));
+            // One registration waits for each address; an earlier one that never had its form is withdrawn.
+            if (AwaitingFile.TryGetValue(address, out int earlier) && AwaitingFile.TryUpdate(address, claimed.DatabaseId, earlier))
+                store.AbandonShare(earlier);
+            else
+                AwaitingFile[address] = claimed.DatabaseId;
             return Replies.Inner(store.User(user.UserID));
         });
 
@@ -139,65 +173,144 @@ public static class SharingMethods
         {
             var query = new QueryValues(request);
             if (Details(query.Text(WireKeys.UpdateDBInfo.Name),
-                    query.Text(WireKeys.UpdateDBInfo.Description, QueryValues.DescriptionLength)) is not (var name, var description)
+                    query.Text(WireKeys.UpdateDBInfo.Description, QueryValues.DescriptionLength), clock) is not { } details
                 || query.Number(WireKeys.UpdateDBInfo.UserId, 1) is not { } userId || store.User(userId) is not { } user
                 || query.Number(WireKeys.UpdateDBInfo.DatabaseId, 1) is not { } id || store.Database(id)?.DBUserID != userId)
             {
                 return Replies.Word(StatusWords.BadInfo);
             }
 
-            store.UpdateDatabase(id, name, description, Today(clock));
+            store.UpdateDatabase(id, details.Name, details.Description, details.Date);
             return Replies.Inner(store.User(user.UserID));
         });
 
-        app.MapGet(root + ServicePaths.ReplaceFileByQuery, (HttpRequest request, IServiceStore store, SharedFiles files,
-            ServiceOptions options, TimeProvider clock) =>
+        app.MapGet(root + ServicePaths.ReplaceFileByQuery, (HttpContext context, IServiceStore store, TimeProvider clock) =>
         {
-            var query = new QueryValues(request);
+            var query = new QueryValues(context.Request);
             if (Details(query.Text(WireKeys.ReplaceFileByQuery.Name),
-                    query.Text(WireKeys.ReplaceFileByQuery.Description, QueryValues.DescriptionLength)) is not (var name, var description)
+                    query.Text(WireKeys.ReplaceFileByQuery.Description, QueryValues.DescriptionLength), clock) is not { } details
                 || query.Number(WireKeys.ReplaceFileByQuery.UserId, 1) is not { } userId
                 || query.Number(WireKeys.ReplaceFileByQuery.DatabaseId, 1) is not { } id
-                || store.Database(id)?.DBUserID != userId
-                || DecodeFile(query.Text(WireKeys.ReplaceFileByQuery.File, options.MaxDatabaseBytes / 3 * 4 + 4), options) is not { } file)
+                || DecodeFile(query.Text(WireKeys.ReplaceFileByQuery.File, options.MaxDatabaseBytes / 3 * 4 + 4), options) is not { } file
+                || store.ClaimShare(new ShareClaim(AddressOf(context), Day(clock), userId, "", id, details, file.Length),
+                    Limits(options)).Refusal != ShareRefusal.None)
             {
                 return Replies.Word(StatusWords.BadInfo);
             }
 
-            store.UpdateDatabase(id, name, description, Today(clock));
             files.Write(id, file);
-            store.MarkFileStored(id);
+            store.CompleteShare(id, file.Length, details);
             return Replies.Word(StatusWords.Done);
         });
 
-        app.MapPost(root + ServicePaths.ReplaceFileByForm, async (HttpContext context, IServiceStore store, SharedFiles files,
-            ServiceOptions options) =>
+        app.MapPost(root + ServicePaths.ReplaceFileByForm, async (HttpContext context, IServiceStore store, TimeProvider clock) =>
         {
-            if (!context.Request.HasFormContentType || context.Request.ContentLength > options.MaxDatabaseBytes + 64 * 1024
-                || !AwaitingFile.TryRemove(AddressOf(context), out int id))
+            // The registration is taken only once its file is stored, so that a body that fails leaves it for the next.
+            string address = AddressOf(context);
+            if (context.Request.ContentLength > options.MaxDatabaseBytes + 64 * 1024 || !AwaitingFile.TryGetValue(address, out int id)
+                || store.SharesRefused(address, Day(clock), Limits(options) with { SharesPerAddress = 0 })
+                || FormBoundary(context.Request.ContentType) is not { } boundary)
             {
                 return Replies.Word(StatusWords.BadInfo);
             }
-
-            var form = await context.Request.ReadFormAsync(context.RequestAborted);
-            if (form.Files.GetFile(WireKeys.ReplaceFileByForm.FileField) is not { } field || field.Length > options.MaxDatabaseBytes)
+            using var turn = await gate.Enter(address, context.RequestAborted);
+            if (turn is null)
                 return Replies.Word(StatusWords.BadInfo);
-            using var content = new MemoryStream();
-            await field.CopyToAsync(content, context.RequestAborted);
-            if (!SharedFiles.LooksLikeDatabase(content.GetBuffer().AsSpan(0, (int)content.Length)))
-                return Replies.Word(StatusWords.BadInfo);
+            SlowSendersEnd(context);
 
-            files.Write(id, content.ToArray());
-            store.MarkFileStored(id);
+            using var draft = files.NewDraft();
+            if (!await ReadFormFile(context.Request.Body, boundary, draft, options.MaxDatabaseBytes, context.RequestAborted)
+                || !AwaitingFile.TryRemove(new KeyValuePair<string, int>(address, id)))
+            {
+                return Replies.Word(StatusWords.BadInfo);
+            }
+            Store(store, draft, id, null, new DBUserData());
             return Replies.Word(StatusWords.Done);
         });
     }
 
-    private static (string Name, string Description)? Details(string? name, string? description)
+    /// <summary>The boundary of a multipart form, or null when the content type gives none that the format allows.</summary>
+    private static string? FormBoundary(string? contentType) =>
+        MediaTypeHeaderValue.TryParse(contentType, out var type) && type.MediaType.Equals("multipart/form-data", StringComparison.OrdinalIgnoreCase)
+        && HeaderUtilities.RemoveQuotes(type.Boundary).Value is { Length: > 0 and <= 70 } boundary
+            ? boundary
+            : null;
+
+    /// <summary>
+    /// Reads a form's parts as they arrive, bounded in number and in the size of their headers, and copies the one file field
+    /// into the draft. False for a malformed or cut-off body, a second file, or a file that is no database.
+    /// </summary>
+    private static async Task<bool> ReadFormFile(Stream body, string boundary, SharedFiles.Draft draft, long maxBytes,
+        CancellationToken cancel)
+    {
+        const int MaxParts = 8;
+        var reader = new MultipartReader(boundary, body)
+        {
+            HeadersCountLimit = 8,
+            HeadersLengthLimit = 4 * 1024,
+            BodyLengthLimit = maxBytes,
+        };
+        bool hasFile = false;
+        try
+        {
+            for (int part = 0; part <= MaxParts; part++)
+            {
+                if (await reader.ReadNextSectionAsync(cancel) is not { } section)
+                    return hasFile;
+                if (part == MaxParts)
+                    return false;
+                if (ContentDispositionHeaderValue.TryParse(section.ContentDisposition, out var disposition)
+                    && disposition.IsFileDisposition()
+                    && HeaderUtilities.RemoveQuotes(disposition.Name).Equals(WireKeys.ReplaceFileByForm.FileField, StringComparison.Ordinal))
+                {
+                    if (hasFile || !await draft.CopyFrom(section.Body, maxBytes, cancel))
+                        return false;
+                    hasFile = true;
+                }
+                else
+                {
+                    await section.Body.DrainAsync(cancel);
+                }
+            }
+            return hasFile;
+        }
+        catch (Exception error) when (error is InvalidDataException or IOException)
+        {
+            // A body cut off before its closing boundary ends as the stream does.
+            return false;
+        }
+    }
+
+    /// <summary>Whether the address has named as many ids of no user today as it may.</summary>
+    private static bool Guessing(HttpContext context, IServiceStore store, TimeProvider clock, ServiceOptions options) =>
+        options.UnknownUsersPerAddress > 0 && store.Misses(AddressOf(context), Day(clock)) >= options.UnknownUsersPerAddress;
+
+    /// <summary>The user of the id; null when there is none, which counts against the address when an id was given.</summary>
+    private static DBUserData? LookUp(HttpContext context, IServiceStore store, TimeProvider clock, int? id)
+    {
+        if (id is null)
+            return null;
+        if (store.User(id.Value) is { } user)
+            return user;
+        store.CountMiss(AddressOf(context), Day(clock));
+        return null;
+    }
+
+    /// <summary>A share's body must keep arriving, or the server ends it.</summary>
+    private static void SlowSendersEnd(HttpContext context)
+    {
+        if (context.Features.Get<IHttpMinRequestBodyDataRateFeature>() is { } rate)
+            rate.MinDataRate = ShareRate;
+    }
+
+    private static ShareLimits Limits(ServiceOptions options) => new(options.NewUsersPerAddress, options.SharesPerAddress,
+        options.DatabasesPerUser, options.SharedFilesMegabytes * 1024L * 1024);
+
+    private static ShareDetails? Details(string? name, string? description, TimeProvider clock)
     {
         string cleanName = CleanText.Of(name, QueryValues.NameLength);
         string cleanDescription = CleanText.Of(description, QueryValues.DescriptionLength);
-        return cleanName.Length == 0 ? null : (cleanName, cleanDescription);
+        return cleanName.Length == 0 ? null : new ShareDetails(cleanName, cleanDescription, Today(clock));
     }
 
     private static string? Owner(string? typed)
@@ -205,10 +318,6 @@ public static class SharingMethods
         string owner = CleanText.Of(typed, QueryValues.NameLength);
         return owner.Length == 0 || ReservedOwners.Contains(owner, StringComparer.Ordinal) ? null : owner;
     }
-
-    private static DBUserData? UserFor(IServiceStore store, int userId, string? owner) => userId != 0
-        ? store.User(userId)
-        : Owner(owner) is { } name ? store.CreateUser(name) : null;
 
     private static byte[]? DecodeFile(string? base64, ServiceOptions options)
     {
@@ -221,21 +330,90 @@ public static class SharingMethods
             : null;
     }
 
-    private static async Task<byte[]> ReadBody(Stream body, long limit, CancellationToken cancel)
-    {
-        using var copy = new MemoryStream();
-        byte[] buffer = new byte[81920];
-        int read;
-        while ((read = await body.ReadAsync(buffer, cancel)) > 0)
-        {
-            if (copy.Length + read > limit)
-                throw new InvalidDataException("The body is too large.");
-            copy.Write(buffer, 0, read);
-        }
-        return copy.ToArray();
-    }
-
     private static string Today(TimeProvider clock) => clock.GetUtcNow().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
-    private static string AddressOf(HttpContext context) => context.Connection.RemoteIpAddress?.ToString() ?? "";
+    /// <summary>The day's number, by which the shares of an address are counted.</summary>
+    private static long Day(TimeProvider clock) => clock.GetUtcNow().UtcDateTime.Ticks / TimeSpan.TicksPerDay;
+
+    /// <summary>
+    /// The address that shares are counted by: an IPv4 address, or the network of an IPv6 one (its first 64 bits), which one
+    /// line of a home or a phone is given whole.
+    /// </summary>
+    private static string AddressOf(HttpContext context)
+    {
+        if (context.Connection.RemoteIpAddress is not { } address)
+            return "";
+        if (address.IsIPv4MappedToIPv6)
+            address = address.MapToIPv4();
+        if (address.AddressFamily != System.Net.Sockets.AddressFamily.InterNetworkV6)
+            return address.ToString();
+        byte[] bytes = address.GetAddressBytes();
+        bytes.AsSpan(8).Clear();
+        return new System.Net.IPAddress(bytes) + "/64";
+    }
+}
+
+/// <summary>
+/// Bounds the shares whose bodies are being read: so many at once in all, and fewer from one address, so that one sender cannot
+/// take every turn.
+/// </summary>
+internal sealed class ShareGate(int inAll, int perAddress)
+{
+    /// <summary>How long a share waits for a turn before it is refused.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    private readonly SemaphoreSlim all = new(Math.Max(1, inAll));
+    private readonly Dictionary<string, int> byAddress = [];
+
+    /// <summary>
+    /// A turn, to be disposed once the share is done; null when the address has as many shares in flight as it may, or no turn
+    /// comes free in time.
+    /// </summary>
+    public async Task<IDisposable?> Enter(string address, CancellationToken cancel)
+    {
+        lock (byAddress)
+        {
+            int inFlight = byAddress.GetValueOrDefault(address);
+            if (perAddress > 0 && inFlight >= perAddress)
+                return null;
+            byAddress[address] = inFlight + 1;
+        }
+
+        bool entered = false;
+        try
+        {
+            entered = await all.WaitAsync(Patience, cancel);
+        }
+        finally
+        {
+            if (!entered)
+                Leave(address);
+        }
+        return entered ? new Turn(this, address) : null;
+    }
+
+    private void Leave(string address)
+    {
+        lock (byAddress)
+        {
+            if (byAddress[address] == 1)
+                byAddress.Remove(address);
+            else
+                byAddress[address]--;
+        }
+    }
+
+    private sealed class Turn(ShareGate gate, string address) : IDisposable
+    {
+        private bool left;
+
+        public void Dispose()
+        {
+            if (left)
+                return;
+            left = true;
+            gate.all.Release();
+            gate.Leave(address);
+        }
+    }
 }

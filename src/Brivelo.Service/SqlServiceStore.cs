@@ -1,6 +1,7 @@
 using System.Data;
 using System.Data.Common;
 using System.Globalization;
+using System.Security.Cryptography;
 using Brivelo.Wire;
 
 namespace Brivelo.Service;
@@ -16,6 +17,10 @@ public abstract class SqlServiceStore : IServiceStore
 
     private const string DatabaseColumns =
         "ID, BDName, DBDescripcion, Creador, FechaSubida, Puntuacion, Votos, Descargas, UserID";
+
+    /// <summary>The columns of a database as anyone may see it: the owner's id, which proves ownership, is left out.</summary>
+    private const string PublicDatabaseColumns =
+        "ID, BDName, DBDescripcion, Creador, FechaSubida, Puntuacion, Votos, Descargas, 0";
 
     /// <summary>
     /// Weeks that an upload's identity is kept. A game sends an unanswered upload again at its next start, so only a game left
@@ -33,6 +38,9 @@ public abstract class SqlServiceStore : IServiceStore
 
     /// <summary>The week whose old upload identities have been deleted.</summary>
     private long prunedWeek = long.MinValue;
+
+    /// <summary>The day whose older counts of shares by address have been deleted.</summary>
+    private long prunedDay = long.MinValue;
 
     /// <summary>
     /// <paramref name="identity"/> is the column type of a key that the database numbers itself; <paramref name="preamble"/> runs
@@ -58,6 +66,13 @@ public abstract class SqlServiceStore : IServiceStore
                 ID {identity}, UserID INTEGER NOT NULL, BDName TEXT NOT NULL, DBDescripcion TEXT NOT NULL,
                 Creador TEXT NOT NULL, FechaSubida TEXT NOT NULL, Puntuacion INTEGER NOT NULL DEFAULT 0,
                 Votos INTEGER NOT NULL DEFAULT 0, Descargas INTEGER NOT NULL DEFAULT 0, HasFile INTEGER NOT NULL DEFAULT 0);
+            CREATE INDEX IF NOT EXISTS DatabasesByUser ON Databases (UserID);
+            CREATE TABLE IF NOT EXISTS FileSizes (ID INTEGER PRIMARY KEY, Bytes BIGINT NOT NULL);
+            CREATE TABLE IF NOT EXISTS SharedRoom (Code INTEGER PRIMARY KEY, Bytes BIGINT NOT NULL);
+            INSERT INTO SharedRoom (Code, Bytes) VALUES (1, 0) ON CONFLICT (Code) DO NOTHING;
+            CREATE TABLE IF NOT EXISTS ShareAddresses (
+                Address TEXT NOT NULL, Day BIGINT NOT NULL, NewUsers INTEGER NOT NULL, Shares INTEGER NOT NULL,
+                Misses INTEGER NOT NULL DEFAULT 0, PRIMARY KEY (Address, Day));
             """);
         Lobby = new LobbySqlStore(open, identity);
     }
@@ -161,7 +176,7 @@ public abstract class SqlServiceStore : IServiceStore
     }
 
     public IReadOnlyList<DBData> SharedDatabases(int length) => Query($"""
-        SELECT {DatabaseColumns} FROM Databases WHERE HasFile = 1
+        SELECT {PublicDatabaseColumns} FROM Databases WHERE HasFile = 1
         ORDER BY Puntuacion / (Votos + 1) DESC, Descargas DESC, ID LIMIT @length
         """, ReadDatabase, ("@length", (long)length));
 
@@ -177,23 +192,181 @@ public abstract class SqlServiceStore : IServiceStore
         """, row => new DBUserData { UserID = row.GetInt32(0), DatabaseCount = Whole(row, 1), UserName = row.GetString(2) },
         ("@user", userId)).FirstOrDefault();
 
-    public DBUserData CreateUser(string name)
+    public ShareClaimed ClaimShare(ShareClaim claim, ShareLimits limits)
     {
-        int id = Query("INSERT INTO Users (UserName) VALUES (@name) RETURNING UserID", row => row.GetInt32(0), ("@name", name))[0];
-        return new DBUserData { UserID = id, UserName = name };
+        if (uploadTurn is null)
+            return Claim(claim, limits);
+        lock (uploadTurn)
+            return Claim(claim, limits);
     }
 
-    public int AddDatabase(int userId, string name, string description, string owner, string date) => Query("""
-        INSERT INTO Databases (UserID, BDName, DBDescripcion, Creador, FechaSubida)
-        VALUES (@user, @name, @description, @owner, @date) RETURNING ID
-        """, row => row.GetInt32(0), ("@user", userId), ("@name", name), ("@description", description), ("@owner", owner),
-        ("@date", date))[0];
+    private ShareClaimed Claim(ShareClaim claim, ShareLimits limits)
+    {
+        using var connection = open();
+        using var transaction = connection.BeginTransaction();
+
+        // The address's row of the day, and then the user's, are locked first, so that shares sent together are counted in turn.
+        if (Interlocked.Exchange(ref prunedDay, claim.Day) != claim.Day)
+            Changes(connection, transaction, "DELETE FROM ShareAddresses WHERE Day < @day", ("@day", claim.Day));
+        Changes(connection, transaction, """
+            INSERT INTO ShareAddresses (Address, Day, NewUsers, Shares) VALUES (@address, @day, 0, 0)
+            ON CONFLICT (Address, Day) DO NOTHING
+            """, ("@address", claim.Address), ("@day", claim.Day));
+        var (newUsers, shares) = Query(connection, transaction, """
+            UPDATE ShareAddresses SET Shares = Shares + 1 WHERE Address = @address AND Day = @day RETURNING NewUsers, Shares
+            """, row => (Whole(row, 0), Whole(row, 1)), ("@address", claim.Address), ("@day", claim.Day))[0];
+        if (Over(shares, limits.SharesPerAddress))
+            return new ShareClaimed(ShareRefusal.AddressFull);
+
+        DBUserData user;
+        if (claim.UserId == 0)
+        {
+            if (Over(newUsers + 1, limits.NewUsersPerAddress))
+                return new ShareClaimed(ShareRefusal.AddressFull);
+            user = new DBUserData { UserID = NewUserId(connection, transaction, claim.Owner), UserName = claim.Owner };
+            Changes(connection, transaction, "UPDATE ShareAddresses SET NewUsers = NewUsers + 1 WHERE Address = @address AND Day = @day",
+                ("@address", claim.Address), ("@day", claim.Day));
+        }
+        else if (Query(connection, transaction, "UPDATE Users SET UserName = UserName WHERE UserID = @user RETURNING UserName",
+                     row => row.GetString(0), ("@user", claim.UserId)) is [var name])
+        {
+            user = new DBUserData { UserID = claim.UserId, UserName = name };
+        }
+        else
+        {
+            return new ShareClaimed(ShareRefusal.NoUser);
+        }
+
+        long replaced = 0;
+        if (claim.DatabaseId != 0)
+        {
+            if (Query(connection, transaction, "SELECT UserID FROM Databases WHERE ID = @id", row => Whole(row, 0),
+                    ("@id", claim.DatabaseId)) is not [var owner] || owner != user.UserID)
+            {
+                return new ShareClaimed(ShareRefusal.NotYours);
+            }
+            replaced = FileSize(connection, transaction, claim.DatabaseId);
+        }
+        else if (Over(Query(connection, transaction, "SELECT count(*) FROM Databases WHERE UserID = @user", row => Whole(row, 0),
+                     ("@user", user.UserID))[0] + 1, limits.DatabasesPerUser))
+        {
+            return new ShareClaimed(ShareRefusal.UserFull);
+        }
+
+        // A new file's room is taken now, so that shares in flight together cannot all fit the last of the quota.
+        long stored = claim.DatabaseId == 0
+            ? Query(connection, transaction, "UPDATE SharedRoom SET Bytes = Bytes + @bytes WHERE Code = 1 RETURNING Bytes",
+                row => row.GetInt64(0), ("@bytes", claim.Bytes))[0]
+            : Query(connection, transaction, "SELECT Bytes FROM SharedRoom WHERE Code = 1", row => row.GetInt64(0))[0] + claim.Bytes;
+        if (limits.TotalBytes > 0 && stored - replaced > limits.TotalBytes)
+            return new ShareClaimed(ShareRefusal.DiskFull);
+
+        int id = claim.DatabaseId;
+        if (id == 0)
+        {
+            id = Query(connection, transaction, """
+                INSERT INTO Databases (UserID, BDName, DBDescripcion, Creador, FechaSubida)
+                VALUES (@user, @name, @description, @owner, @date) RETURNING ID
+                """, row => Whole(row, 0), ("@user", user.UserID), ("@name", claim.Details.Name),
+                ("@description", claim.Details.Description), ("@owner", user.UserName), ("@date", claim.Details.Date))[0];
+            Changes(connection, transaction, "INSERT INTO FileSizes (ID, Bytes) VALUES (@id, @bytes)", ("@id", id),
+                ("@bytes", claim.Bytes));
+        }
+        transaction.Commit();
+        return new ShareClaimed(ShareRefusal.None, user, id);
+    }
+
+    private static long FileSize(DbConnection connection, DbTransaction transaction, int id) =>
+        Query(connection, transaction, "SELECT Bytes FROM FileSizes WHERE ID = @id", row => row.GetInt64(0), ("@id", id)).FirstOrDefault();
+
+    /// <summary>Whether a count has gone past its bound; a bound of 0 or less is none.</summary>
+    private static bool Over(int count, int bound) => bound > 0 && count > bound;
+
+    /// <summary>
+    /// Makes a user under an id drawn at random from all positive ints, drawn again on the rare clash: the id is all that proves
+    /// ownership, so it must not be told from another's.
+    /// </summary>
+    private static int NewUserId(DbConnection connection, DbTransaction transaction, string name)
+    {
+        while (true)
+        {
+            int id = RandomNumberGenerator.GetInt32(1, int.MaxValue);
+            if (Changes(connection, transaction, "INSERT INTO Users (UserID, UserName) VALUES (@user, @name) ON CONFLICT DO NOTHING",
+                    ("@user", id), ("@name", name)) == 1)
+            {
+                return id;
+            }
+        }
+    }
+
+    public void CompleteShare(int id, long bytes, ShareDetails? details)
+    {
+        using var connection = open();
+        using var transaction = connection.BeginTransaction();
+        if (details is not null)
+        {
+            Changes(connection, transaction,
+                "UPDATE Databases SET BDName = @name, DBDescripcion = @description, FechaSubida = @date WHERE ID = @id",
+                ("@id", id), ("@name", details.Name), ("@description", details.Description), ("@date", details.Date));
+        }
+        Changes(connection, transaction, "UPDATE Databases SET HasFile = 1 WHERE ID = @id", ("@id", id));
+        long before = FileSize(connection, transaction, id);
+        Changes(connection, transaction, """
+            INSERT INTO FileSizes (ID, Bytes) VALUES (@id, @bytes) ON CONFLICT (ID) DO UPDATE SET Bytes = EXCLUDED.Bytes
+            """, ("@id", id), ("@bytes", bytes));
+        Changes(connection, transaction, "UPDATE SharedRoom SET Bytes = Bytes + @change WHERE Code = 1", ("@change", bytes - before));
+        transaction.Commit();
+    }
+
+    public void AbandonShare(int id)
+    {
+        using var connection = open();
+        using var transaction = connection.BeginTransaction();
+        if (Changes(connection, transaction, "DELETE FROM Databases WHERE ID = @id AND HasFile = 0", ("@id", id)) == 1)
+        {
+            Changes(connection, transaction, "UPDATE SharedRoom SET Bytes = Bytes - @bytes WHERE Code = 1",
+                ("@bytes", FileSize(connection, transaction, id)));
+            Changes(connection, transaction, "DELETE FROM FileSizes WHERE ID = @id", ("@id", id));
+        }
+        transaction.Commit();
+    }
+
+    public bool SharesRefused(string address, long day, ShareLimits limits) =>
+        (limits.SharesPerAddress > 0 && Query("SELECT Shares FROM ShareAddresses WHERE Address = @address AND Day = @day",
+            row => Whole(row, 0), ("@address", address), ("@day", day)).FirstOrDefault() >= limits.SharesPerAddress)
+        || (limits.TotalBytes > 0
+            && Query("SELECT Bytes FROM SharedRoom WHERE Code = 1", row => row.GetInt64(0)).FirstOrDefault() >= limits.TotalBytes);
+
+    public int CountMiss(string address, long day) => Query("""
+        INSERT INTO ShareAddresses (Address, Day, NewUsers, Shares, Misses) VALUES (@address, @day, 0, 0, 1)
+        ON CONFLICT (Address, Day) DO UPDATE SET Misses = ShareAddresses.Misses + 1 RETURNING Misses
+        """, row => Whole(row, 0), ("@address", address), ("@day", day))[0];
+
+    public int Misses(string address, long day) => Query("SELECT Misses FROM ShareAddresses WHERE Address = @address AND Day = @day",
+        row => Whole(row, 0), ("@address", address), ("@day", day)).FirstOrDefault();
+
+    public IReadOnlyList<int> ClearUnfinishedShares(Func<int, long> lengthOf)
+    {
+        using var connection = open();
+        using var transaction = connection.BeginTransaction();
+        var fileless = Query(connection, transaction, "DELETE FROM Databases WHERE HasFile = 0 RETURNING ID", row => Whole(row, 0));
+        Changes(connection, transaction, "DELETE FROM FileSizes WHERE ID NOT IN (SELECT ID FROM Databases)");
+        foreach (int id in Query(connection, transaction,
+                     "SELECT ID FROM Databases WHERE HasFile = 1 AND ID NOT IN (SELECT ID FROM FileSizes)", row => Whole(row, 0)))
+        {
+            Changes(connection, transaction, "INSERT INTO FileSizes (ID, Bytes) VALUES (@id, @bytes)", ("@id", id),
+                ("@bytes", lengthOf(id)));
+        }
+
+        // The room of all files is kept as one total beside the sizes, so that a share does not add them all up.
+        Changes(connection, transaction, "UPDATE SharedRoom SET Bytes = (SELECT coalesce(sum(Bytes), 0) FROM FileSizes) WHERE Code = 1");
+        transaction.Commit();
+        return fileless;
+    }
 
     public void UpdateDatabase(int id, string name, string description, string date) => Execute(
         "UPDATE Databases SET BDName = @name, DBDescripcion = @description, FechaSubida = @date WHERE ID = @id",
         ("@id", id), ("@name", name), ("@description", description), ("@date", date));
-
-    public void MarkFileStored(int id) => Execute("UPDATE Databases SET HasFile = 1 WHERE ID = @id", ("@id", id));
 
     public void CountDownload(int id) => Execute("UPDATE Databases SET Descargas = Descargas + 1 WHERE ID = @id", ("@id", id));
 
@@ -250,7 +423,13 @@ public abstract class SqlServiceStore : IServiceStore
     private List<T> Query<T>(string sql, Func<DbDataReader, T> read, params (string Name, object Value)[] values)
     {
         using var connection = open();
-        using var command = Command(connection, null, sql, values);
+        return Query(connection, null, sql, read, values);
+    }
+
+    private static List<T> Query<T>(DbConnection connection, DbTransaction? transaction, string sql, Func<DbDataReader, T> read,
+        params (string Name, object Value)[] values)
+    {
+        using var command = Command(connection, transaction, sql, values);
         using var reader = command.ExecuteReader();
         List<T> rows = [];
         while (reader.Read())

@@ -55,6 +55,9 @@ public sealed class PromoRider
     /// <summary>The speciality, 1 to 9.</summary>
     public int Spec { get; set; }
 
+    /// <summary>The peloton that the rider rides in, as the lobby's outfit sends a career's: 0 the men's, 1 the women's.</summary>
+    public int DBSex { get; set; }
+
     public int Condition { get; set; }
     public int Resistencia { get; set; }
     public int ResistenciaPot { get; set; }

@@ -177,10 +177,11 @@ public static class WireKeys
         public const string Third = "Cod3";
     }
 
-    /// <summary>The keys of <see cref="ServicePaths.ObtainRegisteredRaceData"/>.</summary>
+    /// <summary>The keys of <see cref="ServicePaths.ObtainRegisteredRaceData"/> beside the <see cref="SignIn"/>'s e-mail and password.</summary>
     public static class ObtainRegisteredRaceData
     {
         public const string UserCode = "UserCode";
+        public const string LoginType = "loginType";
     }
 
     /// <summary>The keys of <see cref="ServicePaths.GetNextRaces"/>.</summary>

@@ -1,3 +1,4 @@
+using Brivelo.Engine.Ui;
 using Brivelo.Game;
 using Brivelo.Game.Data;
 using Brivelo.Game.Editor;
@@ -18,6 +19,17 @@ public static class EditorScript
         {
             game.Click("editor");
             game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Editor && !game.Game.Loading.Visible, "the database editor");
+        }
+
+        /// <summary>Goes back window by window, as Escape does, until the editor has left for the career slots.</summary>
+        public void LeaveEditor()
+        {
+            for (int level = 0; level < 8 && game.Game.Scene is EditorControl; level++)
+            {
+                game.Press(Key.Escape);
+                game.Settle();
+            }
+            game.ReachSlots();
         }
 
         /// <summary>Starts a new database in an empty custom slot, and waits for its teams.</summary>

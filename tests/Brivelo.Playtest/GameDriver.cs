@@ -81,9 +81,9 @@ public sealed class GameDriver : HeadlessHost, IDisposable
         return driver;
     }
 
-    /// <summary>Starts a career in slot 1 without going through the selection screens.</summary>
+    /// <summary>Starts a career in a slot, the first by default, without going through the selection screens.</summary>
     /// <param name="prompts">True leaves in what the first season puts in a script's way: the choice of bikes and the daily prizes.</param>
-    public void StartCareer(int team = DefaultTeam, bool women = false, bool prompts = false)
+    public void StartCareer(int team = DefaultTeam, bool women = false, bool prompts = false, int slot = 1)
     {
         Frame();
         int template = women ? DatabaseNumber.Women : DatabaseNumber.Men;
@@ -99,7 +99,7 @@ public sealed class GameDriver : HeadlessHost, IDisposable
             ManagerName = "Alex",
             ManagerSurname = "Marlow",
         };
-        Game.TemporalUser = new CareerStart(SqLite, slot: 1).StartSelectedGame(template, data);
+        Game.TemporalUser = new CareerStart(SqLite, slot).StartSelectedGame(template, data);
         if (!prompts)
         {
             SqLite.SignBikeProvider(Db, DefaultProvider);

@@ -44,8 +44,16 @@ public abstract class Application
     /// <summary>Replaces the scene at the end of the frame; loading the current number builds that scene anew.</summary>
     public void LoadScene(int number) => nextScene = number;
 
-    /// <summary>Ends the application as soon as nothing holds it open. Closing the window comes here too.</summary>
-    public void Quit() => quitRequested = true;
+    /// <summary>
+    /// Ends the application as soon as nothing holds it open. Closing the window comes here too; the scene may ask the player
+    /// first, and then ends it only once the player agrees.
+    /// </summary>
+    public void Quit()
+    {
+        if (quitRequested || Scene?.HoldsQuit(() => quitRequested = true) == true)
+            return;
+        quitRequested = true;
+    }
 
     /// <summary>Delays quitting for as long as <paramref name="busy"/> holds; it is forgotten once it no longer does.</summary>
     public void DelayQuitWhile(Func<bool> busy) => closeGuards.Add(busy);

@@ -54,6 +54,12 @@ public abstract class Scene
     {
     }
 
+    /// <summary>
+    /// Whether the scene holds the application open when it is to end, as when its window is closed; a scene that does asks the
+    /// player, and calls <paramref name="quit"/> once the player agrees to go.
+    /// </summary>
+    protected internal virtual bool HoldsQuit(Action quit) => false;
+
     /// <summary>A key that no control and no pop-up took.</summary>
     protected internal virtual void OnKey(KeyPress press)
     {

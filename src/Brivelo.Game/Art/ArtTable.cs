@@ -11,11 +11,14 @@ internal static class ArtTable
             .ToDictionary(cells => cells[0], cells => cells[1..]);
 
     /// <summary>The second column of a comma-separated table with a header, by the code in its first.</summary>
-    public static IReadOnlyDictionary<int, string> SecondColumn(string name) =>
+    public static IReadOnlyDictionary<int, string> SecondColumn(string name) => Column(name, 1);
+
+    /// <summary>A column of a comma-separated table with a header, counted from 0, by the code in its first.</summary>
+    public static IReadOnlyDictionary<int, string> Column(string name, int column) =>
         Lines(name)
             .Skip(1)
             .Select(line => line.Split(','))
-            .ToDictionary(cells => int.Parse(cells[0], CultureInfo.InvariantCulture), cells => cells[1]);
+            .ToDictionary(cells => int.Parse(cells[0], CultureInfo.InvariantCulture), cells => cells[column]);
 
     /// <summary>The lines of a built-in file, without blank lines and comments.</summary>
     private static IEnumerable<string> Lines(string name)

@@ -4,6 +4,7 @@ using Brivelo.Game.Art;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Brivelo.Game.Online;
+using Brivelo.Game.Online.Lobby;
 using Brivelo.Game.Online.Promotion;
 using Brivelo.Game.Online.Ranking;
 using Brivelo.Game.Races.PreRace;
@@ -422,6 +423,11 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
             LoadFinancesHome();
         }
         Game.Loading.Close();
+        if (Game.OnlineEntry is { } entry)
+        {
+            Game.OnlineEntry = null;
+            Show(LobbyTexts.EnteredNotice(entry, SqLite.GetRaceName(Db, entry.RaceCode)));
+        }
         if (Day.Day == 1 && MyBikes.Count == 0)
             ProviderPopup.OpenHireBike(this);
         else

@@ -1,13 +1,10 @@
 using System.Globalization;
-using Brivelo.Engine.Ui;
 
 namespace Brivelo.Game.Data;
 
-/// <summary>What riders and staff expect to be paid, and how amounts of money are written.</summary>
+/// <summary>What riders and staff expect to be paid, and how amounts of money are written in full and read back.</summary>
 public static class Salaries
 {
-    private const int Thousand = 1_000;
-    private const int Million = 1_000_000;
     private const string GroupSeparator = ".";
 
     private const int LastStaffType = 5;
@@ -50,22 +47,6 @@ public static class Salaries
             _ => (int)(25_000 + (merit * 35_000 / 50)),
         };
     }
-
-    /// <summary>The short form: "999", "12 k", "2.35 M", with the decimal mark of the reader's language.</summary>
-    public static Text ParseMoney(int money) => Math.Abs((long)money) switch
-    {
-        >= Million => Text.Number(money / (float)Million, "F2", " M"),
-        >= Thousand => Text.Plain(Invariant($"{money / Thousand} k")),
-        _ => money,
-    };
-
-    /// <summary>The short form with one decimal: "999", "1.5 k", "12.5 M", with the decimal mark of the reader's language.</summary>
-    public static Text ParseMoneyDecimal(int money) => Math.Abs((long)money) switch
-    {
-        >= Million => Text.Number(money / (float)Million, "F1", " M"),
-        >= Thousand => Text.Number(money / (float)Thousand, "F1", " k"),
-        _ => money,
-    };
 
     /// <summary>All the digits, grouped and without a sign: "1.234.567" in every language, as it is also read back.</summary>
     public static string FormatMoney(int money) => Invariant($"{Math.Abs((long)money):N0}").Replace(",", GroupSeparator);

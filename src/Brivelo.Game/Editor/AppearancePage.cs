@@ -1,7 +1,6 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Data;
 using Brivelo.Game.Scene3D.Avatars;
-using Brivelo.Game.Widgets;
 using Material.Icons;
 
 namespace Brivelo.Game.Editor;
@@ -79,11 +78,8 @@ public sealed class AppearancePage(EditorControl editor) : EditorPage(editor)
     private void SaveRiderFace()
     {
         string face = EditorRules.JoinFace(modifiedFace);
-        if (!SqLite.UpdateRiderFace(Db, Rider.RiderCode, face))
-        {
-            Editor.Show(Notice.SaveFailed());
+        if (!Editor.Write(() => SqLite.UpdateRiderFace(Db, Rider.RiderCode, face)))
             return;
-        }
         Rider.Face = face;
         if (Rider.IndexAvatar < Avatar.MyFaceArray.Length)
             Avatar.MyFaceArray[Rider.IndexAvatar] = face;

@@ -24,6 +24,7 @@ public sealed class EditorControl(BriveloGame game) : GameScene(game)
     private AvatarDef? menAvatar;
     private AvatarDef? womenAvatar;
     private bool countryOpen;
+    private bool askingToLeave;
 
     public PageSwitch Pages { get; } = [];
 
@@ -33,8 +34,11 @@ public sealed class EditorControl(BriveloGame game) : GameScene(game)
     /// <summary>Whose peloton the open database is; it decides the avatars and whether faces have beards.</summary>
     public AvatarBody Sex { get; private set; }
 
-    /// <summary>Whether a working copy is open, whose changes leaving without "Save and exit" would lose.</summary>
+    /// <summary>Whether a working copy is open.</summary>
     public bool HasCopy { get; private set; }
+
+    /// <summary>Whether the working copy holds edits that leaving it without "Save and exit" would lose.</summary>
+    public bool HasChanges { get; private set; }
 
     /// <summary>The countries of the open database.</summary>
     public List<CountrySimpleItem> Countries { get; private set; } = [];
@@ -110,15 +114,46 @@ public sealed class EditorControl(BriveloGame game) : GameScene(game)
             return;
         }
         SqLite.BorrarTemporal();
-        HasCopy = false;
+        (HasCopy, HasChanges) = (false, false);
         Game.LoadScene(SceneNumbers.Editor);
     }
 
-    /// <summary>Drops the working copy and every change made on it.</summary>
-    public void DropCopy()
+    /// <summary>Writes an edit to the working copy, which from then on holds a change to lose; a failed write is told.</summary>
+    public bool Write(Func<bool> write)
     {
-        SqLite.BorrarTemporal();
-        HasCopy = false;
+        bool written = write();
+        // A write that failed half-way may still have changed the copy.
+        HasChanges = true;
+        if (!written)
+            Show(Notice.SaveFailed());
+        return written;
+    }
+
+    /// <summary>Drops the working copy and then goes on with <paramref name="left"/>; with edits on the copy, the player is asked first.</summary>
+    public void LeaveCopy(Action left)
+    {
+        if (!HasChanges)
+        {
+            DropCopy();
+            left();
+            return;
+        }
+        if (askingToLeave)
+            return;
+        askingToLeave = true;
+        var asking = Show(new Confirmation(
+            "txtEditorLeaveTitle",
+            "txtEditorLeaveQuestion",
+            new Button("txtEditorLeave", () =>
+            {
+                DropCopy();
+                left();
+            })
+            {
+                Name = "confirm-leave",
+                Kind = ButtonKind.Danger,
+            }));
+        asking.Hidden += () => askingToLeave = false;
     }
 
     /// <summary>Opens the country chooser; the window that opened it is the one it goes back to.</summary>
@@ -162,25 +197,26 @@ public sealed class EditorControl(BriveloGame game) : GameScene(game)
         Game.Loading.Close();
     }
 
-    /// <summary>Escape would leave for the start, as a phone's back key does: with changes open, the player is asked first.</summary>
-    protected override void OnKey(KeyPress press)
+    /// <summary>Closing the window with edits on the working copy asks first, as every other way out of it does.</summary>
+    protected override bool HoldsQuit(Action quit)
     {
-        if (press.Key != Key.Escape || !HasCopy)
-        {
-            base.OnKey(press);
-            return;
-        }
-        Show(new Confirmation(
-            "txtEditorLeaveTitle",
-            "txtEditorLeaveQuestion",
-            new Button("txtEditorLeave", () => Game.LoadScene(SceneNumbers.StartUp)) { Name = "confirm-leave", Kind = ButtonKind.Danger }));
+        if (!HasChanges)
+            return false;
+        LeaveCopy(quit);
+        return true;
     }
 
     private void OpenCopy(AvatarBody sex)
     {
-        (Sex, HasCopy) = (sex, true);
+        (Sex, HasCopy, HasChanges) = (sex, true, false);
         Countries = SqLite.GetSimpleCountryData(Db);
         TeamList.OpenSelectTeam();
+    }
+
+    private void DropCopy()
+    {
+        SqLite.BorrarTemporal();
+        (HasCopy, HasChanges) = (false, false);
     }
 
     private void ConfirmarBorradoCustom(int slot)

@@ -44,7 +44,7 @@ public static class EditorRules
 
     /// <summary>
     /// The average of the skills as the speciality weighs them, summed in double precision in the tables' column order and
-    /// truncated towards zero, as the editor has always stored it; null for a speciality without weights.
+    /// truncated towards zero, as the editor stores it; null for a speciality without weights.
     /// </summary>
     public static (int Average, int AveragePot)? Averages(StatItem stats, int spec)
     {

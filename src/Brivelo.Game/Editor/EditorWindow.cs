@@ -1,6 +1,6 @@
 namespace Brivelo.Game.Editor;
 
-/// <summary>The windows of the database editor, by the numbers that its titles have always had.</summary>
+/// <summary>The windows of the database editor, each with its fixed number.</summary>
 public enum EditorWindow
 {
     DatabaseList = 0,

@@ -231,8 +231,7 @@ public sealed class RiderFormPage : EditorPage
 
         (rider.Name, rider.Surname, rider.Age) = (first, last, (int)age.Value);
         (rider.Spec, rider.Contract.Role, rider.Contract.Seasons) = (speciality.Selected + 1, role.Selected + 1, seasons.Selected + 1);
-        if (!SqLite.UpdateRiderData(Db, rider))
-            Editor.Show(Notice.SaveFailed());
+        Editor.Write(() => SqLite.UpdateRiderData(Db, rider));
         Avatar.Deanimate();
         ReturnToTeam();
     }

@@ -94,10 +94,8 @@ public sealed class TeamFormPage : EditorPage
         var team = Team;
         team.Name = teamName.Value.Trim();
         team.Abb = teamAbb.Value.Trim().ToUpper(Editor.Culture);
-        bool saved = SqLite.CambiarDatosEquipo(
-            Db, team.Name, team.Abb, team.Country, team.Maillot, team.Culotte, team.M1, team.M2, team.C1, team.C2, team.TeamCode);
-        if (!saved)
-            Editor.Show(Notice.SaveFailed());
+        Editor.Write(() => SqLite.CambiarDatosEquipo(
+            Db, team.Name, team.Abb, team.Country, team.Maillot, team.Culotte, team.M1, team.M2, team.C1, team.C2, team.TeamCode));
         CerrarModificarEquipo();
     }
 

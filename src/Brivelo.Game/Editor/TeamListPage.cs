@@ -36,12 +36,8 @@ public sealed class TeamListPage(EditorControl editor) : EditorPage(editor)
         PopulateTeamGrid(categories.Selected + 1);
     }
 
-    /// <summary>Leaving the team list drops the working copy with every change on it.</summary>
-    protected internal override void OnBack()
-    {
-        Editor.DropCopy();
-        Close();
-    }
+    /// <summary>Leaving the team list drops the working copy, once the player agrees to lose the edits on it.</summary>
+    protected internal override void OnBack() => Editor.LeaveCopy(Close);
 
     protected override Control Build()
     {

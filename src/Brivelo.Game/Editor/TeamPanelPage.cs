@@ -129,8 +129,7 @@ public sealed class TeamPanelPage : EditorPage
 
     private void ConfirmDeleteRider(int riderCode)
     {
-        if (!SqLite.DeleteRider(Db, riderCode))
-            Editor.Show(Notice.SaveFailed());
+        Editor.Write(() => SqLite.DeleteRider(Db, riderCode));
         ReadTeam(CurrentFullTeam.TeamCode);
     }
 }

@@ -19,8 +19,11 @@ public sealed class OnlineSettings(PlatformServices platform)
     public const string CipherVectorKey = "CipherVector";
     public const string PublicKeyKey = "PinnedPublicKey";
 
-    /// <summary>The built-in base address, or the empty text when no host is set or the one set is not a host.</summary>
-    public string BuiltInBase => ServiceAddress.BaseOf(Value(HostKey)) ?? "";
+    /// <summary>
+    /// The built-in base address, or the empty text when no host is set or the one set is not a host. Without a service host it is
+    /// the lookup host's, as our service answers both, so that what is sent before the lookup has answered still goes somewhere.
+    /// </summary>
+    public string BuiltInBase => ServiceAddress.BaseOf(Value(HostKey) is { Length: > 0 } host ? host : Value(LookupHostKey)) ?? "";
 
     /// <summary>The lookup file's address, or the empty text.</summary>
     public string LookupAddress => ServiceAddress.LookupOf(Value(LookupHostKey)) ?? "";

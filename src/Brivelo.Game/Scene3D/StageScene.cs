@@ -56,6 +56,9 @@ public abstract class StageScene(BriveloGame game, StageMode mode) : GameScene(g
         Show(new Confirmation("txtHudExitTitle", "txtHudExitQuestion", leave) { OnDismiss = Pause() });
     }
 
+    /// <summary>Shows a help sheet, which holds the race while it is read, as the exit pop-up does; closing it lets the race go on.</summary>
+    public void ShowHelp(HelpSheet help) => Show(help).OnDismiss = Pause();
+
     /// <summary>Goes back to the management scene. It writes nothing.</summary>
     public void ExitSim()
     {

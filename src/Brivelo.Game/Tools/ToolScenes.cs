@@ -16,6 +16,7 @@ public static class ToolScenes
     public const int ChartTest = 27;
     public const int EarlierTimeTrial = 28;
     public const int StandAlonePreRace = 29;
+    public const int FaceCode = 30;
 
     private static readonly Dictionary<string, int> ByName = new(StringComparer.Ordinal)
     {
@@ -29,6 +30,7 @@ public static class ToolScenes
         ["chart-test"] = ChartTest,
         ["earlier-time-trial"] = EarlierTimeTrial,
         ["prerace"] = StandAlonePreRace,
+        ["face-code"] = FaceCode,
         ["podium"] = SceneNumbers.Podium,
         ["lobby"] = SceneNumbers.Lobby,
     };

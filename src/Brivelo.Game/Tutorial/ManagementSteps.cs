@@ -53,7 +53,7 @@ internal sealed class ManagementSteps(ManagementTutorial tutorial, Manager manag
     {
         "0-0" => (Nothing, Onward.Next),
         "1-0" => (Tile("txtSquad"), Onward.Press),
-        "1-1" => (Named("squad"), Onward.Next),
+        "1-1" => (() => find.Named("table-header", find.Named("squad")), Onward.Next),
         "1-2" => (() => find.Starting("rider-", find.Named("squad")), Onward.Press),
         "1-3" => (Named("poster"), Onward.Next),
         "1-4" => (() => TutoLookup.Around<Card>(find.Named("radar-present")) ?? find.Named("radar-present"), Onward.Next),
@@ -65,7 +65,7 @@ internal sealed class ManagementSteps(ManagementTutorial tutorial, Manager manag
         "2-4" => (Named("txtStartTraining"), Onward.Press),
         "2-5" => (() => find.Named("countdown")?.Parent, Onward.Wait),
         "2-6" => (Named("txtCollectTraining"), Onward.Press),
-        "2-7" => (() => manager.Training.ResultsCard, Onward.Next),
+        "2-7" => (() => find.Named("skill-list", manager.Training.ResultsCard), Onward.Next),
         "2-8" => (Named("trainee"), Onward.Next),
         "3-0" => (Tile("txtStaff"), Onward.Press),
         "3-1" => (() => find.Named("Trainer-0") ?? find.Named("hire-Trainer-0"), Onward.Next),
@@ -78,18 +78,18 @@ internal sealed class ManagementSteps(ManagementTutorial tutorial, Manager manag
         "4-3" => (() => Last<Button>(find.Named("improve-fleet")), Onward.Press),
         "4-4" => (() => find.Starting("fleet-"), Onward.Next),
         "5-0" => (Tile("txtBikes"), Onward.Press),
-        "5-1" => (() => find.Starting("bike-")?.Parent, Onward.Next),
+        "5-1" => (() => find.Starting("bike-"), Onward.Next),
         "5-2" => (() => find.Starting("next-") ?? find.Named("txtPickImprovement"), Onward.Next),
         "6-0" => (Tile("txtSponsors"), Onward.Press),
         "6-1" => (() => find.Named("slot-1")?.Parent, Onward.Next),
         "6-2" => (Named("slot-1"), Onward.Press),
-        "6-3" => (() => find.Named("offer-0")?.Parent, Onward.Next),
-        "6-4" => (() => find.Named("offer-0")?.Parent, Onward.Offers),
+        "6-3" => (Named("offer-0"), Onward.Next),
+        "6-4" => (Nothing, Onward.Offers),
         "6-5" => (Named("slot-1"), Onward.Next),
         "7-0" => (Tile("txtTransfers"), Onward.Press),
         "7-1" => (() => find.Named("status-1")?.Parent, Onward.Next),
         "7-2" => (Named("txtSearch"), Onward.Press),
-        "7-3" => (Named("results"), Onward.Next),
+        "7-3" => (() => find.Named("row-0", find.Named("results")), Onward.Next),
         "7-4" => (() => find.Named("row-0", find.Named("results")), find.Named("row-0", find.Named("results")) is null ? Onward.Next : Onward.Press),
         "7-5" => (Named("poster"), Onward.Wait),
         "7-6" => (Named("txtAddToShortlist"), find.Named("txtAddToShortlist") is null ? Onward.Next : Onward.Press),
@@ -98,11 +98,11 @@ internal sealed class ManagementSteps(ManagementTutorial tutorial, Manager manag
         "8-1" => (() => find.Starting("prospect-"), Onward.Next),
         "8-2" => (() => find.Named("txtScout", find.Starting("prospect-")), Onward.Press),
         "8-3" => (() => find.Named("txtSign", find.Starting("prospect-")), Onward.Press),
-        "8-4" => (() => PopupCard("txtSignProspect"), Onward.Wait),
-        "8-5" => (() => PopupCard("txtSignProspect"), Onward.Prospect),
+        "8-4" => (() => find.Named("prospect-details", find.Named("txtSignProspect")), Onward.Wait),
+        "8-5" => (() => find.Named("prospect-details", find.Named("txtSignProspect")), Onward.Prospect),
         "9-0" => (Nothing, Onward.Next),
         "9-1" => (Tile("txtCalendar"), Onward.Press),
-        "9-2" => (() => find.Named("day-1")?.Parent, Onward.Next),
+        "9-2" => (Named("race-categories"), Onward.Next),
         "9-3" => (Named("day-1"), Onward.Next),
         "9-4" => (() => find.Named("CalendarWindow") is { } calendar ? FirstStage(calendar) : null, Onward.Next),
         "10-0" => (Nothing, Onward.Finish),
@@ -120,9 +120,6 @@ internal sealed class ManagementSteps(ManagementTutorial tutorial, Manager manag
     private Func<Control?> Tile(string term) => () => find.Named(term, find.Named("HomeWindow"));
 
     private static T? Last<T>(Control? within) where T : Control => within?.VisibleTree().OfType<T>().LastOrDefault(control => control.IsUsable);
-
-    /// <summary>The card of an open pop-up, which is the part of it that the player reads.</summary>
-    private Control? PopupCard(string title) => find.Named(title) is Popup popup ? popup.Children.OfType<Card>().FirstOrDefault() : null;
 
     /// <summary>The first stage that the calendar shows, named by its race and stage ("12-1").</summary>
     private static Control? FirstStage(Control calendar) =>

@@ -14,7 +14,18 @@ public sealed class TutoLayer : Container
     public static readonly SKColor LockerColor = new(0xc0050912);
 
     private const float PanelWidth = 440;
+
+    /// <summary>How narrow the panel may become to find room beside a large highlight; its text then runs over more lines.</summary>
+    private const float NarrowestPanel = 260;
+
+    private const float WidthStep = 45;
     private const float HoleMargin = 6;
+
+    /// <summary>The top bar's height, which the panel keeps clear of.</summary>
+    private const float TopBarRoom = 60;
+
+    /// <summary>A control beneath larger than this share of the window, such as a whole row of a list, is not worth sparing.</summary>
+    private const float LargestCoveredShare = 0.05f;
 
     private readonly LockerPane[] locker = [new(), new(), new(), new()];
     private readonly Ring ring = new();
@@ -30,7 +41,7 @@ public sealed class TutoLayer : Container
     public TutoLayer()
     {
         Name = "tutorial";
-        panel = new Card(heading, body, buttons) { Name = "tuto-panel", Width = PanelWidth, Gap = Theme.Gap, BorderColor = Theme.Accent };
+        panel = new Card(heading, body, buttons) { Name = "tuto-panel", MaxWidth = PanelWidth, Gap = Theme.Gap, BorderColor = Theme.Accent };
         foreach (var pane in locker)
             Add(pane);
         Add(ring);
@@ -40,6 +51,10 @@ public sealed class TutoLayer : Container
 
     /// <summary>The locker's strength, from 0 (clear) to 1 (its own colour).</summary>
     public float Overlay { get; private set; } = 1;
+
+    /// <summary>The room that the panel's buttons need side by side.</summary>
+    private float ButtonsWidth =>
+        buttons.Children.OfType<Control>().Sum(button => button.MeasureWidth()) + (Math.Max(0, buttons.Count - 1) * buttons.Gap) + panel.Padding.Horizontal;
 
     /// <summary>Where the highlight stands, in window units; empty when the step is about no control.</summary>
     public SKRect Hole => hole;
@@ -68,8 +83,9 @@ public sealed class TutoLayer : Container
         heading.Text = step.Title;
         body.Text = step.Body;
         buttons.Replace(step.Buttons);
+        buttons.Vertical = false;
         // Long captions in some languages would squeeze three buttons: the panel widens to keep each on one line.
-        panel.Width = Math.Max(PanelWidth, buttons.MeasureWidth() + panel.Padding.Horizontal);
+        panel.MaxWidth = Math.Max(PanelWidth, ButtonsWidth);
         target = step.Target;
         foreach (var pad in pads)
             Remove(pad);
@@ -114,32 +130,125 @@ public sealed class TutoLayer : Container
         foreach (var pad in pads)
             pad.Place(pad.Over() is { IsShown: true } over ? over.ScreenBounds : SKRect.Empty);
 
-        float width = Math.Min(panel.Width ?? PanelWidth, content.Width - (2 * Theme.Margin));
-        float height = panel.MeasureHeight(width);
-        panel.Place(PanelPlace(content, SKSize.Empty with { Width = width, Height = height }, cut));
+        panel.Place(PanelPlace(content, cut));
     }
 
-    /// <summary>A corner or side of the window that keeps the panel off the highlight, the bottom right first.</summary>
-    private SKRect PanelPlace(SKRect content, SKSize size, SKRect cut)
+    /// <summary>
+    /// Where the panel stands: off the highlight and off what is to be pressed, wherever there is room beside them, narrowing
+    /// down to <see cref="NarrowestPanel"/> where it must. Of the places that keep off them, it takes the one that hides the
+    /// fewest controls of the screen beneath, then the widest, then the farthest from the highlight.
+    /// </summary>
+    private SKRect PanelPlace(SKRect content, SKRect cut)
     {
-        content.Inflate(-Theme.Margin, -Theme.Margin);
-        float left = content.Left, right = content.Right - size.Width, midX = content.MidX - (size.Width / 2);
-        float top = content.Top + 60, bottom = content.Bottom - size.Height, midY = content.MidY - (size.Height / 2);
-        SKPoint[] corners = hole.IsEmpty
-            ? [new(midX, midY)]
-            : [new(right, bottom), new(left, bottom), new(right, top), new(left, top), new(midX, bottom), new(midX, top), new(right, midY), new(left, midY)];
-        var places = corners.Select(corner => SKRect.Create(corner, size)).ToList();
-        var clear = places.Where(place => !place.IntersectsWith(cut)).ToList();
-        // Covering part of a large highlight is better than covering what is to be pressed.
-        return clear.Count > 0
-            ? clear.MaxBy(place => Distance(place, cut))
-            : places.MinBy(place => Overlap(place, cut) + (1000 * pads.Sum(pad => Overlap(place, pad.Bounds))));
+        var room = SKRect.Inflate(content, -Theme.Margin, -Theme.Margin);
+        float widest = Math.Min(panel.MaxWidth, room.Width);
+        if (hole.IsEmpty)
+            return Centred(room, widest);
 
-        static float Overlap(SKRect place, SKRect cut) => SKRect.Intersect(place, cut) is var both ? both.Width * both.Height : 0;
+        room.Top += TopBarRoom;
+        var (controls, texts) = Beneath(content);
+        float sideBySide = ButtonsWidth;
+        float narrowest = Math.Min(widest, NarrowestPanel);
+        SKRect? best = null;
+        (float Hidden, float Text, float Width, float Distance) bestScore = default;
+        foreach (float width in Widths(widest, narrowest))
+        {
+            float height = PanelHeight(width, stacked: width < sideBySide);
+            foreach (var place in Places(room, cut, width, height))
+            {
+                if (place.IntersectsWith(cut) || pads.Exists(pad => place.IntersectsWith(pad.Bounds)))
+                    continue;
+                var score = (controls.Sum(control => Overlap(place, control)), texts.Sum(text => Overlap(place, text)), width, Distance(place, cut));
+                if (best is null || Better(score, bestScore))
+                    (best, bestScore) = (place, score);
+            }
+        }
+        if (best is { } clear)
+        {
+            // Too narrow for its buttons side by side, the panel stands them one above the other.
+            buttons.Vertical = clear.Width < sideBySide;
+            return clear;
+        }
+        buttons.Vertical = false;
 
-        static float Distance(SKRect place, SKRect cut) =>
-            Math.Max(Math.Max(cut.Left - place.Right, place.Left - cut.Right), Math.Max(cut.Top - place.Bottom, place.Top - cut.Bottom));
+        // Nothing keeps off the highlight: covering part of it is better than covering what is to be pressed.
+        float fallback = PanelHeight(widest, stacked: false);
+        return Places(room, cut, widest, fallback)
+            .MinBy(place => Overlap(place, cut) + (1000 * pads.Sum(pad => Overlap(place, pad.Bounds))));
+
+        static bool Better((float Hidden, float Text, float Width, float Distance) score, (float Hidden, float Text, float Width, float Distance) than) =>
+            score.Hidden != than.Hidden ? score.Hidden < than.Hidden
+            : score.Text != than.Text ? score.Text < than.Text
+            : score.Width != than.Width ? score.Width > than.Width
+            : score.Distance > than.Distance;
     }
+
+    /// <summary>The widths to try, from the widest down to the narrowest.</summary>
+    private static IEnumerable<float> Widths(float widest, float narrowest)
+    {
+        for (float width = widest; width > narrowest; width -= WidthStep)
+            yield return width;
+        yield return narrowest;
+    }
+
+    /// <summary>The corners and sides of the room, and the places hard beside the highlight, for a panel of one size.</summary>
+    private static IEnumerable<SKRect> Places(SKRect room, SKRect cut, float width, float height)
+    {
+        float[] xs = [room.Right - width, room.Left, room.MidX - (width / 2), cut.Right + Theme.Gap, cut.Left - Theme.Gap - width];
+        float[] ys = [room.Bottom - height, room.Top, room.MidY - (height / 2), cut.Bottom + Theme.Gap, cut.Top - Theme.Gap - height];
+        foreach (float y in ys)
+        {
+            foreach (float x in xs)
+            {
+                var place = SKRect.Create(x, y, width, height);
+                if (room.Contains(place))
+                    yield return place;
+            }
+        }
+    }
+
+    /// <summary>The panel's height at a width, with its buttons side by side or stacked, whichever way they stand now.</summary>
+    private float PanelHeight(float width, bool stacked)
+    {
+        float[] heights = [.. buttons.Children.OfType<Control>().Select(button => button.MeasureHeight(width))];
+        float row = heights.DefaultIfEmpty(0).Max();
+        float stack = heights.Sum() + (Math.Max(0, heights.Length - 1) * buttons.Gap);
+        return panel.MeasureHeight(width) - (buttons.Vertical ? stack : row) + (stacked ? stack : row);
+    }
+
+    private SKRect Centred(SKRect room, float width)
+    {
+        buttons.Vertical = false;
+        float height = panel.MeasureHeight(width);
+        return SKRect.Create(room.MidX - (width / 2), room.MidY - (height / 2), width, height);
+    }
+
+    /// <summary>
+    /// What the panel had better not hide of the screens beneath: their small controls that answer the pointer (buttons, sliders,
+    /// fields, toggles) and their small cards, such as a rider's card in a race or a figure's tile; and, less, their texts.
+    /// </summary>
+    private (List<SKRect> Controls, List<SKRect> Texts) Beneath(SKRect content)
+    {
+        float largest = content.Width * content.Height * LargestCoveredShare;
+        List<SKRect> controls = [], texts = [];
+        if (watched is null)
+            return (controls, texts);
+        foreach (var control in watched.Tree.VisibleTree())
+        {
+            bool text = control is Label { Text.IsEmpty: false };
+            if (!(text || control.TakesPointer || control is Card) || !control.IsUsable || control.SelfAndAncestors().Any(around => around == this))
+                continue;
+            var bounds = control.ScreenBounds;
+            if (!bounds.IsEmpty && bounds.Width * bounds.Height <= largest)
+                (text ? texts : controls).Add(bounds);
+        }
+        return (controls, texts);
+    }
+
+    private static float Overlap(SKRect place, SKRect other) => SKRect.Intersect(place, other) is var both ? both.Width * both.Height : 0;
+
+    private static float Distance(SKRect place, SKRect cut) =>
+        Math.Max(Math.Max(cut.Left - place.Right, place.Left - cut.Right), Math.Max(cut.Top - place.Bottom, place.Top - cut.Bottom));
 
     private void Track(float seconds)
     {
@@ -157,7 +266,14 @@ public sealed class TutoLayer : Container
         InvalidateLayout();
     }
 
-    private SKRect Pointed() => target() is { IsShown: true } shown ? shown.ScreenBounds : SKRect.Empty;
+    /// <summary>What the step is about; a step about nothing but what it lets the player press is about all of that.</summary>
+    private SKRect Pointed()
+    {
+        if (target() is { IsShown: true } shown)
+            return shown.ScreenBounds;
+        var pressed = pads.Select(pad => pad.Over()).OfType<Control>().Where(over => over.IsShown).Select(over => over.ScreenBounds).ToList();
+        return pressed.Count == 0 ? SKRect.Empty : pressed.Aggregate(SKRect.Union);
+    }
 
     /// <summary>A part of the locker: it takes every press, however faint it is drawn.</summary>
     private sealed class LockerPane : Control

@@ -1,6 +1,7 @@
 using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
+using Brivelo.Game.Frontend.Localisation;
 using Material.Icons;
 
 namespace Brivelo.Game.Widgets;
@@ -26,11 +27,11 @@ public sealed class CountryButton : Pressable
         Replace(flag, name, new Icon(MaterialIconKind.ChevronDown));
     }
 
-    /// <summary>Shows a country; its name is given whole, as a chooser or the database has it.</summary>
+    /// <summary>Shows a country; its name is given whole, as a chooser or the database has it, and shown in the player's language.</summary>
     public void Show(int country, string countryName)
     {
         flag.Picture = pictures.Flag(country);
-        name.Text = Text.Plain(countryName);
+        name.Text = CountryNames.Of(country, countryName);
         name.Color = Theme.Text;
     }
 }

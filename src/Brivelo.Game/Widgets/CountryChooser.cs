@@ -1,6 +1,7 @@
 using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Data;
+using Brivelo.Game.Frontend.Localisation;
 using Material.Icons;
 
 namespace Brivelo.Game.Widgets;
@@ -16,6 +17,7 @@ public sealed class CountryChooser : Popup
     private readonly Grid grid = new(4) { Gap = 6 };
     private readonly ScrollView list;
     private readonly Button confirm;
+    private readonly Tabs tabs;
     private CountrySimpleItem? marked;
 
     /// <param name="pictures">Gives the flags.</param>
@@ -42,14 +44,27 @@ public sealed class CountryChooser : Popup
 
         int? continent = countries.FirstOrDefault(country => country.Code == current)?.Continent;
         int tab = Math.Max(0, Array.FindIndex(Continents, entry => entry.Code == continent));
-        var tabs = new Tabs(Continents.Select(entry => entry.Name)) { Selected = tab, OnChanged = index => SwitchContinent(index, 0) };
+        tabs = new Tabs(Continents.Select(entry => entry.Name)) { Selected = tab, OnChanged = index => SwitchContinent(index, 0) };
         Body.Replace(tabs, list);
         SwitchContinent(tab, current);
     }
 
+    /// <summary>Once the chooser knows the player's language, the countries stand in the order of their names in it.</summary>
+    protected override void OnAttached()
+    {
+        base.OnAttached();
+        SwitchContinent(tabs.Selected, marked?.Code ?? 0);
+    }
+
     private void SwitchContinent(int tab, int preferred)
     {
-        List<CountrySimpleItem> listed = [.. countries.Where(country => country.Continent == Continents[tab].Code)];
+        var onContinent = countries.Where(country => country.Continent == Continents[tab].Code);
+        if (Root?.Words is { } words)
+        {
+            var byName = StringComparer.Create(words.Culture, ignoreCase: true);
+            onContinent = onContinent.OrderBy(country => CountryNames.Of(country).Resolve(words), byName);
+        }
+        List<CountrySimpleItem> listed = [.. onContinent];
         SwitchCountry(listed.Find(country => country.Code == preferred) ?? listed.FirstOrDefault());
         var group = new ToggleGroup();
         grid.Replace(listed.Select(country => Entry(country, group)));
@@ -60,12 +75,12 @@ public sealed class CountryChooser : Popup
     {
         marked = country;
         confirm.Enabled = country is not null;
-        confirm.Text = country is null ? "txtAccept" : Text.Plain(country.Name);
+        confirm.Text = country is null ? "txtAccept" : CountryNames.Of(country);
     }
 
     private Toggle Entry(CountrySimpleItem country, ToggleGroup group) => new(
         new Flag(pictures, country.Code, 18),
-        new Label(Text.Plain(country.Name)))
+        new Label(CountryNames.Of(country)))
     {
         Name = $"country-{country.Code}",
         Vertical = false,

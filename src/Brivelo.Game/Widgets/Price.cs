@@ -12,11 +12,27 @@ public static class Price
     public const MaterialIconKind TokenIcon = MaterialIconKind.HexagonMultiple;
     public const MaterialIconKind AdvertIcon = MaterialIconKind.PlayBox;
 
-    /// <summary>An amount in the short form, such as "2.50 M".</summary>
-    public static Text Money(int amount) => Salaries.ParseMoney(amount);
+    private const int Thousand = 1_000;
+    private const int Million = 1_000_000;
+
+    /// <summary>The short form: "999", "12 k", "2.35 M", with the decimal mark of the reader's language.</summary>
+    public static Text Money(int amount) => Math.Abs((long)amount) switch
+    {
+        >= Million => Text.Number(amount / (float)Million, "F2", " M"),
+        >= Thousand => Text.Plain(FormattableString.Invariant($"{amount / Thousand} k")),
+        _ => amount,
+    };
+
+    /// <summary>The short form with one decimal: "999", "1.5 k", "12.5 M", with the decimal mark of the reader's language.</summary>
+    public static Text MoneyDecimal(int amount) => Math.Abs((long)amount) switch
+    {
+        >= Million => Text.Number(amount / (float)Million, "F1", " M"),
+        >= Thousand => Text.Number(amount / (float)Thousand, "F1", " k"),
+        _ => amount,
+    };
 
     /// <summary>An amount with a plus sign when it is a gain.</summary>
-    public static Text SignedMoney(int amount) => Text.Join("", Text.Plain(amount > 0 ? "+" : ""), Salaries.ParseMoney(amount));
+    public static Text SignedMoney(int amount) => Text.Join("", Text.Plain(amount > 0 ? "+" : ""), Money(amount));
 
     public static SKColor SignColor(int amount) => amount > 0 ? Theme.Accent : amount < 0 ? Theme.Red : Theme.Muted;
 

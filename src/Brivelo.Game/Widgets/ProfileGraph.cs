@@ -193,14 +193,21 @@ public sealed class ProfileGraph : Control
             canvas.StrokeLine(new SKPoint(Plot.Left, y), new SKPoint(Plot.Right, y), Theme.Border);
     }
 
-    private void DrawAxisLabels(SKCanvas canvas)
+    /// <summary>The heights at the left, each in the language's unit, and the distances along the bottom, where each is drawn.</summary>
+    public IEnumerable<(Text Label, SKPoint At, Align Align)> AxisLabels()
     {
         foreach (int height in HeightLines())
-            DrawLabel(canvas, $"{height}m.", Plot.Left, YOf(height) + 10, AxisStyle);
+            yield return (RaceLabels.Metres(height), new SKPoint(Plot.Left, YOf(height) + 10), Align.Start);
 
         int step = DistanceSteps.FirstOrDefault(km => Plot.Width * km / Length >= RoomPerDistanceLabel, DistanceSteps[^1]);
         for (int km = 0; km < Length && PointAt(km).X < Plot.Right - AxisHeight; km += step)
-            DrawLabel(canvas, Resolve(RaceLabels.Kilometres(km)), PointAt(km).X, Plot.Bottom + 18, AxisStyle, km == 0 ? Align.Start : Align.Center);
+            yield return (RaceLabels.Kilometres(km), new SKPoint(PointAt(km).X, Plot.Bottom + 18), km == 0 ? Align.Start : Align.Center);
+    }
+
+    private void DrawAxisLabels(SKCanvas canvas)
+    {
+        foreach (var (label, at, align) in AxisLabels())
+            DrawLabel(canvas, Resolve(label), at.X, at.Y, AxisStyle, align);
     }
 
     private void DrawTerrain(SKCanvas canvas)

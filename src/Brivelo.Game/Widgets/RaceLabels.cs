@@ -23,6 +23,9 @@ public static class RaceLabels
 
     public static Text Kilometres(float km) => Text.Format("txtKilometres", (int)MathF.Round(km, MidpointRounding.AwayFromZero));
 
+    /// <summary>A height above the sea, in the language's unit.</summary>
+    public static Text Metres(int metres) => Text.Format("txtMetres", metres);
+
     /// <summary>"One-day race", or the number of stages.</summary>
     public static Text Length(FullRaceItem race) => race.Stages > 1 ? Text.Format("txtStageCount", race.Stages) : "txtOneDayRace";
 

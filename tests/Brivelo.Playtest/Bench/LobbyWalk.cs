@@ -14,9 +14,6 @@ namespace Brivelo.Playtest.Bench;
 /// </summary>
 public static class LobbyWalk
 {
-    private const string Mail = "tester@brivelo.test";
-    private const string Password = "brivelo-test";
-
     /// <summary>The lobby's tabs, as the bench names them, in the order of their chips.</summary>
     private static readonly string[] Tabs = ["profile", "clan", "races"];
 
@@ -31,7 +28,7 @@ public static class LobbyWalk
     private static WalkService Serve()
     {
         var service = new WalkService();
-        ClansShots.Seed(service.Shots.Store.Lobby, service.Shots.Database, service.Shots.Store.Lobby.Account(Mail)!.UserCode);
+        ClansShots.Seed(service.Shots.Store.Lobby, service.Shots.Database, service.Shots.Tester);
         return service;
     }
 
@@ -48,11 +45,15 @@ public static class LobbyWalk
 
     private static void Take(GameDriver game, WalkService? service)
     {
-        int tester = service!.Shots.Store.Lobby.Account(Mail)!.UserCode;
         game.StartCareer();
-        game.Execute($"UPDATE UserData SET UserCode = {tester}, OnlineTokens = 100");
+        game.Execute($"UPDATE UserData SET UserCode = {service!.Shots.Tester}, OnlineTokens = 100");
         game.Game.Platform.Preferences.SetString(ServiceLink.PathKey, ServiceAddress.BaseOf(service.Shots.Host)!);
-        game.Game.OnlineLink = new OnlineLink { userCode = tester, userEmail = Mail, ID = Password, localTeam = GameDriver.DefaultTeam };
+        game.Game.OnlineLink = new OnlineLink
+        {
+            userEmail = ShotService.Mail,
+            ID = ShotService.Password,
+            localTeam = GameDriver.DefaultTeam,
+        };
         game.Game.LoadScene(SceneNumbers.Lobby);
         game.Frame();
         game.AwaitOnline();

@@ -48,11 +48,13 @@ public static class SceneWalks
         game.Click("accept-kit");
         game.Click("save-team");
         game.Press(Key.Escape);
+        game.Settle();
+        game.Press(Key.Escape);
         game.Click("txtCancel");
         game.Settle();
         game.Press(Key.Escape);
         game.Click("txtEditorLeave");
-        game.ReachSlots();
+        game.LeaveEditor();
     }
 
     /// <summary>Starts a career with the tutorial on and does what each of its panels asks, to its end.</summary>

@@ -14,9 +14,6 @@ namespace Brivelo.Playtest.Shots;
 /// </summary>
 public sealed class ClansShots : IShotSet
 {
-    private const string Mail = "tester@brivelo.test";
-    private const string Password = "brivelo-test";
-
     private static readonly (string Name, string Team, string Abb, int Points, int Week, int Races, int Wins)[] Managers =
     [
         ("Mara Velden", "Noordlicht Energie", "NRD", 1840, 212, 64, 11), ("Tomás Arrieta", "Solvera Seguros", "SOL", 1620, 148, 58, 9),
@@ -49,7 +46,7 @@ public sealed class ClansShots : IShotSet
         try
         {
             var store = service.Services.GetRequiredService<IServiceStore>().Lobby;
-            int tester = store.Account(Mail)!.UserCode;
+            int tester = ShotService.AddAccount(store, ShotService.Mail, ShotService.Password, "Test Rider", "Brivelo Test", "BRT");
             int[] codes = Seed(store, database, tester);
             string host = new Uri(service.Urls.First()).Authority;
             var settings = new Dictionary<string, string> { [OnlineSettings.HostKey] = host, [OnlineSettings.LookupHostKey] = host };
@@ -65,7 +62,12 @@ public sealed class ClansShots : IShotSet
 
             game.StartCareer();
             game.Game.Platform.Preferences.SetString(ServiceLink.PathKey, ServiceAddress.BaseOf(host)!);
-            game.Game.OnlineLink = new OnlineLink { userCode = tester, userEmail = Mail, ID = Password, localTeam = GameDriver.DefaultTeam };
+            game.Game.OnlineLink = new OnlineLink
+            {
+                userEmail = ShotService.Mail,
+                ID = ShotService.Password,
+                localTeam = GameDriver.DefaultTeam,
+            };
             game.Game.LoadScene(SceneNumbers.Lobby);
             game.Frame();
             Answered("profile");
@@ -145,7 +147,7 @@ public sealed class ClansShots : IShotSet
     /// <summary>The field of managers with their figures, and their clans; gives the managers' codes.</summary>
     internal static int[] Seed(ILobbyStore store, string database, int tester)
     {
-        string hash = LobbyMethods.Hash("rival");
+        string hash = PasswordChecks.Hash("rival");
         int[] codes = [.. Managers.Select((manager, i) =>
             store.CreateAccount($"rival{i}@brivelo.test", hash, manager.Name, manager.Team, manager.Abb, 100)!.Value)];
         foreach (var (name, description, members) in Clans)

@@ -46,12 +46,14 @@ public sealed class EditorShots : IShotSet
         game.Click("accept-kit");
         game.Click("save-team");
         game.Press(Key.Escape);
+        game.Settle();
+        game.Press(Key.Escape);
         studio.Save("leave", game);
         game.Click("txtCancel");
         game.Settle();
         game.Press(Key.Escape);
         game.Click("txtEditorLeave");
-        game.ReachSlots();
+        game.LeaveEditor();
 
         game.OpenEditor();
         game.Click("slot-3");

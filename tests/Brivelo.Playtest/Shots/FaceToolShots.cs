@@ -1,8 +1,8 @@
-using Brivelo.Game.Scene3D.Avatars.Tools;
+using Brivelo.Game.Tools;
 
 namespace Brivelo.Playtest.Shots;
 
-/// <summary>The developer's face-code tool, which nothing in the game opens, over a career.</summary>
+/// <summary>The developer's face-code tool, which nothing in the game opens, as its launch argument opens it over a career.</summary>
 public sealed class FaceToolShots : IShotSet
 {
     public string Name => "facetool";
@@ -10,7 +10,8 @@ public sealed class FaceToolShots : IShotSet
     public void Take(Studio studio)
     {
         using var game = studio.InCareer();
-        game.Manager.Show(new FaceCodeTool(game.SqLite, game.Db, game.Manager.Clock, currentRider: 1));
+        game.Game.TemporalUser = null;
+        game.Game.OpenTool(ToolScenes.FaceCode);
         game.Wait(1.2f);
         studio.Save("rider", game);
         game.Choose("digit-3 > input", 6);

@@ -7,12 +7,9 @@ using Microsoft.Extensions.DependencyInjection;
 
 namespace Brivelo.Playtest.Shots;
 
-/// <summary>The online lobby of a career signed in as the service's test account, against a service on a loopback port.</summary>
+/// <summary>The online lobby of a career signed in as the account that the shots make, against a service on a loopback port.</summary>
 public sealed class LobbyShots : IShotSet
 {
-    private const string Mail = "tester@brivelo.test";
-    private const string Password = "brivelo-test";
-
     public string Name => "lobby";
 
     public void Take(Studio studio)
@@ -55,6 +52,7 @@ public sealed class LobbyShots : IShotSet
             game.Click(Named(game, "join-", 1)[0]);
             game.AwaitOnline();
             game.Wait(1);
+            studio.Save("entered", game);
             game.Game.LoadScene(SceneNumbers.Lobby);
             game.Frame();
             game.AwaitOnline();
@@ -83,7 +81,7 @@ public sealed class LobbyShots : IShotSet
         foreach (var (mail, name, team, abb) in new[] { ("lena@brivelo.test", "Lena Harstad", "Fjellvind Racing", "FJV"),
             ("tomas@brivelo.test", "Tomás Arrieta", "Solvera Ciclismo", "SOL") })
         {
-            int code = service.Store.Lobby.CreateAccount(mail, LobbyMethods.Hash("rival-pass"), name, team, abb, 100)!.Value;
+            int code = service.Store.Lobby.CreateAccount(mail, PasswordChecks.Hash("rival-pass"), name, team, abb, 100)!.Value;
             var rival = new LobbyControl(client, game.SqLite, game.Game.Platform.Log,
                 new OnlineLink { userCode = code, userEmail = mail, ID = "rival-pass", localTeam = GameDriver.DefaultTeam }, "1.0");
             client.Start(rival.LoadUserData());
@@ -103,7 +101,7 @@ public sealed class LobbyShots : IShotSet
         .Select(control => control.Name).OfType<string>().Where(name => name.StartsWith(prefix, StringComparison.Ordinal))
         .Distinct().Take(count)];
 
-    /// <summary>A career on day 1 in the lobby, signed in as the test account; without a service, with no host at all.</summary>
+    /// <summary>A career on day 1 in the lobby, signed in as the shots' account; without a service, with no host at all.</summary>
     private static GameDriver Open(Studio studio, ShotService? service)
     {
         var settings = new Dictionary<string, string> { [LobbyScene.StorePageSetting] = "https://store.example/brivelo-online" };
@@ -111,9 +109,13 @@ public sealed class LobbyShots : IShotSet
             settings[OnlineSettings.HostKey] = service.Host;
         var game = studio.NewGame(settings);
         game.StartCareer();
-        int code = service?.Store.Lobby.Account(Mail)!.UserCode ?? 0;
-        game.Execute($"UPDATE UserData SET UserCode = {code}, OnlineTokens = 100");
-        game.Game.OnlineLink = new OnlineLink { userCode = code, userEmail = Mail, ID = Password, localTeam = GameDriver.DefaultTeam };
+        game.Execute($"UPDATE UserData SET UserCode = {service?.Tester ?? 0}, OnlineTokens = 100");
+        game.Game.OnlineLink = new OnlineLink
+        {
+            userEmail = ShotService.Mail,
+            ID = ShotService.Password,
+            localTeam = GameDriver.DefaultTeam,
+        };
         game.Game.LoadScene(SceneNumbers.Lobby);
         game.Frame();
         game.AwaitOnline();
@@ -123,9 +125,15 @@ public sealed class LobbyShots : IShotSet
     }
 }
 
-/// <summary>The service on a loopback port with a database of its own, for the shots of the online screens.</summary>
+/// <summary>
+/// The service on a loopback port with a database of its own, for the shots of the online screens, with the account that the
+/// shots sign in as.
+/// </summary>
 public sealed class ShotService : IDisposable
 {
+    public const string Mail = "tester@brivelo.test";
+    public const string Password = "shots-pass";
+
     private readonly string folder = Directory.CreateTempSubdirectory("brivelo-shots-service-").FullName;
     private readonly Microsoft.AspNetCore.Builder.WebApplication app;
 
@@ -135,9 +143,17 @@ public sealed class ShotService : IDisposable
         app = ServiceApp.Build(["--urls", "http://127.0.0.1:0", "--RateLimit=0", $"--Database={Database}", .. options]);
         app.StartAsync().GetAwaiter().GetResult();
         Host = new Uri(app.Urls.First()).Authority;
+        Tester = AddAccount(Store.Lobby, Mail, Password, "Test Rider", "Brivelo Test", "BRT");
     }
 
     public string Host { get; }
+
+    /// <summary>The code of the account that the shots sign in as.</summary>
+    public int Tester { get; }
+
+    /// <summary>Adds an account as the service's account command does, with 100 online tokens.</summary>
+    public static int AddAccount(ILobbyStore store, string mail, string password, string userName, string teamName, string abb) =>
+        AccountCommand.Add(store, mail, password, userName, teamName, abb, 100).Code!.Value;
 
     /// <summary>The service's own database file, for figures that no request of this game writes yet.</summary>
     public string Database { get; }

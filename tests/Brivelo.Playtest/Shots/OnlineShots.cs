@@ -90,10 +90,10 @@ public sealed class OnlineShots : IShotSet
         byte[] template = File.ReadAllBytes(Brivelo.Game.Data.DatabaseFiles.PathOf(game.SqLite.Files.Source(Brivelo.Game.Data.DatabaseNumber.Men)));
         foreach (var entry in Shared)
         {
-            var owner = store.CreateUser(entry.Owner);
-            int id = store.AddDatabase(owner.UserID, entry.Name, entry.Description, entry.Owner, "2031-03-14");
+            int id = store.ClaimShare(new ShareClaim("shots", 0, 0, entry.Owner, 0, new ShareDetails(entry.Name, entry.Description,
+                "2031-03-14"), template.Length), new ShareLimits(0, 0, 0, 0)).DatabaseId;
             files.Write(id, template);
-            store.MarkFileStored(id);
+            store.CompleteShare(id, template.Length, null);
             for (int vote = 0; vote < entry.Votes; vote++)
                 store.Rate(entry.Name, entry.Owner, entry.Description, Math.Min(5, (entry.Stars - vote + entry.Votes - 1) / entry.Votes));
             for (int download = 0; download < entry.Downloads; download++)

@@ -21,8 +21,9 @@ public sealed class ToolShots : IShotSet
         using var game = studio.InCareer();
         var stage = StageRide.StagesOf(game, Brivelo.Game.Data.StageType.Flat).First(each => each.Stage == 1);
         new StageRide(game, stage).Prepare();
-        game.Game.Race = new Brivelo.Game.Races.RunRace(stage.Race.RaceCode, stage.Stage);
-        game.Game.LoadScene(ToolScenes.StandAlonePreRace);
+        // As the launcher opens it: the career saved last, and the stage that its clock points at, are handed over.
+        (game.Game.TemporalUser, game.Game.Race) = (null, null);
+        game.Game.OpenTool(ToolScenes.StandAlonePreRace);
         game.Wait(1);
         game.Click("nextStageBtn");
         studio.Save("prerace-stage", game);
@@ -60,6 +61,11 @@ public sealed class ToolShots : IShotSet
         studio.Save("prerace-bonus", game);
         game.Click("simulate");
         Shoot(studio, game, 1, "prerace-result");
+        game.Click("simulator > txtOk");
+        game.WaitUntil(() => game.Game.SceneNumber == Brivelo.Game.SceneNumbers.Management, "the management scene");
+        (game.Game.TemporalUser, game.Game.Race) = (null, null);
+        game.Game.OpenTool(ToolScenes.StandAlonePreRace);
+        Shoot(studio, game, 1, "prerace-no-stage");
     }
 
     private static void Views(Studio studio)

@@ -3,6 +3,7 @@ using Brivelo.Game.Art;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Brivelo.Game.Scene3D.Avatars;
+using Brivelo.Game.Widgets;
 using Brivelo.Playtest;
 using Brivelo.Playtest.Seasons;
 using Brivelo.Playtest.Seasons.Chores;
@@ -102,8 +103,8 @@ public sealed class EconomyTests
         int[] season = [.. game.Manager.FinancesList.Select(row => row.Temporada)];
         (int income, int expenses) = (season[..6].Sum(), season[6..15].Sum());
         Assert.Equal(income + expenses, game.Manager.Balance - cash);
-        Assert.Equal(Salaries.ParseMoney(income).Resolve(null), game.TextOf("txtIncome > total > season"));
-        Assert.Equal(Salaries.ParseMoney(expenses).Resolve(null), game.TextOf("txtExpenses > total > season"));
+        Assert.Equal(Price.Money(income).Resolve(null), game.TextOf("txtIncome > total > season"));
+        Assert.Equal(Price.Money(expenses).Resolve(null), game.TextOf("txtExpenses > total > season"));
         Assert.True(season[LedgerRow.MerchandiseSales - 1] > 0 && season[LedgerRow.MerchandiseProduction - 1] < 0);
     }
 
@@ -118,7 +119,7 @@ public sealed class EconomyTests
         game.Press(Key.Escape);
         game.Settle();
 
-        Assert.Equal(Salaries.ParseMoneyDecimal(100_000).Resolve(null), game.TextOf($"ledger-{LedgerRow.Rewards} > season"));
+        Assert.Equal(Price.MoneyDecimal(100_000).Resolve(null), game.TextOf($"ledger-{LedgerRow.Rewards} > season"));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brivelo.Game.Data;
 using Brivelo.Game.Races.Stages;
+using Brivelo.Game.Widgets;
 using Brivelo.Tests.Support;
 
 namespace Brivelo.Tests.Data;
@@ -243,7 +244,7 @@ public sealed class ReaderTests : IDisposable
             var rider = SqLite.GetOneRiderData(Db, 1);
             Assert.Equal((name, 71.9f, 64f, "80!-5"), (rider.Surname, rider.Average, rider.Status.Satisfaction, rider.Status.Form));
             Assert.Equal((name, name), (SqLite.GetClubData(Db, 1).Name, SqLite.GetUserBasicData()[0].TeamName));
-            Assert.Equal(("-2.50 M", "1.000"), (Salaries.ParseMoney(-2_500_000).Resolve(null), Salaries.FormatMoney(1000)));
+            Assert.Equal(("-2.50 M", "1.000"), (Price.Money(-2_500_000).Resolve(null), Salaries.FormatMoney(1000)));
         }
         finally
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Data;
+using Brivelo.Game.Widgets;
 
 namespace Brivelo.Tests.Data;
 
@@ -15,8 +16,8 @@ public sealed class SalariesTests
     [InlineData(2_345_678, "2.35 M", "2.3 M", "2.345.678")]
     public void MoneyIsWrittenInThreeForms(int money, string brief, string withDecimal, string grouped)
     {
-        Assert.Equal(brief, Salaries.ParseMoney(money).Resolve(null));
-        Assert.Equal(withDecimal, Salaries.ParseMoneyDecimal(money).Resolve(null));
+        Assert.Equal(brief, Price.Money(money).Resolve(null));
+        Assert.Equal(withDecimal, Price.MoneyDecimal(money).Resolve(null));
         Assert.Equal(grouped, Salaries.FormatMoney(money));
         Assert.Equal(Math.Abs(money), Salaries.UnformatMoney(grouped));
     }
@@ -31,8 +32,8 @@ public sealed class SalariesTests
 
         Assert.Equal(
             (millions, thousands, whole, "1.234.567"),
-            (Salaries.ParseMoney(2_345_678).Resolve(words), Salaries.ParseMoneyDecimal(1_500).Resolve(words),
-                Salaries.ParseMoney(12_500).Resolve(words), Salaries.FormatMoney(1_234_567)));
+            (Price.Money(2_345_678).Resolve(words), Price.MoneyDecimal(1_500).Resolve(words),
+                Price.Money(12_500).Resolve(words), Salaries.FormatMoney(1_234_567)));
     }
 
     [Theory]

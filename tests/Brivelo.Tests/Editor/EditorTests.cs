@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using Brivelo.Engine.Ui;
-using Brivelo.Game;
 using Brivelo.Game.Art;
 using Brivelo.Game.Data;
 using Brivelo.Game.Editor;
@@ -67,9 +66,8 @@ public sealed class EditorTests : IDisposable
         Assert.Equal(edited.Face, game.Editor.RiderAvatar.MyFaceArray[edited.IndexAvatar]);
         Assert.Same(game.Editor.RiderAvatar.MyTexture[edited.IndexAvatar], game.Editor.TeamPanel.PortraitOf(edited));
         game.Press(Key.Escape, shift: false);
-        game.Click("txtCancel");
         game.Settle();
-        game.Click("back");
+        Assert.Equal(EditorWindow.TeamList, game.Editor.CurrentWindow);
         game.Click("save-exit");
         game.WaitUntil(() => game.Shows($"slot-{Slot} > edit"), "the saved database");
 
@@ -198,28 +196,71 @@ public sealed class EditorTests : IDisposable
     }
 
     [Fact]
-    public void LeavingWithoutSavingLeavesTheSlotFileAsItWas()
+    public void EscapeGoesBackALevelAndLeavingTheEditsOfACopyAsksFirst()
     {
         SaveNewDatabase(women: false);
         byte[] saved = SHA256.HashData(File.ReadAllBytes(SlotFile));
+        string workingCopy = DatabaseFiles.PathOf(game.SqLite.Files.Installed(DatabaseFiles.WorkingCopy));
+
+        // Untouched, the copy is dropped without a word.
+        game.EditDatabase(Slot);
+        game.Click("back");
+        Assert.False(game.Shows("confirm-leave"));
+        Assert.False(File.Exists(workingCopy));
 
         game.EditDatabase(Slot);
         game.OpenEditorTeam(Team);
         game.Click("edit-team");
         game.Type("txtTeamName > input", "Changed");
         game.Click("save-team");
+        Assert.Equal(EditorWindow.TeamPanel, game.Editor.CurrentWindow);
+        game.Press(Key.Escape);
+        Assert.Equal(EditorWindow.TeamList, game.Editor.CurrentWindow);
+
+        // Whether by the arrow or by Escape, the edits stay until the player agrees to lose them.
+        foreach (var leave in new Action[] { () => game.Click("back"), () => game.Press(Key.Escape) })
+        {
+            leave();
+            Assert.True(game.Shows("confirm-leave"));
+            game.Click("txtCancel");
+            game.Settle();
+            Assert.Equal(EditorWindow.TeamList, game.Editor.CurrentWindow);
+            Assert.Equal("Changed", game.SqLite.GetClubData(game.Db, Team).Name);
+        }
         game.Press(Key.Escape);
         game.Click("confirm-leave");
-        game.WaitUntil(() => game.Game.SceneNumber is SceneNumbers.StartUp or SceneNumbers.CareerSelection, "the start");
-
+        game.Settle();
+        Assert.False(File.Exists(workingCopy));
+        Assert.NotEqual(EditorWindow.TeamList, game.Editor.CurrentWindow);
         Assert.Equal(saved, SHA256.HashData(File.ReadAllBytes(SlotFile)));
-        game.ReachSlots();
-        game.OpenEditor();
+
         game.EditDatabase(Slot);
         Assert.NotEqual("Changed", game.SqLite.GetClubData(game.Db, Team).Name);
         game.Click("back");
-        Assert.False(DatabaseFiles.Exists(game.SqLite.Files.Installed(DatabaseFiles.WorkingCopy)));
+        Assert.False(File.Exists(workingCopy));
         Assert.Equal(saved, SHA256.HashData(File.ReadAllBytes(SlotFile)));
+    }
+
+    [Fact]
+    public void ClosingTheWindowWithEditsOnTheCopyAsksFirst()
+    {
+        string workingCopy = DatabaseFiles.PathOf(game.SqLite.Files.Installed(DatabaseFiles.WorkingCopy));
+        game.CreateDatabase(Slot, women: false);
+        game.OpenEditorTeam(Team);
+        game.Click($"rider-{FirstRider.RiderCode}");
+        game.Type("txtSurname > input", "Closer");
+        game.Click("save-rider");
+
+        game.Game.Quit();
+        game.Wait(1);
+        Assert.False(game.Game.HasQuit);
+        game.Click("txtCancel");
+        game.Settle();
+        game.Game.Quit();
+        game.Game.Quit();
+        game.Click("confirm-leave");
+        game.WaitUntil(() => game.Game.HasQuit, "the game to end");
+        Assert.False(File.Exists(workingCopy));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brivelo.Engine.Ui;
+using SkiaSharp;
 
 namespace Brivelo.Tests.Engine;
 
@@ -59,6 +60,20 @@ public sealed class TypographyTests
     }
 
     [Fact]
+    public void ArabicHeadingsStandUprightBesideSlantedLatin()
+    {
+        var arabic = CultureInfo.GetCultureInfo("ar");
+        var heading = new TextLayout("الفريق Brivelo", TextStyle.Title, culture: arabic, rightToLeft: true);
+        var display = new TextLayout("جدول المراحل", TextStyle.Display, culture: arabic, rightToLeft: true);
+        var latin = new TextLayout("Team", TextStyle.Title, culture: arabic);
+
+        var slants = heading.Typefaces.Concat(display.Typefaces).Select(face => (face.FamilyName, face.FontSlant)).ToList();
+        Assert.All(slants.Where(face => face.FamilyName != "Roboto"), face => Assert.Equal(SKFontStyleSlant.Upright, face.FontSlant));
+        Assert.Contains(slants, face => face.FamilyName != "Roboto");
+        Assert.Equal(SKFontStyleSlant.Italic, Assert.Single(latin.Typefaces).FontSlant);
+    }
+
+    [Fact]
     public void ChineseJapaneseAndKoreanWrapBetweenCharacters()
     {
         foreach (var (language, text) in new[] { ("zh", "车手在最后一公里发起进攻并赢得了赛段"), ("ja", "選手は最後の一キロでアタックしてステージを制した") })
@@ -68,6 +83,37 @@ public sealed class TypographyTests
 
             Assert.False(wrapped.IsTruncated);
             Assert.True(wrapped.Width <= (oneLine.Width / 3) + 1 && wrapped.Height > oneLine.Height * 2.5f, language);
+        }
+    }
+
+    [Fact]
+    public void JapaneseLinesBreakByItsOwnRules()
+    {
+        var japanese = CultureInfo.GetCultureInfo("ja");
+        string[] texts =
+        [
+            "選手は休養します。明日はコンディションを整えてステージに挑む。",
+            "スポンサーが選手の給料を払います。「空いている枠」にはまだ余裕があります。",
+            "チームのエースがアタックして、最後の一キロでステージを制しました。",
+            "選手の給料はスポンサーが払います。空いているスポンサー枠があと5つあります。第12ステージは24日目です。",
+        ];
+        // What must stay on one line: a word's letters, and the marks that may not start or end a line beside their neighbours.
+        string[] whole = ["休養します。", "コンディション", "スポンサー", "アタックして、", "「空", "ます。", "ステージ", "5つ", "第12", "24日目", "5〜8人"];
+
+        // Lines of 8 to 14 characters, wider than any of those words.
+        float character = new TextLayout("国", TextStyle.Body, culture: japanese).Width;
+        foreach (string text in texts)
+        {
+            foreach (int characters in Enumerable.Range(8, 7))
+            {
+                var layout = new TextLayout(text, TextStyle.Body, maxWidth: (character * characters) + 1, culture: japanese);
+                var lines = layout.Lines.ToList();
+
+                Assert.Equal(text, string.Concat(lines));
+                Assert.True(lines.Count > 1, $"{characters}: {text}");
+                foreach (string word in whole.Where(word => text.Contains(word, StringComparison.Ordinal)))
+                    Assert.Contains(lines, line => line.Contains(word, StringComparison.Ordinal));
+            }
         }
     }
 

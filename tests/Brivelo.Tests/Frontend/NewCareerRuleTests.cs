@@ -20,6 +20,30 @@ public sealed class NewCareerRuleTests
         Assert.Equal((shown, accepted), (filtered, NameRule.FirstName.Accepts(filtered)));
     }
 
+    [Fact]
+    public void AChineseJapaneseOrKoreanCharacterIsWorthTwoLetters()
+    {
+        (string Name, NameRule Rule, bool Accepted)[] names =
+        [
+            ("林", NameRule.Surname, true),
+            ("李", NameRule.Surname, true),
+            ("김", NameRule.Surname, true),
+            ("ミ", NameRule.Surname, true),
+            ("𠮷", NameRule.Surname, true),
+            ("L", NameRule.Surname, false),
+            ("Li", NameRule.Surname, true),
+            ("Ó", NameRule.Surname, false),
+            ("ＡＢ", NameRule.Surname, true),
+            ("青", NameRule.Team, false),
+            ("青空", NameRule.Team, true),
+            ("Eon", NameRule.Team, false),
+        ];
+
+        var verdicts = names.Select(name => (name.Name, name.Rule.Accepts(name.Rule.Filter(name.Name, CultureInfo.GetCultureInfo("ja")))));
+
+        Assert.Equal(names.Select(name => (name.Name, name.Accepted)), verdicts);
+    }
+
     [Theory]
     [InlineData(new[] { 70, 60 }, new[] { 75, 65, 50 }, new[] { 75, 70, 65, 60 })]
     [InlineData(new[] { 80, 79, 78, 60 }, new[] { 70 }, new[] { 80, 79, 78, 60 })]

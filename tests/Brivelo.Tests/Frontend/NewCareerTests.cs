@@ -1,6 +1,8 @@
+using System.Globalization;
 using Brivelo.Engine.Ui;
 using Brivelo.Game;
 using Brivelo.Game.Data;
+using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Game.Widgets;
 using Brivelo.Playtest;
 using SkiaSharp;
@@ -34,6 +36,26 @@ public sealed class NewCareerTests : IDisposable
     }
 
     [Fact]
+    public void ASlotTellsWhenItsCareerStartedAsThePlayersLanguageWritesDates()
+    {
+        game.PlayNewCareer(slot: 2);
+        var started = DateTime.ParseExact(game.SqLite.GetUserBasicData()[1].LastSave, "yyyy/MM/dd-HH:mm", CultureInfo.InvariantCulture);
+        game.Click("txtSettings");
+        game.Click("txtSwitchCareer");
+        game.WaitUntil(() => game.Shows("slot-2 > started"), "the career slots");
+
+        foreach (var (tag, culture) in new[] { ("EN", "en"), ("JP", "ja"), ("AR", "ar"), ("ES", "es") })
+        {
+            game.Game.Localization.ChangeLang(Language.All.Index().First(language => language.Item.Tag == tag).Index);
+            game.Frame();
+
+            string shown = game.TextOf("slot-2 > started").Replace("\u2068", "").Replace("\u2069", "");
+            Assert.EndsWith(started.ToString("g", CultureInfo.GetCultureInfo(culture)), shown, StringComparison.Ordinal);
+            Assert.DoesNotContain("-", shown, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
     public void TheManagersNamesCanBeTypedWithoutAClick()
     {
         game.ChooseStart(1, ownTeam: false);
@@ -46,6 +68,22 @@ public sealed class NewCareerTests : IDisposable
         game.WaitForCareer();
 
         Assert.Equal(("Sam", "Rivers"), (game.Manager.UserData.ManagerName, game.Manager.UserData.ManagerSurname));
+    }
+
+    [Fact]
+    public void AOneCharacterChineseOrJapaneseSurnameStartsACareer()
+    {
+        game.ChooseStart(1, ownTeam: false);
+        game.Click("next");
+
+        game.Game.Ui.Input.TextInput("Mei");
+        game.Press(Key.Tab);
+        game.Game.Ui.Input.TextInput("林");
+        Assert.False(game.Find<TextField>("txtSurname > input").Invalid);
+        game.Click("txtStartCareer");
+        game.WaitForCareer();
+
+        Assert.Equal(("Mei", "林"), (game.Manager.UserData.ManagerName, game.Manager.UserData.ManagerSurname));
     }
 
     [Fact]
@@ -125,7 +163,8 @@ public sealed class NewCareerTests : IDisposable
     public void AFailedStartLeavesTheSlotFreeAndSaysSo()
     {
         game.ExpectsErrors = true;
-        game.SqLite.ApplyPatch(Men, "CREATE TRIGGER refuse BEFORE UPDATE ON UserData BEGIN SELECT RAISE(ABORT, 'refused'); END");
+        // The career's write of its manager fails, in a template that has every table and no object of its own.
+        game.SqLite.ApplyPatch(Men, "ALTER TABLE UserData RENAME COLUMN Surname TO Apellido");
         game.ChooseStart(1, ownTeam: false);
         game.Click("next");
         game.TypeNames("Alex", "Marlow");

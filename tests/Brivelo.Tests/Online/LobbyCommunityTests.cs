@@ -16,7 +16,7 @@ namespace Brivelo.Tests.Online;
 public sealed class LobbyCommunityTests : IDisposable
 {
     private const string Tester = "tester@brivelo.test";
-    private const string Password = "brivelo-test";
+    private const string Password = "tester-pass";
     private const string SecondMail = "second@brivelo.test";
     private const string SecondPassword = "second-pass";
 
@@ -30,8 +30,8 @@ public sealed class LobbyCommunityTests : IDisposable
         game = OnlineGame.Start(service.Host);
         game.StartCareer();
         game.Game.Platform.Preferences.SetString(ServiceLink.PathKey, ServiceAddress.BaseOf(service.Host)!);
-        tester = Lobby.Account(Tester)!.UserCode;
-        second = Lobby.CreateAccount(SecondMail, LobbyMethods.Hash(SecondPassword), "Bruno Sala", "Azul Team", "AZU", 100)!.Value;
+        tester = service.AddAccount(Tester, Password);
+        second = Lobby.CreateAccount(SecondMail, PasswordChecks.Hash(SecondPassword), "Bruno Sala", "Azul Team", "AZU", 100)!.Value;
     }
 
     public void Dispose()
@@ -180,15 +180,15 @@ public sealed class LobbyCommunityTests : IDisposable
     [Fact]
     public void AFullClanKeepsItsJoinButtonInactiveAndTooFewTokensKeepFoundingShut()
     {
-        int founder = Lobby.CreateAccount("founder@brivelo.test", LobbyMethods.Hash("x"), "Mara Velden", "Noordlicht", "NRD", 100)!.Value;
+        int founder = Lobby.CreateAccount("founder@brivelo.test", PasswordChecks.Hash("x"), "Mara Velden", "Noordlicht", "NRD", 100)!.Value;
         Assert.Equal(StatusWords.ClanCreated, Lobby.FoundClan(founder, "Armada", "Flat roads and crosswinds", 0, DateTime.UtcNow));
         int clan = Lobby.Player(founder)!.Clan;
         for (int i = 0; i < LobbyRules.ClanSize - 1; i++)
         {
-            int member = Lobby.CreateAccount($"m{i}@brivelo.test", LobbyMethods.Hash("x"), $"Member {i}", $"Team {i}", "TMM", 100)!.Value;
+            int member = Lobby.CreateAccount($"m{i}@brivelo.test", PasswordChecks.Hash("x"), $"Member {i}", $"Team {i}", "TMM", 100)!.Value;
             Assert.Equal(StatusWords.ClanJoined, Lobby.JoinClan(member, clan, 0, DateTime.UtcNow));
         }
-        Lobby.CreateAccount("poor@brivelo.test", LobbyMethods.Hash("poor-pass"), "Poor Rider", "Thin Team", "THN", LobbyRules.ClanCost - 1);
+        Lobby.CreateAccount("poor@brivelo.test", PasswordChecks.Hash("poor-pass"), "Poor Rider", "Thin Team", "THN", LobbyRules.ClanCost - 1);
 
         Open(Lobby.Account("poor@brivelo.test")!.UserCode, "poor@brivelo.test", "poor-pass");
         game.Click("txtLobbyClan");

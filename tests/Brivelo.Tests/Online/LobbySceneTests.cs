@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brivelo.Engine.Platform;
 using Brivelo.Engine.Ui;
 using Brivelo.Game;
@@ -7,6 +8,7 @@ using Brivelo.Game.Online.Lobby;
 using Brivelo.Game.Online.Lobby.View;
 using Brivelo.Playtest;
 using Brivelo.Service;
+using Brivelo.Wire;
 
 namespace Brivelo.Tests.Online;
 
@@ -14,7 +16,7 @@ namespace Brivelo.Tests.Online;
 public sealed class LobbySceneTests : IDisposable
 {
     private const string Mail = "tester@brivelo.test";
-    private const string Password = "brivelo-test";
+    private const string Password = "tester-pass";
 
     private readonly LocalService service = new();
     private readonly GameDriver game;
@@ -27,7 +29,7 @@ public sealed class LobbySceneTests : IDisposable
 
         // The management scene's host lookup keeps its answer as the lobby's address: it must be in before a test sets another.
         game.AwaitOnline();
-        tester = service.Store.Lobby.Account(Mail)!.UserCode;
+        tester = service.AddAccount(Mail, Password);
         game.Execute($"UPDATE UserData SET UserCode = {tester}, OnlineTokens = 100");
     }
 
@@ -190,28 +192,170 @@ public sealed class LobbySceneTests : IDisposable
         Assert.Empty(launched.Log.Errors);
     }
 
-    [Fact]
-    public void TheLaunchSettingsSignInWithTheSquadOfTheLastSavedCareer()
+    /// <summary>A game started as the launcher starts the lobby: signed in by its settings alone, with no user code.</summary>
+    private GameDriver Launched(params (string Key, string Value)[] more)
     {
-        using var launched = new GameDriver(1, adapt: platform => platform with
+        var settings = new Dictionary<string, string>
         {
-            Settings = new Dictionary<string, string>
-            {
-                [OnlineSettings.HostKey] = service.Host,
-                [LobbyScene.MailSetting] = Mail,
-                [LobbyScene.PasswordSetting] = Password,
-            },
+            [OnlineSettings.HostKey] = service.Host,
+            [LobbyScene.MailSetting] = Mail,
+            [LobbyScene.PasswordSetting] = Password,
+        };
+        foreach (var (key, value) in more)
+            settings[key] = value;
+        return new GameDriver(1, adapt: platform => platform with
+        {
+            Settings = settings,
             Web = new WebRequests(() => new SocketsHttpHandler()),
         });
-        launched.StartCareer();
-        // As from the launcher: the tool opens on the template, and the lobby finds the career.
+    }
+
+    private static LobbyScene OpenLaunched(GameDriver launched)
+    {
+        // As from the launcher: the tool opens on the template with no sign-in, and the lobby finds the career.
+        launched.Game.TemporalUser = null;
+        launched.Game.OnlineLink = null;
         launched.SqLite.ActiveDb = "";
         launched.Game.OpenTool(SceneNumbers.Lobby);
         launched.Frame();
         launched.AwaitOnline();
         launched.Wait(1);
         launched.AwaitOnline();
-        var scene = Assert.IsType<LobbyScene>(launched.Game.Scene);
+        return Assert.IsType<LobbyScene>(launched.Game.Scene);
+    }
+
+    [Fact]
+    public void SignedInByTheLaunchSettingsEveryWriteOfTheLobbyLandsOnTheService()
+    {
+        using var launched = Launched();
+        launched.StartCareer();
+        var scene = OpenLaunched(launched);
+        Assert.Equal(tester, scene.Lobby.Link.userCode);
+        var lobby = service.Store.Lobby;
+        const string otherMail = "second@brivelo.test", otherPassword = "second-pass";
+        int other = service.AddAccount(otherMail, otherPassword, "Bruno Sala", "Azul Team", "AZU");
+        string OtherSignIn(string method) => $"{method}?userCode={other}&user={otherMail}&Password={otherPassword}";
+        void Refreshed()
+        {
+            // The lobby reads the player again with its next server check.
+            launched.Wait((float)LobbyControl.RefreshEvery.TotalSeconds + 1);
+            launched.AwaitOnline();
+            launched.Settle();
+        }
+
+        launched.Click("profile-edit");
+        launched.Type("edit-user > input", "ana ruiz");
+        launched.Type("edit-team > input", "rojo veloz");
+        launched.Type("edit-abb > input", "roj");
+        launched.Click("edit-confirm");
+        launched.AwaitOnline();
+        launched.Settle();
+        Assert.Equal(("Ana Ruiz", "Rojo Veloz", "ROJ"), (lobby.Player(tester)!.UserName, lobby.Player(tester)!.TeamName,
+            lobby.Player(tester)!.Abb));
+
+        // The player founds a clan, another joins it, and its founder expels him from his card.
+        launched.Click("txtLobbyClan");
+        launched.Click("mainCreateButton");
+        launched.Type("clanCreatorNameInput", "Lobos del Sur");
+        launched.Type("clanCreatorDescriptionInput", "Climbers united");
+        launched.Click("createClanButton");
+        launched.AwaitOnline();
+        launched.Settle();
+        int clan = lobby.Player(tester)!.Clan;
+        Assert.True(clan > 0);
+        Assert.Equal(100 - LobbyRules.ClanCost, lobby.Player(tester)!.OnlineTokens);
+        Assert.Equal("\"CJ\"", service.Get(OtherSignIn("JoinClan") + $"&LoginType=0&clanCode={clan}"));
+        Refreshed();
+        launched.Click($"mate-{other}");
+        launched.Click("kickButton");
+        launched.Click("confirmKickButton");
+        launched.AwaitOnline();
+        launched.Settle();
+        Assert.Equal(-1, lobby.Player(other)!.Clan);
+
+        // The founder leaves, which closes the clan, and joins the other's clan from the clan directory.
+        launched.Click("leaveClanButton");
+        launched.Click("confirmLeaveButton");
+        launched.AwaitOnline();
+        launched.Settle();
+        Assert.Equal(-1, lobby.Player(tester)!.Clan);
+        Assert.Null(lobby.Clan(clan));
+        Assert.Equal("\"CC\"", service.Get(OtherSignIn("CreateClan") + "&loginType=0&clanName=Azules&description=Sprinters%20first"));
+        int others = lobby.Player(other)!.Clan;
+        launched.Click("findClanButton");
+        launched.Type("clanFinderInput", "azules");
+        launched.Click("searchButton");
+        launched.AwaitOnline();
+        launched.Click($"clan-{others}");
+        launched.AwaitOnline();
+        launched.Click("joinClanButton");
+        launched.AwaitOnline();
+        launched.Settle();
+        Assert.Equal(others, lobby.Player(tester)!.Clan);
+        Assert.True(launched.Shows($"mate-{other}"));
+
+        // The club's kit went out signed in as well.
+        var club = launched.SqLite.GetClubData(launched.Db, GameDriver.DefaultTeam);
+        Assert.Equal((club.Maillot, club.M1.TrimStart('#').ToUpperInvariant()), (lobby.Player(tester)!.Maillot, lobby.Player(tester)!.M1));
+        Assert.Empty(launched.Log.Errors);
+    }
+
+    [Fact]
+    public void EveryWayOutOfTheLaunchedLobbyReachesTheManagementOfItsCareer()
+    {
+        using var launched = Launched((LobbyScene.SlotSetting, "2"));
+        launched.StartCareer(team: 5, slot: 2);
+        launched.StartCareer();
+
+        // The slot that the settings name, though another was saved later.
+        OpenLaunched(launched);
+        Assert.Equal(launched.SqLite.Files.Slot(2), launched.SqLite.ActiveDb);
+        launched.Click("back");
+        launched.WaitUntil(() => launched.Game.SceneNumber == SceneNumbers.Management, "the management scene");
+        Assert.Equal((2, 5), (launched.Game.TemporalUser!.GameID, launched.Manager.UserData.TeamCode));
+
+        OpenLaunched(launched);
+        launched.Press(Key.Escape);
+        launched.WaitUntil(() => launched.Game.SceneNumber == SceneNumbers.Management, "the management scene");
+        Assert.Equal(2, launched.Game.TemporalUser!.GameID);
+
+        // An entry leads to management too, which says that the riders are entered.
+        var scene = OpenLaunched(launched);
+        launched.Click("txtLobbyRaces");
+        launched.AwaitOnline();
+        var race = scene.Lobby.nextRaces.Races[0];
+        launched.Click("choose-riders");
+        var rows = launched.FindAll("rider-offer > pick");
+        for (int i = 0; i < 5; i++)
+            launched.Click(rows[i]);
+        launched.Click("riders-done");
+        launched.Settle();
+        launched.Click($"join-{race.Code}-{race.RaceCode}-{race.StageCode}");
+        launched.AwaitOnline();
+        launched.WaitUntil(() => launched.Game.SceneNumber == SceneNumbers.Management, "the management scene");
+        launched.Wait(1);
+        Assert.Equal(2, launched.Game.TemporalUser!.GameID);
+        string told = string.Format(CultureInfo.InvariantCulture, launched.Game.Words["txtLobbyEntered"], launched.SqLite.GetRaceName(launched.Db, race.RaceCode), race.StageCode);
+        Assert.Contains(told, launched.Describe(), StringComparison.Ordinal);
+        Assert.Equal(100 - LobbyRules.EntryCost, service.Store.Lobby.Player(tester)!.OnlineTokens);
+        launched.Reload();
+        Assert.DoesNotContain(told, launched.Describe(), StringComparison.Ordinal);
+
+        // So does the way out of a service closed for maintenance.
+        using var closed = new LocalService(options: "--Lobby:Maintenance=Back at six");
+        launched.Game.Platform.Preferences.SetString(ServiceLink.PathKey, ServiceAddress.BaseOf(closed.Host)!);
+        OpenLaunched(launched);
+        launched.Click("server-offline > back-to-manager");
+        launched.WaitUntil(() => launched.Game.SceneNumber == SceneNumbers.Management, "the management scene");
+        Assert.Equal(2, launched.Game.TemporalUser!.GameID);
+    }
+
+    [Fact]
+    public void TheLaunchSettingsSignInWithTheSquadOfTheLastSavedCareer()
+    {
+        using var launched = Launched();
+        launched.StartCareer();
+        var scene = OpenLaunched(launched);
         Assert.Equal("Test Rider", launched.TextOf("profile-user"));
         Assert.Equal(launched.SqLite.Files.Slot(1), launched.SqLite.ActiveDb);
         Assert.NotEmpty(scene.Lobby.simpleList);

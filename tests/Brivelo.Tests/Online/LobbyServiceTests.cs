@@ -11,7 +11,7 @@ namespace Brivelo.Tests.Online;
 public sealed class LobbyServiceTests : IDisposable
 {
     private const string Tester = "tester@brivelo.test";
-    private const string Password = "brivelo-test";
+    private const string Password = "tester-pass";
     private const string OtherMail = "second@brivelo.test";
     private const string OtherPassword = "second-pass";
 
@@ -21,8 +21,8 @@ public sealed class LobbyServiceTests : IDisposable
 
     public LobbyServiceTests()
     {
-        tester = service.Store.Lobby.Account(Tester)!.UserCode;
-        other = service.Store.Lobby.CreateAccount(OtherMail, LobbyMethods.Hash(OtherPassword), "Second One", "Second Team", "SEC", 100)!.Value;
+        tester = service.AddAccount(Tester, Password);
+        other = service.Store.Lobby.CreateAccount(OtherMail, PasswordChecks.Hash(OtherPassword), "Second One", "Second Team", "SEC", 100)!.Value;
     }
 
     public void Dispose() => service.Dispose();
@@ -30,7 +30,81 @@ public sealed class LobbyServiceTests : IDisposable
     private ILobbyStore Lobby => service.Store.Lobby;
 
     [Fact]
-    public void TheSeededUserSignsInAndOnlyItsHashIsKept()
+    public void ANewServiceHasNoAccountAndTheAccountCommandAddsOneWithThePasswordOfItsInput()
+    {
+        using var fresh = new LocalService();
+        Assert.Equal("\"NU\"", fresh.Get("UserCheck?Mail=tester@brivelo.test&Pass=brivelo-test&Type=0"));
+        Assert.Equal(0, fresh.Store.Lobby.PlayerCount());
+
+        (int Exit, string Output) Add(string input, params string[] args)
+        {
+            using StringWriter output = new(), errors = new();
+            int exit = AccountCommand.Run([.. args, .. fresh.StoreArguments], new StringReader(input), output, errors);
+            return (exit, output + "" + errors);
+        }
+        const string secret = "correct horse battery";
+        var made = Add(secret + "\nnext line", "--Email=ana@brivelo.test", "--UserName=Ana Ruiz", "--TeamName=Rojo Veloz", "--Abb=roj");
+        Assert.Equal(0, made.Exit);
+        int code = fresh.Store.Lobby.Account("ana@brivelo.test")!.UserCode;
+        Assert.Contains($"{code}", made.Output, StringComparison.Ordinal);
+        var user = OnlineReply.Record<UserData>(OnlineReply.Clean(fresh.Get($"UserCheck?Mail=ana@brivelo.test&Pass={Uri.EscapeDataString(secret)}&Type=0")));
+        Assert.Equal((code, "Ana Ruiz", "ROJ", 100), (user?.UserCode, user?.UserName, user?.Abb, user?.OnlineTokens));
+        Assert.DoesNotContain(secret, fresh.Store.Lobby.Account("ana@brivelo.test")!.PasswordHash, StringComparison.Ordinal);
+
+        // Input that cannot make an account makes none and says why, never with the password.
+        foreach (var (input, args, exit) in new (string, string[], int)[]
+        {
+            (secret, ["--Email=ana@brivelo.test"], 1),
+            ("short", ["--Email=bea@brivelo.test"], 2),
+            ("", ["--Email=bea@brivelo.test"], 2),
+            (new string('x', LobbyMethods.PasswordLength + 1), ["--Email=bea@brivelo.test"], 2),
+            (secret, ["--Email=not-an-address"], 2),
+            (secret, [], 2),
+            (secret, ["--Email=bea@brivelo.test", "--Abb=AB"], 2),
+            (secret, ["--Email=bea@brivelo.test", "--TeamName=Ro"], 2),
+        })
+        {
+            var refused = Add(input, args);
+            Assert.Equal(exit, refused.Exit);
+            Assert.NotEqual("", refused.Output);
+            Assert.DoesNotContain(secret, refused.Output, StringComparison.Ordinal);
+        }
+        Assert.Equal(1, fresh.Store.Lobby.PlayerCount());
+    }
+
+    [Theory]
+    [InlineData(1, 0, true)]
+    [InlineData(4, 64, false)]
+    public async Task PasswordChecksRunAFewAtATimeAndABurstBeyondTheirQueueIsRefused(int checks, int queue, bool refusals)
+    {
+        using var bounded = new LocalService(options: [$"--Lobby:PasswordChecks={checks}", $"--Lobby:PasswordQueue={queue}"]);
+        string[] mails = [.. Enumerable.Range(0, 20).Select(i => $"rider{i}@brivelo.test")];
+        foreach (string mail in mails)
+            bounded.AddAccount(mail, Password);
+        string[] answers = await Task.WhenAll(mails.Select(mail =>
+            bounded.Http.GetStringAsync($"UserCheck?Mail={mail}&Pass={Password}&Type=0")));
+        Assert.All(answers, answer => Assert.True(answer == "\"E3\"" || answer.Contains("\"Test Rider\"", StringComparison.Ordinal), answer));
+        Assert.Contains(answers, answer => answer != "\"E3\"");
+        Assert.Equal(refusals, answers.Contains("\"E3\""));
+    }
+
+    [Fact]
+    public async Task APasswordThatPassedIsRememberedAndAWrongOneNever()
+    {
+        using var bounded = new LocalService(options: ["--Lobby:PasswordChecks=1", "--Lobby:PasswordQueue=0"]);
+        bounded.AddAccount(Tester, Password);
+        Assert.Contains("\"Test Rider\"", bounded.Get($"UserCheck?Mail={Tester}&Pass={Password}&Type=0"), StringComparison.Ordinal);
+
+        // The lobby's cycle proves the same sign-in again and again: it no longer waits for the one slow check.
+        string[] answers = await Task.WhenAll(Enumerable.Range(0, 40).Select(_ =>
+            bounded.Http.GetStringAsync($"UserCheck?Mail={Tester}&Pass={Password}&Type=0")));
+        Assert.All(answers, answer => Assert.Contains("\"Test Rider\"", answer, StringComparison.Ordinal));
+        Assert.Equal("\"E3\"", bounded.Get($"UserCheck?Mail={Tester}&Pass={Password}x&Type=0"));
+        Assert.Equal("\"E3\"", bounded.Get($"UserCheck?Mail={Tester}&Pass=&Type=0"));
+    }
+
+    [Fact]
+    public void AnAccountSignsInAndOnlyItsHashIsKept()
     {
         var user = OnlineReply.Record<UserData>(OnlineReply.Clean(service.Get($"UserCheck?Mail={Tester}&Pass={Password}&Type=0")));
         Assert.Equal((tester, "Test Rider", -1, 100, 1), (user?.UserCode, user?.UserName, user?.Clan, user?.OnlineTokens, user?.Position));
@@ -39,7 +113,7 @@ public sealed class LobbyServiceTests : IDisposable
 
         string hash = Lobby.Account(Tester)!.PasswordHash;
         Assert.DoesNotContain(Password, hash, StringComparison.Ordinal);
-        Assert.NotEqual(hash, LobbyMethods.Hash(Password));
+        Assert.NotEqual(hash, PasswordChecks.Hash(Password));
     }
 
     [Fact]
@@ -146,39 +220,84 @@ public sealed class LobbyServiceTests : IDisposable
         Assert.All(races.Races, race => Assert.InRange(race.TimeLeft, 600, 1200));
         var race = races.Races[0];
 
-        string Register(int count, int team, int server) => service.Get(
-            $"RegisterRiders?LocalRiderCodes={Many(count, "1")}&Names={Many(count, "Ana")}&Surnames={Many(count, "Ruiz")}&TeamCodes={Many(count, $"{team}")}"
-            + string.Concat(new[] { "Mult0", "Mult1", "Mult2", "Mult3", "Mult4", "Mult5", "Sprint", "Mountain", "Launcher", "Explosiveness", "Average" }
-                .Select(key => $"&{key}={Many(count, "70")}"))
-            + $"&Spec={Many(count, "3")}&Country={Many(count, "83")}&RaceCode={race.RaceCode}&StageCode={race.StageCode}&ServerCode={server}");
-
-        Assert.Equal("\"RE\"", Register(4, tester, race.Code));
-        Assert.Equal("\"RE\"", Register(5, tester, race.Code + 99));
-        Assert.Equal("\"NF\"", service.Get($"ObtainRegisteredRaceData?UserCode={tester}"));
+        Assert.Equal("\"RE\"", Register(4, tester, race, Tester, Password));
+        Assert.Equal("\"RE\"", Register(5, tester, race, Tester, Password, server: race.Code + 99));
+        Assert.Equal("\"NF\"", Registration(tester, Tester, Password));
         Assert.Equal(100, Lobby.Player(tester)!.OnlineTokens);
 
-        Assert.Equal("\"REG\"", Register(5, tester, race.Code));
-        Assert.Equal("\"RE\"", Register(5, tester, race.Code));
+        Assert.Equal("\"REG\"", Register(5, tester, race, Tester, Password));
+        Assert.Equal("\"RE\"", Register(5, tester, race, Tester, Password));
         Assert.Equal(75, Lobby.Player(tester)!.OnlineTokens);
 
-        var entry = OnlineReply.Record<InRacePlayer>(OnlineReply.Inner(OnlineReply.Clean(service.Get($"ObtainRegisteredRaceData?UserCode={tester}"))));
-        Assert.Equal((race.Code, race.Pass), (entry?.Code, entry?.Pass));
-        var entrants = OnlineReply.Record<BasicPlayerList>(OnlineReply.Inner(OnlineReply.Clean(service.Get(
-            $"GetBasicPlayers?RaceCode={race.RaceCode}&StageCode={race.StageCode}&Port={race.Port}&Pass={race.Pass}"))));
-        Assert.Equal(["Test Rider"], entrants!.Players.Select(player => player.PlayerName));
-        Assert.Empty(Lobby.Entrants(race.RaceCode, race.StageCode, race.Port, "guessed"));
+        // The entrant's own entry, asked for signed in, carries the pass that no list gives; the stage's entrants are listed
+        // without it.
+        var entry = OnlineReply.Record<InRacePlayer>(OnlineReply.Inner(OnlineReply.Clean(Registration(tester, Tester, Password))))!;
+        Assert.Equal(race.Code, entry.Code);
+        Assert.Matches("^[0-9A-F]{16}$", entry.Pass);
+        foreach (string pass in new[] { "", entry.Pass })
+        {
+            var entrants = OnlineReply.Record<BasicPlayerList>(OnlineReply.Inner(OnlineReply.Clean(service.Get(
+                $"GetBasicPlayers?RaceCode={race.RaceCode}&StageCode={race.StageCode}&Port={race.Port}&Pass={pass}"))));
+            Assert.Equal(["Test Rider"], entrants!.Players.Select(player => player.PlayerName));
+        }
+        Assert.Empty(Lobby.Entrants(race.RaceCode, race.StageCode, race.Port, "guessed", DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+    }
+
+    [Fact]
+    public void NoOneButTheSignedInPlayerChangesTheirKitSpendsTheirTokensOrReadsTheirRacePass()
+    {
+        var race = OnlineReply.Record<RaceList>(OnlineReply.Inner(OnlineReply.Clean(service.Get($"GetNextRaces?UserCode={other}&Debug=0"))))!.Races[0];
+        Assert.Equal("\"REG\"", Register(5, other, race, OtherMail, OtherPassword));
+        string kit = $"ActualizarEquipacionYSexo?PlayerCode={other}&Maillot=7&M1=FF00FF&M2=00FF00&Culotte=3&C1=123456&C2=654321&DBSex=1";
+
+        // With only the user code, another player's sign-in, a wrong password or another player's code in the teams, nothing
+        // changes and no pass comes back.
+        foreach (var (mail, password) in new[] { ("", ""), (Tester, Password), (OtherMail, "wrong"), (OtherMail, "") })
+        {
+            string signIn = mail.Length == 0 ? "" : $"&user={mail}&Password={password}&loginType=0";
+            Assert.Equal("\"E3\"", service.Get(kit + signIn));
+            Assert.Equal("\"NF\"", service.Get($"ObtainRegisteredRaceData?UserCode={other}{signIn}"));
+        }
+        Assert.Equal("\"RE\"", Register(5, other, race, Tester, Password));
+        Assert.Equal("\"RE\"", service.Get(RegisterQuery(5, other, race, race.Code)));
+        var stranger = OnlineReply.Record<UserData>(OnlineReply.Clean(service.Get($"otherUserBasicData?userCode={other}")))!;
+        Assert.Equal((0, "FFFFFF", 75), (stranger.Maillot, stranger.M1, stranger.OnlineTokens));
+
+        // Neither the race list nor the connection to a race gives its pass.
+        string[] passes = [.. OnlineReply.Record<RaceList>(OnlineReply.Inner(OnlineReply.Clean(service.Get($"GetNextRaces?UserCode={tester}&Debug=0"))))!
+            .Races.Select(open => open.Pass),
+            OnlineReply.Record<RaceData>(OnlineReply.Inner(OnlineReply.Clean(service.Get($"ConnectPlayer?PlayerCode={tester}&Clan=-1&Code={race.Code}"))))!.Pass];
+        Assert.All(passes, pass => Assert.Equal("", pass));
+
+        Assert.Equal("\"OK\"", service.Get(kit + $"&user={OtherMail}&Password={OtherPassword}&loginType=0"));
+        Assert.Equal((7, "FF00FF"), (Lobby.Player(other)!.Maillot, Lobby.Player(other)!.M1));
+        Assert.Matches("^[0-9A-F]{16}$", OnlineReply.Record<InRacePlayer>(OnlineReply.Inner(OnlineReply.Clean(
+            Registration(other, OtherMail, OtherPassword))))!.Pass);
     }
 
     [Fact]
     public void ThePodiumDressesThePlayersInTheirOutfits()
     {
-        service.Get($"ActualizarEquipacionYSexo?PlayerCode={other}&Maillot=3&M1=FF0000&M2=00ff7f&Culotte=1&C1=000000&C2=FFFFFF&DBSex=0");
+        service.Get($"ActualizarEquipacionYSexo?PlayerCode={other}&Maillot=3&M1=FF0000&M2=00ff7f&Culotte=1&C1=000000&C2=FFFFFF&DBSex=0"
+            + $"&user={OtherMail}&Password={OtherPassword}&loginType=0");
         var podium = OnlineReply.Record<BasicPodium>(OnlineReply.CleanKeepingBrackets(service.Get($"ObtenerPodio?Cod1={other}&Cod2={tester}&Cod3=999")));
         Assert.Equal([other, tester], podium!.D.Select(item => item.Codigo));
         Assert.Equal((3, "FF0000", "00FF7F", 12), (podium.D[0].Maillot, podium.D[0].MaillotColor1, podium.D[0].MaillotColor2, podium.D[0].Cara.Length));
     }
 
-    private int NewPlayer(string name) => Lobby.CreateAccount($"{name}@brivelo.test", LobbyMethods.Hash("x"), name, name, "ABC", 100)!.Value;
+    private static string RegisterQuery(int count, int team, RaceData race, int server) =>
+        $"RegisterRiders?LocalRiderCodes={Many(count, "1")}&Names={Many(count, "Ana")}&Surnames={Many(count, "Ruiz")}&TeamCodes={Many(count, $"{team}")}"
+        + string.Concat(new[] { "Mult0", "Mult1", "Mult2", "Mult3", "Mult4", "Mult5", "Sprint", "Mountain", "Launcher", "Explosiveness", "Average" }
+            .Select(key => $"&{key}={Many(count, "70")}"))
+        + $"&Spec={Many(count, "3")}&Country={Many(count, "83")}&RaceCode={race.RaceCode}&StageCode={race.StageCode}&ServerCode={server}";
+
+    private string Register(int count, int team, RaceData race, string mail, string password, int? server = null) =>
+        service.Get(RegisterQuery(count, team, race, server ?? race.Code) + $"&user={mail}&Password={password}&loginType=0");
+
+    private string Registration(int code, string mail, string password) =>
+        service.Get($"ObtainRegisteredRaceData?UserCode={code}&user={mail}&Password={password}&loginType=0");
+
+    private int NewPlayer(string name) => Lobby.CreateAccount($"{name}@brivelo.test", PasswordChecks.Hash("x"), name, name, "ABC", 100)!.Value;
 
     private int Found()
     {

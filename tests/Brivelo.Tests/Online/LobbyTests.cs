@@ -24,8 +24,8 @@ public sealed class LobbyTests : IDisposable
         game = OnlineGame.Start(service.Host);
         game.StartCareer();
         client = game.Game.Online.ClientFor(game.Game.Clock, ServiceAddress.BaseOf(service.Host)!);
-        tester = service.Store.Lobby.Account("tester@brivelo.test")!.UserCode;
-        lobby = Lobby(tester, "tester@brivelo.test", "brivelo-test");
+        tester = service.AddAccount("tester@brivelo.test", "tester-pass");
+        lobby = Lobby(tester, "tester@brivelo.test", "tester-pass");
     }
 
     public void Dispose()
@@ -72,12 +72,17 @@ public sealed class LobbyTests : IDisposable
         Assert.True(lobby.TransitionShown);
         game.AwaitOnline();
         Assert.True(lobby.LeftForManager);
-        Assert.Equal((race.Code, race.Pass, tester), (lobby.HandedOver?.Code, lobby.HandedOver?.Pass, lobby.HandedOver?.PlayerCode));
+
+        // The race list gives no pass: the hand-over takes it from the player's own entry, read signed in.
+        Assert.Equal("", race.Pass);
+        string pass = service.Store.Lobby.Registration(tester, DateTimeOffset.UtcNow.ToUnixTimeSeconds(), 0)!.Pass;
+        Assert.Equal((race.Code, pass, tester), (lobby.HandedOver?.Code, lobby.HandedOver?.Pass, lobby.HandedOver?.PlayerCode));
+        Assert.NotEqual("", pass);
         Assert.Equal(75, service.Store.Lobby.Player(tester)!.OnlineTokens);
         Assert.Equal(75, game.Int($"SELECT OnlineTokens FROM UserData"));
 
         // A second entry is refused: the curtain goes up and nothing more is charged, here or on the service.
-        var again = Lobby(tester, "tester@brivelo.test", "brivelo-test");
+        var again = Lobby(tester, "tester@brivelo.test", "tester-pass");
         Run(again.LoadUserData());
         again.GetLocalTeamData();
         again.ChooseRiders(again.simpleList.Select(rider => rider.LocalRiderCode));
@@ -102,7 +107,7 @@ public sealed class LobbyTests : IDisposable
     [Fact]
     public void APlayerIsFoundAndAClanIsFoundedJoinedExpelledFromAndLeft()
     {
-        int second = service.Store.Lobby.CreateAccount("second@brivelo.test", LobbyMethods.Hash("second-pass"), "Bruno Sala",
+        int second = service.Store.Lobby.CreateAccount("second@brivelo.test", PasswordChecks.Hash("second-pass"), "Bruno Sala",
             "Azul Team", "AZU", 100)!.Value;
         var other = Lobby(second, "second@brivelo.test", "second-pass");
         Run(lobby.LoadUserData());
@@ -155,7 +160,7 @@ public sealed class LobbyTests : IDisposable
     public void AnOlderAppIsStoppedAtTheMinimumVersion()
     {
         var old = new LobbyControl(client, game.SqLite, game.Game.Platform.Log,
-            new OnlineLink { userEmail = "tester@brivelo.test", ID = "brivelo-test" }, "0,9");
+            new OnlineLink { userEmail = "tester@brivelo.test", ID = "tester-pass" }, "0,9");
         Run(old.GetServerData());
         Assert.True(old.MinVersionShown);
         Assert.Equal("", old.userData.UserName);
@@ -165,7 +170,7 @@ public sealed class LobbyTests : IDisposable
     [Fact]
     public void ThePodiumDressesTheFiguresOfTheGivenPlayersInTheirKits()
     {
-        int second = service.Store.Lobby.CreateAccount("second@brivelo.test", LobbyMethods.Hash("x"), "Bruno Sala", "Azul Team",
+        int second = service.Store.Lobby.CreateAccount("second@brivelo.test", PasswordChecks.Hash("x"), "Bruno Sala", "Azul Team",
             "AZU", 100)!.Value;
         service.Store.Lobby.SetOutfit(second, 4, "FF0000", "00FF7F", 2, "000000", "FFFFFF", 0);
         var podium = new PodiumControl(client, game.Game.Platform.Log, second, tester, 999);
@@ -182,9 +187,9 @@ public sealed class LobbyTests : IDisposable
     [Fact]
     public void ThePodiumSceneStandsThreeDressedRidersOnItsStepsAndGoesBackToManagement()
     {
-        int second = service.Store.Lobby.CreateAccount("second@brivelo.test", LobbyMethods.Hash("x"), "Bruno Sala", "Azul Team",
+        int second = service.Store.Lobby.CreateAccount("second@brivelo.test", PasswordChecks.Hash("x"), "Bruno Sala", "Azul Team",
             "AZU", 100)!.Value;
-        int third = service.Store.Lobby.CreateAccount("third@brivelo.test", LobbyMethods.Hash("y"), "Carla Mora", "Verde Team",
+        int third = service.Store.Lobby.CreateAccount("third@brivelo.test", PasswordChecks.Hash("y"), "Carla Mora", "Verde Team",
             "VER", 100)!.Value;
         service.Store.Lobby.SetOutfit(second, 4, "FF0000", "00FF7F", 2, "000000", "FFFFFF", 0);
         service.Store.Lobby.SetOutfit(third, 7, "0000FF", "FFFF00", 5, "123456", "ABCDEF", 0);
@@ -206,11 +211,20 @@ public sealed class LobbyTests : IDisposable
         game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
         Assert.Null(game.Game.PodBase);
 
-        // Opened by the launcher with no career, the podium leads to the careers rather than to a management of no career.
+        // With no carrier the podium is left at once.
+        game.Game.LoadScene(SceneNumbers.Podium);
+        game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
+
+        // Opened by the launcher, it is handed the service's first three players; with no service it dresses nobody, and with no
+        // career it leads to the careers rather than to a management of no career.
         using var launched = new GameDriver();
         launched.Game.OpenTool(SceneNumbers.Podium);
         launched.Frame();
+        Assert.Equal(PodiumCarrier.Sample, launched.Game.PodBase);
         launched.Game.Avatars.Finish();
+        launched.Frame();
+        var empty = Assert.IsType<PodiumScene>(launched.Game.Scene);
+        Assert.Equal((0, false), (empty.FiguresStanding, empty.Shown.Any(avatar => avatar.Active)));
         launched.Click("back");
         launched.WaitUntil(() => launched.Game.SceneNumber == SceneNumbers.CareerSelection, "the career selection");
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Brivelo.Engine.Platform;
@@ -32,10 +33,11 @@ public sealed class LocalService : IDisposable
         string[] store = Environment.GetEnvironmentVariable(PostgresKey) is { Length: > 0 } server
             ? [$"--PostgreSql={PostgresDatabase(server, folder)}"]
             : [];
+        StoreArguments = [$"--Database={Path.Combine(folder, "service.db")}", .. store];
         app = ServiceApp.Build(
         [
-            "--urls", $"http://127.0.0.1:{port}", $"--RateLimit={rateLimit}", $"--Database={Path.Combine(folder, "service.db")}",
-            $"--MaxDatabaseMegabytes={maxMegabytes}", .. store, .. options,
+            "--urls", $"http://127.0.0.1:{port}", $"--RateLimit={rateLimit}", $"--MaxDatabaseMegabytes={maxMegabytes}",
+            .. StoreArguments, .. options,
         ]);
         prepare?.Invoke(app);
         app.StartAsync().GetAwaiter().GetResult();
@@ -47,6 +49,9 @@ public sealed class LocalService : IDisposable
     public string Host { get; }
 
     public string DataFolder => folder;
+
+    /// <summary>The settings that name the service's store, for a command of the service that works on the same data.</summary>
+    public string[] StoreArguments { get; }
 
     public HttpClient Http { get; }
 
@@ -80,6 +85,10 @@ public sealed class LocalService : IDisposable
         return new Npgsql.NpgsqlConnectionStringBuilder(server) { Database = name }.ConnectionString;
     }
 
+    /// <summary>Adds a lobby account as the service's account command does, with 100 online tokens; returns its code.</summary>
+    public int AddAccount(string mail, string password, string userName = "Test Rider", string teamName = "Brivelo Test",
+        string abb = "BRT") => AccountCommand.Add(Store.Lobby, mail, password, userName, teamName, abb, 100).Code!.Value;
+
     public string Get(string methodAndQuery) => Http.GetStringAsync(methodAndQuery).GetAwaiter().GetResult();
 
     /// <summary>Stops the service; its data go too unless the folder was given.</summary>
@@ -99,12 +108,14 @@ public sealed class LocalService : IDisposable
 /// <summary>A game that is told where the service is, with a real network that counts its requests.</summary>
 public static class OnlineGame
 {
-    public static GameDriver Start(string? host, bool lookup = true, CountingHandler? counter = null, int seed = 1)
+    /// <summary>With <paramref name="service"/> false only the lookup host is set, with <paramref name="lookup"/> false only the service's.</summary>
+    public static GameDriver Start(string? host, bool lookup = true, CountingHandler? counter = null, int seed = 1, bool service = true)
     {
         Dictionary<string, string> settings = [];
         if (host is not null)
         {
-            settings[OnlineSettings.HostKey] = host;
+            if (service)
+                settings[OnlineSettings.HostKey] = host;
             if (lookup)
                 settings[OnlineSettings.LookupHostKey] = host;
         }
@@ -145,5 +156,31 @@ public sealed class CountingHandler() : DelegatingHandler(new SocketsHttpHandler
         if (Held is { } method && request.RequestUri!.AbsolutePath.EndsWith("/" + method, StringComparison.Ordinal))
             await released.Task;
         return response;
+    }
+}
+
+/// <summary>The service as a process of its own, for a test that kills it or measures its memory.</summary>
+public static class ServiceProcess
+{
+    /// <summary>Starts the service on the port of <paramref name="http"/> with the given settings, and waits until it answers.</summary>
+    public static Process Start(HttpClient http, params string[] settings)
+    {
+        var start = Dotnet.StartInfo(typeof(ServiceApp), ["--urls", $"http://127.0.0.1:{http.BaseAddress!.Port}", .. settings]);
+        start.RedirectStandardOutput = true;
+        var process = Process.Start(start)!;
+        _ = process.StandardOutput.ReadToEndAsync();
+        var waited = Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                http.GetStringAsync(ServicePaths.GetActivePromo).GetAwaiter().GetResult();
+                return process;
+            }
+            catch (HttpRequestException) when (waited.Elapsed < TimeSpan.FromSeconds(60) && !process.HasExited)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 }

@@ -135,6 +135,19 @@ public sealed class OnlineCareerTests
     }
 
     [Fact]
+    public void WithOnlyTheLookupHostSetTheScoresAreUploadedAsTheSceneLoads()
+    {
+        using var service = new LocalService();
+        using var game = OnlineGame.Start(service.Host, service: false);
+        game.StartCareer();
+        game.AwaitOnline();
+        Points(game, 30, raceWins: 1);
+        game.GoToDay(2);
+        game.AwaitOnline();
+        Assert.Equal((30, 1, 0), Totals(service, game.Manager.Preferences.GetString(RankingKeys.Id + 1)));
+    }
+
+    [Fact]
     public void WhatTheLastDayWonReachesTheRankingAfterTheSeasonChange()
     {
         using var service = new LocalService();
@@ -218,6 +231,37 @@ public sealed class OnlineCareerTests
         game.AwaitOnline();
         Assert.False(game.Shows("promo-rider"));
         Assert.Single(game.Manager.SquadList, rider => rider.Surname == "Valcarre");
+    }
+
+    [Fact]
+    public void AWomensCareerIsOfferedOnlyARiderOfTheWomensPeloton()
+    {
+        using var service = new LocalService();
+        using var game = OnlineGame.Start(service.Host);
+        game.StartCareer(women: true, prompts: true);
+        game.SignProvider();
+        game.AwaitOnline();
+        void CollectOnDay(int day)
+        {
+            game.SqLite.SetDailyPrizeDay(game.Db, 1);
+            game.GoToDay(day);
+            game.AwaitOnline();
+            game.Click("txtCollect");
+            game.Wait(1);
+            game.AwaitOnline();
+        }
+
+        // The service's own rider rides in the men's peloton: declined, and kept for a men's career on this device.
+        CollectOnDay(2);
+        Assert.False(game.Shows("promo-rider"));
+        Assert.False(game.Manager.Preferences.HasKey(PromoOffer.PromoRiderKey));
+
+        var rider = Brivelo.Service.PromotionMethods.Seeded;
+        (rider.RiderCode, rider.Name, rider.Surname, rider.DBSex) = (2, "Ilse", "Kaar", 1);
+        service.Store.OfferPromotion(rider);
+        CollectOnDay(3);
+        Assert.True(game.Shows("promo-rider"));
+        Assert.Equal(2, game.Manager.Preferences.GetInt(PromoOffer.PromoRiderKey));
     }
 
     private static void Points(GameDriver game, int points, int raceWins = 0, int stageWins = 0) =>

@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Brivelo.Game.Online;
-using Brivelo.Playtest;
-using Brivelo.Service;
 using Brivelo.Wire;
 using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;
@@ -239,25 +237,6 @@ public sealed class ServiceKillTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>Starts the service on the test's port and data, and waits until it answers.</summary>
-    private Process Start()
-    {
-        var start = Dotnet.StartInfo(typeof(ServiceApp),
-            "--urls", $"http://127.0.0.1:{Port}", "--RateLimit=0", $"--Database={ServiceDb}", "--MaxDatabaseMegabytes=4");
-        start.RedirectStandardOutput = true;
-        var process = Process.Start(start)!;
-        _ = process.StandardOutput.ReadToEndAsync();
-        var waited = Stopwatch.StartNew();
-        while (true)
-        {
-            try
-            {
-                http.GetStringAsync(ServicePaths.GetActivePromo).GetAwaiter().GetResult();
-                return process;
-            }
-            catch (HttpRequestException) when (waited.Elapsed < TimeSpan.FromSeconds(60) && !process.HasExited)
-            {
-                Thread.Sleep(50);
-            }
-        }
-    }
+    private Process Start() => ServiceProcess.Start(http, "--RateLimit=0", $"--Database={ServiceDb}", "--MaxDatabaseMegabytes=4",
+        "--NewUsersPerAddress=0", "--SharesPerAddress=0");
 }

@@ -7,6 +7,7 @@ using Brivelo.Game.Online;
 using Brivelo.Game.Online.Sharing;
 using Brivelo.Playtest;
 using Brivelo.Wire;
+using Microsoft.Data.Sqlite;
 
 namespace Brivelo.Tests.Online;
 
@@ -86,6 +87,75 @@ public sealed class SharingTests : IDisposable
         var rowAfter = Catalogue(DatabaseNumber.FirstCustom);
         Assert.Equal((rowBefore.Name, rowBefore.User, rowBefore.Description), (rowAfter.Name, rowAfter.User, rowAfter.Description));
         Assert.False(File.Exists(Path.Combine(game.Game.Platform.DataFolder, "Custom3.DB.download")));
+    }
+
+    [Theory]
+    [InlineData("""
+        CREATE TRIGGER OnOwner AFTER UPDATE ON UserData BEGIN UPDATE Team SET Name = 'Owned'; END;
+        CREATE TRIGGER OnRider AFTER UPDATE ON Rider BEGIN UPDATE Team SET Name = 'Owned'; END;
+        CREATE TRIGGER OnContract AFTER UPDATE ON RiderContract BEGIN UPDATE Team SET Name = 'Owned'; END;
+        """)]
+    [InlineData("CREATE VIEW Peek AS SELECT Name FROM Team")]
+    [InlineData("CREATE TABLE Extra (Code INTEGER); CREATE INDEX TeamsByName ON Team (Name)")]
+    public void ADatabaseThatBringsSchemaOfItsOwnIsRefusedWhereverItComesFromAndNothingOfItRuns(string extra)
+    {
+        game.ExpectsErrors = true;
+        string slot = DatabaseFiles.PathOf(game.SqLite.Files.Source(DatabaseNumber.SecondCustom));
+        byte[] hostile = WithSchema(sharing.SlotFile(DatabaseNumber.FirstCustom)!, extra);
+        Assert.True(Run<bool>(done => sharing.UpdateDBCo("Trojan Set", "Teams with a surprise", "Mallory", 0, hostile, done)));
+        Assert.True(Run<bool>(sharing.GetDataBasesInfoFromServer));
+        int id = sharing.DBList.Single().ID;
+        Assert.False(Run<bool>(done => sharing.DownloadDBCo(id, DatabaseNumber.SecondCustom, done)));
+        Assert.False(File.Exists(slot));
+        Assert.Equal(0, Catalogue(DatabaseNumber.SecondCustom).Available);
+
+        // The same file put in the slot by hand opens neither in the editor nor for a new career.
+        File.WriteAllBytes(slot, hostile);
+        Assert.False(game.SqLite.CreateCustomTempFrom(DatabaseNumber.SecondCustom));
+        Assert.False(game.SqLite.Attempt(() => game.SqLite.CheckStartingDatabase(game.SqLite.Files.Source(DatabaseNumber.SecondCustom))));
+        var data = new TeamData { TeamCode = GameDriver.DefaultTeam, TeamName = "Trojan", ManagerName = "Ana", ManagerSurname = "Ruiz" };
+        Assert.Null(new CareerStart(game.SqLite, slot: 2).StartSelectedGame(DatabaseNumber.SecondCustom, data));
+
+        // Nothing ran: no database of the game, the hostile one included, has a renamed team or an object of the stranger's.
+        Assert.Equal(hostile, File.ReadAllBytes(slot));
+        foreach (string file in Directory.EnumerateFiles(game.Game.Platform.DataFolder, "*.DB"))
+        {
+            using var db = new SqliteConnection($"Data Source={file};Mode=ReadOnly;Pooling=False");
+            db.Open();
+            if (file != slot)
+                Assert.Equal(0L, Scalar(db, "SELECT count(*) FROM sqlite_master WHERE type IN ('trigger', 'view') OR name IN ('Extra', 'TeamsByName')"));
+            if (file != DatabaseFiles.PathOf(game.SqLite.MainDBPath))
+                Assert.Equal(0L, Scalar(db, "SELECT count(*) FROM Team WHERE Name = 'Owned'"));
+        }
+    }
+
+    /// <summary>A copy of a database with the statements run on it.</summary>
+    private static byte[] WithSchema(byte[] database, string statements)
+    {
+        string path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllBytes(path, database);
+            using (var db = new SqliteConnection($"Data Source={path};Pooling=False"))
+            {
+                db.Open();
+                using var command = db.CreateCommand();
+                command.CommandText = statements;
+                command.ExecuteNonQuery();
+            }
+            return File.ReadAllBytes(path);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    private static long Scalar(SqliteConnection db, string sql)
+    {
+        using var command = db.CreateCommand();
+        command.CommandText = sql;
+        return (long)command.ExecuteScalar()!;
     }
 
     private DBDataItem Catalogue(int number) => game.SqLite.GetDBBasicData().Single(row => row.Code == number);

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Text;
 using Brivelo.Engine.Timing;
 using Brivelo.Game;
 using Brivelo.Game.Data;
@@ -8,7 +9,6 @@ using Brivelo.Game.Online.Lobby;
 using Brivelo.Game.Online.Podium;
 using Brivelo.Game.Online.Sharing;
 using Brivelo.Playtest;
-using Brivelo.Service;
 using Brivelo.Wire;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -114,20 +114,21 @@ public sealed class WireKeyTests
         run(spare.UpdateDBInfo("Alpine Set", "Mountain teams and their climbs", "Ana", user, id));
         run(spare.UpdateDB("Alpine Set", "Mountain teams only", user, id, small));
         run(spare.UploadDBInfo("Second Set", "The same riders again", "Ana", user));
-        spare.UploadDB("Third Set", "The same riders once more", "Ana", user, small);
+        // The details sent beside this form name the reserved owner, so the service refuses them before they could take the place
+        // of the registration made above, which the form's file then completes.
+        spare.UploadDB("Third Set", "The same riders once more", DBSystemControl.OwnDatabaseUser, 0, small);
         game.AwaitOnline();
     }
 
     /// <summary>The lobby's whole round: sign-in, profile, an entry, the outfit, players, classifications, a clan and the podium.</summary>
     private static void Lobby(GameDriver game, LocalService service, OnlineClient client, Action<IEnumerable<Wait>> run)
     {
-        int tester = service.Store.Lobby.Account("tester@brivelo.test")!.UserCode;
-        int second = service.Store.Lobby.CreateAccount("second@brivelo.test", LobbyMethods.Hash("second-pass"), "Bruno Sala",
-            "Azul Team", "AZU", 100)!.Value;
+        int tester = service.AddAccount("tester@brivelo.test", "tester-pass");
+        int second = service.AddAccount("second@brivelo.test", "second-pass", "Bruno Sala", "Azul Team", "AZU");
         game.Execute($"UPDATE UserData SET UserCode = {tester}, OnlineTokens = 100");
         LobbyControl Player(int code, string mail, string password) => new(client, game.SqLite, game.Game.Platform.Log,
             new OnlineLink { userCode = code, userEmail = mail, ID = password, localTeam = GameDriver.DefaultTeam }, "1.0");
-        var lobby = Player(tester, "tester@brivelo.test", "brivelo-test");
+        var lobby = Player(tester, "tester@brivelo.test", "tester-pass");
         var other = Player(second, "second@brivelo.test", "second-pass");
 
         run(lobby.LoadUserData());
@@ -182,13 +183,27 @@ public sealed class WireKeyTests
         List<string> sent = [.. (context.Request.QueryString.Value ?? "").TrimStart('?')
             .Split('&', StringSplitOptions.RemoveEmptyEntries).Select(pair => Uri.UnescapeDataString(pair.Split('=')[0]))];
         context.Features.Set<IQueryFeature>(new QueryFeature(new ReadQuery(context.Request.Query, asked)));
-        if (context.Request.HasFormContentType)
+        if (!context.Request.HasFormContentType)
         {
+            await next();
+        }
+        else
+        {
+            // The service reads the form's stream itself and takes a file only from a field of the very name it looks for, so
+            // the field it reads is the one whose file it took.
+            context.Request.EnableBuffering();
             var form = await context.Request.ReadFormAsync();
             sent.AddRange(form.Keys.Concat(form.Files.Select(field => field.Name)).Select(name => FormField + name));
-            context.Features.Set<IFormFeature>(new FormFeature(new ReadForm(form, asked)));
+            context.Request.Body.Position = 0;
+            var reply = context.Response.Body;
+            using var copy = new MemoryStream();
+            context.Response.Body = copy;
+            await next();
+            context.Response.Body = reply;
+            if (Encoding.UTF8.GetString(copy.ToArray()) == $"\"{StatusWords.Done}\"")
+                asked.Note(WireKeys.ReplaceFileByForm.FileField, FormField);
+            await reply.WriteAsync(copy.ToArray());
         }
-        await next();
         calls.Enqueue(new Call(path[ServicePaths.Service.Length..], sent, asked.All));
     }
 
@@ -234,44 +249,6 @@ public sealed class WireKeyTests
         public bool TryGetValue(string key, out StringValues value) => query.TryGetValue(asked.Note(key), out value);
 
         public IEnumerator<KeyValuePair<string, StringValues>> GetEnumerator() => query.GetEnumerator();
-
-        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
-    }
-
-    /// <summary>A request's form that notes every field asked of it.</summary>
-    private sealed class ReadForm(IFormCollection form, Asked asked) : IFormCollection
-    {
-        public StringValues this[string key] => form[asked.Note(key, FormField)];
-
-        public int Count => form.Count;
-
-        public ICollection<string> Keys => form.Keys;
-
-        public IFormFileCollection Files => new ReadFiles(form.Files, asked);
-
-        public bool ContainsKey(string key) => form.ContainsKey(asked.Note(key, FormField));
-
-        public bool TryGetValue(string key, out StringValues value) => form.TryGetValue(asked.Note(key, FormField), out value);
-
-        public IEnumerator<KeyValuePair<string, StringValues>> GetEnumerator() => form.GetEnumerator();
-
-        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
-    }
-
-    /// <summary>A form's files, noting every field asked for by name.</summary>
-    private sealed class ReadFiles(IFormFileCollection files, Asked asked) : IFormFileCollection
-    {
-        public IFormFile? this[string name] => files[asked.Note(name, FormField)];
-
-        public IFormFile this[int index] => files[index];
-
-        public int Count => files.Count;
-
-        public IFormFile? GetFile(string name) => files.GetFile(asked.Note(name, FormField));
-
-        public IReadOnlyList<IFormFile> GetFiles(string name) => files.GetFiles(asked.Note(name, FormField));
-
-        public IEnumerator<IFormFile> GetEnumerator() => files.GetEnumerator();
 
         System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }

@@ -1,5 +1,8 @@
+using System.Globalization;
 using Brivelo.Engine.Ui;
+using Brivelo.Game.Art;
 using Brivelo.Game.Career;
+using Brivelo.Game.Data;
 using Brivelo.Game.Tutorial;
 using Brivelo.Game.Tutorial.Race;
 using Brivelo.Playtest;
@@ -8,20 +11,34 @@ namespace Brivelo.Tests.Tutorial;
 
 public sealed class TutoRaceTests
 {
-    [Fact]
-    public void TheWalkHandsOverToTheRaceWhichIsRiddenToItsEndAndTheTutorialNeverReturns()
+    /// <summary>The race's steps that speak of the race as a whole, and point at nothing.</summary>
+    private static readonly int[] Unpointed = [1, 21, 31, 32];
+
+    private static readonly string[] Marks =
+        ["tuto-pull-mark", "tuto-hold-mark", "tuto-attack-ready", "tuto-attack-done", "tuto-attack-next", "tuto-answer-mark"];
+
+    [Theory]
+    [InlineData("en", 1280, 720)]
+    [InlineData("de", 1024, 768)]
+    [InlineData("es", 1920, 1080)]
+    public void TheWalkHandsOverToTheRaceWhichIsRiddenToItsEndAndTheTutorialNeverReturns(string language, int width, int height)
     {
-        using var game = WalkedToTheRace(seed: 5);
+        using var game = WalkedToTheRace(seed: 5, language, width, height);
         var squad = game.Manager.SquadList.Take(5).Select(rider => rider.Surname).ToList();
         List<string> seen = [];
         int[] cardsShown = [];
         game.RideTutoRace(step =>
         {
             seen.Add(step.ToString());
+            WalkTests.CheckHighlight(game, game.TutoRace.Layer, step, !Unpointed.Contains(step.SubStep));
+            // The panel of step 30 speaks of the tick beside Attack, the one mark that the script leaves shown then.
+            if (step.SubStep == 30)
+                Assert.Equal(["tuto-attack-done"], Marks.Where(game.Shows));
             if (step.SubStep == 2)
                 cardsShown = [.. game.TutoRace.Race.MyAgents.Select((_, i) => i).Where(i => game.Shows($"tuto-card-{i}"))];
         });
         var race = game.TutoRace.Race;
+        Assert.Equal(Kit.Of(game.SqLite.GetClubData(game.Db, game.Game.TutoLink!.TeamCode)), game.TutoRace.Kits[0]);
 
         Assert.Equal(Enumerable.Range(1, 32).Select(sub => $"10-{sub}"), seen);
         Assert.Equal([0, 1, 2, 3, 4], cardsShown);
@@ -63,15 +80,23 @@ public sealed class TutoRaceTests
     }
 
     [Theory]
-    [InlineData(45, 7, new[] { 107, 102, 105, 113, 128, 131 })]
-    [InlineData(131, 3, new[] { 131, 102, 105, 107, 128, 113 })]
-    [InlineData(3, 12, new[] { 112, 102, 105, 107, 128, 131 })]
-    public void AClubInItsOwnColoursRacesInThePrintAfterItsCodeAndARivalLikeItTakesTheReserve(int maillot, int team, int[] numbers) =>
-        Assert.Equal(numbers, TutoJerseys.Numbers(maillot, team));
-
-    private static GameDriver WalkedToTheRace(int seed)
+    [InlineData(3, new[] { 102, 105, 107, 128, 131 })]
+    [InlineData(107, new[] { 102, 105, 113, 128, 131 })]
+    [InlineData(131, new[] { 102, 105, 107, 128, 113 })]
+    public void TheClubRidesInItsOwnKitAndARivalInTheClubsPrintTakesTheReserve(int maillot, int[] rivals)
     {
-        var game = new GameDriver(seed, tutorial: true);
+        var club = Kit.Parse(maillot, 2, "1E8C3C", "FFFFFF", "0B3D1A", "FFFFFF");
+        var kits = TutoJerseys.Kits(club);
+        Assert.Equal(club, kits[0]);
+        Assert.Equal(rivals, kits.Skip(1).Select(kit => kit.Maillot));
+        Assert.All(kits.Skip(1), kit => Assert.True(kit.IsPrinted));
+    }
+
+    private static GameDriver WalkedToTheRace(int seed, string language = "en", int width = 1280, int height = 720)
+    {
+        var game = new GameDriver(
+            seed, adapt: platform => platform with { DeviceCulture = CultureInfo.GetCultureInfo(language) }, tutorial: true);
+        game.App.Ui.Resize(width, height);
         game.StartCareer(prompts: true);
         game.SignProvider();
         game.Wait(1);

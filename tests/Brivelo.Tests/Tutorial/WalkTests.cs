@@ -1,4 +1,7 @@
+using System.Globalization;
 using Brivelo.Game.Club;
+using Brivelo.Game.Data;
+using Brivelo.Game.Team.Staff;
 using Brivelo.Game.Tutorial;
 using Brivelo.Playtest;
 using SkiaSharp;
@@ -9,10 +12,16 @@ public sealed class WalkTests
 {
     private static readonly string[] Unpointed = ["0-0", "9-0", "10-0"];
 
-    [Fact]
-    public void ANewCareerIsWalkedThroughEverySectionAndGainsWithoutSpendingAToken()
+    [Theory]
+    [InlineData("en", 1280, 720)]
+    [InlineData("de", 1280, 720)]
+    [InlineData("ja", 1024, 768)]
+    [InlineData("ar", 1920, 1080)]
+    public void ANewCareerIsWalkedThroughEverySectionAndGainsWithoutSpendingAToken(string language, int width, int height)
     {
-        using var game = new GameDriver(seed: 3, tutorial: true);
+        using var game = new GameDriver(
+            seed: 3, adapt: platform => platform with { DeviceCulture = CultureInfo.GetCultureInfo(language) }, tutorial: true);
+        game.App.Ui.Resize(width, height);
         game.StartCareer(prompts: true);
         Assert.False(game.ShowsTutorial);
         game.SignProvider();
@@ -21,10 +30,17 @@ public sealed class WalkTests
 
         var before = Holdings.Of(game);
         List<string> seen = [];
+        int staffCosts = StaffCosts(game);
         game.WalkTutorial(step =>
         {
             seen.Add(step.ToString());
-            CheckHighlight(game, step);
+            if (step.ToString() == "3-4")
+            {
+                // The hire's panel says that the trainer's ten days are paid at once, under staff costs.
+                var hired = game.SqLite.GetEntrenadores(game.Db).Single();
+                Assert.Equal(staffCosts - (10 * game.SqLite.GetSalario(game.Db, StaffKind.Trainer, hired.CodigoEntrenador)), StaffCosts(game));
+            }
+            CheckHighlight(game, game.Manager.Tutorial.Layer, step, !Unpointed.Contains(step.ToString()));
         });
         var after = Holdings.Of(game);
 
@@ -33,28 +49,28 @@ public sealed class WalkTests
         Assert.Equal(FleetLevel.Of(after.FleetLevel).Cost, game.Int($"SELECT Cost FROM Fleet WHERE Contract > 0 ORDER BY FleetCode LIMIT 1"));
     }
 
+    private static int StaffCosts(GameDriver game) => game.SqLite.GetFinancesData(game.Db)[LedgerRow.Staff - 1].Temporada;
 
     /// <summary>
-    /// The hole stands on a control of the screen, every pad lies exactly on its control, and the panel keeps off what is to be
-    /// pressed, and off the whole highlight unless that is large, as a whole list is.
+    /// The hole stands on a control of the screen, every pad lies exactly on its control, and the panel keeps off the highlight,
+    /// however large it is, and off what is to be pressed.
     /// </summary>
-    private static void CheckHighlight(GameDriver game, TutoStep step)
+    internal static void CheckHighlight(GameDriver game, TutoLayer layer, TutoStep step, bool pointed = true)
     {
-        var layer = game.Manager.Tutorial.Layer;
         game.Game.Ui.Layout();
         Assert.True(layer.IsShown, $"step {step} shows no layer");
-        if (Unpointed.Contains(step.ToString()))
+        var panel = layer.Panel.ScreenBounds;
+        Assert.True(SKRect.Create(game.Game.Ui.Size).Contains(panel), $"the panel of step {step} stands outside the window at {panel}");
+        if (!pointed)
             return;
         Assert.False(layer.Hole.IsEmpty, $"step {step} highlights nothing");
-        var window = game.Game.Ui.Size;
-        bool roomOutside = layer.Hole.Width * layer.Hole.Height < 0.2f * window.Width * window.Height;
-        Assert.False(roomOutside && layer.Panel.ScreenBounds.IntersectsWith(layer.Hole), $"the panel of step {step} covers its highlight");
+        Assert.False(panel.IntersectsWith(layer.Hole), $"the panel of step {step} at {panel} covers its highlight at {layer.Hole}");
         foreach (var pad in layer.Pads)
         {
             var over = pad.Over();
             Assert.NotNull(over);
             Assert.Equal(over.ScreenBounds, pad.ScreenBounds);
-            Assert.False(layer.Panel.ScreenBounds.IntersectsWith(pad.ScreenBounds), $"the panel of step {step} covers what to press");
+            Assert.False(panel.IntersectsWith(pad.ScreenBounds), $"the panel of step {step} covers what to press");
             Assert.True(SKRect.Inflate(pad.ScreenBounds, 1, 1).Contains(layer.Hole) || layer.Hole.Contains(pad.ScreenBounds), $"{step}");
         }
     }

@@ -12,7 +12,7 @@ public sealed class Table<T> : Column
     private static readonly Comparer<IComparable> KeyOrder = Comparer<IComparable>.Create((a, b) =>
         a is string left && b is string right ? StringComparer.InvariantCultureIgnoreCase.Compare(left, right) : a.CompareTo(b));
 
-    private readonly Row header = new() { Height = 44, Padding = (Theme.CardPadding, 0) };
+    private readonly Row header = new() { Name = "table-header", Height = 44, Padding = (Theme.CardPadding, 0) };
     private readonly Divider rule = new();
     private readonly Column body = new() { Gap = 0 };
     private readonly ScrollView scroll;

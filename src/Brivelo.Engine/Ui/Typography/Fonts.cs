@@ -10,6 +10,12 @@ public sealed class Fonts : FontMapper
     /// <summary>Followed by a language code, the family name that asks for the system's typeface for that language.</summary>
     internal const string EastAsianFamily = "east-asian:";
 
+    /// <summary>
+    /// The family for a script that has no italic, such as Arabic: a slanted style takes the upright cut, so that the system's
+    /// typeface that the text falls back to is upright as well and never slanted by the renderer.
+    /// </summary>
+    internal const string UprightFamily = "upright";
+
     private static readonly ConcurrentDictionary<(string Language, int Weight), SKTypeface?> SystemTypefaces = [];
 
     private static readonly Dictionary<FontWeight, SKTypeface> Typefaces =
@@ -28,7 +34,10 @@ public sealed class Fonts : FontMapper
         var system = style.FontFamily.StartsWith(EastAsianFamily, StringComparison.Ordinal)
             ? SystemTypefaces.GetOrAdd((style.FontFamily[EastAsianFamily.Length..], style.FontWeight), Match)
             : null;
-        return system ?? Typeface((FontWeight)style.FontWeight);
+        var weight = (FontWeight)style.FontWeight;
+        if (style.FontFamily == UprightFamily && weight == FontWeight.BlackItalic)
+            weight = FontWeight.Bold;
+        return system ?? Typeface(weight);
     }
 
     private static SKTypeface? Match((string Language, int Weight) wanted) => SKFontManager.Default.MatchCharacter(

@@ -8,13 +8,52 @@ internal static class Scripts
 {
     private const string GreekAccented = "ΆΈΉΊΌΎΏ";
     private const string GreekPlain = "ΑΕΗΙΟΥΩ";
+    private const string ArabicLetters = @"\u0600-\u06ff\u0750-\u077f\u08a0-\u08ff\ufb50-\ufdff\ufe70-\ufeff";
+
+    // What a Japanese line may not start with, and what it may not end with (a range keeps its wave dash between its figures).
+    private const string NoLineStart = "ぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶㇰㇱㇲㇳㇴㇵㇶㇷㇸㇹㇺㇻㇼㇽㇾㇿーゝゞヽヾ々"
+        + "、。，．・：；？！‐゠–〜～…‥」』）］｝〉》】〕〗〙〛’”ｰｧｨｩｪｫｬｭｮｯ!),.:;?]}";
+
+    private const string NoLineEnd = "「『（［｛〈《【〔〖〘〚‘“([{〜～";
 
     private static readonly Regex EastAsianRuns = new(@"([\u2e80-\u9fff\uac00-\ud7af\uff00-\uffef]+)");
+
+    // Words in Arabic letters with the blanks between them, so that a run ends only where another script starts.
+    private static readonly Regex ArabicRuns = new($"([{ArabicLetters}]+(?:\\s+[{ArabicLetters}]+)*)");
+
+    /// <summary>The joiners that <see cref="JapaneseLines"/> adds; shaping draws nothing for them.</summary>
+    public const char WordJoiner = '\u2060';
 
     public static bool HasEastAsian(string text) => text.AsSpan().ContainsAnyInRange('\u2e80', '\uffef');
 
     /// <summary>The text in pieces, of which every second one, from the second on, is Chinese, Japanese or Korean.</summary>
     public static string[] SplitEastAsian(string text) => EastAsianRuns.Split(text);
+
+    public static bool HasArabic(string text) => text.AsSpan().ContainsAnyInRange('\u0600', '\u08ff')
+        || text.AsSpan().ContainsAnyInRange('\ufb50', '\ufdff') || text.AsSpan().ContainsAnyInRange('\ufe70', '\ufeff');
+
+    /// <summary>The text in pieces, of which every second one, from the second on, is written in Arabic letters.</summary>
+    public static string[] SplitArabic(string text) => ArabicRuns.Split(text);
+
+    /// <summary>
+    /// Japanese with its rules for breaking lines added, as word joiners where no line may break: before small kana, the long
+    /// vowel mark, repeat marks and closing punctuation; after opening brackets; and within a word, taken to be a run of kanji or
+    /// of katakana with the hiragana that follow it, a run of hiragana, or a figure with its counter and the kanji before it.
+    /// Lines break between such words, after punctuation, and elsewhere as the other scripts do; a word longer than the line
+    /// still breaks where it must.
+    /// </summary>
+    public static string JapaneseLines(string text)
+    {
+        var joined = new System.Text.StringBuilder(text.Length * 2);
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (i > 0 && MustJoin(text[i - 1], text[i]))
+                joined.Append(WordJoiner);
+            joined.Append(text[i]);
+        }
+
+        return joined.ToString();
+    }
 
     /// <summary>
     /// Whose glyphs a text takes: the three languages share characters but draw them differently. Kana and Hangul settle it,
@@ -29,6 +68,35 @@ internal static class Scripts
         return language is "ja" or "ko" ? language : "zh-CN";
     }
 
+    // Whether a line may not break between the two. Blanks and characters beyond the first plane are left to the usual rules.
+    private static bool MustJoin(char before, char after)
+    {
+        if (char.IsWhiteSpace(before) || char.IsWhiteSpace(after) || char.IsSurrogate(before) || char.IsSurrogate(after))
+            return false;
+        if (NoLineStart.Contains(after) || NoLineEnd.Contains(before))
+            return true;
+
+        return (Kind(before), Kind(after)) switch
+        {
+            (JapaneseKind.Hiragana, JapaneseKind.Hiragana) => true,
+            (JapaneseKind.Katakana, JapaneseKind.Katakana) => true,
+            (JapaneseKind.Kanji, JapaneseKind.Kanji) => true,
+            (JapaneseKind.Kanji or JapaneseKind.Katakana, JapaneseKind.Hiragana) => true,
+            (JapaneseKind.Digit, JapaneseKind.Hiragana or JapaneseKind.Katakana or JapaneseKind.Kanji) => true,
+            (JapaneseKind.Kanji, JapaneseKind.Digit) => true,
+            _ => false,
+        };
+    }
+
+    private static JapaneseKind Kind(char letter) => letter switch
+    {
+        >= '0' and <= '9' or >= '\uff10' and <= '\uff19' => JapaneseKind.Digit,
+        >= '\u3041' and <= '\u309f' => JapaneseKind.Hiragana,
+        >= '\u30a0' and <= '\u30ff' or >= '\u31f0' and <= '\u31ff' or >= '\uff66' and <= '\uff9f' => JapaneseKind.Katakana,
+        >= '\u3400' and <= '\u9fff' or '\u3005' or '\u3006' or >= '\uf900' and <= '\ufaff' => JapaneseKind.Kanji,
+        _ => JapaneseKind.Other,
+    };
+
     /// <summary>
     /// Capitals by the reader's rules, so that a Turkish i keeps its dot. Greek drops its accents in capitals, which no culture's
     /// rules do, and the invariant rules leave the Turkish dotless i small.
@@ -39,5 +107,14 @@ internal static class Scripts
         for (int i = 0; i < GreekAccented.Length; i++)
             capitals = capitals.Replace(GreekAccented[i], GreekPlain[i]);
         return capitals;
+    }
+
+    private enum JapaneseKind
+    {
+        Other,
+        Digit,
+        Hiragana,
+        Katakana,
+        Kanji,
     }
 }

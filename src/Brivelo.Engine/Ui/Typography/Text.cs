@@ -22,14 +22,16 @@ public readonly record struct Text
     private readonly Form form;
     private readonly double number;
     private readonly string? unit;
+    private readonly DateTime moment;
 
-    private Text(Form form, string source, Text[]? parts = null, double number = 0, string? unit = null)
+    private Text(Form form, string source, Text[]? parts = null, double number = 0, string? unit = null, DateTime moment = default)
     {
         this.form = form;
         this.source = source;
         this.parts = parts;
         this.number = number;
         this.unit = unit;
+        this.moment = moment;
     }
 
     private enum Form
@@ -38,6 +40,7 @@ public readonly record struct Text
         Word,
         Joined,
         Number,
+        Moment,
     }
 
     public static Text Empty => default;
@@ -66,6 +69,11 @@ public readonly record struct Text
     /// <param name="unit">Written after the figure as it stands, such as " km".</param>
     public static Text Number(double value, string format = "G", string unit = "") => new(Form.Number, format, null, value, unit);
 
+    /// <summary>A date and time written as the reader's language writes them, on its own calendar's days and its own clock.</summary>
+    /// <param name="moment">The local time.</param>
+    /// <param name="format">A .NET date format; "g" is the short date with the short time.</param>
+    public static Text Moment(DateTime moment, string format = "g") => new(Form.Moment, format, moment: moment);
+
     /// <summary>
     /// A word with {0}, {1}... filled in. Strings among the values are plain, and numbers with decimals are written as by
     /// <see cref="Number"/>; pass a <see cref="Text"/> for a word.
@@ -83,6 +91,8 @@ public readonly record struct Text
             return "";
         if (form == Form.Number)
             return number.ToString(source, words?.Culture ?? CultureInfo.InvariantCulture) + unit;
+        if (form == Form.Moment)
+            return moment.ToString(source, words?.Culture ?? CultureInfo.InvariantCulture);
 
         // In a line that runs from right to left, each part keeps its own order: a name, a figure, or a word written in Latin.
         bool isolate = HasWords && words?.Culture.TextInfo.IsRightToLeft == true;

@@ -17,6 +17,7 @@ public sealed class TextLayout
     };
 
     private readonly TextBlock block;
+    private readonly System.Text.StringBuilder shaped = new();
 
     /// <param name="text">What to show.</param>
     /// <param name="style">How it looks.</param>
@@ -60,7 +61,7 @@ public sealed class TextLayout
             // Spacing would tear joined letters apart.
             LetterSpacing = rightToLeft ? 0 : style.LetterSpacing,
         };
-        Add(style.Capitals ? Scripts.Capitals(text, culture) : text, look, culture?.TwoLetterISOLanguageName);
+        Add(style.Capitals ? Scripts.Capitals(text, culture) : text, look, culture?.TwoLetterISOLanguageName, paragraph);
         Width = block.MeasuredWidth;
         Height = block.MeasuredHeight;
     }
@@ -74,6 +75,17 @@ public sealed class TextLayout
 
     public void Draw(SKCanvas canvas, float left, float top) => block.Paint(canvas, new SKPoint(left, top), Smooth);
 
+    /// <summary>The typefaces that the text is drawn in, its fallbacks included, from the start.</summary>
+    internal IEnumerable<SKTypeface> Typefaces => block.FontRuns.Select(run => run.Typeface).Distinct();
+
+    /// <summary>The text of each line as it was broken.</summary>
+    internal IEnumerable<string> Lines => block.Lines.Select(line =>
+    {
+        int start = block.CodePointToCharacterIndex(line.Start);
+        string text = shaped.ToString(start, block.CodePointToCharacterIndex(line.End) - start);
+        return text.Replace(Scripts.WordJoiner.ToString(), "", StringComparison.Ordinal);
+    });
+
     /// <summary>Where the caret stands before the character at <paramref name="index"/>.</summary>
     internal float CaretX(int index) =>
         block.Length == 0 ? 0 : block.GetCaretInfo(new CaretPosition(block.CharacterToCodePointIndex(index))).CaretXCoord;
@@ -82,16 +94,44 @@ public sealed class TextLayout
     internal int IndexAt(float x) =>
         block.Length == 0 ? 0 : block.CodePointToCharacterIndex(Math.Max(0, block.HitTestLine(0, x).ClosestCodePointIndex));
 
-    private void Add(string text, Style look, string? language)
+    private void Add(string text, Style look, string? language, bool paragraph)
     {
-        if (!Scripts.HasEastAsian(text))
+        if (Scripts.HasArabic(text))
         {
-            block.AddText(text, look);
+            var upright = look.Modify(fontFamily: Fonts.UprightFamily);
+            foreach (var (index, piece) in Scripts.SplitArabic(text).Index())
+            {
+                if (index % 2 == 1)
+                    AddText(piece, upright);
+                else
+                    AddOther(piece, look, language, paragraph);
+            }
+
             return;
         }
 
-        var eastAsian = look.Modify(fontFamily: Fonts.EastAsianFamily + Scripts.GlyphForms(text, language));
+        AddOther(text, look, language, paragraph);
+    }
+
+    private void AddOther(string text, Style look, string? language, bool paragraph)
+    {
+        if (!Scripts.HasEastAsian(text))
+        {
+            AddText(text, look);
+            return;
+        }
+
+        string forms = Scripts.GlyphForms(text, language);
+        var eastAsian = look.Modify(fontFamily: Fonts.EastAsianFamily + forms);
+        if (paragraph && forms == "ja")
+            text = Scripts.JapaneseLines(text);
         foreach (var (index, piece) in Scripts.SplitEastAsian(text).Index())
-            block.AddText(piece, index % 2 == 1 ? eastAsian : look);
+            AddText(piece, index % 2 == 1 ? eastAsian : look);
+    }
+
+    private void AddText(string text, Style look)
+    {
+        shaped.Append(text);
+        block.AddText(text, look);
     }
 }

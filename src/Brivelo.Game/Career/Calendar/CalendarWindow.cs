@@ -39,7 +39,8 @@ public sealed class CalendarWindow(Manager manager) : Window(manager, WindowId.C
             .Select(category => Entry(RaceLabels.CategoryMark(category), RaceLabels.Category(category).Name));
         var states = Enumerable.Range(RaceState.Open, RaceState.UnderWay + 1)
             .Select(state => Entry(RaceLabels.StateIcon(state), RaceLabels.State(state).Name));
-        return new Row([.. categories, new Spacer(), .. states]) { Gap = Theme.CardPadding };
+        var named = new Row([.. categories]) { Name = "race-categories", Gap = Theme.CardPadding };
+        return new Row([named, new Spacer(), .. states]) { Gap = Theme.CardPadding };
 
         static Row Entry(Control mark, Text meaning) => new(mark, new Label(meaning, TextStyle.Small)) { Gap = Theme.TinyGap };
     }

@@ -1,6 +1,7 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
+using Brivelo.Game.Widgets;
 using Material.Icons;
 using SkiaSharp;
 
@@ -58,8 +59,8 @@ public sealed class FinancesWindow(Manager manager) : Window(manager, WindowId.F
         return new Row(
             new Icon(icon, 24, row.Dia == 0 && row.Temporada == 0 ? Theme.Muted : color),
             new Column(new Label(caption), share) { Grow = 1, Gap = 6, Justify = Align.Center },
-            Figure("today", Salaries.ParseMoneyDecimal(row.Dia), row.Dia == 0 ? TextStyle.Muted : TextStyle.Body),
-            Figure("season", Salaries.ParseMoneyDecimal(row.Temporada), row.Temporada == 0 ? TextStyle.Muted : TextStyle.Strong))
+            Figure("today", Price.MoneyDecimal(row.Dia), row.Dia == 0 ? TextStyle.Muted : TextStyle.Body),
+            Figure("season", Price.MoneyDecimal(row.Temporada), row.Temporada == 0 ? TextStyle.Muted : TextStyle.Strong))
         {
             Name = $"ledger-{row.Index}",
             Grow = 1,
@@ -84,8 +85,8 @@ public sealed class FinancesWindow(Manager manager) : Window(manager, WindowId.F
         var totalStyle = TextStyle.Figure with { Color = color };
         var total = new Row(
             new Label("txtLedgerTotal", TextStyle.Subtitle) { Grow = 1 },
-            Figure("today", Salaries.ParseMoney(rows.Sum(row => row.Dia)), totalStyle),
-            Figure("season", Salaries.ParseMoney(rows.Sum(row => row.Temporada)), totalStyle))
+            Figure("today", Price.Money(rows.Sum(row => row.Dia)), totalStyle),
+            Figure("season", Price.Money(rows.Sum(row => row.Temporada)), totalStyle))
         {
             Name = "total",
             Height = 56,

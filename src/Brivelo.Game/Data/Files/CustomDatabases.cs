@@ -32,7 +32,7 @@ public static class CustomDatabases
             sqLite.StartWorkingCopy(sqLite.Files.Packaged(sex == WomenSex ? DatabaseFiles.WomenTemplate : DatabaseFiles.MenTemplate));
 
         /// <summary>Starts a working copy from a custom database.</summary>
-        public bool CreateCustomTempFrom(int customNumber) => sqLite.StartWorkingCopy(sqLite.Custom(customNumber));
+        public bool CreateCustomTempFrom(int customNumber) => sqLite.StartWorkingCopy(sqLite.Custom(customNumber), fromOutside: true);
 
         /// <summary>Deletes the working copy.</summary>
         public bool BorrarTemporal()
@@ -80,10 +80,10 @@ public static class CustomDatabases
 
         private string Custom(int number) => sqLite.Files.Installed(DatabaseFiles.CustomName(number));
 
-        private bool StartWorkingCopy(string source)
+        private bool StartWorkingCopy(string source, bool fromOutside = false)
         {
             sqLite.DefaultDBPath = sqLite.WorkingCopy;
-            if (!sqLite.Attempt(() => sqLite.CopyDatabase(source, sqLite.WorkingCopy)))
+            if (!sqLite.Attempt(() => sqLite.CopyDatabase(source, sqLite.WorkingCopy, fromOutside)))
                 return false;
 
             sqLite.ActiveDb = sqLite.WorkingCopy;

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Brivelo.Game.Data;
 
 /// <summary>Checks, copies and deletes whole database files, so that a failure never leaves half of one behind.</summary>
@@ -16,10 +18,17 @@ public static class DatabaseCopies
 
     private static ReadOnlySpan<byte> Header => "SQLite format 3\0"u8;
 
+    /// <summary>The kind and name of every schema object of a shipped template, read once for each template file.</summary>
+    private static readonly ConcurrentDictionary<string, HashSet<string>> TemplateObjects = new();
+
     extension(SQLiteControl sqLite)
     {
-        /// <summary>Copies under a temporary name, checks the copy and only then puts it in place. Throws on failure.</summary>
-        public void CopyDatabase(string source, string target)
+        /// <summary>
+        /// Copies under a temporary name, checks the copy and only then puts it in place. A copy <paramref name="fromOutside"/>
+        /// (a download, or a custom database that may have been put in its slot by hand) must also hold nothing of its own. Throws
+        /// on failure.
+        /// </summary>
+        public void CopyDatabase(string source, string target, bool fromOutside = false)
         {
             string targetPath = DatabaseFiles.PathOf(target);
             string draftPath = targetPath + ".new";
@@ -35,6 +44,8 @@ public static class DatabaseCopies
                     draftFile.Flush(flushToDisk: true);
                 }
                 sqLite.CheckDatabase(draft, isCatalogue: target == sqLite.MainDBPath);
+                if (fromOutside)
+                    sqLite.CheckSchemaObjects(draft);
                 sqLite.Release(draft);
                 sqLite.Release(target);
                 File.Move(draftPath, targetPath, overwrite: true);
@@ -97,12 +108,30 @@ public static class DatabaseCopies
         }
 
         /// <summary>
-        /// Checks a database that a new career is to start from. Without a bike provider the first day offers none, and a whole
-        /// season is raced on no bike. Throws on failure.
+        /// Throws when a game database holds a schema object that the shipped template does not, such as a trigger or a view: a
+        /// database shared by a stranger or put in a slot by hand must not run statements of its own on the game's writes.
+        /// </summary>
+        private void CheckSchemaObjects(string db)
+        {
+            var known = TemplateObjects.GetOrAdd(sqLite.Files.Packaged(DatabaseFiles.MenTemplate), template =>
+                [.. sqLite.QueryOrThrow(template, $"SELECT type || ' ' || name FROM sqlite_master", row => row.Text(0))]);
+            var objects = sqLite.QueryOrThrow(db, $"SELECT type, name, coalesce(sql, '') FROM sqlite_master",
+                row => (Kind: row.Text(0), Name: row.Text(1), Sql: row.Text(2)));
+            foreach (var (kind, name, sql) in objects)
+            {
+                if (!known.Contains($"{kind} {name}") || sql.StartsWith("CREATE VIRTUAL", StringComparison.OrdinalIgnoreCase))
+                    throw new InvalidDataException($"{DatabaseFiles.PathOf(db)} holds the {kind} {name}, which no database of the game has.");
+            }
+        }
+
+        /// <summary>
+        /// Checks a database that a new career is to start from, which may be a stranger's. Without a bike provider the first
+        /// day offers none, and a whole season is raced on no bike. Throws on failure.
         /// </summary>
         public void CheckStartingDatabase(string db)
         {
             sqLite.CheckDatabase(db);
+            sqLite.CheckSchemaObjects(db);
             if (sqLite.LacksProviders(db))
                 throw new InvalidDataException($"{DatabaseFiles.PathOf(db)} has no bike providers.");
         }

@@ -8,6 +8,11 @@ namespace Brivelo.Game.Data;
 public static class SaveSlots
 {
     private const string IdAlphabet = "abcdefghijklmnopqrstuvwxyz0123456789";
+    private const string StampFormat = "yyyy/MM/dd-HH:mm";
+
+    /// <summary>The time of a stamp of <c>SaveStamp</c>, or null for a text that is not one.</summary>
+    public static DateTime? ReadStamp(string stamp) =>
+        DateTime.TryParseExact(stamp, StampFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var moment) ? moment : null;
 
     extension(SQLiteControl sqLite)
     {
@@ -21,7 +26,10 @@ public static class SaveSlots
                 bool used = sqLite.QueryOrThrow(sqLite.MainDBPath, $"SELECT Used FROM GameData WHERE Code = {slot}", row => row.Flag(0))
                     .Single();
                 if (!used || !DatabaseFiles.Exists(career))
-                    sqLite.CopyDatabase(sqLite.Files.Source(databaseNumber), career);
+                {
+                    sqLite.CopyDatabase(sqLite.Files.Source(databaseNumber), career,
+                        fromOutside: databaseNumber is DatabaseNumber.FirstCustom or DatabaseNumber.SecondCustom);
+                }
             });
             if (!copied || !sqLite.UpdateGameData(slot, databaseNumber, data))
                 return false;
@@ -66,7 +74,7 @@ public static class SaveSlots
         }
 
         /// <summary>The local time as the catalogue stores it, on the 24-hour clock so that stamps sort and read without a marker.</summary>
-        public string SaveStamp() => sqLite.Time.GetLocalNow().ToString("yyyy/MM/dd-HH:mm", CultureInfo.InvariantCulture);
+        public string SaveStamp() => sqLite.Time.GetLocalNow().ToString(StampFormat, CultureInfo.InvariantCulture);
 
         /// <summary>Adds the owner's column to a career whose template lacked it.</summary>
         public bool AnadirOwnerColumnUserData(string db) =>

@@ -14,9 +14,16 @@ public sealed class CareerStart(SQLiteControl sqLite, int slot)
 
     private string Career => sqLite.Files.Slot(slot);
 
-    /// <summary>A new career with one of the template's teams. The roles and form plans go into the template itself.</summary>
+    /// <summary>
+    /// A new career with one of the template's teams. The roles and form plans go into the template itself, once it has passed
+    /// the check, as the database may be a stranger's.
+    /// </summary>
     public TempUserData? StartSelectedGame(int originalDB, TeamData team) =>
-        sqLite.Attempt(() => sqLite.AsgnarRolesYFormas(sqLite.Files.Source(originalDB)))
+        sqLite.Attempt(() =>
+        {
+            sqLite.CheckStartingDatabase(sqLite.Files.Source(originalDB));
+            sqLite.AsgnarRolesYFormas(sqLite.Files.Source(originalDB));
+        })
             ? Create(originalDB, team, () => sqLite.SeleccionarEquipo(Career, team.TeamCode))
             : null;
 

@@ -66,13 +66,16 @@ public sealed class SlotsPage(GameSelection selection) : SelectionPage(selection
         OnClick = () => Selection.NewGame.OpenNewGame(slot),
     };
 
+    private static Text Started(GameDataItem slot) =>
+        SaveSlots.ReadStamp(slot.LastSave) is { } moment ? Text.Moment(moment) : Text.Plain(slot.LastSave);
+
     private Card FilledSlot(GameDataItem slot, bool isNewest)
     {
         var kit = Kit.Parse(slot.MaillotType, slot.CulotteType, slot.MaillotC1, slot.MaillotC2, slot.CulotteC1, slot.CulotteC2);
         var facts = new Column(
             new Row(new Flag(Pictures, slot.Country), new Heading(Text.Plain(slot.TeamName))) { Gap = Theme.SmallGap },
             new Label(Text.Join(", ", Text.Join(": ", "txtSeason", slot.Season), Text.Join(": ", "txtDia", slot.Day))),
-            new Label(Text.Join(": ", "txtCareerStarted", Text.Plain(slot.LastSave)), TextStyle.Small))
+            new Label(Text.Join(": ", "txtCareerStarted", Started(slot)), TextStyle.Small) { Name = "started" })
         {
             Grow = 1,
             Gap = Theme.TinyGap,

@@ -136,6 +136,9 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
         }
         if (OnlineReply.Record<UserData>(reply) is not { } user)
             yield break;
+
+        // The sign-in names the player's code, which every later write proves with the password.
+        link.userCode = user.UserCode;
         userData = user;
         FillPlayerData();
         client.Start(GetTopClans(25));
@@ -190,14 +193,10 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
     public IEnumerable<Wait> RefreshMyRaces()
     {
         RefreshingShown = true;
-        var registered = client.Get(ServicePaths.ObtainRegisteredRaceData, (WireKeys.ObtainRegisteredRaceData.UserCode, userData.UserCode));
+        var registered = RegistrationRequest();
         if (registered is not null)
             yield return Wait.For(registered);
-        string raw = registered is { IsCompletedSuccessfully: true } && registered.Result.Succeeded ? registered.Result.Text : "";
-
-        // A reply that failed or came empty says nothing of an entry: only a record read from it does.
-        if (!OnlineReply.Is(raw, StatusWords.NotFound) && raw.Length > 0
-            && OnlineReply.Record<InRacePlayer>(OnlineReply.Inner(OnlineReply.Clean(raw))) is { } entry)
+        if (Registration(registered) is { } entry)
         {
             myRace = entry;
             TurnRacesOff();
@@ -235,6 +234,20 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
         RefreshingShown = false;
         InRaceShown = false;
         NoRacesShown = true;
+    }
+
+    /// <summary>The player's entry, asked for signed in: it carries the race server's pass.</summary>
+    private Task<WebReply>? RegistrationRequest() => client.Get(ServicePaths.ObtainRegisteredRaceData,
+        (WireKeys.ObtainRegisteredRaceData.UserCode, userData.UserCode), (WireKeys.SignIn.Mail, link.userEmail),
+        (WireKeys.SignIn.Password, link.ID), (WireKeys.ObtainRegisteredRaceData.LoginType, link.loginType));
+
+    /// <summary>The entry of a reply; a reply that failed or came empty says nothing of one, only a record read from it does.</summary>
+    private static InRacePlayer? Registration(Task<WebReply>? request)
+    {
+        string raw = request is { IsCompletedSuccessfully: true } && request.Result.Succeeded ? request.Result.Text : "";
+        return !OnlineReply.Is(raw, StatusWords.NotFound) && raw.Length > 0
+            ? OnlineReply.Record<InRacePlayer>(OnlineReply.Inner(OnlineReply.Clean(raw)))
+            : null;
     }
 
     private void TurnRacesOff()
@@ -330,7 +343,8 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
                 (WireKeys.RegisterRiders.Explosiveness, Join(r => r.Explosiveness)),
                 (WireKeys.RegisterRiders.Average, Join(r => r.Average)), (WireKeys.RegisterRiders.Spec, Join(r => r.Spec)),
                 (WireKeys.RegisterRiders.Country, Join(r => r.Country)), (WireKeys.RegisterRiders.RaceCode, token.RaceCode),
-                (WireKeys.RegisterRiders.StageCode, token.StageCode), (WireKeys.RegisterRiders.ServerCode, token.Code));
+                (WireKeys.RegisterRiders.StageCode, token.StageCode), (WireKeys.RegisterRiders.ServerCode, token.Code),
+                (WireKeys.SignIn.Mail, link.userEmail), (WireKeys.SignIn.Password, link.ID), (WireKeys.RegisterRiders.LoginType, link.loginType));
             if (register is not null)
                 yield return Wait.For(register);
             string? registered = Reply(register);
@@ -342,6 +356,13 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
             entered = true;
             sqLite.Write(sqLite.ActiveDb,
                 $"UPDATE UserData SET OnlineTokens = OnlineTokens - {LobbyRules.EntryCost} WHERE UserCode = {userData.UserCode}");
+
+            // Only the entrant's own entry carries the race's pass: the race list and the connection leave it out.
+            var mine = RegistrationRequest();
+            if (mine is not null)
+                yield return Wait.For(mine);
+            if (Registration(mine) is { } entry && entry.Code == token.Code)
+                token.Pass = entry.Pass;
             HandOver();
         }
         finally
@@ -401,7 +422,8 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
         var request = client.Get(ServicePaths.UpdateOutfit, (WireKeys.UpdateOutfit.PlayerCode, userData.UserCode),
             (WireKeys.UpdateOutfit.Maillot, maillot), (WireKeys.UpdateOutfit.M1, m1), (WireKeys.UpdateOutfit.M2, m2),
             (WireKeys.UpdateOutfit.Culotte, culotte), (WireKeys.UpdateOutfit.C1, c1), (WireKeys.UpdateOutfit.C2, c2),
-            (WireKeys.UpdateOutfit.Sex, sex));
+            (WireKeys.UpdateOutfit.Sex, sex), (WireKeys.SignIn.Mail, link.userEmail), (WireKeys.SignIn.Password, link.ID),
+            (WireKeys.UpdateOutfit.LoginType, link.loginType));
         if (request is not null)
             yield return Wait.For(request);
     }

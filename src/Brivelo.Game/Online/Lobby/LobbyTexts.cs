@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Brivelo.Engine.Ui;
 using Brivelo.Game.Data;
 using Brivelo.Game.Widgets;
 
@@ -8,6 +9,10 @@ namespace Brivelo.Game.Online.Lobby;
 /// <summary>The lobby's rules for typed texts, ratings, times, colours and versions, apart from any screen.</summary>
 public static partial class LobbyTexts
 {
+    /// <summary>What the management scene tells after an entry in an online race, where the race itself would begin.</summary>
+    public static Notice EnteredNotice(OnlineToken entry, string raceName) =>
+        new("txtLobbyEnteredTitle", Text.Format("txtLobbyEntered", raceName, entry.StageCode));
+
     [GeneratedRegex(@"[^\w\s]")]
     private static partial Regex NotWordOrSpace();
 

@@ -3,25 +3,27 @@ using Brivelo.Engine.Timing;
 using Brivelo.Engine.Ui;
 using Brivelo.Engine.World;
 using Brivelo.Game.Art;
-using Brivelo.Game.Data;
 using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Scene3D.Avatars.Figure;
 using Brivelo.Game.Scene3D.Avatars.Makers;
 using Brivelo.Game.Scene3D.Course.Pieces;
 using Brivelo.Game.Scene3D.Course.Props;
 using Brivelo.Game.Scene3D.Course.View;
-using Brivelo.Game.Widgets;
 using SkiaSharp;
 
 namespace Brivelo.Game.Online.Podium;
 
 /// <summary>The three player codes of an online race's podium, handed to the podium scene by the scene that opens it.</summary>
-public sealed record PodiumCarrier(int cod1, int cod2, int cod3);
+public sealed record PodiumCarrier(int cod1, int cod2, int cod3)
+{
+    /// <summary>What the launch argument hands over: the service's first three players.</summary>
+    public static PodiumCarrier Sample { get; } = new(1, 2, 3);
+}
 
 /// <summary>
 /// The podium of an online race on a three-step stand before the crowd's barriers: the winner on the middle step holds the
-/// cup, the second and third hold flowers. Without a service or its reply it shows three riders of the open database, so
-/// that the scene can be looked at.
+/// cup, the second and third hold flowers, each dressed as the service says. Opened with no carrier, it is left at once; a
+/// place that the service's reply does not dress stays empty.
 /// </summary>
 public sealed class PodiumScene(BriveloGame game) : GameScene(game)
 {
@@ -76,42 +78,21 @@ public sealed class PodiumScene(BriveloGame game) : GameScene(game)
 
     private IEnumerable<Wait> Open()
     {
-        if (Game.PodBase is { } carrier)
+        if (Game.PodBase is not { } carrier)
         {
-            var client = Game.Online.ClientFor(Clock, Preferences.GetString(PodiumControl.AddressKey));
-            Control = new PodiumControl(client, Log, carrier.cod1, carrier.cod2, carrier.cod3);
-            foreach (var wait in Control.DownloadPodio())
-                yield return wait;
+            Game.LoadScene(Game.HomeScene);
+            yield break;
         }
-        Shown = Control is { } control && control.Avatars.Any(avatar => avatar.Active) ? control.Avatars : Sample();
+        var client = Game.Online.ClientFor(Clock, Preferences.GetString(PodiumControl.AddressKey));
+        Control = new PodiumControl(client, Log, carrier.cod1, carrier.cod2, carrier.cod3);
+        foreach (var wait in Control.DownloadPodio())
+            yield return wait;
+        Shown = Control.Avatars;
         for (int place = 0; place < Shown.Count; place++)
         {
             if (Shown[place].Active)
                 Dress(place, Shown[place]);
         }
-    }
-
-    /// <summary>The best rider of each of the first three teams, in the team's kit.</summary>
-    private List<PodiumAvatar> Sample()
-    {
-        List<PodiumAvatar> sample = [new(PodiumAvatar.Winner), new(PodiumAvatar.Loser), new(PodiumAvatar.Loser)];
-        var teams = SqLite.GetTeamData(Db).Where(team => team.Code > 0).Take(3).ToList();
-        for (int place = 0; place < teams.Count; place++)
-        {
-            var team = teams[place];
-            var kit = TeamCells.KitOf(team);
-            if (SqLite.GetRiderData(Db, team.Code, false).FirstOrDefault(rider => FaceCode.Parse(rider.Face) is not null) is not { } rider)
-                continue;
-            var avatar = sample[place];
-            avatar.st1 = rider.Face;
-            avatar.tipoMallot = kit.Maillot;
-            avatar.tipoCullot = kit.Culotte;
-            (avatar.m1, avatar.m2, avatar.c1, avatar.c2) = (Rgb(kit.M1), Rgb(kit.M2), Rgb(kit.C1), Rgb(kit.C2));
-            avatar.Active = true;
-        }
-        return sample;
-
-        static (byte, byte, byte) Rgb(SKColor color) => (color.Red, color.Green, color.Blue);
     }
 
     private void Dress(int place, PodiumAvatar avatar)

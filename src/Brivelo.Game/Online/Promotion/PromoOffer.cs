@@ -3,6 +3,7 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Game.Frontend.Generator;
+using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Team.Squad;
 using Brivelo.Game.Team.Squad.Cards;
 using Brivelo.Game.Widgets;
@@ -49,15 +50,16 @@ public sealed class PromoOffer(Manager manager)
         }
 
         var preferences = manager.Preferences;
-        if (code == 0 || (preferences.HasKey(PromoRiderKey) && preferences.GetInt(PromoRiderKey) == code))
+        int? offered = preferences.HasKey(PromoRiderKey) ? preferences.GetInt(PromoRiderKey) : null;
+        if (code == 0 || offered == code)
             yield break;
 
         // Stored before the download, so that an offer comes once to this device whatever becomes of it.
         preferences.SetInt(PromoRiderKey, code);
-        Client.Start(DownloadPromoRider(code));
+        Client.Start(DownloadPromoRider(code, offered));
     }
 
-    private IEnumerable<Wait> DownloadPromoRider(int code)
+    private IEnumerable<Wait> DownloadPromoRider(int code, int? offeredBefore)
     {
         var request = Client.Get(ServicePaths.GetPromoRider, (WireKeys.GetPromoRider.PromoRiderCode, code));
         if (request is null)
@@ -67,6 +69,16 @@ public sealed class PromoOffer(Manager manager)
             || OnlineReply.Record<PromoRider>(OnlineReply.Inner(reply)) is not { } offer
             || !PromoRules.IsSound(offer, country => manager.SqLite.NombreNacion(manager.Db, country).Length > 0))
         {
+            yield break;
+        }
+
+        // A rider of the other peloton is no offer to this career: it stays for a career of his own on this device.
+        if (offer.DBSex != (manager.Sex == AvatarBody.Female ? 1 : 0))
+        {
+            if (offeredBefore is { } before)
+                manager.Preferences.SetInt(PromoRiderKey, before);
+            else
+                manager.Preferences.DeleteKey(PromoRiderKey);
             yield break;
         }
 

@@ -21,7 +21,7 @@ public static class SharingQueries
             try
             {
                 File.WriteAllBytes(DatabaseFiles.PathOf(download), bytes);
-                sqLite.CopyDatabase(download, target);
+                sqLite.CopyDatabase(download, target, fromOutside: true);
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException
                                               or System.Data.Common.DbException or System.Data.DataException)

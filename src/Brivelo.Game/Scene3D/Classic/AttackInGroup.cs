@@ -197,9 +197,8 @@ public sealed class AttackInGroup
     }
 
     /// <summary>
-    /// Teams with a strong leader or sprinter whose leader missed the move send domestiques to chase it, when the attack was in
-    /// the first zone. The chasers are those left behind the attack's group: nobody rides ahead of a move out of the front
-    /// group, so without them an early break would never be chased by anyone.
+    /// Teams with a strong leader or sprinter whose leader is not in the front group send domestiques after the move, when the
+    /// attack was in the first zone: those of the attacking group who now ride in a group ahead of the one it started in.
     /// </summary>
     private void LateReaction()
     {
@@ -214,7 +213,7 @@ public sealed class AttackInGroup
         foreach (var rider in AttackingGroup)
         {
             bool strong = rider.BestLeaderLevel == 1 || rider.BestSprinterLevel == 1;
-            if (strong && rider.Role == RaceRole.Domestique && rider.Group > Group
+            if (strong && rider.Role == RaceRole.Domestique && rider.Group < Group
                 && !race.TeamsInLeaderGroup.Contains(rider.TeamCode) && !rider.IsPlayer
                 && random.Exclusive(0, 100) < LateReactionPercent)
             {

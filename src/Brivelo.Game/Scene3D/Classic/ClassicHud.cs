@@ -4,7 +4,6 @@ using Brivelo.Game.Scene3D.Hud;
 using Brivelo.Game.Widgets;
 using Material.Icons;
 
-
 namespace Brivelo.Game.Scene3D.Classic;
 
 /// <summary>
@@ -19,6 +18,7 @@ public sealed class ClassicHud : Panel
     private readonly Label restText = new(style: TextStyle.Display) { Name = "toGo" };
     private readonly Label groupText = new(style: TextStyle.Strong with { Color = Theme.Accent }) { Name = "GroupText" };
     private readonly Label botText = new(style: TextStyle.Small) { Name = "bottext" };
+    private readonly Label speedNote = new(style: HudText.Note) { Name = "speedNote", Color = Theme.Red, Visible = false };
     private readonly ProfileStrip profile;
     private readonly HudToggle x1;
     private readonly HudToggle x2;
@@ -45,7 +45,7 @@ public sealed class ClassicHud : Panel
         profile = new ProfileStrip(race.Setup);
         x1 = new HudToggle(MaterialIconKind.ChevronRight, "txtHudSpeed1", () => ChangeSpeed(ClassicSpeed.Normal)) { Name = "x1" };
         x2 = new HudToggle(MaterialIconKind.ChevronDoubleRight, "txtHudSpeed2", () => ChangeSpeed(ClassicSpeed.Fast)) { Name = "x2" };
-        var speedBar = HudCard.Bar(x1, x2);
+        var speedBar = HudCard.Bar(x1, x2, speedNote);
         exit = new HudToggle(MaterialIconKind.ExitToApp, "txtHudExit", AskToLeave) { Name = "ExitButton" };
         cameras =
         [
@@ -80,7 +80,7 @@ public sealed class ClassicHud : Panel
         var menu = HudCard.Bar([side, bots, botText, .. cameras, exit]);
 
         var distance = HudCard.Bar(
-            new Column(new Caption("txtHudToGo"), restText) { Gap = 0, Grow = 1, Justify = Align.Center, Margin = (Theme.TinyGap, 0) },
+            new Column(new Caption("txtHudCountdown"), restText) { Gap = 0, Grow = 1, Justify = Align.Center, Margin = (Theme.TinyGap, 0) },
             new Pill(new Icon(MaterialIconKind.Video, 16, Theme.Accent), groupText) { Background = HudCard.Tile, Padding = (10, 0), Tooltip = "txtHudCameraGroup" });
         distance.Width = HudCard.SideWidth;
         var top = new Row(distance, profile, speedBar, menu) { Gap = Theme.SmallGap };
@@ -133,6 +133,18 @@ public sealed class ClassicHud : Panel
         bool free = race.SpeedControlsEnabled || race.CloseSimEnabled;
         (x1.Glow, x2.Glow) = free ? (Theme.Accent, Theme.Accent) : (Theme.Red, Theme.Red);
         x1.Enabled = x2.Enabled = exit.Enabled = free;
+
+        // An attack holds the race at normal speed from its warning to its end, and a contest stops it: the locked controls say so.
+        (var note, var help) = free ? (Text.Empty, Text.Empty)
+            : race.AttacksInProgress > 0 ? ("txtClassicSpeedAttack", "txtClassicSpeedAttackHelp")
+            : view.Special || race.RaceStatus is ClassicStatus.ContestWaiting or ClassicStatus.ContestRunning
+                ? ("txtClassicSpeedContest", "txtClassicSpeedContestHelp")
+                : (Text.Empty, Text.Empty);
+        speedNote.Visible = !note.IsEmpty;
+        speedNote.Text = note;
+        speedNote.Tooltip = help;
+        x1.Tooltip = speedNote.Visible ? help : "txtHudSpeed1";
+        x2.Tooltip = speedNote.Visible ? help : "txtHudSpeed2";
         view.SpeedMult = race.RaceCurrentSpeed switch
         {
             ClassicSpeed.Paused => view.Special ? 1 : 0,

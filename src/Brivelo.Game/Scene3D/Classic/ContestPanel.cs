@@ -27,6 +27,8 @@ public sealed class ContestPanel : Stack
     private readonly Column boardRows = new() { Gap = 2 };
     private readonly HudCard selection;
     private readonly HudCard board;
+    private const float HintHeight = 40;
+
     private bool wasChoosing;
 
     public ContestPanel(RaceController race, CloseUpContest contest)
@@ -69,6 +71,9 @@ public sealed class ContestPanel : Stack
         };
         Replace(selection, board);
         hint.Grow = 1;
+        // Room for the longer hint from the start, so that a hint shown after a drop does not make the card grow.
+        hint.MinHeight = HintHeight;
+        hint.MaxLines = 2;
         contest.Changed += Refresh;
     }
 
@@ -88,6 +93,15 @@ public sealed class ContestPanel : Stack
         selection.Visible = on && contest.Choosing;
         board.Visible = on;
         backButton.Visible = contest.BackShown;
+
+        // While the pointer is over the card every row stays where it is: a row taken out of a zone leaves its place empty,
+        // and the zones close up once the pointer has left.
+        if (selection.IsShown && !(Root is { } root && selection.ScreenBounds.Contains(root.Input.Pointer)))
+        {
+            Origin.CloseUp();
+            Compete.CloseUp();
+            Launch.CloseUp();
+        }
     }
 
     public void Refresh()
@@ -120,11 +134,17 @@ public sealed class ContestPanel : Stack
         boardFacts.Text = Text.Plain($"{(row?.Name is { Length: > 0 } n ? n + "   " : "")}{facts}");
         badge.Replace(Badge(contest.SpecialType));
         boardBadge.Replace(Badge(contest.SpecialType));
-        Origin.Empty();
-        Compete.Empty();
-        Launch.Empty();
+        // Every zone has room for the whole group, so that the card keeps its size, and its place, through the choice.
+        float height = DropZone.Fitting(contest.Selectable.Count);
+        foreach (var zone in new[] { Origin, Compete, Launch })
+        {
+            zone.Empty();
+            zone.MinHeight = height;
+        }
+
         foreach (var rider in contest.Selectable)
             Origin.Take(new RiderRow(rider, this));
+        Origin.CloseUp();
         ShowHints();
         Refresh();
     }
@@ -169,7 +189,9 @@ public sealed class ContestPanel : Stack
 /// <summary>A zone of the contest panel that holds up to so many riders' rows.</summary>
 public sealed class DropZone : Card
 {
-    private readonly Column rows = new() { Gap = 4 };
+    private const float RowGap = 4;
+
+    private readonly Column rows = new() { Gap = RowGap };
 
     public DropZone(string name, int capacity, Text caption, ContestPanel panel)
     {
@@ -186,6 +208,9 @@ public sealed class DropZone : Card
         Add(rows);
     }
 
+    private const float MinimumHeight = 180;
+    private const float CaptionHeight = 30;
+
     public int Capacity { get; }
 
     public ContestPanel Owner { get; }
@@ -196,11 +221,37 @@ public sealed class DropZone : Card
 
     public bool HasRoom => Held < Capacity;
 
+    /// <summary>The height of a zone that has room for so many rows.</summary>
+    public static float Fitting(int riders) => Math.Max(MinimumHeight, CaptionHeight + (riders * (RiderRow.RowHeight + RowGap)) + (2 * Theme.SmallGap));
+
+    /// <summary>Takes a row into the first empty place, or below the others; the zone it leaves keeps its place empty.</summary>
     public void Take(RiderRow row)
     {
-        row.Zone?.rows.Remove(row);
+        if (row.Zone is { } from)
+        {
+            int place = from.rows.Children.ToList().IndexOf(row);
+            from.rows.Remove(row);
+            from.rows.Insert(place, new Spacer { Grow = 0, Height = RiderRow.RowHeight });
+        }
+
         row.Zone = this;
-        rows.Add(row);
+        var gap = rows.Children.OfType<Spacer>().FirstOrDefault();
+        if (gap is null)
+        {
+            rows.Add(row);
+            return;
+        }
+
+        int at = rows.Children.ToList().IndexOf(gap);
+        rows.Remove(gap);
+        rows.Insert(at, row);
+    }
+
+    /// <summary>Lets the rows below an empty place move up into it.</summary>
+    public void CloseUp()
+    {
+        foreach (var gap in rows.Children.OfType<Spacer>().ToList())
+            rows.Remove(gap);
     }
 
     public void Empty() => rows.Clear();
@@ -209,6 +260,8 @@ public sealed class DropZone : Card
 /// <summary>One of the player's riders in the contest panel, which the pointer drags from zone to zone.</summary>
 public sealed class RiderRow : Pressable
 {
+    public const float RowHeight = 34;
+
     private readonly ContestPanel panel;
     private SKPoint grab;
 
@@ -218,7 +271,7 @@ public sealed class RiderRow : Pressable
         this.panel = panel;
         Name = $"{rider.RiderCode}";
         Vertical = false;
-        Height = 34;
+        Height = RowHeight;
         Gap = 6;
         Padding = new Edges(8, 0, 8, 0);
         Radius = Theme.ControlRadius;

@@ -1,5 +1,6 @@
 using Brivelo.Game.Data;
 using Brivelo.Game.Races;
+using Microsoft.Extensions.Logging;
 
 namespace Brivelo.Game.Scene3D.Classic;
 
@@ -110,7 +111,7 @@ public sealed partial class RaceController
             }
             else if (FinishedRiders.Count >= RaceRiders.Count)
             {
-                RaceOver();
+                RaceOver(number == 1 ? "FINAL   ss TOTAL" : "FINALAAA");
                 return LineOutcome.EndStep;
             }
             else
@@ -120,7 +121,7 @@ public sealed partial class RaceController
         }
         else if (number != 1 && FinishedRiders.Count >= RaceRiders.Count)
         {
-            RaceOver();
+            RaceOver("FINALAAAAAA");
             return LineOutcome.EndStep;
         }
 
@@ -171,8 +172,11 @@ public sealed partial class RaceController
             RaceCurrentSpeed = RaceNominalSpeed = ClassicSpeed.Fast;
     }
 
-    private void RaceOver()
+    /// <summary>Ends the race; at the finish, <paramref name="line"/> tells the log which group's arrival ended it.</summary>
+    private void RaceOver(string? line = null)
     {
+        if (line is not null)
+            Log?.LogInformation("{Line}", line);
         RaceStatus = ClassicStatus.Over;
         ClasShown = true;
         ResumeRace = false;

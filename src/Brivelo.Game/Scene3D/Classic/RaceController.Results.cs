@@ -63,6 +63,7 @@ public sealed partial class RaceController
     /// <summary>Holds the race and opens the exit pop-up; refused while an attack or a contest runs.</summary>
     public void PopUpExit()
     {
+        Log?.LogInformation("EXIT");
         if (AttacksInProgress != 0 || view.Special || RaceStatus is ClassicStatus.ContestWaiting or ClassicStatus.ContestRunning)
             return;
 
@@ -73,6 +74,7 @@ public sealed partial class RaceController
     /// <summary>Closes the exit pop-up; the race goes on at normal speed.</summary>
     public void CancelPopUp()
     {
+        Log?.LogInformation("DOnT exit");
         RaceNominalSpeed = ClassicSpeed.Normal;
         ExitPopupShown = false;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brivelo.Game.Data;
 
 namespace Brivelo.Game.Scene3D.Course;
@@ -17,30 +18,69 @@ public static class ProfileChunking
             i + 1, (Surroundings)row.Environment, row.Slope, ZoneOf(row), SpecialOf(row.Type), RoadOf(row.Extra1), row.Km)),
     ];
 
-    /// <summary>Gathers the classed rows into chunks.</summary>
-    public static List<Chunk> CalculateSecondPass(IReadOnlyList<BaseCircuit> firstPass)
+    /// <summary>Gathers the classed rows into chunks, telling <paramref name="log"/> why each row joins or opens a chunk.</summary>
+    public static List<Chunk> CalculateSecondPass(IReadOnlyList<BaseCircuit> firstPass, Action<string>? log = null)
     {
         List<List<BaseCircuit>> runs = [];
         foreach ((int i, var row) in firstPass.Index())
         {
             if (i == 0)
+            {
                 runs.Add([row with { Special = SpecialType.Start }]);
-            else if (Joins(runs[^1], row, i + 2 < firstPass.Count ? firstPass[i + 1] : null))
+                continue;
+            }
+
+            string? change = Change(runs[^1], row, i + 2 < firstPass.Count ? firstPass[i + 1] : null, log);
+            if (change is null)
+            {
                 runs[^1].Add(row);
+            }
             else
+            {
+                log?.Invoke(change);
                 runs.Add([row]);
+            }
+
+            if (row.Special != SpecialType.None)
+                log?.Invoke(string.Create(CultureInfo.InvariantCulture, $"Special type {row.Special} discovered at {row.Km}"));
         }
 
+        if (runs.Count > 0)
+            log?.Invoke("Last tile. Finishing");
         return [.. runs.Select(Close)];
     }
 
-    /// <summary>Whether a row goes on with the open chunk; <paramref name="next"/> is null for the profile's last two rows.</summary>
-    private static bool Joins(List<BaseCircuit> open, BaseCircuit row, BaseCircuit? next)
+    /// <summary>
+    /// Why a row opens a chunk of its own, or null when it goes on with the open chunk; <paramref name="next"/> is null for the
+    /// profile's last two rows.
+    /// </summary>
+    private static string? Change(List<BaseCircuit> open, BaseCircuit row, BaseCircuit? next, Action<string>? log)
     {
-        if (open.Count == LongestChunk || row.Road != open[0].Road)
-            return false;
+        var (zone, road) = (open[0].Zone, open[0].Road);
+        if (row.Zone == zone && open.Count != LongestChunk && row.Road == road)
+        {
+            log?.Invoke("SameZone, continue same chunk ");
+            return null;
+        }
 
-        return row.Zone == open[0].Zone || (Absorbs(open[0].Zone, row.Zone) && open.Count != FullTileRows && next?.Zone != row.Zone);
+        log?.Invoke(string.Create(
+            CultureInfo.InvariantCulture,
+            $"Detected change from {zone}-{road} to {row.Zone}-{row.Road} Length: {open.Count * ProfileRows.Km:F1} km"));
+        if (row.Zone == ZoneType.City || zone == ZoneType.City)
+            return "City start or ended. Change required";
+        if (open.Count == LongestChunk)
+            return "Max 10km Chunk reached. Change required";
+        if (row.Road != open[^1].Road)
+            return "Road type Changed. Change required";
+        if (!Absorbs(zone, row.Zone))
+            return "Big slope difference. Change required";
+        if (open.Count == FullTileRows)
+            return "5 km tile and change. Change required";
+        log?.Invoke("Check next piece");
+        if (next?.Zone == row.Zone)
+            return "Next piece changes too... Change required";
+        log?.Invoke("No Change");
+        return null;
     }
 
     private static bool Absorbs(ZoneType chunk, ZoneType row) => chunk switch

@@ -57,6 +57,8 @@ public static class MarketQueries
             sqLite.Write(db, $"UPDATE Rider SET Scouted = {ScoutingLevel.Shortlisted} WHERE RiderCode = {riderCode}");
     }
 
+    // A rider without a club has no running contract to show: his line shows the salary that he asks, as the offer reckons it
+    // (a shared database can hold any speciality).
     private static RiderPortfolioItem Line(DbRow row, string club, int countryColumn) => new()
     {
         RiderCode = row.Int(0),
@@ -65,7 +67,7 @@ public static class MarketQueries
         Spec = row.Int(3),
         Age = row.Int(4),
         Average = (int)MathF.Floor(row.Float(5)),
-        Salary = row.Int(6),
+        Salary = club == TeamCodes.NoAbbreviation ? Salaries.ReturnSalary(row.Float(5), Math.Clamp(row.Int(3), 1, Speciality.Count)) : row.Int(6),
         Abb = club,
         Country = row.Int(countryColumn),
         Scouted = row.Int(countryColumn + 1),

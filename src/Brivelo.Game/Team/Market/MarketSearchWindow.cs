@@ -3,6 +3,7 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
+using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Game.Team.Contracts;
 using Brivelo.Game.Widgets;
 using Material.Icons;
@@ -45,7 +46,7 @@ public sealed class MarketSearchWindow(Manager manager) : Window(manager, Window
 
     /// <summary>A country's name, or the word for the whole world.</summary>
     public Text CountryName(int code) =>
-        CountryDataList.Find(country => country.Code == code) is { } found ? Text.Plain(found.Name) : "txtWorld";
+        CountryDataList.Find(country => country.Code == code) is { } found ? CountryNames.Of(found) : "txtWorld";
 
     protected override Control Build()
     {

@@ -44,11 +44,18 @@ public static class StaffCells
         _ => null,
     };
 
-    /// <summary>Portrait, name, rating and contract; <paramref name="note"/> goes beside the contract.</summary>
-    public static Row Summary(PictureLibrary pictures, StaffMember member, int daysNeeded = 0, Control? note = null, float size = 76)
+    /// <summary>
+    /// Portrait, name, rating and contract; <paramref name="note"/> goes beside the contract, and <paramref name="effect"/> beside the
+    /// rating's bar, which gives it room.
+    /// </summary>
+    public static Row Summary(
+        PictureLibrary pictures, StaffMember member, int daysNeeded = 0, Control? note = null, float size = 76, Control? effect = null)
     {
         var terms = new Row(Contract(member, daysNeeded), new Spacer(), note) { Gap = Theme.TinyGap };
-        var facts = new Column(Name(pictures, member), Rating(member), terms) { Grow = 1, Gap = Theme.TinyGap, Justify = Align.Center };
+        var rating = Rating(member);
+        if (effect is not null)
+            rating.Add(effect);
+        var facts = new Column(Name(pictures, member), rating, terms) { Grow = 1, Gap = Theme.TinyGap, Justify = Align.Center };
         return new Row(Portrait(member, size), facts);
     }
 }

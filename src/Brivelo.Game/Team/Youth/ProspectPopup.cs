@@ -34,6 +34,7 @@ public sealed class ProspectPopup : Popup
             new Fact("txtSalary", Price.Cash(RunningCosts.YouthSalaryOf(prospect))),
             manager.SubSquadFull ? Pill.Tag("txtYouthSquadFull", Theme.Orange, MaterialIconKind.Lock) : null)
         {
+            Name = "prospect-details",
             Grow = 1,
         };
         var figure = new AvatarView(manager.Avatar, Framing.HalfFigure) { Width = 260, Height = 320, Background = Theme.Raised };

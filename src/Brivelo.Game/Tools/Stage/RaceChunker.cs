@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brivelo.Game.Data;
 using Brivelo.Game.Scene3D.Course;
+using Microsoft.Extensions.Logging;
 
 namespace Brivelo.Game.Tools.Stage;
 
@@ -8,7 +9,7 @@ namespace Brivelo.Game.Tools.Stage;
 /// The chunk analysis of a stage: its profile cut into runs of rows that one tile of 0.5 to 10 km can cover, shown as a table
 /// and laid as a test road of placeholder tiles. It cuts as the course builder does, and writes nothing.
 /// </summary>
-public sealed class RaceChunker(SQLiteControl sqLite, Func<string> db)
+public sealed class RaceChunker(SQLiteControl sqLite, Func<string> db, ILogger log)
 {
     /// <summary>The seven placeholder tiles: their km, how far each moves the road on, and how much a climbing one lifts it.</summary>
     private static readonly (float Km, float Advance, float Lift)[] Tiles =
@@ -53,7 +54,12 @@ public sealed class RaceChunker(SQLiteControl sqLite, Func<string> db)
 
     public void LoadRaces() => Races = sqLite.GetRaces(db());
 
-    public void LoadRaceData(int race) => SelectedRace = Races.FirstOrDefault(each => each.RaceCode == race) ?? new FullRaceItem();
+    public void LoadRaceData(int race)
+    {
+        SelectedRace = Races.FirstOrDefault(each => each.RaceCode == race) ?? new FullRaceItem();
+        foreach ((int s, int type) in StageTypes.Index())
+            log.LogInformation("Stage {Stage} type: {Type}", s + 1, type);
+    }
 
     /// <summary>Reads a stage and cuts it. A stage of a single row has no chunk.</summary>
     public void LoadStageData(int stage)
@@ -63,7 +69,7 @@ public sealed class RaceChunker(SQLiteControl sqLite, Func<string> db)
         StageBasic = sqLite.GetStageBasicData(db(), SelectedRace.RaceCode, stage);
         SpecialPoints = sqLite.GetStageSpecialPoints(db(), SelectedRace.RaceCode, stage);
         FirstPass = ProfileChunking.CalculateFirstPass(StageData);
-        Analisys = FirstPass.Count < 2 ? [] : ProfileChunking.CalculateSecondPass(FirstPass);
+        Analisys = FirstPass.Count < 2 ? [] : ProfileChunking.CalculateSecondPass(FirstPass, line => log.LogInformation("{Line}", line));
         (CurrentSpecial, DetailsShown) = (0, false);
     }
 
@@ -120,6 +126,9 @@ public sealed class RaceChunker(SQLiteControl sqLite, Func<string> db)
             y += Tiles[template].Lift;
         }
 
+        log.LogInformation(
+            "Road finished, full stage length: {Length} km., total tiles: {Tiles}, max Z distance: {Z}",
+            road.Sum(tile => tile.Km).ToString(CultureInfo.InvariantCulture), road.Count, z.ToString(CultureInfo.InvariantCulture));
         return road;
     }
 }

@@ -41,7 +41,7 @@ public sealed class RaceChunkerScene(BriveloGame game) : GameScene(game)
         World = scenery.World;
         World.Add(roadParent);
         Overlook(0);
-        chunker = new RaceChunker(SqLite, () => Db);
+        chunker = new RaceChunker(SqLite, () => Db, Log);
         generateButton.OnClick = () => Clock.After(1, ReGenerate);
         chunker.LoadRaces();
         raceGrid.Replace(chunker.Races.Select(race => new Button(Text.Plain($"{race.RaceCode}  {race.Name}  ({race.Stages})"), () => LoadRaceData(race.RaceCode))

@@ -51,6 +51,9 @@ public sealed class TutoController : GameScene
 
     public TutoLayer Layer => layer;
 
+    /// <summary>The jerseys of the race: the club's own kit, then the rivals' prints.</summary>
+    public IReadOnlyList<Kit> Kits => kits;
+
     /// <summary>The step shown last.</summary>
     public TutoStep Status { get; private set; } = new(TutoStep.LastSection, 1);
 
@@ -94,7 +97,7 @@ public sealed class TutoController : GameScene
         course = laid.WithGround(Ground);
         women = SqLite.IsWomensDatabase(Db);
         var club = Kit.Of(SqLite.GetClubData(Db, link.TeamCode));
-        kits = [.. TutoJerseys.Numbers(link.TeamMaillot, link.TeamCode).Select(number => TutoJerseys.KitOf(number, club))];
+        kits = TutoJerseys.Kits(club);
         view = new RaceView(Game, course, women, Reach);
         World = view.World;
 
@@ -140,7 +143,7 @@ public sealed class TutoController : GameScene
         hud.ShowMarks();
     }
 
-    /// <summary>The formation has been lined up afresh: new figures, the player's in the club's print and the rivals in theirs.</summary>
+    /// <summary>The formation has been lined up afresh: new figures, the player's in the club's own kit and the rivals in their prints.</summary>
     private void Dress(RunTuto link)
     {
         foreach (var (_, figure) in figures)

@@ -98,6 +98,20 @@ public sealed class PreRacePanelTests : IDisposable
         Assert.Equal("Leader", game.TextOf($"{Row(leader.Rider)} > role"));
     }
 
+    [Fact]
+    public void EachMembersEffectIsNamedBesideItsFigure()
+    {
+        var members = new[] { StaffKind.Trainer, StaffKind.Mechanic, StaffKind.Physio }.Select(kind => (kind, Code: game.Employ(kind, 30))).ToList();
+        Open(game);
+        game.PrepareUntil(WindowId.PreFleetAndStaff);
+
+        var shown = members.Select(member => game.TextOf($"{member.kind} > staff-{member.Code} > effect")).ToList();
+
+        Assert.Matches(@"^Learning x \d\.\d\d$", shown[0]);
+        Assert.Matches(@"^Speed [+-]\d\.\d\d%$", shown[1]);
+        Assert.Matches(@"^Recovery [+-]\d\.\d\d%$", shown[2]);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(0)]

@@ -96,6 +96,29 @@ public sealed class StandAlonePreRaceTests : IDisposable
         launched.WaitUntil(() => launched.Game.SceneNumber == Brivelo.Game.SceneNumbers.CareerSelection, "the career selection");
     }
 
+    [Theory]
+    [InlineData(CareerClock.Category1Pending, true)]
+    [InlineData(CareerClock.Category3Pending, false)]
+    public void OpenedByTheLauncherItIsHandedTheCareerSavedLastAndTheStageItsClockPointsAt(int status, bool hasStage)
+    {
+        game.SqLite.BackToDay(Slot, stage.Day, status);
+        var career = game.Game.TemporalUser!;
+        (game.Game.TemporalUser, game.Game.Race) = (null, null);
+
+        game.Game.OpenTool(Game.Tools.ToolScenes.StandAlonePreRace);
+        game.Wait(1);
+
+        Assert.Equal((career.GameID, career.TeamID), (game.Game.TemporalUser!.GameID, game.Game.TemporalUser.TeamID));
+        var screen = Assert.IsType<PreRaceScene>(game.Game.Scene).Screen;
+        Assert.Equal(hasStage, screen is not null);
+        Assert.Equal(!hasStage, game.Shows("txtToolNoStageNow"));
+        if (screen is null)
+            return;
+        Assert.Equal((stage.Race.RaceCode, stage.Stage), (screen.CurrentRace, screen.TodayStage));
+        game.Click("next-step");
+        Assert.Equal(StandAloneStep.Riders, screen.CurrentWindow);
+    }
+
     [Fact]
     public void EveryStepIsGuardedAndGoingBackKeepsTheChoices()
     {

@@ -49,6 +49,26 @@ public sealed class FaceCodeToolTests : IDisposable
         Assert.True(next.Length > FaceCodeTool.Digits);
     }
 
+    [Fact]
+    public void OpenedByTheLauncherItEditsTheCareerSavedLastAndClosingItLeadsToItsManagement()
+    {
+        var career = game.Game.TemporalUser!;
+        game.Game.TemporalUser = null;
+        game.Game.OpenTool(Game.Tools.ToolScenes.FaceCode);
+        game.Wait(1.2f);
+
+        var tool = Assert.IsType<FaceCodeScene>(game.Game.Scene).Tool;
+        Assert.Equal(career.GameID, game.Game.TemporalUser!.GameID);
+        Assert.Equal(game.SqLite.Files.Slot(career.GameID), game.Db);
+        Assert.Equal(FaceOf(1), tool.CurrentFace);
+        game.Choose("digit-4 > input", 0);
+        game.Click("save");
+        Assert.Equal('0', FaceOf(1)[4]);
+
+        game.Press(Brivelo.Engine.Ui.Key.Escape);
+        game.WaitUntil(() => game.Game.SceneNumber == Game.SceneNumbers.Management, "the career's management");
+    }
+
     private FaceCodeTool Open(int rider)
     {
         var tool = game.Manager.Show(new FaceCodeTool(game.SqLite, game.Db, game.Manager.Clock, rider));

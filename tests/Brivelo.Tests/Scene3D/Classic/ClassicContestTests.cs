@@ -26,6 +26,22 @@ public sealed class ClassicContestTests
     }
 
     [Fact]
+    public void AGroupThatComesInAfterEveryPlaceIsGivenEndsTheRaceAtTheLineAndTheLogSaysSo()
+    {
+        var race = new TestClassic(Profile(Km('f', 8)), riders: 24);
+        race.Race.BotsOn = false;
+        race.Place([.. Enumerable.Repeat(3000f, 16), .. Enumerable.Repeat(0f, 8)]);
+
+        race.RunToEnd();
+
+        Assert.Equal([race.Race.StageData.Count - 1], race.View.Contests);
+        Assert.Equal("FINALAAAAAA", race.Log.Lines[^2]);
+        Assert.StartsWith("Result: ", race.Log.Lines[^1]);
+        Assert.Equal(24, race.Race.FinishedRiders.Count);
+        Assert.Single(race.Stores);
+    }
+
+    [Fact]
     public void ARiderRankedAtThePointAlreadyStillCountsAsThroughTheLine()
     {
         var race = new TestClassic(Profile(Km('f', 5) + "s" + Km('f', 5)), riders: 16);

@@ -118,26 +118,44 @@ public sealed class ClassicOrderTests
         Assert.True(race.Race.SpeedControlsEnabled);
     }
 
-    [Fact]
-    public void AnEarlyAttackSendsDomestiquesOfAStrongTeamThatMissedItAfterTheMoveFromTheBunchBehind()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AfterAnEarlyAttackDomestiquesOfAStrongTeamWhoNowRideAheadOfItsGroupPull(bool fromTheBunch)
     {
         var race = new TestClassic(Profile(Km('f', 60)), riders: 40);
         race.Race.BotsOn = false;
-        var rivals = Enumerable.Range(9, 32).Select(race.Rider).ToList();
+        var rivals = Enumerable.Range(9, 31).Select(race.Rider).ToList();
         foreach (var rival in rivals)
             (rival.Role, rival.BestLeaderCode, rival.BestLeaderLevel) = (RaceRole.Domestique, 0, 1);
+        var breakaway = race.Rider(40);
+        if (fromTheBunch)
+            (breakaway.Position, breakaway.OldPosition) = (2000, 2000);
         race.Run(20);
         Assert.True(race.Rider(1).Position / 1000 < race.Race.BotZones[0]);
         race.Race.LoadRiderOrders(1);
 
         race.Race.Attack();
+        int group = race.Race.Attacks[0].Group;
+        Assert.Equal(fromTheBunch ? 2 : 1, group);
+        race.RunUntil(() => race.Race.Attacks[0].I == RaceController.AttackLapse - 1, "the last second of the attack");
+        // Part of the bunch gets across to the head of the race as the move ends.
+        float head = race.Race.RaceRiders.Max(rider => rider.Position);
+        var attack = race.Race.Attacks[0];
+        var across = rivals.Where(rival => attack.AttackingGroup.Contains(rival) && !attack.SubGroup.Contains(rival)).Take(12).ToList();
+        foreach (var rival in across)
+            (rival.Position, rival.OldPosition) = (head, head);
+        race.Step();
         race.RunUntil(() => race.Race.Attacks[0].IsOver, "the end of the attack");
 
-        Assert.Equal(1, race.Rider(1).Group);
-        var chasers = rivals.Where(rival => rival.IncomingOrder == ClassicOrder.Pull).ToList();
-        Assert.NotEmpty(chasers);
+        // A relay in the bunch pulls at the group's own effort; the chase is ordered at 0.71 to 0.8.
+        var chasers = rivals.Where(rival => rival.IncomingOrder == ClassicOrder.Pull && rival.OrderedEffort > ClassicTables.GroupEffort).ToList();
         Assert.All(chasers, chaser => Assert.InRange(chaser.OrderedEffort, 0.71f, 0.8f));
-        Assert.All(chasers, chaser => Assert.True(chaser.Group > 1));
+        Assert.All(chasers, chaser => Assert.True(chaser.Group < group && across.Contains(chaser)));
+        if (fromTheBunch)
+            Assert.NotEmpty(chasers);
+        else
+            Assert.Empty(chasers);
     }
 
     [Fact]

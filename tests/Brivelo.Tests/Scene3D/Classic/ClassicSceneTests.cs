@@ -59,7 +59,10 @@ public sealed class ClassicSceneTests : IDisposable
 
         game.Click("orderPanel > txtOrderAttack");
         game.WaitUntil(() => race.AttacksInProgress == 1, "the attack under way", 2);
-        float locked = 0;
+        game.Wait(0.25f);
+        Assert.Equal("Attack under way", game.TextOf("speedNote"));
+        Assert.Equal("txtClassicSpeedAttackHelp", game.Find<Game.Scene3D.Hud.HudToggle>("x2").Tooltip.Key);
+        float locked = 0.25f;
         for (; race.AttacksInProgress > 0; locked += 0.25f)
         {
             Assert.True(locked < 20, "The attack never ended.");
@@ -71,6 +74,8 @@ public sealed class ClassicSceneTests : IDisposable
         Assert.Contains(race.Feed.History, message => message.Action == MessageAction.Attack && message.RiderName == attacker.ShortName);
         game.WaitUntil(() => game.CanClick("x2") && game.CanClick("ExitButton"), "the controls free again", 2);
         Assert.Equal((ClassicSpeed.Normal, ClassicSpeed.Normal), (race.RaceNominalSpeed, race.RaceCurrentSpeed));
+        Assert.False(game.Shows("speedNote"));
+        Assert.Equal("txtHudSpeed2", game.Find<Game.Scene3D.Hud.HudToggle>("x2").Tooltip.Key);
 
         // The view stays with the attacker; once he is out of sight of the bunch, picking his team-mate there moves it back.
         game.WaitUntil(() => attacker.Position - mate.Position > 900, "the attacker clear of the bunch", 240);
@@ -144,16 +149,35 @@ public sealed class ClassicSceneTests : IDisposable
             game.MoveTo(grip);
             game.Frame();
             game.Drag(grip, new(zone.ScreenBounds.MidX, zone.ScreenBounds.MidY));
+            game.Frame();
         }
 
+        // While the pointer is over the card, neither the card nor the rows left behind move.
+        static float TopOf(Brivelo.Engine.Ui.Control control)
+        {
+            control.ScrollIntoView();
+            return control.ScreenBounds.Top;
+        }
+
+        var card = game.Find<Brivelo.Engine.Ui.Control>("specialPanel");
+        float cardTop = TopOf(card);
+        var tops = rows.ToDictionary(row => row, TopOf);
         DragTo(rows[0], panel.Compete);
         DragTo(rows[1], panel.Compete);
         foreach (var row in rows.Skip(1).Take(4))
+        {
             DragTo(row, panel.Launch);
+            Assert.Equal(cardTop, TopOf(card));
+            Assert.All(panel.Origin.Rows, left => Assert.Equal(tops[left], TopOf(left)));
+        }
 
         Assert.Equal([rows[0]], panel.Compete.Rows);
         Assert.Equal(rows.Skip(1).Take(3), panel.Launch.Rows);
         Assert.Contains(rows[4], panel.Origin.Rows);
+        game.MoveTo(new(card.ScreenBounds.MidX, card.ScreenBounds.Bottom + 40));
+        game.Frame();
+        game.Frame();
+        Assert.True(TopOf(rows[4]) < tops[rows[4]], "The zone closes up once the pointer has left.");
         game.Click("startContest");
         game.Wait(3);
         Assert.Equal(

@@ -135,6 +135,7 @@ public sealed class ClassicStepTests
         Assert.Equal(lead, race.Race.RaceRiders.Max(each => each.Position), 0.5f);
         race.Race.CancelPopUp();
         race.Step();
+        Assert.Equal(["EXIT", "DOnT exit"], race.Log.Lines);
         Assert.Equal(ClassicSpeed.Normal, race.Race.RaceCurrentSpeed);
         Assert.True(rider.TotalTime > time);
     }

@@ -28,12 +28,15 @@ internal sealed class TestClassic : IClassicHost
             GlobalClas = before ?? [],
         };
         View = new HeadlessView(Clock);
-        Race = new RaceController(Setup, random, Clock, View, this);
+        Race = new RaceController(Setup, random, Clock, View, this) { Log = Log };
         View.Race = Race;
         Race.Start();
     }
 
     public Scheduler Clock { get; } = new();
+
+    /// <summary>What the race wrote to the log.</summary>
+    public Tools.Stage.LineLog Log { get; } = new();
 
     public StageSetup Setup { get; }
 

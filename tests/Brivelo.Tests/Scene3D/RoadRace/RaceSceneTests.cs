@@ -68,6 +68,23 @@ public sealed class RaceSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheRaceFallsToNormalSpeedOnceAsThePlayersFirstRiderReachesTheFinishSprintAndTheCountdownSaysSo()
+    {
+        var ride = ShortStage().Enter().Start(GameSpeed.Triple);
+        Assert.Equal("Countdown", game.TextOf("toGoCaption"), ignoreCase: true);
+        ride.RideUntil(() => ride.Race.MyRiders.Exists(rider => rider.LastKM), "the finish's zone");
+        game.Wait(1);
+        Assert.Equal(GameSpeed.Normal, ride.Race.RaceCurrentSpeed);
+        game.Click($"rider-{ride.Race.MyRiders.First(rider => rider.LastKM).RiderID}");
+        Assert.Equal("Finish sprint", game.TextOf("toGoCaption"), ignoreCase: true);
+
+        ride.Choose(GameSpeed.Triple);
+        ride.RideUntil(() => ride.Race.MyRiders.TrueForAll(rider => rider.LastKM || rider.Finishing), "the whole team in the zone");
+        game.Wait(1);
+        Assert.Equal(GameSpeed.Triple, ride.Race.RaceCurrentSpeed);
+    }
+
+    [Fact]
     public void TheExitPopUpHoldsTheRaceAndLeavingStoresNothing()
     {
         var ride = ShortStage().Enter().Start(GameSpeed.Double);
@@ -85,6 +102,23 @@ public sealed class RaceSceneTests : IDisposable
         game.Click("txtHudLeave");
         Assert.Equal((0, CareerClock.Category1Pending + 1), (game.StoredStages, Status));
         game.WaitUntil(() => game.StoredStages == 1, "the simulator to run the stage");
+    }
+
+    [Fact]
+    public void TheHelpHoldsTheRaceWhileItIsReadAndClosingItGoesOnAtTheSpeedChosen()
+    {
+        var ride = ShortStage().Enter().Start(GameSpeed.Triple);
+        game.Wait(1);
+        game.Click("txtHelp");
+        Assert.True(game.Shows("txtHudHelpTitle"));
+        int held = ride.Selection.Rider.TotalTime;
+        game.Wait(3);
+        Assert.Equal(held, ride.Selection.Rider.TotalTime);
+
+        game.Press(Key.Escape);
+        game.Wait(1);
+        Assert.Equal(GameSpeed.Triple, ride.Race.RaceCurrentSpeed);
+        Assert.True(ride.Selection.Rider.TotalTime > held);
     }
 
     [Fact]

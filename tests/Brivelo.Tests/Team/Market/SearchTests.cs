@@ -2,6 +2,7 @@ using Brivelo.Engine.Ui;
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
 using Brivelo.Game.Team.Market;
+using Brivelo.Game.Widgets;
 using Brivelo.Playtest;
 
 namespace Brivelo.Tests.Team.Market;
@@ -36,6 +37,23 @@ public sealed class SearchTests
         Assert.Equal(
             expected.Where(rider => rider.Country == best.Country && rider.Spec == best.Spec).Select(rider => rider.RiderCode).Order(),
             game.Manager.SearchResults.Riders.Select(line => line.RiderCode).Order());
+    }
+
+    [Fact]
+    public void AFreeAgentsLineShowsTheSalaryThatHeAsksAndAContractedRiderHisContract()
+    {
+        using var game = GameDriver.InCareer();
+        var riders = game.SqLite.GetRiderData(game.Db, TeamCodes.Any, false).ToDictionary(rider => rider.RiderCode);
+
+        var free = game.Search(SearchStatus.FreeAgents);
+        string firstRow = game.TextOf("results > row-0");
+        var contracted = game.Search(SearchStatus.UnderContract);
+
+        Assert.NotEmpty(free);
+        Assert.All(free, line => Assert.Equal(Salaries.ReturnSalary(riders[line.RiderCode].Average, line.Spec), line.Salary));
+        Assert.All(free, line => Assert.True(line.Salary > 0));
+        Assert.Contains(Price.Money(free[0].Salary).Resolve(null), firstRow, StringComparison.Ordinal);
+        Assert.All(contracted, line => Assert.Equal(riders[line.RiderCode].Contract.Salary, line.Salary));
     }
 
     [Theory]

@@ -30,7 +30,7 @@ public sealed class StaffTests : IDisposable
         Assert.Equal([1, 2, 3], candidates.Select(candidate => candidate.Level));
         var wanted = candidates[level - 1];
         Assert.Equal(357 + (10 * (wanted.Media - 50)), wanted.Salary);
-        Assert.Contains($"{days} days {Salaries.ParseMoney(wanted.Salary * days).Resolve(null)}", game.TextOf($"candidate-{level}"));
+        Assert.Contains($"{days} days {Price.Money(wanted.Salary * days).Resolve(null)}", game.TextOf($"candidate-{level}"));
 
         game.Click($"candidate-{level} > terms-{terms}");
 

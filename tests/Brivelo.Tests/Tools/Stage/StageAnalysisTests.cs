@@ -1,6 +1,9 @@
+using System.Globalization;
 using Brivelo.Engine.Platform;
 using Brivelo.Game.Data;
+using Brivelo.Game.Scene3D.Course;
 using Brivelo.Game.Tools.Stage;
+using Brivelo.Tests.Scene3D.Course;
 using Brivelo.Tests.Support;
 
 namespace Brivelo.Tests.Tools.Stage;
@@ -15,7 +18,7 @@ public sealed class StageAnalysisTests
         using TestStore store = new();
         store.SqLite.LoadDBs();
         string db = store.SqLite.Files.Source(database);
-        RaceChunker chunker = new(store.SqLite, () => db);
+        RaceChunker chunker = new(store.SqLite, () => db, new LineLog());
         chunker.LoadRaces();
         Assert.NotEmpty(chunker.Races);
         foreach (var race in chunker.Races)
@@ -60,7 +63,7 @@ public sealed class StageAnalysisTests
         using TestStore store = new();
         store.SqLite.LoadDBs();
         string db = store.SqLite.Files.Source(DatabaseNumber.Men);
-        RaceChunker chunker = new(store.SqLite, () => db);
+        RaceChunker chunker = new(store.SqLite, () => db, new LineLog());
         chunker.LoadRaces();
         chunker.LoadRaceData(42);
         chunker.LoadStageData(1);
@@ -70,6 +73,50 @@ public sealed class StageAnalysisTests
         var road = chunker.ReGenerate();
         Assert.All(road.Zip(road.Skip(1)), pair => Assert.True(pair.Second.Z > pair.First.Z && pair.Second.Y >= pair.First.Y));
         Assert.True(road[^1].Y > 0, "a mountain stage climbs");
+    }
+
+    [Theory]
+    [InlineData("ffffffuffff", "No Change")]
+    [InlineData("ffffffuuff", "Next piece changes too... Change required")]
+    [InlineData("ffffffffffuf", "5 km tile and change. Change required")]
+    [InlineData("ffUf", "Big slope difference. Change required")]
+    [InlineData("ffcf", "City start or ended. Change required")]
+    [InlineData("ffpf", "Road type Changed. Change required")]
+    [InlineData("fffffffffffffffffffffff", "Max 10km Chunk reached. Change required")]
+    public void TheAnalysisLogsWhyEachChangeOfTerrainOpensAChunkOrNot(string rows, string decision)
+    {
+        var log = new LineLog();
+        var firstPass = ProfileChunking.CalculateFirstPass(TestProfiles.Profile(rows));
+        var chunks = ProfileChunking.CalculateSecondPass(firstPass, log.Lines.Add);
+
+        Assert.Contains(decision, log.Lines);
+        Assert.StartsWith("Detected change from Flat-Normal to ", log.Lines.First(line => line.StartsWith("Detected", StringComparison.Ordinal)));
+        Assert.Equal("Special type End discovered at " + firstPass[^1].Km.ToString(CultureInfo.InvariantCulture), log.Lines[^2]);
+        Assert.Equal("Last tile. Finishing", log.Lines[^1]);
+        int changes = log.Lines.Count(line => line.EndsWith("Change required", StringComparison.Ordinal));
+        Assert.Equal(chunks.Count - 1, changes);
+    }
+
+    [Fact]
+    public void TheTestRoadLogsItsLengthTilesAndReach()
+    {
+        using TestStore store = new();
+        store.SqLite.LoadDBs();
+        string db = store.SqLite.Files.Source(DatabaseNumber.Men);
+        var log = new LineLog();
+        RaceChunker chunker = new(store.SqLite, () => db, log);
+        chunker.LoadRaces();
+        chunker.LoadRaceData(42);
+        Assert.StartsWith("Stage 1 type: ", log.Lines[0]);
+        chunker.LoadStageData(1);
+        Assert.Contains(log.Lines, line => line.StartsWith("Detected change from ", StringComparison.Ordinal));
+
+        var road = chunker.ReGenerate();
+        float length = road.Sum(tile => tile.Km);
+        float reach = road[^1].Z + (road[^1].Km >= 10 ? 500 : road[^1].Km >= 2 ? 250 : road[^1].Km >= 1 ? 200 : 100);
+        Assert.Equal(
+            string.Create(CultureInfo.InvariantCulture, $"Road finished, full stage length: {length} km., total tiles: {road.Count}, max Z distance: {reach}"),
+            log.Lines[^1]);
     }
 
     [Theory]

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Brivelo.Engine.Ui;
+using Brivelo.Game.Frontend.NewCareer;
 using Brivelo.Game.Frontend.StartUp;
 using Brivelo.Game.Widgets;
 using Material.Icons;
@@ -7,7 +9,8 @@ namespace Brivelo.Game.Online.Lobby.View;
 
 /// <summary>
 /// The online lobby: the signed-in player's profile, the clan tab of the community side and the online races of the career's
-/// squad. Nothing in the game opens it yet; a launch argument does. Without a sign-in it leads straight back to management.
+/// squad. Nothing in the game opens it yet; a launch argument does, on a career, whose management scene every way out of the
+/// lobby leads to. Without a sign-in or a career it leads straight back.
 /// The screen follows the state of <see cref="LobbyControl"/>, whose requests run on the scene's clock.
 /// </summary>
 public sealed class LobbyScene(BriveloGame game) : GameScene(game)
@@ -16,6 +19,9 @@ public sealed class LobbyScene(BriveloGame game) : GameScene(game)
     public const string MailSetting = "LobbyMail";
 
     public const string PasswordSetting = "LobbyPassword";
+
+    /// <summary>The launch setting that names the career slot whose squad the lobby offers; without it, the career played last.</summary>
+    public const string SlotSetting = "LobbySlot";
 
     /// <summary>The setting that holds the store page of the online app, which the minimum-version panel opens.</summary>
     public const string StorePageSetting = "LobbyStorePage";
@@ -124,6 +130,7 @@ public sealed class LobbyScene(BriveloGame game) : GameScene(game)
         if (Lobby.LeftForManager && !leaving)
         {
             leaving = true;
+            Game.OnlineEntry = Lobby.HandedOver;
             Clock.After(LeaveDelay, () => Game.LoadScene(Game.HomeScene));
         }
     }
@@ -180,15 +187,21 @@ public sealed class LobbyScene(BriveloGame game) : GameScene(game)
         if (!settings.TryGetValue(MailSetting, out string? mail) || !settings.TryGetValue(PasswordSetting, out string? password))
             return null;
 
-        // Opened from the launcher, the lobby offers the squad of the career saved last.
-        int slot = SqLite.ScalarInt(SqLite.MainDBPath, $"SELECT Code FROM GameData WHERE Used = 1 ORDER BY LastSave DESC LIMIT 1");
-        if (slot > 0)
-            SqLite.ActiveDb = SqLite.Files.Slot(slot);
+        // Opened from the launcher, the lobby opens the career that the settings name, or the one saved last, as its slot's
+        // Continue would: leaving the lobby then leads to that career's management.
+        int named = settings.TryGetValue(SlotSetting, out string? given)
+            && int.TryParse(given, NumberStyles.None, CultureInfo.InvariantCulture, out int number) ? number : 0;
+        int slot = named > 0
+            ? SqLite.ScalarInt(SqLite.MainDBPath, $"SELECT Code FROM GameData WHERE Used = 1 AND Code = {named}")
+            : SqLite.ScalarInt(SqLite.MainDBPath, $"SELECT Code FROM GameData WHERE Used = 1 ORDER BY LastSave DESC LIMIT 1");
+        if (slot <= 0 || new CareerStart(SqLite, slot).StartMyGame() is not { } career)
+            return null;
+        Game.TemporalUser = career;
         return Game.OnlineLink = new OnlineLink
         {
             userEmail = mail,
             ID = password,
-            localTeam = SqLite.ScalarInt(Db, $"SELECT TeamCode FROM Team WHERE Player = 1"),
+            localTeam = career.TeamID,
         };
     }
 

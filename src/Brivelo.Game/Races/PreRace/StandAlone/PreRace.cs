@@ -67,6 +67,19 @@ public sealed class PreRace
         ReorderSquad(0);
     }
 
+    /// <summary>
+    /// The stage that a career's next-race button would prepare now: the stage of the category that its clock points at, when
+    /// the player's team rides it; null when the day is done, a stage is being run, or the team has no race in that category.
+    /// </summary>
+    public static RunRace? NextStage(SQLiteControl sqLite, string db, int slot)
+    {
+        var day = sqLite.GetDay(slot);
+        if (day.IsRaceInterrupted || day.IsDayDone)
+            return null;
+        var stage = sqLite.StageOfCategory(db, CareerClock.CategoryOf(day.Status), day.Day);
+        return stage is not null && RaceState.IsRiding(stage.Race.Estado) ? new RunRace(stage.Race.RaceCode, stage.Stage) : null;
+    }
+
     public RacePreparation Plan { get; }
 
     public CareerDate Day { get; }

@@ -57,9 +57,14 @@ public sealed class PreRaceScene(BriveloGame game) : GameScene(game)
         warning = new WarningEffect(Log) { Name = "warning", TextAlign = Align.End };
         if (Game.TemporalUser is not { } user || Game.Race is not { } race)
         {
-            Log.LogInformation("No encontrados datos entre escenas... Usar datos almacenados a mano en PreRace");
+            if (Game.TemporalUser is null)
+                Log.LogInformation("No encontrados datos entre escenas... Usar datos almacenados a mano en PreRace");
+            if (Game.Race is null)
+                Log.LogInformation("No encontrados datos entre escenas... Usar datos almacenados a mano en Manager");
             Game.Loading.Close();
-            Ui.Add(new EmptyState("txtToolNoHandOver", Material.Icons.MaterialIconKind.FlagCheckered));
+            // A career without a stage to prepare is one whose clock is not at a race of its team: the way on is to play to one.
+            Ui.Add(new EmptyState(
+                Game.TemporalUser is null ? "txtToolNoHandOver" : "txtToolNoStageNow", Material.Icons.MaterialIconKind.FlagCheckered));
             return;
         }
 

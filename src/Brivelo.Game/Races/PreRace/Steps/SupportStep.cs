@@ -29,12 +29,17 @@ public sealed class SupportStep(Manager manager, RacePreparation plan) : PreRace
         return new Column(transport, new Row(StaffTables.Hireable.Select(StaffCard)));
     }
 
-    private static Label Effect(StaffMember member)
+    /// <summary>What the member adds, named: the trainer multiplies what riders learn, the others add a share.</summary>
+    private static Row Effect(StaffMember member)
     {
-        var effect = member.Kind == StaffKind.Trainer
+        var figure = member.Kind == StaffKind.Trainer
             ? Text.Join("", Text.Plain("x "), Text.Number((member.Media + 30) / 40, "F2"))
             : Text.Number((member.Media - 50) / 10, "+0.00;-0.00", "%");
-        return new Label(effect, TextStyle.Strong) { Name = "effect" };
+        return new Row(new Label($"txtPre{member.Kind}Effect", TextStyle.Small), new Label(figure, TextStyle.Strong))
+        {
+            Name = "effect",
+            Gap = Theme.TinyGap,
+        };
     }
 
     private static Row Nobody(Text reason) => new(
@@ -98,7 +103,7 @@ public sealed class SupportStep(Manager manager, RacePreparation plan) : PreRace
 
     private Choice StaffChoice(Card card, StaffMember member)
     {
-        var summary = StaffCells.Summary(Pictures, member, Plan.FullRace.Stages, Effect(member), size: 64);
+        var summary = StaffCells.Summary(Pictures, member, Plan.FullRace.Stages, size: 64, effect: Effect(member));
         summary.Grow = 1;
         return new Choice(Plan.Staff.GetValueOrDefault(member.Kind) == member.Code, mark => [summary, mark])
         {

@@ -80,7 +80,7 @@ public sealed class FaceCodeTool : Popup
         {
             char digit = position < CurrentFace.Length ? CurrentFace[position] : '0';
             fields[position] = char.IsAsciiDigit(digit) ? digit - '0' : First(position);
-            // Unlike the tool this replaces, the controls follow the rider, so that they never show another rider's face.
+            // The controls follow the rider, so that they never show another rider's face.
             controls[position].SetSilently(fields[position] - First(position));
         }
         codeText.Text = riderCode;

@@ -17,6 +17,7 @@ public sealed class RaceHud : Panel
     private readonly RiderSelection selection;
     private readonly LaidCourse course;
     private readonly Label restText = new(style: TextStyle.Display) { Name = "toGo" };
+    private readonly Caption restCaption = new("txtHudCountdown") { Name = "toGoCaption" };
     private readonly Label groupText = new(style: TextStyle.Strong with { Color = Theme.Accent }) { Name = "cameraGroup" };
     private readonly ProfileStrip profile;
     private readonly SpeedControl speed;
@@ -72,6 +73,10 @@ public sealed class RaceHud : Panel
         var followed = race.GroupOf(selection.Rider);
         float rest = course.MetresToGo(followed.LeaderPos);
         restText.Text = rest > 0 ? HudText.Km(-rest) : Text.Format("txtKilometres", "-0");
+        // Over the finish's zone the countdown is named after it, so that the player knows the sprint is on.
+        bool inFinishZone = selection.Rider is { LastKM: true, Finishing: false };
+        restCaption.Text = inFinishZone ? "txtHudFinishZone" : "txtHudCountdown";
+        restCaption.Color = inFinishZone ? Theme.Yellow : Theme.Muted;
         groupText.Text = Text.Plain($"G {selection.Rider.CurrentGroup}");
         profile.Marks =
         [
@@ -100,7 +105,7 @@ public sealed class RaceHud : Panel
     private Row TopBar(RaceController3 scene, PanelSwitch side)
     {
         var distance = HudCard.Bar(
-            new Column(new Caption("txtHudToGo"), restText) { Gap = 0, Grow = 1, Justify = Align.Center, Margin = (Theme.TinyGap, 0) },
+            new Column(restCaption, restText) { Gap = 0, Grow = 1, Justify = Align.Center, Margin = (Theme.TinyGap, 0) },
             new Pill(new Icon(MaterialIconKind.Video, 16, Theme.Accent), groupText)
             {
                 Background = HudCard.Tile,
@@ -109,7 +114,7 @@ public sealed class RaceHud : Panel
             });
         var menu = HudCard.Bar(
             side,
-            new HudToggle(MaterialIconKind.HelpCircleOutline, "txtHelp", () => scene.Show(new HelpPopup())),
+            new HudToggle(MaterialIconKind.HelpCircleOutline, "txtHelp", () => scene.ShowHelp(new HelpPopup())),
             new HudToggle(MaterialIconKind.ExitToApp, "txtHudExit", scene.PopUpExit));
         side.Grow = 1;
         distance.Width = menu.Width = HudCard.SideWidth;

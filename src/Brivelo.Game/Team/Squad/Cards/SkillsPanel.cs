@@ -44,7 +44,7 @@ public sealed class SkillsPanel : Row
         float Widest() => names.Max(name => name.MeasureWidth());
         var skills = Enum.GetValues<Ability>().Zip(names, (ability, name) => Skill(stats, ability, gains, columns, new ColumnCell(NameWidth, name, Widest)));
         Replace(
-            new Card([header, .. skills]) { Grow = gains is null ? 1 : 1.4f, Gap = 0 },
+            new Card([header, .. skills]) { Name = "skill-list", Grow = gains is null ? 1 : 1.4f, Gap = 0 },
             new Card(new Stack(potential, present) { Grow = 1 }, legend) { Grow = 1.1f, Padding = (Theme.SmallGap, Theme.CardPadding) });
     }
 

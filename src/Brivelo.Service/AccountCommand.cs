@@ -1,0 +1,53 @@
+namespace Brivelo.Service;
+
+/// <summary>
+/// Adds a lobby account: <c>add-account --Email=MAIL [--UserName=NAME] [--TeamName=NAME] [--Abb=ABC]</c> with the store's own
+/// settings (<c>--Database</c> or <c>--PostgreSql</c>). The password is the first line of the standard input, so that it stands
+/// in no command line, shell history or process list; only its salted hash is stored.
+/// </summary>
+public static class AccountCommand
+{
+    public const string Verb = "add-account";
+
+    public const int MinPasswordLength = 8;
+
+    /// <summary>Runs the command; 0 once the account is made, 1 when the e-mail has one, 2 for input that cannot make one.</summary>
+    public static int Run(string[] args, TextReader input, TextWriter output, TextWriter errors)
+    {
+        var settings = new ConfigurationBuilder().AddEnvironmentVariables().AddCommandLine(args).Build();
+        var options = settings.Get<ServiceOptions>() ?? new ServiceOptions();
+        string email = (settings["Email"] ?? "").Trim();
+        string password = input.ReadLine() ?? "";
+        using var store = ServiceApp.OpenStore(options);
+        var made = Add(store.Lobby, email, password, settings["UserName"] ?? "New Manager", settings["TeamName"] ?? "New Team",
+            settings["Abb"] ?? "NEW", options.Lobby.StartingTokens);
+        if (made.Code is { } code)
+        {
+            output.WriteLine($"Account {code} made for {email}.");
+            return 0;
+        }
+        errors.WriteLine(made.Refusal);
+        return made.Refusal == Taken ? 1 : 2;
+    }
+
+    private const string Taken = "That e-mail has an account already.";
+
+    /// <summary>The code of the new account, or why none was made.</summary>
+    public readonly record struct Made(int? Code, string Refusal);
+
+    /// <summary>Makes an account with the names checked as the profile's edit checks them and the password's hash.</summary>
+    public static Made Add(ILobbyStore store, string email, string password, string userName, string teamName, string abb,
+        int tokens)
+    {
+        string name = CleanText.Of(userName, 30), team = CleanText.Of(teamName, 30), letters = CleanText.Of(abb, 3).ToUpperInvariant();
+        if (email.Length is 0 or > LobbyMethods.EmailLength || !email.Contains('@', StringComparison.Ordinal))
+            return new(null, $"--Email must be an e-mail address of at most {LobbyMethods.EmailLength} characters.");
+        if (password.Length is < MinPasswordLength or > LobbyMethods.PasswordLength)
+            return new(null, $"The password (the first line of the input) must have {MinPasswordLength} to {LobbyMethods.PasswordLength} characters.");
+        if (name.Length < 4 || team.Length < 4 || letters.Length != 3)
+            return new(null, "--UserName and --TeamName need at least 4 characters, --Abb exactly 3.");
+        return store.CreateAccount(email, PasswordChecks.Hash(password), name, team, letters, tokens) is { } code
+            ? new(code, "")
+            : new(null, Taken);
+    }
+}

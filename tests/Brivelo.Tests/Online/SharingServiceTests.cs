@@ -1,0 +1,317 @@
+using System.Net;
+using System.Text;
+using Brivelo.Game.Online;
+using Brivelo.Service;
+using Brivelo.Wire;
+
+namespace Brivelo.Tests.Online;
+
+/// <summary>
+/// The sharing methods as a stranger meets them: whose ids the lists give away, how many users, shares and bytes an address or a
+/// user may take, and what a malformed, concurrent or cut-off share leaves behind.
+/// </summary>
+public sealed class SharingServiceTests : IDisposable
+{
+    private const string Form = "ByteArrayToFile23?Form=";
+
+    private readonly List<LocalService> services = [];
+
+    public void Dispose()
+    {
+        foreach (var service in services)
+            service.Dispose();
+    }
+
+    [Fact]
+    public void NoListButTheOwnGivesAnOwnersIdAndIdsCannotBeCounted()
+    {
+        var service = Start("--NewUsersPerAddress=0", "--UnknownUsersPerAddress=0");
+        var ana = Share(service, new UserDB { DBName = "Alpine Set", Owner = "Ana", File = B64(Database(1)) })!;
+        var bo = Share(service, new UserDB { DBName = "Flat Set", Owner = "Bo", File = B64(Database(2)) })!;
+        Share(service, new UserDB { DBName = "Hill Set", Owner = "Cy", File = B64(Database(3)) });
+
+        var listed = Listed(service);
+        Assert.Equal(3, listed.Count);
+        Assert.All(listed, entry => Assert.Equal(0, entry.DBUserID));
+        var own = OnlineReply.Record<DBDataList>(OnlineReply.Inner(OnlineReply.Clean(service.Get($"GetMyDBs23?UserCode={ana.UserID}"))))!;
+        Assert.Equal(ana.UserID, own.Bases.Single().DBUserID);
+
+        // With nothing but the list, another's file is neither replaced nor renamed.
+        int alpine = listed.Single(entry => entry.BDName == "Alpine Set").ID;
+        foreach (int guess in new[] { 0, bo.UserID, ana.UserID + 1 })
+            Assert.Equal("\"EI\"", Post(service, new UserDB { DBName = "Mine", Owner = "Mallory", UserID = $"{guess}", DBID = $"{alpine}", File = B64(Database(9)) }));
+        Assert.Equal("\"E-IN\"", service.Get($"UpdateDBInfo23?DBName=Mine&DBDescription=mine%20now&Owner=M&DbID={alpine}&UserID=0"));
+        Assert.Equal("Alpine Set", Listed(service).Single(entry => entry.ID == alpine).BDName);
+
+        // The ids of three users are none of the first hundred, nor next to each other.
+        Assert.All(Enumerable.Range(1, 100), id => Assert.Equal("\"NU\"", service.Get($"MyUser23?UserCode={id}")));
+        Assert.True(Math.Abs((long)ana.UserID - bo.UserID) > 1);
+    }
+
+    [Fact]
+    public async Task AnAddressThatNamesIdsOfNoUserIsNoLongerAnsweredWhileOthersAre()
+    {
+        var service = Start("--UnknownUsersPerAddress=5");
+        var ana = Share(service, new UserDB { DBName = "Alpine Set", Owner = "Ana", File = B64(Database(1)) })!;
+        for (int guess = 1; guess <= 4; guess++)
+            Assert.Equal("\"NU\"", service.Get($"MyUser23?UserCode={guess}"));
+        Assert.Equal("\"EI\"", Post(service, new UserDB { DBName = "Guess", UserID = "5", File = B64(Database(2)) }));
+
+        // Right or wrong, the address's ids are no longer looked up: a failed request, after which the game keeps its id.
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await service.Http.GetAsync($"MyUser23?UserCode={ana.UserID}")).StatusCode);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await service.Http.GetAsync($"GetMyDBs23?UserCode={ana.UserID}")).StatusCode);
+        Assert.Equal("\"EI\"", Post(service, new UserDB { DBName = "Guess", UserID = $"{ana.UserID}", File = B64(Database(3)) }));
+        Assert.Single(Listed(service));
+
+        using var other = FromAddress(service, "127.0.0.9");
+        Assert.Contains("Ana", await other.GetStringAsync($"MyUser23?UserCode={ana.UserID}"));
+    }
+
+    [Fact]
+    public void AnAddressMakesFewUsersAndSharesADayAndAllFilesKeepToTheirQuota()
+    {
+        var service = Start("--NewUsersPerAddress=2", "--SharesPerAddress=4");
+        var first = Share(service, new UserDB { DBName = "One", Owner = "Ana", File = B64(Database(1)) })!;
+        Assert.NotNull(Share(service, new UserDB { DBName = "Two", Owner = "Bo", File = B64(Database(2)) }));
+        Assert.Equal("\"UP\"", Post(service, new UserDB { DBName = "Three", Owner = "Cy", File = B64(Database(3)) }));
+        Assert.Equal("\"E-IN\"", service.Get("UploadDBInfo23?DBName=Four&DBDescription=by%20query&Owner=Dee&UserID=0"));
+
+        // An existing user still shares, until the address's shares of the day are spent.
+        Assert.NotNull(Share(service, new UserDB { DBName = "Three", UserID = $"{first.UserID}", File = B64(Database(3)) }));
+        Assert.NotNull(Share(service, new UserDB { DBName = "Four", UserID = $"{first.UserID}", File = B64(Database(4)) }));
+        Assert.Equal("\"UP\"", Post(service, new UserDB { DBName = "Five", UserID = $"{first.UserID}", File = B64(Database(5)) }));
+        Assert.Equal(4, Listed(service).Count);
+
+        var quota = Start("--SharedFilesMegabytes=1");
+        byte[] large = Database(7, 400_000);
+        var owner = Share(quota, new UserDB { DBName = "Big One", Owner = "Ana", File = B64(large) })!;
+        Assert.NotNull(Share(quota, new UserDB { DBName = "Big Two", UserID = $"{owner.UserID}", File = B64(large) }));
+        Assert.Equal("\"UP\"", Post(quota, new UserDB { DBName = "Big Three", UserID = $"{owner.UserID}", File = B64(large) }));
+
+        // A replacement counts only what it adds.
+        int bigOne = Listed(quota).Single(entry => entry.BDName == "Big One").ID;
+        Assert.NotNull(Share(quota, new UserDB { DBName = "Big One", UserID = $"{owner.UserID}", DBID = $"{bigOne}", File = B64(large) }));
+        Assert.Equal(2, Listed(quota).Count);
+    }
+
+    [Fact]
+    public async Task SharesSentTogetherKeepToTheLimitOfAUser()
+    {
+        var service = Start("--SharesPerAddress=0", "--SharesInFlightPerAddress=0");
+        var user = Share(service, new UserDB { DBName = "First", Owner = "Ana", File = B64(Database(1)) })!;
+
+        // From six addresses, as a player's phone and home line would, so that no address's count puts them in turn.
+        var clients = Enumerable.Range(2, 6).Select(last => FromAddress(service, $"127.0.0.{last}")).ToList();
+        string[] replies = await Task.WhenAll(Enumerable.Range(0, 30).Select(async i =>
+        {
+            using var content = new StringContent(WireJson.Write(new UserDB { DBName = $"Set {i}", UserID = $"{user.UserID}", File = B64(Database(i)) }));
+            using var reply = await clients[i % clients.Count].PostAsync("UploadDatabase23?dataStream=", content);
+            return await reply.Content.ReadAsStringAsync();
+        }));
+        clients.ForEach(client => client.Dispose());
+        Assert.Equal(4, replies.Count(reply => reply.Contains("UserID", StringComparison.Ordinal)));
+        Assert.All(replies.Where(reply => !reply.Contains("UserID", StringComparison.Ordinal)), reply => Assert.Equal("\"UP\"", reply));
+        Assert.Equal(5, service.Store.DatabasesOf(user.UserID).Count);
+    }
+
+    [Fact]
+    public async Task ConcurrentReplacementsAllSucceedAndEveryDownloadIsAWholeFile()
+    {
+        var service = Start("--SharesPerAddress=0", "--SharesInFlightPerAddress=0");
+        byte[][] files = [.. Enumerable.Range(0, 3).Select(seed => Database(seed, 300_000))];
+        var user = Share(service, new UserDB { DBName = "Raced", Owner = "Ana", File = B64(files[0]) })!;
+        int id = Listed(service).Single().ID;
+
+        using var stop = new CancellationTokenSource();
+        int downloads = 0;
+        var readers = Enumerable.Range(0, 4).Select(_ => Task.Run(async () =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                byte[] got = await service.Http.GetByteArrayAsync($"GetFileInBiteArray23?Code={id}");
+                Assert.Contains(files, file => file.AsSpan().SequenceEqual(got));
+                Interlocked.Increment(ref downloads);
+            }
+        })).ToList();
+        for (int round = 0; round < 4; round++)
+        {
+            string[] replies = await Task.WhenAll(Enumerable.Range(0, 12).Select(i => PostAsync(service, new UserDB
+            {
+                DBName = "Raced",
+                UserID = $"{user.UserID}",
+                DBID = $"{id}",
+                File = B64(files[(round + i) % 3]),
+            })));
+            Assert.All(replies, reply => Assert.Contains("UserID", reply));
+        }
+        await stop.CancelAsync();
+        await Task.WhenAll(readers);
+        Assert.True(downloads > 0);
+        Assert.Empty(Directory.EnumerateFiles(Path.Combine(service.DataFolder, "shared-files"), "*.draft"));
+    }
+
+    public static TheoryData<string, string, string> MalformedForms => new()
+    {
+        { "no boundary", "multipart/form-data", "--x\r\n" },
+        { "unterminated", "multipart/form-data; boundary=xyz", "--xyz\r\nContent-Disposition: form-data; name=\"BD\"; filename=\"BD.db\"\r\n\r\nSQLite format 3\0abc" },
+        { "5,000 parts", "multipart/form-data; boundary=xyz", string.Concat(Enumerable.Range(0, 5000).Select(i => $"--xyz\r\nContent-Disposition: form-data; name=\"f{i}\"\r\n\r\nv\r\n")) + "--xyz--\r\n" },
+        { "100 KB part header", "multipart/form-data; boundary=xyz", $"--xyz\r\nContent-Disposition: form-data; name=\"BD\"; filename=\"{new string('a', 100_000)}\"\r\n\r\nSQLite format 3\0abc\r\n--xyz--\r\n" },
+        { "two files", "multipart/form-data; boundary=xyz", FilePart + "SQLite format 3\0abc\r\n" + FilePart + "SQLite format 3\0def\r\n--xyz--\r\n" },
+        { "no database", "multipart/form-data; boundary=xyz", "--xyz\r\nContent-Disposition: form-data; name=\"BD\"; filename=\"BD.db\"\r\n\r\nnot a database\r\n--xyz--\r\n" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedForms))]
+    public async Task AMalformedFormIsRefusedAndKeepsTheRegistrationForTheNext(string _, string contentType, string body)
+    {
+        var service = Start();
+        Assert.Contains("UserID", service.Get("UploadDBInfo23?DBName=Form%20Set&DBDescription=sent%20by%20form&Owner=Ana&UserID=0"));
+        Assert.Equal("\"E-IN\"", await PostForm(service, contentType, Encoding.Latin1.GetBytes(body)));
+        Assert.Empty(Listed(service));
+
+        byte[] file = Database(4);
+        Assert.Equal("\"OK\"", await PostForm(service, "multipart/form-data; boundary=xyz", [.. Encoding.Latin1.GetBytes(FilePart), .. file, .. "\r\n--xyz--\r\n"u8]));
+        int id = Listed(service).Single().ID;
+        Assert.Equal(file, await service.Http.GetByteArrayAsync($"GetFileInBiteArray23?Code={id}"));
+    }
+
+    [Fact]
+    public async Task ADraftAndADatabaseWithoutItsFileThatAStoppedServiceLeftAreClearedAtStart()
+    {
+        string folder = Directory.CreateTempSubdirectory("brivelo-share-restart-").FullName;
+        try
+        {
+            int fileless;
+            string files = Path.Combine(folder, "shared-files");
+            using (var service = new LocalService(dataFolder: folder))
+            {
+                var user = Share(service, new UserDB { DBName = "Kept", Owner = "Ana", File = B64(Database(1)) })!;
+
+                // What a share that was cut off between its claim and its file leaves: a row with no file, and its draft.
+                fileless = service.Store.ClaimShare(new ShareClaim("127.0.0.1", 0, user.UserID, "", 0,
+                    new ShareDetails("Cut Off", "", "2031-03-14"), 100), new ShareLimits(0, 0, 0, 0)).DatabaseId;
+                await File.WriteAllBytesAsync(Path.Combine(files, "0123456789abcdef.draft"), Database(2));
+                await File.WriteAllBytesAsync(Path.Combine(files, $"{fileless}.db.new"), Database(3));
+                Assert.NotNull(service.Store.Database(fileless));
+            }
+
+            using (var again = new LocalService(dataFolder: folder))
+            {
+                Assert.Null(again.Store.Database(fileless));
+                Assert.Equal(["Kept"], Listed(again).Select(entry => entry.BDName));
+                Assert.Equal([$"{Listed(again).Single().ID}.db"], Directory.EnumerateFiles(files).Select(Path.GetFileName));
+            }
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task TheFileOfAShareIsReadAsJsonWritesItWithEscapesOrWhiteSpaceAndRefusedWhenItIsAnythingElse()
+    {
+        var service = Start("--SharesPerAddress=0", "--NewUsersPerAddress=0");
+        byte[] file = Database(5, 5000);
+        string base64 = B64(file);
+        string Body(string fileJson) => $$"""{"DBName":"Esc \"Set\"","Owner":"Ana","UserID":"0","DBID":"0","file":{{fileJson}}}""";
+
+        // The framework would write a plus as an escape; a solidus may come escaped too; Base64 may be wrapped.
+        string escaped = "\"" + base64.Replace("+", "\\u002B", StringComparison.Ordinal).Replace("/", "\\/", StringComparison.Ordinal) + "\"";
+        string wrapped = "\"" + string.Join("\\n", base64.Chunk(76).Select(line => new string(line))) + "\"";
+        foreach (string body in new[] { escaped, wrapped })
+        {
+            var user = OnlineReply.Record<DBUserData>(OnlineReply.Inner(OnlineReply.Clean(await PostRawAsync(service, Body(body)))))!;
+            var entry = OnlineReply.Record<DBDataList>(OnlineReply.Inner(OnlineReply.Clean(service.Get($"GetMyDBs23?UserCode={user.UserID}"))))!.Bases.Single();
+            Assert.Equal("Esc Set", entry.BDName);
+            Assert.Equal(file, await service.Http.GetByteArrayAsync($"GetFileInBiteArray23?Code={entry.ID}"));
+        }
+
+        string[] refused =
+        [
+            Body($"\"{base64}\"")[..^1],
+            Body($"\"{base64}\"")[..^1] + ",\"file\":\"" + base64 + "\"}",
+            Body($"\"{base64[..^4]}=AAA\""),
+            Body($"\"{B64(Encoding.ASCII.GetBytes("not a database at all"))}\""),
+            Body("12"),
+            Body($"\"{base64}\"") + "x",
+            "[]",
+            "",
+        ];
+        foreach (string body in refused)
+            Assert.Equal("\"EIN\"", await PostRawAsync(service, body));
+        Assert.Equal(2, Listed(service).Count);
+        Assert.Empty(Directory.EnumerateFiles(Path.Combine(service.DataFolder, "shared-files"), "*.draft"));
+    }
+
+    private LocalService Start(params string[] options)
+    {
+        var service = new LocalService(options: options);
+        services.Add(service);
+        return service;
+    }
+
+    /// <summary>A file that passes for a database, different for each seed.</summary>
+    private static byte[] Database(int seed, int length = 2000)
+    {
+        byte[] bytes = new byte[length];
+        new Random(seed).NextBytes(bytes);
+        "SQLite format 3\0"u8.CopyTo(bytes);
+        return bytes;
+    }
+
+    /// <summary>The start of a form's file field, as the game's form would send it, up to its content.</summary>
+    private const string FilePart =
+        "--xyz\r\nContent-Disposition: form-data; name=\"BD\"; filename=\"BD.db\"\r\nContent-Type: application/octet-stream\r\n\r\n";
+
+    private static string B64(byte[] bytes) => Convert.ToBase64String(bytes);
+
+    /// <summary>A client whose connections leave from another loopback address.</summary>
+    private static HttpClient FromAddress(LocalService service, string address) => new(new SocketsHttpHandler
+    {
+        ConnectCallback = async (context, cancel) =>
+        {
+            var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+            try
+            {
+                socket.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Parse(address), 0));
+                await socket.ConnectAsync(context.DnsEndPoint, cancel);
+                return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
+        },
+    })
+    {
+        BaseAddress = service.Http.BaseAddress,
+    };
+
+    private static List<DBData> Listed(LocalService service) =>
+        OnlineReply.Record<DBDataList>(OnlineReply.Inner(OnlineReply.Clean(service.Get("DBforDownload23"))))!.Bases;
+
+    private static string Post(LocalService service, UserDB upload) => PostAsync(service, upload).GetAwaiter().GetResult();
+
+    private static Task<string> PostAsync(LocalService service, UserDB upload) => PostRawAsync(service, WireJson.Write(upload));
+
+    private static async Task<string> PostRawAsync(LocalService service, string body)
+    {
+        using var content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));
+        using var reply = await service.Http.PostAsync("UploadDatabase23?dataStream=", content);
+        return await reply.Content.ReadAsStringAsync();
+    }
+
+    private static async Task<string> PostForm(LocalService service, string contentType, byte[] body)
+    {
+        using var content = new ByteArrayContent(body);
+        content.Headers.TryAddWithoutValidation("Content-Type", contentType);
+        using var reply = await service.Http.PostAsync(Form, content);
+        return await reply.Content.ReadAsStringAsync();
+    }
+
+    private static DBUserData? Share(LocalService service, UserDB upload) =>
+        OnlineReply.Record<DBUserData>(OnlineReply.Inner(OnlineReply.Clean(Post(service, upload))));
+}
