@@ -142,9 +142,9 @@ public static class WireKeys
     }
 
     /// <summary>
-    /// The sign-in that the lobby's writes carry beside their own values: the player's code, e-mail and password, spelt alike by
-    /// every such method. How the player signed in goes with them under a key that each method spells its own way (its
-    /// <c>LoginType</c>).
+    /// The sign-in that the lobby's signed-in requests carry beside their own values: the e-mail and the password, spelt alike by
+    /// every such method, and the player's code under <see cref="UserCode"/> where the method names the player no other way. How
+    /// the player signed in goes with them under a key that each method spells its own way (its <c>LoginType</c>).
     /// </summary>
     public static class SignIn
     {
@@ -177,7 +177,9 @@ public static class WireKeys
         public const string Third = "Cod3";
     }
 
-    /// <summary>The keys of <see cref="ServicePaths.ObtainRegisteredRaceData"/> beside the <see cref="SignIn"/>'s e-mail and password.</summary>
+    /// <summary>
+    /// The keys of <see cref="ServicePaths.ObtainRegisteredRaceData"/> beside the <see cref="SignIn"/>'s e-mail and password.
+    /// </summary>
     public static class ObtainRegisteredRaceData
     {
         public const string UserCode = "UserCode";
@@ -206,8 +208,8 @@ public static class WireKeys
     }
 
     /// <summary>
-    /// The keys of <see cref="ServicePaths.RegisterRiders"/>. Each of the riders' lists, from <see cref="LocalRiderCodes"/> to
-    /// <see cref="Country"/>, holds one value a rider, joined by "!".
+    /// The keys of <see cref="ServicePaths.RegisterRiders"/> beside the <see cref="SignIn"/>'s e-mail and password. Each of the
+    /// riders' lists, from <see cref="LocalRiderCodes"/> to <see cref="Country"/>, holds one value a rider, joined by "!".
     /// </summary>
     public static class RegisterRiders
     {
@@ -250,7 +252,10 @@ public static class WireKeys
         public const string Pass = "Pass";
     }
 
-    /// <summary>The keys of <see cref="ServicePaths.UpdateOutfit"/>: the kit's jersey and shorts with their two colours each.</summary>
+    /// <summary>
+    /// The keys of <see cref="ServicePaths.UpdateOutfit"/> beside the <see cref="SignIn"/>'s e-mail and password: the player, and the
+    /// kit's jersey and shorts with their two colours each.
+    /// </summary>
     public static class UpdateOutfit
     {
         public const string PlayerCode = "PlayerCode";
