@@ -29,9 +29,10 @@ public static class LobbyMethods
         app.MapGet(root + ServicePaths.UserCheck, async (HttpRequest request, IServiceStore store, PasswordChecks checks) =>
         {
             var query = new QueryValues(request);
-            if (query.Text("Mail", EmailLength) is not { } mail || store.Lobby.Account(mail) is not { } account)
+            if (query.Text(WireKeys.UserCheck.Mail, EmailLength) is not { } mail || store.Lobby.Account(mail) is not { } account)
                 return Replies.Word(StatusWords.NoUser);
-            return query.Number("Type", 0, 9) is not null && await checks.Verify(account, query.Text("Pass", PasswordLength))
+            return query.Number(WireKeys.UserCheck.LoginType, 0, 9) is not null
+                && await checks.Verify(account, query.Text(WireKeys.UserCheck.Password, PasswordLength))
                 && store.Lobby.Player(account.UserCode) is { } player
                 ? Replies.Whole(player)
                 : Replies.Word(StatusWords.LoginError);
@@ -40,12 +41,13 @@ public static class LobbyMethods
         app.MapGet(root + ServicePaths.EditBasicData, async (HttpRequest request, IServiceStore store, PasswordChecks checks) =>
         {
             var query = new QueryValues(request);
-            if (query.Text("user", EmailLength) is not { } mail || store.Lobby.Account(mail) is not { } account)
+            if (query.Text(WireKeys.SignIn.Mail, EmailLength) is not { } mail || store.Lobby.Account(mail) is not { } account)
                 return Replies.Word(StatusWords.NoUser);
-            if (!await SignedIn(query, account, checks, "userCode", "loginType"))
+            if (!await SignedIn(query, account, checks, WireKeys.SignIn.UserCode, WireKeys.EditBasicData.LoginType))
                 return Replies.Word(StatusWords.LoginError);
-            string name = CleanText.Of(query.Text("userName"), 30), team = CleanText.Of(query.Text("teamName"), 30);
-            string abb = CleanText.Of(query.Text("abb", 3), 3).ToUpperInvariant();
+            string name = CleanText.Of(query.Text(WireKeys.EditBasicData.UserName), 30);
+            string team = CleanText.Of(query.Text(WireKeys.EditBasicData.TeamName), 30);
+            string abb = CleanText.Of(query.Text(WireKeys.EditBasicData.Abbreviation, 3), 3).ToUpperInvariant();
             if (name.Length < 4 || team.Length < 4 || abb.Length != 3)
                 return Replies.Word(StatusWords.UpdateError);
             store.Lobby.EditPlayer(account.UserCode, name, team, abb);
@@ -53,14 +55,15 @@ public static class LobbyMethods
         });
 
         app.MapGet(root + ServicePaths.OtherUserBasicData, (HttpRequest request, IServiceStore store) =>
-            new QueryValues(request).Number("userCode", 1) is not { } code
+            new QueryValues(request).Number(WireKeys.OtherUserBasicData.UserCode, 1) is not { } code
                 ? Replies.Word(StatusWords.OtherUserError)
                 : store.Lobby.Player(code) is { } player ? Replies.Whole(player) : Replies.Word(StatusWords.NoUser));
 
         app.MapGet(root + ServicePaths.ObtenerPodio, (HttpRequest request, IServiceStore store) =>
         {
             var query = new QueryValues(request);
-            int[] codes = [.. new[] { "Cod1", "Cod2", "Cod3" }.Select(key => query.Number(key, 1) ?? 0).Where(code => code > 0)];
+            int[] codes = [.. new[] { WireKeys.ObtenerPodio.First, WireKeys.ObtenerPodio.Second, WireKeys.ObtenerPodio.Third }
+                .Select(key => query.Number(key, 1) ?? 0).Where(code => code > 0)];
             return Replies.Whole(new BasicPodium { D = [.. store.Lobby.Podium(codes)] });
         });
 
@@ -74,7 +77,8 @@ public static class LobbyMethods
         // The entry carries the race server's pass, so it goes only to its own player, signed in.
         app.MapGet(root + ServicePaths.ObtainRegisteredRaceData, async (HttpRequest request, IServiceStore store,
             ServiceOptions options, PasswordChecks checks, TimeProvider clock) =>
-            await Account(new QueryValues(request), store, checks, "UserCode", "loginType") is { } account
+            await Account(new QueryValues(request), store, checks, WireKeys.ObtainRegisteredRaceData.UserCode,
+                WireKeys.ObtainRegisteredRaceData.LoginType) is { } account
             && store.Lobby.Registration(account.UserCode, Now(clock), options.Lobby.RideMinutes * 60L) is { } entry
                 ? Replies.Inner(entry)
                 : Replies.Word(StatusWords.NotFound));
@@ -84,7 +88,7 @@ public static class LobbyMethods
             TimeProvider clock) =>
         {
             var query = new QueryValues(request);
-            if (query.Number("UserCode", 1) is null || query.Number("Debug", 0, 1) is null)
+            if (query.Number(WireKeys.GetNextRaces.UserCode, 1) is null || query.Number(WireKeys.GetNextRaces.Debug, 0, 1) is null)
                 return Replies.Word(StatusWords.RaceListError);
             long now = Now(clock);
             Schedule(store, options.Lobby, now);
@@ -97,8 +101,9 @@ public static class LobbyMethods
         app.MapGet(root + ServicePaths.ConnectPlayer, (HttpRequest request, IServiceStore store, TimeProvider clock) =>
         {
             var query = new QueryValues(request);
-            if (query.Number("PlayerCode", 1) is not { } player || query.Number("Clan", -1) is null
-                || query.Number("Code", 1) is not { } code || store.Lobby.Player(player) is null)
+            if (query.Number(WireKeys.ConnectPlayer.PlayerCode, 1) is not { } player
+                || query.Number(WireKeys.ConnectPlayer.Clan, -1) is null
+                || query.Number(WireKeys.ConnectPlayer.Code, 1) is not { } code || store.Lobby.Player(player) is null)
             {
                 return Replies.Word(StatusWords.ConnectError);
             }
@@ -112,9 +117,10 @@ public static class LobbyMethods
             TimeProvider clock) =>
         {
             var query = new QueryValues(request);
-            if (Entry(query) is not { } entry || query.Number("RaceCode", 1) is not { } raceCode
-                || query.Number("StageCode", 1) is not { } stageCode || query.Number("ServerCode", 1) is not { } code
-                || await Account(query, store, checks, null, "loginType") is not { } account || account.UserCode != entry.UserCode)
+            if (Entry(query) is not { } entry || query.Number(WireKeys.RegisterRiders.RaceCode, 1) is not { } raceCode
+                || query.Number(WireKeys.RegisterRiders.StageCode, 1) is not { } stageCode
+                || query.Number(WireKeys.RegisterRiders.ServerCode, 1) is not { } code
+                || await Account(query, store, checks, null, WireKeys.RegisterRiders.LoginType) is not { } account || account.UserCode != entry.UserCode)
             {
                 return Replies.Word(StatusWords.RegisterError);
             }
@@ -127,8 +133,10 @@ public static class LobbyMethods
         app.MapGet(root + ServicePaths.GetBasicPlayers, (HttpRequest request, IServiceStore store, TimeProvider clock) =>
         {
             var query = new QueryValues(request);
-            if (query.Number("RaceCode", 1) is not { } race || query.Number("StageCode", 1) is not { } stage
-                || query.Number("Port", 0, 65535) is not { } port || query.Text("Pass", 32) is not { } pass)
+            if (query.Number(WireKeys.GetBasicPlayers.RaceCode, 1) is not { } race
+                || query.Number(WireKeys.GetBasicPlayers.StageCode, 1) is not { } stage
+                || query.Number(WireKeys.GetBasicPlayers.Port, 0, 65535) is not { } port
+                || query.Text(WireKeys.GetBasicPlayers.Pass, 32) is not { } pass)
             {
                 return Replies.Word(StatusWords.NoPlayers);
             }
@@ -138,11 +146,13 @@ public static class LobbyMethods
         app.MapGet(root + ServicePaths.UpdateOutfit, async (HttpRequest request, IServiceStore store, PasswordChecks checks) =>
         {
             var query = new QueryValues(request);
-            if (await Account(query, store, checks, "PlayerCode", "loginType") is not { UserCode: var code })
+            if (await Account(query, store, checks, WireKeys.UpdateOutfit.PlayerCode, WireKeys.UpdateOutfit.LoginType) is not { UserCode: var code })
                 return Replies.Word(StatusWords.LoginError);
-            if (query.Number("Maillot", 0, 999) is { } maillot
-                && Colour(query, "M1") is { } m1 && Colour(query, "M2") is { } m2 && query.Number("Culotte", 0, 999) is { } culotte
-                && Colour(query, "C1") is { } c1 && Colour(query, "C2") is { } c2 && query.Number("DBSex", 0, 1) is { } sex)
+            if (query.Number(WireKeys.UpdateOutfit.Maillot, 0, 999) is { } maillot
+                && Colour(query, WireKeys.UpdateOutfit.M1) is { } m1 && Colour(query, WireKeys.UpdateOutfit.M2) is { } m2
+                && query.Number(WireKeys.UpdateOutfit.Culotte, 0, 999) is { } culotte
+                && Colour(query, WireKeys.UpdateOutfit.C1) is { } c1 && Colour(query, WireKeys.UpdateOutfit.C2) is { } c2
+                && query.Number(WireKeys.UpdateOutfit.Sex, 0, 1) is { } sex)
             {
                 store.Lobby.SetOutfit(code, maillot, m1, m2, culotte, c1, c2, sex);
             }
@@ -155,8 +165,11 @@ public static class LobbyMethods
         app.MapGet(root + ServicePaths.FindUser, (HttpRequest request, IServiceStore store, ServiceOptions options) =>
         {
             var query = new QueryValues(request);
-            if (query.Text("query") is not { } text || query.Text("user", 5) is not { } by || by is not ("True" or "False"))
+            if (query.Text(WireKeys.FindUser.Query) is not { } text || query.Text(WireKeys.FindUser.ByUserName, 5) is not { } by
+                || by is not ("True" or "False"))
+            {
                 return Replies.Word(StatusWords.UserSearchError);
+            }
             return Replies.Inner(new ClasList
             {
                 Teams = [.. store.Lobby.FindPlayers(CleanText.Of(text, QueryValues.NameLength), by == "True", options.Lobby.ListLength)],
@@ -172,27 +185,27 @@ public static class LobbyMethods
     private static void MapClans(WebApplication app, string root)
     {
         app.MapGet(root + ServicePaths.FindClan, (HttpRequest request, IServiceStore store, ServiceOptions options) =>
-            new QueryValues(request).Text("query") is { } text
+            new QueryValues(request).Text(WireKeys.FindClan.Query) is { } text
                 ? Replies.Inner(new ClanList { Clans = [.. store.Lobby.FindClans(CleanText.Of(text, QueryValues.NameLength), options.Lobby.ListLength)] })
                 : Replies.Word(StatusWords.ClanSearchError));
 
         app.MapGet(root + ServicePaths.ListTopClan, (HttpRequest request, IServiceStore store) =>
-            new QueryValues(request).Number("count", 1, 100) is { } count
+            new QueryValues(request).Number(WireKeys.ListTopClan.Count, 1, 100) is { } count
                 ? Replies.Inner(new ClanList { Clans = [.. store.Lobby.TopClans(count)] })
                 : Replies.Word(StatusWords.TopClanError));
 
         app.MapGet(root + ServicePaths.OpenClan, (HttpRequest request, IServiceStore store) =>
-            new QueryValues(request).Number("Clan", 1) is { } code && store.Lobby.Clan(code) is { } clan
+            new QueryValues(request).Number(WireKeys.OpenClan.Clan, 1) is { } code && store.Lobby.Clan(code) is { } clan
                 ? Replies.Inner(clan)
                 : Replies.Word(StatusWords.OpenClanError));
 
         app.MapGet(root + ServicePaths.GetClanBasic, (HttpRequest request, IServiceStore store) =>
-            new QueryValues(request).Number("clanCode", 1) is { } code && store.Lobby.Clan(code) is { } clan
+            new QueryValues(request).Number(WireKeys.ClanDetails.ClanCode, 1) is { } code && store.Lobby.Clan(code) is { } clan
                 ? Replies.Inner(clan)
                 : Replies.Word(StatusWords.ClanBasicError));
 
         app.MapGet(root + ServicePaths.GetClanStats, (HttpRequest request, IServiceStore store) =>
-            new QueryValues(request).Number("clanCode", 1) is { } code && store.Lobby.Clan(code) is not null
+            new QueryValues(request).Number(WireKeys.ClanDetails.ClanCode, 1) is { } code && store.Lobby.Clan(code) is not null
                 ? Replies.Inner(new ClasList { Teams = [.. store.Lobby.ClanMembers(code)] })
                 : Replies.Word(StatusWords.ClanStatsError));
 
@@ -200,10 +213,10 @@ public static class LobbyMethods
             TimeProvider clock) =>
         {
             var query = new QueryValues(request);
-            if (await Account(query, store, checks, "userCode", "loginType") is not { } account)
+            if (await Account(query, store, checks, WireKeys.SignIn.UserCode, WireKeys.CreateClan.LoginType) is not { } account)
                 return Replies.Word(StatusWords.CreateRefused);
-            string name = CleanText.Of(query.Text("clanName", 40), 30);
-            string description = CleanText.Of(query.Text("description", QueryValues.DescriptionLength), 200);
+            string name = CleanText.Of(query.Text(WireKeys.CreateClan.ClanName, 40), 30);
+            string description = CleanText.Of(query.Text(WireKeys.CreateClan.Description, QueryValues.DescriptionLength), 200);
             if (name.Length < 3 || description.Length < 3)
                 return Replies.Word(StatusWords.CreateDataError);
             return Replies.Word(store.Lobby.FoundClan(account.UserCode, name, description, LobbyRules.ClanCost,
@@ -214,17 +227,20 @@ public static class LobbyMethods
             PasswordChecks checks, TimeProvider clock) =>
         {
             var query = new QueryValues(request);
-            if (await Account(query, store, checks, "userCode", "LoginType") is not { } account || query.Number("clanCode", 1) is not { } clan)
+            if (await Account(query, store, checks, WireKeys.SignIn.UserCode, WireKeys.JoinClan.LoginType) is not { } account
+                || query.Number(WireKeys.JoinClan.ClanCode, 1) is not { } clan)
+            {
                 return Replies.Word(StatusWords.JoinError);
+            }
             return Replies.Word(store.Lobby.JoinClan(account.UserCode, clan, options.Lobby.JoinCost, clock.GetUtcNow().UtcDateTime));
         });
 
         app.MapGet(root + ServicePaths.LeaveClan, async (HttpRequest request, IServiceStore store, PasswordChecks checks) =>
         {
             var query = new QueryValues(request);
-            if (await Account(query, store, checks, "userCode", "LoginType") is not { } account)
+            if (await Account(query, store, checks, WireKeys.SignIn.UserCode, WireKeys.LeaveClan.LoginType) is not { } account)
                 return Replies.Word(StatusWords.LeaveRefused);
-            return query.Number("clan", 1) is { } clan
+            return query.Number(WireKeys.LeaveClan.Clan, 1) is { } clan
                 ? Replies.Word(store.Lobby.LeaveClan(account.UserCode, clan))
                 : Replies.Word(StatusWords.LeaveError);
         });
@@ -232,9 +248,12 @@ public static class LobbyMethods
         app.MapGet(root + ServicePaths.KickFromClan, async (HttpRequest request, IServiceStore store, PasswordChecks checks) =>
         {
             var query = new QueryValues(request);
-            if (await Account(query, store, checks, "userCode", "LoginType") is not { } account || query.Number("clan", 1) is not { } clan)
+            if (await Account(query, store, checks, WireKeys.SignIn.UserCode, WireKeys.KickFromClan.LoginType) is not { } account
+                || query.Number(WireKeys.KickFromClan.Clan, 1) is not { } clan)
+            {
                 return Replies.Word(StatusWords.KickRefused);
-            return query.Number("userTokick", 1) is { } member
+            }
+            return query.Number(WireKeys.KickFromClan.UserToKick, 1) is { } member
                 ? Replies.Word(store.Lobby.Expel(account.UserCode, member, clan))
                 : Replies.Word(StatusWords.KickError);
         });
@@ -246,7 +265,7 @@ public static class LobbyMethods
     /// </summary>
     private static async Task<LobbyAccount?> Account(QueryValues query, IServiceStore store, PasswordChecks checks, string? codeKey,
         string loginTypeKey) =>
-        query.Text("user", EmailLength) is { } mail && store.Lobby.Account(mail) is { } account
+        query.Text(WireKeys.SignIn.Mail, EmailLength) is { } mail && store.Lobby.Account(mail) is { } account
         && await SignedIn(query, account, checks, codeKey, loginTypeKey)
             ? account
             : null;
@@ -254,7 +273,7 @@ public static class LobbyMethods
     private static async Task<bool> SignedIn(QueryValues query, LobbyAccount account, PasswordChecks checks, string? codeKey,
         string loginTypeKey) =>
         (codeKey is null || query.Number(codeKey, 1) == account.UserCode) && query.Number(loginTypeKey, 0, 9) is not null
-        && await checks.Verify(account, query.Text("Password", PasswordLength));
+        && await checks.Verify(account, query.Text(WireKeys.SignIn.Password, PasswordLength));
 
     /// <summary>A race as anyone may see it: its pass stays with its entrants.</summary>
     private static RaceData WithoutPass(RaceData race)
@@ -265,7 +284,7 @@ public static class LobbyMethods
 
     private static IResult Classification(HttpRequest request, IServiceStore store, ServiceOptions options, TimeProvider clock,
         bool weekly) =>
-        new QueryValues(request).Number("Usercode", 0) is { } code
+        new QueryValues(request).Number(WireKeys.Classification.UserCode, 0) is { } code
             ? Replies.Inner(new ClasList
             {
                 Teams = [.. store.Lobby.Classification(weekly, RankingMethods.WeekOf(clock.GetUtcNow()), code, options.Lobby.ListLength)],
@@ -295,8 +314,11 @@ public static class LobbyMethods
     /// </summary>
     private static EntryOf? Entry(QueryValues query)
     {
-        string[] keys = ["LocalRiderCodes", "Names", "Surnames", "TeamCodes", "Mult0", "Mult1", "Mult2", "Mult3", "Mult4", "Mult5",
-            "Sprint", "Mountain", "Launcher", "Explosiveness", "Average", "Spec", "Country"];
+        string[] keys = [WireKeys.RegisterRiders.LocalRiderCodes, WireKeys.RegisterRiders.Names, WireKeys.RegisterRiders.Surnames,
+            WireKeys.RegisterRiders.TeamCodes, WireKeys.RegisterRiders.Mult0, WireKeys.RegisterRiders.Mult1, WireKeys.RegisterRiders.Mult2,
+            WireKeys.RegisterRiders.Mult3, WireKeys.RegisterRiders.Mult4, WireKeys.RegisterRiders.Mult5, WireKeys.RegisterRiders.Sprint,
+            WireKeys.RegisterRiders.Mountain, WireKeys.RegisterRiders.Launcher, WireKeys.RegisterRiders.Explosiveness,
+            WireKeys.RegisterRiders.Average, WireKeys.RegisterRiders.Spec, WireKeys.RegisterRiders.Country];
         string[]?[] lists = keys.Select(key => query.Text(key, 1200)?.Split('!')).ToArray();
         if (lists.Any(list => list is null))
             return null;

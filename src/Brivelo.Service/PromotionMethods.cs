@@ -49,7 +49,7 @@ public static class PromotionMethods
             : Replies.Word(StatusWords.NoPromotion));
 
         app.MapGet(root + ServicePaths.GetPromoRider, (HttpRequest request, IServiceStore store) =>
-            new QueryValues(request).Number("PromoRiderCode", 1) is { } code && store.PromotionRider(code) is { } rider
+            new QueryValues(request).Number(WireKeys.GetPromoRider.PromoRiderCode, 1) is { } code && store.PromotionRider(code) is { } rider
                 ? Replies.Inner(rider)
                 : Replies.Word(StatusWords.NoPromoRider));
     }

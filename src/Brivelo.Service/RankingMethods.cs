@@ -18,19 +18,19 @@ public static class RankingMethods
         app.MapGet(root + ServicePaths.UploadScores, (HttpRequest request, IServiceStore store, TimeProvider clock) =>
         {
             var query = new QueryValues(request);
-            if (query.RankingId("ID") is not { } id
-                || query.Text("Name") is not { } name || query.Text("TeamName") is not { } team
-                || query.Number("Points", -MaxGain, MaxGain) is not { } points
-                || query.Number("RaceWins", -MaxGain, MaxGain) is not { } races
-                || query.Number("StageWins", -MaxGain, MaxGain) is not { } stages
-                || (request.Query.ContainsKey("Upload") && query.RankingId("Upload") is null))
+            if (query.RankingId(WireKeys.UploadScores.Id) is not { } id
+                || query.Text(WireKeys.UploadScores.Name) is not { } name || query.Text(WireKeys.UploadScores.TeamName) is not { } team
+                || query.Number(WireKeys.UploadScores.Points, -MaxGain, MaxGain) is not { } points
+                || query.Number(WireKeys.UploadScores.RaceWins, -MaxGain, MaxGain) is not { } races
+                || query.Number(WireKeys.UploadScores.StageWins, -MaxGain, MaxGain) is not { } stages
+                || (request.Query.ContainsKey(WireKeys.UploadScores.Upload) && query.RankingId(WireKeys.UploadScores.Upload) is null))
             {
                 return Replies.Word(StatusWords.NoUser);
             }
 
             // An upload sent again, because its answer was lost, is answered as the first was, and counted once.
             store.AddScores(id, CleanText.Of(name, QueryValues.NameLength), CleanText.Of(team, QueryValues.NameLength),
-                points, races, stages, WeekOf(clock.GetUtcNow()), query.RankingId("Upload"));
+                points, races, stages, WeekOf(clock.GetUtcNow()), query.RankingId(WireKeys.UploadScores.Upload));
             return Replies.Word(StatusWords.Done);
         });
 
@@ -40,7 +40,7 @@ public static class RankingMethods
             Ranking(request, store, clock, options, weekly: true));
 
         app.MapGet(root + ServicePaths.PosTotal, (HttpRequest request, IServiceStore store) =>
-            new QueryValues(request).RankingId("UserID") is { } id && store.Position(id) is (var position, var total)
+            new QueryValues(request).RankingId(WireKeys.Ranking.UserId) is { } id && store.Position(id) is (var position, var total)
                 ? Replies.Word($"[{position},{total}]")
                 : Replies.Word(StatusWords.NoPosition));
     }
@@ -48,7 +48,7 @@ public static class RankingMethods
     private static IResult Ranking(HttpRequest request, IServiceStore store, TimeProvider clock, ServiceOptions options, bool weekly)
     {
         var query = new QueryValues(request);
-        if (query.Text("UserID", 24) is not { } id || query.Number("Week", 0, 1) is null)
+        if (query.Text(WireKeys.Ranking.UserId, 24) is not { } id || query.Number(WireKeys.Ranking.Week, 0, 1) is null)
             return Replies.Word(StatusWords.NoRanking);
         var rows = store.Ranking(weekly, WeekOf(clock.GetUtcNow()), id, options.RankingLength);
         return Replies.Inner(new PointListExt { Points = [.. rows] });

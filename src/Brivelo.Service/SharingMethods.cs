@@ -40,8 +40,12 @@ public static class SharingMethods
 
         app.MapGet(root + ServicePaths.GetFile, (HttpRequest request, IServiceStore store) =>
         {
-            if (new QueryValues(request).Number("Code", 1) is not { } id || store.Database(id) is null || files.Open(id) is not { } file)
+            if (new QueryValues(request).Number(WireKeys.GetFile.Code, 1) is not { } id || store.Database(id) is null
+                || files.Open(id) is not { } file)
+            {
                 return Results.NotFound();
+            }
+
             store.CountDownload(id);
             return Results.File(file, "application/octet-stream");
         });
@@ -51,23 +55,23 @@ public static class SharingMethods
         app.MapGet(root + ServicePaths.MyUser, (HttpContext context, IServiceStore store, TimeProvider clock) =>
             Guessing(context, store, clock, options)
                 ? Results.StatusCode(StatusCodes.Status429TooManyRequests)
-                : LookUp(context, store, clock, new QueryValues(context.Request).Number("UserCode", 1)) is { } user
+                : LookUp(context, store, clock, new QueryValues(context.Request).Number(WireKeys.SharingUser.UserCode, 1)) is { } user
                     ? Replies.Inner(user)
                     : Replies.Word(StatusWords.NoUser));
 
         app.MapGet(root + ServicePaths.GetMyDBs, (HttpContext context, IServiceStore store, TimeProvider clock) =>
             Guessing(context, store, clock, options)
                 ? Results.StatusCode(StatusCodes.Status429TooManyRequests)
-                : LookUp(context, store, clock, new QueryValues(context.Request).Number("UserCode", 1)) is { } user
+                : LookUp(context, store, clock, new QueryValues(context.Request).Number(WireKeys.SharingUser.UserCode, 1)) is { } user
                     ? Replies.Inner(new DBDataList { Bases = [.. store.DatabasesOf(user.UserID)] })
                     : Replies.Word(StatusWords.NoDatabases));
 
         app.MapGet(root + ServicePaths.Rate, (HttpRequest request, IServiceStore store) =>
         {
             var query = new QueryValues(request);
-            bool rated = query.Text("Name") is { } name && query.Text("User") is { } owner
-                && query.Text("Desc", QueryValues.DescriptionLength + 40) is { } description
-                && query.Number("Stars", 0, 5) is { } stars
+            bool rated = query.Text(WireKeys.Rate.Name) is { } name && query.Text(WireKeys.Rate.User) is { } owner
+                && query.Text(WireKeys.Rate.Description, QueryValues.DescriptionLength + 40) is { } description
+                && query.Number(WireKeys.Rate.Stars, 0, 5) is { } stars
                 && store.Rate(CleanText.Of(name, QueryValues.NameLength), CleanText.Of(owner, QueryValues.NameLength),
                     CleanText.Of(description, QueryValues.DescriptionLength + 40), stars);
             return Replies.Word(rated ? StatusWords.Done : StatusWords.BadInfo);
@@ -146,9 +150,12 @@ public static class SharingMethods
         {
             var query = new QueryValues(context.Request);
             string address = AddressOf(context);
-            if (Details(query.Text("DBName"), query.Text("DBDescription", QueryValues.DescriptionLength), clock) is not { } details
-                || query.Number("UserID") is not { } userId || (userId == 0 && Owner(query.Text("Owner")) is null)
-                || store.ClaimShare(new ShareClaim(address, Day(clock), userId, Owner(query.Text("Owner")) ?? "", 0, details, 0),
+            if (Details(query.Text(WireKeys.UploadDBInfo.Name),
+                    query.Text(WireKeys.UploadDBInfo.Description, QueryValues.DescriptionLength), clock) is not { } details
+                || query.Number(WireKeys.UploadDBInfo.UserId) is not { } userId
+                || (userId == 0 && Owner(query.Text(WireKeys.UploadDBInfo.Owner)) is null)
+                || store.ClaimShare(
+                    new ShareClaim(address, Day(clock), userId, Owner(query.Text(WireKeys.UploadDBInfo.Owner)) ?? "", 0, details, 0),
                     Limits(options)) is not { Refusal: ShareRefusal.None, User: { } user } claimed)
             {
                 return Replies.Word(StatusWords.BadInfo);
@@ -165,9 +172,10 @@ public static class SharingMethods
         app.MapGet(root + ServicePaths.UpdateDBInfo, (HttpRequest request, IServiceStore store, TimeProvider clock) =>
         {
             var query = new QueryValues(request);
-            if (Details(query.Text("DBName"), query.Text("DBDescription", QueryValues.DescriptionLength), clock) is not { } details
-                || query.Number("UserID", 1) is not { } userId || store.User(userId) is not { } user
-                || query.Number("DbID", 1) is not { } id || store.Database(id)?.DBUserID != userId)
+            if (Details(query.Text(WireKeys.UpdateDBInfo.Name),
+                    query.Text(WireKeys.UpdateDBInfo.Description, QueryValues.DescriptionLength), clock) is not { } details
+                || query.Number(WireKeys.UpdateDBInfo.UserId, 1) is not { } userId || store.User(userId) is not { } user
+                || query.Number(WireKeys.UpdateDBInfo.DatabaseId, 1) is not { } id || store.Database(id)?.DBUserID != userId)
             {
                 return Replies.Word(StatusWords.BadInfo);
             }
@@ -179,9 +187,11 @@ public static class SharingMethods
         app.MapGet(root + ServicePaths.ReplaceFileByQuery, (HttpContext context, IServiceStore store, TimeProvider clock) =>
         {
             var query = new QueryValues(context.Request);
-            if (Details(query.Text("DBName"), query.Text("DBDescription", QueryValues.DescriptionLength), clock) is not { } details
-                || query.Number("UserID", 1) is not { } userId || query.Number("DBID", 1) is not { } id
-                || DecodeFile(query.Text("file", options.MaxDatabaseBytes / 3 * 4 + 4), options) is not { } file
+            if (Details(query.Text(WireKeys.ReplaceFileByQuery.Name),
+                    query.Text(WireKeys.ReplaceFileByQuery.Description, QueryValues.DescriptionLength), clock) is not { } details
+                || query.Number(WireKeys.ReplaceFileByQuery.UserId, 1) is not { } userId
+                || query.Number(WireKeys.ReplaceFileByQuery.DatabaseId, 1) is not { } id
+                || DecodeFile(query.Text(WireKeys.ReplaceFileByQuery.File, options.MaxDatabaseBytes / 3 * 4 + 4), options) is not { } file
                 || store.ClaimShare(new ShareClaim(AddressOf(context), Day(clock), userId, "", id, details, file.Length),
                     Limits(options)).Refusal != ShareRefusal.None)
             {
@@ -251,7 +261,7 @@ public static class SharingMethods
                     return false;
                 if (ContentDispositionHeaderValue.TryParse(section.ContentDisposition, out var disposition)
                     && disposition.IsFileDisposition()
-                    && HeaderUtilities.RemoveQuotes(disposition.Name).Equals(ServicePaths.FormFileField, StringComparison.Ordinal))
+                    && HeaderUtilities.RemoveQuotes(disposition.Name).Equals(WireKeys.ReplaceFileByForm.FileField, StringComparison.Ordinal))
                 {
                     if (hasFile || !await draft.CopyFrom(section.Body, maxBytes, cancel))
                         return false;

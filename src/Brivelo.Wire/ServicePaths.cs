@@ -49,9 +49,6 @@ public static class ServicePaths
     public const string JoinClan = "JoinClan";
     public const string LeaveClan = "LeaveClan";
     public const string KickFromClan = "KickFromClan";
-
-    /// <summary>The form field of a database file sent as a form.</summary>
-    public const string FormFileField = "BD";
 }
 
 /// <summary>The short words that the service sends, each as a JSON string, in place of a record.</summary>

@@ -14,6 +14,7 @@ namespace Brivelo.Tests.Online;
 /// <summary>
 /// The real service on a loopback port, with its data in a folder of its own; it can be stopped and started again. With
 /// <see cref="PostgresKey"/> set to a server's connection string, each folder's data lie in a PostgreSQL database of its own.
+/// <c>prepare</c> may add to the service's pipeline before it starts.
 /// </summary>
 public sealed class LocalService : IDisposable
 {
@@ -24,7 +25,8 @@ public sealed class LocalService : IDisposable
     private readonly WebApplication app;
     private bool disposed;
 
-    public LocalService(int port = 0, int rateLimit = 0, string? dataFolder = null, int maxMegabytes = 16, params string[] options)
+    public LocalService(int port = 0, int rateLimit = 0, string? dataFolder = null, int maxMegabytes = 16,
+        Action<WebApplication>? prepare = null, params string[] options)
     {
         ownsFolder = dataFolder is null;
         folder = dataFolder ?? Directory.CreateTempSubdirectory("brivelo-service-").FullName;
@@ -37,6 +39,7 @@ public sealed class LocalService : IDisposable
             "--urls", $"http://127.0.0.1:{port}", $"--RateLimit={rateLimit}", $"--MaxDatabaseMegabytes={maxMegabytes}",
             .. StoreArguments, .. options,
         ]);
+        prepare?.Invoke(app);
         app.StartAsync().GetAwaiter().GetResult();
         Host = new Uri(app.Urls.First()).Authority;
         Http = new HttpClient { BaseAddress = new Uri($"http://{Host}{ServicePaths.Service}") };

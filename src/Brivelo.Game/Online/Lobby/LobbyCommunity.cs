@@ -153,7 +153,7 @@ public sealed partial class LobbyControl
         UserSearching = true;
         UserSearchResults.Clear();
         log.LogInformation("Search user");
-        var request = client.Get(ServicePaths.FindUser, ("query", text), ("user", byUserName));
+        var request = client.Get(ServicePaths.FindUser, (WireKeys.FindUser.Query, text), (WireKeys.FindUser.ByUserName, byUserName));
         if (request is not null)
             yield return Wait.For(request);
         UserSearching = false;
@@ -185,7 +185,7 @@ public sealed partial class LobbyControl
 
     public IEnumerable<Wait> OtherUser(int userCode)
     {
-        var request = client.Get(ServicePaths.OtherUserBasicData, ("userCode", userCode));
+        var request = client.Get(ServicePaths.OtherUserBasicData, (WireKeys.OtherUserBasicData.UserCode, userCode));
         if (request is not null)
             yield return Wait.For(request);
         string? reply = Reply(request);
@@ -226,7 +226,8 @@ public sealed partial class LobbyControl
         WeeklyClassification = weekly;
         Classification.Clear();
         log.LogInformation("Clas");
-        var request = client.Get(weekly ? ServicePaths.ListClasWeek : ServicePaths.ListClas, ("Usercode", userData.UserCode));
+        var request = client.Get(weekly ? ServicePaths.ListClasWeek : ServicePaths.ListClas,
+            (WireKeys.Classification.UserCode, userData.UserCode));
         if (request is not null)
             yield return Wait.For(request);
         string? reply = Reply(request);
@@ -241,7 +242,7 @@ public sealed partial class LobbyControl
         ClanSearching = true;
         ClanSearchResults.Clear();
         log.LogInformation("SearchClan");
-        var request = client.Get(ServicePaths.FindClan, ("query", text));
+        var request = client.Get(ServicePaths.FindClan, (WireKeys.FindClan.Query, text));
         if (request is not null)
             yield return Wait.For(request);
         ClanSearching = false;
@@ -269,7 +270,7 @@ public sealed partial class LobbyControl
     {
         TopClans.Clear();
         TopClansWaiting = true;
-        var request = client.Get(ServicePaths.ListTopClan, ("count", count));
+        var request = client.Get(ServicePaths.ListTopClan, (WireKeys.ListTopClan.Count, count));
         if (request is not null)
             yield return Wait.For(request);
         TopClansWaiting = false;
@@ -294,7 +295,7 @@ public sealed partial class LobbyControl
     public IEnumerable<Wait> GetClanInfo(int clanCode)
     {
         log.LogInformation("ClanInfo");
-        var request = client.Get(ServicePaths.OpenClan, ("Clan", clanCode));
+        var request = client.Get(ServicePaths.OpenClan, (WireKeys.OpenClan.Clan, clanCode));
         if (request is not null)
             yield return Wait.For(request);
         string? reply = Reply(request);
@@ -315,7 +316,7 @@ public sealed partial class LobbyControl
     public IEnumerable<Wait> GetOtherClanMembers(int clanCode)
     {
         log.LogInformation("GetOtherClanStats");
-        var request = client.Get(ServicePaths.GetClanStats, ("clanCode", clanCode));
+        var request = client.Get(ServicePaths.GetClanStats, (WireKeys.ClanDetails.ClanCode, clanCode));
         if (request is not null)
             yield return Wait.For(request);
         string? reply = Reply(request);
@@ -343,8 +344,8 @@ public sealed partial class LobbyControl
     public IEnumerable<Wait> JoinClan(int clanCode)
     {
         log.LogInformation("JoinClan");
-        var request = client.Get(ServicePaths.JoinClan, ("userCode", link.userCode), ("user", link.userEmail),
-            ("Password", link.ID), ("LoginType", link.loginType), ("clanCode", clanCode));
+        var request = client.Get(ServicePaths.JoinClan, (WireKeys.SignIn.UserCode, link.userCode), (WireKeys.SignIn.Mail, link.userEmail),
+            (WireKeys.SignIn.Password, link.ID), (WireKeys.JoinClan.LoginType, link.loginType), (WireKeys.JoinClan.ClanCode, clanCode));
         if (request is not null)
             yield return Wait.For(request);
         string? reply = Reply(request);
@@ -378,7 +379,7 @@ public sealed partial class LobbyControl
 
     public IEnumerable<Wait> GetClanData(int clanCode)
     {
-        var request = client.Get(ServicePaths.GetClanStats, ("clanCode", clanCode));
+        var request = client.Get(ServicePaths.GetClanStats, (WireKeys.ClanDetails.ClanCode, clanCode));
         if (request is not null)
             yield return Wait.For(request);
         string? reply = Reply(request);
@@ -396,7 +397,7 @@ public sealed partial class LobbyControl
 
     public IEnumerable<Wait> GetClanBasic(int clanCode)
     {
-        var request = client.Get(ServicePaths.GetClanBasic, ("clanCode", clanCode));
+        var request = client.Get(ServicePaths.GetClanBasic, (WireKeys.ClanDetails.ClanCode, clanCode));
         if (request is not null)
             yield return Wait.For(request);
         string? reply = Reply(request);
@@ -409,8 +410,9 @@ public sealed partial class LobbyControl
     public IEnumerable<Wait> KickUser(int userToKick, int clanToKick)
     {
         log.LogInformation("KickingUser");
-        var request = client.Get(ServicePaths.KickFromClan, ("userCode", link.userCode), ("user", link.userEmail),
-            ("Password", link.ID), ("LoginType", link.loginType), ("userTokick", userToKick), ("clan", clanToKick));
+        var request = client.Get(ServicePaths.KickFromClan, (WireKeys.SignIn.UserCode, link.userCode),
+            (WireKeys.SignIn.Mail, link.userEmail), (WireKeys.SignIn.Password, link.ID), (WireKeys.KickFromClan.LoginType, link.loginType),
+            (WireKeys.KickFromClan.UserToKick, userToKick), (WireKeys.KickFromClan.Clan, clanToKick));
         if (request is not null)
             yield return Wait.For(request);
         string? reply = Reply(request);
@@ -444,8 +446,8 @@ public sealed partial class LobbyControl
     public IEnumerable<Wait> LeaveClan(int clanToLeave)
     {
         log.LogInformation("leaving Clan");
-        var request = client.Get(ServicePaths.LeaveClan, ("userCode", link.userCode), ("user", link.userEmail),
-            ("Password", link.ID), ("LoginType", link.loginType), ("clan", clanToLeave));
+        var request = client.Get(ServicePaths.LeaveClan, (WireKeys.SignIn.UserCode, link.userCode), (WireKeys.SignIn.Mail, link.userEmail),
+            (WireKeys.SignIn.Password, link.ID), (WireKeys.LeaveClan.LoginType, link.loginType), (WireKeys.LeaveClan.Clan, clanToLeave));
         if (request is not null)
             yield return Wait.For(request);
         string? reply = Reply(request);
@@ -462,8 +464,9 @@ public sealed partial class LobbyControl
     public IEnumerable<Wait> SendNewClan(string clanName, string description)
     {
         log.LogInformation("CreateClan");
-        var request = client.Get(ServicePaths.CreateClan, ("userCode", link.userCode), ("user", link.userEmail),
-            ("Password", link.ID), ("loginType", link.loginType), ("clanName", clanName), ("description", description));
+        var request = client.Get(ServicePaths.CreateClan, (WireKeys.SignIn.UserCode, link.userCode), (WireKeys.SignIn.Mail, link.userEmail),
+            (WireKeys.SignIn.Password, link.ID), (WireKeys.CreateClan.LoginType, link.loginType),
+            (WireKeys.CreateClan.ClanName, clanName), (WireKeys.CreateClan.Description, description));
         if (request is not null)
             yield return Wait.For(request);
         string? reply = Reply(request);

@@ -91,7 +91,7 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
 
     public IEnumerable<Wait> GetServerData()
     {
-        var request = client.Get(ServicePaths.GetServerData, ("Server", 1));
+        var request = client.Get(ServicePaths.GetServerData, (WireKeys.GetServerData.Server, 1));
         if (request is not null)
             yield return Wait.For(request);
         if (Reply(request) is not { } reply || OnlineReply.Record<ServerData>(reply) is not { } status)
@@ -123,7 +123,8 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
 
     public IEnumerable<Wait> LoadUserData()
     {
-        var request = client.Get(ServicePaths.UserCheck, ("Mail", link.userEmail), ("Pass", link.ID), ("Type", link.loginType));
+        var request = client.Get(ServicePaths.UserCheck, (WireKeys.UserCheck.Mail, link.userEmail), (WireKeys.UserCheck.Password, link.ID),
+            (WireKeys.UserCheck.LoginType, link.loginType));
         if (request is not null)
             yield return Wait.For(request);
         if (Reply(request) is not { } reply || OnlineReply.Is(reply, StatusWords.NoUser))
@@ -146,8 +147,10 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
     /// <summary>Sends the edited name, team name and abbreviation, checked as the edit panel checks them.</summary>
     public IEnumerable<Wait> UpdateBasicData(string userName, string teamName, string abb)
     {
-        var request = client.Get(ServicePaths.EditBasicData, ("userCode", link.userCode), ("user", link.userEmail),
-            ("Password", link.ID), ("loginType", link.loginType), ("userName", userName), ("teamName", teamName), ("abb", abb));
+        var request = client.Get(ServicePaths.EditBasicData, (WireKeys.SignIn.UserCode, link.userCode),
+            (WireKeys.SignIn.Mail, link.userEmail), (WireKeys.SignIn.Password, link.ID), (WireKeys.EditBasicData.LoginType, link.loginType),
+            (WireKeys.EditBasicData.UserName, userName), (WireKeys.EditBasicData.TeamName, teamName),
+            (WireKeys.EditBasicData.Abbreviation, abb));
         if (request is not null)
             yield return Wait.For(request);
         EditOpen = false;
@@ -201,7 +204,8 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
             yield break;
         }
         ChangeRidersEnabled = true;
-        var request = client.Get(ServicePaths.GetNextRaces, ("UserCode", userData.UserCode), ("Debug", debugMode ? 1 : 0));
+        var request = client.Get(ServicePaths.GetNextRaces, (WireKeys.GetNextRaces.UserCode, userData.UserCode),
+            (WireKeys.GetNextRaces.Debug, debugMode ? 1 : 0));
         if (request is not null)
             yield return Wait.For(request);
         string? reply = Reply(request);
@@ -234,7 +238,8 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
 
     /// <summary>The player's entry, asked for signed in: it carries the race server's pass.</summary>
     private Task<WebReply>? RegistrationRequest() => client.Get(ServicePaths.ObtainRegisteredRaceData,
-        ("UserCode", userData.UserCode), ("user", link.userEmail), ("Password", link.ID), ("loginType", link.loginType));
+        (WireKeys.ObtainRegisteredRaceData.UserCode, userData.UserCode), (WireKeys.SignIn.Mail, link.userEmail),
+        (WireKeys.SignIn.Password, link.ID), (WireKeys.ObtainRegisteredRaceData.LoginType, link.loginType));
 
     /// <summary>The entry of a reply; a reply that failed or came empty says nothing of one, only a record read from it does.</summary>
     private static InRacePlayer? Registration(Task<WebReply>? request)
@@ -296,8 +301,8 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
         bool entered = false;
         try
         {
-            var request = client.Get(ServicePaths.ConnectPlayer, ("PlayerCode", userData.UserCode), ("Clan", userData.Clan),
-                ("Code", code));
+            var request = client.Get(ServicePaths.ConnectPlayer, (WireKeys.ConnectPlayer.PlayerCode, userData.UserCode),
+                (WireKeys.ConnectPlayer.Clan, userData.Clan), (WireKeys.ConnectPlayer.Code, code));
             if (request is not null)
                 yield return Wait.For(request);
             string? reply = Reply(request);
@@ -328,14 +333,18 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
             string Join(Func<OnlineRiderItem, object> value) =>
                 string.Join('!', selectedList.Select(rider => Convert.ToString(value(rider), CultureInfo.InvariantCulture)));
             var register = client.Get(ServicePaths.RegisterRiders,
-                ("LocalRiderCodes", Join(r => r.LocalRiderCode)), ("Names", Join(r => r.Name)), ("Surnames", Join(r => r.Surname)),
-                ("TeamCodes", Join(_ => token.PlayerCode)), ("Mult0", Join(r => r.Mult0)), ("Mult1", Join(r => r.Mult1)),
-                ("Mult2", Join(r => r.Mult2)), ("Mult3", Join(r => r.Mult3)), ("Mult4", Join(r => r.Mult4)),
-                ("Mult5", Join(r => r.Mult5)), ("Sprint", Join(r => r.Sprint)), ("Mountain", Join(r => r.Mountain)),
-                ("Launcher", Join(r => r.Launcher)), ("Explosiveness", Join(r => r.Explosiveness)),
-                ("Average", Join(r => r.Average)), ("Spec", Join(r => r.Spec)), ("Country", Join(r => r.Country)),
-                ("RaceCode", token.RaceCode), ("StageCode", token.StageCode), ("ServerCode", token.Code), ("user", link.userEmail),
-                ("Password", link.ID), ("loginType", link.loginType));
+                (WireKeys.RegisterRiders.LocalRiderCodes, Join(r => r.LocalRiderCode)), (WireKeys.RegisterRiders.Names, Join(r => r.Name)),
+                (WireKeys.RegisterRiders.Surnames, Join(r => r.Surname)), (WireKeys.RegisterRiders.TeamCodes, Join(_ => token.PlayerCode)),
+                (WireKeys.RegisterRiders.Mult0, Join(r => r.Mult0)), (WireKeys.RegisterRiders.Mult1, Join(r => r.Mult1)),
+                (WireKeys.RegisterRiders.Mult2, Join(r => r.Mult2)), (WireKeys.RegisterRiders.Mult3, Join(r => r.Mult3)),
+                (WireKeys.RegisterRiders.Mult4, Join(r => r.Mult4)), (WireKeys.RegisterRiders.Mult5, Join(r => r.Mult5)),
+                (WireKeys.RegisterRiders.Sprint, Join(r => r.Sprint)), (WireKeys.RegisterRiders.Mountain, Join(r => r.Mountain)),
+                (WireKeys.RegisterRiders.Launcher, Join(r => r.Launcher)),
+                (WireKeys.RegisterRiders.Explosiveness, Join(r => r.Explosiveness)),
+                (WireKeys.RegisterRiders.Average, Join(r => r.Average)), (WireKeys.RegisterRiders.Spec, Join(r => r.Spec)),
+                (WireKeys.RegisterRiders.Country, Join(r => r.Country)), (WireKeys.RegisterRiders.RaceCode, token.RaceCode),
+                (WireKeys.RegisterRiders.StageCode, token.StageCode), (WireKeys.RegisterRiders.ServerCode, token.Code),
+                (WireKeys.SignIn.Mail, link.userEmail), (WireKeys.SignIn.Password, link.ID), (WireKeys.RegisterRiders.LoginType, link.loginType));
             if (register is not null)
                 yield return Wait.For(register);
             string? registered = Reply(register);
@@ -410,9 +419,11 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
 
     public IEnumerable<Wait> ActualizarEquipacionYsexo(int maillot, string m1, string m2, int culotte, string c1, string c2, int sex)
     {
-        var request = client.Get(ServicePaths.UpdateOutfit, ("PlayerCode", userData.UserCode), ("Maillot", maillot), ("M1", m1),
-            ("M2", m2), ("Culotte", culotte), ("C1", c1), ("C2", c2), ("DBSex", sex), ("user", link.userEmail), ("Password", link.ID),
-            ("loginType", link.loginType));
+        var request = client.Get(ServicePaths.UpdateOutfit, (WireKeys.UpdateOutfit.PlayerCode, userData.UserCode),
+            (WireKeys.UpdateOutfit.Maillot, maillot), (WireKeys.UpdateOutfit.M1, m1), (WireKeys.UpdateOutfit.M2, m2),
+            (WireKeys.UpdateOutfit.Culotte, culotte), (WireKeys.UpdateOutfit.C1, c1), (WireKeys.UpdateOutfit.C2, c2),
+            (WireKeys.UpdateOutfit.Sex, sex), (WireKeys.SignIn.Mail, link.userEmail), (WireKeys.SignIn.Password, link.ID),
+            (WireKeys.UpdateOutfit.LoginType, link.loginType));
         if (request is not null)
             yield return Wait.For(request);
     }
@@ -434,8 +445,9 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
         if (index < 0 || index >= nextRaces.Races.Count)
             yield break;
         var card = nextRaces.Races[index];
-        var request = client.Get(ServicePaths.GetBasicPlayers, ("RaceCode", race), ("StageCode", stage), ("Port", card.Port),
-            ("Pass", card.Pass));
+        var request = client.Get(ServicePaths.GetBasicPlayers, (WireKeys.GetBasicPlayers.RaceCode, race),
+            (WireKeys.GetBasicPlayers.StageCode, stage), (WireKeys.GetBasicPlayers.Port, card.Port),
+            (WireKeys.GetBasicPlayers.Pass, card.Pass));
         if (request is not null)
             yield return Wait.For(request);
         if (Reply(request) is not { } reply || OnlineReply.Is(reply, StatusWords.NoPlayers)

@@ -47,7 +47,8 @@ public sealed class PodiumControl(OnlineClient client, ILogger log, int cod1, in
 
     public IEnumerable<Wait> DownloadPodio()
     {
-        var request = client.Get(ServicePaths.ObtenerPodio, ("Cod1", cod1), ("Cod2", cod2), ("Cod3", cod3));
+        var request = client.Get(ServicePaths.ObtenerPodio, (WireKeys.ObtenerPodio.First, cod1), (WireKeys.ObtenerPodio.Second, cod2),
+            (WireKeys.ObtenerPodio.Third, cod3));
         if (request is null)
             yield break;
         yield return Wait.For(request);

@@ -61,7 +61,7 @@ public sealed class PromoOffer(Manager manager)
 
     private IEnumerable<Wait> DownloadPromoRider(int code, int? offeredBefore)
     {
-        var request = Client.Get(ServicePaths.GetPromoRider, ("PromoRiderCode", code));
+        var request = Client.Get(ServicePaths.GetPromoRider, (WireKeys.GetPromoRider.PromoRiderCode, code));
         if (request is null)
             yield break;
         yield return Wait.For(request);

@@ -85,7 +85,7 @@ public sealed class RankingWindow(Manager manager) : Window(manager, WindowId.Ra
     private IEnumerable<Wait> GetGlobals(int ask, bool weekly)
     {
         var request = Client.Get(weekly ? ServicePaths.GetMyGlobalsExt : ServicePaths.GetMyGlobals,
-            ("UserID", OwnId), ("Week", weekly ? 1 : 0));
+            (WireKeys.Ranking.UserId, OwnId), (WireKeys.Ranking.Week, weekly ? 1 : 0));
         if (request is null)
             yield break;
         yield return Wait.For(request);
@@ -111,7 +111,7 @@ public sealed class RankingWindow(Manager manager) : Window(manager, WindowId.Ra
 
     private IEnumerable<Wait> GlobalPosition(int ask)
     {
-        var request = Client.Get(ServicePaths.PosTotal, ("UserID", OwnId));
+        var request = Client.Get(ServicePaths.PosTotal, (WireKeys.Ranking.UserId, OwnId));
         if (request is null)
             yield break;
         yield return Wait.For(request);

@@ -77,9 +77,10 @@ public sealed class ScoreUpload(OnlineServices online, Preferences preferences, 
                 }
 
                 var request = client.Get(ServicePaths.UploadScores,
-                    ("ID", id), ("Name", RankingKeys.KeepName(managerName)), ("TeamName", RankingKeys.KeepName(teamName)),
-                    ("Points", upload.Gains.Points), ("RaceWins", upload.Gains.RaceWins), ("StageWins", upload.Gains.StageWins),
-                    ("Upload", upload.Upload));
+                    (WireKeys.UploadScores.Id, id), (WireKeys.UploadScores.Name, RankingKeys.KeepName(managerName)),
+                    (WireKeys.UploadScores.TeamName, RankingKeys.KeepName(teamName)),
+                    (WireKeys.UploadScores.Points, upload.Gains.Points), (WireKeys.UploadScores.RaceWins, upload.Gains.RaceWins),
+                    (WireKeys.UploadScores.StageWins, upload.Gains.StageWins), (WireKeys.UploadScores.Upload, upload.Upload));
                 if (request is null)
                     yield break;
                 yield return Wait.For(request);

@@ -28,7 +28,7 @@ public static class SlotPosition
 
     private static IEnumerable<Wait> GlobalPosition(OnlineClient client, string id, Label position)
     {
-        var request = client.Get(ServicePaths.PosTotal, ("UserID", id));
+        var request = client.Get(ServicePaths.PosTotal, (WireKeys.Ranking.UserId, id));
         if (request is null)
             yield break;
         yield return Wait.For(request);

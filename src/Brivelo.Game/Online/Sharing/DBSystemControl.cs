@@ -90,7 +90,7 @@ public sealed class DBSystemControl(OnlineClient client, SQLiteControl sqLite, P
     {
         if (slot is not (DatabaseNumber.FirstCustom or DatabaseNumber.SecondCustom)
             || DBList.Find(entry => entry.ID == code) is not { } entry
-            || client.Download(ServicePaths.GetFile, ("Code", code)) is not { } started)
+            || client.Download(ServicePaths.GetFile, (WireKeys.GetFile.Code, code)) is not { } started)
         {
             done(false);
             yield break;
@@ -105,8 +105,8 @@ public sealed class DBSystemControl(OnlineClient client, SQLiteControl sqLite, P
     /// <summary>Rates the database of a custom slot, and marks the slot rated once the service has had the rating.</summary>
     public IEnumerable<Wait> RateDBCo(DBDataItem row, int stars, Action<bool> done)
     {
-        var request = client.Get(ServicePaths.Rate, ("Name", row.Name), ("User", row.User), ("Desc", row.Description),
-            ("Stars", Math.Clamp(stars, 0, 5)));
+        var request = client.Get(ServicePaths.Rate, (WireKeys.Rate.Name, row.Name), (WireKeys.Rate.User, row.User),
+            (WireKeys.Rate.Description, row.Description), (WireKeys.Rate.Stars, Math.Clamp(stars, 0, 5)));
         if (request is not null)
             yield return Wait.For(request);
         bool sent = request is not null && request.Result.Succeeded;
@@ -128,7 +128,7 @@ public sealed class DBSystemControl(OnlineClient client, SQLiteControl sqLite, P
             DBID = databaseId.ToString(CultureInfo.InvariantCulture),
             File = Convert.ToBase64String(file),
         });
-        var request = client.PostText(ServicePaths.UploadDatabase, body, ("dataStream", ""));
+        var request = client.PostText(ServicePaths.UploadDatabase, body, (WireKeys.UploadDatabase.DataStream, ""));
         if (request is not null)
             yield return Wait.For(request);
         if (request is null || OnlineClient.Cleaned(request) is not { } reply
@@ -164,7 +164,7 @@ public sealed class DBSystemControl(OnlineClient client, SQLiteControl sqLite, P
 
     private IEnumerable<Wait> GetMyData(int user)
     {
-        var request = client.Get(ServicePaths.MyUser, ("UserCode", user));
+        var request = client.Get(ServicePaths.MyUser, (WireKeys.SharingUser.UserCode, user));
         if (request is null)
             yield break;
         yield return Wait.For(request);
@@ -178,7 +178,7 @@ public sealed class DBSystemControl(OnlineClient client, SQLiteControl sqLite, P
 
     private IEnumerable<Wait> GetMyDbs(int user)
     {
-        var request = client.Get(ServicePaths.GetMyDBs, ("UserCode", user));
+        var request = client.Get(ServicePaths.GetMyDBs, (WireKeys.SharingUser.UserCode, user));
         if (request is null)
             yield break;
         yield return Wait.For(request);

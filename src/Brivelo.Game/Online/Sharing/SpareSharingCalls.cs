@@ -18,7 +18,8 @@ public sealed class SpareSharingCalls(OnlineClient client, Preferences preferenc
     public void UploadDB(string name, string description, string owner, int userId, byte[] file)
     {
         client.Start(UploadDBInfo(name, description, owner, userId));
-        if (client.PostForm(ServicePaths.ReplaceFileByForm, new FormFile(ServicePaths.FormFileField, "BD.db", file), ("Form", ""))
+        if (client.PostForm(ServicePaths.ReplaceFileByForm, new FormFile(WireKeys.ReplaceFileByForm.FileField,
+            WireKeys.ReplaceFileByForm.FileName, file), (WireKeys.ReplaceFileByForm.Form, ""))
             is { } request)
         {
             client.Start(UploadDBCo(request));
@@ -27,8 +28,8 @@ public sealed class SpareSharingCalls(OnlineClient client, Preferences preferenc
 
     public IEnumerable<Wait> UploadDBInfo(string name, string description, string owner, int userId)
     {
-        var request = client.Get(ServicePaths.UploadDBInfo, ("DBName", name), ("DBDescription", description), ("Owner", owner),
-            ("UserID", userId));
+        var request = client.Get(ServicePaths.UploadDBInfo, (WireKeys.UploadDBInfo.Name, name),
+            (WireKeys.UploadDBInfo.Description, description), (WireKeys.UploadDBInfo.Owner, owner), (WireKeys.UploadDBInfo.UserId, userId));
         if (request is null)
             yield break;
         yield return Wait.For(request);
@@ -41,8 +42,9 @@ public sealed class SpareSharingCalls(OnlineClient client, Preferences preferenc
 
     public IEnumerable<Wait> UpdateDBInfo(string name, string description, string owner, int userId, int databaseId)
     {
-        var request = client.Get(ServicePaths.UpdateDBInfo, ("DBName", name), ("DBDescription", description), ("Owner", owner),
-            ("DbID", databaseId), ("UserID", userId));
+        var request = client.Get(ServicePaths.UpdateDBInfo, (WireKeys.UpdateDBInfo.Name, name),
+            (WireKeys.UpdateDBInfo.Description, description), (WireKeys.UpdateDBInfo.Owner, owner),
+            (WireKeys.UpdateDBInfo.DatabaseId, databaseId), (WireKeys.UpdateDBInfo.UserId, userId));
         if (request is null)
             yield break;
         yield return Wait.For(request);
@@ -56,8 +58,9 @@ public sealed class SpareSharingCalls(OnlineClient client, Preferences preferenc
     /// <summary>Sends the file in the query, in Base64.</summary>
     public IEnumerable<Wait> UpdateDB(string name, string description, int userId, int databaseId, byte[] file)
     {
-        var request = client.Get(ServicePaths.ReplaceFileByQuery, ("DBName", name), ("DBDescription", description),
-            ("UserID", userId), ("DBID", databaseId), ("file", Convert.ToBase64String(file)));
+        var request = client.Get(ServicePaths.ReplaceFileByQuery, (WireKeys.ReplaceFileByQuery.Name, name),
+            (WireKeys.ReplaceFileByQuery.Description, description), (WireKeys.ReplaceFileByQuery.UserId, userId),
+            (WireKeys.ReplaceFileByQuery.DatabaseId, databaseId), (WireKeys.ReplaceFileByQuery.File, Convert.ToBase64String(file)));
         if (request is not null)
             yield return Wait.For(request);
     }
