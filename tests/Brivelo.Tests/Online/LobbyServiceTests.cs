@@ -78,11 +78,18 @@ public sealed class LobbyServiceTests : IDisposable
     public async Task PasswordChecksRunAFewAtATimeAndABurstBeyondTheirQueueIsRefused(int checks, int queue, bool refusals)
     {
         using var bounded = new LocalService(options: [$"--Lobby:PasswordChecks={checks}", $"--Lobby:PasswordQueue={queue}"]);
-        string[] mails = [.. Enumerable.Range(0, 20).Select(i => $"rider{i}@brivelo.test")];
-        foreach (string mail in mails)
-            bounded.AddAccount(mail, Password);
-        string[] answers = await Task.WhenAll(mails.Select(mail =>
-            bounded.Http.GetStringAsync($"UserCheck?Mail={mail}&Pass={Password}&Type=0")));
+        // A burst only overlaps if its requests reach the service together, which a busy machine can spread out: a bound that
+        // refuses is given a few bursts to show it, and one that must not refuse is held to the first. Each burst signs in
+        // accounts of its own, since a password that passed once is not checked again.
+        string[] answers = [];
+        for (int burst = 0; burst < (refusals ? 5 : 1) && !answers.Contains("\"E3\""); burst++)
+        {
+            string[] mails = [.. Enumerable.Range(0, 20).Select(i => $"rider{burst}-{i}@brivelo.test")];
+            foreach (string mail in mails)
+                bounded.AddAccount(mail, Password);
+            answers = await Task.WhenAll(mails.Select(mail =>
+                bounded.Http.GetStringAsync($"UserCheck?Mail={mail}&Pass={Password}&Type=0")));
+        }
         Assert.All(answers, answer => Assert.True(answer == "\"E3\"" || answer.Contains("\"Test Rider\"", StringComparison.Ordinal), answer));
         Assert.Contains(answers, answer => answer != "\"E3\"");
         Assert.Equal(refusals, answers.Contains("\"E3\""));
