@@ -198,6 +198,31 @@ public sealed class RaceSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheSquadRowsHeldWhileTheRaceIsPausedCloseUpAsThePointerLeaves()
+    {
+        var ride = ShortStage(km: 6).Enter().Start(GameSpeed.Triple);
+        var attacker = ride.Race.MyRiders[^1];
+        attacker.SpeedsMS.AsSpan().Fill(16);
+        game.Click($"rider-{attacker.RiderID}");
+        game.Click("txtOrderAttack");
+        float bottom = RowTop(attacker);
+        game.Hover($"rider-{attacker.RiderID}");
+        ride.RideUntil(() => ride.Race.MyRiders[0] == attacker, "the attacker to lead the team");
+
+        // Escape holds the race behind the exit pop-up with the pointer still on the row.
+        game.Press(Key.Escape);
+        game.Wait(1);
+        Assert.Equal(GameSpeed.Paused, ride.Race.RaceNominalSpeed);
+        Assert.Equal(bottom, RowTop(attacker));
+
+        // One frame at the scene's own rate, well inside a tick of the race's loop.
+        game.FrameSeconds = 1f / 30;
+        game.MoveTo(new SKPoint(640, 360));
+        game.Frame();
+        Assert.True(RowTop(attacker) < bottom);
+    }
+
+    [Fact]
     public void ARiderToldToPullFromDeepInTheBunchIsSeenMovingUp()
     {
         var ride = ShortStage(km: 6).Enter().Start(GameSpeed.Normal);
