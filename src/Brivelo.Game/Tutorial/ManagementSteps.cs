@@ -36,7 +36,9 @@ internal sealed class ManagementSteps(ManagementTutorial tutorial, Manager manag
                 buttons.Add(new Button("txtTutoToRace", tutorial.ToTutoRace) { Name = "tuto-race", Kind = ButtonKind.Accent });
                 break;
         }
-        return new TutoPanel($"txtTutoTitle{step.Section}", $"txtTuto{step.Section}_{step.SubStep}", buttons, target, pads);
+        // The categories' step leaves the entry states beside them to the next step, and keeps its panel off them.
+        var spared = step.ToString() == "9-2" ? Named("calendar-legend") : null;
+        return new TutoPanel($"txtTutoTitle{step.Section}", $"txtTuto{step.Section}_{step.SubStep}", buttons, target, pads, spared);
     }
 
     /// <summary>The step after another: the next sub-step, or the start of the next section.</summary>

@@ -35,6 +35,7 @@ public sealed class TutoLayer : Container
     private readonly Paragraph body = new();
     private readonly Row buttons = new() { Justify = Align.End };
     private Func<Control?> target = () => null;
+    private Func<Control?> spared = () => null;
     private SKRect hole = SKRect.Empty;
     private UiRoot? watched;
 
@@ -60,6 +61,9 @@ public sealed class TutoLayer : Container
     public SKRect Hole => hole;
 
     public IReadOnlyList<TutoPad> Pads => pads;
+
+    /// <summary>Where the control that the panel keeps off besides the highlight stands; empty for none.</summary>
+    public SKRect Spared => spared() is { IsShown: true } kept ? kept.ScreenBounds : SKRect.Empty;
 
     public Card Panel => panel;
 
@@ -87,6 +91,7 @@ public sealed class TutoLayer : Container
         // Long captions in some languages would squeeze three buttons: the panel widens to keep each on one line.
         panel.MaxWidth = Math.Max(PanelWidth, ButtonsWidth);
         target = step.Target;
+        spared = step.Spared ?? (() => null);
         foreach (var pad in pads)
             Remove(pad);
         pads.Clear();
@@ -147,6 +152,7 @@ public sealed class TutoLayer : Container
 
         room.Top += TopBarRoom;
         var (controls, texts) = Beneath(content);
+        var kept = Spared;
         float sideBySide = ButtonsWidth;
         float narrowest = Math.Min(widest, NarrowestPanel);
         SKRect? best = null;
@@ -156,7 +162,7 @@ public sealed class TutoLayer : Container
             float height = PanelHeight(width, stacked: width < sideBySide);
             foreach (var place in Places(room, cut, width, height))
             {
-                if (place.IntersectsWith(cut) || pads.Exists(pad => place.IntersectsWith(pad.Bounds)))
+                if (place.IntersectsWith(cut) || place.IntersectsWith(kept) || pads.Exists(pad => place.IntersectsWith(pad.Bounds)))
                     continue;
                 var score = (controls.Sum(control => Overlap(place, control)), texts.Sum(text => Overlap(place, text)), width, Distance(place, cut));
                 if (best is null || Better(score, bestScore))

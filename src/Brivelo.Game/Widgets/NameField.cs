@@ -14,7 +14,7 @@ public sealed class NameField : CheckedField
     }
 
     private NameField(Text caption, NameRule rule, CultureInfo culture, TextField field)
-        : base(caption, Text.Format("txtNameHint", rule.MinLength), field, text =>
+        : base(caption, rule.Hint, field, text =>
         {
             field.SetSilently(rule.Filter(text, culture));
             return rule.Accepts(field.Value) ? field.Value : null;

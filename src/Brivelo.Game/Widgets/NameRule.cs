@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Brivelo.Engine.Ui;
 
 namespace Brivelo.Game.Widgets;
 
@@ -12,6 +13,9 @@ public sealed record NameRule(int MostSpaces, int MinLength)
     public static readonly NameRule FirstName = new(1, 2);
     public static readonly NameRule Surname = new(0, 2);
     public static readonly NameRule Team = new(2, 4);
+
+    /// <summary>The line under a field that says how long a name must be, and how a CJK character counts where that is read.</summary>
+    public Text Hint => Text.Format("txtNameHint", MinLength);
 
     /// <summary>The text as the field shows it after a key.</summary>
     public string Filter(string text, CultureInfo culture)

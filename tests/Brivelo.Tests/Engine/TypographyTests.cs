@@ -117,6 +117,25 @@ public sealed class TypographyTests
         }
     }
 
+    [Fact]
+    public void KoreanLinesBreakOnlyBetweenWords()
+    {
+        var korean = CultureInfo.GetCultureInfo("ko");
+        const string text = "끌어 주는 선수는 자신이 속한 그룹을 위해 일합니다. 마지막 15km에서 리더의 페이스로 달립니다.";
+
+        // Lines of 6 to 13 characters, wider than any of its words.
+        float character = new TextLayout("국", TextStyle.Body, culture: korean).Width;
+        foreach (int characters in Enumerable.Range(6, 8))
+        {
+            var lines = new TextLayout(text, TextStyle.Body, maxWidth: (character * characters) + 1, culture: korean).Lines.ToList();
+
+            Assert.Equal(text, string.Concat(lines));
+            Assert.True(lines.Count > 1, $"{characters}");
+            foreach (string word in text.Split(' '))
+                Assert.Contains(lines, line => line.Contains(word, StringComparison.Ordinal));
+        }
+    }
+
     private sealed class Words(string language, string word) : IWords
     {
         public CultureInfo Culture { get; } = CultureInfo.GetCultureInfo(language);

@@ -239,6 +239,17 @@ public sealed class LobbyTests : IDisposable
     public void ACardsTimeDecidesItsJoinButton(int seconds, string text, bool warning, bool joinable) =>
         Assert.Equal((text, warning, joinable), LobbyTexts.TimeLeft(seconds));
 
+    [Theory]
+    [InlineData("ja", "林", false)]
+    [InlineData("ja", "林田", true)]
+    [InlineData("zh", "北京队", true)]
+    [InlineData("ko", "한", false)]
+    [InlineData("ko", "한국", true)]
+    [InlineData("en", "ab林", true)]
+    [InlineData("en", "abc", false)]
+    public void ANameIsLongEnoughByTheLettersOfItsScript(string culture, string name, bool valid) =>
+        Assert.Equal(valid, LobbyTexts.CheckName(name, CultureInfo.GetCultureInfo(culture)).Valid);
+
     [Fact]
     public void TypedTextsRatingsColoursAndVersionsFollowTheLobbysRules()
     {

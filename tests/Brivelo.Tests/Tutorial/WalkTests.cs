@@ -65,6 +65,7 @@ public sealed class WalkTests
             return;
         Assert.False(layer.Hole.IsEmpty, $"step {step} highlights nothing");
         Assert.False(panel.IntersectsWith(layer.Hole), $"the panel of step {step} at {panel} covers its highlight at {layer.Hole}");
+        Assert.False(panel.IntersectsWith(layer.Spared), $"the panel of step {step} at {panel} covers what it spares at {layer.Spared}");
         foreach (var pad in layer.Pads)
         {
             var over = pad.Over();

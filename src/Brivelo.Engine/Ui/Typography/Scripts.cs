@@ -56,6 +56,23 @@ internal static class Scripts
     }
 
     /// <summary>
+    /// Korean with its words kept whole, as its readers expect: word joiners between the letters of every word that holds Hangul,
+    /// so that lines break at the blanks between words, and a word longer than the line still breaks where it must.
+    /// </summary>
+    public static string KoreanLines(string text)
+    {
+        var joined = new System.Text.StringBuilder(text.Length * 2);
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (i > 0 && !char.IsWhiteSpace(text[i - 1]) && !char.IsWhiteSpace(text[i]) && (IsHangul(text[i - 1]) || IsHangul(text[i])))
+                joined.Append(WordJoiner);
+            joined.Append(text[i]);
+        }
+
+        return joined.ToString();
+    }
+
+    /// <summary>
     /// Whose glyphs a text takes: the three languages share characters but draw them differently. Kana and Hangul settle it,
     /// and otherwise the reader's language does.
     /// </summary>
@@ -67,6 +84,8 @@ internal static class Scripts
             return "ko";
         return language is "ja" or "ko" ? language : "zh-CN";
     }
+
+    private static bool IsHangul(char letter) => letter is (>= '\uac00' and <= '\ud7af') or (>= '\u1100' and <= '\u11ff') or (>= '\u3130' and <= '\u318f');
 
     // Whether a line may not break between the two. Blanks and characters beyond the first plane are left to the usual rules.
     private static bool MustJoin(char before, char after)

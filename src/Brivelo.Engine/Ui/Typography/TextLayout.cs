@@ -125,6 +125,8 @@ public sealed class TextLayout
         var eastAsian = look.Modify(fontFamily: Fonts.EastAsianFamily + forms);
         if (paragraph && forms == "ja")
             text = Scripts.JapaneseLines(text);
+        else if (paragraph && forms == "ko")
+            text = Scripts.KoreanLines(text);
         foreach (var (index, piece) in Scripts.SplitEastAsian(text).Index())
             AddText(piece, index % 2 == 1 ? eastAsian : look);
     }

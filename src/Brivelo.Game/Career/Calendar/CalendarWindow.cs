@@ -40,7 +40,7 @@ public sealed class CalendarWindow(Manager manager) : Window(manager, WindowId.C
         var states = Enumerable.Range(RaceState.Open, RaceState.UnderWay + 1)
             .Select(state => Entry(RaceLabels.StateIcon(state), RaceLabels.State(state).Name));
         var named = new Row([.. categories]) { Name = "race-categories", Gap = Theme.CardPadding };
-        return new Row([named, new Spacer(), .. states]) { Gap = Theme.CardPadding };
+        return new Row([named, new Spacer(), .. states]) { Name = "calendar-legend", Gap = Theme.CardPadding };
 
         static Row Entry(Control mark, Text meaning) => new(mark, new Label(meaning, TextStyle.Small)) { Gap = Theme.TinyGap };
     }

@@ -31,11 +31,14 @@ public static partial class LobbyTexts
         return text;
     }
 
-    /// <summary>The profile's name check, the editor's rule for team names: title case, at most two spaces, valid from 4.</summary>
+    /// <summary>
+    /// The profile's name check, the game's rule for team names: title case, at most two spaces, valid from 4 letters, where a
+    /// CJK character counts as two.
+    /// </summary>
     public static (string Text, bool Valid) CheckName(string text, CultureInfo culture)
     {
         text = NameRule.Team.Filter(text, culture);
-        return (text, text.Length >= NameRule.Team.MinLength);
+        return (text, NameRule.Team.Accepts(text));
     }
 
     /// <summary>The abbreviation: word characters only, no spaces, upper case; valid at exactly three.</summary>

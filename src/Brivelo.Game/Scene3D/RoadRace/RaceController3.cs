@@ -56,7 +56,11 @@ public sealed class RaceController3(BriveloGame game) : StageScene(game, StageMo
             loop.Step();
             bunch.Step();
         });
-        Clock.EveryFrame(seconds => bunch.Draw(seconds, Clock.StepFraction));
+        Clock.EveryFrame(seconds =>
+        {
+            bunch.Draw(seconds, Clock.StepFraction);
+            hud.Frame();
+        });
     }
 
     protected override void StartRace()

@@ -178,15 +178,7 @@ public sealed class RaceSceneTests : IDisposable
     [Fact]
     public void TheSquadRowsStayPutWhileThePointerIsOverThem()
     {
-        var ride = ShortStage(km: 6).Enter().Start(GameSpeed.Triple);
-        var attacker = ride.Race.MyRiders[^1];
-        attacker.SpeedsMS.AsSpan().Fill(16);
-        game.Click($"rider-{attacker.RiderID}");
-        game.Click("txtOrderAttack");
-        float bottom = RowTop(attacker);
-        game.Hover($"rider-{attacker.RiderID}");
-
-        ride.RideUntil(() => ride.Race.MyRiders[0] == attacker, "the attacker to lead the team");
+        var (ride, attacker, bottom) = AttackerLeadsUnderThePointer();
         game.Wait(1);
         Assert.Equal(bottom, RowTop(attacker));
         game.Click($"rider-{ride.Race.MyRiders[1].RiderID}");
@@ -194,6 +186,24 @@ public sealed class RaceSceneTests : IDisposable
 
         game.MoveTo(new SKPoint(640, 360));
         game.Wait(1);
+        Assert.True(RowTop(attacker) < bottom);
+    }
+
+    [Fact]
+    public void TheSquadRowsHeldWhileTheRaceIsPausedCloseUpAsThePointerLeaves()
+    {
+        var (ride, attacker, bottom) = AttackerLeadsUnderThePointer();
+
+        // Escape holds the race behind the exit pop-up with the pointer still on the row.
+        game.Press(Key.Escape);
+        game.Wait(1);
+        Assert.Equal(GameSpeed.Paused, ride.Race.RaceNominalSpeed);
+        Assert.Equal(bottom, RowTop(attacker));
+
+        // One frame at the scene's own rate, well inside a tick of the race's loop.
+        game.FrameSeconds = 1f / 30;
+        game.MoveTo(new SKPoint(640, 360));
+        game.Frame();
         Assert.True(RowTop(attacker) < bottom);
     }
 
@@ -304,6 +314,20 @@ public sealed class RaceSceneTests : IDisposable
         var kit = RaceView.KitOf(new RaceRiderItem { Jerseys = held }, setup, women);
 
         Assert.Equal(worn is { } index ? LeaderJerseys.Of(58)[index] : LeaderJersey.None, kit.Leader);
+    }
+
+    /// <summary>The team's last rider attacks and comes to lead it while the pointer rests on his row, which was the bottom one.</summary>
+    private (StageRide Ride, LiveRider Attacker, float Bottom) AttackerLeadsUnderThePointer()
+    {
+        var ride = ShortStage(km: 6).Enter().Start(GameSpeed.Triple);
+        var attacker = ride.Race.MyRiders[^1];
+        attacker.SpeedsMS.AsSpan().Fill(16);
+        game.Click($"rider-{attacker.RiderID}");
+        game.Click("txtOrderAttack");
+        float bottom = RowTop(attacker);
+        game.Hover($"rider-{attacker.RiderID}");
+        ride.RideUntil(() => ride.Race.MyRiders[0] == attacker, "the attacker to lead the team");
+        return (ride, attacker, bottom);
     }
 
     private float RowTop(LiveRider rider) => game.Find<Control>($"rider-{rider.RiderID}").ScreenBounds.Top;

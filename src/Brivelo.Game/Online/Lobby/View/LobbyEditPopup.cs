@@ -26,8 +26,8 @@ public sealed class LobbyEditPopup : Popup
         this.scene = scene;
         Name = "profile-editor";
         StaysOpen = true;
-        userField = new FormField("txtLobbyUserName", userName, "txtLobbyNameHint") { Name = "edit-user" };
-        teamField = new FormField("txtLobbyTeamName", teamName, "txtLobbyNameHint") { Name = "edit-team" };
+        userField = new FormField("txtLobbyUserName", userName, NameRule.Team.Hint) { Name = "edit-user" };
+        teamField = new FormField("txtLobbyTeamName", teamName, NameRule.Team.Hint) { Name = "edit-team" };
         abbField = new FormField("txtAbbreviation", abb, "txtAbbreviationHint") { Name = "edit-abb" };
         userName.OnChanged = _ => CheckFullUserName();
         teamName.OnChanged = _ => CheckFullTeamName();

@@ -67,6 +67,9 @@ public sealed class RaceHud : Panel
         Add(new Column(TopBar(scene, side), middle, new Stack(orders, finishNow)) { Gap = Theme.SmallGap });
     }
 
+    /// <summary>Every frame: what follows the pointer rather than the race's ticks.</summary>
+    public void Frame() => squad.Frame();
+
     /// <summary>Shows the race as it stands. It runs after every tick and every order.</summary>
     public void Refresh()
     {

@@ -7,7 +7,8 @@ namespace Brivelo.Game.Scene3D.RoadRace.Hud;
 
 /// <summary>
 /// The player's riders down the left edge, by group. While the pointer is over the list its rows stay where they are, so that a
-/// rider who joins a break does not slide under a click meant for a team-mate.
+/// rider who joins a break does not slide under a click meant for a team-mate. Once it has left they take the race's order,
+/// at once and whether the race runs or is paused.
 /// </summary>
 public sealed class SquadPanel : Column
 {
@@ -38,6 +39,13 @@ public sealed class SquadPanel : Column
 
     /// <summary>Whether the pointer is over one of the rows or the room between them.</summary>
     private bool IsPointed => Root is { } root && IsShown && ScreenBounds.Contains(root.Input.Pointer);
+
+    /// <summary>Every frame: rows held for the pointer close up as soon as it has left.</summary>
+    public void Frame()
+    {
+        if (!IsPointed && !race.MyRiders.SequenceEqual(shown))
+            Refresh();
+    }
 
     public void Refresh()
     {
