@@ -1,5 +1,7 @@
 using System.Threading.RateLimiting;
 using Brivelo.Wire;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
 
 namespace Brivelo.Service;
@@ -42,14 +44,35 @@ public static class ServiceApp
         // The store makes its tables before the first request, rather than while the first ones wait for it.
         app.Services.GetRequiredService<IServiceStore>();
         app.UseRateLimiter();
-        app.MapGet("/" + ServicePaths.HostFile, (HttpRequest request) =>
-            Results.Text(options.PublicHost.Length > 0 ? options.PublicHost : request.Host.Value ?? "", "text/plain"));
+        app.MapGet("/" + ServicePaths.HostFile, (IServer server) => LookupHost(options, server) is { } host
+            ? Results.Text(host, "text/plain")
+            : Results.NotFound());
         string root = ServicePaths.Service;
         RankingMethods.Map(app, root);
         PromotionMethods.Map(app, root);
         SharingMethods.Map(app, root);
         LobbyMethods.Map(app, root);
         return app;
+    }
+
+    /// <summary>
+    /// The host that the lookup file names: the configured one, or else the address that the service listens on. Never the
+    /// request's own Host header, which the sender chooses and a cache in front would keep for every game. A service that
+    /// listens on every address has no name of its own to give, and answers that there is none.
+    /// </summary>
+    private static string? LookupHost(ServiceOptions options, IServer server)
+    {
+        if (options.PublicHost.Length > 0)
+            return options.PublicHost;
+        string? listening = server.Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault();
+        if (listening is null || !Uri.TryCreate(listening.Replace("://+", "://0.0.0.0", StringComparison.Ordinal)
+                .Replace("://*", "://0.0.0.0", StringComparison.Ordinal), UriKind.Absolute, out var address))
+        {
+            return null;
+        }
+        bool everyAddress = System.Net.IPAddress.TryParse(address.Host.Trim('[', ']'), out var ip)
+            && (ip.Equals(System.Net.IPAddress.Any) || ip.Equals(System.Net.IPAddress.IPv6Any));
+        return everyAddress ? null : address.Authority;
     }
 
     /// <summary>A new store offers the built-in rider and has the test account, so that a fresh service can be tried.</summary>

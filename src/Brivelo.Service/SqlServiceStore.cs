@@ -92,14 +92,14 @@ public abstract class SqlServiceStore : IServiceStore
             if (Interlocked.Exchange(ref prunedWeek, week) != week)
                 Changes(connection, transaction, "DELETE FROM Uploads WHERE Week < @oldest", ("@oldest", week - UploadWeeksKept));
         }
-        Changes(connection, transaction, """
+        Changes(connection, transaction, $"""
             INSERT INTO Careers (ID, Name, TeamName, Points, RaceWins, StageWins, Week, WPoints, WRaceWins, WStageWins)
                 VALUES (@id, @name, @team, @points, @races, @stages, @week, @points, @races, @stages)
             ON CONFLICT (ID) DO UPDATE SET Name = @name, TeamName = @team,
-                Points = Careers.Points + @points, RaceWins = Careers.RaceWins + @races, StageWins = Careers.StageWins + @stages,
-                WPoints = CASE WHEN Careers.Week = @week THEN Careers.WPoints ELSE 0 END + @points,
-                WRaceWins = CASE WHEN Careers.Week = @week THEN Careers.WRaceWins ELSE 0 END + @races,
-                WStageWins = CASE WHEN Careers.Week = @week THEN Careers.WStageWins ELSE 0 END + @stages,
+                Points = {Added("Careers.Points", "@points")}, RaceWins = {Added("Careers.RaceWins", "@races")},
+                StageWins = {Added("Careers.StageWins", "@stages")},
+                WPoints = {Added(ThisWeeks("WPoints"), "@points")}, WRaceWins = {Added(ThisWeeks("WRaceWins"), "@races")},
+                WStageWins = {Added(ThisWeeks("WStageWins"), "@stages")},
                 Week = @week
             """, ("@id", id), ("@name", name), ("@team", teamName), ("@points", points), ("@races", raceWins),
             ("@stages", stageWins), ("@week", week));
@@ -122,13 +122,13 @@ public abstract class SqlServiceStore : IServiceStore
             ID = row.GetString(1),
             Name = row.GetString(2),
             TeamName = row.GetString(3),
-            Points = row.GetInt32(4),
-            WPoints = row.GetInt32(5),
-            RaceWins = row.GetInt32(6),
-            StageWins = row.GetInt32(7),
+            Points = Total(row, 4),
+            WPoints = Total(row, 5),
+            RaceWins = Total(row, 6),
+            StageWins = Total(row, 7),
             Position = Whole(row, 8),
-            WRaceWins = row.GetInt32(9),
-            WStageWins = row.GetInt32(10),
+            WRaceWins = Total(row, 9),
+            WStageWins = Total(row, 10),
         }, ("@week", week), ("@length", (long)length), ("@own", ownId));
     }
 
@@ -213,6 +213,27 @@ public abstract class SqlServiceStore : IServiceStore
     }
 
     public abstract void Dispose();
+
+    /// <summary>
+    /// A total with a gain of zero or more added, held at the largest value that a list can carry, so that no number of uploads
+    /// can take it past what every store and reader holds.
+    /// </summary>
+    private static string Added(string total, string gain) =>
+        $"CASE WHEN {total} > {int.MaxValue} - {gain} THEN {int.MaxValue} ELSE {total} + {gain} END";
+
+    private static string ThisWeeks(string column) => $"CASE WHEN Careers.Week = @week THEN Careers.{column} ELSE 0 END";
+
+    /// <summary>
+    /// A total as a list carries it: one that another path stored out of range, or not as a number, is read as the nearest that
+    /// fits rather than failing the whole list.
+    /// </summary>
+    private static int Total(DbDataReader row, int column) => row.GetValue(column) switch
+    {
+        int value => value,
+        long value => (int)Math.Clamp(value, int.MinValue, int.MaxValue),
+        double value when !double.IsNaN(value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue),
+        _ => 0,
+    };
 
     /// <summary>A count or a row number, which one database gives as a long and the other as an int.</summary>
     private static int Whole(DbDataReader row, int column) => Convert.ToInt32(row.GetValue(column), CultureInfo.InvariantCulture);
