@@ -39,7 +39,7 @@ public abstract class SqlServiceStore : IServiceStore
     /// before the tables are made. With <paramref name="oneWriter"/> the score uploads wait their turn here, for a database that
     /// lets one write through at a time.
     /// </summary>
-    protected SqlServiceStore(Func<DbConnection> open, string identity, string preamble, bool oneWriter = false)
+    protected SqlServiceStore(Func<DbConnection> open, string identity, string preamble, bool postgres, bool oneWriter = false)
     {
         this.open = open;
         uploadTurn = oneWriter ? new object() : null;
@@ -58,8 +58,40 @@ public abstract class SqlServiceStore : IServiceStore
                 ID {identity}, UserID INTEGER NOT NULL, BDName TEXT NOT NULL, DBDescripcion TEXT NOT NULL,
                 Creador TEXT NOT NULL, FechaSubida TEXT NOT NULL, Puntuacion INTEGER NOT NULL DEFAULT 0,
                 Votos INTEGER NOT NULL DEFAULT 0, Descargas INTEGER NOT NULL DEFAULT 0, HasFile INTEGER NOT NULL DEFAULT 0);
+            CREATE INDEX IF NOT EXISTS CareersByTotal ON Careers (Points DESC, RaceWins DESC, StageWins DESC, Code);
+            CREATE INDEX IF NOT EXISTS CareersByWeek ON Careers (Week, WPoints DESC, WRaceWins DESC, WStageWins DESC, Code);
             """);
-        Lobby = new LobbySqlStore(open, identity);
+        Lobby = new LobbySqlStore(open, identity, postgres);
+        Keep(open, postgres, [TotalStanding, WeekStanding]);
+    }
+
+    /// <summary>The board of the standing of all time; the weeks' boards are the weeks' numbers.</summary>
+    private const long AllTime = -1;
+
+    private static readonly Standings TotalStanding = new("Careers", "-1", "Points", "Points");
+
+    private static readonly Standings WeekStanding = new("Careers", "Week", "WPoints", "Week", "WPoints");
+
+    /// <summary>
+    /// Makes the counts' table and the triggers that keep the <paramref name="lists"/>, and counts them afresh from their rows, in
+    /// one transaction that no other instance's start or any write of the lists' rows runs beside.
+    /// </summary>
+    internal static void Keep(Func<DbConnection> open, bool postgres, IReadOnlyList<Standings> lists, params string[] before)
+    {
+        using var connection = open();
+        using var transaction = connection.BeginTransaction();
+        List<string> statements = [];
+        if (postgres)
+            statements.Add("SELECT pg_advisory_xact_lock(7316001)");
+        statements.Add(Standings.Schema);
+        if (postgres)
+            statements.AddRange(lists.Select(list => list.Table).Distinct().Select(table => $"LOCK TABLE {table} IN SHARE MODE"));
+        statements.AddRange(before);
+        foreach (var list in lists)
+            statements.AddRange([.. list.Triggers(postgres), .. list.Recount()]);
+        foreach (string statement in statements)
+            Changes(connection, transaction, statement);
+        transaction.Commit();
     }
 
     public ILobbyStore Lobby { get; }
@@ -90,7 +122,10 @@ public abstract class SqlServiceStore : IServiceStore
 
             // Once a week is enough to forget the identities of a year ago, and it keeps the delete off the busy path.
             if (Interlocked.Exchange(ref prunedWeek, week) != week)
+            {
                 Changes(connection, transaction, "DELETE FROM Uploads WHERE Week < @oldest", ("@oldest", week - UploadWeeksKept));
+                Changes(connection, transaction, "DELETE FROM Standings WHERE Board >= 0 AND Board < @last", ("@last", week - 1));
+            }
         }
         Changes(connection, transaction, $"""
             INSERT INTO Careers (ID, Name, TeamName, Points, RaceWins, StageWins, Week, WPoints, WRaceWins, WStageWins)
@@ -109,37 +144,73 @@ public abstract class SqlServiceStore : IServiceStore
 
     public IReadOnlyList<PointExt> Ranking(bool weekly, long week, string ownId, int length)
     {
-        string ranked = weekly
-            ? $"SELECT *, ROW_NUMBER() OVER (ORDER BY {WeekOrder}) AS Place FROM Careers WHERE Week = @week"
-            : $"SELECT *, ROW_NUMBER() OVER (ORDER BY {TotalOrder}) AS Place FROM Careers";
-        return Query($"""
-            SELECT Code, ID, Name, TeamName, Points, CASE WHEN Week = @week THEN WPoints ELSE 0 END, RaceWins, StageWins, Place,
-                CASE WHEN Week = @week THEN WRaceWins ELSE 0 END, CASE WHEN Week = @week THEN WStageWins ELSE 0 END
-            FROM ({ranked}) ranked WHERE Place <= @length OR ID = @own ORDER BY Place
-            """, row => new PointExt
+        // The best come in the order of an index, so that their places are their rows' numbers; the asker's place is counted.
+        string columns = """
+            Code, ID, Name, TeamName, Points, CASE WHEN Week = @week THEN WPoints ELSE 0 END, RaceWins, StageWins,
+            CASE WHEN Week = @week THEN WRaceWins ELSE 0 END, CASE WHEN Week = @week THEN WStageWins ELSE 0 END
+            """;
+        string order = weekly ? WeekOrder : TotalOrder;
+        using var connection = open();
+        var rows = Query(connection, $"SELECT {columns} FROM Careers {(weekly ? "WHERE Week = @week" : "")} ORDER BY {order} LIMIT @length",
+            ReadCareer, ("@week", week), ("@length", (long)length));
+        foreach (var (place, row) in rows.Index())
+            row.Position = place + 1;
+        if (rows.All(row => row.ID != ownId)
+            && Query(connection, $"SELECT {columns} FROM Careers WHERE ID = @own {(weekly ? "AND Week = @week" : "")}", ReadCareer,
+                ("@week", week), ("@own", ownId)).FirstOrDefault() is { } own)
         {
-            Code = row.GetInt32(0),
-            ID = row.GetString(1),
-            Name = row.GetString(2),
-            TeamName = row.GetString(3),
-            Points = Total(row, 4),
-            WPoints = Total(row, 5),
-            RaceWins = Total(row, 6),
-            StageWins = Total(row, 7),
-            Position = Whole(row, 8),
-            WRaceWins = Total(row, 9),
-            WStageWins = Total(row, 10),
-        }, ("@week", week), ("@length", (long)length), ("@own", ownId));
+            own.Position = Place(connection, own, weekly ? week : AllTime);
+            rows.Add(own);
+        }
+        return rows;
     }
 
     public (int Position, int Total)? Position(string id)
     {
-        var found = Query($"""
-            SELECT Place, (SELECT count(*) FROM Careers)
-            FROM (SELECT ID, ROW_NUMBER() OVER (ORDER BY {TotalOrder}) AS Place FROM Careers) ranked WHERE ID = @id
-            """, row => (Whole(row, 0), Whole(row, 1)), ("@id", id));
-        return found.Count == 0 ? null : found[0];
+        using var connection = open();
+        var own = Query(connection, "SELECT Code, ID, Name, TeamName, Points, 0, RaceWins, StageWins, 0, 0 FROM Careers WHERE ID = @id",
+            ReadCareer, ("@id", id)).FirstOrDefault();
+        return own is null ? null : (Place(connection, own, AllTime), Narrowed(Standings.Rows(connection, AllTime)));
     }
+
+    /// <summary>
+    /// A career's place on a board: one after the careers whose points are above its own, which the standing counts, and those
+    /// of its points that come before it, which an index counts.
+    /// </summary>
+    private static int Place(DbConnection connection, PointExt career, long board)
+    {
+        bool weekly = board != AllTime;
+        var (points, races, stages) = weekly
+            ? (career.WPoints, career.WRaceWins, career.WStageWins)
+            : (career.Points, career.RaceWins, career.StageWins);
+        string w = weekly ? "W" : "", tiedPoints = weekly ? "Week = @board AND WPoints = @points" : "Points = @points";
+        string tied = $"""
+            SELECT (SELECT count(*) FROM Careers WHERE {tiedPoints} AND {w}RaceWins > @races)
+                + (SELECT count(*) FROM Careers WHERE {tiedPoints} AND {w}RaceWins = @races AND {w}StageWins > @stages)
+                + (SELECT count(*) FROM Careers
+                    WHERE {tiedPoints} AND {w}RaceWins = @races AND {w}StageWins = @stages AND Code < @code)
+            """;
+        using var command = Command(connection, null, tied, [("@board", board), ("@points", points), ("@races", races),
+            ("@stages", stages), ("@code", career.Code)]);
+        long before = Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+        return Narrowed(1 + Standings.Above(connection, null, board, points) + before);
+    }
+
+    private static int Narrowed(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
+    private static PointExt ReadCareer(DbDataReader row) => new()
+    {
+        Code = row.GetInt32(0),
+        ID = row.GetString(1),
+        Name = row.GetString(2),
+        TeamName = row.GetString(3),
+        Points = Total(row, 4),
+        WPoints = Total(row, 5),
+        RaceWins = Total(row, 6),
+        StageWins = Total(row, 7),
+        WRaceWins = Total(row, 8),
+        WStageWins = Total(row, 9),
+    };
 
     public int ActivePromotion() =>
         Query("SELECT Code FROM Promotions WHERE Active = 1 ORDER BY Code DESC LIMIT 1", row => row.GetInt32(0)).FirstOrDefault();
@@ -271,6 +342,12 @@ public abstract class SqlServiceStore : IServiceStore
     private List<T> Query<T>(string sql, Func<DbDataReader, T> read, params (string Name, object Value)[] values)
     {
         using var connection = open();
+        return Query(connection, sql, read, values);
+    }
+
+    private static List<T> Query<T>(DbConnection connection, string sql, Func<DbDataReader, T> read,
+        params (string Name, object Value)[] values)
+    {
         using var command = Command(connection, null, sql, values);
         using var reader = command.ExecuteReader();
         List<T> rows = [];

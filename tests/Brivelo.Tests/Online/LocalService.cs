@@ -21,15 +21,15 @@ public sealed class LocalService : IDisposable
     private readonly string folder;
     private readonly bool ownsFolder;
     private readonly WebApplication app;
+    private readonly string? postgres;
     private bool disposed;
 
     public LocalService(int port = 0, int rateLimit = 0, string? dataFolder = null, int maxMegabytes = 16, params string[] options)
     {
         ownsFolder = dataFolder is null;
         folder = dataFolder ?? Directory.CreateTempSubdirectory("brivelo-service-").FullName;
-        string[] store = Environment.GetEnvironmentVariable(PostgresKey) is { Length: > 0 } server
-            ? [$"--PostgreSql={PostgresDatabase(server, folder)}"]
-            : [];
+        postgres = Environment.GetEnvironmentVariable(PostgresKey) is { Length: > 0 } server ? PostgresDatabase(server, folder) : null;
+        string[] store = postgres is null ? [] : [$"--PostgreSql={postgres}"];
         app = ServiceApp.Build(
         [
             "--urls", $"http://127.0.0.1:{port}", $"--RateLimit={rateLimit}", $"--Database={Path.Combine(folder, "service.db")}",
@@ -75,6 +75,26 @@ public sealed class LocalService : IDisposable
             }
         }
         return new Npgsql.NpgsqlConnectionStringBuilder(server) { Database = name }.ConnectionString;
+    }
+
+    /// <summary>Runs a statement on the store's database as another program would, beside the service; returns its rows.</summary>
+    public List<object[]> Sql(string sql)
+    {
+        using System.Data.Common.DbConnection connection = postgres is null
+            ? new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, "service.db")};Pooling=False")
+            : new Npgsql.NpgsqlConnection(postgres);
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        using var reader = command.ExecuteReader();
+        List<object[]> rows = [];
+        while (reader.Read())
+        {
+            object[] row = new object[reader.FieldCount];
+            reader.GetValues(row);
+            rows.Add(row);
+        }
+        return rows;
     }
 
     public string Get(string methodAndQuery) => Http.GetStringAsync(methodAndQuery).GetAwaiter().GetResult();

@@ -132,6 +132,107 @@ public sealed class StandingsTests : IDisposable
         Assert.Equal("rank.brivelo.example", await (await named.Http.SendAsync(asked)).Content.ReadAsStringAsync());
     }
 
+    [Fact]
+    public void PlacesAreExactWithTiesBrokenAsBeforeWhicheverPathWroteTheRows()
+    {
+        long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        int[] values = [0, 5, 1023, 1024, 1025, (1 << 20) - 1, 1 << 20, (1 << 20) + 5, 3 << 20];
+        var random = new Random(5);
+        var ids = Enumerable.Range(0, 60).Select(i => i.ToString("D24", System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        string folder = Directory.CreateTempSubdirectory("brivelo-standings-").FullName;
+        var service = new LocalService(dataFolder: folder);
+        foreach (string id in ids.Concat(ids.Take(30)))
+        {
+            service.Store.AddScores(id, "M", "T", values[random.Next(values.Length)], random.Next(2), random.Next(2),
+                week - random.Next(2));
+        }
+        CheckPlaces(service, ids, week);
+
+        // Rows written beside the service, as an import would: new careers, and totals moved up and down across the blocks.
+        service.Sql($"""
+            INSERT INTO Careers (ID, Name, TeamName, Points, RaceWins, StageWins, Week, WPoints, WRaceWins, WStageWins)
+            VALUES ('{new string('x', 24)}', 'I', 'J', 1024, 1, 0, {week}, 1024, 0, 0),
+                   ('{new string('y', 24)}', 'I', 'J', 5, 0, 0, {week}, 3145728, 0, 1)
+            """);
+        service.Sql($"UPDATE Careers SET Points = Points + 1048576, WPoints = 0 WHERE Code % 3 = 0");
+        service.Sql($"UPDATE Careers SET Points = 1023, Week = {week} WHERE Code % 5 = 1");
+        service.Sql($"DELETE FROM Careers WHERE Code % 7 = 2");
+        ids.AddRange([new string('x', 24), new string('y', 24)]);
+        CheckPlaces(service, ids, week);
+
+        // A service started on a file that kept no standing counts it from the rows.
+        service.Sql("DROP TABLE Standings");
+        service.Dispose();
+        using (var restarted = new LocalService(dataFolder: folder))
+            CheckPlaces(restarted, ids, week);
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void PlayersAndClansArePlacedExactlyAsTheirPointsChangeByAnyPath()
+    {
+        var lobby = service.Store.Lobby;
+        var now = DateTime.UtcNow;
+        long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        var codes = Enumerable.Range(0, 30)
+            .Select(i => lobby.CreateAccount($"p{i}@brivelo.test", "hash", $"Player {i}", $"Team {i}", "TT", 100)!.Value).ToList();
+        foreach (var (founder, name) in new[] { (0, "Lobos"), (1, "Osos"), (2, "Zorros") })
+            Assert.Equal(StatusWords.ClanCreated, lobby.FoundClan(codes[founder], name, "Climbers", 0, now));
+        int[] clans = [.. codes.Take(3).Select(code => lobby.Player(code)!.Clan)];
+        for (int i = 3; i < 15; i++)
+            Assert.Equal(StatusWords.ClanJoined, lobby.JoinClan(codes[i], clans[i % 3], 0, now));
+
+        // The race server, or an import, writes the points beside the service.
+        service.Sql($"UPDATE Accounts SET Points = (UserCode * 37) % 7 * 1000, Week = {week}, WeeklyPoints = (UserCode * 13) % 4");
+        service.Sql($"UPDATE Accounts SET Week = {week - 1} WHERE UserCode % 4 = 0");
+        Assert.Equal(StatusWords.ClanLeft, lobby.LeaveClan(codes[3], clans[0]));
+        Assert.Equal(StatusWords.ClanLeft, lobby.LeaveClan(codes[2], clans[2]));
+
+        var places = service.Sql("SELECT UserCode, ROW_NUMBER() OVER (ORDER BY Points DESC, UserCode) FROM Accounts")
+            .ToDictionary(row => Convert.ToInt32(row[0]), row => Convert.ToInt32(row[1]));
+        Assert.All(codes, code => Assert.Equal(places[code], lobby.Player(code)!.Position));
+        Assert.Equal(places.Count, lobby.PlayerCount());
+        int lowest = places.MaxBy(row => row.Value).Key;
+        Assert.Equal(places.OrderBy(row => row.Value).Take(5).Select(row => (row.Key, row.Value)).Append((lowest, places.Count)),
+            lobby.Classification(false, week, lowest, 5).Select(player => (player.UserCode, player.Position)));
+        var weekly = service.Sql($"""
+            SELECT UserCode FROM Accounts ORDER BY CASE WHEN Week = {week} THEN WeeklyPoints ELSE 0 END DESC, UserCode
+            """).Select(row => Convert.ToInt32(row[0]));
+        var listed = lobby.Classification(true, week, codes[0], 50);
+        Assert.Equal(weekly.Take(50), listed.Select(player => player.UserCode));
+        Assert.All(listed, player => Assert.Equal(places[player.UserCode], player.Position));
+
+        var clanPlaces = service.Sql("""
+            SELECT c.ClanCode, COALESCE(sum(a.Points), 0), ROW_NUMBER() OVER (ORDER BY COALESCE(sum(a.Points), 0) DESC, c.ClanCode)
+            FROM Clans c LEFT JOIN Accounts a ON a.Clan = c.ClanCode GROUP BY c.ClanCode
+            """).Select(row => (Convert.ToInt32(row[0]), Convert.ToInt32(row[1]), Convert.ToInt32(row[2]))).OrderBy(row => row.Item3);
+        Assert.Equal(clanPlaces, lobby.TopClans(25).Select(clan => (clan.ClanCode, clan.Points, clan.Position)));
+        Assert.Equal(clanPlaces.Last(), lobby.Clan(clanPlaces.Last().Item1) is { } last ? (last.ClanCode, last.Points, last.Position) : default);
+        Assert.Equal(clanPlaces.Where(clan => clan.Item1 == clans[1]), lobby.FindClans("osos", 5).Select(clan => (clan.ClanCode, clan.Points, clan.Position)));
+    }
+
+    /// <summary>Every career's place in both lists against the numbering of all the rows in the lists' orders.</summary>
+    private static void CheckPlaces(LocalService service, List<string> ids, long week)
+    {
+        var total = service.Sql("""
+            SELECT ID, ROW_NUMBER() OVER (ORDER BY Points DESC, RaceWins DESC, StageWins DESC, Code) FROM Careers
+            """).ToDictionary(row => (string)row[0], row => Convert.ToInt64(row[1], System.Globalization.CultureInfo.InvariantCulture));
+        var weekly = service.Sql($"""
+            SELECT ID, ROW_NUMBER() OVER (ORDER BY WPoints DESC, WRaceWins DESC, WStageWins DESC, Code) FROM Careers
+            WHERE Week = {week}
+            """).ToDictionary(row => (string)row[0], row => Convert.ToInt64(row[1], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(total.Count > 40 && weekly.Count > 10);
+        foreach (string id in ids)
+        {
+            Assert.Equal(total.TryGetValue(id, out long place) ? ((int)place, total.Count) : null, service.Store.Position(id));
+            Assert.Equal(total.GetValueOrDefault(id), service.Store.Ranking(false, week, id, 3).LastOrDefault(row => row.ID == id)?.Position ?? 0);
+            Assert.Equal(weekly.GetValueOrDefault(id), service.Store.Ranking(true, week, id, 3).LastOrDefault(row => row.ID == id)?.Position ?? 0);
+        }
+        Assert.Equal(total.OrderBy(row => row.Value).Take(5).Select(row => row.Key), service.Store.Ranking(false, week, "", 5).Select(row => row.ID));
+        Assert.Equal(weekly.OrderBy(row => row.Value).Take(5).Select(row => row.Key), service.Store.Ranking(true, week, "", 5).Select(row => row.ID));
+    }
+
     private string Upload(string id, int points = 0, int races = 0, int stages = 0) => service.Get(
         $"UploadScores?ID={id}&Name=Ana&TeamName=Rojo&Points={points}&RaceWins={races}&StageWins={stages}&Upload={Guid.NewGuid().ToString("N")[..24]}");
 

@@ -1,0 +1,128 @@
+using System.Data.Common;
+using System.Globalization;
+
+namespace Brivelo.Service;
+
+/// <summary>
+/// How many rows of a list hold each value, kept by the database's own triggers at three levels of detail: the value itself, and
+/// the value with its last 10 or its last 20 bits dropped. The rows ahead of any value are then the sum of at most a few thousand
+/// counts (those of the coarse blocks above it, of the finer blocks above it within its own coarse block, and of the values above
+/// it within its own fine block), however many rows the list holds. Because the triggers live in the database, the counts follow
+/// every path that writes the rows, and the store counts them afresh from the rows whenever it opens.
+/// </summary>
+/// <param name="Table">The table whose rows are counted.</param>
+/// <param name="Board">The board that a row counts on, as an expression of the row's columns ("Week"), or a constant.</param>
+/// <param name="Value">The column whose values are counted.</param>
+/// <param name="Columns">The columns whose change can move a row.</param>
+internal sealed record Standings(string Table, string Board, string Value, params string[] Columns)
+{
+    private static readonly int[] Shifts = [0, 10, 20];
+
+    public const string Schema = """
+        CREATE TABLE IF NOT EXISTS Standings (
+            Board BIGINT NOT NULL, Level INTEGER NOT NULL, Value BIGINT NOT NULL, Listed BIGINT NOT NULL,
+            PRIMARY KEY (Board, Level, Value))
+        """;
+
+    private bool ConstantBoard => long.TryParse(Board, CultureInfo.InvariantCulture, out _);
+
+    /// <summary>
+    /// The statements that make this list's triggers, for PostgreSQL or for SQLite. On an update the counts are changed in the
+    /// order of their keys, so that two uploads at once never wait for each other's counts in turn.
+    /// </summary>
+    public IEnumerable<string> Triggers(bool postgres)
+    {
+        string name = $"{Table}On{(ConstantBoard ? "" : Board)}{Value}";
+        List<string> update = [];
+        update.AddRange(Shifts.Index().SelectMany(level => new[]
+        {
+            Decrement("OLD", level.Index, level.Item, $"{Row("OLD", Board)} = {Row("NEW", Board)} AND {Moved(level.Item)}"),
+            Increment("NEW", level.Index, level.Item, $"{Row("OLD", Board)} = {Row("NEW", Board)} AND {Moved(level.Item)}"),
+        }));
+        if (!ConstantBoard)
+        {
+            string otherBoard = $"{Row("OLD", Board)} <> {Row("NEW", Board)}";
+            update.AddRange(Shifts.Index().Select(level => Decrement("OLD", level.Index, level.Item, otherBoard)));
+            update.AddRange(Shifts.Index().Select(level => Increment("NEW", level.Index, level.Item, otherBoard)));
+        }
+        var events = new (string Event, IEnumerable<string> Body)[]
+        {
+            ("INSERT", Shifts.Index().Select(level => Increment("NEW", level.Index, level.Item, "1 = 1"))),
+            ("DELETE", Shifts.Index().Select(level => Decrement("OLD", level.Index, level.Item, "1 = 1"))),
+            ($"UPDATE OF {string.Join(", ", Columns)}", update),
+        };
+        return events.SelectMany(change => Trigger(postgres, $"{name}{change.Event.Split(' ')[0]}", change.Event, Table, change.Body));
+    }
+
+    /// <summary>A trigger that runs the statements after each row's change, in either database's form.</summary>
+    public static IEnumerable<string> Trigger(bool postgres, string name, string when, string table, IEnumerable<string> body)
+    {
+        string statements = string.Join(";\n", body) + ";";
+        if (!postgres)
+            return [$"CREATE TRIGGER IF NOT EXISTS {name} AFTER {when} ON {table} BEGIN\n{statements}\nEND"];
+        return
+        [
+            $"""
+            CREATE OR REPLACE FUNCTION {name}() RETURNS trigger LANGUAGE plpgsql AS $body$
+            BEGIN
+            {statements}
+            RETURN NULL;
+            END $body$
+            """,
+            $"CREATE OR REPLACE TRIGGER {name} AFTER {when} ON {table} FOR EACH ROW EXECUTE FUNCTION {name}()",
+        ];
+    }
+
+    /// <summary>Counts this list's rows afresh, in the transaction that the caller holds.</summary>
+    public IEnumerable<string> Recount()
+    {
+        // The one board that a column chooses is the week's, and the weeks are the boards from 0 up.
+        yield return $"DELETE FROM Standings WHERE {(ConstantBoard ? $"Board = {Board}" : "Board >= 0")}";
+        foreach (var (level, shift) in Shifts.Index())
+        {
+            yield return $"""
+                INSERT INTO Standings (Board, Level, Value, Listed)
+                SELECT {Board}, {level}, {Value} >> {shift}, count(*) FROM {Table} GROUP BY {(ConstantBoard ? "" : Board + ", ")}{Value} >> {shift}
+                """;
+        }
+    }
+
+    /// <summary>The number of rows on <paramref name="board"/> whose value is above <paramref name="value"/>.</summary>
+    public static long Above(DbConnection connection, DbTransaction? transaction, long board, long value)
+    {
+        long coarse = value >> 20, fine = value >> 10;
+        using var command = SqlServiceStore.Command(connection, transaction, """
+            SELECT COALESCE((SELECT sum(Listed) FROM Standings WHERE Board = @board AND Level = 2 AND Value > @coarse), 0)
+                + COALESCE((SELECT sum(Listed) FROM Standings
+                    WHERE Board = @board AND Level = 1 AND Value > @fine AND Value < @fineEnd), 0)
+                + COALESCE((SELECT sum(Listed) FROM Standings
+                    WHERE Board = @board AND Level = 0 AND Value > @value AND Value < @valueEnd), 0)
+            """, [("@board", board), ("@coarse", coarse), ("@fine", fine), ("@fineEnd", (coarse + 1) << 10), ("@value", value),
+            ("@valueEnd", (fine + 1) << 10)]);
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The number of rows on <paramref name="board"/>.</summary>
+    public static long Rows(DbConnection connection, long board)
+    {
+        using var command = SqlServiceStore.Command(connection, null,
+            "SELECT COALESCE(sum(Listed), 0) FROM Standings WHERE Board = @board AND Level = 2", [("@board", board)]);
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    private string Moved(int shift) => $"({Row("OLD", Value)} >> {shift}) <> ({Row("NEW", Value)} >> {shift})";
+
+    private string Decrement(string row, int level, int shift, string when) => $"""
+        UPDATE Standings SET Listed = Listed - 1
+        WHERE Board = {Row(row, Board)} AND Level = {level} AND Value = ({Row(row, Value)} >> {shift}) AND {when}
+        """;
+
+    private string Increment(string row, int level, int shift, string when) => $"""
+        INSERT INTO Standings (Board, Level, Value, Listed) SELECT {Row(row, Board)}, {level}, {Row(row, Value)} >> {shift}, 1
+        WHERE {when}
+        ON CONFLICT (Board, Level, Value) DO UPDATE SET Listed = Standings.Listed + 1
+        """;
+
+    private string Row(string row, string column) =>
+        long.TryParse(column, CultureInfo.InvariantCulture, out _) ? column : $"{row}.{column}";
+}
