@@ -47,6 +47,14 @@ public sealed class LobbySqlStore : ILobbyStore
 
     private readonly Func<DbConnection> open;
 
+    private readonly bool postgres;
+
+    /// <summary>
+    /// Rows at the head of a list that a search reads in order before it turns to the index of names: a text that many names hold
+    /// is found among them, and a rarer one through the index.
+    /// </summary>
+    private const int SearchedInOrder = 2000;
+
     /// <summary>
     /// The week whose points a player's record carries, the one the weekly classification ranks by; points of an earlier week
     /// count for nothing.
@@ -60,6 +68,7 @@ public sealed class LobbySqlStore : ILobbyStore
     public LobbySqlStore(Func<DbConnection> open, string identity, bool postgres)
     {
         this.open = open;
+        this.postgres = postgres;
         Execute($"""
             CREATE TABLE IF NOT EXISTS Accounts (
                 UserCode {identity}, Email TEXT NOT NULL UNIQUE, PasswordHash TEXT NOT NULL,
@@ -95,6 +104,7 @@ public sealed class LobbySqlStore : ILobbyStore
                 [$"{TakeFromOld} AND {MemberMoved}", AddToNew.Replace("WHERE NEW.Clan > 0", $"WHERE NEW.Clan > 0 AND {MemberMoved}",
                     StringComparison.Ordinal)]),
             .. Standings.Trigger(postgres, "ClansOnDelete", "DELETE", "Clans", ["DELETE FROM ClanPoints WHERE ClanCode = OLD.ClanCode"]),
+            .. NameIndexes(postgres),
             "DELETE FROM ClanPoints",
             """
             INSERT INTO ClanPoints (ClanCode, Points)
@@ -137,11 +147,85 @@ public sealed class LobbySqlStore : ILobbyStore
         """, ("@code", userCode), ("@maillot", maillot), ("@m1", m1), ("@m2", m2), ("@culotte", culotte), ("@c1", c1),
         ("@c2", c2), ("@sex", sex));
 
-    public IReadOnlyList<UserData> FindPlayers(string text, bool byUserName, int length) => Placed(Query($"""
-        SELECT {PlayerColumns} {PlayerFrom}
-        WHERE lower({(byUserName ? "a.UserName" : "a.TeamName")}) LIKE @pattern ESCAPE '!'
-        ORDER BY a.Points DESC, a.UserCode LIMIT @length
-        """, ReadPlayer, ("@pattern", "%" + LikeText(text) + "%"), ("@length", length), ("@week", ThisWeek)));
+    public IReadOnlyList<UserData> FindPlayers(string text, bool byUserName, int length)
+    {
+        string column = byUserName ? "UserName" : "TeamName";
+        (string Name, object Value)[] values = [("@pattern", "%" + LikeText(text) + "%"), ("@length", length), ("@week", ThisWeek),
+            ("@head", SearchedInOrder), ("@words", Phrase(column, text))];
+        var found = Query($"""
+            SELECT {PlayerColumns} FROM (SELECT * FROM Accounts ORDER BY Points DESC, UserCode LIMIT @head) a
+                LEFT JOIN Clans c ON c.ClanCode = a.Clan
+            WHERE lower(a.{column}) LIKE @pattern ESCAPE '!' ORDER BY a.Points DESC, a.UserCode LIMIT @length
+            """, ReadPlayer, values);
+        if (found.Count < length)
+        {
+            found = Query($"""
+                SELECT {PlayerColumns} {PlayerFrom}
+                WHERE {Named("a", "Accounts", "AccountNames", "UserCode", $"lower({column})", text)}
+                    AND lower(a.{column}) LIKE @pattern ESCAPE '!'
+                ORDER BY a.Points DESC, a.UserCode LIMIT @length
+                """, ReadPlayer, values);
+        }
+        return Placed(found);
+    }
+
+    /// <summary>
+    /// The indexes of the names that the searches hold: trigrams of each name, which find a text anywhere inside it. SQLite keeps
+    /// them in full-text tables that triggers keep with the rows, built from the rows when they are new.
+    /// </summary>
+    private static IEnumerable<string> NameIndexes(bool postgres)
+    {
+        if (postgres)
+        {
+            return
+            [
+                "CREATE EXTENSION IF NOT EXISTS pg_trgm",
+                "CREATE INDEX IF NOT EXISTS AccountsByUserName ON Accounts USING gin (lower(UserName) gin_trgm_ops)",
+                "CREATE INDEX IF NOT EXISTS AccountsByTeamName ON Accounts USING gin (lower(TeamName) gin_trgm_ops)",
+                "CREATE INDEX IF NOT EXISTS ClansByName ON Clans USING gin (LowerName gin_trgm_ops)",
+            ];
+        }
+        return
+        [
+            .. FullText("Accounts", "AccountNames", "UserCode", ["UserName", "TeamName"]),
+            .. FullText("Clans", "ClanNames", "ClanCode", ["LowerName"]),
+        ];
+    }
+
+    private static IEnumerable<string> FullText(string table, string index, string key, string[] columns)
+    {
+        string names = string.Join(", ", columns), news = string.Join(", ", columns.Select(column => "NEW." + column));
+        string olds = string.Join(", ", columns.Select(column => "OLD." + column));
+        string add = $"INSERT INTO {index} (rowid, {names}) VALUES (NEW.{key}, {news})";
+        string remove = $"INSERT INTO {index} ({index}, rowid, {names}) VALUES ('delete', OLD.{key}, {olds})";
+        return
+        [
+            // A table made now is filled from the rows once its triggers are there to keep it.
+            $"CREATE TABLE IF NOT EXISTS {index}Built (Built INTEGER NOT NULL)",
+            $"CREATE VIRTUAL TABLE IF NOT EXISTS {index} USING fts5({names}, content='{table}', content_rowid='{key}', tokenize='trigram')",
+            .. Standings.Trigger(false, $"{index}OnInsert", "INSERT", table, [add]),
+            .. Standings.Trigger(false, $"{index}OnDelete", "DELETE", table, [remove]),
+            .. Standings.Trigger(false, $"{index}OnUpdate", $"UPDATE OF {names}", table, [remove, add]),
+            $"INSERT INTO {index} ({index}) SELECT 'rebuild' WHERE NOT EXISTS (SELECT 1 FROM {index}Built)",
+            $"INSERT INTO {index}Built (Built) SELECT 1 WHERE NOT EXISTS (SELECT 1 FROM {index}Built)",
+        ];
+    }
+
+    /// <summary>
+    /// The condition that a row's name may hold the text, through the index of names; the text of fewer than three characters,
+    /// which no trigram holds, is looked for in every row.
+    /// </summary>
+    private string Named(string alias, string table, string index, string key, string expression, string text)
+    {
+        if (text.Length < 3)
+            return "1 = 1";
+        return postgres
+            ? $"{alias}.{key} IN (SELECT {key} FROM {table} WHERE {expression} LIKE @pattern ESCAPE '!')"
+            : $"{alias}.{key} IN (SELECT rowid FROM {index} WHERE {index} MATCH @words)";
+    }
+
+    /// <summary>The text as one phrase of a full-text query on one column.</summary>
+    private static string Phrase(string column, string text) => $"{column} : \"{text.Replace("\"", "\"\"", StringComparison.Ordinal)}\"";
 
     public IReadOnlyList<UserData> Classification(bool weekly, long week, int ownCode, int length)
     {
@@ -300,8 +384,21 @@ public sealed class LobbySqlStore : ILobbyStore
         ClanName = row.GetString(6),
     }, ("@race", raceCode), ("@stage", stageCode), ("@port", port), ("@pass", pass));
 
-    public IReadOnlyList<ClanData> FindClans(string text, int length) => RankedClans(
-        "WHERE c.LowerName LIKE @pattern ESCAPE '!'", length, ("@pattern", "%" + LikeText(text) + "%"));
+    public IReadOnlyList<ClanData> FindClans(string text, int length)
+    {
+        (string Name, object Value)[] values = [("@pattern", "%" + LikeText(text) + "%"), ("@head", SearchedInOrder),
+            ("@words", Phrase("LowerName", text.ToLowerInvariant()))];
+        var found = RankedClans("""
+            WHERE p.ClanCode IN (SELECT ClanCode FROM (SELECT ClanCode FROM ClanPoints ORDER BY Points DESC, ClanCode LIMIT @head) h)
+                AND c.LowerName LIKE @pattern ESCAPE '!'
+            """, length, values);
+        return found.Count == length
+            ? found
+            : RankedClans($"""
+                WHERE {Named("c", "Clans", "ClanNames", "ClanCode", "LowerName", text)}
+                    AND c.LowerName LIKE @pattern ESCAPE '!'
+                """, length, values);
+    }
 
     public IReadOnlyList<ClanData> TopClans(int count) => RankedClans("", count);
 

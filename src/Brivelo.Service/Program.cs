@@ -1,7 +1,8 @@
 namespace Brivelo.Service;
 
 /// <summary>
-/// Runs the service (<c>--urls http://127.0.0.1:5080</c>), or with the verb <c>loadtest</c> measures one started for the purpose.
+/// Runs the service (<c>--urls http://127.0.0.1:5080</c>); with the verb <c>loadtest</c> measures one started for the purpose, and
+/// with <c>fill</c> fills a store with made-up players to measure it at scale.
 /// </summary>
 internal static class Program
 {
@@ -9,6 +10,8 @@ internal static class Program
     {
         if (args.Length > 0 && args[0] == "loadtest")
             return await LoadTest.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "fill")
+            return StoreFill.Run(args[1..]);
 
         await ServiceApp.Build(args).RunAsync();
         return 0;

@@ -96,6 +96,9 @@ public abstract class SqlServiceStore : IServiceStore
 
     public ILobbyStore Lobby { get; }
 
+    /// <summary>A connection of the store's pool, for a tool that writes many rows at once.</summary>
+    internal DbConnection Connect() => open();
+
     public bool AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
         string? upload = null)
     {

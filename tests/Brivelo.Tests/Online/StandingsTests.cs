@@ -189,6 +189,13 @@ public sealed class StandingsTests : IDisposable
         Assert.Equal(StatusWords.ClanLeft, lobby.LeaveClan(codes[3], clans[0]));
         Assert.Equal(StatusWords.ClanLeft, lobby.LeaveClan(codes[2], clans[2]));
 
+        service.Sql($"UPDATE Accounts SET UserName = 'Zeta Quarzo', TeamName = 'Quarzo Team' WHERE UserCode = {codes[7]}");
+        Assert.Equal([codes[7]], lobby.FindPlayers("quarz", true, 5).Select(player => player.UserCode));
+        Assert.Equal([codes[7]], lobby.FindPlayers("quarz", false, 5).Select(player => player.UserCode));
+        var named = service.Sql("SELECT UserCode FROM Accounts WHERE UserName LIKE '%ayer 1%' ORDER BY Points DESC, UserCode")
+            .Select(row => Convert.ToInt32(row[0]));
+        Assert.Equal(named.Take(4), lobby.FindPlayers("ayer 1", true, 4).Select(player => player.UserCode));
+
         var places = service.Sql("SELECT UserCode, ROW_NUMBER() OVER (ORDER BY Points DESC, UserCode) FROM Accounts")
             .ToDictionary(row => Convert.ToInt32(row[0]), row => Convert.ToInt32(row[1]));
         Assert.All(codes, code => Assert.Equal(places[code], lobby.Player(code)!.Position));
