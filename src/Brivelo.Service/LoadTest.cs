@@ -23,17 +23,30 @@ public static class LoadTest
         int seconds = Math.Clamp(Setting(args, "--seconds", 60), 1, 600);
         int scale = Setting(args, "--scale", 0);
 
+        // Several instances share one PostgreSQL and one folder of shared files, as the machines of a larger service do.
+        int instances = Math.Clamp(Setting(args, "--instances", 1), 1, 8);
+
         // An empty PostgreSQL database to measure that store in place of a new SQLite file; or, at scale, an SQLite file to take.
         string? postgres = Argument(args, "--postgresql"), database = Argument(args, "--database");
         string[] storeArgs = postgres is null ? [] : [$"--PostgreSql={postgres}"];
+        if (instances > 1 && postgres is null)
+        {
+            Console.Error.WriteLine("Several instances share a PostgreSQL: give --postgresql.");
+            return 2;
+        }
         string folder = Directory.CreateTempSubdirectory("brivelo-load-").FullName;
+        List<WebApplication> apps = [];
         try
         {
-            await using var app = ServiceApp.Build(
-            [
-                "--urls", "http://127.0.0.1:0", "--RateLimit=0", $"--Database={database ?? Path.Combine(folder, "load.db")}",
-                .. storeArgs,
-            ]);
+            for (int i = 0; i < instances; i++)
+            {
+                apps.Add(ServiceApp.Build(
+                [
+                    "--urls", "http://127.0.0.1:0", "--RateLimit=0", $"--Database={database ?? Path.Combine(folder, "load.db")}",
+                    .. storeArgs,
+                ]));
+            }
+            var app = apps[0];
             app.MapGet("/empty", () => Results.Empty);
             var store = app.Services.GetRequiredService<IServiceStore>();
             double fillSeconds = 0;
@@ -43,24 +56,34 @@ public static class LoadTest
                 StoreFill.Write((SqlServiceStore)store, scale, scale, WeekOf());
                 fillSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
             }
-            await app.StartAsync();
-            var address = new Uri(app.Urls.First());
-            using var client = new HttpClient { BaseAddress = address, Timeout = TimeSpan.FromSeconds(30) };
+            foreach (var each in apps)
+                await each.StartAsync();
+            var clients = apps.Select(each => new HttpClient
+            {
+                BaseAddress = new Uri(each.Urls.First()),
+                Timeout = TimeSpan.FromSeconds(30),
+            }).ToList();
+            var client = clients[0];
 
+            // Each career plays through one instance, and sends each upload again through the next, as a game whose answer was
+            // lost might reach another machine: the second must be counted as the first was.
             var world = new World(scale, scale > 0 ? store.Lobby.PlayerCount() : 0);
             var plays = Enumerable.Range(0, careers).Select(i => new Career(NewId(new Random(i)), i, world)).ToList();
-            var careerTimes = await Measure(TimeSpan.FromSeconds(seconds), plays.Select(play => (Func<CancellationToken, Task<Times>>)
-                (stop => play.Play(client, stop))));
+            var careerTimes = await Measure(TimeSpan.FromSeconds(seconds), plays.Select((play, i) => (Func<CancellationToken, Task<Times>>)
+                (stop => play.Play(clients[i % instances], instances > 1 ? clients[(i + 1) % instances] : null, stop))));
+            bool? sharedWhole = instances > 1 ? await SharedWhole(clients[0], clients[1]) : null;
             var emptyTimes = await Measure(TimeSpan.FromSeconds(Math.Max(1, seconds / 4)), plays.Select(_ =>
                 (Func<CancellationToken, Task<Times>>)(stop => Empty(client, stop))));
 
             int wrong = plays.Count(play => play.Uploads > 0 && (store.Ranking(false, 0, play.Id, 0).SingleOrDefault() is not { } row
                 || row.Points != play.Points || row.RaceWins != play.RaceWins || row.StageWins != play.StageWins));
-            await app.StopAsync();
+            foreach (var each in clients)
+                each.Dispose();
 
             Console.WriteLine(JsonSerializer.Serialize(new
             {
                 store = storeArgs.Length > 0 ? "postgresql" : "sqlite",
+                instances,
                 careers,
                 players = scale > 0 ? scale : careers,
                 fillSeconds = Math.Round(fillSeconds),
@@ -72,12 +95,49 @@ public static class LoadTest
                 acceptedUploads = plays.Sum(play => play.Uploads),
                 failedRequests = plays.Sum(play => play.Failures),
                 careersWithWrongTotals = wrong,
+                sharedThroughOneDownloadedWholeThroughAnother = sharedWhole,
             }));
-            return wrong == 0 && plays.Sum(play => play.Failures) == 0 ? 0 : 1;
+            return wrong == 0 && plays.Sum(play => play.Failures) == 0 && sharedWhole != false ? 0 : 1;
         }
         finally
         {
+            foreach (var each in apps)
+            {
+                await each.StopAsync();
+                await each.DisposeAsync();
+            }
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Shares a small database through one instance and downloads it through another: the bytes must be the same.</summary>
+    private static async Task<bool> SharedWhole(HttpClient one, HttpClient other)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"brivelo-shared-{Guid.NewGuid():N}.db");
+        try
+        {
+            using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+            {
+                connection.Open();
+                using var command = connection.CreateCommand();
+                command.CommandText = "CREATE TABLE Team (TeamCode INTEGER PRIMARY KEY, Name TEXT); INSERT INTO Team VALUES (1, 'Rojo')";
+                command.ExecuteNonQuery();
+            }
+            byte[] file = await File.ReadAllBytesAsync(path);
+            var upload = new UserDB { DBName = "Load Set", DBDescription = "Shared between instances", Owner = "Load", File = Convert.ToBase64String(file) };
+            using var body = new ByteArrayContent(System.Text.Encoding.UTF8.GetBytes(WireJson.Write(upload)));
+            using var shared = await one.PostAsync($"{ServicePaths.Service}{ServicePaths.UploadDatabase}?dataStream=", body);
+            string list = await other.GetStringAsync($"{ServicePaths.Service}{ServicePaths.DBforDownload}");
+            var entry = WireJson.Read<DBDataList>(JsonSerializer.Deserialize<string>(list) ?? "")?.Bases.FirstOrDefault(row => row.BDName == "Load Set");
+            if (!shared.IsSuccessStatusCode || entry is null)
+                return false;
+            byte[] downloaded = await other.GetByteArrayAsync($"{ServicePaths.Service}{ServicePaths.GetFile}?Code={entry.ID}");
+            return file.SequenceEqual(downloaded);
+        }
+        finally
+        {
+            File.Delete(path);
         }
     }
 
@@ -183,16 +243,19 @@ public static class LoadTest
 
         public int Failures { get; private set; }
 
-        public async Task<Times> Play(HttpClient client, CancellationToken stop)
+        public async Task<Times> Play(HttpClient client, HttpClient? again, CancellationToken stop)
         {
             Times times = [];
             string root = ServicePaths.Service;
             while (!stop.IsCancellationRequested)
             {
                 int points = random.Next(0, 40), races = random.Next(0, 2), stages = random.Next(0, 3);
-                var upload = await Timed(client, $"{root}{ServicePaths.UploadScores}?ID={id}&Name=Load%20Test&TeamName=Team%20{seed}"
-                    + $"&Points={points}&RaceWins={races}&StageWins={stages}&Upload={NewId(random)}");
+                string sent = $"{root}{ServicePaths.UploadScores}?ID={id}&Name=Load%20Test&TeamName=Team%20{seed}"
+                    + $"&Points={points}&RaceWins={races}&StageWins={stages}&Upload={NewId(random)}";
+                var upload = await Timed(client, sent);
                 times.Add(ServicePaths.UploadScores, upload.Milliseconds);
+                if (again is not null && upload.Body == "\"OK\"" && (await Timed(again, sent)).Body != "\"OK\"")
+                    Failures++;
                 if (upload.Body == "\"OK\"")
                 {
                     Points += points;

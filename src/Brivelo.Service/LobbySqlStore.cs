@@ -95,7 +95,14 @@ public sealed class LobbySqlStore : ILobbyStore
             CREATE INDEX IF NOT EXISTS ClansByPoints ON ClanPoints (Points DESC, ClanCode);
             """);
 
-        // A clan's points are its members' sum, kept as they change by whatever path, and counted afresh at every start.
+        Recount();
+    }
+
+    /// <summary>
+    /// Makes the triggers that keep the standings, the clans' points and the indexes of names, and counts them afresh: a clan's
+    /// points are its members' sum, kept as they change by whatever path.
+    /// </summary>
+    internal void Recount() =>
         SqlServiceStore.Keep(open, postgres, [Players, ClanStanding],
         [
             .. Standings.Trigger(postgres, "AccountsOnClanInsert", "INSERT", "Accounts", [AddToNew]),
@@ -111,7 +118,6 @@ public sealed class LobbySqlStore : ILobbyStore
             SELECT c.ClanCode, COALESCE((SELECT sum(m.Points) FROM Accounts m WHERE m.Clan = c.ClanCode), 0) FROM Clans c
             """,
         ]);
-    }
 
     public LobbyAccount? Account(string email) => Query(
         "SELECT UserCode, PasswordHash FROM Accounts WHERE Email = @email",
@@ -276,9 +282,8 @@ public sealed class LobbySqlStore : ILobbyStore
         using var connection = open();
         foreach (var player in players)
         {
-            long tied = Convert.ToInt64(Query(connection, null, "SELECT count(*) FROM Accounts WHERE Points = @points AND UserCode < @code",
-                row => row.GetValue(0), ("@points", player.Points), ("@code", player.UserCode))[0], CultureInfo.InvariantCulture);
-            player.Position = (int)Math.Min(int.MaxValue, 1 + Standings.Above(connection, null, PlayerBoard, player.Points) + tied);
+            player.Position = Standings.Place(connection, PlayerBoard, player.Points,
+                "SELECT count(*) FROM Accounts WHERE Points = @value AND UserCode < @code", ("@code", player.UserCode));
         }
         return players;
     }
@@ -547,9 +552,8 @@ public sealed class LobbySqlStore : ILobbyStore
         using var connection = open();
         foreach (var (clan, points) in clans)
         {
-            long tied = Convert.ToInt64(Query(connection, null, "SELECT count(*) FROM ClanPoints WHERE Points = @points AND ClanCode < @code",
-                row => row.GetValue(0), ("@points", points), ("@code", clan.ClanCode))[0], CultureInfo.InvariantCulture);
-            clan.Position = (int)Math.Min(int.MaxValue, 1 + Standings.Above(connection, null, ClanBoard, points) + tied);
+            clan.Position = Standings.Place(connection, ClanBoard, points,
+                "SELECT count(*) FROM ClanPoints WHERE Points = @value AND ClanCode < @code", ("@code", clan.ClanCode));
         }
         return [.. clans.Select(clan => clan.Clan)];
     }

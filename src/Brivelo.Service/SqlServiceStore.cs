@@ -61,7 +61,19 @@ public abstract class SqlServiceStore : IServiceStore
             CREATE INDEX IF NOT EXISTS CareersByTotal ON Careers (Points DESC, RaceWins DESC, StageWins DESC, Code);
             CREATE INDEX IF NOT EXISTS CareersByWeek ON Careers (Week, WPoints DESC, WRaceWins DESC, WStageWins DESC, Code);
             """);
-        Lobby = new LobbySqlStore(open, identity, postgres);
+        this.postgres = postgres;
+        lobby = new LobbySqlStore(open, identity, postgres);
+        Keep(open, postgres, [TotalStanding, WeekStanding]);
+    }
+
+    private readonly bool postgres;
+
+    private readonly LobbySqlStore lobby;
+
+    /// <summary>Makes the triggers that keep the standings and the indexes of names again, and counts them afresh from the rows.</summary>
+    internal void Recount()
+    {
+        lobby.Recount();
         Keep(open, postgres, [TotalStanding, WeekStanding]);
     }
 
@@ -94,7 +106,7 @@ public abstract class SqlServiceStore : IServiceStore
         transaction.Commit();
     }
 
-    public ILobbyStore Lobby { get; }
+    public ILobbyStore Lobby => lobby;
 
     /// <summary>A connection of the store's pool, for a tool that writes many rows at once.</summary>
     internal DbConnection Connect() => open();
@@ -186,17 +198,13 @@ public abstract class SqlServiceStore : IServiceStore
         var (points, races, stages) = weekly
             ? (career.WPoints, career.WRaceWins, career.WStageWins)
             : (career.Points, career.RaceWins, career.StageWins);
-        string w = weekly ? "W" : "", tiedPoints = weekly ? "Week = @board AND WPoints = @points" : "Points = @points";
-        string tied = $"""
-            SELECT (SELECT count(*) FROM Careers WHERE {tiedPoints} AND {w}RaceWins > @races)
+        string w = weekly ? "W" : "", tiedPoints = weekly ? "Week = @board AND WPoints = @value" : "Points = @value";
+        return Standings.Place(connection, board, points, $"""
+            (SELECT count(*) FROM Careers WHERE {tiedPoints} AND {w}RaceWins > @races)
                 + (SELECT count(*) FROM Careers WHERE {tiedPoints} AND {w}RaceWins = @races AND {w}StageWins > @stages)
                 + (SELECT count(*) FROM Careers
                     WHERE {tiedPoints} AND {w}RaceWins = @races AND {w}StageWins = @stages AND Code < @code)
-            """;
-        using var command = Command(connection, null, tied, [("@board", board), ("@points", points), ("@races", races),
-            ("@stages", stages), ("@code", career.Code)]);
-        long before = Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
-        return Narrowed(1 + Standings.Above(connection, null, board, points) + before);
+            """, ("@races", races), ("@stages", stages), ("@code", career.Code));
     }
 
     private static int Narrowed(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);

@@ -87,19 +87,24 @@ internal sealed record Standings(string Table, string Board, string Value, param
         }
     }
 
-    /// <summary>The number of rows on <paramref name="board"/> whose value is above <paramref name="value"/>.</summary>
-    public static long Above(DbConnection connection, DbTransaction? transaction, long board, long value)
+    /// <summary>
+    /// A row's place on <paramref name="board"/>: one after the rows whose value is above <paramref name="value"/>, and after
+    /// those of its own value that <paramref name="tiedBefore"/> counts (a count with the row's other keys as its values).
+    /// </summary>
+    public static int Place(DbConnection connection, long board, long value, string tiedBefore,
+        params (string Name, object Value)[] keys)
     {
         long coarse = value >> 20, fine = value >> 10;
-        using var command = SqlServiceStore.Command(connection, transaction, """
-            SELECT COALESCE((SELECT sum(Listed) FROM Standings WHERE Board = @board AND Level = 2 AND Value > @coarse), 0)
+        using var command = SqlServiceStore.Command(connection, null, $"""
+            SELECT 1 + COALESCE((SELECT sum(Listed) FROM Standings WHERE Board = @board AND Level = 2 AND Value > @coarse), 0)
                 + COALESCE((SELECT sum(Listed) FROM Standings
                     WHERE Board = @board AND Level = 1 AND Value > @fine AND Value < @fineEnd), 0)
                 + COALESCE((SELECT sum(Listed) FROM Standings
                     WHERE Board = @board AND Level = 0 AND Value > @value AND Value < @valueEnd), 0)
+                + ({tiedBefore})
             """, [("@board", board), ("@coarse", coarse), ("@fine", fine), ("@fineEnd", (coarse + 1) << 10), ("@value", value),
-            ("@valueEnd", (fine + 1) << 10)]);
-        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+            ("@valueEnd", (fine + 1) << 10), .. keys]);
+        return (int)Math.Clamp(Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture), 1, int.MaxValue);
     }
 
     /// <summary>The number of rows on <paramref name="board"/>.</summary>

@@ -43,6 +43,15 @@ public static class StoreFill
         using var connection = store.Connect();
         if (!postgres)
             Run(connection, "PRAGMA cache_size = -1000000");
+        // The rows go in with no trigger to keep their standings, which are then made again and counted once from all the rows.
+        foreach (string drop in Strings(connection, postgres
+            ? "SELECT 'DROP TRIGGER ' || t.tgname || ' ON ' || c.relname FROM pg_trigger t JOIN pg_class c ON c.oid = t.tgrelid WHERE NOT t.tgisinternal"
+            : "SELECT 'DROP TRIGGER ' || name FROM sqlite_master WHERE type = 'trigger'"))
+        {
+            Run(connection, drop);
+        }
+        if (!postgres)
+            Run(connection, "DELETE FROM AccountNamesBuilt; DELETE FROM ClanNamesBuilt");
         long firstPlayer = Scalar(connection, "SELECT COALESCE(max(UserCode), 0) + 1 FROM Accounts");
         long firstClan = Scalar(connection, "SELECT COALESCE(max(ClanCode), 0) + 1 FROM Clans");
         Run(connection, $"""
@@ -71,7 +80,18 @@ public static class StoreFill
             Run(connection, "SELECT setval(pg_get_serial_sequence('accounts', 'usercode'), (SELECT max(UserCode) FROM Accounts))");
             Run(connection, "SELECT setval(pg_get_serial_sequence('clans', 'clancode'), (SELECT max(ClanCode) FROM Clans))");
         }
+        store.Recount();
         Run(connection, "ANALYZE");
+    }
+
+    private static List<string> Strings(DbConnection connection, string sql)
+    {
+        using var command = SqlServiceStore.Command(connection, null, sql, []);
+        using var reader = command.ExecuteReader();
+        List<string> rows = [];
+        while (reader.Read())
+            rows.Add(reader.GetString(0));
+        return rows;
     }
 
     private static long Scalar(DbConnection connection, string sql)

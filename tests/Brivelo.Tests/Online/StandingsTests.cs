@@ -219,6 +219,26 @@ public sealed class StandingsTests : IDisposable
         Assert.Equal(clanPlaces.Where(clan => clan.Item1 == clans[1]), lobby.FindClans("osos", 5).Select(clan => (clan.ClanCode, clan.Points, clan.Position)));
     }
 
+    [Fact]
+    public void AFilledStoreHoldsItsRowsWithTheirStandingsAndKeepsThemAfterwards()
+    {
+        long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        StoreFill.Write((SqlServiceStore)service.Store, 3000, 2000, week);
+
+        var ids = Enumerable.Range(1, 3000).Where(i => i % 97 == 0).Select(StoreFill.CareerId).ToList();
+        CheckPlaces(service, ids, week);
+        Assert.Equal(Convert.ToInt32(service.Sql("SELECT count(*) FROM Accounts").Single()[0]), service.Store.Lobby.PlayerCount());
+        Assert.Equal(100, service.Store.Lobby.TopClans(100).Count);
+        Assert.Equal(8, service.Store.Lobby.ClanMembers(service.Store.Lobby.TopClans(1)[0].ClanCode).Count);
+        Assert.Equal(["Player 1999"], service.Store.Lobby.FindPlayers("player 1999", true, 5).Select(player => player.UserName));
+
+        // The triggers are back: an upload moves its career, and a new name is found.
+        Assert.Equal("\"OK\"", Upload(StoreFill.CareerId(97), UploadLimits.Points));
+        CheckPlaces(service, ids, week);
+        service.Sql("UPDATE Accounts SET UserName = 'Yolanda Brisa' WHERE UserCode = 7");
+        Assert.Equal([7], service.Store.Lobby.FindPlayers("brisa", true, 5).Select(player => player.UserCode));
+    }
+
     /// <summary>Every career's place in both lists against the numbering of all the rows in the lists' orders.</summary>
     private static void CheckPlaces(LocalService service, List<string> ids, long week)
     {
