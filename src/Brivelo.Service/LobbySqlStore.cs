@@ -280,11 +280,10 @@ public sealed class LobbySqlStore : ILobbyStore
         if (players.Count == 0)
             return players;
         using var connection = open();
+        using var places = Standings.Places(connection, PlayerBoard,
+            "SELECT count(*) FROM Accounts WHERE Points = @value AND UserCode < @code", "@code");
         foreach (var player in players)
-        {
-            player.Position = Standings.Place(connection, PlayerBoard, player.Points,
-                "SELECT count(*) FROM Accounts WHERE Points = @value AND UserCode < @code", ("@code", player.UserCode));
-        }
+            player.Position = places.Of(player.Points, player.UserCode);
         return players;
     }
 
@@ -550,11 +549,10 @@ public sealed class LobbySqlStore : ILobbyStore
         if (clans.Count == 0)
             return [];
         using var connection = open();
+        using var places = Standings.Places(connection, ClanBoard,
+            "SELECT count(*) FROM ClanPoints WHERE Points = @value AND ClanCode < @code", "@code");
         foreach (var (clan, points) in clans)
-        {
-            clan.Position = Standings.Place(connection, ClanBoard, points,
-                "SELECT count(*) FROM ClanPoints WHERE Points = @value AND ClanCode < @code", ("@code", clan.ClanCode));
-        }
+            clan.Position = places.Of(points, clan.ClanCode);
         return [.. clans.Select(clan => clan.Clan)];
     }
 

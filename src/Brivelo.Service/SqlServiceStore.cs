@@ -199,12 +199,13 @@ public abstract class SqlServiceStore : IServiceStore
             ? (career.WPoints, career.WRaceWins, career.WStageWins)
             : (career.Points, career.RaceWins, career.StageWins);
         string w = weekly ? "W" : "", tiedPoints = weekly ? "Week = @board AND WPoints = @value" : "Points = @value";
-        return Standings.Place(connection, board, points, $"""
+        using var places = Standings.Places(connection, board, $"""
             (SELECT count(*) FROM Careers WHERE {tiedPoints} AND {w}RaceWins > @races)
                 + (SELECT count(*) FROM Careers WHERE {tiedPoints} AND {w}RaceWins = @races AND {w}StageWins > @stages)
                 + (SELECT count(*) FROM Careers
                     WHERE {tiedPoints} AND {w}RaceWins = @races AND {w}StageWins = @stages AND Code < @code)
-            """, ("@races", races), ("@stages", stages), ("@code", career.Code));
+            """, "@races", "@stages", "@code");
+        return places.Of(points, races, stages, career.Code);
     }
 
     private static int Narrowed(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);

@@ -88,23 +88,39 @@ internal sealed record Standings(string Table, string Board, string Value, param
     }
 
     /// <summary>
-    /// A row's place on <paramref name="board"/>: one after the rows whose value is above <paramref name="value"/>, and after
-    /// those of its own value that <paramref name="tiedBefore"/> counts (a count with the row's other keys as its values).
+    /// Places on <paramref name="board"/>: for each row, one after the rows whose value is above its own and after those of its
+    /// own value that <paramref name="tiedBefore"/> counts (a count with the row's other keys as its values). The statement is
+    /// prepared once for all the rows that the caller places.
     /// </summary>
-    public static int Place(DbConnection connection, long board, long value, string tiedBefore,
-        params (string Name, object Value)[] keys)
+    public static Placing Places(DbConnection connection, long board, string tiedBefore, params string[] keys)
     {
-        long coarse = value >> 20, fine = value >> 10;
-        using var command = SqlServiceStore.Command(connection, null, $"""
+        var command = SqlServiceStore.Command(connection, null, $"""
             SELECT 1 + COALESCE((SELECT sum(Listed) FROM Standings WHERE Board = @board AND Level = 2 AND Value > @coarse), 0)
                 + COALESCE((SELECT sum(Listed) FROM Standings
                     WHERE Board = @board AND Level = 1 AND Value > @fine AND Value < @fineEnd), 0)
                 + COALESCE((SELECT sum(Listed) FROM Standings
                     WHERE Board = @board AND Level = 0 AND Value > @value AND Value < @valueEnd), 0)
                 + ({tiedBefore})
-            """, [("@board", board), ("@coarse", coarse), ("@fine", fine), ("@fineEnd", (coarse + 1) << 10), ("@value", value),
-            ("@valueEnd", (fine + 1) << 10), .. keys]);
-        return (int)Math.Clamp(Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture), 1, int.MaxValue);
+            """, [("@board", board), ("@coarse", 0L), ("@fine", 0L), ("@fineEnd", 0L), ("@value", 0L), ("@valueEnd", 0L),
+            .. keys.Select(key => (key, (object)0L))]);
+        command.Prepare();
+        return new Placing(command);
+    }
+
+    /// <summary>A prepared count of places; see <see cref="Places"/>.</summary>
+    public sealed class Placing(DbCommand command) : IDisposable
+    {
+        /// <summary>The place of a row of <paramref name="value"/> whose other keys are <paramref name="keys"/>, in order.</summary>
+        public int Of(long value, params long[] keys)
+        {
+            long coarse = value >> 20, fine = value >> 10;
+            long[] values = [coarse, fine, (coarse + 1) << 10, value, (fine + 1) << 10, .. keys];
+            for (int i = 0; i < values.Length; i++)
+                command.Parameters[i + 1].Value = values[i];
+            return (int)Math.Clamp(Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture), 1, int.MaxValue);
+        }
+
+        public void Dispose() => command.Dispose();
     }
 
     /// <summary>The number of rows on <paramref name="board"/>.</summary>
