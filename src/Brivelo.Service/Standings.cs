@@ -4,10 +4,10 @@ using System.Globalization;
 namespace Brivelo.Service;
 
 /// <summary>
-/// How many rows of a list hold each value, kept by the database's own triggers at three levels of detail: the value itself, and
-/// the value with its last 10 or its last 20 bits dropped. The rows ahead of any value are then the sum of at most a few thousand
-/// counts (those of the coarse blocks above it, of the finer blocks above it within its own coarse block, and of the values above
-/// it within its own fine block), however many rows the list holds. Because the triggers live in the database, the counts follow
+/// How many rows of a list hold each value, kept by the database's own triggers at six levels of detail: the value itself, and
+/// the value with its last 5, 10, 15, 20 or 25 bits dropped. The rows ahead of any value are then the sum of at most 32 counts a
+/// level (at each level those of the blocks above it within its block of the next level, at the top all those above it), however
+/// many rows the list holds. Because the triggers live in the database, the counts follow
 /// every path that writes the rows, and the store counts them afresh from the rows whenever it opens.
 /// </summary>
 /// <param name="Table">The table whose rows are counted.</param>
@@ -16,7 +16,7 @@ namespace Brivelo.Service;
 /// <param name="Columns">The columns whose change can move a row.</param>
 internal sealed record Standings(string Table, string Board, string Value, params string[] Columns)
 {
-    private static readonly int[] Shifts = [0, 10, 20];
+    private static readonly int[] Shifts = [0, 5, 10, 15, 20, 25];
 
     public const string Schema = """
         CREATE TABLE IF NOT EXISTS Standings (
@@ -94,15 +94,17 @@ internal sealed record Standings(string Table, string Board, string Value, param
     /// </summary>
     public static Placing Places(DbConnection connection, long board, string tiedBefore, params string[] keys)
     {
-        var command = SqlServiceStore.Command(connection, null, $"""
-            SELECT 1 + COALESCE((SELECT sum(Listed) FROM Standings WHERE Board = @board AND Level = 2 AND Value > @coarse), 0)
-                + COALESCE((SELECT sum(Listed) FROM Standings
-                    WHERE Board = @board AND Level = 1 AND Value > @fine AND Value < @fineEnd), 0)
-                + COALESCE((SELECT sum(Listed) FROM Standings
-                    WHERE Board = @board AND Level = 0 AND Value > @value AND Value < @valueEnd), 0)
-                + ({tiedBefore})
-            """, [("@board", board), ("@coarse", 0L), ("@fine", 0L), ("@fineEnd", 0L), ("@value", 0L), ("@valueEnd", 0L),
-            .. keys.Select(key => (key, (object)0L))]);
+        // At each level the counts above the value within the next level's block; at the top, all those above it.
+        string above = string.Join("\n    + ", Shifts.Index().Select(level => $"""
+            COALESCE((SELECT sum(Listed) FROM Standings WHERE Board = @board AND Level = {level.Index} AND Value > @above{level.Index}
+                {(level.Index + 1 < Shifts.Length ? $"AND Value < @below{level.Index}" : "")}), 0)
+            """));
+        var command = SqlServiceStore.Command(connection, null, $"SELECT 1 + {above} + ({tiedBefore})",
+        [
+            ("@board", board), ("@value", 0L),
+            .. Shifts.Index().SelectMany(level => new (string, object)[] { ($"@above{level.Index}", 0L), ($"@below{level.Index}", 0L) }),
+            .. keys.Select(key => (key, (object)0L)),
+        ]);
         command.Prepare();
         return new Placing(command);
     }
@@ -113,8 +115,18 @@ internal sealed record Standings(string Table, string Board, string Value, param
         /// <summary>The place of a row of <paramref name="value"/> whose other keys are <paramref name="keys"/>, in order.</summary>
         public int Of(long value, params long[] keys)
         {
-            long coarse = value >> 20, fine = value >> 10;
-            long[] values = [coarse, fine, (coarse + 1) << 10, value, (fine + 1) << 10, .. keys];
+            long[] values =
+            [
+                value,
+                .. Shifts.Index().SelectMany(level => new[]
+                {
+                    value >> level.Item,
+                    level.Index + 1 < Shifts.Length
+                        ? ((value >> Shifts[level.Index + 1]) + 1) << (Shifts[level.Index + 1] - level.Item)
+                        : 0,
+                }),
+                .. keys,
+            ];
             for (int i = 0; i < values.Length; i++)
                 command.Parameters[i + 1].Value = values[i];
             return (int)Math.Clamp(Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture), 1, int.MaxValue);
@@ -127,7 +139,7 @@ internal sealed record Standings(string Table, string Board, string Value, param
     public static long Rows(DbConnection connection, long board)
     {
         using var command = SqlServiceStore.Command(connection, null,
-            "SELECT COALESCE(sum(Listed), 0) FROM Standings WHERE Board = @board AND Level = 2", [("@board", board)]);
+            $"SELECT COALESCE(sum(Listed), 0) FROM Standings WHERE Board = @board AND Level = {Shifts.Length - 1}", [("@board", board)]);
         return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
