@@ -68,7 +68,9 @@ public static class LoadTest
             // Each career plays through one instance, and sends each upload again through the next, as a game whose answer was
             // lost might reach another machine: the second must be counted as the first was.
             var world = new World(scale, scale > 0 ? store.Lobby.PlayerCount() : 0);
-            var plays = Enumerable.Range(0, careers).Select(i => new Career(NewId(new Random(i)), i, world)).ToList();
+            // Careers and uploads of a run of their own, as a store that is taken may hold those of an earlier run.
+            int run = Random.Shared.Next(int.MaxValue / 2);
+            var plays = Enumerable.Range(0, careers).Select(i => new Career(NewId(new Random(run + i)), run + i, world)).ToList();
             var careerTimes = await Measure(TimeSpan.FromSeconds(seconds), plays.Select((play, i) => (Func<CancellationToken, Task<Times>>)
                 (stop => play.Play(clients[i % instances], instances > 1 ? clients[(i + 1) % instances] : null, stop))));
             bool? sharedWhole = instances > 1 ? await SharedWhole(clients[0], clients[1]) : null;

@@ -30,6 +30,8 @@ public sealed class LobbySqlStore : ILobbyStore
 
     private static readonly Standings ClanStanding = new("ClanPoints", "-3", "Points", "Points");
 
+    private static string MembersPoints(string clan) => $"COALESCE((SELECT sum(m.Points) FROM Accounts m WHERE m.Clan = {clan}), 0)";
+
     /// <summary>What changes a clan's points: a member's points, or a player who comes or goes.</summary>
     private const string MemberMoved = "(OLD.Clan <> NEW.Clan OR OLD.Points <> NEW.Points)";
 
@@ -112,10 +114,13 @@ public sealed class LobbySqlStore : ILobbyStore
                     StringComparison.Ordinal)]),
             .. Standings.Trigger(postgres, "ClansOnDelete", "DELETE", "Clans", ["DELETE FROM ClanPoints WHERE ClanCode = OLD.ClanCode"]),
             .. NameIndexes(postgres),
-            "DELETE FROM ClanPoints",
-            """
+            // Only the clans whose points are not their members' sum change, so that a start over a sound store writes nothing.
+            "DELETE FROM ClanPoints WHERE ClanCode NOT IN (SELECT ClanCode FROM Clans)",
+            $"UPDATE ClanPoints SET Points = {MembersPoints("ClanPoints.ClanCode")} WHERE Points <> {MembersPoints("ClanPoints.ClanCode")}",
+            $"""
             INSERT INTO ClanPoints (ClanCode, Points)
-            SELECT c.ClanCode, COALESCE((SELECT sum(m.Points) FROM Accounts m WHERE m.Clan = c.ClanCode), 0) FROM Clans c
+            SELECT c.ClanCode, {MembersPoints("c.ClanCode")} FROM Clans c
+            WHERE NOT EXISTS (SELECT 1 FROM ClanPoints p WHERE p.ClanCode = c.ClanCode)
             """,
         ]);
 

@@ -140,29 +140,29 @@ public sealed class StandingsTests : IDisposable
         var random = new Random(5);
         var ids = Enumerable.Range(0, 60).Select(i => i.ToString("D24", System.Globalization.CultureInfo.InvariantCulture)).ToList();
         string folder = Directory.CreateTempSubdirectory("brivelo-standings-").FullName;
-        var service = new LocalService(dataFolder: folder);
+        var first = new LocalService(dataFolder: folder);
         foreach (string id in ids.Concat(ids.Take(30)))
         {
-            service.Store.AddScores(id, "M", "T", values[random.Next(values.Length)], random.Next(2), random.Next(2),
+            first.Store.AddScores(id, "M", "T", values[random.Next(values.Length)], random.Next(2), random.Next(2),
                 week - random.Next(2));
         }
-        CheckPlaces(service, ids, week);
+        CheckPlaces(first, ids, week);
 
         // Rows written beside the service, as an import would: new careers, and totals moved up and down across the blocks.
-        service.Sql($"""
+        first.Sql($"""
             INSERT INTO Careers (ID, Name, TeamName, Points, RaceWins, StageWins, Week, WPoints, WRaceWins, WStageWins)
             VALUES ('{new string('x', 24)}', 'I', 'J', 1024, 1, 0, {week}, 1024, 0, 0),
                    ('{new string('y', 24)}', 'I', 'J', 5, 0, 0, {week}, 3145728, 0, 1)
             """);
-        service.Sql($"UPDATE Careers SET Points = Points + 1048576, WPoints = 0 WHERE Code % 3 = 0");
-        service.Sql($"UPDATE Careers SET Points = 1023, Week = {week} WHERE Code % 5 = 1");
-        service.Sql($"DELETE FROM Careers WHERE Code % 7 = 2");
+        first.Sql($"UPDATE Careers SET Points = Points + 1048576, WPoints = 0 WHERE Code % 3 = 0");
+        first.Sql($"UPDATE Careers SET Points = 1023, Week = {week} WHERE Code % 5 = 1");
+        first.Sql($"DELETE FROM Careers WHERE Code % 7 = 2");
         ids.AddRange([new string('x', 24), new string('y', 24)]);
-        CheckPlaces(service, ids, week);
+        CheckPlaces(first, ids, week);
 
         // A service started on a file that kept no standing counts it from the rows.
-        service.Sql("DROP TABLE Standings");
-        service.Dispose();
+        first.Sql("DROP TABLE Standings");
+        first.Dispose();
         using (var restarted = new LocalService(dataFolder: folder))
             CheckPlaces(restarted, ids, week);
         SqliteConnection.ClearAllPools();
