@@ -32,34 +32,42 @@ internal sealed record Standings(string Table, string Board, string Value, param
     /// </summary>
     public IEnumerable<string> Triggers(bool postgres)
     {
+        // An update runs only the triggers of the levels that it moves, and PostgreSQL runs them in the order of their names.
         string name = $"{Table}On{(ConstantBoard ? "" : Board)}{Value}";
-        List<string> update = [];
-        update.AddRange(Shifts.Index().SelectMany(level => new[]
+        string columns = $"UPDATE OF {string.Join(", ", Columns)}";
+        string sameBoard = $"{Row("OLD", Board)} = {Row("NEW", Board)}";
+        var statements = Trigger(postgres, $"{name}Insert", "INSERT", Table,
+            Shifts.Index().Select(level => Increment("NEW", level.Index, level.Item)));
+        statements = statements.Concat(Trigger(postgres, $"{name}Delete", "DELETE", Table,
+            Shifts.Index().Select(level => Decrement("OLD", level.Index, level.Item))));
+        foreach (var (level, shift) in Shifts.Index())
         {
-            Decrement("OLD", level.Index, level.Item, $"{Row("OLD", Board)} = {Row("NEW", Board)} AND {Moved(level.Item)}"),
-            Increment("NEW", level.Index, level.Item, $"{Row("OLD", Board)} = {Row("NEW", Board)} AND {Moved(level.Item)}"),
-        }));
+            statements = statements.Concat(Trigger(postgres, $"{name}Update{level}", columns, Table,
+                [Decrement("OLD", level, shift), Increment("NEW", level, shift)], $"{sameBoard} AND {Moved(shift)}"));
+        }
         if (!ConstantBoard)
         {
-            string otherBoard = $"{Row("OLD", Board)} <> {Row("NEW", Board)}";
-            update.AddRange(Shifts.Index().Select(level => Decrement("OLD", level.Index, level.Item, otherBoard)));
-            update.AddRange(Shifts.Index().Select(level => Increment("NEW", level.Index, level.Item, otherBoard)));
+            statements = statements.Concat(Trigger(postgres, $"{name}UpdateBoard", columns, Table,
+            [
+                .. Shifts.Index().Select(level => Decrement("OLD", level.Index, level.Item)),
+                .. Shifts.Index().Select(level => Increment("NEW", level.Index, level.Item)),
+            ], $"{Row("OLD", Board)} <> {Row("NEW", Board)}"));
         }
-        var events = new (string Event, IEnumerable<string> Body)[]
-        {
-            ("INSERT", Shifts.Index().Select(level => Increment("NEW", level.Index, level.Item, "1 = 1"))),
-            ("DELETE", Shifts.Index().Select(level => Decrement("OLD", level.Index, level.Item, "1 = 1"))),
-            ($"UPDATE OF {string.Join(", ", Columns)}", update),
-        };
-        return events.SelectMany(change => Trigger(postgres, $"{name}{change.Event.Split(' ')[0]}", change.Event, Table, change.Body));
+        return statements;
     }
 
-    /// <summary>A trigger that runs the statements after each row's change, in either database's form.</summary>
-    public static IEnumerable<string> Trigger(bool postgres, string name, string when, string table, IEnumerable<string> body)
+    /// <summary>
+    /// A trigger that runs the statements after each row's change, and only when <paramref name="condition"/> holds, in either
+    /// database's form.
+    /// </summary>
+    public static IEnumerable<string> Trigger(bool postgres, string name, string when, string table, IEnumerable<string> body,
+        string? condition = null)
     {
         string statements = string.Join(";\n", body) + ";";
         if (!postgres)
-            return [$"CREATE TRIGGER IF NOT EXISTS {name} AFTER {when} ON {table} BEGIN\n{statements}\nEND"];
+        {
+            return [$"CREATE TRIGGER IF NOT EXISTS {name} AFTER {when} ON {table} FOR EACH ROW {(condition is null ? "" : $"WHEN {condition} ")}BEGIN\n{statements}\nEND"];
+        }
         return
         [
             $"""
@@ -69,7 +77,7 @@ internal sealed record Standings(string Table, string Board, string Value, param
             RETURN NULL;
             END $body$
             """,
-            $"CREATE OR REPLACE TRIGGER {name} AFTER {when} ON {table} FOR EACH ROW EXECUTE FUNCTION {name}()",
+            $"CREATE OR REPLACE TRIGGER {name} AFTER {when} ON {table} FOR EACH ROW {(condition is null ? "" : $"WHEN ({condition}) ")}EXECUTE FUNCTION {name}()",
         ];
     }
 
@@ -145,14 +153,14 @@ internal sealed record Standings(string Table, string Board, string Value, param
 
     private string Moved(int shift) => $"({Row("OLD", Value)} >> {shift}) <> ({Row("NEW", Value)} >> {shift})";
 
-    private string Decrement(string row, int level, int shift, string when) => $"""
+    private string Decrement(string row, int level, int shift) => $"""
         UPDATE Standings SET Listed = Listed - 1
-        WHERE Board = {Row(row, Board)} AND Level = {level} AND Value = ({Row(row, Value)} >> {shift}) AND {when}
+        WHERE Board = {Row(row, Board)} AND Level = {level} AND Value = ({Row(row, Value)} >> {shift})
         """;
 
-    private string Increment(string row, int level, int shift, string when) => $"""
+    private string Increment(string row, int level, int shift) => $"""
         INSERT INTO Standings (Board, Level, Value, Listed) SELECT {Row(row, Board)}, {level}, {Row(row, Value)} >> {shift}, 1
-        WHERE {when}
+        WHERE 1 = 1
         ON CONFLICT (Board, Level, Value) DO UPDATE SET Listed = Standings.Listed + 1
         """;
 
