@@ -31,6 +31,9 @@ public abstract class SqlServiceStore : IServiceStore
     /// </summary>
     private readonly object? uploadTurn;
 
+    /// <summary>The connection and statements of the uploads when the database has one writer; made at the first upload.</summary>
+    private Writer? writer;
+
     /// <summary>The week whose old upload identities have been deleted.</summary>
     private long prunedWeek = long.MinValue;
 
@@ -123,8 +126,23 @@ public abstract class SqlServiceStore : IServiceStore
     private bool CountScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
         string? upload)
     {
+        if (uploadTurn is not null)
+        {
+            // The one writer keeps its connection and its statements, whose triggers would take longer to compile than to run.
+            writer ??= new Writer(open());
+            return CountScores(writer.Connection, writer.Changes, id, name, teamName, points, raceWins, stageWins, week, upload);
+        }
         using var connection = open();
+        return CountScores(connection, (transaction, sql, values) => Changes(connection, transaction, sql, values), id, name,
+            teamName, points, raceWins, stageWins, week, upload);
+    }
+
+    private bool CountScores(DbConnection connection, Func<DbTransaction, string, (string Name, object Value)[], int> change,
+        string id, string name, string teamName, int points, int raceWins, int stageWins, long week, string? upload)
+    {
         using var transaction = connection.BeginTransaction();
+        int Changes(DbConnection _, DbTransaction transaction, string sql, params (string Name, object Value)[] values) =>
+            change(transaction, sql, values);
         if (upload is not null)
         {
             // The identity goes in with the gains, so that the same upload sent again finds it and adds nothing.
@@ -296,6 +314,44 @@ public abstract class SqlServiceStore : IServiceStore
     }
 
     public abstract void Dispose();
+
+    /// <summary>Closes the uploads' own connection, if they have one.</summary>
+    protected void CloseWriter()
+    {
+        lock (uploadTurn ?? new object())
+        {
+            writer?.Dispose();
+            writer = null;
+        }
+    }
+
+    /// <summary>A connection that keeps each statement prepared, for the one writer of a database.</summary>
+    private sealed class Writer(DbConnection connection) : IDisposable
+    {
+        private readonly Dictionary<string, DbCommand> commands = [];
+
+        public DbConnection Connection => connection;
+
+        public int Changes(DbTransaction transaction, string sql, (string Name, object Value)[] values)
+        {
+            if (!commands.TryGetValue(sql, out var command))
+            {
+                commands[sql] = command = Command(connection, null, sql, values);
+                command.Prepare();
+            }
+            command.Transaction = transaction;
+            for (int i = 0; i < values.Length; i++)
+                command.Parameters[i].Value = values[i].Value;
+            return command.ExecuteNonQuery();
+        }
+
+        public void Dispose()
+        {
+            foreach (var command in commands.Values)
+                command.Dispose();
+            connection.Dispose();
+        }
+    }
 
     /// <summary>
     /// A total with a gain of zero or more added, held at the largest value that a list can carry, so that no number of uploads

@@ -10,7 +10,11 @@ public sealed class SqliteServiceStore(string path) : SqlServiceStore(() => Open
     "PRAGMA journal_mode = WAL;", postgres: false, oneWriter: true)
 {
     /// <summary>Closes the pooled connections, so that the file can be moved or deleted.</summary>
-    public override void Dispose() => SqliteConnection.ClearPool(new SqliteConnection(ConnectionString(path)));
+    public override void Dispose()
+    {
+        CloseWriter();
+        SqliteConnection.ClearPool(new SqliteConnection(ConnectionString(path)));
+    }
 
     private static string ConnectionString(string path) =>
         new SqliteConnectionStringBuilder { DataSource = path, Pooling = true, DefaultTimeout = 30 }.ToString();
