@@ -5,9 +5,6 @@ namespace Brivelo.Service;
 /// <summary>The score upload, the two rankings and a career's position.</summary>
 public static class RankingMethods
 {
-    /// <summary>More than any club can win between two uploads; a larger gain is not a game's.</summary>
-    private const int MaxGain = 1_000_000;
-
     /// <summary>Weeks begin on Monday at midnight UTC; this one was the first Monday of 1970.</summary>
     private static readonly DateTime FirstMonday = new(1970, 1, 5, 0, 0, 0, DateTimeKind.Utc);
 
@@ -20,15 +17,17 @@ public static class RankingMethods
             var query = new QueryValues(request);
             if (query.RankingId(WireKeys.UploadScores.Id) is not { } id
                 || query.Text(WireKeys.UploadScores.Name) is not { } name || query.Text(WireKeys.UploadScores.TeamName) is not { } team
-                || query.Number(WireKeys.UploadScores.Points, -MaxGain, MaxGain) is not { } points
-                || query.Number(WireKeys.UploadScores.RaceWins, -MaxGain, MaxGain) is not { } races
-                || query.Number(WireKeys.UploadScores.StageWins, -MaxGain, MaxGain) is not { } stages
+                || query.Number(WireKeys.UploadScores.Points, 0, UploadLimits.Points) is not { } points
+                || query.Number(WireKeys.UploadScores.RaceWins, 0, UploadLimits.RaceWins) is not { } races
+                || query.Number(WireKeys.UploadScores.StageWins, 0, UploadLimits.StageWins) is not { } stages
                 || (request.Query.ContainsKey(WireKeys.UploadScores.Upload) && query.RankingId(WireKeys.UploadScores.Upload) is null))
             {
                 return Replies.Word(StatusWords.NoUser);
             }
 
-            // An upload sent again, because its answer was lost, is answered as the first was, and counted once.
+            // A game sends no negative gain (its club's totals only grow within a season, and the totals that it subtracts are
+            // cleared on the season's first day), nor more than one upload can carry. An upload sent again, because its answer
+            // was lost, is answered as the first was, and counted once.
             store.AddScores(id, CleanText.Of(name, QueryValues.NameLength), CleanText.Of(team, QueryValues.NameLength),
                 points, races, stages, WeekOf(clock.GetUtcNow()), query.RankingId(WireKeys.UploadScores.Upload));
             return Replies.Word(StatusWords.Done);
@@ -50,7 +49,10 @@ public static class RankingMethods
         var query = new QueryValues(request);
         if (query.Text(WireKeys.Ranking.UserId, 24) is not { } id || query.Number(WireKeys.Ranking.Week, 0, 1) is null)
             return Replies.Word(StatusWords.NoRanking);
+        // The ranking id is all that an upload asks for, so only the asking career's own row carries it.
         var rows = store.Ranking(weekly, WeekOf(clock.GetUtcNow()), id, options.RankingLength);
+        foreach (var row in rows.Where(row => row.ID != id))
+            row.ID = "";
         return Replies.Inner(new PointListExt { Points = [.. rows] });
     }
 }

@@ -1,5 +1,7 @@
 using System.Threading.RateLimiting;
 using Brivelo.Wire;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
 
 namespace Brivelo.Service;
@@ -41,8 +43,9 @@ public static class ServiceApp
         // The store makes its tables before the first request, rather than while the first ones wait for it.
         app.Services.GetRequiredService<IServiceStore>();
         app.UseRateLimiter();
-        app.MapGet("/" + ServicePaths.HostFile, (HttpRequest request) =>
-            Results.Text(options.PublicHost.Length > 0 ? options.PublicHost : request.Host.Value ?? "", "text/plain"));
+        app.MapGet("/" + ServicePaths.HostFile, (IServer server) => LookupHost(options, server) is { } host
+            ? Results.Text(host, "text/plain")
+            : Results.NotFound());
         string root = ServicePaths.Service;
         RankingMethods.Map(app, root);
         PromotionMethods.Map(app, root);
@@ -55,6 +58,26 @@ public static class ServiceApp
     public static IServiceStore OpenStore(ServiceOptions options) => options.PostgreSql.Length > 0
         ? new PostgresServiceStore(options.PostgreSql)
         : new SqliteServiceStore(options.Database);
+
+    /// <summary>
+    /// The host that the lookup file names: the configured one, or else the address that the service listens on. Never the
+    /// request's own Host header, which the sender chooses and a cache in front would keep for every game. A service that
+    /// listens on every address has no name of its own to give, and answers that there is none.
+    /// </summary>
+    private static string? LookupHost(ServiceOptions options, IServer server)
+    {
+        if (options.PublicHost.Length > 0)
+            return options.PublicHost;
+        string? listening = server.Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault();
+        if (listening is null || !Uri.TryCreate(listening.Replace("://+", "://0.0.0.0", StringComparison.Ordinal)
+                .Replace("://*", "://0.0.0.0", StringComparison.Ordinal), UriKind.Absolute, out var address))
+        {
+            return null;
+        }
+        bool everyAddress = System.Net.IPAddress.TryParse(address.Host.Trim('[', ']'), out var ip)
+            && (ip.Equals(System.Net.IPAddress.Any) || ip.Equals(System.Net.IPAddress.IPv6Any));
+        return everyAddress ? null : address.Authority;
+    }
 
     /// <summary>A new store offers the built-in rider, so that the offer can be seen on a fresh service; it makes no account.</summary>
     private static IServiceStore Seeded(IServiceStore store)

@@ -12,7 +12,10 @@ public sealed class ServiceOptions
     /// </summary>
     public string PostgreSql { get; set; } = "";
 
-    /// <summary>The host that the lookup file names; by default the one that the request was sent to.</summary>
+    /// <summary>
+    /// The host that the lookup file names (a name or an address, with an optional port); by default the address that the service
+    /// listens on. A public service sets it to the name that games reach it by.
+    /// </summary>
     public string PublicHost { get; set; } = "";
 
     /// <summary>Requests a minute that one address may make; 0 lets every request through.</summary>

@@ -36,6 +36,9 @@ public abstract class SqlServiceStore : IServiceStore
     /// </summary>
     private readonly object? uploadTurn;
 
+    /// <summary>The connection and statements of the uploads when the database has one writer; made at the first upload.</summary>
+    private Writer? writer;
+
     /// <summary>The week whose old upload identities have been deleted.</summary>
     private long prunedWeek = long.MinValue;
 
@@ -47,7 +50,7 @@ public abstract class SqlServiceStore : IServiceStore
     /// before the tables are made. With <paramref name="oneWriter"/> the score uploads wait their turn here, for a database that
     /// lets one write through at a time.
     /// </summary>
-    protected SqlServiceStore(Func<DbConnection> open, string identity, string preamble, bool oneWriter = false)
+    protected SqlServiceStore(Func<DbConnection> open, string identity, string preamble, bool postgres, bool oneWriter = false)
     {
         this.open = open;
         uploadTurn = oneWriter ? new object() : null;
@@ -73,11 +76,58 @@ public abstract class SqlServiceStore : IServiceStore
             CREATE TABLE IF NOT EXISTS ShareAddresses (
                 Address TEXT NOT NULL, Day BIGINT NOT NULL, NewUsers INTEGER NOT NULL, Shares INTEGER NOT NULL,
                 Misses INTEGER NOT NULL DEFAULT 0, PRIMARY KEY (Address, Day));
+            CREATE INDEX IF NOT EXISTS CareersByTotal ON Careers (Points DESC, RaceWins DESC, StageWins DESC, Code);
+            CREATE INDEX IF NOT EXISTS CareersByWeek ON Careers (Week, WPoints DESC, WRaceWins DESC, WStageWins DESC, Code);
             """);
-        Lobby = new LobbySqlStore(open, identity);
+        this.postgres = postgres;
+        lobby = new LobbySqlStore(open, identity, postgres);
+        Keep(open, postgres, [TotalStanding, WeekStanding]);
     }
 
-    public ILobbyStore Lobby { get; }
+    private readonly bool postgres;
+
+    private readonly LobbySqlStore lobby;
+
+    /// <summary>Makes the triggers that keep the standings and the indexes of names again, and counts them afresh from the rows.</summary>
+    internal void Recount()
+    {
+        lobby.Recount();
+        Keep(open, postgres, [TotalStanding, WeekStanding]);
+    }
+
+    /// <summary>The board of the standing of all time; the weeks' boards are the weeks' numbers.</summary>
+    private const long AllTime = -1;
+
+    private static readonly Standings TotalStanding = new("Careers", "-1", "Points", "Points");
+
+    private static readonly Standings WeekStanding = new("Careers", "Week", "WPoints", "Week", "WPoints");
+
+    /// <summary>
+    /// Makes the counts' table and the triggers that keep the <paramref name="lists"/>, and counts them afresh from their rows, in
+    /// one transaction that no other instance's start or any write of the lists' rows runs beside.
+    /// </summary>
+    internal static void Keep(Func<DbConnection> open, bool postgres, IReadOnlyList<Standings> lists, params string[] before)
+    {
+        using var connection = open();
+        using var transaction = connection.BeginTransaction();
+        List<string> statements = [];
+        if (postgres)
+            statements.Add("SELECT pg_advisory_xact_lock(7316001)");
+        statements.Add(Standings.Schema);
+        if (postgres)
+            statements.AddRange(lists.Select(list => list.Table).Distinct().Select(table => $"LOCK TABLE {table} IN SHARE MODE"));
+        statements.AddRange(before);
+        foreach (var list in lists)
+            statements.AddRange([.. list.Triggers(postgres), .. list.Recount()]);
+        foreach (string statement in statements)
+            Changes(connection, transaction, statement);
+        transaction.Commit();
+    }
+
+    public ILobbyStore Lobby => lobby;
+
+    /// <summary>A connection of the store's pool, for a tool that writes many rows at once.</summary>
+    internal DbConnection Connect() => open();
 
     public bool AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
         string? upload = null)
@@ -91,8 +141,23 @@ public abstract class SqlServiceStore : IServiceStore
     private bool CountScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
         string? upload)
     {
+        if (uploadTurn is not null)
+        {
+            // The one writer keeps its connection and its statements, whose triggers would take longer to compile than to run.
+            writer ??= new Writer(open());
+            return CountScores(writer.Connection, writer.Changes, id, name, teamName, points, raceWins, stageWins, week, upload);
+        }
         using var connection = open();
+        return CountScores(connection, (transaction, sql, values) => Changes(connection, transaction, sql, values), id, name,
+            teamName, points, raceWins, stageWins, week, upload);
+    }
+
+    private bool CountScores(DbConnection connection, Func<DbTransaction, string, (string Name, object Value)[], int> change,
+        string id, string name, string teamName, int points, int raceWins, int stageWins, long week, string? upload)
+    {
         using var transaction = connection.BeginTransaction();
+        int Changes(DbConnection _, DbTransaction transaction, string sql, params (string Name, object Value)[] values) =>
+            change(transaction, sql, values);
         if (upload is not null)
         {
             // The identity goes in with the gains, so that the same upload sent again finds it and adds nothing.
@@ -105,16 +170,19 @@ public abstract class SqlServiceStore : IServiceStore
 
             // Once a week is enough to forget the identities of a year ago, and it keeps the delete off the busy path.
             if (Interlocked.Exchange(ref prunedWeek, week) != week)
+            {
                 Changes(connection, transaction, "DELETE FROM Uploads WHERE Week < @oldest", ("@oldest", week - UploadWeeksKept));
+                Changes(connection, transaction, "DELETE FROM Standings WHERE Board >= 0 AND Board < @last", ("@last", week - 1));
+            }
         }
-        Changes(connection, transaction, """
+        Changes(connection, transaction, $"""
             INSERT INTO Careers (ID, Name, TeamName, Points, RaceWins, StageWins, Week, WPoints, WRaceWins, WStageWins)
                 VALUES (@id, @name, @team, @points, @races, @stages, @week, @points, @races, @stages)
             ON CONFLICT (ID) DO UPDATE SET Name = @name, TeamName = @team,
-                Points = Careers.Points + @points, RaceWins = Careers.RaceWins + @races, StageWins = Careers.StageWins + @stages,
-                WPoints = CASE WHEN Careers.Week = @week THEN Careers.WPoints ELSE 0 END + @points,
-                WRaceWins = CASE WHEN Careers.Week = @week THEN Careers.WRaceWins ELSE 0 END + @races,
-                WStageWins = CASE WHEN Careers.Week = @week THEN Careers.WStageWins ELSE 0 END + @stages,
+                Points = {Added("Careers.Points", "@points")}, RaceWins = {Added("Careers.RaceWins", "@races")},
+                StageWins = {Added("Careers.StageWins", "@stages")},
+                WPoints = {Added(ThisWeeks("WPoints"), "@points")}, WRaceWins = {Added(ThisWeeks("WRaceWins"), "@races")},
+                WStageWins = {Added(ThisWeeks("WStageWins"), "@stages")},
                 Week = @week
             """, ("@id", id), ("@name", name), ("@team", teamName), ("@points", points), ("@races", raceWins),
             ("@stages", stageWins), ("@week", week));
@@ -124,37 +192,70 @@ public abstract class SqlServiceStore : IServiceStore
 
     public IReadOnlyList<PointExt> Ranking(bool weekly, long week, string ownId, int length)
     {
-        string ranked = weekly
-            ? $"SELECT *, ROW_NUMBER() OVER (ORDER BY {WeekOrder}) AS Place FROM Careers WHERE Week = @week"
-            : $"SELECT *, ROW_NUMBER() OVER (ORDER BY {TotalOrder}) AS Place FROM Careers";
-        return Query($"""
-            SELECT Code, ID, Name, TeamName, Points, CASE WHEN Week = @week THEN WPoints ELSE 0 END, RaceWins, StageWins, Place,
-                CASE WHEN Week = @week THEN WRaceWins ELSE 0 END, CASE WHEN Week = @week THEN WStageWins ELSE 0 END
-            FROM ({ranked}) ranked WHERE Place <= @length OR ID = @own ORDER BY Place
-            """, row => new PointExt
+        // The best come in the order of an index, so that their places are their rows' numbers; the asker's place is counted.
+        string columns = """
+            Code, ID, Name, TeamName, Points, CASE WHEN Week = @week THEN WPoints ELSE 0 END, RaceWins, StageWins,
+            CASE WHEN Week = @week THEN WRaceWins ELSE 0 END, CASE WHEN Week = @week THEN WStageWins ELSE 0 END
+            """;
+        string order = weekly ? WeekOrder : TotalOrder;
+        using var connection = open();
+        var rows = Query(connection, $"SELECT {columns} FROM Careers {(weekly ? "WHERE Week = @week" : "")} ORDER BY {order} LIMIT @length",
+            ReadCareer, ("@week", week), ("@length", (long)length));
+        foreach (var (place, row) in rows.Index())
+            row.Position = place + 1;
+        if (rows.All(row => row.ID != ownId)
+            && Query(connection, $"SELECT {columns} FROM Careers WHERE ID = @own {(weekly ? "AND Week = @week" : "")}", ReadCareer,
+                ("@week", week), ("@own", ownId)).FirstOrDefault() is { } own)
         {
-            Code = row.GetInt32(0),
-            ID = row.GetString(1),
-            Name = row.GetString(2),
-            TeamName = row.GetString(3),
-            Points = row.GetInt32(4),
-            WPoints = row.GetInt32(5),
-            RaceWins = row.GetInt32(6),
-            StageWins = row.GetInt32(7),
-            Position = Whole(row, 8),
-            WRaceWins = row.GetInt32(9),
-            WStageWins = row.GetInt32(10),
-        }, ("@week", week), ("@length", (long)length), ("@own", ownId));
+            own.Position = Place(connection, own, weekly ? week : AllTime);
+            rows.Add(own);
+        }
+        return rows;
     }
 
     public (int Position, int Total)? Position(string id)
     {
-        var found = Query($"""
-            SELECT Place, (SELECT count(*) FROM Careers)
-            FROM (SELECT ID, ROW_NUMBER() OVER (ORDER BY {TotalOrder}) AS Place FROM Careers) ranked WHERE ID = @id
-            """, row => (Whole(row, 0), Whole(row, 1)), ("@id", id));
-        return found.Count == 0 ? null : found[0];
+        using var connection = open();
+        var own = Query(connection, "SELECT Code, ID, Name, TeamName, Points, 0, RaceWins, StageWins, 0, 0 FROM Careers WHERE ID = @id",
+            ReadCareer, ("@id", id)).FirstOrDefault();
+        return own is null ? null : (Place(connection, own, AllTime), Narrowed(Standings.Rows(connection, AllTime)));
     }
+
+    /// <summary>
+    /// A career's place on a board: one after the careers whose points are above its own, which the standing counts, and those
+    /// of its points that come before it, which an index counts.
+    /// </summary>
+    private static int Place(DbConnection connection, PointExt career, long board)
+    {
+        bool weekly = board != AllTime;
+        var (points, races, stages) = weekly
+            ? (career.WPoints, career.WRaceWins, career.WStageWins)
+            : (career.Points, career.RaceWins, career.StageWins);
+        string w = weekly ? "W" : "", tiedPoints = weekly ? "Week = @board AND WPoints = @value" : "Points = @value";
+        using var places = Standings.Places(connection, board, $"""
+            (SELECT count(*) FROM Careers WHERE {tiedPoints} AND {w}RaceWins > @races)
+                + (SELECT count(*) FROM Careers WHERE {tiedPoints} AND {w}RaceWins = @races AND {w}StageWins > @stages)
+                + (SELECT count(*) FROM Careers
+                    WHERE {tiedPoints} AND {w}RaceWins = @races AND {w}StageWins = @stages AND Code < @code)
+            """, "@races", "@stages", "@code");
+        return places.Of(points, races, stages, career.Code);
+    }
+
+    private static int Narrowed(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
+    private static PointExt ReadCareer(DbDataReader row) => new()
+    {
+        Code = row.GetInt32(0),
+        ID = row.GetString(1),
+        Name = row.GetString(2),
+        TeamName = row.GetString(3),
+        Points = Total(row, 4),
+        WPoints = Total(row, 5),
+        RaceWins = Total(row, 6),
+        StageWins = Total(row, 7),
+        WRaceWins = Total(row, 8),
+        WStageWins = Total(row, 9),
+    };
 
     public int ActivePromotion() =>
         Query("SELECT Code FROM Promotions WHERE Active = 1 ORDER BY Code DESC LIMIT 1", row => row.GetInt32(0)).FirstOrDefault();
@@ -387,6 +488,65 @@ public abstract class SqlServiceStore : IServiceStore
 
     public abstract void Dispose();
 
+    /// <summary>Closes the uploads' own connection, if they have one.</summary>
+    protected void CloseWriter()
+    {
+        lock (uploadTurn ?? new object())
+        {
+            writer?.Dispose();
+            writer = null;
+        }
+    }
+
+    /// <summary>A connection that keeps each statement prepared, for the one writer of a database.</summary>
+    private sealed class Writer(DbConnection connection) : IDisposable
+    {
+        private readonly Dictionary<string, DbCommand> commands = [];
+
+        public DbConnection Connection => connection;
+
+        public int Changes(DbTransaction transaction, string sql, (string Name, object Value)[] values)
+        {
+            if (!commands.TryGetValue(sql, out var command))
+            {
+                commands[sql] = command = Command(connection, null, sql, values);
+                command.Prepare();
+            }
+            command.Transaction = transaction;
+            for (int i = 0; i < values.Length; i++)
+                command.Parameters[i].Value = values[i].Value;
+            return command.ExecuteNonQuery();
+        }
+
+        public void Dispose()
+        {
+            foreach (var command in commands.Values)
+                command.Dispose();
+            connection.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// A total with a gain of zero or more added, held at the largest value that a list can carry, so that no number of uploads
+    /// can take it past what every store and reader holds.
+    /// </summary>
+    private static string Added(string total, string gain) =>
+        $"CASE WHEN {total} > {int.MaxValue} - {gain} THEN {int.MaxValue} ELSE {total} + {gain} END";
+
+    private static string ThisWeeks(string column) => $"CASE WHEN Careers.Week = @week THEN Careers.{column} ELSE 0 END";
+
+    /// <summary>
+    /// A total as a list carries it: one that another path stored out of range, or not as a number, is read as the nearest that
+    /// fits rather than failing the whole list.
+    /// </summary>
+    private static int Total(DbDataReader row, int column) => row.GetValue(column) switch
+    {
+        int value => value,
+        long value => (int)Math.Clamp(value, int.MinValue, int.MaxValue),
+        double value when !double.IsNaN(value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue),
+        _ => 0,
+    };
+
     /// <summary>A count or a row number, which one database gives as a long and the other as an int.</summary>
     private static int Whole(DbDataReader row, int column) => Convert.ToInt32(row.GetValue(column), CultureInfo.InvariantCulture);
 
@@ -425,6 +585,9 @@ public abstract class SqlServiceStore : IServiceStore
         using var connection = open();
         return Query(connection, null, sql, read, values);
     }
+
+    private static List<T> Query<T>(DbConnection connection, string sql, Func<DbDataReader, T> read,
+        params (string Name, object Value)[] values) => Query(connection, null, sql, read, values);
 
     private static List<T> Query<T>(DbConnection connection, DbTransaction? transaction, string sql, Func<DbDataReader, T> read,
         params (string Name, object Value)[] values)

@@ -7,10 +7,14 @@ namespace Brivelo.Service;
 /// SQLite lets one write through at a time.
 /// </summary>
 public sealed class SqliteServiceStore(string path) : SqlServiceStore(() => Open(ConnectionString(path)), "INTEGER PRIMARY KEY",
-    "PRAGMA journal_mode = WAL;", oneWriter: true)
+    "PRAGMA journal_mode = WAL;", postgres: false, oneWriter: true)
 {
     /// <summary>Closes the pooled connections, so that the file can be moved or deleted.</summary>
-    public override void Dispose() => SqliteConnection.ClearPool(new SqliteConnection(ConnectionString(path)));
+    public override void Dispose()
+    {
+        CloseWriter();
+        SqliteConnection.ClearPool(new SqliteConnection(ConnectionString(path)));
+    }
 
     private static string ConnectionString(string path) =>
         new SqliteConnectionStringBuilder { DataSource = path, Pooling = true, DefaultTimeout = 30 }.ToString();

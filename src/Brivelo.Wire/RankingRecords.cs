@@ -86,3 +86,21 @@ public sealed class PromoRider
     /// <summary>The wage of each season of the four-season contract.</summary>
     public int Salary { get; set; }
 }
+
+/// <summary>
+/// The most that one score upload of the game can carry. An upload holds what the club has won since the totals last counted or
+/// sent, and the season's change both sends what the last day won and clears the club's totals, so that one upload holds at
+/// most one season, however long the service was out of reach: one race of each category a day from the third day on (the
+/// last two days without the lower ones), 207 races, each paying the team at most what a grand tour's last stage pays (every
+/// place of the stage's and of the final table, and both jerseys: 45 + 497 + 60), and one race win and one stage win.
+/// </summary>
+public static class UploadLimits
+{
+    public const int RacesInSeason = 207;
+
+    public const int Points = RacesInSeason * 602;
+
+    public const int RaceWins = RacesInSeason;
+
+    public const int StageWins = RacesInSeason;
+}

@@ -17,6 +17,12 @@ public sealed record FormFile(string Field, string FileName, byte[] Content);
 /// <summary>Web requests that never block a frame. A routine yields <c>Wait.For(request)</c> and goes on in the main thread.</summary>
 public sealed class WebRequests(Func<HttpMessageHandler> createHandler)
 {
+    /// <summary>
+    /// The longest reply to a request other than a download; the longest that the service sends, its list of shared databases,
+    /// is a small part of it. A longer one is a failed request, so that no server can fill the game's memory.
+    /// </summary>
+    public const long MaxReplyBytes = 4 * 1024 * 1024;
+
     private readonly Lazy<HttpClient> client = new(() => new HttpClient(createHandler()) { Timeout = TimeSpan.FromSeconds(30) });
 
     public Task<WebReply> Get(string url) => Send(HttpMethod.Get, url, null);
@@ -57,26 +63,10 @@ public sealed class WebRequests(Func<HttpMessageHandler> createHandler)
             using var response = await client.Value.GetAsync(url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
                 return new WebReply([], $"HTTP {(int)response.StatusCode}");
-            long? length = response.Content.Headers.ContentLength;
-            if (length > maxBytes)
-                return new WebReply([], "The file is too large.");
-
-            await using var body = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
-            using var received = new MemoryStream();
-            byte[] buffer = new byte[81920];
-            int read;
-            while ((read = await body.ReadAsync(buffer).ConfigureAwait(false)) > 0)
-            {
-                if (received.Length + read > maxBytes)
-                    return new WebReply([], "The file is too large.");
-                received.Write(buffer, 0, read);
-                if (length > 0)
-                    download.Progress = (float)received.Length / length.Value;
-            }
-            if (length is { } expected && received.Length != expected)
-                return new WebReply([], "The file was cut short.");
-            download.Progress = 1;
-            return new WebReply(received.ToArray(), null);
+            var reply = await Read(response, maxBytes, download).ConfigureAwait(false);
+            if (reply.Succeeded)
+                download.Progress = 1;
+            return reply;
         }
         catch (Exception error) when (error is HttpRequestException or TaskCanceledException or UriFormatException
                                           or InvalidOperationException or NotSupportedException or IOException
@@ -91,9 +81,9 @@ public sealed class WebRequests(Func<HttpMessageHandler> createHandler)
         try
         {
             using var request = new HttpRequestMessage(method, url) { Content = content };
-            using var response = await client.Value.SendAsync(request).ConfigureAwait(false);
-            byte[] body = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
-            return new WebReply(body, response.IsSuccessStatusCode ? null : $"HTTP {(int)response.StatusCode}");
+            using var response = await client.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            var reply = await Read(response, MaxReplyBytes, null).ConfigureAwait(false);
+            return response.IsSuccessStatusCode || !reply.Succeeded ? reply : reply with { Error = $"HTTP {(int)response.StatusCode}" };
         }
         catch (Exception error) when (error is HttpRequestException or TaskCanceledException or UriFormatException
                                           or InvalidOperationException or NotSupportedException or IOException
@@ -101,6 +91,30 @@ public sealed class WebRequests(Func<HttpMessageHandler> createHandler)
         {
             return new WebReply([], error.Message);
         }
+    }
+
+    /// <summary>The body as it streams in, as a failure once it grows past <paramref name="maxBytes"/> or ends short.</summary>
+    private static async Task<WebReply> Read(HttpResponseMessage response, long maxBytes, WebDownload? download)
+    {
+        long? length = response.Content.Headers.ContentLength;
+        if (length > maxBytes)
+            return new WebReply([], "The reply is too large.");
+
+        await using var body = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
+        using var received = new MemoryStream();
+        byte[] buffer = new byte[81920];
+        int read;
+        while ((read = await body.ReadAsync(buffer).ConfigureAwait(false)) > 0)
+        {
+            if (received.Length + read > maxBytes)
+                return new WebReply([], "The reply is too large.");
+            received.Write(buffer, 0, read);
+            if (download is not null && length > 0)
+                download.Progress = (float)received.Length / length.Value;
+        }
+        if (length is { } expected && received.Length != expected)
+            return new WebReply([], "The reply was cut short.");
+        return new WebReply(received.ToArray(), null);
     }
 }
 

@@ -74,6 +74,57 @@ public sealed class PlatformTests : IDisposable
         Assert.False((await dropped.Download("https://example.org/set.db", 1024).Reply).Succeeded);
     }
 
+    [Theory]
+    [InlineData(WebRequests.MaxReplyBytes, false, true)]
+    [InlineData(WebRequests.MaxReplyBytes + 1, false, false)]
+    [InlineData(WebRequests.MaxReplyBytes + 1, true, false)]
+    [InlineData(1L << 40, false, false)]
+    public async Task AReplyLongerThanTheCapIsAFailedRequest(long length, bool announced, bool succeeds)
+    {
+        var web = new WebRequests(() => new Flood(length, announced));
+
+        var reply = await web.Get("https://example.org/scores");
+        var posted = await web.PostBody("https://example.org/share", [1, 2, 3], "application/json");
+
+        Assert.Equal((succeeds, succeeds), (reply.Succeeded, posted.Succeeded));
+        Assert.Equal(succeeds ? length : 0, reply.Body.Length);
+    }
+
+    /// <summary>A server that answers every request with so many bytes, telling their number first or not.</summary>
+    private sealed class Flood(long length, bool announced) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var content = new StreamContent(new Zeros(length));
+            content.Headers.ContentLength = announced ? length : null;
+            return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = content });
+        }
+    }
+
+    private sealed class Zeros(long length) : Stream
+    {
+        private long left = length;
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            int read = (int)Math.Min(count, left);
+            Array.Clear(buffer, offset, read);
+            left -= read;
+            return read;
+        }
+
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+
     private sealed class DroppedConnection : HttpMessageHandler
     {
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>

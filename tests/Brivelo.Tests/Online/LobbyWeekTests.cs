@@ -18,7 +18,7 @@ public sealed class LobbyWeekTests : IDisposable
     public void ARecordCarriesThisWeeksPointsAndNoneOfAnEarlierWeek()
     {
         string connection = $"Data Source={Path.Combine(folder, "lobby.db")}";
-        var store = new LobbySqlStore(() => Opened(connection), "INTEGER PRIMARY KEY");
+        var store = new LobbySqlStore(() => Opened(connection), "INTEGER PRIMARY KEY", postgres: false);
         int current = store.CreateAccount("ana@brivelo.test", "hash", "Ana Ruiz", "Rojo Team", "ROJ", 100)!.Value;
         int earlier = store.CreateAccount("bea@brivelo.test", "hash", "Bea Ruiz", "Rosa Team", "ROS", 100)!.Value;
         store.FoundClan(current, "Lobos", "Climbers united", 0, DateTime.UtcNow);

@@ -23,6 +23,7 @@ public sealed class LocalService : IDisposable
     private readonly string folder;
     private readonly bool ownsFolder;
     private readonly WebApplication app;
+    private readonly string? postgres;
     private bool disposed;
 
     public LocalService(int port = 0, int rateLimit = 0, string? dataFolder = null, int maxMegabytes = 16,
@@ -30,9 +31,8 @@ public sealed class LocalService : IDisposable
     {
         ownsFolder = dataFolder is null;
         folder = dataFolder ?? Directory.CreateTempSubdirectory("brivelo-service-").FullName;
-        string[] store = Environment.GetEnvironmentVariable(PostgresKey) is { Length: > 0 } server
-            ? [$"--PostgreSql={PostgresDatabase(server, folder)}"]
-            : [];
+        postgres = Environment.GetEnvironmentVariable(PostgresKey) is { Length: > 0 } server ? PostgresDatabase(server, folder) : null;
+        string[] store = postgres is null ? [] : [$"--PostgreSql={postgres}"];
         StoreArguments = [$"--Database={Path.Combine(folder, "service.db")}", .. store];
         app = ServiceApp.Build(
         [
@@ -88,6 +88,26 @@ public sealed class LocalService : IDisposable
     /// <summary>Adds a lobby account as the service's account command does, with 100 online tokens; returns its code.</summary>
     public int AddAccount(string mail, string password, string userName = "Test Rider", string teamName = "Brivelo Test",
         string abb = "BRT") => AccountCommand.Add(Store.Lobby, mail, password, userName, teamName, abb, 100).Code!.Value;
+
+    /// <summary>Runs a statement on the store's database as another program would, beside the service; returns its rows.</summary>
+    public List<object[]> Sql(string sql)
+    {
+        using System.Data.Common.DbConnection connection = postgres is null
+            ? new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, "service.db")};Pooling=False")
+            : new Npgsql.NpgsqlConnection(postgres);
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        using var reader = command.ExecuteReader();
+        List<object[]> rows = [];
+        while (reader.Read())
+        {
+            object[] row = new object[reader.FieldCount];
+            reader.GetValues(row);
+            rows.Add(row);
+        }
+        return rows;
+    }
 
     public string Get(string methodAndQuery) => Http.GetStringAsync(methodAndQuery).GetAwaiter().GetResult();
 

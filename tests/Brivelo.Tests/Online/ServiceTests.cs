@@ -25,7 +25,7 @@ public sealed class ServiceTests : IDisposable
         Assert.Equal("\"OK\"", Upload(Bruno, "Bruno", "Azul", 40, 2, 0));
 
         var total = Ranking(ServicePaths.GetMyGlobals, Alice, week: 0);
-        Assert.Equal([(Bruno, 40, 1), (Alice, 15, 2)], total.Select(row => (row.ID, row.Points, row.Position)));
+        Assert.Equal([("", 40, 1), (Alice, 15, 2)], total.Select(row => (row.ID, row.Points, row.Position)));
         Assert.Equal((1, 3), (total[1].RaceWins, total[1].StageWins));
         var weekly = Ranking(ServicePaths.GetMyGlobalsExt, Alice, week: 1);
         Assert.Equal([40, 15], weekly.Select(row => row.WPoints));

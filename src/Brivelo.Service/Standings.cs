@@ -1,0 +1,169 @@
+using System.Data.Common;
+using System.Globalization;
+
+namespace Brivelo.Service;
+
+/// <summary>
+/// How many rows of a list hold each value, kept by the database's own triggers at six levels of detail: the value itself, and
+/// the value with its last 5, 10, 15, 20 or 25 bits dropped. The rows ahead of any value are then the sum of at most 32 counts a
+/// level (at each level those of the blocks above it within its block of the next level, at the top all those above it), however
+/// many rows the list holds. Because the triggers live in the database, the counts follow
+/// every path that writes the rows, and the store counts them afresh from the rows whenever it opens.
+/// </summary>
+/// <param name="Table">The table whose rows are counted.</param>
+/// <param name="Board">The board that a row counts on, as an expression of the row's columns ("Week"), or a constant.</param>
+/// <param name="Value">The column whose values are counted.</param>
+/// <param name="Columns">The columns whose change can move a row.</param>
+internal sealed record Standings(string Table, string Board, string Value, params string[] Columns)
+{
+    private static readonly int[] Shifts = [0, 5, 10, 15, 20, 25];
+
+    public const string Schema = """
+        CREATE TABLE IF NOT EXISTS Standings (
+            Board BIGINT NOT NULL, Level INTEGER NOT NULL, Value BIGINT NOT NULL, Listed BIGINT NOT NULL,
+            PRIMARY KEY (Board, Level, Value))
+        """;
+
+    private bool ConstantBoard => long.TryParse(Board, CultureInfo.InvariantCulture, out _);
+
+    /// <summary>
+    /// The statements that make this list's triggers, for PostgreSQL or for SQLite. On an update the counts are changed in the
+    /// order of their keys, so that two uploads at once never wait for each other's counts in turn.
+    /// </summary>
+    public IEnumerable<string> Triggers(bool postgres)
+    {
+        // An update runs only the triggers of the levels that it moves, and PostgreSQL runs them in the order of their names.
+        string name = $"{Table}On{(ConstantBoard ? "" : Board)}{Value}";
+        string columns = $"UPDATE OF {string.Join(", ", Columns)}";
+        string sameBoard = $"{Row("OLD", Board)} = {Row("NEW", Board)}";
+        var statements = Trigger(postgres, $"{name}Insert", "INSERT", Table,
+            Shifts.Index().Select(level => Increment("NEW", level.Index, level.Item)));
+        statements = statements.Concat(Trigger(postgres, $"{name}Delete", "DELETE", Table,
+            Shifts.Index().Select(level => Decrement("OLD", level.Index, level.Item))));
+        foreach (var (level, shift) in Shifts.Index())
+        {
+            statements = statements.Concat(Trigger(postgres, $"{name}Update{level}", columns, Table,
+                [Decrement("OLD", level, shift), Increment("NEW", level, shift)], $"{sameBoard} AND {Moved(shift)}"));
+        }
+        if (!ConstantBoard)
+        {
+            statements = statements.Concat(Trigger(postgres, $"{name}UpdateBoard", columns, Table,
+            [
+                .. Shifts.Index().Select(level => Decrement("OLD", level.Index, level.Item)),
+                .. Shifts.Index().Select(level => Increment("NEW", level.Index, level.Item)),
+            ], $"{Row("OLD", Board)} <> {Row("NEW", Board)}"));
+        }
+        return statements;
+    }
+
+    /// <summary>
+    /// A trigger that runs the statements after each row's change, and only when <paramref name="condition"/> holds, in either
+    /// database's form.
+    /// </summary>
+    public static IEnumerable<string> Trigger(bool postgres, string name, string when, string table, IEnumerable<string> body,
+        string? condition = null)
+    {
+        string statements = string.Join(";\n", body) + ";";
+        if (!postgres)
+        {
+            return [$"CREATE TRIGGER IF NOT EXISTS {name} AFTER {when} ON {table} FOR EACH ROW {(condition is null ? "" : $"WHEN {condition} ")}BEGIN\n{statements}\nEND"];
+        }
+        return
+        [
+            $"""
+            CREATE OR REPLACE FUNCTION {name}() RETURNS trigger LANGUAGE plpgsql AS $body$
+            BEGIN
+            {statements}
+            RETURN NULL;
+            END $body$
+            """,
+            $"CREATE OR REPLACE TRIGGER {name} AFTER {when} ON {table} FOR EACH ROW {(condition is null ? "" : $"WHEN ({condition}) ")}EXECUTE FUNCTION {name}()",
+        ];
+    }
+
+    /// <summary>Counts this list's rows afresh, in the transaction that the caller holds.</summary>
+    public IEnumerable<string> Recount()
+    {
+        // The one board that a column chooses is the week's, and the weeks are the boards from 0 up.
+        yield return $"DELETE FROM Standings WHERE {(ConstantBoard ? $"Board = {Board}" : "Board >= 0")}";
+        foreach (var (level, shift) in Shifts.Index())
+        {
+            yield return $"""
+                INSERT INTO Standings (Board, Level, Value, Listed)
+                SELECT {Board}, {level}, {Value} >> {shift}, count(*) FROM {Table} GROUP BY {(ConstantBoard ? "" : Board + ", ")}{Value} >> {shift}
+                """;
+        }
+    }
+
+    /// <summary>
+    /// Places on <paramref name="board"/>: for each row, one after the rows whose value is above its own and after those of its
+    /// own value that <paramref name="tiedBefore"/> counts (a count with the row's other keys as its values). The statement is
+    /// prepared once for all the rows that the caller places.
+    /// </summary>
+    public static Placing Places(DbConnection connection, long board, string tiedBefore, params string[] keys)
+    {
+        // At each level the counts above the value within the next level's block; at the top, all those above it.
+        string above = string.Join("\n    + ", Shifts.Index().Select(level => $"""
+            COALESCE((SELECT sum(Listed) FROM Standings WHERE Board = @board AND Level = {level.Index} AND Value > @above{level.Index}
+                {(level.Index + 1 < Shifts.Length ? $"AND Value < @below{level.Index}" : "")}), 0)
+            """));
+        var command = SqlServiceStore.Command(connection, null, $"SELECT 1 + {above} + ({tiedBefore})",
+        [
+            ("@board", board), ("@value", 0L),
+            .. Shifts.Index().SelectMany(level => new (string, object)[] { ($"@above{level.Index}", 0L), ($"@below{level.Index}", 0L) }),
+            .. keys.Select(key => (key, (object)0L)),
+        ]);
+        command.Prepare();
+        return new Placing(command);
+    }
+
+    /// <summary>A prepared count of places; see <see cref="Places"/>.</summary>
+    public sealed class Placing(DbCommand command) : IDisposable
+    {
+        /// <summary>The place of a row of <paramref name="value"/> whose other keys are <paramref name="keys"/>, in order.</summary>
+        public int Of(long value, params long[] keys)
+        {
+            long[] values =
+            [
+                value,
+                .. Shifts.Index().SelectMany(level => new[]
+                {
+                    value >> level.Item,
+                    level.Index + 1 < Shifts.Length
+                        ? ((value >> Shifts[level.Index + 1]) + 1) << (Shifts[level.Index + 1] - level.Item)
+                        : 0,
+                }),
+                .. keys,
+            ];
+            for (int i = 0; i < values.Length; i++)
+                command.Parameters[i + 1].Value = values[i];
+            return (int)Math.Clamp(Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture), 1, int.MaxValue);
+        }
+
+        public void Dispose() => command.Dispose();
+    }
+
+    /// <summary>The number of rows on <paramref name="board"/>.</summary>
+    public static long Rows(DbConnection connection, long board)
+    {
+        using var command = SqlServiceStore.Command(connection, null,
+            $"SELECT COALESCE(sum(Listed), 0) FROM Standings WHERE Board = @board AND Level = {Shifts.Length - 1}", [("@board", board)]);
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    private string Moved(int shift) => $"({Row("OLD", Value)} >> {shift}) <> ({Row("NEW", Value)} >> {shift})";
+
+    private string Decrement(string row, int level, int shift) => $"""
+        UPDATE Standings SET Listed = Listed - 1
+        WHERE Board = {Row(row, Board)} AND Level = {level} AND Value = ({Row(row, Value)} >> {shift})
+        """;
+
+    private string Increment(string row, int level, int shift) => $"""
+        INSERT INTO Standings (Board, Level, Value, Listed) SELECT {Row(row, Board)}, {level}, {Row(row, Value)} >> {shift}, 1
+        WHERE 1 = 1
+        ON CONFLICT (Board, Level, Value) DO UPDATE SET Listed = Standings.Listed + 1
+        """;
+
+    private string Row(string row, string column) =>
+        long.TryParse(column, CultureInfo.InvariantCulture, out _) ? column : $"{row}.{column}";
+}

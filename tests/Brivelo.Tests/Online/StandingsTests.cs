@@ -1,0 +1,268 @@
+using System.Net;
+using Brivelo.Game.Career;
+using Brivelo.Game.Data;
+using Brivelo.Game.Online;
+using Brivelo.Game.Races.Results;
+using Brivelo.Service;
+using Brivelo.Wire;
+using Microsoft.Data.Sqlite;
+
+namespace Brivelo.Tests.Online;
+
+/// <summary>The standings as a stranger meets them: what a list gives away, which gains count, and totals that no upload can break.</summary>
+public sealed class StandingsTests : IDisposable
+{
+    private const string Alice = "aaaaaaaaaaaaaaaaaaaaaaaa";
+    private const string Bruno = "bbbbbbbbbbbbbbbbbbbbbbbb";
+
+    private readonly LocalService service = new();
+
+    public void Dispose() => service.Dispose();
+
+    private static bool OnPostgres => Environment.GetEnvironmentVariable(LocalService.PostgresKey) is { Length: > 0 };
+
+    [Fact]
+    public void OnlyTheAskingCareersOwnRowCarriesItsRankingId()
+    {
+        Assert.Equal("\"OK\"", Upload(Bruno, points: 900));
+        Assert.Equal("\"OK\"", Upload(Alice, points: 10));
+
+        foreach (var (method, week) in new[] { (ServicePaths.GetMyGlobals, 0), (ServicePaths.GetMyGlobalsExt, 1) })
+        {
+            Assert.Equal(["", Alice], Ranking(method, Alice, week).Select(row => row.ID));
+            Assert.Equal([Bruno, ""], Ranking(method, Bruno, week).Select(row => row.ID));
+            Assert.Equal(["", ""], Ranking(method, new string('c', 24), week).Select(row => row.ID));
+        }
+
+        // With no id to copy, the leader's row cannot be sent a gain.
+        Assert.Equal("\"NU\"", service.Get("UploadScores?ID=&Name=X&TeamName=Y&Points=0&RaceWins=0&StageWins=0"));
+        Assert.Equal(900, Ranking(ServicePaths.GetMyGlobals, Alice, 0)[0].Points);
+    }
+
+    [Theory]
+    [InlineData(-1, 0, 0, false)]
+    [InlineData(-1_000_000, 0, 0, false)]
+    [InlineData(0, -1, 0, false)]
+    [InlineData(0, 0, -1, false)]
+    [InlineData(UploadLimits.Points + 1, 0, 0, false)]
+    [InlineData(0, UploadLimits.RaceWins + 1, 0, false)]
+    [InlineData(0, 0, UploadLimits.StageWins + 1, false)]
+    [InlineData(1_000_000, 0, 0, false)]
+    [InlineData(UploadLimits.Points, UploadLimits.RaceWins, UploadLimits.StageWins, true)]
+    [InlineData(0, 0, 0, true)]
+    public void AGainBelowNothingOrBeyondWhatOneUploadCarriesIsRefused(int points, int races, int stages, bool counted)
+    {
+        Assert.Equal("\"OK\"", Upload(Alice, points: 50));
+
+        Assert.Equal(counted ? "\"OK\"" : "\"NU\"", Upload(Alice, points, races, stages));
+
+        var row = Ranking(ServicePaths.GetMyGlobals, Alice, 0).Single();
+        Assert.Equal(counted ? (50 + points, races, stages) : (50, 0, 0), (row.Points, row.RaceWins, row.StageWins));
+    }
+
+    [Fact]
+    public void TheMostThatOneUploadCarriesIsWhatTheClubCanWinInASeason()
+    {
+        int races = Enumerable.Range(1, CareerClock.LastDay)
+            .Sum(day => (CareerClock.DayDone - CareerClock.FirstStatus(day)) / 2);
+        int mostARace = (from stages in new[] { 1, 2, SpecialRaces.Stages }
+                         from category in new[] { 1, 2, 3 }
+                         let tables = RankingTables.Of(new FullRaceItem { Stages = stages, Category = category })
+                         select tables.Stage.Sum() + tables.Final.Sum() + (2 * tables.JerseyPrize)).Max();
+
+        Assert.Equal(UploadLimits.RacesInSeason, races);
+        Assert.Equal((races * mostARace, races, races), (UploadLimits.Points, UploadLimits.RaceWins, UploadLimits.StageWins));
+    }
+
+    [Fact]
+    public void NoNumberOfUploadsTakesATotalPastWhatAListCarries()
+    {
+        service.Store.AddScores(Alice, "Ana", "Rojo", int.MaxValue - 5, int.MaxValue - 1, 0, RankingMethods.WeekOf(DateTimeOffset.UtcNow));
+        Assert.Equal("\"OK\"", Upload(Bruno, points: 7));
+
+        for (int i = 0; i < 3; i++)
+            Assert.Equal("\"OK\"", Upload(Alice, UploadLimits.Points, UploadLimits.RaceWins, UploadLimits.StageWins));
+
+        foreach (var (method, week) in new[] { (ServicePaths.GetMyGlobals, 0), (ServicePaths.GetMyGlobalsExt, 1) })
+        {
+            var leader = Ranking(method, Bruno, week)[0];
+            Assert.Equal(int.MaxValue, week == 0 ? leader.Points : leader.WPoints);
+            Assert.Equal(int.MaxValue, week == 0 ? leader.RaceWins : leader.WRaceWins);
+        }
+        Assert.Equal("\"[2,2]\"", service.Get($"PosTotal?UserID={Bruno}"));
+    }
+
+    [Fact]
+    public void ARowThatAnotherPathStoredOutOfRangeIsReadAsTheNearestTotal()
+    {
+        if (OnPostgres)
+            return; // PostgreSQL's columns hold no value out of range, nor any that is not a number.
+
+        Assert.Equal("\"OK\"", Upload(Bruno, points: 7));
+        Assert.Equal("\"OK\"", Upload(Alice, points: 1));
+        using (var connection = new SqliteConnection($"Data Source={Path.Combine(service.DataFolder, "service.db")}"))
+        {
+            connection.Open();
+            using var odd = connection.CreateCommand();
+            odd.CommandText = $"UPDATE Careers SET Points = 5000000000, RaceWins = -5000000000, StageWins = 'many', WPoints = 2.5e12 WHERE ID = '{Alice}'";
+            odd.ExecuteNonQuery();
+        }
+
+        var row = Ranking(ServicePaths.GetMyGlobals, Bruno, 0).Single(row => row.ID == "");
+        Assert.Equal((int.MaxValue, int.MinValue, 0, int.MaxValue), (row.Points, row.RaceWins, row.StageWins, row.WPoints));
+        Assert.Equal("\"OK\"", Upload(Bruno, points: 1));
+        Assert.Equal("\"[2,2]\"", service.Get($"PosTotal?UserID={Bruno}"));
+    }
+
+    [Fact]
+    public async Task TheLookupFileNamesTheServiceAndNeverTheHostThatTheRequestClaims()
+    {
+        foreach (string? claimed in new[] { null, "evil.example:443" })
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, $"http://{service.Host}/{ServicePaths.HostFile}");
+            if (claimed is not null)
+                request.Headers.Host = claimed;
+            using var reply = await service.Http.SendAsync(request);
+            Assert.Equal((HttpStatusCode.OK, service.Host), (reply.StatusCode, await reply.Content.ReadAsStringAsync()));
+        }
+
+        using var named = new LocalService(options: "--PublicHost=rank.brivelo.example");
+        using var asked = new HttpRequestMessage(HttpMethod.Get, $"http://{named.Host}/{ServicePaths.HostFile}");
+        asked.Headers.Host = "evil.example";
+        Assert.Equal("rank.brivelo.example", await (await named.Http.SendAsync(asked)).Content.ReadAsStringAsync());
+    }
+
+    [Fact]
+    public void PlacesAreExactWithTiesBrokenAsBeforeWhicheverPathWroteTheRows()
+    {
+        long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        int[] values = [0, 5, 1023, 1024, 1025, (1 << 20) - 1, 1 << 20, (1 << 20) + 5, 3 << 20];
+        var random = new Random(5);
+        var ids = Enumerable.Range(0, 60).Select(i => i.ToString("D24", System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        string folder = Directory.CreateTempSubdirectory("brivelo-standings-").FullName;
+        var first = new LocalService(dataFolder: folder);
+        foreach (string id in ids.Concat(ids.Take(30)))
+        {
+            first.Store.AddScores(id, "M", "T", values[random.Next(values.Length)], random.Next(2), random.Next(2),
+                week - random.Next(2));
+        }
+        CheckPlaces(first, ids, week);
+
+        // Rows written beside the service, as an import would: new careers, and totals moved up and down across the blocks.
+        first.Sql($"""
+            INSERT INTO Careers (ID, Name, TeamName, Points, RaceWins, StageWins, Week, WPoints, WRaceWins, WStageWins)
+            VALUES ('{new string('x', 24)}', 'I', 'J', 1024, 1, 0, {week}, 1024, 0, 0),
+                   ('{new string('y', 24)}', 'I', 'J', 5, 0, 0, {week}, 3145728, 0, 1)
+            """);
+        first.Sql($"UPDATE Careers SET Points = Points + 1048576, WPoints = 0 WHERE Code % 3 = 0");
+        first.Sql($"UPDATE Careers SET Points = 1023, Week = {week} WHERE Code % 5 = 1");
+        first.Sql($"DELETE FROM Careers WHERE Code % 7 = 2");
+        ids.AddRange([new string('x', 24), new string('y', 24)]);
+        CheckPlaces(first, ids, week);
+
+        // A service started on a file that kept no standing counts it from the rows.
+        first.Sql("DROP TABLE Standings");
+        first.Dispose();
+        using (var restarted = new LocalService(dataFolder: folder))
+            CheckPlaces(restarted, ids, week);
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void PlayersAndClansArePlacedExactlyAsTheirPointsChangeByAnyPath()
+    {
+        var lobby = service.Store.Lobby;
+        var now = DateTime.UtcNow;
+        long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        var codes = Enumerable.Range(0, 30)
+            .Select(i => lobby.CreateAccount($"p{i}@brivelo.test", "hash", $"Player {i}", $"Team {i}", "TT", 100)!.Value).ToList();
+        foreach (var (founder, name) in new[] { (0, "Lobos"), (1, "Osos"), (2, "Zorros") })
+            Assert.Equal(StatusWords.ClanCreated, lobby.FoundClan(codes[founder], name, "Climbers", 0, now));
+        int[] clans = [.. codes.Take(3).Select(code => lobby.Player(code)!.Clan)];
+        for (int i = 3; i < 15; i++)
+            Assert.Equal(StatusWords.ClanJoined, lobby.JoinClan(codes[i], clans[i % 3], 0, now));
+
+        // The race server, or an import, writes the points beside the service.
+        service.Sql($"UPDATE Accounts SET Points = (UserCode * 37) % 7 * 1000, Week = {week}, WeeklyPoints = (UserCode * 13) % 4");
+        service.Sql($"UPDATE Accounts SET Week = {week - 1} WHERE UserCode % 4 = 0");
+        Assert.Equal(StatusWords.ClanLeft, lobby.LeaveClan(codes[3], clans[0]));
+        Assert.Equal(StatusWords.ClanLeft, lobby.LeaveClan(codes[2], clans[2]));
+
+        service.Sql($"UPDATE Accounts SET UserName = 'Zeta Quarzo', TeamName = 'Quarzo Team' WHERE UserCode = {codes[7]}");
+        Assert.Equal([codes[7]], lobby.FindPlayers("quarz", true, 5).Select(player => player.UserCode));
+        Assert.Equal([codes[7]], lobby.FindPlayers("quarz", false, 5).Select(player => player.UserCode));
+        var named = service.Sql("SELECT UserCode FROM Accounts WHERE UserName LIKE '%ayer 1%' ORDER BY Points DESC, UserCode")
+            .Select(row => Convert.ToInt32(row[0]));
+        Assert.Equal(named.Take(4), lobby.FindPlayers("ayer 1", true, 4).Select(player => player.UserCode));
+
+        var places = service.Sql("SELECT UserCode, ROW_NUMBER() OVER (ORDER BY Points DESC, UserCode) FROM Accounts")
+            .ToDictionary(row => Convert.ToInt32(row[0]), row => Convert.ToInt32(row[1]));
+        Assert.All(codes, code => Assert.Equal(places[code], lobby.Player(code)!.Position));
+        Assert.Equal(places.Count, lobby.PlayerCount());
+        int lowest = places.MaxBy(row => row.Value).Key;
+        Assert.Equal(places.OrderBy(row => row.Value).Take(5).Select(row => (row.Key, row.Value)).Append((lowest, places.Count)),
+            lobby.Classification(false, week, lowest, 5).Select(player => (player.UserCode, player.Position)));
+        var weekly = service.Sql($"""
+            SELECT UserCode FROM Accounts ORDER BY CASE WHEN Week = {week} THEN WeeklyPoints ELSE 0 END DESC, UserCode
+            """).Select(row => Convert.ToInt32(row[0]));
+        var listed = lobby.Classification(true, week, codes[0], 50);
+        Assert.Equal(weekly.Take(50), listed.Select(player => player.UserCode));
+        Assert.All(listed, player => Assert.Equal(places[player.UserCode], player.Position));
+
+        var clanPlaces = service.Sql("""
+            SELECT c.ClanCode, COALESCE(sum(a.Points), 0), ROW_NUMBER() OVER (ORDER BY COALESCE(sum(a.Points), 0) DESC, c.ClanCode)
+            FROM Clans c LEFT JOIN Accounts a ON a.Clan = c.ClanCode GROUP BY c.ClanCode
+            """).Select(row => (Convert.ToInt32(row[0]), Convert.ToInt32(row[1]), Convert.ToInt32(row[2]))).OrderBy(row => row.Item3);
+        Assert.Equal(clanPlaces, lobby.TopClans(25).Select(clan => (clan.ClanCode, clan.Points, clan.Position)));
+        Assert.Equal(clanPlaces.Last(), lobby.Clan(clanPlaces.Last().Item1) is { } last ? (last.ClanCode, last.Points, last.Position) : default);
+        Assert.Equal(clanPlaces.Where(clan => clan.Item1 == clans[1]), lobby.FindClans("osos", 5).Select(clan => (clan.ClanCode, clan.Points, clan.Position)));
+    }
+
+    [Fact]
+    public void AFilledStoreHoldsItsRowsWithTheirStandingsAndKeepsThemAfterwards()
+    {
+        long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        StoreFill.Write((SqlServiceStore)service.Store, 3000, 2000, week);
+
+        var ids = Enumerable.Range(1, 3000).Where(i => i % 97 == 0).Select(StoreFill.CareerId).ToList();
+        CheckPlaces(service, ids, week);
+        Assert.Equal(Convert.ToInt32(service.Sql("SELECT count(*) FROM Accounts").Single()[0]), service.Store.Lobby.PlayerCount());
+        Assert.Equal(100, service.Store.Lobby.TopClans(100).Count);
+        Assert.Equal(8, service.Store.Lobby.ClanMembers(service.Store.Lobby.TopClans(1)[0].ClanCode).Count);
+        Assert.Equal(["Player 1999"], service.Store.Lobby.FindPlayers("player 1999", true, 5).Select(player => player.UserName));
+
+        // The triggers are back: an upload moves its career, and a new name is found.
+        Assert.Equal("\"OK\"", Upload(StoreFill.CareerId(97), UploadLimits.Points));
+        CheckPlaces(service, ids, week);
+        service.Sql("UPDATE Accounts SET UserName = 'Yolanda Brisa' WHERE UserCode = 7");
+        Assert.Equal([7], service.Store.Lobby.FindPlayers("brisa", true, 5).Select(player => player.UserCode));
+    }
+
+    /// <summary>Every career's place in both lists against the numbering of all the rows in the lists' orders.</summary>
+    private static void CheckPlaces(LocalService service, List<string> ids, long week)
+    {
+        var total = service.Sql("""
+            SELECT ID, ROW_NUMBER() OVER (ORDER BY Points DESC, RaceWins DESC, StageWins DESC, Code) FROM Careers
+            """).ToDictionary(row => (string)row[0], row => Convert.ToInt64(row[1], System.Globalization.CultureInfo.InvariantCulture));
+        var weekly = service.Sql($"""
+            SELECT ID, ROW_NUMBER() OVER (ORDER BY WPoints DESC, WRaceWins DESC, WStageWins DESC, Code) FROM Careers
+            WHERE Week = {week}
+            """).ToDictionary(row => (string)row[0], row => Convert.ToInt64(row[1], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(total.Count > 40 && weekly.Count > 10);
+        foreach (string id in ids)
+        {
+            Assert.Equal(total.TryGetValue(id, out long place) ? ((int)place, total.Count) : null, service.Store.Position(id));
+            Assert.Equal(total.GetValueOrDefault(id), service.Store.Ranking(false, week, id, 3).LastOrDefault(row => row.ID == id)?.Position ?? 0);
+            Assert.Equal(weekly.GetValueOrDefault(id), service.Store.Ranking(true, week, id, 3).LastOrDefault(row => row.ID == id)?.Position ?? 0);
+        }
+        Assert.Equal(total.OrderBy(row => row.Value).Take(5).Select(row => row.Key), service.Store.Ranking(false, week, "", 5).Select(row => row.ID));
+        Assert.Equal(weekly.OrderBy(row => row.Value).Take(5).Select(row => row.Key), service.Store.Ranking(true, week, "", 5).Select(row => row.ID));
+    }
+
+    private string Upload(string id, int points = 0, int races = 0, int stages = 0) => service.Get(
+        $"UploadScores?ID={id}&Name=Ana&TeamName=Rojo&Points={points}&RaceWins={races}&StageWins={stages}&Upload={Guid.NewGuid().ToString("N")[..24]}");
+
+    private List<PointExt> Ranking(string method, string id, int week) =>
+        OnlineReply.Record<PointListExt>(OnlineReply.Inner(OnlineReply.Clean(service.Get($"{method}?UserID={id}&Week={week}"))))!.Points;
+}
