@@ -49,8 +49,11 @@ public interface IServiceStore : IDisposable
     /// </summary>
     ShareClaimed ClaimShare(ShareClaim claim, ShareLimits limits);
 
-    /// <summary>Lists a claimed database once its file is in place, with the file's length and, when given, its new details.</summary>
-    void CompleteShare(int id, long bytes, ShareDetails? details);
+    /// <summary>
+    /// Lists a claimed database once its file is in place, with the file's length and, when given, its new details; false, with
+    /// nothing changed, when the claim is gone (another instance that started meanwhile cleared it as unfinished).
+    /// </summary>
+    bool CompleteShare(int id, long bytes, ShareDetails? details);
 
     /// <summary>Withdraws a new database whose file never came; one that has a file stays as it was.</summary>
     void AbandonShare(int id);

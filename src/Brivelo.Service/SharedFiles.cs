@@ -9,6 +9,9 @@ public sealed class SharedFiles(string folder)
 {
     private const string DraftExtension = ".draft";
 
+    /// <summary>Longer than any share in flight goes without writing to its draft, which its slowest allowed body rules out.</summary>
+    public static readonly TimeSpan DraftLifetime = TimeSpan.FromHours(1);
+
     /// <summary>The one draft name that earlier services wrote beside a file.</summary>
     private const string OldDraftExtension = ".new";
 
@@ -54,15 +57,22 @@ public sealed class SharedFiles(string folder)
     /// <summary>Deletes a file whose database is gone.</summary>
     public void Delete(int id) => File.Delete(PathOf(id));
 
-    /// <summary>Deletes the drafts that a stopped service left, and the files of the databases that never got theirs.</summary>
-    public void ClearLeftovers(IEnumerable<int> fileless)
+    /// <summary>
+    /// Deletes the drafts that a stopped service left, and the files of the databases that never got theirs. A draft written to
+    /// within <see cref="DraftLifetime"/> may be another instance's share in flight on the same folder, whose body keeps arriving,
+    /// and is left to it.
+    /// </summary>
+    public void ClearLeftovers(IEnumerable<int> fileless, DateTime now)
     {
         if (!Directory.Exists(folder))
             return;
         foreach (string draft in Directory.EnumerateFiles(folder))
         {
-            if (draft.EndsWith(DraftExtension, StringComparison.Ordinal) || draft.EndsWith(OldDraftExtension, StringComparison.Ordinal))
+            if (draft.EndsWith(OldDraftExtension, StringComparison.Ordinal)
+                || (draft.EndsWith(DraftExtension, StringComparison.Ordinal) && now - File.GetLastWriteTimeUtc(draft) > DraftLifetime))
+            {
                 File.Delete(draft);
+            }
         }
         foreach (int id in fileless)
             Delete(id);

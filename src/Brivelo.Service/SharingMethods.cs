@@ -33,7 +33,8 @@ public static class SharingMethods
 
         // A stopped service may have left drafts, and databases whose file never came: nothing waits for them any more.
         var files = app.Services.GetRequiredService<SharedFiles>();
-        files.ClearLeftovers(app.Services.GetRequiredService<IServiceStore>().ClearUnfinishedShares(files.LengthOf));
+        // A draft's age is read on the file system's own clock.
+        files.ClearLeftovers(app.Services.GetRequiredService<IServiceStore>().ClearUnfinishedShares(files.LengthOf), DateTime.UtcNow);
 
         app.MapGet(root + ServicePaths.DBforDownload, (IServiceStore store) =>
             Replies.Inner(new DBDataList { Bases = [.. store.SharedDatabases(options.ListLength)] }));
@@ -121,14 +122,19 @@ public static class SharingMethods
             store.CountMiss(address, Day(clock));
         return claimed.Refusal switch
         {
-            ShareRefusal.None => Replies.Inner(Store(store, draft, claimed.DatabaseId, databaseId == 0 ? null : details, claimed.User!)),
+            ShareRefusal.None => Store(store, files, draft, claimed.DatabaseId, databaseId == 0 ? null : details)
+                ? Replies.Inner(store.User(claimed.User!.UserID))
+                : Replies.Word(StatusWords.BadUpload),
             ShareRefusal.NoUser or ShareRefusal.NotYours => Replies.Word(StatusWords.NotYours),
             _ => Replies.Word(StatusWords.UploadLimit),
         };
     }
 
-    /// <summary>Puts a granted share's file in place and lists it; a new database whose file could not be stored is withdrawn.</summary>
-    private static DBUserData? Store(IServiceStore store, SharedFiles.Draft draft, int id, ShareDetails? details, DBUserData user)
+    /// <summary>
+    /// Puts a granted share's file in place and lists it; a new database whose file could not be stored is withdrawn, and a file
+    /// whose claim is gone is taken away again. False unless the share is listed.
+    /// </summary>
+    private static bool Store(IServiceStore store, SharedFiles files, SharedFiles.Draft draft, int id, ShareDetails? details)
     {
         try
         {
@@ -139,8 +145,15 @@ public static class SharingMethods
             store.AbandonShare(id);
             throw;
         }
-        store.CompleteShare(id, draft.Length, details);
-        return store.User(user.UserID);
+        return Completed(store, files, id, draft.Length, details);
+    }
+
+    private static bool Completed(IServiceStore store, SharedFiles files, int id, long bytes, ShareDetails? details)
+    {
+        if (store.CompleteShare(id, bytes, details))
+            return true;
+        files.Delete(id);
+        return false;
     }
 
     /// <summary>The three ways of sharing that the game does not use: details and file apart, by query or by form.</summary>
@@ -199,8 +212,9 @@ public static class SharingMethods
             }
 
             files.Write(id, file);
-            store.CompleteShare(id, file.Length, details);
-            return Replies.Word(StatusWords.Done);
+            return Completed(store, files, id, file.Length, details)
+                ? Replies.Word(StatusWords.Done)
+                : Replies.Word(StatusWords.BadInfo);
         });
 
         app.MapPost(root + ServicePaths.ReplaceFileByForm, async (HttpContext context, IServiceStore store, TimeProvider clock) =>
@@ -224,8 +238,7 @@ public static class SharingMethods
             {
                 return Replies.Word(StatusWords.BadInfo);
             }
-            Store(store, draft, id, null, new DBUserData());
-            return Replies.Word(StatusWords.Done);
+            return Store(store, files, draft, id, null) ? Replies.Word(StatusWords.Done) : Replies.Word(StatusWords.BadInfo);
         });
     }
 

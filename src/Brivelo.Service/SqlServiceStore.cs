@@ -400,23 +400,25 @@ public abstract class SqlServiceStore : IServiceStore
         }
     }
 
-    public void CompleteShare(int id, long bytes, ShareDetails? details)
+    public bool CompleteShare(int id, long bytes, ShareDetails? details)
     {
         using var connection = open();
         using var transaction = connection.BeginTransaction();
+        if (Changes(connection, transaction, "UPDATE Databases SET HasFile = 1 WHERE ID = @id", ("@id", id)) != 1)
+            return false;
         if (details is not null)
         {
             Changes(connection, transaction,
                 "UPDATE Databases SET BDName = @name, DBDescripcion = @description, FechaSubida = @date WHERE ID = @id",
                 ("@id", id), ("@name", details.Name), ("@description", details.Description), ("@date", details.Date));
         }
-        Changes(connection, transaction, "UPDATE Databases SET HasFile = 1 WHERE ID = @id", ("@id", id));
         long before = FileSize(connection, transaction, id);
         Changes(connection, transaction, """
             INSERT INTO FileSizes (ID, Bytes) VALUES (@id, @bytes) ON CONFLICT (ID) DO UPDATE SET Bytes = EXCLUDED.Bytes
             """, ("@id", id), ("@bytes", bytes));
         Changes(connection, transaction, "UPDATE SharedRoom SET Bytes = Bytes + @change WHERE Code = 1", ("@change", bytes - before));
         transaction.Commit();
+        return true;
     }
 
     public void AbandonShare(int id)

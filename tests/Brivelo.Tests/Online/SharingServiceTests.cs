@@ -191,6 +191,10 @@ public sealed class SharingServiceTests : IDisposable
                 fileless = service.Store.ClaimShare(new ShareClaim("127.0.0.1", 0, user.UserID, "", 0,
                     new ShareDetails("Cut Off", "", "2031-03-14"), 100), new ShareLimits(0, 0, 0, 0)).DatabaseId;
                 await File.WriteAllBytesAsync(Path.Combine(files, "0123456789abcdef.draft"), Database(2));
+                File.SetLastWriteTimeUtc(Path.Combine(files, "0123456789abcdef.draft"), DateTime.UtcNow - SharedFiles.DraftLifetime * 2);
+
+                // A draft still being written, as by another instance on the same folder, is left to its share.
+                await File.WriteAllBytesAsync(Path.Combine(files, "fedcba9876543210.draft"), Database(4));
                 await File.WriteAllBytesAsync(Path.Combine(files, $"{fileless}.db.new"), Database(3));
                 Assert.NotNull(service.Store.Database(fileless));
             }
@@ -199,7 +203,12 @@ public sealed class SharingServiceTests : IDisposable
             {
                 Assert.Null(again.Store.Database(fileless));
                 Assert.Equal(["Kept"], Listed(again).Select(entry => entry.BDName));
-                Assert.Equal([$"{Listed(again).Single().ID}.db"], Directory.EnumerateFiles(files).Select(Path.GetFileName));
+                Assert.Equal([$"{Listed(again).Single().ID}.db", "fedcba9876543210.draft"],
+                    Directory.EnumerateFiles(files).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+
+                // The cut-off share's own instance, finishing after that start, is told its claim is gone and lists nothing.
+                Assert.False(again.Store.CompleteShare(fileless, 100, null));
+                Assert.Null(again.Store.Database(fileless));
             }
         }
         finally
