@@ -105,7 +105,7 @@ public sealed class LobbySqlStore : ILobbyStore
     /// points are its members' sum, kept as they change by whatever path.
     /// </summary>
     internal void Recount() =>
-        SqlServiceStore.Keep(open, postgres, [Players, ClanStanding],
+        Standings.Keep(open, postgres, [Players, ClanStanding],
         [
             .. Standings.Trigger(postgres, "AccountsOnClanInsert", "INSERT", "Accounts", [AddToNew]),
             .. Standings.Trigger(postgres, "AccountsOnClanDelete", "DELETE", "Accounts", [TakeFromOld]),
@@ -113,7 +113,7 @@ public sealed class LobbySqlStore : ILobbyStore
                 [$"{TakeFromOld} AND {MemberMoved}", AddToNew.Replace("WHERE NEW.Clan > 0", $"WHERE NEW.Clan > 0 AND {MemberMoved}",
                     StringComparison.Ordinal)]),
             .. Standings.Trigger(postgres, "ClansOnDelete", "DELETE", "Clans", ["DELETE FROM ClanPoints WHERE ClanCode = OLD.ClanCode"]),
-            .. NameIndexes(postgres),
+            .. NameSearch.Indexes(postgres),
             // Only the clans whose points are not their members' sum change, so that a start over a sound store writes nothing.
             "DELETE FROM ClanPoints WHERE ClanCode NOT IN (SELECT ClanCode FROM Clans)",
             $"UPDATE ClanPoints SET Points = {MembersPoints("ClanPoints.ClanCode")} WHERE Points <> {MembersPoints("ClanPoints.ClanCode")}",
@@ -161,8 +161,8 @@ public sealed class LobbySqlStore : ILobbyStore
     public IReadOnlyList<UserData> FindPlayers(string text, bool byUserName, int length)
     {
         string column = byUserName ? "UserName" : "TeamName";
-        (string Name, object Value)[] values = [("@pattern", "%" + LikeText(text) + "%"), ("@length", length), ("@week", ThisWeek),
-            ("@head", SearchedInOrder), ("@words", Phrase(column, text))];
+        (string Name, object Value)[] values = [("@pattern", "%" + NameSearch.LikeText(text) + "%"), ("@length", length), ("@week", ThisWeek),
+            ("@head", SearchedInOrder), ("@words", NameSearch.Phrase(column, text))];
         var found = Query($"""
             SELECT {PlayerColumns} FROM (SELECT * FROM Accounts ORDER BY Points DESC, UserCode LIMIT @head) a
                 LEFT JOIN Clans c ON c.ClanCode = a.Clan
@@ -172,71 +172,13 @@ public sealed class LobbySqlStore : ILobbyStore
         {
             found = Query($"""
                 SELECT {PlayerColumns} {PlayerFrom}
-                WHERE {Named("a", "Accounts", "AccountNames", "UserCode", $"lower({column})", text)}
+                WHERE {NameSearch.Named(postgres, "a", "Accounts", "AccountNames", "UserCode", $"lower({column})", text)}
                     AND lower(a.{column}) LIKE @pattern ESCAPE '!'
                 ORDER BY a.Points DESC, a.UserCode LIMIT @length
                 """, ReadPlayer, values);
         }
         return Placed(found);
     }
-
-    /// <summary>
-    /// The indexes of the names that the searches hold: trigrams of each name, which find a text anywhere inside it. SQLite keeps
-    /// them in full-text tables that triggers keep with the rows, built from the rows when they are new.
-    /// </summary>
-    private static IEnumerable<string> NameIndexes(bool postgres)
-    {
-        if (postgres)
-        {
-            return
-            [
-                "CREATE EXTENSION IF NOT EXISTS pg_trgm",
-                "CREATE INDEX IF NOT EXISTS AccountsByUserName ON Accounts USING gin (lower(UserName) gin_trgm_ops)",
-                "CREATE INDEX IF NOT EXISTS AccountsByTeamName ON Accounts USING gin (lower(TeamName) gin_trgm_ops)",
-                "CREATE INDEX IF NOT EXISTS ClansByName ON Clans USING gin (LowerName gin_trgm_ops)",
-            ];
-        }
-        return
-        [
-            .. FullText("Accounts", "AccountNames", "UserCode", ["UserName", "TeamName"]),
-            .. FullText("Clans", "ClanNames", "ClanCode", ["LowerName"]),
-        ];
-    }
-
-    private static IEnumerable<string> FullText(string table, string index, string key, string[] columns)
-    {
-        string names = string.Join(", ", columns), news = string.Join(", ", columns.Select(column => "NEW." + column));
-        string olds = string.Join(", ", columns.Select(column => "OLD." + column));
-        string add = $"INSERT INTO {index} (rowid, {names}) VALUES (NEW.{key}, {news})";
-        string remove = $"INSERT INTO {index} ({index}, rowid, {names}) VALUES ('delete', OLD.{key}, {olds})";
-        return
-        [
-            // A table made now is filled from the rows once its triggers are there to keep it.
-            $"CREATE TABLE IF NOT EXISTS {index}Built (Built INTEGER NOT NULL)",
-            $"CREATE VIRTUAL TABLE IF NOT EXISTS {index} USING fts5({names}, content='{table}', content_rowid='{key}', tokenize='trigram')",
-            .. Standings.Trigger(false, $"{index}OnInsert", "INSERT", table, [add]),
-            .. Standings.Trigger(false, $"{index}OnDelete", "DELETE", table, [remove]),
-            .. Standings.Trigger(false, $"{index}OnUpdate", $"UPDATE OF {names}", table, [remove, add]),
-            $"INSERT INTO {index} ({index}) SELECT 'rebuild' WHERE NOT EXISTS (SELECT 1 FROM {index}Built)",
-            $"INSERT INTO {index}Built (Built) SELECT 1 WHERE NOT EXISTS (SELECT 1 FROM {index}Built)",
-        ];
-    }
-
-    /// <summary>
-    /// The condition that a row's name may hold the text, through the index of names; the text of fewer than three characters,
-    /// which no trigram holds, is looked for in every row.
-    /// </summary>
-    private string Named(string alias, string table, string index, string key, string expression, string text)
-    {
-        if (text.Length < 3)
-            return "1 = 1";
-        return postgres
-            ? $"{alias}.{key} IN (SELECT {key} FROM {table} WHERE {expression} LIKE @pattern ESCAPE '!')"
-            : $"{alias}.{key} IN (SELECT rowid FROM {index} WHERE {index} MATCH @words)";
-    }
-
-    /// <summary>The text as one phrase of a full-text query on one column.</summary>
-    private static string Phrase(string column, string text) => $"{column} : \"{text.Replace("\"", "\"\"", StringComparison.Ordinal)}\"";
 
     public IReadOnlyList<UserData> Classification(bool weekly, long week, int ownCode, int length)
     {
@@ -297,11 +239,11 @@ public sealed class LobbySqlStore : ILobbyStore
     {
         foreach (var stage in stages)
         {
-            bool running = Query(connection, transaction, "SELECT count(*) FROM OnlineRaces WHERE RaceCode = @race AND Closes > @now",
+            bool running = SqlCommands.Query(connection, transaction, "SELECT count(*) FROM OnlineRaces WHERE RaceCode = @race AND Closes > @now",
                 row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture), ("@race", stage.RaceCode), ("@now", now))[0] > 0;
             if (!running)
             {
-                Execute(connection, transaction, """
+                SqlCommands.Execute(connection, transaction, """
                     INSERT INTO OnlineRaces (RaceCode, StageCode, Name, Country, StageProfiles, Length, Closes, IP, Port, Pass)
                     VALUES (@race, @stage, @name, @country, @profiles, @length, @closes, @ip, @port, @pass)
                     """, ("@race", stage.RaceCode), ("@stage", stage.StageCode), ("@name", stage.Name), ("@country", stage.Country),
@@ -355,7 +297,7 @@ public sealed class LobbySqlStore : ILobbyStore
     public bool Register(int userCode, int code, int raceCode, int stageCode, string riders, int cost, long now) =>
         InTransaction((connection, transaction) =>
         {
-            var race = Query(connection, transaction, """
+            var race = SqlCommands.Query(connection, transaction, """
                 SELECT (SELECT count(*) FROM Entries e WHERE e.Race = r.Code),
                     (SELECT count(*) FROM Entries e JOIN OnlineRaces o ON o.Code = e.Race
                         WHERE e.UserCode = @user AND o.Closes > @now)
@@ -365,13 +307,13 @@ public sealed class LobbySqlStore : ILobbyStore
                 ("@user", userCode), ("@code", code), ("@race", raceCode), ("@stage", stageCode), ("@now", now));
             if (race.Count == 0 || race[0].Teams >= LobbyRules.TeamsPerRace || race[0].Mine > 0)
                 return false;
-            if (Execute(connection, transaction,
+            if (SqlCommands.Execute(connection, transaction,
                 "UPDATE Accounts SET OnlineTokens = OnlineTokens - @cost WHERE UserCode = @user AND OnlineTokens >= @cost",
                 ("@cost", cost), ("@user", userCode)) != 1)
             {
                 return false;
             }
-            Execute(connection, transaction, "INSERT INTO Entries (Race, UserCode, Riders) VALUES (@code, @user, @riders)",
+            SqlCommands.Execute(connection, transaction, "INSERT INTO Entries (Race, UserCode, Riders) VALUES (@code, @user, @riders)",
                 ("@code", code), ("@user", userCode), ("@riders", riders));
             return true;
         });
@@ -396,8 +338,8 @@ public sealed class LobbySqlStore : ILobbyStore
 
     public IReadOnlyList<ClanData> FindClans(string text, int length)
     {
-        (string Name, object Value)[] values = [("@pattern", "%" + LikeText(text) + "%"), ("@head", SearchedInOrder),
-            ("@words", Phrase("LowerName", text.ToLowerInvariant()))];
+        (string Name, object Value)[] values = [("@pattern", "%" + NameSearch.LikeText(text) + "%"), ("@head", SearchedInOrder),
+            ("@words", NameSearch.Phrase("LowerName", text.ToLowerInvariant()))];
         var found = RankedClans("""
             WHERE p.ClanCode IN (SELECT ClanCode FROM (SELECT ClanCode FROM ClanPoints ORDER BY Points DESC, ClanCode LIMIT @head) h)
                 AND c.LowerName LIKE @pattern ESCAPE '!'
@@ -405,7 +347,7 @@ public sealed class LobbySqlStore : ILobbyStore
         return found.Count == length
             ? found
             : RankedClans($"""
-                WHERE {Named("c", "Clans", "ClanNames", "ClanCode", "LowerName", text)}
+                WHERE {NameSearch.Named(postgres, "c", "Clans", "ClanNames", "ClanCode", "LowerName", text)}
                     AND c.LowerName LIKE @pattern ESCAPE '!'
                 """, length, values);
     }
@@ -421,23 +363,23 @@ public sealed class LobbySqlStore : ILobbyStore
     public string FoundClan(int userCode, string name, string description, int cost, DateTime now) =>
         InTransaction((connection, transaction) =>
         {
-            if (Query(connection, transaction, "SELECT Clan, OnlineTokens FROM Accounts WHERE UserCode = @user",
+            if (SqlCommands.Query(connection, transaction, "SELECT Clan, OnlineTokens FROM Accounts WHERE UserCode = @user",
                 row => ((int Clan, int Tokens)?)(row.GetInt32(0), row.GetInt32(1)), ("@user", userCode)).FirstOrDefault() is not { } player
                 || player.Clan > 0 || player.Tokens < cost)
             {
                 return StatusWords.CreateRefused;
             }
-            if (Query(connection, transaction, "SELECT ClanCode FROM Clans WHERE LowerName = @lower", row => row.GetInt32(0),
+            if (SqlCommands.Query(connection, transaction, "SELECT ClanCode FROM Clans WHERE LowerName = @lower", row => row.GetInt32(0),
                 ("@lower", name.ToLowerInvariant())).Count > 0)
             {
                 return StatusWords.CreateDataError;
             }
-            int clan = Query(connection, transaction, """
+            int clan = SqlCommands.Query(connection, transaction, """
                 INSERT INTO Clans (ClanName, LowerName, Description, Admin) VALUES (@name, @lower, @description, @user)
                 RETURNING ClanCode
                 """, row => row.GetInt32(0), ("@name", name), ("@lower", name.ToLowerInvariant()), ("@description", description),
                 ("@user", userCode))[0];
-            Execute(connection, transaction,
+            SqlCommands.Execute(connection, transaction,
                 "UPDATE Accounts SET Clan = @clan, ClanDate = @date, OnlineTokens = OnlineTokens - @cost WHERE UserCode = @user",
                 ("@clan", clan), ("@date", Date(now)), ("@cost", cost), ("@user", userCode));
             return StatusWords.ClanCreated;
@@ -445,7 +387,7 @@ public sealed class LobbySqlStore : ILobbyStore
 
     public string JoinClan(int userCode, int clanCode, int cost, DateTime now) => InTransaction((connection, transaction) =>
     {
-        if (Query(connection, transaction, "SELECT Clan, OnlineTokens FROM Accounts WHERE UserCode = @user",
+        if (SqlCommands.Query(connection, transaction, "SELECT Clan, OnlineTokens FROM Accounts WHERE UserCode = @user",
             row => ((int Clan, int Tokens)?)(row.GetInt32(0), row.GetInt32(1)), ("@user", userCode)).FirstOrDefault() is not { } player
             || Count(connection, transaction, "SELECT count(*) FROM Clans WHERE ClanCode = @clan", clanCode) == 0)
         {
@@ -457,7 +399,7 @@ public sealed class LobbySqlStore : ILobbyStore
             return StatusWords.NotEnoughTokens;
         if (Count(connection, transaction, "SELECT count(*) FROM Accounts WHERE Clan = @clan", clanCode) >= LobbyRules.ClanSize)
             return StatusWords.ClanFull;
-        Execute(connection, transaction,
+        SqlCommands.Execute(connection, transaction,
             "UPDATE Accounts SET Clan = @clan, ClanDate = @date, OnlineTokens = OnlineTokens - @cost WHERE UserCode = @user",
             ("@clan", clanCode), ("@date", Date(now)), ("@cost", cost), ("@user", userCode));
         return StatusWords.ClanJoined;
@@ -465,22 +407,22 @@ public sealed class LobbySqlStore : ILobbyStore
 
     public string LeaveClan(int userCode, int clanCode) => InTransaction((connection, transaction) =>
     {
-        if (Execute(connection, transaction, "UPDATE Accounts SET Clan = -1 WHERE UserCode = @user AND Clan = @clan",
+        if (SqlCommands.Execute(connection, transaction, "UPDATE Accounts SET Clan = -1 WHERE UserCode = @user AND Clan = @clan",
             ("@user", userCode), ("@clan", clanCode)) != 1)
         {
             return StatusWords.LeaveError;
         }
 
         // A founder who leaves hands the clan to the member who has been in it longest; the last one to leave closes it.
-        var heir = Query(connection, transaction, "SELECT UserCode FROM Accounts WHERE Clan = @clan ORDER BY ClanDate, UserCode LIMIT 1",
+        var heir = SqlCommands.Query(connection, transaction, "SELECT UserCode FROM Accounts WHERE Clan = @clan ORDER BY ClanDate, UserCode LIMIT 1",
             row => row.GetInt32(0), ("@clan", clanCode));
         if (heir.Count == 0)
         {
-            Execute(connection, transaction, "DELETE FROM Clans WHERE ClanCode = @clan", ("@clan", clanCode));
+            SqlCommands.Execute(connection, transaction, "DELETE FROM Clans WHERE ClanCode = @clan", ("@clan", clanCode));
         }
         else
         {
-            Execute(connection, transaction, "UPDATE Clans SET Admin = @heir WHERE ClanCode = @clan AND Admin = @user",
+            SqlCommands.Execute(connection, transaction, "UPDATE Clans SET Admin = @heir WHERE ClanCode = @clan AND Admin = @user",
                 ("@heir", heir[0]), ("@clan", clanCode), ("@user", userCode));
         }
 
@@ -494,7 +436,7 @@ public sealed class LobbySqlStore : ILobbyStore
         {
             return StatusWords.KickRefused;
         }
-        return memberCode != founderCode && Execute(connection, transaction,
+        return memberCode != founderCode && SqlCommands.Execute(connection, transaction,
             "UPDATE Accounts SET Clan = -1 WHERE UserCode = @member AND Clan = @clan", ("@member", memberCode), ("@clan", clanCode)) == 1
             ? StatusWords.Kicked
             : StatusWords.KickError;
@@ -608,11 +550,6 @@ public sealed class LobbySqlStore : ILobbyStore
 
     private static string Date(DateTime time) => time.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture);
 
-    /// <summary>The text lower-cased, with the wildcards of LIKE and its escape character taken literally.</summary>
-    private static string LikeText(string text) =>
-        text.ToLowerInvariant().Replace("!", "!!", StringComparison.Ordinal).Replace("%", "!%", StringComparison.Ordinal)
-            .Replace("_", "!_", StringComparison.Ordinal);
-
     /// <summary>
     /// Runs the work in one serializable transaction. Two players who change the same clan or race at once may find their
     /// transactions in conflict; the one that loses is run again on what the other left (each round lets at least one through).
@@ -638,36 +575,18 @@ public sealed class LobbySqlStore : ILobbyStore
 
     private static int Count(DbConnection connection, DbTransaction transaction, string sql, int clanCode,
         params (string Name, object Value)[] more) =>
-        Convert.ToInt32(Query(connection, transaction, sql, row => row.GetValue(0), [("@clan", clanCode), .. more])[0],
+        Convert.ToInt32(SqlCommands.Query(connection, transaction, sql, row => row.GetValue(0), [("@clan", clanCode), .. more])[0],
             CultureInfo.InvariantCulture);
 
     private void Execute(string sql, params (string Name, object Value)[] values)
     {
         using var connection = open();
-        Execute(connection, null, sql, values);
+        SqlCommands.Execute(connection, null, sql, values);
     }
 
     private List<T> Query<T>(string sql, Func<DbDataReader, T> read, params (string Name, object Value)[] values)
     {
         using var connection = open();
-        return Query(connection, null, sql, read, values);
-    }
-
-    private static int Execute(DbConnection connection, DbTransaction? transaction, string sql,
-        params (string Name, object Value)[] values)
-    {
-        using var command = SqlServiceStore.Command(connection, transaction, sql, values);
-        return command.ExecuteNonQuery();
-    }
-
-    private static List<T> Query<T>(DbConnection connection, DbTransaction? transaction, string sql, Func<DbDataReader, T> read,
-        params (string Name, object Value)[] values)
-    {
-        using var command = SqlServiceStore.Command(connection, transaction, sql, values);
-        using var reader = command.ExecuteReader();
-        List<T> rows = [];
-        while (reader.Read())
-            rows.Add(read(reader));
-        return rows;
+        return SqlCommands.Query(connection, null, sql, read, values);
     }
 }

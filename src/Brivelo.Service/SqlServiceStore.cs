@@ -1,6 +1,5 @@
 using System.Data;
 using System.Data.Common;
-using System.Globalization;
 using System.Security.Cryptography;
 using Brivelo.Wire;
 
@@ -81,7 +80,7 @@ public abstract class SqlServiceStore : IServiceStore
             """);
         this.postgres = postgres;
         lobby = new LobbySqlStore(open, identity, postgres);
-        Keep(open, postgres, [TotalStanding, WeekStanding]);
+        Standings.Keep(open, postgres, [TotalStanding, WeekStanding]);
     }
 
     private readonly bool postgres;
@@ -92,7 +91,7 @@ public abstract class SqlServiceStore : IServiceStore
     internal void Recount()
     {
         lobby.Recount();
-        Keep(open, postgres, [TotalStanding, WeekStanding]);
+        Standings.Keep(open, postgres, [TotalStanding, WeekStanding]);
     }
 
     /// <summary>The board of the standing of all time; the weeks' boards are the weeks' numbers.</summary>
@@ -101,28 +100,6 @@ public abstract class SqlServiceStore : IServiceStore
     private static readonly Standings TotalStanding = new("Careers", "-1", "Points", "Points");
 
     private static readonly Standings WeekStanding = new("Careers", "Week", "WPoints", "Week", "WPoints");
-
-    /// <summary>
-    /// Makes the counts' table and the triggers that keep the <paramref name="lists"/>, and counts them afresh from their rows, in
-    /// one transaction that no other instance's start or any write of the lists' rows runs beside.
-    /// </summary>
-    internal static void Keep(Func<DbConnection> open, bool postgres, IReadOnlyList<Standings> lists, params string[] before)
-    {
-        using var connection = open();
-        using var transaction = connection.BeginTransaction();
-        List<string> statements = [];
-        if (postgres)
-            statements.Add("SELECT pg_advisory_xact_lock(7316001)");
-        statements.Add(Standings.Schema);
-        if (postgres)
-            statements.AddRange(lists.Select(list => list.Table).Distinct().Select(table => $"LOCK TABLE {table} IN SHARE MODE"));
-        statements.AddRange(before);
-        foreach (var list in lists)
-            statements.AddRange([.. list.Triggers(postgres), .. list.Recount()]);
-        foreach (string statement in statements)
-            Changes(connection, transaction, statement);
-        transaction.Commit();
-    }
 
     public ILobbyStore Lobby => lobby;
 
@@ -199,12 +176,12 @@ public abstract class SqlServiceStore : IServiceStore
             """;
         string order = weekly ? WeekOrder : TotalOrder;
         using var connection = open();
-        var rows = Query(connection, $"SELECT {columns} FROM Careers {(weekly ? "WHERE Week = @week" : "")} ORDER BY {order} LIMIT @length",
+        var rows = SqlCommands.Query(connection, null, $"SELECT {columns} FROM Careers {(weekly ? "WHERE Week = @week" : "")} ORDER BY {order} LIMIT @length",
             ReadCareer, ("@week", week), ("@length", (long)length));
         foreach (var (place, row) in rows.Index())
             row.Position = place + 1;
         if (rows.All(row => row.ID != ownId)
-            && Query(connection, $"SELECT {columns} FROM Careers WHERE ID = @own {(weekly ? "AND Week = @week" : "")}", ReadCareer,
+            && SqlCommands.Query(connection, null, $"SELECT {columns} FROM Careers WHERE ID = @own {(weekly ? "AND Week = @week" : "")}", ReadCareer,
                 ("@week", week), ("@own", ownId)).FirstOrDefault() is { } own)
         {
             own.Position = Place(connection, own, weekly ? week : AllTime);
@@ -216,7 +193,7 @@ public abstract class SqlServiceStore : IServiceStore
     public (int Position, int Total)? Position(string id)
     {
         using var connection = open();
-        var own = Query(connection, "SELECT Code, ID, Name, TeamName, Points, 0, RaceWins, StageWins, 0, 0 FROM Careers WHERE ID = @id",
+        var own = SqlCommands.Query(connection, null, "SELECT Code, ID, Name, TeamName, Points, 0, RaceWins, StageWins, 0, 0 FROM Careers WHERE ID = @id",
             ReadCareer, ("@id", id)).FirstOrDefault();
         return own is null ? null : (Place(connection, own, AllTime), Narrowed(Standings.Rows(connection, AllTime)));
     }
@@ -268,8 +245,8 @@ public abstract class SqlServiceStore : IServiceStore
     {
         using var connection = open();
         using var transaction = connection.BeginTransaction(IsolationLevel.Serializable);
-        Execute(connection, transaction, "UPDATE Promotions SET Active = 0");
-        Execute(connection, transaction, """
+        Changes(connection, transaction, "UPDATE Promotions SET Active = 0");
+        Changes(connection, transaction, """
             INSERT INTO Promotions (Code, Active, Rider) VALUES (@code, 1, @rider)
             ON CONFLICT (Code) DO UPDATE SET Active = 1, Rider = EXCLUDED.Rider
             """, ("@code", rider.RiderCode), ("@rider", WireJson.Write(rider)));
@@ -290,7 +267,7 @@ public abstract class SqlServiceStore : IServiceStore
     public DBUserData? User(int userId) => Query("""
         SELECT UserID, (SELECT count(*) FROM Databases WHERE Databases.UserID = Users.UserID AND HasFile = 1), UserName
         FROM Users WHERE UserID = @user
-        """, row => new DBUserData { UserID = row.GetInt32(0), DatabaseCount = Whole(row, 1), UserName = row.GetString(2) },
+        """, row => new DBUserData { UserID = row.GetInt32(0), DatabaseCount = SqlCommands.Whole(row, 1), UserName = row.GetString(2) },
         ("@user", userId)).FirstOrDefault();
 
     public ShareClaimed ClaimShare(ShareClaim claim, ShareLimits limits)
@@ -313,9 +290,9 @@ public abstract class SqlServiceStore : IServiceStore
             INSERT INTO ShareAddresses (Address, Day, NewUsers, Shares) VALUES (@address, @day, 0, 0)
             ON CONFLICT (Address, Day) DO NOTHING
             """, ("@address", claim.Address), ("@day", claim.Day));
-        var (newUsers, shares) = Query(connection, transaction, """
+        var (newUsers, shares) = SqlCommands.Query(connection, transaction, """
             UPDATE ShareAddresses SET Shares = Shares + 1 WHERE Address = @address AND Day = @day RETURNING NewUsers, Shares
-            """, row => (Whole(row, 0), Whole(row, 1)), ("@address", claim.Address), ("@day", claim.Day))[0];
+            """, row => (SqlCommands.Whole(row, 0), SqlCommands.Whole(row, 1)), ("@address", claim.Address), ("@day", claim.Day))[0];
         if (Over(shares, limits.SharesPerAddress))
             return new ShareClaimed(ShareRefusal.AddressFull);
 
@@ -328,7 +305,7 @@ public abstract class SqlServiceStore : IServiceStore
             Changes(connection, transaction, "UPDATE ShareAddresses SET NewUsers = NewUsers + 1 WHERE Address = @address AND Day = @day",
                 ("@address", claim.Address), ("@day", claim.Day));
         }
-        else if (Query(connection, transaction, "UPDATE Users SET UserName = UserName WHERE UserID = @user RETURNING UserName",
+        else if (SqlCommands.Query(connection, transaction, "UPDATE Users SET UserName = UserName WHERE UserID = @user RETURNING UserName",
                      row => row.GetString(0), ("@user", claim.UserId)) is [var name])
         {
             user = new DBUserData { UserID = claim.UserId, UserName = name };
@@ -341,14 +318,14 @@ public abstract class SqlServiceStore : IServiceStore
         long replaced = 0;
         if (claim.DatabaseId != 0)
         {
-            if (Query(connection, transaction, "SELECT UserID FROM Databases WHERE ID = @id", row => Whole(row, 0),
+            if (SqlCommands.Query(connection, transaction, "SELECT UserID FROM Databases WHERE ID = @id", row => SqlCommands.Whole(row, 0),
                     ("@id", claim.DatabaseId)) is not [var owner] || owner != user.UserID)
             {
                 return new ShareClaimed(ShareRefusal.NotYours);
             }
             replaced = FileSize(connection, transaction, claim.DatabaseId);
         }
-        else if (Over(Query(connection, transaction, "SELECT count(*) FROM Databases WHERE UserID = @user", row => Whole(row, 0),
+        else if (Over(SqlCommands.Query(connection, transaction, "SELECT count(*) FROM Databases WHERE UserID = @user", row => SqlCommands.Whole(row, 0),
                      ("@user", user.UserID))[0] + 1, limits.DatabasesPerUser))
         {
             return new ShareClaimed(ShareRefusal.UserFull);
@@ -356,19 +333,19 @@ public abstract class SqlServiceStore : IServiceStore
 
         // A new file's room is taken now, so that shares in flight together cannot all fit the last of the quota.
         long stored = claim.DatabaseId == 0
-            ? Query(connection, transaction, "UPDATE SharedRoom SET Bytes = Bytes + @bytes WHERE Code = 1 RETURNING Bytes",
+            ? SqlCommands.Query(connection, transaction, "UPDATE SharedRoom SET Bytes = Bytes + @bytes WHERE Code = 1 RETURNING Bytes",
                 row => row.GetInt64(0), ("@bytes", claim.Bytes))[0]
-            : Query(connection, transaction, "SELECT Bytes FROM SharedRoom WHERE Code = 1", row => row.GetInt64(0))[0] + claim.Bytes;
+            : SqlCommands.Query(connection, transaction, "SELECT Bytes FROM SharedRoom WHERE Code = 1", row => row.GetInt64(0))[0] + claim.Bytes;
         if (limits.TotalBytes > 0 && stored - replaced > limits.TotalBytes)
             return new ShareClaimed(ShareRefusal.DiskFull);
 
         int id = claim.DatabaseId;
         if (id == 0)
         {
-            id = Query(connection, transaction, """
+            id = SqlCommands.Query(connection, transaction, """
                 INSERT INTO Databases (UserID, BDName, DBDescripcion, Creador, FechaSubida)
                 VALUES (@user, @name, @description, @owner, @date) RETURNING ID
-                """, row => Whole(row, 0), ("@user", user.UserID), ("@name", claim.Details.Name),
+                """, row => SqlCommands.Whole(row, 0), ("@user", user.UserID), ("@name", claim.Details.Name),
                 ("@description", claim.Details.Description), ("@owner", user.UserName), ("@date", claim.Details.Date))[0];
             Changes(connection, transaction, "INSERT INTO FileSizes (ID, Bytes) VALUES (@id, @bytes)", ("@id", id),
                 ("@bytes", claim.Bytes));
@@ -378,7 +355,7 @@ public abstract class SqlServiceStore : IServiceStore
     }
 
     private static long FileSize(DbConnection connection, DbTransaction transaction, int id) =>
-        Query(connection, transaction, "SELECT Bytes FROM FileSizes WHERE ID = @id", row => row.GetInt64(0), ("@id", id)).FirstOrDefault();
+        SqlCommands.Query(connection, transaction, "SELECT Bytes FROM FileSizes WHERE ID = @id", row => row.GetInt64(0), ("@id", id)).FirstOrDefault();
 
     /// <summary>Whether a count has gone past its bound; a bound of 0 or less is none.</summary>
     private static bool Over(int count, int bound) => bound > 0 && count > bound;
@@ -436,26 +413,26 @@ public abstract class SqlServiceStore : IServiceStore
 
     public bool SharesRefused(string address, long day, ShareLimits limits) =>
         (limits.SharesPerAddress > 0 && Query("SELECT Shares FROM ShareAddresses WHERE Address = @address AND Day = @day",
-            row => Whole(row, 0), ("@address", address), ("@day", day)).FirstOrDefault() >= limits.SharesPerAddress)
+            row => SqlCommands.Whole(row, 0), ("@address", address), ("@day", day)).FirstOrDefault() >= limits.SharesPerAddress)
         || (limits.TotalBytes > 0
             && Query("SELECT Bytes FROM SharedRoom WHERE Code = 1", row => row.GetInt64(0)).FirstOrDefault() >= limits.TotalBytes);
 
     public int CountMiss(string address, long day) => Query("""
         INSERT INTO ShareAddresses (Address, Day, NewUsers, Shares, Misses) VALUES (@address, @day, 0, 0, 1)
         ON CONFLICT (Address, Day) DO UPDATE SET Misses = ShareAddresses.Misses + 1 RETURNING Misses
-        """, row => Whole(row, 0), ("@address", address), ("@day", day))[0];
+        """, row => SqlCommands.Whole(row, 0), ("@address", address), ("@day", day))[0];
 
     public int Misses(string address, long day) => Query("SELECT Misses FROM ShareAddresses WHERE Address = @address AND Day = @day",
-        row => Whole(row, 0), ("@address", address), ("@day", day)).FirstOrDefault();
+        row => SqlCommands.Whole(row, 0), ("@address", address), ("@day", day)).FirstOrDefault();
 
     public IReadOnlyList<int> ClearUnfinishedShares(Func<int, long> lengthOf)
     {
         using var connection = open();
         using var transaction = connection.BeginTransaction();
-        var fileless = Query(connection, transaction, "DELETE FROM Databases WHERE HasFile = 0 RETURNING ID", row => Whole(row, 0));
+        var fileless = SqlCommands.Query(connection, transaction, "DELETE FROM Databases WHERE HasFile = 0 RETURNING ID", row => SqlCommands.Whole(row, 0));
         Changes(connection, transaction, "DELETE FROM FileSizes WHERE ID NOT IN (SELECT ID FROM Databases)");
-        foreach (int id in Query(connection, transaction,
-                     "SELECT ID FROM Databases WHERE HasFile = 1 AND ID NOT IN (SELECT ID FROM FileSizes)", row => Whole(row, 0)))
+        foreach (int id in SqlCommands.Query(connection, transaction,
+                     "SELECT ID FROM Databases WHERE HasFile = 1 AND ID NOT IN (SELECT ID FROM FileSizes)", row => SqlCommands.Whole(row, 0)))
         {
             Changes(connection, transaction, "INSERT INTO FileSizes (ID, Bytes) VALUES (@id, @bytes)", ("@id", id),
                 ("@bytes", lengthOf(id)));
@@ -511,7 +488,7 @@ public abstract class SqlServiceStore : IServiceStore
         {
             if (!commands.TryGetValue(sql, out var command))
             {
-                commands[sql] = command = Command(connection, null, sql, values);
+                commands[sql] = command = SqlCommands.Command(connection, null, sql, values);
                 command.Prepare();
             }
             command.Transaction = transaction;
@@ -549,8 +526,6 @@ public abstract class SqlServiceStore : IServiceStore
         _ => 0,
     };
 
-    /// <summary>A count or a row number, which one database gives as a long and the other as an int.</summary>
-    private static int Whole(DbDataReader row, int column) => Convert.ToInt32(row.GetValue(column), CultureInfo.InvariantCulture);
 
     private static DBData ReadDatabase(DbDataReader row) => new()
     {
@@ -568,55 +543,16 @@ public abstract class SqlServiceStore : IServiceStore
     private void Execute(string sql, params (string Name, object Value)[] values)
     {
         using var connection = open();
-        Execute(connection, null, sql, values);
+        Changes(connection, null, sql, values);
     }
-
-    private static void Execute(DbConnection connection, DbTransaction? transaction, string sql,
-        params (string Name, object Value)[] values) => Changes(connection, transaction, sql, values);
 
     /// <summary>Runs a statement and returns the number of rows that it changed.</summary>
     private static int Changes(DbConnection connection, DbTransaction? transaction, string sql,
-        params (string Name, object Value)[] values)
-    {
-        using var command = Command(connection, transaction, sql, values);
-        return command.ExecuteNonQuery();
-    }
+        params (string Name, object Value)[] values) => SqlCommands.Execute(connection, transaction, sql, values);
 
     private List<T> Query<T>(string sql, Func<DbDataReader, T> read, params (string Name, object Value)[] values)
     {
         using var connection = open();
-        return Query(connection, null, sql, read, values);
+        return SqlCommands.Query(connection, null, sql, read, values);
     }
-
-    private static List<T> Query<T>(DbConnection connection, string sql, Func<DbDataReader, T> read,
-        params (string Name, object Value)[] values) => Query(connection, null, sql, read, values);
-
-    private static List<T> Query<T>(DbConnection connection, DbTransaction? transaction, string sql, Func<DbDataReader, T> read,
-        params (string Name, object Value)[] values)
-    {
-        using var command = Command(connection, transaction, sql, values);
-        using var reader = command.ExecuteReader();
-        List<T> rows = [];
-        while (reader.Read())
-            rows.Add(read(reader));
-        return rows;
-    }
-
-    /// <summary>A command with its values bound as parameters, in the transaction if there is one.</summary>
-    internal static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql,
-        (string Name, object Value)[] values)
-    {
-        var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        foreach (var (name, value) in values)
-        {
-            var parameter = command.CreateParameter();
-            parameter.ParameterName = name;
-            parameter.Value = value;
-            command.Parameters.Add(parameter);
-        }
-        return command;
-    }
-
 }

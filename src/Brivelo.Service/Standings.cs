@@ -107,7 +107,7 @@ internal sealed record Standings(string Table, string Board, string Value, param
             COALESCE((SELECT sum(Listed) FROM Standings WHERE Board = @board AND Level = {level.Index} AND Value > @above{level.Index}
                 {(level.Index + 1 < Shifts.Length ? $"AND Value < @below{level.Index}" : "")}), 0)
             """));
-        var command = SqlServiceStore.Command(connection, null, $"SELECT 1 + {above} + ({tiedBefore})",
+        var command = SqlCommands.Command(connection, null, $"SELECT 1 + {above} + ({tiedBefore})",
         [
             ("@board", board), ("@value", 0L),
             .. Shifts.Index().SelectMany(level => new (string, object)[] { ($"@above{level.Index}", 0L), ($"@below{level.Index}", 0L) }),
@@ -146,7 +146,7 @@ internal sealed record Standings(string Table, string Board, string Value, param
     /// <summary>The number of rows on <paramref name="board"/>.</summary>
     public static long Rows(DbConnection connection, long board)
     {
-        using var command = SqlServiceStore.Command(connection, null,
+        using var command = SqlCommands.Command(connection, null,
             $"SELECT COALESCE(sum(Listed), 0) FROM Standings WHERE Board = @board AND Level = {Shifts.Length - 1}", [("@board", board)]);
         return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
@@ -166,4 +166,26 @@ internal sealed record Standings(string Table, string Board, string Value, param
 
     private string Row(string row, string column) =>
         long.TryParse(column, CultureInfo.InvariantCulture, out _) ? column : $"{row}.{column}";
+
+    /// <summary>
+    /// Makes the counts' table and the triggers that keep the <paramref name="lists"/>, and counts them afresh from their rows, in
+    /// one transaction that no other instance's start or any write of the lists' rows runs beside.
+    /// </summary>
+    public static void Keep(Func<DbConnection> open, bool postgres, IReadOnlyList<Standings> lists, params string[] before)
+    {
+        using var connection = open();
+        using var transaction = connection.BeginTransaction();
+        List<string> statements = [];
+        if (postgres)
+            statements.Add("SELECT pg_advisory_xact_lock(7316001)");
+        statements.Add(Standings.Schema);
+        if (postgres)
+            statements.AddRange(lists.Select(list => list.Table).Distinct().Select(table => $"LOCK TABLE {table} IN SHARE MODE"));
+        statements.AddRange(before);
+        foreach (var list in lists)
+            statements.AddRange([.. list.Triggers(postgres), .. list.Recount()]);
+        foreach (string statement in statements)
+            SqlCommands.Execute(connection, transaction, statement);
+        transaction.Commit();
+    }
 }

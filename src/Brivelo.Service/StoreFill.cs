@@ -86,7 +86,7 @@ public static class StoreFill
 
     private static List<string> Strings(DbConnection connection, string sql)
     {
-        using var command = SqlServiceStore.Command(connection, null, sql, []);
+        using var command = SqlCommands.Command(connection, null, sql, []);
         using var reader = command.ExecuteReader();
         List<string> rows = [];
         while (reader.Read())
@@ -96,13 +96,13 @@ public static class StoreFill
 
     private static long Scalar(DbConnection connection, string sql)
     {
-        using var command = SqlServiceStore.Command(connection, null, sql, []);
+        using var command = SqlCommands.Command(connection, null, sql, []);
         return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static void Run(DbConnection connection, string sql, params (string Name, object Value)[] values)
     {
-        using var command = SqlServiceStore.Command(connection, null, sql, values);
+        using var command = SqlCommands.Command(connection, null, sql, values);
         command.CommandTimeout = 3600;
         command.ExecuteNonQuery();
     }
