@@ -98,10 +98,9 @@ public static class SharingMethods
             return Replies.Word(StatusWords.BadUpload);
         if (store.SharesRefused(address, Day(clock), limits))
             return Replies.Word(StatusWords.UploadLimit);
-        using var turn = await gate.Enter(address, context.RequestAborted);
+        using var turn = await Turn(gate, address, context);
         if (turn is null)
             return Replies.Word(StatusWords.UploadLimit);
-        SlowSendersEnd(context);
 
         using var draft = files.NewDraft();
         if (await ShareUpload.Read(context.Request.Body, draft, limit, options.MaxDatabaseBytes, context.RequestAborted) is not { } upload
@@ -227,10 +226,9 @@ public static class SharingMethods
             {
                 return Replies.Word(StatusWords.BadInfo);
             }
-            using var turn = await gate.Enter(address, context.RequestAborted);
+            using var turn = await Turn(gate, address, context);
             if (turn is null)
                 return Replies.Word(StatusWords.BadInfo);
-            SlowSendersEnd(context);
 
             using var draft = files.NewDraft();
             if (!await ReadFormFile(context.Request.Body, boundary, draft, options.MaxDatabaseBytes, context.RequestAborted)
@@ -309,11 +307,16 @@ public static class SharingMethods
         return null;
     }
 
-    /// <summary>A share's body must keep arriving, or the server ends it.</summary>
-    private static void SlowSendersEnd(HttpContext context)
+    /// <summary>
+    /// Waits for a share's turn among those in flight; null when none comes. Once it has one, the share's body must keep arriving,
+    /// or the server ends it.
+    /// </summary>
+    private static async Task<IDisposable?> Turn(ShareGate gate, string address, HttpContext context)
     {
-        if (context.Features.Get<IHttpMinRequestBodyDataRateFeature>() is { } rate)
+        var turn = await gate.Enter(address, context.RequestAborted);
+        if (turn is not null && context.Features.Get<IHttpMinRequestBodyDataRateFeature>() is { } rate)
             rate.MinDataRate = ShareRate;
+        return turn;
     }
 
     private static ShareLimits Limits(ServiceOptions options) => new(options.NewUsersPerAddress, options.SharesPerAddress,

@@ -55,35 +55,23 @@ public sealed class NewCareerTests : IDisposable
         }
     }
 
-    [Fact]
-    public void TheManagersNamesCanBeTypedWithoutAClick()
+    /// <summary>The names are typed without a click, Tab moving on; one CJK character is a whole surname.</summary>
+    [Theory]
+    [InlineData("Sam", "Rivers")]
+    [InlineData("Mei", "林")]
+    public void TheManagersNamesCanBeTypedWithoutAClickAndAOneCharacterCjkSurnameStartsACareer(string name, string surname)
     {
         game.ChooseStart(1, ownTeam: false);
         game.Click("next");
 
-        game.Game.Ui.Input.TextInput("Sam");
+        game.Game.Ui.Input.TextInput(name);
         game.Press(Key.Tab);
-        game.Game.Ui.Input.TextInput("Rivers");
-        game.Click("txtStartCareer");
-        game.WaitForCareer();
-
-        Assert.Equal(("Sam", "Rivers"), (game.Manager.UserData.ManagerName, game.Manager.UserData.ManagerSurname));
-    }
-
-    [Fact]
-    public void AOneCharacterChineseOrJapaneseSurnameStartsACareer()
-    {
-        game.ChooseStart(1, ownTeam: false);
-        game.Click("next");
-
-        game.Game.Ui.Input.TextInput("Mei");
-        game.Press(Key.Tab);
-        game.Game.Ui.Input.TextInput("林");
+        game.Game.Ui.Input.TextInput(surname);
         Assert.False(game.Find<TextField>("txtSurname > input").Invalid);
         game.Click("txtStartCareer");
         game.WaitForCareer();
 
-        Assert.Equal(("Mei", "林"), (game.Manager.UserData.ManagerName, game.Manager.UserData.ManagerSurname));
+        Assert.Equal((name, surname), (game.Manager.UserData.ManagerName, game.Manager.UserData.ManagerSurname));
     }
 
     [Fact]
