@@ -29,7 +29,12 @@ public sealed class StageVerb() : Verb("stage", "Rides a whole stage; the seed a
 
     private readonly Option<DirectoryInfo?> output = new("--out") { Description = "Runs in the real window and saves pictures here." };
 
-    protected override IEnumerable<Option> Options => [type, speed, output];
+    private readonly Option<bool> stretches = new("--stretches")
+    {
+        Description = "Adds what the first group and the bunch did over each 10 km of a road stage.",
+    };
+
+    protected override IEnumerable<Option> Options => [type, speed, output, stretches];
 
     protected override object Run(ParseResult arguments, PlaytestRun run)
     {
@@ -45,10 +50,11 @@ public sealed class StageVerb() : Verb("stage", "Rides a whole stage; the seed a
         int simulatorSeconds = draws[SimulatorDraws / 2];
         studio?.Save("start", game);
         var gameSpeed = (GameSpeed)(arguments.GetValue(speed) * (int)GameSpeed.Normal);
+        RaceStretches? log = null;
         if (ride.IsTimeTrial)
             RideTimeTrial(studio, game, new TimeTrialRide(game, ride), gameSpeed > GameSpeed.Double ? GameSpeed.Double : gameSpeed);
         else
-            RideRoadRace(studio, game, ride, gameSpeed);
+            log = RideRoadRace(studio, game, ride, gameSpeed, arguments.GetValue(stretches));
 
         var setup = ((StageScene)game.Game.Scene!).Setup;
         var (riders, km) = (setup.RiderList.Count, setup.StageBasic.Length);
@@ -66,15 +72,18 @@ public sealed class StageVerb() : Verb("stage", "Rides a whole stage; the seed a
             simulatorRange = new[] { draws[0], draws[^1] },
             groups = times.Distinct().Count(),
             ms = watch.ElapsedMilliseconds,
+            stretches = log?.Stretches,
         };
     }
 
-    private static void RideRoadRace(Studio? studio, GameDriver game, StageRide ride, GameSpeed gameSpeed)
+    private static RaceStretches? RideRoadRace(Studio? studio, GameDriver game, StageRide ride, GameSpeed gameSpeed, bool stretches)
     {
         ride.Start(gameSpeed);
+        var log = stretches ? new RaceStretches(ride.Scene.Loop!) : null;
         if (studio is not null)
             Photograph(studio, game, ride, Sights(ride.Scene.Loop!.Course), () => ride.Selection.Rider.CurrentWaypoint);
         ride.RideToEnd();
+        return log;
     }
 
     /// <summary>The pictures are of the player's first rider.</summary>
