@@ -40,7 +40,7 @@ public sealed class LobbyRaceTab : Column
         Name = "race-tab";
         Gap = Theme.Gap;
         changeRiders = new Button("txtLobbyChooseRiders", OpenRiderList) { Name = "choose-riders", Icon = MaterialIconKind.AccountMultipleCheck };
-        var refresh = new Button(MaterialIconKind.Refresh, "txtLobbyRefresh", RefreshRaces) { Name = "refresh-races" };
+        var refresh = new Button(MaterialIconKind.Refresh, "txtLobbyRefresh", () => Lobby.RefreshRaces()) { Name = "refresh-races" };
         notEnoughFlash = new AnswerLerp(notEnough, Theme.Muted, Theme.Red, color => notEnough.Color = color) { Lerping = false };
         var riders = new Card(
             new Row(new Caption("txtLobbyYourRiders"), new Spacer(), notEnoughFlash) { Gap = Theme.SmallGap },
@@ -79,7 +79,6 @@ public sealed class LobbyRaceTab : Column
             ShowChoice();
     }
 
-    private void RefreshRaces() => scene.Client.Start(Lobby.RefreshMyRaces());
 
     private void OpenRiderList() => scene.Show(new LobbyRiderPopup(scene));
 
