@@ -23,7 +23,7 @@ public sealed class LobbyRaceTab : Column
     private readonly Button changeRiders;
     private readonly Label notEnough = new("txtLobbyNotEnoughRiders", TextStyle.Strong) { Name = "not-enough", Color = Theme.Muted };
     private readonly AnswerLerp notEnoughFlash;
-    private readonly Label refreshing = new("txtLobbyRefreshing", TextStyle.Muted) { Name = "refreshing" };
+    private readonly Label refreshing = new("txtLobbyRefreshing", TextStyle.Muted) { Name = "refreshing", AlignX = Align.Center };
     private readonly EmptyState noRaces = new("txtLobbyNoRaces", MaterialIconKind.CalendarRemove) { Name = "no-races" };
     private readonly Grid raceGrid = new(3) { Name = "race-grid" };
     private readonly Card inRace = new() { Name = "in-race", Gap = Theme.Gap, AlignY = Align.Start };
