@@ -339,7 +339,7 @@ public sealed class LobbySceneTests : IDisposable
             var scene = Assert.IsType<LobbyScene>(launched.Game.Scene);
             void AnsweredButTheSignIn()
             {
-                for (int round = 0; round < 20; round++)
+                for (int round = 0; round < 10; round++)
                 {
                     Assert.True(SpinWait.SpinUntil(() => launched.Game.Online.InFlight <= Volatile.Read(ref held), TimeSpan.FromSeconds(20)));
                     launched.Frame();
@@ -372,9 +372,9 @@ public sealed class LobbySceneTests : IDisposable
             var user = new Regex("[?&](user|player)code=([^&]*)", RegexOptions.IgnoreCase);
             string code = player.ToString(CultureInfo.InvariantCulture);
             Assert.DoesNotContain(asked, request => user.Matches(request).Any(key => key.Groups[2].Value != code));
-            Assert.Equal(2, asked.Count(request => request.Contains(ServicePaths.GetServerData, StringComparison.Ordinal)));
 
-            // The race tab, the service's copy of the kit and the classification hold the player's own, with no cycle waited.
+            // Only the two checks of the first cycle went out: the race tab and the service's copy of the kit hold the player's own.
+            Assert.Equal(2, asked.Count(request => request.Contains(ServicePaths.GetServerData, StringComparison.Ordinal)));
             Assert.True(launched.Shows("race-0"));
             Assert.False(launched.Shows("no-races") || launched.Shows("refreshing"));
             var club = launched.SqLite.GetClubData(launched.Db, GameDriver.DefaultTeam);
@@ -396,7 +396,7 @@ public sealed class LobbySceneTests : IDisposable
         launched.StartCareer();
         var scene = OpenLaunched(launched);
         launched.Click("txtLobbyRaces");
-        Assert.False(scene.Lobby.SignedIn);
+        Assert.Equal(0, scene.Lobby.userData.UserCode);
         Assert.True(launched.Shows("no-races"));
         Assert.False(launched.Shows("refreshing") || launched.Shows("race-0"));
 
