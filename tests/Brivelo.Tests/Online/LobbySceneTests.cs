@@ -403,6 +403,7 @@ public sealed class LobbySceneTests : IDisposable
         // The refresh button asks again, and the next check's sign-in answers it the same way.
         launched.Click("refresh-races");
         Assert.True(launched.Shows("refreshing"));
+        Assert.False(launched.Shows("no-races"));
         launched.Wait((float)LobbyControl.RefreshEvery.TotalSeconds);
         launched.AwaitOnline();
         launched.Settle();

@@ -60,8 +60,9 @@ public sealed class LobbyRaceTab : Column
     /// <summary>Follows the lobby's state: which of the tab's views shows, and what the cards and the summary hold.</summary>
     public void Refresh()
     {
+        // While a refresh runs its line stands in place of the last refresh's word that there were no races.
         refreshing.Visible = Lobby.RefreshingShown && !Lobby.RaceCardsShown && !Lobby.InRaceShown;
-        noRaces.Visible = Lobby.NoRacesShown && !Lobby.InRaceShown && !Lobby.RaceCardsShown;
+        noRaces.Visible = Lobby.NoRacesShown && !refreshing.Visible && !Lobby.InRaceShown && !Lobby.RaceCardsShown;
         inRace.Visible = Lobby.InRaceShown;
         raceGrid.Visible = Lobby.RaceCardsShown;
         changeRiders.Enabled = Lobby.ChangeRidersEnabled;
