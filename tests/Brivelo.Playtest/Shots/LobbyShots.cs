@@ -3,6 +3,8 @@ using Brivelo.Game.Online;
 using Brivelo.Game.Online.Lobby;
 using Brivelo.Game.Online.Lobby.View;
 using Brivelo.Service;
+using Brivelo.Wire;
+using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Brivelo.Playtest.Shots;
@@ -61,6 +63,17 @@ public sealed class LobbyShots : IShotSet
             studio.Save("in-race", game);
         }
 
+        // A slow sign-in: the race tab says that it is refreshing until the service has named the player.
+        using (var slow = new ShotService())
+        {
+            slow.HoldSignIn();
+            using var game = Open(studio, slow, signedIn: false);
+            game.Click("txtLobbyRaces");
+            studio.Save("races-signing-in", game);
+            slow.LetSignInGo();
+            game.AwaitOnline();
+        }
+
         using (var closed = new ShotService("--Lobby:Maintenance=Back at six"))
         {
             using var game = Open(studio, closed);
@@ -101,8 +114,11 @@ public sealed class LobbyShots : IShotSet
         .Select(control => control.Name).OfType<string>().Where(name => name.StartsWith(prefix, StringComparison.Ordinal))
         .Distinct().Take(count)];
 
-    /// <summary>A career on day 1 in the lobby, signed in as the shots' account; without a service, with no host at all.</summary>
-    private static GameDriver Open(Studio studio, ShotService? service)
+    /// <summary>
+    /// A career on day 1 in the lobby, signed in as the shots' account; without a service, with no host at all. Unless
+    /// <paramref name="signedIn"/>, the lobby is shown once the service has answered everything but the held sign-in.
+    /// </summary>
+    private static GameDriver Open(Studio studio, ShotService? service, bool signedIn = true)
     {
         var settings = new Dictionary<string, string> { [LobbyScene.StorePageSetting] = "https://store.example/brivelo-online" };
         if (service is not null)
@@ -118,6 +134,16 @@ public sealed class LobbyShots : IShotSet
         };
         game.Game.LoadScene(SceneNumbers.Lobby);
         game.Frame();
+        if (!signedIn)
+        {
+            var lobby = ((LobbyScene)game.Game.Scene!).Lobby;
+            for (int frame = 0; frame < 100 && lobby.serverStatus is null; frame++)
+            {
+                Thread.Sleep(20);
+                game.Frame();
+            }
+            return game;
+        }
         game.AwaitOnline();
         game.Wait(1);
         game.AwaitOnline();
@@ -136,17 +162,33 @@ public sealed class ShotService : IDisposable
 
     private readonly string folder = Directory.CreateTempSubdirectory("brivelo-shots-service-").FullName;
     private readonly Microsoft.AspNetCore.Builder.WebApplication app;
+    private volatile TaskCompletionSource? signIn;
 
     public ShotService(params string[] options)
     {
         Database = Path.Combine(folder, "shots.db");
         app = ServiceApp.Build(["--urls", "http://127.0.0.1:0", "--RateLimit=0", $"--Database={Database}", .. options]);
+        app.Use(async (context, next) =>
+        {
+            if (signIn is { } held && (context.Request.Path.Value ?? "").EndsWith(ServicePaths.UserCheck, StringComparison.Ordinal))
+                await held.Task;
+            await next();
+        });
         app.StartAsync().GetAwaiter().GetResult();
         Host = new Uri(app.Urls.First()).Authority;
         Tester = AddAccount(Store.Lobby, Mail, Password, "Test Rider", "Brivelo Test", "BRT");
     }
 
     public string Host { get; }
+
+    /// <summary>Keeps the sign-in's answers back, as a slow network would, until <see cref="LetSignInGo"/>.</summary>
+    public void HoldSignIn() => signIn = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public void LetSignInGo()
+    {
+        signIn?.TrySetResult();
+        signIn = null;
+    }
 
     /// <summary>The code of the account that the shots sign in as.</summary>
     public int Tester { get; }
@@ -162,6 +204,7 @@ public sealed class ShotService : IDisposable
 
     public void Dispose()
     {
+        LetSignInGo();
         app.StopAsync().GetAwaiter().GetResult();
         app.DisposeAsync().AsTask().GetAwaiter().GetResult();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();

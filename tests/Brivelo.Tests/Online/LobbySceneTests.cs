@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Brivelo.Engine.Platform;
 using Brivelo.Engine.Ui;
 using Brivelo.Game;
@@ -9,6 +11,8 @@ using Brivelo.Game.Online.Lobby.View;
 using Brivelo.Playtest;
 using Brivelo.Service;
 using Brivelo.Wire;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
 
 namespace Brivelo.Tests.Online;
 
@@ -298,6 +302,113 @@ public sealed class LobbySceneTests : IDisposable
         var club = launched.SqLite.GetClubData(launched.Db, GameDriver.DefaultTeam);
         Assert.Equal((club.Maillot, club.M1.TrimStart('#').ToUpperInvariant()), (lobby.Player(tester)!.Maillot, lobby.Player(tester)!.M1));
         Assert.Empty(launched.Log.Errors);
+    }
+
+    [Fact]
+    public void WhileTheSignInIsOnItsWayNothingAsksWithNoPlayerAndItsAnswerFillsTheRaceTabAndTheKitAtOnce()
+    {
+        // A service that notes every lobby request and keeps the sign-in's answer until it is let go.
+        ConcurrentQueue<string> asked = new();
+        TaskCompletionSource letGo = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        int held = 0;
+        async Task Holding(HttpContext context, Func<Task> next)
+        {
+            string path = context.Request.Path.Value ?? "";
+            asked.Enqueue(path + context.Request.QueryString.Value);
+            if (path.EndsWith(ServicePaths.UserCheck, StringComparison.Ordinal))
+            {
+                Interlocked.Increment(ref held);
+                await letGo.Task;
+                Interlocked.Decrement(ref held);
+            }
+            await next();
+        }
+        using var slow = new LocalService(prepare: app => app.Use(Holding));
+        int player = slow.AddAccount(Mail, Password);
+        using var launched = Launched((OnlineSettings.HostKey, slow.Host));
+        try
+        {
+            launched.StartCareer();
+            launched.AwaitOnline();
+            asked.Clear();
+            launched.Game.TemporalUser = null;
+            launched.Game.OnlineLink = null;
+            launched.SqLite.ActiveDb = "";
+            launched.Game.OpenTool(SceneNumbers.Lobby);
+            launched.Frame();
+            var scene = Assert.IsType<LobbyScene>(launched.Game.Scene);
+            void AnsweredButTheSignIn()
+            {
+                for (int round = 0; round < 10; round++)
+                {
+                    Assert.True(SpinWait.SpinUntil(() => launched.Game.Online.InFlight <= Volatile.Read(ref held), TimeSpan.FromSeconds(20)));
+                    launched.Frame();
+                    launched.Frame();
+                }
+            }
+
+            // The first check and the one half a second later both find the service up; the race tab waits for the player.
+            AnsweredButTheSignIn();
+            launched.Wait(1);
+            AnsweredButTheSignIn();
+            Assert.NotNull(scene.Lobby.serverStatus);
+            launched.Click("txtLobbyRaces");
+            Assert.False(launched.Shows("race-0") || launched.Shows("no-races"));
+            Assert.True(launched.Shows("refreshing"));
+
+            // So does a classification opened meanwhile.
+            launched.Click("txtLobbyProfile");
+            launched.Click("txtCommunityClasTotal-open");
+            AnsweredButTheSignIn();
+            Assert.True(Volatile.Read(ref held) > 0);
+
+            letGo.SetResult();
+            launched.AwaitOnline();
+            launched.Settle();
+            Assert.Contains(scene.Lobby.Classification, row => row.UserCode == player);
+            launched.Press(Key.Escape);
+            launched.Settle();
+            launched.Click("txtLobbyRaces");
+            var user = new Regex("[?&](user|player)code=([^&]*)", RegexOptions.IgnoreCase);
+            string code = player.ToString(CultureInfo.InvariantCulture);
+            Assert.DoesNotContain(asked, request => user.Matches(request).Any(key => key.Groups[2].Value != code));
+
+            // Only the two checks of the first cycle went out: the race tab and the service's copy of the kit hold the player's own.
+            Assert.Equal(2, asked.Count(request => request.Contains(ServicePaths.GetServerData, StringComparison.Ordinal)));
+            Assert.True(launched.Shows("race-0"));
+            Assert.False(launched.Shows("no-races") || launched.Shows("refreshing"));
+            var club = launched.SqLite.GetClubData(launched.Db, GameDriver.DefaultTeam);
+            var stored = slow.Store.Lobby.Player(player)!;
+            Assert.Equal((club.Maillot, club.M1.TrimStart('#').ToUpperInvariant()), (stored.Maillot, stored.M1));
+            Assert.Same(scene, launched.Game.Scene);
+            Assert.Empty(launched.Log.Errors);
+        }
+        finally
+        {
+            letGo.TrySetResult();
+        }
+    }
+
+    [Fact]
+    public void ARefusedSignInLeavesTheRaceTabSayingThatThereAreNoRacesNotRefreshingForever()
+    {
+        using var launched = Launched((LobbyScene.PasswordSetting, "not-the-password"));
+        launched.StartCareer();
+        var scene = OpenLaunched(launched);
+        launched.Click("txtLobbyRaces");
+        Assert.Equal(0, scene.Lobby.userData.UserCode);
+        Assert.True(launched.Shows("no-races"));
+        Assert.False(launched.Shows("refreshing") || launched.Shows("race-0"));
+
+        // The refresh button asks again, and the next check's sign-in answers it the same way.
+        launched.Click("refresh-races");
+        Assert.True(launched.Shows("refreshing"));
+        Assert.False(launched.Shows("no-races"));
+        launched.Wait((float)LobbyControl.RefreshEvery.TotalSeconds);
+        launched.AwaitOnline();
+        launched.Settle();
+        Assert.True(launched.Shows("no-races"));
+        Assert.False(launched.Shows("refreshing"));
     }
 
     [Fact]

@@ -87,7 +87,7 @@ public sealed partial class LobbyControl
         WeeklyClassification = weekly;
         Classification.Clear();
         ClasOpen = true;
-        client.Start(GetClas(weekly));
+        StartSignedIn(ServicePaths.ListClas, () => GetClas(weekly));
     }
 
     /// <summary>The clan search opens empty.</summary>

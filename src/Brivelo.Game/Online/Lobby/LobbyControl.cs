@@ -20,6 +20,10 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
 
     private ScheduledCall? refresh;
 
+    // The requests that carry the player's code and were asked for before the sign-in named the player: one of each
+    // method, the last asked, sent as soon as the sign-in's answer arrives.
+    private readonly Dictionary<string, Func<IEnumerable<Wait>>> afterSignIn = [];
+
     public OnlineLink Link => link;
 
     public int localTeam { get; private set; } = link.localTeam;
@@ -117,8 +121,41 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
         }
         client.Start(LoadUserData());
         GetLocalTeamData();
-        client.Start(RefreshMyRaces());
+        RefreshRaces();
         CargarDatosEquipo();
+    }
+
+    /// <summary>Whether the service has named the player; until it has, no request that carries the player's code goes out.</summary>
+    public bool SignedIn => userData.UserCode != 0;
+
+    /// <summary>Starts a routine that sends the player's code, or holds it until the sign-in has named the player.</summary>
+    private void StartSignedIn(string method, Func<IEnumerable<Wait>> routine)
+    {
+        if (SignedIn)
+            client.Start(routine());
+        else
+            afterSignIn[method] = routine;
+    }
+
+    /// <summary>Sends what waited for the player's code, now that the sign-in has named the player.</summary>
+    private void SendHeld()
+    {
+        if (!SignedIn)
+            return;
+        var held = afterSignIn.Values.ToList();
+        afterSignIn.Clear();
+        foreach (var routine in held)
+            client.Start(routine());
+    }
+
+    /// <summary>
+    /// A sign-in that named nobody: a race tab that waits for the player ends as a race list that could not be read does, and
+    /// keeps waiting for the next sign-in.
+    /// </summary>
+    private void NoSignIn()
+    {
+        if (!SignedIn && afterSignIn.ContainsKey(ServicePaths.GetNextRaces))
+            NoRaces();
     }
 
     public IEnumerable<Wait> LoadUserData()
@@ -127,21 +164,22 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
             (WireKeys.UserCheck.LoginType, link.loginType));
         if (request is not null)
             yield return Wait.For(request);
-        if (Reply(request) is not { } reply || OnlineReply.Is(reply, StatusWords.NoUser))
-            yield break;
-        if (OnlineReply.Is(reply, StatusWords.LoginError))
-        {
+        string? reply = Reply(request);
+        if (reply is not null && OnlineReply.Is(reply, StatusWords.LoginError))
             log.LogInformation("error de login");
+        if (reply is null || OnlineReply.Is(reply, StatusWords.NoUser) || OnlineReply.Is(reply, StatusWords.LoginError)
+            || OnlineReply.Record<UserData>(reply) is not { } user)
+        {
+            NoSignIn();
             yield break;
         }
-        if (OnlineReply.Record<UserData>(reply) is not { } user)
-            yield break;
 
         // The sign-in names the player's code, which every later write proves with the password.
         link.userCode = user.UserCode;
         userData = user;
         FillPlayerData();
         client.Start(GetTopClans(25));
+        SendHeld();
     }
 
     /// <summary>Sends the edited name, team name and abbreviation, checked as the edit panel checks them.</summary>
@@ -190,6 +228,16 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
 
     public int totalSelected => selectedList.Count;
 
+    /// <summary>
+    /// The race tab's refresh, by the server check or the refresh button: the tab says that it is refreshing at once, and its
+    /// requests, which name the player, go out once the sign-in has.
+    /// </summary>
+    public void RefreshRaces()
+    {
+        RefreshingShown = true;
+        StartSignedIn(ServicePaths.GetNextRaces, RefreshMyRaces);
+    }
+
     public IEnumerable<Wait> RefreshMyRaces()
     {
         RefreshingShown = true;
@@ -229,7 +277,11 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
         {
             log.LogInformation("No Races");
         }
+        NoRaces();
+    }
 
+    private void NoRaces()
+    {
         TurnRacesOff();
         RefreshingShown = false;
         InRaceShown = false;
@@ -414,7 +466,8 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
         var club = sqLite.GetClubData(sqLite.ActiveDb, team);
         int sex = sqLite.IsWomensDatabase(sqLite.ActiveDb) ? 1 : 0;
         Outfit = club;
-        client.Start(ActualizarEquipacionYsexo(club.Maillot, club.M1, club.M2, club.Culotte, club.C1, club.C2, sex));
+        StartSignedIn(ServicePaths.UpdateOutfit, () => ActualizarEquipacionYsexo(club.Maillot, club.M1, club.M2, club.Culotte, club.C1,
+            club.C2, sex));
     }
 
     public IEnumerable<Wait> ActualizarEquipacionYsexo(int maillot, string m1, string m2, int culotte, string c1, string c2, int sex)

@@ -23,7 +23,7 @@ public sealed class LobbyRaceTab : Column
     private readonly Button changeRiders;
     private readonly Label notEnough = new("txtLobbyNotEnoughRiders", TextStyle.Strong) { Name = "not-enough", Color = Theme.Muted };
     private readonly AnswerLerp notEnoughFlash;
-    private readonly Label refreshing = new("txtLobbyRefreshing", TextStyle.Muted) { Name = "refreshing" };
+    private readonly Label refreshing = new("txtLobbyRefreshing", TextStyle.Muted) { Name = "refreshing", AlignX = Align.Center };
     private readonly EmptyState noRaces = new("txtLobbyNoRaces", MaterialIconKind.CalendarRemove) { Name = "no-races" };
     private readonly Grid raceGrid = new(3) { Name = "race-grid" };
     private readonly Card inRace = new() { Name = "in-race", Gap = Theme.Gap, AlignY = Align.Start };
@@ -40,7 +40,7 @@ public sealed class LobbyRaceTab : Column
         Name = "race-tab";
         Gap = Theme.Gap;
         changeRiders = new Button("txtLobbyChooseRiders", OpenRiderList) { Name = "choose-riders", Icon = MaterialIconKind.AccountMultipleCheck };
-        var refresh = new Button(MaterialIconKind.Refresh, "txtLobbyRefresh", RefreshRaces) { Name = "refresh-races" };
+        var refresh = new Button(MaterialIconKind.Refresh, "txtLobbyRefresh", () => Lobby.RefreshRaces()) { Name = "refresh-races" };
         notEnoughFlash = new AnswerLerp(notEnough, Theme.Muted, Theme.Red, color => notEnough.Color = color) { Lerping = false };
         var riders = new Card(
             new Row(new Caption("txtLobbyYourRiders"), new Spacer(), notEnoughFlash) { Gap = Theme.SmallGap },
@@ -60,8 +60,9 @@ public sealed class LobbyRaceTab : Column
     /// <summary>Follows the lobby's state: which of the tab's views shows, and what the cards and the summary hold.</summary>
     public void Refresh()
     {
+        // While a refresh runs its line stands in place of the last refresh's word that there were no races.
         refreshing.Visible = Lobby.RefreshingShown && !Lobby.RaceCardsShown && !Lobby.InRaceShown;
-        noRaces.Visible = Lobby.NoRacesShown && !Lobby.InRaceShown && !Lobby.RaceCardsShown;
+        noRaces.Visible = Lobby.NoRacesShown && !refreshing.Visible && !Lobby.InRaceShown && !Lobby.RaceCardsShown;
         inRace.Visible = Lobby.InRaceShown;
         raceGrid.Visible = Lobby.RaceCardsShown;
         changeRiders.Enabled = Lobby.ChangeRidersEnabled;
@@ -79,7 +80,6 @@ public sealed class LobbyRaceTab : Column
             ShowChoice();
     }
 
-    private void RefreshRaces() => scene.Client.Start(Lobby.RefreshMyRaces());
 
     private void OpenRiderList() => scene.Show(new LobbyRiderPopup(scene));
 
