@@ -201,20 +201,26 @@ public sealed class LobbySqlStore : ILobbyStore
                         ("@week", week), ("@length", length - rows.Count)));
                 }
             }
-            rows = Placed(rows);
         }
         else
         {
             rows = Query($"SELECT {PlayerColumns} {PlayerFrom} ORDER BY a.Points DESC, a.UserCode LIMIT @length", ReadPlayer,
                 ("@week", week), ("@length", length));
-            foreach (var (place, row) in rows.Index())
-                row.Position = place + 1;
         }
-        if (rows.All(row => row.UserCode != ownCode) && Placed(Query($"SELECT {PlayerColumns} {PlayerFrom} WHERE a.UserCode = @code",
-            ReadPlayer, ("@code", ownCode), ("@week", week))).FirstOrDefault() is { } own)
+
+        // The asker's own row comes last when the list lacks it, and every place is counted in one statement; the total list
+        // holds the head of the index, whose places are its rows' numbers.
+        int listed = rows.Count;
+        if (rows.All(row => row.UserCode != ownCode))
         {
-            rows.Add(own);
+            rows.AddRange(Query($"SELECT {PlayerColumns} {PlayerFrom} WHERE a.UserCode = @code", ReadPlayer, ("@code", ownCode),
+                ("@week", week)));
         }
+        if (weekly)
+            return Placed(rows);
+        Placed(rows[listed..]);
+        foreach (var (place, row) in rows.Take(listed).Index())
+            row.Position = place + 1;
         return rows;
     }
 
