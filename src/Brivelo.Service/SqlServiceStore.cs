@@ -548,6 +548,18 @@ public abstract class SqlServiceStore : IServiceStore
 
     public abstract void Dispose();
 
+    /// <summary>Runs the work in the turn of the one writer, between two turns of uploads, or at once without one.</summary>
+    protected void InWritersTurn(Action work)
+    {
+        if (uploadTurn is null)
+        {
+            work();
+            return;
+        }
+        lock (uploadTurn)
+            work();
+    }
+
     /// <summary>Closes the uploads' own connection, if they have one.</summary>
     protected void CloseWriter()
     {

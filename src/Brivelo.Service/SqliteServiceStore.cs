@@ -57,9 +57,18 @@ public sealed class SqliteServiceStore : SqlServiceStore
         return connection;
     }
 
+    /// <summary>Copies the log into the file as far as the readers let it; returns the pages that the log held.</summary>
+    private static long Copy(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? reader.GetInt64(1) : 0;
+    }
+
     /// <summary>
-    /// Copies what the log holds into the file without waiting for any reader or writer; the log starts again from its
-    /// beginning once a writer finds all of it copied and no reader in it.
+    /// Copies what the log holds into the file without waiting for any reader; the log starts again from its beginning once
+    /// a writer finds all of it copied and no reader in it.
     /// </summary>
     private void Checkpoint()
     {
@@ -69,10 +78,11 @@ public sealed class SqliteServiceStore : SqlServiceStore
         {
             if (closed)
                 return;
+            // Most of the log is copied beside the writer. What was written meanwhile is copied in the writer's turn, a few pages,
+            // so that the log is copied whole however busy the writer, and the next write starts it again from its beginning.
             using var connection = Open(ConnectionString(path));
-            using var command = connection.CreateCommand();
-            command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
-            command.ExecuteNonQuery();
+            if (Copy(connection) > 0)
+                InWritersTurn(() => Copy(connection));
         }
         catch (SqliteException)
         {
