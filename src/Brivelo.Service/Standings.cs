@@ -18,6 +18,9 @@ internal sealed record Standings(string Table, string Board, string Value, param
 {
     private static readonly int[] Shifts = [0, 5, 10, 15, 20, 25];
 
+    /// <summary>The most rows that one statement places.</summary>
+    private const int PlacedAtOnce = 1000;
+
     public const string Schema = """
         CREATE TABLE IF NOT EXISTS Standings (
             Board BIGINT NOT NULL, Level INTEGER NOT NULL, Value BIGINT NOT NULL, Listed BIGINT NOT NULL,
@@ -106,6 +109,12 @@ internal sealed record Standings(string Table, string Board, string Value, param
     {
         if (rows.Count == 0)
             return [];
+
+        // A longer list than any that the service is set to give is counted in parts, as a statement binds so many values at most.
+        if (rows.Count > PlacedAtOnce)
+        {
+            return [.. rows.Chunk(PlacedAtOnce).SelectMany(part => Places(connection, board, tiedBefore, part, keys))];
+        }
 
         // At each level the counts above the value within the next level's block; at the top, all those above it.
         string above = string.Join("\n    + ", Shifts.Index().Select(level => $"""

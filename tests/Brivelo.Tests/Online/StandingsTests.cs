@@ -280,6 +280,23 @@ public sealed class StandingsTests : IDisposable
     }
 
     [Fact]
+    public void AWeeklyClassificationLongerThanAStatementBindsIsPlacedExactly()
+    {
+        long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        service.Sql($"""
+            WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 11000)
+            INSERT INTO Accounts (Email, PasswordHash, UserName, TeamName, Abb, Points, WeeklyPoints, Week)
+            SELECT 'w' || i || '@brivelo.test', '', 'P', 'T', 'TT', (i * 7919) % 300, (i * 104729) % 50, {week} FROM n
+            """);
+
+        var places = service.Sql("SELECT UserCode, ROW_NUMBER() OVER (ORDER BY Points DESC, UserCode) FROM Accounts")
+            .ToDictionary(row => Convert.ToInt32(row[0]), row => Convert.ToInt32(row[1]));
+        var listed = service.Store.Lobby.Classification(true, week, 0, 11000);
+        Assert.Equal(11000, listed.Count);
+        Assert.All(listed, player => Assert.Equal(places[player.UserCode], player.Position));
+    }
+
+    [Fact]
     public void AFilledStoreHoldsItsRowsWithTheirStandingsAndKeepsThemAfterwards()
     {
         long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
