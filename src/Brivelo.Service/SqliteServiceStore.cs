@@ -44,8 +44,8 @@ public sealed class SqliteServiceStore : SqlServiceStore
     /// <summary>
     /// A connection of the pool. In WAL mode a normal sync survives a crash of the service; only a power cut may lose the last
     /// commits, which is the trade every busy SQLite service makes. No commit copies the log into the file itself: that copy
-    /// and its sync of the whole file would hold up the writer, and every upload waiting behind it, for a tenth of a second at
-    /// a million players. The store's own timer makes it instead, beside the writer.
+    /// and its sync of the file would hold up the writer and every upload waiting behind it. The store's own timer makes it
+    /// instead, beside the writer.
     /// </summary>
     private static SqliteConnection Open(string connectionString)
     {
