@@ -6,16 +6,19 @@ using Brivelo.Wire;
 namespace Brivelo.Service;
 
 /// <summary>
-/// Starts a service of its own on a loopback port and plays many careers against it for a set time: each uploads gains and reads
+/// Starts a service of its own on a loopback port and plays many careers against it for a set time, after a few seconds that are
+/// not timed: each uploads gains and reads
 /// both rankings and its position, as the game does. Then it times an empty endpoint of the same server the same way, checks
 /// that every accepted gain was counted once, stops the service and prints one JSON object, with the times of each call. With
 /// <c>--scale N</c> it first fills the store with N careers and N players (unless it holds careers already), and each career also
-/// reads the lobby's classifications, searches and clans, asking as a filled career or player drawn at random. It never reaches
-/// another host.
+/// reads the lobby's classifications, searches and clans, asking as a filled career or player drawn at random. With
+/// <c>--uploads-only</c> the careers send nothing but uploads. It never reaches another host.
 /// </summary>
 public static class LoadTest
 {
     private const string IdAlphabet = "abcdefghijklmnopqrstuvwxyz0123456789";
+
+    private const int WarmUpSeconds = 3;
 
     public static async Task<int> Run(string[] args)
     {
@@ -67,12 +70,16 @@ public static class LoadTest
 
             // Each career plays through one instance, and sends each upload again through the next, as a game whose answer was
             // lost might reach another machine: the second must be counted as the first was.
-            var world = new World(scale, scale > 0 ? store.Lobby.PlayerCount() : 0);
+            var world = new World(scale, scale > 0 ? store.Lobby.PlayerCount() : 0, args.Contains("--uploads-only"));
             // Careers and uploads of a run of their own, as a store that is taken may hold those of an earlier run.
             int run = Random.Shared.Next(int.MaxValue / 2);
             var plays = Enumerable.Range(0, careers).Select(i => new Career(NewId(new Random(run + i)), run + i, world)).ToList();
-            var careerTimes = await Measure(TimeSpan.FromSeconds(seconds), plays.Select((play, i) => (Func<CancellationToken, Task<Times>>)
-                (stop => play.Play(clients[i % instances], instances > 1 ? clients[(i + 1) % instances] : null, stop))));
+            // The careers play a few seconds before they are timed, so that the times are those of a service that has run for a
+            // while, not of its first requests, which compile the code and the statements and fill the caches.
+            var rounds = plays.Select((play, i) => (Func<CancellationToken, Task<Times>>)
+                (stop => play.Play(clients[i % instances], instances > 1 ? clients[(i + 1) % instances] : null, stop))).ToList();
+            await Measure(TimeSpan.FromSeconds(WarmUpSeconds), rounds);
+            var careerTimes = await Measure(TimeSpan.FromSeconds(seconds), rounds);
             bool? sharedWhole = instances > 1 ? await SharedWhole(clients[0], clients[1]) : null;
             var emptyTimes = await Measure(TimeSpan.FromSeconds(Math.Max(1, seconds / 4)), plays.Select(_ =>
                 (Func<CancellationToken, Task<Times>>)(stop => Empty(client, stop))));
@@ -87,8 +94,10 @@ public static class LoadTest
                 store = storeArgs.Length > 0 ? "postgresql" : "sqlite",
                 instances,
                 careers,
+                uploadsOnly = world.UploadsOnly,
                 players = scale > 0 ? scale : careers,
                 fillSeconds = Math.Round(fillSeconds),
+                warmUpSeconds = WarmUpSeconds,
                 seconds,
                 game = Summary([.. careerTimes.SelectMany(call => call.Value)], seconds),
                 calls = careerTimes.OrderBy(call => call.Key, StringComparer.Ordinal)
@@ -212,7 +221,8 @@ public static class LoadTest
     }
 
     /// <summary>The filled rows that a career at scale asks as: careers, players and clans, by their numbers.</summary>
-    private sealed record World(int Careers, int Players)
+    /// <param name="UploadsOnly">Careers that only upload, to measure how many uploads a second the store takes.</param>
+    private sealed record World(int Careers, int Players, bool UploadsOnly)
     {
         public int Clans => Players / 20;
     }
@@ -284,6 +294,8 @@ public static class LoadTest
         /// <summary>The reads of one round: the game's own, and at scale the lobby's, each as a filled row drawn at random.</summary>
         private IEnumerable<(string Call, string Query)> Reads()
         {
+            if (world.UploadsOnly)
+                yield break;
             string asker = world.Careers > 0 ? StoreFill.CareerId(random.Next(1, world.Careers + 1)) : id;
             yield return (ServicePaths.GetMyGlobals, $"UserID={asker}&Week=0");
             yield return (ServicePaths.GetMyGlobalsExt, $"UserID={asker}&Week=1");

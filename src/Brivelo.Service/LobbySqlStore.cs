@@ -201,20 +201,26 @@ public sealed class LobbySqlStore : ILobbyStore
                         ("@week", week), ("@length", length - rows.Count)));
                 }
             }
-            rows = Placed(rows);
         }
         else
         {
             rows = Query($"SELECT {PlayerColumns} {PlayerFrom} ORDER BY a.Points DESC, a.UserCode LIMIT @length", ReadPlayer,
                 ("@week", week), ("@length", length));
-            foreach (var (place, row) in rows.Index())
-                row.Position = place + 1;
         }
-        if (rows.All(row => row.UserCode != ownCode) && Placed(Query($"SELECT {PlayerColumns} {PlayerFrom} WHERE a.UserCode = @code",
-            ReadPlayer, ("@code", ownCode), ("@week", week))).FirstOrDefault() is { } own)
+
+        // The asker's own row comes last when the list lacks it, and every place is counted in one statement; the total list
+        // holds the head of the index, whose places are its rows' numbers.
+        int listed = rows.Count;
+        if (rows.All(row => row.UserCode != ownCode))
         {
-            rows.Add(own);
+            rows.AddRange(Query($"SELECT {PlayerColumns} {PlayerFrom} WHERE a.UserCode = @code", ReadPlayer, ("@code", ownCode),
+                ("@week", week)));
         }
+        if (weekly)
+            return Placed(rows);
+        Placed(rows[listed..]);
+        foreach (var (place, row) in rows.Take(listed).Index())
+            row.Position = place + 1;
         return rows;
     }
 
@@ -227,10 +233,11 @@ public sealed class LobbySqlStore : ILobbyStore
         if (players.Count == 0)
             return players;
         using var connection = open();
-        using var places = Standings.Places(connection, PlayerBoard,
-            "SELECT count(*) FROM Accounts WHERE Points = @value AND UserCode < @code", "@code");
-        foreach (var player in players)
-            player.Position = places.Of(player.Points, player.UserCode);
+        int[] places = Standings.Places(connection, PlayerBoard,
+            "SELECT count(*) FROM Accounts WHERE Points = asked.Value AND UserCode < asked.Code",
+            [.. players.Select(player => new long[] { player.Points, player.UserCode })], "Code");
+        foreach (var (player, place) in players.Zip(places))
+            player.Position = place;
         return players;
     }
 
@@ -340,21 +347,21 @@ public sealed class LobbySqlStore : ILobbyStore
     {
         (string Name, object Value)[] values = [("@pattern", "%" + NameSearch.LikeText(text) + "%"), ("@head", SearchedInOrder),
             ("@words", NameSearch.Phrase("LowerName", text.ToLowerInvariant()))];
-        var found = RankedClans("""
+        var found = RankedClans(false, """
             WHERE p.ClanCode IN (SELECT ClanCode FROM (SELECT ClanCode FROM ClanPoints ORDER BY Points DESC, ClanCode LIMIT @head) h)
                 AND c.LowerName LIKE @pattern ESCAPE '!'
             """, length, values);
         return found.Count == length
             ? found
-            : RankedClans($"""
+            : RankedClans(false, $"""
                 WHERE {NameSearch.Named(postgres, "c", "Clans", "ClanNames", "ClanCode", "LowerName", text)}
                     AND c.LowerName LIKE @pattern ESCAPE '!'
                 """, length, values);
     }
 
-    public IReadOnlyList<ClanData> TopClans(int count) => RankedClans("", count);
+    public IReadOnlyList<ClanData> TopClans(int count) => RankedClans(true, "", count);
 
-    public ClanData? Clan(int clanCode) => RankedClans("WHERE c.ClanCode = @code", 1, ("@code", clanCode)).FirstOrDefault();
+    public ClanData? Clan(int clanCode) => RankedClans(false, "WHERE c.ClanCode = @code", 1, ("@code", clanCode)).FirstOrDefault();
 
     public IReadOnlyList<UserData> ClanMembers(int clanCode) => Placed(Query(
         $"SELECT {PlayerColumns} {PlayerFrom} WHERE a.Clan = @clan ORDER BY a.Points DESC, a.UserCode",
@@ -478,9 +485,9 @@ public sealed class LobbySqlStore : ILobbyStore
 
     /// <summary>
     /// Clans best first, by their members' points and then their codes, through the index of the clans' points; each clan's place
-    /// is counted as a player's is.
+    /// is counted as a player's is, or is its row's number when the clans are the <paramref name="headOfList"/>.
     /// </summary>
-    private IReadOnlyList<ClanData> RankedClans(string where, int length, params (string Name, object Value)[] values)
+    private IReadOnlyList<ClanData> RankedClans(bool headOfList, string where, int length, params (string Name, object Value)[] values)
     {
         var clans = Query($"""
             SELECT {ClanColumns} FROM ClanPoints p JOIN Clans c ON c.ClanCode = p.ClanCode
@@ -494,13 +501,18 @@ public sealed class LobbySqlStore : ILobbyStore
             Members = Convert.ToInt32(row.GetValue(4), CultureInfo.InvariantCulture),
             Points = (int)Math.Clamp(Convert.ToInt64(row.GetValue(5), CultureInfo.InvariantCulture), int.MinValue, int.MaxValue),
         }, Points: Convert.ToInt64(row.GetValue(5), CultureInfo.InvariantCulture)), [.. values, ("@length", length)]);
-        if (clans.Count == 0)
-            return [];
+        if (headOfList)
+        {
+            foreach (var (place, clan) in clans.Index())
+                clan.Clan.Position = place + 1;
+            return [.. clans.Select(clan => clan.Clan)];
+        }
         using var connection = open();
-        using var places = Standings.Places(connection, ClanBoard,
-            "SELECT count(*) FROM ClanPoints WHERE Points = @value AND ClanCode < @code", "@code");
-        foreach (var (clan, points) in clans)
-            clan.Position = places.Of(points, clan.ClanCode);
+        int[] places = Standings.Places(connection, ClanBoard,
+            "SELECT count(*) FROM ClanPoints WHERE Points = asked.Value AND ClanCode < asked.Code",
+            [.. clans.Select(clan => new[] { clan.Points, clan.Clan.ClanCode })], "Code");
+        foreach (var ((clan, _), place) in clans.Zip(places))
+            clan.Position = place;
         return [.. clans.Select(clan => clan.Clan)];
     }
 

@@ -30,6 +30,18 @@ public sealed class PostgresServiceStore(string connectionString) : SqlServiceSt
         }
     }
 
+    /// <summary>
+    /// The connection string with the statements that a connection runs again and again prepared, unless it says otherwise: the
+    /// service's statements are few and the same each time, and planning one took longer than running it.
+    /// </summary>
+    private static string Prepared(string connectionString)
+    {
+        var settings = new NpgsqlConnectionStringBuilder(connectionString);
+        if (settings.MaxAutoPrepare == 0)
+            settings.MaxAutoPrepare = 100;
+        return settings.ConnectionString;
+    }
+
     /// <summary>One pool for each connection string, shared by the stores on it and closed with the last of them.</summary>
     private static NpgsqlDataSource Source(string connectionString)
     {
@@ -37,7 +49,7 @@ public sealed class PostgresServiceStore(string connectionString) : SqlServiceSt
         {
             var shared = Sources.TryGetValue(connectionString, out var known)
                 ? known
-                : (Source: NpgsqlDataSource.Create(connectionString), Stores: 0);
+                : (Source: NpgsqlDataSource.Create(Prepared(connectionString)), Stores: 0);
             Sources[connectionString] = (shared.Source, shared.Stores + 1);
             return shared.Source;
         }

@@ -38,6 +38,11 @@ public abstract class SqlServiceStore : IServiceStore
     /// <summary>The connection and statements of the uploads when the database has one writer; made at the first upload.</summary>
     private Writer? writer;
 
+    /// <summary>The uploads that wait for the one writer, and whether one of them is writing.</summary>
+    private readonly List<Waiting> waiting = [];
+
+    private bool writing;
+
     /// <summary>The week whose old upload identities have been deleted.</summary>
     private long prunedWeek = long.MinValue;
 
@@ -109,30 +114,108 @@ public abstract class SqlServiceStore : IServiceStore
     public bool AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
         string? upload = null)
     {
+        var gains = new Gains(id, name, teamName, points, raceWins, stageWins, week, upload);
         if (uploadTurn is null)
-            return CountScores(id, name, teamName, points, raceWins, stageWins, week, upload);
-        lock (uploadTurn)
-            return CountScores(id, name, teamName, points, raceWins, stageWins, week, upload);
-    }
-
-    private bool CountScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
-        string? upload)
-    {
-        if (uploadTurn is not null)
         {
-            // The one writer keeps its connection and its statements, whose triggers would take longer to compile than to run.
-            writer ??= new Writer(open());
-            return CountScores(writer.Connection, writer.Changes, id, name, teamName, points, raceWins, stageWins, week, upload);
+            using var connection = open();
+            using var transaction = connection.BeginTransaction();
+            bool counted = CountScores(connection, transaction,
+                (transaction, sql, values) => Changes(connection, transaction, sql, values), gains);
+            transaction.Commit();
+            return counted;
         }
-        using var connection = open();
-        return CountScores(connection, (transaction, sql, values) => Changes(connection, transaction, sql, values), id, name,
-            teamName, points, raceWins, stageWins, week, upload);
+        return InTurn(gains);
     }
 
-    private bool CountScores(DbConnection connection, Func<DbTransaction, string, (string Name, object Value)[], int> change,
-        string id, string name, string teamName, int points, int raceWins, int stageWins, long week, string? upload)
+    /// <summary>
+    /// An upload for the one writer. The upload that finds the writer free writes its own gains and those of every upload that came
+    /// while the last were being written, in one transaction, so that a commit and the standings' pages that all of them change
+    /// are paid once a turn rather than once an upload; each caller is answered once the commit that holds its gains is made.
+    /// </summary>
+    private bool InTurn(Gains gains)
     {
-        using var transaction = connection.BeginTransaction();
+        var mine = new Waiting(gains);
+        List<Waiting> turn;
+        lock (waiting)
+        {
+            waiting.Add(mine);
+            while (writing && !mine.Done)
+                Monitor.Wait(waiting);
+            if (!mine.Done)
+            {
+                writing = true;
+                turn = [.. waiting];
+                waiting.Clear();
+            }
+            else
+            {
+                turn = [];
+            }
+        }
+        if (turn.Count > 0)
+        {
+            try
+            {
+                lock (uploadTurn!)
+                {
+                    // The one writer keeps its connection and its statements, whose triggers would take longer to compile than
+                    // to run. Should a turn fail, each of its uploads is written alone, so that one that cannot be written fails
+                    // no other.
+                    writer ??= new Writer(open());
+                    try
+                    {
+                        Write(writer, turn);
+                    }
+                    catch (Exception) when (turn.Count > 1)
+                    {
+                        foreach (var each in turn)
+                        {
+                            try
+                            {
+                                Write(writer, [each]);
+                            }
+                            catch (Exception error)
+                            {
+                                each.Failure = error;
+                            }
+                        }
+                    }
+                }
+            }
+            catch (Exception error)
+            {
+                foreach (var each in turn)
+                    each.Failure ??= error;
+            }
+            finally
+            {
+                lock (waiting)
+                {
+                    foreach (var each in turn)
+                        each.Done = true;
+                    writing = false;
+                    Monitor.PulseAll(waiting);
+                }
+            }
+        }
+        if (mine.Failure is not null)
+            throw new InvalidOperationException("The upload could not be written.", mine.Failure);
+        return mine.Counted;
+    }
+
+    private void Write(Writer writer, List<Waiting> turn)
+    {
+        using var transaction = writer.Connection.BeginTransaction();
+        foreach (var each in turn)
+            each.Counted = CountScores(writer.Connection, transaction, writer.Changes, each.Gains);
+        transaction.Commit();
+    }
+
+    /// <summary>Counts one upload's gains in the caller's transaction; false for an upload counted before.</summary>
+    private bool CountScores(DbConnection connection, DbTransaction transaction,
+        Func<DbTransaction, string, (string Name, object Value)[], int> change, Gains gains)
+    {
+        var (id, name, teamName, points, raceWins, stageWins, week, upload) = gains;
         int Changes(DbConnection _, DbTransaction transaction, string sql, params (string Name, object Value)[] values) =>
             change(transaction, sql, values);
         if (upload is not null)
@@ -163,7 +246,6 @@ public abstract class SqlServiceStore : IServiceStore
                 Week = @week
             """, ("@id", id), ("@name", name), ("@team", teamName), ("@points", points), ("@races", raceWins),
             ("@stages", stageWins), ("@week", week));
-        transaction.Commit();
         return true;
     }
 
@@ -208,14 +290,13 @@ public abstract class SqlServiceStore : IServiceStore
         var (points, races, stages) = weekly
             ? (career.WPoints, career.WRaceWins, career.WStageWins)
             : (career.Points, career.RaceWins, career.StageWins);
-        string w = weekly ? "W" : "", tiedPoints = weekly ? "Week = @board AND WPoints = @value" : "Points = @value";
-        using var places = Standings.Places(connection, board, $"""
-            (SELECT count(*) FROM Careers WHERE {tiedPoints} AND {w}RaceWins > @races)
-                + (SELECT count(*) FROM Careers WHERE {tiedPoints} AND {w}RaceWins = @races AND {w}StageWins > @stages)
+        string w = weekly ? "W" : "", tiedPoints = weekly ? "Week = @board AND WPoints = asked.Value" : "Points = asked.Value";
+        return Standings.Places(connection, board, $"""
+            (SELECT count(*) FROM Careers WHERE {tiedPoints} AND {w}RaceWins > asked.Races)
+                + (SELECT count(*) FROM Careers WHERE {tiedPoints} AND {w}RaceWins = asked.Races AND {w}StageWins > asked.Stages)
                 + (SELECT count(*) FROM Careers
-                    WHERE {tiedPoints} AND {w}RaceWins = @races AND {w}StageWins = @stages AND Code < @code)
-            """, "@races", "@stages", "@code");
-        return places.Of(points, races, stages, career.Code);
+                    WHERE {tiedPoints} AND {w}RaceWins = asked.Races AND {w}StageWins = asked.Stages AND Code < asked.Code)
+            """, [[points, races, stages, career.Code]], "Races", "Stages", "Code")[0];
     }
 
     private static int Narrowed(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
@@ -467,6 +548,18 @@ public abstract class SqlServiceStore : IServiceStore
 
     public abstract void Dispose();
 
+    /// <summary>Runs the work in the turn of the one writer, between two turns of uploads, or at once without one.</summary>
+    protected void InWritersTurn(Action work)
+    {
+        if (uploadTurn is null)
+        {
+            work();
+            return;
+        }
+        lock (uploadTurn)
+            work();
+    }
+
     /// <summary>Closes the uploads' own connection, if they have one.</summary>
     protected void CloseWriter()
     {
@@ -475,6 +568,22 @@ public abstract class SqlServiceStore : IServiceStore
             writer?.Dispose();
             writer = null;
         }
+    }
+
+    /// <summary>One upload's gains, as <see cref="AddScores"/> takes them.</summary>
+    private sealed record Gains(string Id, string Name, string TeamName, int Points, int RaceWins, int StageWins, long Week,
+        string? Upload);
+
+    /// <summary>An upload in the one writer's queue, and how its turn went.</summary>
+    private sealed class Waiting(Gains gains)
+    {
+        public Gains Gains => gains;
+
+        public bool Done { get; set; }
+
+        public bool Counted { get; set; }
+
+        public Exception? Failure { get; set; }
     }
 
     /// <summary>A connection that keeps each statement prepared, for the one writer of a database.</summary>

@@ -6,12 +6,34 @@ namespace Brivelo.Service;
 /// The service's data in one SQLite file. Each call takes a pooled connection of its own, so that reads run side by side while
 /// SQLite lets one write through at a time.
 /// </summary>
-public sealed class SqliteServiceStore(string path) : SqlServiceStore(() => Open(ConnectionString(path)), "INTEGER PRIMARY KEY",
-    "PRAGMA journal_mode = WAL;", postgres: false, oneWriter: true)
+public sealed class SqliteServiceStore : SqlServiceStore
 {
+    /// <summary>How often the log of recent writes is copied into the file.</summary>
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromMilliseconds(250);
+
+    private readonly string path;
+
+    private readonly Timer checkpoints;
+
+    /// <summary>Held by a checkpoint while it runs, and by the store's close, which ends them.</summary>
+    private readonly object checkpointTurn = new();
+
+    private bool closed;
+
+    public SqliteServiceStore(string path)
+        : base(() => Open(ConnectionString(path)), "INTEGER PRIMARY KEY", "PRAGMA journal_mode = WAL;", postgres: false,
+            oneWriter: true)
+    {
+        this.path = path;
+        checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
+    }
+
     /// <summary>Closes the pooled connections, so that the file can be moved or deleted.</summary>
     public override void Dispose()
     {
+        lock (checkpointTurn)
+            closed = true;
+        checkpoints.Dispose();
         CloseWriter();
         SqliteConnection.ClearPool(new SqliteConnection(ConnectionString(path)));
     }
@@ -21,15 +43,54 @@ public sealed class SqliteServiceStore(string path) : SqlServiceStore(() => Open
 
     /// <summary>
     /// A connection of the pool. In WAL mode a normal sync survives a crash of the service; only a power cut may lose the last
-    /// commits, which is the trade every busy SQLite service makes.
+    /// commits, which is the trade every busy SQLite service makes. No commit copies the log into the file itself: that copy
+    /// and its sync of the file would hold up the writer and every upload waiting behind it. The store's own timer makes it
+    /// instead, beside the writer.
     /// </summary>
     private static SqliteConnection Open(string connectionString)
     {
         var connection = new SqliteConnection(connectionString);
         connection.Open();
         using var pragma = connection.CreateCommand();
-        pragma.CommandText = "PRAGMA synchronous = NORMAL";
+        pragma.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0";
         pragma.ExecuteNonQuery();
         return connection;
+    }
+
+    /// <summary>Copies the log into the file as far as the readers let it; returns the pages that the log held.</summary>
+    private static long Copy(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? reader.GetInt64(1) : 0;
+    }
+
+    /// <summary>
+    /// Copies what the log holds into the file without waiting for any reader; the log starts again from its beginning once
+    /// a writer finds all of it copied and no reader in it.
+    /// </summary>
+    private void Checkpoint()
+    {
+        if (!Monitor.TryEnter(checkpointTurn))
+            return;
+        try
+        {
+            if (closed)
+                return;
+            // Most of the log is copied beside the writer. What was written meanwhile is copied in the writer's turn, a few pages,
+            // so that the log is copied whole however busy the writer, and the next write starts it again from its beginning.
+            using var connection = Open(ConnectionString(path));
+            if (Copy(connection) > 0)
+                InWritersTurn(() => Copy(connection));
+        }
+        catch (SqliteException)
+        {
+            // A busy or missing file is checkpointed at the next tick.
+        }
+        finally
+        {
+            Monitor.Exit(checkpointTurn);
+        }
     }
 }

@@ -18,6 +18,9 @@ internal sealed record Standings(string Table, string Board, string Value, param
 {
     private static readonly int[] Shifts = [0, 5, 10, 15, 20, 25];
 
+    /// <summary>The most rows that one statement places.</summary>
+    private const int PlacedAtOnce = 1000;
+
     public const string Schema = """
         CREATE TABLE IF NOT EXISTS Standings (
             Board BIGINT NOT NULL, Level INTEGER NOT NULL, Value BIGINT NOT NULL, Listed BIGINT NOT NULL,
@@ -96,51 +99,47 @@ internal sealed record Standings(string Table, string Board, string Value, param
     }
 
     /// <summary>
-    /// Places on <paramref name="board"/>: for each row, one after the rows whose value is above its own and after those of its
-    /// own value that <paramref name="tiedBefore"/> counts (a count with the row's other keys as its values). The statement is
-    /// prepared once for all the rows that the caller places.
+    /// Places on <paramref name="board"/> of all the <paramref name="rows"/> in one statement: for each row, one after the rows
+    /// whose value is above its own and after those of its own value that <paramref name="tiedBefore"/> counts. Each row is its
+    /// value and then its other keys, which the count reads as columns of <c>asked</c>: <c>asked.Value</c> and the
+    /// <paramref name="keys"/>, in order. One statement for a whole list keeps a list of 50 to one round trip of the database.
     /// </summary>
-    public static Placing Places(DbConnection connection, long board, string tiedBefore, params string[] keys)
+    public static int[] Places(DbConnection connection, long board, string tiedBefore, IReadOnlyList<long[]> rows,
+        params string[] keys)
     {
-        // At each level the counts above the value within the next level's block; at the top, all those above it.
-        string above = string.Join("\n    + ", Shifts.Index().Select(level => $"""
-            COALESCE((SELECT sum(Listed) FROM Standings WHERE Board = @board AND Level = {level.Index} AND Value > @above{level.Index}
-                {(level.Index + 1 < Shifts.Length ? $"AND Value < @below{level.Index}" : "")}), 0)
-            """));
-        var command = SqlCommands.Command(connection, null, $"SELECT 1 + {above} + ({tiedBefore})",
-        [
-            ("@board", board), ("@value", 0L),
-            .. Shifts.Index().SelectMany(level => new (string, object)[] { ($"@above{level.Index}", 0L), ($"@below{level.Index}", 0L) }),
-            .. keys.Select(key => (key, (object)0L)),
-        ]);
-        command.Prepare();
-        return new Placing(command);
-    }
+        if (rows.Count == 0)
+            return [];
 
-    /// <summary>A prepared count of places; see <see cref="Places"/>.</summary>
-    public sealed class Placing(DbCommand command) : IDisposable
-    {
-        /// <summary>The place of a row of <paramref name="value"/> whose other keys are <paramref name="keys"/>, in order.</summary>
-        public int Of(long value, params long[] keys)
+        // A longer list than any that the service is set to give is counted in parts, as a statement binds so many values at most.
+        if (rows.Count > PlacedAtOnce)
         {
-            long[] values =
-            [
-                value,
-                .. Shifts.Index().SelectMany(level => new[]
-                {
-                    value >> level.Item,
-                    level.Index + 1 < Shifts.Length
-                        ? ((value >> Shifts[level.Index + 1]) + 1) << (Shifts[level.Index + 1] - level.Item)
-                        : 0,
-                }),
-                .. keys,
-            ];
-            for (int i = 0; i < values.Length; i++)
-                command.Parameters[i + 1].Value = values[i];
-            return (int)Math.Clamp(Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture), 1, int.MaxValue);
+            return [.. rows.Chunk(PlacedAtOnce).SelectMany(part => Places(connection, board, tiedBefore, part, keys))];
         }
 
-        public void Dispose() => command.Dispose();
+        // At each level the counts above the value within the next level's block; at the top, all those above it.
+        string above = string.Join("\n    + ", Shifts.Index().Select(level => $"""
+            COALESCE((SELECT sum(Listed) FROM Standings WHERE Board = @board AND Level = {level.Index}
+                AND Value > (asked.Value >> {level.Item})
+                {(level.Index + 1 < Shifts.Length
+                    ? $"AND Value < (((asked.Value >> {Shifts[level.Index + 1]}) + 1) << {Shifts[level.Index + 1] - level.Item})"
+                    : "")}), 0)
+            """));
+        string asked = string.Join(", ", rows.Index().Select(row =>
+            $"({string.Join(", ", Enumerable.Range(0, keys.Length + 2).Select(column => $"@r{row.Index}c{column}"))})"));
+        using var command = SqlCommands.Command(connection, null, $"""
+            WITH asked (Row, Value{string.Concat(keys.Select(key => ", " + key))}) AS (VALUES {asked})
+            SELECT 1 + {above} + ({tiedBefore}) FROM asked ORDER BY Row
+            """,
+        [
+            ("@board", board),
+            .. rows.Index().SelectMany(row => new[] { (long)row.Index }.Concat(row.Item)
+                .Select((value, column) => ($"@r{row.Index}c{column}", (object)value))),
+        ]);
+        using var reader = command.ExecuteReader();
+        int[] places = new int[rows.Count];
+        for (int i = 0; reader.Read(); i++)
+            places[i] = (int)Math.Clamp(Convert.ToInt64(reader.GetValue(0), CultureInfo.InvariantCulture), 1, int.MaxValue);
+        return places;
     }
 
     /// <summary>The number of rows on <paramref name="board"/>.</summary>

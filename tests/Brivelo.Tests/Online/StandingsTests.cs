@@ -133,6 +133,58 @@ public sealed class StandingsTests : IDisposable
     }
 
     [Fact]
+    public void UploadsSentTogetherAreEachCountedOnceAndOneThatCannotBeWrittenFailsNoOther()
+    {
+        long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        // Another path refuses every upload of one career, as a full disk or a broken row would.
+        service.Sql(OnPostgres
+            ? $"""
+              CREATE FUNCTION refused() RETURNS trigger LANGUAGE plpgsql AS $$ BEGIN RAISE EXCEPTION 'refused'; END $$;
+              CREATE TRIGGER Refused BEFORE INSERT ON Uploads FOR EACH ROW WHEN (NEW.Career = '{Bruno}') EXECUTE FUNCTION refused();
+              """
+            : $"CREATE TRIGGER Refused BEFORE INSERT ON Uploads WHEN NEW.Career = '{Bruno}' BEGIN SELECT RAISE(ABORT, 'refused'); END");
+        string[] careers = [.. Enumerable.Range(0, 6).Select(i => new string((char)('c' + i), 24))];
+        var random = new Random(3);
+
+        // Each upload is sent twice, and the refused career's among them, all in a shuffled order from many threads at once.
+        var uploads = Enumerable.Range(0, 300).Select(i => (Career: i % 10 == 9 ? Bruno : careers[i % careers.Length],
+            Upload: i.ToString("D24", System.Globalization.CultureInfo.InvariantCulture), Points: random.Next(1, 50))).ToList();
+        var sent = uploads.Concat(uploads).OrderBy(_ => random.Next()).ToList();
+        var counted = new System.Collections.Concurrent.ConcurrentBag<string>();
+        var failed = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.ForEach(sent, new ParallelOptions { MaxDegreeOfParallelism = 16 }, each =>
+        {
+            try
+            {
+                if (service.Store.AddScores(each.Career, "M", "T", each.Points, 1, 0, week, each.Upload))
+                    counted.Add(each.Upload);
+            }
+            catch (Exception)
+            {
+                failed.Add(each.Career);
+            }
+        });
+
+        var refused = uploads.Where(each => each.Career == Bruno).ToList();
+        Assert.Equal(uploads.Except(refused).Select(each => each.Upload).Order(), counted.Order());
+        Assert.Equal(Enumerable.Repeat(Bruno, refused.Count * 2), failed);
+        foreach (string career in careers)
+        {
+            var row = Assert.Single(service.Store.Ranking(false, week, career, 0));
+            var own = uploads.Where(each => each.Career == career).ToList();
+            Assert.Equal((own.Sum(each => each.Points), own.Count), (row.Points, row.RaceWins));
+        }
+        Assert.Null(service.Store.Position(Bruno));
+
+        // Once the path lets it through, the refused upload sent again is counted, and only once.
+        service.Sql("DROP TRIGGER Refused" + (OnPostgres ? " ON Uploads" : ""));
+        Assert.True(service.Store.AddScores(Bruno, "M", "T", refused[0].Points, 1, 0, week, refused[0].Upload));
+        Assert.False(service.Store.AddScores(Bruno, "M", "T", refused[0].Points, 1, 0, week, refused[0].Upload));
+        Assert.Equal((refused[0].Points, 1), service.Store.Ranking(false, week, Bruno, 0).Single() is var bruno
+            ? (bruno.Points, bruno.RaceWins) : default);
+    }
+
+    [Fact]
     public void PlacesAreExactWithTiesBrokenAsBeforeWhicheverPathWroteTheRows()
     {
         long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
@@ -217,6 +269,31 @@ public sealed class StandingsTests : IDisposable
         Assert.Equal(clanPlaces, lobby.TopClans(25).Select(clan => (clan.ClanCode, clan.Points, clan.Position)));
         Assert.Equal(clanPlaces.Last(), lobby.Clan(clanPlaces.Last().Item1) is { } last ? (last.ClanCode, last.Points, last.Position) : default);
         Assert.Equal(clanPlaces.Where(clan => clan.Item1 == clans[1]), lobby.FindClans("osos", 5).Select(clan => (clan.ClanCode, clan.Points, clan.Position)));
+
+        // Clans of equal points come in the order of their codes, in the top list as in each clan's own card.
+        service.Sql("UPDATE Accounts SET Points = 0 WHERE Clan > 0");
+        var tied = service.Sql("SELECT ClanCode FROM Clans ORDER BY ClanCode").Select(row => Convert.ToInt32(row[0])).ToList();
+        Assert.Equal([0], tied.Select(clan => lobby.Clan(clan)!.Points).Distinct());
+        var topTied = lobby.TopClans(25);
+        Assert.Equal(topTied.Select((clan, i) => (clan.ClanCode, i + 1)), tied.Select(clan => (clan, lobby.Clan(clan)!.Position)).OrderBy(clan => clan.Item2));
+        Assert.Equal(topTied.Select(clan => clan.ClanCode), topTied.OrderByDescending(clan => clan.Points).ThenBy(clan => clan.ClanCode).Select(clan => clan.ClanCode));
+    }
+
+    [Fact]
+    public void AWeeklyClassificationLongerThanAStatementBindsIsPlacedExactly()
+    {
+        long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        service.Sql($"""
+            WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 11000)
+            INSERT INTO Accounts (Email, PasswordHash, UserName, TeamName, Abb, Points, WeeklyPoints, Week)
+            SELECT 'w' || i || '@brivelo.test', '', 'P', 'T', 'TT', (i * 7919) % 300, (i * 104729) % 50, {week} FROM n
+            """);
+
+        var places = service.Sql("SELECT UserCode, ROW_NUMBER() OVER (ORDER BY Points DESC, UserCode) FROM Accounts")
+            .ToDictionary(row => Convert.ToInt32(row[0]), row => Convert.ToInt32(row[1]));
+        var listed = service.Store.Lobby.Classification(true, week, 0, 11000);
+        Assert.Equal(11000, listed.Count);
+        Assert.All(listed, player => Assert.Equal(places[player.UserCode], player.Position));
     }
 
     [Fact]
