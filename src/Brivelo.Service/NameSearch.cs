@@ -1,8 +1,8 @@
 namespace Brivelo.Service;
 
 /// <summary>
-/// How the lobby's searches find a text inside the players' and the clans' names at any size: an index of each name's trigrams,
-/// and the condition and the LIKE pattern that read through it.
+/// How the lobby's searches find a text inside the players' and the clans' names at any size: an index of each name's trigrams
+/// (read through <see cref="NameIndex"/>), and the LIKE pattern that checks the whole text.
 /// </summary>
 internal static class NameSearch
 {
@@ -47,22 +47,6 @@ internal static class NameSearch
             $"INSERT INTO {index}Built (Built) SELECT 1 WHERE NOT EXISTS (SELECT 1 FROM {index}Built)",
         ];
     }
-
-    /// <summary>
-    /// The condition that a row's name may hold the text, through the index of names; the text of fewer than three characters,
-    /// which no trigram holds, is looked for in every row.
-    /// </summary>
-    public static string Named(bool postgres, string alias, string table, string index, string key, string expression, string text)
-    {
-        if (text.Length < 3)
-            return "1 = 1";
-        return postgres
-            ? $"{alias}.{key} IN (SELECT {key} FROM {table} WHERE {expression} LIKE @pattern ESCAPE '!')"
-            : $"{alias}.{key} IN (SELECT rowid FROM {index} WHERE {index} MATCH @words)";
-    }
-
-    /// <summary>The text as one phrase of a full-text query on one column.</summary>
-    public static string Phrase(string column, string text) => $"{column} : \"{text.Replace("\"", "\"\"", StringComparison.Ordinal)}\"";
 
     /// <summary>The text lower-cased, with the wildcards of LIKE and its escape character taken literally.</summary>
     public static string LikeText(string text) =>
