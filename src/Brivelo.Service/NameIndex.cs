@@ -31,8 +31,9 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
 
     /// <summary>
     /// The keys of the rows whose name may hold <paramref name="text"/> (lower-cased, of three characters or more), the values
-    /// that the query reads, and the rows it is thought to give: null where only counting them tells, and
-    /// <see cref="long.MaxValue"/> where the index cannot narrow the rows down.
+    /// that the query reads beside <c>@pattern</c> (the LIKE pattern of the whole text, which the caller gives), and the rows it is
+    /// thought to give: null where only counting them tells, and <see cref="long.MaxValue"/> where the index cannot narrow the
+    /// rows down.
     /// </summary>
     public (string Sql, (string Name, object Value)[] Values, long? Estimate) Hits(Func<DbConnection> open, string text)
     {
@@ -42,20 +43,17 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
                 [("@words", $"{indexColumn} : \"{text.Replace("\"", "\"\"", StringComparison.Ordinal)}\"")], null);
         }
 
-        // Only trigrams of letters and digits: the index splits names into words at any other character.
         var windows = Enumerable.Range(0, text.Length - 2).Select(start => text.Substring(start, 3))
-            .Where(window => window.All(char.IsLetterOrDigit)).Distinct().ToList();
+            .Where(window => !window.Any(char.IsSurrogate)).Distinct().ToList();
         if (windows.Count == 0)
-        {
-            return ($"SELECT {key} FROM {table} WHERE {lowered} LIKE @pattern ESCAPE '!'",
-                [("@pattern", "%" + NameSearch.LikeText(text) + "%")], long.MaxValue);
-        }
+            return ($"SELECT {key} FROM {table} WHERE {lowered} LIKE @pattern ESCAPE '!'", [], long.MaxValue);
         var held = Current(open);
         var ranked = windows.OrderBy(held.Share).ToList();
         // A trigram that many names hold costs more to read than the few rows it leaves out.
-        var rarest = ranked.Take(1).Concat(ranked.Skip(1).TakeWhile(window => held.Share(window) <= Common)).Take(Trigrams).ToList();
-        return ($"SELECT {key} FROM {table} WHERE " + string.Join(" AND ", rarest.Select((_, i) => $"{lowered} LIKE @trigram{i}")),
-            [.. rarest.Select((window, i) => ($"@trigram{i}", (object)$"%{window}%"))], held.Rows(rarest));
+        string[] rarest = [.. ranked.Take(1).Concat(ranked.Skip(1).TakeWhile(window => held.Share(window) <= Common)).Take(Trigrams)];
+        // The whole text is checked here too, so that the planner counts on the few rows left rather than on all the trigrams give.
+        return ($"SELECT {key} FROM {table} WHERE NameTrigrams({lowered}) @> @trigrams AND {lowered} LIKE @pattern ESCAPE '!'",
+            [("@trigrams", rarest)], held.Rows(rarest));
     }
 
     /// <summary>The sample, taken again by one search once it is old while the others read the old one.</summary>
