@@ -253,7 +253,7 @@ public sealed class StandingsTests : IDisposable
         string[] names =
         [
             "東京都サイクル", "100% Pure_Speed!", "O'Brien \"Quick\"", "Team AND NEAR( Club*", "Ünal Çelik", "ÉQUIPE éclair",
-            "Zeta Quarzo", "a!%b", "Player Player Player",
+            "Zeta Quarzo", "a!%b", "Player Player Player", "Ana\U0001F6B4Bike",
         ];
         for (int i = 0; i < names.Length; i++)
             service.Sql($"UPDATE Accounts SET UserName = '{names[i].Replace("'", "''", StringComparison.Ordinal)}', Points = 7 WHERE UserCode = {101 + 100 * i}");
@@ -264,7 +264,7 @@ public sealed class StandingsTests : IDisposable
         [
             "pl", "a", "東京", "京都サ", "Player 1", "player 4199", "ayer 41", "tail", "ail", "ail 20", "zzzz", "quarz", "QUARZ", "100%", "0% p",
             "%", "_", "e_sp", "!", "!%", "a!%b", "o'br", "'", "\"quick\"", "\"", "and near(", "club*", "near(", "*", "ünal", "ÜNAL",
-            "équipe", "É", "lobos\" and", string.Concat(Enumerable.Repeat("player ", 9)), "Player Player",
+            "équipe", "É", "lobos\" and", "a\U0001F6B4b", "\U0001F6B4", string.Concat(Enumerable.Repeat("player ", 9)), "Player Player",
         ];
         foreach (string text in texts)
         {
