@@ -52,10 +52,12 @@ public sealed class LobbySqlStore : ILobbyStore
     private readonly bool postgres;
 
     /// <summary>
-    /// Rows at the head of a list that a search reads in order before it turns to the index of names: a text that many names hold
-    /// is found among them, and a rarer one through the index.
+    /// Rows that a search reads at most before it knows where to look: the rows that the index of names gives for a rarer text, or
+    /// the head of the list in order for a text that many names hold.
     /// </summary>
     private const int SearchedInOrder = 2000;
+
+    private readonly NameIndex userNames, teamNames, clanNames;
 
     /// <summary>
     /// The week whose points a player's record carries, the one the weekly classification ranks by; points of an earlier week
@@ -71,6 +73,9 @@ public sealed class LobbySqlStore : ILobbyStore
     {
         this.open = open;
         this.postgres = postgres;
+        userNames = new(postgres, "Accounts", "UserCode", "lower(UserName)", "AccountNames", "UserName");
+        teamNames = new(postgres, "Accounts", "UserCode", "lower(TeamName)", "AccountNames", "TeamName");
+        clanNames = new(postgres, "Clans", "ClanCode", "LowerName", "ClanNames", "LowerName");
         Execute($"""
             CREATE TABLE IF NOT EXISTS Accounts (
                 UserCode {identity}, Email TEXT NOT NULL UNIQUE, PasswordHash TEXT NOT NULL,
@@ -161,23 +166,37 @@ public sealed class LobbySqlStore : ILobbyStore
     public IReadOnlyList<UserData> FindPlayers(string text, bool byUserName, int length)
     {
         string column = byUserName ? "UserName" : "TeamName";
-        (string Name, object Value)[] values = [("@pattern", "%" + NameSearch.LikeText(text) + "%"), ("@length", length), ("@week", ThisWeek),
-            ("@head", SearchedInOrder), ("@words", NameSearch.Phrase(column, text))];
-        var found = Query($"""
-            SELECT {PlayerColumns} FROM (SELECT * FROM Accounts ORDER BY Points DESC, UserCode LIMIT @head) a
+        return Placed(Searched(byUserName ? userNames : teamNames, "a", text, length, (condition, values) => Query($"""
+            SELECT {PlayerColumns}
+            FROM {(condition is null ? "(SELECT * FROM Accounts ORDER BY Points DESC, UserCode LIMIT @head)" : "Accounts")} a
                 LEFT JOIN Clans c ON c.ClanCode = a.Clan
-            WHERE lower(a.{column}) LIKE @pattern ESCAPE '!' ORDER BY a.Points DESC, a.UserCode LIMIT @length
-            """, ReadPlayer, values);
-        if (found.Count < length)
+            WHERE {condition ?? "1 = 1"} AND lower(a.{column}) LIKE @pattern ESCAPE '!'
+            ORDER BY a.Points DESC, a.UserCode LIMIT @length
+            """, ReadPlayer, [.. values, ("@length", length), ("@week", ThisWeek)])));
+    }
+
+    /// <summary>
+    /// The first <paramref name="length"/> rows in the list's order whose name holds the text, read by <paramref name="rows"/>
+    /// under a condition on the key of <paramref name="alias"/>, or among the head of the list where the condition is null. A text
+    /// that the index of names finds in few rows is looked for among them alone; one that it finds in more, or that is too short
+    /// for it, among the head of the list, and where that does not fill the list, among all the rows that the index gives.
+    /// </summary>
+    private List<T> Searched<T>(NameIndex names, string alias, string text, int length,
+        Func<string?, (string Name, object Value)[], List<T>> rows)
+    {
+        string lowered = text.ToLowerInvariant();
+        bool indexed = lowered.EnumerateRunes().Count() >= 3;
+        (string, object) pattern = ("@pattern", "%" + NameSearch.LikeText(text) + "%");
+        (string Sql, (string Name, object Value)[] Values, long? Estimate) hits = indexed ? names.Hits(open, lowered) : ("", [], long.MaxValue);
+        string found = indexed ? $"{alias}.{names.Key} IN ({hits.Sql})" : "1 = 1";
+        if ((hits.Estimate ?? Query($"SELECT count(*) FROM ({hits.Sql} LIMIT @few) h",
+            row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture), [.. hits.Values, ("@few", SearchedInOrder + 1)])[0])
+            <= SearchedInOrder)
         {
-            found = Query($"""
-                SELECT {PlayerColumns} {PlayerFrom}
-                WHERE {NameSearch.Named(postgres, "a", "Accounts", "AccountNames", "UserCode", $"lower({column})", text)}
-                    AND lower(a.{column}) LIKE @pattern ESCAPE '!'
-                ORDER BY a.Points DESC, a.UserCode LIMIT @length
-                """, ReadPlayer, values);
+            return rows(found, [.. hits.Values, pattern]);
         }
-        return Placed(found);
+        var head = rows(null, [pattern, ("@head", SearchedInOrder)]);
+        return head.Count == length ? head : rows(found, [.. hits.Values, pattern]);
     }
 
     public IReadOnlyList<UserData> Classification(bool weekly, long week, int ownCode, int length)
@@ -343,21 +362,11 @@ public sealed class LobbySqlStore : ILobbyStore
         ClanName = row.GetString(6),
     }, ("@race", raceCode), ("@stage", stageCode), ("@port", port), ("@pass", pass), ("@now", now));
 
-    public IReadOnlyList<ClanData> FindClans(string text, int length)
-    {
-        (string Name, object Value)[] values = [("@pattern", "%" + NameSearch.LikeText(text) + "%"), ("@head", SearchedInOrder),
-            ("@words", NameSearch.Phrase("LowerName", text.ToLowerInvariant()))];
-        var found = RankedClans(false, """
-            WHERE p.ClanCode IN (SELECT ClanCode FROM (SELECT ClanCode FROM ClanPoints ORDER BY Points DESC, ClanCode LIMIT @head) h)
+    public IReadOnlyList<ClanData> FindClans(string text, int length) => Searched<ClanData>(clanNames, "c", text, length,
+        (condition, values) => [.. RankedClans(false, $"""
+            WHERE {condition ?? "p.ClanCode IN (SELECT ClanCode FROM (SELECT ClanCode FROM ClanPoints ORDER BY Points DESC, ClanCode LIMIT @head) h)"}
                 AND c.LowerName LIKE @pattern ESCAPE '!'
-            """, length, values);
-        return found.Count == length
-            ? found
-            : RankedClans(false, $"""
-                WHERE {NameSearch.Named(postgres, "c", "Clans", "ClanNames", "ClanCode", "LowerName", text)}
-                    AND c.LowerName LIKE @pattern ESCAPE '!'
-                """, length, values);
-    }
+            """, length, values)]);
 
     public IReadOnlyList<ClanData> TopClans(int count) => RankedClans(true, "", count);
 

@@ -1,14 +1,15 @@
 namespace Brivelo.Service;
 
 /// <summary>
-/// How the lobby's searches find a text inside the players' and the clans' names at any size: an index of each name's trigrams,
-/// and the condition and the LIKE pattern that read through it.
+/// How the lobby's searches find a text inside the players' and the clans' names at any size: an index of each name's trigrams
+/// (read through <see cref="NameIndex"/>), and the LIKE pattern that checks the whole text.
 /// </summary>
 internal static class NameSearch
 {
     /// <summary>
     /// The indexes of the names that the searches hold: trigrams of each name, which find a text anywhere inside it. SQLite keeps
-    /// them in full-text tables that triggers keep with the rows, built from the rows when they are new.
+    /// them in full-text tables that triggers keep with the rows, built from the rows when they are new; PostgreSQL in an index of
+    /// each name's trigrams as an array.
     /// </summary>
     public static IEnumerable<string> Indexes(bool postgres)
     {
@@ -16,10 +17,24 @@ internal static class NameSearch
         {
             return
             [
-                "CREATE EXTENSION IF NOT EXISTS pg_trgm",
-                "CREATE INDEX IF NOT EXISTS AccountsByUserName ON Accounts USING gin (lower(UserName) gin_trgm_ops)",
-                "CREATE INDEX IF NOT EXISTS AccountsByTeamName ON Accounts USING gin (lower(TeamName) gin_trgm_ops)",
-                "CREATE INDEX IF NOT EXISTS ClansByName ON Clans USING gin (LowerName gin_trgm_ops)",
+                // Every three characters of the lower-cased name, spaces and signs too, as SQLite's full-text index keeps them.
+                """
+                DO $$ BEGIN
+                    IF to_regprocedure('NameTrigrams(text)') IS NULL THEN
+                        CREATE FUNCTION NameTrigrams(name text) RETURNS text[] LANGUAGE sql IMMUTABLE STRICT PARALLEL SAFE
+                        AS $f$ SELECT ARRAY(SELECT DISTINCT substr(name, i, 3) FROM generate_series(1, char_length(name) - 2) i) $f$;
+                    END IF;
+                END $$
+                """,
+                "DROP INDEX IF EXISTS AccountsByUserName",
+                "DROP INDEX IF EXISTS AccountsByTeamName",
+                "DROP INDEX IF EXISTS ClansByName",
+                "CREATE INDEX IF NOT EXISTS AccountsByUserTrigrams ON Accounts USING gin (NameTrigrams(lower(UserName)))",
+                "CREATE INDEX IF NOT EXISTS AccountsByTeamTrigrams ON Accounts USING gin (NameTrigrams(lower(TeamName)))",
+                "CREATE INDEX IF NOT EXISTS ClansByTrigrams ON Clans USING gin (NameTrigrams(LowerName))",
+                // What share of names a pattern matches, for the planner to choose between the lists' order and a scan.
+                Statistics("AccountsUserNames", "lower(UserName)", "Accounts"),
+                Statistics("AccountsTeamNames", "lower(TeamName)", "Accounts"),
             ];
         }
         return
@@ -28,6 +43,16 @@ internal static class NameSearch
             .. FullText("Clans", "ClanNames", "ClanCode", ["LowerName"]),
         ];
     }
+
+    /// <summary>Statistics of an expression, made and gathered once.</summary>
+    private static string Statistics(string name, string expression, string table) => $"""
+        DO $$ BEGIN
+            IF NOT EXISTS (SELECT 1 FROM pg_statistic_ext WHERE stxname = lower('{name}')) THEN
+                CREATE STATISTICS {name} ON ({expression}) FROM {table};
+                ANALYZE {table};
+            END IF;
+        END $$
+        """;
 
     private static IEnumerable<string> FullText(string table, string index, string key, string[] columns)
     {
@@ -47,22 +72,6 @@ internal static class NameSearch
             $"INSERT INTO {index}Built (Built) SELECT 1 WHERE NOT EXISTS (SELECT 1 FROM {index}Built)",
         ];
     }
-
-    /// <summary>
-    /// The condition that a row's name may hold the text, through the index of names; the text of fewer than three characters,
-    /// which no trigram holds, is looked for in every row.
-    /// </summary>
-    public static string Named(bool postgres, string alias, string table, string index, string key, string expression, string text)
-    {
-        if (text.Length < 3)
-            return "1 = 1";
-        return postgres
-            ? $"{alias}.{key} IN (SELECT {key} FROM {table} WHERE {expression} LIKE @pattern ESCAPE '!')"
-            : $"{alias}.{key} IN (SELECT rowid FROM {index} WHERE {index} MATCH @words)";
-    }
-
-    /// <summary>The text as one phrase of a full-text query on one column.</summary>
-    public static string Phrase(string column, string text) => $"{column} : \"{text.Replace("\"", "\"\"", StringComparison.Ordinal)}\"";
 
     /// <summary>The text lower-cased, with the wildcards of LIKE and its escape character taken literally.</summary>
     public static string LikeText(string text) =>

@@ -316,6 +316,57 @@ public sealed class StandingsTests : IDisposable
         Assert.Equal([7], service.Store.Lobby.FindPlayers("brisa", true, 5).Select(player => player.UserCode));
     }
 
+    [Fact]
+    public void ASearchFindsWhatAPlainScanOfTheNamesFindsInTheListsOrder()
+    {
+        var lobby = service.Store.Lobby;
+        StoreFill.Write((SqlServiceStore)service.Store, 10, 4200, RankingMethods.WeekOf(DateTimeOffset.UtcNow));
+        // Names found before they are written are found afterwards too, whatever the search learnt of the names before.
+        Assert.Empty(lobby.FindPlayers("quarz", true, 5));
+        // More rows than a search reads of the head of the list hold "tail", all of them below the rest (ties break by code), and
+        // three at the top hold "ail" too.
+        service.Sql("UPDATE Accounts SET TeamName = 'Tail ' || UserCode, Points = -5 - UserCode % 3 WHERE UserCode % 2 = 0");
+        service.Sql("UPDATE Accounts SET TeamName = 'Rail ' || UserCode, Points = 100000 WHERE UserCode IN (1, 3, 5)");
+        string[] names =
+        [
+            "東京都サイクル", "100% Pure_Speed!", "O'Brien \"Quick\"", "Team AND NEAR( Club*", "Ünal Çelik", "ÉQUIPE éclair",
+            "Zeta Quarzo", "a!%b", "Player Player Player", "Ana\U0001F6B4Bike",
+        ];
+        for (int i = 0; i < names.Length; i++)
+            service.Sql($"UPDATE Accounts SET UserName = '{names[i].Replace("'", "''", StringComparison.Ordinal)}', Points = 7 WHERE UserCode = {101 + 100 * i}");
+        foreach (var (code, name) in new[] { (3, "Los \"Lobos\" AND NEAR("), (5, "東京都 clan"), (8, "100% Ñandú_") })
+            service.Sql($"UPDATE Clans SET ClanName = '{name}', LowerName = lower('{name}') WHERE ClanCode = {code}");
+
+        string[] texts =
+        [
+            "pl", "a", "東京", "京都サ", "Player 1", "player 4199", "ayer 41", "tail", "ail", "ail 20", "zzzz", "quarz", "QUARZ", "100%", "0% p",
+            "%", "_", "e_sp", "!", "!%", "a!%b", "o'br", "'", "\"quick\"", "\"", "and near(", "club*", "near(", "*", "ünal", "ÜNAL",
+            "équipe", "É", "lobos\" and", "a\U0001F6B4b", "\U0001F6B4", string.Concat(Enumerable.Repeat("player ", 9)), "Player Player",
+        ];
+        foreach (string text in texts)
+        {
+            foreach (var (column, byUserName) in new[] { ("UserName", true), ("TeamName", false) })
+            {
+                foreach (int length in new[] { 50, 3 })
+                {
+                    Assert.True(Scanned($"SELECT UserCode FROM Accounts WHERE lower({column}) LIKE {Pattern(text)} ESCAPE '!' ORDER BY Points DESC, UserCode LIMIT {length}")
+                        .SequenceEqual(lobby.FindPlayers(text, byUserName, length).Select(player => player.UserCode)), $"{column} {text} {length}");
+                }
+            }
+            Assert.True(Scanned($"""
+                SELECT c.ClanCode FROM Clans c JOIN ClanPoints p ON p.ClanCode = c.ClanCode WHERE c.LowerName LIKE {Pattern(text)} ESCAPE '!'
+                ORDER BY p.Points DESC, p.ClanCode LIMIT 50
+                """).SequenceEqual(lobby.FindClans(text, 50).Select(clan => clan.ClanCode)), $"clan {text}");
+        }
+        Assert.Equal(2100, service.Sql($"SELECT count(*) FROM Accounts WHERE lower(TeamName) LIKE {Pattern("tail")}").Sum(row => Convert.ToInt32(row[0])));
+    }
+
+    /// <summary>The text as a LIKE pattern of the rows that hold it anywhere, its wildcards taken literally.</summary>
+    private static string Pattern(string text) => "'%" + text.ToLowerInvariant().Replace("!", "!!", StringComparison.Ordinal)
+        .Replace("%", "!%", StringComparison.Ordinal).Replace("_", "!_", StringComparison.Ordinal).Replace("'", "''", StringComparison.Ordinal) + "%'";
+
+    private List<int> Scanned(string sql) => [.. service.Sql(sql).Select(row => Convert.ToInt32(row[0]))];
+
     /// <summary>Every career's place in both lists against the numbering of all the rows in the lists' orders.</summary>
     private static void CheckPlaces(LocalService service, List<string> ids, long week)
     {
