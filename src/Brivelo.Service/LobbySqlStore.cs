@@ -171,7 +171,7 @@ public sealed class LobbySqlStore : ILobbyStore
             FROM {(condition is null ? "(SELECT * FROM Accounts ORDER BY Points DESC, UserCode LIMIT @head)" : "Accounts")} a
                 LEFT JOIN Clans c ON c.ClanCode = a.Clan
             WHERE {condition ?? "1 = 1"} AND lower(a.{column}) LIKE @pattern ESCAPE '!'
-            ORDER BY a.Points DESC, a.UserCode LIMIT @length
+            ORDER BY {ScanOrder(condition, "a.Points")} DESC, a.UserCode LIMIT @length
             """, ReadPlayer, [.. values, ("@length", length), ("@week", ThisWeek)])));
     }
 
@@ -188,7 +188,7 @@ public sealed class LobbySqlStore : ILobbyStore
         bool indexed = lowered.EnumerateRunes().Count() >= 3;
         (string, object) pattern = ("@pattern", "%" + NameSearch.LikeText(text) + "%");
         (string Sql, (string Name, object Value)[] Values, long? Estimate) hits = indexed ? names.Hits(open, lowered) : ("", [], long.MaxValue);
-        string found = indexed ? $"{alias}.{names.Key} IN ({hits.Sql})" : "1 = 1";
+        string found = indexed ? $"{alias}.{names.Key} IN ({hits.Sql})" : EveryName;
         if ((hits.Estimate ?? Query($"SELECT count(*) FROM ({hits.Sql} LIMIT @few) h",
             row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture), [.. hits.Values, ("@few", SearchedInOrder + 1)])[0])
             <= SearchedInOrder)
@@ -198,6 +198,16 @@ public sealed class LobbySqlStore : ILobbyStore
         var head = rows(null, [pattern, ("@head", SearchedInOrder)]);
         return head.Count == length ? head : rows(found, [.. hits.Values, pattern]);
     }
+
+    /// <summary>The condition of a search that every row of the list may meet: a text too short for the index of names.</summary>
+    private const string EveryName = "1 = 1";
+
+    /// <summary>
+    /// The column that orders a search's rows. Where every row is looked at, SQLite would read them in the order of the points'
+    /// index, one lookup of the table a row; a scan of the table that sorts only the rows found costs a tenth of that, so the
+    /// column is written so that the index does not serve it.
+    /// </summary>
+    private string ScanOrder(string? condition, string column) => condition == EveryName && !postgres ? "+" + column : column;
 
     public IReadOnlyList<UserData> Classification(bool weekly, long week, int ownCode, int length)
     {
@@ -366,11 +376,11 @@ public sealed class LobbySqlStore : ILobbyStore
         (condition, values) => [.. RankedClans(false, $"""
             WHERE {condition ?? "p.ClanCode IN (SELECT ClanCode FROM (SELECT ClanCode FROM ClanPoints ORDER BY Points DESC, ClanCode LIMIT @head) h)"}
                 AND c.LowerName LIKE @pattern ESCAPE '!'
-            """, length, values)]);
+            """, length, values, ScanOrder(condition, "p.Points"))]);
 
-    public IReadOnlyList<ClanData> TopClans(int count) => RankedClans(true, "", count);
+    public IReadOnlyList<ClanData> TopClans(int count) => RankedClans(true, "", count, []);
 
-    public ClanData? Clan(int clanCode) => RankedClans(false, "WHERE c.ClanCode = @code", 1, ("@code", clanCode)).FirstOrDefault();
+    public ClanData? Clan(int clanCode) => RankedClans(false, "WHERE c.ClanCode = @code", 1, [("@code", clanCode)]).FirstOrDefault();
 
     public IReadOnlyList<UserData> ClanMembers(int clanCode) => Placed(Query(
         $"SELECT {PlayerColumns} {PlayerFrom} WHERE a.Clan = @clan ORDER BY a.Points DESC, a.UserCode",
@@ -496,11 +506,12 @@ public sealed class LobbySqlStore : ILobbyStore
     /// Clans best first, by their members' points and then their codes, through the index of the clans' points; each clan's place
     /// is counted as a player's is, or is its row's number when the clans are the <paramref name="headOfList"/>.
     /// </summary>
-    private IReadOnlyList<ClanData> RankedClans(bool headOfList, string where, int length, params (string Name, object Value)[] values)
+    private IReadOnlyList<ClanData> RankedClans(bool headOfList, string where, int length, (string Name, object Value)[] values,
+        string points = "p.Points")
     {
         var clans = Query($"""
             SELECT {ClanColumns} FROM ClanPoints p JOIN Clans c ON c.ClanCode = p.ClanCode
-            {where} ORDER BY p.Points DESC, p.ClanCode LIMIT @length
+            {where} ORDER BY {points} DESC, p.ClanCode LIMIT @length
             """, row => (Clan: new ClanData
         {
             ClanCode = row.GetInt32(0),
