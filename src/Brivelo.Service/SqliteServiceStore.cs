@@ -20,6 +20,17 @@ public sealed class SqliteServiceStore : SqlServiceStore
 
     private bool closed;
 
+    /// <summary>
+    /// SQLite counts the memory it takes under one lock of the whole process, which every reader and writer of every connection
+    /// then waits for in turn; the service reads none of those counts, so they are switched off before the first connection
+    /// opens. Where a connection of this process came first, the setting is refused and SQLite keeps counting.
+    /// </summary>
+    static SqliteServiceStore()
+    {
+        SQLitePCL.Batteries_V2.Init();
+        SQLitePCL.raw.sqlite3_config(SQLitePCL.raw.SQLITE_CONFIG_MEMSTATUS, 0);
+    }
+
     public SqliteServiceStore(string path)
         : base(() => Open(ConnectionString(path)), "INTEGER PRIMARY KEY", "PRAGMA journal_mode = WAL;", postgres: false,
             oneWriter: true)
