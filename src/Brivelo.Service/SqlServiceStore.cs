@@ -29,19 +29,8 @@ public abstract class SqlServiceStore : IServiceStore
 
     private readonly Func<DbConnection> open;
 
-    /// <summary>
-    /// Taken by each score upload when the database has one writer: waiting here in turn is far quicker than retrying a busy
-    /// database, whose retries sleep.
-    /// </summary>
-    private readonly object? uploadTurn;
-
-    /// <summary>The connection and statements of the uploads when the database has one writer; made at the first upload.</summary>
-    private Writer? writer;
-
-    /// <summary>The uploads that wait for the one writer, and whether one of them is writing.</summary>
-    private readonly List<Waiting> waiting = [];
-
-    private bool writing;
+    /// <summary>The turns of the uploads when the database lets one write through at a time; null when it takes many at once.</summary>
+    private readonly WriterTurns<Gains>? turns;
 
     /// <summary>The week whose old upload identities have been deleted.</summary>
     private long prunedWeek = long.MinValue;
@@ -57,7 +46,9 @@ public abstract class SqlServiceStore : IServiceStore
     protected SqlServiceStore(Func<DbConnection> open, string identity, string preamble, bool postgres, bool oneWriter = false)
     {
         this.open = open;
-        uploadTurn = oneWriter ? new object() : null;
+        turns = oneWriter
+            ? new WriterTurns<Gains>(open, (connection, transaction, changes, gains) => CountScores(connection, transaction, changes, gains))
+            : null;
         Execute($"""
             {preamble}
             CREATE TABLE IF NOT EXISTS Careers (
@@ -115,7 +106,7 @@ public abstract class SqlServiceStore : IServiceStore
         string? upload = null)
     {
         var gains = new Gains(id, name, teamName, points, raceWins, stageWins, week, upload);
-        if (uploadTurn is null)
+        if (turns is null)
         {
             using var connection = open();
             using var transaction = connection.BeginTransaction();
@@ -124,91 +115,7 @@ public abstract class SqlServiceStore : IServiceStore
             transaction.Commit();
             return counted;
         }
-        return InTurn(gains);
-    }
-
-    /// <summary>
-    /// An upload for the one writer. The upload that finds the writer free writes its own gains and those of every upload that came
-    /// while the last were being written, in one transaction, so that a commit and the standings' pages that all of them change
-    /// are paid once a turn rather than once an upload; each caller is answered once the commit that holds its gains is made.
-    /// </summary>
-    private bool InTurn(Gains gains)
-    {
-        var mine = new Waiting(gains);
-        List<Waiting> turn;
-        lock (waiting)
-        {
-            waiting.Add(mine);
-            while (writing && !mine.Done)
-                Monitor.Wait(waiting);
-            if (!mine.Done)
-            {
-                writing = true;
-                turn = [.. waiting];
-                waiting.Clear();
-            }
-            else
-            {
-                turn = [];
-            }
-        }
-        if (turn.Count > 0)
-        {
-            try
-            {
-                lock (uploadTurn!)
-                {
-                    // The one writer keeps its connection and its statements, whose triggers would take longer to compile than
-                    // to run. Should a turn fail, each of its uploads is written alone, so that one that cannot be written fails
-                    // no other.
-                    writer ??= new Writer(open());
-                    try
-                    {
-                        Write(writer, turn);
-                    }
-                    catch (Exception) when (turn.Count > 1)
-                    {
-                        foreach (var each in turn)
-                        {
-                            try
-                            {
-                                Write(writer, [each]);
-                            }
-                            catch (Exception error)
-                            {
-                                each.Failure = error;
-                            }
-                        }
-                    }
-                }
-            }
-            catch (Exception error)
-            {
-                foreach (var each in turn)
-                    each.Failure ??= error;
-            }
-            finally
-            {
-                lock (waiting)
-                {
-                    foreach (var each in turn)
-                        each.Done = true;
-                    writing = false;
-                    Monitor.PulseAll(waiting);
-                }
-            }
-        }
-        if (mine.Failure is not null)
-            throw new InvalidOperationException("The upload could not be written.", mine.Failure);
-        return mine.Counted;
-    }
-
-    private void Write(Writer writer, List<Waiting> turn)
-    {
-        using var transaction = writer.Connection.BeginTransaction();
-        foreach (var each in turn)
-            each.Counted = CountScores(writer.Connection, transaction, writer.Changes, each.Gains);
-        transaction.Commit();
+        return turns.Write(gains);
     }
 
     /// <summary>Counts one upload's gains in the caller's transaction; false for an upload counted before.</summary>
@@ -351,13 +258,8 @@ public abstract class SqlServiceStore : IServiceStore
         """, row => new DBUserData { UserID = row.GetInt32(0), DatabaseCount = SqlCommands.Whole(row, 1), UserName = row.GetString(2) },
         ("@user", userId)).FirstOrDefault();
 
-    public ShareClaimed ClaimShare(ShareClaim claim, ShareLimits limits)
-    {
-        if (uploadTurn is null)
-            return Claim(claim, limits);
-        lock (uploadTurn)
-            return Claim(claim, limits);
-    }
+    public ShareClaimed ClaimShare(ShareClaim claim, ShareLimits limits) =>
+        turns is null ? Claim(claim, limits) : turns.Alone(() => Claim(claim, limits));
 
     private ShareClaimed Claim(ShareClaim claim, ShareLimits limits)
     {
@@ -551,68 +453,18 @@ public abstract class SqlServiceStore : IServiceStore
     /// <summary>Runs the work in the turn of the one writer, between two turns of uploads, or at once without one.</summary>
     protected void InWritersTurn(Action work)
     {
-        if (uploadTurn is null)
-        {
+        if (turns is null)
             work();
-            return;
-        }
-        lock (uploadTurn)
-            work();
+        else
+            turns.Alone(work);
     }
 
     /// <summary>Closes the uploads' own connection, if they have one.</summary>
-    protected void CloseWriter()
-    {
-        lock (uploadTurn ?? new object())
-        {
-            writer?.Dispose();
-            writer = null;
-        }
-    }
+    protected void CloseWriter() => turns?.CloseWriter();
 
     /// <summary>One upload's gains, as <see cref="AddScores"/> takes them.</summary>
     private sealed record Gains(string Id, string Name, string TeamName, int Points, int RaceWins, int StageWins, long Week,
         string? Upload);
-
-    /// <summary>An upload in the one writer's queue, and how its turn went.</summary>
-    private sealed class Waiting(Gains gains)
-    {
-        public Gains Gains => gains;
-
-        public bool Done { get; set; }
-
-        public bool Counted { get; set; }
-
-        public Exception? Failure { get; set; }
-    }
-
-    /// <summary>A connection that keeps each statement prepared, for the one writer of a database.</summary>
-    private sealed class Writer(DbConnection connection) : IDisposable
-    {
-        private readonly Dictionary<string, DbCommand> commands = [];
-
-        public DbConnection Connection => connection;
-
-        public int Changes(DbTransaction transaction, string sql, (string Name, object Value)[] values)
-        {
-            if (!commands.TryGetValue(sql, out var command))
-            {
-                commands[sql] = command = SqlCommands.Command(connection, null, sql, values);
-                command.Prepare();
-            }
-            command.Transaction = transaction;
-            for (int i = 0; i < values.Length; i++)
-                command.Parameters[i].Value = values[i].Value;
-            return command.ExecuteNonQuery();
-        }
-
-        public void Dispose()
-        {
-            foreach (var command in commands.Values)
-                command.Dispose();
-            connection.Dispose();
-        }
-    }
 
     /// <summary>
     /// A total with a gain of zero or more added, held at the largest value that a list can carry, so that no number of uploads
