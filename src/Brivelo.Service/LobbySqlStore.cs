@@ -42,12 +42,9 @@ public sealed class LobbySqlStore : ILobbyStore
         ON CONFLICT (ClanCode) DO UPDATE SET Points = ClanPoints.Points + excluded.Points
         """;
 
-    private const string RaceColumns = """
-        r.Code, r.RaceCode, r.StageCode, r.IP, r.Port, r.Pass, r.Name, r.Country, r.StageProfiles, r.Length, r.Closes,
-        (SELECT count(*) FROM Entries e WHERE e.Race = r.Code)
-        """;
-
     private readonly Func<DbConnection> open;
+
+    private readonly LobbyRaceRows races;
 
     private readonly bool postgres;
 
@@ -72,6 +69,7 @@ public sealed class LobbySqlStore : ILobbyStore
     public LobbySqlStore(Func<DbConnection> open, string identity, bool postgres)
     {
         this.open = open;
+        races = new LobbyRaceRows(open);
         this.postgres = postgres;
         userNames = new(postgres, "Accounts", "UserCode", "lower(UserName)", "AccountNames", "UserName");
         teamNames = new(postgres, "Accounts", "UserCode", "lower(TeamName)", "AccountNames", "TeamName");
@@ -271,106 +269,19 @@ public sealed class LobbySqlStore : ILobbyStore
     }
 
     public void Schedule(IEnumerable<ScheduledStage> stages, long now, long closes, string ip, int port, Func<string> pass) =>
-        InTransaction((connection, transaction) =>
-    {
-        foreach (var stage in stages)
-        {
-            bool running = SqlCommands.Query(connection, transaction, "SELECT count(*) FROM OnlineRaces WHERE RaceCode = @race AND Closes > @now",
-                row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture), ("@race", stage.RaceCode), ("@now", now))[0] > 0;
-            if (!running)
-            {
-                SqlCommands.Execute(connection, transaction, """
-                    INSERT INTO OnlineRaces (RaceCode, StageCode, Name, Country, StageProfiles, Length, Closes, IP, Port, Pass)
-                    VALUES (@race, @stage, @name, @country, @profiles, @length, @closes, @ip, @port, @pass)
-                    """, ("@race", stage.RaceCode), ("@stage", stage.StageCode), ("@name", stage.Name), ("@country", stage.Country),
-                    ("@profiles", stage.StageProfiles), ("@length", stage.Length), ("@closes", closes), ("@ip", ip),
-                    ("@port", port), ("@pass", pass()));
-            }
-        }
-        return true;
-    });
+        races.Schedule(stages, now, closes, ip, port, pass);
 
-    public IReadOnlyList<RaceData> OpenRaces(long now)
-    {
-        var races = Query($"SELECT {RaceColumns} FROM OnlineRaces r WHERE r.Closes > @now ORDER BY r.Closes, r.Code",
-            row => ReadRace(row, now), ("@now", now));
-        foreach (var race in races)
-        {
-            race.Clans = string.Concat(Query("""
-                SELECT a.Clan FROM Entries e JOIN Accounts a ON a.UserCode = e.UserCode WHERE e.Race = @race AND a.Clan > 0
-                ORDER BY a.UserCode
-                """, row => row.GetInt32(0).ToString(CultureInfo.InvariantCulture) + "!", ("@race", race.Code)));
-        }
-        return races;
-    }
+    public IReadOnlyList<RaceData> OpenRaces(long now) => races.OpenRaces(now);
 
-    public RaceData? RaceWithRoom(int code, long now) => Query(
-        $"SELECT {RaceColumns} FROM OnlineRaces r WHERE r.Code = @code AND r.Closes > @now", row => ReadRace(row, now),
-        ("@code", code), ("@now", now)).FirstOrDefault(race => race.TotalTeams < LobbyRules.TeamsPerRace);
+    public RaceData? RaceWithRoom(int code, long now) => races.RaceWithRoom(code, now);
 
-    public InRacePlayer? Registration(int userCode, long now, long rideSeconds) => Query("""
-        SELECT r.Code, r.RaceCode, r.StageCode, r.IP, r.Port, r.Pass, a.UserName, a.TeamName, a.Abb, a.Clan,
-            COALESCE(c.ClanName, '')
-        FROM Entries e JOIN OnlineRaces r ON r.Code = e.Race JOIN Accounts a ON a.UserCode = e.UserCode
-            LEFT JOIN Clans c ON c.ClanCode = a.Clan
-        WHERE e.UserCode = @user AND r.Closes + @ride > @now ORDER BY r.Closes DESC LIMIT 1
-        """, row => new InRacePlayer
-    {
-        Code = row.GetInt32(0),
-        UserCode = userCode,
-        RaceCode = row.GetInt32(1),
-        StageCode = row.GetInt32(2),
-        IP = row.GetString(3),
-        Port = row.GetInt32(4),
-        Pass = row.GetString(5),
-        PlayerName = row.GetString(6),
-        TeamName = row.GetString(7),
-        Abb = row.GetString(8),
-        Clan = row.GetInt32(9),
-        ClanName = row.GetString(10),
-    }, ("@user", userCode), ("@ride", rideSeconds), ("@now", now)).FirstOrDefault();
+    public InRacePlayer? Registration(int userCode, long now, long rideSeconds) => races.Registration(userCode, now, rideSeconds);
 
     public bool Register(int userCode, int code, int raceCode, int stageCode, string riders, int cost, long now) =>
-        InTransaction((connection, transaction) =>
-        {
-            var race = SqlCommands.Query(connection, transaction, """
-                SELECT (SELECT count(*) FROM Entries e WHERE e.Race = r.Code),
-                    (SELECT count(*) FROM Entries e JOIN OnlineRaces o ON o.Code = e.Race
-                        WHERE e.UserCode = @user AND o.Closes > @now)
-                FROM OnlineRaces r WHERE r.Code = @code AND r.RaceCode = @race AND r.StageCode = @stage AND r.Closes > @now
-                """, row => (Teams: Convert.ToInt32(row.GetValue(0), CultureInfo.InvariantCulture),
-                Mine: Convert.ToInt32(row.GetValue(1), CultureInfo.InvariantCulture)),
-                ("@user", userCode), ("@code", code), ("@race", raceCode), ("@stage", stageCode), ("@now", now));
-            if (race.Count == 0 || race[0].Teams >= LobbyRules.TeamsPerRace || race[0].Mine > 0)
-                return false;
-            if (SqlCommands.Execute(connection, transaction,
-                "UPDATE Accounts SET OnlineTokens = OnlineTokens - @cost WHERE UserCode = @user AND OnlineTokens >= @cost",
-                ("@cost", cost), ("@user", userCode)) != 1)
-            {
-                return false;
-            }
-            SqlCommands.Execute(connection, transaction, "INSERT INTO Entries (Race, UserCode, Riders) VALUES (@code, @user, @riders)",
-                ("@code", code), ("@user", userCode), ("@riders", riders));
-            return true;
-        });
+        races.Register(userCode, code, raceCode, stageCode, riders, cost, now);
 
-    public IReadOnlyList<BasicOnlinePlayer> Entrants(int raceCode, int stageCode, int port, string pass, long now) => Query("""
-        SELECT r.Code, a.UserCode, a.UserName, a.TeamName, a.Abb, a.Clan, COALESCE(c.ClanName, '')
-        FROM OnlineRaces r JOIN Entries e ON e.Race = r.Code JOIN Accounts a ON a.UserCode = e.UserCode
-            LEFT JOIN Clans c ON c.ClanCode = a.Clan
-        WHERE r.RaceCode = @race AND r.StageCode = @stage AND r.Port = @port
-            AND (r.Pass = @pass OR (@pass = '' AND r.Closes > @now))
-        ORDER BY a.UserCode LIMIT 10
-        """, row => new BasicOnlinePlayer
-    {
-        Code = row.GetInt32(0),
-        UserCode = row.GetInt32(1),
-        PlayerName = row.GetString(2),
-        TeamName = row.GetString(3),
-        Abb = row.GetString(4),
-        Clan = row.GetInt32(5),
-        ClanName = row.GetString(6),
-    }, ("@race", raceCode), ("@stage", stageCode), ("@port", port), ("@pass", pass), ("@now", now));
+    public IReadOnlyList<BasicOnlinePlayer> Entrants(int raceCode, int stageCode, int port, string pass, long now) =>
+        races.Entrants(raceCode, stageCode, port, pass, now);
 
     public IReadOnlyList<ClanData> FindClans(string text, int length) => Searched<ClanData>(clanNames, "c", text, length,
         (condition, values) => [.. RankedClans(false, $"""
@@ -387,7 +298,7 @@ public sealed class LobbySqlStore : ILobbyStore
         ReadPlayer, ("@clan", clanCode), ("@week", ThisWeek)));
 
     public string FoundClan(int userCode, string name, string description, int cost, DateTime now) =>
-        InTransaction((connection, transaction) =>
+        SqlCommands.Serializable(open, (connection, transaction) =>
         {
             if (SqlCommands.Query(connection, transaction, "SELECT Clan, OnlineTokens FROM Accounts WHERE UserCode = @user",
                 row => ((int Clan, int Tokens)?)(row.GetInt32(0), row.GetInt32(1)), ("@user", userCode)).FirstOrDefault() is not { } player
@@ -411,7 +322,7 @@ public sealed class LobbySqlStore : ILobbyStore
             return StatusWords.ClanCreated;
         });
 
-    public string JoinClan(int userCode, int clanCode, int cost, DateTime now) => InTransaction((connection, transaction) =>
+    public string JoinClan(int userCode, int clanCode, int cost, DateTime now) => SqlCommands.Serializable(open, (connection, transaction) =>
     {
         if (SqlCommands.Query(connection, transaction, "SELECT Clan, OnlineTokens FROM Accounts WHERE UserCode = @user",
             row => ((int Clan, int Tokens)?)(row.GetInt32(0), row.GetInt32(1)), ("@user", userCode)).FirstOrDefault() is not { } player
@@ -431,7 +342,7 @@ public sealed class LobbySqlStore : ILobbyStore
         return StatusWords.ClanJoined;
     });
 
-    public string LeaveClan(int userCode, int clanCode) => InTransaction((connection, transaction) =>
+    public string LeaveClan(int userCode, int clanCode) => SqlCommands.Serializable(open, (connection, transaction) =>
     {
         if (SqlCommands.Execute(connection, transaction, "UPDATE Accounts SET Clan = -1 WHERE UserCode = @user AND Clan = @clan",
             ("@user", userCode), ("@clan", clanCode)) != 1)
@@ -455,7 +366,7 @@ public sealed class LobbySqlStore : ILobbyStore
         return StatusWords.ClanLeft;
     });
 
-    public string Expel(int founderCode, int memberCode, int clanCode) => InTransaction((connection, transaction) =>
+    public string Expel(int founderCode, int memberCode, int clanCode) => SqlCommands.Serializable(open, (connection, transaction) =>
     {
         if (Count(connection, transaction, "SELECT count(*) FROM Clans WHERE ClanCode = @clan AND Admin = @admin", clanCode,
             ("@admin", founderCode)) == 0)
@@ -561,49 +472,7 @@ public sealed class LobbySqlStore : ILobbyStore
             : default,
     };
 
-    private static RaceData ReadRace(DbDataReader row, long now) => new()
-    {
-        Code = row.GetInt32(0),
-        RaceStatus = 1,
-        RaceCode = row.GetInt32(1),
-        StageCode = row.GetInt32(2),
-        IP = row.GetString(3),
-        Port = row.GetInt32(4),
-        Pass = row.GetString(5),
-        Name = row.GetString(6),
-        Country = row.GetInt32(7),
-        StageProfiles = row.GetString(8),
-        Length = row.GetInt32(9),
-        TimeLeft = (int)Math.Max(0, Convert.ToInt64(row.GetValue(10), CultureInfo.InvariantCulture) - now),
-        ExecutionHour = DateTimeOffset.FromUnixTimeSeconds(Convert.ToInt64(row.GetValue(10), CultureInfo.InvariantCulture)).Hour,
-        ExecutionMinute = DateTimeOffset.FromUnixTimeSeconds(Convert.ToInt64(row.GetValue(10), CultureInfo.InvariantCulture)).Minute,
-        TotalTeams = Convert.ToInt32(row.GetValue(11), CultureInfo.InvariantCulture),
-    };
-
     private static string Date(DateTime time) => time.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture);
-
-    /// <summary>
-    /// Runs the work in one serializable transaction. Two players who change the same clan or race at once may find their
-    /// transactions in conflict; the one that loses is run again on what the other left (each round lets at least one through).
-    /// </summary>
-    private T InTransaction<T>(Func<DbConnection, DbTransaction, T> work)
-    {
-        for (int attempt = 1; ; attempt++)
-        {
-            try
-            {
-                using var connection = open();
-                using var transaction = connection.BeginTransaction(IsolationLevel.Serializable);
-                var result = work(connection, transaction);
-                transaction.Commit();
-                return result;
-            }
-            catch (DbException error) when (error.IsTransient && attempt < 20)
-            {
-                Thread.Sleep(Random.Shared.Next(2, 10) * Math.Min(attempt, 5));
-            }
-        }
-    }
 
     private static int Count(DbConnection connection, DbTransaction transaction, string sql, int clanCode,
         params (string Name, object Value)[] more) =>
@@ -616,9 +485,6 @@ public sealed class LobbySqlStore : ILobbyStore
         SqlCommands.Execute(connection, null, sql, values);
     }
 
-    private List<T> Query<T>(string sql, Func<DbDataReader, T> read, params (string Name, object Value)[] values)
-    {
-        using var connection = open();
-        return SqlCommands.Query(connection, null, sql, read, values);
-    }
+    private List<T> Query<T>(string sql, Func<DbDataReader, T> read, params (string Name, object Value)[] values) =>
+        SqlCommands.Query(open, sql, read, values);
 }

@@ -1,3 +1,4 @@
+using System.Data;
 using System.Data.Common;
 using System.Globalization;
 
@@ -41,6 +42,37 @@ internal static class SqlCommands
         while (reader.Read())
             rows.Add(read(reader));
         return rows;
+    }
+
+    /// <summary>Runs a query on a connection of its own and reads each of its rows.</summary>
+    public static List<T> Query<T>(Func<DbConnection> open, string sql, Func<DbDataReader, T> read,
+        params (string Name, object Value)[] values)
+    {
+        using var connection = open();
+        return Query(connection, null, sql, read, values);
+    }
+
+    /// <summary>
+    /// Runs the work in one serializable transaction. Two players who change the same clan or race at once may find their
+    /// transactions in conflict; the one that loses is run again on what the other left (each round lets at least one through).
+    /// </summary>
+    public static T Serializable<T>(Func<DbConnection> open, Func<DbConnection, DbTransaction, T> work)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                using var connection = open();
+                using var transaction = connection.BeginTransaction(IsolationLevel.Serializable);
+                var result = work(connection, transaction);
+                transaction.Commit();
+                return result;
+            }
+            catch (DbException error) when (error.IsTransient && attempt < 20)
+            {
+                Thread.Sleep(Random.Shared.Next(2, 10) * Math.Min(attempt, 5));
+            }
+        }
     }
 
     /// <summary>A count or a row number, which one database gives as a long and the other as an int.</summary>

@@ -511,9 +511,6 @@ public abstract class SqlServiceStore : IServiceStore
     private static int Changes(DbConnection connection, DbTransaction? transaction, string sql,
         params (string Name, object Value)[] values) => SqlCommands.Execute(connection, transaction, sql, values);
 
-    private List<T> Query<T>(string sql, Func<DbDataReader, T> read, params (string Name, object Value)[] values)
-    {
-        using var connection = open();
-        return SqlCommands.Query(connection, null, sql, read, values);
-    }
+    private List<T> Query<T>(string sql, Func<DbDataReader, T> read, params (string Name, object Value)[] values) =>
+        SqlCommands.Query(open, sql, read, values);
 }
