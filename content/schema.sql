@@ -187,7 +187,7 @@ CREATE TABLE RiderFutureContract (
     NewTeam INTEGER NOT NULL DEFAULT 0
 );
 
--- The older form of the shortlist, which Rider.Scouted now holds.
+-- A shortlist of copied lines, which no screen fills or reads: the shortlist the game shows is Rider.Scouted.
 CREATE TABLE Cartera (
     CodigoCiclista INTEGER NOT NULL DEFAULT 0,
     Nombre TEXT NOT NULL DEFAULT '',

@@ -1,6 +1,7 @@
 using Brivelo.Engine.Platform;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
+using Brivelo.Game.Frontend.StartUp;
 using Brivelo.Tests.Support;
 
 namespace Brivelo.Tests.Data;
@@ -158,7 +159,28 @@ public sealed class DatabaseFileTests : IDisposable
     }
 
     [Fact]
-    public void ANewerVersionReplacesTheTemplatesButKeepsTheSlots()
+    public void TheVersionCheckReplacesTheTemplatesOnceButKeepsTheSlots()
+    {
+        SqLite.LoadDBs();
+        SqLite.DuplicateDBforPlaying(1, DatabaseNumber.Men, new TeamData());
+        string template = SqLite.Files.Source(DatabaseNumber.Men);
+        var preferences = new Preferences(Path.Combine(SqLite.Files.DataFolder, "preferences.json"), SqLite.Log);
+        var update = new UpdateControl(SqLite, preferences, SqLite.Log);
+
+        // The first start only records the version; the next replaces the installed templates, once.
+        SqLite.AddTokens(template, 9);
+        update.CheckVersion(UpdateControl.AppVersion);
+        Assert.Equal(9, SqLite.TokenBalance(template));
+        update.CheckVersion(UpdateControl.AppVersion);
+        Assert.Equal(0, SqLite.TokenBalance(template));
+        SqLite.AddTokens(template, 4);
+        update.CheckVersion(UpdateControl.AppVersion);
+        Assert.Equal(4, SqLite.TokenBalance(template));
+        Assert.Equal(1, SqLite.GetUserBasicData()[0].Used);
+    }
+
+    [Fact]
+    public void TheSpareCatalogueCheckReplacesTheTemplatesForANewerVersionButKeepsTheSlots()
     {
         SqLite.LoadDBs();
         SqLite.DuplicateDBforPlaying(1, DatabaseNumber.Men, new TeamData());

@@ -185,7 +185,7 @@ public sealed class StandingsTests : IDisposable
     }
 
     [Fact]
-    public void PlacesAreExactWithTiesBrokenAsBeforeWhicheverPathWroteTheRows()
+    public void PlacesAreExactWithTiesBrokenByWinsAndCodeWhicheverPathWroteTheRows()
     {
         long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
         int[] values = [0, 5, 1023, 1024, 1025, (1 << 20) - 1, 1 << 20, (1 << 20) + 5, 3 << 20];

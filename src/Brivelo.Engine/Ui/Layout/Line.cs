@@ -60,7 +60,7 @@ public abstract class Line : Container
     /// <summary>The greater of two lengths, where one that is not a number counts as less than any other.</summary>
     private static float Larger(float sofar, float next) => next > sofar || float.IsNaN(sofar) ? next : sofar;
 
-    /// <summary>Adds up in double precision, rounding once at the end, so that long rows come out as they always have.</summary>
+    /// <summary>Adds up in double precision, rounding once at the end, so that a long row does not gather the error of each single-precision step and its last control lands where its lengths say.</summary>
     private static float Total(float[] lengths)
     {
         double sum = 0;

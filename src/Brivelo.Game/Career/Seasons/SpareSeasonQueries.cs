@@ -51,7 +51,7 @@ public static class SpareSeasonQueries
         public void BorrarOjeos(string db) =>
             sqLite.EjecutarNonQuery(db, [$"UPDATE Rider SET Scouted = 0", $"DELETE FROM Juvenil WHERE Contratado = 0"]);
 
-        /// <summary>Empties the older shortlist.</summary>
+        /// <summary>Empties the copied shortlist (`Cartera`).</summary>
         public void BorrarCartera(string db) => sqLite.EjecutarNonQuery(db, $"DELETE FROM Cartera");
 
         /// <summary>Opens every race again, without entries or results.</summary>

@@ -1,6 +1,6 @@
 namespace Brivelo.Game.Data;
 
-/// <summary>Queries on riders and teams that no screen of the game needs, kept for tools.</summary>
+/// <summary>Queries on riders and teams that no screen of the game needs.</summary>
 public static class SpareQueries
 {
     extension(SQLiteControl sqLite)

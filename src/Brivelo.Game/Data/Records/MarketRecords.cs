@@ -18,7 +18,7 @@ public sealed class RiderPortfolioItem
     public int Scouted { get; set; }
 }
 
-/// <summary>A rider's line in the older shortlist table and among future signings.</summary>
+/// <summary>A rider's line in the copied shortlist table (`Cartera`) and among future signings.</summary>
 public sealed class RiderCarteraItem
 {
     public int RiderCode { get; set; }

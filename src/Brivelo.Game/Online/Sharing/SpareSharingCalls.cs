@@ -6,7 +6,7 @@ using Microsoft.Extensions.Logging;
 namespace Brivelo.Game.Online.Sharing;
 
 /// <summary>
-/// The older way of sharing, by the details and the file apart: nothing calls it, as one upload of both now does the work. The
+/// Sharing by the details and the file apart: nothing calls it, as one upload of both does the work. The
 /// file goes as a form, or Base64 in the query, where the service takes only a small one.
 /// </summary>
 public sealed class SpareSharingCalls(OnlineClient client, Preferences preferences, ILogger log)

@@ -3,7 +3,7 @@ using Brivelo.Game.Data;
 
 namespace Brivelo.Game.Team.Staff;
 
-/// <summary>Training rules and writes that no step of the game uses, kept for tools.</summary>
+/// <summary>Training rules and writes that no step of the game uses.</summary>
 public static class SpareTraining
 {
     private const float MostStageGain = 0.2f;

@@ -2,7 +2,7 @@ using Brivelo.Game.Data;
 
 namespace Brivelo.Game.Team.Youth;
 
-/// <summary>An older way of scouting, which no screen uses.</summary>
+/// <summary>Scouting of youths by marks that move a rider through the scouts' stages, which no screen uses.</summary>
 public static class SpareYouthQueries
 {
     private const int BeingScouted = 2;

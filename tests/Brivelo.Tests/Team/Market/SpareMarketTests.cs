@@ -31,7 +31,7 @@ public sealed class SpareMarketTests : IDisposable
     }
 
     [Fact]
-    public void TheOlderShortlistCopiesAndRefreshesItsLines()
+    public void TheCopiedShortlistTakesAndRefreshesItsLines()
     {
         SqLite.AnadirACartera(Db, 1);
         SqLite.AnadirACartera(Db, 2);
@@ -79,7 +79,7 @@ public sealed class SpareMarketTests : IDisposable
     }
 
     [Fact]
-    public void TheOlderScoutingMovesARiderThroughItsMarks()
+    public void ScoutingByMarksMovesARiderThroughItsStages()
     {
         SqLite.Ojear(Db, 2, inProgress: true);
 

@@ -112,11 +112,9 @@ public sealed class StageAnalysisTests
         Assert.Contains(log.Lines, line => line.StartsWith("Detected change from ", StringComparison.Ordinal));
 
         var road = chunker.ReGenerate();
-        float length = road.Sum(tile => tile.Km);
-        float reach = road[^1].Z + (road[^1].Km >= 10 ? 500 : road[^1].Km >= 2 ? 250 : road[^1].Km >= 1 ? 200 : 100);
-        Assert.Equal(
-            string.Create(CultureInfo.InvariantCulture, $"Road finished, full stage length: {length} km., total tiles: {road.Count}, max Z distance: {reach}"),
-            log.Lines[^1]);
+        // The first stage of race 42 is 97 km in 35 tiles; its last tile, of 2 km, starts at 8,500 and is seen 250 beyond.
+        Assert.Equal((35, 97f, 8500f), (road.Count, road.Sum(tile => tile.Km), road[^1].Z));
+        Assert.Equal("Road finished, full stage length: 97 km., total tiles: 35, max Z distance: 8750", log.Lines[^1]);
     }
 
     [Theory]

@@ -5,7 +5,7 @@ using Microsoft.Extensions.Logging;
 namespace Brivelo.Game.Races.Entries.Spare;
 
 /// <summary>
-/// The admission by its earlier rules, which the day advance no longer uses: the last place of a category-1 race that the player
+/// An admission that the day advance does not use, with a lottery and a trace: the last place of a category-1 race that the player
 /// asked for is drawn, and every decision is logged. The log calls the three categories WC, HC and CC.
 /// </summary>
 public static class TracedAdmission

@@ -4,7 +4,7 @@ using Brivelo.Engine.World;
 namespace Brivelo.Game.Scene3D.Classic.View;
 
 /// <summary>
-/// An older kind of crowd that makes its own figures, a metre apart to its right, instead of taking them from the pool; it
+/// A crowd that makes its own figures, a metre apart to its right, instead of taking them from the pool; it
 /// places them once, when the scene starts.
 /// </summary>
 public sealed class AudienceGroupGenerator(Pose pose, Node figureCollector, IReadOnlyList<Palette> mat, RandomSource random)

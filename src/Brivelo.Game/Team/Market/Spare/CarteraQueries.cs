@@ -2,7 +2,7 @@ using Brivelo.Game.Data;
 
 namespace Brivelo.Game.Team.Market.Spare;
 
-/// <summary>The older shortlist, a table of copied lines that no screen fills or reads, and the searches that gave such lines.</summary>
+/// <summary>The copied shortlist (`Cartera`), a table of copied lines that no screen fills or reads, and the searches that gave such lines.</summary>
 public static class CarteraQueries
 {
     /// <summary>A rider's initial and surname.</summary>
@@ -12,10 +12,10 @@ public static class CarteraQueries
 
     extension(SQLiteControl sqLite)
     {
-        /// <summary>The lines of the older shortlist.</summary>
+        /// <summary>The lines of the copied shortlist.</summary>
         public List<RiderCarteraItem> ObtenerCiclistasCartera(string db) => sqLite.Query(db, $"SELECT {TableColumns.Of("Cartera"):raw} FROM Cartera", row => Line(row));
 
-        /// <summary>Copies a rider into the older shortlist. Throws on failure.</summary>
+        /// <summary>Copies a rider into the copied shortlist. Throws on failure.</summary>
         public void AnadirACartera(string db, int code)
         {
             var averageAndTeam = sqLite.GetRiderTeam(db, code) >= FirstCodeWithoutTeam
@@ -27,14 +27,14 @@ public static class CarteraQueries
                 """);
         }
 
-        /// <summary>Takes a rider off the older shortlist.</summary>
+        /// <summary>Takes a rider off the copied shortlist.</summary>
         public bool EliminarDeCartera(string db, int code) => sqLite.Write(db, $"DELETE FROM Cartera WHERE CodigoCiclista = {code}");
 
-        /// <summary>Whether a rider is on the older shortlist.</summary>
+        /// <summary>Whether a rider is on the copied shortlist.</summary>
         public bool EstaEnCartera(string db, int code) =>
             sqLite.ScalarInt(db, $"SELECT count(*) FROM Cartera WHERE CodigoCiclista = {code}") != 0;
 
-        /// <summary>Copies every rider of the older shortlist anew, with his present figures.</summary>
+        /// <summary>Copies every rider of the copied shortlist anew, with his present figures.</summary>
         public bool ActualizarCartera(string db) => sqLite.Attempt(
             () => sqLite.InTransaction(db, () =>
             {
@@ -46,7 +46,7 @@ public static class CarteraQueries
             }),
             false);
 
-        /// <summary>Runs a search whose columns are those of the older shortlist, then first name and surname. Throws on failure.</summary>
+        /// <summary>Runs a search whose columns are those of the copied shortlist, then first name and surname. Throws on failure.</summary>
         public List<RiderCarteraItem> ObtenerCiclistasBusqueda(string db, Statement sql) =>
             sqLite.QueryOrThrow(db, sql, row => Named(Line(row), row, 8));
 
