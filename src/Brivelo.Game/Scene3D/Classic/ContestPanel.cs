@@ -113,7 +113,7 @@ public sealed class ContestPanel : Stack
     }
 
     /// <summary>Moves a row into a zone, if the zone has room for it; otherwise it stays where it was.</summary>
-    public bool Drop(RiderRow row, DropZone zone)
+    public bool Drop(ContestRiderRow row, DropZone zone)
     {
         if (row.Zone == zone || !zone.HasRoom)
             return false;
@@ -143,7 +143,7 @@ public sealed class ContestPanel : Stack
         }
 
         foreach (var rider in contest.Selectable)
-            Origin.Take(new RiderRow(rider, this));
+            Origin.Take(new ContestRiderRow(rider, this));
         Origin.CloseUp();
         ShowHints();
         Refresh();
@@ -215,23 +215,23 @@ public sealed class DropZone : Card
 
     public ContestPanel Owner { get; }
 
-    public IEnumerable<RiderRow> Rows => rows.Children.OfType<RiderRow>();
+    public IEnumerable<ContestRiderRow> Rows => rows.Children.OfType<ContestRiderRow>();
 
     public int Held => Rows.Count();
 
     public bool HasRoom => Held < Capacity;
 
     /// <summary>The height of a zone that has room for so many rows.</summary>
-    public static float Fitting(int riders) => Math.Max(MinimumHeight, CaptionHeight + (riders * (RiderRow.RowHeight + RowGap)) + (2 * Theme.SmallGap));
+    public static float Fitting(int riders) => Math.Max(MinimumHeight, CaptionHeight + (riders * (ContestRiderRow.RowHeight + RowGap)) + (2 * Theme.SmallGap));
 
     /// <summary>Takes a row into the first empty place, or below the others; the zone it leaves keeps its place empty.</summary>
-    public void Take(RiderRow row)
+    public void Take(ContestRiderRow row)
     {
         if (row.Zone is { } from)
         {
             int place = from.rows.Children.ToList().IndexOf(row);
             from.rows.Remove(row);
-            from.rows.Insert(place, new Spacer { Grow = 0, Height = RiderRow.RowHeight });
+            from.rows.Insert(place, new Spacer { Grow = 0, Height = ContestRiderRow.RowHeight });
         }
 
         row.Zone = this;
@@ -258,14 +258,14 @@ public sealed class DropZone : Card
 }
 
 /// <summary>One of the player's riders in the contest panel, which the pointer drags from zone to zone.</summary>
-public sealed class RiderRow : Pressable
+public sealed class ContestRiderRow : Pressable
 {
     public const float RowHeight = 34;
 
     private readonly ContestPanel panel;
     private SKPoint grab;
 
-    public RiderRow(RaceController.RaceRiderItem rider, ContestPanel panel)
+    public ContestRiderRow(RaceController.RaceRiderItem rider, ContestPanel panel)
     {
         Rider = rider;
         this.panel = panel;

@@ -143,7 +143,7 @@ public sealed class ClassicSceneTests : IDisposable
         var panel = game.Find<ContestPanel>("SpecialPeople");
         var rows = panel.Origin.Rows.ToList();
 
-        void DragTo(RiderRow row, DropZone zone)
+        void DragTo(ContestRiderRow row, DropZone zone)
         {
             var grip = game.Reach(row) ?? throw new InvalidOperationException($"Row {row.Name} cannot be reached.");
             game.MoveTo(grip);

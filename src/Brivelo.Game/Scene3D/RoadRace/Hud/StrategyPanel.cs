@@ -14,14 +14,14 @@ public sealed class StrategyPanel : HudPanel
     private const float BarWidth = 72;
     private const float SwitchesWidth = (3 * HudToggle.Size) + (2 * Theme.TinyGap);
 
-    private readonly List<RiderRow> rows;
+    private readonly List<RiderStrategyRow> rows;
 
     public StrategyPanel(PictureLibrary pictures, LiveRace race) : base("txtHudStrategyPanel", 728)
     {
         AlignX = Align.Center;
         AlignY = Align.End;
         Opaque = true;
-        rows = race.MyRiders.ConvertAll(rider => new RiderRow(pictures, new LiveOrders(race, rider)));
+        rows = race.MyRiders.ConvertAll(rider => new RiderStrategyRow(pictures, new LiveOrders(race, rider)));
         var header = new Row(
             new Caption("txtRider") { Grow = 1 },
             Head("txtCondition"),
@@ -36,7 +36,7 @@ public sealed class StrategyPanel : HudPanel
 
     public void UpdateTeamStrategy() => rows.ForEach(row => row.Refresh());
 
-    private sealed class RiderRow : Row
+    private sealed class RiderStrategyRow : Row
     {
         private readonly LiveOrders orders;
         private readonly Icon locked = new(MaterialIconKind.Lock, 16) { Name = "locked", Tooltip = "txtHudLocked" };
@@ -47,7 +47,7 @@ public sealed class StrategyPanel : HudPanel
         private readonly HudToggle escapes;
         private readonly Row switches;
 
-        public RiderRow(PictureLibrary pictures, LiveOrders orders)
+        public RiderStrategyRow(PictureLibrary pictures, LiveOrders orders)
         {
             this.orders = orders;
             var entrant = orders.Rider.Entrant;

@@ -4,7 +4,7 @@ using Brivelo.Game.Scene3D.RoadRace.Race;
 namespace Brivelo.Game.Scene3D.RoadRace.Tactics;
 
 /// <summary>Where a rider's group is, seen from the bunch.</summary>
-public enum Placing
+public enum GroupStanding
 {
     Ahead,
     Main,
@@ -69,9 +69,9 @@ public abstract class BotTactics(LiveRace race, LiveRider rider, Ambition ambiti
         Ambition = Ambition.CheckAggroLevel(Rider.Condition / (Race.RaceLength - (Rider.LastVirtualPos / 1000f)));
         Decide((Rider.CurrentGroup - (Race.MainGroupID + 1)) switch
         {
-            < 0 => Placing.Ahead,
-            0 => Placing.Main,
-            _ => Placing.Behind,
+            < 0 => GroupStanding.Ahead,
+            0 => GroupStanding.Main,
+            _ => GroupStanding.Behind,
         });
     }
 
@@ -82,7 +82,7 @@ public abstract class BotTactics(LiveRace race, LiveRider rider, Ambition ambiti
             Orders.EscapeNow(odds.Range(Level, rank, MyBotZone));
     }
 
-    protected abstract void Decide(Placing placing);
+    protected abstract void Decide(GroupStanding placing);
 
     protected bool AttackedRecently(int seconds = RecentSeconds) => Orders.LastAttackTime >= Rider.TotalTime - seconds;
 

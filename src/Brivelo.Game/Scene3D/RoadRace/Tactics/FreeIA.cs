@@ -7,23 +7,23 @@ public sealed class FreeIA(LiveRace race, LiveRider rider, Ambition ambition) : 
 {
     private const float Drive = 0.9f;
 
-    protected override void Decide(Placing placing)
+    protected override void Decide(GroupStanding placing)
     {
-        if (placing != Placing.Behind && AttacksOnTerrain(climbsFromZone: RaceZone.Middle, recentSeconds: 120))
+        if (placing != GroupStanding.Behind && AttacksOnTerrain(climbsFromZone: RaceZone.Middle, recentSeconds: 120))
             return;
 
         switch (placing)
         {
-            case Placing.Behind when Pullers <= 1:
-            case Placing.Ahead when Pullers == 0 && Level == Aggression.VeryAggresive:
+            case GroupStanding.Behind when Pullers <= 1:
+            case GroupStanding.Ahead when Pullers == 0 && Level == Aggression.VeryAggresive:
                 Orders.Push(Drive, OrderActions.NearlySure);
                 break;
-            case Placing.Main when Pos >= 46 && IsAggressive && MyBotZone >= RaceZone.Last20Km:
+            case GroupStanding.Main when Pos >= 46 && IsAggressive && MyBotZone >= RaceZone.Last20Km:
                 Orders.Push(Effort.Follow, OrderActions.NearlySure);
                 break;
-            case Placing.Behind when Pullers >= 5:
-            case Placing.Ahead:
-            case Placing.Main when Pos <= 44:
+            case GroupStanding.Behind when Pullers >= 5:
+            case GroupStanding.Ahead:
+            case GroupStanding.Main when Pos <= 44:
                 Orders.CancelAllOrders();
                 break;
         }

@@ -8,9 +8,9 @@ public sealed class GregoryIA(LiveRace race, LiveRider rider, Ambition ambition)
     /// <summary>By how many groups the leader is behind; negative when he is ahead. A team without one counts as together.</summary>
     private int LeaderBehindBy => (Rider.RoleTarget ?? Rider).CurrentGroup - Rider.CurrentGroup;
 
-    protected override void Decide(Placing placing)
+    protected override void Decide(GroupStanding placing)
     {
-        if (placing == Placing.Main)
+        if (placing == GroupStanding.Main)
         {
             WorkInBunch();
             return;
@@ -18,9 +18,9 @@ public sealed class GregoryIA(LiveRace race, LiveRider rider, Ambition ambition)
 
         Rider.StratEscape = LeaderBehindBy > 0;
         if (LeaderBehindBy != 0)
-            Orders.CancelIf(LeaderBehindBy > 0 && placing == Placing.Ahead);
+            Orders.CancelIf(LeaderBehindBy > 0 && placing == GroupStanding.Ahead);
         else if (!Rider.Targeting && !Rider.Protection)
-            PullHard(placing == Placing.Behind ? Effort.Full : 0.8f);
+            PullHard(placing == GroupStanding.Behind ? Effort.Full : 0.8f);
     }
 
     private void PullHard(float effort)

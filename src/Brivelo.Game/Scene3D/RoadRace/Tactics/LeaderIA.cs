@@ -10,13 +10,13 @@ public sealed class LeaderIA(LiveRace race, LiveRider rider, Ambition ambition) 
 
     private bool IsVeryAggressive => Level == Aggression.VeryAggresive;
 
-    protected override void Decide(Placing placing)
+    protected override void Decide(GroupStanding placing)
     {
-        if (placing == Placing.Behind)
+        if (placing == GroupStanding.Behind)
         {
             ChaseBunch();
         }
-        else if (placing == Placing.Ahead)
+        else if (placing == GroupStanding.Ahead)
         {
             RideInBreak();
         }

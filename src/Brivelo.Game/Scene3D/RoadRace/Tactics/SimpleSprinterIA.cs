@@ -5,19 +5,19 @@ namespace Brivelo.Game.Scene3D.RoadRace.Tactics;
 /// <summary>A sprinter or his lead-out rider: sits in the wheels until the finale, and works only to come back from far behind.</summary>
 public sealed class SimpleSprinterIA(LiveRace race, LiveRider rider, Ambition ambition) : BotTactics(race, rider, ambition)
 {
-    protected override void Decide(Placing placing)
+    protected override void Decide(GroupStanding placing)
     {
-        Orders.CancelIf(placing != Placing.Behind);
-        if (AttacksOnHisTerrain(climbsFromZone: placing == Placing.Behind ? RaceZone.Opening : RaceZone.Last40Km))
+        Orders.CancelIf(placing != GroupStanding.Behind);
+        if (AttacksOnHisTerrain(climbsFromZone: placing == GroupStanding.Behind ? RaceZone.Opening : RaceZone.Last40Km))
             return;
 
-        if (placing == Placing.Behind)
+        if (placing == GroupStanding.Behind)
         {
             ChaseBunch();
             return;
         }
 
-        (int sure, int hopeful) = placing == Placing.Ahead ? (9, 14) : Rider.CurrentGroup == 1 ? (14, 24) : (19, 29);
+        (int sure, int hopeful) = placing == GroupStanding.Ahead ? (9, 14) : Rider.CurrentGroup == 1 ? (14, 24) : (19, 29);
         Rider.StratEscape = (MyBotZone == RaceZone.Last5Km && Pos <= sure && Rider.Explosiveness > 80)
             || (Pos <= hopeful && Race.Random.Inclusive(0, 99 - Rider.Entrant.RoleRank) < 5);
         if (!AttackedRecently())
