@@ -1,4 +1,5 @@
 using Brivelo.Engine.Platform;
+using Brivelo.Game.Scene3D.Course.View;
 using static Brivelo.Game.Scene3D.Course.Surroundings;
 
 namespace Brivelo.Game.Scene3D.Course;
@@ -13,7 +14,6 @@ public sealed class SceneryPopulation(Climate sceneClimate, RandomSource random)
 
     private const float PlotWidth = 14;
     private const int Variants = 3;
-    private const int CityLandmarks = 6;
     private const int DesertVariants = 2;
 
     /// <summary>The scenery of a tile's rows; a row without a known environment stays empty.</summary>
@@ -27,15 +27,14 @@ public sealed class SceneryPopulation(Climate sceneClimate, RandomSource random)
         return [.. Enumerable.Range(0, rows).Select(Row)];
     }
 
+    /// <summary>Dresses a slot as the roadside catalogue lays the environment on the course.</summary>
     private ScenerySlot Fill((SlotKind Kind, float Along, float Offset) slot, Surroundings code, bool urban)
     {
-        if (code is Desert or Mountain)
-            code = ThroughRoad;
-
-        bool ara = sceneClimate == Climate.Desert && code is Village or Forest or ScatteredHouses or ThroughRoad;
-        int variants = ara ? DesertVariants : (code, slot.Kind) is (City, SlotKind.Landmark) ? CityLandmarks : Variants;
-        bool open = code is MarketGardens or Forest or Campsite or ThroughRoad;
-        return new(slot.Along, slot.Offset, new(code, slot.Kind, ara, random.Inclusive(1, variants)), code == City || urban == open);
+        var (laid, rules) = RoadsideCatalogue.OnCourse(code);
+        bool ara = sceneClimate == Climate.Desert && rules.Arab is not null;
+        int variants = ara ? DesertVariants : slot.Kind == SlotKind.Landmark ? rules.LandmarkVariants : Variants;
+        bool extra = rules.ExtrasEverywhere || urban == rules.Open;
+        return new(slot.Along, slot.Offset, new(laid, slot.Kind, ara, random.Inclusive(1, variants)), extra);
     }
 
     /// <summary>A row's slots: four lines of them on either side, and one landmark that takes the place of two plots.</summary>

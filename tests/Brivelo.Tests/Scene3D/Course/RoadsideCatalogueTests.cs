@@ -3,13 +3,41 @@ using Brivelo.Engine.World;
 using Brivelo.Game.Scene3D.Classic.View;
 using Brivelo.Game.Scene3D.Course;
 using Brivelo.Game.Scene3D.Course.Pieces;
+using Brivelo.Game.Scene3D.Course.View;
 
 namespace Brivelo.Tests.Scene3D.Course;
 
-/// <summary>The classic race's tiles and the tools' pieces take their roadside from one catalogue, each by its own codes.</summary>
+/// <summary>The race course, the classic race's tiles and the tools' pieces take their roadside from one catalogue, each by its own codes.</summary>
 public sealed class RoadsideCatalogueTests
 {
     private static readonly LaidPiece Straight = RoadPieces.Of(1).Lay(PiecePose.Origin);
+
+    [Fact]
+    public void EveryEnvironmentHasItsEntryForEveryScene()
+    {
+        foreach (var place in Enum.GetValues<Surroundings>())
+        {
+            var entry = RoadsideCatalogue.Of(place);
+            Assert.Equal(place, entry.Place);
+
+            // The course lays each environment's rows itself or as one that it does lay, and the slots name what it laid.
+            Assert.True(entry.Course is null == entry.CourseAs is not null, $"{place} has a dressing or names the one it takes");
+            var (laid, rules) = RoadsideCatalogue.OnCourse(place);
+            Assert.Equal(entry.CourseAs ?? place, laid);
+            foreach (var climate in (Climate[])[Climate.Humid, Climate.Desert])
+            {
+                var slots = new SceneryPopulation(climate, new RandomSource(7)).PopulateZone([place], 1, 100, urban: false)[0].Slots;
+                Assert.NotEmpty(slots);
+                Assert.All(slots, slot => Assert.Equal((laid, climate == Climate.Desert && rules.Arab is not null),
+                    (slot.Content.Environment, slot.Content.Ara)));
+            }
+
+            // Every environment dresses a tools' piece; a classic tile knows the first seven, and its town tiles line a street.
+            Assert.NotEmpty(entry.Pieces);
+            Assert.Equal((int)place < Brivelo.Game.Scene3D.Classic.View.RoadTile.Environments, entry.Classic.Length > 0);
+            Assert.Equal(place == Surroundings.City, entry.ClassicStreet.Length > 0);
+        }
+    }
 
     [Fact]
     public void EveryEnvironmentOfAPieceStandsPropsAndItsCodeCountsByTheLastDigit()

@@ -345,14 +345,17 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
         {
             BakedProps mesh = new();
             RandomSource random = new(shape.Kind);
-            for (int side = -1; side <= 1; side += 2)
+            foreach (var props in RoadsideCatalogue.Of(Surroundings.City).ClassicStreet)
             {
-                for (float share = 0.05f; share < 0.95f; share += 0.16f)
+                for (int side = -1; side <= 1; side += 2)
                 {
-                    var prop = random.Pick(Houses.Terraces);
-                    var pose = shape.At(share);
-                    var place = shape.Beside(share, InsideLimit(shape, side, side * 13));
-                    mesh.Place(prop, new Pose(place, Pose.Facing(pose.Right * side)), look.Paint(Finish.House, random));
+                    foreach (float share in props.Steps())
+                    {
+                        var prop = props.Choose(random);
+                        var pose = shape.At(share);
+                        var place = shape.Beside(share, InsideLimit(shape, side, side * props.Away.Draw(random)));
+                        mesh.Place(prop, new Pose(place, Pose.Facing(pose.Right * side)), RoadsideCatalogue.Paint(props.Paint, look, random));
+                    }
                 }
             }
 
@@ -388,41 +391,19 @@ public sealed class TileFactory(RandomSource cosmetic, Climate climate = Climate
                 var prop = Choose(props);
                 float share = along ?? props.Share.Draw(random);
                 float lateral = props.Away.Draw(random);
-                Put(prop, share, lateral, PaintOf(look, props.Paint, random), props.FacesRoad);
+                Put(prop, share, lateral, RoadsideCatalogue.Paint(props.Paint, look, random), props.FacesRoad);
             }
 
-            foreach (var props in RoadsideCatalogue.Of((Surroundings)environment).Classic.Where(props => props.StandsIn(variant, desert)))
-            {
-                if (!props.Spread)
-                {
-                    Stand(props, null);
-                }
-                else
-                {
-                    foreach (float share in Spread(random, props.CountFor(variant)))
-                        Stand(props, share);
-                }
-            }
+            RoadsideCatalogue.Dress(
+                RoadsideCatalogue.Of((Surroundings)environment).Classic,
+                variant,
+                desert,
+                props => props.CountFor(variant),
+                count => RoadsideCatalogue.Spread(random, count),
+                Stand);
 
             return mesh.Count == 0 ? null : mesh.Build(SceneryDetailReach);
         }
 
-        private static Palette PaintOf(RegionLook look, RoadsidePaint paint, RandomSource random) => paint switch
-        {
-            RoadsidePaint.House => look.Paint(Finish.House, random),
-            RoadsidePaint.Works => look.Paint(Finish.Works, random),
-            RoadsidePaint.Bright => look.Paint(Finish.Bright, random),
-            RoadsidePaint.Crop => look.Paint(Finish.Crop, random),
-            RoadsidePaint.Leaves => look.Paint(Finish.Leaves, random),
-            RoadsidePaint.Tree => look.Paint(Finish.Leaves, random) with { Second = RegionLook.Bright(random) },
-            RoadsidePaint.Hedge => look.Paint(Finish.Needles, random),
-            RoadsidePaint.Woodland => look.Paint(Finish.Needles, random) with { Second = look.Paint(Finish.Leaves, random).First },
-            RoadsidePaint.Sand => RoadsideCatalogue.Sand,
-            RoadsidePaint.Stone => look.Paint(Finish.Stone, random),
-            _ => Palette.White,
-        };
-
-        private static IEnumerable<float> Spread(RandomSource random, int count) =>
-            Enumerable.Range(0, count).Select(i => (i + random.Between(0.15f, 0.85f)) / count);
     }
 }

@@ -263,7 +263,7 @@ public static class PieceScenery
     }
 
     /// <summary>Puts up the props behind the resource paths.</summary>
-    private sealed class Placer(MeshBuilder mesh, Centre line, RandomSource random, int climate, PieceDress dress)
+    private sealed class Placer(MeshBuilder mesh, Centre line, RandomSource random, int climate, PieceDress dress) : IRoadsideColours
     {
         private static readonly Gesture[] Gestures = [Gesture.Clap, Gesture.Cheer, Gesture.WaveFlag, Gesture.Punch, Gesture.Wave];
 
@@ -339,24 +339,20 @@ public static class PieceScenery
             if (environment == PlacedFlattening)
                 return;
 
-            int code = environment % 10;
-            var place = code is >= 0 and <= (int)Surroundings.Desert ? (Surroundings)code : Surroundings.Mountain;
-            foreach (var props in RoadsideCatalogue.Of(place).Pieces.Where(props => props.StandsIn(variant, Desert)))
-            {
-                if (props.Tree is LocalTree.Always or LocalTree.Alpine)
+            // A piece draws all the places of an entry before what stands at them.
+            RoadsideCatalogue.Dress(
+                RoadsideCatalogue.OfPieceCode(environment).Pieces,
+                variant,
+                Desert,
+                props => props.CountFor(variant) * line.Rows,
+                count => RoadsideCatalogue.Spread(random, count).ToList(),
+                (props, share) =>
                 {
-                    Trees(props.CountFor(variant) * line.Rows, side, props.Away.From, props.Away.To, props.Tree == LocalTree.Alpine);
-                }
-                else if (!props.Spread)
-                {
-                    Stand(props, side, null);
-                }
-                else
-                {
-                    foreach (float share in Spread(props.CountFor(variant) * line.Rows))
+                    if (props.Tree is LocalTree.Always or LocalTree.Alpine)
+                        Tree(props, side, share ?? props.Share.Draw(random));
+                    else
                         Stand(props, side, share);
-                }
-            }
+                });
         }
 
         private void Stand(RoadsideProps props, int side, float? along)
@@ -365,20 +361,18 @@ public static class PieceScenery
             var prop = props.Tree == LocalTree.InDesert && Desert ? Plants.Palm : chosen;
             float share = along ?? props.Share.Draw(random);
             float lateral = side * props.Away.Draw(random);
-            Put(prop, share, lateral, Paint(props.Paint), faceRoad: props.FacesRoad);
+            Put(prop, share, lateral, RoadsideCatalogue.Paint(props.Paint, this, random), faceRoad: props.FacesRoad);
         }
 
-        private Palette Paint(RoadsidePaint paint) => paint switch
+        /// <summary>One of the climate's trees, or of the mountains', at a place along the side.</summary>
+        private void Tree(RoadsideProps props, int side, float share)
         {
-            RoadsidePaint.House => HousePaint(),
-            RoadsidePaint.Works => WorksPaint(),
-            RoadsidePaint.Bright => BrightPaint(),
-            RoadsidePaint.Crop or RoadsidePaint.Leaves or RoadsidePaint.Hedge => new Palette(random.Pick(Leaves)),
-            RoadsidePaint.Tree or RoadsidePaint.Woodland => new Palette(random.Pick(Leaves)) with { Second = random.Pick(Brights) },
-            RoadsidePaint.Sand => RoadsideCatalogue.Sand,
-            RoadsidePaint.Stone => new Palette(new SKColor(0xff9a938a)),
-            _ => Palette.White,
-        };
+            var trees = RoadsideCatalogue.PieceTrees(climate, props.Tree == LocalTree.Alpine);
+            var tree = trees.Count == 1 ? trees[0] : random.Pick(trees);
+            float scale = random.Between(0.85f, 1.2f);
+            float lateral = side * props.Away.Draw(random);
+            Put(tree, share, lateral, RoadsideCatalogue.Paint(RoadsidePaint.Tree, this, random), random.Between(0, 360), scale, faceRoad: false);
+        }
 
         private void Barriers(int variant, int side)
         {
@@ -408,22 +402,7 @@ public static class PieceScenery
                 Put(variant % 4 == 3 ? Furniture.Camper : Furniture.Car, share, side * 10, BrightPaint(), 90);
         }
 
-        private void Trees(int count, int side, float from, float to, bool alpine = false)
-        {
-            foreach (float share in Spread(count))
-            {
-                var tree = alpine || climate == 2 ? random.Pick([Plants.Spruce, Plants.Spruce, Plants.Birch])
-                    : Desert ? Plants.Palm
-                    : climate == 1 ? random.Pick([Plants.Olive, Plants.Cypress, Plants.UmbrellaPine])
-                    : random.Pick([Plants.Oak, Plants.Oak, Plants.Poplar, Plants.Birch]);
-                float scale = random.Between(0.85f, 1.2f);
-                Put(tree, share, side * random.Between(from, to), new Palette(random.Pick(Leaves)) with { Second = random.Pick(Brights) },
-                    random.Between(0, 360), scale, faceRoad: false);
-            }
-        }
-
-        private IEnumerable<float> Spread(int count) =>
-            Enumerable.Range(0, count).Select(i => (i + random.Between(0.15f, 0.85f)) / count).ToList();
+        private IEnumerable<float> Spread(int count) => RoadsideCatalogue.Spread(random, count).ToList();
 
         private void Put(Prop prop, float share, float lateral, Palette palette, float yaw = 0, float scale = 1, bool faceRoad = true) =>
             Put(prop.Mesh, share, lateral, palette, yaw, scale, faceRoad);
@@ -450,6 +429,22 @@ public static class PieceScenery
             using (mesh.At(placement))
                 mesh.Add(prop.Mesh, palette);
         }
+
+        public Palette House(RandomSource random) => HousePaint();
+
+        public Palette Works(RandomSource random) => WorksPaint();
+
+        public Palette Bright(RandomSource random) => BrightPaint();
+
+        public Palette Crop(RandomSource random) => new(random.Pick(Leaves));
+
+        Palette IRoadsideColours.Leaves(RandomSource random) => new(random.Pick(Leaves));
+
+        public Palette Needles(RandomSource random) => new(random.Pick(Leaves));
+
+        public Palette Stone(RandomSource random) => new(new SKColor(0xff9a938a));
+
+        public SKColor Accent(RandomSource random) => random.Pick(Brights);
 
         private Palette HousePaint() => new(random.Pick(Walls), random.Pick(Roofs), random.Pick(Brights), SKColors.White);
 

@@ -66,8 +66,7 @@ internal sealed class PieceBuilder
     private static void AddGuardRails(Site site)
     {
         const int spans = GroundPatch.Steps;
-        bool open =
-            site.Land.Environment is Surroundings.Forest or Surroundings.Mountain or Surroundings.Desert or Surroundings.ThroughRoad;
+        bool open = RoadsideCatalogue.Of(site.Land.Environment).GuardRails;
         foreach (int side in (int[])[-1, 1])
         {
             bool falls = site.Land.Sloped && open && site.Rise(0.5f, side * 45) < -RailDrop;

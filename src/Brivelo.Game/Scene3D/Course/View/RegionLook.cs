@@ -8,7 +8,7 @@ using static Brivelo.Game.Art.HexColor;
 namespace Brivelo.Game.Scene3D.Course.View;
 
 /// <summary>The colours and the kinds of tree and house that go with a course's climate.</summary>
-internal sealed class RegionLook
+internal sealed class RegionLook : IRoadsideColours
 {
     /// <summary>Above this altitude, in metres, woods are of spruce and houses are chalets.</summary>
     private const float Alpine = 950;
@@ -106,6 +106,22 @@ internal sealed class RegionLook
 
     public Prop Tree(float altitude, RandomSource random) =>
         Climate != Climate.Desert && altitude + random.Between(-200, 200) > Alpine ? Plants.Spruce : random.Pick(trees);
+
+    Palette IRoadsideColours.House(RandomSource random) => Paint(Finish.House, random);
+
+    Palette IRoadsideColours.Works(RandomSource random) => Paint(Finish.Works, random);
+
+    Palette IRoadsideColours.Bright(RandomSource random) => Paint(Finish.Bright, random);
+
+    Palette IRoadsideColours.Crop(RandomSource random) => Paint(Finish.Crop, random);
+
+    Palette IRoadsideColours.Leaves(RandomSource random) => Paint(Finish.Leaves, random);
+
+    Palette IRoadsideColours.Needles(RandomSource random) => Paint(Finish.Needles, random);
+
+    Palette IRoadsideColours.Stone(RandomSource random) => Paint(Finish.Stone, random);
+
+    SKColor IRoadsideColours.Accent(RandomSource random) => Bright(random);
 
     public Palette Paint(Finish finish, RandomSource random) => finish switch
     {

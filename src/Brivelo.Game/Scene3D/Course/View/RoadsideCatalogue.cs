@@ -7,8 +7,8 @@ namespace Brivelo.Game.Scene3D.Course.View;
 
 /// <summary>
 /// What stands beside the road in each environment, for every scene that dresses a roadside: the race course's dressing of its
-/// slots, and the props of the classic race's tiles and of the tools' pieces, each scene with its own numbers. Adding a prop to
-/// an environment is one entry here.
+/// slots and the rules of its rows, and the props of the classic race's tiles and of the tools' pieces, each scene with its own
+/// numbers. Adding a prop to an environment is one entry here; its mesh lives with the props.
 /// </summary>
 internal static class RoadsideCatalogue
 {
@@ -22,7 +22,7 @@ internal static class RoadsideCatalogue
 
     private static readonly RoadsideEnvironment[] Environments =
     [
-        new(Surroundings.Village, SceneryContent.Village, SceneryContent.DesertVillage,
+        new(Surroundings.Village, new(SceneryContent.Village, SceneryContent.DesertVillage),
             Classic:
             [
                 new([Houses.Cottage, Houses.GabledHouse, .. Houses.Terraces], RoadsidePaint.House) { Count = 3, PerVariant = 1, Away = new(14, 24), Desert = false },
@@ -38,7 +38,7 @@ internal static class RoadsideCatalogue
                 new([Furniture.Lamp], RoadsidePaint.White) { Share = 0.3f, Away = 8.8f },
                 PiecesBush,
             ]),
-        new(Surroundings.Industry, SceneryContent.Industry, SceneryContent.Industry,
+        new(Surroundings.Industry, new(SceneryContent.Industry),
             Classic:
             [
                 new([Works.Factory, Works.Warehouse], RoadsidePaint.Works) { Count = 2, Away = new(24, 40) },
@@ -52,7 +52,7 @@ internal static class RoadsideCatalogue
                 new([Works.Tank, Works.Silo, Works.Container], RoadsidePaint.Works) { Share = new(0.2f, 0.8f), Away = 16 },
                 PiecesBush,
             ]),
-        new(Surroundings.MarketGardens, SceneryContent.Gardens, SceneryContent.Gardens,
+        new(Surroundings.MarketGardens, new(SceneryContent.Gardens) { Open = true },
             Classic:
             [
                 new([Plants.CropRow], RoadsidePaint.Crop) { Count = 6, Away = new(12, 26), FacesRoad = false },
@@ -70,7 +70,7 @@ internal static class RoadsideCatalogue
                 new([Houses.Barn], RoadsidePaint.House) { Share = new(0.3f, 0.7f), Away = new(26, 34), OnVariant = v => v != 0 },
                 PiecesBush,
             ]),
-        new(Surroundings.Forest, SceneryContent.Forest, SceneryContent.Oasis,
+        new(Surroundings.Forest, new(SceneryContent.Forest, SceneryContent.Oasis) { Open = true },
             Classic:
             [
                 new([], RoadsidePaint.Tree) { Count = 14, PerVariant = 4, Away = new(10, 52), FacesRoad = false, Tree = LocalTree.Always, Desert = true },
@@ -82,8 +82,11 @@ internal static class RoadsideCatalogue
             Pieces:
             [
                 new([], RoadsidePaint.Tree) { Count = 14, PerVariant = 4, Away = new(11, 52), Tree = LocalTree.Always },
-            ]),
-        new(Surroundings.ScatteredHouses, SceneryContent.Farms, SceneryContent.Outposts,
+            ])
+        {
+            GuardRails = true,
+        },
+        new(Surroundings.ScatteredHouses, new(SceneryContent.Farms, SceneryContent.Outposts),
             Classic:
             [
                 new([Houses.Villa, Houses.Chalet, Houses.Cottage], RoadsidePaint.House) { Share = new(0.25f, 0.75f), Away = new(18, 30), Desert = false },
@@ -98,7 +101,7 @@ internal static class RoadsideCatalogue
                 new([], RoadsidePaint.Tree) { Count = 5, Away = new(16, 50), Tree = LocalTree.Always },
                 PiecesBush,
             ]),
-        new(Surroundings.Campsite, SceneryContent.Campsite, SceneryContent.Campsite,
+        new(Surroundings.Campsite, new(SceneryContent.Campsite) { Open = true },
             Classic:
             [
                 new([Furniture.Tent, Furniture.Camper, Furniture.Car], RoadsidePaint.Bright) { Count = 3, Away = new(11, 17) },
@@ -111,7 +114,7 @@ internal static class RoadsideCatalogue
                 new([], RoadsidePaint.Tree) { Count = 3, Away = new(22, 36), Tree = LocalTree.Always },
                 PiecesBush,
             ]),
-        new(Surroundings.ThroughRoad, SceneryContent.OpenRoad, SceneryContent.Sands,
+        new(Surroundings.ThroughRoad, new(SceneryContent.OpenRoad, SceneryContent.Sands) { Open = true },
             Classic:
             [
                 new([.. Houses.Terraces], RoadsidePaint.House) { Count = 5, Away = new(12, 14) },
@@ -125,53 +128,180 @@ internal static class RoadsideCatalogue
                 new([Furniture.Lamp], RoadsidePaint.White) { Share = 0.2f, Away = 8.8f },
                 new([Furniture.Lamp], RoadsidePaint.White) { Share = 0.7f, Away = 8.8f },
                 PiecesBush,
-            ]),
-        new(Surroundings.City, (plot, kind, _) => SceneryContent.City(plot, kind), (plot, kind, _) => SceneryContent.City(plot, kind),
+            ])
+        {
+            GuardRails = true,
+        },
+        new(Surroundings.City, new((plot, kind, _) => SceneryContent.City(plot, kind)) { ExtrasEverywhere = true, LandmarkVariants = 6 },
             Classic: [],
             Pieces:
             [
                 new([.. Houses.Towers], RoadsidePaint.House) { Count = 4, Away = new(16, 22) },
-            ]),
-        new(Surroundings.Desert, SceneryContent.OpenRoad, SceneryContent.Sands,
+            ])
+        {
+            ClassicStreet = [new([.. Houses.Terraces], RoadsidePaint.House) { Share = 0.05f, Every = 0.16f, Away = 13 }],
+        },
+        new(Surroundings.Desert, Course: null,
             Classic: [],
             Pieces:
             [
                 new([Plants.Boulder, Plants.Bush, Plants.Tuft], RoadsidePaint.Sand) { Count = 4, Away = new(12, 40) },
                 new([Houses.Adobe], RoadsidePaint.House) { Share = new(0.3f, 0.7f), Away = 22, OnVariant = v => v == 1 },
                 PiecesBush,
-            ]),
-        new(Surroundings.Mountain, SceneryContent.OpenRoad, SceneryContent.Sands,
+            ])
+        {
+            CourseAs = Surroundings.ThroughRoad,
+            GuardRails = true,
+        },
+        new(Surroundings.Mountain, Course: null,
             Classic: [],
             Pieces:
             [
                 new([Plants.Boulder], RoadsidePaint.Stone) { Count = 3, Away = new(12, 30) },
                 new([], RoadsidePaint.Tree) { Count = 6, Away = new(18, 50), Tree = LocalTree.Alpine },
                 PiecesBush,
-            ]),
+            ])
+        {
+            CourseAs = Surroundings.ThroughRoad,
+            GuardRails = true,
+        },
     ];
 
     /// <summary>The rusty tone of the desert's stones and scrub.</summary>
     public static Palette Sand => new(new SKColor(0xffb8703f));
 
+    /// <summary>The trees of the mountains, whatever the climate, for a tools' piece.</summary>
+    private static readonly Prop[] AlpineTrees = [Plants.Spruce, Plants.Spruce, Plants.Birch];
+
     /// <summary>An environment's entry; a code outside the list stands for an open road.</summary>
     public static RoadsideEnvironment Of(Surroundings place) =>
         Environments[place is >= Surroundings.Village and <= Surroundings.Mountain ? (int)place : (int)Surroundings.ThroughRoad];
+
+    /// <summary>The environment whose slots the race course lays for a profile's code, and how it lays them.</summary>
+    public static (Surroundings Place, CourseRules Rules) OnCourse(Surroundings place)
+    {
+        var entry = Of(place);
+        var laid = entry.CourseAs is { } other ? Of(other) : entry;
+        return (laid.Place, laid.Course ?? throw new InvalidOperationException($"{laid.Place} has no dressing of the race course."));
+    }
+
+    /// <summary>A tools' piece names its environment by the last digit of its code; a negative code stands for the mountains.</summary>
+    public static RoadsideEnvironment OfPieceCode(int code) =>
+        Of(code % 10 is var place and >= 0 ? (Surroundings)place : Surroundings.Mountain);
+
+    /// <summary>
+    /// The trees that a tools' piece stands in a climate (humid, dry, northern, Arabic, Asian, American desert), or in the
+    /// mountains; one is drawn among several.
+    /// </summary>
+    public static IReadOnlyList<Prop> PieceTrees(int climate, bool alpine) =>
+        alpine || climate == 2 ? AlpineTrees
+        : climate is 3 or 5 ? [Plants.Palm]
+        : climate == 1 ? [Plants.Olive, Plants.Cypress, Plants.UmbrellaPine]
+        : [Plants.Oak, Plants.Oak, Plants.Poplar, Plants.Birch];
+
+    /// <summary>
+    /// Stands the entries of one side that stand in its variant and under its sun, in their order: a single one where
+    /// <paramref name="stand"/> draws its share, a spread one at each of the places that <paramref name="places"/> draws.
+    /// </summary>
+    /// <param name="count">How many of a spread entry the side takes.</param>
+    public static void Dress(
+        IEnumerable<RoadsideProps> entries,
+        int variant,
+        bool desert,
+        Func<RoadsideProps, int> count,
+        Func<int, IEnumerable<float>> places,
+        Action<RoadsideProps, float?> stand)
+    {
+        foreach (var props in entries.Where(props => props.StandsIn(variant, desert)))
+        {
+            if (!props.Spread)
+            {
+                stand(props, null);
+                continue;
+            }
+
+            foreach (float share in places(count(props)))
+                stand(props, share);
+        }
+    }
+
+    /// <summary>So many places along a side, one in each equal stretch of it, each drawn within the middle of its stretch.</summary>
+    public static IEnumerable<float> Spread(RandomSource random, int count) =>
+        Enumerable.Range(0, count).Select(i => (i + random.Between(0.15f, 0.85f)) / count);
+
+    /// <summary>A prop's paint in a scene's colours; the draws are the scene's, in the order that each paint makes them.</summary>
+    public static Palette Paint(RoadsidePaint paint, IRoadsideColours colours, RandomSource random) => paint switch
+    {
+        RoadsidePaint.House => colours.House(random),
+        RoadsidePaint.Works => colours.Works(random),
+        RoadsidePaint.Bright => colours.Bright(random),
+        RoadsidePaint.Crop => colours.Crop(random),
+        RoadsidePaint.Leaves => colours.Leaves(random),
+        RoadsidePaint.Tree => colours.Leaves(random) with { Second = colours.Accent(random) },
+        RoadsidePaint.Hedge => colours.Needles(random),
+        RoadsidePaint.Woodland => colours.Needles(random) with { Second = colours.Leaves(random).First },
+        RoadsidePaint.Sand => Sand,
+        RoadsidePaint.Stone => colours.Stone(random),
+        _ => Palette.White,
+    };
 }
 
 /// <summary>How the race course dresses one slot of a row, by its kind and whether the row shows its extra.</summary>
 internal delegate Plot CourseDressing(Plot plot, SlotKind kind, bool extra);
 
+/// <summary>How the race course lays the rows of an environment.</summary>
+/// <param name="Dressing">Its dressing of the slots.</param>
+/// <param name="Arab">Its dressing under the Arabic look, which then has fewer variants; none keeps the one dressing.</param>
+internal sealed record CourseRules(CourseDressing Dressing, CourseDressing? Arab = null)
+{
+    /// <summary>Open country, whose slots show their extras outside a town and hide them in one.</summary>
+    public bool Open { get; init; }
+
+    /// <summary>The slots show their extras in every row.</summary>
+    public bool ExtrasEverywhere { get; init; }
+
+    /// <summary>The variants of its landmark, outside the Arabic look.</summary>
+    public int LandmarkVariants { get; init; } = 3;
+
+    public CourseDressing DressingOf(bool arab) => arab ? Arab ?? Dressing : Dressing;
+}
+
 /// <summary>One environment of the roadside, as every scene dresses it.</summary>
-/// <param name="Course">The race course's dressing of the environment's slots.</param>
-/// <param name="ArabCourse">The same under the Arabic look.</param>
+/// <param name="Course">How the race course lays its rows; none where it lays them as another environment's.</param>
 /// <param name="Classic">The props of a classic race tile's side, in order: the order is that of their random draws.</param>
 /// <param name="Pieces">The props of a tools' piece's side, in the same way; their counts are for each row of the piece.</param>
-internal sealed record RoadsideEnvironment(
-    Surroundings Place,
-    CourseDressing Course,
-    CourseDressing ArabCourse,
-    RoadsideProps[] Classic,
-    RoadsideProps[] Pieces);
+internal sealed record RoadsideEnvironment(Surroundings Place, CourseRules? Course, RoadsideProps[] Classic, RoadsideProps[] Pieces)
+{
+    /// <summary>The environment whose rows the race course lays in its place.</summary>
+    public Surroundings? CourseAs { get; init; }
+
+    /// <summary>Guard rails line the race course's road where the land falls away beside it.</summary>
+    public bool GuardRails { get; init; }
+
+    /// <summary>What lines both sides of a classic race's town tile, whatever the environment of its rows.</summary>
+    public RoadsideProps[] ClassicStreet { get; init; } = [];
+}
+
+/// <summary>The colours of one scene's roadside, each drawn from its own tones.</summary>
+internal interface IRoadsideColours
+{
+    Palette House(RandomSource random);
+
+    Palette Works(RandomSource random);
+
+    Palette Bright(RandomSource random);
+
+    Palette Crop(RandomSource random);
+
+    Palette Leaves(RandomSource random);
+
+    Palette Needles(RandomSource random);
+
+    Palette Stone(RandomSource random);
+
+    /// <summary>One bright colour, for the blossom or fruit of a tree.</summary>
+    SKColor Accent(RandomSource random);
+}
 
 /// <summary>How a roadside prop is painted; each scene has its own colours for each.</summary>
 internal enum RoadsidePaint
@@ -237,6 +367,12 @@ internal sealed record RoadsideProps(Prop[] Props, RoadsidePaint Paint)
     /// <summary>Where along the side a single one stands, as a share of its length.</summary>
     public Band Share { get; init; } = 0.5f;
 
+    /// <summary>
+    /// For a row at even steps: one stands at every so much of the side's length, from <see cref="Share"/> on to as far short of
+    /// the side's end.
+    /// </summary>
+    public float Every { get; init; }
+
     /// <summary>Its distance from the middle of the road, in metres.</summary>
     public Band Away { get; init; }
 
@@ -251,6 +387,13 @@ internal sealed record RoadsideProps(Prop[] Props, RoadsidePaint Paint)
     public Func<int, bool>? OnVariant { get; init; }
 
     public bool Spread => Count > 0;
+
+    /// <summary>The shares of a row at even steps.</summary>
+    public IEnumerable<float> Steps()
+    {
+        for (float share = Share.From; share < 1 - Share.From; share += Every)
+            yield return share;
+    }
 
     public bool StandsIn(int variant, bool desert) => (Desert is not { } only || only == desert) && (OnVariant?.Invoke(variant) ?? true);
 

@@ -11,11 +11,8 @@ namespace Brivelo.Game.Scene3D.Course.View;
 internal static class SceneryContent
 {
     /// <summary>Dresses a slot as the catalogue's entry for its environment says.</summary>
-    public static void Fill(Plot plot, ScenerySlot slot)
-    {
-        var environment = RoadsideCatalogue.Of(slot.Content.Environment);
-        _ = (slot.Content.Ara ? environment.ArabCourse : environment.Course)(plot, slot.Content.Kind, slot.ShowsExtra);
-    }
+    public static void Fill(Plot plot, ScenerySlot slot) =>
+        RoadsideCatalogue.OnCourse(slot.Content.Environment).Rules.DressingOf(slot.Content.Ara)(plot, slot.Content.Kind, slot.ShowsExtra);
 
     public static Plot City(Plot plot, SlotKind kind) => kind switch
     {
