@@ -35,9 +35,10 @@ public sealed class LobbyProfileCard : Card
         Width = 440;
         Gap = Theme.Gap;
         edit = new Button(MaterialIconKind.Pencil, "txtLobbyEditProfile", OpenEdit) { Name = "profile-edit" };
-        retry = new Button(MaterialIconKind.Refresh, "txtLobbySignInRetry", () => Lobby.RetrySignIn())
+        retry = new Button("txtLobbySignInRetry", () => Lobby.RetrySignIn())
         {
             Name = "sign-in-retry",
+            Icon = MaterialIconKind.Refresh,
             Kind = ButtonKind.Accent,
             AlignX = Align.Start,
         };
