@@ -387,7 +387,7 @@ public sealed class LobbySqlStore : ILobbyStore
             var found = Query("""
                 SELECT a.UserCode, a.Maillot, a.M1, a.M2, a.Culotte, a.C1, a.C2, a.TeamName,
                     COALESCE((SELECT e.Riders FROM Entries e JOIN OnlineRaces r ON r.Code = e.Race WHERE e.UserCode = a.UserCode
-                        ORDER BY r.Closes DESC LIMIT 1), '')
+                        ORDER BY r.Closes DESC LIMIT 1), ''), a.DBSex
                 FROM Accounts a WHERE a.UserCode = @code
                 """, row => (Item: new PodiumItem
             {
@@ -400,6 +400,7 @@ public sealed class LobbySqlStore : ILobbyStore
                 CuloteColor2 = row.GetString(6),
                 Nombre1 = row.GetString(7),
                 Equipo = row.GetInt32(0),
+                DBSex = row.GetInt32(9),
             }, Riders: row.GetString(8)), ("@code", code));
             if (found.Count == 0)
                 continue;

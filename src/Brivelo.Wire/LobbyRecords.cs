@@ -189,6 +189,9 @@ public sealed class PodiumItem
     public string CuloteColor2 { get; set; } = "";
     public int Equipo { get; set; }
     public string Nombre1 { get; set; } = "";
+
+    /// <summary>1 when the player's career is of the women's peloton, as its outfit last said; 0 otherwise.</summary>
+    public int DBSex { get; set; }
 }
 
 public sealed class BasicPodium

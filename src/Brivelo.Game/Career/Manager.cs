@@ -423,11 +423,29 @@ public sealed class Manager(BriveloGame game) : GameScene(game)
             LoadFinancesHome();
         }
         Game.Loading.Close();
+
+        // The notice of an online entry is read first: the day's own prompts and the tutorial, which cover the whole screen,
+        // come once it is closed.
         if (Game.OnlineEntry is { } entry)
         {
             Game.OnlineEntry = null;
-            Show(LobbyTexts.EnteredNotice(entry, SqLite.GetRaceName(Db, entry.RaceCode)));
+            bool told = false;
+            Show(LobbyTexts.EnteredNotice(entry, SqLite.GetRaceName(Db, entry.RaceCode), () =>
+            {
+                if (!told)
+                {
+                    told = true;
+                    OpenDayPrompts();
+                }
+            }));
+            return;
         }
+        OpenDayPrompts();
+    }
+
+    /// <summary>The choice of bikes that day 1 asks for, or else the tutorial where it stands.</summary>
+    private void OpenDayPrompts()
+    {
         if (Day.Day == 1 && MyBikes.Count == 0)
             ProviderPopup.OpenHireBike(this);
         else

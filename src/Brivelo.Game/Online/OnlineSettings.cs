@@ -31,6 +31,20 @@ public sealed class OnlineSettings(PlatformServices platform)
     /// <summary>Whether any online feature can reach a service.</summary>
     public bool IsConfigured => BuiltInBase.Length > 0 || LookupAddress.Length > 0;
 
+    /// <summary>The service's host as the command line gives it for this run, or the empty text.</summary>
+    public string GivenHost => platform.Settings.TryGetValue(HostKey, out string? given) ? given.Trim() : "";
+
+    /// <summary>
+    /// The base address of a scene of its own (the lobby, the podium): the service that the command line names wins for the run;
+    /// otherwise the address that the scene keeps in the preferences, <paramref name="stored"/>, or the built-in one without it.
+    /// </summary>
+    public string SceneBase(string stored)
+    {
+        if (GivenHost is { Length: > 0 } given && ServiceAddress.BaseOf(given) is { } chosen)
+            return chosen;
+        return stored.Trim() is { Length: > 0 } kept ? kept : BuiltInBase;
+    }
+
     public string Value(string key) =>
         platform.Settings.TryGetValue(key, out string? given) ? given.Trim() : platform.Preferences.GetString(key).Trim();
 }

@@ -74,7 +74,15 @@ public sealed class LobbyShots : IShotSet
             game.AwaitOnline();
         }
 
-        using (var closed = new ShotService("--Lobby:Maintenance=Back at six"))
+        // An address that the service does not know: the profile says so and offers to try again.
+        using (var refused = new ShotService())
+        {
+            using var game = Open(studio, refused, mail: "someone.else@brivelo.test");
+            studio.Save("sign-in-refused", game);
+        }
+
+        // The service's operator says in the service's own words when it opens again.
+        using (var closed = new ShotService("--Lobby:Maintenance=Mantenimiento hasta las 10:00"))
         {
             using var game = Open(studio, closed);
             studio.Save("server-offline", game);
@@ -118,7 +126,7 @@ public sealed class LobbyShots : IShotSet
     /// A career on day 1 in the lobby, signed in as the shots' account; without a service, with no host at all. Unless
     /// <paramref name="signedIn"/>, the lobby is shown once the service has answered everything but the held sign-in.
     /// </summary>
-    private static GameDriver Open(Studio studio, ShotService? service, bool signedIn = true)
+    private static GameDriver Open(Studio studio, ShotService? service, bool signedIn = true, string mail = ShotService.Mail)
     {
         var settings = new Dictionary<string, string> { [LobbyScene.StorePageSetting] = "https://store.example/brivelo-online" };
         if (service is not null)
@@ -128,7 +136,7 @@ public sealed class LobbyShots : IShotSet
         game.Execute($"UPDATE UserData SET UserCode = {service?.Tester ?? 0}, OnlineTokens = 100");
         game.Game.OnlineLink = new OnlineLink
         {
-            userEmail = ShotService.Mail,
+            userEmail = mail,
             ID = ShotService.Password,
             localTeam = GameDriver.DefaultTeam,
         };

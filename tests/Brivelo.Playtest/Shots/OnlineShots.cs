@@ -1,3 +1,4 @@
+using Brivelo.Game.Frontend.NewCareer;
 using Brivelo.Game.Online;
 using Brivelo.Service;
 using Microsoft.Extensions.DependencyInjection;
@@ -48,6 +49,11 @@ public sealed class OnlineShots : IShotSet
             using var game = studio.NewGame(settings);
             game.StartCareer(prompts: true);
             game.SignProvider();
+
+            // A manager of a script beyond the Latin one keeps the name in the ranking.
+            var career = game.Game.TemporalUser!;
+            (career.ManagerName, career.ManagerSurname) = ("佐藤", "健二");
+            game.SqLite.StoreManager(game.Db, career.GameID, career.ManagerName, career.ManagerSurname);
             game.Execute($"UPDATE Team SET Points = 1302, RaceWins = 7, StageWins = 11 WHERE TeamCode = {GameDriver.DefaultTeam}");
             game.GoToDay(2);
             game.AwaitOnline();

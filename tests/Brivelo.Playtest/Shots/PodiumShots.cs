@@ -1,6 +1,5 @@
 using Brivelo.Game;
 using Brivelo.Game.Online;
-using Brivelo.Game.Online.Podium;
 
 namespace Brivelo.Playtest.Shots;
 
@@ -23,11 +22,11 @@ public sealed class PodiumShots : IShotSet
             }
             (int Code, int Maillot, string M1, string M2)[] kits = [(1, 3, "C8102E", "FFFFFF"), (2, 6, "1D4E89", "F2C230"),
                 (3, 1, "0B6E4F", "E8E8E8")];
+            // The second plays a career of the women's peloton.
             foreach (var (code, maillot, m1, m2) in kits)
-                service.Store.Lobby.SetOutfit(code, maillot, m1, m2, 0, "1A1A1A", m1, 0);
-            // Any setting brings the real network; the podium's address is its preference alone.
-            using var game = studio.NewGame(new Dictionary<string, string>());
-            game.Game.Platform.Preferences.SetString(PodiumControl.AddressKey, ServiceAddress.BaseOf(service.Host)!);
+                service.Store.Lobby.SetOutfit(code, maillot, m1, m2, 0, "1A1A1A", m1, code == 2 ? 1 : 0);
+            // The service is the launch settings' host, as the podium is opened from the launcher.
+            using var game = studio.NewGame(new Dictionary<string, string> { [OnlineSettings.HostKey] = service.Host });
             Take(studio, game, "podium");
         }
 

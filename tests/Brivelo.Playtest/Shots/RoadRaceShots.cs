@@ -26,8 +26,9 @@ public sealed class RoadRaceShots : IShotSet
         Orders(studio, game, ride);
         SidePanels(studio, game, ride);
 
+        // Ridden fast to the finale, the race falls back to normal speed as the team comes into the last kilometre, and says so.
+        ride.Choose(GameSpeed.Triple);
         ride.RideUntil(() => ride.Selection.Rider.LastKM, "the last kilometre");
-        ride.Choose(GameSpeed.Normal);
         game.Wait(4);
         studio.Save("last-km", game);
         ride.RideToEnd();

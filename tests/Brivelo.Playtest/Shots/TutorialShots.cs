@@ -26,10 +26,24 @@ public sealed class TutorialShots : IShotSet
         }
 
         game.WalkTutorial();
+        EnteredFirst(studio);
         game.RideTutoRace(step =>
         {
             if (RaceShown.Contains(step.SubStep))
                 studio.Save(step.ToString(), game);
         });
+    }
+
+    /// <summary>A new career back from the lobby with an entry: the notice is read first, and the tutorial's welcome follows it.</summary>
+    private static void EnteredFirst(Studio studio)
+    {
+        using var game = studio.NewGame(tutorial: true);
+        game.StartCareer();
+        game.Game.OnlineEntry = new Brivelo.Game.Online.Lobby.OnlineToken { Code = 5, RaceCode = 1, StageCode = 2 };
+        game.Reload();
+        studio.Save("entered-notice", game);
+        game.Click("entered-notice > txtOk");
+        game.Wait(1);
+        studio.Save("entered-welcome", game);
     }
 }

@@ -172,19 +172,112 @@ public sealed class LobbySceneTests : IDisposable
     }
 
     [Fact]
-    public void WithoutASignInTheLobbyLeadsBackToManagementAndWithoutAServiceShowsNoRaces()
+    public void WithoutASignInTheLobbyLeadsBackToManagementAndWithoutAServiceShowsNoRacesAndASignInThatFailed()
     {
         game.Game.OnlineLink = null;
         game.Game.LoadScene(SceneNumbers.Lobby);
         game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
 
+        // The launch settings name a host where no service answers.
+        using var offline = Launched(host: $"127.0.0.1:{LocalService.FreePort()}");
+        offline.StartCareer();
+        var scene = OpenLaunched(offline);
+        offline.Click("txtLobbyRaces");
+        Assert.True(offline.Shows("no-races"));
+        Assert.False(offline.Shows("race-0") || offline.Shows("server-offline") || offline.Shows("min-version"));
+        Assert.Equal("", scene.Lobby.userData.UserName);
+
+        // The profile says that the sign-in failed and why, and trying again asks again rather than waiting for ever.
+        offline.Click("txtLobbyProfile");
+        Assert.Equal(SignInState.Unanswered, scene.Lobby.SignIn);
+        Assert.Equal(Word(offline, "txtLobbySignInFailed"), offline.TextOf("profile-user"));
+        Assert.Equal(Word(offline, "txtLobbySignInUnanswered"), offline.TextOf("profile-team"));
+        offline.Click("sign-in-retry");
+        Assert.Equal(Word(offline, "txtLobbySigningIn"), offline.TextOf("profile-user"));
+        Assert.False(offline.Shows("sign-in-retry"));
+        offline.AwaitOnline();
+        offline.Settle();
+        Assert.Equal(Word(offline, "txtLobbySignInFailed"), offline.TextOf("profile-user"));
+        Assert.True(offline.Shows("sign-in-retry"));
+        Assert.Empty(offline.Log.Errors);
+    }
+
+    private static string Word(GameDriver driver, string key) => driver.Game.Words[key];
+
+    [Fact]
+    public void ASignInThatTheServiceRefusedSaysSoAndTryingAgainSignsInOnceTheAccountIsThere()
+    {
+        const string newcomer = "newcomer@brivelo.test";
+        using var launched = Launched((LobbyScene.MailSetting, newcomer));
+        launched.StartCareer();
+        var scene = OpenLaunched(launched);
+        Assert.Equal(SignInState.Refused, scene.Lobby.SignIn);
+        Assert.Equal(Word(launched, "txtLobbySignInFailed"), launched.TextOf("profile-user"));
+        Assert.Equal(Word(launched, "txtLobbySignInRefused"), launched.TextOf("profile-team"));
+        Assert.False(launched.Find<Control>("profile-edit").Enabled);
+
+        int code = service.AddAccount(newcomer, Password, "Nadia Haddad", "Sahara Wheels", "SAH");
+        launched.Click("sign-in-retry");
+        launched.AwaitOnline();
+        launched.Settle();
+        Assert.Equal((SignInState.SignedIn, code), (scene.Lobby.SignIn, scene.Lobby.userData.UserCode));
+        Assert.Equal(("Nadia Haddad", "Sahara Wheels (SAH)"), (launched.TextOf("profile-user"), launched.TextOf("profile-team")));
+        Assert.False(launched.Shows("sign-in-retry"));
+        Assert.True(launched.Find<Control>("profile-edit").Enabled);
+
+        // The race tab, which waited for the player, fills once the sign-in has named him.
+        launched.Click("txtLobbyRaces");
+        launched.AwaitOnline();
+        Assert.True(launched.Shows("race-0"));
+    }
+
+    [Fact]
+    public void TheHostOfTheCommandLineWinsOverTheAddressThatAnEarlierLookupKeptAndWithoutItThatAddressServes()
+    {
+        // An earlier run's lookup kept the address of a host that is gone; this run's command line names the service.
         game.Game.Platform.Preferences.SetString(ServiceLink.PathKey, ServiceAddress.BaseOf($"127.0.0.1:{LocalService.FreePort()}")!);
         var scene = Open();
+        Assert.Equal(ServiceAddress.BaseOf(service.Host), scene.Client.BaseAddress);
+        Assert.Equal("Test Rider", game.TextOf("profile-user"));
+
+        // With no host on the command line the kept address is the one the lobby asks.
+        using var plain = Launched(host: null);
+        plain.StartCareer();
+        plain.Game.Platform.Preferences.SetString(ServiceLink.PathKey, ServiceAddress.BaseOf(service.Host)!);
+        var kept = OpenLaunched(plain);
+        Assert.Equal(ServiceAddress.BaseOf(service.Host), kept.Client.BaseAddress);
+        Assert.Equal("Test Rider", plain.TextOf("profile-user"));
+    }
+
+    [Fact]
+    public void TurningToTheClanTabShowsAMemberWhoJoinedSinceTheLastReadAtOnce()
+    {
+        string SignIn(string method, int code, string mail, string password) => $"{method}?userCode={code}&user={mail}&Password={password}";
+        Assert.Equal("\"CC\"", service.Get(SignIn("CreateClan", tester, Mail, Password) + "&loginType=0&clanName=Lobos&description=Climbers"));
+        int clan = service.Store.Lobby.Player(tester)!.Clan;
+        var scene = Open();
+        game.Click("txtLobbyClan");
+        game.AwaitOnline();
+        game.Settle();
+        Assert.True(game.Shows($"clanGrid > mate-{tester}"));
+
+        const string otherMail = "joiner@brivelo.test", otherPassword = "joiner-pass";
+        int other = service.AddAccount(otherMail, otherPassword, "Yuki Sato", "Sakura Cycling", "SAK");
+        Assert.Equal("\"CJ\"", service.Get(SignIn("JoinClan", other, otherMail, otherPassword) + $"&LoginType=0&clanCode={clan}"));
+        game.Click("txtLobbyProfile");
+        game.Click("txtLobbyClan");
+        game.AwaitOnline();
+        game.Settle();
+        Assert.True(game.Shows($"clanGrid > mate-{other}"));
+        Assert.Equal(2, scene.Lobby.myClanData.Teams.Count);
+
+        // And one who left is gone from the list the same way.
+        Assert.Equal("\"CL\"", service.Get(SignIn("LeaveClan", other, otherMail, otherPassword) + $"&LoginType=0&clan={clan}"));
         game.Click("txtLobbyRaces");
-        Assert.True(game.Shows("no-races"));
-        Assert.False(game.Shows("race-0") || game.Shows("server-offline") || game.Shows("min-version"));
-        Assert.Empty(game.Log.Errors);
-        Assert.Equal("", scene.Lobby.userData.UserName);
+        game.Click("txtLobbyClan");
+        game.AwaitOnline();
+        game.Settle();
+        Assert.False(game.Shows($"clanGrid > mate-{other}"));
     }
 
     [Fact]
@@ -197,14 +290,18 @@ public sealed class LobbySceneTests : IDisposable
     }
 
     /// <summary>A game started as the launcher starts the lobby: signed in by its settings alone, with no user code.</summary>
-    private GameDriver Launched(params (string Key, string Value)[] more)
+    private GameDriver Launched(params (string Key, string Value)[] more) => Launched(service.Host, more);
+
+    /// <summary>The same, with the service's host on the command line, another one, or none (null).</summary>
+    private static GameDriver Launched(string? host, params (string Key, string Value)[] more)
     {
         var settings = new Dictionary<string, string>
         {
-            [OnlineSettings.HostKey] = service.Host,
             [LobbyScene.MailSetting] = Mail,
             [LobbyScene.PasswordSetting] = Password,
         };
+        if (host is not null)
+            settings[OnlineSettings.HostKey] = host;
         foreach (var (key, value) in more)
             settings[key] = value;
         return new GameDriver(1, adapt: platform => platform with
@@ -454,11 +551,13 @@ public sealed class LobbySceneTests : IDisposable
 
         // So does the way out of a service closed for maintenance.
         using var closed = new LocalService(options: "--Lobby:Maintenance=Back at six");
-        launched.Game.Platform.Preferences.SetString(ServiceLink.PathKey, ServiceAddress.BaseOf(closed.Host)!);
-        OpenLaunched(launched);
-        launched.Click("server-offline > back-to-manager");
-        launched.WaitUntil(() => launched.Game.SceneNumber == SceneNumbers.Management, "the management scene");
-        Assert.Equal(2, launched.Game.TemporalUser!.GameID);
+        using var closedLaunch = Launched(closed.Host, (LobbyScene.SlotSetting, "2"));
+        closedLaunch.StartCareer(team: 5, slot: 2);
+        closedLaunch.StartCareer();
+        OpenLaunched(closedLaunch);
+        closedLaunch.Click("server-offline > back-to-manager");
+        closedLaunch.WaitUntil(() => closedLaunch.Game.SceneNumber == SceneNumbers.Management, "the management scene");
+        Assert.Equal(2, closedLaunch.Game.TemporalUser!.GameID);
     }
 
     [Fact]
@@ -473,17 +572,20 @@ public sealed class LobbySceneTests : IDisposable
     }
 
     [Fact]
-    public void AServiceClosedForMaintenanceShowsItsPanelOverTheLobby()
+    public void AServiceClosedForMaintenanceShowsItsPanelWithItsOwnMessageOverTheLobby()
     {
-        using var closed = new LocalService(options: "--Lobby:Maintenance=Back at six");
-        game.Game.Platform.Preferences.SetString(ServiceLink.PathKey, ServiceAddress.BaseOf(closed.Host)!);
-        var scene = Open();
-        Assert.True(game.Shows("server-offline"));
-        Assert.False(game.Shows("min-version"));
-        Assert.Equal("Back at six", scene.Lobby.serverStatus?.Message);
-        game.Click("server-offline > back-to-manager");
-        game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
-        game.WaitUntil(() => !game.Game.Loading.IsOpen, "the curtain to lift over management");
+        using var closed = new LocalService(options: "--Lobby:Maintenance=Mantenimiento hasta las 10:00");
+        using var launched = Launched(closed.Host);
+        launched.StartCareer();
+        var scene = OpenLaunched(launched);
+        Assert.True(launched.Shows("server-offline"));
+        Assert.False(launched.Shows("min-version"));
+        Assert.Equal("Mantenimiento hasta las 10:00", scene.Lobby.serverStatus?.Message);
+        Assert.Equal("Mantenimiento hasta las 10:00", launched.TextOf("server-offline > offline-message"));
+        Assert.Equal(Word(launched, "txtLobbyChecksAgain"), launched.TextOf("server-offline > offline-note"));
+        launched.Click("server-offline > back-to-manager");
+        launched.WaitUntil(() => launched.Game.SceneNumber == SceneNumbers.Management, "the management scene");
+        launched.WaitUntil(() => !launched.Game.Loading.IsOpen, "the curtain to lift over management");
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Brivelo.Game.Data;
 using Brivelo.Game.Online;
 using Brivelo.Game.Online.Lobby;
 using Brivelo.Game.Online.Podium;
+using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Playtest;
 using Brivelo.Service;
 
@@ -192,7 +193,9 @@ public sealed class LobbyTests : IDisposable
         int third = service.Store.Lobby.CreateAccount("third@brivelo.test", PasswordChecks.Hash("y"), "Carla Mora", "Verde Team",
             "VER", 100)!.Value;
         service.Store.Lobby.SetOutfit(second, 4, "FF0000", "00FF7F", 2, "000000", "FFFFFF", 0);
-        service.Store.Lobby.SetOutfit(third, 7, "0000FF", "FFFF00", 5, "123456", "ABCDEF", 0);
+
+        // The winner plays a career of the women's peloton, as her outfit said.
+        service.Store.Lobby.SetOutfit(third, 7, "0000FF", "FFFF00", 5, "123456", "ABCDEF", 1);
         game.Game.Platform.Preferences.SetString(PodiumControl.AddressKey, ServiceAddress.BaseOf(service.Host)!);
         game.Game.PodBase = new PodiumCarrier(third, second, tester);
         game.Game.LoadScene(SceneNumbers.Podium);
@@ -206,6 +209,7 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal(podium.Control!.Avatars, podium.Shown);
         Assert.Equal((7, 5, ((byte)0, (byte)0, (byte)255)), (podium.Shown[0].tipoMallot, podium.Shown[0].tipoCullot, podium.Shown[0].m1!.Value));
         Assert.Equal([true, false, false], podium.Shown.Select(avatar => avatar.HoldsCup));
+        Assert.Equal([AvatarBody.Female, AvatarBody.Male, AvatarBody.Male], podium.Dressed.Select(look => look!.Body));
 
         game.Click("back");
         game.WaitUntil(() => game.Game.SceneNumber == SceneNumbers.Management, "the management scene");
@@ -227,6 +231,19 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal((0, false), (empty.FiguresStanding, empty.Shown.Any(avatar => avatar.Active)));
         launched.Click("back");
         launched.WaitUntil(() => launched.Game.SceneNumber == SceneNumbers.CareerSelection, "the career selection");
+
+        // With the service's host in the launch settings it asks that host, with no address set by hand.
+        Assert.Equal([1, 2, 3], new[] { tester, second, third }.Order());
+        using var hosted = OnlineGame.Start(service.Host);
+        hosted.Game.OpenTool(SceneNumbers.Podium);
+        hosted.Frame();
+        hosted.AwaitOnline();
+        hosted.Game.Avatars.Finish();
+        hosted.Frame();
+        var asked = Assert.IsType<PodiumScene>(hosted.Game.Scene);
+        Assert.Equal("", hosted.Game.Platform.Preferences.GetString(PodiumControl.AddressKey));
+        Assert.Equal(3, asked.FiguresStanding);
+        Assert.Equal([AvatarBody.Male, AvatarBody.Male, AvatarBody.Female], asked.Dressed.Select(look => look!.Body));
     }
 
     [Theory]

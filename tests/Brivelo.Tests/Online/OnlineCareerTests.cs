@@ -264,6 +264,30 @@ public sealed class OnlineCareerTests
         Assert.Equal(2, game.Manager.Preferences.GetInt(PromoOffer.PromoRiderKey));
     }
 
+    [Theory]
+    [InlineData("佐藤", "健二", "佐藤 健二")]
+    [InlineData("نادية", "حدّاد", "نادية حدّاد")]
+    [InlineData("José \"Pepe\"", "Núñez", "José Pepe Núñez")]
+    public void AManagerOfAnyScriptStandsInTheWorldRankingUnderTheirOwnName(string name, string surname, string shown)
+    {
+        using var service = new LocalService();
+        using var game = OnlineGame.Start(service.Host);
+        game.StartCareer();
+        game.AwaitOnline();
+        var career = game.Game.TemporalUser!;
+        (career.ManagerName, career.ManagerSurname) = (name, surname);
+        Points(game, 60, raceWins: 1);
+        game.GoToDay(3);
+        game.AwaitOnline();
+
+        string id = game.Manager.Preferences.GetString(RankingKeys.Id + 1);
+        var row = service.Store.Ranking(false, 0, id, 50).Single(each => each.ID == id);
+        Assert.Equal((shown, game.Manager.UserData.TeamName), (row.Name, row.TeamName));
+        game.Click("txtRanking");
+        game.AwaitOnline();
+        Assert.Contains(shown, game.TextOf("ranking-own"), StringComparison.Ordinal);
+    }
+
     private static void Points(GameDriver game, int points, int raceWins = 0, int stageWins = 0) =>
         game.Execute($"UPDATE Team SET Points = {points}, RaceWins = {raceWins}, StageWins = {stageWins} WHERE TeamCode = {game.Manager.UserData.TeamCode}");
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Brivelo.Game.Online;
+using Brivelo.Game.Online.Lobby;
 using Brivelo.Game.Online.Promotion;
 using Brivelo.Game.Online.Ranking;
 using Brivelo.Game.Online.Sharing;
@@ -57,11 +58,36 @@ public sealed class OnlineRuleTests
 
     [Theory]
     [InlineData("Ana María Ruiz", "Ana María Ruiz")]
-    [InlineData("Иван Petrov", " Petrov")]
-    [InlineData("Søren Ó'Neill", "Søren Ó'Neill")]
-    [InlineData("李", "")]
-    public void TheRankingKeepsLatinLettersAndDropsTheRestOfANameAsTheGameAlwaysHas(string name, string kept) =>
+    [InlineData("Thomas Müller-Groß", "Thomas Müller-Groß")]
+    [InlineData("Søren Ó'Neill Jr.", "Søren Ó'Neill Jr.")]
+    [InlineData("Иван Petrov", "Иван Petrov")]
+    [InlineData("佐藤 タロー", "佐藤 タロー")]
+    [InlineData("李", "李")]
+    [InlineData("مُحَمَّد العلي", "مُحَمَّد العلي")]
+    [InlineData("فريق ٣", "فريق ٣")]
+    [InlineData("नमस्ते १२", "नमस्ते १२")]
+    [InlineData("Ana \"Rojo\" [x]\\y", "Ana Rojo xy")]
+    [InlineData("\tAna\u0000\u0085 Ruiz\n", "Ana Ruiz")]
+    [InlineData("An\u200Ba\u00AD", "Ana")]
+    [InlineData("𠮷野 🚴", "野 ")]
+    [InlineData("Club € ★", "Club  ")]
+    public void TheRankingKeepsTheLettersMarksAndDigitsOfEveryScriptAndDropsWhatTheWireCannotCarry(string name, string kept) =>
         Assert.Equal(kept, RankingKeys.KeepName(name));
+
+    [Theory]
+    [InlineData(null, "")]
+    [InlineData(" \t ", "")]
+    [InlineData("Mantenimiento hasta las 10:00", "Mantenimiento hasta las 10:00")]
+    [InlineData("  Back\r\nat six\u0007 ", "Back  at six")]
+    public void AClosedServicesMessageIsShownOnOneLineOrNotAtAll(string? message, string shown) =>
+        Assert.Equal(shown, LobbyTexts.ServiceMessage(message));
+
+    [Fact]
+    public void AClosedServicesLongMessageIsCutWithAnEllipsis()
+    {
+        string shown = LobbyTexts.ServiceMessage(new string('x', 5000));
+        Assert.Equal(new string('x', LobbyTexts.ServiceMessageLength) + "…", shown);
+    }
 
     [Fact]
     public void ARankingIdIsTwentyFourLettersAndDigits()

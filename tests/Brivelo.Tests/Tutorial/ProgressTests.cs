@@ -1,5 +1,6 @@
 using Brivelo.Engine.Platform;
 using Brivelo.Game.Data;
+using Brivelo.Game.Online.Lobby;
 using Brivelo.Game.Tutorial;
 using Brivelo.Playtest;
 
@@ -78,6 +79,36 @@ public sealed class ProgressTests
         {
             game.Dispose();
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnTheFirstDayTheNoticeOfAnOnlineEntryIsReadBeforeTheTutorialWhichThenGoesOn(bool bikesToHire)
+    {
+        using var game = new GameDriver(seed: 6, tutorial: true);
+        game.StartCareer(prompts: bikesToHire);
+        game.Game.OnlineEntry = new OnlineToken { Code = 5, RaceCode = 1, StageCode = 2 };
+        game.Reload();
+        game.Settle();
+
+        // The notice stands alone, over neither the choice of bikes nor the tutorial's welcome.
+        Assert.True(game.CanClick("entered-notice > txtOk"));
+        Assert.False(game.ShowsTutorial || game.Shows("provider-0"));
+        game.Click("entered-notice > txtOk");
+        game.Settle();
+        Assert.False(game.Shows("entered-notice"));
+        if (bikesToHire)
+            game.SignProvider();
+        game.Wait(1);
+        Assert.True(game.ShowsTutorial);
+        Assert.Equal(TutoStep.Start, game.TutoProgress);
+
+        // The welcome's way on leads into the walk, as on any first day.
+        game.TakeTutoStep();
+        Assert.NotEqual(TutoStep.Start, game.TutoProgress);
+        Assert.NotEqual(TutoStep.Done, game.TutoProgress);
+        Assert.True(game.ShowsTutorial);
     }
 
     [Fact]

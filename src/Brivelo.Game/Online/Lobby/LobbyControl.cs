@@ -158,18 +158,64 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
             NoRaces();
     }
 
+    /// <summary>How the sign-in stands: on its way, refused, unanswered, or done.</summary>
+    public SignInState SignIn { get; private set; }
+
+    /// <summary>
+    /// The player's way past a sign-in that failed: the sign-in goes out again at once, and so does the server check if none has
+    /// been read yet.
+    /// </summary>
+    public void RetrySignIn()
+    {
+        if (SignedIn)
+            return;
+        SignIn = SignInState.Waiting;
+        if (serverStatus is null)
+            client.Start(GetServerData());
+        client.Start(LoadUserData());
+    }
+
+    /// <summary>The tab of the clan, whose members the lobby reads again whenever the player turns to it.</summary>
+    public const int ClanTab = 1;
+
+    // The reads of the player on their way; a turn to the clan tab while one is on its way waits for that one.
+    private int userDataWaiting;
+
+    /// <summary>
+    /// The player turns to a tab. Turning to the clan tab reads the player again, and with them the clan, its members and the top
+    /// clans, so that a member who joined or left since the last read shows at once.
+    /// </summary>
+    public void OnTabChanged(int tab)
+    {
+        if (tab == ClanTab && SignedIn && userDataWaiting == 0)
+            client.Start(LoadUserData());
+    }
+
     public IEnumerable<Wait> LoadUserData()
     {
         var request = client.Get(ServicePaths.UserCheck, (WireKeys.UserCheck.Mail, link.userEmail), (WireKeys.UserCheck.Password, link.ID),
             (WireKeys.UserCheck.LoginType, link.loginType));
         if (request is not null)
-            yield return Wait.For(request);
+        {
+            userDataWaiting++;
+            try
+            {
+                yield return Wait.For(request);
+            }
+            finally
+            {
+                userDataWaiting--;
+            }
+        }
         string? reply = Reply(request);
         if (reply is not null && OnlineReply.Is(reply, StatusWords.LoginError))
             log.LogInformation("error de login");
-        if (reply is null || OnlineReply.Is(reply, StatusWords.NoUser) || OnlineReply.Is(reply, StatusWords.LoginError)
-            || OnlineReply.Record<UserData>(reply) is not { } user)
+        bool refused = reply is not null && (OnlineReply.Is(reply, StatusWords.NoUser) || OnlineReply.Is(reply, StatusWords.LoginError));
+        if (reply is null || refused || OnlineReply.Record<UserData>(reply) is not { } user)
         {
+            // A later check that fails keeps the player who is signed in already.
+            if (!SignedIn)
+                SignIn = refused ? SignInState.Refused : SignInState.Unanswered;
             NoSignIn();
             yield break;
         }
@@ -177,6 +223,7 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
         // The sign-in names the player's code, which every later write proves with the password.
         link.userCode = user.UserCode;
         userData = user;
+        SignIn = SignInState.SignedIn;
         FillPlayerData();
         client.Start(GetTopClans(25));
         SendHeld();
@@ -517,4 +564,18 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
     public bool IsClanMate(int clan) => userData.Clan != -1 && clan == userData.Clan;
 
     private static string? Reply(Task<WebReply>? request) => request is null ? null : OnlineClient.Cleaned(request);
+}
+
+/// <summary>Where the lobby's sign-in stands, which the profile shows.</summary>
+public enum SignInState
+{
+    Waiting,
+
+    /// <summary>The service answered that it knows no such player or password.</summary>
+    Refused,
+
+    /// <summary>No answer came, or none that could be read.</summary>
+    Unanswered,
+
+    SignedIn,
 }

@@ -10,8 +10,23 @@ namespace Brivelo.Game.Online.Lobby;
 public static partial class LobbyTexts
 {
     /// <summary>What the management scene tells after an entry in an online race, where the race itself would begin.</summary>
-    public static Notice EnteredNotice(OnlineToken entry, string raceName) =>
-        new("txtLobbyEnteredTitle", Text.Format("txtLobbyEntered", raceName, entry.StageCode));
+    public static Notice EnteredNotice(OnlineToken entry, string raceName, Action? then = null) =>
+        new("txtLobbyEnteredTitle", Text.Format("txtLobbyEntered", raceName, entry.StageCode), then) { Name = "entered-notice" };
+
+    /// <summary>The longest part of a closed service's message that the lobby shows.</summary>
+    public const int ServiceMessageLength = 200;
+
+    /// <summary>
+    /// What the lobby shows of a closed service's own message: its text on one line, without controls, cut to
+    /// <see cref="ServiceMessageLength"/> characters; empty when the service gave none.
+    /// </summary>
+    public static string ServiceMessage(string? message)
+    {
+        if (string.IsNullOrWhiteSpace(message))
+            return "";
+        string line = string.Concat(message.Select(character => char.IsControl(character) ? ' ' : character)).Trim();
+        return line.Length <= ServiceMessageLength ? line : line[..ServiceMessageLength].TrimEnd() + "…";
+    }
 
     [GeneratedRegex(@"[^\w\s]")]
     private static partial Regex NotWordOrSpace();

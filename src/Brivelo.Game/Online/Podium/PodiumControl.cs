@@ -22,6 +22,9 @@ public sealed class PodiumAvatar(string name)
     public int tipoMallot { get; set; }
     public int tipoCullot { get; set; }
 
+    /// <summary>Whether the player's riders are of the women's peloton, so that the figure stands as a woman.</summary>
+    public bool Female { get; set; }
+
     /// <summary>Whether the figure is shown: once the service has sent its rider.</summary>
     public bool Active { get; set; }
 
@@ -69,6 +72,7 @@ public sealed class PodiumControl(OnlineClient client, ILogger log, int cod1, in
             target.c1 = LobbyTexts.Parse(item.CuloteColor1) ?? target.c1;
             target.c2 = LobbyTexts.Parse(item.CuloteColor2) ?? target.c2;
             target.st1 = item.Cara;
+            target.Female = item.DBSex == 1;
             log.LogInformation("Activating {Name} face :{Face}", target.Name, item.Cara);
             target.Active = true;
         }

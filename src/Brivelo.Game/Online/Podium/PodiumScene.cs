@@ -35,11 +35,15 @@ public sealed class PodiumScene(BriveloGame game) : GameScene(game)
     private const float FigureScale = 0.01f;
 
     private readonly Node[] places = [new(), new(), new()];
+    private readonly Appearance?[] dressed = new Appearance?[3];
 
     public PodiumControl? Control { get; private set; }
 
     /// <summary>How each place is dressed, once the service or the sample has said so.</summary>
     public IReadOnlyList<PodiumAvatar> Shown { get; private set; } = [];
+
+    /// <summary>The look that each place was built with; null for a place that stays empty.</summary>
+    public IReadOnlyList<Appearance?> Dressed => dressed;
 
     /// <summary>How many of the three figures have been built and stand on their steps.</summary>
     public int FiguresStanding { get; private set; }
@@ -83,7 +87,7 @@ public sealed class PodiumScene(BriveloGame game) : GameScene(game)
             Game.LoadScene(Game.HomeScene);
             yield break;
         }
-        var client = Game.Online.ClientFor(Clock, Preferences.GetString(PodiumControl.AddressKey));
+        var client = Game.Online.ClientFor(Clock, Game.Online.Settings.SceneBase(Preferences.GetString(PodiumControl.AddressKey)));
         Control = new PodiumControl(client, Log, carrier.cod1, carrier.cod2, carrier.cod3);
         foreach (var wait in Control.DownloadPodio())
             yield return wait;
@@ -100,7 +104,8 @@ public sealed class PodiumScene(BriveloGame game) : GameScene(game)
         if (FaceCode.Parse(avatar.st1) is not { } face)
             return;
         var kit = new Kit(avatar.tipoMallot, avatar.tipoCullot, Color(avatar.m1), Color(avatar.m2), Color(avatar.c1), Color(avatar.c2));
-        var look = AppearanceRules.Blank(AvatarBody.Male).WithFace(face).WithKit(kit, ownTeam: true);
+        var look = AppearanceRules.Blank(avatar.Female ? AvatarBody.Female : AvatarBody.Male).WithFace(face).WithKit(kit, ownTeam: true);
+        dressed[place] = look;
         var (x, height) = Steps[place];
         Game.Avatars.Build(look, figure =>
         {

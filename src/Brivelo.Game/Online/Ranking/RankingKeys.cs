@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
+using System.Text;
 using Brivelo.Engine.Platform;
 
 namespace Brivelo.Game.Online.Ranking;
@@ -18,7 +18,7 @@ public readonly record struct PendingUpload(string Upload, RankingTotals Gains);
 /// The preferences of a slot's ranking: its career's id, the totals that the service has counted or that an upload still on its
 /// way carry, and the uploads not yet answered.
 /// </summary>
-public static partial class RankingKeys
+public static class RankingKeys
 {
     public const string Id = "ID";
     public const string Score = "Score";
@@ -72,11 +72,38 @@ public static partial class RankingKeys
             $"{upload.Upload}:{upload.Gains.Points}:{upload.Gains.RaceWins}:{upload.Gains.StageWins}"))));
 
     /// <summary>
-    /// What of a name the ranking shows: the characters from the blank to "ñ" (Latin letters with their accents, digits and
-    /// punctuation) and "ó", "ú" and "ø"; the rest, such as Cyrillic letters, is dropped.
+    /// What of a name the ranking shows: every letter, mark and digit of every script, the blank and the hyphen, and the signs that
+    /// it has always kept from the blank to "ñ" (the apostrophe, the dot). It drops controls, the four signs that the reading of a
+    /// reply takes for the edges of a record (quote, backslash, square brackets), and what the service would drop on its way in:
+    /// format characters and the halves of a character beyond the basic plane.
     /// </summary>
-    public static string KeepName(string name) => DroppedFromNames().Replace(name, "");
+    public static string KeepName(string name)
+    {
+        var kept = new StringBuilder(name.Length);
+        foreach (char character in name)
+        {
+            if (Kept(character))
+                kept.Append(character);
+        }
+        return kept.ToString();
+    }
 
-    [GeneratedRegex("[^a-zA-Z0-9 -ñáéíóúø]")]
-    private static partial Regex DroppedFromNames();
+    private static bool Kept(char character)
+    {
+        if (character is '"' or '\\' or '[' or ']' || char.IsControl(character) || char.IsSurrogate(character)
+            || char.GetUnicodeCategory(character) == UnicodeCategory.Format)
+        {
+            return false;
+        }
+        if (character is >= ' ' and <= 'ñ')
+            return true;
+        return char.GetUnicodeCategory(character) switch
+        {
+            UnicodeCategory.UppercaseLetter or UnicodeCategory.LowercaseLetter or UnicodeCategory.TitlecaseLetter
+                or UnicodeCategory.ModifierLetter or UnicodeCategory.OtherLetter => true,
+            UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.EnclosingMark => true,
+            UnicodeCategory.DecimalDigitNumber => true,
+            _ => false,
+        };
+    }
 }

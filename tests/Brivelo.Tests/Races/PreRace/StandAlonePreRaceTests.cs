@@ -96,6 +96,58 @@ public sealed class StandAlonePreRaceTests : IDisposable
         launched.WaitUntil(() => launched.Game.SceneNumber == Brivelo.Game.SceneNumbers.CareerSelection, "the career selection");
     }
 
+    [Fact]
+    public void ItsStaffCardsSayWhetherNobodyIsHiredOrEveryoneHiredIsAway()
+    {
+        // The new club has no staff; then one trainer is hired and away at another race.
+        game.Execute($"UPDATE Trainer SET Jugador = 0; UPDATE Mechanic SET Jugador = 0; UPDATE Physio SET Jugador = 0");
+        void ToSupport()
+        {
+            game.Game.Race = new RunRace(stage.Race.RaceCode, stage.Stage);
+            game.Game.LoadScene(Game.Tools.ToolScenes.StandAlonePreRace);
+            game.Wait(1);
+            var screen = Assert.IsType<PreRaceScene>(game.Game.Scene).Screen!;
+            game.Click("next-step");
+            foreach (var rider in screen.SquadList.Take(6).ToList())
+                game.Click($"rider-{rider.RiderCode}");
+            game.Click("next-step");
+            Assert.Equal(StandAloneStep.FleetAndStaff, screen.CurrentWindow);
+        }
+
+        string noneHired = game.Game.Words["txtPreNoStaff"], away = game.Game.Words["txtPreStaffAway"];
+        ToSupport();
+        Assert.Equal([noneHired, noneHired, noneHired], new[] { "Trainer", "Mechanic", "Physio" }.Select(kind => game.TextOf($"{kind} > no-staff")));
+
+        game.Execute($"INSERT INTO Trainer (Nombre, Apellido, Media, Status, StatusDays, Seasons, Jugador) VALUES ('Ines', 'Ortega', 60, {RiderStatus.Racing}, 3, 30, 1)");
+        ToSupport();
+        Assert.Equal([away, noneHired, noneHired], new[] { "Trainer", "Mechanic", "Physio" }.Select(kind => game.TextOf($"{kind} > no-staff")));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ItsScreenWithNoStageToPrepareHasAButtonBack(bool career)
+    {
+        using var launched = new GameDriver();
+        if (career)
+        {
+            launched.StartCareer();
+            launched.Game.OpenTool(Game.Tools.ToolScenes.StandAlonePreRace);
+            launched.Wait(1);
+            Assert.True(launched.Shows("txtToolNoStageNow"));
+        }
+        else
+        {
+            launched.Game.OpenTool(Game.Tools.ToolScenes.StandAlonePreRace);
+            launched.Wait(1);
+            Assert.True(launched.Shows("txtToolNoHandOver"));
+        }
+
+        launched.Click("back");
+        int home = career ? Brivelo.Game.SceneNumbers.Management : Brivelo.Game.SceneNumbers.CareerSelection;
+        launched.WaitUntil(() => launched.Game.SceneNumber == home, "the way back");
+    }
+
     [Theory]
     [InlineData(CareerClock.Category1Pending, true)]
     [InlineData(CareerClock.Category3Pending, false)]

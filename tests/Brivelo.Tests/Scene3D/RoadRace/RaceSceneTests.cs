@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brivelo.Engine.Platform;
 using Brivelo.Engine.Ui;
@@ -82,6 +83,44 @@ public sealed class RaceSceneTests : IDisposable
         ride.RideUntil(() => ride.Race.MyRiders.TrueForAll(rider => rider.LastKM || rider.Finishing), "the whole team in the zone");
         game.Wait(1);
         Assert.Equal(GameSpeed.Triple, ride.Race.RaceCurrentSpeed);
+    }
+
+    [Fact]
+    public void TheRaceFallsToNormalSpeedForThePlayersBunchAfterTheScoringPlacesAreGoneAndTheHudSaysSo()
+    {
+        var ride = ShortStage(km: 6).Enter().Start(GameSpeed.Triple);
+
+        // The player's riders ride slowly, so that the whole field is ahead of them and the line's places are given.
+        foreach (var rider in ride.Race.MyRiders)
+            rider.SpeedsMS.AsSpan().Fill(6);
+        var finish = ride.Race.Points[^1];
+        ride.RideUntil(() => ride.Race.MyRiders.Exists(rider => rider.LastKM), "the player's riders in the last kilometre");
+        Assert.True(finish.PassedPeople.Count >= finish.Places, "the places at the line should be gone");
+        game.Wait(1);
+        Assert.Equal(GameSpeed.Normal, ride.Race.RaceCurrentSpeed);
+        var first = ride.Race.SlowedForSprint;
+        Assert.NotNull(first);
+        Assert.Contains(first, ride.Race.MyRiders);
+        Assert.True(game.Shows("sprint-speed"));
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, game.Game.Words["txtHudSprintSpeed"], first.Entrant.ShortName),
+            game.TextOf("sprint-speed-text"));
+
+        // Chosen faster again, the race stays so and the notice goes.
+        ride.Choose(GameSpeed.Triple);
+        game.Wait(1);
+        Assert.Equal(GameSpeed.Triple, ride.Race.RaceCurrentSpeed);
+        Assert.False(game.Shows("sprint-speed"));
+    }
+
+    [Fact]
+    public void AtNormalSpeedTheLastKilometreChangesNothingAndSaysNothing()
+    {
+        var ride = ShortStage().Enter().Start(GameSpeed.Normal);
+        ride.RideUntil(() => ride.Race.MyRiders.Exists(rider => rider.LastKM), "the finish's zone");
+        game.Wait(1);
+        Assert.Equal(GameSpeed.Normal, ride.Race.RaceCurrentSpeed);
+        Assert.Null(ride.Race.SlowedForSprint);
+        Assert.False(game.Shows("sprint-speed"));
     }
 
     [Fact]

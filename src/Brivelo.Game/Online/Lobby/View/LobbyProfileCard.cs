@@ -13,7 +13,7 @@ public sealed class LobbyProfileCard : Card
 {
     private readonly LobbyScene scene;
     private readonly Heading userName = new() { Name = "profile-user" };
-    private readonly Label teamName = new(style: TextStyle.Muted) { Name = "profile-team" };
+    private readonly Label teamName = new(style: TextStyle.Muted) { Name = "profile-team", Wrap = true };
     private readonly Image kit = new(width: 88, height: 88) { Name = "profile-kit" };
     private readonly StatTile tokens = new("txtLobbyTokens") { Name = "profile-tokens" };
     private readonly StatTile points = new("txtClasPoints") { Name = "profile-points" };
@@ -22,7 +22,9 @@ public sealed class LobbyProfileCard : Card
     private readonly StatTile wins = new("txtLobbyRacesWon") { Name = "profile-wins" };
     private readonly StatTile position = new("txtLobbyPosition") { Name = "profile-position" };
     private readonly Button edit;
+    private readonly Button retry;
     private UserData? shownUser;
+    private SignInState shownSignIn;
     private ServerData? shownStatus;
     private TeamItem? shownOutfit;
 
@@ -33,12 +35,20 @@ public sealed class LobbyProfileCard : Card
         Width = 440;
         Gap = Theme.Gap;
         edit = new Button(MaterialIconKind.Pencil, "txtLobbyEditProfile", OpenEdit) { Name = "profile-edit" };
+        retry = new Button("txtLobbySignInRetry", () => Lobby.RetrySignIn())
+        {
+            Name = "sign-in-retry",
+            Icon = MaterialIconKind.Refresh,
+            Kind = ButtonKind.Accent,
+            AlignX = Align.Start,
+        };
         var head = new Row(kit, new Column(new Caption("txtLobbyYourProfile"), userName, teamName) { Grow = 1, Gap = 2 }, edit)
         {
             Gap = Theme.Gap,
         };
         Replace(
             head,
+            retry,
             new Grid(2, tokens, position, points, weekly, races, wins),
             new Paragraph("txtLobbyProfileNote", TextStyle.Small));
         Show();
@@ -49,19 +59,30 @@ public sealed class LobbyProfileCard : Card
     /// <summary>Follows the lobby's player, figures and outfit.</summary>
     public void Refresh()
     {
-        if (shownUser == Lobby.userData && shownStatus == Lobby.serverStatus && shownOutfit == Lobby.Outfit)
+        if (shownUser == Lobby.userData && shownStatus == Lobby.serverStatus && shownOutfit == Lobby.Outfit
+            && shownSignIn == Lobby.SignIn)
+        {
             return;
+        }
         Show();
     }
 
     private void Show()
     {
         var user = Lobby.userData;
-        (shownUser, shownStatus, shownOutfit) = (user, Lobby.serverStatus, Lobby.Outfit);
-        // Until the service has sent the player there is nothing to edit.
+        (shownUser, shownStatus, shownOutfit, shownSignIn) = (user, Lobby.serverStatus, Lobby.Outfit, Lobby.SignIn);
+        // Until the service has sent the player there is nothing to edit; a sign-in that failed says why and may be tried again.
         edit.Enabled = user.UserCode != 0;
-        userName.Text = user.UserName.Length > 0 ? Text.Plain(user.UserName) : "txtLobbySigningIn";
-        teamName.Text = user.TeamName.Length > 0 ? Text.Plain($"{user.TeamName} ({user.Abb})") : Text.Empty;
+        bool failed = Lobby.SignIn is SignInState.Refused or SignInState.Unanswered;
+        retry.Visible = failed;
+        userName.Text = user.UserName.Length > 0 ? Text.Plain(user.UserName) : failed ? "txtLobbySignInFailed" : "txtLobbySigningIn";
+        teamName.Text = user.TeamName.Length > 0 ? Text.Plain($"{user.TeamName} ({user.Abb})")
+            : Lobby.SignIn switch
+            {
+                SignInState.Refused => "txtLobbySignInRefused",
+                SignInState.Unanswered => "txtLobbySignInUnanswered",
+                _ => Text.Empty,
+            };
         tokens.Value = user.OnlineTokens;
         points.Value = user.Points;
         weekly.Value = user.WeeklyPoints;

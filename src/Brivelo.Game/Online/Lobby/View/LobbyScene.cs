@@ -34,6 +34,13 @@ public sealed class LobbyScene(BriveloGame game) : GameScene(game)
     private readonly Column clanPanel = new() { Name = "lobby-clan-tab", Visible = false, Grow = 1 };
     private readonly List<Action> following = [];
     private readonly Label tokens = new(0, TextStyle.Strong);
+    private readonly Paragraph offlineMessage = new("txtLobbyServerOffline") { Name = "offline-message", TextAlign = Align.Center };
+    private readonly Paragraph offlineNote = new("txtLobbyChecksAgain", TextStyle.Small)
+    {
+        Name = "offline-note",
+        TextAlign = Align.Center,
+        Visible = false,
+    };
     private Panel minVersionPanel = null!;
     private Panel serverOfflinePanel = null!;
     private LobbyProfileCard profileCard = null!;
@@ -72,8 +79,8 @@ public sealed class LobbyScene(BriveloGame game) : GameScene(game)
         Ui.Add(new Backdrop());
         Ui.Add(new Column(bar, new Column(tabs, pages) { Grow = 1, Gap = Theme.Gap, Padding = Theme.Margin }));
         Ui.Add(Community.Overlays);
-        Ui.Add(serverOfflinePanel = Notice("server-offline", MaterialIconKind.CloudOffOutline, "txtLobbyServerOffline", null));
-        Ui.Add(minVersionPanel = Notice("min-version", MaterialIconKind.Update, "txtLobbyMinVersion", StoreButton()));
+        Ui.Add(serverOfflinePanel = Notice("server-offline", MaterialIconKind.CloudOffOutline, offlineMessage, null, offlineNote));
+        Ui.Add(minVersionPanel = Notice("min-version", MaterialIconKind.Update, new Paragraph("txtLobbyMinVersion"), StoreButton()));
 
         // The curtain of the scene change lifts once the lobby stands.
         Clock.After(0.1f, () => Game.Loading.Close());
@@ -98,6 +105,7 @@ public sealed class LobbyScene(BriveloGame game) : GameScene(game)
         profilePanel.Visible = tab == 0;
         clanPanel.Visible = tab == 1;
         racePanel.Visible = tab == 2;
+        Lobby.OnTabChanged(tab);
     }
 
     /// <summary>Opens a panel over the lobby that follows the lobby's state, every frame while it is open.</summary>
@@ -112,6 +120,7 @@ public sealed class LobbyScene(BriveloGame game) : GameScene(game)
     {
         tokens.Text = Lobby.userData.OnlineTokens;
         Turn(minVersionPanel, Lobby.MinVersionShown);
+        ShowOfflineMessage();
         Turn(serverOfflinePanel, Lobby.ServerOfflineShown && !Lobby.MinVersionShown);
         profileCard.Refresh();
         racePanel.Refresh();
@@ -135,6 +144,19 @@ public sealed class LobbyScene(BriveloGame game) : GameScene(game)
         }
     }
 
+    /// <summary>
+    /// A closed service says why in its own words, such as until when; without them the panel says that it is closed for
+    /// maintenance. The lobby's note that it checks again stands under the service's words.
+    /// </summary>
+    private void ShowOfflineMessage()
+    {
+        string message = LobbyTexts.ServiceMessage(Lobby.serverStatus?.Message);
+        var shown = message.Length > 0 ? Text.Plain(message) : (Text)"txtLobbyServerOffline";
+        if (offlineMessage.Text != shown)
+            offlineMessage.Text = shown;
+        offlineNote.Visible = message.Length > 0;
+    }
+
     private static void Turn(Panel panel, bool open)
     {
         if (open && !panel.IsOpen)
@@ -144,11 +166,13 @@ public sealed class LobbyScene(BriveloGame game) : GameScene(game)
     }
 
     /// <summary>A panel over the whole lobby that says why it cannot be used, with the way back to management.</summary>
-    private Panel Notice(string name, MaterialIconKind icon, Text message, Button? action)
+    private Panel Notice(string name, MaterialIconKind icon, Paragraph message, Button? action, Control? note = null)
     {
+        message.TextAlign = Align.Center;
         var card = new Card(
             new Icon(icon, 48, Theme.Yellow) { AlignX = Align.Center },
-            new Paragraph(message) { TextAlign = Align.Center },
+            message,
+            note,
             new Row(new Button("txtLobbyBackToManager", Back) { Name = "back-to-manager" }, action)
             {
                 Justify = Align.Center,
@@ -205,7 +229,9 @@ public sealed class LobbyScene(BriveloGame game) : GameScene(game)
         };
     }
 
-    /// <summary>The address that the last host lookup kept, or the built-in one while there has been none.</summary>
-    private string BaseAddress() =>
-        Preferences.GetString(ServiceLink.PathKey) is { Length: > 0 } path ? path : Game.Online.Settings.BuiltInBase;
+    /// <summary>
+    /// The service that the command line names wins for this run; otherwise the address that the last host lookup kept, or the
+    /// built-in one while there has been none.
+    /// </summary>
+    private string BaseAddress() => Game.Online.Settings.SceneBase(Preferences.GetString(ServiceLink.PathKey));
 }

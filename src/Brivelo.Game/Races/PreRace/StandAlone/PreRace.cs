@@ -244,25 +244,37 @@ public sealed class PreRace
         yield return ("txtTiredness", string.Create(CultureInfo.CurrentCulture, $"-{fleet.Tiredness} %"));
     }
 
+    /// <summary>The kinds of staff of which the club has hired anybody, at home or away.</summary>
+    public HashSet<StaffKind> HiredKinds { get; } = [];
+
     /// <summary>The staff who are at home, with a contract long enough for the race, and the effect of each one's speciality.</summary>
     public void LoadStaff()
     {
         int days = Plan.FullRace.Stages;
+        var trainers = sqLite.GetEntrenadores(db);
+        var mechanics = sqLite.GetMechanics(free: false, db);
+        var physios = sqLite.GetPhysios(free: false, db);
+        HiredKinds.Clear();
+        foreach (var (kind, count) in new[] { (StaffKind.Trainer, trainers.Count), (StaffKind.Mechanic, mechanics.Count), (StaffKind.Physio, physios.Count) })
+        {
+            if (count > 0)
+                HiredKinds.Add(kind);
+        }
         StaffList =
         [
-            .. sqLite.GetEntrenadores(db).Where(member => member.Status == RiderStatus.Available && member.Contrato >= days)
+            .. trainers.Where(member => member.Status == RiderStatus.Available && member.Contrato >= days)
                 .Select(member => new StaffChoice(
                     StaffKind.Trainer, member.CodigoEntrenador, $"{member.Nombre} {member.Apellido}", TrainerEffect(member), member.Especialidad)
                 {
                     Member = StaffMember.Of(member),
                 }),
-            .. sqLite.GetMechanics(free: false, db).Where(member => member.Status == RiderStatus.Available && member.StatusDays >= 0 && member.Seasons >= days)
+            .. mechanics.Where(member => member.Status == RiderStatus.Available && member.StatusDays >= 0 && member.Seasons >= days)
                 .Select(member => new StaffChoice(
                     StaffKind.Mechanic, member.MechanicCode, $"{member.Name} {member.Surname}", MechanicEffect(member), member.Spec)
                 {
                     Member = StaffMember.Of(member),
                 }),
-            .. sqLite.GetPhysios(free: false, db).Where(member => member.Status == RiderStatus.Available && member.Seasons >= days)
+            .. physios.Where(member => member.Status == RiderStatus.Available && member.Seasons >= days)
                 .Select(member => new StaffChoice(StaffKind.Physio, member.PhysioCode, $"{member.Name} {member.Surname}", PhysioEffect(member))
                 {
                     Member = StaffMember.Of(member),

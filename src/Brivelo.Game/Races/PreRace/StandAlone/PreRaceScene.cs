@@ -62,9 +62,11 @@ public sealed class PreRaceScene(BriveloGame game) : GameScene(game)
             if (Game.Race is null)
                 Log.LogInformation("No encontrados datos entre escenas... Usar datos almacenados a mano en Manager");
             Game.Loading.Close();
-            // A career without a stage to prepare is one whose clock is not at a race of its team: the way on is to play to one.
-            Ui.Add(new EmptyState(
-                Game.TemporalUser is null ? "txtToolNoHandOver" : "txtToolNoStageNow", Material.Icons.MaterialIconKind.FlagCheckered));
+            // A career without a stage to prepare is one whose clock is not at a race of its team: the way on is to play to one,
+            // which its button leads back to, as Escape does.
+            var nothing = new EmptyState(Game.TemporalUser is null ? "txtToolNoHandOver" : "txtToolNoStageNow", MaterialIconKind.FlagCheckered);
+            nothing.Add(new Button("txtBack", Back) { Name = "back", Icon = MaterialIconKind.ArrowLeft, AlignX = Align.Center, Margin = new Edges(Top: Theme.Gap) });
+            Ui.Add(nothing);
             return;
         }
 
@@ -298,9 +300,12 @@ public sealed class PreRaceScene(BriveloGame game) : GameScene(game)
         [
             new Row(new Icon(StaffArt.Icon(kind), 22, StaffArt.Color(kind)), new Label(StaffCells.KindName(kind), TextStyle.Subtitle)) { Gap = Theme.SmallGap },
             .. screen.StaffList.Where(member => member.Kind == kind).Select(member => StaffRow(screen, member)),
-            .. screen.StaffList.Any(member => member.Kind == kind) ? Array.Empty<Control>() : [new Paragraph("txtPreStaffAway", TextStyle.Muted)],
+            .. screen.StaffList.Any(member => member.Kind == kind)
+                ? Array.Empty<Control>()
+                : [new Paragraph(screen.HiredKinds.Contains(kind) ? "txtPreStaffAway" : "txtPreNoStaff", TextStyle.Muted) { Name = "no-staff" }],
         ])
         {
+            Name = kind.ToString(),
             Grow = 1,
             Gap = Theme.SmallGap,
             Padding = Theme.Gap,

@@ -29,6 +29,8 @@ public sealed class RaceHud : Panel
     private readonly GroupStats stats;
     private readonly MessagePanel messages;
     private readonly Button finishNow;
+    private readonly Label sprintSpeedText = new(style: TextStyle.Strong) { Name = "sprint-speed-text" };
+    private readonly Pill sprintSpeed;
 
     public RaceHud(RaceController3 scene, RaceLoop loop, RiderSelection selection)
     {
@@ -44,6 +46,17 @@ public sealed class RaceHud : Panel
         stats = new GroupStats(scene.Pictures, race);
         messages = new MessagePanel(race);
         finishNow = new Button("txtHudFinishNow", scene.NoMeGustaNada) { Kind = ButtonKind.Accent, AlignX = Align.End, AlignY = Align.End };
+        sprintSpeed = new Pill(new Icon(MaterialIconKind.ChevronRight, 20, Theme.Yellow), sprintSpeedText)
+        {
+            Name = "sprint-speed",
+            AlignX = Align.Center,
+            AlignY = Align.Start,
+            Height = 40,
+            Radius = 20,
+            Background = HudCard.Glass,
+            BorderColor = Theme.Yellow,
+            Visible = false,
+        };
 
         var groupPopup = new GroupPopup(scene.Pictures, race);
         groups = new GroupList(race, groupPopup.ShowGroup);
@@ -63,7 +76,7 @@ public sealed class RaceHud : Panel
         side.Add(points, MaterialIconKind.FlagVariant, "txtHudPoints", points.PopulatePoint);
         side.Show(groups);
 
-        var middle = new Stack(squad, messages, groups, groupPopup, stats.Panel, overall, points, strategy) { Grow = 1 };
+        var middle = new Stack(squad, messages, groups, groupPopup, stats.Panel, overall, points, strategy, sprintSpeed) { Grow = 1 };
         Add(new Column(TopBar(scene, side), middle, new Stack(orders, finishNow)) { Gap = Theme.SmallGap });
     }
 
@@ -88,6 +101,7 @@ public sealed class RaceHud : Panel
             new ProfileMark(MarkKm(followed), Theme.Blue, $"{followed.Group}"),
         ];
         speed.Show(race.RaceNominalSpeed);
+        ShowSprintSpeed();
         squad.Refresh();
         orders.LoadRiderOrders();
         messages.Refresh();
@@ -100,6 +114,22 @@ public sealed class RaceHud : Panel
             strategy.UpdateTeamStrategy();
         if (points.IsOpen)
             points.Refresh();
+    }
+
+    /// <summary>
+    /// Says that the race fell back to normal speed as one of the player's riders came into the last kilometre, for as long as it
+    /// stays there and the rider is still riding to the line.
+    /// </summary>
+    private void ShowSprintSpeed()
+    {
+        bool shown = race.SlowedForSprint is { Finishing: false } && race.RaceNominalSpeed == GameSpeed.Normal;
+        if (shown && race.SlowedForSprint is { } rider)
+        {
+            var said = Text.Format("txtHudSprintSpeed", rider.Entrant.ShortName);
+            if (sprintSpeedText.Text != said)
+                sprintSpeedText.Text = said;
+        }
+        sprintSpeed.Visible = shown;
     }
 
     /// <summary>The middle of the group's profile row, so that the chart is drawn again only every 500 m.</summary>

@@ -29,6 +29,32 @@ public sealed class LiveRace(StageSetup setup, RandomSource random)
 
     public GameSpeed RaceCurrentSpeed { get; set; } = GameSpeed.Normal;
 
+    /// <summary>
+    /// The player's rider whose coming into the last kilometre brought a faster race back to normal speed; null while none has.
+    /// It happens once a race.
+    /// </summary>
+    public LiveRider? SlowedForSprint { get; private set; }
+
+    // Whether one of the player's riders able to sprint has come into the last kilometre, at whatever speed.
+    private bool sprintReached;
+
+    /// <summary>
+    /// At double or triple speed the last kilometre goes by in seconds, too few to order a sprint: the first of the player's riders
+    /// to come into it able to sprint brings the race back to normal speed, once, whether or not places are still to be won at the
+    /// line. The player may speed it up again.
+    /// </summary>
+    public void ReachLastKilometre(LiveRider rider)
+    {
+        if (sprintReached || rider.IsBot || !rider.IsRacing || !rider.IsFit)
+            return;
+        sprintReached = true;
+        if (RaceNominalSpeed > GameSpeed.Normal)
+        {
+            RaceNominalSpeed = GameSpeed.Normal;
+            SlowedForSprint = rider;
+        }
+    }
+
     /// <summary>Every rider, finished or not, in the race order of the last tick.</summary>
     public List<LiveRider> RidersIn3D { get; set; } = [];
 

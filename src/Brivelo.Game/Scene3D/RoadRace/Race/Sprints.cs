@@ -12,9 +12,6 @@ public sealed class Sprints(LiveRace race, SpecialItem pointData, bool endLine)
 
     public bool EndLine => endLine;
 
-    /// <summary>Whether one of the player's riders has reached the finish's zone while places were still to be won there.</summary>
-    private bool playerArrived;
-
     /// <summary>Every scoring place has been given.</summary>
     private bool Finished => pointData.PassedPeople.Count >= pointData.Places;
 
@@ -23,10 +20,9 @@ public sealed class Sprints(LiveRace race, SpecialItem pointData, bool endLine)
     {
         if (endLine)
         {
+            race.ReachLastKilometre(rider);
             rider.LastKM = true;
             rider.OrdersAllowed = false;
-            if (!rider.IsBot && !Finished && !playerArrived)
-                SlowDownForTheSprint();
         }
 
         rider.PlacesGone = Finished;
@@ -36,17 +32,6 @@ public sealed class Sprints(LiveRace race, SpecialItem pointData, bool endLine)
             rider.SprintType = pointData.Type;
             rider.Sprinting |= Contests(rider);
         }
-    }
-
-    /// <summary>
-    /// At double or triple speed the last kilometre goes by in seconds, too few to order a sprint: the first of the player's
-    /// riders to reach the finish's zone brings the race back to normal speed, once. The player may speed it up again.
-    /// </summary>
-    private void SlowDownForTheSprint()
-    {
-        playerArrived = true;
-        if (race.RaceNominalSpeed > GameSpeed.Normal)
-            race.RaceNominalSpeed = GameSpeed.Normal;
     }
 
     public void Cross(LiveRider rider)
