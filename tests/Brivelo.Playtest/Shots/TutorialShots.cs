@@ -10,7 +10,7 @@ namespace Brivelo.Playtest.Shots;
 public sealed class TutorialShots : IShotSet
 {
     private static readonly TutoStep[] Shown = [new(0, 0), new(1, 0), new(2, 3), new(4, 3), new(6, 3), new(6, 4), new(7, 5), new(8, 5), new(10, 0)];
-    private static readonly int[] RaceShown = [2, 14, 19, 26, 32];
+    private static readonly int[] RaceShown = [2, 14, 19, 23, 24, 26, 32];
 
     public string Name => "tutorial";
 
