@@ -180,7 +180,10 @@ public sealed class TextLayout
             text = Scripts.JapaneseLines(text, loose);
         }
         else if (paragraph && forms == "ko")
+        {
             text = Scripts.KoreanLines(text);
+        }
+
         foreach (var (index, piece) in Scripts.SplitEastAsian(text).Index())
             AddText(piece, index % 2 == 1 ? eastAsian : look);
     }
