@@ -39,7 +39,7 @@ public static class NewCareerScript
             game.Type("txtTeamName > input", teamName);
             game.Type("txtAbbreviation > input", "ven");
             game.Click("txtCountry > input");
-            game.Click("Italy");
+            game.Click("country-83");
             game.Click("txtAccept");
         }
 

@@ -36,9 +36,7 @@ internal sealed class ManagementSteps(ManagementTutorial tutorial, Manager manag
                 buttons.Add(new Button("txtTutoToRace", tutorial.ToTutoRace) { Name = "tuto-race", Kind = ButtonKind.Accent });
                 break;
         }
-        // The categories' step leaves the entry states beside them to the next step, and keeps its panel off them.
-        var spared = step.ToString() == "9-2" ? Named("calendar-legend") : null;
-        return new TutoPanel($"txtTutoTitle{step.Section}", $"txtTuto{step.Section}_{step.SubStep}", buttons, target, pads, spared);
+        return new TutoPanel($"txtTutoTitle{step.Section}", $"txtTuto{step.Section}_{step.SubStep}", buttons, target, pads, Spared(step));
     }
 
     /// <summary>The step after another: the next sub-step, or the start of the next section.</summary>
@@ -93,7 +91,7 @@ internal sealed class ManagementSteps(ManagementTutorial tutorial, Manager manag
         "7-2" => (Named("txtSearch"), Onward.Press),
         "7-3" => (() => find.Named("row-0", find.Named("results")), Onward.Next),
         "7-4" => (() => find.Named("row-0", find.Named("results")), find.Named("row-0", find.Named("results")) is null ? Onward.Next : Onward.Press),
-        "7-5" => (Named("poster"), Onward.Wait),
+        "7-5" => (Named("skills"), Onward.Wait),
         "7-6" => (Named("txtAddToShortlist"), find.Named("txtAddToShortlist") is null ? Onward.Next : Onward.Press),
         "7-7" => (Tile("txtTransfers"), Onward.Next),
         "8-0" => (Tile("txtScouting"), Onward.Press),
@@ -109,6 +107,21 @@ internal sealed class ManagementSteps(ManagementTutorial tutorial, Manager manag
         "9-4" => (() => find.Named("CalendarWindow") is { } calendar ? FirstStage(calendar) : null, Onward.Next),
         "10-0" => (Nothing, Onward.Finish),
         _ => (Nothing, Onward.Next),
+    };
+
+    /// <summary>What a step tells of without pointing at it, which its panel keeps off.</summary>
+    private Func<IEnumerable<Control?>>? Spared(TutoStep step) => step.ToString() switch
+    {
+        // The categories' step leaves the entry states beside them to the next step.
+        "9-2" => () => [find.Named("calendar-legend")],
+
+        // The offers are to be compared: each sponsor's name, its terms and its bonus stay in sight; only logos may be covered.
+        "6-3" or "6-4" => () => Enumerable.Range(0, 3).Select(slot => find.Named($"offer-{slot}")).OfType<Control>()
+            .SelectMany(offer => (Control?[])[find.Named("sponsor-name", offer), find.Named("sponsor-terms", offer), find.Named("bonus-tokens", offer)]),
+
+        // The scouted skills are what the card shows off; the rider's name and marks under his figure stay in sight too.
+        "7-5" => () => [find.Named("poster-identity")],
+        _ => null,
     };
 
     private static Control? Nothing() => null;

@@ -158,9 +158,9 @@ public sealed class ManagementTutorial
     /// <summary>Signs sponsor offer <paramref name="slot"/> (0 to 2) without a token, then moves on.</summary>
     public void SpTuto(int slot)
     {
-        if (!manager.SponsorOffers.SignOfferTuto(slot))
-            return;
-        UpdateTutoStatus(new TutoStep(6, 5));
+        // The offers keep their free buttons when the walk is skipped beside them; the signing then leads to no step.
+        if (manager.SponsorOffers.SignOfferTuto(slot) && Tutorized)
+            UpdateTutoStatus(new TutoStep(6, 5));
     }
 
     /// <summary>Signs the youth prospect for nothing and closes scouting.</summary>
@@ -230,7 +230,7 @@ public sealed class ManagementTutorial
                 manager.SupportFleets.OpenFleets();
                 break;
             case "4-3":
-                manager.SupportFleets.ImproveFleet(0);
+                manager.SupportFleets.ImproveFleetFree();
                 break;
             case "4-4":
                 manager.SupportFleets.ImproveFleetTuto();
@@ -242,7 +242,7 @@ public sealed class ManagementTutorial
                 manager.Sponsors.OpenSponsors();
                 break;
             case "6-3":
-                manager.SponsorOffers.OpenContractSponsor(TutorialSponsorSlot);
+                manager.SponsorOffers.OpenContractSponsorFree(TutorialSponsorSlot, SpTuto);
                 break;
             case "7-1":
                 Market.OpenMarketPlaceSearchTuto(refresh: true);

@@ -35,7 +35,7 @@ public sealed class TutoLayer : Container
     private readonly Paragraph body = new();
     private readonly Row buttons = new() { Justify = Align.End };
     private Func<Control?> target = () => null;
-    private Func<Control?> spared = () => null;
+    private Func<IEnumerable<Control?>> spared = () => [];
     private SKRect hole = SKRect.Empty;
     private UiRoot? watched;
 
@@ -62,8 +62,8 @@ public sealed class TutoLayer : Container
 
     public IReadOnlyList<TutoPad> Pads => pads;
 
-    /// <summary>Where the control that the panel keeps off besides the highlight stands; empty for none.</summary>
-    public SKRect Spared => spared() is { IsShown: true } kept ? kept.ScreenBounds : SKRect.Empty;
+    /// <summary>Where the controls that the panel keeps off besides the highlight stand.</summary>
+    public IReadOnlyList<SKRect> Spared => [.. spared().OfType<Control>().Where(kept => kept.IsShown).Select(kept => kept.ScreenBounds)];
 
     public Card Panel => panel;
 
@@ -91,7 +91,7 @@ public sealed class TutoLayer : Container
         // Long captions in some languages would squeeze three buttons: the panel widens to keep each on one line.
         panel.MaxWidth = Math.Max(PanelWidth, ButtonsWidth);
         target = step.Target;
-        spared = step.Spared ?? (() => null);
+        spared = step.Spared ?? (() => []);
         foreach (var pad in pads)
             Remove(pad);
         pads.Clear();
@@ -152,7 +152,7 @@ public sealed class TutoLayer : Container
 
         room.Top += TopBarRoom;
         var (controls, texts) = Beneath(content);
-        var kept = Spared;
+        var kept = Spared.ToList();
         float sideBySide = ButtonsWidth;
         float narrowest = Math.Min(widest, NarrowestPanel);
         SKRect? best = null;
@@ -162,7 +162,7 @@ public sealed class TutoLayer : Container
             float height = PanelHeight(width, stacked: width < sideBySide);
             foreach (var place in Places(room, cut, width, height))
             {
-                if (place.IntersectsWith(cut) || place.IntersectsWith(kept) || pads.Exists(pad => place.IntersectsWith(pad.Bounds)))
+                if (place.IntersectsWith(cut) || kept.Exists(place.IntersectsWith) || pads.Exists(pad => place.IntersectsWith(pad.Bounds)))
                     continue;
                 var score = (controls.Sum(control => Overlap(place, control)), texts.Sum(text => Overlap(place, text)), width, Distance(place, cut));
                 if (best is null || Better(score, bestScore))
@@ -177,10 +177,10 @@ public sealed class TutoLayer : Container
         }
         buttons.Vertical = false;
 
-        // Nothing keeps off the highlight: covering part of it is better than covering what is to be pressed.
+        // Nothing keeps off the highlight: covering part of it, or of what is spared, is better than covering what is to be pressed.
         float fallback = PanelHeight(widest, stacked: false);
         return Places(room, cut, widest, fallback)
-            .MinBy(place => Overlap(place, cut) + (1000 * pads.Sum(pad => Overlap(place, pad.Bounds))));
+            .MinBy(place => Overlap(place, cut) + kept.Sum(other => Overlap(place, other)) + (1000 * pads.Sum(pad => Overlap(place, pad.Bounds))));
 
         static bool Better((float Hidden, float Text, float Width, float Distance) score, (float Hidden, float Text, float Width, float Distance) than) =>
             score.Hidden != than.Hidden ? score.Hidden < than.Hidden

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brivelo.Engine.Pictures;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Data;
@@ -61,8 +62,10 @@ public sealed class CountryChooser : Popup
         var onContinent = countries.Where(country => country.Continent == Continents[tab].Code);
         if (Root?.Words is { } words)
         {
-            var byName = StringComparer.Create(words.Culture, ignoreCase: true);
-            onContinent = onContinent.OrderBy(country => CountryNames.Of(country).Resolve(words), byName);
+            // By the names' readings, so that a Japanese name in kanji stands among the kana by its sound; hiragana and katakana, and
+            // full and half widths, are told apart only where nothing else is.
+            var byName = StringComparer.Create(words.Culture, CompareOptions.IgnoreCase | CompareOptions.IgnoreKanaType | CompareOptions.IgnoreWidth);
+            onContinent = onContinent.OrderBy(country => CountryNames.Of(country) is { Key: { } key } ? words.Reading(key) : country.Name, byName);
         }
         List<CountrySimpleItem> listed = [.. onContinent];
         SwitchCountry(listed.Find(country => country.Code == preferred) ?? listed.FirstOrDefault());
@@ -78,13 +81,14 @@ public sealed class CountryChooser : Popup
         confirm.Text = country is null ? "txtAccept" : CountryNames.Of(country);
     }
 
+    // A long name takes a second line rather than an ellipsis.
     private Toggle Entry(CountrySimpleItem country, ToggleGroup group) => new(
         new Flag(pictures, country.Code, 18),
-        new Label(CountryNames.Of(country)))
+        new Label(CountryNames.Of(country)) { Grow = 1, Wrap = true, MaxLines = 2 })
     {
         Name = $"country-{country.Code}",
         Vertical = false,
-        Height = 40,
+        Height = Theme.ButtonHeight,
         Padding = (10, 0),
         Radius = Theme.ControlRadius,
         IsOn = country == marked,

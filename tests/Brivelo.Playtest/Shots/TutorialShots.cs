@@ -3,13 +3,14 @@ using Brivelo.Game.Tutorial;
 namespace Brivelo.Playtest.Shots;
 
 /// <summary>
-/// A few steps of a new career's tutorial: its welcome, a highlighted tile, a window beneath a clear locker, a pop-up; then the
+/// A few steps of a new career's tutorial: its welcome, a highlighted tile, a window beneath a clear locker, the pop-ups and offers
+/// that it gives away, a rider's card; then the
 /// race's cards, its effort slider, its group view, the answer to an attack and the finish.
 /// </summary>
 public sealed class TutorialShots : IShotSet
 {
-    private static readonly TutoStep[] Shown = [new(0, 0), new(1, 0), new(2, 3), new(6, 4), new(8, 5), new(10, 0)];
-    private static readonly int[] RaceShown = [2, 14, 19, 26, 32];
+    private static readonly TutoStep[] Shown = [new(0, 0), new(1, 0), new(2, 3), new(4, 3), new(6, 3), new(6, 4), new(7, 5), new(8, 5), new(10, 0)];
+    private static readonly int[] RaceShown = [2, 14, 19, 23, 24, 26, 32];
 
     public string Name => "tutorial";
 

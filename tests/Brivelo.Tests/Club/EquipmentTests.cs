@@ -53,6 +53,10 @@ public sealed class EquipmentTests
         Assert.Equal((10, 30_000), (game.Manager.Fleets[1].Contract, game.Manager.Fleets[1].Cost));
         Assert.True(game.Shows("fleet-2 > txtTopLevel") && game.Shows("fleet-2 > BigTruck") && !game.Shows("fleet-2 > Caravan"));
         Assert.False(game.SqLite.ImproveFleet(game.Db, 2, 0));
+        Assert.Contains("Fatigue -25% Satisfaction +25%", game.TextOf("fleet-2"), StringComparison.Ordinal);
+
+        // A fleet of the first level takes nothing off and adds nothing, which carries no sign.
+        Assert.Contains("Fatigue 0% Satisfaction 0%", game.TextOf("fleet-1"), StringComparison.Ordinal);
     }
 
     [Fact]

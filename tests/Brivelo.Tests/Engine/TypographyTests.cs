@@ -96,11 +96,18 @@ public sealed class TypographyTests
             "スポンサーが選手の給料を払います。「空いている枠」にはまだ余裕があります。",
             "チームのエースがアタックして、最後の一キロでステージを制しました。",
             "選手の給料はスポンサーが払います。空いているスポンサー枠があと5つあります。第12ステージは24日目です。",
+            "アタックを押して、この選手を集団から抜け出させましょう。",
+            "この選手の下のバーは満\u2060タン、いつでも飛び出せます。",
         ];
-        // What must stay on one line: a word's letters, and the marks that may not start or end a line beside their neighbours.
-        string[] whole = ["休養します。", "コンディション", "スポンサー", "アタックして、", "「空", "ます。", "ステージ", "5つ", "第12", "24日目", "5〜8人"];
+        // What must stay on one line: a word's letters, and the marks that may not start or end a line beside their neighbours; words
+        // of two verbs, and those that the text marks whole.
+        string[] whole =
+        [
+            "休養します。", "コンディション", "スポンサー", "アタックして、", "「空", "ます。", "ステージ", "5つ", "第12", "24日目", "5〜8人",
+            "抜け出させましょう。", "満タン、", "飛び出せます。",
+        ];
 
-        // Lines of 8 to 14 characters, wider than any of those words.
+        // Lines of 8 to 14 characters, wider than most of those words; a longer one breaks, as the next test shows.
         float character = new TextLayout("国", TextStyle.Body, culture: japanese).Width;
         foreach (string text in texts)
         {
@@ -109,12 +116,31 @@ public sealed class TypographyTests
                 var layout = new TextLayout(text, TextStyle.Body, maxWidth: (character * characters) + 1, culture: japanese);
                 var lines = layout.Lines.ToList();
 
-                Assert.Equal(text, string.Concat(lines));
+                Assert.Equal(text.Replace("\u2060", "", StringComparison.Ordinal), string.Concat(lines));
                 Assert.True(lines.Count > 1, $"{characters}: {text}");
-                foreach (string word in whole.Where(word => text.Contains(word, StringComparison.Ordinal)))
-                    Assert.Contains(lines, line => line.Contains(word, StringComparison.Ordinal));
+                foreach (string word in whole.Where(word => text.Contains(word, StringComparison.Ordinal) && word.Length <= characters))
+                    Assert.True(lines.Exists(line => line.Contains(word, StringComparison.Ordinal)), $"{characters}: {word} in {string.Join("|", lines)}");
             }
         }
+    }
+
+    [Theory]
+    [InlineData("チャンピオンシップに挑戦します。", 7, "チャンピオン")]
+    [InlineData("チャンピオンシップに挑戦します。", 8, "チャンピオンシッ")]
+    [InlineData("チェックしましょう。", 9, "チェックしましょ")]
+    [InlineData("チェックしましょう。", 7, "チェックしま")]
+    [InlineData("今日はチャンピオンシップ", 8, "今日はチャンピオ")]
+    [InlineData("「チャンピオンシップ」", 7, "「チャンピオン")]
+    public void AJapaneseWordLongerThanItsLineBreaksAtTheLastPlaceThatFitsWhereTheMarksAllow(string text, int characters, string first)
+    {
+        var japanese = CultureInfo.GetCultureInfo("ja");
+        float character = new TextLayout("国", TextStyle.Body, culture: japanese).Width;
+        var lines = new TextLayout(text, TextStyle.Body, maxWidth: (character * characters) + 1, culture: japanese).Lines.ToList();
+
+        Assert.Equal(text, string.Concat(lines));
+        Assert.Equal(first, lines[0]);
+        Assert.DoesNotContain(lines.Skip(1), line => "ァィゥェォッャュョー、。」".Contains(line[0], StringComparison.Ordinal));
+        Assert.DoesNotContain(lines.SkipLast(1), line => line.EndsWith('「'));
     }
 
     [Fact]

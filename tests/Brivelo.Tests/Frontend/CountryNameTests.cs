@@ -92,6 +92,32 @@ public sealed partial class CountryNameTests
         Assert.Equal("Países Bajos", game.TextOf("country-name"));
     }
 
+    [Fact]
+    public void TheJapaneseChooserListsNamesInKanjiByTheirReadingAmongTheKana()
+    {
+        using var game = new GameDriver(adapt: platform => platform with { DeviceCulture = CultureInfo.GetCultureInfo("ja") });
+        game.ReachSlots();
+        game.OpenEditor();
+        game.CreateDatabase(DatabaseNumber.FirstCustom, women: false);
+        game.OpenEditorTeam(1);
+        game.Click("edit-team");
+        game.Click("txtCountry > input");
+        game.Click("txtAsia");
+        string[] listed =
+        [
+            .. game.Game.Ui.Tree.VisibleTree()
+                .Where(control => control is Toggle && control.Name?.StartsWith("country-", StringComparison.Ordinal) == true)
+                .Select(control => game.TextOf(control.Name!)),
+        ];
+        // 韓国 is read かんこく, 北朝鮮 きたちょうせん, 中国 ちゅうごく and 日本 にほん; hiragana and katakana count alike.
+        foreach (string[] run in (string[][])[["カタール", "韓国", "カンボジア", "北朝鮮", "キルギス"], ["タジキスタン", "中国", "トルクメニスタン", "日本", "ネパール"]])
+        {
+            int first = Array.IndexOf(listed, run[0]);
+            Assert.Equal(run, listed.Skip(first).Take(run.Length));
+        }
+        Assert.Equal("レバノン", listed[^1]);
+    }
+
     private static Dictionary<string, string> Names(string tag) =>
         WordFiles.Read(tag).Where(entry => entry.Key.StartsWith("txtNation", StringComparison.Ordinal)).ToDictionary(entry => entry.Key, entry => entry.Word);
 

@@ -14,13 +14,6 @@ public sealed class RaceScriptTests
     private readonly Scheduler clock = new();
     private readonly List<string> shown = [];
 
-    [Theory]
-    [InlineData(95, "1' 35''")]
-    [InlineData(3605, "1h 5''")]
-    [InlineData(3600, "1h 0''")]
-    [InlineData(40, "40''")]
-    public void TheHoldTimeLeavesOutZeroMinutes(int seconds, string text) => Assert.Equal(text, TutoFormation.ReturnTime(seconds));
-
     [Fact]
     public void ARiderWithinReachOfItsPointTakesAWaypointAStepAndLapsTheLoop()
     {

@@ -12,6 +12,15 @@ public sealed class WalkTests
 {
     private static readonly string[] Unpointed = ["0-0", "9-0", "10-0"];
 
+    /// <summary>The steps that sign or improve for nothing, and the button of the screen beneath that does it.</summary>
+    private static readonly Dictionary<string, string> Given = new()
+    {
+        ["4-3"] = "improve-fleet > txtImprove",
+        ["6-3"] = "offer-0 > txtSignContract",
+        ["6-4"] = "offer-2 > txtSignContract",
+        ["8-5"] = "txtSignProspect > txtSign",
+    };
+
     [Theory]
     [InlineData("en", 1280, 720)]
     [InlineData("de", 1280, 720)]
@@ -40,7 +49,15 @@ public sealed class WalkTests
                 var hired = game.SqLite.GetEntrenadores(game.Db).Single();
                 Assert.Equal(staffCosts - (10 * game.SqLite.GetSalario(game.Db, StaffKind.Trainer, hired.CodigoEntrenador)), StaffCosts(game));
             }
+            if (Given.TryGetValue(step.ToString(), out string? free))
+            {
+                // What the step gives away is pressed on a button that names no price, beside no advert.
+                Assert.True(game.Shows(free), $"step {step} shows no {free}");
+                Assert.False(game.Shows("pay-tokens") || game.Shows("txtWatchAdvert"), $"step {step} shows a price for what it gives");
+            }
             CheckHighlight(game, game.Manager.Tutorial.Layer, step, !Unpointed.Contains(step.ToString()));
+            if (step.ToString() is "6-3" or "6-4" or "7-5" or "9-2")
+                Assert.NotEmpty(game.Manager.Tutorial.Layer.Spared);
         });
         var after = Holdings.Of(game);
 
@@ -65,7 +82,8 @@ public sealed class WalkTests
             return;
         Assert.False(layer.Hole.IsEmpty, $"step {step} highlights nothing");
         Assert.False(panel.IntersectsWith(layer.Hole), $"the panel of step {step} at {panel} covers its highlight at {layer.Hole}");
-        Assert.False(panel.IntersectsWith(layer.Spared), $"the panel of step {step} at {panel} covers what it spares at {layer.Spared}");
+        foreach (var spared in layer.Spared)
+            Assert.False(panel.IntersectsWith(spared), $"the panel of step {step} at {panel} covers what it spares at {spared}");
         foreach (var pad in layer.Pads)
         {
             var over = pad.Over();

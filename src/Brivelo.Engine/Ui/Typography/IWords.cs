@@ -9,4 +9,10 @@ public interface IWords
     CultureInfo Culture { get; }
 
     string this[string key] { get; }
+
+    /// <summary>
+    /// How a word is read, which is the order that lists put it in: a language that writes some words in characters whose
+    /// sound the order cannot know, as Japanese does its kanji, keeps their reading beside them. Other words read as written.
+    /// </summary>
+    string Reading(string key) => this[key];
 }

@@ -16,6 +16,9 @@ internal static class Scripts
 
     private const string NoLineEnd = "「『（［｛〈《【〔〖〘〚‘“([{〜～";
 
+    // The one-kana particles that stand between two words of kanji.
+    private const string Particles = "はがをにでとのもへやか";
+
     private static readonly Regex EastAsianRuns = new(@"([\u2e80-\u9fff\uac00-\ud7af\uff00-\uffef]+)");
 
     // Words in Arabic letters with the blanks between them, so that a run ends only where another script starts.
@@ -37,22 +40,61 @@ internal static class Scripts
 
     /// <summary>
     /// Japanese with its rules for breaking lines added, as word joiners where no line may break: before small kana, the long
-    /// vowel mark, repeat marks and closing punctuation; after opening brackets; and within a word, taken to be a run of kanji or
-    /// of katakana with the hiragana that follow it, a run of hiragana, or a figure with its counter and the kanji before it.
-    /// Lines break between such words, after punctuation, and elsewhere as the other scripts do; a word longer than the line
-    /// still breaks where it must.
+    /// vowel mark, repeat marks and closing punctuation; after opening brackets; and within a word. A word is taken to be a run of
+    /// kanji or of katakana with the hiragana that follow it, a run of hiragana, a figure with its counter and the kanji before it,
+    /// or two such verbs joined by the one kana that ends the first (抜け出す, 置き去り); the text marks any other word whole with
+    /// word joiners of its own, such as one between the kanji and the katakana of 満タン. Lines break between such words, after
+    /// punctuation, and elsewhere as the other scripts do.
     /// </summary>
-    public static string JapaneseLines(string text)
+    /// <param name="text">The text, with the word joiners that mark its own words.</param>
+    /// <param name="loose">
+    /// The places, counted in the text without its own joiners, between whose characters only the rules of the marks hold: inside a
+    /// word longer than its line, which must break, and breaks there where those rules allow.
+    /// </param>
+    public static string JapaneseLines(string text, IReadOnlySet<int>? loose = null)
     {
-        var joined = new System.Text.StringBuilder(text.Length * 2);
-        for (int i = 0; i < text.Length; i++)
+        var (plain, marked) = WithoutJoiners(text);
+        var joined = new System.Text.StringBuilder(plain.Length * 2);
+        for (int i = 0; i < plain.Length; i++)
         {
-            if (i > 0 && MustJoin(text[i - 1], text[i]))
+            if (i > 0 && JapaneseJoin(plain, marked, i, loose?.Contains(i) ?? false))
                 joined.Append(WordJoiner);
-            joined.Append(text[i]);
+            joined.Append(plain[i]);
         }
 
         return joined.ToString();
+    }
+
+    /// <summary>
+    /// The places of the word that holds the join before <paramref name="at"/>, counted as in <see cref="JapaneseLines"/>: every
+    /// place within the run of joined characters around it.
+    /// </summary>
+    public static IEnumerable<int> JapaneseWordAround(string text, int at, IReadOnlySet<int> loose)
+    {
+        var (plain, marked) = WithoutJoiners(text);
+        bool Joined(int i) => i > 0 && i < plain.Length && JapaneseJoin(plain, marked, i, loose.Contains(i));
+        int start = at, end = at;
+        while (Joined(start - 1))
+            start--;
+        while (Joined(end + 1))
+            end++;
+        return Enumerable.Range(start, end - start + 1).Where(Joined);
+    }
+
+    // The text without its own word joiners, and the places before which they stood.
+    private static (string Plain, HashSet<int> Marked) WithoutJoiners(string text)
+    {
+        var plain = new System.Text.StringBuilder(text.Length);
+        HashSet<int> marked = [];
+        foreach (char letter in text)
+        {
+            if (letter == WordJoiner)
+                marked.Add(plain.Length);
+            else
+                plain.Append(letter);
+        }
+
+        return (plain.ToString(), marked);
     }
 
     /// <summary>
@@ -87,15 +129,19 @@ internal static class Scripts
 
     private static bool IsHangul(char letter) => letter is (>= '\uac00' and <= '\ud7af') or (>= '\u1100' and <= '\u11ff') or (>= '\u3130' and <= '\u318f');
 
-    // Whether a line may not break between the two. Blanks and characters beyond the first plane are left to the usual rules.
-    private static bool MustJoin(char before, char after)
+    // Whether a line may not break before the character at i. Blanks and characters beyond the first plane are left to the usual
+    // rules; a loose place keeps only the rules of the marks.
+    private static bool JapaneseJoin(string text, HashSet<int> marked, int i, bool loose)
     {
+        char before = text[i - 1], after = text[i];
         if (char.IsWhiteSpace(before) || char.IsWhiteSpace(after) || char.IsSurrogate(before) || char.IsSurrogate(after))
             return false;
         if (NoLineStart.Contains(after) || NoLineEnd.Contains(before))
             return true;
+        if (loose)
+            return false;
 
-        return (Kind(before), Kind(after)) switch
+        return marked.Contains(i) || (Kind(before), Kind(after)) switch
         {
             (JapaneseKind.Hiragana, JapaneseKind.Hiragana) => true,
             (JapaneseKind.Katakana, JapaneseKind.Katakana) => true,
@@ -103,6 +149,10 @@ internal static class Scripts
             (JapaneseKind.Kanji or JapaneseKind.Katakana, JapaneseKind.Hiragana) => true,
             (JapaneseKind.Digit, JapaneseKind.Hiragana or JapaneseKind.Katakana or JapaneseKind.Kanji) => true,
             (JapaneseKind.Kanji, JapaneseKind.Digit) => true,
+
+            // A verb that ends in one kana and runs on into another verb's kanji: 抜け出す, 飛び乗る, 上り坂. A particle between two
+            // kanji (選手は休む) starts a new word.
+            (JapaneseKind.Hiragana, JapaneseKind.Kanji) => i >= 2 && Kind(text[i - 2]) == JapaneseKind.Kanji && !Particles.Contains(before),
             _ => false,
         };
     }

@@ -16,8 +16,14 @@ public sealed class TextLayout
         SubpixelPositioning = true,
     };
 
-    private readonly TextBlock block;
+    /// <summary>How many times a Japanese paragraph is shaped again to break words longer than a line where they may break.</summary>
+    private const int MostReshapes = 4;
+
+    private TextBlock block;
     private readonly System.Text.StringBuilder shaped = new();
+
+    /// <summary>Whether the text is shaped as one paragraph of Japanese, whose words longer than a line can be broken again.</summary>
+    private bool japanese;
 
     /// <param name="text">What to show.</param>
     /// <param name="style">How it looks.</param>
@@ -39,19 +45,6 @@ public sealed class TextLayout
         bool rightToLeft = false)
     {
         bool paragraph = maxWidth is not null && maxLines != 1;
-        block = new TextBlock
-        {
-            FontMapper = Fonts.Mapper,
-            MaxWidth = maxWidth,
-            MaxLines = maxLines,
-            BaseDirection = rightToLeft ? TextDirection.RTL : TextDirection.LTR,
-            Alignment = align switch
-            {
-                Align.Center => TextAlignment.Center,
-                Align.End => TextAlignment.Right,
-                _ => rightToLeft && paragraph ? TextAlignment.Right : TextAlignment.Left,
-            },
-        };
         var look = new Style
         {
             FontSize = style.Size,
@@ -61,9 +54,44 @@ public sealed class TextLayout
             // Spacing would tear joined letters apart.
             LetterSpacing = rightToLeft ? 0 : style.LetterSpacing,
         };
-        Add(style.Capitals ? Scripts.Capitals(text, culture) : text, look, culture?.TwoLetterISOLanguageName, paragraph);
+        string shown = style.Capitals ? Scripts.Capitals(text, culture) : text;
+        string? language = culture?.TwoLetterISOLanguageName;
+        block = Shape(null);
+
+        // A Japanese word longer than its line has been broken wherever it reached the edge: it is shaped again, free to break
+        // where the rules of the marks allow, until no line ends inside a word that is kept whole.
+        HashSet<int> loose = [];
+        for (int pass = 0; pass < MostReshapes && BrokenWord() is { } broken; pass++)
+        {
+            int before = loose.Count;
+            loose.UnionWith(Scripts.JapaneseWordAround(shown, broken, loose));
+            if (loose.Count == before)
+                break;
+            block = Shape(loose);
+        }
+
         Width = block.MeasuredWidth;
         Height = block.MeasuredHeight;
+
+        TextBlock Shape(IReadOnlySet<int>? relaxed)
+        {
+            shaped.Clear();
+            block = new TextBlock
+            {
+                FontMapper = Fonts.Mapper,
+                MaxWidth = maxWidth,
+                MaxLines = maxLines,
+                BaseDirection = rightToLeft ? TextDirection.RTL : TextDirection.LTR,
+                Alignment = align switch
+                {
+                    Align.Center => TextAlignment.Center,
+                    Align.End => TextAlignment.Right,
+                    _ => rightToLeft && paragraph ? TextAlignment.Right : TextAlignment.Left,
+                },
+            };
+            Add(shown, look, language, paragraph, relaxed);
+            return block;
+        }
     }
 
     public float Width { get; }
@@ -94,7 +122,28 @@ public sealed class TextLayout
     internal int IndexAt(float x) =>
         block.Length == 0 ? 0 : block.CodePointToCharacterIndex(Math.Max(0, block.HitTestLine(0, x).ClosestCodePointIndex));
 
-    private void Add(string text, Style look, string? language, bool paragraph)
+    /// <summary>
+    /// Where a line of Japanese ends inside a word kept whole, counted in the text without its own joiners, as
+    /// <see cref="Scripts.JapaneseLines"/> counts; null when every line ends where it may.
+    /// </summary>
+    private int? BrokenWord()
+    {
+        if (!japanese)
+            return null;
+        string text = shaped.ToString();
+        foreach (var line in block.Lines.SkipLast(1))
+        {
+            int end = block.CodePointToCharacterIndex(line.End);
+            if (end <= 0 || end >= text.Length)
+                continue;
+            if (text[end - 1] == Scripts.WordJoiner || text[end] == Scripts.WordJoiner)
+                return end - text.AsSpan(0, end).Count(Scripts.WordJoiner);
+        }
+
+        return null;
+    }
+
+    private void Add(string text, Style look, string? language, bool paragraph, IReadOnlySet<int>? loose)
     {
         if (Scripts.HasArabic(text))
         {
@@ -104,16 +153,18 @@ public sealed class TextLayout
                 if (index % 2 == 1)
                     AddText(piece, upright);
                 else
-                    AddOther(piece, look, language, paragraph);
+                    AddOther(piece, look, language, paragraph, loose: null);
             }
 
+            // Text beside Arabic is cut into pieces, whose places would not match the whole text's: it breaks words as it must.
+            japanese = false;
             return;
         }
 
-        AddOther(text, look, language, paragraph);
+        AddOther(text, look, language, paragraph, loose);
     }
 
-    private void AddOther(string text, Style look, string? language, bool paragraph)
+    private void AddOther(string text, Style look, string? language, bool paragraph, IReadOnlySet<int>? loose)
     {
         if (!Scripts.HasEastAsian(text))
         {
@@ -124,9 +175,15 @@ public sealed class TextLayout
         string forms = Scripts.GlyphForms(text, language);
         var eastAsian = look.Modify(fontFamily: Fonts.EastAsianFamily + forms);
         if (paragraph && forms == "ja")
-            text = Scripts.JapaneseLines(text);
+        {
+            japanese = true;
+            text = Scripts.JapaneseLines(text, loose);
+        }
         else if (paragraph && forms == "ko")
+        {
             text = Scripts.KoreanLines(text);
+        }
+
         foreach (var (index, piece) in Scripts.SplitEastAsian(text).Index())
             AddText(piece, index % 2 == 1 ? eastAsian : look);
     }

@@ -120,7 +120,7 @@ public sealed class StatusCard : Card
             new Caption(Text.Format("txtDayOfSeason", today, CareerClock.LastDay)),
             Title(today < CareerClock.FirstRaceDay ? "txtPreSeason" : "txtDayDone"),
             new Label(raceDay == today + 1 ? "txtTomorrowsStages" : Text.Format("txtFirstStages", raceDay), TextStyle.Muted),
-            new Column(coming.Select(ComingStage)) { Grow = 1, Gap = Theme.SmallGap, Margin = new Edges(Top: 6) },
+            new Column(Listed(coming.Select(ComingStage))) { Grow = 1, Gap = Theme.SmallGap, Margin = new Edges(Top: 6) },
             Footer("txtNextDay", manager.NextRace.NextDay, Reminder()));
     }
 
@@ -137,6 +137,10 @@ public sealed class StatusCard : Card
         return manager.Day.Day < CareerClock.FirstRaceDay ? new Label("txtAskForRaces", TextStyle.Small) { Wrap = true, MaxLines = 2 } : null;
     }
 
+    /// <summary>The coming stages as lines of a list, ruled apart: they only tell, and the calendar is where a race opens.</summary>
+    private static IEnumerable<Control> Listed(IEnumerable<Row> stages) =>
+        stages.SelectMany((stage, index) => index == 0 ? [stage] : (Control[])[new Divider(), stage]);
+
     private Row ComingStage(StageOfDay stage)
     {
         var name = new Row(new Flag(manager.Pictures, stage.Race.Country), new Label(Text.Plain(stage.Race.Name), TextStyle.Strong))
@@ -152,11 +156,10 @@ public sealed class StatusCard : Card
             Profile(stage, showsPoints: false),
             new Stack(state) { MinWidth = 114 })
         {
+            Name = $"coming-{stage.Race.RaceCode}",
             Grow = 1,
             MaxHeight = 150,
-            Padding = (Theme.Gap, Theme.SmallGap),
-            Radius = Theme.ControlRadius,
-            Background = Theme.Raised,
+            Padding = (Theme.SmallGap, Theme.TinyGap),
         };
     }
 

@@ -36,10 +36,13 @@ public sealed class FleetSummary : Column
         return
         [
             Effect("txtRecovery", level.Recovery, best.Recovery, $"{level.Recovery}/{best.Recovery}", barWidth),
-            Effect("txtFleetFatigue", level.Fatigue, best.Fatigue, $"-{level.Fatigue}%", barWidth),
-            Effect("txtSatisfaction", level.Satisfaction, best.Satisfaction, $"+{level.Satisfaction}%", barWidth),
+            Effect("txtFleetFatigue", level.Fatigue, best.Fatigue, Change('-', level.Fatigue), barWidth),
+            Effect("txtSatisfaction", level.Satisfaction, best.Satisfaction, Change('+', level.Satisfaction), barWidth),
         ];
     }
+
+    /// <summary>A share that the fleet takes off or adds; nothing is nothing, without a sign.</summary>
+    private static string Change(char sign, int percent) => percent == 0 ? "0%" : $"{sign}{percent}%";
 
     private static Showcase Garage(Vehicle type, int count, Kit kit)
     {

@@ -62,6 +62,16 @@ public sealed class FleetsWindow(Manager manager) : Window(manager, WindowId.Fle
     }
 
     /// <summary>
+    /// Opens the improvement of the first fleet as the tutorial gives it: one button without a price, since nothing is charged,
+    /// which raises the fleet as <see cref="ImproveFleetTuto"/> does.
+    /// </summary>
+    public void ImproveFleetFree()
+    {
+        if (Shown.FirstOrDefault() is { Contract: < FleetLevel.Highest } fleet)
+            ImproveFleet(fleet, free: true);
+    }
+
+    /// <summary>
     /// Raises the first fleet a level at once and for nothing, as the tutorial teaches it. Its daily cost becomes the new level's,
     /// as it would by a token.
     /// </summary>
@@ -78,7 +88,7 @@ public sealed class FleetsWindow(Manager manager) : Window(manager, WindowId.Fle
         FillFleets();
     }
 
-    private void ImproveFleet(FleetItem fleet)
+    private void ImproveFleet(FleetItem fleet, bool free = false)
     {
         var next = FleetLevel.Of(fleet.Contract + 1);
         var popup = new Popup(
@@ -90,13 +100,15 @@ public sealed class FleetsWindow(Manager manager) : Window(manager, WindowId.Fle
             CardWidth = 620,
             StaysOpen = true,
         };
-        popup.Buttons = Manager.AdvertOrToken(RewardKind.Fleet, "txtImprove", tokens =>
-        {
-            popup.Close();
-            Manager.ChangeEquipment(tokens, () =>
-                SqLite.ImproveFleet(Db, fleet.FleetCode, next.Cost) && SqLite.AddMilestone(Db, Milestone.FleetImproved));
-            FillFleets();
-        });
+        popup.Buttons = free
+            ? [new Button("txtImprove", ImproveFleetTuto) { Kind = ButtonKind.Accent }]
+            : Manager.AdvertOrToken(RewardKind.Fleet, "txtImprove", tokens =>
+            {
+                popup.Close();
+                Manager.ChangeEquipment(tokens, () =>
+                    SqLite.ImproveFleet(Db, fleet.FleetCode, next.Cost) && SqLite.AddMilestone(Db, Milestone.FleetImproved));
+                FillFleets();
+            });
         improvement = Manager.Show(popup);
     }
 }

@@ -27,7 +27,7 @@ public sealed class SponsorCard : Card
         bool hasBonus = sponsor.PrimaEtapa > 0 || sponsor.PrimaCarrera > 0 || sponsor.PrimaGranVuelta > 0;
         Replace(
             showcase,
-            new Heading(Text.Plain(sponsor.Nombre)),
+            new Heading(Text.Plain(sponsor.Nombre)) { Name = "sponsor-name" },
             new Column(
                 new Fact("txtClubLevel", new FillBar(terms.Level / 100f) { Width = 140, Color = Theme.Accent }),
                 new Fact("txtSponsorLength", Text.Format("txtDayCount", sponsor.TiempoContrato)),
@@ -43,6 +43,7 @@ public sealed class SponsorCard : Card
                 Bonus("txtSponsorRaceWin", sponsor.PrimaCarrera, terms.RaceBonus),
                 Bonus("txtSponsorTourWin", sponsor.PrimaGranVuelta, terms.GrandTourBonus))
             {
+                Name = "sponsor-terms",
                 Gap = Theme.TinyGap,
                 MinHeight = TermsHeight,
             });

@@ -16,6 +16,9 @@ public sealed class SponsorOffersWindow(Manager manager) : Window(manager, Windo
     private int slot = 1;
     private List<SponsorTerms> shown = [];
 
+    /// <summary>What signs an offer, by its place, while the tutorial gives the signing away; null while signings are paid for.</summary>
+    private Action<int>? freeSigning;
+
     /// <summary>The offer that comes with tokens, or code 0 for none; null until it is drawn. It stands until the next signing.</summary>
     private (int SponsorCode, int Tokens)? bonus;
 
@@ -25,9 +28,21 @@ public sealed class SponsorOffersWindow(Manager manager) : Window(manager, Windo
 
     public void OpenContractSponsor(int type)
     {
+        freeSigning = null;
         slot = type;
         FillSponsorsToContract();
         Open();
+    }
+
+    /// <summary>
+    /// Opens the offers of a slot as the tutorial shows them: each with one button that names no price, since the signing costs
+    /// nothing, and that hands the offer's place to <paramref name="sign"/>. The next opening asks for payment again.
+    /// </summary>
+    public void OpenContractSponsorFree(int type, Action<int> sign)
+    {
+        OpenContractSponsor(type);
+        freeSigning = sign;
+        FillSponsorsToContract();
     }
 
     protected internal override void OnReturn() => FillSponsorsToContract();
@@ -59,7 +74,9 @@ public sealed class SponsorOffersWindow(Manager manager) : Window(manager, Windo
 
     private SponsorCard OfferCard(SponsorTerms terms, int index)
     {
-        var ways = Manager.AdvertOrToken(RewardKind.Sponsor, "txtSignContract", tokens => Sign(terms, tokens), ButtonKind.Normal);
+        var ways = freeSigning is { } sign
+            ? [new Button("txtSignContract", () => sign(index))]
+            : Manager.AdvertOrToken(RewardKind.Sponsor, "txtSignContract", tokens => Sign(terms, tokens), ButtonKind.Normal);
         ways[^1].Grow = 1;
         var card = new SponsorCard(Pictures, terms, BonusTokens(terms.Sponsor)) { Name = $"offer-{index}" };
         card.Add(new Row(ways) { Gap = Theme.SmallGap });
@@ -81,6 +98,7 @@ public sealed class SponsorOffersWindow(Manager manager) : Window(manager, Windo
             return false;
 
         bonus = null;
+        freeSigning = null;
         Manager.Home.DressRider();
         Close();
         return true;

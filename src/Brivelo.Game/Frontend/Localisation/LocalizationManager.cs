@@ -19,6 +19,7 @@ public sealed class LocalizationManager(
     private const string TagKey = "SLanguageL";
 
     private readonly Dictionary<string, Dictionary<string, string>> languages = [];
+    private readonly Dictionary<string, Dictionary<string, string>> readings = [];
 
     // A missing word is asked for on every frame that shows it; once in the log is enough.
     private readonly HashSet<(string Tag, string Key)> reported = [];
@@ -34,6 +35,15 @@ public sealed class LocalizationManager(
 
     /// <summary>A word as labels show it, with its line breaks.</summary>
     public string this[string key] => Obtain(key).Replace(LineBreakMark, '\n');
+
+    /// <summary>The reading that the current language keeps beside a word, or the word as shown.</summary>
+    public string Reading(string key)
+    {
+        string tag = GetLang();
+        if (!readings.TryGetValue(tag, out var table))
+            readings[tag] = table = WordFiles.Readings(tag).ToDictionary(entry => entry.Key, entry => entry.Reading);
+        return table.TryGetValue(key, out string? reading) ? reading : this[key];
+    }
 
     /// <summary>The current tag; English while none, or an unknown one, is stored.</summary>
     public string GetLang() => preferences.GetString(TagKey) is var tag && IsKnown(tag) ? tag : Language.English.Tag;

@@ -9,11 +9,8 @@ public sealed class RaceClassifications(IReadOnlyList<CiclistaResult> riders, in
     /// <summary>The young tab lists riders below this age, a year more than may win the award.</summary>
     private const int YoungTabAgeLimit = 25;
 
-    /// <summary>Whether seconds below ten get a leading zero.</summary>
-    public bool PadSeconds { get; init; } = true;
-
-    public static RaceClassifications Load(SQLiteControl sqLite, string db, int race, int season, int playerTeam, bool padSeconds = true) =>
-        new(sqLite.CargarClasificacionCarrera(db, race, season), playerTeam) { PadSeconds = padSeconds };
+    public static RaceClassifications Load(SQLiteControl sqLite, string db, int race, int season, int playerTeam) =>
+        new(sqLite.CargarClasificacionCarrera(db, race, season), playerTeam);
 
     /// <summary>The rows of a tab: the riders who finished <paramref name="stage"/>, so none while it has not been run.</summary>
     public IReadOnlyList<ClassificationRow> Rows(ClassificationTab tab, int stage)
@@ -42,8 +39,8 @@ public sealed class RaceClassifications(IReadOnlyList<CiclistaResult> riders, in
         {
             var rider = standing.Rider;
             string time = tab is ClassificationTab.Mountain or ClassificationTab.Points
-                ? RaceTime.ReturnTime(times[index], PadSeconds)
-                : RaceTime.GapText(times, index, PadSeconds);
+                ? RaceTime.ReturnTime(times[index])
+                : RaceTime.GapText(times, index);
 
             return new ClassificationRow(index + 1, rider.RiderName, rider.TeamName, rider.TeamCode == playerTeam, time)
             {

@@ -47,7 +47,7 @@ public sealed class FinishPanel : Panel
         ClassificationRow Row((RaceRiderItem Rider, StageEntry Entry) finisher, int index)
         {
             var (rider, entry) = finisher;
-            string time = RaceTime.GapText(times, index, padSeconds: false, plus: "+ ");
+            string time = RaceTime.GapText(times, index, plus: "+ ");
             return new(index + 1, rider.ShortName, rider.TeamName, rider.IsPlayer, time)
             {
                 Country = rider.Country,
@@ -68,7 +68,7 @@ public sealed class FinishPanel : Panel
     private IReadOnlyList<ClassificationRow> StoredRows(ClassificationTab tab)
     {
         var setup = scene.Setup;
-        return RaceClassifications.Load(scene.SqLite, scene.Db, setup.FullRace.RaceCode, scene.Season, setup.PlayerTeam, padSeconds: false)
+        return RaceClassifications.Load(scene.SqLite, scene.Db, setup.FullRace.RaceCode, scene.Season, setup.PlayerTeam)
             .Rows(tab, setup.Stage);
     }
 }

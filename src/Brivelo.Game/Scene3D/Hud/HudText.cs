@@ -30,7 +30,7 @@ public static class HudText
 
     public static Text Group(int number) => Text.Plain($"G{number}");
 
-    public static Text Time(int seconds) => Text.Plain(RaceTime.ReturnTime(seconds, padSeconds: false));
+    public static Text Time(int seconds) => Text.Plain(RaceTime.ReturnTime(seconds));
 
     public static Text Gap(int seconds) => Text.Join(" ", Text.Plain("+"), Time(seconds));
 }

@@ -39,7 +39,7 @@ public sealed class MarketTutorial(Manager manager)
     public void PurchaseScoutTuto()
     {
         if (manager.Scouting.ScoutList is [var first, ..])
-            manager.Scouting.OpenPurchaseScout(first);
+            manager.Scouting.OpenPurchaseScout(first, free: true);
     }
 
     /// <summary>Signs the prospect whose pop-up is open.</summary>

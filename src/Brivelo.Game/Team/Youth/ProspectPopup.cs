@@ -15,7 +15,10 @@ public sealed class ProspectPopup : Popup
     private readonly Manager manager;
     private readonly RiderItem prospect;
 
-    public ProspectPopup(Manager manager, RiderItem prospect) : base("txtSignProspect")
+    /// <param name="manager">The management scene.</param>
+    /// <param name="prospect">The prospect, fully scouted.</param>
+    /// <param name="free">Whether the signing is given away, as the tutorial does: its button then names no price.</param>
+    public ProspectPopup(Manager manager, RiderItem prospect, bool free = false) : base("txtSignProspect")
     {
         this.manager = manager;
         this.prospect = prospect;
@@ -40,8 +43,10 @@ public sealed class ProspectPopup : Popup
         var figure = new AvatarView(manager.Avatar, Framing.HalfFigure) { Width = 260, Height = 320, Background = Theme.Raised };
         Body.Add(new Row(new Stack(figure) { Radius = Theme.ControlRadius, Clip = true }, details) { Gap = Theme.Margin });
 
-        const int price = ScoutingRules.SigningTokens;
-        var buy = Price.TokenButton("txtSign", price, manager.CurrentTokens, () => BuyScoutedRider(price));
+        int price = free ? 0 : ScoutingRules.SigningTokens;
+        var buy = free
+            ? new Button("txtSign", () => BuyScoutedRider(price)) { Kind = ButtonKind.Accent }
+            : Price.TokenButton("txtSign", price, manager.CurrentTokens, () => BuyScoutedRider(price));
         buy.Enabled &= !manager.SubSquadFull;
         Buttons = [new Button("txtCancel", () => Close()), buy];
     }

@@ -76,7 +76,8 @@ public sealed class ScoutingWindow(Manager manager) : Window(manager, WindowId.S
         FillScouts();
     }
 
-    public void OpenPurchaseScout(RiderItem prospect) => Manager.Show(SigningPopup = new ProspectPopup(Manager, prospect));
+    public void OpenPurchaseScout(RiderItem prospect, bool free = false) =>
+        Manager.Show(SigningPopup = new ProspectPopup(Manager, prospect, free));
 
     /// <summary>The top bar leads to the shops, so the tokens may have changed.</summary>
     protected internal override void OnReturn() => FillScouts();

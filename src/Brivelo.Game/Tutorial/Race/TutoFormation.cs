@@ -19,11 +19,4 @@ public static class TutoFormation
     [
         new(3, 0, true, 1), new(3, 1, true, 2), new(2, 1, false, 0), new(3, 2, true, 3), new(2, 2, true, 4), new(2, 2, false, 0),
     ];
-
-    /// <summary>A duration as the hold panel shows it: hours only from an hour on, minutes only when there are some.</summary>
-    public static string ReturnTime(int seconds)
-    {
-        int hours = seconds / 3600, minutes = seconds % 3600 / 60, rest = seconds % 60;
-        return (seconds >= 3600 ? $"{hours}h " : "") + (minutes > 0 ? $"{minutes}' " : "") + $"{rest}''";
-    }
 }

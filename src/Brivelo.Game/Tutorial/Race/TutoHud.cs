@@ -79,7 +79,7 @@ public sealed class TutoHud : Panel
     /// <summary>Shows the riders' figures, as the race's fixed step does while the riders move.</summary>
     public void SyncVisuals()
     {
-        holdTime.Text = Text.Plain(TutoFormation.ReturnTime(race.CurrentPullMantainTime));
+        holdTime.Text = HudText.Time(race.CurrentPullMantainTime);
         for (int i = 0; i < cards.Length; i++)
         {
             cards[i].SetShown(i < race.MyAgents.Count);

@@ -1,3 +1,4 @@
+using Brivelo.Game.Scene3D.RoadRace.Hud;
 using Brivelo.Game.Scene3D.RoadRace.Race;
 using static Brivelo.Tests.Scene3D.RoadRace.TestRace;
 
@@ -29,6 +30,19 @@ public sealed class OrderTests
 
         // The gap shown is the one taken at the last 500 m mark, which may lie early in the attack.
         Assert.InRange(loop.Race.GroupData[1].TimeFromFirst, 5, 150);
+    }
+
+    [Theory]
+    [InlineData(false, "txtHudPlacesGone")]
+    [InlineData(true, "txtHudFinishPlacesGone")]
+    public void ARiderWhoFindsEveryPlaceOfALineTakenIsToldWhatIsLeftToDo(bool finish, string note)
+    {
+        var rider = loop.Rider(Leader);
+        Assert.Null(RiderNote.Of(loop.OrdersOf(Leader)));
+
+        (rider.PlacesGone, rider.LastKM) = (true, finish);
+
+        Assert.Equal(note, RiderNote.Of(loop.OrdersOf(Leader))?.Words.Key);
     }
 
     [Fact]

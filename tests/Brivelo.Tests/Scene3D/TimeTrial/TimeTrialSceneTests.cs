@@ -50,7 +50,7 @@ public sealed class TimeTrialSceneTests : IDisposable
         }
 
         int best = before.Min(each => each.Time + flow.RaceRiders.Single(rider => rider.RiderCode == each.RiderCode).TotalTime);
-        Assert.Contains(RaceTime.ReturnTime(best, padSeconds: false), game.TextOf("classification > row-0"));
+        Assert.Contains(RaceTime.ReturnTime(best), game.TextOf("classification > row-0"));
 
         game = game.Restart();
         game.Wait(3);

@@ -41,6 +41,18 @@ public sealed class HireTests : IDisposable
     }
 
     [Fact]
+    public void AFreeAgentWhoseOldContractHadOneSeasonLeftHearsAnOfferOnTheFirstDay()
+    {
+        game.Execute($"UPDATE RiderContract SET Seasons = 1 WHERE RiderCode IN (SELECT RiderCode FROM Rider WHERE TeamCode = {TeamCodes.FreeAgent})");
+        game.Search(SearchStatus.FreeAgents);
+        game.OpenResult(0);
+
+        Assert.Equal(1, game.Manager.OtherRider.SelectedRider.Contract.Seasons);
+        Assert.DoesNotContain("open to offers", game.TextOf("OtherRiderWindow"), StringComparison.Ordinal);
+        Assert.True(game.CanClick("txtOfferContract"));
+    }
+
+    [Fact]
     public void ASigningFromARivalsSquadReturnsToThatSquadWithoutHim()
     {
         game.Manager.OtherSquad.OpenOtherSquad(1);

@@ -61,14 +61,17 @@ public sealed class ContractRuleTests
     }
 
     [Theory]
-    [InlineData(1, ContractState.Normal, 0, 49, HireObstacle.TooEarly)]
-    [InlineData(1, ContractState.Normal, 0, 50, HireObstacle.None)]
-    [InlineData(0, ContractState.Normal, 0, 1, HireObstacle.None)]
-    [InlineData(2, ContractState.Retiring, 0, 60, HireObstacle.Retiring)]
-    [InlineData(2, ContractState.Signed, 0, 60, HireObstacle.Settled)]
-    [InlineData(1, ContractState.Signed, 2, 10, HireObstacle.SignedByPlayer)]
-    public void WhoHearsAnOffer(int seasons, int state, int futureSeasons, int day, HireObstacle expected) =>
-        Assert.Equal(expected, HireObstacles.Of(new ContractItem { Seasons = seasons, Status = state }, futureSeasons, day));
+    [InlineData(5, 1, ContractState.Normal, 0, 49, HireObstacle.TooEarly)]
+    [InlineData(5, 1, ContractState.Normal, 0, 50, HireObstacle.None)]
+    [InlineData(5, 0, ContractState.Normal, 0, 1, HireObstacle.None)]
+    [InlineData(5, 2, ContractState.Retiring, 0, 60, HireObstacle.Retiring)]
+    [InlineData(5, 2, ContractState.Signed, 0, 60, HireObstacle.Settled)]
+    [InlineData(5, 1, ContractState.Signed, 2, 10, HireObstacle.SignedByPlayer)]
+    [InlineData(TeamCodes.FreeAgent, 1, ContractState.Normal, 0, 10, HireObstacle.None)]
+    [InlineData(TeamCodes.FreeAgent, 2, ContractState.Signed, 0, 10, HireObstacle.None)]
+    [InlineData(TeamCodes.FreeAgent, 1, ContractState.Normal, 1, 10, HireObstacle.SignedByPlayer)]
+    public void WhoHearsAnOffer(int team, int seasons, int state, int futureSeasons, int day, HireObstacle expected) =>
+        Assert.Equal(expected, HireObstacles.Of(team, new ContractItem { Seasons = seasons, Status = state }, futureSeasons, day));
 
     [Fact]
     public void TheWeakestAvailableRidersOfAnOversizedSquadWaitInTheReserve()

@@ -6,7 +6,7 @@ namespace Brivelo.Game.Scene3D.RoadRace.Hud;
 
 /// <summary>
 /// What a rider's row says when the rules of the race keep him from doing what the player may expect: an order that only starts
-/// at the front, one that lasts until it is replaced, and a line that has nothing left to give.
+/// at the front, one that lasts until it is replaced, and a line that has nothing left to give, with what to do instead.
 /// </summary>
 public sealed record RiderNote(Text Words, SKColor Color)
 {
@@ -15,8 +15,9 @@ public sealed record RiderNote(Text Words, SKColor Color)
         var rider = orders.Rider;
         if (!rider.IsRacing)
             return null;
+        // Every scoring place at the line ahead is taken: what is left to do is to spare the rider, or at the finish to ride in.
         if (rider.PlacesGone)
-            return new RiderNote("txtHudPlacesGone", Theme.Orange);
+            return new RiderNote(rider.LastKM ? "txtHudFinishPlacesGone" : "txtHudPlacesGone", Theme.Orange);
         if (rider.Sprinting)
             return null;
         return orders.Order switch

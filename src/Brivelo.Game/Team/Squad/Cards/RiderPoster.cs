@@ -25,7 +25,13 @@ public sealed class RiderPoster : Card
         Gap = 0;
         Replace(
             new AvatarView(manager.Avatar) { Name = "card-rider", Grow = 1 },
-            new Column(tags, identity, Facts) { Padding = Theme.CardPadding, Background = Theme.Raised, Gap = Theme.TinyGap });
+            new Column(tags, identity, Facts)
+            {
+                Name = "poster-identity",
+                Padding = Theme.CardPadding,
+                Background = Theme.Raised,
+                Gap = Theme.TinyGap,
+            });
     }
 
     /// <summary>Room for more lines under the rating.</summary>

@@ -18,6 +18,7 @@ public sealed class SkillsPanel : Row
     /// <param name="gains">What to show after the skills that have just been trained.</param>
     public SkillsPanel(StatItem stats, IReadOnlyDictionary<Ability, Control>? gains = null)
     {
+        Name = "skills";
         Grow = 1;
         var potential = new UIRadarChart(Theme.Yellow) { Name = "radar-potential", ShowsWeb = true, FillOpacity = 0.14f };
         var present = new UIRadarChart(Theme.Accent) { Name = "radar-present" };

@@ -46,7 +46,7 @@ public sealed class OtherRiderWindow(Manager manager) : CardWindow(manager, Wind
     {
         var rider = SelectedRider = SqLite.GetOneRiderData(Db, riderCode);
         int futureSeasons = SqLite.GetRiderFutureContract(Db, riderCode, Manager.UserData.TeamCode).Seasons;
-        obstacle = HireObstacles.Of(rider.Contract, futureSeasons, Manager.Day.Day);
+        obstacle = HireObstacles.Of(rider.TeamCode, rider.Contract, futureSeasons, Manager.Day.Day);
         var club = rider.TeamCode >= TeamCodes.FreeAgent ? null : SqLite.GetClubData(Db, rider.TeamCode);
         var kit = club is null ? Manager.ClubKit : Kit.Of(club);
 

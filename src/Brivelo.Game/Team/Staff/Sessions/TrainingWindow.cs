@@ -180,9 +180,12 @@ public sealed class TrainingWindow(Manager manager) : Window(manager, WindowId.T
             var efficiency = new Label(Efficiency.Percent(SessionRules.CalculateEfficiency(rider, type).Mean), TextStyle.Strong);
             picture.Add(Pill.OnPicture(efficiency));
         }
+        // The marks of what the type trains stand on the picture's corner, so that a long name has the whole line under it.
+        var marks = Pill.OnPicture(SessionRules.Trained(type).Select(ability => AbilityCells.Mark(Pictures, ability)));
+        (marks.Name, marks.AlignX, marks.Gap) = ("trained", Align.End, Theme.TinyGap);
+        picture.Add(marks);
         var name = new Label($"txtTrainingType{type}", TextStyle.Strong) { Grow = 1, Color = chosen ? Theme.Accent : Theme.Text };
-        var abilities = SessionRules.Trained(type).Select(ability => AbilityCells.Mark(Pictures, ability));
-        var card = new Toggle(picture, new Row([name, .. abilities]) { Gap = Theme.TinyGap, Height = 24, Padding = (Theme.TinyGap, 0) })
+        var card = new Toggle(picture, new Row(name) { Height = 24, Padding = (Theme.TinyGap, 0) })
         {
             Name = $"type-{type}",
             Gap = Theme.SmallGap,
