@@ -151,11 +151,11 @@ public sealed class NewCareerTests : IDisposable
     public void AFailedStartLeavesTheSlotFreeAndSaysSo()
     {
         game.ExpectsErrors = true;
-        // The career's write of its manager fails, in a template that has every table and no object of its own.
-        game.SqLite.ApplyPatch(Men, "ALTER TABLE UserData RENAME COLUMN Surname TO Apellido");
+        // The template passed when it was chosen, but by the start it no longer has what the career writes of its manager.
         game.ChooseStart(1, ownTeam: false);
         game.Click("next");
         game.TypeNames("Alex", "Marlow");
+        game.SqLite.ApplyPatch(Men, "ALTER TABLE UserData RENAME COLUMN Surname TO Apellido");
 
         game.Click("txtStartCareer");
 

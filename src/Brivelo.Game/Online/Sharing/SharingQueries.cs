@@ -23,7 +23,7 @@ public static class SharingQueries
                 File.WriteAllBytes(DatabaseFiles.PathOf(download), bytes);
                 sqLite.CopyDatabase(download, target, fromOutside: true);
             }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException
+            catch (Exception error) when (error is DatabaseRefusal or IOException or UnauthorizedAccessException or InvalidDataException
                                               or System.Data.Common.DbException or System.Data.DataException)
             {
                 // A stranger's file that is no game database is an answer of the service, not a fault of the game.
