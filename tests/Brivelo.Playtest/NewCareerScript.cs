@@ -20,11 +20,23 @@ public static class NewCareerScript
             game.WaitUntil(() => game.CanClick("txtSettings"), "the career slots");
         }
 
-        public void ChooseStart(int slot, bool ownTeam, bool women = false)
+        /// <param name="database">The <see cref="DatabaseNumber"/> chosen, if not a shipped template.</param>
+        public void ChooseStart(int slot, bool ownTeam, bool women = false, int? database = null)
         {
             game.Click($"slot-{slot}");
             game.Click(ownTeam ? "txtOwnTeam" : "txtExistingTeam");
-            game.Click($"database-{(women ? DatabaseNumber.Women : DatabaseNumber.Men)}");
+            game.Click($"database-{database ?? (women ? DatabaseNumber.Women : DatabaseNumber.Men)}");
+        }
+
+        /// <summary>
+        /// Waits until the database chosen has been checked: null when the team's page opened, else the key of the text that tells
+        /// the player why the database was refused.
+        /// </summary>
+        public string? ChosenDatabaseRefusal()
+        {
+            var refusals = Enum.GetValues<RefusalKind>().Select(DatabaseRefusal.WordKeyOf).Append("txtDatabaseRestored").ToList();
+            game.WaitUntil(() => game.CanClick("next") || game.Shows("txtCannotStart"), "the check of the database chosen");
+            return refusals.Find(game.Shows);
         }
 
         public void TypeNames(string name, string surname)
@@ -44,9 +56,13 @@ public static class NewCareerScript
         }
 
         /// <summary>From the slots to the home panel, with the strongest team on offer or a team of the player's own.</summary>
-        public void PlayNewCareer(int slot = 1, bool ownTeam = false, bool women = false)
+        /// <param name="database">The <see cref="DatabaseNumber"/> chosen, if not a shipped template.</param>
+        /// <exception cref="InvalidOperationException">The database was refused; the message is what the player reads.</exception>
+        public void PlayNewCareer(int slot = 1, bool ownTeam = false, bool women = false, int? database = null)
         {
-            game.ChooseStart(slot, ownTeam, women);
+            game.ChooseStart(slot, ownTeam, women, database);
+            if (game.ChosenDatabaseRefusal() is { } refusal)
+                throw new InvalidOperationException(game.Game.Words.GetWord(refusal));
             if (ownTeam)
             {
                 game.DescribeOwnTeam();
