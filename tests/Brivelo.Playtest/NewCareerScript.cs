@@ -75,6 +75,24 @@ public static class NewCareerScript
             game.SignProvider();
         }
 
+        /// <summary>
+        /// Puts a database file in a custom slot as a player could by hand, offered for careers under a name of its own, and shows
+        /// the slots again. Nothing checks it here: the new-career screen does, as it checks every database chosen.
+        /// </summary>
+        public void PutInCustomSlot(int number, string file)
+        {
+            var sqLite = game.SqLite;
+            string slot = sqLite.Files.Source(number);
+            sqLite.Release(slot);
+            File.Copy(file, DatabaseFiles.PathOf(slot), overwrite: true);
+            sqLite.EjecutarNonQuery(sqLite.MainDBPath, $"""
+                UPDATE DBData SET Available = 1, Name = {Path.GetFileName(file)}, User = 'Playtest', Description = 'Put in its slot by hand'
+                WHERE Code = {number}
+                """);
+            game.Game.LoadScene(SceneNumbers.CareerSelection);
+            game.ReachSlots();
+        }
+
         public void ContinueCareer(int slot = 1)
         {
             game.Click($"slot-{slot} > txtContinue");

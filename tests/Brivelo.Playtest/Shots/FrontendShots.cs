@@ -1,5 +1,7 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game;
+using Brivelo.Game.Data;
+using Microsoft.Data.Sqlite;
 
 namespace Brivelo.Playtest.Shots;
 
@@ -29,7 +31,29 @@ public sealed class FrontendShots : IShotSet
         game.Click("slot-1 > txtDelete");
         studio.Save("delete", game);
         game.Press(Key.Escape);
+        Refused(studio, game);
         OwnTeam(studio, game);
+    }
+
+    /// <summary>A database put in a custom slot by hand, which holds a view of its own, chosen for a new career.</summary>
+    private static void Refused(Studio studio, GameDriver game)
+    {
+        string file = Path.Combine(game.Game.Platform.DataFolder, "Peeking.DB");
+        File.Copy(DatabaseFiles.PathOf(game.SqLite.Files.Source(DatabaseNumber.Men)), file);
+        using (var connection = new SqliteConnection($"Data Source={file};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "CREATE VIEW Peek AS SELECT Name FROM Team";
+            command.ExecuteNonQuery();
+        }
+        game.PutInCustomSlot(DatabaseNumber.SecondCustom, file);
+        game.ChooseStart(3, ownTeam: false, database: DatabaseNumber.SecondCustom);
+        game.ChosenDatabaseRefusal();
+        studio.Save("database-refused", game);
+        game.Click("txtOk");
+        game.Game.LoadScene(SceneNumbers.CareerSelection);
+        game.ReachSlots();
     }
 
     private static void ExistingTeam(Studio studio, GameDriver game)

@@ -2,7 +2,6 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using Brivelo.Game;
 using Brivelo.Game.Data;
 using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Playtest.Seasons;
@@ -59,7 +58,7 @@ public sealed class SeasonVerb() : Verb("season", "Starts or continues the caree
             game.Game.Localization.ChangeLang(Language.IndexFor(CultureInfo.GetCultureInfo(spoken.Iso)));
         var database = arguments.GetValue(from);
         if (database is not null)
-            PutInCustomSlot(game, database);
+            game.PutInCustomSlot(DatabaseNumber.FirstCustom, database.FullName);
         if (game.Shows($"slot-{Slot} > txtContinue"))
         {
             if (database is not null)
@@ -100,24 +99,6 @@ public sealed class SeasonVerb() : Verb("season", "Starts or continues the caree
             ranking = counted?.Summary,
             ms = watch.ElapsedMilliseconds,
         };
-    }
-
-    /// <summary>
-    /// Puts a database file in the first custom slot as a player could by hand, offered for careers under a name of its own, and
-    /// shows the slots again. Nothing checks it here: the new-career screen does, as it checks every database chosen.
-    /// </summary>
-    private static void PutInCustomSlot(GameDriver game, FileInfo database)
-    {
-        var sqLite = game.SqLite;
-        string slot = sqLite.Files.Source(DatabaseNumber.FirstCustom);
-        sqLite.Release(slot);
-        File.Copy(database.FullName, DatabaseFiles.PathOf(slot), overwrite: true);
-        sqLite.EjecutarNonQuery(sqLite.MainDBPath, $"""
-            UPDATE DBData SET Available = 1, Name = {database.Name}, User = 'Playtest', Description = {database.FullName}
-            WHERE Code = {DatabaseNumber.FirstCustom}
-            """);
-        game.Game.LoadScene(SceneNumbers.CareerSelection);
-        game.ReachSlots();
     }
 
     private static void CheckCensus(GameDriver game, int season)

@@ -190,6 +190,35 @@ public sealed class NewCareerTests : IDisposable
         Assert.Equal(0, game.SqLite.GetUserBasicData()[0].Used);
     }
 
+    /// <summary>A database put in a custom slot by hand is checked when it is chosen, and the player is told what kind of fault it has.</summary>
+    [Theory]
+    [InlineData("CREATE VIEW Peek AS SELECT Name FROM Team", "txtDatabaseRunsStatements")]
+    [InlineData("PRAGMA page_size = 512; VACUUM", "txtDatabaseOtherVersion")]
+    [InlineData("ALTER TABLE Team DROP COLUMN Level", "txtDatabaseOtherVersion")]
+    [InlineData("DELETE FROM Rider", "txtDatabaseDamaged")]
+    public void ACustomDatabaseThatIsRefusedSaysWhyAndStartsNothing(string spoil, string reason)
+    {
+        string file = Path.Combine(game.Game.Platform.DataFolder, "ByHand.DB");
+        File.Copy(DatabaseFiles.PathOf(Men), file);
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = spoil;
+            command.ExecuteNonQuery();
+        }
+        game.PutInCustomSlot(DatabaseNumber.FirstCustom, file);
+        byte[] before = File.ReadAllBytes(DatabaseFiles.PathOf(game.SqLite.Files.Source(DatabaseNumber.FirstCustom)));
+
+        game.ChooseStart(1, ownTeam: false, database: DatabaseNumber.FirstCustom);
+
+        Assert.Equal(reason, game.ChosenDatabaseRefusal());
+        game.SqLite.ForzarcierresDDBB();
+        Assert.Equal(before, File.ReadAllBytes(DatabaseFiles.PathOf(game.SqLite.Files.Source(DatabaseNumber.FirstCustom))));
+        Assert.Equal(0, game.SqLite.GetUserBasicData()[0].Used);
+        Assert.False(DatabaseFiles.Exists(game.SqLite.Files.Slot(1)));
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(0)]
