@@ -73,7 +73,8 @@ public sealed class DatabaseCheckTests : IDisposable
         Assert.Equal(DatabaseRefusal.WordKeyOf(kind), refusal.WordKey);
 
         // The same file as a download takes no slot, and nothing was written into it or beside it.
-        Assert.False(SqLite.InstallSharedDatabase(Custom, spoilt, "Shared", "Somebody", "A stranger's peloton"));
+        Assert.False(SqLite.InstallSharedDatabase(Custom, spoilt, "Shared", "Somebody", "A stranger's peloton", out var downloaded));
+        Assert.Equal(kind, downloaded?.Kind);
         Assert.False(DatabaseFiles.Exists(SqLite.Files.Source(Custom)));
         Assert.Equal(0, SqLite.GetDBBasicData()[Custom - 1].Available);
         SqLite.ForzarcierresDDBB();
