@@ -1,7 +1,6 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game;
 using Brivelo.Game.Data;
-using Microsoft.Data.Sqlite;
 
 namespace Brivelo.Playtest.Shots;
 
@@ -40,13 +39,7 @@ public sealed class FrontendShots : IShotSet
     {
         string file = Path.Combine(game.Game.Platform.DataFolder, "Peeking.DB");
         File.Copy(DatabaseFiles.PathOf(game.SqLite.Files.Source(DatabaseNumber.Men)), file);
-        using (var connection = new SqliteConnection($"Data Source={file};Pooling=False"))
-        {
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = "CREATE VIEW Peek AS SELECT Name FROM Team";
-            command.ExecuteNonQuery();
-        }
+        FileStatements.Run(file, "CREATE VIEW Peek AS SELECT Name FROM Team");
         game.PutInCustomSlot(DatabaseNumber.SecondCustom, file);
         game.ChooseStart(3, ownTeam: false, database: DatabaseNumber.SecondCustom);
         game.ChosenDatabaseRefusal();

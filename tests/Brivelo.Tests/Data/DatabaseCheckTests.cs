@@ -1,7 +1,7 @@
 using Brivelo.Game.Data;
 using Brivelo.Game.Online.Sharing;
+using Brivelo.Playtest;
 using Brivelo.Tests.Support;
-using Microsoft.Data.Sqlite;
 
 namespace Brivelo.Tests.Data;
 
@@ -169,14 +169,9 @@ public sealed class DatabaseCheckTests : IDisposable
         SqLite.Release(Fixture);
     }
 
-    /// <summary>Runs statements on the fixture outside any transaction, as a page size, VACUUM and the journal mode need.</summary>
     private void Sql(string statements)
     {
         SqLite.Release(Fixture);
-        using var connection = new SqliteConnection($"Data Source={FixturePath};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = statements;
-        command.ExecuteNonQuery();
+        FileStatements.Run(FixturePath, statements);
     }
 }

@@ -200,13 +200,7 @@ public sealed class NewCareerTests : IDisposable
     {
         string file = Path.Combine(game.Game.Platform.DataFolder, "ByHand.DB");
         File.Copy(DatabaseFiles.PathOf(Men), file);
-        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False"))
-        {
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = spoil;
-            command.ExecuteNonQuery();
-        }
+        FileStatements.Run(file, spoil);
         game.PutInCustomSlot(DatabaseNumber.FirstCustom, file);
         byte[] before = File.ReadAllBytes(DatabaseFiles.PathOf(game.SqLite.Files.Source(DatabaseNumber.FirstCustom)));
 
