@@ -83,10 +83,11 @@ public sealed class GameDriver : HeadlessHost, IDisposable
 
     /// <summary>Starts a career in a slot, the first by default, without going through the selection screens.</summary>
     /// <param name="prompts">True leaves in what the first season puts in a script's way: the choice of bikes and the daily prizes.</param>
-    public void StartCareer(int team = DefaultTeam, bool women = false, bool prompts = false, int slot = 1)
+    /// <param name="database">The <see cref="DatabaseNumber"/> to start from, if not a shipped template.</param>
+    public void StartCareer(int team = DefaultTeam, bool women = false, bool prompts = false, int slot = 1, int? database = null)
     {
         Frame();
-        int template = women ? DatabaseNumber.Women : DatabaseNumber.Men;
+        int template = database ?? (women ? DatabaseNumber.Women : DatabaseNumber.Men);
         var club = SqLite.GetClubData(SqLite.Files.Source(template), team);
         var data = new TeamData
         {

@@ -94,6 +94,9 @@ public sealed class EditorControl(BriveloGame game) : GameScene(game)
             SqLite.MarkCustomEmpty(slot);
             return () => BackToList("txtEditorDatabaseMissing");
         }
+        // A file that is whole but not one the game runs is told apart, as the player may have put it there by hand.
+        if (DatabaseRefusal.Of(() => SqLite.CheckStartingDatabase(SqLite.Files.Source(slot))) is { Kind: not RefusalKind.Damaged } refusal)
+            return () => BackToList(refusal.WordKey);
         if (!SqLite.CreateCustomTempFrom(slot))
             return () => BackToList("txtEditorDatabaseDamaged");
         return () => OpenCopy(SqLite.IsWomensDatabase(Db) ? AvatarBody.Female : AvatarBody.Male);

@@ -44,7 +44,7 @@ public static class ToolRun
                 target.Error.WriteLine($"Nothing was changed in {path}.");
             return done ? Succeeded : Failed;
         }
-        catch (Exception error) when (error is DbException or System.Data.DataException or InvalidDataException or IOException
+        catch (Exception error) when (error is DatabaseRefusal or DbException or System.Data.DataException or InvalidDataException or IOException
             or FormatException or InvalidOperationException or IndexOutOfRangeException or ArgumentException)
         {
             target.Error.WriteLine(error.Message);

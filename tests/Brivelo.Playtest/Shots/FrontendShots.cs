@@ -1,5 +1,6 @@
 using Brivelo.Engine.Ui;
 using Brivelo.Game;
+using Brivelo.Game.Data;
 
 namespace Brivelo.Playtest.Shots;
 
@@ -29,7 +30,23 @@ public sealed class FrontendShots : IShotSet
         game.Click("slot-1 > txtDelete");
         studio.Save("delete", game);
         game.Press(Key.Escape);
+        Refused(studio, game);
         OwnTeam(studio, game);
+    }
+
+    /// <summary>A database put in a custom slot by hand, which holds a view of its own, chosen for a new career.</summary>
+    private static void Refused(Studio studio, GameDriver game)
+    {
+        string file = Path.Combine(game.Game.Platform.DataFolder, "Peeking.DB");
+        File.Copy(DatabaseFiles.PathOf(game.SqLite.Files.Source(DatabaseNumber.Men)), file);
+        FileStatements.Run(file, "CREATE VIEW Peek AS SELECT Name FROM Team");
+        game.PutInCustomSlot(DatabaseNumber.SecondCustom, file);
+        game.ChooseStart(3, ownTeam: false, database: DatabaseNumber.SecondCustom);
+        game.ChosenDatabaseRefusal();
+        studio.Save("database-refused", game);
+        game.Click("txtOk");
+        game.Game.LoadScene(SceneNumbers.CareerSelection);
+        game.ReachSlots();
     }
 
     private static void ExistingTeam(Studio studio, GameDriver game)

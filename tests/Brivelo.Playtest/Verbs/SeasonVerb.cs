@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Brivelo.Game.Data;
 using Brivelo.Game.Frontend.Localisation;
 using Brivelo.Playtest.Seasons;
 using Brivelo.Playtest.Seasons.Chores;
@@ -31,9 +32,15 @@ public sealed class SeasonVerb() : Verb("season", "Starts or continues the caree
             + "counts every season's points, race wins and stage wins once.",
     };
 
+    private readonly Option<FileInfo?> from = new("--from")
+    {
+        Description = "Starts the new career from this database, put in the first custom slot by hand and chosen on the new-career "
+            + "screen; fails with what the player is told if the game refuses it.",
+    };
+
     private readonly Option<Language> language = LanguageOption.Create();
 
-    protected override IEnumerable<Option> Options => [data, seasons, women, ownTeam, fleets, service, language];
+    protected override IEnumerable<Option> Options => [data, seasons, women, ownTeam, fleets, service, from, language];
 
     protected override object Run(ParseResult arguments, PlaytestRun run)
     {
@@ -49,10 +56,20 @@ public sealed class SeasonVerb() : Verb("season", "Starts or continues the caree
         // A career that goes on keeps the language it was played in, unless another is asked for.
         if (arguments.GetResult(language) is { Implicit: false })
             game.Game.Localization.ChangeLang(Language.IndexFor(CultureInfo.GetCultureInfo(spoken.Iso)));
+        var database = arguments.GetValue(from);
+        if (database is not null)
+            game.PutInCustomSlot(DatabaseNumber.FirstCustom, database.FullName);
         if (game.Shows($"slot-{Slot} > txtContinue"))
+        {
+            if (database is not null)
+                throw new InvalidOperationException($"{folder.FullName} holds a career already, which would go on from its own database.");
             game.ContinueCareer(Slot);
+        }
         else
-            game.PlayNewCareer(Slot, arguments.GetValue(ownTeam), arguments.GetValue(women));
+        {
+            game.PlayNewCareer(Slot, arguments.GetValue(ownTeam), arguments.GetValue(women),
+                database is null ? null : DatabaseNumber.FirstCustom);
+        }
 
         var player = arguments.GetValue(fleets) is > 0 and var level ? new SeasonPlayer(game).With(new BuyWhatWins(level)) : new SeasonPlayer(game);
         int lastSeason = arguments.GetValue(seasons);

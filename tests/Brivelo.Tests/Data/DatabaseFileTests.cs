@@ -80,11 +80,11 @@ public sealed class DatabaseFileTests : IDisposable
         Assert.Equivalent(teams, SqLite.GetTeamData(download), strict: true);
 
         SqLite.EjecutarNonQuery(download, $"ALTER TABLE Team DROP COLUMN StageWins");
-        var refused = Assert.Throws<InvalidDataException>(() => SqLite.CheckDatabase(download));
+        var refused = Assert.Throws<DatabaseRefusal>(() => SqLite.CheckDatabase(download));
         Assert.EndsWith("has no column StageWins in its table Team.", refused.Message);
 
         SqLite.EjecutarNonQuery(SqLite.MainDBPath, $"ALTER TABLE GameData DROP COLUMN Season");
-        refused = Assert.Throws<InvalidDataException>(() => SqLite.CheckDatabase(SqLite.MainDBPath, isCatalogue: true));
+        refused = Assert.Throws<DatabaseRefusal>(() => SqLite.CheckDatabase(SqLite.MainDBPath, isCatalogue: true));
         Assert.EndsWith("has no column Season in its table GameData.", refused.Message);
     }
 

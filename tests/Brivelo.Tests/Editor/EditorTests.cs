@@ -302,6 +302,23 @@ public sealed class EditorTests : IDisposable
     }
 
     [Fact]
+    public void ASlotWithATriggerPutInByHandSaysWhatItHoldsAndStaysAsItIs()
+    {
+        SaveNewDatabase(women: false);
+        game.SqLite.EjecutarNonQuery(game.SqLite.Files.Source(Slot),
+            $"CREATE TRIGGER Renames AFTER UPDATE ON Team BEGIN UPDATE Team SET Name = 'Owned'; END");
+        game.SqLite.ForzarcierresDDBB();
+        byte[] planted = File.ReadAllBytes(SlotFile);
+
+        game.Click($"slot-{Slot} > edit");
+        game.Find<Label>("txtDatabaseRunsStatements");
+        game.Click("txtOk");
+
+        Assert.Equal(EditorWindow.DatabaseList, game.Editor.CurrentWindow);
+        Assert.Equal(planted, File.ReadAllBytes(SlotFile));
+    }
+
+    [Fact]
     public void AMissingSlotFileEmptiesTheSlot()
     {
         SaveNewDatabase(women: false);

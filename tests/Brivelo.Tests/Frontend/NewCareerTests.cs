@@ -151,11 +151,11 @@ public sealed class NewCareerTests : IDisposable
     public void AFailedStartLeavesTheSlotFreeAndSaysSo()
     {
         game.ExpectsErrors = true;
-        // The career's write of its manager fails, in a template that has every table and no object of its own.
-        game.SqLite.ApplyPatch(Men, "ALTER TABLE UserData RENAME COLUMN Surname TO Apellido");
+        // The template passed when it was chosen, but by the start it no longer has what the career writes of its manager.
         game.ChooseStart(1, ownTeam: false);
         game.Click("next");
         game.TypeNames("Alex", "Marlow");
+        game.SqLite.ApplyPatch(Men, "ALTER TABLE UserData RENAME COLUMN Surname TO Apellido");
 
         game.Click("txtStartCareer");
 
@@ -188,6 +188,29 @@ public sealed class NewCareerTests : IDisposable
 
         game.Find<Label>("txtDatabaseNoProviders");
         Assert.Equal(0, game.SqLite.GetUserBasicData()[0].Used);
+    }
+
+    /// <summary>A database put in a custom slot by hand is checked when it is chosen, and the player is told what kind of fault it has.</summary>
+    [Theory]
+    [InlineData("CREATE VIEW Peek AS SELECT Name FROM Team", "txtDatabaseRunsStatements")]
+    [InlineData("PRAGMA page_size = 512; VACUUM", "txtDatabaseOtherVersion")]
+    [InlineData("ALTER TABLE Team DROP COLUMN Level", "txtDatabaseOtherVersion")]
+    [InlineData("DELETE FROM Rider", "txtDatabaseDamaged")]
+    public void ACustomDatabaseThatIsRefusedSaysWhyAndStartsNothing(string spoil, string reason)
+    {
+        string file = Path.Combine(game.Game.Platform.DataFolder, "ByHand.DB");
+        File.Copy(DatabaseFiles.PathOf(Men), file);
+        FileStatements.Run(file, spoil);
+        game.PutInCustomSlot(DatabaseNumber.FirstCustom, file);
+        byte[] before = File.ReadAllBytes(DatabaseFiles.PathOf(game.SqLite.Files.Source(DatabaseNumber.FirstCustom)));
+
+        game.ChooseStart(1, ownTeam: false, database: DatabaseNumber.FirstCustom);
+
+        Assert.Equal(reason, game.ChosenDatabaseRefusal());
+        game.SqLite.ForzarcierresDDBB();
+        Assert.Equal(before, File.ReadAllBytes(DatabaseFiles.PathOf(game.SqLite.Files.Source(DatabaseNumber.FirstCustom))));
+        Assert.Equal(0, game.SqLite.GetUserBasicData()[0].Used);
+        Assert.False(DatabaseFiles.Exists(game.SqLite.Files.Slot(1)));
     }
 
     [Theory]

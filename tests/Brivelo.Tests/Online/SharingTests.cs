@@ -94,10 +94,10 @@ public sealed class SharingTests : IDisposable
         CREATE TRIGGER OnOwner AFTER UPDATE ON UserData BEGIN UPDATE Team SET Name = 'Owned'; END;
         CREATE TRIGGER OnRider AFTER UPDATE ON Rider BEGIN UPDATE Team SET Name = 'Owned'; END;
         CREATE TRIGGER OnContract AFTER UPDATE ON RiderContract BEGIN UPDATE Team SET Name = 'Owned'; END;
-        """)]
-    [InlineData("CREATE VIEW Peek AS SELECT Name FROM Team")]
-    [InlineData("CREATE TABLE Extra (Code INTEGER); CREATE INDEX TeamsByName ON Team (Name)")]
-    public void ADatabaseThatBringsSchemaOfItsOwnIsRefusedWhereverItComesFromAndNothingOfItRuns(string extra)
+        """, RefusalKind.RunsStatements)]
+    [InlineData("CREATE VIEW Peek AS SELECT Name FROM Team", RefusalKind.RunsStatements)]
+    [InlineData("CREATE TABLE Extra (Code INTEGER); CREATE INDEX TeamsByName ON Team (Name)", RefusalKind.OtherVersion)]
+    public void ADatabaseThatBringsSchemaOfItsOwnIsRefusedWhereverItComesFromAndNothingOfItRuns(string extra, RefusalKind kind)
     {
         game.ExpectsErrors = true;
         string slot = DatabaseFiles.PathOf(game.SqLite.Files.Source(DatabaseNumber.SecondCustom));
@@ -106,6 +106,7 @@ public sealed class SharingTests : IDisposable
         Assert.True(Run<bool>(sharing.GetDataBasesInfoFromServer));
         int id = sharing.DBList.Single().ID;
         Assert.False(Run<bool>(done => sharing.DownloadDBCo(id, DatabaseNumber.SecondCustom, done)));
+        Assert.Equal(kind, sharing.LastRefusal?.Kind);
         Assert.False(File.Exists(slot));
         Assert.Equal(0, Catalogue(DatabaseNumber.SecondCustom).Available);
 

@@ -19,8 +19,8 @@ public static class SponsorQueries
         public List<SponsorItem> GetSponsors(string db, int slot)
         {
             var offers = sqLite.Query(db, $"""
-                SELECT * FROM (
-                    SELECT {TableColumns.Of("Sponsors"):raw} FROM Sponsors WHERE ApareceComoPatrocinador IN (0, {slot})
+                SELECT {TableColumns.Of("Sponsors"):raw} FROM Sponsors WHERE SponsorCode IN (
+                    SELECT SponsorCode FROM Sponsors WHERE ApareceComoPatrocinador IN (0, {slot})
                     ORDER BY ApareceComoPatrocinador DESC, Seleccionado DESC, random() LIMIT {OffersPerSlot})
                 ORDER BY SponsorCode
                 """, Sponsor);

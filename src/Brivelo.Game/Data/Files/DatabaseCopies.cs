@@ -1,37 +1,28 @@
 using System.Collections.Concurrent;
+using Microsoft.Data.Sqlite;
 
 namespace Brivelo.Game.Data;
 
 /// <summary>Checks, copies and deletes whole database files, so that a failure never leaves half of one behind.</summary>
 public static class DatabaseCopies
 {
-    private static readonly string[] CatalogueTables = ["GameData", "DBData", "VersionDB", "UserData"];
+    /// <summary>The page size of the game's own files, SQLite's default, which every file from outside is written again in.</summary>
+    public const int GamePageSize = 4096;
 
-    private static readonly string[] GameTables =
-    [
-        "Countries", "Region", "Regiones", "Nombres", "Apellidos", "Team", "TeamHistorico", "UserData",
-        "Rider", "RiderStats", "RiderContract", "RiderFutureContract", "Juvenil", "JuvenilStats", "ScoutedRiders", "Cartera",
-        "Races", "RaceRegister", "RaceStageResults", "StageStrategy", "SequenceProgress",
-        "Trainer", "Mechanic", "Physio", "Scout", "Doctor", "Psycho", "Training", "Scouting", "Stage", "StageEnCurso",
-        "Finanzas", "Mensajes", "DailyPrize", "Sponsors", "SponsorsMaterial", "Merchandising", "Fleet", "Transporte", "Bike",
-    ];
-
-    private static ReadOnlySpan<byte> Header => "SQLite format 3\0"u8;
-
-    /// <summary>The kind and name of every schema object of a shipped template, read once for each template file.</summary>
-    private static readonly ConcurrentDictionary<string, HashSet<string>> TemplateObjects = new();
+    /// <summary>The tables that a shipped template holds rows in, read once for each template file.</summary>
+    private static readonly ConcurrentDictionary<string, string[]> FilledTables = new();
 
     extension(SQLiteControl sqLite)
     {
         /// <summary>
         /// Copies under a temporary name, checks the copy and only then puts it in place. A copy <paramref name="fromOutside"/>
-        /// (a download, or a custom database that may have been put in its slot by hand) must also hold nothing of its own. Throws
-        /// on failure.
+        /// (a download, or a custom database that may have been put in its slot by hand) is held to the whole check and written
+        /// anew, in the game's own page size and journal. Throws on failure.
         /// </summary>
         public void CopyDatabase(string source, string target, bool fromOutside = false)
         {
             string targetPath = DatabaseFiles.PathOf(target);
-            string draftPath = targetPath + ".new";
+            string draftPath = targetPath + ".new", rebuiltPath = targetPath + ".rebuilt";
             string draft = DatabaseFiles.Db(draftPath);
             Directory.CreateDirectory(sqLite.Files.DataFolder);
             try
@@ -43,10 +34,13 @@ public static class DatabaseCopies
                     draftFile.Write(File.ReadAllBytes(DatabaseFiles.PathOf(source)));
                     draftFile.Flush(flushToDisk: true);
                 }
-                sqLite.CheckDatabase(draft, isCatalogue: target == sqLite.MainDBPath);
-                if (fromOutside)
-                    sqLite.CheckSchemaObjects(draft);
                 sqLite.Release(draft);
+                sqLite.Check(draft, isCatalogue: target == sqLite.MainDBPath, fromOutside);
+                if (fromOutside)
+                {
+                    Rebuild(draftPath, rebuiltPath);
+                    File.Move(rebuiltPath, draftPath, overwrite: true);
+                }
                 sqLite.Release(target);
                 File.Move(draftPath, targetPath, overwrite: true);
                 DeleteJournal(targetPath);
@@ -54,6 +48,7 @@ public static class DatabaseCopies
             finally
             {
                 sqLite.DeleteDatabase(draft);
+                File.Delete(rebuiltPath);
             }
         }
 
@@ -68,85 +63,71 @@ public static class DatabaseCopies
             DeleteJournal(DatabaseFiles.PathOf(db));
         }
 
-        /// <summary>Throws unless the file is an undamaged database with all the tables of its kind.</summary>
-        public void CheckDatabase(string db, bool isCatalogue = false)
-        {
-            string path = DatabaseFiles.PathOf(db);
-            sqLite.Release(db);
-            if (!HasHeader(path))
-                throw new InvalidDataException($"{path} is not a database.");
-
-            string verdict = sqLite.QueryOrThrow(db, $"PRAGMA integrity_check(1)", row => row.Text(0))[0];
-            if (verdict != "ok")
-                throw new InvalidDataException($"{path} is damaged: {verdict}");
-
-            var tables = sqLite.QueryOrThrow(db, $"SELECT name FROM sqlite_master WHERE type = 'table'", row => row.Text(0));
-            Require(isCatalogue ? CatalogueTables : GameTables);
-            sqLite.RequireColumns(db, tables, isCatalogue ? TableColumns.CatalogueTables : TableColumns.GameTables);
-            if (!isCatalogue)
-                Require(sqLite.QueryOrThrow(db, $"SELECT 'X' || RaceCode FROM Races", row => row.Text(0)));
-
-            void Require(IEnumerable<string> expected)
-            {
-                if (expected.Except(tables, StringComparer.OrdinalIgnoreCase).FirstOrDefault() is { } missing)
-                    throw new InvalidDataException($"{path} has no table {missing}.");
-            }
-        }
+        /// <summary>
+        /// Throws a <see cref="DatabaseRefusal"/> unless the file is an undamaged database of the game's format with every table
+        /// and column of its kind, each column of a type that the game's reads take.
+        /// </summary>
+        public void CheckDatabase(string db, bool isCatalogue = false) => sqLite.Check(db, isCatalogue, fromOutside: false);
 
         /// <summary>
-        /// Throws unless each of the tables that the game reads whole rows of, where the file has it, holds every column that
-        /// the game names in reading them; their order and any further columns do not matter.
+        /// Checks a database that a new career is to start from, which may be a stranger's: the whole check of a file from outside.
+        /// Throws a <see cref="DatabaseRefusal"/>.
         /// </summary>
-        private void RequireColumns(string db, IReadOnlyCollection<string> tables, IEnumerable<string> readWhole)
-        {
-            foreach (string table in readWhole.Where(table => tables.Contains(table, StringComparer.OrdinalIgnoreCase)))
-            {
-                var held = sqLite.QueryOrThrow(db, $"SELECT name FROM pragma_table_info({table})", row => row.Text(0));
-                if (TableColumns.Names(table).Except(held, StringComparer.OrdinalIgnoreCase).FirstOrDefault() is { } missing)
-                    throw new InvalidDataException($"{DatabaseFiles.PathOf(db)} has no column {missing} in its table {table}.");
-            }
-        }
-
-        /// <summary>
-        /// Throws when a game database holds a schema object that the shipped template does not, such as a trigger or a view: a
-        /// database shared by a stranger or put in a slot by hand must not run statements of its own on the game's writes.
-        /// </summary>
-        private void CheckSchemaObjects(string db)
-        {
-            var known = TemplateObjects.GetOrAdd(sqLite.Files.Packaged(DatabaseFiles.MenTemplate), template =>
-                [.. sqLite.QueryOrThrow(template, $"SELECT type || ' ' || name FROM sqlite_master", row => row.Text(0))]);
-            var objects = sqLite.QueryOrThrow(db, $"SELECT type, name, coalesce(sql, '') FROM sqlite_master",
-                row => (Kind: row.Text(0), Name: row.Text(1), Sql: row.Text(2)));
-            foreach (var (kind, name, sql) in objects)
-            {
-                if (!known.Contains($"{kind} {name}") || sql.StartsWith("CREATE VIRTUAL", StringComparison.OrdinalIgnoreCase))
-                    throw new InvalidDataException($"{DatabaseFiles.PathOf(db)} holds the {kind} {name}, which no database of the game has.");
-            }
-        }
-
-        /// <summary>
-        /// Checks a database that a new career is to start from, which may be a stranger's. Without a bike provider the first
-        /// day offers none, and a whole season is raced on no bike. Throws on failure.
-        /// </summary>
-        public void CheckStartingDatabase(string db)
-        {
-            sqLite.CheckDatabase(db);
-            sqLite.CheckSchemaObjects(db);
-            if (sqLite.LacksProviders(db))
-                throw new InvalidDataException($"{DatabaseFiles.PathOf(db)} has no bike providers.");
-        }
+        public void CheckStartingDatabase(string db) => sqLite.Check(db, isCatalogue: false, fromOutside: true);
 
         /// <summary>Whether a game database holds no bike provider; throws if it cannot be read.</summary>
         public bool LacksProviders(string db) =>
             sqLite.QueryOrThrow(db, $"SELECT count(*) FROM SponsorsMaterial", row => row.Int(0))[0] == 0;
+
+        private void Check(string db, bool isCatalogue, bool fromOutside)
+        {
+            sqLite.Release(db);
+            new DatabaseCheck(DatabaseFiles.PathOf(db), isCatalogue ? ShippedSchema.Catalogue : ShippedSchema.Template, isCatalogue)
+            {
+                FromOutside = fromOutside,
+            }.Run();
+            if (fromOutside && !isCatalogue)
+                sqLite.RequireStartingRows(db);
+        }
+
+        /// <summary>
+        /// A file from outside is one that a career may start from. Without a bike provider the first day offers none, and a whole
+        /// season is raced on no bike; without the rows of the tables that the shipped template fills, nothing can be raced at all.
+        /// </summary>
+        private void RequireStartingRows(string db)
+        {
+            if (sqLite.LacksProviders(db))
+                throw new DatabaseRefusal(RefusalKind.NoProviders, $"{DatabaseFiles.PathOf(db)} has no bike providers.");
+            foreach (string table in sqLite.TemplateFilledTables())
+            {
+                if (sqLite.QueryOrThrow(db, $"SELECT count(*) FROM (SELECT 1 FROM {table:raw} LIMIT 1)", row => row.Int(0))[0] == 0)
+                    throw DatabaseCheck.Damaged($"{DatabaseFiles.PathOf(db)} holds no rows in its table {table}, which a career needs.");
+            }
+            sqLite.Release(db);
+        }
+
+        /// <summary>What the shipped men's template holds rows in; the women's holds them in the same tables.</summary>
+        private string[] TemplateFilledTables() => FilledTables.GetOrAdd(sqLite.Files.Packaged(DatabaseFiles.MenTemplate), template =>
+            [.. ShippedSchema.Template.Tables.Keys.Where(table =>
+                sqLite.QueryOrThrow(template, $"SELECT count(*) FROM (SELECT 1 FROM {table:raw} LIMIT 1)", row => row.Int(0))[0] > 0)]);
     }
 
-    private static bool HasHeader(string path)
+    /// <summary>Writes a checked file anew: every page in the game's size, no free pages, and the journal of the game's own files.</summary>
+    private static void Rebuild(string from, string to)
     {
-        using var file = File.OpenRead(path);
-        Span<byte> start = stackalloc byte[Header.Length];
-        file.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
-        return start.SequenceEqual(Header);
+        File.Delete(to);
+        var settings = new SqliteConnectionStringBuilder { DataSource = from, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        using (var connection = new SqliteConnection(settings.ConnectionString))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = $"PRAGMA page_size = {GamePageSize}; VACUUM INTO @to";
+            command.Parameters.AddWithValue("@to", to);
+            command.ExecuteNonQuery();
+        }
+        // SQLite leaves what it wrote in the system's buffers.
+        using var written = new FileStream(to, FileMode.Open, FileAccess.ReadWrite);
+        written.Flush(flushToDisk: true);
     }
 
     /// <summary>A journal left by a crash would be played back into the next file of that name.</summary>

@@ -82,6 +82,10 @@ public static class MilestoneQueries
     private sealed record Definition(string NameKey, int RewardKind, int Reward, string Frequency = "1,5,10,25,50")
     {
         public Statement Insert(int number) =>
-            $"INSERT OR IGNORE INTO Hitos VALUES ({number}, {NameKey}, {RewardKind}, {Reward}, 0, 0, {Frequency}, {Frequency == Once}, 0)";
+            $"""
+            INSERT OR IGNORE INTO Hitos (Hito, Nombre, TipoPremio, Premio, VecesConseguido, PremiosPorRecoger, FrecuenciaObtencion,
+                LimiteObtencion, VecesConsecutivas)
+            VALUES ({number}, {NameKey}, {RewardKind}, {Reward}, 0, 0, {Frequency}, {Frequency == Once}, 0)
+            """;
     }
 }

@@ -43,11 +43,12 @@ public static class RiderQueries
         /// objectives hold its objectives and new team. Throws on failure.
         /// </summary>
         public List<RiderItem> GetNextSeasonRiderData(string db, int teamCode) => RiderRows.Numbered(sqLite.QueryOrThrow(
-            db, $"{NextSeasonSquad("*", teamCode)} ORDER BY Surname LIMIT {MaxSquadSize}", RiderRows.WithContract));
+            db, $"{NextSeasonSquad(TableColumns.Of("Rider", "RiderStats", "RiderContract"), Joining, teamCode)} ORDER BY Surname LIMIT {MaxSquadSize}",
+            RiderRows.WithContract));
 
         /// <summary>How many riders <see cref="GetNextSeasonRiderData"/> gives, counted without reading them. Throws on failure.</summary>
         public int CountNextSeasonRiders(string db, int teamCode) => sqLite.QueryOrThrow(
-            db, $"SELECT min(count(*), {MaxSquadSize}) FROM ({NextSeasonSquad("1", teamCode)})", row => row.Int(0))[0];
+            db, $"SELECT min(count(*), {MaxSquadSize}) FROM ({NextSeasonSquad("1", "1", teamCode)})", row => row.Int(0))[0];
 
         /// <summary>The riders of a <see cref="RiderGroup"/>.</summary>
         public List<EndSeasonRider> GetAllRiders(string db, int type)
@@ -68,7 +69,10 @@ public static class RiderQueries
         /// <summary>The three best riders of every team code, free agents included, by team and then best first.</summary>
         public List<RiderDataItem> GetBestRiderData(string db) => sqLite.Query(db, $"""
             SELECT RiderCode, Name, Surname, TeamCode, Country, Average, Spec
-            FROM (SELECT *, row_number() OVER (PARTITION BY TeamCode ORDER BY Average DESC, RiderCode) AS Place FROM Rider)
+            FROM (
+                SELECT RiderCode, Name, Surname, TeamCode, Country, Average, Spec,
+                    row_number() OVER (PARTITION BY TeamCode ORDER BY Average DESC, RiderCode) AS Place
+                FROM Rider)
             WHERE Place <= 3 ORDER BY TeamCode, Place
             """, row => new RiderDataItem
         {
@@ -86,11 +90,16 @@ public static class RiderQueries
             sqLite.Query(db, sql, row => (row.Int(0), row.Float(1)));
     }
 
+    /// <summary>A joining rider's columns where a staying one's contract has its own: the objectives and the new team follow the bonuses.</summary>
+    private static readonly string Joining = TableColumns.Of("Rider", "RiderStats") + ", " + string.Join(", ",
+        new[] { "RiderCode", "Role", "Seasons", "StartSeason", "Salary", "Bonuses", "Objetivo1", "Objetivo2", "Objetivo3", "NewTeam" }
+            .Select(column => "RiderFutureContract." + column));
+
     /// <summary>Those who stay beyond this season and those who join next season, with the given columns of each.</summary>
-    private static Statement NextSeasonSquad(string columns, int teamCode) => $"""
-        SELECT {columns:raw} FROM {RiderJoin:raw} WHERE Rider.TeamCode = {teamCode} AND RiderContract.Seasons > 1
+    private static Statement NextSeasonSquad(string staying, string joining, int teamCode) => $"""
+        SELECT {staying:raw} FROM {RiderJoin:raw} WHERE Rider.TeamCode = {teamCode} AND RiderContract.Seasons > 1
         UNION ALL
-        SELECT {columns:raw} FROM {RidersWithStats:raw} JOIN RiderFutureContract ON RiderFutureContract.RiderCode = Rider.RiderCode
+        SELECT {joining:raw} FROM {RidersWithStats:raw} JOIN RiderFutureContract ON RiderFutureContract.RiderCode = Rider.RiderCode
         WHERE NewTeam = {teamCode}
         """;
 

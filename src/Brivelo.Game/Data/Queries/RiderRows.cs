@@ -8,6 +8,13 @@ public static class RiderRows
     private const int CharacterColumn = 56;
     private const int ContractColumn = 66;
 
+    /// <summary>The columns of the attribute tables (RiderStats, JuvenilStats) after the rider's code.</summary>
+    public const string StatColumns = """
+        Resistencia, ResistenciaPot, Recuperacion, RecuperacionPot, MediaMontana, MediaMontanaPot, Llano, LlanoPot, Contra, ContraPot,
+        AltaMontana, AltaMontanaPot, Paves, PavesPot, Descenso, DescensoPot, Sprint, SprintPot, Explosividad, ExplosividadPot,
+        Lealtad, Profesionalidad, Ambicion, Caidas, Enfermedad, Lesion, Calor, Lluvia, Frio
+        """;
+
     /// <summary>A rider from all three tables.</summary>
     public static RiderItem WithContract(DbRow row)
     {

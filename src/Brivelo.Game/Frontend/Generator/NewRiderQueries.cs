@@ -71,7 +71,7 @@ public static class NewRiderQueries
     }
 
     private static Statement StatsRow(string table, StatItem stats) => $"""
-        INSERT INTO {table:raw}Stats VALUES (NULL,
+        INSERT INTO {table:raw}Stats (RiderCode, {RiderRows.StatColumns:raw}) VALUES (NULL,
             {stats.Resistencia}, {stats.ResistenciaPot}, {stats.Recuperacion}, {stats.RecuperacionPot},
             {stats.MediaMontana}, {stats.MediaMontanaPot}, {stats.Llano}, {stats.LlanoPot}, {stats.Contra}, {stats.ContraPot},
             {stats.AltaMontana}, {stats.AltaMontanaPot}, {stats.Paves}, {stats.PavesPot}, {stats.Descenso}, {stats.DescensoPot},

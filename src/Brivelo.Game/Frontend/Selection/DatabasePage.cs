@@ -6,6 +6,7 @@ using Brivelo.Game.Editor;
 using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Widgets;
 using Material.Icons;
+using Microsoft.Extensions.Logging;
 
 namespace Brivelo.Game.Frontend.Selection;
 
@@ -70,7 +71,7 @@ public sealed class DatabasePage(GameSelection selection) : SelectionPage(select
     private void DelayedDBSelect()
     {
         Selection.Game.Loading.Close();
-        if (SqLite.Attempt(() => SqLite.CheckStartingDatabase(SqLite.ActiveDb)))
+        if (DatabaseRefusal.Of(() => SqLite.CheckStartingDatabase(SqLite.ActiveDb)) is not { } refusal)
         {
             if (ownTeam)
                 Selection.CustomTeam.NewCustomTeam();
@@ -79,13 +80,10 @@ public sealed class DatabasePage(GameSelection selection) : SelectionPage(select
             return;
         }
 
-        if (SqLite.Attempt(() => SqLite.LacksProviders(SqLite.ActiveDb), false))
-        {
-            Selection.Show(new Notice("txtCannotStart", "txtDatabaseNoProviders"));
-            return;
-        }
-
-        bool restored = Selection.OriginalDB < DatabaseNumber.FirstCustom && SqLite.Attempt(SqLite.ReinstallTemplates);
-        Selection.Show(new Notice("txtCannotStart", restored ? "txtDatabaseRestored" : "txtDatabaseDamaged"));
+        SqLite.Log.LogInformation("A database was refused for a new career: {Reason}", refusal.Message);
+        // A shipped template that fails is put back as it shipped; the player's own databases are theirs to mend or replace.
+        bool restored = refusal.Kind != RefusalKind.NoProviders && Selection.OriginalDB < DatabaseNumber.FirstCustom
+            && SqLite.Attempt(SqLite.ReinstallTemplates);
+        Selection.Show(new Notice("txtCannotStart", restored ? "txtDatabaseRestored" : refusal.WordKey));
     }
 }

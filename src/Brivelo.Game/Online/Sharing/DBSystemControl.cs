@@ -34,6 +34,9 @@ public sealed class DBSystemControl(OnlineClient client, SQLiteControl sqLite, P
     /// <summary>The download's progress from 0 to 1, while one runs.</summary>
     public float DownloadProgress => download?.Progress ?? 0;
 
+    /// <summary>Why the check refused the last download, if it did.</summary>
+    public DatabaseRefusal? LastRefusal { get; private set; }
+
     private WebDownload? download;
 
     /// <summary>The rated flag of a custom slot: "R3" or "R4".</summary>
@@ -99,7 +102,11 @@ public sealed class DBSystemControl(OnlineClient client, SQLiteControl sqLite, P
         yield return Wait.For(started.Reply);
         download = null;
         var reply = started.Reply.Result;
-        done(reply.Succeeded && sqLite.InstallSharedDatabase(slot, reply.Body, entry.BDName, entry.Creador, entry.DBDescripcion));
+        DatabaseRefusal? refusal = null;
+        bool installed = reply.Succeeded
+            && sqLite.InstallSharedDatabase(slot, reply.Body, entry.BDName, entry.Creador, entry.DBDescripcion, out refusal);
+        LastRefusal = refusal;
+        done(installed);
     }
 
     /// <summary>Rates the database of a custom slot, and marks the slot rated once the service has had the rating.</summary>

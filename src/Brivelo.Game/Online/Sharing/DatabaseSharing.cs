@@ -66,7 +66,7 @@ public sealed class DatabaseSharing
             locker.Close();
             editor.Show(done
                 ? new Notice("txtShareTitle", "txtShareDownloaded", () => editor.Game.LoadScene(SceneNumbers.Editor))
-                : new Notice("txtShareTitle", "txtShareDownloadFailed"));
+                : new Notice("txtShareTitle", Control.LastRefusal?.WordKey ?? "txtShareDownloadFailed"));
         }));
     }
 

@@ -32,6 +32,7 @@ public static class SpareReleaseQueries
                 $"UPDATE RiderContract SET Status = {ContractState.Signed} WHERE {overflow}",
                 $"""
                 INSERT INTO RiderFutureContract
+                    (RiderCode, Role, Seasons, StartSeason, Salary, Bonuses, Objetivo1, Objetivo2, Objetivo3, NewTeam)
                 SELECT RiderCode, Role, Seasons, StartSeason, Salary, Bonuses, Objetivo1, Objetivo2, Objetivo3, {player} FROM RiderContract
                 WHERE {overflow} AND RiderCode NOT IN (SELECT RiderCode FROM RiderFutureContract)
                 """,

@@ -15,7 +15,7 @@ public static class SpareYouthQueries
 
         /// <summary>A blank record for each rider whom a scout has watched.</summary>
         public List<RiderItem> ObtenerOjeos(string db, int scoutCode) =>
-            sqLite.Query(db, $"SELECT * FROM ScoutedRiders WHERE ScoutCode = {scoutCode}", _ => new RiderItem());
+            sqLite.Query(db, $"SELECT RiderCode FROM ScoutedRiders WHERE ScoutCode = {scoutCode}", _ => new RiderItem());
 
         /// <summary>Starts to scout a rider, or else ends every scouting; gives the code of the (first) rider concerned.</summary>
         public int Ojear(string db, int code, bool inProgress)

@@ -12,12 +12,6 @@ public static class YouthQueries
 
     private const string PromotionForm = "80!90!100!90!80!70!80!90!100!90!80!70!80!90";
 
-    private const string StatColumns = """
-        Resistencia, ResistenciaPot, Recuperacion, RecuperacionPot, MediaMontana, MediaMontanaPot, Llano, LlanoPot, Contra, ContraPot,
-        AltaMontana, AltaMontanaPot, Paves, PavesPot, Descenso, DescensoPot, Sprint, SprintPot, Explosividad, ExplosividadPot,
-        Lealtad, Profesionalidad, Ambicion, Caidas, Enfermedad, Lesion, Calor, Lluvia, Frio
-        """;
-
     extension(SQLiteControl sqLite)
     {
         /// <summary>The signed youth riders, best first; with <paramref name="free"/> only those who are not busy.</summary>
@@ -48,9 +42,14 @@ public static class YouthQueries
 
             return sqLite.Write(db,
             [
-                $"INSERT INTO RiderStats ({StatColumns:raw}) SELECT {StatColumns:raw} FROM JuvenilStats WHERE RiderCode = {youthCode}",
+                $"INSERT INTO RiderStats ({RiderRows.StatColumns:raw}) SELECT {RiderRows.StatColumns:raw} FROM JuvenilStats WHERE RiderCode = {youthCode}",
                 $"""
-                INSERT INTO Rider SELECT last_insert_rowid(), Name, Surname, Alias, Age, Country, Region, TeamCode, Height, Weight,
+                INSERT INTO Rider (RiderCode, Name, Surname, Alias, Age, Country, Region, TeamCode, Height, Weight,
+                    Face, Spec, Average, AveragePot, Status, StatusType, StatusDays, Condition, Morale, Satisfaction,
+                    Form, Tiredness, Training,
+                    Points, Races, Stages, RaceWins, StageWins, MountainWins, PointWins, YoungWins, Tour, Giro, Vuelta,
+                    Scouted)
+                SELECT last_insert_rowid(), Name, Surname, Alias, Age, Country, Region, TeamCode, Height, Weight,
                     Face, Spec, Average, AveragePot, Status, StatusType, StatusDays, Condition, Morale, Satisfaction,
                     {PromotionForm}, {BangList.NoTiredness}, 0,
                     Points, Races, Stages, RaceWins, StageWins, MountainWins, PointWins, YoungWins, Tour, Giro, Vuelta,
@@ -58,7 +57,8 @@ public static class YouthQueries
                 FROM Juvenil WHERE RiderCode = {youthCode}
                 """,
                 $"""
-                INSERT INTO RiderContract VALUES (last_insert_rowid(), {ContractRole.Domestique}, 1, {sqLite.GetSeason(gameSlot)},
+                INSERT INTO RiderContract (RiderCode, Role, Seasons, StartSeason, Salary, Bonuses, Status, Objetivo1, Objetivo2, Objetivo3)
+                VALUES (last_insert_rowid(), {ContractRole.Domestique}, 1, {sqLite.GetSeason(gameSlot)},
                     {PromotionSalary}, 0, {ContractState.Normal}, 0, 0, 0)
                 """,
                 .. Remove(youthCode),

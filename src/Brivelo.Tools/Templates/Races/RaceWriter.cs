@@ -43,16 +43,13 @@ public static class RaceWriter
 
     private static void WriteProfiles(SqliteConnection connection, CalendarRace race, ProfileGenerator generator)
     {
-        Execute(connection, $"""
-            CREATE TABLE X{race.Code} (
-                Code INTEGER PRIMARY KEY, Stage INTEGER NOT NULL DEFAULT 0, Km REAL NOT NULL DEFAULT 0,
-                Height INTEGER NOT NULL DEFAULT 0, Type INTEGER NOT NULL DEFAULT -1, Name TEXT NOT NULL DEFAULT '',
-                Slope REAL NOT NULL DEFAULT 0, Environment INTEGER NOT NULL DEFAULT 0, Extra1 INTEGER NOT NULL DEFAULT 0,
-                Extra2 INTEGER NOT NULL DEFAULT 0, Climate INTEGER NOT NULL DEFAULT 0)
-            """);
+        Execute(connection, ShippedSchema.CourseTable(race.Code));
 
         using var insert = connection.CreateCommand();
-        insert.CommandText = $"INSERT INTO X{race.Code} VALUES (NULL, @0, @1, @2, @3, @4, @5, @6, @7, 0, @8)";
+        insert.CommandText = $"""
+            INSERT INTO {ShippedSchema.CourseName(race.Code)} (Stage, Km, Height, Type, Name, Slope, Environment, Extra1, Climate)
+            VALUES (@0, @1, @2, @3, @4, @5, @6, @7, @8)
+            """;
         foreach ((int stage, char digit) in race.StageProfiles.Index())
         {
             foreach ((int i, var row) in generator.Generate(digit - '0').Index())

@@ -22,7 +22,8 @@ public static class CarteraQueries
                 ? Statement.Of($"CAST(Average AS INTEGER), Salary, {TeamCodes.NoAbbreviation}, Rider.Country FROM Rider")
                 : Statement.Of($"Average, Salary, Abb, Rider.Country FROM Rider JOIN Team USING (TeamCode)");
             sqLite.EjecutarNonQuery(db, $"""
-                INSERT INTO Cartera SELECT RiderCode, {ShortName:raw}, Spec, Age, {averageAndTeam} JOIN RiderContract USING (RiderCode)
+                INSERT INTO Cartera (CodigoCiclista, Nombre, Spec, Age, Media, Sueldo, Equipo, Pais)
+                SELECT RiderCode, {ShortName:raw}, Spec, Age, {averageAndTeam} JOIN RiderContract USING (RiderCode)
                 WHERE RiderCode = {code}
                 """);
         }

@@ -26,7 +26,8 @@ public static class CampQueries
                 $"UPDATE Rider SET Status = {RiderStatus.AtCamp}, StatusDays = {days} WHERE RiderCode IN ({riders})",
                 $"UPDATE Trainer SET Status = {RiderStatus.AtCamp}, StatusDays = {days} WHERE TrainerCode = {trainer}",
                 $"""
-                INSERT INTO StageEnCurso VALUES ({destination}, {days}, {today}, {today + days}, {trainer},
+                INSERT INTO StageEnCurso (CodigoStage, NumeroDias, DiaInicio, DiaFin, Entrenador, Ciclistas, Coste, Tipo)
+                VALUES ({destination}, {days}, {today}, {today + days}, {trainer},
                     {BangList.EncodeRiders(riders)}, {cost}, (SELECT Tipo FROM Stage WHERE CodigoStage = {destination}))
                 """,
             ];
