@@ -13,9 +13,12 @@ public interface IServiceStore : IDisposable
 
     /// <summary>
     /// Adds a career's gains to its totals and to those of the given week, making the career if it is new. An upload that carries
-    /// an identity is counted once: the same upload sent again changes nothing and returns false.
+    /// an identity is counted once: the same upload sent again changes nothing. With <paramref name="bounds"/>, an upload that
+    /// would start a career past its address's new careers of the day, or give a career more identities in the week than it may
+    /// keep, is refused and changes nothing.
     /// </summary>
-    bool AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week, string? upload = null);
+    ScoreOutcome AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
+        string? upload = null, UploadBounds? bounds = null);
 
     /// <summary>
     /// The best careers of all time, or of the given week, in order; the career <paramref name="ownId"/> comes last with its true
@@ -75,14 +78,34 @@ public interface IServiceStore : IDisposable
 
     void UpdateDatabase(int id, string name, string description, string date);
 
-    void CountDownload(int id);
+    /// <summary>Counts a download of the database, once a day for each address.</summary>
+    void CountDownload(int id, string address, long day);
 
     /// <summary>
     /// Adds a rating to the database of that name and owner whose description begins the given text (the game appends a date to
-    /// it). Returns false when there is none.
+    /// it), once a day for each address: the address's further ratings of it that day change nothing. Returns false when there is
+    /// no such database.
     /// </summary>
-    bool Rate(string name, string owner, string descriptionAndMore, int stars);
+    bool Rate(string name, string owner, string descriptionAndMore, int stars, string address, long day);
 }
+
+/// <summary>What became of a score upload.</summary>
+public enum ScoreOutcome
+{
+    Counted,
+
+    /// <summary>The upload's identity was counted before: the same upload sent again.</summary>
+    Repeated,
+
+    /// <summary>Past a bound of <see cref="UploadBounds"/>.</summary>
+    Refused,
+}
+
+/// <summary>
+/// The bounds of score uploads, each 0 or less for none: the careers that one address may start on a day, and the upload
+/// identities that one career may add in a week (each is kept for a year).
+/// </summary>
+public sealed record UploadBounds(string Address, long Day, int NewCareersPerAddress, int UploadsPerCareerWeek);
 
 /// <summary>A share's details, as the service keeps them.</summary>
 public sealed record ShareDetails(string Name, string Description, string Date);
