@@ -32,7 +32,7 @@ public static class LobbyMethods
             if (query.Text(WireKeys.UserCheck.Mail, EmailLength) is not { } mail || store.Lobby.Account(mail) is not { } account)
                 return Replies.Word(StatusWords.NoUser);
             return query.Number(WireKeys.UserCheck.LoginType, 0, 9) is not null
-                && await checks.Verify(account, query.Text(WireKeys.UserCheck.Password, PasswordLength))
+                && await checks.Verify(account, query.Text(WireKeys.UserCheck.Password, PasswordLength), query.Address)
                 && store.Lobby.Player(account.UserCode) is { } player
                 ? Replies.Whole(player)
                 : Replies.Word(StatusWords.LoginError);
@@ -273,7 +273,7 @@ public static class LobbyMethods
     private static async Task<bool> SignedIn(QueryValues query, LobbyAccount account, PasswordChecks checks, string? codeKey,
         string loginTypeKey) =>
         (codeKey is null || query.Number(codeKey, 1) == account.UserCode) && query.Number(loginTypeKey, 0, 9) is not null
-        && await checks.Verify(account, query.Text(WireKeys.SignIn.Password, PasswordLength));
+        && await checks.Verify(account, query.Text(WireKeys.SignIn.Password, PasswordLength), query.Address);
 
     /// <summary>A race as anyone may see it: its pass stays with its entrants.</summary>
     private static RaceData WithoutPass(RaceData race)

@@ -21,6 +21,9 @@ public sealed partial class QueryValues(HttpRequest request)
         return value;
     }
 
+    /// <summary>The address that the request counts against (<see cref="Quotas.AddressOf"/>).</summary>
+    public string Address => Quotas.AddressOf(request.HttpContext);
+
     /// <summary>A whole number within the bounds; null otherwise.</summary>
     public int? Number(string key, int min = 0, int max = int.MaxValue) =>
         Text(key, 11) is { } text && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)

@@ -102,7 +102,10 @@ public sealed class LobbyOptions
     /// <summary>Password checks that run at once; by default a quarter of the processors, and at least one.</summary>
     public int PasswordChecks { get; set; } = Math.Max(1, Environment.ProcessorCount / 4);
 
-    /// <summary>Password checks that may wait for a running one; a sign-in beyond them is refused as a wrong password is.</summary>
+    /// <summary>
+    /// Password checks that may wait for a running one; a sign-in beyond them fails as a request does, unless it takes the place
+    /// of one whose address or account has failed more.
+    /// </summary>
     public int PasswordQueue { get; set; } = 64;
 
     /// <summary>Players that a classification or a search lists.</summary>

@@ -1,3 +1,4 @@
+using System.Net;
 using Brivelo.Game.Online;
 using Brivelo.Service;
 using Brivelo.Wire;
@@ -75,24 +76,29 @@ public sealed class LobbyServiceTests : IDisposable
     [Theory]
     [InlineData(1, 0, true)]
     [InlineData(4, 64, false)]
-    public async Task PasswordChecksRunAFewAtATimeAndABurstBeyondTheirQueueIsRefused(int checks, int queue, bool refusals)
+    public async Task PasswordChecksRunAFewAtATimeAndABurstBeyondTheirQueueFailsUnchecked(int checks, int queue, bool refusals)
     {
         using var bounded = new LocalService(options: [$"--Lobby:PasswordChecks={checks}", $"--Lobby:PasswordQueue={queue}"]);
         // A burst only overlaps if its requests reach the service together, which a busy machine can spread out: a bound that
         // refuses is given a few bursts to show it, and one that must not refuse is held to the first. Each burst signs in
         // accounts of its own, since a password that passed once is not checked again.
+        // A sign-in that was not checked is a failed request, never a wrong password.
+        const string Unchecked = "503";
         string[] answers = [];
-        for (int burst = 0; burst < (refusals ? 5 : 1) && !answers.Contains("\"E3\""); burst++)
+        for (int burst = 0; burst < (refusals ? 5 : 1) && !answers.Contains(Unchecked); burst++)
         {
             string[] mails = [.. Enumerable.Range(0, 20).Select(i => $"rider{burst}-{i}@brivelo.test")];
             foreach (string mail in mails)
                 bounded.AddAccount(mail, Password);
-            answers = await Task.WhenAll(mails.Select(mail =>
-                bounded.Http.GetStringAsync($"UserCheck?Mail={mail}&Pass={Password}&Type=0")));
+            answers = await Task.WhenAll(mails.Select(async mail =>
+            {
+                using var reply = await bounded.Http.GetAsync($"UserCheck?Mail={mail}&Pass={Password}&Type=0");
+                return reply.StatusCode == HttpStatusCode.ServiceUnavailable ? Unchecked : await reply.Content.ReadAsStringAsync();
+            }));
         }
-        Assert.All(answers, answer => Assert.True(answer == "\"E3\"" || answer.Contains("\"Test Rider\"", StringComparison.Ordinal), answer));
-        Assert.Contains(answers, answer => answer != "\"E3\"");
-        Assert.Equal(refusals, answers.Contains("\"E3\""));
+        Assert.All(answers, answer => Assert.True(answer == Unchecked || answer.Contains("\"Test Rider\"", StringComparison.Ordinal), answer));
+        Assert.Contains(answers, answer => answer != Unchecked);
+        Assert.Equal(refusals, answers.Contains(Unchecked));
     }
 
     [Fact]
