@@ -54,7 +54,7 @@ public static class ServiceApp
             }
             catch (PasswordChecks.NotChecked) when (!context.Response.HasStarted)
             {
-                context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+                context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
                 context.Response.Headers.RetryAfter = "5";
             }
         });

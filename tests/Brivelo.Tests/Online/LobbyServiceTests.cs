@@ -83,7 +83,7 @@ public sealed class LobbyServiceTests : IDisposable
         // refuses is given a few bursts to show it, and one that must not refuse is held to the first. Each burst signs in
         // accounts of its own, since a password that passed once is not checked again.
         // A sign-in that was not checked is a failed request, never a wrong password.
-        const string Unchecked = "503";
+        const string Unchecked = "429";
         string[] answers = [];
         for (int burst = 0; burst < (refusals ? 5 : 1) && !answers.Contains(Unchecked); burst++)
         {
@@ -93,7 +93,7 @@ public sealed class LobbyServiceTests : IDisposable
             answers = await Task.WhenAll(mails.Select(async mail =>
             {
                 using var reply = await bounded.Http.GetAsync($"UserCheck?Mail={mail}&Pass={Password}&Type=0");
-                return reply.StatusCode == HttpStatusCode.ServiceUnavailable ? Unchecked : await reply.Content.ReadAsStringAsync();
+                return reply.StatusCode == HttpStatusCode.TooManyRequests ? Unchecked : await reply.Content.ReadAsStringAsync();
             }));
         }
         Assert.All(answers, answer => Assert.True(answer == Unchecked || answer.Contains("\"Test Rider\"", StringComparison.Ordinal), answer));

@@ -115,7 +115,7 @@ public sealed class PasswordCheckTests
         for (int i = 0; i < PasswordChecks.FreeFailures; i++)
             Assert.Equal("\"E3\"", service.Get($"UserCheck?Mail={Mail}&Pass=wrong{i}&Type=0"));
         using var reply = await service.Http.GetAsync($"UserCheck?Mail={Mail}&Pass={Right}&Type=0");
-        Assert.Equal(HttpStatusCode.ServiceUnavailable, reply.StatusCode);
+        Assert.Equal(HttpStatusCode.TooManyRequests, reply.StatusCode);
 
         using var other = SharingServiceTests.FromAddress(service, "127.0.0.9");
         Assert.Equal("\"E3\"", await other.GetStringAsync($"UserCheck?Mail={Mail}&Pass={Right}%00&Type=0"));
