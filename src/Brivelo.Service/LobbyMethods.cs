@@ -45,10 +45,11 @@ public static class LobbyMethods
                 return Replies.Word(StatusWords.NoUser);
             if (!await SignedIn(query, account, checks, WireKeys.SignIn.UserCode, WireKeys.EditBasicData.LoginType))
                 return Replies.Word(StatusWords.LoginError);
-            string name = CleanText.Of(query.Text(WireKeys.EditBasicData.UserName), 30);
-            string team = CleanText.Of(query.Text(WireKeys.EditBasicData.TeamName), 30);
-            string abb = CleanText.Of(query.Text(WireKeys.EditBasicData.Abbreviation, 3), 3).ToUpperInvariant();
-            if (name.Length < 4 || team.Length < 4 || abb.Length != 3)
+            // The names as the game's own check passes them, by the same rule; a name that it would not pass is refused whole.
+            string name = query.Text(WireKeys.EditBasicData.UserName, NameRules.ProfileMaxLength + 8)?.Trim() ?? "";
+            string team = query.Text(WireKeys.EditBasicData.TeamName, NameRules.ProfileMaxLength + 8)?.Trim() ?? "";
+            string abb = query.Text(WireKeys.EditBasicData.Abbreviation, NameRules.AbbreviationLength)?.ToUpperInvariant() ?? "";
+            if (!NameRules.IsProfileName(name) || !NameRules.IsProfileName(team) || !NameRules.IsAbbreviation(abb))
                 return Replies.Word(StatusWords.UpdateError);
             store.Lobby.EditPlayer(account.UserCode, name, team, abb);
             return Replies.Whole(store.Lobby.Player(account.UserCode));

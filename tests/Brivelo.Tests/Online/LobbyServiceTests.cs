@@ -63,6 +63,11 @@ public sealed class LobbyServiceTests : IDisposable
             (secret, [], 2),
             (secret, ["--Email=bea@brivelo.test", "--Abb=AB"], 2),
             (secret, ["--Email=bea@brivelo.test", "--TeamName=Ro"], 2),
+            (secret, ["--Email=bea@brivelo.test", "--Abb=TOOLONG"], 2),
+            (secret, ["--Email=bea@brivelo.test", $"--UserName={new string('n', 45)}"], 2),
+            (secret, ["--Email=bea@brivelo.test", "--TeamName=Rojo \"Veloz\""], 2),
+            (new string(' ', 8), ["--Email=bea@brivelo.test"], 2),
+            (secret + "\0", ["--Email=bea@brivelo.test"], 2),
         })
         {
             var refused = Add(input, args);
@@ -71,6 +76,10 @@ public sealed class LobbyServiceTests : IDisposable
             Assert.DoesNotContain(secret, refused.Output, StringComparison.Ordinal);
         }
         Assert.Equal(1, fresh.Store.Lobby.PlayerCount());
+
+        // A name of two CJK characters is four letters, as the lobby's own check counts it.
+        Assert.Equal(0, Add(secret, "--Email=li@brivelo.test", "--UserName=李明", "--TeamName=Rojo Veloz", "--Abb=LMG").Exit);
+        Assert.Equal(2, fresh.Store.Lobby.PlayerCount());
     }
 
     [Theory]
@@ -143,6 +152,45 @@ public sealed class LobbyServiceTests : IDisposable
 
         var user = OnlineReply.Record<UserData>(OnlineReply.Clean(Edit(tester, Tester, Password)));
         Assert.Equal(("Ana Ruiz", "Rojo Team", "ROJ"), (user?.UserName, user?.TeamName, user?.Abb));
+    }
+
+    /// <summary>Names as the profile's fields give them, after the game's own filter.</summary>
+    public static TheoryData<string> TypedNames => new() { "李明", "Ana", "Ana Ruiz", "Ab", "𠀀𠀁", "Équipe Ø", "Jo_Jo", "김", "김민",
+        "Óscar Núñez De La Fuente Vila", "Team 2030", "Mia  Li" };
+
+    [Theory]
+    [MemberData(nameof(TypedNames))]
+    public void TheServiceTakesAProfileNameExactlyWhenTheGamesCheckPassesIt(string typed)
+    {
+        var (name, valid) = Brivelo.Game.Online.Lobby.LobbyTexts.CheckName(typed, System.Globalization.CultureInfo.InvariantCulture);
+        string reply = service.Get($"EditBasicData?userCode={tester}&user={Tester}&Password={Password}&loginType=0"
+            + $"&userName={Uri.EscapeDataString(name)}&teamName={Uri.EscapeDataString(name)}&abb=ROJ");
+        Assert.Equal(valid ? name : "Test Rider", Lobby.Player(tester)!.UserName);
+        Assert.Equal(valid, reply != "\"E8\"");
+        if (valid)
+            Assert.Equal(name, OnlineReply.Record<UserData>(OnlineReply.Clean(reply))!.TeamName);
+        Assert.Equal(valid, AccountCommand.Add(Lobby, $"{tester}-{typed.Length}-{name.GetHashCode()}@brivelo.test", Password, name,
+            "Rojo Team", "ROJ", 100).Code is not null);
+    }
+
+    [Fact]
+    public void TheAccountCommandTellsInOneLineThatItsStoreCannotBeOpened()
+    {
+        string missing = Path.Combine(Path.GetTempPath(), $"brivelo-missing-{Guid.NewGuid():N}", "none", "service.db");
+        foreach (string[] store in new[]
+        {
+            [$"--PostgreSql=Host=127.0.0.1;Port={LocalService.FreePort()};Username=brivelo;Password=hunter2;Timeout=3"],
+            new[] { $"--Database={missing}" },
+        })
+        {
+            using StringWriter output = new(), errors = new();
+            int exit = AccountCommand.Run(["--Email=ana@brivelo.test", .. store], new StringReader(Password), output, errors);
+            Assert.Equal(2, exit);
+            string said = errors.ToString();
+            Assert.Single(said.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(store[0].Contains("PostgreSql", StringComparison.Ordinal) ? "127.0.0.1" : missing, said, StringComparison.Ordinal);
+            Assert.DoesNotContain("hunter2", said, StringComparison.Ordinal);
+        }
     }
 
     [Fact]

@@ -68,6 +68,17 @@ public sealed class ServiceTests : IDisposable
         Assert.Equal(("Ana Ruiz", "Équipe Ø"), (row.Name, row.TeamName));
     }
 
+    [Fact]
+    public void ACharacterBeyondTheFirstPlaneIsKeptWholeAndTheGamesReadingGetsItBack()
+    {
+        Assert.Equal("\"OK\"", Upload(Alice, "李明 𠀀𠀁", "Équipe 😀", 1, 0, 0));
+        string reply = service.Get($"GetMyGlobals?UserID={Alice}&Week=0");
+        Assert.DoesNotContain("\\u", reply, StringComparison.Ordinal);
+        var row = Ranking(ServicePaths.GetMyGlobals, Alice, week: 0).Single();
+        Assert.Equal(("李明 𠀀𠀁", "Équipe 😀"), (row.Name, row.TeamName));
+        Assert.Equal(("𠀀", "ab"), (CleanText.Of("𠀀𠀁", 3), CleanText.Of("a\ud800b\udfff", 10)));
+    }
+
     [Theory]
     [InlineData("ID=short&Name=A&TeamName=B&Points=1&RaceWins=0&StageWins=0")]
     [InlineData("ID=aaaaaaaaaaaaaaaaaaaaaaaa&Name=A&TeamName=B&Points=lots&RaceWins=0&StageWins=0")]
