@@ -71,10 +71,11 @@ public interface IServiceStore : IDisposable
     int Misses(string address, long day);
 
     /// <summary>
-    /// Deletes the databases that a stopped service left without a file, and returns their ids; gives the files listed without a
-    /// recorded length the one that <paramref name="lengthOf"/> tells.
+    /// Deletes the databases left without a file that were claimed before <paramref name="claimedBefore"/> (seconds of Unix
+    /// time), and returns their ids: a newer one may be another instance's share in flight, or its registration waiting for its
+    /// form. Gives the files listed without a recorded length the one that <paramref name="lengthOf"/> tells.
     /// </summary>
-    IReadOnlyList<int> ClearUnfinishedShares(Func<int, long> lengthOf);
+    IReadOnlyList<int> ClearUnfinishedShares(Func<int, long> lengthOf, long claimedBefore);
 
     void UpdateDatabase(int id, string name, string description, string date);
 
@@ -112,9 +113,11 @@ public sealed record ShareDetails(string Name, string Description, string Date);
 
 /// <summary>
 /// What a share asks for: a user (0 for a new one named <paramref name="Owner"/>), a database (0 for a new one), from an address
-/// on a day, with a file of that many bytes.
+/// on a day, with a file of that many bytes, at a time in seconds of Unix time (by which a start tells a share in flight from
+/// one that a stopped service left).
 /// </summary>
-public sealed record ShareClaim(string Address, long Day, int UserId, string Owner, int DatabaseId, ShareDetails Details, long Bytes);
+public sealed record ShareClaim(string Address, long Day, int UserId, string Owner, int DatabaseId, ShareDetails Details, long Bytes,
+    long Time = 0);
 
 /// <summary>The bounds of sharing; a bound of 0 or less is none.</summary>
 public sealed record ShareLimits(int NewUsersPerAddress, int SharesPerAddress, int DatabasesPerUser, long TotalBytes);

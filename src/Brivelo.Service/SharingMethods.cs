@@ -33,8 +33,11 @@ public static class SharingMethods
 
         // A stopped service may have left drafts, and databases whose file never came: nothing waits for them any more.
         var files = app.Services.GetRequiredService<SharedFiles>();
-        // A draft's age is read on the file system's own clock.
-        files.ClearLeftovers(app.Services.GetRequiredService<IServiceStore>().ClearUnfinishedShares(files.LengthOf), DateTime.UtcNow);
+        // A draft's age is read on the file system's own clock. Another instance's shares in flight and registrations that wait
+        // for their form, on the same store and folder, are younger than the drafts that it may still be writing.
+        long claimedBefore = (app.Services.GetRequiredService<TimeProvider>().GetUtcNow() - SharedFiles.DraftLifetime).ToUnixTimeSeconds();
+        files.ClearLeftovers(app.Services.GetRequiredService<IServiceStore>().ClearUnfinishedShares(files.LengthOf, claimedBefore),
+            DateTime.UtcNow);
 
         app.MapGet(root + ServicePaths.DBforDownload, (IServiceStore store) =>
             Replies.Inner(new DBDataList { Bases = [.. store.SharedDatabases(options.ListLength)] }));
@@ -117,7 +120,7 @@ public static class SharingMethods
             return Replies.Word(StatusWords.NotYours);
 
         var claimed = Claimed(context, store, clock, new ShareClaim(address, Day(clock), userId, owner ?? "", databaseId, details,
-            draft.Length), limits);
+            draft.Length, Now(clock)), limits);
         return claimed.Refusal switch
         {
             ShareRefusal.None => Store(store, files, draft, claimed.DatabaseId, databaseId == 0 ? null : details)
@@ -167,7 +170,8 @@ public static class SharingMethods
                 || (userId == 0 && Owner(query.Text(WireKeys.UploadDBInfo.Owner)) is null)
                 || (userId != 0 && Guessing(context, store, clock, options))
                 || Claimed(context, store, clock,
-                    new ShareClaim(address, Day(clock), userId, Owner(query.Text(WireKeys.UploadDBInfo.Owner)) ?? "", 0, details, 0),
+                    new ShareClaim(address, Day(clock), userId, Owner(query.Text(WireKeys.UploadDBInfo.Owner)) ?? "", 0, details, 0,
+                        Now(clock)),
                     Limits(options)) is not { Refusal: ShareRefusal.None, User: { } user } claimed)
             {
                 return Replies.Word(StatusWords.BadInfo);
@@ -360,6 +364,8 @@ public static class SharingMethods
     private static string Today(TimeProvider clock) => clock.GetUtcNow().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     private static long Day(TimeProvider clock) => Quotas.Day(clock);
+
+    private static long Now(TimeProvider clock) => clock.GetUtcNow().ToUnixTimeSeconds();
 
     private static string AddressOf(HttpContext context) => Quotas.AddressOf(context);
 }

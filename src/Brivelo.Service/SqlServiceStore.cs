@@ -72,6 +72,7 @@ public abstract class SqlServiceStore : IServiceStore
                 Votos INTEGER NOT NULL DEFAULT 0, Descargas INTEGER NOT NULL DEFAULT 0, HasFile INTEGER NOT NULL DEFAULT 0);
             CREATE INDEX IF NOT EXISTS DatabasesByUser ON Databases (UserID);
             CREATE TABLE IF NOT EXISTS FileSizes (ID INTEGER PRIMARY KEY, Bytes BIGINT NOT NULL);
+            CREATE TABLE IF NOT EXISTS PendingShares (ID INTEGER PRIMARY KEY, Claimed BIGINT NOT NULL);
             CREATE TABLE IF NOT EXISTS SharedRoom (Code INTEGER PRIMARY KEY, Bytes BIGINT NOT NULL);
             INSERT INTO SharedRoom (Code, Bytes) VALUES (1, 0) ON CONFLICT (Code) DO NOTHING;
             CREATE TABLE IF NOT EXISTS ShareAddresses (
@@ -391,6 +392,8 @@ public abstract class SqlServiceStore : IServiceStore
                 ("@description", claim.Details.Description), ("@owner", user.UserName), ("@date", claim.Details.Date))[0];
             Changes(connection, transaction, "INSERT INTO FileSizes (ID, Bytes) VALUES (@id, @bytes)", ("@id", id),
                 ("@bytes", claim.Bytes));
+            Changes(connection, transaction, "INSERT INTO PendingShares (ID, Claimed) VALUES (@id, @time)", ("@id", id),
+                ("@time", claim.Time));
         }
         transaction.Commit();
         return new ShareClaimed(ShareRefusal.None, user, id);
@@ -425,6 +428,7 @@ public abstract class SqlServiceStore : IServiceStore
         using var transaction = connection.BeginTransaction();
         if (Changes(connection, transaction, "UPDATE Databases SET HasFile = 1 WHERE ID = @id", ("@id", id)) != 1)
             return false;
+        Changes(connection, transaction, "DELETE FROM PendingShares WHERE ID = @id", ("@id", id));
         if (details is not null)
         {
             Changes(connection, transaction,
@@ -449,6 +453,7 @@ public abstract class SqlServiceStore : IServiceStore
             Changes(connection, transaction, "UPDATE SharedRoom SET Bytes = Bytes - @bytes WHERE Code = 1",
                 ("@bytes", FileSize(connection, transaction, id)));
             Changes(connection, transaction, "DELETE FROM FileSizes WHERE ID = @id", ("@id", id));
+            Changes(connection, transaction, "DELETE FROM PendingShares WHERE ID = @id", ("@id", id));
         }
         transaction.Commit();
     }
@@ -467,12 +472,17 @@ public abstract class SqlServiceStore : IServiceStore
     public int Misses(string address, long day) => Query("SELECT Misses FROM ShareAddresses WHERE Address = @address AND Day = @day",
         row => SqlCommands.Whole(row, 0), ("@address", address), ("@day", day)).FirstOrDefault();
 
-    public IReadOnlyList<int> ClearUnfinishedShares(Func<int, long> lengthOf)
+    public IReadOnlyList<int> ClearUnfinishedShares(Func<int, long> lengthOf, long claimedBefore)
     {
         using var connection = open();
         using var transaction = connection.BeginTransaction();
-        var fileless = SqlCommands.Query(connection, transaction, "DELETE FROM Databases WHERE HasFile = 0 RETURNING ID", row => SqlCommands.Whole(row, 0));
+
+        // A database without a file and without a time of its claim was left by a service that kept none.
+        var fileless = SqlCommands.Query(connection, transaction, """
+            DELETE FROM Databases WHERE HasFile = 0 AND ID NOT IN (SELECT ID FROM PendingShares WHERE Claimed >= @before) RETURNING ID
+            """, row => SqlCommands.Whole(row, 0), ("@before", claimedBefore));
         Changes(connection, transaction, "DELETE FROM FileSizes WHERE ID NOT IN (SELECT ID FROM Databases)");
+        Changes(connection, transaction, "DELETE FROM PendingShares WHERE ID NOT IN (SELECT ID FROM Databases WHERE HasFile = 0)");
         foreach (int id in SqlCommands.Query(connection, transaction,
                      "SELECT ID FROM Databases WHERE HasFile = 1 AND ID NOT IN (SELECT ID FROM FileSizes)", row => SqlCommands.Whole(row, 0)))
         {

@@ -3,6 +3,7 @@ using System.Text;
 using Brivelo.Game.Online;
 using Brivelo.Service;
 using Brivelo.Wire;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Brivelo.Tests.Online;
 
@@ -272,6 +273,84 @@ public sealed class SharingServiceTests : IDisposable
         {
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task AnotherInstancesStartLeavesARegistrationThatWaitsForItsForm()
+    {
+        string folder = Directory.CreateTempSubdirectory("brivelo-share-instances-").FullName;
+        try
+        {
+            using var first = new LocalService(dataFolder: folder);
+            var user = Share(first, new UserDB { DBName = "Kept", Owner = "Ana", File = B64(Database(1)) })!;
+            Assert.Contains("Ana", first.Get($"UploadDBInfo23?DBName=Waiting&DBDescription=for%20its%20form&Owner=Ana&UserID={user.UserID}"),
+                StringComparison.Ordinal);
+            using (new LocalService(dataFolder: folder))
+            {
+                using var form = new MultipartFormDataContent("brivelo") { { new ByteArrayContent(Database(2)), "BD", "BD.db" } };
+                using var reply = await first.Http.PostAsync(Form, form);
+                Assert.Equal("\"OK\"", await reply.Content.ReadAsStringAsync());
+            }
+            Assert.Equal(["Kept", "Waiting"], Listed(first).Select(entry => entry.BDName).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>A share whose disk fills while its body is written, and one whose disk refuses its last bytes.</summary>
+    [Theory]
+    [InlineData(50_000, false)]
+    [InlineData(10_000_000, true)]
+    public async Task AShareThatFailsOnAFullDiskLeavesNeitherItsDraftNorItsClaim(long room, bool lastBytesFail)
+    {
+        var service = new LocalService(adjust: builder => builder.Services.AddSingleton(services =>
+            new SharedFiles(services.GetRequiredService<ServiceOptions>().FilesFolder, path => new FullDisk(path, room, lastBytesFail))));
+        services.Add(service);
+        foreach (int database in new[] { 2, 3 })
+            Assert.DoesNotContain("UserID", await PostAsync(service, new UserDB { DBName = "Large", Owner = "Bo", File = B64(Database(database, 200_000)) }));
+
+        string files = Path.Combine(service.DataFolder, "shared-files");
+        Assert.Empty(Directory.Exists(files) ? Directory.EnumerateFiles(files) : []);
+        Assert.Empty(service.Sql("SELECT ID FROM Databases"));
+        Assert.Equal(0L, Convert.ToInt64(service.Sql("SELECT Bytes FROM SharedRoom").Single()[0]));
+    }
+
+    /// <summary>A draft's file on a disk with room for so many bytes, whose last bytes may also fail as the file is closed.</summary>
+    private sealed class FullDisk(string path, long room, bool lastBytesFail) : FileStream(path, FileMode.CreateNew, FileAccess.Write)
+    {
+        private long written;
+        private bool failed;
+
+        public override async ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancellationToken = default)
+        {
+            written += buffer.Length;
+            if (written > room)
+            {
+                failed = true;
+                throw new IOException("No space left on device");
+            }
+            await base.WriteAsync(buffer, cancellationToken);
+        }
+
+        public override void Flush(bool flushToDisk)
+        {
+            if (lastBytesFail)
+            {
+                failed = true;
+                throw new IOException("No space left on device");
+            }
+            base.Flush(flushToDisk);
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            base.Dispose(disposing);
+            if (disposing && failed)
+                throw new IOException("No space left on device");
         }
     }
 
