@@ -164,7 +164,6 @@ public abstract class SqlServiceStore : IServiceStore
         }
         if (upload is not null)
         {
-
             // Once a week is enough to forget the identities of a year ago, and it keeps the delete off the busy path.
             if (Interlocked.Exchange(ref prunedWeek, week) != week)
             {
@@ -189,8 +188,8 @@ public abstract class SqlServiceStore : IServiceStore
 
     /// <summary>
     /// Counts a new career against its address's day, and an upload's identity against its career's week; false, with the count
-    /// that went past its bound unchanged, when either would. Each is one row's update under its key, so the check costs an
-    /// upload two look-ups by key.
+    /// that went past its bound unchanged, when either would. Each count is one row's update under its key, so that the check
+    /// costs an upload a few look-ups by key.
     /// </summary>
     private bool WithinBounds(DbConnection connection, DbTransaction transaction,
         Func<DbConnection, DbTransaction, string, (string Name, object Value)[], int> changes, Gains gains, UploadBounds bounds)
