@@ -81,7 +81,24 @@ public sealed class ServiceFuzzTests
         Assert.Empty(methods.Except(KeysOf.Keys));
 
         using var service = new LocalService();
-        service.AddAccount(Mail, Password);
+        int code = service.AddAccount(Mail, Password);
+
+        // Signed in once, the account's password passes again without its slow check, so that half the requests that carry a
+        // sign-in reach what lies behind it, however often the others fail.
+        Assert.Contains("\"Test Rider\"", service.Get($"UserCheck?Mail={Mail}&Pass={Password}&Type=0"), StringComparison.Ordinal);
+        Dictionary<string, string> signedIn = new(StringComparer.Ordinal)
+        {
+            [WireKeys.SignIn.Mail] = Mail,
+            [WireKeys.UserCheck.Mail] = Mail,
+            [WireKeys.SignIn.Password] = Password,
+            [WireKeys.UserCheck.Password] = Password,
+            [WireKeys.SignIn.UserCode] = $"{code}",
+            [WireKeys.ObtainRegisteredRaceData.UserCode] = $"{code}",
+            [WireKeys.UpdateOutfit.PlayerCode] = $"{code}",
+            [WireKeys.EditBasicData.LoginType] = "0",
+            [WireKeys.JoinClan.LoginType] = "0",
+            [WireKeys.UserCheck.LoginType] = "0",
+        };
         var random = new Random(43);
         List<string> failures = [];
         foreach (var (method, classes) in KeysOf)
@@ -96,8 +113,9 @@ public sealed class ServiceFuzzTests
                 {
                     for (int times = random.Next(10) == 0 ? 2 : random.Next(8) == 0 ? 0 : 1; times > 0; times--)
                     {
-                        query.Append(separator).Append(key).Append('=')
-                            .Append(random.Next(12) == 0 ? RawBytes[random.Next(RawBytes.Length)] : Escaped(Value(random)));
+                        query.Append(separator).Append(key).Append('=').Append(random.Next(12) == 0
+                            ? RawBytes[random.Next(RawBytes.Length)]
+                            : Escaped(signedIn.TryGetValue(key, out string? known) && random.Next(2) == 0 ? known : Value(random)));
                         separator = '&';
                     }
                 }
