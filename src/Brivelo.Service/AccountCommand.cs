@@ -1,3 +1,6 @@
+using System.Data.Common;
+using Brivelo.Wire;
+
 namespace Brivelo.Service;
 
 /// <summary>
@@ -11,16 +14,30 @@ public static class AccountCommand
 
     public const int MinPasswordLength = 8;
 
-    /// <summary>Runs the command; 0 once the account is made, 1 when the e-mail has one, 2 for input that cannot make one.</summary>
+    /// <summary>
+    /// Runs the command; 0 once the account is made, 1 when the e-mail has one, 2 for input that cannot make one or a store that
+    /// cannot be opened, each with one line that says why.
+    /// </summary>
     public static int Run(string[] args, TextReader input, TextWriter output, TextWriter errors)
     {
         var settings = new ConfigurationBuilder().AddEnvironmentVariables().AddCommandLine(args).Build();
         var options = settings.Get<ServiceOptions>() ?? new ServiceOptions();
         string email = (settings["Email"] ?? "").Trim();
         string password = input.ReadLine() ?? "";
-        using var store = ServiceApp.OpenStore(options);
-        var made = Add(store.Lobby, email, password, settings["UserName"] ?? "New Manager", settings["TeamName"] ?? "New Team",
-            settings["Abb"] ?? "NEW", options.Lobby.StartingTokens);
+        Made made;
+        try
+        {
+            using var store = ServiceApp.OpenStore(options);
+            made = Add(store.Lobby, email, password, settings["UserName"] ?? "New Manager", settings["TeamName"] ?? "New Team",
+                settings["Abb"] ?? "NEW", options.Lobby.StartingTokens);
+        }
+        catch (Exception error) when (error is DbException or IOException or UnauthorizedAccessException or TimeoutException
+                                          or InvalidOperationException or System.Net.Sockets.SocketException)
+        {
+            errors.WriteLine($"The store at {StoreName(options)} cannot be opened ({error.Message.ReplaceLineEndings(" ")}): "
+                + "check that it is running, reachable and writable, and the settings that name it.");
+            return 2;
+        }
         if (made.Code is { } code)
         {
             output.WriteLine($"Account {code} made for {email}.");
@@ -35,19 +52,51 @@ public static class AccountCommand
     /// <summary>The code of the new account, or why none was made.</summary>
     public readonly record struct Made(int? Code, string Refusal);
 
-    /// <summary>Makes an account with the names checked as the profile's edit checks them and the password's hash.</summary>
+    /// <summary>
+    /// Makes an account with the password's hash, and names that the lobby's own check of a profile would pass, as they are:
+    /// a name that the check would change or refuse makes none.
+    /// </summary>
     public static Made Add(ILobbyStore store, string email, string password, string userName, string teamName, string abb,
         int tokens)
     {
-        string name = CleanText.Of(userName, 30), team = CleanText.Of(teamName, 30), letters = CleanText.Of(abb, 3).ToUpperInvariant();
-        if (email.Length is 0 or > LobbyMethods.EmailLength || !email.Contains('@', StringComparison.Ordinal))
+        string letters = abb.ToUpperInvariant();
+        if (email.Length is 0 or > LobbyMethods.EmailLength || !email.Contains('@', StringComparison.Ordinal) || email.Any(char.IsControl))
             return new(null, $"--Email must be an e-mail address of at most {LobbyMethods.EmailLength} characters.");
-        if (password.Length is < MinPasswordLength or > LobbyMethods.PasswordLength)
-            return new(null, $"The password (the first line of the input) must have {MinPasswordLength} to {LobbyMethods.PasswordLength} characters.");
-        if (name.Length < 4 || team.Length < 4 || letters.Length != 3)
-            return new(null, "--UserName and --TeamName need at least 4 characters, --Abb exactly 3.");
-        return store.CreateAccount(email, PasswordChecks.Hash(password), name, team, letters, tokens) is { } code
+        if (password.Length is < MinPasswordLength or > LobbyMethods.PasswordLength || string.IsNullOrWhiteSpace(password)
+            || password.Any(char.IsControl))
+        {
+            return new(null, $"The password (the first line of the input) must have {MinPasswordLength} to {LobbyMethods.PasswordLength} "
+                + "characters, not all blanks, and no control character.");
+        }
+        foreach (var (setting, name) in new[] { ("--UserName", userName), ("--TeamName", teamName) })
+        {
+            if (!NameRules.IsProfileName(name))
+            {
+                return new(null, $"{setting} must have {NameRules.ProfileMinLetters} letters or more (a Chinese, Japanese or Korean "
+                    + $"character counts as two) and at most {NameRules.ProfileMaxLength} characters, of letters, digits, underscores "
+                    + "and blanks between them.");
+            }
+        }
+        if (!NameRules.IsAbbreviation(letters))
+            return new(null, $"--Abb must be exactly {NameRules.AbbreviationLength} letters or digits.");
+        return store.CreateAccount(email, PasswordChecks.Hash(password), userName, teamName, letters, tokens) is { } code
             ? new(code, "")
             : new(null, Taken);
+    }
+
+    /// <summary>The store as an operator names it: the PostgreSQL host and database, never its password, or the SQLite file.</summary>
+    private static string StoreName(ServiceOptions options)
+    {
+        if (options.PostgreSql.Length == 0)
+            return Path.GetFullPath(options.Database);
+        try
+        {
+            var connection = new Npgsql.NpgsqlConnectionStringBuilder(options.PostgreSql);
+            return $"PostgreSQL {connection.Host}:{connection.Port}/{connection.Database}";
+        }
+        catch (ArgumentException)
+        {
+            return "PostgreSQL (a connection string that cannot be read)";
+        }
     }
 }

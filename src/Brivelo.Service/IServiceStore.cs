@@ -13,9 +13,12 @@ public interface IServiceStore : IDisposable
 
     /// <summary>
     /// Adds a career's gains to its totals and to those of the given week, making the career if it is new. An upload that carries
-    /// an identity is counted once: the same upload sent again changes nothing and returns false.
+    /// an identity is counted once: the same upload sent again changes nothing. With <paramref name="bounds"/>, an upload that
+    /// would start a career past its address's new careers of the day, or give a career more identities in the week than it may
+    /// keep, is refused and changes nothing.
     /// </summary>
-    bool AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week, string? upload = null);
+    ScoreOutcome AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
+        string? upload = null, UploadBounds? bounds = null);
 
     /// <summary>
     /// The best careers of all time, or of the given week, in order; the career <paramref name="ownId"/> comes last with its true
@@ -68,30 +71,53 @@ public interface IServiceStore : IDisposable
     int Misses(string address, long day);
 
     /// <summary>
-    /// Deletes the databases that a stopped service left without a file, and returns their ids; gives the files listed without a
-    /// recorded length the one that <paramref name="lengthOf"/> tells.
+    /// Deletes the databases left without a file that were claimed before <paramref name="claimedBefore"/> (seconds of Unix
+    /// time), and returns their ids: a newer one may be another instance's share in flight, or its registration waiting for its
+    /// form. Gives the files listed without a recorded length the one that <paramref name="lengthOf"/> tells.
     /// </summary>
-    IReadOnlyList<int> ClearUnfinishedShares(Func<int, long> lengthOf);
+    IReadOnlyList<int> ClearUnfinishedShares(Func<int, long> lengthOf, long claimedBefore);
 
     void UpdateDatabase(int id, string name, string description, string date);
 
-    void CountDownload(int id);
+    /// <summary>Counts a download of the database, once a day for each address.</summary>
+    void CountDownload(int id, string address, long day);
 
     /// <summary>
     /// Adds a rating to the database of that name and owner whose description begins the given text (the game appends a date to
-    /// it). Returns false when there is none.
+    /// it), once a day for each address: the address's further ratings of it that day change nothing. Returns false when there is
+    /// no such database.
     /// </summary>
-    bool Rate(string name, string owner, string descriptionAndMore, int stars);
+    bool Rate(string name, string owner, string descriptionAndMore, int stars, string address, long day);
 }
+
+/// <summary>What became of a score upload.</summary>
+public enum ScoreOutcome
+{
+    Counted,
+
+    /// <summary>The upload's identity was counted before: the same upload sent again.</summary>
+    Repeated,
+
+    /// <summary>Past a bound of <see cref="UploadBounds"/>.</summary>
+    Refused,
+}
+
+/// <summary>
+/// The bounds of score uploads, each 0 or less for none: the careers that one address may start on a day, and the upload
+/// identities that one career may add in a week (each is kept for a year).
+/// </summary>
+public sealed record UploadBounds(string Address, long Day, int NewCareersPerAddress, int UploadsPerCareerWeek);
 
 /// <summary>A share's details, as the service keeps them.</summary>
 public sealed record ShareDetails(string Name, string Description, string Date);
 
 /// <summary>
 /// What a share asks for: a user (0 for a new one named <paramref name="Owner"/>), a database (0 for a new one), from an address
-/// on a day, with a file of that many bytes.
+/// on a day, with a file of that many bytes, at a time in seconds of Unix time (by which a start tells a share in flight from
+/// one that a stopped service left).
 /// </summary>
-public sealed record ShareClaim(string Address, long Day, int UserId, string Owner, int DatabaseId, ShareDetails Details, long Bytes);
+public sealed record ShareClaim(string Address, long Day, int UserId, string Owner, int DatabaseId, ShareDetails Details, long Bytes,
+    long Time = 0);
 
 /// <summary>The bounds of sharing; a bound of 0 or less is none.</summary>
 public sealed record ShareLimits(int NewUsersPerAddress, int SharesPerAddress, int DatabasesPerUser, long TotalBytes);

@@ -45,8 +45,9 @@ public static class LoadTest
             {
                 apps.Add(ServiceApp.Build(
                 [
-                    "--urls", "http://127.0.0.1:0", "--RateLimit=0", $"--Database={database ?? Path.Combine(folder, "load.db")}",
-                    .. storeArgs,
+                    // Every player of the test comes from this one address, and its careers upload far faster than a game does.
+                    "--urls", "http://127.0.0.1:0", "--RateLimit=0", "--NewCareersPerAddress=0", "--UploadsPerCareerWeek=0",
+                    $"--Database={database ?? Path.Combine(folder, "load.db")}", .. storeArgs,
                 ]));
             }
             var app = apps[0];

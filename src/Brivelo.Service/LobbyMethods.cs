@@ -32,7 +32,7 @@ public static class LobbyMethods
             if (query.Text(WireKeys.UserCheck.Mail, EmailLength) is not { } mail || store.Lobby.Account(mail) is not { } account)
                 return Replies.Word(StatusWords.NoUser);
             return query.Number(WireKeys.UserCheck.LoginType, 0, 9) is not null
-                && await checks.Verify(account, query.Text(WireKeys.UserCheck.Password, PasswordLength))
+                && await checks.Verify(account, query.Text(WireKeys.UserCheck.Password, PasswordLength), query.Address)
                 && store.Lobby.Player(account.UserCode) is { } player
                 ? Replies.Whole(player)
                 : Replies.Word(StatusWords.LoginError);
@@ -45,10 +45,11 @@ public static class LobbyMethods
                 return Replies.Word(StatusWords.NoUser);
             if (!await SignedIn(query, account, checks, WireKeys.SignIn.UserCode, WireKeys.EditBasicData.LoginType))
                 return Replies.Word(StatusWords.LoginError);
-            string name = CleanText.Of(query.Text(WireKeys.EditBasicData.UserName), 30);
-            string team = CleanText.Of(query.Text(WireKeys.EditBasicData.TeamName), 30);
-            string abb = CleanText.Of(query.Text(WireKeys.EditBasicData.Abbreviation, 3), 3).ToUpperInvariant();
-            if (name.Length < 4 || team.Length < 4 || abb.Length != 3)
+            // The names as the game's own check passes them, by the same rule; a name that it would not pass is refused whole.
+            string name = query.Text(WireKeys.EditBasicData.UserName, NameRules.ProfileMaxLength + 8)?.Trim() ?? "";
+            string team = query.Text(WireKeys.EditBasicData.TeamName, NameRules.ProfileMaxLength + 8)?.Trim() ?? "";
+            string abb = query.Text(WireKeys.EditBasicData.Abbreviation, NameRules.AbbreviationLength)?.ToUpperInvariant() ?? "";
+            if (!NameRules.IsProfileName(name) || !NameRules.IsProfileName(team) || !NameRules.IsAbbreviation(abb))
                 return Replies.Word(StatusWords.UpdateError);
             store.Lobby.EditPlayer(account.UserCode, name, team, abb);
             return Replies.Whole(store.Lobby.Player(account.UserCode));
@@ -273,7 +274,7 @@ public static class LobbyMethods
     private static async Task<bool> SignedIn(QueryValues query, LobbyAccount account, PasswordChecks checks, string? codeKey,
         string loginTypeKey) =>
         (codeKey is null || query.Number(codeKey, 1) == account.UserCode) && query.Number(loginTypeKey, 0, 9) is not null
-        && await checks.Verify(account, query.Text(WireKeys.SignIn.Password, PasswordLength));
+        && await checks.Verify(account, query.Text(WireKeys.SignIn.Password, PasswordLength), query.Address);
 
     /// <summary>A race as anyone may see it: its pass stays with its entrants.</summary>
     private static RaceData WithoutPass(RaceData race)

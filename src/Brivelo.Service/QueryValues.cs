@@ -3,20 +3,26 @@ using System.Text.RegularExpressions;
 
 namespace Brivelo.Service;
 
-/// <summary>The values of a request's query, each refused when it is missing, malformed or longer than its kind allows.</summary>
+/// <summary>
+/// The values of a request's query, each refused when it is missing, malformed or longer than its kind allows. No text holds a
+/// control character: no game types one, and a NUL is what PostgreSQL would not store.
+/// </summary>
 public sealed partial class QueryValues(HttpRequest request)
 {
     public const int NameLength = 60;
     public const int DescriptionLength = 300;
 
-    /// <summary>A text of at most <paramref name="maxLength"/> characters; null when it is absent or longer.</summary>
+    /// <summary>A text of at most <paramref name="maxLength"/> characters; null when it is absent, longer or holds a control character.</summary>
     public string? Text(string key, int maxLength = NameLength)
     {
         var values = request.Query[key];
-        if (values.Count != 1 || values[0] is not { } value || value.Length > maxLength)
+        if (values.Count != 1 || values[0] is not { } value || value.Length > maxLength || value.Any(char.IsControl))
             return null;
         return value;
     }
+
+    /// <summary>The address that the request counts against (<see cref="Quotas.AddressOf"/>).</summary>
+    public string Address => Quotas.AddressOf(request.HttpContext);
 
     /// <summary>A whole number within the bounds; null otherwise.</summary>
     public int? Number(string key, int min = 0, int max = int.MaxValue) =>

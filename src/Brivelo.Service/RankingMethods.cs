@@ -12,8 +12,10 @@ public static class RankingMethods
 
     public static void Map(WebApplication app, string root)
     {
-        app.MapGet(root + ServicePaths.UploadScores, (HttpRequest request, IServiceStore store, TimeProvider clock) =>
+        app.MapGet(root + ServicePaths.UploadScores, (HttpContext context, IServiceStore store, TimeProvider clock,
+            ServiceOptions options) =>
         {
+            var request = context.Request;
             var query = new QueryValues(request);
             if (query.RankingId(WireKeys.UploadScores.Id) is not { } id
                 || query.Text(WireKeys.UploadScores.Name) is not { } name || query.Text(WireKeys.UploadScores.TeamName) is not { } team
@@ -27,10 +29,15 @@ public static class RankingMethods
 
             // A game sends no negative gain (its club's totals only grow within a season, and the totals that it subtracts are
             // cleared on the season's first day), nor more than one upload can carry. An upload sent again, because its answer
-            // was lost, is answered as the first was, and counted once.
-            store.AddScores(id, CleanText.Of(name, QueryValues.NameLength), CleanText.Of(team, QueryValues.NameLength),
-                points, races, stages, WeekOf(clock.GetUtcNow()), query.RankingId(WireKeys.UploadScores.Upload));
-            return Replies.Word(StatusWords.Done);
+            // was lost, is answered as the first was, and counted once. One past the bounds is refused as the game expects a
+            // refusal, which keeps its gains for a later upload.
+            var bounds = new UploadBounds(Quotas.AddressOf(context), Quotas.Day(clock), options.NewCareersPerAddress,
+                options.UploadsPerCareerWeek);
+            return store.AddScores(id, CleanText.Of(name, QueryValues.NameLength), CleanText.Of(team, QueryValues.NameLength),
+                    points, races, stages, WeekOf(clock.GetUtcNow()), query.RankingId(WireKeys.UploadScores.Upload), bounds)
+                is ScoreOutcome.Refused
+                ? Replies.Word(StatusWords.NoUser)
+                : Replies.Word(StatusWords.Done);
         });
 
         app.MapGet(root + ServicePaths.GetMyGlobals, (HttpRequest request, IServiceStore store, TimeProvider clock, ServiceOptions options) =>

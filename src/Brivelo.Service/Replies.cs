@@ -24,24 +24,30 @@ public static class CleanText
 {
     /// <summary>
     /// Drops the four characters that the game's reading of a reply would take for the edges of a record (quote, backslash and
-    /// square brackets), control characters and those that JSON would have to escape, and cuts the text to its length.
+    /// square brackets), control and format characters, and halves of a character beyond the first plane that lack their other
+    /// half; a whole one stays. The text is cut to its length, never between the halves of a character.
     /// </summary>
     public static string Of(string? text, int maxLength)
     {
         if (string.IsNullOrEmpty(text))
             return "";
         var kept = new StringBuilder(Math.Min(text.Length, maxLength));
-        foreach (char character in text)
+        for (int at = 0; at < text.Length;)
         {
-            if (kept.Length == maxLength)
-                break;
-            if (character is '"' or '\\' or '[' or ']' || char.IsControl(character) || char.IsSurrogate(character)
-                || char.GetUnicodeCategory(character) is System.Globalization.UnicodeCategory.Format)
+            if (Rune.DecodeFromUtf16(text.AsSpan(at), out var rune, out int length) != System.Buffers.OperationStatus.Done)
+            {
+                at += Math.Max(1, length);
+                continue;
+            }
+            at += length;
+            if (rune.Value is '"' or '\\' or '[' or ']' || Rune.IsControl(rune)
+                || Rune.GetUnicodeCategory(rune) is System.Globalization.UnicodeCategory.Format)
             {
                 continue;
             }
-
-            kept.Append(character);
+            if (kept.Length + rune.Utf16SequenceLength > maxLength)
+                break;
+            kept.Append(rune.ToString());
         }
         return kept.ToString().Trim();
     }

@@ -20,7 +20,8 @@ public static class ServiceApp
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<IServiceStore>(_ => Seeded(OpenStore(options)));
-        builder.Services.AddSingleton(new PasswordChecks(options.Lobby));
+        builder.Services.AddSingleton(services => new PasswordChecks(options.Lobby,
+            services.GetRequiredService<ILoggerFactory>().CreateLogger<PasswordChecks>()));
         builder.Services.AddSingleton(new SharedFiles(options.FilesFolder));
         builder.Services.Configure<FormOptions>(form => form.MultipartBodyLengthLimit = options.MaxDatabaseBytes + 64 * 1024);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = options.MaxDatabaseBytes / 3L * 4 + 64 * 1024);
@@ -43,6 +44,20 @@ public static class ServiceApp
         // The store makes its tables before the first request, rather than while the first ones wait for it.
         app.Services.GetRequiredService<IServiceStore>();
         app.UseRateLimiter();
+
+        // A sign-in that could not be checked is neither right nor wrong: the game's request fails, and it may ask again.
+        app.Use(async (context, next) =>
+        {
+            try
+            {
+                await next(context);
+            }
+            catch (PasswordChecks.NotChecked) when (!context.Response.HasStarted)
+            {
+                context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+                context.Response.Headers.RetryAfter = "5";
+            }
+        });
         app.MapGet("/" + ServicePaths.HostFile, (IServer server) => LookupHost(options, server) is { } host
             ? Results.Text(host, "text/plain")
             : Results.NotFound());

@@ -21,6 +21,18 @@ public sealed class ServiceOptions
     /// <summary>Requests a minute that one address may make; 0 lets every request through.</summary>
     public int RateLimit { get; set; } = 120;
 
+    /// <summary>
+    /// Careers that one address may start in a day with their first upload (an IPv6 address counts by its first 64 bits); 0 for
+    /// no bound. A game starts one a career slot, once, so many players behind one address stay well within it.
+    /// </summary>
+    public int NewCareersPerAddress { get; set; } = 30;
+
+    /// <summary>
+    /// Uploads with an identity that one career may send in a week; each identity is kept for a year, so this bounds those that a
+    /// career keeps. A game uploads at most once a game day it plays. 0 for no bound.
+    /// </summary>
+    public int UploadsPerCareerWeek { get; set; } = 1000;
+
     /// <summary>The largest database file that may be shared.</summary>
     public int MaxDatabaseMegabytes { get; set; } = 16;
 
@@ -90,7 +102,10 @@ public sealed class LobbyOptions
     /// <summary>Password checks that run at once; by default a quarter of the processors, and at least one.</summary>
     public int PasswordChecks { get; set; } = Math.Max(1, Environment.ProcessorCount / 4);
 
-    /// <summary>Password checks that may wait for a running one; a sign-in beyond them is refused as a wrong password is.</summary>
+    /// <summary>
+    /// Password checks that may wait for a running one; a sign-in beyond them fails as a request does, unless it takes the place
+    /// of one whose address or account has failed more.
+    /// </summary>
     public int PasswordQueue { get; set; } = 64;
 
     /// <summary>Players that a classification or a search lists.</summary>

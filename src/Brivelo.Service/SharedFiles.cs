@@ -5,7 +5,10 @@ namespace Brivelo.Service;
 /// under a draft name of its own request and only then moved over the old one, so that a download opens the old file or the
 /// new one, never a part.
 /// </summary>
-public sealed class SharedFiles(string folder)
+/// <param name="folder">Where the files lie.</param>
+/// <param name="openDraft">Opens a new draft's file for writing; by default a new file on the disk, which a test can replace
+/// with one that fails as a full disk does.</param>
+public sealed class SharedFiles(string folder, Func<string, Stream>? openDraft = null)
 {
     private const string DraftExtension = ".draft";
 
@@ -43,7 +46,9 @@ public sealed class SharedFiles(string folder)
     public Draft NewDraft()
     {
         Directory.CreateDirectory(folder);
-        return new Draft(this, Path.Combine(folder, Guid.NewGuid().ToString("N") + DraftExtension));
+        string path = Path.Combine(folder, Guid.NewGuid().ToString("N") + DraftExtension);
+        return new Draft(this, path, openDraft?.Invoke(path)
+            ?? new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 81920, FileOptions.Asynchronous));
     }
 
     /// <summary>Writes a whole file that is already in memory.</summary>
@@ -85,14 +90,14 @@ public sealed class SharedFiles(string folder)
     {
         private readonly SharedFiles files;
         private readonly string path;
-        private FileStream? stream;
+        private Stream? stream;
         private long length;
 
-        internal Draft(SharedFiles files, string path)
+        internal Draft(SharedFiles files, string path, Stream stream)
         {
             this.files = files;
             this.path = path;
-            stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 81920, FileOptions.Asynchronous);
+            this.stream = stream;
         }
 
         /// <summary>The bytes written so far.</summary>
@@ -127,7 +132,10 @@ public sealed class SharedFiles(string folder)
         public void Commit(int id)
         {
             var written = stream ?? throw new ObjectDisposedException(nameof(Draft));
-            written.Flush(flushToDisk: true);
+            if (written is FileStream file)
+                file.Flush(flushToDisk: true);
+            else
+                written.Flush();
             written.Dispose();
             stream = null;
             try
@@ -141,13 +149,27 @@ public sealed class SharedFiles(string folder)
             }
         }
 
+        /// <summary>
+        /// Deletes a draft that was not committed, also when its last bytes cannot be written (a full disk fails them again as the
+        /// file is closed), so that a failed share leaves nothing behind.
+        /// </summary>
         public void Dispose()
         {
-            if (stream is null)
+            if (stream is not { } open)
                 return;
-            stream.Dispose();
             stream = null;
-            File.Delete(path);
+            try
+            {
+                open.Dispose();
+            }
+            catch (IOException)
+            {
+                // The draft is deleted all the same; the share has already failed on the same disk.
+            }
+            finally
+            {
+                File.Delete(path);
+            }
         }
     }
 }

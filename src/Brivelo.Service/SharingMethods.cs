@@ -33,21 +33,24 @@ public static class SharingMethods
 
         // A stopped service may have left drafts, and databases whose file never came: nothing waits for them any more.
         var files = app.Services.GetRequiredService<SharedFiles>();
-        // A draft's age is read on the file system's own clock.
-        files.ClearLeftovers(app.Services.GetRequiredService<IServiceStore>().ClearUnfinishedShares(files.LengthOf), DateTime.UtcNow);
+        // A draft's age is read on the file system's own clock. Another instance's shares in flight and registrations that wait
+        // for their form, on the same store and folder, are younger than the drafts that it may still be writing.
+        long claimedBefore = (app.Services.GetRequiredService<TimeProvider>().GetUtcNow() - SharedFiles.DraftLifetime).ToUnixTimeSeconds();
+        files.ClearLeftovers(app.Services.GetRequiredService<IServiceStore>().ClearUnfinishedShares(files.LengthOf, claimedBefore),
+            DateTime.UtcNow);
 
         app.MapGet(root + ServicePaths.DBforDownload, (IServiceStore store) =>
             Replies.Inner(new DBDataList { Bases = [.. store.SharedDatabases(options.ListLength)] }));
 
-        app.MapGet(root + ServicePaths.GetFile, (HttpRequest request, IServiceStore store) =>
+        app.MapGet(root + ServicePaths.GetFile, (HttpContext context, IServiceStore store, TimeProvider clock) =>
         {
-            if (new QueryValues(request).Number(WireKeys.GetFile.Code, 1) is not { } id || store.Database(id) is null
+            if (new QueryValues(context.Request).Number(WireKeys.GetFile.Code, 1) is not { } id || store.Database(id) is null
                 || files.Open(id) is not { } file)
             {
                 return Results.NotFound();
             }
 
-            store.CountDownload(id);
+            store.CountDownload(id, AddressOf(context), Day(clock));
             return Results.File(file, "application/octet-stream");
         });
 
@@ -67,14 +70,14 @@ public static class SharingMethods
                     ? Replies.Inner(new DBDataList { Bases = [.. store.DatabasesOf(user.UserID)] })
                     : Replies.Word(StatusWords.NoDatabases));
 
-        app.MapGet(root + ServicePaths.Rate, (HttpRequest request, IServiceStore store) =>
+        app.MapGet(root + ServicePaths.Rate, (HttpContext context, IServiceStore store, TimeProvider clock) =>
         {
-            var query = new QueryValues(request);
+            var query = new QueryValues(context.Request);
             bool rated = query.Text(WireKeys.Rate.Name) is { } name && query.Text(WireKeys.Rate.User) is { } owner
                 && query.Text(WireKeys.Rate.Description, QueryValues.DescriptionLength + 40) is { } description
                 && query.Number(WireKeys.Rate.Stars, 0, 5) is { } stars
                 && store.Rate(CleanText.Of(name, QueryValues.NameLength), CleanText.Of(owner, QueryValues.NameLength),
-                    CleanText.Of(description, QueryValues.DescriptionLength + 40), stars);
+                    CleanText.Of(description, QueryValues.DescriptionLength + 40), stars, AddressOf(context), Day(clock));
             return Replies.Word(rated ? StatusWords.Done : StatusWords.BadInfo);
         });
 
@@ -116,9 +119,8 @@ public static class SharingMethods
         if (userId != 0 && Guessing(context, store, clock, options))
             return Replies.Word(StatusWords.NotYours);
 
-        var claimed = store.ClaimShare(new ShareClaim(address, Day(clock), userId, owner ?? "", databaseId, details, draft.Length), limits);
-        if (claimed.Refusal == ShareRefusal.NoUser)
-            store.CountMiss(address, Day(clock));
+        var claimed = Claimed(context, store, clock, new ShareClaim(address, Day(clock), userId, owner ?? "", databaseId, details,
+            draft.Length, Now(clock)), limits);
         return claimed.Refusal switch
         {
             ShareRefusal.None => Store(store, files, draft, claimed.DatabaseId, databaseId == 0 ? null : details)
@@ -166,8 +168,10 @@ public static class SharingMethods
                     query.Text(WireKeys.UploadDBInfo.Description, QueryValues.DescriptionLength), clock) is not { } details
                 || query.Number(WireKeys.UploadDBInfo.UserId) is not { } userId
                 || (userId == 0 && Owner(query.Text(WireKeys.UploadDBInfo.Owner)) is null)
-                || store.ClaimShare(
-                    new ShareClaim(address, Day(clock), userId, Owner(query.Text(WireKeys.UploadDBInfo.Owner)) ?? "", 0, details, 0),
+                || (userId != 0 && Guessing(context, store, clock, options))
+                || Claimed(context, store, clock,
+                    new ShareClaim(address, Day(clock), userId, Owner(query.Text(WireKeys.UploadDBInfo.Owner)) ?? "", 0, details, 0,
+                        Now(clock)),
                     Limits(options)) is not { Refusal: ShareRefusal.None, User: { } user } claimed)
             {
                 return Replies.Word(StatusWords.BadInfo);
@@ -181,12 +185,13 @@ public static class SharingMethods
             return Replies.Inner(store.User(user.UserID));
         });
 
-        app.MapGet(root + ServicePaths.UpdateDBInfo, (HttpRequest request, IServiceStore store, TimeProvider clock) =>
+        app.MapGet(root + ServicePaths.UpdateDBInfo, (HttpContext context, IServiceStore store, TimeProvider clock) =>
         {
-            var query = new QueryValues(request);
+            var query = new QueryValues(context.Request);
             if (Details(query.Text(WireKeys.UpdateDBInfo.Name),
                     query.Text(WireKeys.UpdateDBInfo.Description, QueryValues.DescriptionLength), clock) is not { } details
-                || query.Number(WireKeys.UpdateDBInfo.UserId, 1) is not { } userId || store.User(userId) is not { } user
+                || query.Number(WireKeys.UpdateDBInfo.UserId, 1) is not { } userId || Guessing(context, store, clock, options)
+                || LookUp(context, store, clock, userId) is not { } user
                 || query.Number(WireKeys.UpdateDBInfo.DatabaseId, 1) is not { } id || store.Database(id)?.DBUserID != userId)
             {
                 return Replies.Word(StatusWords.BadInfo);
@@ -203,8 +208,9 @@ public static class SharingMethods
                     query.Text(WireKeys.ReplaceFileByQuery.Description, QueryValues.DescriptionLength), clock) is not { } details
                 || query.Number(WireKeys.ReplaceFileByQuery.UserId, 1) is not { } userId
                 || query.Number(WireKeys.ReplaceFileByQuery.DatabaseId, 1) is not { } id
+                || Guessing(context, store, clock, options)
                 || DecodeFile(query.Text(WireKeys.ReplaceFileByQuery.File, options.MaxDatabaseBytes / 3 * 4 + 4), options) is not { } file
-                || store.ClaimShare(new ShareClaim(AddressOf(context), Day(clock), userId, "", id, details, file.Length),
+                || Claimed(context, store, clock, new ShareClaim(AddressOf(context), Day(clock), userId, "", id, details, file.Length),
                     Limits(options)).Refusal != ShareRefusal.None)
             {
                 return Replies.Word(StatusWords.BadInfo);
@@ -307,6 +313,15 @@ public static class SharingMethods
         return null;
     }
 
+    /// <summary>A share's claim; one that names an id of no user counts against the address as a look-up of it does.</summary>
+    private static ShareClaimed Claimed(HttpContext context, IServiceStore store, TimeProvider clock, ShareClaim claim, ShareLimits limits)
+    {
+        var claimed = store.ClaimShare(claim, limits);
+        if (claimed.Refusal == ShareRefusal.NoUser)
+            store.CountMiss(AddressOf(context), Day(clock));
+        return claimed;
+    }
+
     /// <summary>
     /// Waits for a share's turn among those in flight; null when none comes. Once it has one, the share's body must keep arriving,
     /// or the server ends it.
@@ -348,25 +363,11 @@ public static class SharingMethods
 
     private static string Today(TimeProvider clock) => clock.GetUtcNow().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
-    /// <summary>The day's number, by which the shares of an address are counted.</summary>
-    private static long Day(TimeProvider clock) => clock.GetUtcNow().UtcDateTime.Ticks / TimeSpan.TicksPerDay;
+    private static long Day(TimeProvider clock) => Quotas.Day(clock);
 
-    /// <summary>
-    /// The address that shares are counted by: an IPv4 address, or the network of an IPv6 one (its first 64 bits), which one
-    /// line of a home or a phone is given whole.
-    /// </summary>
-    private static string AddressOf(HttpContext context)
-    {
-        if (context.Connection.RemoteIpAddress is not { } address)
-            return "";
-        if (address.IsIPv4MappedToIPv6)
-            address = address.MapToIPv4();
-        if (address.AddressFamily != System.Net.Sockets.AddressFamily.InterNetworkV6)
-            return address.ToString();
-        byte[] bytes = address.GetAddressBytes();
-        bytes.AsSpan(8).Clear();
-        return new System.Net.IPAddress(bytes) + "/64";
-    }
+    private static long Now(TimeProvider clock) => clock.GetUtcNow().ToUnixTimeSeconds();
+
+    private static string AddressOf(HttpContext context) => Quotas.AddressOf(context);
 }
 
 /// <summary>

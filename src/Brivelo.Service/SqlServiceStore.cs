@@ -38,6 +38,12 @@ public abstract class SqlServiceStore : IServiceStore
     /// <summary>The day whose older counts of shares by address have been deleted.</summary>
     private long prunedDay = long.MinValue;
 
+    /// <summary>The day whose older counts of new careers by address have been deleted.</summary>
+    private long startsDay = long.MinValue;
+
+    /// <summary>The day whose older downloads and ratings by address have been deleted.</summary>
+    private long talliedDay = long.MinValue;
+
     /// <summary>
     /// <paramref name="identity"/> is the column type of a key that the database numbers itself; <paramref name="preamble"/> runs
     /// before the tables are made. With <paramref name="oneWriter"/> the score uploads wait their turn here, for a database that
@@ -66,11 +72,19 @@ public abstract class SqlServiceStore : IServiceStore
                 Votos INTEGER NOT NULL DEFAULT 0, Descargas INTEGER NOT NULL DEFAULT 0, HasFile INTEGER NOT NULL DEFAULT 0);
             CREATE INDEX IF NOT EXISTS DatabasesByUser ON Databases (UserID);
             CREATE TABLE IF NOT EXISTS FileSizes (ID INTEGER PRIMARY KEY, Bytes BIGINT NOT NULL);
+            CREATE TABLE IF NOT EXISTS PendingShares (ID INTEGER PRIMARY KEY, Claimed BIGINT NOT NULL);
             CREATE TABLE IF NOT EXISTS SharedRoom (Code INTEGER PRIMARY KEY, Bytes BIGINT NOT NULL);
             INSERT INTO SharedRoom (Code, Bytes) VALUES (1, 0) ON CONFLICT (Code) DO NOTHING;
             CREATE TABLE IF NOT EXISTS ShareAddresses (
                 Address TEXT NOT NULL, Day BIGINT NOT NULL, NewUsers INTEGER NOT NULL, Shares INTEGER NOT NULL,
                 Misses INTEGER NOT NULL DEFAULT 0, PRIMARY KEY (Address, Day));
+            CREATE TABLE IF NOT EXISTS CareerStarts (
+                Address TEXT NOT NULL, Day BIGINT NOT NULL, Careers INTEGER NOT NULL, PRIMARY KEY (Address, Day));
+            CREATE TABLE IF NOT EXISTS CareerUploads (Career TEXT PRIMARY KEY, Week BIGINT NOT NULL, Uploads INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS DatabaseTallies (
+                Address TEXT NOT NULL, Day BIGINT NOT NULL, ID INTEGER NOT NULL, Kind INTEGER NOT NULL,
+                PRIMARY KEY (Address, Day, ID, Kind));
+            CREATE INDEX IF NOT EXISTS DatabaseTalliesByDay ON DatabaseTallies (Day);
             CREATE INDEX IF NOT EXISTS CareersByTotal ON Careers (Points DESC, RaceWins DESC, StageWins DESC, Code);
             CREATE INDEX IF NOT EXISTS CareersByWeek ON Careers (Week, WPoints DESC, WRaceWins DESC, WStageWins DESC, Code);
             """);
@@ -102,27 +116,29 @@ public abstract class SqlServiceStore : IServiceStore
     /// <summary>A connection of the store's pool, for a tool that writes many rows at once.</summary>
     internal DbConnection Connect() => open();
 
-    public bool AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
-        string? upload = null)
+    public ScoreOutcome AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
+        string? upload = null, UploadBounds? bounds = null)
     {
-        var gains = new Gains(id, name, teamName, points, raceWins, stageWins, week, upload);
+        var gains = new Gains(id, name, teamName, points, raceWins, stageWins, week, upload, bounds);
         if (turns is null)
         {
             using var connection = open();
             using var transaction = connection.BeginTransaction();
-            bool counted = CountScores(connection, transaction,
-                (transaction, sql, values) => Changes(connection, transaction, sql, values), gains);
+            CountScores(connection, transaction, (transaction, sql, values) => Changes(connection, transaction, sql, values), gains);
             transaction.Commit();
-            return counted;
         }
-        return turns.Write(gains);
+        else
+        {
+            turns.Write(gains);
+        }
+        return gains.Outcome;
     }
 
-    /// <summary>Counts one upload's gains in the caller's transaction; false for an upload counted before.</summary>
+    /// <summary>Counts one upload's gains in the caller's transaction, and notes in them what became of it; true if counted.</summary>
     private bool CountScores(DbConnection connection, DbTransaction transaction,
         Func<DbTransaction, string, (string Name, object Value)[], int> change, Gains gains)
     {
-        var (id, name, teamName, points, raceWins, stageWins, week, upload) = gains;
+        var (id, name, teamName, points, raceWins, stageWins, week, upload, bounds) = gains;
         int Changes(DbConnection _, DbTransaction transaction, string sql, params (string Name, object Value)[] values) =>
             change(transaction, sql, values);
         if (upload is not null)
@@ -132,9 +148,22 @@ public abstract class SqlServiceStore : IServiceStore
                 INSERT INTO Uploads (Career, Upload, Week) VALUES (@id, @upload, @week) ON CONFLICT (Career, Upload) DO NOTHING
                 """, ("@id", id), ("@upload", upload), ("@week", week)) == 0)
             {
+                gains.Outcome = ScoreOutcome.Repeated;
                 return false;
             }
-
+        }
+        if (bounds is not null && !WithinBounds(connection, transaction, Changes, gains, bounds))
+        {
+            if (upload is not null)
+            {
+                Changes(connection, transaction, "DELETE FROM Uploads WHERE Career = @id AND Upload = @upload", ("@id", id),
+                    ("@upload", upload));
+            }
+            gains.Outcome = ScoreOutcome.Refused;
+            return false;
+        }
+        if (upload is not null)
+        {
             // Once a week is enough to forget the identities of a year ago, and it keeps the delete off the busy path.
             if (Interlocked.Exchange(ref prunedWeek, week) != week)
             {
@@ -153,7 +182,37 @@ public abstract class SqlServiceStore : IServiceStore
                 Week = @week
             """, ("@id", id), ("@name", name), ("@team", teamName), ("@points", points), ("@races", raceWins),
             ("@stages", stageWins), ("@week", week));
+        gains.Outcome = ScoreOutcome.Counted;
         return true;
+    }
+
+    /// <summary>
+    /// Counts a new career against its address's day, and an upload's identity against its career's week; false, with the count
+    /// that went past its bound unchanged, when either would. Each count is one row's update under its key, so that the check
+    /// costs an upload a few look-ups by key.
+    /// </summary>
+    private bool WithinBounds(DbConnection connection, DbTransaction transaction,
+        Func<DbConnection, DbTransaction, string, (string Name, object Value)[], int> changes, Gains gains, UploadBounds bounds)
+    {
+        if (bounds.NewCareersPerAddress > 0 && SqlCommands.Query(connection, transaction, "SELECT count(*) FROM Careers WHERE ID = @id",
+                row => SqlCommands.Whole(row, 0), ("@id", gains.Id))[0] == 0)
+        {
+            if (Interlocked.Exchange(ref startsDay, bounds.Day) != bounds.Day)
+                changes(connection, transaction, "DELETE FROM CareerStarts WHERE Day < @day", [("@day", bounds.Day)]);
+            if (changes(connection, transaction, """
+                INSERT INTO CareerStarts (Address, Day, Careers) VALUES (@address, @day, 1)
+                ON CONFLICT (Address, Day) DO UPDATE SET Careers = CareerStarts.Careers + 1 WHERE CareerStarts.Careers < @bound
+                """, [("@address", bounds.Address), ("@day", bounds.Day), ("@bound", bounds.NewCareersPerAddress)]) == 0)
+            {
+                return false;
+            }
+        }
+        return gains.Upload is null || bounds.UploadsPerCareerWeek <= 0 || changes(connection, transaction, """
+            INSERT INTO CareerUploads (Career, Week, Uploads) VALUES (@id, @week, 1)
+            ON CONFLICT (Career) DO UPDATE SET Uploads = CASE WHEN CareerUploads.Week = @week THEN CareerUploads.Uploads + 1 ELSE 1 END,
+                Week = @week
+            WHERE CareerUploads.Week <> @week OR CareerUploads.Uploads < @bound
+            """, [("@id", gains.Id), ("@week", gains.Week), ("@bound", bounds.UploadsPerCareerWeek)]) == 1;
     }
 
     public IReadOnlyList<PointExt> Ranking(bool weekly, long week, string ownId, int length)
@@ -332,6 +391,8 @@ public abstract class SqlServiceStore : IServiceStore
                 ("@description", claim.Details.Description), ("@owner", user.UserName), ("@date", claim.Details.Date))[0];
             Changes(connection, transaction, "INSERT INTO FileSizes (ID, Bytes) VALUES (@id, @bytes)", ("@id", id),
                 ("@bytes", claim.Bytes));
+            Changes(connection, transaction, "INSERT INTO PendingShares (ID, Claimed) VALUES (@id, @time)", ("@id", id),
+                ("@time", claim.Time));
         }
         transaction.Commit();
         return new ShareClaimed(ShareRefusal.None, user, id);
@@ -366,6 +427,7 @@ public abstract class SqlServiceStore : IServiceStore
         using var transaction = connection.BeginTransaction();
         if (Changes(connection, transaction, "UPDATE Databases SET HasFile = 1 WHERE ID = @id", ("@id", id)) != 1)
             return false;
+        Changes(connection, transaction, "DELETE FROM PendingShares WHERE ID = @id", ("@id", id));
         if (details is not null)
         {
             Changes(connection, transaction,
@@ -390,6 +452,7 @@ public abstract class SqlServiceStore : IServiceStore
             Changes(connection, transaction, "UPDATE SharedRoom SET Bytes = Bytes - @bytes WHERE Code = 1",
                 ("@bytes", FileSize(connection, transaction, id)));
             Changes(connection, transaction, "DELETE FROM FileSizes WHERE ID = @id", ("@id", id));
+            Changes(connection, transaction, "DELETE FROM PendingShares WHERE ID = @id", ("@id", id));
         }
         transaction.Commit();
     }
@@ -408,12 +471,17 @@ public abstract class SqlServiceStore : IServiceStore
     public int Misses(string address, long day) => Query("SELECT Misses FROM ShareAddresses WHERE Address = @address AND Day = @day",
         row => SqlCommands.Whole(row, 0), ("@address", address), ("@day", day)).FirstOrDefault();
 
-    public IReadOnlyList<int> ClearUnfinishedShares(Func<int, long> lengthOf)
+    public IReadOnlyList<int> ClearUnfinishedShares(Func<int, long> lengthOf, long claimedBefore)
     {
         using var connection = open();
         using var transaction = connection.BeginTransaction();
-        var fileless = SqlCommands.Query(connection, transaction, "DELETE FROM Databases WHERE HasFile = 0 RETURNING ID", row => SqlCommands.Whole(row, 0));
+
+        // A database without a file and without a time of its claim was left by a service that kept none.
+        var fileless = SqlCommands.Query(connection, transaction, """
+            DELETE FROM Databases WHERE HasFile = 0 AND ID NOT IN (SELECT ID FROM PendingShares WHERE Claimed >= @before) RETURNING ID
+            """, row => SqlCommands.Whole(row, 0), ("@before", claimedBefore));
         Changes(connection, transaction, "DELETE FROM FileSizes WHERE ID NOT IN (SELECT ID FROM Databases)");
+        Changes(connection, transaction, "DELETE FROM PendingShares WHERE ID NOT IN (SELECT ID FROM Databases WHERE HasFile = 0)");
         foreach (int id in SqlCommands.Query(connection, transaction,
                      "SELECT ID FROM Databases WHERE HasFile = 1 AND ID NOT IN (SELECT ID FROM FileSizes)", row => SqlCommands.Whole(row, 0)))
         {
@@ -431,9 +499,16 @@ public abstract class SqlServiceStore : IServiceStore
         "UPDATE Databases SET BDName = @name, DBDescripcion = @description, FechaSubida = @date WHERE ID = @id",
         ("@id", id), ("@name", name), ("@description", description), ("@date", date));
 
-    public void CountDownload(int id) => Execute("UPDATE Databases SET Descargas = Descargas + 1 WHERE ID = @id", ("@id", id));
+    public void CountDownload(int id, string address, long day)
+    {
+        using var connection = open();
+        using var transaction = connection.BeginTransaction();
+        if (Tallied(connection, transaction, id, TallyKind.Download, address, day))
+            Changes(connection, transaction, "UPDATE Databases SET Descargas = Descargas + 1 WHERE ID = @id", ("@id", id));
+        transaction.Commit();
+    }
 
-    public bool Rate(string name, string owner, string descriptionAndMore, int stars)
+    public bool Rate(string name, string owner, string descriptionAndMore, int stars, string address, long day)
     {
         // The longest description that begins the text is the database meant, should two descriptions begin alike.
         var id = Query("""
@@ -443,9 +518,34 @@ public abstract class SqlServiceStore : IServiceStore
             """, row => row.GetInt32(0), ("@name", name), ("@owner", owner), ("@text", descriptionAndMore));
         if (id.Count == 0)
             return false;
-        Execute("UPDATE Databases SET Puntuacion = Puntuacion + @stars, Votos = Votos + 1 WHERE ID = @id",
-            ("@id", id[0]), ("@stars", stars));
+        using var connection = open();
+        using var transaction = connection.BeginTransaction();
+        if (Tallied(connection, transaction, id[0], TallyKind.Rating, address, day))
+        {
+            Changes(connection, transaction, "UPDATE Databases SET Puntuacion = Puntuacion + @stars, Votos = Votos + 1 WHERE ID = @id",
+                ("@id", id[0]), ("@stars", stars));
+        }
+        transaction.Commit();
         return true;
+    }
+
+    private enum TallyKind
+    {
+        Download,
+        Rating,
+    }
+
+    /// <summary>
+    /// Notes that the address downloaded or rated the database today; false when it had already, so that one address adds one
+    /// to a database's downloads and one rating a day however often it asks.
+    /// </summary>
+    private bool Tallied(DbConnection connection, DbTransaction transaction, int id, TallyKind kind, string address, long day)
+    {
+        if (Interlocked.Exchange(ref talliedDay, day) != day)
+            Changes(connection, transaction, "DELETE FROM DatabaseTallies WHERE Day < @day", ("@day", day));
+        return Changes(connection, transaction, """
+            INSERT INTO DatabaseTallies (Address, Day, ID, Kind) VALUES (@address, @day, @id, @kind) ON CONFLICT DO NOTHING
+            """, ("@address", address), ("@day", day), ("@id", id), ("@kind", (int)kind)) == 1;
     }
 
     public abstract void Dispose();
@@ -462,9 +562,12 @@ public abstract class SqlServiceStore : IServiceStore
     /// <summary>Closes the uploads' own connection, if they have one.</summary>
     protected void CloseWriter() => turns?.CloseWriter();
 
-    /// <summary>One upload's gains, as <see cref="AddScores"/> takes them.</summary>
+    /// <summary>One upload's gains, as <see cref="AddScores"/> takes them, and what became of them once written.</summary>
     private sealed record Gains(string Id, string Name, string TeamName, int Points, int RaceWins, int StageWins, long Week,
-        string? Upload);
+        string? Upload, UploadBounds? Bounds)
+    {
+        public ScoreOutcome Outcome { get; set; }
+    }
 
     /// <summary>
     /// A total with a gain of zero or more added, held at the largest value that a list can carry, so that no number of uploads

@@ -100,10 +100,14 @@ public sealed class OnlineShots : IShotSet
                 "2031-03-14"), template.Length), new ShareLimits(0, 0, 0, 0)).DatabaseId;
             files.Write(id, template);
             store.CompleteShare(id, template.Length, null);
+            // Each vote and download comes from an address of its own, as the store counts one of each an address a day.
             for (int vote = 0; vote < entry.Votes; vote++)
-                store.Rate(entry.Name, entry.Owner, entry.Description, Math.Min(5, (entry.Stars - vote + entry.Votes - 1) / entry.Votes));
+            {
+                store.Rate(entry.Name, entry.Owner, entry.Description, Math.Min(5, (entry.Stars - vote + entry.Votes - 1) / entry.Votes),
+                    $"voter-{vote}", 0);
+            }
             for (int download = 0; download < entry.Downloads; download++)
-                store.CountDownload(id);
+                store.CountDownload(id, $"player-{download}", 0);
         }
 
         game.OpenEditor();

@@ -1,3 +1,4 @@
+using System.Net;
 using Brivelo.Game.Online;
 using Brivelo.Service;
 using Brivelo.Wire;
@@ -62,6 +63,11 @@ public sealed class LobbyServiceTests : IDisposable
             (secret, [], 2),
             (secret, ["--Email=bea@brivelo.test", "--Abb=AB"], 2),
             (secret, ["--Email=bea@brivelo.test", "--TeamName=Ro"], 2),
+            (secret, ["--Email=bea@brivelo.test", "--Abb=TOOLONG"], 2),
+            (secret, ["--Email=bea@brivelo.test", $"--UserName={new string('n', 45)}"], 2),
+            (secret, ["--Email=bea@brivelo.test", "--TeamName=Rojo \"Veloz\""], 2),
+            (new string(' ', 8), ["--Email=bea@brivelo.test"], 2),
+            (secret + "\0", ["--Email=bea@brivelo.test"], 2),
         })
         {
             var refused = Add(input, args);
@@ -70,29 +76,38 @@ public sealed class LobbyServiceTests : IDisposable
             Assert.DoesNotContain(secret, refused.Output, StringComparison.Ordinal);
         }
         Assert.Equal(1, fresh.Store.Lobby.PlayerCount());
+
+        // A name of two CJK characters is four letters, as the lobby's own check counts it.
+        Assert.Equal(0, Add(secret, "--Email=li@brivelo.test", "--UserName=李明", "--TeamName=Rojo Veloz", "--Abb=LMG").Exit);
+        Assert.Equal(2, fresh.Store.Lobby.PlayerCount());
     }
 
     [Theory]
     [InlineData(1, 0, true)]
     [InlineData(4, 64, false)]
-    public async Task PasswordChecksRunAFewAtATimeAndABurstBeyondTheirQueueIsRefused(int checks, int queue, bool refusals)
+    public async Task PasswordChecksRunAFewAtATimeAndABurstBeyondTheirQueueFailsUnchecked(int checks, int queue, bool refusals)
     {
         using var bounded = new LocalService(options: [$"--Lobby:PasswordChecks={checks}", $"--Lobby:PasswordQueue={queue}"]);
         // A burst only overlaps if its requests reach the service together, which a busy machine can spread out: a bound that
         // refuses is given a few bursts to show it, and one that must not refuse is held to the first. Each burst signs in
         // accounts of its own, since a password that passed once is not checked again.
+        // A sign-in that was not checked is a failed request, never a wrong password.
+        const string Unchecked = "429";
         string[] answers = [];
-        for (int burst = 0; burst < (refusals ? 5 : 1) && !answers.Contains("\"E3\""); burst++)
+        for (int burst = 0; burst < (refusals ? 5 : 1) && !answers.Contains(Unchecked); burst++)
         {
             string[] mails = [.. Enumerable.Range(0, 20).Select(i => $"rider{burst}-{i}@brivelo.test")];
             foreach (string mail in mails)
                 bounded.AddAccount(mail, Password);
-            answers = await Task.WhenAll(mails.Select(mail =>
-                bounded.Http.GetStringAsync($"UserCheck?Mail={mail}&Pass={Password}&Type=0")));
+            answers = await Task.WhenAll(mails.Select(async mail =>
+            {
+                using var reply = await bounded.Http.GetAsync($"UserCheck?Mail={mail}&Pass={Password}&Type=0");
+                return reply.StatusCode == HttpStatusCode.TooManyRequests ? Unchecked : await reply.Content.ReadAsStringAsync();
+            }));
         }
-        Assert.All(answers, answer => Assert.True(answer == "\"E3\"" || answer.Contains("\"Test Rider\"", StringComparison.Ordinal), answer));
-        Assert.Contains(answers, answer => answer != "\"E3\"");
-        Assert.Equal(refusals, answers.Contains("\"E3\""));
+        Assert.All(answers, answer => Assert.True(answer == Unchecked || answer.Contains("\"Test Rider\"", StringComparison.Ordinal), answer));
+        Assert.Contains(answers, answer => answer != Unchecked);
+        Assert.Equal(refusals, answers.Contains(Unchecked));
     }
 
     [Fact]
@@ -137,6 +152,45 @@ public sealed class LobbyServiceTests : IDisposable
 
         var user = OnlineReply.Record<UserData>(OnlineReply.Clean(Edit(tester, Tester, Password)));
         Assert.Equal(("Ana Ruiz", "Rojo Team", "ROJ"), (user?.UserName, user?.TeamName, user?.Abb));
+    }
+
+    /// <summary>Names as the profile's fields give them, after the game's own filter.</summary>
+    public static TheoryData<string> TypedNames => new() { "李明", "Ana", "Ana Ruiz", "Ab", "𠀀𠀁", "Équipe Ø", "Jo_Jo", "김", "김민",
+        "Óscar Núñez De La Fuente Vila", "Team 2030", "Mia  Li" };
+
+    [Theory]
+    [MemberData(nameof(TypedNames))]
+    public void TheServiceTakesAProfileNameExactlyWhenTheGamesCheckPassesIt(string typed)
+    {
+        var (name, valid) = Brivelo.Game.Online.Lobby.LobbyTexts.CheckName(typed, System.Globalization.CultureInfo.InvariantCulture);
+        string reply = service.Get($"EditBasicData?userCode={tester}&user={Tester}&Password={Password}&loginType=0"
+            + $"&userName={Uri.EscapeDataString(name)}&teamName={Uri.EscapeDataString(name)}&abb=ROJ");
+        Assert.Equal(valid ? name : "Test Rider", Lobby.Player(tester)!.UserName);
+        Assert.Equal(valid, reply != "\"E8\"");
+        if (valid)
+            Assert.Equal(name, OnlineReply.Record<UserData>(OnlineReply.Clean(reply))!.TeamName);
+        Assert.Equal(valid, AccountCommand.Add(Lobby, $"{tester}-{typed.Length}-{name.GetHashCode()}@brivelo.test", Password, name,
+            "Rojo Team", "ROJ", 100).Code is not null);
+    }
+
+    [Fact]
+    public void TheAccountCommandTellsInOneLineThatItsStoreCannotBeOpened()
+    {
+        string missing = Path.Combine(Path.GetTempPath(), $"brivelo-missing-{Guid.NewGuid():N}", "none", "service.db");
+        foreach (string[] store in new[]
+        {
+            [$"--PostgreSql=Host=127.0.0.1;Port={LocalService.FreePort()};Username=brivelo;Password=hunter2;Timeout=3"],
+            new[] { $"--Database={missing}" },
+        })
+        {
+            using StringWriter output = new(), errors = new();
+            int exit = AccountCommand.Run(["--Email=ana@brivelo.test", .. store], new StringReader(Password), output, errors);
+            Assert.Equal(2, exit);
+            string said = errors.ToString();
+            Assert.Single(said.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(store[0].Contains("PostgreSql", StringComparison.Ordinal) ? "127.0.0.1" : missing, said, StringComparison.Ordinal);
+            Assert.DoesNotContain("hunter2", said, StringComparison.Ordinal);
+        }
     }
 
     [Fact]

@@ -14,7 +14,7 @@ namespace Brivelo.Tests.Online;
 /// <summary>
 /// The real service on a loopback port, with its data in a folder of its own; it can be stopped and started again. With
 /// <see cref="PostgresKey"/> set to a server's connection string, each folder's data lie in a PostgreSQL database of its own.
-/// <c>prepare</c> may add to the service's pipeline before it starts.
+/// <c>prepare</c> may add to the service's pipeline before it starts, and <c>adjust</c> replace its services before it is built.
 /// </summary>
 public sealed class LocalService : IDisposable
 {
@@ -27,7 +27,7 @@ public sealed class LocalService : IDisposable
     private bool disposed;
 
     public LocalService(int port = 0, int rateLimit = 0, string? dataFolder = null, int maxMegabytes = 16,
-        Action<WebApplication>? prepare = null, params string[] options)
+        Action<WebApplication>? prepare = null, Action<WebApplicationBuilder>? adjust = null, params string[] options)
     {
         ownsFolder = dataFolder is null;
         folder = dataFolder ?? Directory.CreateTempSubdirectory("brivelo-service-").FullName;
@@ -38,7 +38,7 @@ public sealed class LocalService : IDisposable
         [
             "--urls", $"http://127.0.0.1:{port}", $"--RateLimit={rateLimit}", $"--MaxDatabaseMegabytes={maxMegabytes}",
             .. StoreArguments, .. options,
-        ]);
+        ], adjust);
         prepare?.Invoke(app);
         app.StartAsync().GetAwaiter().GetResult();
         Host = new Uri(app.Urls.First()).Authority;

@@ -68,6 +68,17 @@ public sealed class ServiceTests : IDisposable
         Assert.Equal(("Ana Ruiz", "Équipe Ø"), (row.Name, row.TeamName));
     }
 
+    [Fact]
+    public void ACharacterBeyondTheFirstPlaneIsKeptWholeAndTheGamesReadingGetsItBack()
+    {
+        Assert.Equal("\"OK\"", Upload(Alice, "李明 𠀀𠀁", "Équipe 😀", 1, 0, 0));
+        string reply = service.Get($"GetMyGlobals?UserID={Alice}&Week=0");
+        Assert.DoesNotContain("\\u", reply, StringComparison.Ordinal);
+        var row = Ranking(ServicePaths.GetMyGlobals, Alice, week: 0).Single();
+        Assert.Equal(("李明 𠀀𠀁", "Équipe 😀"), (row.Name, row.TeamName));
+        Assert.Equal(("𠀀", "ab"), (CleanText.Of("𠀀𠀁", 3), CleanText.Of("a\ud800b\udfff", 10)));
+    }
+
     [Theory]
     [InlineData("ID=short&Name=A&TeamName=B&Points=1&RaceWins=0&StageWins=0")]
     [InlineData("ID=aaaaaaaaaaaaaaaaaaaaaaaa&Name=A&TeamName=B&Points=lots&RaceWins=0&StageWins=0")]
@@ -79,6 +90,48 @@ public sealed class ServiceTests : IDisposable
         Assert.Equal("\"NU\"", service.Get($"UploadScores?ID={Alice}&Name={new string('x', 61)}&TeamName=B&Points=1&RaceWins=0&StageWins=0"));
         Assert.Equal("\"E-G\"", service.Get($"GetMyGlobals?UserID={new string('x', 25)}&Week=0"));
         Assert.Empty(service.Store.Ranking(false, 0, "", 50));
+    }
+
+    [Fact]
+    public void AnAddressStartsFewCareersADayAndACareerKeepsFewUploadIdentitiesAWeek()
+    {
+        using var bounded = new LocalService(options: ["--NewCareersPerAddress=2", "--UploadsPerCareerWeek=3"]);
+        string Send(HttpClient client, string career, string? upload = null) => client.GetStringAsync(
+            $"UploadScores?ID={career}&Name=M&TeamName=T&Points=1&RaceWins=0&StageWins=0{(upload is null ? "" : $"&Upload={upload}")}")
+            .GetAwaiter().GetResult();
+        string Career(char letter) => new(letter, 24);
+
+        Assert.Equal(["\"OK\"", "\"OK\"", "\"NU\""], new[] { 'c', 'd', 'e' }.Select(letter => Send(bounded.Http, Career(letter))));
+        Assert.Equal("\"OK\"", Send(bounded.Http, Career('c')));
+        using (var other = SharingServiceTests.FromAddress(bounded, "127.0.0.9"))
+            Assert.Equal("\"OK\"", Send(other, Career('e')));
+        Assert.Equal(3, bounded.Store.Ranking(false, 0, "", 50).Count);
+
+        // The identities of the week: a fourth new one is refused and kept by no row, while one sent again is answered as before.
+        string[] uploads = [.. Enumerable.Range(0, 4).Select(i => new string((char)('p' + i), 24))];
+        Assert.Equal(["\"OK\"", "\"OK\"", "\"OK\"", "\"NU\""], uploads.Select(upload => Send(bounded.Http, Career('d'), upload)));
+        Assert.Equal("\"OK\"", Send(bounded.Http, Career('d'), uploads[0]));
+        Assert.Equal(3L, Convert.ToInt64(bounded.Sql($"SELECT count(*) FROM Uploads WHERE Career = '{Career('d')}'").Single()[0]));
+        Assert.Equal(1 + 3, bounded.Store.Ranking(false, 0, Career('d'), 50).Single(row => row.ID == Career('d')).Points);
+
+        // A career's next week starts a new count.
+        long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        var bounds = new UploadBounds("127.0.0.1", 0, 2, 3);
+        Assert.Equal(ScoreOutcome.Refused, bounded.Store.AddScores(Career('d'), "M", "T", 1, 0, 0, week, uploads[3], bounds));
+        Assert.Equal(ScoreOutcome.Counted, bounded.Store.AddScores(Career('d'), "M", "T", 1, 0, 0, week + 1, uploads[3], bounds));
+    }
+
+    [Theory]
+    [InlineData("203.0.113.7", "203.0.113.7")]
+    [InlineData("::ffff:203.0.113.7", "203.0.113.7")]
+    [InlineData("2001:db8:1:2:aaaa:bbbb:cccc:dddd", "2001:db8:1:2::/64")]
+    [InlineData("2001:db8:1:2::1", "2001:db8:1:2::/64")]
+    [InlineData("2001:db8:1:3::1", "2001:db8:1:3::/64")]
+    public void AnAddressCountsWholeOrByTheFirst64BitsOfAnIPv6One(string remote, string counted)
+    {
+        var context = new Microsoft.AspNetCore.Http.DefaultHttpContext();
+        context.Connection.RemoteIpAddress = IPAddress.Parse(remote);
+        Assert.Equal(counted, Quotas.AddressOf(context));
     }
 
     [Fact]
@@ -108,9 +161,12 @@ public sealed class ServiceTests : IDisposable
         Assert.Equal("\"EIN\"", Post(new UserDB { DBName = "Junk", Owner = "Cy", File = B64(Encoding.ASCII.GetBytes("not a db")) }));
         Assert.Equal("\"EIN\"", Post(new UserDB { DBName = "Reserved", Owner = "User", File = B64(file) }));
 
-        // One rating of 5 ranks below four of 5: the key is the sum over one rating more.
+        // One rating of 5 ranks below four of 5, from four addresses: the key is the sum over one rating more.
         for (int i = 0; i < 4; i++)
-            Assert.Equal("\"OK\"", service.Get("Rate23?Name=Flat%20Set&User=Bo&Desc=Sprinters%20all%202030%2F03%2F14-10%3A30&Stars=5"));
+        {
+            using var voter = SharingServiceTests.FromAddress(service, $"127.0.0.{2 + i}");
+            Assert.Equal("\"OK\"", await voter.GetStringAsync("Rate23?Name=Flat%20Set&User=Bo&Desc=Sprinters%20all%202030%2F03%2F14-10%3A30&Stars=5"));
+        }
         Assert.Equal("\"OK\"", service.Get("Rate23?Name=Alpine%20Set&User=Ana&Desc=Mountain%20teams%20only%20x&Stars=5"));
         Assert.Equal(["Flat Set", "Alpine Set"], Listed().Select(entry => entry.BDName));
 

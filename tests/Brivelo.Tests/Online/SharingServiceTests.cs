@@ -3,6 +3,7 @@ using System.Text;
 using Brivelo.Game.Online;
 using Brivelo.Service;
 using Brivelo.Wire;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Brivelo.Tests.Online;
 
@@ -65,6 +66,63 @@ public sealed class SharingServiceTests : IDisposable
 
         using var other = FromAddress(service, "127.0.0.9");
         Assert.Contains("Ana", await other.GetStringAsync($"MyUser23?UserCode={ana.UserID}"));
+    }
+
+    /// <summary>Each method that names a sharing user, asked with an id of none; {0} is the id.</summary>
+    public static TheoryData<string, string> NamingAUser => new()
+    {
+        { "look-up", "MyUser23?UserCode={0}" },
+        { "own list", "GetMyDBs23?UserCode={0}" },
+        { "details", "UploadDBInfo23?DBName=Guess&DBDescription=d&Owner=M&UserID={0}" },
+        { "rename", "UpdateDBInfo23?DBName=Guess&DBDescription=d&Owner=M&DbID={1}&UserID={0}" },
+        { "file by query", "ByteArrayToFile23u?DBName=Guess&DBDescription=d&UserID={0}&DBID={1}&file={2}" },
+        { "upload", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NamingAUser))]
+    public async Task EveryMethodThatNamesAUserCountsAGuessedIdAndGuessesNoMoreOnceTheyAreSpent(string _, string method)
+    {
+        var service = Start("--UnknownUsersPerAddress=3");
+        var ana = Share(service, new UserDB { DBName = "Alpine Set", Owner = "Ana", File = B64(Database(1)) })!;
+        int alpine = Listed(service).Single().ID;
+        string Ask(int user) => method.Length == 0
+            ? Post(service, new UserDB { DBName = "Guess", UserID = $"{user}", DBID = $"{alpine}", File = B64(Database(2)) })
+            : service.Http.GetAsync(string.Format(System.Globalization.CultureInfo.InvariantCulture, method, user, alpine,
+                Uri.EscapeDataString(B64(Database(3))))).Result.Content.ReadAsStringAsync().Result;
+        for (int guess = 1; guess <= 3; guess++)
+            Assert.DoesNotContain("Ana", Ask(guess), StringComparison.Ordinal);
+
+        // The right id no longer helps the guessing address, and nothing of Ana's has changed; another address is answered.
+        Assert.DoesNotContain("Ana", Ask(ana.UserID), StringComparison.Ordinal);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await service.Http.GetAsync($"MyUser23?UserCode={ana.UserID}")).StatusCode);
+        Assert.Equal(("Alpine Set", 1), (Listed(service).Single().BDName, Listed(service).Count));
+        Assert.Equal(Database(1), await (await service.Http.GetAsync($"GetFileInBiteArray23?Code={alpine}")).Content.ReadAsByteArrayAsync());
+        using var other = FromAddress(service, "127.0.0.9");
+        Assert.Contains("Ana", await other.GetStringAsync($"MyUser23?UserCode={ana.UserID}"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task AnAddressRatesAndDownloadsADatabaseOnceADay()
+    {
+        var service = Start();
+        Share(service, new UserDB { DBName = "Alpine Set", Owner = "Ana", DBDescription = "Hills", File = B64(Database(1)) });
+        int alpine = Listed(service).Single().ID;
+        using var other = FromAddress(service, "127.0.0.9");
+        foreach (var client in new[] { service.Http, service.Http, service.Http, other })
+        {
+            Assert.Equal("\"OK\"", await client.GetStringAsync("Rate23?Name=Alpine%20Set&User=Ana&Desc=Hills%202031-03-14&Stars=5"));
+            Assert.Equal(Database(1), await client.GetByteArrayAsync($"GetFileInBiteArray23?Code={alpine}"));
+        }
+
+        var listed = Listed(service).Single();
+        Assert.Equal((10, 2, 2), (listed.PuntuacionAcumulada, listed.NumeroVotos, listed.NumeroDescargas));
+
+        // The next day counts the address again.
+        service.Store.CountDownload(alpine, "127.0.0.1", Quotas.Day(TimeProvider.System) + 1);
+        Assert.True(service.Store.Rate("Alpine Set", "Ana", "Hills", 1, "127.0.0.1", Quotas.Day(TimeProvider.System) + 1));
+        listed = Listed(service).Single();
+        Assert.Equal((11, 3, 3), (listed.PuntuacionAcumulada, listed.NumeroVotos, listed.NumeroDescargas));
     }
 
     [Fact]
@@ -219,6 +277,84 @@ public sealed class SharingServiceTests : IDisposable
     }
 
     [Fact]
+    public async Task AnotherInstancesStartLeavesARegistrationThatWaitsForItsForm()
+    {
+        string folder = Directory.CreateTempSubdirectory("brivelo-share-instances-").FullName;
+        try
+        {
+            using var first = new LocalService(dataFolder: folder);
+            var user = Share(first, new UserDB { DBName = "Kept", Owner = "Ana", File = B64(Database(1)) })!;
+            Assert.Contains("Ana", first.Get($"UploadDBInfo23?DBName=Waiting&DBDescription=for%20its%20form&Owner=Ana&UserID={user.UserID}"),
+                StringComparison.Ordinal);
+            using (new LocalService(dataFolder: folder))
+            {
+                using var form = new MultipartFormDataContent("brivelo") { { new ByteArrayContent(Database(2)), "BD", "BD.db" } };
+                using var reply = await first.Http.PostAsync(Form, form);
+                Assert.Equal("\"OK\"", await reply.Content.ReadAsStringAsync());
+            }
+            Assert.Equal(["Kept", "Waiting"], Listed(first).Select(entry => entry.BDName).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>A share whose disk fills while its body is written, and one whose disk refuses its last bytes.</summary>
+    [Theory]
+    [InlineData(50_000, false)]
+    [InlineData(10_000_000, true)]
+    public async Task AShareThatFailsOnAFullDiskLeavesNeitherItsDraftNorItsClaim(long room, bool lastBytesFail)
+    {
+        var service = new LocalService(adjust: builder => builder.Services.AddSingleton(services =>
+            new SharedFiles(services.GetRequiredService<ServiceOptions>().FilesFolder, path => new FullDisk(path, room, lastBytesFail))));
+        services.Add(service);
+        foreach (int database in new[] { 2, 3 })
+            Assert.DoesNotContain("UserID", await PostAsync(service, new UserDB { DBName = "Large", Owner = "Bo", File = B64(Database(database, 200_000)) }));
+
+        string files = Path.Combine(service.DataFolder, "shared-files");
+        Assert.Empty(Directory.Exists(files) ? Directory.EnumerateFiles(files) : []);
+        Assert.Empty(service.Sql("SELECT ID FROM Databases"));
+        Assert.Equal(0L, Convert.ToInt64(service.Sql("SELECT Bytes FROM SharedRoom").Single()[0]));
+    }
+
+    /// <summary>A draft's file on a disk with room for so many bytes, whose last bytes may also fail as the file is closed.</summary>
+    private sealed class FullDisk(string path, long room, bool lastBytesFail) : FileStream(path, FileMode.CreateNew, FileAccess.Write)
+    {
+        private long written;
+        private bool failed;
+
+        public override async ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancellationToken = default)
+        {
+            written += buffer.Length;
+            if (written > room)
+            {
+                failed = true;
+                throw new IOException("No space left on device");
+            }
+            await base.WriteAsync(buffer, cancellationToken);
+        }
+
+        public override void Flush(bool flushToDisk)
+        {
+            if (lastBytesFail)
+            {
+                failed = true;
+                throw new IOException("No space left on device");
+            }
+            base.Flush(flushToDisk);
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            base.Dispose(disposing);
+            if (disposing && failed)
+                throw new IOException("No space left on device");
+        }
+    }
+
+    [Fact]
     public async Task TheFileOfAShareIsReadAsJsonWritesItWithEscapesOrWhiteSpaceAndRefusedWhenItIsAnythingElse()
     {
         var service = Start("--SharesPerAddress=0", "--NewUsersPerAddress=0");
@@ -277,7 +413,7 @@ public sealed class SharingServiceTests : IDisposable
     private static string B64(byte[] bytes) => Convert.ToBase64String(bytes);
 
     /// <summary>A client whose connections leave from another loopback address.</summary>
-    private static HttpClient FromAddress(LocalService service, string address) => new(new SocketsHttpHandler
+    internal static HttpClient FromAddress(LocalService service, string address) => new(new SocketsHttpHandler
     {
         ConnectCallback = async (context, cancel) =>
         {

@@ -156,7 +156,7 @@ public sealed class StandingsTests : IDisposable
         {
             try
             {
-                if (service.Store.AddScores(each.Career, "M", "T", each.Points, 1, 0, week, each.Upload))
+                if (service.Store.AddScores(each.Career, "M", "T", each.Points, 1, 0, week, each.Upload) == ScoreOutcome.Counted)
                     counted.Add(each.Upload);
             }
             catch (Exception)
@@ -178,8 +178,8 @@ public sealed class StandingsTests : IDisposable
 
         // Once the path lets it through, the refused upload sent again is counted, and only once.
         service.Sql("DROP TRIGGER Refused" + (OnPostgres ? " ON Uploads" : ""));
-        Assert.True(service.Store.AddScores(Bruno, "M", "T", refused[0].Points, 1, 0, week, refused[0].Upload));
-        Assert.False(service.Store.AddScores(Bruno, "M", "T", refused[0].Points, 1, 0, week, refused[0].Upload));
+        Assert.Equal(ScoreOutcome.Counted, service.Store.AddScores(Bruno, "M", "T", refused[0].Points, 1, 0, week, refused[0].Upload));
+        Assert.Equal(ScoreOutcome.Repeated, service.Store.AddScores(Bruno, "M", "T", refused[0].Points, 1, 0, week, refused[0].Upload));
         Assert.Equal((refused[0].Points, 1), service.Store.Ranking(false, week, Bruno, 0).Single() is var bruno
             ? (bruno.Points, bruno.RaceWins) : default);
     }

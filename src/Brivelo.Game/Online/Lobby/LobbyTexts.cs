@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Data;
 using Brivelo.Game.Widgets;
+using Brivelo.Wire;
 
 namespace Brivelo.Game.Online.Lobby;
 
@@ -60,7 +61,7 @@ public static partial class LobbyTexts
     public static (string Text, bool Valid) CheckAbbreviation(string text)
     {
         text = NotWordOrSpace().Replace(text, "").Replace(" ", "", StringComparison.Ordinal).ToUpperInvariant();
-        return (text, text.Length == 3);
+        return (text, NameRules.IsAbbreviation(text));
     }
 
     /// <summary>Whether the app is older than the service's lowest version; both read as one decimal number with a ".".</summary>
