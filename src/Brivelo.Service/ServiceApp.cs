@@ -21,7 +21,7 @@ public static class ServiceApp
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<IServiceStore>(_ => Seeded(OpenStore(options)));
         builder.Services.AddSingleton(new PasswordChecks(options.Lobby));
-        builder.Services.AddSingleton(new SharedFiles(options.FilesFolder));
+        builder.Services.AddSingleton(services => SharedFiles.Of(services.GetRequiredService<IServiceStore>(), options));
         builder.Services.Configure<FormOptions>(form => form.MultipartBodyLengthLimit = options.MaxDatabaseBytes + 64 * 1024);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = options.MaxDatabaseBytes / 3L * 4 + 64 * 1024);
         builder.Services.AddRateLimiter(limiter =>
