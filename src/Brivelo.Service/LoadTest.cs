@@ -35,7 +35,8 @@ public static class LoadTest
     /// <summary>The call timed beside the mix.</summary>
     private const string Lookup = "lookup file";
 
-    public static async Task<int> Run(string[] args)
+    /// <summary>Runs the load test; the figures go to <paramref name="output"/>, the seconds and the refusals to <paramref name="errors"/>.</summary>
+    public static async Task<int> Run(string[] args, TextWriter output, TextWriter errors)
     {
         int careers = Math.Clamp(Setting(args, "--careers", 200), 1, MaxCareers);
         int seconds = Math.Clamp(Setting(args, "--seconds", 60), 1, MaxSeconds);
@@ -45,7 +46,7 @@ public static class LoadTest
         string? postgres = Argument(args, "--postgresql"), database = Argument(args, "--database"), target = Argument(args, "--target");
         if (Refusal(target, instances, kill, postgres, database) is { } refusal)
         {
-            Console.Error.WriteLine(refusal);
+            errors.WriteLine(refusal);
             return 2;
         }
 
@@ -95,16 +96,20 @@ public static class LoadTest
 
             // The careers play a few seconds before they are timed, so that the times are those of a service that has run for a
             // while, not of its first requests, which compile the code and the statements and fill the caches.
-            var warmUp = await Mix(plays, clients[0], TimeSpan.FromSeconds(WarmUpSeconds), null, services, print: false);
+            var warmUp = await Mix(plays, clients[0], TimeSpan.FromSeconds(WarmUpSeconds), null, services, null);
             if (warmUp.PerSecond.Sum() == 0)
             {
-                Console.Error.WriteLine($"The service at {addresses[0]} answered nothing.");
+                errors.WriteLine($"The service at {addresses[0]} answered nothing.");
                 return 1;
             }
             var restart = kill ? new InstanceRestart(services[1], TimeSpan.FromSeconds(seconds / 3.0)) : null;
-            var timed = await Mix(plays, clients[0], TimeSpan.FromSeconds(seconds), restart, services, print: true);
+            var timed = await Mix(plays, clients[0], TimeSpan.FromSeconds(seconds), restart, services, errors);
             bool settled = await Settle(plays);
-            bool? sharedWhole = clients.Count > 1 ? await SharedWhole(clients[0], clients[1]) : null;
+            // The file went through the database alone: no instance made a folder of shared files.
+            bool? sharedWhole = clients.Count > 1
+                ? await SharedWhole(clients[0], clients[1]) && folder is not null
+                    && !Directory.EnumerateDirectories(folder, "shared-files", SearchOption.AllDirectories).Any()
+                : null;
             int wrong = 0;
             foreach (var play in plays)
                 wrong += await play.TotalsHeld() ? 0 : 1;
@@ -113,7 +118,7 @@ public static class LoadTest
 
             var lookup = Percentiles.Of(timed.Times[Lookup]);
             int failures = plays.Sum(play => play.Failures);
-            Console.WriteLine(JsonSerializer.Serialize(new
+            output.WriteLine(JsonSerializer.Serialize(new
             {
                 target = target is null ? null : addresses[0].GetLeftPart(UriPartial.Authority),
                 store = target is not null ? null : postgres is not null ? "postgresql" : "sqlite",
@@ -184,7 +189,7 @@ public static class LoadTest
     /// A restart, when given, kills its instance once its moment comes and starts it again.
     /// </summary>
     private static async Task<MixTimes> Mix(List<LoadCareer> plays, HttpClient lookupClient, TimeSpan length, InstanceRestart? restart,
-        List<LoadInstance> services, bool print)
+        List<LoadInstance> services, TextWriter? seconds)
     {
         var clock = new RunClock(Stopwatch.GetTimestamp(), (int)Math.Ceiling(length.TotalSeconds));
         using var stop = new CancellationTokenSource(length);
@@ -194,7 +199,7 @@ public static class LoadTest
         var lookup = Task.Run(() => LookUp(lookupClient, clock, stop.Token));
         var restarting = restart is null ? Task.CompletedTask : Task.Run(() => restart.Run(clock, stop.Token));
         var sampling = Task.Run(() => Sample(services, stop.Token));
-        var printing = print ? Task.Run(() => PrintSeconds(clock, stop.Token)) : Task.CompletedTask;
+        var printing = seconds is null ? Task.CompletedTask : Task.Run(() => PrintSeconds(clock, seconds, stop.Token));
         await Task.WhenAll([.. careers, lookup, restarting, sampling, printing]);
 
         CallTimes times = [];
@@ -230,7 +235,7 @@ public static class LoadTest
     }
 
     /// <summary>Writes each second's requests, of the mix and of the lookup file, to the error output as the second ends.</summary>
-    private static async Task PrintSeconds(RunClock clock, CancellationToken stop)
+    private static async Task PrintSeconds(RunClock clock, TextWriter errors, CancellationToken stop)
     {
         for (int second = 1; second <= clock.Seconds; second++)
         {
@@ -246,7 +251,7 @@ public static class LoadTest
                     return;
                 }
             }
-            Console.Error.WriteLine($"second {second}: {clock.Requests[second - 1]} requests, lookup file {clock.Lookups[second - 1]}");
+            errors.WriteLine($"second {second}: {clock.Requests[second - 1]} requests, lookup file {clock.Lookups[second - 1]}");
         }
     }
 

@@ -12,14 +12,19 @@ public sealed class LoadTestTests
     public async Task AgainstARunningServiceEveryAcceptedGainIsFoundCountedOnce()
     {
         using var service = new LocalService();
-        Assert.Equal(0, await LoadTest.Run(["--target", $"http://{service.Host}", "--careers", "4", "--seconds", "1"]));
+        var (status, said) = await Run("--target", $"http://{service.Host}", "--careers", "4", "--seconds", "1");
+        Assert.True(status == 0, said);
         Assert.Equal(4L, Convert.ToInt64(service.Sql("SELECT count(*) FROM Careers")[0][0], System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(Convert.ToInt64(service.Sql("SELECT count(*) FROM Uploads")[0][0], System.Globalization.CultureInfo.InvariantCulture) > 4);
     }
 
     [Fact]
-    public async Task AServiceThatDoesNotAnswerFailsTheRun() =>
-        Assert.Equal(1, await LoadTest.Run(["--target", $"http://127.0.0.1:{LocalService.FreePort()}", "--careers", "2", "--seconds", "1"]));
+    public async Task AServiceThatDoesNotAnswerFailsTheRun()
+    {
+        var (status, said) = await Run("--target", $"http://127.0.0.1:{LocalService.FreePort()}", "--careers", "2", "--seconds", "1");
+        Assert.Equal(1, status);
+        Assert.Contains("answered nothing", said);
+    }
 
     public static TheoryData<string[]> Refused => new()
     {
@@ -34,5 +39,14 @@ public sealed class LoadTestTests
 
     [Theory]
     [MemberData(nameof(Refused))]
-    public async Task SettingsThatCannotMakeARunAreRefused(string[] settings) => Assert.Equal(2, await LoadTest.Run(settings));
+    public async Task SettingsThatCannotMakeARunAreRefused(string[] settings) => Assert.Equal(2, (await Run(settings)).Status);
+
+    /// <summary>The load test's answer, and all that it wrote.</summary>
+    private static async Task<(int Status, string Said)> Run(params string[] settings)
+    {
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
+        int status = await LoadTest.Run(settings, output, errors);
+        return (status, errors + output.ToString());
+    }
 }
