@@ -6,13 +6,18 @@ using Brivelo.Wire;
 namespace Brivelo.Service;
 
 /// <summary>
-/// Starts a service of its own on a loopback port and plays many careers against it for a set time, after a few seconds that are
-/// not timed: each uploads gains and reads
-/// both rankings and its position, as the game does. Then it times an empty endpoint of the same server the same way, checks
-/// that every accepted gain was counted once, stops the service and prints one JSON object, with the times of each call. With
-/// <c>--scale N</c> it first fills the store with N careers and N players (unless it holds careers already), and each career also
-/// reads the lobby's classifications, searches and clans, asking as a filled career or player drawn at random. With
-/// <c>--uploads-only</c> the careers send nothing but uploads. It never reaches another host.
+/// Plays many careers against the service from a process of its own, as players would, for a set time after a few seconds that
+/// are not timed: each uploads gains and reads both rankings and its position, and at scale the lobby's classifications, player
+/// cards, searches (short texts, Chinese names, texts that no name holds, common ones and whole names) and clans, asking as a
+/// filled career or player drawn at random. Beside them one more client asks for the lookup file, the cheapest call there is,
+/// so that every call's time is given beside the lookup's in the same mix, as a ratio. It prints each second's requests as they
+/// come, then one JSON object, and checks that every accepted gain was counted once.
+/// <para>
+/// With <c>--target URL</c> it plays against a service that is already running, and reaches no other address. Otherwise it
+/// starts the service itself, as processes of their own on loopback ports (<c>--instances N</c> on one PostgreSQL, each with a
+/// folder of its own), filled first with <c>--scale N</c> careers and players; <c>--kill</c> kills one instance outright in the
+/// middle of the run and starts it again, while the careers go on through the other.
+/// </para>
 /// </summary>
 public static class LoadTest
 {
@@ -20,106 +25,274 @@ public static class LoadTest
 
     private const int WarmUpSeconds = 3;
 
-    public static async Task<int> Run(string[] args)
+    private const int MaxCareers = 2000;
+
+    private const int MaxSeconds = 600;
+
+    /// <summary>How long the uploads that had no answer when the time was up are sent again before the totals are checked.</summary>
+    private static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(60);
+
+    /// <summary>The call timed beside the mix.</summary>
+    private const string Lookup = "lookup file";
+
+    /// <summary>Runs the load test; the figures go to <paramref name="output"/>, the seconds and the refusals to <paramref name="errors"/>.</summary>
+    public static async Task<int> Run(string[] args, TextWriter output, TextWriter errors)
     {
-        int careers = Setting(args, "--careers", 200);
-        int seconds = Math.Clamp(Setting(args, "--seconds", 60), 1, 600);
-        int scale = Setting(args, "--scale", 0);
-
-        // Several instances share one PostgreSQL and one folder of shared files, as the machines of a larger service do.
+        int careers = Math.Clamp(Setting(args, "--careers", 200), 1, MaxCareers);
+        int seconds = Math.Clamp(Setting(args, "--seconds", 60), 1, MaxSeconds);
+        int scale = Math.Max(0, Setting(args, "--scale", 0));
         int instances = Math.Clamp(Setting(args, "--instances", 1), 1, 8);
-
-        // An empty PostgreSQL database to measure that store in place of a new SQLite file; or, at scale, an SQLite file to take.
-        string? postgres = Argument(args, "--postgresql"), database = Argument(args, "--database");
-        string[] storeArgs = postgres is null ? [] : [$"--PostgreSql={postgres}"];
-        if (instances > 1 && postgres is null)
+        bool kill = args.Contains("--kill");
+        string? postgres = Argument(args, "--postgresql"), database = Argument(args, "--database"), target = Argument(args, "--target");
+        if (Refusal(target, instances, kill, postgres, database) is { } refusal)
         {
-            Console.Error.WriteLine("Several instances share a PostgreSQL: give --postgresql.");
+            errors.WriteLine(refusal);
             return 2;
         }
-        string folder = Directory.CreateTempSubdirectory("brivelo-load-").FullName;
-        List<WebApplication> apps = [];
+
+        string? folder = target is null ? Directory.CreateTempSubdirectory("brivelo-load-").FullName : null;
+        List<LoadInstance> services = [];
         try
         {
-            for (int i = 0; i < instances; i++)
-            {
-                apps.Add(ServiceApp.Build(
-                [
-                    // Every player of the test comes from this one address, and its careers upload far faster than a game does.
-                    "--urls", "http://127.0.0.1:0", "--RateLimit=0", "--NewCareersPerAddress=0", "--UploadsPerCareerWeek=0",
-                    $"--Database={database ?? Path.Combine(folder, "load.db")}", .. storeArgs,
-                ]));
-            }
-            var app = apps[0];
-            app.MapGet("/empty", () => Results.Empty);
-            var store = app.Services.GetRequiredService<IServiceStore>();
             double fillSeconds = 0;
-            if (scale > 0 && store.Position(StoreFill.CareerId(1)) is null)
+            List<Uri> addresses;
+            if (folder is null)
             {
-                long start = Stopwatch.GetTimestamp();
-                StoreFill.Write((SqlServiceStore)store, scale, scale, WeekOf());
-                fillSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+                addresses = [new Uri(target!)];
             }
-            foreach (var each in apps)
-                await each.StartAsync();
-            var clients = apps.Select(each => new HttpClient
+            else
             {
-                BaseAddress = new Uri(each.Urls.First()),
+                database ??= Path.Combine(folder, "load.db");
+                if (scale > 0)
+                    fillSeconds = Fill(postgres, database, scale);
+                for (int i = 0; i < instances; i++)
+                {
+                    // Each instance has a folder of its own: on PostgreSQL they share the database alone.
+                    string own = Path.Combine(folder, $"instance{i}");
+                    Directory.CreateDirectory(own);
+                    string[] store = postgres is null ? [$"--Database={database}"] : [$"--Database={Path.Combine(own, "load.db")}", $"--PostgreSql={postgres}"];
+                    // Every player of the test comes from this one address, and its careers upload far faster than a game does.
+                    services.Add(await LoadInstance.Start(
+                        ["--RateLimit=0", "--NewCareersPerAddress=0", "--UploadsPerCareerWeek=0", .. store]));
+                }
+                addresses = [.. services.Select(service => service.Address)];
+            }
+
+            var clients = addresses.Select(address => new HttpClient(new SocketsHttpHandler
+            {
+                AllowAutoRedirect = false,
+                PooledConnectionLifetime = TimeSpan.FromMinutes(1),
+            })
+            {
+                BaseAddress = address,
                 Timeout = TimeSpan.FromSeconds(30),
             }).ToList();
-            var client = clients[0];
 
-            // Each career plays through one instance, and sends each upload again through the next, as a game whose answer was
-            // lost might reach another machine: the second must be counted as the first was.
-            var world = new World(scale, scale > 0 ? store.Lobby.PlayerCount() : 0, args.Contains("--uploads-only"));
+            var world = new LoadWorld(scale, scale, args.Contains("--uploads-only"));
             // Careers and uploads of a run of their own, as a store that is taken may hold those of an earlier run.
             int run = Random.Shared.Next(int.MaxValue / 2);
-            var plays = Enumerable.Range(0, careers).Select(i => new Career(NewId(new Random(run + i)), run + i, world)).ToList();
+            var plays = Enumerable.Range(0, careers)
+                .Select(i => new LoadCareer(NewId(new Random(run + i)), run + i, world, clients[i % clients.Count],
+                    clients.Count > 1 ? clients[(i + 1) % clients.Count] : null, mayDie: kill && i % clients.Count == 1))
+                .ToList();
+
             // The careers play a few seconds before they are timed, so that the times are those of a service that has run for a
             // while, not of its first requests, which compile the code and the statements and fill the caches.
-            var rounds = plays.Select((play, i) => (Func<CancellationToken, Task<Times>>)
-                (stop => play.Play(clients[i % instances], instances > 1 ? clients[(i + 1) % instances] : null, stop))).ToList();
-            await Measure(TimeSpan.FromSeconds(WarmUpSeconds), rounds);
-            var careerTimes = await Measure(TimeSpan.FromSeconds(seconds), rounds);
-            bool? sharedWhole = instances > 1 ? await SharedWhole(clients[0], clients[1]) : null;
-            var emptyTimes = await Measure(TimeSpan.FromSeconds(Math.Max(1, seconds / 4)), plays.Select(_ =>
-                (Func<CancellationToken, Task<Times>>)(stop => Empty(client, stop))));
-
-            int wrong = plays.Count(play => play.Uploads > 0 && (store.Ranking(false, 0, play.Id, 0).SingleOrDefault() is not { } row
-                || row.Points != play.Points || row.RaceWins != play.RaceWins || row.StageWins != play.StageWins));
-            foreach (var each in clients)
-                each.Dispose();
-
-            Console.WriteLine(JsonSerializer.Serialize(new
+            var warmUp = await Mix(plays, clients[0], TimeSpan.FromSeconds(WarmUpSeconds), null, services, null);
+            if (warmUp.PerSecond.Sum() == 0)
             {
-                store = storeArgs.Length > 0 ? "postgresql" : "sqlite",
-                instances,
+                errors.WriteLine($"The service at {addresses[0]} answered nothing.");
+                return 1;
+            }
+            var restart = kill ? new InstanceRestart(services[1], TimeSpan.FromSeconds(seconds / 3.0)) : null;
+            var timed = await Mix(plays, clients[0], TimeSpan.FromSeconds(seconds), restart, services, errors);
+            bool settled = await Settle(plays);
+            // The file went through the database alone: no instance made a folder of shared files.
+            bool? sharedWhole = clients.Count > 1
+                ? await SharedWhole(clients[0], clients[1]) && folder is not null
+                    && !Directory.EnumerateDirectories(folder, "shared-files", SearchOption.AllDirectories).Any()
+                : null;
+            int wrong = 0;
+            foreach (var play in plays)
+                wrong += await play.TotalsHeld() ? 0 : 1;
+            foreach (var client in clients)
+                client.Dispose();
+
+            var lookup = Percentiles.Of(timed.Times[Lookup]);
+            int failures = plays.Sum(play => play.Failures);
+            output.WriteLine(JsonSerializer.Serialize(new
+            {
+                target = target is null ? null : addresses[0].GetLeftPart(UriPartial.Authority),
+                store = target is not null ? null : postgres is not null ? "postgresql" : "sqlite",
+                instances = clients.Count,
                 careers,
                 uploadsOnly = world.UploadsOnly,
                 players = scale > 0 ? scale : careers,
                 fillSeconds = Math.Round(fillSeconds),
                 warmUpSeconds = WarmUpSeconds,
                 seconds,
-                game = Summary([.. careerTimes.SelectMany(call => call.Value)], seconds),
-                calls = careerTimes.OrderBy(call => call.Key, StringComparer.Ordinal)
-                    .ToDictionary(call => call.Key, call => Summary(call.Value, seconds)),
-                empty = Summary([.. emptyTimes.SelectMany(call => call.Value)], Math.Max(1, seconds / 4)),
+                machineLoad = Load(),
+                game = Summary([.. timed.Times.Where(call => call.Key != Lookup).SelectMany(call => call.Value)], seconds, lookup),
+                calls = timed.Times.Where(call => call.Key != Lookup).OrderBy(call => call.Key, StringComparer.Ordinal)
+                    .ToDictionary(call => call.Key, call => Summary(call.Value, seconds, lookup)),
+                lookup = Summary(timed.Times[Lookup], seconds, null),
+                perSecond = timed.PerSecond,
+                lookupPerSecond = timed.LookupPerSecond,
+                lowestSecondOfMedian = LowestOfMedian(timed.PerSecond),
+                serviceMegabytes = services.Count > 0 ? services.Max(service => service.PeakBytes) >> 20 : (long?)null,
+                restart = restart?.Report(plays),
                 acceptedUploads = plays.Sum(play => play.Uploads),
-                failedRequests = plays.Sum(play => play.Failures),
+                failedRequests = failures,
+                unsettledUploads = plays.Count(play => play.Pending),
                 careersWithWrongTotals = wrong,
                 sharedThroughOneDownloadedWholeThroughAnother = sharedWhole,
             }));
-            return wrong == 0 && plays.Sum(play => play.Failures) == 0 && sharedWhole != false ? 0 : 1;
+            return wrong == 0 && failures == 0 && settled && sharedWhole != false && (restart is null || restart.Answered == true) ? 0 : 1;
         }
         finally
         {
-            foreach (var each in apps)
-            {
-                await each.StopAsync();
-                await each.DisposeAsync();
-            }
+            foreach (var service in services)
+                service.Dispose();
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            Directory.Delete(folder, recursive: true);
+            if (folder is not null)
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Why the settings cannot make a run, or null.</summary>
+    private static string? Refusal(string? target, int instances, bool kill, string? postgres, string? database)
+    {
+        if (target is not null)
+        {
+            if (!Uri.TryCreate(target, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+                return "--target takes the address of the service, such as http://127.0.0.1:5080.";
+            if (instances > 1 || kill || postgres is not null || database is not null)
+                return "--target plays against a service that runs already: --instances, --kill, --postgresql and --database start one.";
+            return null;
+        }
+        if (instances > 1 && postgres is null)
+            return "Several instances share a PostgreSQL: give --postgresql.";
+        return kill && instances < 2 ? "--kill stops one instance while another answers: give --instances 2 or more." : null;
+    }
+
+    /// <summary>Fills the store unless it holds the filled careers already; returns the seconds it took.</summary>
+    private static double Fill(string? postgres, string database, int scale)
+    {
+        using var store = StoreFill.Open(postgres, database);
+        if (store.Position(StoreFill.CareerId(1)) is not null)
+            return 0;
+        long start = Stopwatch.GetTimestamp();
+        StoreFill.Write(store, scale, scale, RankingMethods.WeekOf(DateTimeOffset.UtcNow));
+        return Stopwatch.GetElapsedTime(start).TotalSeconds;
+    }
+
+    /// <summary>
+    /// Plays every career and the lookup client side by side for the given time, printing each second's requests as it ends.
+    /// A restart, when given, kills its instance once its moment comes and starts it again.
+    /// </summary>
+    private static async Task<MixTimes> Mix(List<LoadCareer> plays, HttpClient lookupClient, TimeSpan length, InstanceRestart? restart,
+        List<LoadInstance> services, TextWriter? seconds)
+    {
+        var clock = new RunClock(Stopwatch.GetTimestamp(), (int)Math.Ceiling(length.TotalSeconds));
+        using var stop = new CancellationTokenSource(length);
+        foreach (var play in plays)
+            play.Begin(clock);
+        var careers = plays.Select(play => Task.Run(() => play.Play(stop.Token))).ToList();
+        var lookup = Task.Run(() => LookUp(lookupClient, clock, stop.Token));
+        var restarting = restart is null ? Task.CompletedTask : Task.Run(() => restart.Run(clock, stop.Token));
+        var sampling = Task.Run(() => Sample(services, stop.Token));
+        var printing = seconds is null ? Task.CompletedTask : Task.Run(() => PrintSeconds(clock, seconds, stop.Token));
+        await Task.WhenAll([.. careers, lookup, restarting, sampling, printing]);
+
+        CallTimes times = [];
+        foreach (var play in plays)
+            times.AddAll(play.Times);
+        times[Lookup] = await lookup;
+        return new MixTimes(times, clock.Requests, clock.Lookups);
+    }
+
+    private static async Task<List<double>> LookUp(HttpClient client, RunClock clock, CancellationToken stop)
+    {
+        List<double> times = [];
+        while (!stop.IsCancellationRequested)
+        {
+            var (milliseconds, body) = await Timed(client, "/" + ServicePaths.HostFile, acceptNotFound: true);
+            if (body is not null)
+            {
+                times.Add(milliseconds);
+                clock.CountLookup();
+            }
+        }
+        return times;
+    }
+
+    private static async Task Sample(List<LoadInstance> services, CancellationToken stop)
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            foreach (var service in services)
+                service.SampleMemory();
+            await Task.Delay(250, CancellationToken.None);
+        }
+    }
+
+    /// <summary>Writes each second's requests, of the mix and of the lookup file, to the error output as the second ends.</summary>
+    private static async Task PrintSeconds(RunClock clock, TextWriter errors, CancellationToken stop)
+    {
+        for (int second = 1; second <= clock.Seconds; second++)
+        {
+            long wait = clock.Start + (long)(second * (double)Stopwatch.Frequency) - Stopwatch.GetTimestamp();
+            if (wait > 0)
+            {
+                try
+                {
+                    await Task.Delay(TimeSpan.FromSeconds(wait / (double)Stopwatch.Frequency), stop);
+                }
+                catch (OperationCanceledException)
+                {
+                    return;
+                }
+            }
+            errors.WriteLine($"second {second}: {clock.Requests[second - 1]} requests, lookup file {clock.Lookups[second - 1]}");
+        }
+    }
+
+    /// <summary>
+    /// Sends the uploads that had no answer when the time was up again, as the game does at its next start, until each has one;
+    /// false when some still have none.
+    /// </summary>
+    private static async Task<bool> Settle(List<LoadCareer> plays)
+    {
+        var until = Stopwatch.StartNew();
+        while (plays.Any(play => play.Pending) && until.Elapsed < SettleTime)
+        {
+            await Task.WhenAll(plays.Where(play => play.Pending).Select(play => play.SendPending()));
+            if (plays.Any(play => play.Pending))
+                await Task.Delay(200);
+        }
+        return !plays.Any(play => play.Pending);
+    }
+
+    /// <summary>The lowest second's requests as a share of the median second's: a stall shows as a low share.</summary>
+    private static double LowestOfMedian(long[] perSecond)
+    {
+        if (perSecond.Length == 0)
+            return 0;
+        long[] sorted = [.. perSecond.Order()];
+        double median = sorted[sorted.Length / 2];
+        return median == 0 ? 0 : Math.Round(sorted[0] / median, 2);
+    }
+
+    /// <summary>The machine's load over the last minute, as the system counts it, or null where it does not.</summary>
+    private static double? Load()
+    {
+        try
+        {
+            return double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return null;
         }
     }
 
@@ -133,7 +306,9 @@ public static class LoadTest
             {
                 connection.Open();
                 using var command = connection.CreateCommand();
-                command.CommandText = "CREATE TABLE Team (TeamCode INTEGER PRIMARY KEY, Name TEXT); INSERT INTO Team VALUES (1, 'Rojo')";
+                // Larger than one chunk of a file kept in PostgreSQL, so that a file of several comes back in order.
+                command.CommandText = "CREATE TABLE Team (TeamCode INTEGER PRIMARY KEY, Name TEXT); INSERT INTO Team VALUES (1, 'Rojo');"
+                    + "CREATE TABLE Filler (Data BLOB); INSERT INTO Filler VALUES (randomblob(300000))";
                 command.ExecuteNonQuery();
             }
             byte[] file = await File.ReadAllBytesAsync(path);
@@ -141,7 +316,7 @@ public static class LoadTest
             using var body = new ByteArrayContent(System.Text.Encoding.UTF8.GetBytes(WireJson.Write(upload)));
             using var shared = await one.PostAsync($"{ServicePaths.Service}{ServicePaths.UploadDatabase}?dataStream=", body);
             string list = await other.GetStringAsync($"{ServicePaths.Service}{ServicePaths.DBforDownload}");
-            var entry = WireJson.Read<DBDataList>(JsonSerializer.Deserialize<string>(list) ?? "")?.Bases.FirstOrDefault(row => row.BDName == "Load Set");
+            var entry = WireJson.Read<DBDataList>(JsonSerializer.Deserialize<string>(list) ?? "")?.Bases.LastOrDefault(row => row.BDName == "Load Set");
             if (!shared.IsSuccessStatusCode || entry is null)
                 return false;
             byte[] downloaded = await other.GetByteArrayAsync($"{ServicePaths.Service}{ServicePaths.GetFile}?Code={entry.ID}");
@@ -153,167 +328,117 @@ public static class LoadTest
         }
     }
 
-    private static long WeekOf() => RankingMethods.WeekOf(DateTimeOffset.UtcNow);
-
-    private static async Task<Times> Measure(TimeSpan length, IEnumerable<Func<CancellationToken, Task<Times>>> players)
-    {
-        using var stop = new CancellationTokenSource(length);
-        var all = await Task.WhenAll(players.Select(play => Task.Run(() => play(stop.Token))));
-        Times times = [];
-        foreach (var (call, each) in all.SelectMany(player => player))
-        {
-            if (!times.TryGetValue(call, out var list))
-                times[call] = list = [];
-            list.AddRange(each);
-        }
-        return times;
-    }
-
-    private static async Task<Times> Empty(HttpClient client, CancellationToken stop)
-    {
-        List<double> times = [];
-        while (!stop.IsCancellationRequested)
-            times.Add((await Timed(client, "/empty")).Milliseconds);
-        return new() { ["empty"] = times };
-    }
-
     private static string? Argument(string[] args, string name)
     {
         int at = Array.IndexOf(args, name);
         return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 
-    private static async Task<(double Milliseconds, string? Body)> Timed(HttpClient client, string path)
+    /// <summary>A request's time and its body; no body when it failed.</summary>
+    internal static async Task<(double Milliseconds, string? Body)> Timed(HttpClient client, string path, bool acceptNotFound = false)
     {
         long start = Stopwatch.GetTimestamp();
         try
         {
             using var response = await client.GetAsync(path);
             string body = await response.Content.ReadAsStringAsync();
-            return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, response.IsSuccessStatusCode ? body : null);
+            bool answered = response.IsSuccessStatusCode || (acceptNotFound && response.StatusCode == System.Net.HttpStatusCode.NotFound);
+            return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, answered ? body : null);
         }
-        catch (Exception error) when (error is HttpRequestException or TaskCanceledException or System.Net.Sockets.SocketException)
+        catch (Exception error) when (error is HttpRequestException or TaskCanceledException or System.Net.Sockets.SocketException or IOException)
         {
             return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, null);
         }
     }
 
-    private static object Summary(List<double> times, int seconds)
+    /// <summary>A call's requests and times, and its times as multiples of the lookup file's when those are given.</summary>
+    private static object Summary(List<double> times, int seconds, Percentiles? lookup)
     {
-        times.Sort();
+        var own = Percentiles.Of(times);
         return new
         {
             requests = times.Count,
             requestsPerSecond = Math.Round(times.Count / (double)seconds),
-            p50Ms = Math.Round(Percentile(times, 0.50), 2),
-            p99Ms = Math.Round(Percentile(times, 0.99), 2),
+            p50Ms = Math.Round(own.P50, 2),
+            p99Ms = Math.Round(own.P99, 2),
+            p50OfLookup = lookup is { P50: > 0 } ? Math.Round(own.P50 / lookup.P50, 1) : (double?)null,
+            p99OfLookup = lookup is { P99: > 0 } ? Math.Round(own.P99 / lookup.P99, 1) : (double?)null,
         };
     }
 
-    private static double Percentile(List<double> sorted, double share) =>
+    private sealed record Percentiles(double P50, double P99)
+    {
+        public static Percentiles Of(List<double> times)
+        {
+            times.Sort();
+            return new(Percentile(times, 0.50), Percentile(times, 0.99));
+        }
+    }
+
+    internal static double Percentile(List<double> sorted, double share) =>
         sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(share * sorted.Count) - 1)];
 
-    private static string NewId(Random random) => string.Concat(Enumerable.Range(0, 24).Select(_ => IdAlphabet[random.Next(36)]));
+    internal static string NewId(Random random) => string.Concat(Enumerable.Range(0, 24).Select(_ => IdAlphabet[random.Next(36)]));
 
     internal static int Setting(string[] args, string name, int fallback)
     {
         int at = Array.IndexOf(args, name);
         return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], CultureInfo.InvariantCulture, out int value) ? value : fallback;
     }
+}
 
-    /// <summary>The filled rows that a career at scale asks as: careers, players and clans, by their numbers.</summary>
-    /// <param name="UploadsOnly">Careers that only upload, to measure how many uploads a second the store takes.</param>
-    private sealed record World(int Careers, int Players, bool UploadsOnly)
+/// <summary>The filled rows that a career at scale asks as: careers, players and clans, by their numbers.</summary>
+/// <param name="UploadsOnly">Careers that only upload, to measure how many uploads a second the store takes.</param>
+internal sealed record LoadWorld(int Careers, int Players, bool UploadsOnly)
+{
+    public int Clans => Players / 20;
+}
+
+/// <summary>What a run measured: each call's times, and the requests that ended in each second.</summary>
+internal sealed record MixTimes(CallTimes Times, long[] PerSecond, long[] LookupPerSecond);
+
+/// <summary>The moment a run began, and its counts of requests by the second in which they ended.</summary>
+internal sealed class RunClock(long start, int seconds)
+{
+    public long Start => start;
+
+    public int Seconds => seconds;
+
+    public long[] Requests { get; } = new long[seconds];
+
+    public long[] Lookups { get; } = new long[seconds];
+
+    public double Elapsed => Stopwatch.GetElapsedTime(start).TotalSeconds;
+
+    public void CountRequest() => Count(Requests);
+
+    public void CountLookup() => Count(Lookups);
+
+    private void Count(long[] counts)
     {
-        public int Clans => Players / 20;
+        int second = (int)Elapsed;
+        if (second < counts.Length)
+            Interlocked.Increment(ref counts[second]);
+    }
+}
+
+/// <summary>Times of each call, by the call's name.</summary>
+internal sealed class CallTimes : Dictionary<string, List<double>>
+{
+    public void Add(string call, double milliseconds)
+    {
+        if (!TryGetValue(call, out var list))
+            this[call] = list = [];
+        list.Add(milliseconds);
     }
 
-    /// <summary>Times of each call, by the call's name.</summary>
-    private sealed class Times : Dictionary<string, List<double>>
+    public void AddAll(CallTimes other)
     {
-        public void Add(string call, double milliseconds)
+        foreach (var (call, each) in other)
         {
             if (!TryGetValue(call, out var list))
                 this[call] = list = [];
-            list.Add(milliseconds);
-        }
-    }
-
-    /// <summary>One career: what it uploaded and the service accepted, and the time of each of its requests.</summary>
-    private sealed class Career(string id, int seed, World world)
-    {
-        private readonly Random random = new(seed);
-
-        public string Id => id;
-
-        public int Points { get; private set; }
-
-        public int RaceWins { get; private set; }
-
-        public int StageWins { get; private set; }
-
-        public int Uploads { get; private set; }
-
-        public int Failures { get; private set; }
-
-        public async Task<Times> Play(HttpClient client, HttpClient? again, CancellationToken stop)
-        {
-            Times times = [];
-            string root = ServicePaths.Service;
-            while (!stop.IsCancellationRequested)
-            {
-                int points = random.Next(0, 40), races = random.Next(0, 2), stages = random.Next(0, 3);
-                string sent = $"{root}{ServicePaths.UploadScores}?ID={id}&Name=Load%20Test&TeamName=Team%20{seed}"
-                    + $"&Points={points}&RaceWins={races}&StageWins={stages}&Upload={NewId(random)}";
-                var upload = await Timed(client, sent);
-                times.Add(ServicePaths.UploadScores, upload.Milliseconds);
-                if (again is not null && upload.Body == "\"OK\"" && (await Timed(again, sent)).Body != "\"OK\"")
-                    Failures++;
-                if (upload.Body == "\"OK\"")
-                {
-                    Points += points;
-                    RaceWins += races;
-                    StageWins += stages;
-                    Uploads++;
-                }
-                else
-                {
-                    Failures++;
-                }
-
-                foreach (var (call, query) in Reads())
-                {
-                    var reply = await Timed(client, $"{root}{call}?{query}");
-                    times.Add(call, reply.Milliseconds);
-                    if (reply.Body is null)
-                        Failures++;
-                }
-            }
-            return times;
-        }
-
-        /// <summary>The reads of one round: the game's own, and at scale the lobby's, each as a filled row drawn at random.</summary>
-        private IEnumerable<(string Call, string Query)> Reads()
-        {
-            if (world.UploadsOnly)
-                yield break;
-            string asker = world.Careers > 0 ? StoreFill.CareerId(random.Next(1, world.Careers + 1)) : id;
-            yield return (ServicePaths.GetMyGlobals, $"UserID={asker}&Week=0");
-            yield return (ServicePaths.GetMyGlobalsExt, $"UserID={asker}&Week=1");
-            yield return (ServicePaths.PosTotal, $"UserID={asker}");
-            if (world.Players == 0)
-                yield break;
-            int player = random.Next(1, world.Players + 1), clan = random.Next(1, world.Clans + 1);
-            yield return (ServicePaths.ListClas, $"Usercode={player}");
-            yield return (ServicePaths.ListClasWeek, $"Usercode={player}");
-            yield return (ServicePaths.OtherUserBasicData, $"userCode={player}");
-            yield return (ServicePaths.GetServerData, "");
-            yield return (ServicePaths.FindUser, $"query=Player%20{random.Next(1, world.Players + 1)}&user=True");
-            yield return (ServicePaths.FindUser, $"query=Club%20{random.Next(1, world.Players + 1)}&user=False");
-            yield return (ServicePaths.ListTopClan, "count=25");
-            yield return (ServicePaths.FindClan, $"query=clan%20{random.Next(1, world.Clans + 1)}");
-            yield return (ServicePaths.GetClanBasic, $"clanCode={clan}");
-            yield return (ServicePaths.GetClanStats, $"clanCode={clan}");
+            list.AddRange(each);
         }
     }
 }

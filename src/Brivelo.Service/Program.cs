@@ -10,7 +10,7 @@ internal static class Program
     private static async Task<int> Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "loadtest")
-            return await LoadTest.Run(args[1..]);
+            return await LoadTest.Run(args[1..], Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == AccountCommand.Verb)
             return AccountCommand.Run(args[1..], Console.In, Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "fill")

@@ -22,7 +22,7 @@ public static class ServiceApp
         builder.Services.AddSingleton<IServiceStore>(_ => Seeded(OpenStore(options)));
         builder.Services.AddSingleton(services => new PasswordChecks(options.Lobby,
             services.GetRequiredService<ILoggerFactory>().CreateLogger<PasswordChecks>()));
-        builder.Services.AddSingleton(new SharedFiles(options.FilesFolder));
+        builder.Services.AddSingleton(services => SharedFiles.Of(services.GetRequiredService<IServiceStore>(), options));
         builder.Services.Configure<FormOptions>(form => form.MultipartBodyLengthLimit = options.MaxDatabaseBytes + 64 * 1024);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = options.MaxDatabaseBytes / 3L * 4 + 64 * 1024);
         builder.Services.AddRateLimiter(limiter =>

@@ -3,12 +3,12 @@ namespace Brivelo.Service;
 /// <summary>The service's settings, read from the command line (<c>--Database=...</c>) or the environment.</summary>
 public sealed class ServiceOptions
 {
-    /// <summary>The SQLite file; shared files lie in a folder beside it.</summary>
+    /// <summary>The SQLite file; with it, the shared files lie in a folder beside it.</summary>
     public string Database { get; set; } = "brivelo-service.db";
 
     /// <summary>
-    /// A PostgreSQL connection string; when set, the service keeps its data there rather than in the SQLite file, whose folder
-    /// still holds the shared files.
+    /// A PostgreSQL connection string; when set, the service keeps its data there rather than in the SQLite file, the shared
+    /// files included, so that its instances share nothing but the database.
     /// </summary>
     public string PostgreSql { get; set; } = "";
 

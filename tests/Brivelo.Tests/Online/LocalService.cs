@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using Brivelo.Engine.Platform;
@@ -14,7 +15,8 @@ namespace Brivelo.Tests.Online;
 /// <summary>
 /// The real service on a loopback port, with its data in a folder of its own; it can be stopped and started again. With
 /// <see cref="PostgresKey"/> set to a server's connection string, each folder's data lie in a PostgreSQL database of its own.
-/// <c>prepare</c> may add to the service's pipeline before it starts, and <c>adjust</c> replace its services before it is built.
+/// <c>prepare</c> may add to the service's pipeline before it starts, and <c>adjust</c> replace its services before it is built;
+/// <c>storeOf</c> starts another instance on the store of a running one, in a folder of its own.
 /// </summary>
 public sealed class LocalService : IDisposable
 {
@@ -27,13 +29,15 @@ public sealed class LocalService : IDisposable
     private bool disposed;
 
     public LocalService(int port = 0, int rateLimit = 0, string? dataFolder = null, int maxMegabytes = 16,
-        Action<WebApplication>? prepare = null, Action<WebApplicationBuilder>? adjust = null, params string[] options)
+        Action<WebApplication>? prepare = null, Action<WebApplicationBuilder>? adjust = null, LocalService? storeOf = null,
+        params string[] options)
     {
         ownsFolder = dataFolder is null;
         folder = dataFolder ?? Directory.CreateTempSubdirectory("brivelo-service-").FullName;
-        postgres = Environment.GetEnvironmentVariable(PostgresKey) is { Length: > 0 } server ? PostgresDatabase(server, folder) : null;
+        postgres = storeOf is not null ? storeOf.postgres
+            : Environment.GetEnvironmentVariable(PostgresKey) is { Length: > 0 } server ? PostgresDatabase(server, folder) : null;
         string[] store = postgres is null ? [] : [$"--PostgreSql={postgres}"];
-        StoreArguments = [$"--Database={Path.Combine(folder, "service.db")}", .. store];
+        StoreArguments = [$"--Database={Path.Combine(postgres is null && storeOf is not null ? storeOf.folder : folder, "service.db")}", .. store];
         app = ServiceApp.Build(
         [
             "--urls", $"http://127.0.0.1:{port}", $"--RateLimit={rateLimit}", $"--MaxDatabaseMegabytes={maxMegabytes}",
@@ -57,6 +61,31 @@ public sealed class LocalService : IDisposable
 
     public IServiceStore Store => app.Services.GetRequiredService<IServiceStore>();
 
+    public SharedFiles Files => app.Services.GetRequiredService<SharedFiles>();
+
+    /// <summary>Whether the store is PostgreSQL, which keeps the shared files too.</summary>
+    public bool OnPostgres => postgres is not null;
+
+    /// <summary>The folder of shared files beside an SQLite store.</summary>
+    public string FilesFolder => Path.Combine(folder, "shared-files");
+
+    /// <summary>The ids of the databases whose file the service holds, wherever it keeps them.</summary>
+    public IReadOnlyList<int> StoredFiles() => postgres is null
+        ? [.. (Directory.Exists(FilesFolder) ? Directory.EnumerateFiles(FilesFolder, "*.db") : [])
+            .Select(path => int.Parse(Path.GetFileNameWithoutExtension(path), CultureInfo.InvariantCulture)).Order()]
+        : [.. Sql("SELECT SharedID FROM FileBlobs WHERE State = 1 ORDER BY SharedID").Select(row => Convert.ToInt32(row[0], CultureInfo.InvariantCulture))];
+
+    /// <summary>
+    /// The drafts of files that the service holds: files being written in the folder, or in the database the blobs that no
+    /// database names yet and the chunks of no blob.
+    /// </summary>
+    public int Drafts() => postgres is null
+        ? Directory.Exists(FilesFolder) ? Directory.EnumerateFiles(FilesFolder, "*.draft").Count() : 0
+        : Convert.ToInt32(Sql("""
+            SELECT (SELECT count(*) FROM FileBlobs WHERE State = 0)
+                + (SELECT count(*) FROM FileChunks c WHERE NOT EXISTS (SELECT 1 FROM FileBlobs b WHERE b.Blob = c.Blob))
+            """)[0][0], CultureInfo.InvariantCulture);
+
     /// <summary>A port that nothing listens on, for a service that is down.</summary>
     public static int FreePort()
     {
@@ -68,7 +97,7 @@ public sealed class LocalService : IDisposable
     }
 
     /// <summary>The connection string of the folder's own database on the server, made when it is new.</summary>
-    private static string PostgresDatabase(string server, string folder)
+    public static string PostgresDatabase(string server, string folder)
     {
         string name = "brivelo_" + new string([.. Path.GetFileName(folder).ToLowerInvariant().Where(char.IsAsciiLetterOrDigit)]);
         using (var connection = new Npgsql.NpgsqlConnection(server))

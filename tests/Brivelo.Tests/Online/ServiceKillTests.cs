@@ -9,7 +9,8 @@ namespace Brivelo.Tests.Online;
 
 /// <summary>
 /// The service as its own process, killed outright while careers upload their gains and players share databases, and started
-/// again on the same data: every gain that it answered stays, none is counted twice, and no file is left half written.
+/// again on the same data: every gain that it answered stays, none is counted twice, and no file is left half written. With
+/// <see cref="LocalService.PostgresKey"/> set, its data and files lie in PostgreSQL.
 /// </summary>
 public sealed class ServiceKillTests(ITestOutputHelper output) : IDisposable
 {
@@ -31,6 +32,8 @@ public sealed class ServiceKillTests(ITestOutputHelper output) : IDisposable
     private int Port => http.BaseAddress!.Port;
 
     private string ServiceDb => Path.Combine(folder, "service.db");
+
+    private string? postgres;
 
     public void Dispose()
     {
@@ -67,9 +70,9 @@ public sealed class ServiceKillTests(ITestOutputHelper output) : IDisposable
             await last.WaitForExitAsync();
         }
 
-        using var db = new SqliteConnection($"Data Source={ServiceDb}");
-        db.Open();
-        Assert.Equal("ok", Scalar<string>(db, "PRAGMA integrity_check"));
+        using var db = Connect();
+        if (postgres is null)
+            Assert.Equal("ok", Scalar<string>(db, "PRAGMA integrity_check"));
         long storedGains = 0;
         for (int career = 0; career < Careers; career++)
         {
@@ -80,14 +83,21 @@ public sealed class ServiceKillTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"Gains sent {sent.Sum()}, answered {answered.Sum()}, stored {storedGains}; shares answered {sharers.Count}.");
 
         // A share that was answered is listed with its file; every listed file is the whole of what was sent.
-        string files = Path.Combine(folder, "shared-files");
         foreach (int user in sharers)
             Assert.Equal(1L, Scalar<long>(db, $"SELECT count(*) FROM Databases WHERE UserID = {user} AND HasFile = 1"));
-        using var listed = db.CreateCommand();
-        listed.CommandText = "SELECT ID FROM Databases WHERE HasFile = 1";
-        using var reader = listed.ExecuteReader();
-        while (reader.Read())
-            Assert.Equal(payload, File.ReadAllBytes(Path.Combine(files, $"{reader.GetInt64(0)}.db")));
+        List<long> listed = [];
+        using (var command = db.CreateCommand())
+        {
+            command.CommandText = "SELECT ID FROM Databases WHERE HasFile = 1";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+                listed.Add(Convert.ToInt64(reader.GetValue(0), CultureInfo.InvariantCulture));
+        }
+        using var reading = Start();
+        foreach (long id in listed)
+            Assert.Equal(payload, await http.GetByteArrayAsync($"{ServicePaths.GetFile}?Code={id}"));
+        reading.Kill();
+        await reading.WaitForExitAsync();
     }
 
     [Fact]
@@ -127,9 +137,9 @@ public sealed class ServiceKillTests(ITestOutputHelper output) : IDisposable
             await again.WaitForExitAsync();
         }
 
-        using var db = new SqliteConnection($"Data Source={ServiceDb}");
-        db.Open();
-        Assert.Equal("ok", Scalar<string>(db, "PRAGMA integrity_check"));
+        using var db = Connect();
+        if (postgres is null)
+            Assert.Equal("ok", Scalar<string>(db, "PRAGMA integrity_check"));
         Assert.Equal(7L, Scalar<long>(db, $"SELECT Points FROM Careers WHERE ID = '{Id(0)}'"));
         Assert.Equal(1L, StoredUploads());
     }
@@ -151,15 +161,14 @@ public sealed class ServiceKillTests(ITestOutputHelper output) : IDisposable
     /// <summary>The uploads with an identity that the service has stored, read beside it as another process would.</summary>
     private long StoredUploads()
     {
-        if (!File.Exists(ServiceDb))
+        if (postgres is null && !File.Exists(ServiceDb))
             return 0;
-        using var db = new SqliteConnection($"Data Source={ServiceDb};Mode=ReadOnly;Pooling=False");
-        db.Open();
+        using var db = Connect(readOnly: true);
         try
         {
             return Scalar<long>(db, "SELECT count(*) FROM Uploads");
         }
-        catch (SqliteException)
+        catch (System.Data.Common.DbException)
         {
             // The service has not made its tables yet.
             return 0;
@@ -214,12 +223,23 @@ public sealed class ServiceKillTests(ITestOutputHelper output) : IDisposable
     private static string UploadQuery(int career, int points) =>
         $"{ServicePaths.UploadScores}?ID={Id(career)}&Name=Alex&TeamName=Vento&Points={points}&RaceWins=0&StageWins=0";
 
-    private static T Scalar<T>(SqliteConnection db, string sql)
+    /// <summary>The service's database, opened beside it as another program would.</summary>
+    private System.Data.Common.DbConnection Connect(bool readOnly = false)
+    {
+        System.Data.Common.DbConnection db = postgres is null
+            ? new SqliteConnection($"Data Source={ServiceDb};Pooling=False{(readOnly ? ";Mode=ReadOnly" : "")}")
+            : new Npgsql.NpgsqlConnection(postgres);
+        db.Open();
+        return db;
+    }
+
+    private static T Scalar<T>(System.Data.Common.DbConnection db, string sql)
     {
         using var command = db.CreateCommand();
         command.CommandText = sql;
         object? value = command.ExecuteScalar();
-        return value is null or DBNull ? default! : (T)value;
+        // The two databases give a whole number as an int or a long.
+        return value is null or DBNull ? default! : value is string ? (T)value : (T)(object)Convert.ToInt64(value, CultureInfo.InvariantCulture);
     }
 
     /// <summary>A database of about a megabyte, so that writing its file takes long enough to be cut off.</summary>
@@ -237,6 +257,14 @@ public sealed class ServiceKillTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>Starts the service on the test's port and data, and waits until it answers.</summary>
-    private Process Start() => ServiceProcess.Start(http, "--RateLimit=0", $"--Database={ServiceDb}", "--MaxDatabaseMegabytes=4",
-        "--NewUsersPerAddress=0", "--SharesPerAddress=0");
+    private Process Start()
+    {
+        postgres ??= Environment.GetEnvironmentVariable(LocalService.PostgresKey) is { Length: > 0 } server
+            ? LocalService.PostgresDatabase(server, folder)
+            : null;
+        return ServiceProcess.Start(http, [
+            "--RateLimit=0", $"--Database={ServiceDb}", .. postgres is null ? Array.Empty<string>() : [$"--PostgreSql={postgres}"],
+            "--MaxDatabaseMegabytes=4", "--NewUsersPerAddress=0", "--SharesPerAddress=0",
+        ]);
+    }
 }

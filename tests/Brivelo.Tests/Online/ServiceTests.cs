@@ -172,7 +172,7 @@ public sealed class ServiceTests : IDisposable
 
         // The file is stored under the service's own id and comes back as it went.
         Assert.Equal(file, await service.Http.GetByteArrayAsync($"GetFileInBiteArray23?Code={alpine}"));
-        Assert.True(File.Exists(Path.Combine(service.DataFolder, "shared-files", $"{alpine}.db")));
+        Assert.Contains(alpine, service.StoredFiles());
         Assert.Equal(1, Listed().Single(entry => entry.ID == alpine).NumeroDescargas);
         Assert.Equal("\"NU\"", service.Get("MyUser23?UserCode=999"));
         Assert.Equal("\"E-MD\"", service.Get("GetMyDBs23?UserCode=999"));

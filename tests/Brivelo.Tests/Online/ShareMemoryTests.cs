@@ -6,7 +6,10 @@ using Xunit.Abstractions;
 
 namespace Brivelo.Tests.Online;
 
-/// <summary>The service as its own process, so that its memory is its own, while many large databases are shared at once.</summary>
+/// <summary>
+/// The service as its own process, so that its memory is its own, while many large databases are shared at once; with
+/// <see cref="LocalService.PostgresKey"/> set, into PostgreSQL.
+/// </summary>
 public sealed class ShareMemoryTests(ITestOutputHelper output) : IDisposable
 {
     private const int Shares = 40;
@@ -14,6 +17,8 @@ public sealed class ShareMemoryTests(ITestOutputHelper output) : IDisposable
     private const long IdleMargin = 100L * 1024 * 1024;
 
     private readonly string folder = Directory.CreateTempSubdirectory("brivelo-share-memory-").FullName;
+
+    private string? postgres;
 
     private readonly HttpClient http = new()
     {
@@ -65,9 +70,19 @@ public sealed class ShareMemoryTests(ITestOutputHelper output) : IDisposable
 
         output.WriteLine($"Memory of the service: {idle >> 20} MB idle, {peak >> 20} MB at most, {after >> 20} MB afterwards.");
         Assert.All(replies, user => Assert.True(user is { UserID: > 0 }));
-        Assert.Equal(Shares, Directory.EnumerateFiles(Path.Combine(folder, "shared-files"), "*.db").Count());
+        Assert.Equal(Shares, StoredFiles());
         Assert.InRange(peak, 0, PeakLimit);
         Assert.InRange(after, 0, idle + IdleMargin);
+    }
+
+    private int StoredFiles()
+    {
+        if (postgres is null)
+            return Directory.EnumerateFiles(Path.Combine(folder, "shared-files"), "*.db").Count();
+        using var connection = new Npgsql.NpgsqlConnection(postgres);
+        connection.Open();
+        using var count = new Npgsql.NpgsqlCommand("SELECT count(*) FROM FileBlobs WHERE State = 1", connection);
+        return Convert.ToInt32(count.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static long Memory(Process service)
@@ -77,6 +92,14 @@ public sealed class ShareMemoryTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>Starts the service with no bound but those of the shares in flight, and waits until it answers.</summary>
-    private Process Start() => ServiceProcess.Start(http, "--RateLimit=0", $"--Database={Path.Combine(folder, "service.db")}",
-        "--NewUsersPerAddress=0", "--SharesPerAddress=0", "--SharesInFlightPerAddress=0", "--SharedFilesMegabytes=0");
+    private Process Start()
+    {
+        postgres = Environment.GetEnvironmentVariable(LocalService.PostgresKey) is { Length: > 0 } server
+            ? LocalService.PostgresDatabase(server, folder)
+            : null;
+        return ServiceProcess.Start(http, [
+            "--RateLimit=0", $"--Database={Path.Combine(folder, "service.db")}", .. postgres is null ? Array.Empty<string>() : [$"--PostgreSql={postgres}"],
+            "--NewUsersPerAddress=0", "--SharesPerAddress=0", "--SharesInFlightPerAddress=0", "--SharedFilesMegabytes=0",
+        ]);
+    }
 }

@@ -205,7 +205,7 @@ public sealed class SharingServiceTests : IDisposable
         await stop.CancelAsync();
         await Task.WhenAll(readers);
         Assert.True(downloads > 0);
-        Assert.Empty(Directory.EnumerateFiles(Path.Combine(service.DataFolder, "shared-files"), "*.draft"));
+        Assert.Equal(0, service.Drafts());
     }
 
     public static TheoryData<string, string, string> MalformedForms => new()
@@ -240,29 +240,44 @@ public sealed class SharingServiceTests : IDisposable
         try
         {
             int fileless;
-            string files = Path.Combine(folder, "shared-files");
             using (var service = new LocalService(dataFolder: folder))
             {
                 var user = Share(service, new UserDB { DBName = "Kept", Owner = "Ana", File = B64(Database(1)) })!;
 
-                // What a share that was cut off between its claim and its file leaves: a row with no file, and its draft.
+                // What a share that was cut off between its claim and its file leaves: a row with no file, and its draft. A draft
+                // still being written, as by another instance on the same store, is left to its share.
                 fileless = service.Store.ClaimShare(new ShareClaim("127.0.0.1", 0, user.UserID, "", 0,
                     new ShareDetails("Cut Off", "", "2031-03-14"), 100), new ShareLimits(0, 0, 0, 0)).DatabaseId;
-                await File.WriteAllBytesAsync(Path.Combine(files, "0123456789abcdef.draft"), Database(2));
-                File.SetLastWriteTimeUtc(Path.Combine(files, "0123456789abcdef.draft"), DateTime.UtcNow - SharedFiles.DraftLifetime * 2);
-
-                // A draft still being written, as by another instance on the same folder, is left to its share.
-                await File.WriteAllBytesAsync(Path.Combine(files, "fedcba9876543210.draft"), Database(4));
-                await File.WriteAllBytesAsync(Path.Combine(files, $"{fileless}.db.new"), Database(3));
+                if (service.OnPostgres)
+                {
+                    service.Sql("""
+                        INSERT INTO FileBlobs (State, Since, ChunkBytes) VALUES (0, now() - interval '2 hours', 16), (0, now(), 16);
+                        INSERT INTO FileChunks (Blob, Seq, Data) SELECT Blob, 0, decode('00', 'hex') FROM FileBlobs WHERE State = 0
+                        """);
+                }
+                else
+                {
+                    string files = service.FilesFolder;
+                    await File.WriteAllBytesAsync(Path.Combine(files, "0123456789abcdef.draft"), Database(2));
+                    File.SetLastWriteTimeUtc(Path.Combine(files, "0123456789abcdef.draft"), DateTime.UtcNow - SharedFiles.DraftLifetime * 2);
+                    await File.WriteAllBytesAsync(Path.Combine(files, "fedcba9876543210.draft"), Database(4));
+                    await File.WriteAllBytesAsync(Path.Combine(files, $"{fileless}.db.new"), Database(3));
+                }
                 Assert.NotNull(service.Store.Database(fileless));
+                Assert.Equal(2, service.Drafts());
             }
 
             using (var again = new LocalService(dataFolder: folder))
             {
                 Assert.Null(again.Store.Database(fileless));
                 Assert.Equal(["Kept"], Listed(again).Select(entry => entry.BDName));
-                Assert.Equal([$"{Listed(again).Single().ID}.db", "fedcba9876543210.draft"],
-                    Directory.EnumerateFiles(files).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+                Assert.Equal([Listed(again).Single().ID], again.StoredFiles());
+                Assert.Equal(1, again.Drafts());
+                if (!again.OnPostgres)
+                {
+                    Assert.Equal([$"{Listed(again).Single().ID}.db", "fedcba9876543210.draft"],
+                        Directory.EnumerateFiles(again.FilesFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+                }
 
                 // The cut-off share's own instance, finishing after that start, is told its claim is gone and lists nothing.
                 Assert.False(again.Store.CompleteShare(fileless, 100, null));
@@ -307,8 +322,8 @@ public sealed class SharingServiceTests : IDisposable
     [InlineData(10_000_000, true)]
     public async Task AShareThatFailsOnAFullDiskLeavesNeitherItsDraftNorItsClaim(long room, bool lastBytesFail)
     {
-        var service = new LocalService(adjust: builder => builder.Services.AddSingleton(services =>
-            new SharedFiles(services.GetRequiredService<ServiceOptions>().FilesFolder, path => new FullDisk(path, room, lastBytesFail))));
+        var service = new LocalService(adjust: builder => builder.Services.AddSingleton<SharedFiles>(services =>
+            new FolderFiles(services.GetRequiredService<ServiceOptions>().FilesFolder, path => new FullDisk(path, room, lastBytesFail))));
         services.Add(service);
         foreach (int database in new[] { 2, 3 })
             Assert.DoesNotContain("UserID", await PostAsync(service, new UserDB { DBName = "Large", Owner = "Bo", File = B64(Database(database, 200_000)) }));
@@ -387,7 +402,7 @@ public sealed class SharingServiceTests : IDisposable
         foreach (string body in refused)
             Assert.Equal("\"EIN\"", await PostRawAsync(service, body));
         Assert.Equal(2, Listed(service).Count);
-        Assert.Empty(Directory.EnumerateFiles(Path.Combine(service.DataFolder, "shared-files"), "*.draft"));
+        Assert.Equal(0, service.Drafts());
     }
 
     private LocalService Start(params string[] options)

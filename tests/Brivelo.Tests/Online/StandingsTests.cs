@@ -308,6 +308,8 @@ public sealed class StandingsTests : IDisposable
         Assert.Equal(100, service.Store.Lobby.TopClans(100).Count);
         Assert.Equal(8, service.Store.Lobby.ClanMembers(service.Store.Lobby.TopClans(1)[0].ClanCode).Count);
         Assert.Equal(["Player 1999"], service.Store.Lobby.FindPlayers("player 1999", true, 5).Select(player => player.UserName));
+        // One player in 16 has a Chinese name that thousands share at scale: here players 16 and 1040 share theirs.
+        Assert.Equal([16, 1040], service.Store.Lobby.FindPlayers("李伟", true, 5).Select(player => player.UserCode).Order());
 
         // The triggers are back: an upload moves its career, and a new name is found.
         Assert.Equal("\"OK\"", Upload(StoreFill.CareerId(97), UploadLimits.Points));
