@@ -4,13 +4,15 @@ namespace Brivelo.Tools.Packages;
 
 /// <summary>
 /// The system and processors that a native binary is built for, read from its header; for macOS also the processors whose code
-/// carries no signature, which macOS refuses to run on Apple's own processors.
+/// carries no signature, which macOS refuses to run on Apple's own processors, and the oldest macOS that loads it.
 /// </summary>
 public sealed record NativeBinary(string System, IReadOnlyList<string> Processors, bool WindowsConsole)
 {
     private const uint MachOMagic = 0xFEEDFACF;
     private const uint UniversalMagic = 0xCAFEBABE;
     private const uint CodeSignatureCommand = 0x1D;
+    private const uint MinimumVersionCommand = 0x24;
+    private const uint BuildVersionCommand = 0x32;
 
     private const ushort PeAmd64 = 0x8664;
     private const ushort PeArm64 = 0xAA64;
@@ -37,8 +39,16 @@ public sealed record NativeBinary(string System, IReadOnlyList<string> Processor
             ? [.. Enumerable.Range(0, binary.Processors.Count)
                 .Select(i => (binary.Processors[i], (long)BinaryPrimitives.ReadUInt32BigEndian(head.AsSpan(8 + i * 20 + 8))))]
             : [(binary.Processors[0], 0)];
-        return binary with { Unsigned = [.. builds.Where(build => !Signed(file, build.Offset)).Select(build => build.Processor)] };
+        var commands = builds.Select(build => (build.Processor, Commands: LoadCommands(file, build.Offset))).ToList();
+        return binary with
+        {
+            Unsigned = [.. commands.Where(build => !build.Commands.Signed).Select(build => build.Processor)],
+            MacMinimum = commands.Select(build => build.Commands.Minimum).Max(),
+        };
     }
+
+    /// <summary>The oldest macOS that loads the binary: the newest that one of its builds asks for.</summary>
+    public Version? MacMinimum { get; init; }
 
     /// <summary>Reads the header from the first bytes of a file (a few hundred are enough).</summary>
     public static NativeBinary? Read(ReadOnlySpan<byte> head)
@@ -62,25 +72,35 @@ public sealed record NativeBinary(string System, IReadOnlyList<string> Processor
         return bytes;
     }
 
-    /// <summary>Whether the macOS build at <paramref name="offset"/> has a signature among its load commands.</summary>
-    private static bool Signed(FileStream file, long offset)
+    /// <summary>
+    /// Whether the macOS build at <paramref name="offset"/> has a signature among its load commands, and the oldest macOS that
+    /// it asks for.
+    /// </summary>
+    private static (bool Signed, Version? Minimum) LoadCommands(FileStream file, long offset)
     {
-        byte[] header = Slice(file, offset, 32);
+        var header = Slice(file, offset, 32);
         if (header.Length < 32 || BinaryPrimitives.ReadUInt32LittleEndian(header) != MachOMagic)
-            return false;
+            return (false, null);
         int count = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(16));
         int size = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(20));
-        byte[] commands = Slice(file, offset + 32, Math.Clamp(size, 0, 1 << 20));
-        for (int at = 0, i = 0; i < count && at + 8 <= commands.Length; i++)
+        var commands = Slice(file, offset + 32, Math.Clamp(size, 0, 1 << 20));
+        (bool signed, Version? minimum) = (false, null);
+        for (int at = 0, i = 0; i < count && at + 16 <= commands.Length; i++)
         {
-            if (BinaryPrimitives.ReadUInt32LittleEndian(commands.AsSpan(at)) == CodeSignatureCommand)
-                return true;
+            uint command = BinaryPrimitives.ReadUInt32LittleEndian(commands.AsSpan(at));
+            signed |= command == CodeSignatureCommand;
+            // The platform comes before the version in the newer command, and the older one has the version alone.
+            if (command is BuildVersionCommand or MinimumVersionCommand)
+            {
+                uint packed = BinaryPrimitives.ReadUInt32LittleEndian(commands.AsSpan(at + (command == BuildVersionCommand ? 12 : 8)));
+                minimum = new Version((int)(packed >> 16), (int)((packed >> 8) & 0xFF));
+            }
             int length = BinaryPrimitives.ReadInt32LittleEndian(commands.AsSpan(at + 4));
             if (length < 8)
-                return false;
+                break;
             at += length;
         }
-        return false;
+        return (signed, minimum);
     }
 
     private static NativeBinary? Pe(ReadOnlySpan<byte> head)

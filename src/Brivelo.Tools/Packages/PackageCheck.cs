@@ -47,19 +47,20 @@ public static class PackageCheck
             return new PackageReport([], [$"{runtime} is no platform of a package: win-x64, osx-arm64, osx-x64 or linux-x64"]);
         (string system, string processor) = (parts[0], parts[1]);
         string folder = package;
+        Version? macMinimum = null;
         if (system == "osx")
         {
-            if (BundleExecutable(package, problems) is not { } executable)
+            if (Bundle(package, problems) is not { } bundle)
                 return new PackageReport([], problems);
             folder = Path.Combine(package, "Contents", "MacOS");
-            launcher = executable;
+            (launcher, macMinimum) = bundle;
         }
         if (!Directory.Exists(folder))
             return new PackageReport([], [$"{folder} is no folder"]);
         CheckDatabases(folder, problems);
 
         string launcherFile = system == "win" ? launcher + ".exe" : launcher;
-        CheckNative(folder, launcherFile, system, processor, problems, program: true);
+        CheckNative(folder, launcherFile, (system, processor, macMinimum), problems, program: true);
         var imports = Imports(folder, runtime, problems);
         foreach (string library in RuntimeLibraries)
             imports.TryAdd(library, "the runtime");
@@ -74,7 +75,7 @@ public static class PackageCheck
                 problems.Add($"{library}, which {importer} loads, is missing: none of {string.Join(", ", FileNames(library, system))}");
                 continue;
             }
-            CheckNative(folder, file, system, processor, problems, program: false);
+            CheckNative(folder, file, (system, processor, macMinimum), problems, program: false);
             found.Add(file);
         }
         return new PackageReport(found, problems);
@@ -92,8 +93,10 @@ public static class PackageCheck
         return library.StartsWith("lib", StringComparison.Ordinal) ? [.. names.Where(name => !name.StartsWith("liblib", StringComparison.Ordinal))] : names;
     }
 
-    private static void CheckNative(string folder, string file, string system, string processor, List<string> problems, bool program)
+    private static void CheckNative(
+        string folder, string file, (string System, string Processor, Version? MacMinimum) platform, List<string> problems, bool program)
     {
+        (string system, string processor, var macMinimum) = platform;
         string path = Path.Combine(folder, file);
         if (!File.Exists(path))
         {
@@ -107,6 +110,8 @@ public static class PackageCheck
             problems.Add($"{file} opens a console beside the game's window");
         else if (processor == "arm64" && binary.Unsigned.Contains(processor))
             problems.Add($"{file} is not signed, and macOS runs no unsigned code on its own processors");
+        else if (binary.MacMinimum > macMinimum)
+            problems.Add($"{file} needs macOS {binary.MacMinimum}, but Info.plist lets macOS {macMinimum} open the game");
         if (program && !OperatingSystem.IsWindows() && system != "win"
             && (File.GetUnixFileMode(path) & UnixFileMode.UserExecute) == 0)
         {
@@ -208,8 +213,8 @@ public static class PackageCheck
         return libraries;
     }
 
-    /// <summary>The program that a macOS bundle starts, as its Info.plist names it, or null with the reason.</summary>
-    private static string? BundleExecutable(string bundle, List<string> problems)
+    /// <summary>The program that a macOS bundle starts and the oldest macOS that opens it, as its Info.plist says, or null.</summary>
+    private static (string Executable, Version Minimum)? Bundle(string bundle, List<string> problems)
     {
         string list = Path.Combine(bundle, "Contents", "Info.plist");
         if (!bundle.EndsWith(".app", StringComparison.Ordinal) || !File.Exists(list))
@@ -218,13 +223,19 @@ public static class PackageCheck
             return null;
         }
         var keys = XDocument.Load(list).Root?.Element("dict")?.Elements().ToList() ?? [];
-        int key = keys.FindIndex(element => element.Name == "key" && element.Value == "CFBundleExecutable");
-        if (key < 0 || key + 1 >= keys.Count || keys[key + 1].Name != "string" || keys[key + 1].Value.Length == 0)
+        string? Value(string name)
         {
-            problems.Add("Info.plist names no CFBundleExecutable");
-            return null;
+            int key = keys.FindIndex(element => element.Name == "key" && element.Value == name);
+            return key >= 0 && key + 1 < keys.Count && keys[key + 1].Name == "string" && keys[key + 1].Value.Length > 0
+                ? keys[key + 1].Value
+                : null;
         }
-        return keys[key + 1].Value;
+        string? executable = Value("CFBundleExecutable");
+        if (executable == null)
+            problems.Add("Info.plist names no CFBundleExecutable");
+        if (!Version.TryParse(Value("LSMinimumSystemVersion"), out var minimum))
+            problems.Add("Info.plist gives no LSMinimumSystemVersion, the oldest macOS that may open the game");
+        return executable != null && minimum != null ? (executable, minimum) : null;
     }
 }
 

@@ -65,6 +65,8 @@ public sealed class PackageCheckTests : IDisposable
         { "win-x64", "framework-dependent", "does not carry the runtime" },
         { "win-x64", "built for linux-x64", "built for .NETCoreApp,Version=v10.0/linux-x64, not for win-x64" },
         { "osx-arm64", "no executable in Info.plist", "Info.plist names no CFBundleExecutable" },
+        { "osx-arm64", "no oldest macOS in Info.plist", "Info.plist gives no LSMinimumSystemVersion" },
+        { "osx-x64", "newer libraylib.dylib", "libraylib.dylib needs macOS 15.0, but Info.plist lets macOS 12.0 open the game" },
     };
 
     [Theory]
@@ -168,8 +170,14 @@ public sealed class PackageCheckTests : IDisposable
             case "built":
                 File.WriteAllText(Path.Combine(game, "Brivelo.Desktop.deps.json"), DependencyList(damage[(space + 5)..], selfContained: true));
                 break;
-            case "no":
+            case "no" when damage.EndsWith("executable in Info.plist", StringComparison.Ordinal):
                 File.WriteAllText(Path.Combine(package, "Contents", "Info.plist"), InfoList(""));
+                break;
+            case "no":
+                File.WriteAllText(Path.Combine(package, "Contents", "Info.plist"), InfoList(Launcher, minimum: ""));
+                break;
+            case "newer":
+                File.WriteAllBytes(file, MachO(processor, signed: true, macOS: 15));
                 break;
             default:
                 throw new ArgumentException(damage);
@@ -202,7 +210,7 @@ public sealed class PackageCheckTests : IDisposable
         });
     }
 
-    private static string InfoList(string executable) =>
+    private static string InfoList(string executable, string minimum = "12.0") =>
         $"""
         <?xml version="1.0" encoding="UTF-8"?>
         <plist version="1.0">
@@ -211,6 +219,8 @@ public sealed class PackageCheckTests : IDisposable
           <string>Brivelo</string>
           <key>CFBundleExecutable</key>
           <string>{executable}</string>
+          <key>LSMinimumSystemVersion</key>
+          <string>{minimum}</string>
         </dict>
         </plist>
         """;
@@ -240,18 +250,25 @@ public sealed class PackageCheckTests : IDisposable
         return bytes;
     }
 
-    /// <summary>A macOS binary's header with two load commands, the last its signature when it is signed.</summary>
-    private static byte[] MachO(string processor, bool signed)
+    /// <summary>
+    /// A macOS binary's header with three load commands: a segment, the oldest macOS that it loads on, and last its signature
+    /// when it is signed.
+    /// </summary>
+    private static byte[] MachO(string processor, bool signed, int macOS = 12)
     {
-        byte[] bytes = new byte[32 + 32];
+        byte[] bytes = new byte[32 + 16 + 24 + 16];
         BinaryPrimitives.WriteUInt32LittleEndian(bytes, 0xFEEDFACF);
         BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(4), processor == "x64" ? 0x01000007u : 0x0100000Cu);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(16), 2);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(20), 32);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(16), 3);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(20), 16 + 24 + 16);
         BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(32), 0x19);
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(36), 16);
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(48), signed ? 0x1Du : 0x26u);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(52), 16);
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(48), 0x32);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(52), 24);
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(56), 1);
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(60), (uint)macOS << 16);
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(72), signed ? 0x1Du : 0x26u);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(76), 16);
         return bytes;
     }
 
