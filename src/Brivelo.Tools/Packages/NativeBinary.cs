@@ -78,12 +78,12 @@ public sealed record NativeBinary(string System, IReadOnlyList<string> Processor
     /// </summary>
     private static (bool Signed, Version? Minimum) LoadCommands(FileStream file, long offset)
     {
-        var header = Slice(file, offset, 32);
+        byte[] header = Slice(file, offset, 32);
         if (header.Length < 32 || BinaryPrimitives.ReadUInt32LittleEndian(header) != MachOMagic)
             return (false, null);
         int count = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(16));
         int size = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(20));
-        var commands = Slice(file, offset + 32, Math.Clamp(size, 0, 1 << 20));
+        byte[] commands = Slice(file, offset + 32, Math.Clamp(size, 0, 1 << 20));
         (bool signed, Version? minimum) = (false, null);
         for (int at = 0, i = 0; i < count && at + 16 <= commands.Length; i++)
         {
