@@ -26,15 +26,14 @@ public static class PackageCheck
         ["osx"] = ["libc", "libdl", "libSystem"],
     };
 
-    /// <summary>Imports of the packages' assemblies that the game never calls, with the reason.</summary>
-    private static readonly Dictionary<string, string> UnusedImports = new(StringComparer.Ordinal)
-    {
-        // The 2D drawing is done on the processor and handed to the window as pictures.
-        ["libEGL"] = "SkiaSharp draws on the graphics card through it, which the game does not ask for",
-    };
+    /// <summary>
+    /// Imports of the packages' assemblies that the game never calls: SkiaSharp draws on the graphics card through EGL, and the
+    /// game has it draw on the processor and hands the pictures to the window.
+    /// </summary>
+    private static readonly string[] UnusedImports = ["libEGL"];
 
     private static readonly HashSet<string> NotInPackages = new(
-        SystemLibraries.Values.SelectMany(names => names).Concat(UnusedImports.Keys), StringComparer.OrdinalIgnoreCase);
+        SystemLibraries.Values.SelectMany(names => names).Concat(UnusedImports), StringComparer.OrdinalIgnoreCase);
 
     /// <summary>What is wrong with <paramref name="package"/> as the package for <paramref name="runtime"/>, such as "win-x64".</summary>
     /// <param name="package">The game's folder, or for macOS the application's bundle.</param>
