@@ -37,7 +37,7 @@ public sealed class BriveloGame : Application
 
     public BriveloGame(PlatformServices platform) : base(platform)
     {
-        string templates = Path.Combine(AppContext.BaseDirectory, "Databases");
+        string templates = Path.Combine(AppContext.BaseDirectory, DatabaseFiles.ShippedFolder);
         SqLite = new SQLiteControl(platform.DataFolder, templates, platform.Log, platform.WallClock, platform.Random);
         Words = new LocalizationManager(platform.Preferences, platform.Log);
         Localization = new LocalizationController(platform, Words, Ui);

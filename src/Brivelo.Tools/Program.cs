@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Brivelo.Tools.Database;
+using Brivelo.Tools.Packages;
 using Brivelo.Tools.Templates;
 
 namespace Brivelo.Tools;
@@ -8,5 +9,5 @@ namespace Brivelo.Tools;
 internal static class Program
 {
     private static int Main(string[] args) =>
-        new RootCommand("Brivelo's developer tools.") { TemplatesCommand.Create(), DatabaseCommand.Create() }.Parse(args).Invoke();
+        new RootCommand("Brivelo's developer tools.") { TemplatesCommand.Create(), DatabaseCommand.Create(), PackageCommand.Create() }.Parse(args).Invoke();
 }

@@ -29,6 +29,9 @@ public static class DatabaseCopies
             {
                 // Unlike File.Copy, this does not hand on the read-only mode of a packaged file. The draft is on the disk before it
                 // takes the target's name, so that the name stands for the old file or the whole new one, whenever the game stops.
+                // Windows lets no one read a file that a connection holds open for writing, as the template that the new career's
+                // teams were listed from is, so that connection is closed first.
+                sqLite.Release(source);
                 using (var draftFile = new FileStream(draftPath, FileMode.Create, FileAccess.Write))
                 {
                     draftFile.Write(File.ReadAllBytes(DatabaseFiles.PathOf(source)));

@@ -12,6 +12,9 @@ public sealed class DatabaseFiles(string dataFolder, string packagedFolder)
 
     private const string Scheme = "URI=file:";
 
+    /// <summary>The folder beside the game's program that holds the files that ship with it.</summary>
+    public const string ShippedFolder = "Databases";
+
     /// <summary>The files that ship with the game.</summary>
     public static IReadOnlyList<string> Shipped { get; } = [Catalogue, MenTemplate, WomenTemplate];
 

@@ -161,7 +161,10 @@ public sealed class DBSystemControl(OnlineClient client, SQLiteControl sqLite, P
             return null;
         try
         {
-            return File.ReadAllBytes(DatabaseFiles.PathOf(sqLite.Files.Installed(DatabaseFiles.CustomName(slot))));
+            // Windows lets no one read a file that a connection holds open for writing.
+            string db = sqLite.Files.Installed(DatabaseFiles.CustomName(slot));
+            sqLite.Release(db);
+            return File.ReadAllBytes(DatabaseFiles.PathOf(db));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
