@@ -33,6 +33,7 @@ public sealed class DatabaseCheckTests : IDisposable
         WriteAheadLog,
         Trigger,
         View,
+        VirtualTable,
         TornPage,
         MissingLastPage,
     }
@@ -59,6 +60,7 @@ public sealed class DatabaseCheckTests : IDisposable
     [InlineData(Fault.WriteAheadLog, RefusalKind.OtherVersion, "write-ahead log")]
     [InlineData(Fault.Trigger, RefusalKind.RunsStatements, "holds the trigger Renames")]
     [InlineData(Fault.View, RefusalKind.RunsStatements, "holds the view Peek")]
+    [InlineData(Fault.VirtualTable, RefusalKind.RunsStatements, "holds the table Search")]
     [InlineData(Fault.TornPage, RefusalKind.Damaged, "is torn")]
     [InlineData(Fault.MissingLastPage, RefusalKind.Damaged, "is torn")]
     public void AFileFromOutsideIsRefusedWithItsKindBeforeAnythingOfItRuns(Fault fault, RefusalKind kind, string reason)
@@ -155,6 +157,9 @@ public sealed class DatabaseCheckTests : IDisposable
                 break;
             case Fault.View:
                 Sql("CREATE VIEW Peek AS SELECT Name FROM Team");
+                break;
+            case Fault.VirtualTable:
+                Sql("CREATE VIRTUAL TABLE Search USING fts5(Name)");
                 break;
             case Fault.TornPage or Fault.MissingLastPage:
                 byte[] whole = File.ReadAllBytes(FixturePath);

@@ -138,7 +138,7 @@ public sealed class DatabaseCheck(string path, SchemaShape shipped, bool isCatal
     {
         foreach (var item in file.Objects)
         {
-            if (item.Kind is "trigger" or "view" || item.Sql.StartsWith("CREATE VIRTUAL", StringComparison.OrdinalIgnoreCase))
+            if (item.Kind is "trigger" or "view" || item.IsVirtual)
                 throw RunsStatements($"{path} holds the {item.Kind} {item.Name}, which no database of the game has.");
         }
         foreach (var table in file.Tables.Values)

@@ -84,7 +84,7 @@ public static class SaveSlots
         /// <summary>Marks whose database a career was made from.</summary>
         public bool SetOwnerUserData(string db, string owner) => sqLite.Write(db,
         [
-            $"INSERT INTO UserData (DataBaseOwner) SELECT {owner} WHERE NOT EXISTS (SELECT * FROM UserData)",
+            $"INSERT INTO UserData (DataBaseOwner) SELECT {owner} WHERE NOT EXISTS (SELECT 1 FROM UserData)",
             $"UPDATE UserData SET DataBaseOwner = {owner}",
         ]);
     }

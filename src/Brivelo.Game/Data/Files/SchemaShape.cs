@@ -51,6 +51,9 @@ public sealed record SchemaObject(string Kind, string Name, string Table, string
 {
     /// <summary>SQLite's own tables and the indexes it makes for a table's keys, which follow from the tables.</summary>
     public bool IsInternal => Name.StartsWith("sqlite_", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>A table whose rows a module of SQLite's makes, which may not even be loaded to read its columns.</summary>
+    public bool IsVirtual => Sql.StartsWith("CREATE VIRTUAL", StringComparison.OrdinalIgnoreCase);
 }
 
 /// <summary>What a database file defines, as SQLite reports it: the same whatever order or spelling its statements used.</summary>
@@ -68,7 +71,7 @@ public sealed class SchemaShape
     {
         var objects = Rows(connection, "SELECT type, name, tbl_name, coalesce(sql, '') FROM sqlite_master",
             row => new SchemaObject(row.GetString(0), row.GetString(1), row.GetString(2), row.GetString(3)));
-        var tables = objects.Where(item => item is { Kind: "table", IsInternal: false })
+        var tables = objects.Where(item => item is { Kind: "table", IsInternal: false, IsVirtual: false })
             .ToDictionary(item => item.Name, item => Table(connection, item), StringComparer.OrdinalIgnoreCase);
         return new SchemaShape(objects, tables);
     }

@@ -8,8 +8,6 @@ public static class RebuildTool
 {
     private const int LastTeam = 40;
     private const int LongerContracts = 24;
-    private const int RiderColumns = 35;
-    private const int StatsColumns = 30;
 
     /// <summary>The tables whose rows belong to a rider by his code, apart from the contracts.</summary>
     private static readonly string[] RiderKeyed = ["Rider", "RiderStats", "RiderFutureContract", "ScoutedRiders", "Scouting", "Training"];
@@ -48,8 +46,8 @@ public static class RebuildTool
         session.Info("Deleting Contract data");
         session.SqLite.EjecutarNonQuery(session.Db,
         [
-            $"CREATE TABLE IF NOT EXISTS Rider2 AS SELECT * FROM Rider WHERE 0",
-            $"CREATE TABLE IF NOT EXISTS RiderStats2 AS SELECT * FROM RiderStats WHERE 0",
+            $"CREATE TABLE IF NOT EXISTS Rider2 AS SELECT {TableColumns.Of("Rider"):raw} FROM Rider WHERE 0",
+            $"CREATE TABLE IF NOT EXISTS RiderStats2 AS SELECT {TableColumns.Of("RiderStats"):raw} FROM RiderStats WHERE 0",
             $"DELETE FROM RiderContract",
             $"DELETE FROM Rider2",
             $"DELETE FROM RiderStats2",
@@ -63,9 +61,8 @@ public static class RebuildTool
             int seasons = i < LongerContracts ? session.Random.Inclusive(2, 3) : session.Random.Inclusive(1, 3);
             session.SqLite.EjecutarNonQuery(session.Db,
             [
-                Row("Rider2", [code, rider.Name, rider.Surname, rider.Alias, rider.Age, rider.Country, 0, rider.TeamCode, 0, 0, rider.Face],
-                    RiderColumns),
-                Row("RiderStats2", [code, .. Interleaved(rider.Stats)], StatsColumns),
+                Row("Rider2", "Rider", [code, rider.Name, rider.Surname, rider.Alias, rider.Age, rider.Country, 0, rider.TeamCode, 0, 0, rider.Face]),
+                Row("RiderStats2", "RiderStats", [code, .. Interleaved(rider.Stats)]),
                 $"""
                 INSERT INTO RiderContract (RiderCode, Role, Seasons, StartSeason, Salary, Bonuses, Status, Objetivo1, Objetivo2, Objetivo3)
                 VALUES ({code}, {ContractRole.Domestique}, {seasons}, 1, 0, 0, 0, 0, 0, 0)
@@ -135,11 +132,12 @@ public static class RebuildTool
         }
     }
 
-    /// <summary>A row written by position: the values given, then 0 up to the table's width.</summary>
-    private static Statement Row(string table, object[] values, int width)
+    /// <summary>A row of a copy of a shipped table: the values given, in the shipped table's order of columns, then 0 for the rest.</summary>
+    private static Statement Row(string table, string shipped, object[] values)
     {
-        var row = new Statement($"INSERT INTO {table} VALUES (");
-        for (int i = 0; i < width; i++)
+        var columns = TableColumns.Names(shipped);
+        var row = new Statement($"INSERT INTO {table} ({string.Join(", ", columns)}) VALUES (");
+        for (int i = 0; i < columns.Count; i++)
             row.AppendFormatted(Statement.Of($"{(i == 0 ? "" : ", "):raw}{(i < values.Length ? values[i] : 0)}"));
         row.AppendLiteral(")");
         return row;
