@@ -191,7 +191,7 @@ public sealed class LobbySceneTests : IDisposable
         offline.Click("txtLobbyProfile");
         Assert.Equal(SignInState.Unanswered, scene.Lobby.SignIn);
         Assert.Equal(Word(offline, "txtLobbySignInFailed"), offline.TextOf("profile-user"));
-        Assert.Equal(Word(offline, "txtLobbySignInUnanswered"), offline.TextOf("profile-team"));
+        Assert.Equal(Word(offline, "txtLobbySignInUnanswered"), offline.TextOf("sign-in-reason"));
         offline.Click("sign-in-retry");
         Assert.Equal(Word(offline, "txtLobbySigningIn"), offline.TextOf("profile-user"));
         Assert.False(offline.Shows("sign-in-retry"));
@@ -213,7 +213,7 @@ public sealed class LobbySceneTests : IDisposable
         var scene = OpenLaunched(launched);
         Assert.Equal(SignInState.Refused, scene.Lobby.SignIn);
         Assert.Equal(Word(launched, "txtLobbySignInFailed"), launched.TextOf("profile-user"));
-        Assert.Equal(Word(launched, "txtLobbySignInRefused"), launched.TextOf("profile-team"));
+        Assert.Equal(Word(launched, "txtLobbySignInRefused"), launched.TextOf("sign-in-reason"));
         Assert.False(launched.Find<Control>("profile-edit").Enabled);
 
         int code = service.AddAccount(newcomer, Password, "Nadia Haddad", "Sahara Wheels", "SAH");
@@ -222,7 +222,7 @@ public sealed class LobbySceneTests : IDisposable
         launched.Settle();
         Assert.Equal((SignInState.SignedIn, code), (scene.Lobby.SignIn, scene.Lobby.userData.UserCode));
         Assert.Equal(("Nadia Haddad", "Sahara Wheels (SAH)"), (launched.TextOf("profile-user"), launched.TextOf("profile-team")));
-        Assert.False(launched.Shows("sign-in-retry"));
+        Assert.False(launched.Shows("sign-in-retry") || launched.Shows("sign-in-reason"));
         Assert.True(launched.Find<Control>("profile-edit").Enabled);
 
         // The race tab, which waited for the player, fills once the sign-in has named him.

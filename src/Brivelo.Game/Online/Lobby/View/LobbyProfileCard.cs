@@ -13,7 +13,9 @@ public sealed class LobbyProfileCard : Card
 {
     private readonly LobbyScene scene;
     private readonly Heading userName = new() { Name = "profile-user" };
-    private readonly Label teamName = new(style: TextStyle.Muted) { Name = "profile-team", Wrap = true };
+    private readonly Label teamName = new(style: TextStyle.Muted) { Name = "profile-team" };
+    private readonly Paragraph signInReason = new(Text.Empty, TextStyle.Muted) { Name = "sign-in-reason" };
+    private readonly Column signInProblem;
     private readonly Image kit = new(width: 88, height: 88) { Name = "profile-kit" };
     private readonly StatTile tokens = new("txtLobbyTokens") { Name = "profile-tokens" };
     private readonly StatTile points = new("txtClasPoints") { Name = "profile-points" };
@@ -42,13 +44,14 @@ public sealed class LobbyProfileCard : Card
             Kind = ButtonKind.Accent,
             AlignX = Align.Start,
         };
+        signInProblem = new Column(signInReason, retry) { Name = "sign-in-problem", Gap = Theme.SmallGap, Visible = false };
         var head = new Row(kit, new Column(new Caption("txtLobbyYourProfile"), userName, teamName) { Grow = 1, Gap = 2 }, edit)
         {
             Gap = Theme.Gap,
         };
         Replace(
             head,
-            retry,
+            signInProblem,
             new Grid(2, tokens, position, points, weekly, races, wins),
             new Paragraph("txtLobbyProfileNote", TextStyle.Small));
         Show();
@@ -74,15 +77,10 @@ public sealed class LobbyProfileCard : Card
         // Until the service has sent the player there is nothing to edit; a sign-in that failed says why and may be tried again.
         edit.Enabled = user.UserCode != 0;
         bool failed = Lobby.SignIn is SignInState.Refused or SignInState.Unanswered;
-        retry.Visible = failed;
+        signInProblem.Visible = failed;
+        signInReason.Text = Lobby.SignIn == SignInState.Refused ? "txtLobbySignInRefused" : "txtLobbySignInUnanswered";
         userName.Text = user.UserName.Length > 0 ? Text.Plain(user.UserName) : failed ? "txtLobbySignInFailed" : "txtLobbySigningIn";
-        teamName.Text = user.TeamName.Length > 0 ? Text.Plain($"{user.TeamName} ({user.Abb})")
-            : Lobby.SignIn switch
-            {
-                SignInState.Refused => "txtLobbySignInRefused",
-                SignInState.Unanswered => "txtLobbySignInUnanswered",
-                _ => Text.Empty,
-            };
+        teamName.Text = user.TeamName.Length > 0 ? Text.Plain($"{user.TeamName} ({user.Abb})") : Text.Empty;
         tokens.Value = user.OnlineTokens;
         points.Value = user.Points;
         weekly.Value = user.WeeklyPoints;
