@@ -69,7 +69,8 @@ public sealed class OnlineRuleTests
     [InlineData("Ana \"Rojo\" [x]\\y", "Ana Rojo xy")]
     [InlineData("\tAna\u0000\u0085 Ruiz\n", "Ana Ruiz")]
     [InlineData("An\u200Ba\u00AD", "Ana")]
-    [InlineData("𠮷野 🚴", "野 ")]
+    [InlineData("𠮷野 🚴", "𠮷野 ")]
+    [InlineData("Ana\uD842 \uDFB7Ruiz", "Ana Ruiz")]
     [InlineData("Club € ★", "Club  ")]
     public void TheRankingKeepsTheLettersMarksAndDigitsOfEveryScriptAndDropsWhatTheWireCannotCarry(string name, string kept) =>
         Assert.Equal(kept, RankingKeys.KeepName(name));

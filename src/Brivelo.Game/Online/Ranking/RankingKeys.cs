@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using Brivelo.Engine.Platform;
@@ -72,32 +73,31 @@ public static class RankingKeys
             $"{upload.Upload}:{upload.Gains.Points}:{upload.Gains.RaceWins}:{upload.Gains.StageWins}"))));
 
     /// <summary>
-    /// What of a name the ranking shows: every letter, mark and digit of every script, the blank and the hyphen, and the signs that
-    /// it has always kept from the blank to "ñ" (the apostrophe, the dot). It drops controls, the four signs that the reading of a
-    /// reply takes for the edges of a record (quote, backslash, square brackets), and what the service would drop on its way in:
-    /// format characters and the halves of a character beyond the basic plane.
+    /// What of a name the ranking shows: every letter, mark and digit of every script, beyond the basic plane too, the blank, the
+    /// hyphen and the other signs from the blank to "ñ" (the apostrophe, the dot). It drops what the service drops on its way in:
+    /// controls, format characters, the four signs that the reading of a reply takes for the edges of a record (quote, backslash,
+    /// square brackets), and half of a character beyond the basic plane without its other half.
     /// </summary>
     public static string KeepName(string name)
     {
         var kept = new StringBuilder(name.Length);
-        foreach (char character in name)
+        for (int at = 0; at < name.Length;)
         {
-            if (Kept(character))
-                kept.Append(character);
+            bool whole = Rune.DecodeFromUtf16(name.AsSpan(at), out var rune, out int length) == OperationStatus.Done;
+            at += Math.Max(1, length);
+            if (whole && Kept(rune))
+                kept.Append(rune.ToString());
         }
         return kept.ToString();
     }
 
-    private static bool Kept(char character)
+    private static bool Kept(Rune rune)
     {
-        if (character is '"' or '\\' or '[' or ']' || char.IsControl(character) || char.IsSurrogate(character)
-            || char.GetUnicodeCategory(character) == UnicodeCategory.Format)
-        {
+        if (rune.Value is '"' or '\\' or '[' or ']' || Rune.IsControl(rune) || Rune.GetUnicodeCategory(rune) == UnicodeCategory.Format)
             return false;
-        }
-        if (character is >= ' ' and <= 'ñ')
+        if (rune.Value is >= ' ' and <= 'ñ')
             return true;
-        return char.GetUnicodeCategory(character) switch
+        return Rune.GetUnicodeCategory(rune) switch
         {
             UnicodeCategory.UppercaseLetter or UnicodeCategory.LowercaseLetter or UnicodeCategory.TitlecaseLetter
                 or UnicodeCategory.ModifierLetter or UnicodeCategory.OtherLetter => true,
