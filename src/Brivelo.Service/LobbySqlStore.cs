@@ -71,9 +71,9 @@ public sealed class LobbySqlStore : ILobbyStore
         this.open = open;
         races = new LobbyRaceRows(open);
         this.postgres = postgres;
-        userNames = new(postgres, "Accounts", "UserCode", "lower(UserName)", "AccountNames", "UserName");
-        teamNames = new(postgres, "Accounts", "UserCode", "lower(TeamName)", "AccountNames", "TeamName");
-        clanNames = new(postgres, "Clans", "ClanCode", "LowerName", "ClanNames", "LowerName");
+        userNames = new(postgres, "Accounts", "UserCode", "UserName", storedLower: false, "AccountUserNames");
+        teamNames = new(postgres, "Accounts", "UserCode", "TeamName", storedLower: false, "AccountTeamNames");
+        clanNames = new(postgres, "Clans", "ClanCode", "LowerName", storedLower: true, "ClanNames");
         Execute($"""
             CREATE TABLE IF NOT EXISTS Accounts (
                 UserCode {identity}, Email TEXT NOT NULL UNIQUE, PasswordHash TEXT NOT NULL,
@@ -116,7 +116,7 @@ public sealed class LobbySqlStore : ILobbyStore
                 [$"{TakeFromOld} AND {MemberMoved}", AddToNew.Replace("WHERE NEW.Clan > 0", $"WHERE NEW.Clan > 0 AND {MemberMoved}",
                     StringComparison.Ordinal)]),
             .. Standings.Trigger(postgres, "ClansOnDelete", "DELETE", "Clans", ["DELETE FROM ClanPoints WHERE ClanCode = OLD.ClanCode"]),
-            .. NameSearch.Indexes(postgres),
+            .. NameSearch.Indexes(postgres, [userNames, teamNames], clanNames, "Points DESC, UserCode"),
             // Only the clans whose points are not their members' sum change, so that a start over a sound store writes nothing.
             "DELETE FROM ClanPoints WHERE ClanCode NOT IN (SELECT ClanCode FROM Clans)",
             $"UPDATE ClanPoints SET Points = {MembersPoints("ClanPoints.ClanCode")} WHERE Points <> {MembersPoints("ClanPoints.ClanCode")}",
@@ -163,49 +163,56 @@ public sealed class LobbySqlStore : ILobbyStore
 
     public IReadOnlyList<UserData> FindPlayers(string text, bool byUserName, int length)
     {
-        string column = byUserName ? "UserName" : "TeamName";
-        return Placed(Searched(byUserName ? userNames : teamNames, "a", text, length, (condition, values) => Query($"""
+        var names = byUserName ? userNames : teamNames;
+        string lowered = names.Lowered("a");
+        return Placed(Searched(names, "a", text, length, (condition, values) => Query($"""
             SELECT {PlayerColumns}
             FROM {(condition is null ? "(SELECT * FROM Accounts ORDER BY Points DESC, UserCode LIMIT @head)" : "Accounts")} a
                 LEFT JOIN Clans c ON c.ClanCode = a.Clan
-            WHERE {condition ?? "1 = 1"} AND lower(a.{column}) LIKE @pattern ESCAPE '!'
-            ORDER BY {ScanOrder(condition, "a.Points")} DESC, a.UserCode LIMIT @length
-            """, ReadPlayer, [.. values, ("@length", length), ("@week", ThisWeek)])));
+            WHERE {condition ?? "1 = 1"} AND {lowered} LIKE @pattern ESCAPE '!'
+            ORDER BY a.Points DESC, a.UserCode LIMIT @length
+            """, ReadPlayer, [.. values, ("@length", length), ("@week", ThisWeek)]), inOrder: true));
     }
 
     /// <summary>
     /// The first <paramref name="length"/> rows in the list's order whose name holds the text, read by <paramref name="rows"/>
-    /// under a condition on the key of <paramref name="alias"/>, or among the head of the list where the condition is null. A text
-    /// that the index of names finds in few rows is looked for among them alone; one that it finds in more, or that is too short
-    /// for it, among the head of the list, and where that does not fill the list, among all the rows that the index gives.
+    /// under a condition on the row <paramref name="alias"/>, or among the first <c>@head</c> rows of the list where the condition
+    /// is null. A text of fewer than <see cref="NameSearch.Anywhere"/> characters is looked for at the beginning of the names,
+    /// which an index holds in the list's order when the list is <paramref name="inOrder"/> with the names; a longer one anywhere
+    /// in them. The rows that an index gives for the text are ordered by themselves when they are few; where they are more, the
+    /// head of the list is looked through first, as it holds enough of them when many names hold the text, and further only
+    /// while the rows that the index gives are more still; the rows of the index are ordered when the head does not fill the list.
     /// </summary>
     private List<T> Searched<T>(NameIndex names, string alias, string text, int length,
-        Func<string?, (string Name, object Value)[], List<T>> rows)
+        Func<string?, (string Name, object Value)[], List<T>> rows, bool inOrder = false)
     {
         string lowered = text.ToLowerInvariant();
-        bool indexed = lowered.EnumerateRunes().Count() >= 3;
-        (string, object) pattern = ("@pattern", "%" + NameSearch.LikeText(text) + "%");
-        (string Sql, (string Name, object Value)[] Values, long? Estimate) hits = indexed ? names.Hits(open, lowered) : ("", [], long.MaxValue);
-        string found = indexed ? $"{alias}.{names.Key} IN ({hits.Sql})" : EveryName;
-        if ((hits.Estimate ?? Query($"SELECT count(*) FROM ({hits.Sql} LIMIT @few) h",
-            row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture), [.. hits.Values, ("@few", SearchedInOrder + 1)])[0])
-            <= SearchedInOrder)
+        bool anywhere = lowered.EnumerateRunes().Count() >= NameSearch.Anywhere;
+        (string, object) pattern = ("@pattern", (anywhere ? "%" : "") + NameSearch.LikeText(text) + "%");
+        if (!anywhere && inOrder)
+            return rows($"{names.Prefix(lowered.EnumerateRunes().Count(), alias)} = @prefix", [pattern, ("@prefix", lowered)]);
+        var (sql, values, estimate) = anywhere ? names.Hits(open, lowered) : names.Beginning(lowered);
+        string found = $"{alias}.{names.Key} IN ({sql})";
+        long Hits(int atMost) => estimate ?? Query($"SELECT count(*) FROM ({sql} LIMIT @few) h",
+            row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture), [.. values, ("@few", atMost + 1)])[0];
+        foreach (int head in HeadsRead)
         {
-            return rows(found, [.. hits.Values, pattern]);
+            if (Hits(head) <= head)
+                break;
+            var listed = rows(null, [pattern, ("@head", head)]);
+            if (listed.Count == length)
+                return listed;
         }
-        var head = rows(null, [pattern, ("@head", SearchedInOrder)]);
-        return head.Count == length ? head : rows(found, [.. hits.Values, pattern]);
+        return rows(found, [.. values, pattern]);
     }
 
-    /// <summary>The condition of a search that every row of the list may meet: a text too short for the index of names.</summary>
-    private const string EveryName = "1 = 1";
-
     /// <summary>
-    /// The column that orders a search's rows. Where every row is looked at, SQLite would read them in the order of the points'
-    /// index, one lookup of the table a row; a scan of the table that sorts only the rows found costs a tenth of that, so the
-    /// column is written so that the index does not serve it.
+    /// How far down the list a search looks in turn before it orders all the rows that the index gives. Where the index gives
+    /// more rows than the head of the list, the text is held by so many names that the head holds its share of them; a search
+    /// that finds too few there looks further only while the index gives more still, so it reads no more rows than the larger
+    /// of the two.
     /// </summary>
-    private string ScanOrder(string? condition, string column) => condition == EveryName && !postgres ? "+" + column : column;
+    private static readonly int[] HeadsRead = [SearchedInOrder, 25 * SearchedInOrder / 2];
 
     public IReadOnlyList<UserData> Classification(bool weekly, long week, int ownCode, int length)
     {
@@ -287,7 +294,7 @@ public sealed class LobbySqlStore : ILobbyStore
         (condition, values) => [.. RankedClans(false, $"""
             WHERE {condition ?? "p.ClanCode IN (SELECT ClanCode FROM (SELECT ClanCode FROM ClanPoints ORDER BY Points DESC, ClanCode LIMIT @head) h)"}
                 AND c.LowerName LIKE @pattern ESCAPE '!'
-            """, length, values, ScanOrder(condition, "p.Points"))]);
+            """, length, values)]);
 
     public IReadOnlyList<ClanData> TopClans(int count) => RankedClans(true, "", count, []);
 

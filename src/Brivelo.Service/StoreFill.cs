@@ -51,7 +51,7 @@ public static class StoreFill
             Run(connection, drop);
         }
         if (!postgres)
-            Run(connection, "DELETE FROM AccountNamesBuilt; DELETE FROM ClanNamesBuilt");
+            Run(connection, "DELETE FROM AccountUserNamesBuilt; DELETE FROM AccountTeamNamesBuilt; DELETE FROM ClanNamesBuilt");
         long firstPlayer = Scalar(connection, "SELECT COALESCE(max(UserCode), 0) + 1 FROM Accounts");
         long firstClan = Scalar(connection, "SELECT COALESCE(max(ClanCode), 0) + 1 FROM Clans");
         Run(connection, $"""

@@ -330,7 +330,7 @@ public sealed class StandingsTests : IDisposable
         string[] names =
         [
             "東京都サイクル", "100% Pure_Speed!", "O'Brien \"Quick\"", "Team AND NEAR( Club*", "Ünal Çelik", "ÉQUIPE éclair",
-            "Zeta Quarzo", "a!%b", "Player Player Player", "Ana\U0001F6B4Bike",
+            "Zeta Quarzo", "a!%b", "Player Player Player", "Ana\U0001F6B4Bike", "王伟", "李王伟", "\U0001F6B4\U0001F6B4 Rápido",
         ];
         for (int i = 0; i < names.Length; i++)
             service.Sql($"UPDATE Accounts SET UserName = '{names[i].Replace("'", "''", StringComparison.Ordinal)}', Points = 7 WHERE UserCode = {101 + 100 * i}");
@@ -341,7 +341,8 @@ public sealed class StandingsTests : IDisposable
         [
             "pl", "a", "東京", "京都サ", "Player 1", "player 4199", "ayer 41", "tail", "ail", "ail 20", "zzzz", "quarz", "QUARZ", "100%", "0% p",
             "%", "_", "e_sp", "!", "!%", "a!%b", "o'br", "'", "\"quick\"", "\"", "and near(", "club*", "near(", "*", "ünal", "ÜNAL",
-            "équipe", "É", "lobos\" and", "a\U0001F6B4b", "\U0001F6B4", string.Concat(Enumerable.Repeat("player ", 9)), "Player Player",
+            "équipe", "É", "lobos\" and", "a\U0001F6B4b", "\U0001F6B4", "\U0001F6B4bi", "\U0001F6B4\U0001F6B4", "\U0001F6B4\U0001F6B4 ", "王伟", "王",
+            "伟", "李王", "ra", "r", " ", "pl%", string.Concat(Enumerable.Repeat("player ", 9)), "Player Player",
         ];
         foreach (string text in texts)
         {
@@ -361,8 +362,11 @@ public sealed class StandingsTests : IDisposable
         Assert.Equal(2100, service.Sql($"SELECT count(*) FROM Accounts WHERE lower(TeamName) LIKE {Pattern("tail")}").Sum(row => Convert.ToInt32(row[0])));
     }
 
-    /// <summary>The text as a LIKE pattern of the rows that hold it anywhere, its wildcards taken literally.</summary>
-    private static string Pattern(string text) => "'%" + text.ToLowerInvariant().Replace("!", "!!", StringComparison.Ordinal)
+    /// <summary>
+    /// The text as a LIKE pattern of the rows that a search finds: those whose name begins with a text of one or two characters,
+    /// and those that hold a longer one anywhere, its wildcards taken literally.
+    /// </summary>
+    private static string Pattern(string text) => (text.EnumerateRunes().Count() < 3 ? "'" : "'%") + text.ToLowerInvariant().Replace("!", "!!", StringComparison.Ordinal)
         .Replace("%", "!%", StringComparison.Ordinal).Replace("_", "!_", StringComparison.Ordinal).Replace("'", "''", StringComparison.Ordinal) + "%'";
 
     private List<int> Scanned(string sql) => [.. service.Sql(sql).Select(row => Convert.ToInt32(row[0]))];
