@@ -35,10 +35,12 @@ public sealed class LobbySqlStore : ILobbyStore
     /// <summary>What changes a clan's points: a member's points, or a player who comes or goes.</summary>
     private const string MemberMoved = "(OLD.Clan <> NEW.Clan OR OLD.Points <> NEW.Points)";
 
-    private const string TakeFromOld = "UPDATE ClanPoints SET Points = Points - OLD.Points WHERE ClanCode = OLD.Clan";
-
-    private const string AddToNew = """
-        INSERT INTO ClanPoints (ClanCode, Points) SELECT NEW.Clan, NEW.Points WHERE NEW.Clan > 0
+    /// <summary>
+    /// A player's points taken from their clan's, or added to them, under a further condition: a clan's row that is missing is
+    /// made with the change, so that each change moves the points by the same amount whatever they held.
+    /// </summary>
+    private static string Moves(string row, string sign, string condition = "1 = 1") => $"""
+        INSERT INTO ClanPoints (ClanCode, Points) SELECT {row}.Clan, {sign}{row}.Points WHERE {row}.Clan > 0 AND {condition}
         ON CONFLICT (ClanCode) DO UPDATE SET Points = ClanPoints.Points + excluded.Points
         """;
 
@@ -100,32 +102,45 @@ public sealed class LobbySqlStore : ILobbyStore
             CREATE INDEX IF NOT EXISTS ClansByPoints ON ClanPoints (Points DESC, ClanCode);
             """);
 
-        Recount();
+        Keep(recount: false);
     }
 
     /// <summary>
-    /// Makes the triggers that keep the standings, the clans' points and the indexes of names, and counts them afresh: a clan's
-    /// points are its members' sum, kept as they change by whatever path.
+    /// Makes the triggers that keep the standings, the clans' points and the indexes of names: a clan's points are its members'
+    /// sum, kept as they change by whatever path. With <paramref name="recount"/> all are counted afresh from the rows, for a tool
+    /// that wrote rows without the triggers.
     /// </summary>
-    internal void Recount() =>
+    private void Keep(bool recount) =>
         Standings.Keep(open, postgres, [Players, ClanStanding],
         [
-            .. Standings.Trigger(postgres, "AccountsOnClanInsert", "INSERT", "Accounts", [AddToNew]),
-            .. Standings.Trigger(postgres, "AccountsOnClanDelete", "DELETE", "Accounts", [TakeFromOld]),
+            .. Standings.Trigger(postgres, "AccountsOnClanInsert", "INSERT", "Accounts", [Moves("NEW", "")]),
+            .. Standings.Trigger(postgres, "AccountsOnClanDelete", "DELETE", "Accounts", [Moves("OLD", "-")]),
             .. Standings.Trigger(postgres, "AccountsOnClanUpdate", "UPDATE OF Points, Clan", "Accounts",
-                [$"{TakeFromOld} AND {MemberMoved}", AddToNew.Replace("WHERE NEW.Clan > 0", $"WHERE NEW.Clan > 0 AND {MemberMoved}",
-                    StringComparison.Ordinal)]),
+                [Moves("OLD", "-", MemberMoved), Moves("NEW", "", MemberMoved)]),
             .. Standings.Trigger(postgres, "ClansOnDelete", "DELETE", "Clans", ["DELETE FROM ClanPoints WHERE ClanCode = OLD.ClanCode"]),
             .. NameSearch.Indexes(postgres, [userNames, teamNames], clanNames, "Points DESC, UserCode"),
-            // Only the clans whose points are not their members' sum change, so that a start over a sound store writes nothing.
-            "DELETE FROM ClanPoints WHERE ClanCode NOT IN (SELECT ClanCode FROM Clans)",
-            $"UPDATE ClanPoints SET Points = {MembersPoints("ClanPoints.ClanCode")} WHERE Points <> {MembersPoints("ClanPoints.ClanCode")}",
-            $"""
-            INSERT INTO ClanPoints (ClanCode, Points)
-            SELECT c.ClanCode, {MembersPoints("c.ClanCode")} FROM Clans c
-            WHERE NOT EXISTS (SELECT 1 FROM ClanPoints p WHERE p.ClanCode = c.ClanCode)
-            """,
-        ]);
+            .. recount
+                ?
+                [
+                    "DELETE FROM ClanPoints WHERE ClanCode NOT IN (SELECT ClanCode FROM Clans)",
+                    $"UPDATE ClanPoints SET Points = {MembersPoints("ClanPoints.ClanCode")} WHERE Points <> {MembersPoints("ClanPoints.ClanCode")}",
+                    $"""
+                    INSERT INTO ClanPoints (ClanCode, Points)
+                    SELECT c.ClanCode, {MembersPoints("c.ClanCode")} FROM Clans c
+                    WHERE NOT EXISTS (SELECT 1 FROM ClanPoints p WHERE p.ClanCode = c.ClanCode)
+                    """,
+                ]
+                : Array.Empty<string>(),
+        ], recount);
+
+    /// <summary>Makes the triggers and indexes again and counts the players' and the clans' standings afresh from the rows.</summary>
+    internal void Recount() => Keep(recount: true);
+
+    /// <summary>The steps of the check of the players' standing, the clans' points and the clans' standing, in that order.</summary>
+    internal IEnumerable<bool> CheckStandings(StandingsCheck check) =>
+        check.Check(new StandingsCheck.Board("Accounts", "Points", PlayerBoard))
+            .Concat(check.CheckClanPoints())
+            .Concat(check.Check(new StandingsCheck.Board("ClanPoints", "Points", ClanBoard)));
 
     public LobbyAccount? Account(string email) => Query(
         "SELECT UserCode, PasswordHash FROM Accounts WHERE Email = @email",

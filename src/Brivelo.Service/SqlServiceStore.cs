@@ -32,11 +32,13 @@ public abstract class SqlServiceStore : IServiceStore
     /// <summary>The turns of the uploads when the database lets one write through at a time; null when it takes many at once.</summary>
     private readonly WriterTurns<Gains>? turns;
 
-    /// <summary>The week whose old upload identities have been deleted.</summary>
-    private long prunedWeek = long.MinValue;
+    /// <summary>The latest week that an upload came in, and the latest day that a share did, for the deletion of older rows.</summary>
+    private long latestWeek = long.MinValue, latestDay = long.MinValue;
 
-    /// <summary>The day whose older counts of shares by address have been deleted.</summary>
-    private long prunedDay = long.MinValue;
+    /// <summary>Rows that one step of the housekeeping deletes at most.</summary>
+    private const int DeletedAStep = 1000;
+
+    private Housekeeping housekeeping;
 
     /// <summary>
     /// <paramref name="identity"/> is the column type of a key that the database numbers itself; <paramref name="preamble"/> runs
@@ -76,19 +78,95 @@ public abstract class SqlServiceStore : IServiceStore
             """);
         this.postgres = postgres;
         lobby = new LobbySqlStore(open, identity, postgres);
-        Standings.Keep(open, postgres, [TotalStanding, WeekStanding]);
+        Standings.Keep(open, postgres, [TotalStanding, WeekStanding], []);
+        housekeeping = StartHousekeeping();
+    }
+
+    private Housekeeping StartHousekeeping() => new(() => CheckStandings(new StandingsCheck(open, InWritersTurn)), Expire);
+
+    /// <summary>
+    /// Stops the housekeeping while a tool writes rows past the triggers, whose counts the check would mend against a state
+    /// that the tool then changes; it starts again, with a check of its own, once the result is disposed.
+    /// </summary>
+    internal IDisposable HousekeepingPaused()
+    {
+        housekeeping.Dispose();
+        return new Resumed(() => housekeeping = StartHousekeeping());
+    }
+
+    private sealed class Resumed(Action resume) : IDisposable
+    {
+        public void Dispose() => resume();
     }
 
     private readonly bool postgres;
 
     private readonly LobbySqlStore lobby;
 
-    /// <summary>Makes the triggers that keep the standings and the indexes of names again, and counts them afresh from the rows.</summary>
+    /// <summary>
+    /// Makes the triggers that keep the standings and the indexes of names again, and counts them afresh from the rows, with the
+    /// tables locked against writes: for a tool that wrote rows without the triggers.
+    /// </summary>
     internal void Recount()
     {
         lobby.Recount();
-        Standings.Keep(open, postgres, [TotalStanding, WeekStanding]);
+        Standings.Keep(open, postgres, [TotalStanding, WeekStanding], [], recount: true);
     }
+
+    /// <summary>Done once the check of the standings that runs as the store opens has been through them all.</summary>
+    public Task StandingsChecked => housekeeping.Checked;
+
+    /// <summary>Checks every standing against its rows at once, mending what it finds wrong; returns the counts mended.</summary>
+    public long CheckStandingsNow()
+    {
+        var check = new StandingsCheck(open, InWritersTurn);
+        foreach (bool _ in CheckStandings(check))
+        {
+        }
+        return check.Mended;
+    }
+
+    /// <summary>The steps of the check of every standing that a list reads: all time, this week's, the players' and the clans'.</summary>
+    private IEnumerable<bool> CheckStandings(StandingsCheck check) =>
+        check.Check(new StandingsCheck.Board("Careers", "Points", AllTime))
+            .Concat(check.Check(new StandingsCheck.Board("Careers", "WPoints", CurrentWeek, "Week = @board")))
+            .Concat(lobby.CheckStandings(check));
+
+    private long CurrentWeek => Math.Max(RankingMethods.WeekOf(DateTimeOffset.UtcNow), Interlocked.Read(ref latestWeek));
+
+    /// <summary>
+    /// The steps that delete what is kept no longer, a few rows at a time: the identities of uploads older than a year, the
+    /// counts of the weeks before the last, and the counts of shares by address of the days before this one.
+    /// </summary>
+    private IEnumerable<bool> Expire()
+    {
+        long week = CurrentWeek;
+        long day = Math.Max(DateTime.UtcNow.Ticks / TimeSpan.TicksPerDay, Interlocked.Read(ref latestDay));
+        foreach (var (sql, value) in new[]
+        {
+            ("DELETE FROM Uploads WHERE (Career, Upload) IN (SELECT Career, Upload FROM Uploads WHERE Week < @bound LIMIT @rows)",
+                week - UploadWeeksKept),
+            ("""
+             DELETE FROM Standings WHERE (Board, Level, Value) IN
+                 (SELECT Board, Level, Value FROM Standings WHERE Board >= 0 AND Board < @bound LIMIT @rows)
+             """, week - 1),
+            ("DELETE FROM ShareAddresses WHERE (Address, Day) IN (SELECT Address, Day FROM ShareAddresses WHERE Day < @bound LIMIT @rows)",
+                day),
+        })
+        {
+            int deleted;
+            do
+            {
+                deleted = 0;
+                InWritersTurn(() => deleted = Changes(sql, ("@bound", value), ("@rows", DeletedAStep)));
+                yield return true;
+            }
+            while (deleted == DeletedAStep);
+        }
+    }
+
+    /// <summary>Ends the housekeeping, before the store closes its connections.</summary>
+    protected void StopHousekeeping() => housekeeping.Dispose();
 
     /// <summary>The board of the standing of all time; the weeks' boards are the weeks' numbers.</summary>
     private const long AllTime = -1;
@@ -123,6 +201,7 @@ public abstract class SqlServiceStore : IServiceStore
         Func<DbTransaction, string, (string Name, object Value)[], int> change, Gains gains)
     {
         var (id, name, teamName, points, raceWins, stageWins, week, upload) = gains;
+        Latest(ref latestWeek, week);
         int Changes(DbConnection _, DbTransaction transaction, string sql, params (string Name, object Value)[] values) =>
             change(transaction, sql, values);
         if (upload is not null)
@@ -135,12 +214,6 @@ public abstract class SqlServiceStore : IServiceStore
                 return false;
             }
 
-            // Once a week is enough to forget the identities of a year ago, and it keeps the delete off the busy path.
-            if (Interlocked.Exchange(ref prunedWeek, week) != week)
-            {
-                Changes(connection, transaction, "DELETE FROM Uploads WHERE Week < @oldest", ("@oldest", week - UploadWeeksKept));
-                Changes(connection, transaction, "DELETE FROM Standings WHERE Board >= 0 AND Board < @last", ("@last", week - 1));
-            }
         }
         Changes(connection, transaction, $"""
             INSERT INTO Careers (ID, Name, TeamName, Points, RaceWins, StageWins, Week, WPoints, WRaceWins, WStageWins)
@@ -267,8 +340,7 @@ public abstract class SqlServiceStore : IServiceStore
         using var transaction = connection.BeginTransaction();
 
         // The address's row of the day, and then the user's, are locked first, so that shares sent together are counted in turn.
-        if (Interlocked.Exchange(ref prunedDay, claim.Day) != claim.Day)
-            Changes(connection, transaction, "DELETE FROM ShareAddresses WHERE Day < @day", ("@day", claim.Day));
+        Latest(ref latestDay, claim.Day);
         Changes(connection, transaction, """
             INSERT INTO ShareAddresses (Address, Day, NewUsers, Shares) VALUES (@address, @day, 0, 0)
             ON CONFLICT (Address, Day) DO NOTHING
@@ -339,6 +411,14 @@ public abstract class SqlServiceStore : IServiceStore
 
     private static long FileSize(DbConnection connection, DbTransaction transaction, int id) =>
         SqlCommands.Query(connection, transaction, "SELECT Bytes FROM FileSizes WHERE ID = @id", row => row.GetInt64(0), ("@id", id)).FirstOrDefault();
+
+    /// <summary>Keeps the later of the two.</summary>
+    private static void Latest(ref long latest, long value)
+    {
+        long seen = Interlocked.Read(ref latest);
+        while (value > seen && Interlocked.CompareExchange(ref latest, value, seen) is var found && found != seen)
+            seen = found;
+    }
 
     /// <summary>Whether a count has gone past its bound; a bound of 0 or less is none.</summary>
     private static bool Over(int count, int bound) => bound > 0 && count > bound;
@@ -501,10 +581,12 @@ public abstract class SqlServiceStore : IServiceStore
         DBUserID = row.GetInt32(8),
     };
 
-    private void Execute(string sql, params (string Name, object Value)[] values)
+    private void Execute(string sql, params (string Name, object Value)[] values) => Changes(sql, values);
+
+    private int Changes(string sql, params (string Name, object Value)[] values)
     {
         using var connection = open();
-        Changes(connection, null, sql, values);
+        return Changes(connection, null, sql, values);
     }
 
     /// <summary>Runs a statement and returns the number of rows that it changed.</summary>

@@ -40,6 +40,7 @@ public static class StoreFill
         string number = postgres ? "lpad(i::text, 20, '0')" : "printf('%020d', i)";
         string numbers = $"WITH RECURSIVE n(i) AS (SELECT CAST(1 AS BIGINT) UNION ALL SELECT i + 1 FROM n WHERE i < @count)";
         int clans = accounts / 20;
+        using var paused = store.HousekeepingPaused();
         using var connection = store.Connect();
         if (!postgres)
             Run(connection, "PRAGMA cache_size = -1000000");

@@ -185,7 +185,7 @@ public sealed class StandingsTests : IDisposable
     }
 
     [Fact]
-    public void PlacesAreExactWithTiesBrokenAsBeforeWhicheverPathWroteTheRows()
+    public async Task PlacesAreExactWithTiesBrokenAsBeforeWhicheverPathWroteTheRows()
     {
         long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
         int[] values = [0, 5, 1023, 1024, 1025, (1 << 20) - 1, 1 << 20, (1 << 20) + 5, 3 << 20];
@@ -216,7 +216,66 @@ public sealed class StandingsTests : IDisposable
         first.Sql("DROP TABLE Standings");
         first.Dispose();
         using (var restarted = new LocalService(dataFolder: folder))
+        {
+            await ((SqlServiceStore)restarted.Store).StandingsChecked.WaitAsync(TimeSpan.FromMinutes(1));
             CheckPlaces(restarted, ids, week);
+        }
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public async Task AStartMendsTheCountsFoundWrongWhileUploadsAndMovesGoOnAndLosesNone()
+    {
+        long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        string folder = Directory.CreateTempSubdirectory("brivelo-standings-").FullName;
+        var ids = Enumerable.Range(1, 3000).Where(i => i % 41 == 0).Select(StoreFill.CareerId).ToList();
+        using (var first = new LocalService(dataFolder: folder))
+        {
+            StoreFill.Write((SqlServiceStore)first.Store, 3000, 2000, week);
+            // Counts too high, too low and missing at every level and on every board, a clan's points missing, wrong or left
+            // behind by a clan that is gone.
+            first.Sql("UPDATE Standings SET Listed = Listed + 7 WHERE Board = -1 AND Level = 0 AND Value % 5 = 0");
+            first.Sql($"UPDATE Standings SET Listed = Listed - 1 WHERE Board = {week} AND Level = 4");
+            first.Sql("DELETE FROM Standings WHERE Board = -2 AND (Level = 2 OR Value % 3 = 0)");
+            first.Sql("UPDATE Standings SET Listed = Listed + 2 WHERE Board = -3 AND Level IN (0, 5)");
+            first.Sql("DELETE FROM ClanPoints WHERE ClanCode % 4 = 0");
+            first.Sql("UPDATE ClanPoints SET Points = Points + 100 WHERE ClanCode % 4 = 1");
+            first.Sql("INSERT INTO ClanPoints (ClanCode, Points) VALUES (999999, 5)");
+        }
+
+        using (var restarted = new LocalService(dataFolder: folder))
+        {
+            var store = (SqlServiceStore)restarted.Store;
+            // Careers gain, players change clans and points, while the check reads and mends.
+            var random = new Random(11);
+            int moves = 0;
+            while (!store.StandingsChecked.IsCompleted || moves < 20)
+            {
+                store.AddScores(ids[random.Next(ids.Count)], "M", "T", random.Next(0, 3000), 1, 0, week, Guid.NewGuid().ToString("N")[..24]);
+                restarted.Sql($"UPDATE Accounts SET Points = Points + {random.Next(1, 40000)} WHERE UserCode % 97 = {random.Next(97)}");
+                restarted.Sql($"UPDATE Accounts SET Clan = -1 WHERE UserCode = {random.Next(1, 2000)}");
+                moves++;
+            }
+            await store.StandingsChecked.WaitAsync(TimeSpan.FromMinutes(1));
+
+            CheckPlaces(restarted, ids, week);
+            var places = restarted.Sql("SELECT UserCode, ROW_NUMBER() OVER (ORDER BY Points DESC, UserCode) FROM Accounts")
+                .ToDictionary(row => Convert.ToInt32(row[0]), row => Convert.ToInt32(row[1]));
+            Assert.All(Enumerable.Range(1, 2000).Where(code => code % 37 == 0), code => Assert.Equal(places[code], store.Lobby.Player(code)!.Position));
+            Assert.Equal(places.Count, store.Lobby.PlayerCount());
+            var clans = restarted.Sql("""
+                SELECT c.ClanCode, COALESCE(sum(a.Points), 0), ROW_NUMBER() OVER (ORDER BY COALESCE(sum(a.Points), 0) DESC, c.ClanCode)
+                FROM Clans c LEFT JOIN Accounts a ON a.Clan = c.ClanCode GROUP BY c.ClanCode
+                """).Select(row => (Convert.ToInt32(row[0]), Convert.ToInt32(row[1]), Convert.ToInt32(row[2]))).OrderBy(row => row.Item3).ToList();
+            Assert.Equal(clans.Take(25), store.Lobby.TopClans(25).Select(clan => (clan.ClanCode, clan.Points, clan.Position)));
+            Assert.All(clans.Where(clan => clan.Item1 % 9 == 0), clan =>
+                Assert.Equal(clan, store.Lobby.Clan(clan.Item1) is { } found ? (found.ClanCode, found.Points, found.Position) : default));
+            Assert.Empty(restarted.Sql("SELECT ClanCode FROM ClanPoints WHERE ClanCode NOT IN (SELECT ClanCode FROM Clans)"));
+
+            // What was mended stays mended: a second check finds nothing wrong.
+            Assert.Equal(0, store.CheckStandingsNow());
+        }
         SqliteConnection.ClearAllPools();
         Directory.Delete(folder, recursive: true);
     }
