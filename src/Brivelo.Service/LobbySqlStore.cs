@@ -119,10 +119,14 @@ public sealed class LobbySqlStore : ILobbyStore
                 [Moves("OLD", "-", MemberMoved), Moves("NEW", "", MemberMoved)]),
             .. Standings.Trigger(postgres, "ClansOnDelete", "DELETE", "Clans", ["DELETE FROM ClanPoints WHERE ClanCode = OLD.ClanCode"]),
             .. NameSearch.Indexes(postgres, [userNames, teamNames], clanNames, "Points DESC, UserCode"),
+            // The list's order with both names, so that a search reads the head of the list without a lookup of each row.
+            postgres
+                ? "CREATE INDEX IF NOT EXISTS AccountsByPointsWithNames ON Accounts (Points DESC, UserCode) INCLUDE (UserName, TeamName)"
+                : $"CREATE INDEX IF NOT EXISTS AccountsByPointsWithNames ON Accounts (Points DESC, UserCode, {userNames.Lowered()}, {teamNames.Lowered()})",
             .. recount
                 ?
                 [
-                    "DELETE FROM ClanPoints WHERE ClanCode NOT IN (SELECT ClanCode FROM Clans)",
+                    "DELETE FROM ClanPoints WHERE NOT EXISTS (SELECT 1 FROM Clans c WHERE c.ClanCode = ClanPoints.ClanCode)",
                     $"UPDATE ClanPoints SET Points = {MembersPoints("ClanPoints.ClanCode")} WHERE Points <> {MembersPoints("ClanPoints.ClanCode")}",
                     $"""
                     INSERT INTO ClanPoints (ClanCode, Points)
@@ -179,55 +183,61 @@ public sealed class LobbySqlStore : ILobbyStore
     public IReadOnlyList<UserData> FindPlayers(string text, bool byUserName, int length)
     {
         var names = byUserName ? userNames : teamNames;
-        string lowered = names.Lowered("a");
         return Placed(Searched(names, "a", text, length, (condition, values) => Query($"""
-            SELECT {PlayerColumns}
-            FROM {(condition is null ? "(SELECT * FROM Accounts ORDER BY Points DESC, UserCode LIMIT @head)" : "Accounts")} a
-                LEFT JOIN Clans c ON c.ClanCode = a.Clan
-            WHERE {condition ?? "1 = 1"} AND {lowered} LIKE @pattern ESCAPE '!'
+            SELECT {PlayerColumns} FROM Accounts a LEFT JOIN Clans c ON c.ClanCode = a.Clan
+            WHERE {condition ?? $"""
+                a.UserCode IN (SELECT UserCode FROM (
+                    SELECT UserCode, Points, {names.Lowered()} AS Name FROM Accounts ORDER BY Points DESC, UserCode LIMIT @head) h
+                    WHERE h.Name LIKE @pattern ESCAPE '!' ORDER BY h.Points DESC, h.UserCode LIMIT @length)
+                """} AND {names.Lowered("a")} LIKE @pattern ESCAPE '!'
             ORDER BY a.Points DESC, a.UserCode LIMIT @length
-            """, ReadPlayer, [.. values, ("@length", length), ("@week", ThisWeek)]), inOrder: true));
+            """, ReadPlayer, [.. values, ("@length", length), ("@week", ThisWeek)]), PlayersHeads, beginningsInOrder: true));
     }
 
     /// <summary>
     /// The first <paramref name="length"/> rows in the list's order whose name holds the text, read by <paramref name="rows"/>
     /// under a condition on the row <paramref name="alias"/>, or among the first <c>@head</c> rows of the list where the condition
-    /// is null. A text of fewer than <see cref="NameSearch.Anywhere"/> characters is looked for at the beginning of the names,
-    /// which an index holds in the list's order when the list is <paramref name="inOrder"/> with the names; a longer one anywhere
-    /// in them. The rows that an index gives for the text are ordered by themselves when they are few; where they are more, the
-    /// head of the list is looked through first, as it holds enough of them when many names hold the text, and further only
-    /// while the rows that the index gives are more still; the rows of the index are ordered when the head does not fill the list.
+    /// is null. A text of fewer than <see cref="NameSearch.Anywhere"/> characters is looked for at the beginning of the names, a
+    /// longer one anywhere in them. Where an index holds the names' beginnings in the list's order
+    /// (<paramref name="beginningsInOrder"/>), its first entries are the rows. Otherwise the rows that an index gives for the text are ordered by themselves
+    /// when they are few; where they are more, the text is held by so many names that the head of the list holds its share of
+    /// them, so the heads are looked through in turn, and all the rows that the index gives are ordered only when those do not
+    /// fill the list.
     /// </summary>
     private List<T> Searched<T>(NameIndex names, string alias, string text, int length,
-        Func<string?, (string Name, object Value)[], List<T>> rows, bool inOrder = false)
+        Func<string?, (string Name, object Value)[], List<T>> rows, int[] heads, bool beginningsInOrder = false)
     {
         string lowered = text.ToLowerInvariant();
         bool anywhere = lowered.EnumerateRunes().Count() >= NameSearch.Anywhere;
         (string, object) pattern = ("@pattern", (anywhere ? "%" : "") + NameSearch.LikeText(text) + "%");
-        if (!anywhere && inOrder)
+        if (!anywhere && beginningsInOrder)
             return rows($"{names.Prefix(lowered.EnumerateRunes().Count(), alias)} = @prefix", [pattern, ("@prefix", lowered)]);
         var (sql, values, estimate) = anywhere ? names.Hits(open, lowered) : names.Beginning(lowered);
         string found = $"{alias}.{names.Key} IN ({sql})";
-        long Hits(int atMost) => estimate ?? Query($"SELECT count(*) FROM ({sql} LIMIT @few) h",
-            row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture), [.. values, ("@few", atMost + 1)])[0];
-        foreach (int head in HeadsRead)
+        if ((estimate ?? Query($"SELECT count(*) FROM ({sql} LIMIT @few) h",
+                row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture), [.. values, ("@few", SearchedInOrder + 1)])[0])
+            > SearchedInOrder)
         {
-            if (Hits(head) <= head)
-                break;
-            var listed = rows(null, [pattern, ("@head", head)]);
-            if (listed.Count == length)
-                return listed;
+            foreach (int head in heads)
+            {
+                var listed = rows(null, [pattern, ("@head", head)]);
+                if (listed.Count == length)
+                    return listed;
+            }
         }
         return rows(found, [.. values, pattern]);
     }
 
     /// <summary>
-    /// How far down the list a search looks in turn before it orders all the rows that the index gives. Where the index gives
-    /// more rows than the head of the list, the text is held by so many names that the head holds its share of them; a search
-    /// that finds too few there looks further only while the index gives more still, so it reads no more rows than the larger
-    /// of the two.
+    /// How far down the list of players a search looks in turn, before it orders all the rows that the index of names gives. An
+    /// index of the list's order that holds the names too reads a row of the head in about a fifth of the time that the index of
+    /// names takes to give one, so the longest head costs about as much as the most rows that the index gives for a text that
+    /// the head lacks: at ten million players, a text that fewer than one name in a thousand holds is found through the index.
     /// </summary>
-    private static readonly int[] HeadsRead = [SearchedInOrder, 25 * SearchedInOrder / 2];
+    private static readonly int[] PlayersHeads = [SearchedInOrder, 25 * SearchedInOrder];
+
+    /// <summary>How far down the list of clans a search looks: their names lie in a table of their own, a lookup a row.</summary>
+    private static readonly int[] ClansHeads = [SearchedInOrder];
 
     public IReadOnlyList<UserData> Classification(bool weekly, long week, int ownCode, int length)
     {
@@ -309,7 +319,7 @@ public sealed class LobbySqlStore : ILobbyStore
         (condition, values) => [.. RankedClans(false, $"""
             WHERE {condition ?? "p.ClanCode IN (SELECT ClanCode FROM (SELECT ClanCode FROM ClanPoints ORDER BY Points DESC, ClanCode LIMIT @head) h)"}
                 AND c.LowerName LIKE @pattern ESCAPE '!'
-            """, length, values)]);
+            """, length, values)], ClansHeads);
 
     public IReadOnlyList<ClanData> TopClans(int count) => RankedClans(true, "", count, []);
 

@@ -43,6 +43,10 @@ public static class ServiceApp
         // The store makes its tables before the first request, rather than while the first ones wait for it.
         app.Services.GetRequiredService<IServiceStore>();
         app.UseRateLimiter();
+        var lanes = StoreLanes.For(options);
+        ThreadPool.GetMinThreads(out int workers, out int completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount + lanes.Threads), completions);
+        app.Use(lanes.Run);
         app.MapGet("/" + ServicePaths.HostFile, (IServer server) => LookupHost(options, server) is { } host
             ? Results.Text(host, "text/plain")
             : Results.NotFound());
