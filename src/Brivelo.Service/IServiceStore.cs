@@ -17,6 +17,10 @@ public interface IServiceStore : IDisposable
     /// </summary>
     bool AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week, string? upload = null);
 
+    /// <summary>As <see cref="AddScores"/>, for a request that waits for its turn to write without holding a thread.</summary>
+    Task<bool> AddScoresAsync(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
+        string? upload = null);
+
     /// <summary>
     /// The best careers of all time, or of the given week, in order; the career <paramref name="ownId"/> comes last with its true
     /// position when it is not among them.

@@ -12,7 +12,7 @@ public static class RankingMethods
 
     public static void Map(WebApplication app, string root)
     {
-        app.MapGet(root + ServicePaths.UploadScores, (HttpRequest request, IServiceStore store, TimeProvider clock) =>
+        app.MapGet(root + ServicePaths.UploadScores, async (HttpRequest request, IServiceStore store, TimeProvider clock) =>
         {
             var query = new QueryValues(request);
             if (query.RankingId(WireKeys.UploadScores.Id) is not { } id
@@ -28,7 +28,7 @@ public static class RankingMethods
             // A game sends no negative gain (its club's totals only grow within a season, and the totals that it subtracts are
             // cleared on the season's first day), nor more than one upload can carry. An upload sent again, because its answer
             // was lost, is answered as the first was, and counted once.
-            store.AddScores(id, CleanText.Of(name, QueryValues.NameLength), CleanText.Of(team, QueryValues.NameLength),
+            await store.AddScoresAsync(id, CleanText.Of(name, QueryValues.NameLength), CleanText.Of(team, QueryValues.NameLength),
                 points, races, stages, WeekOf(clock.GetUtcNow()), query.RankingId(WireKeys.UploadScores.Upload));
             return Replies.Word(StatusWords.Done);
         });

@@ -184,16 +184,25 @@ public abstract class SqlServiceStore : IServiceStore
         string? upload = null)
     {
         var gains = new Gains(id, name, teamName, points, raceWins, stageWins, week, upload);
-        if (turns is null)
-        {
-            using var connection = open();
-            using var transaction = connection.BeginTransaction();
-            bool counted = CountScores(connection, transaction,
-                (transaction, sql, values) => Changes(connection, transaction, sql, values), gains);
-            transaction.Commit();
-            return counted;
-        }
-        return turns.Write(gains);
+        return turns is null ? Count(gains) : turns.Write(gains);
+    }
+
+    public Task<bool> AddScoresAsync(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
+        string? upload = null)
+    {
+        var gains = new Gains(id, name, teamName, points, raceWins, stageWins, week, upload);
+        return turns is null ? Task.FromResult(Count(gains)) : turns.WriteAsync(gains);
+    }
+
+    /// <summary>Counts an upload in a transaction of its own, for a database that takes many writes at once.</summary>
+    private bool Count(Gains gains)
+    {
+        using var connection = open();
+        using var transaction = connection.BeginTransaction();
+        bool counted = CountScores(connection, transaction,
+            (transaction, sql, values) => Changes(connection, transaction, sql, values), gains);
+        transaction.Commit();
+        return counted;
     }
 
     /// <summary>Counts one upload's gains in the caller's transaction; false for an upload counted before.</summary>
@@ -539,8 +548,8 @@ public abstract class SqlServiceStore : IServiceStore
             turns.Alone(work);
     }
 
-    /// <summary>Closes the uploads' own connection, if they have one.</summary>
-    protected void CloseWriter() => turns?.CloseWriter();
+    /// <summary>Writes the uploads that wait and closes their own connection, if they have one.</summary>
+    protected void CloseWriter() => turns?.Dispose();
 
     /// <summary>One upload's gains, as <see cref="AddScores"/> takes them.</summary>
     private sealed record Gains(string Id, string Name, string TeamName, int Points, int RaceWins, int StageWins, long Week,

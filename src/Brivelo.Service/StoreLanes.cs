@@ -31,16 +31,26 @@ public sealed class StoreLanes
 
     private readonly SemaphoreSlim uploads, searches, signIns, others;
 
-    /// <summary>The lanes' sizes for <paramref name="processors"/> and a pool of <paramref name="connections"/> (null: no bound).</summary>
-    public StoreLanes(int processors, int? connections)
+    /// <summary>Uploads that wait for one writer's turns at once.</summary>
+    private const int UploadsInTurn = 256;
+
+    private readonly bool oneWriter;
+
+    /// <summary>
+    /// The lanes' sizes for <paramref name="processors"/> and a pool of <paramref name="connections"/> (null: no bound). Where
+    /// one writer writes the uploads in turns (<paramref name="oneWriter"/>), an upload waits for its turn without a thread or a
+    /// connection, and the more of them wait, the more a turn writes at once: their lane is wide.
+    /// </summary>
+    public StoreLanes(int processors, int? connections, bool oneWriter = false)
     {
-        int[] sizes = [processors, Math.Max(1, processors / 2), Math.Max(1, processors / 2), 2 * processors];
+        int[] sizes = [oneWriter ? UploadsInTurn : processors, Math.Max(1, processors / 2), Math.Max(1, processors / 2), 2 * processors];
         if (connections is { } pool && sizes.Sum() > pool - Spare)
         {
             double share = Math.Max(sizes.Length, pool - Spare) / (double)sizes.Sum();
             sizes = [.. sizes.Select(size => Math.Max(1, (int)(size * share)))];
         }
         Sizes = sizes;
+        this.oneWriter = oneWriter;
         (uploads, searches, signIns, others) = (new(sizes[0]), new(sizes[1]), new(sizes[2]), new(sizes[3]));
     }
 
@@ -48,12 +58,13 @@ public sealed class StoreLanes
     public IReadOnlyList<int> Sizes { get; }
 
     /// <summary>The lanes for the store that the settings name, on this machine.</summary>
-    public static StoreLanes For(ServiceOptions options) => new(Environment.ProcessorCount,
-        options.PostgreSql.Length > 0 ? new NpgsqlConnectionStringBuilder(options.PostgreSql) is { Pooling: true } settings
-            ? settings.MaxPoolSize : null : null);
+    public static StoreLanes For(ServiceOptions options) => options.PostgreSql.Length > 0
+        ? new(Environment.ProcessorCount,
+            new NpgsqlConnectionStringBuilder(options.PostgreSql) is { Pooling: true } settings ? settings.MaxPoolSize : null)
+        : new(Environment.ProcessorCount, null, oneWriter: true);
 
-    /// <summary>Threads that the lanes may hold at once.</summary>
-    public int Threads => Sizes.Sum();
+    /// <summary>Threads that the lanes may hold at once: an upload that waits for one writer's turn holds none.</summary>
+    public int Threads => Sizes.Skip(oneWriter ? 1 : 0).Sum();
 
     /// <summary>The lane of a request's path, or null for a request that takes none.</summary>
     private SemaphoreSlim? LaneOf(PathString path)
