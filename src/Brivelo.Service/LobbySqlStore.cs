@@ -76,7 +76,9 @@ public sealed class LobbySqlStore : ILobbyStore
         userNames = new(postgres, "Accounts", "UserCode", "UserName", storedLower: false, "AccountUserNames");
         teamNames = new(postgres, "Accounts", "UserCode", "TeamName", storedLower: false, "AccountTeamNames");
         clanNames = new(postgres, "Clans", "ClanCode", "LowerName", storedLower: true, "ClanNames");
-        Execute($"""
+        using (var schema = open())
+        {
+            SqlCommands.Schema(schema, postgres, $"""
             CREATE TABLE IF NOT EXISTS Accounts (
                 UserCode {identity}, Email TEXT NOT NULL UNIQUE, PasswordHash TEXT NOT NULL,
                 UserName TEXT NOT NULL, TeamName TEXT NOT NULL, Abb TEXT NOT NULL, Clan INTEGER NOT NULL DEFAULT -1,
@@ -101,6 +103,7 @@ public sealed class LobbySqlStore : ILobbyStore
             CREATE INDEX IF NOT EXISTS AccountsByClan ON Accounts (Clan, Points DESC, UserCode);
             CREATE INDEX IF NOT EXISTS ClansByPoints ON ClanPoints (Points DESC, ClanCode);
             """);
+        }
 
         Keep(recount: false);
     }

@@ -51,7 +51,9 @@ public abstract class SqlServiceStore : IServiceStore
         turns = oneWriter
             ? new WriterTurns<Gains>(open, (connection, transaction, changes, gains) => CountScores(connection, transaction, changes, gains))
             : null;
-        Execute($"""
+        using (var schema = open())
+        {
+            SqlCommands.Schema(schema, postgres, $"""
             {preamble}
             CREATE TABLE IF NOT EXISTS Careers (
                 Code {identity}, ID TEXT NOT NULL UNIQUE, Name TEXT NOT NULL, TeamName TEXT NOT NULL,
@@ -76,6 +78,7 @@ public abstract class SqlServiceStore : IServiceStore
             CREATE INDEX IF NOT EXISTS CareersByTotal ON Careers (Points DESC, RaceWins DESC, StageWins DESC, Code);
             CREATE INDEX IF NOT EXISTS CareersByWeek ON Careers (Week, WPoints DESC, WRaceWins DESC, WStageWins DESC, Code);
             """);
+        }
         this.postgres = postgres;
         lobby = new LobbySqlStore(open, identity, postgres);
         Standings.Keep(open, postgres, [TotalStanding, WeekStanding], []);

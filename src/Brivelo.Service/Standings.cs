@@ -203,7 +203,7 @@ internal sealed record Standings(string Table, string Board, string Value, param
                     continue;
                 SqlCommands.Execute(connection, transaction, $"DROP TRIGGER {name}");
             }
-            using var command = SqlCommands.Command(connection, transaction, statement, []);
+            using var command = SqlCommands.Command(connection, transaction, SqlCommands.Once(postgres, statement), []);
             // Counting a whole store afresh takes as long as its rows ask.
             if (recount)
                 command.CommandTimeout = 0;

@@ -156,10 +156,26 @@ internal sealed class StandingsCheck(Func<DbConnection> open, Action<Action> men
         Interlocked.Add(ref mended, differences.Count);
     }
 
+    /// <summary>
+    /// Makes one change of a mend. A clan's points move their standing's counts through the triggers, in an order that a write
+    /// of many rows beside it may take the other way round; the database then gives one of the two up, and a mend that it gives
+    /// up is made again: it adds a difference, which the lost attempt did not add.
+    /// </summary>
     private void Changes(string sql, params (string Name, object Value)[] values)
     {
-        using var connection = open();
-        SqlCommands.Execute(connection, null, sql, values);
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                using var connection = open();
+                SqlCommands.Execute(connection, null, sql, values);
+                return;
+            }
+            catch (DbException error) when (error.IsTransient && attempt < 5)
+            {
+                Thread.Sleep(10 * attempt);
+            }
+        }
     }
 
     /// <summary>What each count lacks of the truth, for the counts that are wrong.</summary>

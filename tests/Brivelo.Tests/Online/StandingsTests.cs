@@ -253,8 +253,8 @@ public sealed class StandingsTests : IDisposable
             while (!store.StandingsChecked.IsCompleted || moves < 20)
             {
                 store.AddScores(ids[random.Next(ids.Count)], "M", "T", random.Next(0, 3000), 1, 0, week, Guid.NewGuid().ToString("N")[..24]);
-                restarted.Sql($"UPDATE Accounts SET Points = Points + {random.Next(1, 40000)} WHERE UserCode % 97 = {random.Next(97)}");
-                restarted.Sql($"UPDATE Accounts SET Clan = -1 WHERE UserCode = {random.Next(1, 2000)}");
+                Beside(restarted, $"UPDATE Accounts SET Points = Points + {random.Next(1, 40000)} WHERE UserCode % 97 = {random.Next(97)}");
+                Beside(restarted, $"UPDATE Accounts SET Clan = -1 WHERE UserCode = {random.Next(1, 2000)}");
                 moves++;
             }
             await store.StandingsChecked.WaitAsync(TimeSpan.FromMinutes(1));
@@ -429,6 +429,25 @@ public sealed class StandingsTests : IDisposable
         .Replace("%", "!%", StringComparison.Ordinal).Replace("_", "!_", StringComparison.Ordinal).Replace("'", "''", StringComparison.Ordinal) + "%'";
 
     private List<int> Scanned(string sql) => [.. service.Sql(sql).Select(row => Convert.ToInt32(row[0]))];
+
+    /// <summary>
+    /// Writes many rows beside the service, as an import does: on PostgreSQL such a write may meet another in the opposite order
+    /// and be given up, and is then made again.
+    /// </summary>
+    private static void Beside(LocalService service, string sql)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                service.Sql(sql);
+                return;
+            }
+            catch (Npgsql.PostgresException error) when (error.SqlState == Npgsql.PostgresErrorCodes.DeadlockDetected && attempt < 5)
+            {
+            }
+        }
+    }
 
     /// <summary>Every career's place in both lists against the numbering of all the rows in the lists' orders.</summary>
     private static void CheckPlaces(LocalService service, List<string> ids, long week)
