@@ -30,11 +30,6 @@ internal sealed class Housekeeping : IDisposable
     /// <summary>Done once the check that runs as the store opens has gone through every step; one that fails runs again at the next round.</summary>
     public Task Checked => checkedOnce.Task;
 
-    /// <summary>Steps that failed since the store opened; each is tried again later.</summary>
-    public int Failures => failures;
-
-    private int failures;
-
     private int disposed;
 
     private void Run(Func<IEnumerable<bool>> check, Func<IEnumerable<bool>> rounds)
@@ -67,7 +62,6 @@ internal sealed class Housekeeping : IDisposable
         catch (Exception error) when (error is DbException or InvalidOperationException or ObjectDisposedException)
         {
             // A busy or closing database; the work is done again at the next round.
-            Interlocked.Increment(ref failures);
             return false;
         }
     }
