@@ -20,6 +20,10 @@ public interface IServiceStore : IDisposable
     ScoreOutcome AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
         string? upload = null, UploadBounds? bounds = null);
 
+    /// <summary>As <see cref="AddScores"/>, for a request that waits for its turn to write without holding a thread.</summary>
+    Task<ScoreOutcome> AddScoresAsync(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
+        string? upload = null, UploadBounds? bounds = null);
+
     /// <summary>
     /// The best careers of all time, or of the given week, in order; the career <paramref name="ownId"/> comes last with its true
     /// position when it is not among them.

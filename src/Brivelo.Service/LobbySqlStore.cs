@@ -35,10 +35,12 @@ public sealed class LobbySqlStore : ILobbyStore
     /// <summary>What changes a clan's points: a member's points, or a player who comes or goes.</summary>
     private const string MemberMoved = "(OLD.Clan <> NEW.Clan OR OLD.Points <> NEW.Points)";
 
-    private const string TakeFromOld = "UPDATE ClanPoints SET Points = Points - OLD.Points WHERE ClanCode = OLD.Clan";
-
-    private const string AddToNew = """
-        INSERT INTO ClanPoints (ClanCode, Points) SELECT NEW.Clan, NEW.Points WHERE NEW.Clan > 0
+    /// <summary>
+    /// A player's points taken from their clan's, or added to them, under a further condition: a clan's row that is missing is
+    /// made with the change, so that each change moves the points by the same amount whatever they held.
+    /// </summary>
+    private static string Moves(string row, string sign, string condition = "1 = 1") => $"""
+        INSERT INTO ClanPoints (ClanCode, Points) SELECT {row}.Clan, {sign}{row}.Points WHERE {row}.Clan > 0 AND {condition}
         ON CONFLICT (ClanCode) DO UPDATE SET Points = ClanPoints.Points + excluded.Points
         """;
 
@@ -71,10 +73,12 @@ public sealed class LobbySqlStore : ILobbyStore
         this.open = open;
         races = new LobbyRaceRows(open);
         this.postgres = postgres;
-        userNames = new(postgres, "Accounts", "UserCode", "lower(UserName)", "AccountNames", "UserName");
-        teamNames = new(postgres, "Accounts", "UserCode", "lower(TeamName)", "AccountNames", "TeamName");
-        clanNames = new(postgres, "Clans", "ClanCode", "LowerName", "ClanNames", "LowerName");
-        Execute($"""
+        userNames = new(postgres, "Accounts", "UserCode", "UserName", storedLower: false, "AccountUserNames");
+        teamNames = new(postgres, "Accounts", "UserCode", "TeamName", storedLower: false, "AccountTeamNames");
+        clanNames = new(postgres, "Clans", "ClanCode", "LowerName", storedLower: true, "ClanNames");
+        using (var schema = open())
+        {
+            SqlCommands.Schema(schema, postgres, $"""
             CREATE TABLE IF NOT EXISTS Accounts (
                 UserCode {identity}, Email TEXT NOT NULL UNIQUE, PasswordHash TEXT NOT NULL,
                 UserName TEXT NOT NULL, TeamName TEXT NOT NULL, Abb TEXT NOT NULL, Clan INTEGER NOT NULL DEFAULT -1,
@@ -99,33 +103,51 @@ public sealed class LobbySqlStore : ILobbyStore
             CREATE INDEX IF NOT EXISTS AccountsByClan ON Accounts (Clan, Points DESC, UserCode);
             CREATE INDEX IF NOT EXISTS ClansByPoints ON ClanPoints (Points DESC, ClanCode);
             """);
+        }
 
-        Recount();
+        Keep(recount: false);
     }
 
     /// <summary>
-    /// Makes the triggers that keep the standings, the clans' points and the indexes of names, and counts them afresh: a clan's
-    /// points are its members' sum, kept as they change by whatever path.
+    /// Makes the triggers that keep the standings, the clans' points and the indexes of names: a clan's points are its members'
+    /// sum, kept as they change by whatever path. With <paramref name="recount"/> all are counted afresh from the rows, for a tool
+    /// that wrote rows without the triggers.
     /// </summary>
-    internal void Recount() =>
+    private void Keep(bool recount) =>
         Standings.Keep(open, postgres, [Players, ClanStanding],
         [
-            .. Standings.Trigger(postgres, "AccountsOnClanInsert", "INSERT", "Accounts", [AddToNew]),
-            .. Standings.Trigger(postgres, "AccountsOnClanDelete", "DELETE", "Accounts", [TakeFromOld]),
+            .. Standings.Trigger(postgres, "AccountsOnClanInsert", "INSERT", "Accounts", [Moves("NEW", "")]),
+            .. Standings.Trigger(postgres, "AccountsOnClanDelete", "DELETE", "Accounts", [Moves("OLD", "-")]),
             .. Standings.Trigger(postgres, "AccountsOnClanUpdate", "UPDATE OF Points, Clan", "Accounts",
-                [$"{TakeFromOld} AND {MemberMoved}", AddToNew.Replace("WHERE NEW.Clan > 0", $"WHERE NEW.Clan > 0 AND {MemberMoved}",
-                    StringComparison.Ordinal)]),
+                [Moves("OLD", "-", MemberMoved), Moves("NEW", "", MemberMoved)]),
             .. Standings.Trigger(postgres, "ClansOnDelete", "DELETE", "Clans", ["DELETE FROM ClanPoints WHERE ClanCode = OLD.ClanCode"]),
-            .. NameSearch.Indexes(postgres),
-            // Only the clans whose points are not their members' sum change, so that a start over a sound store writes nothing.
-            "DELETE FROM ClanPoints WHERE ClanCode NOT IN (SELECT ClanCode FROM Clans)",
-            $"UPDATE ClanPoints SET Points = {MembersPoints("ClanPoints.ClanCode")} WHERE Points <> {MembersPoints("ClanPoints.ClanCode")}",
-            $"""
-            INSERT INTO ClanPoints (ClanCode, Points)
-            SELECT c.ClanCode, {MembersPoints("c.ClanCode")} FROM Clans c
-            WHERE NOT EXISTS (SELECT 1 FROM ClanPoints p WHERE p.ClanCode = c.ClanCode)
-            """,
-        ]);
+            .. NameSearch.Indexes(postgres, [userNames, teamNames], clanNames, "Points DESC, UserCode"),
+            // The list's order with both names, so that a search reads the head of the list without a lookup of each row.
+            postgres
+                ? "CREATE INDEX IF NOT EXISTS AccountsByPointsWithNames ON Accounts (Points DESC, UserCode) INCLUDE (UserName, TeamName)"
+                : $"CREATE INDEX IF NOT EXISTS AccountsByPointsWithNames ON Accounts (Points DESC, UserCode, {userNames.Lowered()}, {teamNames.Lowered()})",
+            .. recount
+                ?
+                [
+                    "DELETE FROM ClanPoints WHERE NOT EXISTS (SELECT 1 FROM Clans c WHERE c.ClanCode = ClanPoints.ClanCode)",
+                    $"UPDATE ClanPoints SET Points = {MembersPoints("ClanPoints.ClanCode")} WHERE Points <> {MembersPoints("ClanPoints.ClanCode")}",
+                    $"""
+                    INSERT INTO ClanPoints (ClanCode, Points)
+                    SELECT c.ClanCode, {MembersPoints("c.ClanCode")} FROM Clans c
+                    WHERE NOT EXISTS (SELECT 1 FROM ClanPoints p WHERE p.ClanCode = c.ClanCode)
+                    """,
+                ]
+                : Array.Empty<string>(),
+        ], recount);
+
+    /// <summary>Makes the triggers and indexes again and counts the players' and the clans' standings afresh from the rows.</summary>
+    internal void Recount() => Keep(recount: true);
+
+    /// <summary>The steps of the check of the players' standing, the clans' points and the clans' standing, in that order.</summary>
+    internal IEnumerable<bool> CheckStandings(StandingsCheck check) =>
+        check.Check(new StandingsCheck.Board("Accounts", "Points", PlayerBoard))
+            .Concat(check.CheckClanPoints())
+            .Concat(check.Check(new StandingsCheck.Board("ClanPoints", "Points", ClanBoard)));
 
     public LobbyAccount? Account(string email) => Query(
         "SELECT UserCode, PasswordHash FROM Accounts WHERE Email = @email",
@@ -163,49 +185,62 @@ public sealed class LobbySqlStore : ILobbyStore
 
     public IReadOnlyList<UserData> FindPlayers(string text, bool byUserName, int length)
     {
-        string column = byUserName ? "UserName" : "TeamName";
-        return Placed(Searched(byUserName ? userNames : teamNames, "a", text, length, (condition, values) => Query($"""
-            SELECT {PlayerColumns}
-            FROM {(condition is null ? "(SELECT * FROM Accounts ORDER BY Points DESC, UserCode LIMIT @head)" : "Accounts")} a
-                LEFT JOIN Clans c ON c.ClanCode = a.Clan
-            WHERE {condition ?? "1 = 1"} AND lower(a.{column}) LIKE @pattern ESCAPE '!'
-            ORDER BY {ScanOrder(condition, "a.Points")} DESC, a.UserCode LIMIT @length
-            """, ReadPlayer, [.. values, ("@length", length), ("@week", ThisWeek)])));
+        var names = byUserName ? userNames : teamNames;
+        return Placed(Searched(names, "a", text, length, (condition, values) => Query($"""
+            SELECT {PlayerColumns} FROM Accounts a LEFT JOIN Clans c ON c.ClanCode = a.Clan
+            WHERE {condition ?? $"""
+                a.UserCode IN (SELECT UserCode FROM (
+                    SELECT UserCode, Points, {names.Lowered()} AS Name FROM Accounts ORDER BY Points DESC, UserCode LIMIT @head) h
+                    WHERE h.Name LIKE @pattern ESCAPE '!' ORDER BY h.Points DESC, h.UserCode LIMIT @length)
+                """} AND {names.Lowered("a")} LIKE @pattern ESCAPE '!'
+            ORDER BY a.Points DESC, a.UserCode LIMIT @length
+            """, ReadPlayer, [.. values, ("@length", length), ("@week", ThisWeek)]), PlayersHeads, beginningsInOrder: true));
     }
 
     /// <summary>
     /// The first <paramref name="length"/> rows in the list's order whose name holds the text, read by <paramref name="rows"/>
-    /// under a condition on the key of <paramref name="alias"/>, or among the head of the list where the condition is null. A text
-    /// that the index of names finds in few rows is looked for among them alone; one that it finds in more, or that is too short
-    /// for it, among the head of the list, and where that does not fill the list, among all the rows that the index gives.
+    /// under a condition on the row <paramref name="alias"/>, or among the first <c>@head</c> rows of the list where the condition
+    /// is null. A text of fewer than <see cref="NameSearch.Anywhere"/> characters is looked for at the beginning of the names, a
+    /// longer one anywhere in them. Where an index holds the names' beginnings in the list's order
+    /// (<paramref name="beginningsInOrder"/>), its first entries are the rows. Otherwise the rows that an index gives for the text are ordered by themselves
+    /// when they are few; where they are more, the text is held by so many names that the head of the list holds its share of
+    /// them, so the heads are looked through in turn, and all the rows that the index gives are ordered only when those do not
+    /// fill the list.
     /// </summary>
     private List<T> Searched<T>(NameIndex names, string alias, string text, int length,
-        Func<string?, (string Name, object Value)[], List<T>> rows)
+        Func<string?, (string Name, object Value)[], List<T>> rows, int[] heads, bool beginningsInOrder = false)
     {
         string lowered = text.ToLowerInvariant();
-        bool indexed = lowered.EnumerateRunes().Count() >= 3;
-        (string, object) pattern = ("@pattern", "%" + NameSearch.LikeText(text) + "%");
-        (string Sql, (string Name, object Value)[] Values, long? Estimate) hits = indexed ? names.Hits(open, lowered) : ("", [], long.MaxValue);
-        string found = indexed ? $"{alias}.{names.Key} IN ({hits.Sql})" : EveryName;
-        if ((hits.Estimate ?? Query($"SELECT count(*) FROM ({hits.Sql} LIMIT @few) h",
-            row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture), [.. hits.Values, ("@few", SearchedInOrder + 1)])[0])
-            <= SearchedInOrder)
+        bool anywhere = lowered.EnumerateRunes().Count() >= NameSearch.Anywhere;
+        (string, object) pattern = ("@pattern", (anywhere ? "%" : "") + NameSearch.LikeText(text) + "%");
+        if (!anywhere && beginningsInOrder)
+            return rows($"{names.Prefix(lowered.EnumerateRunes().Count(), alias)} = @prefix", [pattern, ("@prefix", lowered)]);
+        var (sql, values, estimate) = anywhere ? names.Hits(open, lowered) : names.Beginning(lowered);
+        string found = $"{alias}.{names.Key} IN ({sql})";
+        if ((estimate ?? Query($"SELECT count(*) FROM ({sql} LIMIT @few) h",
+                row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture), [.. values, ("@few", SearchedInOrder + 1)])[0])
+            > SearchedInOrder)
         {
-            return rows(found, [.. hits.Values, pattern]);
+            foreach (int head in heads)
+            {
+                var listed = rows(null, [pattern, ("@head", head)]);
+                if (listed.Count == length)
+                    return listed;
+            }
         }
-        var head = rows(null, [pattern, ("@head", SearchedInOrder)]);
-        return head.Count == length ? head : rows(found, [.. hits.Values, pattern]);
+        return rows(found, [.. values, pattern]);
     }
 
-    /// <summary>The condition of a search that every row of the list may meet: a text too short for the index of names.</summary>
-    private const string EveryName = "1 = 1";
-
     /// <summary>
-    /// The column that orders a search's rows. Where every row is looked at, SQLite would read them in the order of the points'
-    /// index, one lookup of the table a row; a scan of the table that sorts only the rows found costs a tenth of that, so the
-    /// column is written so that the index does not serve it.
+    /// How far down the list of players a search looks in turn, before it orders all the rows that the index of names gives. An
+    /// index of the list's order that holds the names too reads a row of the head in about a fifth of the time that the index of
+    /// names takes to give one, so the longest head costs about as much as the most rows that the index gives for a text that
+    /// the head lacks: at ten million players, a text that fewer than one name in a thousand holds is found through the index.
     /// </summary>
-    private string ScanOrder(string? condition, string column) => condition == EveryName && !postgres ? "+" + column : column;
+    private static readonly int[] PlayersHeads = [SearchedInOrder, 25 * SearchedInOrder];
+
+    /// <summary>How far down the list of clans a search looks: their names lie in a table of their own, a lookup a row.</summary>
+    private static readonly int[] ClansHeads = [SearchedInOrder];
 
     public IReadOnlyList<UserData> Classification(bool weekly, long week, int ownCode, int length)
     {
@@ -287,7 +322,7 @@ public sealed class LobbySqlStore : ILobbyStore
         (condition, values) => [.. RankedClans(false, $"""
             WHERE {condition ?? "p.ClanCode IN (SELECT ClanCode FROM (SELECT ClanCode FROM ClanPoints ORDER BY Points DESC, ClanCode LIMIT @head) h)"}
                 AND c.LowerName LIKE @pattern ESCAPE '!'
-            """, length, values, ScanOrder(condition, "p.Points"))]);
+            """, length, values)], ClansHeads);
 
     public IReadOnlyList<ClanData> TopClans(int count) => RankedClans(true, "", count, []);
 

@@ -4,12 +4,16 @@ using System.Globalization;
 namespace Brivelo.Service;
 
 /// <summary>
-/// One searched column of names and the query of the rows whose name may hold a text, through its index of trigrams. SQLite's
-/// full-text index reads the whole text as one phrase, stepping over the rows that its rarer trigrams leave out. PostgreSQL's index
-/// reads every row of each trigram it is given, so only the text's rarest few go to it, ranked by a sample of the names that is
-/// taken again every minute; the whole text is then checked on the rows they give.
+/// One searched column of names and the query of the rows whose name may hold a text, through its index of trigrams, or begin
+/// with a text too short for one, through the index of the names' first one and two characters. SQLite's full-text index (one
+/// table for each column, so that a text common in another column costs nothing here) reads the whole text as one phrase,
+/// stepping over the rows that its rarer trigrams leave out. PostgreSQL's index reads every row of each trigram it is given, so
+/// only the text's rarest few go to it, ranked by a sample of the names that is taken again every minute; the whole text is then
+/// checked on the rows they give.
 /// </summary>
-internal sealed class NameIndex(bool postgres, string table, string key, string lowered, string index, string indexColumn)
+/// <param name="column">The column of names; <paramref name="storedLower"/> when it holds them lower-cased already.</param>
+/// <param name="index">SQLite's full-text table of the column.</param>
+internal sealed class NameIndex(bool postgres, string table, string key, string column, bool storedLower, string index)
 {
     /// <summary>The trigrams of a text that PostgreSQL's index is given at most.</summary>
     private const int Trigrams = 3;
@@ -29,6 +33,23 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
 
     public string Key => key;
 
+    /// <summary>The name that the column's indexes begin with.</summary>
+    public string Name => index;
+
+    /// <summary>The lower-cased name, as the indexes hold it, of the row named by <paramref name="alias"/> or of the table.</summary>
+    public string Lowered(string? alias = null) =>
+        storedLower ? $"{Of(alias)}{column}" : $"lower({Of(alias)}{column})";
+
+    /// <summary>The first <paramref name="characters"/> (one or two) of the lower-cased name, as their index holds them.</summary>
+    public string Prefix(int characters, string? alias = null) =>
+        postgres ? $"left({Lowered(alias)}, {characters})" : $"substr({Lowered(alias)}, 1, {characters})";
+
+    private static string Of(string? alias) => alias is null ? "" : alias + ".";
+
+    /// <summary>The rows whose name begins with <paramref name="prefix"/> (lower-cased, of one or two characters).</summary>
+    public (string Sql, (string Name, object Value)[] Values, long? Estimate) Beginning(string prefix) =>
+        ($"SELECT {key} FROM {table} WHERE {Prefix(prefix.EnumerateRunes().Count())} = @prefix", [("@prefix", prefix)], null);
+
     /// <summary>
     /// The keys of the rows whose name may hold <paramref name="text"/> (lower-cased, of three characters or more), the values
     /// that the query reads beside <c>@pattern</c> (the LIKE pattern of the whole text, which the caller gives), and the rows it is
@@ -40,13 +61,12 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
         if (!postgres)
         {
             return ($"SELECT rowid FROM {index} WHERE {index} MATCH @words",
-                [("@words", $"{indexColumn} : \"{text.Replace("\"", "\"\"", StringComparison.Ordinal)}\"")], null);
+                [("@words", $"\"{text.Replace("\"", "\"\"", StringComparison.Ordinal)}\"")], null);
         }
 
-        var windows = Enumerable.Range(0, text.Length - 2).Select(start => text.Substring(start, 3))
-            .Where(window => !window.Any(char.IsSurrogate)).Distinct().ToList();
-        if (windows.Count == 0)
-            return ($"SELECT {key} FROM {table} WHERE {lowered} LIKE @pattern ESCAPE '!'", [], long.MaxValue);
+        // The database counts characters as whole code points, so a sign beyond the first plane is one character of a trigram.
+        var windows = Windows(text).Distinct().ToList();
+        string lowered = Lowered();
         var held = Current(open);
         var ranked = windows.OrderBy(held.Share).ToList();
         // A trigram that many names hold costs more to read than the few rows it leaves out.
@@ -82,6 +102,7 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     private Sample Take(Func<DbConnection> open)
     {
         using var connection = open();
+        string lowered = Lowered();
         double rows = Math.Max(0, SqlCommands.Query(connection, null, $"SELECT reltuples FROM pg_class WHERE oid = '{table}'::regclass",
             row => Convert.ToDouble(row.GetValue(0), CultureInfo.InvariantCulture))[0]);
         double percent = rows <= Sampled ? 100 : Math.Max(0.01, 100.0 * Sampled / rows);
@@ -92,10 +113,17 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
             row => row.GetString(0)))
         {
             names++;
-            foreach (string window in Enumerable.Range(0, Math.Max(0, name.Length - 2)).Select(start => name.Substring(start, 3)).Distinct())
+            foreach (string window in Windows(name).Distinct())
                 counts[window] = counts.GetValueOrDefault(window) + 1;
         }
         return new Sample(counts, names, Math.Max(rows, names), DateTime.UtcNow);
+    }
+
+    /// <summary>Every three characters of the text, each a whole code point.</summary>
+    private static IEnumerable<string> Windows(string text)
+    {
+        string[] characters = [.. text.EnumerateRunes().Select(rune => rune.ToString())];
+        return Enumerable.Range(0, Math.Max(0, characters.Length - 2)).Select(start => string.Concat(characters.AsSpan(start, 3)));
     }
 
     private sealed record Sample(Dictionary<string, int> Counts, int Size, double Total, DateTime Taken)

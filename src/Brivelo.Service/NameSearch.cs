@@ -1,22 +1,37 @@
 namespace Brivelo.Service;
 
 /// <summary>
-/// How the lobby's searches find a text inside the players' and the clans' names at any size: an index of each name's trigrams
-/// (read through <see cref="NameIndex"/>), and the LIKE pattern that checks the whole text.
+/// How the lobby's searches find a text in the players' and the clans' names at any size: a text of one or two characters at the
+/// beginning of a name, through an index of the names' first characters in the list's order; a longer one anywhere inside it,
+/// through an index of each name's trigrams (both read through <see cref="NameIndex"/>); and the LIKE pattern that checks the
+/// whole text.
 /// </summary>
 internal static class NameSearch
 {
+    /// <summary>The fewest characters of a text that is looked for anywhere in a name rather than at its beginning.</summary>
+    public const int Anywhere = 3;
+
     /// <summary>
-    /// The indexes of the names that the searches hold: trigrams of each name, which find a text anywhere inside it. SQLite keeps
-    /// them in full-text tables that triggers keep with the rows, built from the rows when they are new; PostgreSQL in an index of
-    /// each name's trigrams as an array.
+    /// The indexes of the names that the searches hold: trigrams of each name, which find a text anywhere inside it, and each
+    /// name's first character and first two, followed by the <paramref name="players"/>' order, so that the best players whose
+    /// names begin alike are the first entries of the index. SQLite keeps the trigrams in full-text tables, one for each column,
+    /// that triggers keep with the rows, built from the rows when they are new; PostgreSQL in an index of each name's trigrams
+    /// as an array.
     /// </summary>
-    public static IEnumerable<string> Indexes(bool postgres)
+    public static IEnumerable<string> Indexes(bool postgres, IReadOnlyList<NameIndex> players, NameIndex clans, string playerOrder)
     {
+        IEnumerable<string> beginnings =
+        [
+            .. players.SelectMany(names => new[] { 1, 2 }.Select(characters =>
+                $"CREATE INDEX IF NOT EXISTS {names.Name}Prefix{characters} ON Accounts ({names.Prefix(characters)}, {playerOrder})")),
+            .. new[] { 1, 2 }.Select(characters =>
+                $"CREATE INDEX IF NOT EXISTS {clans.Name}Prefix{characters} ON Clans ({clans.Prefix(characters)}, ClanCode)"),
+        ];
         if (postgres)
         {
             return
             [
+                .. beginnings,
                 // Every three characters of the lower-cased name, spaces and signs too, as SQLite's full-text index keeps them.
                 """
                 DO $$ BEGIN
@@ -39,7 +54,15 @@ internal static class NameSearch
         }
         return
         [
-            .. FullText("Accounts", "AccountNames", "UserCode", ["UserName", "TeamName"]),
+            .. beginnings,
+            // One table held the trigrams of both columns, so that a text common in the other column was read through all the same.
+            "DROP TRIGGER IF EXISTS AccountNamesOnInsert",
+            "DROP TRIGGER IF EXISTS AccountNamesOnDelete",
+            "DROP TRIGGER IF EXISTS AccountNamesOnUpdate",
+            "DROP TABLE IF EXISTS AccountNames",
+            "DROP TABLE IF EXISTS AccountNamesBuilt",
+            .. FullText("Accounts", "AccountUserNames", "UserCode", ["UserName"]),
+            .. FullText("Accounts", "AccountTeamNames", "UserCode", ["TeamName"]),
             .. FullText("Clans", "ClanNames", "ClanCode", ["LowerName"]),
         ];
     }

@@ -15,6 +15,7 @@ public sealed class PostgresServiceStore(string connectionString) : SqlServiceSt
 
     public override void Dispose()
     {
+        StopHousekeeping();
         lock (Sources)
         {
             if (disposed || !Sources.TryGetValue(connectionString, out var shared))

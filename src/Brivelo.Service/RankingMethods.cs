@@ -12,7 +12,7 @@ public static class RankingMethods
 
     public static void Map(WebApplication app, string root)
     {
-        app.MapGet(root + ServicePaths.UploadScores, (HttpContext context, IServiceStore store, TimeProvider clock,
+        app.MapGet(root + ServicePaths.UploadScores, async (HttpContext context, IServiceStore store, TimeProvider clock,
             ServiceOptions options) =>
         {
             var request = context.Request;
@@ -33,7 +33,7 @@ public static class RankingMethods
             // refusal, which keeps its gains for a later upload.
             var bounds = new UploadBounds(Quotas.AddressOf(context), Quotas.Day(clock), options.NewCareersPerAddress,
                 options.UploadsPerCareerWeek);
-            return store.AddScores(id, CleanText.Of(name, QueryValues.NameLength), CleanText.Of(team, QueryValues.NameLength),
+            return await store.AddScoresAsync(id, CleanText.Of(name, QueryValues.NameLength), CleanText.Of(team, QueryValues.NameLength),
                     points, races, stages, WeekOf(clock.GetUtcNow()), query.RankingId(WireKeys.UploadScores.Upload), bounds)
                 is ScoreOutcome.Refused
                 ? Replies.Word(StatusWords.NoUser)

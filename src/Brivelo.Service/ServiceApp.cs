@@ -58,6 +58,10 @@ public static class ServiceApp
                 context.Response.Headers.RetryAfter = "5";
             }
         });
+        var lanes = StoreLanes.For(options);
+        ThreadPool.GetMinThreads(out int workers, out int completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount + lanes.Threads), completions);
+        app.Use(lanes.Run);
         app.MapGet("/" + ServicePaths.HostFile, (IServer server) => LookupHost(options, server) is { } host
             ? Results.Text(host, "text/plain")
             : Results.NotFound());

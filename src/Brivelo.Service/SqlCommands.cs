@@ -75,6 +75,26 @@ internal static class SqlCommands
         }
     }
 
+    /// <summary>
+    /// The statement that makes an index only when it is missing. PostgreSQL locks the table against writes before it finds that
+    /// an index is there already, so an instance that starts beside others would hold their writes up behind each index that
+    /// it names; it first asks whether the index is there. Any other statement is given back as it is.
+    /// </summary>
+    public static string Once(bool postgres, string statement)
+    {
+        var index = System.Text.RegularExpressions.Regex.Match(statement.Trim(), @"^CREATE (UNIQUE )?INDEX IF NOT EXISTS (\w+) ON");
+        return postgres && index.Success
+            ? $"DO $$ BEGIN IF to_regclass('{index.Groups[2].Value}') IS NULL THEN {statement.Trim()}; END IF; END $$"
+            : statement;
+    }
+
+    /// <summary>Runs a batch of the schema's statements, one to a line's end with a semicolon, each index made only once.</summary>
+    public static void Schema(DbConnection connection, bool postgres, string batch)
+    {
+        foreach (string statement in batch.Split(";\n", StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+            Execute(connection, null, Once(postgres, statement.TrimEnd(';')));
+    }
+
     /// <summary>A count or a row number, which one database gives as a long and the other as an int.</summary>
     public static int Whole(DbDataReader row, int column) => Convert.ToInt32(row.GetValue(column), CultureInfo.InvariantCulture);
 }

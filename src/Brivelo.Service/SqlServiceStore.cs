@@ -32,17 +32,13 @@ public abstract class SqlServiceStore : IServiceStore
     /// <summary>The turns of the uploads when the database lets one write through at a time; null when it takes many at once.</summary>
     private readonly WriterTurns<Gains>? turns;
 
-    /// <summary>The week whose old upload identities have been deleted.</summary>
-    private long prunedWeek = long.MinValue;
+    /// <summary>The latest week that an upload came in, and the latest day that a share did, for the deletion of older rows.</summary>
+    private long latestWeek = long.MinValue, latestDay = long.MinValue;
 
-    /// <summary>The day whose older counts of shares by address have been deleted.</summary>
-    private long prunedDay = long.MinValue;
+    /// <summary>Rows that one step of the housekeeping deletes at most.</summary>
+    private const int DeletedAStep = 1000;
 
-    /// <summary>The day whose older counts of new careers by address have been deleted.</summary>
-    private long startsDay = long.MinValue;
-
-    /// <summary>The day whose older downloads and ratings by address have been deleted.</summary>
-    private long talliedDay = long.MinValue;
+    private Housekeeping housekeeping;
 
     /// <summary>
     /// <paramref name="identity"/> is the column type of a key that the database numbers itself; <paramref name="preamble"/> runs
@@ -55,7 +51,9 @@ public abstract class SqlServiceStore : IServiceStore
         turns = oneWriter
             ? new WriterTurns<Gains>(open, (connection, transaction, changes, gains) => CountScores(connection, transaction, changes, gains))
             : null;
-        Execute($"""
+        using (var schema = open())
+        {
+            SqlCommands.Schema(schema, postgres, $"""
             {preamble}
             CREATE TABLE IF NOT EXISTS Careers (
                 Code {identity}, ID TEXT NOT NULL UNIQUE, Name TEXT NOT NULL, TeamName TEXT NOT NULL,
@@ -88,21 +86,105 @@ public abstract class SqlServiceStore : IServiceStore
             CREATE INDEX IF NOT EXISTS CareersByTotal ON Careers (Points DESC, RaceWins DESC, StageWins DESC, Code);
             CREATE INDEX IF NOT EXISTS CareersByWeek ON Careers (Week, WPoints DESC, WRaceWins DESC, WStageWins DESC, Code);
             """);
+        }
         this.postgres = postgres;
         lobby = new LobbySqlStore(open, identity, postgres);
-        Standings.Keep(open, postgres, [TotalStanding, WeekStanding]);
+        Standings.Keep(open, postgres, [TotalStanding, WeekStanding], []);
+        housekeeping = StartHousekeeping();
+    }
+
+    private Housekeeping StartHousekeeping() => new(() => CheckStandings(new StandingsCheck(open, InWritersTurn)), Expire);
+
+    /// <summary>
+    /// Stops the housekeeping while a tool writes rows past the triggers, whose counts the check would mend against a state
+    /// that the tool then changes; it starts again, with a check of its own, once the result is disposed.
+    /// </summary>
+    internal IDisposable HousekeepingPaused()
+    {
+        housekeeping.Dispose();
+        return new Resumed(() => housekeeping = StartHousekeeping());
+    }
+
+    private sealed class Resumed(Action resume) : IDisposable
+    {
+        public void Dispose() => resume();
     }
 
     private readonly bool postgres;
 
     private readonly LobbySqlStore lobby;
 
-    /// <summary>Makes the triggers that keep the standings and the indexes of names again, and counts them afresh from the rows.</summary>
+    /// <summary>
+    /// Makes the triggers that keep the standings and the indexes of names again, and counts them afresh from the rows, with the
+    /// tables locked against writes: for a tool that wrote rows without the triggers.
+    /// </summary>
     internal void Recount()
     {
         lobby.Recount();
-        Standings.Keep(open, postgres, [TotalStanding, WeekStanding]);
+        Standings.Keep(open, postgres, [TotalStanding, WeekStanding], [], recount: true);
     }
+
+    /// <summary>Done once the check of the standings that runs as the store opens has been through them all.</summary>
+    public Task StandingsChecked => housekeeping.Checked;
+
+    /// <summary>Checks every standing against its rows at once, mending what it finds wrong; returns the counts mended.</summary>
+    public long CheckStandingsNow()
+    {
+        var check = new StandingsCheck(open, InWritersTurn);
+        foreach (bool _ in CheckStandings(check))
+        {
+        }
+        return check.Mended;
+    }
+
+    /// <summary>The steps of the check of every standing that a list reads: all time, this week's, the players' and the clans'.</summary>
+    private IEnumerable<bool> CheckStandings(StandingsCheck check) =>
+        check.Check(new StandingsCheck.Board("Careers", "Points", AllTime))
+            .Concat(check.Check(new StandingsCheck.Board("Careers", "WPoints", CurrentWeek, "Week = @board")))
+            .Concat(lobby.CheckStandings(check));
+
+    private long CurrentWeek => Math.Max(RankingMethods.WeekOf(DateTimeOffset.UtcNow), Interlocked.Read(ref latestWeek));
+
+    /// <summary>
+    /// The steps that delete what is kept no longer, a few rows at a time: the identities of uploads older than a year, the
+    /// counts of the weeks before the last, and the counts by address of the days before this one (shares, new careers, and the
+    /// downloads and ratings of each database).
+    /// </summary>
+    private IEnumerable<bool> Expire()
+    {
+        long week = CurrentWeek;
+        long day = Math.Max(DateTime.UtcNow.Ticks / TimeSpan.TicksPerDay, Interlocked.Read(ref latestDay));
+        foreach (var (sql, value) in new[]
+        {
+            ("DELETE FROM Uploads WHERE (Career, Upload) IN (SELECT Career, Upload FROM Uploads WHERE Week < @bound LIMIT @rows)",
+                week - UploadWeeksKept),
+            ("""
+             DELETE FROM Standings WHERE (Board, Level, Value) IN
+                 (SELECT Board, Level, Value FROM Standings WHERE Board >= 0 AND Board < @bound LIMIT @rows)
+             """, week - 1),
+            ("DELETE FROM ShareAddresses WHERE (Address, Day) IN (SELECT Address, Day FROM ShareAddresses WHERE Day < @bound LIMIT @rows)",
+                day),
+            ("DELETE FROM CareerStarts WHERE (Address, Day) IN (SELECT Address, Day FROM CareerStarts WHERE Day < @bound LIMIT @rows)",
+                day),
+            ("""
+             DELETE FROM DatabaseTallies WHERE (Address, Day, ID, Kind) IN
+                 (SELECT Address, Day, ID, Kind FROM DatabaseTallies WHERE Day < @bound LIMIT @rows)
+             """, day),
+        })
+        {
+            int deleted;
+            do
+            {
+                deleted = 0;
+                InWritersTurn(() => deleted = Changes(sql, ("@bound", value), ("@rows", DeletedAStep)));
+                yield return true;
+            }
+            while (deleted == DeletedAStep);
+        }
+    }
+
+    /// <summary>Ends the housekeeping, before the store closes its connections.</summary>
+    protected void StopHousekeeping() => housekeeping.Dispose();
 
     /// <summary>The board of the standing of all time; the weeks' boards are the weeks' numbers.</summary>
     private const long AllTime = -1;
@@ -120,18 +202,27 @@ public abstract class SqlServiceStore : IServiceStore
         string? upload = null, UploadBounds? bounds = null)
     {
         var gains = new Gains(id, name, teamName, points, raceWins, stageWins, week, upload, bounds);
-        if (turns is null)
-        {
-            using var connection = open();
-            using var transaction = connection.BeginTransaction();
-            CountScores(connection, transaction, (transaction, sql, values) => Changes(connection, transaction, sql, values), gains);
-            transaction.Commit();
-        }
-        else
-        {
-            turns.Write(gains);
-        }
+        _ = turns is null ? Count(gains) : turns.Write(gains);
         return gains.Outcome;
+    }
+
+    public async Task<ScoreOutcome> AddScoresAsync(string id, string name, string teamName, int points, int raceWins, int stageWins,
+        long week, string? upload = null, UploadBounds? bounds = null)
+    {
+        var gains = new Gains(id, name, teamName, points, raceWins, stageWins, week, upload, bounds);
+        _ = turns is null ? Count(gains) : await turns.WriteAsync(gains);
+        return gains.Outcome;
+    }
+
+    /// <summary>Counts an upload in a transaction of its own, for a database that takes many writes at once.</summary>
+    private bool Count(Gains gains)
+    {
+        using var connection = open();
+        using var transaction = connection.BeginTransaction();
+        bool counted = CountScores(connection, transaction,
+            (transaction, sql, values) => Changes(connection, transaction, sql, values), gains);
+        transaction.Commit();
+        return counted;
     }
 
     /// <summary>Counts one upload's gains in the caller's transaction, and notes in them what became of it; true if counted.</summary>
@@ -139,6 +230,7 @@ public abstract class SqlServiceStore : IServiceStore
         Func<DbTransaction, string, (string Name, object Value)[], int> change, Gains gains)
     {
         var (id, name, teamName, points, raceWins, stageWins, week, upload, bounds) = gains;
+        Latest(ref latestWeek, week);
         int Changes(DbConnection _, DbTransaction transaction, string sql, params (string Name, object Value)[] values) =>
             change(transaction, sql, values);
         if (upload is not null)
@@ -161,15 +253,6 @@ public abstract class SqlServiceStore : IServiceStore
             }
             gains.Outcome = ScoreOutcome.Refused;
             return false;
-        }
-        if (upload is not null)
-        {
-            // Once a week is enough to forget the identities of a year ago, and it keeps the delete off the busy path.
-            if (Interlocked.Exchange(ref prunedWeek, week) != week)
-            {
-                Changes(connection, transaction, "DELETE FROM Uploads WHERE Week < @oldest", ("@oldest", week - UploadWeeksKept));
-                Changes(connection, transaction, "DELETE FROM Standings WHERE Board >= 0 AND Board < @last", ("@last", week - 1));
-            }
         }
         Changes(connection, transaction, $"""
             INSERT INTO Careers (ID, Name, TeamName, Points, RaceWins, StageWins, Week, WPoints, WRaceWins, WStageWins)
@@ -197,8 +280,6 @@ public abstract class SqlServiceStore : IServiceStore
         if (bounds.NewCareersPerAddress > 0 && SqlCommands.Query(connection, transaction, "SELECT count(*) FROM Careers WHERE ID = @id",
                 row => SqlCommands.Whole(row, 0), ("@id", gains.Id))[0] == 0)
         {
-            if (Interlocked.Exchange(ref startsDay, bounds.Day) != bounds.Day)
-                changes(connection, transaction, "DELETE FROM CareerStarts WHERE Day < @day", [("@day", bounds.Day)]);
             if (changes(connection, transaction, """
                 INSERT INTO CareerStarts (Address, Day, Careers) VALUES (@address, @day, 1)
                 ON CONFLICT (Address, Day) DO UPDATE SET Careers = CareerStarts.Careers + 1 WHERE CareerStarts.Careers < @bound
@@ -326,8 +407,7 @@ public abstract class SqlServiceStore : IServiceStore
         using var transaction = connection.BeginTransaction();
 
         // The address's row of the day, and then the user's, are locked first, so that shares sent together are counted in turn.
-        if (Interlocked.Exchange(ref prunedDay, claim.Day) != claim.Day)
-            Changes(connection, transaction, "DELETE FROM ShareAddresses WHERE Day < @day", ("@day", claim.Day));
+        Latest(ref latestDay, claim.Day);
         Changes(connection, transaction, """
             INSERT INTO ShareAddresses (Address, Day, NewUsers, Shares) VALUES (@address, @day, 0, 0)
             ON CONFLICT (Address, Day) DO NOTHING
@@ -400,6 +480,14 @@ public abstract class SqlServiceStore : IServiceStore
 
     private static long FileSize(DbConnection connection, DbTransaction transaction, int id) =>
         SqlCommands.Query(connection, transaction, "SELECT Bytes FROM FileSizes WHERE ID = @id", row => row.GetInt64(0), ("@id", id)).FirstOrDefault();
+
+    /// <summary>Keeps the later of the two.</summary>
+    private static void Latest(ref long latest, long value)
+    {
+        long seen = Interlocked.Read(ref latest);
+        while (value > seen && Interlocked.CompareExchange(ref latest, value, seen) is var found && found != seen)
+            seen = found;
+    }
 
     /// <summary>Whether a count has gone past its bound; a bound of 0 or less is none.</summary>
     private static bool Over(int count, int bound) => bound > 0 && count > bound;
@@ -541,8 +629,6 @@ public abstract class SqlServiceStore : IServiceStore
     /// </summary>
     private bool Tallied(DbConnection connection, DbTransaction transaction, int id, TallyKind kind, string address, long day)
     {
-        if (Interlocked.Exchange(ref talliedDay, day) != day)
-            Changes(connection, transaction, "DELETE FROM DatabaseTallies WHERE Day < @day", ("@day", day));
         return Changes(connection, transaction, """
             INSERT INTO DatabaseTallies (Address, Day, ID, Kind) VALUES (@address, @day, @id, @kind) ON CONFLICT DO NOTHING
             """, ("@address", address), ("@day", day), ("@id", id), ("@kind", (int)kind)) == 1;
@@ -559,8 +645,8 @@ public abstract class SqlServiceStore : IServiceStore
             turns.Alone(work);
     }
 
-    /// <summary>Closes the uploads' own connection, if they have one.</summary>
-    protected void CloseWriter() => turns?.CloseWriter();
+    /// <summary>Writes the uploads that wait and closes their own connection, if they have one.</summary>
+    protected void CloseWriter() => turns?.Dispose();
 
     /// <summary>One upload's gains, as <see cref="AddScores"/> takes them, and what became of them once written.</summary>
     private sealed record Gains(string Id, string Name, string TeamName, int Points, int RaceWins, int StageWins, long Week,
@@ -604,10 +690,12 @@ public abstract class SqlServiceStore : IServiceStore
         DBUserID = row.GetInt32(8),
     };
 
-    private void Execute(string sql, params (string Name, object Value)[] values)
+    private void Execute(string sql, params (string Name, object Value)[] values) => Changes(sql, values);
+
+    private int Changes(string sql, params (string Name, object Value)[] values)
     {
         using var connection = open();
-        Changes(connection, null, sql, values);
+        return Changes(connection, null, sql, values);
     }
 
     /// <summary>Runs a statement and returns the number of rows that it changed.</summary>

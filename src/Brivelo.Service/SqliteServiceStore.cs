@@ -42,6 +42,7 @@ public sealed class SqliteServiceStore : SqlServiceStore
     /// <summary>Closes the pooled connections, so that the file can be moved or deleted.</summary>
     public override void Dispose()
     {
+        StopHousekeeping();
         lock (checkpointTurn)
             closed = true;
         checkpoints.Dispose();

@@ -16,7 +16,8 @@ namespace Brivelo.Service;
 /// <param name="Columns">The columns whose change can move a row.</param>
 internal sealed record Standings(string Table, string Board, string Value, params string[] Columns)
 {
-    private static readonly int[] Shifts = [0, 5, 10, 15, 20, 25];
+    /// <summary>The bits that each level drops from the value.</summary>
+    public static readonly int[] Shifts = [0, 5, 10, 15, 20, 25];
 
     /// <summary>The most rows that one statement places.</summary>
     private const int PlacedAtOnce = 1000;
@@ -69,7 +70,7 @@ internal sealed record Standings(string Table, string Board, string Value, param
         string statements = string.Join(";\n", body) + ";";
         if (!postgres)
         {
-            return [$"CREATE TRIGGER IF NOT EXISTS {name} AFTER {when} ON {table} FOR EACH ROW {(condition is null ? "" : $"WHEN {condition} ")}BEGIN\n{statements}\nEND"];
+            return [$"CREATE TRIGGER {name} AFTER {when} ON {table} FOR EACH ROW {(condition is null ? "" : $"WHEN {condition} ")}BEGIN\n{statements}\nEND"];
         }
         return
         [
@@ -152,39 +153,73 @@ internal sealed record Standings(string Table, string Board, string Value, param
 
     private string Moved(int shift) => $"({Row("OLD", Value)} >> {shift}) <> ({Row("NEW", Value)} >> {shift})";
 
-    private string Decrement(string row, int level, int shift) => $"""
-        UPDATE Standings SET Listed = Listed - 1
-        WHERE Board = {Row(row, Board)} AND Level = {level} AND Value = ({Row(row, Value)} >> {shift})
-        """;
+    /// <summary>
+    /// A row that leaves a count takes one from it, and makes it at -1 when it is missing: so each change moves a count by the
+    /// same one, whatever the count held, and a count found wrong stays wrong by the same amount until it is mended.
+    /// </summary>
+    private string Decrement(string row, int level, int shift) => Change(row, level, shift, -1);
 
-    private string Increment(string row, int level, int shift) => $"""
-        INSERT INTO Standings (Board, Level, Value, Listed) SELECT {Row(row, Board)}, {level}, {Row(row, Value)} >> {shift}, 1
+    private string Increment(string row, int level, int shift) => Change(row, level, shift, 1);
+
+    private string Change(string row, int level, int shift, int by) => $"""
+        INSERT INTO Standings (Board, Level, Value, Listed) SELECT {Row(row, Board)}, {level}, {Row(row, Value)} >> {shift}, {by}
         WHERE 1 = 1
-        ON CONFLICT (Board, Level, Value) DO UPDATE SET Listed = Standings.Listed + 1
+        ON CONFLICT (Board, Level, Value) DO UPDATE SET Listed = Standings.Listed + {by}
         """;
 
     private string Row(string row, string column) =>
         long.TryParse(column, CultureInfo.InvariantCulture, out _) ? column : $"{row}.{column}";
 
     /// <summary>
-    /// Makes the counts' table and the triggers that keep the <paramref name="lists"/>, and counts them afresh from their rows, in
-    /// one transaction that no other instance's start or any write of the lists' rows runs beside.
+    /// Makes the counts' table and the triggers that keep the <paramref name="lists"/>, and the schema's other statements
+    /// <paramref name="before"/> them; a trigger that is there already is left as it is. One instance's start runs beside
+    /// another's at most. With <paramref name="recount"/> the counts are made afresh from the rows, with the tables locked against
+    /// writes, as a tool that wrote rows without the triggers does; a service's start leaves them to <see cref="StandingsCheck"/>,
+    /// which mends only what it finds wrong, beside the writes.
     /// </summary>
-    public static void Keep(Func<DbConnection> open, bool postgres, IReadOnlyList<Standings> lists, params string[] before)
+    public static void Keep(Func<DbConnection> open, bool postgres, IReadOnlyList<Standings> lists, IEnumerable<string> before,
+        bool recount = false)
     {
         using var connection = open();
         using var transaction = connection.BeginTransaction();
-        List<string> statements = [];
         if (postgres)
-            statements.Add("SELECT pg_advisory_xact_lock(7316001)");
-        statements.Add(Standings.Schema);
-        if (postgres)
+            SqlCommands.Execute(connection, transaction, "SELECT pg_advisory_xact_lock(7316001)");
+        var triggers = SqlCommands.Query(connection, transaction, postgres
+            ? "SELECT tgname, '' FROM pg_trigger WHERE NOT tgisinternal"
+            : "SELECT name, sql FROM sqlite_master WHERE type = 'trigger'",
+            row => (Name: row.GetString(0).ToLowerInvariant(), Sql: row.GetString(1))).ToDictionary(row => row.Name, row => row.Sql);
+        List<string> statements = [Standings.Schema, .. before];
+        if (recount && postgres)
             statements.AddRange(lists.Select(list => list.Table).Distinct().Select(table => $"LOCK TABLE {table} IN SHARE MODE"));
-        statements.AddRange(before);
         foreach (var list in lists)
-            statements.AddRange([.. list.Triggers(postgres), .. list.Recount()]);
+            statements.AddRange([.. list.Triggers(postgres), .. recount ? list.Recount() : []]);
         foreach (string statement in statements)
-            SqlCommands.Execute(connection, transaction, statement);
+        {
+            if (TriggerName(statement) is { } name && triggers.TryGetValue(name.ToLowerInvariant(), out string? made))
+            {
+                // PostgreSQL's function holds what a trigger does, and is replaced without a lock of the table; SQLite's
+                // trigger is made again only when it does something else now.
+                if (postgres || made == statement)
+                    continue;
+                SqlCommands.Execute(connection, transaction, $"DROP TRIGGER {name}");
+            }
+            using var command = SqlCommands.Command(connection, transaction, SqlCommands.Once(postgres, statement), []);
+            // Counting a whole store afresh takes as long as its rows ask.
+            if (recount)
+                command.CommandTimeout = 0;
+            command.ExecuteNonQuery();
+        }
         transaction.Commit();
+    }
+
+    /// <summary>The name of the trigger that a statement makes, or null for any other statement.</summary>
+    private static string? TriggerName(string statement)
+    {
+        foreach (string start in new[] { "CREATE TRIGGER ", "CREATE OR REPLACE TRIGGER " })
+        {
+            if (statement.StartsWith(start, StringComparison.Ordinal))
+                return statement[start.Length..statement.IndexOf(' ', start.Length)];
+        }
+        return null;
     }
 }

@@ -61,6 +61,7 @@ public static class StoreFill
         int clans = accounts / PlayersPerClan;
         string[] tables = ["Careers", "Accounts", "Clans"];
         List<string> indexes;
+        using var paused = store.HousekeepingPaused();
         long firstPlayer, firstClan;
         using (var connection = store.Connect())
         {
@@ -71,7 +72,7 @@ public static class StoreFill
                 Run(connection, drop);
             }
             if (!postgres)
-                Run(connection, "DELETE FROM AccountNamesBuilt; DELETE FROM ClanNamesBuilt");
+                Run(connection, "DELETE FROM AccountUserNamesBuilt; DELETE FROM AccountTeamNamesBuilt; DELETE FROM ClanNamesBuilt");
 
             // The indexes that no key or constraint needs, to be made again as they were.
             string listed = string.Join(", ", tables.Select(table => $"'{table.ToLowerInvariant()}'"));

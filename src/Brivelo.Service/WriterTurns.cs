@@ -4,97 +4,129 @@ namespace Brivelo.Service;
 
 /// <summary>
 /// The writes of a database that lets one write through at a time, taken in turns here: waiting in turn is far quicker than
-/// retrying a busy database, whose retries sleep. The write that finds the writer free writes its own item and those of every
-/// write that came while the last turn was written, in one transaction, so that a commit and the pages that all of them change
-/// are paid once a turn rather than once a write; each caller is answered once the commit that holds its item is made.
+/// retrying a busy database, whose retries sleep. The writer's own thread writes, in each turn, every write that came while the
+/// last turn was written, in one transaction, so that a commit and the pages that all of them change are paid once a turn rather
+/// than once a write; each caller waits without a thread and is answered once the commit that holds its item is made.
 /// </summary>
 /// <param name="open">A connection of the store's pool; the writer keeps one of its own, made at the first write.</param>
 /// <param name="write">Writes one item in the turn's transaction through the writer's prepared statements, and tells whether it
 /// counted.</param>
 internal sealed class WriterTurns<T>(Func<DbConnection> open,
-    Func<DbConnection, DbTransaction, Func<DbTransaction, string, (string Name, object Value)[], int>, T, bool> write)
+    Func<DbConnection, DbTransaction, Func<DbTransaction, string, (string Name, object Value)[], int>, T, bool> write) : IDisposable
 {
     /// <summary>Held by the turn that writes, and by any other work that must not run beside it.</summary>
     private readonly Lock turn = new();
 
-    /// <summary>The writes that wait for the writer, and whether one of them is writing.</summary>
+    /// <summary>The writes that wait for the writer's next turn.</summary>
     private readonly List<Waiting> waiting = [];
 
-    private bool writing;
+    /// <summary>Set while writes wait, and on close.</summary>
+    private readonly SemaphoreSlim arrived = new(0);
+
+    private bool closed;
+
+    private Thread? thread;
 
     /// <summary>The connection and statements of the writer; made at the first write.</summary>
     private Writer? writer;
 
-    /// <summary>Writes the item in a turn, and tells whether it counted; throws when it could not be written.</summary>
-    public bool Write(T item)
+    /// <summary>
+    /// Writes the item in a turn of the writer's own thread, and tells whether it counted; fails when it could not be written.
+    /// The caller waits for the turn without a thread of its own, so however many writes wait, they hold no request thread.
+    /// </summary>
+    public Task<bool> WriteAsync(T item)
     {
         var mine = new Waiting(item);
-        List<Waiting> items;
         lock (waiting)
         {
+            ObjectDisposedException.ThrowIf(closed, this);
             waiting.Add(mine);
-            while (writing && !mine.Done)
-                Monitor.Wait(waiting);
-            if (!mine.Done)
+            if (thread is null)
             {
-                writing = true;
-                items = [.. waiting];
-                waiting.Clear();
+                thread = new Thread(WriteTurns) { IsBackground = true, Name = "Writer" };
+                thread.Start();
             }
-            else
+            if (waiting.Count == 1)
+                arrived.Release();
+        }
+        return mine.Done.Task;
+    }
+
+    /// <summary>Writes the item in a turn and waits for it; for a tool or a test that writes from a thread of its own.</summary>
+    public bool Write(T item) => WriteAsync(item).GetAwaiter().GetResult();
+
+    /// <summary>The writer's thread: each turn writes every write that came while the last one was written.</summary>
+    private void WriteTurns()
+    {
+        while (true)
+        {
+            arrived.Wait();
+            while (Next() is { } items)
+                Turn(items);
+            lock (waiting)
             {
-                items = [];
+                if (closed && waiting.Count == 0)
+                    return;
             }
         }
-        if (items.Count > 0)
+    }
+
+    /// <summary>Every write that waits, taken for the next turn; null when none waits.</summary>
+    private List<Waiting>? Next()
+    {
+        lock (waiting)
         {
-            try
+            if (waiting.Count == 0)
+                return null;
+            List<Waiting> items = [.. waiting];
+            waiting.Clear();
+            return items;
+        }
+    }
+
+    /// <summary>Writes one turn's items, and answers each.</summary>
+    private void Turn(List<Waiting> items)
+    {
+        try
+        {
+            lock (turn)
             {
-                lock (turn)
+                // The writer keeps its connection and its statements, whose triggers would take longer to compile than to
+                // run. Should a turn fail, each of its items is written alone, so that one that cannot be written fails no
+                // other.
+                writer ??= new Writer(open());
+                try
                 {
-                    // The writer keeps its connection and its statements, whose triggers would take longer to compile than to
-                    // run. Should a turn fail, each of its items is written alone, so that one that cannot be written fails no
-                    // other.
-                    writer ??= new Writer(open());
-                    try
+                    WriteTurn(writer, items);
+                }
+                catch (Exception) when (items.Count > 1)
+                {
+                    foreach (var each in items)
                     {
-                        WriteTurn(writer, items);
-                    }
-                    catch (Exception) when (items.Count > 1)
-                    {
-                        foreach (var each in items)
+                        try
                         {
-                            try
-                            {
-                                WriteTurn(writer, [each]);
-                            }
-                            catch (Exception error)
-                            {
-                                each.Failure = error;
-                            }
+                            WriteTurn(writer, [each]);
+                        }
+                        catch (Exception error)
+                        {
+                            each.Failure = error;
                         }
                     }
                 }
             }
-            catch (Exception error)
-            {
-                foreach (var each in items)
-                    each.Failure ??= error;
-            }
-            finally
-            {
-                lock (waiting)
-                {
-                    foreach (var each in items)
-                        each.Done = true;
-                    writing = false;
-                    Monitor.PulseAll(waiting);
-                }
-            }
         }
-        if (mine.Failure is not null)
-            throw new InvalidOperationException("The write could not be made.", mine.Failure);
-        return mine.Counted;
+        catch (Exception error)
+        {
+            foreach (var each in items)
+                each.Failure ??= error;
+        }
+        foreach (var each in items)
+        {
+            if (each.Failure is { } failure)
+                each.Done.TrySetException(new InvalidOperationException("The write could not be made.", failure));
+            else
+                each.Done.TrySetResult(each.Counted);
+        }
     }
 
     /// <summary>Runs the work between two turns.</summary>
@@ -111,9 +143,19 @@ internal sealed class WriterTurns<T>(Func<DbConnection> open,
             return work();
     }
 
-    /// <summary>Closes the writer's own connection; the next write opens another.</summary>
-    public void CloseWriter()
+    /// <summary>Writes what waits, ends the writer's thread and closes its connection; no write comes afterwards.</summary>
+    public void Dispose()
     {
+        Thread? running;
+        lock (waiting)
+        {
+            if (closed)
+                return;
+            closed = true;
+            running = thread;
+            arrived.Release();
+        }
+        running?.Join();
         lock (turn)
         {
             writer?.Dispose();
@@ -134,7 +176,8 @@ internal sealed class WriterTurns<T>(Func<DbConnection> open,
     {
         public T Item => item;
 
-        public bool Done { get; set; }
+        /// <summary>Answered once the commit that holds the item is made, on a thread of the pool rather than the writer's.</summary>
+        public TaskCompletionSource<bool> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
         public bool Counted { get; set; }
 

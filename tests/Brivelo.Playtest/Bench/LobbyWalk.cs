@@ -65,7 +65,7 @@ public static class LobbyWalk
         game.Settle();
 
         game.Click("txtCommunityFindPlayer-open");
-        game.Type("userFinderInput", "ar");
+        game.Type("userFinderInput", "to");
         game.Click("userSearchButton");
         game.AwaitOnline();
         game.Click(Named(game, "player-").First());
@@ -84,7 +84,7 @@ public static class LobbyWalk
         game.Click("txtLobbyClan");
         game.AwaitOnline();
         game.Click("findClanButton");
-        game.Type("clanFinderInput", "er");
+        game.Type("clanFinderInput", "ers");
         game.Click("searchButton");
         game.AwaitOnline();
         game.Click(Named(game, "clan-").First());

@@ -73,7 +73,7 @@ public sealed class ClansShots : IShotSet
             Answered("profile");
 
             game.Click("txtCommunityFindPlayer-open");
-            game.Type("userFinderInput", "ar");
+            game.Type("userFinderInput", "to");
             game.Click("userSearchButton");
             Answered("player-search");
             game.Click($"player-{codes[1]}");
@@ -96,7 +96,7 @@ public sealed class ClansShots : IShotSet
             game.Click("txtLobbyClan");
             Answered("tab-none");
             game.Click("findClanButton");
-            game.Type("clanFinderInput", "er");
+            game.Type("clanFinderInput", "ers");
             game.Click("searchButton");
             Answered("clan-search");
             game.Click($"clan-{store.Player(codes[1])!.Clan}");

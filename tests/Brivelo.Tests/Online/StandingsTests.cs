@@ -185,7 +185,7 @@ public sealed class StandingsTests : IDisposable
     }
 
     [Fact]
-    public void PlacesAreExactWithTiesBrokenByWinsAndCodeWhicheverPathWroteTheRows()
+    public async Task PlacesAreExactWithTiesBrokenByWinsAndCodeWhicheverPathWroteTheRows()
     {
         long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
         int[] values = [0, 5, 1023, 1024, 1025, (1 << 20) - 1, 1 << 20, (1 << 20) + 5, 3 << 20];
@@ -216,7 +216,66 @@ public sealed class StandingsTests : IDisposable
         first.Sql("DROP TABLE Standings");
         first.Dispose();
         using (var restarted = new LocalService(dataFolder: folder))
+        {
+            await ((SqlServiceStore)restarted.Store).StandingsChecked.WaitAsync(TimeSpan.FromMinutes(1));
             CheckPlaces(restarted, ids, week);
+        }
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public async Task AStartMendsTheCountsFoundWrongWhileUploadsAndMovesGoOnAndLosesNone()
+    {
+        long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        string folder = Directory.CreateTempSubdirectory("brivelo-standings-").FullName;
+        var ids = Enumerable.Range(1, 3000).Where(i => i % 41 == 0).Select(StoreFill.CareerId).ToList();
+        using (var first = new LocalService(dataFolder: folder))
+        {
+            StoreFill.Write((SqlServiceStore)first.Store, 3000, 2000, week);
+            // Counts too high, too low and missing at every level and on every board, a clan's points missing, wrong or left
+            // behind by a clan that is gone.
+            first.Sql("UPDATE Standings SET Listed = Listed + 7 WHERE Board = -1 AND Level = 0 AND Value % 5 = 0");
+            first.Sql($"UPDATE Standings SET Listed = Listed - 1 WHERE Board = {week} AND Level = 4");
+            first.Sql("DELETE FROM Standings WHERE Board = -2 AND (Level = 2 OR Value % 3 = 0)");
+            first.Sql("UPDATE Standings SET Listed = Listed + 2 WHERE Board = -3 AND Level IN (0, 5)");
+            first.Sql("DELETE FROM ClanPoints WHERE ClanCode % 4 = 0");
+            first.Sql("UPDATE ClanPoints SET Points = Points + 100 WHERE ClanCode % 4 = 1");
+            first.Sql("INSERT INTO ClanPoints (ClanCode, Points) VALUES (999999, 5)");
+        }
+
+        using (var restarted = new LocalService(dataFolder: folder))
+        {
+            var store = (SqlServiceStore)restarted.Store;
+            // Careers gain, players change clans and points, while the check reads and mends.
+            var random = new Random(11);
+            int moves = 0;
+            while (!store.StandingsChecked.IsCompleted || moves < 20)
+            {
+                store.AddScores(ids[random.Next(ids.Count)], "M", "T", random.Next(0, 3000), 1, 0, week, Guid.NewGuid().ToString("N")[..24]);
+                Beside(restarted, $"UPDATE Accounts SET Points = Points + {random.Next(1, 40000)} WHERE UserCode % 97 = {random.Next(97)}");
+                Beside(restarted, $"UPDATE Accounts SET Clan = -1 WHERE UserCode = {random.Next(1, 2000)}");
+                moves++;
+            }
+            await store.StandingsChecked.WaitAsync(TimeSpan.FromMinutes(1));
+
+            CheckPlaces(restarted, ids, week);
+            var places = restarted.Sql("SELECT UserCode, ROW_NUMBER() OVER (ORDER BY Points DESC, UserCode) FROM Accounts")
+                .ToDictionary(row => Convert.ToInt32(row[0]), row => Convert.ToInt32(row[1]));
+            Assert.All(Enumerable.Range(1, 2000).Where(code => code % 37 == 0), code => Assert.Equal(places[code], store.Lobby.Player(code)!.Position));
+            Assert.Equal(places.Count, store.Lobby.PlayerCount());
+            var clans = restarted.Sql("""
+                SELECT c.ClanCode, COALESCE(sum(a.Points), 0), ROW_NUMBER() OVER (ORDER BY COALESCE(sum(a.Points), 0) DESC, c.ClanCode)
+                FROM Clans c LEFT JOIN Accounts a ON a.Clan = c.ClanCode GROUP BY c.ClanCode
+                """).Select(row => (Convert.ToInt32(row[0]), Convert.ToInt32(row[1]), Convert.ToInt32(row[2]))).OrderBy(row => row.Item3).ToList();
+            Assert.Equal(clans.Take(25), store.Lobby.TopClans(25).Select(clan => (clan.ClanCode, clan.Points, clan.Position)));
+            Assert.All(clans.Where(clan => clan.Item1 % 9 == 0), clan =>
+                Assert.Equal(clan, store.Lobby.Clan(clan.Item1) is { } found ? (found.ClanCode, found.Points, found.Position) : default));
+            Assert.Empty(restarted.Sql("SELECT ClanCode FROM ClanPoints WHERE ClanCode NOT IN (SELECT ClanCode FROM Clans)"));
+
+            // What was mended stays mended: a second check finds nothing wrong.
+            Assert.Equal(0, store.CheckStandingsNow());
+        }
         SqliteConnection.ClearAllPools();
         Directory.Delete(folder, recursive: true);
     }
@@ -332,7 +391,7 @@ public sealed class StandingsTests : IDisposable
         string[] names =
         [
             "東京都サイクル", "100% Pure_Speed!", "O'Brien \"Quick\"", "Team AND NEAR( Club*", "Ünal Çelik", "ÉQUIPE éclair",
-            "Zeta Quarzo", "a!%b", "Player Player Player", "Ana\U0001F6B4Bike",
+            "Zeta Quarzo", "a!%b", "Player Player Player", "Ana\U0001F6B4Bike", "王伟", "李王伟", "\U0001F6B4\U0001F6B4 Rápido",
         ];
         for (int i = 0; i < names.Length; i++)
             service.Sql($"UPDATE Accounts SET UserName = '{names[i].Replace("'", "''", StringComparison.Ordinal)}', Points = 7 WHERE UserCode = {101 + 100 * i}");
@@ -343,7 +402,8 @@ public sealed class StandingsTests : IDisposable
         [
             "pl", "a", "東京", "京都サ", "Player 1", "player 4199", "ayer 41", "tail", "ail", "ail 20", "zzzz", "quarz", "QUARZ", "100%", "0% p",
             "%", "_", "e_sp", "!", "!%", "a!%b", "o'br", "'", "\"quick\"", "\"", "and near(", "club*", "near(", "*", "ünal", "ÜNAL",
-            "équipe", "É", "lobos\" and", "a\U0001F6B4b", "\U0001F6B4", string.Concat(Enumerable.Repeat("player ", 9)), "Player Player",
+            "équipe", "É", "lobos\" and", "a\U0001F6B4b", "\U0001F6B4", "\U0001F6B4bi", "\U0001F6B4\U0001F6B4", "\U0001F6B4\U0001F6B4 ", "王伟", "王",
+            "伟", "李王", "ra", "r", " ", "pl%", string.Concat(Enumerable.Repeat("player ", 9)), "Player Player",
         ];
         foreach (string text in texts)
         {
@@ -363,11 +423,33 @@ public sealed class StandingsTests : IDisposable
         Assert.Equal(2100, service.Sql($"SELECT count(*) FROM Accounts WHERE lower(TeamName) LIKE {Pattern("tail")}").Sum(row => Convert.ToInt32(row[0])));
     }
 
-    /// <summary>The text as a LIKE pattern of the rows that hold it anywhere, its wildcards taken literally.</summary>
-    private static string Pattern(string text) => "'%" + text.ToLowerInvariant().Replace("!", "!!", StringComparison.Ordinal)
+    /// <summary>
+    /// The text as a LIKE pattern of the rows that a search finds: those whose name begins with a text of one or two characters,
+    /// and those that hold a longer one anywhere, its wildcards taken literally.
+    /// </summary>
+    private static string Pattern(string text) => (text.EnumerateRunes().Count() < 3 ? "'" : "'%") + text.ToLowerInvariant().Replace("!", "!!", StringComparison.Ordinal)
         .Replace("%", "!%", StringComparison.Ordinal).Replace("_", "!_", StringComparison.Ordinal).Replace("'", "''", StringComparison.Ordinal) + "%'";
 
     private List<int> Scanned(string sql) => [.. service.Sql(sql).Select(row => Convert.ToInt32(row[0]))];
+
+    /// <summary>
+    /// Writes many rows beside the service, as an import does: on PostgreSQL such a write may meet another in the opposite order
+    /// and be given up, and is then made again.
+    /// </summary>
+    private static void Beside(LocalService service, string sql)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                service.Sql(sql);
+                return;
+            }
+            catch (Npgsql.PostgresException error) when (error.SqlState == Npgsql.PostgresErrorCodes.DeadlockDetected && attempt < 5)
+            {
+            }
+        }
+    }
 
     /// <summary>Every career's place in both lists against the numbering of all the rows in the lists' orders.</summary>
     private static void CheckPlaces(LocalService service, List<string> ids, long week)

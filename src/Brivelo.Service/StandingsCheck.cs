@@ -1,0 +1,227 @@
+using System.Data;
+using System.Data.Common;
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Brivelo.Service;
+
+/// <summary>
+/// Checks the counts of the standings and the clans' points against the rows, a part at a time beside the writes, and mends
+/// only what it finds wrong. Each part is read in one snapshot of the database, rows and counts together; the triggers move a
+/// count by the same one as its rows whatever the count holds, so a count found wrong by some amount stays wrong by that amount
+/// however many writes come meanwhile, and adding the difference afterwards makes it right. No write waits for the check: the
+/// reads take no lock, and each mend is a change of one count.
+/// </summary>
+/// <param name="open">A connection of the store's pool.</param>
+/// <param name="mend">Runs the writes that mend a part (in the writer's turn, for a database that takes one write at a time).</param>
+internal sealed class StandingsCheck(Func<DbConnection> open, Action<Action> mend)
+{
+    /// <summary>Rows of a list, counts of a level or clans that one part reads, besides the ties of its last value.</summary>
+    private const int RowsAPart = 20_000, CountsAPart = 4_000, ClansAPart = 1_000;
+
+    /// <summary>A list of a standing, on one board, whose rows the condition chooses.</summary>
+    public sealed record Board(string Table, string Value, long Code, string Condition = "1 = 1");
+
+    /// <summary>Counts found wrong and mended since the store opened.</summary>
+    public long Mended => Interlocked.Read(ref mended);
+
+    private long mended;
+
+    /// <summary>
+    /// The parts of the check of a board, one at a time: first the count of each value against the rows, then each level against
+    /// the level below it.
+    /// </summary>
+    public IEnumerable<bool> Check(Board board)
+    {
+        long? above = null;
+        do
+        {
+            var (below, differences) = Snapshot((connection, transaction) =>
+            {
+                // The part holds the values from the one a part's rows further down up to the last part's lowest.
+                long? lowest = Scalar(connection, transaction, $"""
+                    SELECT {board.Value} FROM {board.Table} WHERE {board.Condition}{Below(board.Value, above)}
+                    ORDER BY {board.Value} DESC LIMIT 1 OFFSET {RowsAPart}
+                    """, board, above);
+                string range = $"{Below(board.Value, above)}{AtLeast(board.Value, lowest)}";
+                var rows = Counts(connection, transaction, $"""
+                    SELECT {board.Value}, count(*) FROM {board.Table} WHERE {board.Condition}{range} GROUP BY {board.Value}
+                    """, board, above, lowest);
+                var counted = Counts(connection, transaction, $"""
+                    SELECT Value, Listed FROM Standings WHERE Board = @board AND Level = 0{Below("Value", above)}{AtLeast("Value", lowest)}
+                    """, board, above, lowest);
+                return (lowest, Differences(rows, counted));
+            });
+            Mend(board.Code, 0, differences);
+            above = below;
+            yield return true;
+        }
+        while (above is not null);
+
+        for (int level = 1; level < Standings.Shifts.Length; level++)
+        {
+            int step = Standings.Shifts[level] - Standings.Shifts[level - 1];
+            above = null;
+            do
+            {
+                var (below, differences) = Snapshot((connection, transaction) =>
+                {
+                    long? lowest = Scalar(connection, transaction, $"""
+                        SELECT Value >> {step} FROM Standings WHERE Board = @board AND Level = {level - 1}{Below("Value", Shifted(above, step))}
+                        ORDER BY Value DESC LIMIT 1 OFFSET {CountsAPart}
+                        """, board, Shifted(above, step));
+                    var sums = Counts(connection, transaction, $"""
+                        SELECT Value >> {step}, sum(Listed) FROM Standings
+                        WHERE Board = @board AND Level = {level - 1}{Below("Value", Shifted(above, step))}{AtLeast("Value", Shifted(lowest, step))}
+                        GROUP BY Value >> {step}
+                        """, board, Shifted(above, step), Shifted(lowest, step));
+                    var counted = Counts(connection, transaction, $"""
+                        SELECT Value, Listed FROM Standings WHERE Board = @board AND Level = {level}{Below("Value", above)}{AtLeast("Value", lowest)}
+                        """, board, above, lowest);
+                    return (lowest, Differences(sums, counted));
+                });
+                Mend(board.Code, level, differences);
+                above = below;
+                yield return true;
+            }
+            while (above is not null);
+        }
+    }
+
+    /// <summary>
+    /// The parts of the check of the clans' points against their members' sums: a clan without its row of points gets one, and a
+    /// row of a clan that is gone is deleted.
+    /// </summary>
+    public IEnumerable<bool> CheckClanPoints()
+    {
+        long? from = null;
+        do
+        {
+            var (next, differences, missing, gone) = Snapshot((connection, transaction) =>
+            {
+                long? next = Scalar(connection, transaction,
+                    $"SELECT ClanCode FROM Clans WHERE 1 = 1{AtLeast("ClanCode", from)} ORDER BY ClanCode LIMIT 1 OFFSET {ClansAPart}",
+                    null, null, from);
+                string range = $"{AtLeast("ClanCode", from)}{Below("ClanCode", next)}";
+                var sums = Counts(connection, transaction, $"""
+                    SELECT c.ClanCode, COALESCE((SELECT sum(m.Points) FROM Accounts m WHERE m.Clan = c.ClanCode), 0)
+                    FROM Clans c WHERE 1 = 1{range.Replace("ClanCode", "c.ClanCode", StringComparison.Ordinal)}
+                    """, null, next, from);
+                var stored = Counts(connection, transaction, $"SELECT ClanCode, Points FROM ClanPoints WHERE 1 = 1{range}", null, next, from);
+                return (next, Differences(sums, stored), sums.Keys.Except(stored.Keys).ToList(),
+                    stored.Keys.Except(sums.Keys).ToList());
+            });
+            if (differences.Count > 0 || missing.Count > 0 || gone.Count > 0)
+            {
+                mend(() =>
+                {
+                    foreach (var (clan, difference) in differences)
+                    {
+                        Changes("""
+                            INSERT INTO ClanPoints (ClanCode, Points) VALUES (@clan, @difference)
+                            ON CONFLICT (ClanCode) DO UPDATE SET Points = ClanPoints.Points + @difference
+                            """, ("@clan", clan), ("@difference", difference));
+                    }
+                    foreach (long clan in missing)
+                        Changes("INSERT INTO ClanPoints (ClanCode, Points) VALUES (@clan, 0) ON CONFLICT (ClanCode) DO NOTHING", ("@clan", clan));
+                    foreach (long clan in gone)
+                    {
+                        Changes("DELETE FROM ClanPoints WHERE ClanCode = @clan AND NOT EXISTS (SELECT 1 FROM Clans WHERE ClanCode = @clan)",
+                            ("@clan", clan));
+                    }
+                });
+                Interlocked.Add(ref mended, differences.Keys.Union(missing).Union(gone).Count());
+            }
+            from = next;
+            yield return true;
+        }
+        while (from is not null);
+    }
+
+    /// <summary>Adds each difference to its count, a count at a time, so that a mend holds no write up behind a lock of many.</summary>
+    private void Mend(long board, int level, Dictionary<long, long> differences)
+    {
+        if (differences.Count == 0)
+            return;
+        mend(() =>
+        {
+            foreach (var (value, difference) in differences.OrderBy(pair => pair.Key))
+            {
+                Changes("""
+                    INSERT INTO Standings (Board, Level, Value, Listed) VALUES (@board, @level, @value, @difference)
+                    ON CONFLICT (Board, Level, Value) DO UPDATE SET Listed = Standings.Listed + @difference
+                    """, ("@board", board), ("@level", level), ("@value", value), ("@difference", difference));
+            }
+        });
+        Interlocked.Add(ref mended, differences.Count);
+    }
+
+    /// <summary>
+    /// Makes one change of a mend. A clan's points move their standing's counts through the triggers, in an order that a write
+    /// of many rows beside it may take the other way round; the database then gives one of the two up, and a mend that it gives
+    /// up is made again: it adds a difference, which the lost attempt did not add.
+    /// </summary>
+    private void Changes(string sql, params (string Name, object Value)[] values)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                using var connection = open();
+                SqlCommands.Execute(connection, null, sql, values);
+                return;
+            }
+            catch (DbException error) when (error.IsTransient && attempt < 5)
+            {
+                Thread.Sleep(10 * attempt);
+            }
+        }
+    }
+
+    /// <summary>What each count lacks of the truth, for the counts that are wrong.</summary>
+    private static Dictionary<long, long> Differences(Dictionary<long, long> truth, Dictionary<long, long> counted) =>
+        truth.Keys.Union(counted.Keys)
+            .Select(key => (Key: key, Difference: truth.GetValueOrDefault(key) - counted.GetValueOrDefault(key)))
+            .Where(pair => pair.Difference != 0).ToDictionary(pair => pair.Key, pair => pair.Difference);
+
+    /// <summary>
+    /// Runs the reads in one snapshot of the database that holds up no writer: SQLite's deferred transaction reads one state of
+    /// its log, PostgreSQL's repeatable read one snapshot.
+    /// </summary>
+    private T Snapshot<T>(Func<DbConnection, DbTransaction, T> read)
+    {
+        using var connection = open();
+        using var transaction = connection is SqliteConnection sqlite
+            ? sqlite.BeginTransaction(deferred: true)
+            : connection.BeginTransaction(IsolationLevel.RepeatableRead);
+        var result = read(connection, transaction);
+        transaction.Commit();
+        return result;
+    }
+
+    private static long? Scalar(DbConnection connection, DbTransaction transaction, string sql, Board? board, long? below,
+        long? atLeast = null) =>
+        SqlCommands.Query(connection, transaction, sql,
+            row => row.IsDBNull(0) ? (long?)null : Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture),
+            Values(board, below, atLeast)).FirstOrDefault();
+
+    private static Dictionary<long, long> Counts(DbConnection connection, DbTransaction transaction, string sql, Board? board,
+        long? below, long? atLeast) =>
+        SqlCommands.Query(connection, transaction, sql, row => (Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture),
+            Convert.ToInt64(row.GetValue(1), CultureInfo.InvariantCulture)), Values(board, below, atLeast))
+            .ToDictionary(pair => pair.Item1, pair => pair.Item2);
+
+    private static (string Name, object Value)[] Values(Board? board, long? below, long? atLeast) =>
+    [
+        .. board is null ? [] : new[] { ("@board", (object)board.Code) },
+        .. below is null ? [] : new[] { ("@below", (object)below.Value) },
+        .. atLeast is null ? [] : new[] { ("@atLeast", (object)atLeast.Value) },
+    ];
+
+    private static string Below(string column, long? bound) => bound is null ? "" : $" AND {column} < @below";
+
+    private static string AtLeast(string column, long? bound) => bound is null ? "" : $" AND {column} >= @atLeast";
+
+    /// <summary>The first value of a level below whose block a bound of the level above stands.</summary>
+    private static long? Shifted(long? bound, int step) => bound is null ? null : bound.Value << step;
+}

@@ -1,0 +1,100 @@
+using Brivelo.Wire;
+using Npgsql;
+
+namespace Brivelo.Service;
+
+/// <summary>
+/// How many requests of each kind call the store at once. The stores are called synchronously, so a request that waits for the
+/// database holds a thread; bounded here, the requests beyond the bound wait for their turn without one, and the threads that
+/// the bounds take are there from the start, so that a crowd of slow requests never leaves a quick one, or the lookup file,
+/// waiting for a thread. Each kind has a lane of its own (score uploads, searches, sign-ins with their password checks, and
+/// every other call), so that one kind at its bound holds up no other. Together the lanes stay below the connections of
+/// PostgreSQL's pool, so that no request waits on the pool, whose waits time out, and the database serves as many at once as
+/// it serves well rather than as many as come.
+/// </summary>
+public sealed class StoreLanes
+{
+    /// <summary>Connections of the pool left beside the lanes, for the store's own housekeeping and samples.</summary>
+    private const int Spare = 4;
+
+    /// <summary>The methods that read no store, or bound themselves: the shares' bodies as they arrive, the files as they go.</summary>
+    private static readonly HashSet<string> Unbounded =
+        [ServicePaths.UploadDatabase, ServicePaths.ReplaceFileByForm, ServicePaths.GetFile];
+
+    private static readonly HashSet<string> Searches = [ServicePaths.FindUser, ServicePaths.FindClan];
+
+    private static readonly HashSet<string> SignIns =
+    [
+        ServicePaths.UserCheck, ServicePaths.EditBasicData, ServicePaths.ObtainRegisteredRaceData, ServicePaths.RegisterRiders,
+        ServicePaths.UpdateOutfit, ServicePaths.CreateClan, ServicePaths.JoinClan, ServicePaths.LeaveClan, ServicePaths.KickFromClan,
+    ];
+
+    private readonly SemaphoreSlim uploads, searches, signIns, others;
+
+    /// <summary>Uploads that wait for one writer's turns at once.</summary>
+    private const int UploadsInTurn = 256;
+
+    private readonly bool oneWriter;
+
+    /// <summary>
+    /// The lanes' sizes for <paramref name="processors"/> and a pool of <paramref name="connections"/> (null: no bound). Where
+    /// one writer writes the uploads in turns (<paramref name="oneWriter"/>), an upload waits for its turn without a thread or a
+    /// connection, and the more of them wait, the more a turn writes at once: their lane is wide.
+    /// </summary>
+    public StoreLanes(int processors, int? connections, bool oneWriter = false)
+    {
+        int[] sizes = [oneWriter ? UploadsInTurn : processors, Math.Max(1, processors / 2), Math.Max(1, processors / 2), 2 * processors];
+        if (connections is { } pool && sizes.Sum() > pool - Spare)
+        {
+            double share = Math.Max(sizes.Length, pool - Spare) / (double)sizes.Sum();
+            sizes = [.. sizes.Select(size => Math.Max(1, (int)(size * share)))];
+        }
+        Sizes = sizes;
+        this.oneWriter = oneWriter;
+        (uploads, searches, signIns, others) = (new(sizes[0]), new(sizes[1]), new(sizes[2]), new(sizes[3]));
+    }
+
+    /// <summary>The lanes' sizes, in the order uploads, searches, sign-ins, other calls.</summary>
+    public IReadOnlyList<int> Sizes { get; }
+
+    /// <summary>The lanes for the store that the settings name, on this machine.</summary>
+    public static StoreLanes For(ServiceOptions options) => options.PostgreSql.Length > 0
+        ? new(Environment.ProcessorCount,
+            new NpgsqlConnectionStringBuilder(options.PostgreSql) is { Pooling: true } settings ? settings.MaxPoolSize : null)
+        : new(Environment.ProcessorCount, null, oneWriter: true);
+
+    /// <summary>Threads that the lanes may hold at once: an upload that waits for one writer's turn holds none.</summary>
+    public int Threads => Sizes.Skip(oneWriter ? 1 : 0).Sum();
+
+    /// <summary>The lane of a request's path, or null for a request that takes none.</summary>
+    private SemaphoreSlim? LaneOf(PathString path)
+    {
+        if (!path.StartsWithSegments(ServicePaths.Service.TrimEnd('/'), StringComparison.Ordinal, out var rest))
+            return null;
+        string method = rest.Value?.TrimStart('/') ?? "";
+        if (method.Length == 0 || Unbounded.Contains(method))
+            return null;
+        if (method == ServicePaths.UploadScores)
+            return uploads;
+        return Searches.Contains(method) ? searches : SignIns.Contains(method) ? signIns : others;
+    }
+
+    /// <summary>Runs the rest of the pipeline in the request's lane, once the lane has room.</summary>
+    public async Task Run(HttpContext context, RequestDelegate next)
+    {
+        if (LaneOf(context.Request.Path) is not { } lane)
+        {
+            await next(context);
+            return;
+        }
+        await lane.WaitAsync(context.RequestAborted);
+        try
+        {
+            await next(context);
+        }
+        finally
+        {
+            lane.Release();
+        }
+    }
+}
