@@ -1,4 +1,5 @@
 using Brivelo.Engine.Platform;
+using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Brivelo.Game.Tutorial;
 using Brivelo.Playtest;
@@ -117,6 +118,24 @@ public sealed class ProgressTests
         next.GoToDay(1);
         Assert.False(next.ShowsTutorial);
         Assert.Equal(TutoStep.Done, next.TutoProgress);
+    }
+
+    [Fact]
+    public void AnOfferLeftOpenByASkipIsStillSignedForNothingAndBringsNoStepBack()
+    {
+        using var game = new GameDriver(seed: 2, tutorial: true);
+        game.StartCareer(prompts: true);
+        game.SignProvider();
+        game.Wait(1);
+        WalkTo(game, new TutoStep(6, 4));
+        int tokens = game.Manager.CurrentTokens;
+
+        game.Click("tuto-skip");
+        game.Click("offer-1 > txtSignContract");
+
+        Assert.Equal((1, tokens), (game.SqLite.SponsorCount(game.Db), game.Manager.CurrentTokens));
+        Assert.Equal(TutoStep.Done, game.TutoProgress);
+        Assert.False(game.ShowsTutorial);
     }
 
     [Fact]
