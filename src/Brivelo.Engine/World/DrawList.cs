@@ -60,6 +60,14 @@ public sealed class DrawList
 
     public Matrix4x4 ViewProjection { get; private set; }
 
+    private static long pictures;
+
+    /// <summary>
+    /// The number of the picture that the list holds, counted over every list, so that what a node saw in the last one can be told
+    /// from older sights.
+    /// </summary>
+    public long Frame { get; private set; }
+
     /// <summary>
     /// Solid things from front to back, so that hidden pixels are not shaded, a material's all at once; then blended ones from
     /// back to front.
@@ -71,6 +79,7 @@ public sealed class DrawList
     /// <summary>Replaces the list with what the world's camera sees in a view of the given width over height.</summary>
     public void Collect(World3D world, float aspect)
     {
+        Frame = Interlocked.Increment(ref pictures);
         batches.ForEach(spare.Push);
         batches.Clear();
         open.Clear();

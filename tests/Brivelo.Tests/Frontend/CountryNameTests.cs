@@ -65,24 +65,12 @@ public sealed partial class CountryNameTests
     [Fact]
     public void TheEditorsChooserAndTeamFormNameCountriesInSpanishAndListThemByTheirSpanishNames()
     {
-        using var game = new GameDriver(adapt: platform => platform with { DeviceCulture = CultureInfo.GetCultureInfo("es") });
-        game.ReachSlots();
-        game.OpenEditor();
-        game.CreateDatabase(DatabaseNumber.FirstCustom, women: false);
-        game.OpenEditorTeam(1);
-        game.Click("edit-team");
+        using var game = EditorTeamIn("es");
         int country = game.SqLite.GetClubData(game.Db, 1).Country;
         Assert.Equal(Names("ES")[CountryNames.KeyOf(country)], game.TextOf("country-name"));
 
-        game.Click("txtCountry > input");
-        game.Click("txtEurope");
+        string[] listed = Listed(game, "txtEurope");
         Assert.Equal("Países Bajos", game.TextOf($"country-{Netherlands}"));
-        string[] listed =
-        [
-            .. game.Game.Ui.Tree.VisibleTree()
-                .Where(control => control is Toggle && control.Name?.StartsWith("country-", StringComparison.Ordinal) == true)
-                .Select(control => game.TextOf(control.Name!)),
-        ];
         Assert.Contains("Alemania", listed);
         Assert.Equal(listed.Order(StringComparer.Create(CultureInfo.GetCultureInfo("es"), ignoreCase: true)), listed);
 
@@ -95,20 +83,8 @@ public sealed partial class CountryNameTests
     [Fact]
     public void TheJapaneseChooserListsNamesInKanjiByTheirReadingAmongTheKana()
     {
-        using var game = new GameDriver(adapt: platform => platform with { DeviceCulture = CultureInfo.GetCultureInfo("ja") });
-        game.ReachSlots();
-        game.OpenEditor();
-        game.CreateDatabase(DatabaseNumber.FirstCustom, women: false);
-        game.OpenEditorTeam(1);
-        game.Click("edit-team");
-        game.Click("txtCountry > input");
-        game.Click("txtAsia");
-        string[] listed =
-        [
-            .. game.Game.Ui.Tree.VisibleTree()
-                .Where(control => control is Toggle && control.Name?.StartsWith("country-", StringComparison.Ordinal) == true)
-                .Select(control => game.TextOf(control.Name!)),
-        ];
+        using var game = EditorTeamIn("ja");
+        string[] listed = Listed(game, "txtAsia");
         // 韓国 is read かんこく, 北朝鮮 きたちょうせん, 中国 ちゅうごく and 日本 にほん; hiragana and katakana count alike.
         foreach (string[] run in (string[][])[["カタール", "韓国", "カンボジア", "北朝鮮", "キルギス"], ["タジキスタン", "中国", "トルクメニスタン", "日本", "ネパール"]])
         {
@@ -116,6 +92,31 @@ public sealed partial class CountryNameTests
             Assert.Equal(run, listed.Skip(first).Take(run.Length));
         }
         Assert.Equal("レバノン", listed[^1]);
+    }
+
+    /// <summary>The editor's form of a team in a new custom database, in a language.</summary>
+    private static GameDriver EditorTeamIn(string language)
+    {
+        var game = new GameDriver(adapt: platform => platform with { DeviceCulture = CultureInfo.GetCultureInfo(language) });
+        game.ReachSlots();
+        game.OpenEditor();
+        game.CreateDatabase(DatabaseNumber.FirstCustom, women: false);
+        game.OpenEditorTeam(1);
+        game.Click("edit-team");
+        return game;
+    }
+
+    /// <summary>Opens the form's country chooser on a continent and reads its names in their order.</summary>
+    private static string[] Listed(GameDriver game, string continent)
+    {
+        game.Click("txtCountry > input");
+        game.Click(continent);
+        return
+        [
+            .. game.Game.Ui.Tree.VisibleTree()
+                .Where(control => control is Toggle && control.Name?.StartsWith("country-", StringComparison.Ordinal) == true)
+                .Select(control => game.TextOf(control.Name!)),
+        ];
     }
 
     private static Dictionary<string, string> Names(string tag) =>

@@ -45,6 +45,46 @@ public sealed class RiderFigureTests
         Assert.Equal((wheels, legs), (moved > 0, moved > Wheels));
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(0.3f, true)]
+    [InlineData(3, false)]
+    public void ANameRisesOverTheHeadOfARiderAheadThatItWouldHide(float aside, bool rises)
+    {
+        var named = AddRider(RiderClip.Idle);
+        named.Label = "Bratli";
+        var ahead = exhibit.Add(new RiderLook(false, 0, Kit.Neutral), RiderClip.Idle, new Pose(new Vector3(aside, 0, -2.2f), Quaternion.Identity));
+        var view = new SkiaSharp.SKSize(1280, 720);
+        exhibit.World.Camera.LookAt(new Vector3(0.4f, 2.6f, 5.5f), new Vector3(0, 1.4f, -6));
+        var aheadTop = exhibit.World.Camera.Project(new Vector3(aside, 1.86f, -2.45f), view)!.Value;
+
+        // The heads of one picture are known to the next, and the name stays where it rose.
+        NameAt(view);
+        var name = NameAt(view);
+        Assert.Equal(name, NameAt(view));
+        ahead.Visible = false;
+        NameAt(view);
+        var alone = NameAt(view);
+
+        Assert.True(rises == name.Bottom < alone.Bottom - 1, $"the name stands at {name}, and alone at {alone}");
+        if (rises)
+            Assert.True(name.Bottom < aheadTop.Y, $"the name at {name} hides the head ahead at {aheadTop}");
+    }
+
+    /// <summary>Where the name's card stands in a view of that size.</summary>
+    private SkiaSharp.SKRect NameAt(SkiaSharp.SKSize view)
+    {
+        var list = new DrawList();
+        list.Collect(exhibit.World, view.Width / view.Height);
+        var camera = exhibit.World.Camera;
+        var card = Assert.Single(list.Batches, batch => batch.Material.Coverage == Coverage.Overlay);
+        var placement = Assert.Single(card.Instances.ToArray()).Placement;
+        var corners = new[] { new Vector3(-0.5f, 0, 0), new Vector3(0.5f, 1, 0) }
+            .Select(corner => camera.Project(Vector3.Transform(corner, placement) + camera.Pose.Position, view)!.Value)
+            .ToArray();
+        return new SkiaSharp.SKRect(corners[0].X, corners[1].Y, corners[1].X, corners[0].Y);
+    }
+
     [Fact]
     public void AFullBunchStaysWithinItsShareOfTheTriangles()
     {

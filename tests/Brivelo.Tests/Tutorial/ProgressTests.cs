@@ -1,4 +1,5 @@
 using Brivelo.Engine.Platform;
+using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Brivelo.Game.Online.Lobby;
 using Brivelo.Game.Tutorial;
@@ -114,11 +115,7 @@ public sealed class ProgressTests
     [Fact]
     public void AStepIsOnDiskBeforeItsChangeIsMade()
     {
-        using var game = new GameDriver(seed: 5, tutorial: true);
-        game.StartCareer(prompts: true);
-        game.SignProvider();
-        game.Wait(1);
-        WalkTo(game, new TutoStep(3, 3));
+        using var game = WalkedTo(seed: 5, new TutoStep(3, 3));
 
         // The trainer is hired within the call, and a kill before the frame ends must find the step that hired him.
         game.Manager.Tutorial.NextTutoStep(new TutoStep(3, 4));
@@ -129,11 +126,7 @@ public sealed class ProgressTests
     [Fact]
     public void SkippingWhileAStepIsPendingEndsTheTutorialForGood()
     {
-        var game = new GameDriver(seed: 2, tutorial: true);
-        game.StartCareer(prompts: true);
-        game.SignProvider();
-        game.Wait(1);
-        WalkTo(game, new TutoStep(2, 5));
+        var game = WalkedTo(seed: 2, new TutoStep(2, 5));
 
         game.Click("tuto-skip");
         game.Wait(8);
@@ -151,13 +144,23 @@ public sealed class ProgressTests
     }
 
     [Fact]
+    public void AnOfferLeftOpenByASkipIsStillSignedForNothingAndBringsNoStepBack()
+    {
+        using var game = WalkedTo(seed: 2, new TutoStep(6, 4));
+        int tokens = game.Manager.CurrentTokens;
+
+        game.Click("tuto-skip");
+        game.Click("offer-1 > txtSignContract");
+
+        Assert.Equal((1, tokens), (game.SqLite.SponsorCount(game.Db), game.Manager.CurrentTokens));
+        Assert.Equal(TutoStep.Done, game.TutoProgress);
+        Assert.False(game.ShowsTutorial);
+    }
+
+    [Fact]
     public void FinishingTheWalkEndsTheTutorialAndAnotherDayLeavesAnUnfinishedOneWaiting()
     {
-        using var game = new GameDriver(seed: 4, tutorial: true);
-        game.StartCareer(prompts: true);
-        game.SignProvider();
-        game.Wait(1);
-        WalkTo(game, new TutoStep(1, 3));
+        using var game = WalkedTo(seed: 4, new TutoStep(1, 3));
 
         game.GoToDay(5);
         Assert.False(game.ShowsTutorial);
@@ -186,6 +189,17 @@ public sealed class ProgressTests
 
         Assert.Equal(0, game.Int($"SELECT count(*) FROM Rider WHERE Scouted = {ScoutingLevel.Shortlisted}"));
         Assert.Equal(0, game.Manager.Tutorial.Market.TutoPortfolio);
+    }
+
+    /// <summary>A new career of that seed, its bike hired, walked to the step.</summary>
+    private static GameDriver WalkedTo(int seed, TutoStep stop)
+    {
+        var game = new GameDriver(seed: seed, tutorial: true);
+        game.StartCareer(prompts: true);
+        game.SignProvider();
+        game.Wait(1);
+        WalkTo(game, stop);
+        return game;
     }
 
     private static void WalkTo(GameDriver game, TutoStep stop)

@@ -44,7 +44,7 @@ public sealed class RiderFigure : Node
     {
         (this.maker, this.women, this.cloth, this.colors) = (maker, women, cloth, colors);
         crankTurn = wheelTurn = phase;
-        tags = Add(new RiderTags(maker.Pictures));
+        tags = Add(new RiderTags(maker));
     }
 
     /// <summary>The rider eases into a new clip as the figure advances.</summary>

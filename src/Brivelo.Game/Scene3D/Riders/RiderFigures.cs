@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brivelo.Engine.Pictures;
 using Brivelo.Engine.World;
 using Brivelo.Game.Art;
@@ -21,7 +22,28 @@ public sealed class RiderFigures(PictureLibrary pictures)
     private readonly Dictionary<(bool Women, Detail Detail), RiderPoses> poses = [];
     private int made;
 
+    // Where the heads of the figures stood in the picture being collected, and in the one before, in the world.
+    private List<Vector3> headsNow = [];
+    private List<Vector3> headsBefore = [];
+    private long headsFrame = -1;
+
     internal PictureLibrary Pictures => pictures;
+
+    /// <summary>The tops of the heads of every figure in the last whole picture: what a name over a head should not hide.</summary>
+    internal IReadOnlyList<Vector3> Heads => headsBefore;
+
+    /// <summary>Notes where a figure's head stands in the picture of <paramref name="frame"/>.</summary>
+    internal void SawHead(long frame, Vector3 top)
+    {
+        if (frame != headsFrame)
+        {
+            (headsBefore, headsNow) = (headsNow, headsBefore);
+            headsNow.Clear();
+            headsFrame = frame;
+        }
+
+        headsNow.Add(top);
+    }
 
     public RiderFigure Create(RiderLook look)
     {

@@ -211,7 +211,7 @@ public sealed class RaceSceneTests : IDisposable
         Assert.True(script.Laggard.PlacesGone);
         Assert.False(game.CanClick("orders > txtOrderSprint"));
         Assert.Equal("txtOrderPlacesGoneHelp", game.Find<HudToggle>("orders > txtOrderSprint").Tooltip.Key);
-        Assert.Equal("No points left at the finish: let him ride in", game.TextOf($"rider-{script.Laggard.RiderID} > note"));
+        Assert.Equal("Finish points gone: let him ride in", game.TextOf($"rider-{script.Laggard.RiderID} > note"));
     }
 
     [Fact]
