@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Brivelo.Wire;
+using Ranked = Brivelo.Wire.WireKeys.Ranking;
+using Upload = Brivelo.Wire.WireKeys.UploadScores;
 
 namespace Brivelo.Service;
 
@@ -55,8 +57,9 @@ internal sealed class LoadCareer(string id, int seed, LoadWorld world, HttpClien
             if (pending is null)
             {
                 pendingGains = (random.Next(0, 40), random.Next(0, 2), random.Next(0, 3));
-                pending = $"{root}{ServicePaths.UploadScores}?ID={id}&Name=Load%20Test&TeamName=Team%20{seed}"
-                    + $"&Points={pendingGains.Points}&RaceWins={pendingGains.Races}&StageWins={pendingGains.Stages}&Upload={LoadTest.NewId(random)}";
+                pending = $"{root}{ServicePaths.UploadScores}?{Upload.Id}={id}&{Upload.Name}=Load%20Test&{Upload.TeamName}=Team%20{seed}"
+                    + $"&{Upload.Points}={pendingGains.Points}&{Upload.RaceWins}={pendingGains.Races}&{Upload.StageWins}={pendingGains.Stages}"
+                    + $"&{Upload.Upload}={LoadTest.NewId(random)}";
             }
             await SendPending();
 
@@ -127,7 +130,7 @@ internal sealed class LoadCareer(string id, int seed, LoadWorld world, HttpClien
     {
         if (Uploads == 0)
             return true;
-        var (_, body) = await LoadTest.Timed(client, $"{ServicePaths.Service}{ServicePaths.GetMyGlobals}?UserID={id}&Week=0");
+        var (_, body) = await LoadTest.Timed(client, $"{ServicePaths.Service}{ServicePaths.GetMyGlobals}?{Ranked.UserId}={id}&{Ranked.Week}=0");
         var rows = body is null ? null : WireJson.Read<PointListExt>(JsonSerializer.Deserialize<string>(body) ?? "");
         return rows?.Points.FirstOrDefault(row => row.ID == id) is { } own
             && (own.Points, own.RaceWins, own.StageWins) == (Points, RaceWins, StageWins);
@@ -139,24 +142,24 @@ internal sealed class LoadCareer(string id, int seed, LoadWorld world, HttpClien
         if (world.UploadsOnly)
             yield break;
         string asker = world.Careers > 0 ? StoreFill.CareerId(random.Next(1, world.Careers + 1)) : id;
-        yield return (ServicePaths.GetMyGlobals, $"{ServicePaths.GetMyGlobals}?UserID={asker}&Week=0");
-        yield return (ServicePaths.GetMyGlobalsExt, $"{ServicePaths.GetMyGlobalsExt}?UserID={asker}&Week=1");
-        yield return (ServicePaths.PosTotal, $"{ServicePaths.PosTotal}?UserID={asker}");
+        yield return (ServicePaths.GetMyGlobals, $"{ServicePaths.GetMyGlobals}?{Ranked.UserId}={asker}&{Ranked.Week}=0");
+        yield return (ServicePaths.GetMyGlobalsExt, $"{ServicePaths.GetMyGlobalsExt}?{Ranked.UserId}={asker}&{Ranked.Week}=1");
+        yield return (ServicePaths.PosTotal, $"{ServicePaths.PosTotal}?{Ranked.UserId}={asker}");
         if (world.Players == 0)
             yield break;
         int player = random.Next(1, world.Players + 1), clan = random.Next(1, world.Clans + 1);
-        yield return (ServicePaths.ListClas, $"{ServicePaths.ListClas}?Usercode={player}");
-        yield return (ServicePaths.ListClasWeek, $"{ServicePaths.ListClasWeek}?Usercode={player}");
-        yield return (ServicePaths.OtherUserBasicData, $"{ServicePaths.OtherUserBasicData}?userCode={player}");
+        yield return (ServicePaths.ListClas, $"{ServicePaths.ListClas}?{WireKeys.Classification.UserCode}={player}");
+        yield return (ServicePaths.ListClasWeek, $"{ServicePaths.ListClasWeek}?{WireKeys.Classification.UserCode}={player}");
+        yield return (ServicePaths.OtherUserBasicData, $"{ServicePaths.OtherUserBasicData}?{WireKeys.OtherUserBasicData.UserCode}={player}");
         yield return (ServicePaths.GetServerData, ServicePaths.GetServerData);
         var (kind, text) = SearchTexts.Draw(random, world.Players);
         bool byUserName = random.Next(2) == 0;
         yield return ($"{ServicePaths.FindUser} ({kind})",
-            $"{ServicePaths.FindUser}?query={Uri.EscapeDataString(byUserName ? text : text.Replace("Player", "Club", StringComparison.Ordinal))}&user={(byUserName ? "True" : "False")}");
-        yield return (ServicePaths.ListTopClan, $"{ServicePaths.ListTopClan}?count=25");
-        yield return (ServicePaths.FindClan, $"{ServicePaths.FindClan}?query={Uri.EscapeDataString(random.Next(4) == 0 ? "clan" : $"clan {random.Next(1, world.Clans + 1)}")}");
-        yield return (ServicePaths.GetClanBasic, $"{ServicePaths.GetClanBasic}?clanCode={clan}");
-        yield return (ServicePaths.GetClanStats, $"{ServicePaths.GetClanStats}?clanCode={clan}");
+            $"{ServicePaths.FindUser}?{WireKeys.FindUser.Query}={Uri.EscapeDataString(byUserName ? text : text.Replace("Player", "Club", StringComparison.Ordinal))}&{WireKeys.FindUser.ByUserName}={(byUserName ? "True" : "False")}");
+        yield return (ServicePaths.ListTopClan, $"{ServicePaths.ListTopClan}?{WireKeys.ListTopClan.Count}=25");
+        yield return (ServicePaths.FindClan, $"{ServicePaths.FindClan}?{WireKeys.FindClan.Query}={Uri.EscapeDataString(random.Next(4) == 0 ? "clan" : $"clan {random.Next(1, world.Clans + 1)}")}");
+        yield return (ServicePaths.GetClanBasic, $"{ServicePaths.GetClanBasic}?{WireKeys.ClanDetails.ClanCode}={clan}");
+        yield return (ServicePaths.GetClanStats, $"{ServicePaths.GetClanStats}?{WireKeys.ClanDetails.ClanCode}={clan}");
     }
 }
 

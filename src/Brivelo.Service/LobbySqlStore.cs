@@ -24,11 +24,11 @@ public sealed class LobbySqlStore : ILobbyStore
         """;
 
     /// <summary>The board of the players' standing, and that of the clans'.</summary>
-    private const long PlayerBoard = -2, ClanBoard = -3;
+    private const long PlayerBoard = Standings.PlayersBoard, ClanBoard = Standings.ClansBoard;
 
-    private static readonly Standings Players = new("Accounts", "-2", "Points", "Points");
+    private static readonly Standings Players = Standings.OnBoard("Accounts", PlayerBoard, "Points");
 
-    private static readonly Standings ClanStanding = new("ClanPoints", "-3", "Points", "Points");
+    private static readonly Standings ClanStanding = Standings.OnBoard("ClanPoints", ClanBoard, "Points");
 
     private static string MembersPoints(string clan) => $"COALESCE((SELECT sum(m.Points) FROM Accounts m WHERE m.Clan = {clan}), 0)";
 

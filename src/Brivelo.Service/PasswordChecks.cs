@@ -225,6 +225,10 @@ public sealed class PasswordChecks
             (_, kept) => new Failures(now - kept.Last > FailuresKept ? 1 : kept.Count + 1, now));
     }
 
+    /// <summary>
+    /// Remembers a password that passed. With <see cref="RememberedAccounts"/> remembered, the expired ones are forgotten first;
+    /// when none has expired the new one is not remembered, and its next proof takes the slow check like a first sign-in.
+    /// </summary>
     private void Remember(int userCode, byte[] proof, DateTimeOffset now)
     {
         if (passed.Count >= remembered && !passed.ContainsKey(userCode))

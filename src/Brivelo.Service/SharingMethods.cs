@@ -11,9 +11,6 @@ namespace Brivelo.Service;
 /// <summary>The databases that players share: the list, the files, the users, ratings and uploads.</summary>
 public static class SharingMethods
 {
-    /// <summary>The owner names of databases that no player made.</summary>
-    private static readonly string[] ReservedOwners = ["User", "Ruvo Studios"];
-
     /// <summary>
     /// A database registered by its details alone waits here for the form that brings its file, keyed by the address that sent
     /// both; it is kept in memory only.
@@ -347,7 +344,7 @@ public static class SharingMethods
     private static string? Owner(string? typed)
     {
         string owner = CleanText.Of(typed, QueryValues.NameLength);
-        return owner.Length == 0 || ReservedOwners.Contains(owner, StringComparer.Ordinal) ? null : owner;
+        return owner.Length == 0 || ReservedOwners.Contains(owner) ? null : owner;
     }
 
     private static byte[]? DecodeFile(string? base64, ServiceOptions options)

@@ -187,9 +187,9 @@ public abstract class SqlServiceStore : IServiceStore
     protected void StopHousekeeping() => housekeeping.Dispose();
 
     /// <summary>The board of the standing of all time; the weeks' boards are the weeks' numbers.</summary>
-    private const long AllTime = -1;
+    private const long AllTime = Standings.AllTimeBoard;
 
-    private static readonly Standings TotalStanding = new("Careers", "-1", "Points", "Points");
+    private static readonly Standings TotalStanding = Standings.OnBoard("Careers", AllTime, "Points");
 
     private static readonly Standings WeekStanding = new("Careers", "Week", "WPoints", "Week", "WPoints");
 

@@ -28,7 +28,14 @@ internal sealed record Standings(string Table, string Board, string Value, param
             PRIMARY KEY (Board, Level, Value))
         """;
 
+    /// <summary>The boards of the lists that have one each; the weeks' boards are the weeks' numbers, from 0 up.</summary>
+    public const long AllTimeBoard = -1, PlayersBoard = -2, ClansBoard = -3;
+
     private bool ConstantBoard => long.TryParse(Board, CultureInfo.InvariantCulture, out _);
+
+    /// <summary>A list of the rows of a table by one column, counted on a board of its own.</summary>
+    public static Standings OnBoard(string table, long board, string value) =>
+        new(table, board.ToString(CultureInfo.InvariantCulture), value, value);
 
     /// <summary>
     /// The statements that make this list's triggers, for PostgreSQL or for SQLite. On an update the counts are changed in the
@@ -161,6 +168,8 @@ internal sealed record Standings(string Table, string Board, string Value, param
 
     private string Increment(string row, int level, int shift) => Change(row, level, shift, 1);
 
+    // After an INSERT's SELECT, SQLite cannot tell the ON of an upsert from the ON of a join: a WHERE clause, even one that always
+    // holds, must stand between them.
     private string Change(string row, int level, int shift, int by) => $"""
         INSERT INTO Standings (Board, Level, Value, Listed) SELECT {Row(row, Board)}, {level}, {Row(row, Value)} >> {shift}, {by}
         WHERE 1 = 1
@@ -169,6 +178,12 @@ internal sealed record Standings(string Table, string Board, string Value, param
 
     private string Row(string row, string column) =>
         long.TryParse(column, CultureInfo.InvariantCulture, out _) ? column : $"{row}.{column}";
+
+    /// <summary>
+    /// The key of the lock that an instance holds on PostgreSQL while it makes the schema: a number of the service's own, which no
+    /// other program on the database is expected to take, so that two instances starting together make the triggers one at a time.
+    /// </summary>
+    private const long SchemaLock = 7316001;
 
     /// <summary>
     /// Makes the counts' table and the triggers that keep the <paramref name="lists"/>, and the schema's other statements
@@ -183,7 +198,7 @@ internal sealed record Standings(string Table, string Board, string Value, param
         using var connection = open();
         using var transaction = connection.BeginTransaction();
         if (postgres)
-            SqlCommands.Execute(connection, transaction, "SELECT pg_advisory_xact_lock(7316001)");
+            SqlCommands.Execute(connection, transaction, "SELECT pg_advisory_xact_lock(@lock)", ("@lock", SchemaLock));
         var triggers = SqlCommands.Query(connection, transaction, postgres
             ? "SELECT tgname, '' FROM pg_trigger WHERE NOT tgisinternal"
             : "SELECT name, sql FROM sqlite_master WHERE type = 'trigger'",

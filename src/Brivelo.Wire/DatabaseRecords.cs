@@ -58,3 +58,11 @@ public sealed class UserDB
     [JsonPropertyName("file")]
     public string File { get; set; } = "";
 }
+
+/// <summary>The owner names of shared databases that no player made, which neither the game nor the service lets one take.</summary>
+public static class ReservedOwners
+{
+    public static IReadOnlyList<string> Names { get; } = ["User", "Ruvo Studios"];
+
+    public static bool Contains(string owner) => Names.Contains(owner, StringComparer.Ordinal);
+}

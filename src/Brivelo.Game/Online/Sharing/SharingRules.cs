@@ -12,8 +12,6 @@ public static partial class SharingRules
     /// <summary>A description must be longer than this.</summary>
     public const int MinDescriptionLength = 9;
 
-    /// <summary>The owner names of databases that no player made.</summary>
-    public static readonly string[] ReservedOwners = ["User", "Ruvo Studios"];
 
     /// <summary>The mean of its ratings, 0 to 5; 0 without any.</summary>
     public static float Stars(DBData data) => data.NumeroVotos == 0 ? 0 : data.PuntuacionAcumulada / (float)data.NumeroVotos;
@@ -37,7 +35,7 @@ public static partial class SharingRules
     public static string? OwnerName(string typed)
     {
         string owner = KeepWords(typed);
-        return owner.Length == 0 || ReservedOwners.Contains(owner, StringComparer.Ordinal) ? null : owner;
+        return owner.Length == 0 || ReservedOwners.Contains(owner) ? null : owner;
     }
 
     /// <summary>A database's name or description cleaned as the upload sends it: apostrophes, "&amp;" and "=" go with the rest.</summary>
