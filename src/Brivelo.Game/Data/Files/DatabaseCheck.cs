@@ -62,7 +62,14 @@ public sealed class DatabaseCheck(string path, SchemaShape shipped, bool isCatal
     {
         CheckHeader();
         SqliteThreading.Prepare();
-        var settings = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        // The game's own file may hold the journal of a write that a crash cut off, which only a connection that may write rolls
+        // back; a file from outside is read without any right to change it.
+        var settings = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = FromOutside ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWrite,
+            Pooling = false,
+        };
         try
         {
             using var connection = new SqliteConnection(settings.ConnectionString);
