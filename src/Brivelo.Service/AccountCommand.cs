@@ -15,10 +15,21 @@ public static class AccountCommand
     public static int Run(string[] args, TextReader input, TextWriter output, TextWriter errors)
     {
         var settings = new ConfigurationBuilder().AddEnvironmentVariables().AddCommandLine(args).Build();
-        var options = settings.Get<ServiceOptions>() ?? new ServiceOptions();
+        ServiceOptions options;
+        IServiceStore store;
+        try
+        {
+            options = ServiceSettings.Read(settings, "Email", "UserName", "TeamName", "Abb");
+            store = OpenStore(options);
+        }
+        catch (StartupFailure failure)
+        {
+            errors.WriteLine(failure.Message);
+            return 2;
+        }
+        using var owned = store;
         string email = (settings["Email"] ?? "").Trim();
         string password = input.ReadLine() ?? "";
-        using var store = ServiceApp.OpenStore(options);
         var made = Add(store.Lobby, email, password, settings["UserName"] ?? "New Manager", settings["TeamName"] ?? "New Team",
             settings["Abb"] ?? "NEW", options.Lobby.StartingTokens);
         if (made.Code is { } code)
@@ -28,6 +39,18 @@ public static class AccountCommand
         }
         errors.WriteLine(made.Refusal);
         return made.Refusal == Taken ? 1 : 2;
+    }
+
+    private static IServiceStore OpenStore(ServiceOptions options)
+    {
+        try
+        {
+            return ServiceApp.OpenStore(options);
+        }
+        catch (Exception error) when (StartupFailure.Describe(error, options) is { } line)
+        {
+            throw new StartupFailure(line);
+        }
     }
 
     private const string Taken = "That e-mail has an account already.";

@@ -11,6 +11,9 @@ public interface IServiceStore : IDisposable
     /// <summary>The lobby's accounts, clans and online races, in the same database.</summary>
     ILobbyStore Lobby { get; }
 
+    /// <summary>Whether the database answers a query now; a failure to reach it is false, never an exception.</summary>
+    bool Answers();
+
     /// <summary>
     /// Adds a career's gains to its totals and to those of the given week, making the career if it is new. An upload that carries
     /// an identity is counted once: the same upload sent again changes nothing and returns false.

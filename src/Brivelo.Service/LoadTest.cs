@@ -45,7 +45,7 @@ public static class LoadTest
             {
                 apps.Add(ServiceApp.Build(
                 [
-                    "--urls", "http://127.0.0.1:0", "--RateLimit=0", $"--Database={database ?? Path.Combine(folder, "load.db")}",
+                    "--urls", "http://127.0.0.1:0", "--RateLimit=0", "--ConnectionsPerAddress=0", $"--Database={database ?? Path.Combine(folder, "load.db")}",
                     .. storeArgs,
                 ]));
             }

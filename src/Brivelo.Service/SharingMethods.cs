@@ -92,7 +92,7 @@ public static class SharingMethods
     {
         // Base64 makes four characters of three bytes; the details add little.
         long limit = options.MaxDatabaseBytes / 3L * 4 + 64 * 1024;
-        string address = AddressOf(context);
+        string address = ClientAddress.Of(context);
         var limits = Limits(options);
         if (context.Request.ContentLength > limit)
             return Replies.Word(StatusWords.BadUpload);
@@ -161,7 +161,7 @@ public static class SharingMethods
         app.MapGet(root + ServicePaths.UploadDBInfo, (HttpContext context, IServiceStore store, TimeProvider clock) =>
         {
             var query = new QueryValues(context.Request);
-            string address = AddressOf(context);
+            string address = ClientAddress.Of(context);
             if (Details(query.Text(WireKeys.UploadDBInfo.Name),
                     query.Text(WireKeys.UploadDBInfo.Description, QueryValues.DescriptionLength), clock) is not { } details
                 || query.Number(WireKeys.UploadDBInfo.UserId) is not { } userId
@@ -204,7 +204,7 @@ public static class SharingMethods
                 || query.Number(WireKeys.ReplaceFileByQuery.UserId, 1) is not { } userId
                 || query.Number(WireKeys.ReplaceFileByQuery.DatabaseId, 1) is not { } id
                 || DecodeFile(query.Text(WireKeys.ReplaceFileByQuery.File, options.MaxDatabaseBytes / 3 * 4 + 4), options) is not { } file
-                || store.ClaimShare(new ShareClaim(AddressOf(context), Day(clock), userId, "", id, details, file.Length),
+                || store.ClaimShare(new ShareClaim(ClientAddress.Of(context), Day(clock), userId, "", id, details, file.Length),
                     Limits(options)).Refusal != ShareRefusal.None)
             {
                 return Replies.Word(StatusWords.BadInfo);
@@ -219,7 +219,7 @@ public static class SharingMethods
         app.MapPost(root + ServicePaths.ReplaceFileByForm, async (HttpContext context, IServiceStore store, TimeProvider clock) =>
         {
             // The registration is taken only once its file is stored, so that a body that fails leaves it for the next.
-            string address = AddressOf(context);
+            string address = ClientAddress.Of(context);
             if (context.Request.ContentLength > options.MaxDatabaseBytes + 64 * 1024 || !AwaitingFile.TryGetValue(address, out int id)
                 || store.SharesRefused(address, Day(clock), Limits(options) with { SharesPerAddress = 0 })
                 || FormBoundary(context.Request.ContentType) is not { } boundary)
@@ -294,7 +294,7 @@ public static class SharingMethods
 
     /// <summary>Whether the address has named as many ids of no user today as it may.</summary>
     private static bool Guessing(HttpContext context, IServiceStore store, TimeProvider clock, ServiceOptions options) =>
-        options.UnknownUsersPerAddress > 0 && store.Misses(AddressOf(context), Day(clock)) >= options.UnknownUsersPerAddress;
+        options.UnknownUsersPerAddress > 0 && store.Misses(ClientAddress.Of(context), Day(clock)) >= options.UnknownUsersPerAddress;
 
     /// <summary>The user of the id; null when there is none, which counts against the address when an id was given.</summary>
     private static DBUserData? LookUp(HttpContext context, IServiceStore store, TimeProvider clock, int? id)
@@ -303,7 +303,7 @@ public static class SharingMethods
             return null;
         if (store.User(id.Value) is { } user)
             return user;
-        store.CountMiss(AddressOf(context), Day(clock));
+        store.CountMiss(ClientAddress.Of(context), Day(clock));
         return null;
     }
 
@@ -350,23 +350,6 @@ public static class SharingMethods
 
     /// <summary>The day's number, by which the shares of an address are counted.</summary>
     private static long Day(TimeProvider clock) => clock.GetUtcNow().UtcDateTime.Ticks / TimeSpan.TicksPerDay;
-
-    /// <summary>
-    /// The address that shares are counted by: an IPv4 address, or the network of an IPv6 one (its first 64 bits), which one
-    /// line of a home or a phone is given whole.
-    /// </summary>
-    private static string AddressOf(HttpContext context)
-    {
-        if (context.Connection.RemoteIpAddress is not { } address)
-            return "";
-        if (address.IsIPv4MappedToIPv6)
-            address = address.MapToIPv4();
-        if (address.AddressFamily != System.Net.Sockets.AddressFamily.InterNetworkV6)
-            return address.ToString();
-        byte[] bytes = address.GetAddressBytes();
-        bytes.AsSpan(8).Clear();
-        return new System.Net.IPAddress(bytes) + "/64";
-    }
 }
 
 /// <summary>

@@ -448,6 +448,18 @@ public abstract class SqlServiceStore : IServiceStore
         return true;
     }
 
+    public bool Answers()
+    {
+        try
+        {
+            return Query("SELECT 1", row => SqlCommands.Whole(row, 0)).Count == 1;
+        }
+        catch (Exception error) when (StoreWatch.IsStoreFailure(error))
+        {
+            return false;
+        }
+    }
+
     public abstract void Dispose();
 
     /// <summary>Runs the work in the turn of the one writer, between two turns of uploads, or at once without one.</summary>
