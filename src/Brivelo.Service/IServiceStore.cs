@@ -11,8 +11,12 @@ public interface IServiceStore : IDisposable
     /// <summary>The lobby's accounts, clans and online races, in the same database.</summary>
     ILobbyStore Lobby { get; }
 
-    /// <summary>Whether the database answers a query now; a failure to reach it is false, never an exception.</summary>
-    bool Answers();
+    /// <summary>
+    /// Whether the database answers a query now; a failure to reach it is false, never an exception. With
+    /// <paramref name="afresh"/> the connections kept from before are dropped first, as after the database was lost, so that none
+    /// that the loss broke is used again.
+    /// </summary>
+    bool Answers(bool afresh = false);
 
     /// <summary>
     /// Adds a career's gains to its totals and to those of the given week, making the career if it is new. An upload that carries

@@ -13,6 +13,15 @@ public sealed class PostgresServiceStore(string connectionString) : SqlServiceSt
 
     private bool disposed;
 
+    protected override void DropConnections()
+    {
+        lock (Sources)
+        {
+            if (Sources.TryGetValue(connectionString, out var shared))
+                shared.Source.Clear();
+        }
+    }
+
     public override void Dispose()
     {
         lock (Sources)

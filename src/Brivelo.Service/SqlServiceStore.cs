@@ -448,16 +448,23 @@ public abstract class SqlServiceStore : IServiceStore
         return true;
     }
 
-    public bool Answers()
+    public bool Answers(bool afresh = false)
     {
         try
         {
+            if (afresh)
+                DropConnections();
             return Query("SELECT 1", row => SqlCommands.Whole(row, 0)).Count == 1;
         }
         catch (Exception error) when (StoreWatch.IsStoreFailure(error))
         {
             return false;
         }
+    }
+
+    /// <summary>Drops the idle connections of the pool; those in use are dropped as they come back.</summary>
+    protected virtual void DropConnections()
+    {
     }
 
     public abstract void Dispose();

@@ -66,7 +66,7 @@ public sealed class StoreWatch(IServiceStore store, string storeName, ILogger<St
     /// <summary>Asks the store now and notes a loss or a return.</summary>
     private bool Check()
     {
-        bool answers = store.Answers();
+        bool answers = store.Answers(afresh: Lost);
         Volatile.Write(ref answered, answers);
         Volatile.Write(ref checkedAt, Environment.TickCount64);
         if (!answers)

@@ -68,7 +68,7 @@ public sealed class LocalService : IDisposable
     }
 
     /// <summary>The connection string of the folder's own database on the server, made when it is new.</summary>
-    private static string PostgresDatabase(string server, string folder)
+    public static string PostgresDatabase(string server, string folder)
     {
         string name = "brivelo_" + new string([.. Path.GetFileName(folder).ToLowerInvariant().Where(char.IsAsciiLetterOrDigit)]);
         using (var connection = new Npgsql.NpgsqlConnection(server))
