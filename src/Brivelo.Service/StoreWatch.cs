@@ -39,7 +39,7 @@ public sealed class StoreWatch(IServiceStore store, string storeName, ILogger<St
         }
         catch (Exception error) when (IsStoreFailure(error))
         {
-            Failed(error.Message);
+            Failed(Cause(error).Message);
             if (!context.Response.HasStarted)
             {
                 context.Response.Clear();
@@ -82,7 +82,7 @@ public sealed class StoreWatch(IServiceStore store, string storeName, ILogger<St
             probe?.Dispose();
             probe = null;
         }
-        log.LogWarning("The store ({Store}) answers again.", storeName);
+        log.LogWarning("The store ({Store}) is back.", storeName);
         return true;
     }
 
@@ -96,7 +96,7 @@ public sealed class StoreWatch(IServiceStore store, string storeName, ILogger<St
             lost = true;
             probe = new Timer(_ => Probe(), null, CheckEvery, CheckEvery);
         }
-        log.LogError("The store ({Store}) is lost: {Reason}. Requests that need it fail until it answers again.", storeName,
+        log.LogError("The store ({Store}) is lost: {Reason}. Requests that need it fail until it is back.", storeName,
             ServiceOptionsCheck.OneLine(reason));
     }
 
@@ -122,6 +122,9 @@ public sealed class StoreWatch(IServiceStore store, string storeName, ILogger<St
             probe = null;
         }
     }
+
+    /// <summary>The innermost failure, which names what happened to the connection ("Connection refused").</summary>
+    private static Exception Cause(Exception error) => error.InnerException is { } inner ? Cause(inner) : error;
 
     /// <summary>
     /// Whether the failure is the store's: unreachable, shut down, refusing, out of room or unreadable, rather than a fault of the

@@ -174,9 +174,10 @@ public sealed class ServiceStartTests : IDisposable
             Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(promo)).StatusCode);
         await app.StopAsync();
 
-        Assert.Single(log, line => line.Contains("is lost", StringComparison.Ordinal));
-        Assert.Single(log, line => line.Contains("answers again", StringComparison.Ordinal));
-        Assert.DoesNotContain(log, line => line.Contains("Exception", StringComparison.Ordinal) || line.Contains(" at ", StringComparison.Ordinal));
+        Assert.Single(log, line => line.Contains(") is lost: ", StringComparison.Ordinal));
+        Assert.Single(log, line => line.EndsWith(") is back.", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, line => line.Contains('\n', StringComparison.Ordinal));
+        Assert.Equal(2, log.Count);
     }
 
     /// <summary>The service's log as lines, each with its exception's trace if it had one.</summary>
