@@ -11,7 +11,7 @@ namespace Brivelo.Service;
 /// closed as it arrives, before a byte of it is read, so that it costs the others nothing. A trusted front carries many players
 /// on its connections and is held only to the bound of all.
 /// </summary>
-public sealed class ConnectionBounds(int perAddress, Func<IPAddress, bool> trusted)
+public sealed class ConnectionBounds(int perAddress, TimeSpan headers, Func<IPAddress, bool> trusted)
 {
     /// <summary>Files kept for the store's connections, the shared files being read or written, and the process itself.</summary>
     public const int ReservedFiles = 256;
@@ -47,12 +47,17 @@ public sealed class ConnectionBounds(int perAddress, Func<IPAddress, bool> trust
         return forwarding.KnownProxies.Contains(address) || forwarding.KnownIPNetworks.Any(network => network.Contains(address));
     };
 
-    /// <summary>Passes the connection on while its address holds fewer than its share; else closes it unread.</summary>
+    /// <summary>
+    /// Passes the connection on while its address holds fewer than its share, once its first bytes have come; else closes it.
+    /// The framework bounds the time of the headers from their first byte, and of the silence between one request and the next,
+    /// but leaves a new connection that sends nothing open for minutes.
+    /// </summary>
     private ConnectionDelegate Admit(ConnectionDelegate next) => async connection =>
     {
         if (perAddress <= 0 || connection.RemoteEndPoint is not IPEndPoint { Address: var ip } || trusted(ip))
         {
-            await next(connection);
+            if (await Speaks(connection))
+                await next(connection);
             return;
         }
         string address = ClientAddress.Of(ip);
@@ -65,7 +70,8 @@ public sealed class ConnectionBounds(int perAddress, Func<IPAddress, bool> trust
         }
         try
         {
-            await next(connection);
+            if (await Speaks(connection))
+                await next(connection);
         }
         finally
         {
@@ -78,6 +84,23 @@ public sealed class ConnectionBounds(int perAddress, Func<IPAddress, bool> trust
             }
         }
     };
+
+    /// <summary>Whether the connection sends its first bytes within the time of the headers; they stay to be read.</summary>
+    private async Task<bool> Speaks(ConnectionContext connection)
+    {
+        using var silence = CancellationTokenSource.CreateLinkedTokenSource(connection.ConnectionClosed);
+        silence.CancelAfter(headers);
+        try
+        {
+            var read = await connection.Transport.Input.ReadAsync(silence.Token);
+            connection.Transport.Input.AdvanceTo(read.Buffer.Start);
+            return !read.Buffer.IsEmpty;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>The files that the process may open, or null where the system does not say.</summary>
     public static long? OpenFileLimit()

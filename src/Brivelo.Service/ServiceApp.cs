@@ -35,7 +35,8 @@ public static class ServiceApp
 
         var options = ServiceSettings.Read(builder.Configuration);
         var forwarding = Forwarding(options.ForwardedHeaders);
-        var bounds = new ConnectionBounds(options.ConnectionsPerAddress, ConnectionBounds.Trusts(forwarding));
+        var bounds = new ConnectionBounds(options.ConnectionsPerAddress, TimeSpan.FromSeconds(options.HeadersSeconds),
+            ConnectionBounds.Trusts(forwarding));
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(bounds);
         builder.Services.AddSingleton(TimeProvider.System);
@@ -112,13 +113,15 @@ public static class ServiceApp
             ? string.Join(", ", ProxyOptions.Entries(options.ForwardedHeaders.KnownProxies)
                 .Concat(ProxyOptions.Entries(options.ForwardedHeaders.KnownNetworks)))
             : "none";
-        string Bound(int value, string unit) => value <= 0 ? "none" : $"{value} {unit}";
+        static string Bound(int value, string bounded, string none) => value <= 0 ? none : $"{value} {bounded}";
         return $"Listening on {listening}; store {StartupFailure.StoreName(options)}; public host "
-            + $"{LookupHost(options, app.Services.GetRequiredService<IServer>()) ?? "none"}; trusted fronts {fronts}; "
-            + $"{Bound(options.RateLimit, "requests a minute")} and {Bound(options.ConnectionsPerAddress, "connections")} per address, "
-            + $"{options.MaxConnections} connections in all, headers within {options.HeadersSeconds} s; "
-            + $"shares {Bound(options.SharesPerAddress, "a day")} and new users {Bound(options.NewUsersPerAddress, "a day")} "
-            + $"per address, {Bound(options.SharesInFlight, "in flight")}; "
+            + $"{LookupHost(options, app.Services.GetRequiredService<IServer>()) ?? "none"}; trusted fronts {fronts}; per address "
+            + $"{Bound(options.RateLimit, "requests a minute", "no limit of requests")}, "
+            + $"{Bound(options.ConnectionsPerAddress, "connections", "no bound of connections")}, "
+            + $"{Bound(options.SharesPerAddress, "shares", "no bound of shares")} and "
+            + $"{Bound(options.NewUsersPerAddress, "new sharing users a day", "no bound of new sharing users")}; "
+            + $"{options.MaxConnections} connections in all, headers within {options.HeadersSeconds} s, "
+            + $"{options.SharesInFlight} shares in flight; "
             + $"password checks {options.Lobby.PasswordChecks} at once, {options.Lobby.PasswordQueue} waiting.";
     }
 

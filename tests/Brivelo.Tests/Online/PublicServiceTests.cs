@@ -124,14 +124,17 @@ public sealed class PublicServiceTests : IDisposable
         // One address sends the beginning of a request on many connections and waits: past its share each is closed at once,
         // while everyone else is answered.
         var held = Enumerable.Range(0, 3 * perAddress).Select(_ => HalfRequest(IPAddress.Parse("127.0.0.2"), port)).ToList();
+        held.Add(HalfRequest(IPAddress.Parse("127.0.0.4"), port, send: false));
         try
         {
             bool[] ended = await Task.WhenAll(held.Select(socket => EndsWithin(socket, TimeSpan.FromSeconds(1))));
             Assert.Equal(2 * perAddress, ended.Count(closed => closed));
+            Assert.False(ended[^1]);
             var answers = await Task.WhenAll(Enumerable.Range(0, 50).Select(_ => honest.GetAsync(ServicePaths.GetActivePromo)));
             Assert.All(answers, answer => Assert.Equal(HttpStatusCode.OK, answer.StatusCode));
 
-            // The held ones are closed once their headers are late, and the address may connect again.
+            // The held ones are closed once their headers are late, as is the one that sent nothing, and the address may
+            // connect again.
             bool[] late = await Task.WhenAll(held.Select(socket => EndsWithin(socket, TimeSpan.FromSeconds(15))));
             Assert.All(late, Assert.True);
             using var again = HalfRequest(IPAddress.Parse("127.0.0.2"), port);
@@ -156,15 +159,19 @@ public sealed class PublicServiceTests : IDisposable
         }
     }
 
-    /// <summary>A connection from the address that sends the first line of a request and a header, and nothing more.</summary>
-    private static Socket HalfRequest(IPAddress from, int port)
+    /// <summary>
+    /// A connection from the address that sends the first line of a request and a header, and nothing more; or, without
+    /// <paramref name="send"/>, nothing at all.
+    /// </summary>
+    private static Socket HalfRequest(IPAddress from, int port, bool send = true)
     {
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         socket.Bind(new IPEndPoint(from, 0));
         socket.Connect(IPAddress.Loopback, port);
         try
         {
-            socket.Send("GET /health HTTP/1.1\r\nHost: play.brivelo.test\r\n"u8);
+            if (send)
+                socket.Send("GET /health HTTP/1.1\r\nHost: play.brivelo.test\r\n"u8);
         }
         catch (SocketException)
         {

@@ -62,7 +62,8 @@ public sealed class ServiceStartTests : IDisposable
         await app.StartAsync();
         string line = ServiceApp.Started(app);
         Assert.Matches(@"^Listening on http://127\.0\.0\.1:\d+; store SQLite file .*service\.db; public host play\.brivelo\.test; "
-            + @"trusted fronts 10\.0\.0\.5, 10\.0\.0\.6, 10\.1\.0\.0/16; 77 requests a minute and 9 connections per address, \d+ connections in all", line);
+            + @"trusted fronts 10\.0\.0\.5, 10\.0\.0\.6, 10\.1\.0\.0/16; per address 77 requests a minute, 9 connections, 20 shares and "
+            + @"3 new sharing users a day; \d+ connections in all, headers within 5 s", line);
         await app.StopAsync();
     }
 
