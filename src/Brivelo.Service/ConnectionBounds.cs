@@ -16,18 +16,11 @@ public sealed class ConnectionBounds(int perAddress, TimeSpan headers, Func<IPAd
     /// <summary>Files kept for the store's connections, the shared files being read or written, and the process itself.</summary>
     public const int ReservedFiles = 256;
 
-    /// <summary>The default bound of all connections: three quarters of the open files, at most 10,000.</summary>
+    /// <summary>The default bound of all connections: three quarters of the open files, less the reserve, at most 10,000.</summary>
     public static int DefaultMaxConnections =>
-        OpenFileLimit() is { } files ? (int)Math.Clamp(files / 4 * 3, 1, 10_000) : 10_000;
+        OpenFileLimit() is { } files ? (int)Math.Clamp(Math.Min(files / 4 * 3, files - ReservedFiles), 1, 10_000) : 10_000;
 
     private readonly Dictionary<string, int> held = [];
-
-    /// <summary>The connections that one address holds now.</summary>
-    public int Held(string address)
-    {
-        lock (held)
-            return held.GetValueOrDefault(address);
-    }
 
     /// <summary>Sets the framework's bounds: connections in all, and the time that a request's headers may take.</summary>
     public static void Apply(KestrelServerOptions kestrel, ServiceOptions options, ConnectionBounds bounds)

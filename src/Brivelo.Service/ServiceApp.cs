@@ -38,7 +38,6 @@ public static class ServiceApp
         var bounds = new ConnectionBounds(options.ConnectionsPerAddress, TimeSpan.FromSeconds(options.HeadersSeconds),
             ConnectionBounds.Trusts(forwarding));
         builder.Services.AddSingleton(options);
-        builder.Services.AddSingleton(bounds);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<IServiceStore>(_ => Seeded(OpenStore(options)));
         builder.Services.AddSingleton(services => new StoreWatch(services.GetRequiredService<IServiceStore>(),

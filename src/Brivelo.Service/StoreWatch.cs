@@ -18,7 +18,8 @@ public sealed class StoreWatch(IServiceStore store, string storeName, ILogger<St
     private readonly object turn = new();
     private Timer? probe;
     private bool lost;
-    private long checkedAt = long.MinValue;
+    /// <summary>When the store was last asked, by the clock of <see cref="Environment.TickCount64"/>; 0 before the first time.</summary>
+    private long checkedAt;
     private bool answered = true;
 
     public bool Lost
@@ -51,7 +52,8 @@ public sealed class StoreWatch(IServiceStore store, string storeName, ILogger<St
     /// <summary>Whether the store answers, checked at most once a second whoever asks.</summary>
     public async Task<bool> Healthy()
     {
-        if (Environment.TickCount64 - Volatile.Read(ref checkedAt) < CheckEvery.TotalMilliseconds || !await checking.WaitAsync(0))
+        long last = Volatile.Read(ref checkedAt);
+        if ((last != 0 && Environment.TickCount64 - last < CheckEvery.TotalMilliseconds) || !await checking.WaitAsync(0))
             return Volatile.Read(ref answered);
         try
         {

@@ -149,8 +149,11 @@ public sealed class ServiceStartTests : IDisposable
         string promo = ServicePaths.Service + ServicePaths.GetActivePromo;
         Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(promo)).StatusCode);
 
-        // Players keep asking while the store is gone for a few seconds.
+        // The balancer's check finds the store gone by itself, and players keep asking while it is gone for a few seconds.
+        Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(ServiceApp.HealthPath)).StatusCode);
         relay.Cut();
+        await Task.Delay(TimeSpan.FromSeconds(1.1));
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, (await http.GetAsync(ServiceApp.HealthPath)).StatusCode);
         ConcurrentBag<HttpStatusCode> during = [];
         using (var stop = new CancellationTokenSource(TimeSpan.FromSeconds(4)))
         {
