@@ -72,6 +72,7 @@ public static class ServiceApp
         try
         {
             app.Services.GetRequiredService<IServiceStore>();
+            Writable(options.FilesFolder);
             if (forwarding is not null)
                 app.UseForwardedHeaders(forwarding);
             var watch = app.Services.GetRequiredService<StoreWatch>();
@@ -122,6 +123,26 @@ public static class ServiceApp
             + $"{options.MaxConnections} connections in all, headers within {options.HeadersSeconds} s, "
             + $"{options.SharesInFlight} shares in flight; "
             + $"password checks {options.Lobby.PasswordChecks} at once, {options.Lobby.PasswordQueue} waiting.";
+    }
+
+    /// <summary>
+    /// Makes the folder of the shared files, beside the store's, if it is missing and writes a file there, so that a folder that
+    /// the service may not write stops the start rather than every share later.
+    /// </summary>
+    private static void Writable(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string probe = Path.Combine(folder, $".written-{Guid.NewGuid():N}");
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupFailure($"The folder {folder} of the shared files cannot be written ({ServiceOptionsCheck.OneLine(error.Message)}): "
+                + "let the service write it, or correct --Database, beside whose file it lies.");
+        }
     }
 
     /// <summary>

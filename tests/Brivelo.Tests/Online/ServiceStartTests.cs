@@ -79,8 +79,8 @@ public sealed class ServiceStartTests : IDisposable
     }
 
     public static TheoryData<string> StoresThatCannotOpen => Postgres is null
-        ? ["missing folder", "damaged file", "PostgreSQL down", "misspelt setting"]
-        : ["missing folder", "damaged file", "PostgreSQL down", "misspelt setting", "PostgreSQL refusing"];
+        ? ["missing folder", "damaged file", "blocked shared files", "PostgreSQL down", "misspelt setting"]
+        : ["missing folder", "damaged file", "blocked shared files", "PostgreSQL down", "misspelt setting", "PostgreSQL refusing"];
 
     [Theory]
     [MemberData(nameof(StoresThatCannotOpen))]
@@ -93,6 +93,7 @@ public sealed class ServiceStartTests : IDisposable
         {
             "missing folder" => ([$"--Database={Path.Combine(folder, "gone", "service.db")}"], [Path.Combine(folder, "gone"), "does not exist"]),
             "damaged file" => ([$"--Database={damaged}"], [damaged, "damaged or is not a database"]),
+            "blocked shared files" => ([$"--Database={Blocked()}"], [Path.Combine(folder, "blocked", "shared-files"), "cannot be written"]),
             "PostgreSQL down" => ([$"--PostgreSql=Host=127.0.0.1;Port={port};Username=brivelo;Password=hidden-word"],
                 [$"127.0.0.1:{port}", "cannot be reached", "start PostgreSQL"]),
             "misspelt setting" => (["--RateLimt=5"], ["--RateLimt"]),
@@ -104,8 +105,17 @@ public sealed class ServiceStartTests : IDisposable
         start.RedirectStandardError = true;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
-        string errors = await process.StandardError.ReadToEndAsync();
-        await process.WaitForExitAsync(new CancellationTokenSource(TimeSpan.FromSeconds(60)).Token);
+        var read = process.StandardError.ReadToEndAsync();
+        try
+        {
+            await process.WaitForExitAsync(new CancellationTokenSource(TimeSpan.FromSeconds(60)).Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill();
+            Assert.Fail("The service started: " + await output);
+        }
+        string errors = await read;
 
         Assert.Equal(2, process.ExitCode);
         string[] lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -114,6 +124,14 @@ public sealed class ServiceStartTests : IDisposable
         string printed = await output;
         Assert.DoesNotContain("hidden-word", errors + printed, StringComparison.Ordinal);
         Assert.DoesNotContain(" at ", printed, StringComparison.Ordinal);
+    }
+
+    /// <summary>A store whose folder holds a file where the folder of the shared files should be.</summary>
+    private string Blocked()
+    {
+        string blocked = Directory.CreateDirectory(Path.Combine(folder, "blocked")).FullName;
+        File.WriteAllText(Path.Combine(blocked, "shared-files"), "");
+        return Path.Combine(blocked, "service.db");
     }
 
     [Fact]
