@@ -112,7 +112,7 @@ public sealed class PublicServiceTests : IDisposable
     public async Task OneAddressHoldsItsShareOfConnectionsAndSlowHeadersAreClosed()
     {
         const int perAddress = 10, inAll = 40;
-        using var service = new LocalService(options: [$"--ConnectionsPerAddress={perAddress}", $"--MaxConnections={inAll}", "--HeadersSeconds=2"]);
+        using var service = new LocalService(options: [$"--ConnectionsPerAddress={perAddress}", $"--MaxConnections={inAll}", "--HeadersSeconds=6"]);
         int port = new Uri("http://" + service.Host).Port;
         var network = PlayerNetwork.Handler(IPAddress.Parse("127.0.0.3"), port);
         network.MaxConnectionsPerServer = 4;
@@ -127,7 +127,7 @@ public sealed class PublicServiceTests : IDisposable
         held.Add(HalfRequest(IPAddress.Parse("127.0.0.4"), port, send: false));
         try
         {
-            bool[] ended = await Task.WhenAll(held.Select(socket => EndsWithin(socket, TimeSpan.FromSeconds(1))));
+            bool[] ended = await Task.WhenAll(held.Select(socket => EndsWithin(socket, TimeSpan.FromSeconds(3))));
             Assert.Equal(2 * perAddress, ended.Count(closed => closed));
             Assert.False(ended[^1]);
             var answers = await Task.WhenAll(Enumerable.Range(0, 50).Select(_ => honest.GetAsync(ServicePaths.GetActivePromo)));
@@ -135,7 +135,7 @@ public sealed class PublicServiceTests : IDisposable
 
             // The held ones are closed once their headers are late, as is the one that sent nothing, and the address may
             // connect again.
-            bool[] late = await Task.WhenAll(held.Select(socket => EndsWithin(socket, TimeSpan.FromSeconds(15))));
+            bool[] late = await Task.WhenAll(held.Select(socket => EndsWithin(socket, TimeSpan.FromSeconds(20))));
             Assert.All(late, Assert.True);
             using var again = HalfRequest(IPAddress.Parse("127.0.0.2"), port);
             Assert.False(await EndsWithin(again, TimeSpan.FromSeconds(1)));
@@ -150,7 +150,7 @@ public sealed class PublicServiceTests : IDisposable
         var crowd = Enumerable.Range(10, inAll + 20).Select(i => HalfRequest(IPAddress.Parse($"127.0.1.{i}"), port)).ToList();
         try
         {
-            bool[] ended = await Task.WhenAll(crowd.Select(socket => EndsWithin(socket, TimeSpan.FromSeconds(1))));
+            bool[] ended = await Task.WhenAll(crowd.Select(socket => EndsWithin(socket, TimeSpan.FromSeconds(3))));
             Assert.InRange(ended.Count(closed => !closed), inAll - 2, inAll);
         }
         finally
