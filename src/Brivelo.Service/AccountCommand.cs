@@ -1,4 +1,3 @@
-using System.Data.Common;
 using Brivelo.Wire;
 
 namespace Brivelo.Service;
@@ -21,23 +20,23 @@ public static class AccountCommand
     public static int Run(string[] args, TextReader input, TextWriter output, TextWriter errors)
     {
         var settings = new ConfigurationBuilder().AddEnvironmentVariables().AddCommandLine(args).Build();
-        var options = settings.Get<ServiceOptions>() ?? new ServiceOptions();
-        string email = (settings["Email"] ?? "").Trim();
-        string password = input.ReadLine() ?? "";
-        Made made;
+        ServiceOptions options;
+        IServiceStore store;
         try
         {
-            using var store = ServiceApp.OpenStore(options);
-            made = Add(store.Lobby, email, password, settings["UserName"] ?? "New Manager", settings["TeamName"] ?? "New Team",
-                settings["Abb"] ?? "NEW", options.Lobby.StartingTokens);
+            options = ServiceSettings.Read(settings, "Email", "UserName", "TeamName", "Abb");
+            store = OpenStore(options);
         }
-        catch (Exception error) when (error is DbException or IOException or UnauthorizedAccessException or TimeoutException
-                                          or InvalidOperationException or System.Net.Sockets.SocketException)
+        catch (StartupFailure failure)
         {
-            errors.WriteLine($"The store at {StoreName(options)} cannot be opened ({error.Message.ReplaceLineEndings(" ")}): "
-                + "check that it is running, reachable and writable, and the settings that name it.");
+            errors.WriteLine(failure.Message);
             return 2;
         }
+        using var owned = store;
+        string email = (settings["Email"] ?? "").Trim();
+        string password = input.ReadLine() ?? "";
+        var made = Add(store.Lobby, email, password, settings["UserName"] ?? "New Manager", settings["TeamName"] ?? "New Team",
+            settings["Abb"] ?? "NEW", options.Lobby.StartingTokens);
         if (made.Code is { } code)
         {
             output.WriteLine($"Account {code} made for {email}.");
@@ -45,6 +44,18 @@ public static class AccountCommand
         }
         errors.WriteLine(made.Refusal);
         return made.Refusal == Taken ? 1 : 2;
+    }
+
+    private static IServiceStore OpenStore(ServiceOptions options)
+    {
+        try
+        {
+            return ServiceApp.OpenStore(options);
+        }
+        catch (Exception error) when (StartupFailure.Describe(error, options) is { } line)
+        {
+            throw new StartupFailure(line);
+        }
     }
 
     private const string Taken = "That e-mail has an account already.";
@@ -82,21 +93,5 @@ public static class AccountCommand
         return store.CreateAccount(email, PasswordChecks.Hash(password), userName, teamName, letters, tokens) is { } code
             ? new(code, "")
             : new(null, Taken);
-    }
-
-    /// <summary>The store as an operator names it: the PostgreSQL host and database, never its password, or the SQLite file.</summary>
-    private static string StoreName(ServiceOptions options)
-    {
-        if (options.PostgreSql.Length == 0)
-            return Path.GetFullPath(options.Database);
-        try
-        {
-            var connection = new Npgsql.NpgsqlConnectionStringBuilder(options.PostgreSql);
-            return $"PostgreSQL {connection.Host}:{connection.Port}/{connection.Database}";
-        }
-        catch (ArgumentException)
-        {
-            return "PostgreSQL (a connection string that cannot be read)";
-        }
     }
 }

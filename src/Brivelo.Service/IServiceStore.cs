@@ -12,6 +12,13 @@ public interface IServiceStore : IDisposable
     ILobbyStore Lobby { get; }
 
     /// <summary>
+    /// Whether the database answers a query now; a failure to reach it is false, never an exception. With
+    /// <paramref name="afresh"/> the connections kept from before are dropped first, as after the database was lost, so that none
+    /// that the loss broke is used again.
+    /// </summary>
+    bool Answers(bool afresh = false);
+
+    /// <summary>
     /// Adds a career's gains to its totals and to those of the given week, making the career if it is new. An upload that carries
     /// an identity is counted once: the same upload sent again changes nothing. With <paramref name="bounds"/>, an upload that
     /// would start a career past its address's new careers of the day, or give a career more identities in the week than it may

@@ -21,8 +21,8 @@ public sealed partial class QueryValues(HttpRequest request)
         return value;
     }
 
-    /// <summary>The address that the request counts against (<see cref="Quotas.AddressOf"/>).</summary>
-    public string Address => Quotas.AddressOf(request.HttpContext);
+    /// <summary>The address that the request counts against (<see cref="ClientAddress"/>).</summary>
+    public string Address => ClientAddress.Of(request.HttpContext);
 
     /// <summary>A whole number within the bounds; null otherwise.</summary>
     public int? Number(string key, int min = 0, int max = int.MaxValue) =>

@@ -31,7 +31,7 @@ public static class RankingMethods
             // cleared on the season's first day), nor more than one upload can carry. An upload sent again, because its answer
             // was lost, is answered as the first was, and counted once. One past the bounds is refused as the game expects a
             // refusal, which keeps its gains for a later upload.
-            var bounds = new UploadBounds(Quotas.AddressOf(context), Quotas.Day(clock), options.NewCareersPerAddress,
+            var bounds = new UploadBounds(ClientAddress.Of(context), Quotas.Day(clock), options.NewCareersPerAddress,
                 options.UploadsPerCareerWeek);
             return await store.AddScoresAsync(id, CleanText.Of(name, QueryValues.NameLength), CleanText.Of(team, QueryValues.NameLength),
                     points, races, stages, WeekOf(clock.GetUtcNow()), query.RankingId(WireKeys.UploadScores.Upload), bounds)

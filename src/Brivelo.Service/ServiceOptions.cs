@@ -65,6 +65,22 @@ public sealed class ServiceOptions
     /// <summary>Shares in flight from one address; 0 for no bound but <see cref="SharesInFlight"/>.</summary>
     public int SharesInFlightPerAddress { get; set; } = 2;
 
+    /// <summary>
+    /// Connections that the service holds at once, from everyone; a connection past them is closed as it comes. By default
+    /// three quarters of the files that the process may open, and at most 10,000; never more than the process's open files
+    /// less a reserve for the store and the shared files.
+    /// </summary>
+    public int MaxConnections { get; set; } = ConnectionBounds.DefaultMaxConnections;
+
+    /// <summary>Connections that one address (an IPv6 network of 64 bits) holds at once; past them its new ones are closed. 0 for no bound.</summary>
+    public int ConnectionsPerAddress { get; set; } = 64;
+
+    /// <summary>Seconds within which a request's headers must have come whole; a connection that is slower is closed.</summary>
+    public int HeadersSeconds { get; set; } = 5;
+
+    /// <summary>The TLS fronts whose forwarding header names the player's address.</summary>
+    public ProxyOptions ForwardedHeaders { get; set; } = new();
+
     /// <summary>The lobby's accounts, clans and online races.</summary>
     public LobbyOptions Lobby { get; set; } = new();
 
@@ -110,4 +126,22 @@ public sealed class LobbyOptions
 
     /// <summary>Players that a classification or a search lists.</summary>
     public int ListLength { get; set; } = 50;
+}
+
+/// <summary>
+/// The fronts (reverse proxies, balancers) that the service trusts to name the player in <c>X-Forwarded-For</c>; the header of
+/// any other sender is ignored. Each is a list of addresses or networks separated by commas.
+/// </summary>
+public sealed class ProxyOptions
+{
+    /// <summary>Addresses of trusted fronts, such as "10.0.0.5,10.0.0.6".</summary>
+    public string KnownProxies { get; set; } = "";
+
+    /// <summary>Networks of trusted fronts, such as "10.1.0.0/16".</summary>
+    public string KnownNetworks { get; set; } = "";
+
+    public bool Any => KnownProxies.Trim().Length > 0 || KnownNetworks.Trim().Length > 0;
+
+    public static IEnumerable<string> Entries(string list) =>
+        list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 }

@@ -92,7 +92,7 @@ public static class SharingMethods
     {
         // Base64 makes four characters of three bytes; the details add little.
         long limit = options.MaxDatabaseBytes / 3L * 4 + 64 * 1024;
-        string address = AddressOf(context);
+        string address = ClientAddress.Of(context);
         var limits = Limits(options);
         if (context.Request.ContentLength > limit)
             return Replies.Word(StatusWords.BadUpload);
@@ -160,7 +160,7 @@ public static class SharingMethods
         app.MapGet(root + ServicePaths.UploadDBInfo, (HttpContext context, IServiceStore store, TimeProvider clock) =>
         {
             var query = new QueryValues(context.Request);
-            string address = AddressOf(context);
+            string address = ClientAddress.Of(context);
             if (Details(query.Text(WireKeys.UploadDBInfo.Name),
                     query.Text(WireKeys.UploadDBInfo.Description, QueryValues.DescriptionLength), clock) is not { } details
                 || query.Number(WireKeys.UploadDBInfo.UserId) is not { } userId
@@ -222,7 +222,7 @@ public static class SharingMethods
         app.MapPost(root + ServicePaths.ReplaceFileByForm, async (HttpContext context, IServiceStore store, TimeProvider clock) =>
         {
             // The registration is taken only once its file is stored, so that a body that fails leaves it for the next.
-            string address = AddressOf(context);
+            string address = ClientAddress.Of(context);
             if (context.Request.ContentLength > options.MaxDatabaseBytes + 64 * 1024 || !AwaitingFile.TryGetValue(address, out int id)
                 || store.SharesRefused(address, Day(clock), Limits(options) with { SharesPerAddress = 0 })
                 || FormBoundary(context.Request.ContentType) is not { } boundary)
@@ -297,7 +297,7 @@ public static class SharingMethods
 
     /// <summary>Whether the address has named as many ids of no user today as it may.</summary>
     private static bool Guessing(HttpContext context, IServiceStore store, TimeProvider clock, ServiceOptions options) =>
-        options.UnknownUsersPerAddress > 0 && store.Misses(AddressOf(context), Day(clock)) >= options.UnknownUsersPerAddress;
+        options.UnknownUsersPerAddress > 0 && store.Misses(ClientAddress.Of(context), Day(clock)) >= options.UnknownUsersPerAddress;
 
     /// <summary>The user of the id; null when there is none, which counts against the address when an id was given.</summary>
     private static DBUserData? LookUp(HttpContext context, IServiceStore store, TimeProvider clock, int? id)
@@ -306,7 +306,7 @@ public static class SharingMethods
             return null;
         if (store.User(id.Value) is { } user)
             return user;
-        store.CountMiss(AddressOf(context), Day(clock));
+        store.CountMiss(ClientAddress.Of(context), Day(clock));
         return null;
     }
 
@@ -364,7 +364,7 @@ public static class SharingMethods
 
     private static long Now(TimeProvider clock) => clock.GetUtcNow().ToUnixTimeSeconds();
 
-    private static string AddressOf(HttpContext context) => Quotas.AddressOf(context);
+    private static string AddressOf(HttpContext context) => ClientAddress.Of(context);
 }
 
 /// <summary>

@@ -634,6 +634,25 @@ public abstract class SqlServiceStore : IServiceStore
             """, ("@address", address), ("@day", day), ("@id", id), ("@kind", (int)kind)) == 1;
     }
 
+    public bool Answers(bool afresh = false)
+    {
+        try
+        {
+            if (afresh)
+                DropConnections();
+            return Query("SELECT 1", row => SqlCommands.Whole(row, 0)).Count == 1;
+        }
+        catch (Exception error) when (StoreWatch.IsStoreFailure(error))
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Drops the idle connections of the pool; those in use are dropped as they come back.</summary>
+    protected virtual void DropConnections()
+    {
+    }
+
     public abstract void Dispose();
 
     /// <summary>Runs the work in the turn of the one writer, between two turns of uploads, or at once without one.</summary>

@@ -131,7 +131,7 @@ public sealed class ServiceTests : IDisposable
     {
         var context = new Microsoft.AspNetCore.Http.DefaultHttpContext();
         context.Connection.RemoteIpAddress = IPAddress.Parse(remote);
-        Assert.Equal(counted, Quotas.AddressOf(context));
+        Assert.Equal(counted, ClientAddress.Of(context));
     }
 
     [Fact]
