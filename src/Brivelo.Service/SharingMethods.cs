@@ -12,12 +12,6 @@ namespace Brivelo.Service;
 public static class SharingMethods
 {
     /// <summary>
-    /// A database registered by its details alone waits here for the form that brings its file, keyed by the address that sent
-    /// both; it is kept in memory only.
-    /// </summary>
-    private static readonly ConcurrentDictionary<string, int> AwaitingFile = new();
-
-    /// <summary>
     /// The least a share's body must arrive at once its first seconds have passed, so that a slow sender cannot hold one of the
     /// shares in flight for hours: 16 KB a second sends the largest file in about 20 minutes.
     /// </summary>
@@ -157,6 +151,10 @@ public static class SharingMethods
     /// <summary>The three ways of sharing that the game does not use: details and file apart, by query or by form.</summary>
     private static void MapUnused(WebApplication app, string root, SharedFiles files, ServiceOptions options, ShareGate gate)
     {
+        // A database registered by its details alone waits here for the form that brings its file, keyed by the address that
+        // sent both; it is kept in the memory of this service only, so that two services in one process keep theirs apart.
+        ConcurrentDictionary<string, int> awaitingFile = new();
+
         app.MapGet(root + ServicePaths.UploadDBInfo, (HttpContext context, IServiceStore store, TimeProvider clock) =>
         {
             var query = new QueryValues(context.Request);
@@ -175,10 +173,10 @@ public static class SharingMethods
             }
 
             // One registration waits for each address; an earlier one that never had its form is withdrawn.
-            if (AwaitingFile.TryGetValue(address, out int earlier) && AwaitingFile.TryUpdate(address, claimed.DatabaseId, earlier))
+            if (awaitingFile.TryGetValue(address, out int earlier) && awaitingFile.TryUpdate(address, claimed.DatabaseId, earlier))
                 store.AbandonShare(earlier);
             else
-                AwaitingFile[address] = claimed.DatabaseId;
+                awaitingFile[address] = claimed.DatabaseId;
             return Replies.Inner(store.User(user.UserID));
         });
 
@@ -223,7 +221,7 @@ public static class SharingMethods
         {
             // The registration is taken only once its file is stored, so that a body that fails leaves it for the next.
             string address = ClientAddress.Of(context);
-            if (context.Request.ContentLength > options.MaxDatabaseBytes + 64 * 1024 || !AwaitingFile.TryGetValue(address, out int id)
+            if (context.Request.ContentLength > options.MaxDatabaseBytes + 64 * 1024 || !awaitingFile.TryGetValue(address, out int id)
                 || store.SharesRefused(address, Day(clock), Limits(options) with { SharesPerAddress = 0 })
                 || FormBoundary(context.Request.ContentType) is not { } boundary)
             {
@@ -235,7 +233,7 @@ public static class SharingMethods
 
             using var draft = files.NewDraft();
             if (!await ReadFormFile(context.Request.Body, boundary, draft, options.MaxDatabaseBytes, context.RequestAborted)
-                || !AwaitingFile.TryRemove(new KeyValuePair<string, int>(address, id)))
+                || !awaitingFile.TryRemove(new KeyValuePair<string, int>(address, id)))
             {
                 return Replies.Word(StatusWords.BadInfo);
             }
