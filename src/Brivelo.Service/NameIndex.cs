@@ -13,7 +13,8 @@ namespace Brivelo.Service;
 /// </summary>
 /// <param name="column">The column of names; <paramref name="storedLower"/> when it holds them lower-cased already.</param>
 /// <param name="index">SQLite's full-text table of the column.</param>
-internal sealed class NameIndex(bool postgres, string table, string key, string column, bool storedLower, string index)
+/// <param name="clock">The clock by which the sample of names is taken again.</param>
+internal sealed class NameIndex(bool postgres, string table, string key, string column, bool storedLower, string index, TimeProvider clock)
 {
     /// <summary>The trigrams of a text that PostgreSQL's index is given at most.</summary>
     private const int Trigrams = 3;
@@ -80,7 +81,7 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     private Sample Current(Func<DbConnection> open)
     {
         var held = sample;
-        if (held is not null && DateTime.UtcNow - held.Taken < Fresh)
+        if (held is not null && clock.GetUtcNow().UtcDateTime - held.Taken < Fresh)
             return held;
         if (held is not null && !gate.TryEnter())
             return held;
@@ -88,7 +89,7 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
             gate.Enter();
         try
         {
-            if (sample is { } taken && DateTime.UtcNow - taken.Taken < Fresh)
+            if (sample is { } taken && clock.GetUtcNow().UtcDateTime - taken.Taken < Fresh)
                 return taken;
             return sample = Take(open);
         }
@@ -116,7 +117,7 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
             foreach (string window in Windows(name).Distinct())
                 counts[window] = counts.GetValueOrDefault(window) + 1;
         }
-        return new Sample(counts, names, Math.Max(rows, names), DateTime.UtcNow);
+        return new Sample(counts, names, Math.Max(rows, names), clock.GetUtcNow().UtcDateTime);
     }
 
     /// <summary>Every three characters of the text, each a whole code point.</summary>

@@ -64,7 +64,8 @@ public sealed class PasswordChecks
         this.clock = clock ?? TimeProvider.System;
     }
 
-    public PasswordChecks(LobbyOptions options, ILogger? log = null) : this(options.PasswordChecks, options.PasswordQueue, log)
+    public PasswordChecks(LobbyOptions options, ILogger? log = null, TimeProvider? clock = null)
+        : this(options.PasswordChecks, options.PasswordQueue, log, clock)
     {
     }
 

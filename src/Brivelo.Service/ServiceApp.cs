@@ -39,11 +39,11 @@ public static class ServiceApp
             ConnectionBounds.Trusts(forwarding));
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);
-        builder.Services.AddSingleton<IServiceStore>(_ => Seeded(OpenStore(options)));
+        builder.Services.AddSingleton<IServiceStore>(services => Seeded(OpenStore(options, services.GetRequiredService<TimeProvider>())));
         builder.Services.AddSingleton(services => new StoreWatch(services.GetRequiredService<IServiceStore>(),
             StartupFailure.StoreName(options), services.GetRequiredService<ILogger<StoreWatch>>()));
         builder.Services.AddSingleton(services => new PasswordChecks(options.Lobby,
-            services.GetRequiredService<ILoggerFactory>().CreateLogger<PasswordChecks>()));
+            services.GetRequiredService<ILoggerFactory>().CreateLogger<PasswordChecks>(), services.GetRequiredService<TimeProvider>()));
         builder.Services.AddSingleton(services => SharedFiles.Of(services.GetRequiredService<IServiceStore>(), options));
         builder.Services.Configure<FormOptions>(form => form.MultipartBodyLengthLimit = options.MaxDatabaseBytes + 64 * 1024);
         builder.WebHost.ConfigureKestrel(kestrel =>
@@ -119,9 +119,9 @@ public static class ServiceApp
     }
 
     /// <summary>The store that the settings name: PostgreSQL when a connection string is given, else the SQLite file.</summary>
-    public static IServiceStore OpenStore(ServiceOptions options) => options.PostgreSql.Length > 0
-        ? new PostgresServiceStore(options.PostgreSql)
-        : new SqliteServiceStore(options.Database);
+    public static IServiceStore OpenStore(ServiceOptions options, TimeProvider? clock = null) => options.PostgreSql.Length > 0
+        ? new PostgresServiceStore(options.PostgreSql, clock)
+        : new SqliteServiceStore(options.Database, clock);
 
     /// <summary>
     /// The one line that the service prints once it listens: where, which store, the public host, and the bounds in force.

@@ -35,6 +35,9 @@ public abstract class SqlServiceStore : IServiceStore
     /// <summary>The latest week that an upload came in, and the latest day that a share did, for the deletion of older rows.</summary>
     private long latestWeek = long.MinValue, latestDay = long.MinValue;
 
+    /// <summary>The clock of the weeks and days whose older rows the housekeeping deletes.</summary>
+    private readonly TimeProvider clock;
+
     /// <summary>Rows that one step of the housekeeping deletes at most.</summary>
     private const int DeletedAStep = 1000;
 
@@ -45,9 +48,11 @@ public abstract class SqlServiceStore : IServiceStore
     /// before the tables are made. With <paramref name="oneWriter"/> the score uploads wait their turn here, for a database that
     /// lets one write through at a time.
     /// </summary>
-    protected SqlServiceStore(Func<DbConnection> open, string identity, string preamble, bool postgres, bool oneWriter = false)
+    protected SqlServiceStore(Func<DbConnection> open, string identity, string preamble, bool postgres, bool oneWriter = false,
+        TimeProvider? clock = null)
     {
         this.open = open;
+        this.clock = clock ?? TimeProvider.System;
         turns = oneWriter
             ? new WriterTurns<Gains>(open, (connection, transaction, changes, gains) => CountScores(connection, transaction, changes, gains))
             : null;
@@ -88,7 +93,7 @@ public abstract class SqlServiceStore : IServiceStore
             """);
         }
         this.postgres = postgres;
-        lobby = new LobbySqlStore(open, identity, postgres);
+        lobby = new LobbySqlStore(open, identity, postgres, this.clock);
         Standings.Keep(open, postgres, [TotalStanding, WeekStanding], []);
         housekeeping = StartHousekeeping();
     }
@@ -143,7 +148,7 @@ public abstract class SqlServiceStore : IServiceStore
             .Concat(check.Check(new StandingsCheck.Board("Careers", "WPoints", CurrentWeek, "Week = @board")))
             .Concat(lobby.CheckStandings(check));
 
-    private long CurrentWeek => Math.Max(RankingMethods.WeekOf(DateTimeOffset.UtcNow), Interlocked.Read(ref latestWeek));
+    private long CurrentWeek => Math.Max(RankingMethods.WeekOf(clock.GetUtcNow()), Interlocked.Read(ref latestWeek));
 
     /// <summary>
     /// The steps that delete what is kept no longer, a few rows at a time: the identities of uploads older than a year, the
@@ -153,7 +158,7 @@ public abstract class SqlServiceStore : IServiceStore
     private IEnumerable<bool> Expire()
     {
         long week = CurrentWeek;
-        long day = Math.Max(DateTime.UtcNow.Ticks / TimeSpan.TicksPerDay, Interlocked.Read(ref latestDay));
+        long day = Math.Max(Quotas.Day(clock), Interlocked.Read(ref latestDay));
         foreach (var (sql, value) in new[]
         {
             ("DELETE FROM Uploads WHERE (Career, Upload) IN (SELECT Career, Upload FROM Uploads WHERE Week < @bound LIMIT @rows)",

@@ -31,9 +31,9 @@ public sealed class SqliteServiceStore : SqlServiceStore
         SQLitePCL.raw.sqlite3_config(SQLitePCL.raw.SQLITE_CONFIG_MEMSTATUS, 0);
     }
 
-    public SqliteServiceStore(string path)
+    public SqliteServiceStore(string path, TimeProvider? clock = null)
         : base(() => Open(ConnectionString(path)), "INTEGER PRIMARY KEY", "PRAGMA journal_mode = WAL;", postgres: false,
-            oneWriter: true)
+            oneWriter: true, clock: clock)
     {
         this.path = path;
         checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);

@@ -32,6 +32,21 @@ public sealed class LobbyWeekTests : IDisposable
         Assert.Equal(120, store.Classification(true, week, current, 10).Single(player => player.UserCode == current).WeeklyPoints);
     }
 
+    [Fact]
+    public void ThePointsOfTheWeekCountForNothingOnceTheClockTurnsTheWeek()
+    {
+        string connection = $"Data Source={Path.Combine(folder, "turned.db")}";
+        var clock = new TurnedClock { Now = DateTimeOffset.UtcNow };
+        var store = new LobbySqlStore(() => Opened(connection), "INTEGER PRIMARY KEY", postgres: false, clock);
+        int player = store.CreateAccount("cai@brivelo.test", "hash", "Cai Ruiz", "Gris Team", "GRS", 100)!.Value;
+        Points(connection, player, 90, RankingMethods.WeekOf(clock.Now));
+        Assert.Equal(90, store.Player(player)!.WeeklyPoints);
+
+        clock.Now += TimeSpan.FromDays(7);
+        Assert.Equal(0, store.Player(player)!.WeeklyPoints);
+        Assert.Equal([0], store.FindPlayers("ruiz", true, 10).Select(found => found.WeeklyPoints));
+    }
+
     private static SqliteConnection Opened(string connection)
     {
         var open = new SqliteConnection(connection);
@@ -48,5 +63,13 @@ public sealed class LobbyWeekTests : IDisposable
         command.Parameters.AddWithValue("$week", week);
         command.Parameters.AddWithValue("$code", userCode);
         command.ExecuteNonQuery();
+    }
+
+    /// <summary>A clock that stands where the test puts it.</summary>
+    private sealed class TurnedClock : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; }
+
+        public override DateTimeOffset GetUtcNow() => Now;
     }
 }
