@@ -31,10 +31,18 @@ public sealed class PasswordCheckTests
         int order = 0;
         var crowdTasks = crowd.SelectMany(each => Enumerable.Range(0, 3)
             .Select(_ => Timed(Task.Run(() => checks.Verify(each.Account, "guess", each.Address))))).ToList();
-        while (checks.Waiting < 6)
-            await Task.Delay(5);
-        int before = Volatile.Read(ref order);
-        var honest = Timed(checks.Verify(Honest, Right, "203.0.113.50"));
+
+        // A thread of its own watches the waiting fill and sends the honest sign-in at once: one of the pool's, which the crowd and
+        // the tests beside this one keep busy, could come back only once the crowd had drained.
+        int before = 0;
+        Task<(bool? Good, int Order)>? sent = null;
+        await Task.Factory.StartNew(() =>
+        {
+            Assert.True(SpinWait.SpinUntil(() => checks.Waiting >= 6, TimeSpan.FromSeconds(60)), "The crowd never filled the waiting.");
+            before = Volatile.Read(ref order);
+            sent = Timed(checks.Verify(Honest, Right, "203.0.113.50"));
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var honest = sent!;
         var results = await Task.WhenAll([.. crowdTasks, honest]);
 
         async Task<(bool? Good, int Order)> Timed(Task<bool> check)
