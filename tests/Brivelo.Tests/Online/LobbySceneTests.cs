@@ -264,20 +264,23 @@ public sealed class LobbySceneTests : IDisposable
         const string otherMail = "joiner@brivelo.test", otherPassword = "joiner-pass";
         int other = service.AddAccount(otherMail, otherPassword, "Yuki Sato", "Sakura Cycling", "SAK");
         Assert.Equal("\"CJ\"", service.Get(SignIn("JoinClan", other, otherMail, otherPassword) + $"&LoginType=0&clanCode={clan}"));
-        game.Click("txtLobbyProfile");
-        game.Click("txtLobbyClan");
-        game.AwaitOnline();
-        game.Settle();
+        BackToTheClanFrom("txtLobbyProfile");
         Assert.True(game.Shows($"clanGrid > mate-{other}"));
         Assert.Equal(2, scene.Lobby.myClanData.Teams.Count);
 
         // And one who left is gone from the list the same way.
         Assert.Equal("\"CL\"", service.Get(SignIn("LeaveClan", other, otherMail, otherPassword) + $"&LoginType=0&clan={clan}"));
-        game.Click("txtLobbyRaces");
-        game.Click("txtLobbyClan");
-        game.AwaitOnline();
-        game.Settle();
+        BackToTheClanFrom("txtLobbyRaces");
         Assert.False(game.Shows($"clanGrid > mate-{other}"));
+
+        // Another tab and back to the clan, and the replies that the turn asks for.
+        void BackToTheClanFrom(string tab)
+        {
+            game.Click(tab);
+            game.Click("txtLobbyClan");
+            game.AwaitOnline();
+            game.Settle();
+        }
     }
 
     [Fact]
