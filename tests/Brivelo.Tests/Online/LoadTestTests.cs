@@ -11,7 +11,8 @@ public sealed class LoadTestTests
     [Fact]
     public async Task AgainstARunningServiceEveryAcceptedGainIsFoundCountedOnce()
     {
-        using var service = new LocalService();
+        // Its careers upload far faster than a game does, many more a week than one career may keep.
+        using var service = new LocalService(options: ["--UploadsPerCareerWeek=0", "--ConnectionsPerAddress=0"]);
         var (status, said) = await Run("--target", $"http://{service.Host}", "--careers", "4", "--seconds", "1");
         Assert.True(status == 0, said);
         Assert.Equal(4L, Convert.ToInt64(service.Sql("SELECT count(*) FROM Careers")[0][0], System.Globalization.CultureInfo.InvariantCulture));
