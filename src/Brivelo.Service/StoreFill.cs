@@ -90,6 +90,14 @@ public static class StoreFill
             firstClan = Scalar(connection, "SELECT COALESCE(max(ClanCode), 0) + 1 FROM Clans");
         }
 
+        // Each step's time goes to the error output, so that a slow fill tells which of them took its time.
+        var step = System.Diagnostics.Stopwatch.StartNew();
+        void Done(string what)
+        {
+            Console.Error.WriteLine($"{what} in {step.Elapsed.TotalSeconds:F0} s");
+            step.Restart();
+        }
+
         var rows = new FillRows(week, firstPlayer, firstClan, (long)clans * ClanMembers);
         Table[] filled =
         [
@@ -104,6 +112,7 @@ public static class StoreFill
             var parts = filled.SelectMany(table => Enumerable.Range(0, copies).Select(part =>
                 (Table: table, From: 1 + table.Count * part / copies, To: table.Count * (part + 1) / copies))).ToList();
             Parallel.ForEach(parts, new ParallelOptions { MaxDegreeOfParallelism = copies * 2 }, part => Copy(store, part.Table, part.From, part.To));
+            Done("rows");
             Parallel.ForEach(indexes, new ParallelOptions { MaxDegreeOfParallelism = copies * 2 }, index =>
             {
                 using var connection = store.Connect();
@@ -116,16 +125,22 @@ public static class StoreFill
         else
         {
             using var connection = store.Connect();
-            Run(connection, "PRAGMA cache_size = -1000000");
+            // The rows are made up and a fill that fails is thrown away, so nothing waits for the disk; the indexes are sorted by
+            // several threads at once.
+            Run(connection, "PRAGMA cache_size = -1000000; PRAGMA synchronous = OFF; PRAGMA threads = 4");
             foreach (var table in filled)
                 Insert((SqliteConnection)connection, table);
+            Done("rows");
             foreach (string index in indexes)
                 Run(connection, index);
         }
 
+        Done("indexes");
         store.Recount();
+        Done("standings and names");
         using var analysed = store.Connect();
         Run(analysed, "ANALYZE");
+        Done("statistics");
     }
 
     /// <summary>A table's rows numbered from 1 to <see cref="Count"/>, each written by <see cref="Write"/> column by column.</summary>
