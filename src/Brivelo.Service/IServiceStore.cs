@@ -6,7 +6,7 @@ namespace Brivelo.Service;
 /// Everything the service keeps, behind one small surface so that another database can take the place of SQLite. Texts arrive
 /// cleaned; the store only keeps them. Every call is one transaction.
 /// </summary>
-public interface IServiceStore : IDisposable
+public interface IServiceStore : IRankingStore, IDisposable
 {
     /// <summary>The lobby's accounts, clans and online races, in the same database.</summary>
     ILobbyStore Lobby { get; }
@@ -17,28 +17,6 @@ public interface IServiceStore : IDisposable
     /// that the loss broke is used again.
     /// </summary>
     bool Answers(bool afresh = false);
-
-    /// <summary>
-    /// Adds a career's gains to its totals and to those of the given week, making the career if it is new. An upload that carries
-    /// an identity is counted once: the same upload sent again changes nothing. With <paramref name="bounds"/>, an upload that
-    /// would start a career past its address's new careers of the day, or give a career more identities in the week than it may
-    /// keep, is refused and changes nothing.
-    /// </summary>
-    ScoreOutcome AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
-        string? upload = null, UploadBounds? bounds = null);
-
-    /// <summary>As <see cref="AddScores"/>, for a request that waits for its turn to write without holding a thread.</summary>
-    Task<ScoreOutcome> AddScoresAsync(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
-        string? upload = null, UploadBounds? bounds = null);
-
-    /// <summary>
-    /// The best careers of all time, or of the given week, in order; the career <paramref name="ownId"/> comes last with its true
-    /// position when it is not among them.
-    /// </summary>
-    IReadOnlyList<PointExt> Ranking(bool weekly, long week, string ownId, int length);
-
-    /// <summary>A career's position among all of them, and their number; null for a career that has never uploaded.</summary>
-    (int Position, int Total)? Position(string id);
 
     /// <summary>The code of the promotion on offer, or 0.</summary>
     int ActivePromotion();
@@ -100,24 +78,6 @@ public interface IServiceStore : IDisposable
     /// </summary>
     bool Rate(string name, string owner, string descriptionAndMore, int stars, string address, long day);
 }
-
-/// <summary>What became of a score upload.</summary>
-public enum ScoreOutcome
-{
-    Counted,
-
-    /// <summary>The upload's identity was counted before: the same upload sent again.</summary>
-    Repeated,
-
-    /// <summary>Past a bound of <see cref="UploadBounds"/>.</summary>
-    Refused,
-}
-
-/// <summary>
-/// The bounds of score uploads, each 0 or less for none: the careers that one address may start on a day, and the upload
-/// identities that one career may add in a week (each is kept for a year).
-/// </summary>
-public sealed record UploadBounds(string Address, long Day, int NewCareersPerAddress, int UploadsPerCareerWeek);
 
 /// <summary>A share's details, as the service keeps them.</summary>
 public sealed record ShareDetails(string Name, string Description, string Date);

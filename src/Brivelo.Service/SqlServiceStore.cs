@@ -11,9 +11,6 @@ namespace Brivelo.Service;
 /// </summary>
 public abstract class SqlServiceStore : IServiceStore
 {
-    private const string TotalOrder = "Points DESC, RaceWins DESC, StageWins DESC, Code";
-    private const string WeekOrder = "WPoints DESC, WRaceWins DESC, WStageWins DESC, Code";
-
     private const string DatabaseColumns =
         "ID, BDName, DBDescripcion, Creador, FechaSubida, Puntuacion, Votos, Descargas, UserID";
 
@@ -21,21 +18,14 @@ public abstract class SqlServiceStore : IServiceStore
     private const string PublicDatabaseColumns =
         "ID, BDName, DBDescripcion, Creador, FechaSubida, Puntuacion, Votos, Descargas, 0";
 
-    /// <summary>
-    /// Weeks that an upload's identity is kept. A game sends an unanswered upload again at its next start, so only a game left
-    /// unplayed for longer could have one counted twice.
-    /// </summary>
-    private const int UploadWeeksKept = 52;
-
     private readonly Func<DbConnection> open;
 
-    /// <summary>The turns of the uploads when the database lets one write through at a time; null when it takes many at once.</summary>
-    private readonly WriterTurns<Gains>? turns;
+    private readonly RankingRows rankings;
 
-    /// <summary>The latest week that an upload came in, and the latest day that a share did, for the deletion of older rows.</summary>
-    private long latestWeek = long.MinValue, latestDay = long.MinValue;
+    /// <summary>The latest day that a share came in, for the deletion of older rows.</summary>
+    private long latestDay = long.MinValue;
 
-    /// <summary>The clock of the weeks and days whose older rows the housekeeping deletes.</summary>
+    /// <summary>The clock of the days whose older rows the housekeeping deletes.</summary>
     private readonly TimeProvider clock;
 
     /// <summary>Rows that one step of the housekeeping deletes at most.</summary>
@@ -53,20 +43,12 @@ public abstract class SqlServiceStore : IServiceStore
     {
         this.open = open;
         this.clock = clock ?? TimeProvider.System;
-        turns = oneWriter
-            ? new WriterTurns<Gains>(open, (connection, transaction, changes, gains) => CountScores(connection, transaction, changes, gains))
-            : null;
+        using (var schema = open())
+            SqlCommands.Schema(schema, postgres, preamble);
+        rankings = new RankingRows(open, identity, postgres, oneWriter, this.clock);
         using (var schema = open())
         {
             SqlCommands.Schema(schema, postgres, $"""
-            {preamble}
-            CREATE TABLE IF NOT EXISTS Careers (
-                Code {identity}, ID TEXT NOT NULL UNIQUE, Name TEXT NOT NULL, TeamName TEXT NOT NULL,
-                Points INTEGER NOT NULL, RaceWins INTEGER NOT NULL, StageWins INTEGER NOT NULL,
-                Week BIGINT NOT NULL, WPoints INTEGER NOT NULL, WRaceWins INTEGER NOT NULL, WStageWins INTEGER NOT NULL);
-            CREATE TABLE IF NOT EXISTS Uploads (
-                Career TEXT NOT NULL, Upload TEXT NOT NULL, Week BIGINT NOT NULL, PRIMARY KEY (Career, Upload));
-            CREATE INDEX IF NOT EXISTS UploadsByWeek ON Uploads (Week);
             CREATE TABLE IF NOT EXISTS Promotions (Code INTEGER PRIMARY KEY, Active INTEGER NOT NULL, Rider TEXT NOT NULL);
             CREATE TABLE IF NOT EXISTS Users (UserID {identity}, UserName TEXT NOT NULL);
             CREATE TABLE IF NOT EXISTS Databases (
@@ -81,20 +63,14 @@ public abstract class SqlServiceStore : IServiceStore
             CREATE TABLE IF NOT EXISTS ShareAddresses (
                 Address TEXT NOT NULL, Day BIGINT NOT NULL, NewUsers INTEGER NOT NULL, Shares INTEGER NOT NULL,
                 Misses INTEGER NOT NULL DEFAULT 0, PRIMARY KEY (Address, Day));
-            CREATE TABLE IF NOT EXISTS CareerStarts (
-                Address TEXT NOT NULL, Day BIGINT NOT NULL, Careers INTEGER NOT NULL, PRIMARY KEY (Address, Day));
-            CREATE TABLE IF NOT EXISTS CareerUploads (Career TEXT PRIMARY KEY, Week BIGINT NOT NULL, Uploads INTEGER NOT NULL);
             CREATE TABLE IF NOT EXISTS DatabaseTallies (
                 Address TEXT NOT NULL, Day BIGINT NOT NULL, ID INTEGER NOT NULL, Kind INTEGER NOT NULL,
                 PRIMARY KEY (Address, Day, ID, Kind));
             CREATE INDEX IF NOT EXISTS DatabaseTalliesByDay ON DatabaseTallies (Day);
-            CREATE INDEX IF NOT EXISTS CareersByTotal ON Careers (Points DESC, RaceWins DESC, StageWins DESC, Code);
-            CREATE INDEX IF NOT EXISTS CareersByWeek ON Careers (Week, WPoints DESC, WRaceWins DESC, WStageWins DESC, Code);
             """);
         }
-        this.postgres = postgres;
         lobby = new LobbySqlStore(open, identity, postgres, this.clock);
-        Standings.Keep(open, postgres, [TotalStanding, WeekStanding], []);
+        rankings.Keep();
         housekeeping = StartHousekeeping();
     }
 
@@ -115,8 +91,6 @@ public abstract class SqlServiceStore : IServiceStore
         public void Dispose() => resume();
     }
 
-    private readonly bool postgres;
-
     private readonly LobbySqlStore lobby;
 
     /// <summary>
@@ -126,7 +100,7 @@ public abstract class SqlServiceStore : IServiceStore
     internal void Recount()
     {
         lobby.Recount();
-        Standings.Keep(open, postgres, [TotalStanding, WeekStanding], [], recount: true);
+        rankings.Keep(recount: true);
     }
 
     /// <summary>Done once the check of the standings that runs as the store opens has been through them all.</summary>
@@ -144,11 +118,7 @@ public abstract class SqlServiceStore : IServiceStore
 
     /// <summary>The steps of the check of every standing that a list reads: all time, this week's, the players' and the clans'.</summary>
     private IEnumerable<bool> CheckStandings(StandingsCheck check) =>
-        check.Check(new StandingsCheck.Board("Careers", "Points", AllTime))
-            .Concat(check.Check(new StandingsCheck.Board("Careers", "WPoints", CurrentWeek, "Week = @board")))
-            .Concat(lobby.CheckStandings(check));
-
-    private long CurrentWeek => Math.Max(RankingMethods.WeekOf(clock.GetUtcNow()), Interlocked.Read(ref latestWeek));
+        rankings.CheckStandings(check).Concat(lobby.CheckStandings(check));
 
     /// <summary>
     /// The steps that delete what is kept no longer, a few rows at a time: the identities of uploads older than a year, the
@@ -157,25 +127,17 @@ public abstract class SqlServiceStore : IServiceStore
     /// </summary>
     private IEnumerable<bool> Expire()
     {
-        long week = CurrentWeek;
+        long week = rankings.CurrentWeek;
         long day = Math.Max(Quotas.Day(clock), Interlocked.Read(ref latestDay));
-        foreach (var (sql, value) in new[]
-        {
-            ("DELETE FROM Uploads WHERE (Career, Upload) IN (SELECT Career, Upload FROM Uploads WHERE Week < @bound LIMIT @rows)",
-                week - UploadWeeksKept),
-            ("""
-             DELETE FROM Standings WHERE (Board, Level, Value) IN
-                 (SELECT Board, Level, Value FROM Standings WHERE Board >= 0 AND Board < @bound LIMIT @rows)
-             """, week - 1),
+        foreach (var (sql, value) in rankings.Expired(week, day).Concat(
+        [
             ("DELETE FROM ShareAddresses WHERE (Address, Day) IN (SELECT Address, Day FROM ShareAddresses WHERE Day < @bound LIMIT @rows)",
-                day),
-            ("DELETE FROM CareerStarts WHERE (Address, Day) IN (SELECT Address, Day FROM CareerStarts WHERE Day < @bound LIMIT @rows)",
                 day),
             ("""
              DELETE FROM DatabaseTallies WHERE (Address, Day, ID, Kind) IN
                  (SELECT Address, Day, ID, Kind FROM DatabaseTallies WHERE Day < @bound LIMIT @rows)
              """, day),
-        })
+        ]))
         {
             int deleted;
             do
@@ -191,181 +153,23 @@ public abstract class SqlServiceStore : IServiceStore
     /// <summary>Ends the housekeeping, before the store closes its connections.</summary>
     protected void StopHousekeeping() => housekeeping.Dispose();
 
-    /// <summary>The board of the standing of all time; the weeks' boards are the weeks' numbers.</summary>
-    private const long AllTime = Standings.AllTimeBoard;
-
-    private static readonly Standings TotalStanding = Standings.OnBoard("Careers", AllTime, "Points");
-
-    private static readonly Standings WeekStanding = new("Careers", "Week", "WPoints", "Week", "WPoints");
-
     public ILobbyStore Lobby => lobby;
 
     /// <summary>A connection of the store's pool, for a tool that writes many rows at once.</summary>
     internal DbConnection Connect() => open();
 
     public ScoreOutcome AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
-        string? upload = null, UploadBounds? bounds = null)
-    {
-        var gains = new Gains(id, name, teamName, points, raceWins, stageWins, week, upload, bounds);
-        _ = turns is null ? Count(gains) : turns.Write(gains);
-        return gains.Outcome;
-    }
+        string? upload = null, UploadBounds? bounds = null) =>
+        rankings.AddScores(id, name, teamName, points, raceWins, stageWins, week, upload, bounds);
 
-    public async Task<ScoreOutcome> AddScoresAsync(string id, string name, string teamName, int points, int raceWins, int stageWins,
-        long week, string? upload = null, UploadBounds? bounds = null)
-    {
-        var gains = new Gains(id, name, teamName, points, raceWins, stageWins, week, upload, bounds);
-        _ = turns is null ? Count(gains) : await turns.WriteAsync(gains);
-        return gains.Outcome;
-    }
+    public Task<ScoreOutcome> AddScoresAsync(string id, string name, string teamName, int points, int raceWins, int stageWins,
+        long week, string? upload = null, UploadBounds? bounds = null) =>
+        rankings.AddScoresAsync(id, name, teamName, points, raceWins, stageWins, week, upload, bounds);
 
-    /// <summary>Counts an upload in a transaction of its own, for a database that takes many writes at once.</summary>
-    private bool Count(Gains gains)
-    {
-        using var connection = open();
-        using var transaction = connection.BeginTransaction();
-        bool counted = CountScores(connection, transaction,
-            (transaction, sql, values) => Changes(connection, transaction, sql, values), gains);
-        transaction.Commit();
-        return counted;
-    }
+    public IReadOnlyList<PointExt> Ranking(bool weekly, long week, string ownId, int length) =>
+        rankings.Ranking(weekly, week, ownId, length);
 
-    /// <summary>Counts one upload's gains in the caller's transaction, and notes in them what became of it; true if counted.</summary>
-    private bool CountScores(DbConnection connection, DbTransaction transaction,
-        Func<DbTransaction, string, (string Name, object Value)[], int> change, Gains gains)
-    {
-        var (id, name, teamName, points, raceWins, stageWins, week, upload, bounds) = gains;
-        Latest(ref latestWeek, week);
-        int Changes(DbConnection _, DbTransaction transaction, string sql, params (string Name, object Value)[] values) =>
-            change(transaction, sql, values);
-        if (upload is not null)
-        {
-            // The identity goes in with the gains, so that the same upload sent again finds it and adds nothing.
-            if (Changes(connection, transaction, """
-                INSERT INTO Uploads (Career, Upload, Week) VALUES (@id, @upload, @week) ON CONFLICT (Career, Upload) DO NOTHING
-                """, ("@id", id), ("@upload", upload), ("@week", week)) == 0)
-            {
-                gains.Outcome = ScoreOutcome.Repeated;
-                return false;
-            }
-        }
-        if (bounds is not null && !WithinBounds(connection, transaction, Changes, gains, bounds))
-        {
-            if (upload is not null)
-            {
-                Changes(connection, transaction, "DELETE FROM Uploads WHERE Career = @id AND Upload = @upload", ("@id", id),
-                    ("@upload", upload));
-            }
-            gains.Outcome = ScoreOutcome.Refused;
-            return false;
-        }
-        Changes(connection, transaction, $"""
-            INSERT INTO Careers (ID, Name, TeamName, Points, RaceWins, StageWins, Week, WPoints, WRaceWins, WStageWins)
-                VALUES (@id, @name, @team, @points, @races, @stages, @week, @points, @races, @stages)
-            ON CONFLICT (ID) DO UPDATE SET Name = @name, TeamName = @team,
-                Points = {Added("Careers.Points", "@points")}, RaceWins = {Added("Careers.RaceWins", "@races")},
-                StageWins = {Added("Careers.StageWins", "@stages")},
-                WPoints = {Added(ThisWeeks("WPoints"), "@points")}, WRaceWins = {Added(ThisWeeks("WRaceWins"), "@races")},
-                WStageWins = {Added(ThisWeeks("WStageWins"), "@stages")},
-                Week = @week
-            """, ("@id", id), ("@name", name), ("@team", teamName), ("@points", points), ("@races", raceWins),
-            ("@stages", stageWins), ("@week", week));
-        gains.Outcome = ScoreOutcome.Counted;
-        return true;
-    }
-
-    /// <summary>
-    /// Counts a new career against its address's day, and an upload's identity against its career's week; false, with the count
-    /// that went past its bound unchanged, when either would. Each count is one row's update under its key, so that the check
-    /// costs an upload a few look-ups by key.
-    /// </summary>
-    private bool WithinBounds(DbConnection connection, DbTransaction transaction,
-        Func<DbConnection, DbTransaction, string, (string Name, object Value)[], int> changes, Gains gains, UploadBounds bounds)
-    {
-        if (bounds.NewCareersPerAddress > 0 && SqlCommands.Query(connection, transaction, "SELECT count(*) FROM Careers WHERE ID = @id",
-                row => SqlCommands.Whole(row, 0), ("@id", gains.Id))[0] == 0)
-        {
-            if (changes(connection, transaction, """
-                INSERT INTO CareerStarts (Address, Day, Careers) VALUES (@address, @day, 1)
-                ON CONFLICT (Address, Day) DO UPDATE SET Careers = CareerStarts.Careers + 1 WHERE CareerStarts.Careers < @bound
-                """, [("@address", bounds.Address), ("@day", bounds.Day), ("@bound", bounds.NewCareersPerAddress)]) == 0)
-            {
-                return false;
-            }
-        }
-        return gains.Upload is null || bounds.UploadsPerCareerWeek <= 0 || changes(connection, transaction, """
-            INSERT INTO CareerUploads (Career, Week, Uploads) VALUES (@id, @week, 1)
-            ON CONFLICT (Career) DO UPDATE SET Uploads = CASE WHEN CareerUploads.Week = @week THEN CareerUploads.Uploads + 1 ELSE 1 END,
-                Week = @week
-            WHERE CareerUploads.Week <> @week OR CareerUploads.Uploads < @bound
-            """, [("@id", gains.Id), ("@week", gains.Week), ("@bound", bounds.UploadsPerCareerWeek)]) == 1;
-    }
-
-    public IReadOnlyList<PointExt> Ranking(bool weekly, long week, string ownId, int length)
-    {
-        // The best come in the order of an index, so that their places are their rows' numbers; the asker's place is counted.
-        string columns = """
-            Code, ID, Name, TeamName, Points, CASE WHEN Week = @week THEN WPoints ELSE 0 END, RaceWins, StageWins,
-            CASE WHEN Week = @week THEN WRaceWins ELSE 0 END, CASE WHEN Week = @week THEN WStageWins ELSE 0 END
-            """;
-        string order = weekly ? WeekOrder : TotalOrder;
-        using var connection = open();
-        var rows = SqlCommands.Query(connection, null, $"SELECT {columns} FROM Careers {(weekly ? "WHERE Week = @week" : "")} ORDER BY {order} LIMIT @length",
-            ReadCareer, ("@week", week), ("@length", (long)length));
-        foreach (var (place, row) in rows.Index())
-            row.Position = place + 1;
-        if (rows.All(row => row.ID != ownId)
-            && SqlCommands.Query(connection, null, $"SELECT {columns} FROM Careers WHERE ID = @own {(weekly ? "AND Week = @week" : "")}", ReadCareer,
-                ("@week", week), ("@own", ownId)).FirstOrDefault() is { } own)
-        {
-            own.Position = Place(connection, own, weekly ? week : AllTime);
-            rows.Add(own);
-        }
-        return rows;
-    }
-
-    public (int Position, int Total)? Position(string id)
-    {
-        using var connection = open();
-        var own = SqlCommands.Query(connection, null, "SELECT Code, ID, Name, TeamName, Points, 0, RaceWins, StageWins, 0, 0 FROM Careers WHERE ID = @id",
-            ReadCareer, ("@id", id)).FirstOrDefault();
-        return own is null ? null : (Place(connection, own, AllTime), Narrowed(Standings.Rows(connection, AllTime)));
-    }
-
-    /// <summary>
-    /// A career's place on a board: one after the careers whose points are above its own, which the standing counts, and those
-    /// of its points that come before it, which an index counts.
-    /// </summary>
-    private static int Place(DbConnection connection, PointExt career, long board)
-    {
-        bool weekly = board != AllTime;
-        var (points, races, stages) = weekly
-            ? (career.WPoints, career.WRaceWins, career.WStageWins)
-            : (career.Points, career.RaceWins, career.StageWins);
-        string w = weekly ? "W" : "", tiedPoints = weekly ? "Week = @board AND WPoints = asked.Value" : "Points = asked.Value";
-        return Standings.Places(connection, board, $"""
-            (SELECT count(*) FROM Careers WHERE {tiedPoints} AND {w}RaceWins > asked.Races)
-                + (SELECT count(*) FROM Careers WHERE {tiedPoints} AND {w}RaceWins = asked.Races AND {w}StageWins > asked.Stages)
-                + (SELECT count(*) FROM Careers
-                    WHERE {tiedPoints} AND {w}RaceWins = asked.Races AND {w}StageWins = asked.Stages AND Code < asked.Code)
-            """, [[points, races, stages, career.Code]], "Races", "Stages", "Code")[0];
-    }
-
-    private static int Narrowed(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
-
-    private static PointExt ReadCareer(DbDataReader row) => new()
-    {
-        Code = row.GetInt32(0),
-        ID = row.GetString(1),
-        Name = row.GetString(2),
-        TeamName = row.GetString(3),
-        Points = Total(row, 4),
-        WPoints = Total(row, 5),
-        RaceWins = Total(row, 6),
-        StageWins = Total(row, 7),
-        WRaceWins = Total(row, 8),
-        WStageWins = Total(row, 9),
-    };
+    public (int Position, int Total)? Position(string id) => rankings.Position(id);
 
     public int ActivePromotion() =>
         Query("SELECT Code FROM Promotions WHERE Active = 1 ORDER BY Code DESC LIMIT 1", row => row.GetInt32(0)).FirstOrDefault();
@@ -404,7 +208,7 @@ public abstract class SqlServiceStore : IServiceStore
         ("@user", userId)).FirstOrDefault();
 
     public ShareClaimed ClaimShare(ShareClaim claim, ShareLimits limits) =>
-        turns is null ? Claim(claim, limits) : turns.Alone(() => Claim(claim, limits));
+        rankings.InWritersTurn(() => Claim(claim, limits));
 
     private ShareClaimed Claim(ShareClaim claim, ShareLimits limits)
     {
@@ -412,7 +216,7 @@ public abstract class SqlServiceStore : IServiceStore
         using var transaction = connection.BeginTransaction();
 
         // The address's row of the day, and then the user's, are locked first, so that shares sent together are counted in turn.
-        Latest(ref latestDay, claim.Day);
+        Housekeeping.Latest(ref latestDay, claim.Day);
         Changes(connection, transaction, """
             INSERT INTO ShareAddresses (Address, Day, NewUsers, Shares) VALUES (@address, @day, 0, 0)
             ON CONFLICT (Address, Day) DO NOTHING
@@ -485,14 +289,6 @@ public abstract class SqlServiceStore : IServiceStore
 
     private static long FileSize(DbConnection connection, DbTransaction transaction, int id) =>
         SqlCommands.Query(connection, transaction, "SELECT Bytes FROM FileSizes WHERE ID = @id", row => row.GetInt64(0), ("@id", id)).FirstOrDefault();
-
-    /// <summary>Keeps the later of the two.</summary>
-    private static void Latest(ref long latest, long value)
-    {
-        long seen = Interlocked.Read(ref latest);
-        while (value > seen && Interlocked.CompareExchange(ref latest, value, seen) is var found && found != seen)
-            seen = found;
-    }
 
     /// <summary>Whether a count has gone past its bound; a bound of 0 or less is none.</summary>
     private static bool Over(int count, int bound) => bound > 0 && count > bound;
@@ -661,44 +457,10 @@ public abstract class SqlServiceStore : IServiceStore
     public abstract void Dispose();
 
     /// <summary>Runs the work in the turn of the one writer, between two turns of uploads, or at once without one.</summary>
-    protected void InWritersTurn(Action work)
-    {
-        if (turns is null)
-            work();
-        else
-            turns.Alone(work);
-    }
+    protected void InWritersTurn(Action work) => rankings.InWritersTurn(work);
 
     /// <summary>Writes the uploads that wait and closes their own connection, if they have one.</summary>
-    protected void CloseWriter() => turns?.Dispose();
-
-    /// <summary>One upload's gains, as <see cref="AddScores"/> takes them, and what became of them once written.</summary>
-    private sealed record Gains(string Id, string Name, string TeamName, int Points, int RaceWins, int StageWins, long Week,
-        string? Upload, UploadBounds? Bounds)
-    {
-        public ScoreOutcome Outcome { get; set; }
-    }
-
-    /// <summary>
-    /// A total with a gain of zero or more added, held at the largest value that a list can carry, so that no number of uploads
-    /// can take it past what every store and reader holds.
-    /// </summary>
-    private static string Added(string total, string gain) =>
-        $"CASE WHEN {total} > {int.MaxValue} - {gain} THEN {int.MaxValue} ELSE {total} + {gain} END";
-
-    private static string ThisWeeks(string column) => $"CASE WHEN Careers.Week = @week THEN Careers.{column} ELSE 0 END";
-
-    /// <summary>
-    /// A total as a list carries it: one that another path stored out of range, or not as a number, is read as the nearest that
-    /// fits rather than failing the whole list.
-    /// </summary>
-    private static int Total(DbDataReader row, int column) => row.GetValue(column) switch
-    {
-        int value => value,
-        long value => (int)Math.Clamp(value, int.MinValue, int.MaxValue),
-        double value when !double.IsNaN(value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue),
-        _ => 0,
-    };
+    protected void CloseWriter() => rankings.CloseWriter();
 
 
     private static DBData ReadDatabase(DbDataReader row) => new()
