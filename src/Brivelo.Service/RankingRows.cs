@@ -108,9 +108,6 @@ internal sealed class RankingRows : IRankingStore
             turns.Alone(work);
     }
 
-    /// <summary>Runs the work in the turn of the one writer, or at once without one, and gives what it gives.</summary>
-    public T InWritersTurn<T>(Func<T> work) => turns is null ? work() : turns.Alone(work);
-
     /// <summary>Writes the uploads that wait and closes their own connection, if they have one.</summary>
     public void CloseWriter() => turns?.Dispose();
 
