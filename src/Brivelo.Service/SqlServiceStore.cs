@@ -93,7 +93,7 @@ public abstract class SqlServiceStore : IServiceStore
 
     /// <summary>The steps of the check of every standing that a list reads: all time, this week's, the players' and the clans'.</summary>
     private IEnumerable<bool> CheckStandings(StandingsCheck check) =>
-        rankings.CheckStandings(check).Concat(lobby.CheckStandings(check));
+        rankings.CheckStandings(check).Concat(LobbySqlStore.CheckStandings(check));
 
     /// <summary>
     /// The steps that delete what is kept no longer, a few rows at a time: the identities of uploads older than a year, the
