@@ -102,19 +102,19 @@ internal sealed class LobbyClanRows : IClanStore
 
     public ClanData? Clan(int clanCode) => RankedClans(false, "WHERE c.ClanCode = @code", 1, [("@code", clanCode)]).FirstOrDefault();
 
-    public string FoundClan(int userCode, string name, string description, int cost, DateTime now) =>
+    public ClanChange FoundClan(int userCode, string name, string description, int cost, DateTime now) =>
         SqlCommands.Serializable(open, (connection, transaction) =>
         {
-            if (SqlCommands.Query(connection, transaction, "SELECT Clan, OnlineTokens FROM Accounts WHERE UserCode = @user",
-                row => ((int Clan, int Tokens)?)(row.GetInt32(0), row.GetInt32(1)), ("@user", userCode)).FirstOrDefault() is not { } player
-                || player.Clan > 0 || player.Tokens < cost)
-            {
-                return StatusWords.CreateRefused;
-            }
+            if (Member(connection, transaction, userCode) is not { } player)
+                return ClanChange.NoPlayer;
+            if (player.Clan > 0)
+                return ClanChange.HasClan;
+            if (player.Tokens < cost)
+                return ClanChange.NotEnoughTokens;
             if (SqlCommands.Query(connection, transaction, "SELECT ClanCode FROM Clans WHERE LowerName = @lower", row => row.GetInt32(0),
                 ("@lower", name.ToLowerInvariant())).Count > 0)
             {
-                return StatusWords.CreateDataError;
+                return ClanChange.NameTaken;
             }
             int clan = SqlCommands.Query(connection, transaction, """
                 INSERT INTO Clans (ClanName, LowerName, Description, Admin) VALUES (@name, @lower, @description, @user)
@@ -124,35 +124,33 @@ internal sealed class LobbyClanRows : IClanStore
             SqlCommands.Execute(connection, transaction,
                 "UPDATE Accounts SET Clan = @clan, ClanDate = @date, OnlineTokens = OnlineTokens - @cost WHERE UserCode = @user",
                 ("@clan", clan), ("@date", Date(now)), ("@cost", cost), ("@user", userCode));
-            return StatusWords.ClanCreated;
+            return ClanChange.Done;
         });
 
-    public string JoinClan(int userCode, int clanCode, int cost, DateTime now) => SqlCommands.Serializable(open, (connection, transaction) =>
+    public ClanChange JoinClan(int userCode, int clanCode, int cost, DateTime now) => SqlCommands.Serializable(open, (connection, transaction) =>
     {
-        if (SqlCommands.Query(connection, transaction, "SELECT Clan, OnlineTokens FROM Accounts WHERE UserCode = @user",
-            row => ((int Clan, int Tokens)?)(row.GetInt32(0), row.GetInt32(1)), ("@user", userCode)).FirstOrDefault() is not { } player
-            || Count(connection, transaction, "SELECT count(*) FROM Clans WHERE ClanCode = @clan", clanCode) == 0)
-        {
-            return StatusWords.JoinError;
-        }
+        if (Member(connection, transaction, userCode) is not { } player)
+            return ClanChange.NoPlayer;
+        if (Count(connection, transaction, "SELECT count(*) FROM Clans WHERE ClanCode = @clan", clanCode) == 0)
+            return ClanChange.NoClan;
         if (player.Clan > 0)
-            return StatusWords.HasClan;
+            return ClanChange.HasClan;
         if (player.Tokens < cost)
-            return StatusWords.NotEnoughTokens;
+            return ClanChange.NotEnoughTokens;
         if (Count(connection, transaction, "SELECT count(*) FROM Accounts WHERE Clan = @clan", clanCode) >= LobbyRules.ClanSize)
-            return StatusWords.ClanFull;
+            return ClanChange.Full;
         SqlCommands.Execute(connection, transaction,
             "UPDATE Accounts SET Clan = @clan, ClanDate = @date, OnlineTokens = OnlineTokens - @cost WHERE UserCode = @user",
             ("@clan", clanCode), ("@date", Date(now)), ("@cost", cost), ("@user", userCode));
-        return StatusWords.ClanJoined;
+        return ClanChange.Done;
     });
 
-    public string LeaveClan(int userCode, int clanCode) => SqlCommands.Serializable(open, (connection, transaction) =>
+    public ClanChange LeaveClan(int userCode, int clanCode) => SqlCommands.Serializable(open, (connection, transaction) =>
     {
         if (SqlCommands.Execute(connection, transaction, "UPDATE Accounts SET Clan = -1 WHERE UserCode = @user AND Clan = @clan",
             ("@user", userCode), ("@clan", clanCode)) != 1)
         {
-            return StatusWords.LeaveError;
+            return ClanChange.NotMember;
         }
 
         // A founder who leaves hands the clan to the member who has been in it longest; the last one to leave closes it.
@@ -168,20 +166,22 @@ internal sealed class LobbyClanRows : IClanStore
                 ("@heir", heir[0]), ("@clan", clanCode), ("@user", userCode));
         }
 
-        return StatusWords.ClanLeft;
+        return ClanChange.Done;
     });
 
-    public string Expel(int founderCode, int memberCode, int clanCode) => SqlCommands.Serializable(open, (connection, transaction) =>
+    public ClanChange Expel(int founderCode, int memberCode, int clanCode) => SqlCommands.Serializable(open, (connection, transaction) =>
     {
         if (Count(connection, transaction, "SELECT count(*) FROM Clans WHERE ClanCode = @clan AND Admin = @admin", clanCode,
             ("@admin", founderCode)) == 0)
         {
-            return StatusWords.KickRefused;
+            return ClanChange.NotFounder;
         }
-        return memberCode != founderCode && SqlCommands.Execute(connection, transaction,
+        if (memberCode == founderCode)
+            return ClanChange.Founder;
+        return SqlCommands.Execute(connection, transaction,
             "UPDATE Accounts SET Clan = -1 WHERE UserCode = @member AND Clan = @clan", ("@member", memberCode), ("@clan", clanCode)) == 1
-            ? StatusWords.Kicked
-            : StatusWords.KickError;
+            ? ClanChange.Done
+            : ClanChange.NotMember;
     });
 
     /// <summary>
@@ -217,6 +217,11 @@ internal sealed class LobbyClanRows : IClanStore
             clan.Position = place;
         return [.. clans.Select(clan => clan.Clan)];
     }
+
+    /// <summary>The clan and the tokens of a player; null when there is no such player.</summary>
+    private static (int Clan, int Tokens)? Member(DbConnection connection, DbTransaction transaction, int userCode) =>
+        SqlCommands.Query(connection, transaction, "SELECT Clan, OnlineTokens FROM Accounts WHERE UserCode = @user",
+            row => ((int Clan, int Tokens)?)(row.GetInt32(0), row.GetInt32(1)), ("@user", userCode)).FirstOrDefault();
 
     private static string Date(DateTime time) => time.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture);
 

@@ -87,14 +87,14 @@ public sealed class LobbySqlStore : ILobbyStore
 
     public ClanData? Clan(int clanCode) => clans.Clan(clanCode);
 
-    public string FoundClan(int userCode, string name, string description, int cost, DateTime now) =>
+    public ClanChange FoundClan(int userCode, string name, string description, int cost, DateTime now) =>
         clans.FoundClan(userCode, name, description, cost, now);
 
-    public string JoinClan(int userCode, int clanCode, int cost, DateTime now) => clans.JoinClan(userCode, clanCode, cost, now);
+    public ClanChange JoinClan(int userCode, int clanCode, int cost, DateTime now) => clans.JoinClan(userCode, clanCode, cost, now);
 
-    public string LeaveClan(int userCode, int clanCode) => clans.LeaveClan(userCode, clanCode);
+    public ClanChange LeaveClan(int userCode, int clanCode) => clans.LeaveClan(userCode, clanCode);
 
-    public string Expel(int founderCode, int memberCode, int clanCode) => clans.Expel(founderCode, memberCode, clanCode);
+    public ClanChange Expel(int founderCode, int memberCode, int clanCode) => clans.Expel(founderCode, memberCode, clanCode);
 
     public void Schedule(IEnumerable<ScheduledStage> stages, long now, long closes, string ip, int port, Func<string> pass) =>
         races.Schedule(stages, now, closes, ip, port, pass);
