@@ -6,8 +6,8 @@ namespace Brivelo.Service;
 /// <summary>
 /// How the lobby's searches find a text in the players' and the clans' names at any size: a text of one or two characters at the
 /// beginning of a name, through an index of the names' first characters in the list's order; a longer one anywhere inside it,
-/// through an index of each name's trigrams (both read through <see cref="NameIndex"/>); and the LIKE pattern that checks the
-/// whole text.
+/// through an index of each name's trigrams (both read through <see cref="NameIndex"/>); the LIKE pattern that checks the whole
+/// text; and the search that chooses among them for a list of players or of clans.
 /// </summary>
 internal static class NameSearch
 {
