@@ -15,7 +15,6 @@ internal sealed class LobbyClanRows : IClanStore
         c.ClanCode, c.ClanName, c.Description, c.Admin, (SELECT count(*) FROM Accounts m WHERE m.Clan = c.ClanCode), p.Points
         """;
 
-
     /// <summary>The board of the clans' standing.</summary>
     private const long ClanBoard = Standings.ClansBoard;
 
