@@ -75,4 +75,12 @@ internal sealed class Housekeeping : IDisposable
         thread.Join();
         stopping.Dispose();
     }
+
+    /// <summary>Keeps the later of the two: the latest week or day that a write came in, before which the rows are deleted.</summary>
+    public static void Latest(ref long latest, long value)
+    {
+        long seen = Interlocked.Read(ref latest);
+        while (value > seen && Interlocked.CompareExchange(ref latest, value, seen) is var found && found != seen)
+            seen = found;
+    }
 }

@@ -220,8 +220,8 @@ public static class LobbyMethods
             string description = CleanText.Of(query.Text(WireKeys.CreateClan.Description, QueryValues.DescriptionLength), 200);
             if (name.Length < 3 || description.Length < 3)
                 return Replies.Word(StatusWords.CreateDataError);
-            return Replies.Word(store.Lobby.FoundClan(account.UserCode, name, description, LobbyRules.ClanCost,
-                clock.GetUtcNow().UtcDateTime));
+            return Replies.Word(Founded(store.Lobby.FoundClan(account.UserCode, name, description, LobbyRules.ClanCost,
+                clock.GetUtcNow().UtcDateTime)));
         });
 
         app.MapGet(root + ServicePaths.JoinClan, async (HttpRequest request, IServiceStore store, ServiceOptions options,
@@ -233,7 +233,7 @@ public static class LobbyMethods
             {
                 return Replies.Word(StatusWords.JoinError);
             }
-            return Replies.Word(store.Lobby.JoinClan(account.UserCode, clan, options.Lobby.JoinCost, clock.GetUtcNow().UtcDateTime));
+            return Replies.Word(Joined(store.Lobby.JoinClan(account.UserCode, clan, options.Lobby.JoinCost, clock.GetUtcNow().UtcDateTime)));
         });
 
         app.MapGet(root + ServicePaths.LeaveClan, async (HttpRequest request, IServiceStore store, PasswordChecks checks) =>
@@ -242,7 +242,7 @@ public static class LobbyMethods
             if (await Account(query, store, checks, WireKeys.SignIn.UserCode, WireKeys.LeaveClan.LoginType) is not { } account)
                 return Replies.Word(StatusWords.LeaveRefused);
             return query.Number(WireKeys.LeaveClan.Clan, 1) is { } clan
-                ? Replies.Word(store.Lobby.LeaveClan(account.UserCode, clan))
+                ? Replies.Word(Left(store.Lobby.LeaveClan(account.UserCode, clan)))
                 : Replies.Word(StatusWords.LeaveError);
         });
 
@@ -255,10 +255,38 @@ public static class LobbyMethods
                 return Replies.Word(StatusWords.KickRefused);
             }
             return query.Number(WireKeys.KickFromClan.UserToKick, 1) is { } member
-                ? Replies.Word(store.Lobby.Expel(account.UserCode, member, clan))
+                ? Replies.Word(Expelled(store.Lobby.Expel(account.UserCode, member, clan)))
                 : Replies.Word(StatusWords.KickError);
         });
     }
+
+    /// <summary>The game's word for a founding: a name that another clan has is refused as a name too short is.</summary>
+    private static string Founded(ClanChange change) => change switch
+    {
+        ClanChange.Done => StatusWords.ClanCreated,
+        ClanChange.NameTaken => StatusWords.CreateDataError,
+        _ => StatusWords.CreateRefused,
+    };
+
+    /// <summary>The game's word for a joining: a player or a clan that is not there is refused as a wrong sign-in is.</summary>
+    private static string Joined(ClanChange change) => change switch
+    {
+        ClanChange.Done => StatusWords.ClanJoined,
+        ClanChange.HasClan => StatusWords.HasClan,
+        ClanChange.NotEnoughTokens => StatusWords.NotEnoughTokens,
+        ClanChange.Full => StatusWords.ClanFull,
+        _ => StatusWords.JoinError,
+    };
+
+    private static string Left(ClanChange change) => change is ClanChange.Done ? StatusWords.ClanLeft : StatusWords.LeaveError;
+
+    /// <summary>The game's word for an expulsion: only one that is not the founder's is refused as a wrong sign-in is.</summary>
+    private static string Expelled(ClanChange change) => change switch
+    {
+        ClanChange.Done => StatusWords.Kicked,
+        ClanChange.NotFounder => StatusWords.KickRefused,
+        _ => StatusWords.KickError,
+    };
 
     /// <summary>
     /// The account that the query's sign-in values (<c>user</c>, <c>Password</c> and the login type) name, when they match and the

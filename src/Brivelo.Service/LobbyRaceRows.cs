@@ -6,14 +6,32 @@ namespace Brivelo.Service;
 
 /// <summary>
 /// The lobby's online races and the clubs entered in them, in the lobby's tables: the races that the service schedules, the open
-/// ones that the lobby lists, and an entry, which spends the player's tokens in the same transaction that checks the race's room.
+/// ones that the lobby lists, an entry, which spends the player's tokens in the same transaction that checks the race's room, and
+/// the podium's players with the leaders of their latest entries.
 /// </summary>
-internal sealed class LobbyRaceRows(Func<DbConnection> open)
+internal sealed class LobbyRaceRows : IOnlineRaceStore
 {
     private const string RaceColumns = """
         r.Code, r.RaceCode, r.StageCode, r.IP, r.Port, r.Pass, r.Name, r.Country, r.StageProfiles, r.Length, r.Closes,
         (SELECT count(*) FROM Entries e WHERE e.Race = r.Code)
         """;
+
+    private readonly Func<DbConnection> open;
+
+    /// <param name="identity">The column type of a key that the database numbers itself.</param>
+    public LobbyRaceRows(Func<DbConnection> open, string identity, bool postgres)
+    {
+        this.open = open;
+        using var schema = open();
+        SqlCommands.Schema(schema, postgres, $"""
+            CREATE TABLE IF NOT EXISTS OnlineRaces (
+                Code {identity}, RaceCode INTEGER NOT NULL, StageCode INTEGER NOT NULL, Name TEXT NOT NULL,
+                Country INTEGER NOT NULL, StageProfiles TEXT NOT NULL, Length INTEGER NOT NULL, Closes BIGINT NOT NULL,
+                IP TEXT NOT NULL, Port INTEGER NOT NULL, Pass TEXT NOT NULL);
+            CREATE TABLE IF NOT EXISTS Entries (
+                Race INTEGER NOT NULL, UserCode INTEGER NOT NULL, Riders TEXT NOT NULL, PRIMARY KEY (Race, UserCode));
+            """);
+    }
 
     public void Schedule(IEnumerable<ScheduledStage> stages, long now, long closes, string ip, int port, Func<string> pass) =>
         SqlCommands.Serializable(open, (connection, transaction) =>
@@ -136,4 +154,39 @@ internal sealed class LobbyRaceRows(Func<DbConnection> open)
         ExecutionMinute = DateTimeOffset.FromUnixTimeSeconds(Convert.ToInt64(row.GetValue(10), CultureInfo.InvariantCulture)).Minute,
         TotalTeams = Convert.ToInt32(row.GetValue(11), CultureInfo.InvariantCulture),
     };
+
+    public IReadOnlyList<PodiumItem> Podium(IReadOnlyList<int> userCodes)
+    {
+        List<PodiumItem> items = [];
+        foreach (int code in userCodes.Distinct())
+        {
+            var found = SqlCommands.Query(open, """
+                SELECT a.UserCode, a.Maillot, a.M1, a.M2, a.Culotte, a.C1, a.C2, a.TeamName,
+                    COALESCE((SELECT e.Riders FROM Entries e JOIN OnlineRaces r ON r.Code = e.Race WHERE e.UserCode = a.UserCode
+                        ORDER BY r.Closes DESC LIMIT 1), ''), a.DBSex
+                FROM Accounts a WHERE a.UserCode = @code
+                """, row => (Item: new PodiumItem
+            {
+                Codigo = row.GetInt32(0),
+                Maillot = row.GetInt32(1),
+                MaillotColor1 = row.GetString(2),
+                MaillotColor2 = row.GetString(3),
+                Culote = row.GetInt32(4),
+                CuloteColor1 = row.GetString(5),
+                CuloteColor2 = row.GetString(6),
+                Nombre1 = row.GetString(7),
+                Equipo = row.GetInt32(0),
+                DBSex = row.GetInt32(9),
+            }, Riders: row.GetString(8)), ("@code", code));
+            if (found.Count == 0)
+                continue;
+            var (item, riders) = found[0];
+            var leader = WireJson.Read<EntryRiders>(riders)?.Riders.FirstOrDefault();
+            item.Nombre = leader?.Name ?? "";
+            item.Apellido = leader?.Surname ?? "";
+            item.Cara = leader?.Face ?? EntryRiders.FaceOf(code);
+            items.Add(item);
+        }
+        return items;
+    }
 }

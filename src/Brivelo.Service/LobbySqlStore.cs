@@ -1,70 +1,25 @@
-using System.Data;
 using System.Data.Common;
-using System.Globalization;
 using Brivelo.Wire;
 
 namespace Brivelo.Service;
 
 /// <summary>
-/// The lobby's tables in plain SQL that SQLite and PostgreSQL both speak, on connections that the store's database gives. Every
-/// change that a rule guards runs in one serializable transaction with the reads that decide it.
+/// The lobby's tables in plain SQL that SQLite and PostgreSQL both speak, on connections that the store's database gives: the
+/// accounts and players (<see cref="LobbyPlayerRows"/>), the clans (<see cref="LobbyClanRows"/>) and the online races
+/// (<see cref="LobbyRaceRows"/>), each with its own tables, and the standings and indexes of names that the players and the clans
+/// share. Every change that a rule guards runs in one serializable transaction with the reads that decide it.
 /// </summary>
 public sealed class LobbySqlStore : ILobbyStore
 {
-    private const string PlayerColumns = """
-        a.UserCode, a.UserName, a.TeamName, a.Abb, a.Clan, COALESCE(c.ClanName, ''), a.Points, a.DailyPoints,
-        CASE WHEN a.Week = @week THEN a.WeeklyPoints ELSE 0 END, a.Maillot, a.M1, a.M2, a.Culotte, a.C1, a.C2, a.OnlineTokens,
-        a.Races, a.RacesWon, a.ClanDate
-        """;
-
-    private const string PlayerFrom = "FROM Accounts a LEFT JOIN Clans c ON c.ClanCode = a.Clan";
-
-    private const string ClanColumns = """
-        c.ClanCode, c.ClanName, c.Description, c.Admin, (SELECT count(*) FROM Accounts m WHERE m.Clan = c.ClanCode), p.Points
-        """;
-
-    /// <summary>The board of the players' standing, and that of the clans'.</summary>
-    private const long PlayerBoard = Standings.PlayersBoard, ClanBoard = Standings.ClansBoard;
-
-    private static readonly Standings Players = Standings.OnBoard("Accounts", PlayerBoard, "Points");
-
-    private static readonly Standings ClanStanding = Standings.OnBoard("ClanPoints", ClanBoard, "Points");
-
-    private static string MembersPoints(string clan) => $"COALESCE((SELECT sum(m.Points) FROM Accounts m WHERE m.Clan = {clan}), 0)";
-
-    /// <summary>What changes a clan's points: a member's points, or a player who comes or goes.</summary>
-    private const string MemberMoved = "(OLD.Clan <> NEW.Clan OR OLD.Points <> NEW.Points)";
-
-    /// <summary>
-    /// A player's points taken from their clan's, or added to them, under a further condition: a clan's row that is missing is
-    /// made with the change, so that each change moves the points by the same amount whatever they held.
-    /// </summary>
-    private static string Moves(string row, string sign, string condition = "1 = 1") => $"""
-        INSERT INTO ClanPoints (ClanCode, Points) SELECT {row}.Clan, {sign}{row}.Points WHERE {row}.Clan > 0 AND {condition}
-        ON CONFLICT (ClanCode) DO UPDATE SET Points = ClanPoints.Points + excluded.Points
-        """;
-
     private readonly Func<DbConnection> open;
-
-    private readonly LobbyRaceRows races;
 
     private readonly bool postgres;
 
-    /// <summary>
-    /// Rows that a search reads at most before it knows where to look: the rows that the index of names gives for a rarer text, or
-    /// the head of the list in order for a text that many names hold.
-    /// </summary>
-    private const int SearchedInOrder = 2000;
+    private readonly LobbyPlayerRows players;
 
-    private readonly NameIndex userNames, teamNames, clanNames;
+    private readonly LobbyClanRows clans;
 
-    private readonly TimeProvider clock;
-
-    /// <summary>
-    /// The week whose points a player's record carries, the one the weekly classification ranks by; points of an earlier week
-    /// count for nothing.
-    /// </summary>
-    private long ThisWeek => RankingMethods.WeekOf(clock.GetUtcNow());
+    private readonly LobbyRaceRows races;
 
     /// <summary>
     /// <paramref name="identity"/> is the column type of a key that the database numbers itself ("INTEGER PRIMARY KEY" for SQLite,
@@ -74,41 +29,11 @@ public sealed class LobbySqlStore : ILobbyStore
     public LobbySqlStore(Func<DbConnection> open, string identity, bool postgres, TimeProvider? clock = null)
     {
         this.open = open;
-        this.clock = clock ?? TimeProvider.System;
-        races = new LobbyRaceRows(open);
         this.postgres = postgres;
-        userNames = new(postgres, "Accounts", "UserCode", "UserName", storedLower: false, "AccountUserNames", this.clock);
-        teamNames = new(postgres, "Accounts", "UserCode", "TeamName", storedLower: false, "AccountTeamNames", this.clock);
-        clanNames = new(postgres, "Clans", "ClanCode", "LowerName", storedLower: true, "ClanNames", this.clock);
-        using (var schema = open())
-        {
-            SqlCommands.Schema(schema, postgres, $"""
-            CREATE TABLE IF NOT EXISTS Accounts (
-                UserCode {identity}, Email TEXT NOT NULL UNIQUE, PasswordHash TEXT NOT NULL,
-                UserName TEXT NOT NULL, TeamName TEXT NOT NULL, Abb TEXT NOT NULL, Clan INTEGER NOT NULL DEFAULT -1,
-                ClanDate TEXT NOT NULL DEFAULT '', Points INTEGER NOT NULL DEFAULT 0, DailyPoints INTEGER NOT NULL DEFAULT 0,
-                WeeklyPoints INTEGER NOT NULL DEFAULT 0, Week BIGINT NOT NULL DEFAULT 0, Races INTEGER NOT NULL DEFAULT 0,
-                RacesWon INTEGER NOT NULL DEFAULT 0, OnlineTokens INTEGER NOT NULL DEFAULT 0,
-                Maillot INTEGER NOT NULL DEFAULT 0, M1 TEXT NOT NULL DEFAULT 'FFFFFF', M2 TEXT NOT NULL DEFAULT '000000',
-                Culotte INTEGER NOT NULL DEFAULT 0, C1 TEXT NOT NULL DEFAULT '000000', C2 TEXT NOT NULL DEFAULT 'FFFFFF',
-                DBSex INTEGER NOT NULL DEFAULT 0);
-            CREATE TABLE IF NOT EXISTS Clans (
-                ClanCode {identity}, ClanName TEXT NOT NULL UNIQUE, LowerName TEXT NOT NULL UNIQUE,
-                Description TEXT NOT NULL, Admin INTEGER NOT NULL);
-            CREATE TABLE IF NOT EXISTS OnlineRaces (
-                Code {identity}, RaceCode INTEGER NOT NULL, StageCode INTEGER NOT NULL, Name TEXT NOT NULL,
-                Country INTEGER NOT NULL, StageProfiles TEXT NOT NULL, Length INTEGER NOT NULL, Closes BIGINT NOT NULL,
-                IP TEXT NOT NULL, Port INTEGER NOT NULL, Pass TEXT NOT NULL);
-            CREATE TABLE IF NOT EXISTS Entries (
-                Race INTEGER NOT NULL, UserCode INTEGER NOT NULL, Riders TEXT NOT NULL, PRIMARY KEY (Race, UserCode));
-            CREATE TABLE IF NOT EXISTS ClanPoints (ClanCode INTEGER PRIMARY KEY, Points BIGINT NOT NULL);
-            CREATE INDEX IF NOT EXISTS AccountsByPoints ON Accounts (Points DESC, UserCode);
-            CREATE INDEX IF NOT EXISTS AccountsByWeek ON Accounts (Week, WeeklyPoints DESC, UserCode);
-            CREATE INDEX IF NOT EXISTS AccountsByClan ON Accounts (Clan, Points DESC, UserCode);
-            CREATE INDEX IF NOT EXISTS ClansByPoints ON ClanPoints (Points DESC, ClanCode);
-            """);
-        }
-
+        clock ??= TimeProvider.System;
+        players = new LobbyPlayerRows(open, identity, postgres, clock);
+        clans = new LobbyClanRows(open, identity, postgres, clock);
+        races = new LobbyRaceRows(open, identity, postgres);
         Keep(recount: false);
     }
 
@@ -118,194 +43,58 @@ public sealed class LobbySqlStore : ILobbyStore
     /// that wrote rows without the triggers.
     /// </summary>
     private void Keep(bool recount) =>
-        Standings.Keep(open, postgres, [Players, ClanStanding],
+        Standings.Keep(open, postgres, [LobbyPlayerRows.Standing, LobbyClanRows.Standing],
         [
-            .. Standings.Trigger(postgres, "AccountsOnClanInsert", "INSERT", "Accounts", [Moves("NEW", "")]),
-            .. Standings.Trigger(postgres, "AccountsOnClanDelete", "DELETE", "Accounts", [Moves("OLD", "-")]),
-            .. Standings.Trigger(postgres, "AccountsOnClanUpdate", "UPDATE OF Points, Clan", "Accounts",
-                [Moves("OLD", "-", MemberMoved), Moves("NEW", "", MemberMoved)]),
-            .. Standings.Trigger(postgres, "ClansOnDelete", "DELETE", "Clans", ["DELETE FROM ClanPoints WHERE ClanCode = OLD.ClanCode"]),
-            .. NameSearch.Indexes(postgres, [userNames, teamNames], clanNames, "Points DESC, UserCode"),
-            // The list's order with both names, so that a search reads the head of the list without a lookup of each row.
-            postgres
-                ? "CREATE INDEX IF NOT EXISTS AccountsByPointsWithNames ON Accounts (Points DESC, UserCode) INCLUDE (UserName, TeamName)"
-                : $"CREATE INDEX IF NOT EXISTS AccountsByPointsWithNames ON Accounts (Points DESC, UserCode, {userNames.Lowered()}, {teamNames.Lowered()})",
-            .. recount
-                ?
-                [
-                    "DELETE FROM ClanPoints WHERE NOT EXISTS (SELECT 1 FROM Clans c WHERE c.ClanCode = ClanPoints.ClanCode)",
-                    $"UPDATE ClanPoints SET Points = {MembersPoints("ClanPoints.ClanCode")} WHERE Points <> {MembersPoints("ClanPoints.ClanCode")}",
-                    $"""
-                    INSERT INTO ClanPoints (ClanCode, Points)
-                    SELECT c.ClanCode, {MembersPoints("c.ClanCode")} FROM Clans c
-                    WHERE NOT EXISTS (SELECT 1 FROM ClanPoints p WHERE p.ClanCode = c.ClanCode)
-                    """,
-                ]
-                : Array.Empty<string>(),
+            .. LobbyClanRows.Triggers(postgres),
+            .. NameSearch.Indexes(postgres, players.Names, clans.Names, LobbyPlayerRows.Order),
+            players.NamesInOrder(postgres),
+            .. recount ? LobbyClanRows.Recount() : Array.Empty<string>(),
         ], recount);
 
     /// <summary>Makes the triggers and indexes again and counts the players' and the clans' standings afresh from the rows.</summary>
     internal void Recount() => Keep(recount: true);
 
     /// <summary>The steps of the check of the players' standing, the clans' points and the clans' standing, in that order.</summary>
-    internal IEnumerable<bool> CheckStandings(StandingsCheck check) =>
-        check.Check(new StandingsCheck.Board("Accounts", "Points", PlayerBoard))
-            .Concat(check.CheckClanPoints())
-            .Concat(check.Check(new StandingsCheck.Board("ClanPoints", "Points", ClanBoard)));
+    internal static IEnumerable<bool> CheckStandings(StandingsCheck check) =>
+        LobbyPlayerRows.CheckStandings(check).Concat(LobbyClanRows.CheckStandings(check));
 
-    public LobbyAccount? Account(string email) => Query(
-        "SELECT UserCode, PasswordHash FROM Accounts WHERE Email = @email",
-        row => new LobbyAccount(row.GetInt32(0), row.GetString(1)), ("@email", email.ToLowerInvariant())).FirstOrDefault();
+    public LobbyAccount? Account(string email) => players.Account(email);
 
-    public int? CreateAccount(string email, string passwordHash, string userName, string teamName, string abb, int tokens)
-    {
-        if (Account(email) is not null)
-            return null;
-        return Query("""
-            INSERT INTO Accounts (Email, PasswordHash, UserName, TeamName, Abb, OnlineTokens)
-            VALUES (@email, @hash, @name, @team, @abb, @tokens) RETURNING UserCode
-            """, row => row.GetInt32(0), ("@email", email.ToLowerInvariant()), ("@hash", passwordHash), ("@name", userName),
-            ("@team", teamName), ("@abb", abb), ("@tokens", tokens))[0];
-    }
+    public int? CreateAccount(string email, string passwordHash, string userName, string teamName, string abb, int tokens) =>
+        players.CreateAccount(email, passwordHash, userName, teamName, abb, tokens);
 
-    public UserData? Player(int userCode) => Placed(Query($"SELECT {PlayerColumns} {PlayerFrom} WHERE a.UserCode = @code",
-        ReadPlayer, ("@code", userCode), ("@week", ThisWeek))).FirstOrDefault();
+    public UserData? Player(int userCode) => players.Player(userCode);
 
-    public int PlayerCount()
-    {
-        using var connection = open();
-        return (int)Math.Min(int.MaxValue, Standings.Rows(connection, PlayerBoard));
-    }
+    public int PlayerCount() => players.PlayerCount();
 
-    public void EditPlayer(int userCode, string userName, string teamName, string abb) => Execute(
-        "UPDATE Accounts SET UserName = @name, TeamName = @team, Abb = @abb WHERE UserCode = @code",
-        ("@code", userCode), ("@name", userName), ("@team", teamName), ("@abb", abb));
+    public void EditPlayer(int userCode, string userName, string teamName, string abb) =>
+        players.EditPlayer(userCode, userName, teamName, abb);
 
-    public void SetOutfit(int userCode, int maillot, string m1, string m2, int culotte, string c1, string c2, int sex) => Execute("""
-        UPDATE Accounts SET Maillot = @maillot, M1 = @m1, M2 = @m2, Culotte = @culotte, C1 = @c1, C2 = @c2, DBSex = @sex
-        WHERE UserCode = @code
-        """, ("@code", userCode), ("@maillot", maillot), ("@m1", m1), ("@m2", m2), ("@culotte", culotte), ("@c1", c1),
-        ("@c2", c2), ("@sex", sex));
+    public void SetOutfit(int userCode, int maillot, string m1, string m2, int culotte, string c1, string c2, int sex) =>
+        players.SetOutfit(userCode, maillot, m1, m2, culotte, c1, c2, sex);
 
-    public IReadOnlyList<UserData> FindPlayers(string text, bool byUserName, int length)
-    {
-        var names = byUserName ? userNames : teamNames;
-        return Placed(Searched(names, "a", text, length, (condition, values) => Query($"""
-            SELECT {PlayerColumns} FROM Accounts a LEFT JOIN Clans c ON c.ClanCode = a.Clan
-            WHERE {condition ?? $"""
-                a.UserCode IN (SELECT UserCode FROM (
-                    SELECT UserCode, Points, {names.Lowered()} AS Name FROM Accounts ORDER BY Points DESC, UserCode LIMIT @head) h
-                    WHERE h.Name LIKE @pattern ESCAPE '!' ORDER BY h.Points DESC, h.UserCode LIMIT @length)
-                """} AND {names.Lowered("a")} LIKE @pattern ESCAPE '!'
-            ORDER BY a.Points DESC, a.UserCode LIMIT @length
-            """, ReadPlayer, [.. values, ("@length", length), ("@week", ThisWeek)]), PlayersHeads, beginningsInOrder: true));
-    }
+    public IReadOnlyList<UserData> FindPlayers(string text, bool byUserName, int length) =>
+        players.FindPlayers(text, byUserName, length);
 
-    /// <summary>
-    /// The first <paramref name="length"/> rows in the list's order whose name holds the text, read by <paramref name="rows"/>
-    /// under a condition on the row <paramref name="alias"/>, or among the first <c>@head</c> rows of the list where the condition
-    /// is null. A text of fewer than <see cref="NameSearch.Anywhere"/> characters is looked for at the beginning of the names, a
-    /// longer one anywhere in them. Where an index holds the names' beginnings in the list's order
-    /// (<paramref name="beginningsInOrder"/>), its first entries are the rows. Otherwise the rows that an index gives for the text are ordered by themselves
-    /// when they are few; where they are more, the text is held by so many names that the head of the list holds its share of
-    /// them, so the heads are looked through in turn, and all the rows that the index gives are ordered only when those do not
-    /// fill the list.
-    /// </summary>
-    private List<T> Searched<T>(NameIndex names, string alias, string text, int length,
-        Func<string?, (string Name, object Value)[], List<T>> rows, int[] heads, bool beginningsInOrder = false)
-    {
-        string lowered = text.ToLowerInvariant();
-        bool anywhere = lowered.EnumerateRunes().Count() >= NameSearch.Anywhere;
-        (string, object) pattern = ("@pattern", (anywhere ? "%" : "") + NameSearch.LikeText(text) + "%");
-        if (!anywhere && beginningsInOrder)
-            return rows($"{names.Prefix(lowered.EnumerateRunes().Count(), alias)} = @prefix", [pattern, ("@prefix", lowered)]);
-        var (sql, values, estimate) = anywhere ? names.Hits(open, lowered) : names.Beginning(lowered);
-        string found = $"{alias}.{names.Key} IN ({sql})";
-        if ((estimate ?? Query($"SELECT count(*) FROM ({sql} LIMIT @few) h",
-                row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture), [.. values, ("@few", SearchedInOrder + 1)])[0])
-            > SearchedInOrder)
-        {
-            foreach (int head in heads)
-            {
-                var listed = rows(null, [pattern, ("@head", head)]);
-                if (listed.Count == length)
-                    return listed;
-            }
-        }
-        return rows(found, [.. values, pattern]);
-    }
+    public IReadOnlyList<UserData> Classification(bool weekly, long week, int ownCode, int length) =>
+        players.Classification(weekly, week, ownCode, length);
 
-    /// <summary>
-    /// How far down the list of players a search looks in turn, before it orders all the rows that the index of names gives. An
-    /// index of the list's order that holds the names too reads a row of the head in about a fifth of the time that the index of
-    /// names takes to give one, so the longest head costs about as much as the most rows that the index gives for a text that
-    /// the head lacks: at ten million players, a text that fewer than one name in a thousand holds is found through the index.
-    /// </summary>
-    private static readonly int[] PlayersHeads = [SearchedInOrder, 25 * SearchedInOrder];
+    public IReadOnlyList<UserData> ClanMembers(int clanCode) => players.ClanMembers(clanCode);
 
-    /// <summary>How far down the list of clans a search looks: their names lie in a table of their own, a lookup a row.</summary>
-    private static readonly int[] ClansHeads = [SearchedInOrder];
+    public IReadOnlyList<ClanData> FindClans(string text, int length) => clans.FindClans(text, length);
 
-    public IReadOnlyList<UserData> Classification(bool weekly, long week, int ownCode, int length)
-    {
-        List<UserData> rows;
-        if (weekly)
-        {
-            // Each part comes in the order of an index: the players with points this week, those with none (an earlier week's
-            // count for nothing), and any below nothing; the next part is read only while the list has room.
-            rows = [];
-            foreach (string part in new[]
-            {
-                "a.Week = @week AND a.WeeklyPoints > 0 ORDER BY a.WeeklyPoints DESC, a.UserCode",
-                "(a.Week <> @week OR a.WeeklyPoints = 0) ORDER BY a.UserCode",
-                "a.Week = @week AND a.WeeklyPoints < 0 ORDER BY a.WeeklyPoints DESC, a.UserCode",
-            })
-            {
-                if (rows.Count < length)
-                {
-                    rows.AddRange(Query($"SELECT {PlayerColumns} {PlayerFrom} WHERE {part} LIMIT @length", ReadPlayer,
-                        ("@week", week), ("@length", length - rows.Count)));
-                }
-            }
-        }
-        else
-        {
-            rows = Query($"SELECT {PlayerColumns} {PlayerFrom} ORDER BY a.Points DESC, a.UserCode LIMIT @length", ReadPlayer,
-                ("@week", week), ("@length", length));
-        }
+    public IReadOnlyList<ClanData> TopClans(int count) => clans.TopClans(count);
 
-        // The asker's own row comes last when the list lacks it, and every place is counted in one statement; the total list
-        // holds the head of the index, whose places are its rows' numbers.
-        int listed = rows.Count;
-        if (rows.All(row => row.UserCode != ownCode))
-        {
-            rows.AddRange(Query($"SELECT {PlayerColumns} {PlayerFrom} WHERE a.UserCode = @code", ReadPlayer, ("@code", ownCode),
-                ("@week", week)));
-        }
-        if (weekly)
-            return Placed(rows);
-        Placed(rows[listed..]);
-        foreach (var (place, row) in rows.Take(listed).Index())
-            row.Position = place + 1;
-        return rows;
-    }
+    public ClanData? Clan(int clanCode) => clans.Clan(clanCode);
 
-    /// <summary>
-    /// The players with their places in the total classification: one after those whose points are above theirs, which the
-    /// standing counts, and those of their points with a lower code.
-    /// </summary>
-    private List<UserData> Placed(List<UserData> players)
-    {
-        if (players.Count == 0)
-            return players;
-        using var connection = open();
-        int[] places = Standings.Places(connection, PlayerBoard,
-            "SELECT count(*) FROM Accounts WHERE Points = asked.Value AND UserCode < asked.Code",
-            [.. players.Select(player => new long[] { player.Points, player.UserCode })], "Code");
-        foreach (var (player, place) in players.Zip(places))
-            player.Position = place;
-        return players;
-    }
+    public ClanChange FoundClan(int userCode, string name, string description, int cost, DateTime now) =>
+        clans.FoundClan(userCode, name, description, cost, now);
+
+    public ClanChange JoinClan(int userCode, int clanCode, int cost, DateTime now) => clans.JoinClan(userCode, clanCode, cost, now);
+
+    public ClanChange LeaveClan(int userCode, int clanCode) => clans.LeaveClan(userCode, clanCode);
+
+    public ClanChange Expel(int founderCode, int memberCode, int clanCode) => clans.Expel(founderCode, memberCode, clanCode);
 
     public void Schedule(IEnumerable<ScheduledStage> stages, long now, long closes, string ip, int port, Func<string> pass) =>
         races.Schedule(stages, now, closes, ip, port, pass);
@@ -322,209 +111,5 @@ public sealed class LobbySqlStore : ILobbyStore
     public IReadOnlyList<BasicOnlinePlayer> Entrants(int raceCode, int stageCode, int port, string pass, long now) =>
         races.Entrants(raceCode, stageCode, port, pass, now);
 
-    public IReadOnlyList<ClanData> FindClans(string text, int length) => Searched<ClanData>(clanNames, "c", text, length,
-        (condition, values) => [.. RankedClans(false, $"""
-            WHERE {condition ?? "p.ClanCode IN (SELECT ClanCode FROM (SELECT ClanCode FROM ClanPoints ORDER BY Points DESC, ClanCode LIMIT @head) h)"}
-                AND c.LowerName LIKE @pattern ESCAPE '!'
-            """, length, values)], ClansHeads);
-
-    public IReadOnlyList<ClanData> TopClans(int count) => RankedClans(true, "", count, []);
-
-    public ClanData? Clan(int clanCode) => RankedClans(false, "WHERE c.ClanCode = @code", 1, [("@code", clanCode)]).FirstOrDefault();
-
-    public IReadOnlyList<UserData> ClanMembers(int clanCode) => Placed(Query(
-        $"SELECT {PlayerColumns} {PlayerFrom} WHERE a.Clan = @clan ORDER BY a.Points DESC, a.UserCode",
-        ReadPlayer, ("@clan", clanCode), ("@week", ThisWeek)));
-
-    public string FoundClan(int userCode, string name, string description, int cost, DateTime now) =>
-        SqlCommands.Serializable(open, (connection, transaction) =>
-        {
-            if (SqlCommands.Query(connection, transaction, "SELECT Clan, OnlineTokens FROM Accounts WHERE UserCode = @user",
-                row => ((int Clan, int Tokens)?)(row.GetInt32(0), row.GetInt32(1)), ("@user", userCode)).FirstOrDefault() is not { } player
-                || player.Clan > 0 || player.Tokens < cost)
-            {
-                return StatusWords.CreateRefused;
-            }
-            if (SqlCommands.Query(connection, transaction, "SELECT ClanCode FROM Clans WHERE LowerName = @lower", row => row.GetInt32(0),
-                ("@lower", name.ToLowerInvariant())).Count > 0)
-            {
-                return StatusWords.CreateDataError;
-            }
-            int clan = SqlCommands.Query(connection, transaction, """
-                INSERT INTO Clans (ClanName, LowerName, Description, Admin) VALUES (@name, @lower, @description, @user)
-                RETURNING ClanCode
-                """, row => row.GetInt32(0), ("@name", name), ("@lower", name.ToLowerInvariant()), ("@description", description),
-                ("@user", userCode))[0];
-            SqlCommands.Execute(connection, transaction,
-                "UPDATE Accounts SET Clan = @clan, ClanDate = @date, OnlineTokens = OnlineTokens - @cost WHERE UserCode = @user",
-                ("@clan", clan), ("@date", Date(now)), ("@cost", cost), ("@user", userCode));
-            return StatusWords.ClanCreated;
-        });
-
-    public string JoinClan(int userCode, int clanCode, int cost, DateTime now) => SqlCommands.Serializable(open, (connection, transaction) =>
-    {
-        if (SqlCommands.Query(connection, transaction, "SELECT Clan, OnlineTokens FROM Accounts WHERE UserCode = @user",
-            row => ((int Clan, int Tokens)?)(row.GetInt32(0), row.GetInt32(1)), ("@user", userCode)).FirstOrDefault() is not { } player
-            || Count(connection, transaction, "SELECT count(*) FROM Clans WHERE ClanCode = @clan", clanCode) == 0)
-        {
-            return StatusWords.JoinError;
-        }
-        if (player.Clan > 0)
-            return StatusWords.HasClan;
-        if (player.Tokens < cost)
-            return StatusWords.NotEnoughTokens;
-        if (Count(connection, transaction, "SELECT count(*) FROM Accounts WHERE Clan = @clan", clanCode) >= LobbyRules.ClanSize)
-            return StatusWords.ClanFull;
-        SqlCommands.Execute(connection, transaction,
-            "UPDATE Accounts SET Clan = @clan, ClanDate = @date, OnlineTokens = OnlineTokens - @cost WHERE UserCode = @user",
-            ("@clan", clanCode), ("@date", Date(now)), ("@cost", cost), ("@user", userCode));
-        return StatusWords.ClanJoined;
-    });
-
-    public string LeaveClan(int userCode, int clanCode) => SqlCommands.Serializable(open, (connection, transaction) =>
-    {
-        if (SqlCommands.Execute(connection, transaction, "UPDATE Accounts SET Clan = -1 WHERE UserCode = @user AND Clan = @clan",
-            ("@user", userCode), ("@clan", clanCode)) != 1)
-        {
-            return StatusWords.LeaveError;
-        }
-
-        // A founder who leaves hands the clan to the member who has been in it longest; the last one to leave closes it.
-        var heir = SqlCommands.Query(connection, transaction, "SELECT UserCode FROM Accounts WHERE Clan = @clan ORDER BY ClanDate, UserCode LIMIT 1",
-            row => row.GetInt32(0), ("@clan", clanCode));
-        if (heir.Count == 0)
-        {
-            SqlCommands.Execute(connection, transaction, "DELETE FROM Clans WHERE ClanCode = @clan", ("@clan", clanCode));
-        }
-        else
-        {
-            SqlCommands.Execute(connection, transaction, "UPDATE Clans SET Admin = @heir WHERE ClanCode = @clan AND Admin = @user",
-                ("@heir", heir[0]), ("@clan", clanCode), ("@user", userCode));
-        }
-
-        return StatusWords.ClanLeft;
-    });
-
-    public string Expel(int founderCode, int memberCode, int clanCode) => SqlCommands.Serializable(open, (connection, transaction) =>
-    {
-        if (Count(connection, transaction, "SELECT count(*) FROM Clans WHERE ClanCode = @clan AND Admin = @admin", clanCode,
-            ("@admin", founderCode)) == 0)
-        {
-            return StatusWords.KickRefused;
-        }
-        return memberCode != founderCode && SqlCommands.Execute(connection, transaction,
-            "UPDATE Accounts SET Clan = -1 WHERE UserCode = @member AND Clan = @clan", ("@member", memberCode), ("@clan", clanCode)) == 1
-            ? StatusWords.Kicked
-            : StatusWords.KickError;
-    });
-
-    public IReadOnlyList<PodiumItem> Podium(IReadOnlyList<int> userCodes)
-    {
-        List<PodiumItem> items = [];
-        foreach (int code in userCodes.Distinct())
-        {
-            var found = Query("""
-                SELECT a.UserCode, a.Maillot, a.M1, a.M2, a.Culotte, a.C1, a.C2, a.TeamName,
-                    COALESCE((SELECT e.Riders FROM Entries e JOIN OnlineRaces r ON r.Code = e.Race WHERE e.UserCode = a.UserCode
-                        ORDER BY r.Closes DESC LIMIT 1), ''), a.DBSex
-                FROM Accounts a WHERE a.UserCode = @code
-                """, row => (Item: new PodiumItem
-            {
-                Codigo = row.GetInt32(0),
-                Maillot = row.GetInt32(1),
-                MaillotColor1 = row.GetString(2),
-                MaillotColor2 = row.GetString(3),
-                Culote = row.GetInt32(4),
-                CuloteColor1 = row.GetString(5),
-                CuloteColor2 = row.GetString(6),
-                Nombre1 = row.GetString(7),
-                Equipo = row.GetInt32(0),
-                DBSex = row.GetInt32(9),
-            }, Riders: row.GetString(8)), ("@code", code));
-            if (found.Count == 0)
-                continue;
-            var (item, riders) = found[0];
-            var leader = WireJson.Read<EntryRiders>(riders)?.Riders.FirstOrDefault();
-            item.Nombre = leader?.Name ?? "";
-            item.Apellido = leader?.Surname ?? "";
-            item.Cara = leader?.Face ?? EntryRiders.FaceOf(code);
-            items.Add(item);
-        }
-        return items;
-    }
-
-    /// <summary>
-    /// Clans best first, by their members' points and then their codes, through the index of the clans' points; each clan's place
-    /// is counted as a player's is, or is its row's number when the clans are the <paramref name="headOfList"/>.
-    /// </summary>
-    private IReadOnlyList<ClanData> RankedClans(bool headOfList, string where, int length, (string Name, object Value)[] values,
-        string points = "p.Points")
-    {
-        var clans = Query($"""
-            SELECT {ClanColumns} FROM ClanPoints p JOIN Clans c ON c.ClanCode = p.ClanCode
-            {where} ORDER BY {points} DESC, p.ClanCode LIMIT @length
-            """, row => (Clan: new ClanData
-        {
-            ClanCode = row.GetInt32(0),
-            ClanName = row.GetString(1),
-            Description = row.GetString(2),
-            Admin = row.GetInt32(3),
-            Members = Convert.ToInt32(row.GetValue(4), CultureInfo.InvariantCulture),
-            Points = (int)Math.Clamp(Convert.ToInt64(row.GetValue(5), CultureInfo.InvariantCulture), int.MinValue, int.MaxValue),
-        }, Points: Convert.ToInt64(row.GetValue(5), CultureInfo.InvariantCulture)), [.. values, ("@length", length)]);
-        if (headOfList)
-        {
-            foreach (var (place, clan) in clans.Index())
-                clan.Clan.Position = place + 1;
-            return [.. clans.Select(clan => clan.Clan)];
-        }
-        using var connection = open();
-        int[] places = Standings.Places(connection, ClanBoard,
-            "SELECT count(*) FROM ClanPoints WHERE Points = asked.Value AND ClanCode < asked.Code",
-            [.. clans.Select(clan => new[] { clan.Points, clan.Clan.ClanCode })], "Code");
-        foreach (var ((clan, _), place) in clans.Zip(places))
-            clan.Position = place;
-        return [.. clans.Select(clan => clan.Clan)];
-    }
-
-    private static UserData ReadPlayer(DbDataReader row) => new()
-    {
-        UserCode = row.GetInt32(0),
-        UserName = row.GetString(1),
-        TeamName = row.GetString(2),
-        Abb = row.GetString(3),
-        Clan = row.GetInt32(4),
-        ClanName = row.GetString(5),
-        Points = row.GetInt32(6),
-        DailyPoints = row.GetInt32(7),
-        WeeklyPoints = Convert.ToInt32(row.GetValue(8), CultureInfo.InvariantCulture),
-        Maillot = row.GetInt32(9),
-        M1 = row.GetString(10),
-        M2 = row.GetString(11),
-        Culotte = row.GetInt32(12),
-        C1 = row.GetString(13),
-        C2 = row.GetString(14),
-        OnlineTokens = row.GetInt32(15),
-        Races = row.GetInt32(16),
-        RacesWon = row.GetInt32(17),
-        ClanDate = DateTime.TryParse(row.GetString(18), CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal, out var date)
-            ? date
-            : default,
-    };
-
-    private static string Date(DateTime time) => time.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture);
-
-    private static int Count(DbConnection connection, DbTransaction transaction, string sql, int clanCode,
-        params (string Name, object Value)[] more) =>
-        Convert.ToInt32(SqlCommands.Query(connection, transaction, sql, row => row.GetValue(0), [("@clan", clanCode), .. more])[0],
-            CultureInfo.InvariantCulture);
-
-    private void Execute(string sql, params (string Name, object Value)[] values)
-    {
-        using var connection = open();
-        SqlCommands.Execute(connection, null, sql, values);
-    }
-
-    private List<T> Query<T>(string sql, Func<DbDataReader, T> read, params (string Name, object Value)[] values) =>
-        SqlCommands.Query(open, sql, read, values);
+    public IReadOnlyList<PodiumItem> Podium(IReadOnlyList<int> userCodes) => races.Podium(userCodes);
 }

@@ -1,13 +1,22 @@
+using System.Data.Common;
+using System.Globalization;
+
 namespace Brivelo.Service;
 
 /// <summary>
 /// How the lobby's searches find a text in the players' and the clans' names at any size: a text of one or two characters at the
 /// beginning of a name, through an index of the names' first characters in the list's order; a longer one anywhere inside it,
-/// through an index of each name's trigrams (both read through <see cref="NameIndex"/>); and the LIKE pattern that checks the
-/// whole text.
+/// through an index of each name's trigrams (both read through <see cref="NameIndex"/>); the LIKE pattern that checks the whole
+/// text; and the search that chooses among them for a list of players or of clans.
 /// </summary>
 internal static class NameSearch
 {
+    /// <summary>
+    /// Rows that a search reads at most before it knows where to look: the rows that the index of names gives for a rarer text, or
+    /// the head of the list in order for a text that many names hold.
+    /// </summary>
+    public const int SearchedInOrder = 2000;
+
     /// <summary>The fewest characters of a text that is looked for anywhere in a name rather than at its beginning.</summary>
     public const int Anywhere = 3;
 
@@ -94,6 +103,40 @@ internal static class NameSearch
             $"INSERT INTO {index} ({index}) SELECT 'rebuild' WHERE NOT EXISTS (SELECT 1 FROM {index}Built)",
             $"INSERT INTO {index}Built (Built) SELECT 1 WHERE NOT EXISTS (SELECT 1 FROM {index}Built)",
         ];
+    }
+
+    /// <summary>
+    /// The first <paramref name="length"/> rows in the list's order whose name holds the text, read by <paramref name="rows"/>
+    /// under a condition on the row <paramref name="alias"/>, or among the first <c>@head</c> rows of the list where the condition
+    /// is null. A text of fewer than <see cref="NameSearch.Anywhere"/> characters is looked for at the beginning of the names, a
+    /// longer one anywhere in them. Where an index holds the names' beginnings in the list's order
+    /// (<paramref name="beginningsInOrder"/>), its first entries are the rows. Otherwise the rows that an index gives for the text are ordered by themselves
+    /// when they are few; where they are more, the text is held by so many names that the head of the list holds its share of
+    /// them, so the heads are looked through in turn, and all the rows that the index gives are ordered only when those do not
+    /// fill the list.
+    /// </summary>
+    public static List<T> Searched<T>(Func<DbConnection> open, NameIndex names, string alias, string text, int length,
+        Func<string?, (string Name, object Value)[], List<T>> rows, int[] heads, bool beginningsInOrder = false)
+    {
+        string lowered = text.ToLowerInvariant();
+        bool anywhere = lowered.EnumerateRunes().Count() >= NameSearch.Anywhere;
+        (string, object) pattern = ("@pattern", (anywhere ? "%" : "") + NameSearch.LikeText(text) + "%");
+        if (!anywhere && beginningsInOrder)
+            return rows($"{names.Prefix(lowered.EnumerateRunes().Count(), alias)} = @prefix", [pattern, ("@prefix", lowered)]);
+        var (sql, values, estimate) = anywhere ? names.Hits(open, lowered) : names.Beginning(lowered);
+        string found = $"{alias}.{names.Key} IN ({sql})";
+        if ((estimate ?? SqlCommands.Query(open, $"SELECT count(*) FROM ({sql} LIMIT @few) h",
+                row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture), [.. values, ("@few", SearchedInOrder + 1)])[0])
+            > SearchedInOrder)
+        {
+            foreach (int head in heads)
+            {
+                var listed = rows(null, [pattern, ("@head", head)]);
+                if (listed.Count == length)
+                    return listed;
+            }
+        }
+        return rows(found, [.. values, pattern]);
     }
 
     /// <summary>The text lower-cased, with the wildcards of LIKE and its escape character taken literally.</summary>

@@ -32,6 +32,13 @@ internal static class SqlCommands
         return command.ExecuteNonQuery();
     }
 
+    /// <summary>Runs a statement on a connection of its own and returns the number of rows that it changed.</summary>
+    public static int Execute(Func<DbConnection> open, string sql, params (string Name, object Value)[] values)
+    {
+        using var connection = open();
+        return Execute(connection, null, sql, values);
+    }
+
     /// <summary>Runs a query and reads each of its rows.</summary>
     public static List<T> Query<T>(DbConnection connection, DbTransaction? transaction, string sql, Func<DbDataReader, T> read,
         params (string Name, object Value)[] values)

@@ -186,12 +186,12 @@ public sealed class LobbyCommunityTests : IDisposable
     public void AFullClanKeepsItsJoinButtonInactiveAndTooFewTokensKeepFoundingShut()
     {
         int founder = Lobby.CreateAccount("founder@brivelo.test", PasswordChecks.Hash("x"), "Mara Velden", "Noordlicht", "NRD", 100)!.Value;
-        Assert.Equal(StatusWords.ClanCreated, Lobby.FoundClan(founder, "Armada", "Flat roads and crosswinds", 0, DateTime.UtcNow));
+        Assert.Equal(ClanChange.Done, Lobby.FoundClan(founder, "Armada", "Flat roads and crosswinds", 0, DateTime.UtcNow));
         int clan = Lobby.Player(founder)!.Clan;
         for (int i = 0; i < LobbyRules.ClanSize - 1; i++)
         {
             int member = Lobby.CreateAccount($"m{i}@brivelo.test", PasswordChecks.Hash("x"), $"Member {i}", $"Team {i}", "TMM", 100)!.Value;
-            Assert.Equal(StatusWords.ClanJoined, Lobby.JoinClan(member, clan, 0, DateTime.UtcNow));
+            Assert.Equal(ClanChange.Done, Lobby.JoinClan(member, clan, 0, DateTime.UtcNow));
         }
         Lobby.CreateAccount("poor@brivelo.test", PasswordChecks.Hash("poor-pass"), "Poor Rider", "Thin Team", "THN", LobbyRules.ClanCost - 1);
 

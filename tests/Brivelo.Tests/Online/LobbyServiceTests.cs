@@ -222,9 +222,30 @@ public sealed class LobbyServiceTests : IDisposable
         Assert.Equal("\"CJ\"", Join(other, OtherMail, OtherPassword, clan));
         Assert.Equal("\"HC\"", Join(other, OtherMail, OtherPassword, clan));
         for (int i = 0; i < 8; i++)
-            Assert.Equal(StatusWords.ClanJoined, Lobby.JoinClan(NewPlayer($"m{i}"), clan, 0, DateTime.UtcNow));
-        Assert.Equal(StatusWords.ClanFull, Lobby.JoinClan(NewPlayer("late"), clan, 0, DateTime.UtcNow));
+            Assert.Equal(ClanChange.Done, Lobby.JoinClan(NewPlayer($"m{i}"), clan, 0, DateTime.UtcNow));
+        Assert.Equal(ClanChange.Full, Lobby.JoinClan(NewPlayer("late"), clan, 0, DateTime.UtcNow));
         Assert.Equal(LobbyRules.ClanSize, Lobby.Clan(clan)!.Members);
+        int late = Lobby.CreateAccount("later@brivelo.test", PasswordChecks.Hash("x"), "Later", "Later", "LAT", 100)!.Value;
+        Assert.Equal("\"CF\"", Join(late, "later@brivelo.test", "x", clan));
+    }
+
+    [Fact]
+    public void APlayerShortOfTokensNeitherFoundsNorJoinsAndOnlyAMemberIsExpelled()
+    {
+        using var costly = new LocalService(options: "--Lobby:JoinCost=60");
+        int founder = costly.AddAccount(Tester, Password);
+        int poor = costly.Store.Lobby.CreateAccount("poor@brivelo.test", PasswordChecks.Hash("x"), "Poor One", "Poor Team", "POR", 40)!.Value;
+        int outsider = costly.Store.Lobby.CreateAccount("out@brivelo.test", PasswordChecks.Hash("x"), "Out One", "Out Team", "OUT", 100)!.Value;
+        string Get(string method, int code, string mail, string password, string rest) =>
+            costly.Get($"{method}?userCode={code}&user={mail}&Password={password}&loginType=0&{rest}");
+
+        Assert.Equal("\"CC\"", Get("CreateClan", founder, Tester, Password, "clanName=Lobos&description=Climbers"));
+        int clan = costly.Store.Lobby.Player(founder)!.Clan;
+        Assert.Equal("\"E12\"", Get("CreateClan", poor, "poor@brivelo.test", "x", "clanName=Pobres&description=Climbers"));
+        Assert.Equal("\"NT\"", Get("JoinClan", poor, "poor@brivelo.test", "x", $"clanCode={clan}"));
+        Assert.Equal("\"E15\"", Get("KickFromClan", founder, Tester, Password, $"userTokick={outsider}&clan={clan}"));
+        Assert.Equal((-1, 40, 1), (costly.Store.Lobby.Player(poor)!.Clan, costly.Store.Lobby.Player(poor)!.OnlineTokens,
+            costly.Store.Lobby.Clan(clan)!.Members));
     }
 
     [Fact]
@@ -232,11 +253,11 @@ public sealed class LobbyServiceTests : IDisposable
     {
         int clan = Found();
         int[] players = [.. Enumerable.Range(0, 16).Select(i => NewPlayer($"racer{i}"))];
-        string[] words = new string[players.Length];
+        var changes = new ClanChange[players.Length];
         Parallel.For(0, players.Length, new ParallelOptions { MaxDegreeOfParallelism = 8 },
-            i => words[i] = Lobby.JoinClan(players[i], clan, 0, DateTime.UtcNow));
-        Assert.Equal(LobbyRules.ClanSize - 1, words.Count(word => word == StatusWords.ClanJoined));
-        Assert.All(words, word => Assert.Contains(word, new[] { StatusWords.ClanJoined, StatusWords.ClanFull }));
+            i => changes[i] = Lobby.JoinClan(players[i], clan, 0, DateTime.UtcNow));
+        Assert.Equal(LobbyRules.ClanSize - 1, changes.Count(change => change == ClanChange.Done));
+        Assert.All(changes, change => Assert.Contains(change, new[] { ClanChange.Done, ClanChange.Full }));
         Assert.Equal(LobbyRules.ClanSize, Lobby.Clan(clan)!.Members);
     }
 

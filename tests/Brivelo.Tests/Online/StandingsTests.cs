@@ -289,16 +289,16 @@ public sealed class StandingsTests : IDisposable
         var codes = Enumerable.Range(0, 30)
             .Select(i => lobby.CreateAccount($"p{i}@brivelo.test", "hash", $"Player {i}", $"Team {i}", "TT", 100)!.Value).ToList();
         foreach (var (founder, name) in new[] { (0, "Lobos"), (1, "Osos"), (2, "Zorros") })
-            Assert.Equal(StatusWords.ClanCreated, lobby.FoundClan(codes[founder], name, "Climbers", 0, now));
+            Assert.Equal(ClanChange.Done, lobby.FoundClan(codes[founder], name, "Climbers", 0, now));
         int[] clans = [.. codes.Take(3).Select(code => lobby.Player(code)!.Clan)];
         for (int i = 3; i < 15; i++)
-            Assert.Equal(StatusWords.ClanJoined, lobby.JoinClan(codes[i], clans[i % 3], 0, now));
+            Assert.Equal(ClanChange.Done, lobby.JoinClan(codes[i], clans[i % 3], 0, now));
 
         // The race server, or an import, writes the points beside the service.
         service.Sql($"UPDATE Accounts SET Points = (UserCode * 37) % 7 * 1000, Week = {week}, WeeklyPoints = (UserCode * 13) % 4");
         service.Sql($"UPDATE Accounts SET Week = {week - 1} WHERE UserCode % 4 = 0");
-        Assert.Equal(StatusWords.ClanLeft, lobby.LeaveClan(codes[3], clans[0]));
-        Assert.Equal(StatusWords.ClanLeft, lobby.LeaveClan(codes[2], clans[2]));
+        Assert.Equal(ClanChange.Done, lobby.LeaveClan(codes[3], clans[0]));
+        Assert.Equal(ClanChange.Done, lobby.LeaveClan(codes[2], clans[2]));
 
         service.Sql($"UPDATE Accounts SET UserName = 'Zeta Quarzo', TeamName = 'Quarzo Team' WHERE UserCode = {codes[7]}");
         Assert.Equal([codes[7]], lobby.FindPlayers("quarz", true, 5).Select(player => player.UserCode));
