@@ -32,6 +32,9 @@ public abstract class SqlServiceStore : IServiceStore
     /// <summary>The turns of the uploads when the database lets one write through at a time; null when it takes many at once.</summary>
     private readonly WriterTurns<Gains>? turns;
 
+    /// <summary>The writers of the uploads in turns on PostgreSQL, which takes many writes at once.</summary>
+    private readonly PostgresUploads? batched;
+
     /// <summary>The latest week that an upload came in, and the latest day that a share did, for the deletion of older rows.</summary>
     private long latestWeek = long.MinValue, latestDay = long.MinValue;
 
@@ -49,13 +52,14 @@ public abstract class SqlServiceStore : IServiceStore
     /// lets one write through at a time.
     /// </summary>
     protected SqlServiceStore(Func<DbConnection> open, string identity, string preamble, bool postgres, bool oneWriter = false,
-        TimeProvider? clock = null)
+        TimeProvider? clock = null, int writers = 1)
     {
         this.open = open;
         this.clock = clock ?? TimeProvider.System;
         turns = oneWriter
             ? new WriterTurns<Gains>(open, (connection, transaction, changes, gains) => CountScores(connection, transaction, changes, gains))
             : null;
+        batched = postgres && !oneWriter ? new PostgresUploads(open, writers, week => Latest(ref latestWeek, week)) : null;
         using (var schema = open())
         {
             SqlCommands.Schema(schema, postgres, $"""
@@ -207,7 +211,7 @@ public abstract class SqlServiceStore : IServiceStore
         string? upload = null, UploadBounds? bounds = null)
     {
         var gains = new Gains(id, name, teamName, points, raceWins, stageWins, week, upload, bounds);
-        _ = turns is null ? Count(gains) : turns.Write(gains);
+        WriteAsync(gains).GetAwaiter().GetResult();
         return gains.Outcome;
     }
 
@@ -215,20 +219,12 @@ public abstract class SqlServiceStore : IServiceStore
         long week, string? upload = null, UploadBounds? bounds = null)
     {
         var gains = new Gains(id, name, teamName, points, raceWins, stageWins, week, upload, bounds);
-        _ = turns is null ? Count(gains) : await turns.WriteAsync(gains);
+        await WriteAsync(gains);
         return gains.Outcome;
     }
 
-    /// <summary>Counts an upload in a transaction of its own, for a database that takes many writes at once.</summary>
-    private bool Count(Gains gains)
-    {
-        using var connection = open();
-        using var transaction = connection.BeginTransaction();
-        bool counted = CountScores(connection, transaction,
-            (transaction, sql, values) => Changes(connection, transaction, sql, values), gains);
-        transaction.Commit();
-        return counted;
-    }
+    /// <summary>Writes an upload in a turn of the store's writers, which note in it what became of it.</summary>
+    private Task WriteAsync(Gains gains) => batched?.WriteAsync(gains) ?? turns!.WriteAsync(gains);
 
     /// <summary>Counts one upload's gains in the caller's transaction, and notes in them what became of it; true if counted.</summary>
     private bool CountScores(DbConnection connection, DbTransaction transaction,
@@ -670,10 +666,14 @@ public abstract class SqlServiceStore : IServiceStore
     }
 
     /// <summary>Writes the uploads that wait and closes their own connection, if they have one.</summary>
-    protected void CloseWriter() => turns?.Dispose();
+    protected void CloseWriter()
+    {
+        turns?.Dispose();
+        batched?.Dispose();
+    }
 
     /// <summary>One upload's gains, as <see cref="AddScores"/> takes them, and what became of them once written.</summary>
-    private sealed record Gains(string Id, string Name, string TeamName, int Points, int RaceWins, int StageWins, long Week,
+    internal sealed record Gains(string Id, string Name, string TeamName, int Points, int RaceWins, int StageWins, long Week,
         string? Upload, UploadBounds? Bounds)
     {
         public ScoreOutcome Outcome { get; set; }
@@ -683,7 +683,7 @@ public abstract class SqlServiceStore : IServiceStore
     /// A total with a gain of zero or more added, held at the largest value that a list can carry, so that no number of uploads
     /// can take it past what every store and reader holds.
     /// </summary>
-    private static string Added(string total, string gain) =>
+    internal static string Added(string total, string gain) =>
         $"CASE WHEN {total} > {int.MaxValue} - {gain} THEN {int.MaxValue} ELSE {total} + {gain} END";
 
     private static string ThisWeeks(string column) => $"CASE WHEN Careers.Week = @week THEN Careers.{column} ELSE 0 END";
