@@ -13,7 +13,7 @@ namespace Brivelo.Service;
 /// without a thread, and is answered once the commit that holds it is made; should a turn fail, its uploads are written one by
 /// one, so that one that cannot be written fails no other.
 /// </summary>
-internal sealed class PostgresUploads : IDisposable
+public sealed class PostgresUploads : IDisposable
 {
     /// <summary>
     /// The writers of a pool with room for them. Every turn changes some of the counts that the others change, and waits for
@@ -38,7 +38,7 @@ internal sealed class PostgresUploads : IDisposable
     /// <param name="open">A connection of the store's pool; a writer takes one for each turn.</param>
     /// <param name="writers">How many turns are written at once.</param>
     /// <param name="sawWeek">Told the week of every upload that comes.</param>
-    public PostgresUploads(Func<DbConnection> open, int writers, Action<long> sawWeek)
+    internal PostgresUploads(Func<DbConnection> open, int writers, Action<long> sawWeek)
     {
         this.open = open;
         this.writers = Math.Max(1, writers);
@@ -49,7 +49,7 @@ internal sealed class PostgresUploads : IDisposable
     public static int WritersFor(int? connections) => connections is { } pool && pool < PoolForWriters ? 1 : Writers;
 
     /// <summary>Writes the upload in a writer's turn and notes its outcome in it; fails when it could not be written.</summary>
-    public Task WriteAsync(SqlServiceStore.Gains gains)
+    internal Task WriteAsync(SqlServiceStore.Gains gains)
     {
         var mine = new Waiting(gains);
         lock (waiting)

@@ -7,7 +7,8 @@ namespace Brivelo.Service;
 
 /// <summary>
 /// The service's data in plain SQL that SQLite and PostgreSQL both speak, on connections of the database's own pool. Every call
-/// is a single statement or its own transaction.
+/// is a single statement or its own transaction, but the score uploads, which the store's writers write in turns: one writer of
+/// SQLite (<see cref="WriterTurns{T}"/>), or the writers of PostgreSQL (<see cref="PostgresUploads"/>).
 /// </summary>
 public abstract class SqlServiceStore : IServiceStore
 {

@@ -84,7 +84,8 @@ public sealed class UploadTurnsTests : IDisposable
     {
         long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
         var bounds = new UploadBounds("203.0.113.9", 20_000, NewCareersPerAddress: 3, UploadsPerCareerWeek: 5);
-        IServiceStore[] stores = [first.Store, second.Store];
+        // Instances share their counts of addresses and careers only on PostgreSQL; on SQLite one store takes both.
+        IServiceStore[] stores = [first.Store, first.OnPostgres ? second.Store : first.Store];
 
         // Eight new careers of one address at once, each upload through both instances: three careers start, and each of the
         // others is refused through both.
