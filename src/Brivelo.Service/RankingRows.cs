@@ -34,6 +34,9 @@ internal sealed class RankingRows : IRankingStore
     /// <summary>The turns of the uploads when the database lets one write through at a time; null when it takes many at once.</summary>
     private readonly WriterTurns<Gains>? turns;
 
+    /// <summary>The writers of the uploads in turns on PostgreSQL, which takes many writes at once.</summary>
+    private readonly PostgresUploads? batched;
+
     /// <summary>The latest week that an upload came in, for the deletion of older rows.</summary>
     private long latestWeek = long.MinValue;
 
@@ -42,9 +45,10 @@ internal sealed class RankingRows : IRankingStore
 
     /// <summary>
     /// <paramref name="identity"/> is the column type of a key that the database numbers itself. With <paramref name="oneWriter"/>
-    /// the score uploads wait their turn here, for a database that lets one write through at a time.
+    /// the score uploads wait their turn here, for a database that lets one write through at a time; on PostgreSQL they are written
+    /// in the turns of <paramref name="writers"/> writers (<see cref="PostgresUploads"/>).
     /// </summary>
-    public RankingRows(Func<DbConnection> open, string identity, bool postgres, bool oneWriter, TimeProvider clock)
+    public RankingRows(Func<DbConnection> open, string identity, bool postgres, bool oneWriter, TimeProvider clock, int writers = 1)
     {
         this.open = open;
         this.postgres = postgres;
@@ -52,6 +56,7 @@ internal sealed class RankingRows : IRankingStore
         turns = oneWriter
             ? new WriterTurns<Gains>(open, (connection, transaction, changes, gains) => CountScores(connection, transaction, changes, gains))
             : null;
+        batched = postgres && !oneWriter ? new PostgresUploads(open, writers, week => Latest(ref latestWeek, week)) : null;
         using (var schema = open())
         {
             SqlCommands.Schema(schema, postgres, $"""
@@ -109,13 +114,17 @@ internal sealed class RankingRows : IRankingStore
     }
 
     /// <summary>Writes the uploads that wait and closes their own connection, if they have one.</summary>
-    public void CloseWriter() => turns?.Dispose();
+    public void CloseWriter()
+    {
+        turns?.Dispose();
+        batched?.Dispose();
+    }
 
     public ScoreOutcome AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
         string? upload = null, UploadBounds? bounds = null)
     {
         var gains = new Gains(id, name, teamName, points, raceWins, stageWins, week, upload, bounds);
-        _ = turns is null ? Count(gains) : turns.Write(gains);
+        WriteAsync(gains).GetAwaiter().GetResult();
         return gains.Outcome;
     }
 
@@ -123,20 +132,12 @@ internal sealed class RankingRows : IRankingStore
         long week, string? upload = null, UploadBounds? bounds = null)
     {
         var gains = new Gains(id, name, teamName, points, raceWins, stageWins, week, upload, bounds);
-        _ = turns is null ? Count(gains) : await turns.WriteAsync(gains);
+        await WriteAsync(gains);
         return gains.Outcome;
     }
 
-    /// <summary>Counts an upload in a transaction of its own, for a database that takes many writes at once.</summary>
-    private bool Count(Gains gains)
-    {
-        using var connection = open();
-        using var transaction = connection.BeginTransaction();
-        bool counted = CountScores(connection, transaction,
-            (transaction, sql, values) => Changes(connection, transaction, sql, values), gains);
-        transaction.Commit();
-        return counted;
-    }
+    /// <summary>Writes an upload in a turn of the store's writers, which note in it what became of it.</summary>
+    private Task WriteAsync(Gains gains) => batched?.WriteAsync(gains) ?? turns!.WriteAsync(gains);
 
     /// <summary>Counts one upload's gains in the caller's transaction, and notes in them what became of it; true if counted.</summary>
     private bool CountScores(DbConnection connection, DbTransaction transaction,
@@ -210,7 +211,7 @@ internal sealed class RankingRows : IRankingStore
     }
 
     /// <summary>One upload's gains, as <see cref="AddScores"/> takes them, and what became of them once written.</summary>
-    private sealed record Gains(string Id, string Name, string TeamName, int Points, int RaceWins, int StageWins, long Week,
+    internal sealed record Gains(string Id, string Name, string TeamName, int Points, int RaceWins, int StageWins, long Week,
         string? Upload, UploadBounds? Bounds)
     {
         public ScoreOutcome Outcome { get; set; }
@@ -220,7 +221,7 @@ internal sealed class RankingRows : IRankingStore
     /// A total with a gain of zero or more added, held at the largest value that a list can carry, so that no number of uploads
     /// can take it past what every store and reader holds.
     /// </summary>
-    private static string Added(string total, string gain) =>
+    internal static string Added(string total, string gain) =>
         $"CASE WHEN {total} > {int.MaxValue} - {gain} THEN {int.MaxValue} ELSE {total} + {gain} END";
 
     private static string ThisWeeks(string column) => $"CASE WHEN Careers.Week = @week THEN Careers.{column} ELSE 0 END";
@@ -302,8 +303,4 @@ internal sealed class RankingRows : IRankingStore
         double value when !double.IsNaN(value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue),
         _ => 0,
     };
-
-    /// <summary>Runs a statement and returns the number of rows that it changed.</summary>
-    private static int Changes(DbConnection connection, DbTransaction? transaction, string sql,
-        params (string Name, object Value)[] values) => SqlCommands.Execute(connection, transaction, sql, values);
 }

@@ -32,16 +32,16 @@ public abstract class SqlServiceStore : IServiceStore
     /// <summary>
     /// <paramref name="identity"/> is the column type of a key that the database numbers itself; <paramref name="preamble"/> runs
     /// before the tables are made. With <paramref name="oneWriter"/> the score uploads wait their turn here, for a database that
-    /// lets one write through at a time.
+    /// lets one write through at a time; on PostgreSQL they are written in the turns of <paramref name="writers"/> writers.
     /// </summary>
     protected SqlServiceStore(Func<DbConnection> open, string identity, string preamble, bool postgres, bool oneWriter = false,
-        TimeProvider? clock = null)
+        TimeProvider? clock = null, int writers = 1)
     {
         this.open = open;
         this.clock = clock ?? TimeProvider.System;
         using (var schema = open())
             SqlCommands.Schema(schema, postgres, preamble);
-        rankings = new RankingRows(open, identity, postgres, oneWriter, this.clock);
+        rankings = new RankingRows(open, identity, postgres, oneWriter, this.clock, writers);
         promotions = new PromotionRows(open, postgres);
         sharing = new SharingRows(open, identity, postgres, rankings.InWritersTurn);
         lobby = new LobbySqlStore(open, identity, postgres, this.clock);

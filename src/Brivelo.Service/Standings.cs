@@ -43,8 +43,11 @@ internal sealed record Standings(string Table, string Board, string Value, param
     /// </summary>
     public IEnumerable<string> Triggers(bool postgres)
     {
-        // An update runs only the triggers of the levels that it moves, and PostgreSQL runs them in the order of their names.
-        string name = $"{Table}On{(ConstantBoard ? "" : Board)}{Value}";
+        if (postgres)
+            return StatementTriggers();
+
+        // An update runs only the triggers of the levels that it moves.
+        string name = TriggerStem;
         string columns = $"UPDATE OF {string.Join(", ", Columns)}";
         string sameBoard = $"{Row("OLD", Board)} = {Row("NEW", Board)}";
         var statements = Trigger(postgres, $"{name}Insert", "INSERT", Table,
@@ -65,6 +68,58 @@ internal sealed record Standings(string Table, string Board, string Value, param
             ], $"{Row("OLD", Board)} <> {Row("NEW", Board)}"));
         }
         return statements;
+    }
+
+    private string TriggerStem => $"{Table}On{(ConstantBoard ? "" : Board)}{Value}";
+
+    /// <summary>
+    /// PostgreSQL's triggers: one for each statement that inserts, updates or deletes rows, which sums what all its rows move at
+    /// every level and changes each count once, in the order of the counts' keys. A writer that changes many rows in one
+    /// statement so takes each count's lock once and in the same order as every other writer, so that two of them at once wait
+    /// for each other at most in turn, never each for the other; and a count that a row leaves and comes back to within a level
+    /// is not written at all.
+    /// </summary>
+    private IEnumerable<string> StatementTriggers()
+    {
+        string stem = TriggerStem;
+        (string Rows, int By) added = ("added", 1), removed = ("removed", -1);
+        (string Suffix, string When, string Transitions, (string Rows, int By)[] Moves)[] triggers =
+        [
+            ("Inserted", "INSERT", "NEW TABLE AS added", [added]),
+            ("Updated", "UPDATE", "OLD TABLE AS removed NEW TABLE AS added", [removed, added]),
+            ("Deleted", "DELETE", "OLD TABLE AS removed", [removed]),
+        ];
+        string levels = string.Join(", ", Shifts.Index().Select(level => $"({level.Index}, {level.Item})"));
+        foreach (var (suffix, when, transitions, moves) in triggers)
+        {
+            string rows = string.Join("\n    UNION ALL ", moves.Select(move => $"""
+                SELECT {Row(move.Rows, Board)} AS Board, level.Level, {move.Rows}.{Value} >> level.Shift AS Value, {move.By} AS Moved
+                    FROM {move.Rows}, (VALUES {levels}) AS level (Level, Shift)
+                """));
+            yield return $"""
+                CREATE OR REPLACE FUNCTION {stem}{suffix}() RETURNS trigger LANGUAGE plpgsql AS $body$
+                BEGIN
+                INSERT INTO Standings (Board, Level, Value, Listed)
+                SELECT Board, Level, Value, sum(Moved) FROM ({rows}) AS moves
+                GROUP BY Board, Level, Value HAVING sum(Moved) <> 0 ORDER BY Board, Level, Value
+                ON CONFLICT (Board, Level, Value) DO UPDATE SET Listed = Standings.Listed + EXCLUDED.Listed;
+                RETURN NULL;
+                END $body$
+                """;
+            yield return $"CREATE OR REPLACE TRIGGER {stem}{suffix} AFTER {when} ON {Table} REFERENCING {transitions} FOR EACH STATEMENT EXECUTE FUNCTION {stem}{suffix}()";
+        }
+    }
+
+    /// <summary>
+    /// The triggers of each row that PostgreSQL kept these counts with before its triggers of each statement, to be dropped where
+    /// an older store still has them.
+    /// </summary>
+    private IEnumerable<string> RowTriggers()
+    {
+        string stem = TriggerStem;
+        string[] suffixes =
+            ["Insert", "Delete", .. Shifts.Index().Select(level => $"Update{level.Index}"), .. ConstantBoard ? Array.Empty<string>() : ["UpdateBoard"]];
+        return suffixes.Select(suffix => stem + suffix);
     }
 
     /// <summary>
@@ -207,7 +262,14 @@ internal sealed record Standings(string Table, string Board, string Value, param
         if (recount && postgres)
             statements.AddRange(lists.Select(list => list.Table).Distinct().Select(table => $"LOCK TABLE {table} IN SHARE MODE"));
         foreach (var list in lists)
+        {
+            if (postgres)
+            {
+                foreach (string old in list.RowTriggers().Where(old => triggers.ContainsKey(old.ToLowerInvariant())))
+                    statements.AddRange([$"DROP TRIGGER {old} ON {list.Table}", $"DROP FUNCTION IF EXISTS {old}()"]);
+            }
             statements.AddRange([.. list.Triggers(postgres), .. recount ? list.Recount() : []]);
+        }
         foreach (string statement in statements)
         {
             if (TriggerName(statement) is { } name && triggers.TryGetValue(name.ToLowerInvariant(), out string? made))

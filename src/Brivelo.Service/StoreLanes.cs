@@ -1,5 +1,4 @@
 using Brivelo.Wire;
-using Npgsql;
 
 namespace Brivelo.Service;
 
@@ -38,16 +37,18 @@ public sealed class StoreLanes
 
     /// <summary>
     /// The lanes' sizes for <paramref name="processors"/> and a pool of <paramref name="connections"/> (null: no bound). Where
-    /// one writer writes the uploads in turns (<paramref name="oneWriter"/>), an upload waits for its turn without a thread or a
-    /// connection, and the more of them wait, the more a turn writes at once: their lane is wide.
+    /// the store's own writers write the uploads in turns (<paramref name="oneWriter"/>), an upload waits for its turn without a
+    /// thread or a connection, and the more of them wait, the more a turn writes at once: their lane is wide, and the pool less
+    /// the writers' connections (<paramref name="writers"/>) is shared by the other lanes.
     /// </summary>
-    public StoreLanes(int processors, int? connections, bool oneWriter = false)
+    public StoreLanes(int processors, int? connections, bool oneWriter = false, int writers = 0)
     {
         int[] sizes = [oneWriter ? UploadsInTurn : processors, Math.Max(1, processors / 2), Math.Max(1, processors / 2), 2 * processors];
-        if (connections is { } pool && sizes.Sum() > pool - Spare)
+        int first = oneWriter ? 1 : 0, held = sizes.Skip(first).Sum();
+        if (connections is { } pool && held > pool - Spare - writers)
         {
-            double share = Math.Max(sizes.Length, pool - Spare) / (double)sizes.Sum();
-            sizes = [.. sizes.Select(size => Math.Max(1, (int)(size * share)))];
+            double share = Math.Max(sizes.Length - first, pool - Spare - writers) / (double)held;
+            sizes = [.. sizes.Select((size, lane) => lane < first ? size : Math.Max(1, (int)(size * share)))];
         }
         Sizes = sizes;
         this.oneWriter = oneWriter;
@@ -57,10 +58,10 @@ public sealed class StoreLanes
     /// <summary>The lanes' sizes, in the order uploads, searches, sign-ins, other calls.</summary>
     public IReadOnlyList<int> Sizes { get; }
 
-    /// <summary>The lanes for the store that the settings name, on this machine.</summary>
+    /// <summary>The lanes for the store that the settings name, on this machine: either store writes the uploads in turns.</summary>
     public static StoreLanes For(ServiceOptions options) => options.PostgreSql.Length > 0
-        ? new(Environment.ProcessorCount,
-            new NpgsqlConnectionStringBuilder(options.PostgreSql) is { Pooling: true } settings ? settings.MaxPoolSize : null)
+        ? new(Environment.ProcessorCount, PostgresServiceStore.PoolSize(options.PostgreSql), oneWriter: true,
+            PostgresUploads.WritersFor(PostgresServiceStore.PoolSize(options.PostgreSql)))
         : new(Environment.ProcessorCount, null, oneWriter: true);
 
     /// <summary>Threads that the lanes may hold at once: an upload that waits for one writer's turn holds none.</summary>

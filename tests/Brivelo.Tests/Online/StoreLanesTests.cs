@@ -27,6 +27,23 @@ public sealed class StoreLanesTests
             Assert.Equal(new StoreLanes(processors, null).Sizes, sizes);
     }
 
+    [Theory]
+    [InlineData(15, 12)]
+    [InlineData(15, 20)]
+    [InlineData(15, 100)]
+    [InlineData(15, 200)]
+    [InlineData(2, 12)]
+    public void UploadsThatWaitForTheWritersTakeNoConnectionAndTheWritersKeepTheirs(int processors, int pool)
+    {
+        int writers = PostgresUploads.WritersFor(pool);
+        var sizes = new StoreLanes(processors, pool, oneWriter: true, writers).Sizes;
+
+        Assert.True(writers >= 1);
+        Assert.Equal(new StoreLanes(processors, null, oneWriter: true).Sizes[0], sizes[0]);
+        Assert.All(sizes, size => Assert.True(size >= 1));
+        Assert.True(sizes.Skip(1).Sum() + writers <= pool - 4, $"{sizes.Skip(1).Sum()} and {writers} writers of {pool}");
+    }
+
     [Fact]
     public void ALargerPoolNeverNarrowsALane()
     {

@@ -1,0 +1,117 @@
+using System.Collections.Concurrent;
+using Brivelo.Service;
+using Microsoft.Data.Sqlite;
+
+namespace Brivelo.Tests.Online;
+
+/// <summary>
+/// Uploads that come together, many in one turn of a store's writers and the same ones again through a second instance on the
+/// same database at once: every gain counted once, the bounds per career and address kept, and the standings exact afterwards.
+/// </summary>
+public sealed class UploadTurnsTests : IDisposable
+{
+    private readonly LocalService first = new();
+    private readonly LocalService second;
+
+    public UploadTurnsTests() => second = new LocalService(storeOf: first);
+
+    public void Dispose()
+    {
+        second.Dispose();
+        first.Dispose();
+        SqliteConnection.ClearAllPools();
+    }
+
+    private static string Career(int i) => $"turn{i:D20}";
+
+    private static string Identity(int career, int upload) => $"u{career:D4}x{upload:D19}";
+
+    [Fact]
+    public async Task EachGainCountsOnceWhenUploadsComeTogetherAndAgainThroughAnotherInstance()
+    {
+        long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        var random = new Random(17);
+        // Each career's uploads, in the order a game sends them: some careers start in the week before and go on in this one,
+        // and some send all theirs at once, so that one turn holds several of their own.
+        static bool AllAtOnce(int career) => career % 8 == 7;
+        var plans = Enumerable.Range(0, 48).Select(career => Enumerable.Range(0, 24).Select(upload => (
+            Identity: Identity(career, upload), Points: random.Next(0, 3000), Races: random.Next(0, 3), Stages: random.Next(0, 4),
+            Week: career % 3 == 0 && !AllAtOnce(career) && upload < 12 ? week - 1 : week)).ToList()).ToList();
+        var outcomes = new ConcurrentDictionary<string, List<ScoreOutcome>>();
+
+        async Task Send(int career, (string Identity, int Points, int Races, int Stages, long Week) upload)
+        {
+            // The same upload through both instances at once, as a game whose answer was lost sends it again elsewhere.
+            var sent = await Task.WhenAll(new[] { first, second }.Select(service => Task.Run(() => service.Store.AddScoresAsync(
+                Career(career), $"Manager {career}", $"Team {career}", upload.Points, upload.Races, upload.Stages, upload.Week,
+                upload.Identity))));
+            outcomes[upload.Identity] = [.. sent];
+        }
+
+        await Task.WhenAll(plans.Select((plan, career) => Task.Run(async () =>
+        {
+            if (AllAtOnce(career))
+            {
+                await Task.WhenAll(plan.Select(upload => Send(career, upload)));
+                return;
+            }
+            foreach (var upload in plan)
+                await Send(career, upload);
+        })));
+
+        Assert.All(outcomes.Values, sent => Assert.Equal([ScoreOutcome.Counted, ScoreOutcome.Repeated], sent.Order()));
+        foreach (var (plan, career) in plans.Select((plan, career) => (plan, career)))
+        {
+            var total = Assert.Single(first.Store.Ranking(false, week, Career(career), 0));
+            Assert.Equal((plan.Sum(upload => upload.Points), plan.Sum(upload => upload.Races), plan.Sum(upload => upload.Stages)),
+                (total.Points, total.RaceWins, total.StageWins));
+            var thisWeek = plan.Where(upload => upload.Week == week).ToList();
+            var weekly = Assert.Single(second.Store.Ranking(true, week, Career(career), 0));
+            Assert.Equal((thisWeek.Sum(upload => upload.Points), thisWeek.Sum(upload => upload.Races), thisWeek.Sum(upload => upload.Stages)),
+                (weekly.WPoints, weekly.WRaceWins, weekly.WStageWins));
+        }
+
+        // The counts that the triggers kept through it all agree with the rows, and so does every place they give.
+        Assert.Equal(0, ((SqlServiceStore)first.Store).CheckStandingsNow());
+        var places = first.Sql("SELECT ID, ROW_NUMBER() OVER (ORDER BY Points DESC, RaceWins DESC, StageWins DESC, Code) FROM Careers")
+            .ToDictionary(row => (string)row[0], row => Convert.ToInt32(row[1], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.All(Enumerable.Range(0, plans.Count), career =>
+            Assert.Equal((places[Career(career)], places.Count), second.Store.Position(Career(career))));
+    }
+
+    [Fact]
+    public async Task TheBoundsOfACareersWeekAndOfAnAddresssDayHoldForUploadsThatComeTogether()
+    {
+        long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        var bounds = new UploadBounds("203.0.113.9", 20_000, NewCareersPerAddress: 3, UploadsPerCareerWeek: 5);
+        // Instances share their counts of addresses and careers only on PostgreSQL; on SQLite one store takes both.
+        IServiceStore[] stores = [first.Store, first.OnPostgres ? second.Store : first.Store];
+
+        // Eight new careers of one address at once, each upload through both instances: three careers start, and each of the
+        // others is refused through both.
+        var starts = await Task.WhenAll(Enumerable.Range(100, 8).SelectMany(career => stores.Select(store => Task.Run(async () =>
+            (career, await store.AddScoresAsync(Career(career), "M", "T", 10, 0, 0, week, Identity(career, 0), bounds))))));
+        var started = starts.Where(each => each.Item2 == ScoreOutcome.Counted).Select(each => each.career).ToList();
+        Assert.Equal(3, started.Count);
+        Assert.All(starts.GroupBy(each => each.career), pair => Assert.Equal(started.Contains(pair.Key)
+            ? [ScoreOutcome.Counted, ScoreOutcome.Repeated] : [ScoreOutcome.Refused, ScoreOutcome.Refused], pair.Select(each => each.Item2).Order()));
+        Assert.Equal(3, first.Sql("SELECT ID FROM Careers WHERE ID LIKE 'turn%'").Count);
+
+        // A started career sends twelve new identities at once, each through both instances: four more count in its week, the rest
+        // are refused, and a refused one sent again is refused again while a counted one is answered as before.
+        int career = started[0];
+        var sent = await Task.WhenAll(Enumerable.Range(10, 12).SelectMany(upload => stores.Select(store => Task.Run(async () =>
+            (upload, await store.AddScoresAsync(Career(career), "M", "T", 1, 0, 0, week, Identity(career, upload), bounds))))));
+        var counted = sent.Where(each => each.Item2 == ScoreOutcome.Counted).Select(each => each.upload).ToList();
+        Assert.Equal(4, counted.Count);
+        Assert.Equal(counted.Count, counted.Distinct().Count());
+        Assert.All(sent.Where(each => counted.Contains(each.upload)), each => Assert.NotEqual(ScoreOutcome.Refused, each.Item2));
+        Assert.All(sent.Where(each => !counted.Contains(each.upload)), each => Assert.Equal(ScoreOutcome.Refused, each.Item2));
+        Assert.Equal(ScoreOutcome.Repeated, await second.Store.AddScoresAsync(Career(career), "M", "T", 1, 0, 0, week,
+            Identity(career, counted[0]), bounds));
+        Assert.Equal(ScoreOutcome.Refused, await first.Store.AddScoresAsync(Career(career), "M", "T", 1, 0, 0, week,
+            Identity(career, Enumerable.Range(10, 12).Except(counted).First()), bounds));
+        Assert.Equal(10 + 4, Assert.Single(first.Store.Ranking(false, week, Career(career), 0)).Points);
+        Assert.Equal(0, ((SqlServiceStore)first.Store).CheckStandingsNow());
+    }
+}
