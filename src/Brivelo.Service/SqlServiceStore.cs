@@ -45,16 +45,16 @@ public abstract class SqlServiceStore : IServiceStore
 
     /// <summary>
     /// <paramref name="identity"/> is the column type of a key that the database numbers itself; <paramref name="preamble"/> runs
-    /// before the tables are made. With <paramref name="oneWriter"/> the score uploads wait their turn here, for a database that
-    /// lets one write through at a time.
+    /// before the tables are made. With <paramref name="oneWriter"/>, which opens the writer's own connection, the score
+    /// uploads wait their turn here, for a database that lets one write through at a time.
     /// </summary>
-    protected SqlServiceStore(Func<DbConnection> open, string identity, string preamble, bool postgres, bool oneWriter = false,
-        TimeProvider? clock = null)
+    protected SqlServiceStore(Func<DbConnection> open, string identity, string preamble, bool postgres,
+        Func<DbConnection>? oneWriter = null, TimeProvider? clock = null)
     {
         this.open = open;
         this.clock = clock ?? TimeProvider.System;
-        turns = oneWriter
-            ? new WriterTurns<Gains>(open, (connection, transaction, changes, gains) => CountScores(connection, transaction, changes, gains))
+        turns = oneWriter is not null
+            ? new WriterTurns<Gains>(oneWriter, (connection, transaction, changes, gains) => CountScores(connection, transaction, changes, gains))
             : null;
         using (var schema = open())
         {
@@ -83,7 +83,7 @@ public abstract class SqlServiceStore : IServiceStore
                 Misses INTEGER NOT NULL DEFAULT 0, PRIMARY KEY (Address, Day));
             CREATE TABLE IF NOT EXISTS CareerStarts (
                 Address TEXT NOT NULL, Day BIGINT NOT NULL, Careers INTEGER NOT NULL, PRIMARY KEY (Address, Day));
-            CREATE TABLE IF NOT EXISTS CareerUploads (Career TEXT PRIMARY KEY, Week BIGINT NOT NULL, Uploads INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS CareerUploads (Career TEXT PRIMARY KEY, Week BIGINT NOT NULL, Uploads INTEGER NOT NULL){SqlCommands.KeyedOnly(postgres)};
             CREATE TABLE IF NOT EXISTS DatabaseTallies (
                 Address TEXT NOT NULL, Day BIGINT NOT NULL, ID INTEGER NOT NULL, Kind INTEGER NOT NULL,
                 PRIMARY KEY (Address, Day, ID, Kind));
@@ -259,20 +259,23 @@ public abstract class SqlServiceStore : IServiceStore
             gains.Outcome = ScoreOutcome.Refused;
             return false;
         }
-        Changes(connection, transaction, $"""
-            INSERT INTO Careers (ID, Name, TeamName, Points, RaceWins, StageWins, Week, WPoints, WRaceWins, WStageWins)
-                VALUES (@id, @name, @team, @points, @races, @stages, @week, @points, @races, @stages)
-            ON CONFLICT (ID) DO UPDATE SET Name = @name, TeamName = @team,
-                Points = {Added("Careers.Points", "@points")}, RaceWins = {Added("Careers.RaceWins", "@races")},
-                StageWins = {Added("Careers.StageWins", "@stages")},
-                WPoints = {Added(ThisWeeks("WPoints"), "@points")}, WRaceWins = {Added(ThisWeeks("WRaceWins"), "@races")},
-                WStageWins = {Added(ThisWeeks("WStageWins"), "@stages")},
-                Week = @week
-            """, ("@id", id), ("@name", name), ("@team", teamName), ("@points", points), ("@races", raceWins),
+        Changes(connection, transaction, GainsAdded, ("@id", id), ("@name", name), ("@team", teamName), ("@points", points), ("@races", raceWins),
             ("@stages", stageWins), ("@week", week));
         gains.Outcome = ScoreOutcome.Counted;
         return true;
     }
+
+    /// <summary>The upsert of a career's row with one upload's gains, made once rather than at every upload.</summary>
+    private static readonly string GainsAdded = $"""
+        INSERT INTO Careers (ID, Name, TeamName, Points, RaceWins, StageWins, Week, WPoints, WRaceWins, WStageWins)
+            VALUES (@id, @name, @team, @points, @races, @stages, @week, @points, @races, @stages)
+        ON CONFLICT (ID) DO UPDATE SET Name = @name, TeamName = @team,
+            Points = {Added("Careers.Points", "@points")}, RaceWins = {Added("Careers.RaceWins", "@races")},
+            StageWins = {Added("Careers.StageWins", "@stages")},
+            WPoints = {Added(ThisWeeks("WPoints"), "@points")}, WRaceWins = {Added(ThisWeeks("WRaceWins"), "@races")},
+            WStageWins = {Added(ThisWeeks("WStageWins"), "@stages")},
+            Week = @week
+        """;
 
     /// <summary>
     /// Counts a new career against its address's day, and an upload's identity against its career's week; false, with the count

@@ -22,14 +22,18 @@ internal sealed record Standings(string Table, string Board, string Value, param
     /// <summary>The most rows that one statement places.</summary>
     private const int PlacedAtOnce = 1000;
 
-    public const string Schema = """
+    /// <summary>The counts' table; SQLite keeps it as the one tree of its key, which each count's change then finds once.</summary>
+    public static string Schema(bool postgres) => $"""
         CREATE TABLE IF NOT EXISTS Standings (
             Board BIGINT NOT NULL, Level INTEGER NOT NULL, Value BIGINT NOT NULL, Listed BIGINT NOT NULL,
-            PRIMARY KEY (Board, Level, Value))
+            PRIMARY KEY (Board, Level, Value)){SqlCommands.KeyedOnly(postgres)}
         """;
 
     /// <summary>The boards of the lists that have one each; the weeks' boards are the weeks' numbers, from 0 up.</summary>
     public const long AllTimeBoard = -1, PlayersBoard = -2, ClansBoard = -3;
+
+    /// <summary>The start of the names of this list's triggers.</summary>
+    private string TriggerPrefix => $"{Table}On{(ConstantBoard ? "" : Board)}{Value}";
 
     private bool ConstantBoard => long.TryParse(Board, CultureInfo.InvariantCulture, out _);
 
@@ -44,13 +48,15 @@ internal sealed record Standings(string Table, string Board, string Value, param
     public IEnumerable<string> Triggers(bool postgres)
     {
         // An update runs only the triggers of the levels that it moves, and PostgreSQL runs them in the order of their names.
-        string name = $"{Table}On{(ConstantBoard ? "" : Board)}{Value}";
+        string name = TriggerPrefix;
         string columns = $"UPDATE OF {string.Join(", ", Columns)}";
         string sameBoard = $"{Row("OLD", Board)} = {Row("NEW", Board)}";
         var statements = Trigger(postgres, $"{name}Insert", "INSERT", Table,
             Shifts.Index().Select(level => Increment("NEW", level.Index, level.Item)));
         statements = statements.Concat(Trigger(postgres, $"{name}Delete", "DELETE", Table,
             Shifts.Index().Select(level => Decrement("OLD", level.Index, level.Item))));
+        if (!postgres)
+            return statements.Concat(SqliteUpdate(name, columns));
         foreach (var (level, shift) in Shifts.Index())
         {
             statements = statements.Concat(Trigger(postgres, $"{name}Update{level}", columns, Table,
@@ -65,6 +71,30 @@ internal sealed record Standings(string Table, string Board, string Value, param
             ], $"{Row("OLD", Board)} <> {Row("NEW", Board)}"));
         }
         return statements;
+    }
+
+    /// <summary>
+    /// SQLite's trigger of an update: one statement that moves every count that the row leaves or enters, in one pass over the
+    /// counts' table, where a trigger for each level would start a statement of its own for each count. It runs only when the
+    /// row's value or board changed; of the levels, only those whose count the change moves.
+    /// </summary>
+    private IEnumerable<string> SqliteUpdate(string name, string columns)
+    {
+        string levels = $"(VALUES {string.Join(", ", Shifts.Index().Select(level => $"({level.Index}, {level.Item})"))})";
+        string boardMoved = ConstantBoard ? "" : $"{Row("OLD", Board)} <> {Row("NEW", Board)} OR ";
+        return Trigger(false, $"{name}Update", columns, Table,
+        [
+            $"""
+            INSERT INTO Standings (Board, Level, Value, Listed)
+            SELECT Board, Level, Value, Change FROM (
+                SELECT {Row("OLD", Board)} AS Board, column1 AS Level, {Row("OLD", Value)} >> column2 AS Value, -1 AS Change,
+                    column2 AS Shift FROM {levels}
+                UNION ALL
+                SELECT {Row("NEW", Board)}, column1, {Row("NEW", Value)} >> column2, 1, column2 FROM {levels})
+            WHERE {boardMoved}({Row("OLD", Value)} >> Shift) <> ({Row("NEW", Value)} >> Shift)
+            ON CONFLICT (Board, Level, Value) DO UPDATE SET Listed = Standings.Listed + excluded.Listed
+            """,
+        ], $"{boardMoved}{Row("OLD", Value)} <> {Row("NEW", Value)}");
     }
 
     /// <summary>
@@ -203,11 +233,22 @@ internal sealed record Standings(string Table, string Board, string Value, param
             ? "SELECT tgname, '' FROM pg_trigger WHERE NOT tgisinternal"
             : "SELECT name, sql FROM sqlite_master WHERE type = 'trigger'",
             row => (Name: row.GetString(0).ToLowerInvariant(), Sql: row.GetString(1))).ToDictionary(row => row.Name, row => row.Sql);
-        List<string> statements = [Standings.Schema, .. before];
+        List<string> statements = [Schema(postgres), .. before];
         if (recount && postgres)
             statements.AddRange(lists.Select(list => list.Table).Distinct().Select(table => $"LOCK TABLE {table} IN SHARE MODE"));
         foreach (var list in lists)
             statements.AddRange([.. list.Triggers(postgres), .. recount ? list.Recount() : []]);
+
+        // A trigger of SQLite's that an earlier version made for these lists (one for each level of an update) and that they
+        // make no more goes, so that no count is moved twice.
+        if (!postgres)
+        {
+            var made = statements.Select(TriggerName).OfType<string>().Select(name => name.ToLowerInvariant()).ToHashSet();
+            var gone = triggers.Keys.Where(name => !made.Contains(name)
+                && lists.Any(list => name.StartsWith(list.TriggerPrefix.ToLowerInvariant(), StringComparison.Ordinal))).ToList();
+            foreach (string name in gone)
+                SqlCommands.Execute(connection, transaction, $"DROP TRIGGER {name}");
+        }
         foreach (string statement in statements)
         {
             if (TriggerName(statement) is { } name && triggers.TryGetValue(name.ToLowerInvariant(), out string? made))
