@@ -48,15 +48,16 @@ internal sealed class RankingRows : IRankingStore
     /// the score uploads wait their turn here, for a database that lets one write through at a time; on PostgreSQL they are written
     /// in the turns of <paramref name="writers"/> writers (<see cref="PostgresUploads"/>).
     /// </summary>
-    public RankingRows(Func<DbConnection> open, string identity, bool postgres, bool oneWriter, TimeProvider clock, int writers = 1)
+    public RankingRows(Func<DbConnection> open, string identity, bool postgres, Func<DbConnection>? oneWriter, TimeProvider clock,
+        int writers = 1)
     {
         this.open = open;
         this.postgres = postgres;
         this.clock = clock;
-        turns = oneWriter
-            ? new WriterTurns<Gains>(open, (connection, transaction, changes, gains) => CountScores(connection, transaction, changes, gains))
+        turns = oneWriter is not null
+            ? new WriterTurns<Gains>(oneWriter, (connection, transaction, changes, gains) => CountScores(connection, transaction, changes, gains))
             : null;
-        batched = postgres && !oneWriter ? new PostgresUploads(open, writers, week => Latest(ref latestWeek, week)) : null;
+        batched = postgres && oneWriter is null ? new PostgresUploads(open, writers, week => Latest(ref latestWeek, week)) : null;
         using (var schema = open())
         {
             SqlCommands.Schema(schema, postgres, $"""
@@ -69,7 +70,7 @@ internal sealed class RankingRows : IRankingStore
             CREATE INDEX IF NOT EXISTS UploadsByWeek ON Uploads (Week);
             CREATE TABLE IF NOT EXISTS CareerStarts (
                 Address TEXT NOT NULL, Day BIGINT NOT NULL, Careers INTEGER NOT NULL, PRIMARY KEY (Address, Day));
-            CREATE TABLE IF NOT EXISTS CareerUploads (Career TEXT PRIMARY KEY, Week BIGINT NOT NULL, Uploads INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS CareerUploads (Career TEXT PRIMARY KEY, Week BIGINT NOT NULL, Uploads INTEGER NOT NULL){SqlCommands.KeyedOnly(postgres)};
             CREATE INDEX IF NOT EXISTS CareersByTotal ON Careers (Points DESC, RaceWins DESC, StageWins DESC, Code);
             CREATE INDEX IF NOT EXISTS CareersByWeek ON Careers (Week, WPoints DESC, WRaceWins DESC, WStageWins DESC, Code);
             """);
@@ -168,20 +169,23 @@ internal sealed class RankingRows : IRankingStore
             gains.Outcome = ScoreOutcome.Refused;
             return false;
         }
-        Changes(connection, transaction, $"""
-            INSERT INTO Careers (ID, Name, TeamName, Points, RaceWins, StageWins, Week, WPoints, WRaceWins, WStageWins)
-                VALUES (@id, @name, @team, @points, @races, @stages, @week, @points, @races, @stages)
-            ON CONFLICT (ID) DO UPDATE SET Name = @name, TeamName = @team,
-                Points = {Added("Careers.Points", "@points")}, RaceWins = {Added("Careers.RaceWins", "@races")},
-                StageWins = {Added("Careers.StageWins", "@stages")},
-                WPoints = {Added(ThisWeeks("WPoints"), "@points")}, WRaceWins = {Added(ThisWeeks("WRaceWins"), "@races")},
-                WStageWins = {Added(ThisWeeks("WStageWins"), "@stages")},
-                Week = @week
-            """, ("@id", id), ("@name", name), ("@team", teamName), ("@points", points), ("@races", raceWins),
-            ("@stages", stageWins), ("@week", week));
+        Changes(connection, transaction, GainsAdded, ("@id", id), ("@name", name), ("@team", teamName), ("@points", points),
+            ("@races", raceWins), ("@stages", stageWins), ("@week", week));
         gains.Outcome = ScoreOutcome.Counted;
         return true;
     }
+
+    /// <summary>The upsert of a career's row with one upload's gains, made once rather than at every upload.</summary>
+    private static readonly string GainsAdded = $"""
+        INSERT INTO Careers (ID, Name, TeamName, Points, RaceWins, StageWins, Week, WPoints, WRaceWins, WStageWins)
+            VALUES (@id, @name, @team, @points, @races, @stages, @week, @points, @races, @stages)
+        ON CONFLICT (ID) DO UPDATE SET Name = @name, TeamName = @team,
+            Points = {Added("Careers.Points", "@points")}, RaceWins = {Added("Careers.RaceWins", "@races")},
+            StageWins = {Added("Careers.StageWins", "@stages")},
+            WPoints = {Added(ThisWeeks("WPoints"), "@points")}, WRaceWins = {Added(ThisWeeks("WRaceWins"), "@races")},
+            WStageWins = {Added(ThisWeeks("WStageWins"), "@stages")},
+            Week = @week
+        """;
 
     /// <summary>
     /// Counts a new career against its address's day, and an upload's identity against its career's week; false, with the count

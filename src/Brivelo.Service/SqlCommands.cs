@@ -102,6 +102,13 @@ internal static class SqlCommands
             Execute(connection, null, Once(postgres, statement.TrimEnd(';')));
     }
 
+    /// <summary>
+    /// What makes a new table of SQLite's the tree of its own key alone, for a table that is only ever read by its key: each row
+    /// is then found, written and deleted in one tree rather than in its key's index and again among the table's row numbers.
+    /// A file of an earlier version keeps the tables it has, which work as before.
+    /// </summary>
+    public static string KeyedOnly(bool postgres) => postgres ? "" : " WITHOUT ROWID";
+
     /// <summary>A count or a row number, which one database gives as a long and the other as an int.</summary>
     public static int Whole(DbDataReader row, int column) => Convert.ToInt32(row.GetValue(column), CultureInfo.InvariantCulture);
 }

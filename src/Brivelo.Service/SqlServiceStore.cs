@@ -31,11 +31,11 @@ public abstract class SqlServiceStore : IServiceStore
 
     /// <summary>
     /// <paramref name="identity"/> is the column type of a key that the database numbers itself; <paramref name="preamble"/> runs
-    /// before the tables are made. With <paramref name="oneWriter"/> the score uploads wait their turn here, for a database that
-    /// lets one write through at a time; on PostgreSQL they are written in the turns of <paramref name="writers"/> writers.
+    /// before the tables are made. With <paramref name="oneWriter"/>, which opens the writer's own connection, the score uploads
+    /// wait their turn here, for a database that lets one write through at a time; on PostgreSQL they are written in the turns of <paramref name="writers"/> writers.
     /// </summary>
-    protected SqlServiceStore(Func<DbConnection> open, string identity, string preamble, bool postgres, bool oneWriter = false,
-        TimeProvider? clock = null, int writers = 1)
+    protected SqlServiceStore(Func<DbConnection> open, string identity, string preamble, bool postgres,
+        Func<DbConnection>? oneWriter = null, TimeProvider? clock = null, int writers = 1)
     {
         this.open = open;
         this.clock = clock ?? TimeProvider.System;

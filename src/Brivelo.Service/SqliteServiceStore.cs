@@ -13,6 +13,21 @@ public sealed class SqliteServiceStore : SqlServiceStore
 
     private readonly string path;
 
+    /// <summary>
+    /// Ticks of the checkpoint from one copy of the whole log to the next: each costs the writer a turn of its own, and the log
+    /// grows meanwhile by the writes of so many ticks.
+    /// </summary>
+    private const int TicksToAWholeCopy = 4;
+
+    /// <summary>Ticks of the checkpoint so far.</summary>
+    private long ticks;
+
+    /// <summary>The most copies of the log that a checkpoint makes beside the writer before it copies the rest in the writer's turn.</summary>
+    private const int CopiesBesideTheWriter = 4;
+
+    /// <summary>Pages written during a copy beside the writer that the writer's turn copies itself.</summary>
+    private const long FewPages = 512;
+
     private readonly Timer checkpoints;
 
     /// <summary>Held by a checkpoint while it runs, and by the store's close, which ends them.</summary>
@@ -33,7 +48,7 @@ public sealed class SqliteServiceStore : SqlServiceStore
 
     public SqliteServiceStore(string path, TimeProvider? clock = null)
         : base(() => Open(ConnectionString(path)), "INTEGER PRIMARY KEY", "PRAGMA journal_mode = WAL;", postgres: false,
-            oneWriter: true, clock: clock)
+            oneWriter: () => OpenWriter(path), clock: clock)
     {
         this.path = path;
         checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
@@ -69,6 +84,24 @@ public sealed class SqliteServiceStore : SqlServiceStore
         return connection;
     }
 
+    /// <summary>
+    /// The writer's own connection, with a page cache of its own large enough to keep the pages that uploads come back to (the
+    /// inner pages of every table and index, and the counts of the standings) from one turn to the next: in WAL mode no other
+    /// connection writes, so its cache stays good across its turns. It is no connection of the pool, whose readers would
+    /// otherwise inherit so large a cache once the writer closes.
+    /// </summary>
+    private static SqliteConnection OpenWriter(string path)
+    {
+        var connection = Open(new SqliteConnectionStringBuilder(ConnectionString(path)) { Pooling = false }.ToString());
+        using var pragma = connection.CreateCommand();
+        pragma.CommandText = $"PRAGMA cache_size = -{WriterCacheKilobytes}";
+        pragma.ExecuteNonQuery();
+        return connection;
+    }
+
+    /// <summary>The writer's page cache, in kilobytes.</summary>
+    private const int WriterCacheKilobytes = 256 * 1024;
+
     /// <summary>Copies the log into the file as far as the readers let it; returns the pages that the log held.</summary>
     private static long Copy(SqliteConnection connection)
     {
@@ -90,10 +123,23 @@ public sealed class SqliteServiceStore : SqlServiceStore
         {
             if (closed)
                 return;
-            // Most of the log is copied beside the writer. What was written meanwhile is copied in the writer's turn, a few pages,
-            // so that the log is copied whole however busy the writer, and the next write starts it again from its beginning.
+            // The log is copied beside the writer at every tick. At every few ticks it is copied again while the writer adds more
+            // than a few pages during each copy, and what was written meanwhile is copied in the writer's turn (a few pages, and
+            // the sync of what they changed), so that the log is copied whole however busy the writer, and the next write starts
+            // it again from its beginning.
             using var connection = Open(ConnectionString(path));
-            if (Copy(connection) > 0)
+            long pages = Copy(connection);
+            if (++ticks % TicksToAWholeCopy != 0)
+                return;
+            for (int round = 1; pages > 0 && round < CopiesBesideTheWriter; round++)
+            {
+                long grown = Copy(connection);
+                bool caughtUp = grown - pages < FewPages;
+                pages = grown;
+                if (caughtUp)
+                    break;
+            }
+            if (pages > 0)
                 InWritersTurn(() => Copy(connection));
         }
         catch (SqliteException)

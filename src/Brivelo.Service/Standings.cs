@@ -22,10 +22,11 @@ internal sealed record Standings(string Table, string Board, string Value, param
     /// <summary>The most rows that one statement places.</summary>
     private const int PlacedAtOnce = 1000;
 
-    public const string Schema = """
+    /// <summary>The counts' table; SQLite keeps it as the one tree of its key, which each count's change then finds once.</summary>
+    public static string Schema(bool postgres) => $"""
         CREATE TABLE IF NOT EXISTS Standings (
             Board BIGINT NOT NULL, Level INTEGER NOT NULL, Value BIGINT NOT NULL, Listed BIGINT NOT NULL,
-            PRIMARY KEY (Board, Level, Value))
+            PRIMARY KEY (Board, Level, Value)){SqlCommands.KeyedOnly(postgres)}
         """;
 
     /// <summary>The boards of the lists that have one each; the weeks' boards are the weeks' numbers, from 0 up.</summary>
@@ -46,30 +47,17 @@ internal sealed record Standings(string Table, string Board, string Value, param
         if (postgres)
             return StatementTriggers();
 
-        // An update runs only the triggers of the levels that it moves.
+        // SQLite's: a trigger of each row that is inserted or deleted, and one of each update that moves every level at once.
         string name = TriggerStem;
         string columns = $"UPDATE OF {string.Join(", ", Columns)}";
-        string sameBoard = $"{Row("OLD", Board)} = {Row("NEW", Board)}";
-        var statements = Trigger(postgres, $"{name}Insert", "INSERT", Table,
+        var statements = Trigger(false, $"{name}Insert", "INSERT", Table,
             Shifts.Index().Select(level => Increment("NEW", level.Index, level.Item)));
-        statements = statements.Concat(Trigger(postgres, $"{name}Delete", "DELETE", Table,
+        statements = statements.Concat(Trigger(false, $"{name}Delete", "DELETE", Table,
             Shifts.Index().Select(level => Decrement("OLD", level.Index, level.Item))));
-        foreach (var (level, shift) in Shifts.Index())
-        {
-            statements = statements.Concat(Trigger(postgres, $"{name}Update{level}", columns, Table,
-                [Decrement("OLD", level, shift), Increment("NEW", level, shift)], $"{sameBoard} AND {Moved(shift)}"));
-        }
-        if (!ConstantBoard)
-        {
-            statements = statements.Concat(Trigger(postgres, $"{name}UpdateBoard", columns, Table,
-            [
-                .. Shifts.Index().Select(level => Decrement("OLD", level.Index, level.Item)),
-                .. Shifts.Index().Select(level => Increment("NEW", level.Index, level.Item)),
-            ], $"{Row("OLD", Board)} <> {Row("NEW", Board)}"));
-        }
-        return statements;
+        return statements.Concat(SqliteUpdate(name, columns));
     }
 
+    /// <summary>The start of the names of this list's triggers.</summary>
     private string TriggerStem => $"{Table}On{(ConstantBoard ? "" : Board)}{Value}";
 
     /// <summary>
@@ -120,6 +108,30 @@ internal sealed record Standings(string Table, string Board, string Value, param
         string[] suffixes =
             ["Insert", "Delete", .. Shifts.Index().Select(level => $"Update{level.Index}"), .. ConstantBoard ? Array.Empty<string>() : ["UpdateBoard"]];
         return suffixes.Select(suffix => stem + suffix);
+    }
+
+    /// <summary>
+    /// SQLite's trigger of an update: one statement that moves every count that the row leaves or enters, in one pass over the
+    /// counts' table, where a trigger for each level would start a statement of its own for each count. It runs only when the
+    /// row's value or board changed; of the levels, only those whose count the change moves.
+    /// </summary>
+    private IEnumerable<string> SqliteUpdate(string name, string columns)
+    {
+        string levels = $"(VALUES {string.Join(", ", Shifts.Index().Select(level => $"({level.Index}, {level.Item})"))})";
+        string boardMoved = ConstantBoard ? "" : $"{Row("OLD", Board)} <> {Row("NEW", Board)} OR ";
+        return Trigger(false, $"{name}Update", columns, Table,
+        [
+            $"""
+            INSERT INTO Standings (Board, Level, Value, Listed)
+            SELECT Board, Level, Value, Change FROM (
+                SELECT {Row("OLD", Board)} AS Board, column1 AS Level, {Row("OLD", Value)} >> column2 AS Value, -1 AS Change,
+                    column2 AS Shift FROM {levels}
+                UNION ALL
+                SELECT {Row("NEW", Board)}, column1, {Row("NEW", Value)} >> column2, 1, column2 FROM {levels})
+            WHERE {boardMoved}({Row("OLD", Value)} >> Shift) <> ({Row("NEW", Value)} >> Shift)
+            ON CONFLICT (Board, Level, Value) DO UPDATE SET Listed = Standings.Listed + excluded.Listed
+            """,
+        ], $"{boardMoved}{Row("OLD", Value)} <> {Row("NEW", Value)}");
     }
 
     /// <summary>
@@ -213,8 +225,6 @@ internal sealed record Standings(string Table, string Board, string Value, param
         return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
-    private string Moved(int shift) => $"({Row("OLD", Value)} >> {shift}) <> ({Row("NEW", Value)} >> {shift})";
-
     /// <summary>
     /// A row that leaves a count takes one from it, and makes it at -1 when it is missing: so each change moves a count by the
     /// same one, whatever the count held, and a count found wrong stays wrong by the same amount until it is mended.
@@ -258,7 +268,7 @@ internal sealed record Standings(string Table, string Board, string Value, param
             ? "SELECT tgname, '' FROM pg_trigger WHERE NOT tgisinternal"
             : "SELECT name, sql FROM sqlite_master WHERE type = 'trigger'",
             row => (Name: row.GetString(0).ToLowerInvariant(), Sql: row.GetString(1))).ToDictionary(row => row.Name, row => row.Sql);
-        List<string> statements = [Standings.Schema, .. before];
+        List<string> statements = [Schema(postgres), .. before];
         if (recount && postgres)
             statements.AddRange(lists.Select(list => list.Table).Distinct().Select(table => $"LOCK TABLE {table} IN SHARE MODE"));
         foreach (var list in lists)
@@ -269,6 +279,17 @@ internal sealed record Standings(string Table, string Board, string Value, param
                     statements.AddRange([$"DROP TRIGGER {old} ON {list.Table}", $"DROP FUNCTION IF EXISTS {old}()"]);
             }
             statements.AddRange([.. list.Triggers(postgres), .. recount ? list.Recount() : []]);
+        }
+
+        // A trigger of SQLite's that an earlier version made for these lists (one for each level of an update) and that they
+        // make no more goes, so that no count is moved twice.
+        if (!postgres)
+        {
+            var made = statements.Select(TriggerName).OfType<string>().Select(name => name.ToLowerInvariant()).ToHashSet();
+            var gone = triggers.Keys.Where(name => !made.Contains(name)
+                && lists.Any(list => name.StartsWith(list.TriggerStem.ToLowerInvariant(), StringComparison.Ordinal))).ToList();
+            foreach (string name in gone)
+                SqlCommands.Execute(connection, transaction, $"DROP TRIGGER {name}");
         }
         foreach (string statement in statements)
         {

@@ -225,6 +225,60 @@ public sealed class StandingsTests : IDisposable
     }
 
     [Fact]
+    public void AFileWithTheTriggersOfAnEarlierVersionMovesEachCountOnceAfterItsStart()
+    {
+        if (OnPostgres)
+            return; // PostgreSQL keeps the triggers of each level, which its start replaces in place.
+        long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        string folder = Directory.CreateTempSubdirectory("brivelo-standings-").FullName;
+        var ids = Enumerable.Range(0, 50).Select(i => i.ToString("D24", System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        var random = new Random(8);
+        using (var earlier = new LocalService(dataFolder: folder))
+        {
+            foreach (string id in ids)
+                earlier.Store.AddScores(id, "M", "T", random.Next(0, 40), random.Next(2), 0, week);
+
+            // An earlier version kept a trigger of each level for an update, and another for a change of week.
+            earlier.Sql("DROP TRIGGER CareersOnPointsUpdate");
+            earlier.Sql("DROP TRIGGER CareersOnWeekWPointsUpdate");
+            foreach (var (level, shift) in new[] { 0, 5, 10, 15, 20, 25 }.Index())
+            {
+                earlier.Sql(EarlierTrigger($"CareersOnPointsUpdate{level}", "Points", "WHEN -1 = -1 AND " +
+                    $"(OLD.Points >> {shift}) <> (NEW.Points >> {shift})", ("-1", "-1", level, shift)));
+                earlier.Sql(EarlierTrigger($"CareersOnWeekWPointsUpdate{level}", "Week, WPoints", "WHEN OLD.Week = NEW.Week AND " +
+                    $"(OLD.WPoints >> {shift}) <> (NEW.WPoints >> {shift})", ("OLD.Week", "NEW.Week", level, shift)));
+            }
+        }
+
+        using var later = new LocalService(dataFolder: folder);
+        Assert.Equal(["CareersOnPointsUpdate", "CareersOnWeekWPointsUpdate"], later.Sql(
+            "SELECT name FROM sqlite_master WHERE type = 'trigger' AND name LIKE 'Careers%Update%' ORDER BY name").Select(row => (string)row[0]));
+        foreach (string id in ids.Concat(ids.Take(25)))
+            later.Store.AddScores(id, "M", "T", random.Next(0, 5000), random.Next(2), random.Next(2), week + random.Next(2));
+        CheckPlaces(later, ids, week + 1);
+        Assert.Equal(0, ((SqlServiceStore)later.Store).CheckStandingsNow());
+        later.Dispose();
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>An update's trigger of one level, as an earlier version made it.</summary>
+    private static string EarlierTrigger(string name, string columns, string when, (string Old, string New, int Level, int Shift) count)
+    {
+        string Change(string board, string row, int by) => $"""
+            INSERT INTO Standings (Board, Level, Value, Listed) SELECT {board}, {count.Level}, {row} >> {count.Shift}, {by}
+            WHERE 1 = 1 ON CONFLICT (Board, Level, Value) DO UPDATE SET Listed = Standings.Listed + {by};
+            """;
+        string value = name.Contains("WPoints", StringComparison.Ordinal) ? "WPoints" : "Points";
+        return $"""
+            CREATE TRIGGER {name} AFTER UPDATE OF {columns} ON Careers FOR EACH ROW {when} BEGIN
+            {Change(count.Old, "OLD." + value, -1)}
+            {Change(count.New, "NEW." + value, 1)}
+            END
+            """;
+    }
+
+    [Fact]
     public async Task AStartMendsTheCountsFoundWrongWhileUploadsAndMovesGoOnAndLosesNone()
     {
         long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
