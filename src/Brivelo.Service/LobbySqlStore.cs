@@ -19,9 +19,7 @@ public sealed class LobbySqlStore : ILobbyStore
 
     private const string PlayerFrom = "FROM Accounts a LEFT JOIN Clans c ON c.ClanCode = a.Clan";
 
-    private const string ClanColumns = """
-        c.ClanCode, c.ClanName, c.Description, c.Admin, (SELECT count(*) FROM Accounts m WHERE m.Clan = c.ClanCode), p.Points
-        """;
+    private const string ClanColumns = "c.ClanCode, c.ClanName, c.Description, c.Admin, p.Points";
 
     /// <summary>The board of the players' standing, and that of the clans'.</summary>
     private const long PlayerBoard = Standings.PlayersBoard, ClanBoard = Standings.ClansBoard;
@@ -190,14 +188,16 @@ public sealed class LobbySqlStore : ILobbyStore
     public IReadOnlyList<UserData> FindPlayers(string text, bool byUserName, int length)
     {
         var names = byUserName ? userNames : teamNames;
-        return Placed(Searched(names, "a", text, length, (condition, values) => Query($"""
+        // The rows are ordered by their keys and points alone, and only those listed are read whole.
+        return Placed(Searched(names, "h", text, length, (condition, values) => Query($"""
             SELECT {PlayerColumns} FROM Accounts a LEFT JOIN Clans c ON c.ClanCode = a.Clan
-            WHERE {condition ?? $"""
-                a.UserCode IN (SELECT UserCode FROM (
-                    SELECT UserCode, Points, {names.Lowered()} AS Name FROM Accounts ORDER BY Points DESC, UserCode LIMIT @head) h
-                    WHERE h.Name LIKE @pattern ESCAPE '!' ORDER BY h.Points DESC, h.UserCode LIMIT @length)
-                """} AND {names.Lowered("a")} LIKE @pattern ESCAPE '!'
-            ORDER BY a.Points DESC, a.UserCode LIMIT @length
+            WHERE a.UserCode IN (SELECT h.UserCode FROM Accounts h
+                WHERE {condition ?? """
+                    h.Points >= COALESCE((SELECT Points FROM Accounts ORDER BY Points DESC, UserCode LIMIT 1 OFFSET @head - 1),
+                        (SELECT min(Points) FROM Accounts))
+                    """} AND {names.Lowered("h")} LIKE @pattern ESCAPE '!'
+                ORDER BY h.Points DESC, h.UserCode LIMIT @length)
+            ORDER BY a.Points DESC, a.UserCode
             """, ReadPlayer, [.. values, ("@length", length), ("@week", ThisWeek)]), PlayersHeads, beginningsInOrder: true));
     }
 
@@ -221,11 +221,24 @@ public sealed class LobbySqlStore : ILobbyStore
             return rows($"{names.Prefix(lowered.EnumerateRunes().Count(), alias)} = @prefix", [pattern, ("@prefix", lowered)]);
         var (sql, values, estimate) = anywhere ? names.Hits(open, lowered) : names.Beginning(lowered);
         string found = $"{alias}.{names.Key} IN ({sql})";
-        if ((estimate ?? Query($"SELECT count(*) FROM ({sql} LIMIT @few) h",
-                row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture), [.. values, ("@few", SearchedInOrder + 1)])[0])
-            > SearchedInOrder)
+        double thought = estimate ?? long.MaxValue, total = names.Rows(open);
+        if (estimate is null)
         {
-            foreach (int head in heads)
+            // The index is read once: the few rows it gives are the rows asked for by their keys. Where it gives more, they lie
+            // about as far apart as the rest, which tells how many there are.
+            var keys = Query($"{sql} LIMIT @few", row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture),
+                [.. values, ("@few", SearchedInOrder + 1)]);
+            if (keys.Count <= SearchedInOrder)
+            {
+                var (among, listed) = names.Among(alias, keys);
+                return rows(among, [listed, pattern]);
+            }
+            thought = keys.Count * Math.Max(total, keys.Count) / Math.Max(1, keys.Max());
+        }
+        if (thought > SearchedInOrder)
+        {
+            // A head is looked through only where it is thought to hold a whole list of the rows.
+            foreach (int head in heads.Where(head => head * thought >= length * total))
             {
                 var listed = rows(null, [pattern, ("@head", head)]);
                 if (listed.Count == length)
@@ -324,9 +337,17 @@ public sealed class LobbySqlStore : ILobbyStore
 
     public IReadOnlyList<ClanData> FindClans(string text, int length) => Searched<ClanData>(clanNames, "c", text, length,
         (condition, values) => [.. RankedClans(false, $"""
-            WHERE {condition ?? "p.ClanCode IN (SELECT ClanCode FROM (SELECT ClanCode FROM ClanPoints ORDER BY Points DESC, ClanCode LIMIT @head) h)"}
-                AND c.LowerName LIKE @pattern ESCAPE '!'
+            WHERE {condition ?? HeadOfClans} AND c.LowerName LIKE @pattern ESCAPE '!'
             """, length, values)], ClansHeads);
+
+    /// <summary>
+    /// The clans with at least the points of the <c>@head</c>th of the list, which the list's index reads in order, so that the
+    /// search stops at the last clan it lists rather than looking up the name of every clan in the head.
+    /// </summary>
+    private const string HeadOfClans = """
+        p.Points >= COALESCE((SELECT Points FROM ClanPoints ORDER BY Points DESC, ClanCode LIMIT 1 OFFSET @head - 1),
+            (SELECT min(Points) FROM ClanPoints))
+        """;
 
     public IReadOnlyList<ClanData> TopClans(int count) => RankedClans(true, "", count, []);
 
@@ -457,12 +478,14 @@ public sealed class LobbySqlStore : ILobbyStore
     /// Clans best first, by their members' points and then their codes, through the index of the clans' points; each clan's place
     /// is counted as a player's is, or is its row's number when the clans are the <paramref name="headOfList"/>.
     /// </summary>
-    private IReadOnlyList<ClanData> RankedClans(bool headOfList, string where, int length, (string Name, object Value)[] values,
-        string points = "p.Points")
+    private IReadOnlyList<ClanData> RankedClans(bool headOfList, string where, int length, (string Name, object Value)[] values)
     {
+        // The members are counted for the clans listed only, not for every clan that the condition leaves before the order.
         var clans = Query($"""
-            SELECT {ClanColumns} FROM ClanPoints p JOIN Clans c ON c.ClanCode = p.ClanCode
-            {where} ORDER BY {points} DESC, p.ClanCode LIMIT @length
+            SELECT r.ClanCode, r.ClanName, r.Description, r.Admin, (SELECT count(*) FROM Accounts m WHERE m.Clan = r.ClanCode), r.Points
+            FROM (SELECT {ClanColumns} FROM ClanPoints p JOIN Clans c ON c.ClanCode = p.ClanCode
+                {where} ORDER BY p.Points DESC, p.ClanCode LIMIT @length) r
+            ORDER BY r.Points DESC, r.ClanCode
             """, row => (Clan: new ClanData
         {
             ClanCode = row.GetInt32(0),
