@@ -33,12 +33,18 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     /// <summary>Names in the sample.</summary>
     private const int Sampled = 10_000;
 
+    /// <summary>Runs of neighbouring rows that SQLite's sample is drawn in.</summary>
+    private const int Runs = 100;
+
     /// <summary>How long a sample stands, so that names written by any path are soon in it.</summary>
     private static readonly TimeSpan Fresh = TimeSpan.FromMinutes(1);
 
     private readonly Lock gate = new();
 
-    private Sample? sample;
+    private volatile Sample? sample;
+
+    /// <summary>1 while an old sample is taken again.</summary>
+    private int retaking;
 
     public string Key => key;
 
@@ -106,31 +112,42 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
         return narrowing.Length == 0 ? text : string.Concat(characters.AsSpan(narrowing[0], narrowing[^1] + 3 - narrowing[0]));
     }
 
-    /// <summary>The sample, taken again by one search once it is old while the others read the old one.</summary>
+    /// <summary>
+    /// The sample: the first is taken by the search that needs it while the others wait for it; an old one is taken again beside
+    /// the searches, which read the old one meanwhile.
+    /// </summary>
     private Sample Current(Func<DbConnection> open)
     {
         var held = sample;
-        if (held is not null && clock.GetUtcNow().UtcDateTime - held.Taken < Fresh)
-            return held;
-        if (held is not null && !gate.TryEnter())
-            return held;
         if (held is null)
-            gate.Enter();
-        try
         {
-            if (sample is { } taken && clock.GetUtcNow().UtcDateTime - taken.Taken < Fresh)
-                return taken;
-            return sample = Take(open);
+            lock (gate)
+                return sample ??= Take(open);
         }
-        finally
+        if (clock.GetUtcNow().UtcDateTime - held.Taken >= Fresh && Interlocked.CompareExchange(ref retaking, 1, 0) == 0)
         {
-            gate.Exit();
+            _ = Task.Run(() =>
+            {
+                try
+                {
+                    sample = Take(open);
+                }
+                catch (Exception failure) when (failure is DbException or InvalidOperationException)
+                {
+                    // The old sample stands until a later search takes it again.
+                }
+                finally
+                {
+                    Volatile.Write(ref retaking, 0);
+                }
+            });
         }
+        return held;
     }
 
     /// <summary>
     /// About <see cref="Sampled"/> names with the number of them that hold each trigram: on PostgreSQL drawn by whole pages, on
-    /// SQLite as the rows of keys drawn at random up to the highest.
+    /// SQLite in runs of neighbouring keys from keys drawn at random up to the highest.
     /// </summary>
     private Sample Take(Func<DbConnection> open)
     {
@@ -138,15 +155,23 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
         string lowered = Lowered();
         if (!postgres)
         {
+            // Runs of neighbouring keys, each one seek and a few pages, rather than as many seeks as names.
             long highest = SqlCommands.Query(connection, null, $"SELECT COALESCE(max({key}), 0) FROM {table}",
                 row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture))[0];
-            long[] keys = highest <= Sampled
-                ? [.. Enumerable.Range(1, (int)highest).Select(number => (long)number)]
-                : [.. Enumerable.Range(0, Sampled).Select(_ => Random.Shared.NextInt64(1, highest + 1)).Distinct()];
-            var drawn = SqlCommands.Query(connection, null,
-                $"SELECT {lowered} FROM {table} WHERE {key} IN (SELECT value FROM json_each(@keys))", row => row.GetString(0),
-                ("@keys", $"[{string.Join(',', keys)}]"));
-            return Counted(drawn, keys.Length == 0 ? 0 : (double)highest * drawn.Count / keys.Length);
+            int runs = highest <= Sampled ? 1 : Runs;
+            List<string> drawn = [];
+            long spanned = 0;
+            for (int run = 0; run < runs; run++)
+            {
+                long first = runs == 1 ? 1 : Random.Shared.NextInt64(1, highest + 1);
+                var read = SqlCommands.Query(connection, null,
+                    $"SELECT {key}, {lowered} FROM {table} WHERE {key} >= @first ORDER BY {key} LIMIT @run",
+                    row => (Key: Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture), Name: row.GetString(1)),
+                    ("@first", first), ("@run", Sampled / runs));
+                drawn.AddRange(read.Select(row => row.Name));
+                spanned += read.Count == 0 ? 0 : read[^1].Key - first + 1;
+            }
+            return Counted(drawn, spanned == 0 ? 0 : (double)highest * drawn.Count / spanned);
         }
         double rows = Math.Max(0, SqlCommands.Query(connection, null, $"SELECT reltuples FROM pg_class WHERE oid = '{table}'::regclass",
             row => Convert.ToDouble(row.GetValue(0), CultureInfo.InvariantCulture))[0]);
