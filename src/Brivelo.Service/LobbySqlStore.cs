@@ -56,6 +56,9 @@ public sealed class LobbySqlStore : ILobbyStore
 
     private readonly NameIndex userNames, teamNames, clanNames;
 
+    /// <summary>The points that bound the heads of the lists of players and of clans that a search looks through.</summary>
+    private readonly HeadFloors playersFloors, clansFloors;
+
     private readonly TimeProvider clock;
 
     /// <summary>
@@ -78,6 +81,8 @@ public sealed class LobbySqlStore : ILobbyStore
         userNames = new(postgres, "Accounts", "UserCode", "UserName", storedLower: false, "AccountUserNames", this.clock);
         teamNames = new(postgres, "Accounts", "UserCode", "TeamName", storedLower: false, "AccountTeamNames", this.clock);
         clanNames = new(postgres, "Clans", "ClanCode", "LowerName", storedLower: true, "ClanNames", this.clock);
+        playersFloors = new(open, "Accounts", "Points", "UserCode", this.clock);
+        clansFloors = new(open, "ClanPoints", "Points", "ClanCode", this.clock);
         using (var schema = open())
         {
             SqlCommands.Schema(schema, postgres, $"""
@@ -192,27 +197,24 @@ public sealed class LobbySqlStore : ILobbyStore
         return Placed(Searched(names, "h", text, length, (condition, values) => Query($"""
             SELECT {PlayerColumns} FROM Accounts a LEFT JOIN Clans c ON c.ClanCode = a.Clan
             WHERE a.UserCode IN (SELECT h.UserCode FROM Accounts h
-                WHERE {condition ?? """
-                    h.Points >= COALESCE((SELECT Points FROM Accounts ORDER BY Points DESC, UserCode LIMIT 1 OFFSET @head - 1),
-                        (SELECT min(Points) FROM Accounts))
-                    """} AND {names.Lowered("h")} LIKE @pattern ESCAPE '!'
+                WHERE {condition ?? "h.Points >= @floor"} AND {names.Lowered("h")} LIKE @pattern ESCAPE '!'
                 ORDER BY h.Points DESC, h.UserCode LIMIT @length)
             ORDER BY a.Points DESC, a.UserCode
-            """, ReadPlayer, [.. values, ("@length", length), ("@week", ThisWeek)]), PlayersHeads, beginningsInOrder: true));
+            """, ReadPlayer, [.. values, ("@length", length), ("@week", ThisWeek)]), PlayersHeads, playersFloors, beginningsInOrder: true));
     }
 
     /// <summary>
     /// The first <paramref name="length"/> rows in the list's order whose name holds the text, read by <paramref name="rows"/>
-    /// under a condition on the row <paramref name="alias"/>, or among the first <c>@head</c> rows of the list where the condition
-    /// is null. A text of fewer than <see cref="NameSearch.Anywhere"/> characters is looked for at the beginning of the names, a
-    /// longer one anywhere in them. Where an index holds the names' beginnings in the list's order
-    /// (<paramref name="beginningsInOrder"/>), its first entries are the rows. Otherwise the rows that an index gives for the text are ordered by themselves
-    /// when they are few; where they are more, the text is held by so many names that the head of the list holds its share of
-    /// them, so the heads are looked through in turn, and all the rows that the index gives are ordered only when those do not
-    /// fill the list.
+    /// under a condition on the row <paramref name="alias"/>, or, where the condition is null, among the rows of the list down
+    /// to <c>@floor</c>, the points that end one of its <paramref name="heads"/> (kept by <paramref name="floors"/>). A text of
+    /// fewer than <see cref="NameSearch.Anywhere"/> characters is looked for at the beginning of the names, a longer one anywhere
+    /// in them. Where an index holds the names' beginnings in the list's order (<paramref name="beginningsInOrder"/>), its first
+    /// entries are the rows. Otherwise the rows that an index gives for the text are ordered by themselves when they are few;
+    /// where they are more, a head of the list that is thought to hold a whole list of them is looked through, in the list's
+    /// order until the list is full, and all the rows that the index gives are ordered only when none does.
     /// </summary>
     private List<T> Searched<T>(NameIndex names, string alias, string text, int length,
-        Func<string?, (string Name, object Value)[], List<T>> rows, int[] heads, bool beginningsInOrder = false)
+        Func<string?, (string Name, object Value)[], List<T>> rows, int[] heads, HeadFloors floors, bool beginningsInOrder = false)
     {
         string lowered = text.ToLowerInvariant();
         bool anywhere = lowered.EnumerateRunes().Count() >= NameSearch.Anywhere;
@@ -240,7 +242,7 @@ public sealed class LobbySqlStore : ILobbyStore
             // A head is looked through only where it is thought to hold a whole list of the rows.
             foreach (int head in heads.Where(head => head * thought >= length * total))
             {
-                var listed = rows(null, [pattern, ("@head", head)]);
+                var listed = rows(null, [pattern, ("@floor", floors.Floor(head))]);
                 if (listed.Count == length)
                     return listed;
             }
@@ -337,17 +339,8 @@ public sealed class LobbySqlStore : ILobbyStore
 
     public IReadOnlyList<ClanData> FindClans(string text, int length) => Searched<ClanData>(clanNames, "c", text, length,
         (condition, values) => [.. RankedClans(false, $"""
-            WHERE {condition ?? HeadOfClans} AND c.LowerName LIKE @pattern ESCAPE '!'
-            """, length, values)], ClansHeads);
-
-    /// <summary>
-    /// The clans with at least the points of the <c>@head</c>th of the list, which the list's index reads in order, so that the
-    /// search stops at the last clan it lists rather than looking up the name of every clan in the head.
-    /// </summary>
-    private const string HeadOfClans = """
-        p.Points >= COALESCE((SELECT Points FROM ClanPoints ORDER BY Points DESC, ClanCode LIMIT 1 OFFSET @head - 1),
-            (SELECT min(Points) FROM ClanPoints))
-        """;
+            WHERE {condition ?? "p.Points >= @floor"} AND c.LowerName LIKE @pattern ESCAPE '!'
+            """, length, values)], ClansHeads, clansFloors);
 
     public IReadOnlyList<ClanData> TopClans(int count) => RankedClans(true, "", count, []);
 
