@@ -30,6 +30,9 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     /// </summary>
     private const double Broad = 0.2;
 
+    /// <summary>The trigrams of a text that SQLite's full-text index is given at most, in one run.</summary>
+    private const int PhraseTrigrams = 6;
+
     /// <summary>Names in the sample.</summary>
     private const int Sampled = 10_000;
 
@@ -107,9 +110,15 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     private static string RarePart(string text, Sample held)
     {
         string[] characters = [.. text.EnumerateRunes().Select(rune => rune.ToString())];
-        int[] narrowing = [.. Enumerable.Range(0, Math.Max(0, characters.Length - 2))
-            .Where(start => held.Share(string.Concat(characters.AsSpan(start, 3))) <= Broad)];
-        return narrowing.Length == 0 ? text : string.Concat(characters.AsSpan(narrowing[0], narrowing[^1] + 3 - narrowing[0]));
+        double[] shares = [.. Enumerable.Range(0, Math.Max(0, characters.Length - 2))
+            .Select(start => held.Share(string.Concat(characters.AsSpan(start, 3))))];
+        int first = Array.FindIndex(shares, share => share <= Broad), last = Array.FindLastIndex(shares, share => share <= Broad);
+        if (first < 0)
+            return text;
+        // A longer part narrows the rows down no further than its rarest few trigrams do, and each costs a step of its own.
+        int start = Enumerable.Range(first, Math.Max(1, last - first + 2 - PhraseTrigrams))
+            .MinBy(start => shares.AsSpan(start, Math.Min(PhraseTrigrams, last + 1 - start)).ToArray().Sum());
+        return string.Concat(characters.AsSpan(start, Math.Min(PhraseTrigrams, last + 1 - start) + 2));
     }
 
     /// <summary>
