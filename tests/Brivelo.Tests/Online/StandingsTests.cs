@@ -407,6 +407,7 @@ public sealed class StandingsTests : IDisposable
             // A rare part between parts that most names hold, which alone goes to the index, and texts that many names hold
             // below the head of the list or only in it.
             "tail 2098", "ail 20", "il 4", "ayer 41", "player 4199 ", "yer 1", "er 10", "layer 4", "1", "0", "rail ", "tail 9",
+            "eam and near( club*", "team and near( club+", "ÜNAL ÇELIK", "équipe éclair",
         ];
         foreach (string text in texts)
         {
