@@ -11,9 +11,7 @@ namespace Brivelo.Service;
 /// </summary>
 internal sealed class LobbyClanRows : IClanStore
 {
-    private const string ClanColumns = """
-        c.ClanCode, c.ClanName, c.Description, c.Admin, (SELECT count(*) FROM Accounts m WHERE m.Clan = c.ClanCode), p.Points
-        """;
+    private const string ClanColumns = "c.ClanCode, c.ClanName, c.Description, c.Admin, p.Points";
 
     /// <summary>The board of the clans' standing.</summary>
     private const long ClanBoard = Standings.ClansBoard;
@@ -42,12 +40,16 @@ internal sealed class LobbyClanRows : IClanStore
 
     private readonly NameIndex clanNames;
 
+    /// <summary>The points that bound the heads of the list of clans that a search looks through.</summary>
+    private readonly HeadFloors floors;
+
     /// <param name="identity">The column type of a key that the database numbers itself.</param>
     /// <param name="clock">The clock of the names' sample.</param>
     public LobbyClanRows(Func<DbConnection> open, string identity, bool postgres, TimeProvider clock)
     {
         this.open = open;
         clanNames = new(postgres, "Clans", "ClanCode", "LowerName", storedLower: true, "ClanNames", clock);
+        floors = new(open, "ClanPoints", "Points", "ClanCode", clock);
         using var schema = open();
         SqlCommands.Schema(schema, postgres, $"""
             CREATE TABLE IF NOT EXISTS Clans (
@@ -93,9 +95,8 @@ internal sealed class LobbyClanRows : IClanStore
 
     public IReadOnlyList<ClanData> FindClans(string text, int length) => NameSearch.Searched<ClanData>(open, clanNames, "c", text, length,
         (condition, values) => [.. RankedClans(false, $"""
-            WHERE {condition ?? "p.ClanCode IN (SELECT ClanCode FROM (SELECT ClanCode FROM ClanPoints ORDER BY Points DESC, ClanCode LIMIT @head) h)"}
-                AND c.LowerName LIKE @pattern ESCAPE '!'
-            """, length, values)], ClansHeads);
+            WHERE {condition ?? "p.Points >= @floor"} AND c.LowerName LIKE @pattern ESCAPE '!'
+            """, length, values)], ClansHeads, floors);
 
     public IReadOnlyList<ClanData> TopClans(int count) => RankedClans(true, "", count, []);
 
@@ -187,12 +188,14 @@ internal sealed class LobbyClanRows : IClanStore
     /// Clans best first, by their members' points and then their codes, through the index of the clans' points; each clan's place
     /// is counted as a player's is, or is its row's number when the clans are the <paramref name="headOfList"/>.
     /// </summary>
-    private IReadOnlyList<ClanData> RankedClans(bool headOfList, string where, int length, (string Name, object Value)[] values,
-        string points = "p.Points")
+    private IReadOnlyList<ClanData> RankedClans(bool headOfList, string where, int length, (string Name, object Value)[] values)
     {
+        // The members are counted for the clans listed only, not for every clan that the condition leaves before the order.
         var clans = Query($"""
-            SELECT {ClanColumns} FROM ClanPoints p JOIN Clans c ON c.ClanCode = p.ClanCode
-            {where} ORDER BY {points} DESC, p.ClanCode LIMIT @length
+            SELECT r.ClanCode, r.ClanName, r.Description, r.Admin, (SELECT count(*) FROM Accounts m WHERE m.Clan = r.ClanCode), r.Points
+            FROM (SELECT {ClanColumns} FROM ClanPoints p JOIN Clans c ON c.ClanCode = p.ClanCode
+                {where} ORDER BY p.Points DESC, p.ClanCode LIMIT @length) r
+            ORDER BY r.Points DESC, r.ClanCode
             """, row => (Clan: new ClanData
         {
             ClanCode = row.GetInt32(0),

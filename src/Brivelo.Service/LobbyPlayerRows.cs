@@ -31,6 +31,9 @@ internal sealed class LobbyPlayerRows : IPlayerStore
 
     private readonly NameIndex userNames, teamNames;
 
+    /// <summary>The points that bound the heads of the list of players that a search looks through.</summary>
+    private readonly HeadFloors floors;
+
     private readonly TimeProvider clock;
 
     /// <summary>
@@ -47,6 +50,7 @@ internal sealed class LobbyPlayerRows : IPlayerStore
         this.clock = clock;
         userNames = new(postgres, "Accounts", "UserCode", "UserName", storedLower: false, "AccountUserNames", clock);
         teamNames = new(postgres, "Accounts", "UserCode", "TeamName", storedLower: false, "AccountTeamNames", clock);
+        floors = new(open, "Accounts", "Points", "UserCode", clock);
         using var schema = open();
         SqlCommands.Schema(schema, postgres, $"""
             CREATE TABLE IF NOT EXISTS Accounts (
@@ -112,15 +116,14 @@ internal sealed class LobbyPlayerRows : IPlayerStore
     public IReadOnlyList<UserData> FindPlayers(string text, bool byUserName, int length)
     {
         var names = byUserName ? userNames : teamNames;
-        return Placed(NameSearch.Searched(open, names, "a", text, length, (condition, values) => Query($"""
+        // The rows are ordered by their keys and points alone, and only those listed are read whole.
+        return Placed(NameSearch.Searched(open, names, "h", text, length, (condition, values) => Query($"""
             SELECT {PlayerColumns} FROM Accounts a LEFT JOIN Clans c ON c.ClanCode = a.Clan
-            WHERE {condition ?? $"""
-                a.UserCode IN (SELECT UserCode FROM (
-                    SELECT UserCode, Points, {names.Lowered()} AS Name FROM Accounts ORDER BY Points DESC, UserCode LIMIT @head) h
-                    WHERE h.Name LIKE @pattern ESCAPE '!' ORDER BY h.Points DESC, h.UserCode LIMIT @length)
-                """} AND {names.Lowered("a")} LIKE @pattern ESCAPE '!'
-            ORDER BY a.Points DESC, a.UserCode LIMIT @length
-            """, ReadPlayer, [.. values, ("@length", length), ("@week", ThisWeek)]), PlayersHeads, beginningsInOrder: true));
+            WHERE a.UserCode IN (SELECT h.UserCode FROM Accounts h
+                WHERE {condition ?? "h.Points >= @floor"} AND {names.Lowered("h")} LIKE @pattern ESCAPE '!'
+                ORDER BY h.Points DESC, h.UserCode LIMIT @length)
+            ORDER BY a.Points DESC, a.UserCode
+            """, ReadPlayer, [.. values, ("@length", length), ("@week", ThisWeek)]), PlayersHeads, floors, beginningsInOrder: true));
     }
 
     /// <summary>

@@ -5,11 +5,13 @@ namespace Brivelo.Service;
 
 /// <summary>
 /// One searched column of names and the query of the rows whose name may hold a text, through its index of trigrams, or begin
-/// with a text too short for one, through the index of the names' first one and two characters. SQLite's full-text index (one
-/// table for each column, so that a text common in another column costs nothing here) reads the whole text as one phrase,
-/// stepping over the rows that its rarer trigrams leave out. PostgreSQL's index reads every row of each trigram it is given, so
-/// only the text's rarest few go to it, ranked by a sample of the names that is taken again every minute; the whole text is then
-/// checked on the rows they give.
+/// with a text too short for one, through the index of the names' first one and two characters. Both stores rank the text's
+/// trigrams by a sample of the names that is taken again every minute, and the whole text is then checked on the rows that the
+/// index gives. SQLite's full-text index (one table for each column, so that a text common in another column costs nothing
+/// here) reads a phrase by stepping through the rows of every one of its trigrams, and a trigram that most names hold costs
+/// about as much as the rest together; so it is given the part of the text from its first rare trigram to its last, which holds
+/// the names of the whole text and seldom many more. PostgreSQL's index reads every row of each trigram it is given, so only the
+/// text's rarest few go to it.
 /// </summary>
 /// <param name="column">The column of names; <paramref name="storedLower"/> when it holds them lower-cased already.</param>
 /// <param name="index">SQLite's full-text table of the column.</param>
@@ -22,15 +24,30 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     /// <summary>The share of names holding a trigram above which the index is given it only when it is the text's rarest.</summary>
     private const double Common = 0.02;
 
+    /// <summary>
+    /// The share of names holding a trigram above which SQLite's full-text index is not given it at either end of the text: it
+    /// narrows the rows down too little for its cost.
+    /// </summary>
+    private const double Broad = 0.2;
+
+    /// <summary>The trigrams of a text that SQLite's full-text index is given at most, in one run.</summary>
+    private const int PhraseTrigrams = 6;
+
     /// <summary>Names in the sample.</summary>
     private const int Sampled = 10_000;
+
+    /// <summary>Runs of neighbouring rows that SQLite's sample is drawn in.</summary>
+    private const int Runs = 100;
 
     /// <summary>How long a sample stands, so that names written by any path are soon in it.</summary>
     private static readonly TimeSpan Fresh = TimeSpan.FromMinutes(1);
 
     private readonly Lock gate = new();
 
-    private Sample? sample;
+    private volatile Sample? sample;
+
+    /// <summary>1 while an old sample is taken again.</summary>
+    private int retaking;
 
     public string Key => key;
 
@@ -51,6 +68,14 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     public (string Sql, (string Name, object Value)[] Values, long? Estimate) Beginning(string prefix) =>
         ($"SELECT {key} FROM {table} WHERE {Prefix(prefix.EnumerateRunes().Count())} = @prefix", [("@prefix", prefix)], null);
 
+    /// <summary>The rows of the table, as the sample of its names tells them.</summary>
+    public double Rows(Func<DbConnection> open) => Current(open).Total;
+
+    /// <summary>The condition that the row named by <paramref name="alias"/> is one of <paramref name="keys"/>, which it reads as <c>@keys</c>.</summary>
+    public (string Condition, (string Name, object Value) Keys) Among(string alias, IReadOnlyCollection<long> keys) => postgres
+        ? ($"{alias}.{key} = ANY(@keys)", ("@keys", keys.ToArray()))
+        : ($"{alias}.{key} IN (SELECT value FROM json_each(@keys))", ("@keys", $"[{string.Join(',', keys)}]"));
+
     /// <summary>
     /// The keys of the rows whose name may hold <paramref name="text"/> (lower-cased, of three characters or more), the values
     /// that the query reads beside <c>@pattern</c> (the LIKE pattern of the whole text, which the caller gives), and the rows it is
@@ -59,16 +84,17 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     /// </summary>
     public (string Sql, (string Name, object Value)[] Values, long? Estimate) Hits(Func<DbConnection> open, string text)
     {
+        var held = Current(open);
         if (!postgres)
         {
+            string phrase = RarePart(text, held);
             return ($"SELECT rowid FROM {index} WHERE {index} MATCH @words",
-                [("@words", $"\"{text.Replace("\"", "\"\"", StringComparison.Ordinal)}\"")], null);
+                [("@words", $"\"{phrase.Replace("\"", "\"\"", StringComparison.Ordinal)}\"")], null);
         }
 
         // The database counts characters as whole code points, so a sign beyond the first plane is one character of a trigram.
         var windows = Windows(text).Distinct().ToList();
         string lowered = Lowered();
-        var held = Current(open);
         var ranked = windows.OrderBy(held.Share).ToList();
         // A trigram that many names hold costs more to read than the few rows it leaves out.
         string[] rarest = [.. ranked.Take(1).Concat(ranked.Skip(1).TakeWhile(window => held.Share(window) <= Common)).Take(Trigrams)];
@@ -77,47 +103,103 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
             [("@trigrams", rarest)], held.Rows(rarest));
     }
 
-    /// <summary>The sample, taken again by one search once it is old while the others read the old one.</summary>
+    /// <summary>
+    /// The part of the text from its first trigram that not too many names hold to its last, or the whole text when every
+    /// trigram is broad: any name that holds the text holds the part, and the full-text index steps through no trigram outside it.
+    /// </summary>
+    private static string RarePart(string text, Sample held)
+    {
+        string[] characters = [.. text.EnumerateRunes().Select(rune => rune.ToString())];
+        double[] shares = [.. Enumerable.Range(0, Math.Max(0, characters.Length - 2))
+            .Select(start => held.Share(string.Concat(characters.AsSpan(start, 3))))];
+        int first = Array.FindIndex(shares, share => share <= Broad), last = Array.FindLastIndex(shares, share => share <= Broad);
+        if (first < 0)
+            return text;
+        // A longer part narrows the rows down no further than its rarest few trigrams do, and each costs a step of its own.
+        int start = Enumerable.Range(first, Math.Max(1, last - first + 2 - PhraseTrigrams))
+            .MinBy(start => shares.AsSpan(start, Math.Min(PhraseTrigrams, last + 1 - start)).ToArray().Sum());
+        return string.Concat(characters.AsSpan(start, Math.Min(PhraseTrigrams, last + 1 - start) + 2));
+    }
+
+    /// <summary>
+    /// The sample: the first is taken by the search that needs it while the others wait for it; an old one is taken again beside
+    /// the searches, which read the old one meanwhile.
+    /// </summary>
     private Sample Current(Func<DbConnection> open)
     {
         var held = sample;
-        if (held is not null && clock.GetUtcNow().UtcDateTime - held.Taken < Fresh)
-            return held;
-        if (held is not null && !gate.TryEnter())
-            return held;
         if (held is null)
-            gate.Enter();
-        try
         {
-            if (sample is { } taken && clock.GetUtcNow().UtcDateTime - taken.Taken < Fresh)
-                return taken;
-            return sample = Take(open);
+            lock (gate)
+                return sample ??= Take(open);
         }
-        finally
+        if (clock.GetUtcNow().UtcDateTime - held.Taken >= Fresh && Interlocked.CompareExchange(ref retaking, 1, 0) == 0)
         {
-            gate.Exit();
+            _ = Task.Run(() =>
+            {
+                try
+                {
+                    sample = Take(open);
+                }
+                catch (Exception failure) when (failure is DbException or InvalidOperationException)
+                {
+                    // The old sample stands until a later search takes it again.
+                }
+                finally
+                {
+                    Volatile.Write(ref retaking, 0);
+                }
+            });
         }
+        return held;
     }
 
-    /// <summary>About <see cref="Sampled"/> names drawn by whole pages, with the number of them that hold each trigram.</summary>
+    /// <summary>
+    /// About <see cref="Sampled"/> names with the number of them that hold each trigram: on PostgreSQL drawn by whole pages, on
+    /// SQLite in runs of neighbouring keys from keys drawn at random up to the highest.
+    /// </summary>
     private Sample Take(Func<DbConnection> open)
     {
         using var connection = open();
         string lowered = Lowered();
+        if (!postgres)
+        {
+            // Runs of neighbouring keys, each one seek and a few pages, rather than as many seeks as names.
+            long highest = SqlCommands.Query(connection, null, $"SELECT COALESCE(max({key}), 0) FROM {table}",
+                row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture))[0];
+            int runs = highest <= Sampled ? 1 : Runs;
+            List<string> drawn = [];
+            long spanned = 0;
+            for (int run = 0; run < runs; run++)
+            {
+                long first = runs == 1 ? 1 : Random.Shared.NextInt64(1, highest + 1);
+                var read = SqlCommands.Query(connection, null,
+                    $"SELECT {key}, {lowered} FROM {table} WHERE {key} >= @first ORDER BY {key} LIMIT @run",
+                    row => (Key: Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture), Name: row.GetString(1)),
+                    ("@first", first), ("@run", Sampled / runs));
+                drawn.AddRange(read.Select(row => row.Name));
+                spanned += read.Count == 0 ? 0 : read[^1].Key - first + 1;
+            }
+            return Counted(drawn, spanned == 0 ? 0 : (double)highest * drawn.Count / spanned);
+        }
         double rows = Math.Max(0, SqlCommands.Query(connection, null, $"SELECT reltuples FROM pg_class WHERE oid = '{table}'::regclass",
             row => Convert.ToDouble(row.GetValue(0), CultureInfo.InvariantCulture))[0]);
         double percent = rows <= Sampled ? 100 : Math.Max(0.01, 100.0 * Sampled / rows);
-        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
-        int names = 0;
-        foreach (string name in SqlCommands.Query(connection, null,
+        return Counted(SqlCommands.Query(connection, null,
             $"SELECT {lowered} FROM {table} TABLESAMPLE SYSTEM ({percent.ToString(CultureInfo.InvariantCulture)}) LIMIT {2 * Sampled}",
-            row => row.GetString(0)))
+            row => row.GetString(0)), rows);
+    }
+
+    /// <summary>The sample of the names drawn, out of about <paramref name="rows"/> in the table.</summary>
+    private Sample Counted(List<string> names, double rows)
+    {
+        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (string name in names)
         {
-            names++;
             foreach (string window in Windows(name).Distinct())
                 counts[window] = counts.GetValueOrDefault(window) + 1;
         }
-        return new Sample(counts, names, Math.Max(rows, names), clock.GetUtcNow().UtcDateTime);
+        return new Sample(counts, names.Count, Math.Max(rows, names.Count), clock.GetUtcNow().UtcDateTime);
     }
 
     /// <summary>Every three characters of the text, each a whole code point.</summary>

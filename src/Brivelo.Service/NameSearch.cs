@@ -107,31 +107,44 @@ internal static class NameSearch
 
     /// <summary>
     /// The first <paramref name="length"/> rows in the list's order whose name holds the text, read by <paramref name="rows"/>
-    /// under a condition on the row <paramref name="alias"/>, or among the first <c>@head</c> rows of the list where the condition
-    /// is null. A text of fewer than <see cref="NameSearch.Anywhere"/> characters is looked for at the beginning of the names, a
-    /// longer one anywhere in them. Where an index holds the names' beginnings in the list's order
-    /// (<paramref name="beginningsInOrder"/>), its first entries are the rows. Otherwise the rows that an index gives for the text are ordered by themselves
-    /// when they are few; where they are more, the text is held by so many names that the head of the list holds its share of
-    /// them, so the heads are looked through in turn, and all the rows that the index gives are ordered only when those do not
-    /// fill the list.
+    /// under a condition on the row <paramref name="alias"/>, or, where the condition is null, among the rows of the list down
+    /// to <c>@floor</c>, the points that end one of its <paramref name="heads"/> (kept by <paramref name="floors"/>). A text of
+    /// fewer than <see cref="Anywhere"/> characters is looked for at the beginning of the names, a longer one anywhere
+    /// in them. Where an index holds the names' beginnings in the list's order (<paramref name="beginningsInOrder"/>), its first
+    /// entries are the rows. Otherwise the rows that an index gives for the text are ordered by themselves when they are few;
+    /// where they are more, a head of the list that is thought to hold a whole list of them is looked through, in the list's
+    /// order until the list is full, and all the rows that the index gives are ordered only when none does.
     /// </summary>
     public static List<T> Searched<T>(Func<DbConnection> open, NameIndex names, string alias, string text, int length,
-        Func<string?, (string Name, object Value)[], List<T>> rows, int[] heads, bool beginningsInOrder = false)
+        Func<string?, (string Name, object Value)[], List<T>> rows, int[] heads, HeadFloors floors, bool beginningsInOrder = false)
     {
         string lowered = text.ToLowerInvariant();
-        bool anywhere = lowered.EnumerateRunes().Count() >= NameSearch.Anywhere;
-        (string, object) pattern = ("@pattern", (anywhere ? "%" : "") + NameSearch.LikeText(text) + "%");
+        bool anywhere = lowered.EnumerateRunes().Count() >= Anywhere;
+        (string, object) pattern = ("@pattern", (anywhere ? "%" : "") + LikeText(text) + "%");
         if (!anywhere && beginningsInOrder)
             return rows($"{names.Prefix(lowered.EnumerateRunes().Count(), alias)} = @prefix", [pattern, ("@prefix", lowered)]);
         var (sql, values, estimate) = anywhere ? names.Hits(open, lowered) : names.Beginning(lowered);
         string found = $"{alias}.{names.Key} IN ({sql})";
-        if ((estimate ?? SqlCommands.Query(open, $"SELECT count(*) FROM ({sql} LIMIT @few) h",
-                row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture), [.. values, ("@few", SearchedInOrder + 1)])[0])
-            > SearchedInOrder)
+        double thought = estimate ?? long.MaxValue, total = names.Rows(open);
+        if (estimate is null)
         {
-            foreach (int head in heads)
+            // The index is read once: the few rows it gives are the rows asked for by their keys. Where it gives more, they lie
+            // about as far apart as the rest, which tells how many there are.
+            var keys = SqlCommands.Query(open, $"{sql} LIMIT @few", row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture),
+                [.. values, ("@few", SearchedInOrder + 1)]);
+            if (keys.Count <= SearchedInOrder)
             {
-                var listed = rows(null, [pattern, ("@head", head)]);
+                var (among, listed) = names.Among(alias, keys);
+                return rows(among, [listed, pattern]);
+            }
+            thought = keys.Count * Math.Max(total, keys.Count) / Math.Max(1, keys.Max());
+        }
+        if (thought > SearchedInOrder)
+        {
+            // A head is looked through only where it is thought to hold a whole list of the rows.
+            foreach (int head in heads.Where(head => head * thought >= length * total))
+            {
+                var listed = rows(null, [pattern, ("@floor", floors.Floor(head))]);
                 if (listed.Count == length)
                     return listed;
             }

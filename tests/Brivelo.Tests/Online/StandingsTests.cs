@@ -458,6 +458,10 @@ public sealed class StandingsTests : IDisposable
             "%", "_", "e_sp", "!", "!%", "a!%b", "o'br", "'", "\"quick\"", "\"", "and near(", "club*", "near(", "*", "ünal", "ÜNAL",
             "équipe", "É", "lobos\" and", "a\U0001F6B4b", "\U0001F6B4", "\U0001F6B4bi", "\U0001F6B4\U0001F6B4", "\U0001F6B4\U0001F6B4 ", "王伟", "王",
             "伟", "李王", "ra", "r", " ", "pl%", string.Concat(Enumerable.Repeat("player ", 9)), "Player Player",
+            // A rare part between parts that most names hold, which alone goes to the index, and texts that many names hold
+            // below the head of the list or only in it.
+            "tail 2098", "ail 20", "il 4", "ayer 41", "player 4199 ", "yer 1", "er 10", "layer 4", "1", "0", "rail ", "tail 9",
+            "eam and near( club*", "team and near( club+", "ÜNAL ÇELIK", "équipe éclair",
         ];
         foreach (string text in texts)
         {
