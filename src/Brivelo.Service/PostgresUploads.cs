@@ -17,10 +17,10 @@ public sealed class PostgresUploads : IDisposable
 {
     /// <summary>
     /// The writers of a pool with room for them. Every turn changes some of the counts that the others change, and waits for
-    /// those until the turn that holds them has committed; one writer writes its next turn's identities while the other commits,
-    /// and more would only split the waiting uploads into smaller turns that wait for each other.
+    /// those until the turn that holds them has committed; the others write their turns' identities and careers meanwhile, and
+    /// more writers would only split the waiting uploads into smaller turns that wait for each other.
     /// </summary>
-    private const int Writers = 2;
+    private const int Writers = 3;
 
     /// <summary>The smallest pool that gives the uploads more than one writer.</summary>
     private const int PoolForWriters = 12;
