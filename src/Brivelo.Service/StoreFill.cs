@@ -137,6 +137,14 @@ public static class StoreFill
 
         Done("indexes");
         store.Recount();
+        if (!postgres)
+        {
+            // The full-text indexes of names, made afresh from the rows, lie in many parts, each read by a search; merged into one
+            // they are read at once, as a service's are once its writes have merged them over time.
+            using var names = store.Connect();
+            foreach (string index in Strings(names, "SELECT name FROM sqlite_master WHERE type = 'table' AND sql LIKE 'CREATE VIRTUAL TABLE%fts5%'"))
+                Run(names, $"INSERT INTO {index} ({index}) VALUES ('optimize')");
+        }
         Done("standings and names");
         using var analysed = store.Connect();
         Run(analysed, "ANALYZE");
