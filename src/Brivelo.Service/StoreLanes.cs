@@ -43,7 +43,7 @@ public sealed class StoreLanes
     /// </summary>
     public StoreLanes(int processors, int? connections, bool oneWriter = false, int writers = 0)
     {
-        int[] sizes = [oneWriter ? UploadsInTurn : processors, Math.Max(1, processors / 2), Math.Max(1, processors / 2), 2 * processors];
+        int[] sizes = [oneWriter ? UploadsInTurn : processors, processors, Math.Max(1, processors / 2), processors];
         int first = oneWriter ? 1 : 0, held = sizes.Skip(first).Sum();
         if (connections is { } pool && held > pool - Spare - writers)
         {
