@@ -39,11 +39,13 @@ public sealed class StoreLanes
     /// The lanes' sizes for <paramref name="processors"/> and a pool of <paramref name="connections"/> (null: no bound). Where
     /// the store's own writers write the uploads in turns (<paramref name="oneWriter"/>), an upload waits for its turn without a
     /// thread or a connection, and the more of them wait, the more a turn writes at once: their lane is wide, and the pool less
-    /// the writers' connections (<paramref name="writers"/>) is shared by the other lanes.
+    /// the writers' connections (<paramref name="writers"/>) is shared by the other lanes. Where the store reads in the service's
+    /// own process (<paramref name="readsHere"/>, as SQLite does), more reads at once than the processors only wait for one and
+    /// leave the quick calls waiting too; where it reads on a server of its own, twice as many keep the server busy.
     /// </summary>
-    public StoreLanes(int processors, int? connections, bool oneWriter = false, int writers = 0)
+    public StoreLanes(int processors, int? connections, bool oneWriter = false, int writers = 0, bool readsHere = false)
     {
-        int[] sizes = [oneWriter ? UploadsInTurn : processors, processors, Math.Max(1, processors / 2), processors];
+        int[] sizes = [oneWriter ? UploadsInTurn : processors, processors, Math.Max(1, processors / 2), readsHere ? processors : 2 * processors];
         int first = oneWriter ? 1 : 0, held = sizes.Skip(first).Sum();
         if (connections is { } pool && held > pool - Spare - writers)
         {
@@ -62,7 +64,7 @@ public sealed class StoreLanes
     public static StoreLanes For(ServiceOptions options) => options.PostgreSql.Length > 0
         ? new(Environment.ProcessorCount, PostgresServiceStore.PoolSize(options.PostgreSql), oneWriter: true,
             PostgresUploads.WritersFor(PostgresServiceStore.PoolSize(options.PostgreSql)))
-        : new(Environment.ProcessorCount, null, oneWriter: true);
+        : new(Environment.ProcessorCount, null, oneWriter: true, readsHere: true);
 
     /// <summary>Threads that the lanes may hold at once: an upload that waits for one writer's turn holds none.</summary>
     public int Threads => Sizes.Skip(oneWriter ? 1 : 0).Sum();
