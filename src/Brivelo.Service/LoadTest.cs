@@ -25,6 +25,13 @@ public static class LoadTest
 
     private const int WarmUpSeconds = 3;
 
+    /// <summary>How long the lookup file is asked alone, after the warm-up and before the timed mix, for its times without a load.</summary>
+    private const int AloneSeconds = 5;
+
+    /// <summary>The settings that take a value, and those that stand alone; any other argument stops the run before it starts.</summary>
+    private static readonly string[] Valued = ["--careers", "--seconds", "--scale", "--instances", "--postgresql", "--database", "--target"],
+        Flags = ["--kill", "--uploads-only"];
+
     private const int MaxCareers = 2000;
 
     private const int MaxSeconds = 600;
@@ -38,6 +45,11 @@ public static class LoadTest
     /// <summary>Runs the load test; the figures go to <paramref name="output"/>, the seconds and the refusals to <paramref name="errors"/>.</summary>
     public static async Task<int> Run(string[] args, TextWriter output, TextWriter errors)
     {
+        if (Unknown(args, Valued, [], Flags) is { } unknown)
+        {
+            errors.WriteLine($"loadtest does not know {unknown}: it takes {string.Join(", ", Valued.Select(key => key + " VALUE").Concat(Flags))}.");
+            return 2;
+        }
         int careers = Math.Clamp(Setting(args, "--careers", 200), 1, MaxCareers);
         int seconds = Math.Clamp(Setting(args, "--seconds", 60), 1, MaxSeconds);
         int scale = Math.Max(0, Setting(args, "--scale", 0));
@@ -55,6 +67,7 @@ public static class LoadTest
         try
         {
             double fillSeconds = 0;
+            List<double> aloneTimes;
             List<Uri> addresses;
             if (folder is null)
             {
@@ -104,6 +117,9 @@ public static class LoadTest
                 errors.WriteLine($"The service at {addresses[0]} answered nothing.");
                 return 1;
             }
+            // The lookup file alone, the careers idle, so that its times in the mix can be set beside its own in the same run.
+            using (var alone = new CancellationTokenSource(TimeSpan.FromSeconds(AloneSeconds)))
+                aloneTimes = await LookUp(clients[0], new RunClock(Stopwatch.GetTimestamp(), AloneSeconds), alone.Token);
             var restart = kill ? new InstanceRestart(services[1], TimeSpan.FromSeconds(seconds / 3.0)) : null;
             var timed = await Mix(plays, clients[0], TimeSpan.FromSeconds(seconds), restart, services, errors);
             bool settled = await Settle(plays);
@@ -119,6 +135,7 @@ public static class LoadTest
                 client.Dispose();
 
             var lookup = Percentiles.Of(timed.Times[Lookup]);
+            var lookupAlone = Percentiles.Of(aloneTimes);
             int failures = plays.Sum(play => play.Failures);
             output.WriteLine(JsonSerializer.Serialize(new
             {
@@ -135,7 +152,8 @@ public static class LoadTest
                 game = Summary([.. timed.Times.Where(call => call.Key != Lookup).SelectMany(call => call.Value)], seconds, lookup),
                 calls = timed.Times.Where(call => call.Key != Lookup).OrderBy(call => call.Key, StringComparer.Ordinal)
                     .ToDictionary(call => call.Key, call => Summary(call.Value, seconds, lookup)),
-                lookup = Summary(timed.Times[Lookup], seconds, null),
+                lookup = Summary(timed.Times[Lookup], seconds, lookupAlone),
+                lookupAlone = Summary(aloneTimes, AloneSeconds, null),
                 perSecond = timed.PerSecond,
                 lookupPerSecond = timed.LookupPerSecond,
                 lowestSecondOfMedian = LowestOfMedian(timed.PerSecond),
@@ -351,7 +369,10 @@ public static class LoadTest
         }
     }
 
-    /// <summary>A call's requests and times, and its times as multiples of the lookup file's when those are given.</summary>
+    /// <summary>
+    /// A call's requests and times, and its times as multiples of the lookup file's when those are given: the lookup file's in
+    /// the mix for every call, its own alone for the lookup file in the mix.
+    /// </summary>
     private static object Summary(List<double> times, int seconds, Percentiles? lookup)
     {
         var own = Percentiles.Of(times);
@@ -379,6 +400,28 @@ public static class LoadTest
         sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(share * sorted.Count) - 1)];
 
     internal static string NewId(Random random) => string.Concat(Enumerable.Range(0, 24).Select(_ => IdAlphabet[random.Next(36)]));
+
+    /// <summary>
+    /// The first argument that is none of the settings given: <paramref name="spaced"/> ones as <c>--key value</c>,
+    /// <paramref name="joined"/> ones as <c>--Key=value</c>, <paramref name="flags"/> alone; null when every one is known.
+    /// </summary>
+    internal static string? Unknown(string[] args, IReadOnlyCollection<string> spaced, IReadOnlyCollection<string> joined,
+        IReadOnlyCollection<string> flags)
+    {
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (spaced.Contains(args[i]))
+            {
+                if (++i >= args.Length)
+                    return $"{args[i - 1]} without its value";
+            }
+            else if (!flags.Contains(args[i]) && !(args[i].Split('=', 2) is [var key, _] && joined.Contains(key)))
+            {
+                return args[i];
+            }
+        }
+        return null;
+    }
 
     internal static int Setting(string[] args, string name, int fallback)
     {

@@ -30,6 +30,11 @@ public static class StoreFill
     /// </summary>
     public static int Run(string[] args)
     {
+        if (LoadTest.Unknown(args, ["--careers", "--accounts"], ["--Database", "--PostgreSql"], []) is { } unknown)
+        {
+            Console.Error.WriteLine($"fill does not know {unknown}: it takes --careers N, --accounts N and --Database=FILE or --PostgreSql=CONNECTION.");
+            return 2;
+        }
         int careers = LoadTest.Setting(args, "--careers", 1_000_000), accounts = LoadTest.Setting(args, "--accounts", 1_000_000);
         var started = System.Diagnostics.Stopwatch.StartNew();
         using var store = Open(Value(args, "--PostgreSql"), Value(args, "--Database") ?? new ServiceOptions().Database);

@@ -15,6 +15,10 @@ public sealed class LoadTestTests
         using var service = new LocalService(options: ["--UploadsPerCareerWeek=0", "--ConnectionsPerAddress=0"]);
         var (status, said) = await Run("--target", $"http://{service.Host}", "--careers", "4", "--seconds", "1");
         Assert.True(status == 0, said);
+        // The lookup file was asked alone before the mix, and its times in the mix are given as multiples of those.
+        using var report = System.Text.Json.JsonDocument.Parse(said[said.IndexOf("{\"target\"", StringComparison.Ordinal)..]);
+        Assert.True(report.RootElement.GetProperty("lookupAlone").GetProperty("requests").GetInt32() > 0, said);
+        Assert.True(report.RootElement.GetProperty("lookup").GetProperty("p99OfLookup").GetDouble() > 0, said);
         Assert.Equal(4L, Convert.ToInt64(service.Sql("SELECT count(*) FROM Careers")[0][0], System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(Convert.ToInt64(service.Sql("SELECT count(*) FROM Uploads")[0][0], System.Globalization.CultureInfo.InvariantCulture) > 4);
     }
@@ -36,11 +40,30 @@ public sealed class LoadTestTests
         new[] { "--target", "http://127.0.0.1:5080", "--postgresql", "Host=127.0.0.1" },
         new[] { "--instances", "2" },
         new[] { "--kill" },
+        // Anything it does not know stops it, so that a misspelt setting never runs against the wrong store.
+        new[] { "--help" },
+        new[] { "--target=http://127.0.0.1:5080" },
+        new[] { "--target", "http://127.0.0.1:5080", "--careers" },
+        new[] { "--target", "http://127.0.0.1:5080", "--uploadsonly" },
     };
 
     [Theory]
     [MemberData(nameof(Refused))]
     public async Task SettingsThatCannotMakeARunAreRefused(string[] settings) => Assert.Equal(2, (await Run(settings)).Status);
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--Databse=elsewhere.db")]
+    [InlineData("--database=elsewhere.db")]
+    [InlineData("--careers")]
+    public void FillRefusesWhatItDoesNotKnowBeforeItWritesAnything(string setting)
+    {
+        // Unknown, it would fill the default store in the folder that it runs in.
+        string store = Path.GetFullPath(new ServiceOptions().Database);
+        Assert.False(File.Exists(store));
+        Assert.Equal(2, StoreFill.Run([setting]));
+        Assert.False(File.Exists(store));
+    }
 
     /// <summary>The load test's answer, and all that it wrote.</summary>
     private static async Task<(int Status, string Said)> Run(params string[] settings)
