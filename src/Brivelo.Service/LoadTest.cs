@@ -25,7 +25,7 @@ public static class LoadTest
 
     private const int WarmUpSeconds = 3;
 
-    /// <summary>How long the lookup file is asked alone, after the warm-up and before the timed mix, for its times without a load.</summary>
+    /// <summary>How long the lookup file is asked alone, before the careers play, for its times without a load.</summary>
     private const int AloneSeconds = 5;
 
     /// <summary>The settings that take a value, and those that stand alone; any other argument stops the run before it starts.</summary>
@@ -109,6 +109,16 @@ public static class LoadTest
                     clients.Count > 1 ? clients[(i + 1) % clients.Count] : null, mayDie: kill && i % clients.Count == 1))
                 .ToList();
 
+            // The lookup file alone first, before any career plays, so that its times in the mix can be set beside its own in the
+            // same run; its first second, which compiles its code, is not timed. Asked later, while the careers wait, it would
+            // leave their connections idle for long enough that the service closes them.
+            aloneTimes = await LookUpAlone(clients[0]);
+            if (aloneTimes.Count == 0)
+            {
+                errors.WriteLine($"The service at {addresses[0]} answered nothing.");
+                return 1;
+            }
+
             // The careers play a few seconds before they are timed, so that the times are those of a service that has run for a
             // while, not of its first requests, which compile the code and the statements and fill the caches.
             var warmUp = await Mix(plays, clients[0], TimeSpan.FromSeconds(WarmUpSeconds), null, services, null);
@@ -117,9 +127,6 @@ public static class LoadTest
                 errors.WriteLine($"The service at {addresses[0]} answered nothing.");
                 return 1;
             }
-            // The lookup file alone, the careers idle, so that its times in the mix can be set beside its own in the same run.
-            using (var alone = new CancellationTokenSource(TimeSpan.FromSeconds(AloneSeconds)))
-                aloneTimes = await LookUp(clients[0], new RunClock(Stopwatch.GetTimestamp(), AloneSeconds), alone.Token);
             var restart = kill ? new InstanceRestart(services[1], TimeSpan.FromSeconds(seconds / 3.0)) : null;
             var timed = await Mix(plays, clients[0], TimeSpan.FromSeconds(seconds), restart, services, errors);
             bool settled = await Settle(plays);
@@ -227,6 +234,18 @@ public static class LoadTest
             times.AddAll(play.Times);
         times[Lookup] = await lookup;
         return new MixTimes(times, clock.Requests, clock.Lookups);
+    }
+
+    /// <summary>The lookup file's times alone: a second untimed, then <see cref="AloneSeconds"/> timed.</summary>
+    private static async Task<List<double>> LookUpAlone(HttpClient client)
+    {
+        List<double> times = [];
+        foreach (int seconds in (int[])[1, AloneSeconds])
+        {
+            using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
+            times = await LookUp(client, new RunClock(Stopwatch.GetTimestamp(), seconds), stop.Token);
+        }
+        return times;
     }
 
     private static async Task<List<double>> LookUp(HttpClient client, RunClock clock, CancellationToken stop)

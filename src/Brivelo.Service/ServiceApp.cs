@@ -44,6 +44,8 @@ public static class ServiceApp
             StartupFailure.StoreName(options), services.GetRequiredService<ILogger<StoreWatch>>()));
         builder.Services.AddSingleton(services => new PasswordChecks(options.Lobby,
             services.GetRequiredService<ILoggerFactory>().CreateLogger<PasswordChecks>(), services.GetRequiredService<TimeProvider>()));
+        // Made by the container, which disposes it, and its threads with it, when the service stops.
+        builder.Services.AddSingleton(_ => StoreLanes.For(options));
         builder.Services.AddSingleton(services => SharedFiles.Of(services.GetRequiredService<IServiceStore>(), options));
         builder.Services.Configure<FormOptions>(form => form.MultipartBodyLengthLimit = options.MaxDatabaseBytes + 64 * 1024);
         builder.WebHost.ConfigureKestrel(kestrel =>
@@ -95,7 +97,8 @@ public static class ServiceApp
                     context.Response.Headers.RetryAfter = "5";
                 }
             });
-            var lanes = StoreLanes.For(options);
+            var lanes = app.Services.GetRequiredService<StoreLanes>();
+            // The shared files beside the lanes write and read the store from threads of the framework's pool.
             ThreadPool.GetMinThreads(out int workers, out int completions);
             ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount + lanes.Threads), completions);
             app.Use(lanes.Run);

@@ -9,9 +9,10 @@ namespace Brivelo.Service;
 /// waiting for a thread. Each kind has a lane of its own (score uploads, searches, sign-ins with their password checks, and
 /// every other call), so that one kind at its bound holds up no other. Together the lanes stay below the connections of
 /// PostgreSQL's pool, so that no request waits on the pool, whose waits time out, and the database serves as many at once as
-/// it serves well rather than as many as come.
+/// it serves well rather than as many as come. The requests in the lanes run on threads of their own (<see cref="LaneThreads"/>),
+/// below the rest of the service, so that the quick work beside them keeps a processor when the lanes' reads have taken all.
 /// </summary>
-public sealed class StoreLanes
+public sealed class StoreLanes : IDisposable
 {
     /// <summary>Connections of the pool left beside the lanes, for the store's own housekeeping and samples.</summary>
     private const int Spare = 4;
@@ -35,6 +36,11 @@ public sealed class StoreLanes
 
     private readonly bool oneWriter;
 
+    private readonly int processors;
+
+    /// <summary>Made at the first request that takes a lane, so that lanes made only to be measured start no thread.</summary>
+    private readonly Lazy<LaneThreads> threads;
+
     /// <summary>
     /// The lanes' sizes for <paramref name="processors"/> and a pool of <paramref name="connections"/> (null: no bound). Where
     /// the store's own writers write the uploads in turns (<paramref name="oneWriter"/>), an upload waits for its turn without a
@@ -54,6 +60,8 @@ public sealed class StoreLanes
         }
         Sizes = sizes;
         this.oneWriter = oneWriter;
+        this.processors = processors;
+        threads = new(() => new LaneThreads(ThreadsRun), LazyThreadSafetyMode.ExecutionAndPublication);
         (uploads, searches, signIns, others) = (new(sizes[0]), new(sizes[1]), new(sizes[2]), new(sizes[3]));
     }
 
@@ -68,6 +76,12 @@ public sealed class StoreLanes
 
     /// <summary>Threads that the lanes may hold at once: an upload that waits for one writer's turn holds none.</summary>
     public int Threads => Sizes.Skip(oneWriter ? 1 : 0).Sum();
+
+    /// <summary>
+    /// The threads that the lanes' requests run on: those that they may hold at once, and where the uploads wait for a writer's
+    /// turn a processor's count more, on which the uploads read their requests and write their answers beside the others.
+    /// </summary>
+    public int ThreadsRun => Threads + (oneWriter ? processors : 0);
 
     /// <summary>The lane of a request's path, or null for a request that takes none.</summary>
     private SemaphoreSlim? LaneOf(PathString path)
@@ -93,11 +107,17 @@ public sealed class StoreLanes
         await lane.WaitAsync(context.RequestAborted);
         try
         {
-            await next(context);
+            await threads.Value.Run(() => next(context));
         }
         finally
         {
             lane.Release();
         }
+    }
+
+    public void Dispose()
+    {
+        if (threads.IsValueCreated)
+            threads.Value.Dispose();
     }
 }

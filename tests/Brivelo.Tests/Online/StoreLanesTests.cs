@@ -1,4 +1,6 @@
 using Brivelo.Service;
+using Brivelo.Wire;
+using Microsoft.AspNetCore.Http;
 
 namespace Brivelo.Tests.Online;
 
@@ -51,4 +53,46 @@ public sealed class StoreLanesTests
         var wide = new StoreLanes(15, 60).Sizes;
         Assert.All(narrow.Zip(wide), pair => Assert.True(pair.First <= pair.Second));
     }
+
+    [Fact]
+    public async Task ARequestInALaneRunsOnTheLanesLoweredThreadsToItsAnswerAndTheLookupFileOnTheFrameworks()
+    {
+        using var lanes = new StoreLanes(4, null, oneWriter: true, readsHere: true);
+        List<(string? Thread, int? Niceness)> seen = [];
+        RequestDelegate request = async _ =>
+        {
+            seen.Add(Here());
+            // Whatever it awaits, and wherever that ends, the rest of the request comes back to the lanes' threads.
+            await Task.Delay(5);
+            seen.Add(Here());
+            await Task.Run(() => Thread.Sleep(1));
+            seen.Add(Here());
+        };
+        foreach (string method in (string[])[ServicePaths.ListClas, ServicePaths.FindUser, ServicePaths.UploadScores])
+            await lanes.Run(new DefaultHttpContext { Request = { Path = ServicePaths.Service + method } }, request);
+        Assert.Equal(9, seen.Count);
+        Assert.All(seen, here => Assert.StartsWith("Store lane", here.Thread));
+        if (OperatingSystem.IsLinux())
+            Assert.All(seen, here => Assert.True(here.Niceness > 0, $"niceness {here.Niceness}"));
+
+        seen.Clear();
+        await lanes.Run(new DefaultHttpContext { Request = { Path = "/" + ServicePaths.HostFile } }, request);
+        Assert.All(seen, here => Assert.False(here.Thread?.StartsWith("Store lane", StringComparison.Ordinal) == true));
+    }
+
+    /// <summary>The calling thread's name, and on Linux its niceness as the system reports it.</summary>
+    private static (string? Thread, int? Niceness) Here()
+    {
+        int? niceness = null;
+        if (OperatingSystem.IsLinux())
+        {
+            // The fields after the command's name, which closes with the last parenthesis; the niceness is the 19th field.
+            string stat = File.ReadAllText($"/proc/self/task/{Gettid()}/stat");
+            niceness = int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[16], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return (Thread.CurrentThread.Name, niceness);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "gettid")]
+    private static extern int Gettid();
 }
