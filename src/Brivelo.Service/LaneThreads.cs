@@ -9,9 +9,10 @@ namespace Brivelo.Service;
 /// milliseconds then gives its processor to the quick work that comes meanwhile (accepting connections, reading requests,
 /// writing answers, the lookup file, the writer of the uploads) rather than queueing it behind itself, and a service whose
 /// processors are all busy still answers a quick call at once. Every continuation of a request that runs here comes back here,
-/// so a request never takes a thread of the framework's pool to read the store.
+/// so a request never takes a thread of the framework's pool to read the store. A thread that one of these starts stands as low
+/// as they do: the service's own threads (the writers, the housekeeping) are started elsewhere, at the start or by an upload.
 /// </summary>
-internal sealed class LaneThreads : TaskScheduler, IDisposable
+public sealed class LaneThreads : TaskScheduler, IDisposable
 {
     /// <summary>How far the lanes' threads stand below the others: on Linux a niceness of 10, a tenth of a normal thread's share.</summary>
     private const int Lowered = 10;

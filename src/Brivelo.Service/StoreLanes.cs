@@ -36,8 +36,6 @@ public sealed class StoreLanes : IDisposable
 
     private readonly bool oneWriter;
 
-    private readonly int processors;
-
     /// <summary>Made at the first request that takes a lane, so that lanes made only to be measured start no thread.</summary>
     private readonly Lazy<LaneThreads> threads;
 
@@ -60,8 +58,7 @@ public sealed class StoreLanes : IDisposable
         }
         Sizes = sizes;
         this.oneWriter = oneWriter;
-        this.processors = processors;
-        threads = new(() => new LaneThreads(ThreadsRun), LazyThreadSafetyMode.ExecutionAndPublication);
+        threads = new(() => new LaneThreads(Threads), LazyThreadSafetyMode.ExecutionAndPublication);
         (uploads, searches, signIns, others) = (new(sizes[0]), new(sizes[1]), new(sizes[2]), new(sizes[3]));
     }
 
@@ -76,12 +73,6 @@ public sealed class StoreLanes : IDisposable
 
     /// <summary>Threads that the lanes may hold at once: an upload that waits for one writer's turn holds none.</summary>
     public int Threads => Sizes.Skip(oneWriter ? 1 : 0).Sum();
-
-    /// <summary>
-    /// The threads that the lanes' requests run on: those that they may hold at once, and where the uploads wait for a writer's
-    /// turn a processor's count more, on which the uploads read their requests and write their answers beside the others.
-    /// </summary>
-    public int ThreadsRun => Threads + (oneWriter ? processors : 0);
 
     /// <summary>The lane of a request's path, or null for a request that takes none.</summary>
     private SemaphoreSlim? LaneOf(PathString path)
@@ -107,7 +98,12 @@ public sealed class StoreLanes : IDisposable
         await lane.WaitAsync(context.RequestAborted);
         try
         {
-            await threads.Value.Run(() => next(context));
+            // An upload that waits for a writer's turn costs its thread little, and hops to no other: the writer's turns are
+            // what bounds the uploads, and they wait for nothing else.
+            if (lane == uploads && oneWriter)
+                await next(context);
+            else
+                await threads.Value.Run(() => next(context));
         }
         finally
         {

@@ -55,7 +55,7 @@ public sealed class StoreLanesTests
     }
 
     [Fact]
-    public async Task ARequestInALaneRunsOnTheLanesLoweredThreadsToItsAnswerAndTheLookupFileOnTheFrameworks()
+    public async Task AReadInALaneRunsOnTheLanesLoweredThreadsToItsAnswerAndAnUploadOrTheLookupFileDoesNot()
     {
         using var lanes = new StoreLanes(4, null, oneWriter: true, readsHere: true);
         List<(string? Thread, int? Niceness)> seen = [];
@@ -68,16 +68,21 @@ public sealed class StoreLanesTests
             await Task.Run(() => Thread.Sleep(1));
             seen.Add(Here());
         };
-        foreach (string method in (string[])[ServicePaths.ListClas, ServicePaths.FindUser, ServicePaths.UploadScores])
+        foreach (string method in (string[])[ServicePaths.ListClas, ServicePaths.FindUser, ServicePaths.UserCheck])
             await lanes.Run(new DefaultHttpContext { Request = { Path = ServicePaths.Service + method } }, request);
         Assert.Equal(9, seen.Count);
         Assert.All(seen, here => Assert.StartsWith("Store lane", here.Thread));
         if (OperatingSystem.IsLinux())
             Assert.All(seen, here => Assert.True(here.Niceness > 0, $"niceness {here.Niceness}"));
 
-        seen.Clear();
-        await lanes.Run(new DefaultHttpContext { Request = { Path = "/" + ServicePaths.HostFile } }, request);
-        Assert.All(seen, here => Assert.False(here.Thread?.StartsWith("Store lane", StringComparison.Ordinal) == true));
+        // The lookup file takes no lane, and an upload waits for a writer's turn on the framework's threads, which start the
+        // writers.
+        foreach (string path in (string[])["/" + ServicePaths.HostFile, ServicePaths.Service + ServicePaths.UploadScores])
+        {
+            seen.Clear();
+            await lanes.Run(new DefaultHttpContext { Request = { Path = path } }, request);
+            Assert.All(seen, here => Assert.False(here.Thread?.StartsWith("Store lane", StringComparison.Ordinal) == true, path));
+        }
     }
 
     /// <summary>The calling thread's name, and on Linux its niceness as the system reports it.</summary>
