@@ -45,11 +45,13 @@ public sealed class StoreLanes : IDisposable
     /// thread or a connection, and the more of them wait, the more a turn writes at once: their lane is wide, and the pool less
     /// the writers' connections (<paramref name="writers"/>) is shared by the other lanes. Where the store reads in the service's
     /// own process (<paramref name="readsHere"/>, as SQLite does), more reads at once than the processors only wait for one and
-    /// leave the quick calls waiting too; where it reads on a server of its own, twice as many keep the server busy.
+    /// leave the quick calls waiting too; where it reads on a server of its own, twice as many keep the server busy, searches
+    /// as well as the other reads.
     /// </summary>
     public StoreLanes(int processors, int? connections, bool oneWriter = false, int writers = 0, bool readsHere = false)
     {
-        int[] sizes = [oneWriter ? UploadsInTurn : processors, processors, Math.Max(1, processors / 2), readsHere ? processors : 2 * processors];
+        int reads = readsHere ? processors : 2 * processors;
+        int[] sizes = [oneWriter ? UploadsInTurn : processors, reads, Math.Max(1, processors / 2), reads];
         int first = oneWriter ? 1 : 0, held = sizes.Skip(first).Sum();
         if (connections is { } pool && held > pool - Spare - writers)
         {
