@@ -12,7 +12,7 @@ namespace Brivelo.Service;
 /// so a request never takes a thread of the framework's pool to read the store. A thread that one of these starts stands as low
 /// as they do: the service's own threads (the writers, the housekeeping) are started elsewhere, at the start or by an upload.
 /// </summary>
-public sealed class LaneThreads : TaskScheduler, IDisposable
+internal sealed class LaneThreads : TaskScheduler, IDisposable
 {
     /// <summary>How far the lanes' threads stand below the others: on Linux a niceness of 10, a tenth of a normal thread's share.</summary>
     private const int Lowered = 10;
@@ -31,11 +31,8 @@ public sealed class LaneThreads : TaskScheduler, IDisposable
             thread.Start();
     }
 
-    /// <summary>The lanes' threads.</summary>
-    public int Count => threads.Length;
-
     /// <summary>Whether the calling thread is one of these.</summary>
-    public bool OnOwnThread => running == this;
+    private bool OnOwnThread => running == this;
 
     /// <summary>Runs <paramref name="work"/> and all that it awaits on these threads; the task ends when the work has.</summary>
     public Task Run(Func<Task> work) =>
