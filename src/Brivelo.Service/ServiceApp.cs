@@ -20,7 +20,10 @@ public static class ServiceApp
 
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? adjust = null)
     {
-        var builder = WebApplication.CreateSlimBuilder(args);
+        // The settings are read once, at start. Watching the settings files for changes would watch the whole folder that the
+        // service runs in, where the store's files lie, and wake a thread at every write of every upload; a later argument
+        // may still ask for it.
+        var builder = WebApplication.CreateSlimBuilder(["--hostBuilder:reloadConfigOnChange=false", .. args]);
         // https from the framework's settings: --urls https://... with Kestrel:Certificates:Default (a .pfx and its password,
         // or a PEM certificate and its key).
         builder.WebHost.UseKestrelHttpsConfiguration();

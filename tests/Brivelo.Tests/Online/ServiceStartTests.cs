@@ -5,6 +5,7 @@ using System.Net.Sockets;
 using Brivelo.Playtest;
 using Brivelo.Service;
 using Brivelo.Wire;
+using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 
 namespace Brivelo.Tests.Online;
@@ -65,6 +66,17 @@ public sealed class ServiceStartTests : IDisposable
             + @"trusted fronts 10\.0\.0\.5, 10\.0\.0\.6, 10\.1\.0\.0/16; per address 77 requests a minute, 9 connections, 20 shares and "
             + @"3 new sharing users a day; \d+ connections in all, headers within 5 s", line);
         await app.StopAsync();
+    }
+
+    [Fact]
+    public async Task TheSettingsFilesAreReadOnceSoThatNothingWatchesTheFolderWhereTheStoreWrites()
+    {
+        // Watching a settings file watches the whole folder that the service runs in, with the store's files, which every upload
+        // writes: each write would wake the watcher.
+        await using var app = ServiceApp.Build(["--urls", "http://127.0.0.1:0", $"--Database={Path.Combine(folder, "service.db")}"]);
+        var files = ((IConfigurationBuilder)app.Configuration).Sources.OfType<FileConfigurationSource>().ToList();
+        Assert.NotEmpty(files);
+        Assert.All(files, file => Assert.False(file.ReloadOnChange, file.Path));
     }
 
     [Fact]
