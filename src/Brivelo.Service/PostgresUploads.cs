@@ -99,24 +99,11 @@ public sealed class PostgresUploads : IDisposable
         {
             Write(items);
         }
-        catch (Exception) when (items.Count > 1)
+        catch (Exception)
         {
             // A part whose commit was made keeps what it wrote.
             foreach (var each in items.Where(each => !each.Written))
-            {
-                try
-                {
-                    Write([each]);
-                }
-                catch (Exception error)
-                {
-                    each.Failure = error;
-                }
-            }
-        }
-        catch (Exception error)
-        {
-            items[0].Failure = error;
+                Alone(each);
         }
         foreach (var each in items)
         {
@@ -126,6 +113,35 @@ public sealed class PostgresUploads : IDisposable
                 each.Done.TrySetResult();
         }
     }
+
+    /// <summary>
+    /// Writes one upload in a transaction of its own, again while the database gives the transaction up for another's (a
+    /// deadlock that it broke, or a conflict), as it asks its clients to do: two writers' transactions of several statements
+    /// each may take the same counts in different orders from one statement to the next. A rolled-back attempt wrote nothing.
+    /// </summary>
+    private void Alone(Waiting each)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Write([each]);
+                return;
+            }
+            catch (PostgresException error) when (error.IsTransient && attempt < AttemptsAlone)
+            {
+                Thread.Sleep(Random.Shared.Next(1, 10) * attempt);
+            }
+            catch (Exception error)
+            {
+                each.Failure = error;
+                return;
+            }
+        }
+    }
+
+    /// <summary>The attempts that one upload written alone gets before it fails.</summary>
+    private const int AttemptsAlone = 5;
 
     /// <summary>
     /// Writes the uploads: the same identity twice is written once, and the later one is answered as the first's repeat; the

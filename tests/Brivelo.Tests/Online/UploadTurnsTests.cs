@@ -80,6 +80,41 @@ public sealed class UploadTurnsTests : IDisposable
     }
 
     [Fact]
+    public async Task AnUploadThatPostgreSqlGivesUpToBreakADeadlockIsWrittenAgainAndCountsOnce()
+    {
+        // SQLite's one writer meets no other.
+        if (first.StoreArguments.FirstOrDefault(setting => setting.StartsWith("--PostgreSql=", StringComparison.Ordinal)) is not { } setting)
+            return;
+        long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        Assert.Equal(ScoreOutcome.Counted, await first.Store.AddScoresAsync(Career(1), "M", "T", 100, 1, 2, week, Identity(1, 0)));
+
+        // Another session holds the career's row; the upload writes its identity and waits for the row. The session then waits
+        // for the identity, and the database breaks the circle by giving up the upload's transaction, whose wait began first.
+        await using var other = new Npgsql.NpgsqlConnection(setting["--PostgreSql=".Length..]);
+        await other.OpenAsync();
+        await using var transaction = await other.BeginTransactionAsync();
+        async Task Run(string sql)
+        {
+            await using var command = new Npgsql.NpgsqlCommand(sql, other, transaction);
+            command.Parameters.AddWithValue("id", Career(1));
+            command.Parameters.AddWithValue("upload", Identity(1, 1));
+            command.Parameters.AddWithValue("week", week);
+            await command.ExecuteNonQueryAsync();
+        }
+        await Run("SELECT 1 FROM Careers WHERE ID = @id FOR UPDATE");
+        var upload = Task.Run(() => first.Store.AddScoresAsync(Career(1), "M", "T", 50, 0, 1, week, Identity(1, 1)));
+        while (second.Sql($"SELECT pid FROM pg_stat_activity WHERE wait_event_type = 'Lock' AND pid <> {other.ProcessID}").Count == 0)
+            await Task.Delay(10);
+        await Run("INSERT INTO Uploads (Career, Upload, Week) VALUES (@id, @upload, @week) ON CONFLICT DO NOTHING");
+        await transaction.RollbackAsync();
+
+        Assert.Equal(ScoreOutcome.Counted, await upload);
+        var total = Assert.Single(first.Store.Ranking(false, week, Career(1), 0));
+        Assert.Equal((150, 1, 3), (total.Points, total.RaceWins, total.StageWins));
+        Assert.Equal(ScoreOutcome.Repeated, await second.Store.AddScoresAsync(Career(1), "M", "T", 50, 0, 1, week, Identity(1, 1)));
+    }
+
+    [Fact]
     public async Task TheBoundsOfACareersWeekAndOfAnAddresssDayHoldForUploadsThatComeTogether()
     {
         long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
