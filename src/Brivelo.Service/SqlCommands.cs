@@ -7,13 +7,17 @@ namespace Brivelo.Service;
 /// <summary>The statements of both stores, on a connection and in a transaction when there is one, with every value bound.</summary>
 internal static class SqlCommands
 {
-    /// <summary>A command with its values bound as parameters, in the transaction if there is one.</summary>
+    /// <summary>
+    /// A command with its values bound as parameters, in the transaction if there is one; on a connection that keeps its
+    /// statements, the one kept for the text.
+    /// </summary>
     public static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql,
         (string Name, object Value)[] values)
     {
-        var command = connection.CreateCommand();
+        var command = KeptConnections.Statement(connection, sql) ?? connection.CreateCommand();
         command.Transaction = transaction;
-        command.CommandText = sql;
+        if (command.CommandText != sql)
+            command.CommandText = sql;
         foreach (var (name, value) in values)
         {
             var parameter = command.CreateParameter();

@@ -3,8 +3,8 @@ using Microsoft.Data.Sqlite;
 namespace Brivelo.Service;
 
 /// <summary>
-/// The service's data in one SQLite file. Each call takes a pooled connection of its own, so that reads run side by side while
-/// SQLite lets one write through at a time.
+/// The service's data in one SQLite file. Each call takes a connection of its own, which the store keeps open with the statements
+/// that it prepared (<see cref="KeptConnections"/>), so that reads run side by side while SQLite lets one write through at a time.
 /// </summary>
 public sealed class SqliteServiceStore : SqlServiceStore
 {
@@ -46,11 +46,19 @@ public sealed class SqliteServiceStore : SqlServiceStore
         SQLitePCL.raw.sqlite3_config(SQLitePCL.raw.SQLITE_CONFIG_MEMSTATUS, 0);
     }
 
+    private readonly KeptConnections kept;
+
     public SqliteServiceStore(string path, TimeProvider? clock = null)
-        : base(() => Open(ConnectionString(path)), "INTEGER PRIMARY KEY", "PRAGMA journal_mode = WAL;", postgres: false,
+        : this(path, new KeptConnections(Unpooled(path), Prepare), clock)
+    {
+    }
+
+    private SqliteServiceStore(string path, KeptConnections kept, TimeProvider? clock)
+        : base(kept.Take, "INTEGER PRIMARY KEY", "PRAGMA journal_mode = WAL;", postgres: false,
             oneWriter: () => OpenWriter(path), clock: clock)
     {
         this.path = path;
+        this.kept = kept;
         checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
     }
 
@@ -62,14 +70,17 @@ public sealed class SqliteServiceStore : SqlServiceStore
             closed = true;
         checkpoints.Dispose();
         CloseWriter();
+        kept.Dispose();
         SqliteConnection.ClearPool(new SqliteConnection(ConnectionString(path)));
     }
+
+    protected override void DropConnections() => kept.Drop();
 
     private static string ConnectionString(string path) =>
         new SqliteConnectionStringBuilder { DataSource = path, Pooling = true, DefaultTimeout = 30 }.ToString();
 
     /// <summary>
-    /// A connection of the pool. In WAL mode a normal sync survives a crash of the service; only a power cut may lose the last
+    /// A connection to the file. In WAL mode a normal sync survives a crash of the service; only a power cut may lose the last
     /// commits, which is the trade every busy SQLite service makes. No commit copies the log into the file itself: that copy
     /// and its sync of the file would hold up the writer and every upload waiting behind it. The store's own timer makes it
     /// instead, beside the writer.
@@ -78,11 +89,20 @@ public sealed class SqliteServiceStore : SqlServiceStore
     {
         var connection = new SqliteConnection(connectionString);
         connection.Open();
+        Prepare(connection);
+        return connection;
+    }
+
+    private static void Prepare(SqliteConnection connection)
+    {
         using var pragma = connection.CreateCommand();
         pragma.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0";
         pragma.ExecuteNonQuery();
-        return connection;
     }
+
+    /// <summary>The file's connection string for a connection that the store keeps itself, outside the library's pool.</summary>
+    private static string Unpooled(string path) =>
+        new SqliteConnectionStringBuilder(ConnectionString(path)) { Pooling = false }.ToString();
 
     /// <summary>
     /// The writer's own connection, with a page cache of its own large enough to keep the pages that uploads come back to (the
@@ -92,7 +112,7 @@ public sealed class SqliteServiceStore : SqlServiceStore
     /// </summary>
     private static SqliteConnection OpenWriter(string path)
     {
-        var connection = Open(new SqliteConnectionStringBuilder(ConnectionString(path)) { Pooling = false }.ToString());
+        var connection = Open(Unpooled(path));
         using var pragma = connection.CreateCommand();
         pragma.CommandText = $"PRAGMA cache_size = -{WriterCacheKilobytes}";
         pragma.ExecuteNonQuery();
