@@ -16,12 +16,15 @@ public sealed class KeptConnections(string connectionString, Action<SqliteConnec
 
     private volatile bool closed;
 
+    /// <summary>Counts the drops, so that a connection in use at one closes as it comes back.</summary>
+    private int drops;
+
     /// <summary>An idle connection, or a new one.</summary>
     public DbConnection Take()
     {
         if (idle.TryTake(out var connection))
             return connection;
-        connection = new KeptConnection(connectionString, this);
+        connection = new KeptConnection(connectionString, this, Volatile.Read(ref drops));
         try
         {
             connection.Open();
@@ -38,7 +41,7 @@ public sealed class KeptConnections(string connectionString, Action<SqliteConnec
     /// <summary>Takes a connection back; false when the store closed, and the connection is to close too.</summary>
     private bool Return(KeptConnection connection)
     {
-        if (closed)
+        if (closed || connection.Drops != Volatile.Read(ref drops))
             return false;
         idle.Add(connection);
         // A close between the check and the addition closes what it left, this one too.
@@ -47,9 +50,10 @@ public sealed class KeptConnections(string connectionString, Action<SqliteConnec
         return true;
     }
 
-    /// <summary>Closes the idle connections; those in use close when they come back after the store closed, or stay.</summary>
+    /// <summary>Closes the idle connections; those in use close as they come back.</summary>
     public void Drop()
     {
+        Interlocked.Increment(ref drops);
         while (idle.TryTake(out var connection))
             connection.Close();
     }
@@ -61,8 +65,11 @@ public sealed class KeptConnections(string connectionString, Action<SqliteConnec
     }
 
     /// <summary>A connection of the store's own, with a statement kept for each text that it ran.</summary>
-    private sealed class KeptConnection(string connectionString, KeptConnections owner) : SqliteConnection(connectionString)
+    private sealed class KeptConnection(string connectionString, KeptConnections owner, int drops) : SqliteConnection(connectionString)
     {
+        /// <summary>The store's drops when the connection opened.</summary>
+        public int Drops => drops;
+
         /// <summary>
         /// Statements kept at most: the service runs a few dozen texts, and a place counted for many rows at once is a text of its
         /// own for each count of rows, so that past this bound all are let go and the connection starts again.

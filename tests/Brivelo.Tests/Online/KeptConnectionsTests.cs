@@ -42,6 +42,17 @@ public sealed class KeptConnectionsTests : IDisposable
         using (var plain = new SqliteConnection($"Data Source={file};Pooling=False"))
             Assert.Null(KeptConnections.Statement(plain, "SELECT 1"));
 
+        // A drop closes the idle connections and those in use as they come back: the next call opens a new one.
+        var dropped = kept.Take();
+        var held = kept.Take();
+        dropped.Dispose();
+        kept.Drop();
+        Assert.Equal(ConnectionState.Closed, dropped.State);
+        held.Dispose();
+        Assert.Equal(ConnectionState.Closed, held.State);
+        using (var fresh = kept.Take())
+            Assert.DoesNotContain(fresh, new[] { dropped, held });
+
         // More texts than a connection keeps: each still answers its own.
         for (int i = 0; i < 300; i++)
         {
