@@ -41,7 +41,8 @@ public sealed class KeptConnections(string connectionString, Action<SqliteConnec
     /// <summary>Takes a connection back; false when the store closed, and the connection is to close too.</summary>
     private bool Return(KeptConnection connection)
     {
-        if (closed || connection.Drops != Volatile.Read(ref drops))
+        // One left inside a transaction closes, which ends it, rather than hand its state to the next call.
+        if (closed || connection.Drops != Volatile.Read(ref drops) || SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0)
             return false;
         idle.Add(connection);
         // A close between the check and the addition closes what it left, this one too.

@@ -53,6 +53,16 @@ public sealed class KeptConnectionsTests : IDisposable
         using (var fresh = kept.Take())
             Assert.DoesNotContain(fresh, new[] { dropped, held });
 
+        // One that comes back inside a transaction closes, which ends the transaction, and hands its state to no other call.
+        var inside = kept.Take();
+        using (var begin = inside.CreateCommand())
+        {
+            begin.CommandText = "BEGIN";
+            begin.ExecuteNonQuery();
+        }
+        inside.Dispose();
+        Assert.Equal(ConnectionState.Closed, inside.State);
+
         // More texts than a connection keeps: each still answers its own.
         for (int i = 0; i < 300; i++)
         {
