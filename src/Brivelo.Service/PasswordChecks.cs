@@ -84,6 +84,16 @@ public sealed class PasswordChecks
         }
     }
 
+    /// <summary>Checks that hold a turn now.</summary>
+    public int Running
+    {
+        get
+        {
+            lock (waiting)
+                return running;
+        }
+    }
+
     /// <summary>
     /// Whether the password is the account's, checked from <paramref name="address"/>; throws <see cref="NotChecked"/> when it
     /// cannot be checked now.

@@ -1,6 +1,8 @@
 using System.Net;
 using Brivelo.Service;
+using Microsoft.AspNetCore.Identity;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Options;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Brivelo.Tests.Online;
@@ -24,25 +26,26 @@ public sealed class PasswordCheckTests
         var crowd = Enumerable.Range(1, 12).Select(i => (Address: $"198.51.100.{i}", Account: new LobbyAccount(100 + i, Target.PasswordHash)))
             .ToList();
 
-        // Each address of the crowd has failed once, each on an account of its own; then all of them send three more at once,
-        // more than the waiting holds.
+        // Each address of the crowd has failed once, each on an account of its own.
         foreach (var (address, account) in crowd)
             Assert.False(await checks.Verify(account, "guess", address));
-        int order = 0;
-        var crowdTasks = crowd.SelectMany(each => Enumerable.Range(0, 3)
-            .Select(_ => Timed(Task.Run(() => checks.Verify(each.Account, "guess", each.Address))))).ToList();
 
-        // A thread of its own watches the waiting fill and sends the honest sign-in at once: one of the pool's, which the crowd and
-        // the tests beside this one keep busy, could come back only once the crowd had drained.
-        int before = 0;
-        Task<(bool? Good, int Order)>? sent = null;
-        await Task.Factory.StartNew(() =>
-        {
-            Assert.True(SpinWait.SpinUntil(() => checks.Waiting >= 6, TimeSpan.FromSeconds(60)), "The crowd never filled the waiting.");
-            before = Volatile.Read(ref order);
-            sent = Timed(checks.Verify(Honest, Right, "203.0.113.50"));
-        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        var honest = sent!;
+        // A sign-in whose hash takes most of a second holds the one turn, so that nothing is checked while the crowd and then the
+        // honest player arrive: each of them finds the turn taken, and waits or is refused at once, on this thread.
+        var slow = new LobbyAccount(3, new PasswordHasher<LobbyAccount>(Options.Create(new PasswordHasherOptions { IterationCount = 1_000_000 }))
+            .HashPassword(null!, Right));
+        var holding = Task.Factory.StartNew(() => checks.Verify(slow, Right, "192.0.2.1"), CancellationToken.None,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default).Unwrap();
+        Assert.True(SpinWait.SpinUntil(() => checks.Running == 1, TimeSpan.FromSeconds(60)), "The slow sign-in never took the turn.");
+
+        // Then all of the crowd send three more at once, more than the waiting holds, and the honest player signs in.
+        int order = 0;
+        var crowdTasks = crowd.SelectMany(each => Enumerable.Range(0, 3).Select(_ => Timed(checks.Verify(each.Account, "guess", each.Address))))
+            .ToList();
+        Assert.Equal(6, checks.Waiting);
+        var honest = Timed(checks.Verify(Honest, Right, "203.0.113.50"));
+        Assert.False(holding.IsCompleted, "The slow sign-in ended before the crowd had arrived.");
+        Assert.True(await holding);
         var results = await Task.WhenAll([.. crowdTasks, honest]);
 
         async Task<(bool? Good, int Order)> Timed(Task<bool> check)
@@ -58,14 +61,12 @@ public sealed class PasswordCheckTests
             }
         }
 
-        // The honest sign-in took the place of a failing one, and at most the check that was running went before it; the crowd
-        // was checked as far as the waiting held it, and the rest of it was not checked at all.
-        var (good, place) = await honest;
-        Assert.True(good);
-        Assert.InRange(place - before, 1, 2);
-        Assert.All(results.Where(result => result != (good, place) && result.Good is not null), result => Assert.False(result.Good));
-        Assert.InRange(results.Count(result => result.Good is not null), 2, 1 + 6 + 1);
-        Assert.InRange(results.Count(result => result.Good is null), crowd.Count * 3 - 7, crowd.Count * 3 - 1);
+        // The honest sign-in took the place of the crowd's last and was checked first once the turn came free; the crowd was
+        // checked as far as the waiting held it, and the rest of it was not checked at all.
+        Assert.Equal((true, 1), await honest);
+        Assert.All(results.Where(result => result.Order > 1), result => Assert.False(result.Good));
+        Assert.Equal(5, results.Count(result => result.Order > 1));
+        Assert.Equal(crowd.Count * 3 - 5, results.Count(result => result.Good is null));
     }
 
     [Fact]
