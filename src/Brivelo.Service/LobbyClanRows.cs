@@ -17,7 +17,7 @@ internal sealed class LobbyClanRows : IClanStore
     private const long ClanBoard = Standings.ClansBoard;
 
     /// <summary>The clans' standing, by their members' points.</summary>
-    public static readonly Standings Standing = Standings.OnBoard("ClanPoints", ClanBoard, "Points");
+    public static readonly Standings Standing = Standings.OnBoard("ClanPoints", ClanBoard, "Points") with { Code = "ClanCode" };
 
     private static string MembersPoints(string clan) => $"COALESCE((SELECT sum(m.Points) FROM Accounts m WHERE m.Clan = {clan}), 0)";
 
@@ -91,7 +91,12 @@ internal sealed class LobbyClanRows : IClanStore
 
     /// <summary>The steps of the check of the clans' points and then of the clans' standing.</summary>
     public static IEnumerable<bool> CheckStandings(StandingsCheck check) =>
-        check.CheckClanPoints().Concat(check.Check(new StandingsCheck.Board("ClanPoints", "Points", ClanBoard)));
+        check.CheckClanPoints().Concat(check.Check(Board)).Concat(CheckTies(check, everyValue: true));
+
+    /// <summary>The steps of the check of the clans' ties: of every crowded value, or of those not yet counted.</summary>
+    public static IEnumerable<bool> CheckTies(StandingsCheck check, bool everyValue) => check.CheckTies(Standing, Board, everyValue);
+
+    private static StandingsCheck.Board Board => new("ClanPoints", "Points", ClanBoard);
 
     public IReadOnlyList<ClanData> FindClans(string text, int length) => NameSearch.Searched<ClanData>(open, clanNames, "c", text, length,
         (condition, values) => [.. RankedClans(false, $"""
@@ -212,9 +217,7 @@ internal sealed class LobbyClanRows : IClanStore
             return [.. clans.Select(clan => clan.Clan)];
         }
         using var connection = open();
-        int[] places = Standings.Places(connection, ClanBoard,
-            "SELECT count(*) FROM ClanPoints WHERE Points = asked.Value AND ClanCode < asked.Code",
-            [.. clans.Select(clan => new[] { clan.Points, clan.Clan.ClanCode })], "Code");
+        int[] places = Standing.Places(connection, ClanBoard, [.. clans.Select(clan => new[] { clan.Points, clan.Clan.ClanCode })]);
         foreach (var ((clan, _), place) in clans.Zip(places))
             clan.Position = place;
         return [.. clans.Select(clan => clan.Clan)];

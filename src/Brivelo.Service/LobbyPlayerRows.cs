@@ -22,7 +22,7 @@ internal sealed class LobbyPlayerRows : IPlayerStore
     private const long PlayerBoard = Standings.PlayersBoard;
 
     /// <summary>The players' standing, by their points.</summary>
-    public static readonly Standings Standing = Standings.OnBoard("Accounts", PlayerBoard, "Points");
+    public static readonly Standings Standing = Standings.OnBoard("Accounts", PlayerBoard, "Points") with { Code = "UserCode" };
 
     /// <summary>The order of the list of players, which the indexes of their names' beginnings follow.</summary>
     public const string Order = "Points DESC, UserCode";
@@ -77,7 +77,12 @@ internal sealed class LobbyPlayerRows : IPlayerStore
 
     /// <summary>The steps of the check of the players' standing.</summary>
     public static IEnumerable<bool> CheckStandings(StandingsCheck check) =>
-        check.Check(new StandingsCheck.Board("Accounts", "Points", PlayerBoard));
+        check.Check(Board).Concat(CheckTies(check, everyValue: true));
+
+    /// <summary>The steps of the check of the players' ties: of every crowded value, or of those not yet counted.</summary>
+    public static IEnumerable<bool> CheckTies(StandingsCheck check, bool everyValue) => check.CheckTies(Standing, Board, everyValue);
+
+    private static StandingsCheck.Board Board => new("Accounts", "Points", PlayerBoard);
 
     public LobbyAccount? Account(string email) => Query(
         "SELECT UserCode, PasswordHash FROM Accounts WHERE Email = @email",
@@ -187,9 +192,7 @@ internal sealed class LobbyPlayerRows : IPlayerStore
         if (players.Count == 0)
             return players;
         using var connection = open();
-        int[] places = Standings.Places(connection, PlayerBoard,
-            "SELECT count(*) FROM Accounts WHERE Points = asked.Value AND UserCode < asked.Code",
-            [.. players.Select(player => new long[] { player.Points, player.UserCode })], "Code");
+        int[] places = Standing.Places(connection, PlayerBoard, [.. players.Select(player => new long[] { player.Points, player.UserCode })]);
         foreach (var (player, place) in players.Zip(places))
             player.Position = place;
         return players;

@@ -58,6 +58,10 @@ public sealed class LobbySqlStore : ILobbyStore
     internal static IEnumerable<bool> CheckStandings(StandingsCheck check) =>
         LobbyPlayerRows.CheckStandings(check).Concat(LobbyClanRows.CheckStandings(check));
 
+    /// <summary>The steps of the check of the players' and the clans' ties that are not yet counted.</summary>
+    internal static IEnumerable<bool> CheckNewTies(StandingsCheck check) =>
+        LobbyPlayerRows.CheckTies(check, everyValue: false).Concat(LobbyClanRows.CheckTies(check, everyValue: false));
+
     public LobbyAccount? Account(string email) => players.Account(email);
 
     public int? CreateAccount(string email, string passwordHash, string userName, string teamName, string abb, int tokens) =>

@@ -23,9 +23,11 @@ internal sealed class RankingRows : IRankingStore
     /// <summary>The board of the standing of all time; the weeks' boards are the weeks' numbers.</summary>
     private const long AllTime = Standings.AllTimeBoard;
 
-    private static readonly Standings TotalStanding = Standings.OnBoard("Careers", AllTime, "Points");
+    private static readonly Standings TotalStanding =
+        Standings.OnBoard("Careers", AllTime, "Points") with { Tied = ["RaceWins", "StageWins"], Code = "Code" };
 
-    private static readonly Standings WeekStanding = new("Careers", "Week", "WPoints", "Week", "WPoints");
+    private static readonly Standings WeekStanding =
+        new("Careers", "Week", "WPoints", "Week", "WPoints") { Tied = ["WRaceWins", "WStageWins"], Code = "Code" };
 
     private readonly Func<DbConnection> open;
 
@@ -80,10 +82,17 @@ internal sealed class RankingRows : IRankingStore
     /// <summary>Makes the triggers that keep the standings of all time and of the weeks; with <paramref name="recount"/> counts them afresh.</summary>
     public void Keep(bool recount = false) => Standings.Keep(open, postgres, [TotalStanding, WeekStanding], [], recount);
 
-    /// <summary>The steps of the check of the standings of all time and of this week.</summary>
+    /// <summary>The steps of the check of the standings of all time and of this week, and then of their ties.</summary>
     public IEnumerable<bool> CheckStandings(StandingsCheck check) =>
-        check.Check(new StandingsCheck.Board("Careers", "Points", AllTime))
-            .Concat(check.Check(new StandingsCheck.Board("Careers", "WPoints", CurrentWeek, "Week = @board")));
+        check.Check(TotalBoard).Concat(check.Check(WeekBoard)).Concat(CheckTies(check, everyValue: true));
+
+    /// <summary>The steps of the check of the ties of all time and of this week: of every crowded value, or of those not yet counted.</summary>
+    public IEnumerable<bool> CheckTies(StandingsCheck check, bool everyValue) =>
+        check.CheckTies(TotalStanding, TotalBoard, everyValue).Concat(check.CheckTies(WeekStanding, WeekBoard, everyValue));
+
+    private static StandingsCheck.Board TotalBoard => new("Careers", "Points", AllTime);
+
+    private StandingsCheck.Board WeekBoard => new("Careers", "WPoints", CurrentWeek, "Week = @board");
 
     /// <summary>This week, or the latest week that an upload came in, should the clock be behind it.</summary>
     public long CurrentWeek => Math.Max(RankingMethods.WeekOf(clock.GetUtcNow()), Interlocked.Read(ref latestWeek));
@@ -100,6 +109,12 @@ internal sealed class RankingRows : IRankingStore
         ("""
          DELETE FROM Standings WHERE (Board, Level, Value) IN
              (SELECT Board, Level, Value FROM Standings WHERE Board >= 0 AND Board < @bound LIMIT @rows)
+         """, week - 1),
+        ("DELETE FROM Crowded WHERE (Board, Value) IN (SELECT Board, Value FROM Crowded WHERE Board >= 0 AND Board < @bound LIMIT @rows)",
+            week - 1),
+        ($"""
+         DELETE FROM TieBlocks WHERE ({Standings.BlockKey}) IN
+             (SELECT {Standings.BlockKey} FROM TieBlocks WHERE Board >= 0 AND Board < @bound LIMIT @rows)
          """, week - 1),
         ("DELETE FROM CareerStarts WHERE (Address, Day) IN (SELECT Address, Day FROM CareerStarts WHERE Day < @bound LIMIT @rows)",
             day),
@@ -263,7 +278,7 @@ internal sealed class RankingRows : IRankingStore
 
     /// <summary>
     /// A career's place on a board: one after the careers whose points are above its own, which the standing counts, and those
-    /// of its points that come before it, which an index counts.
+    /// of its points that come before it, by wins and then by code, which its ties count.
     /// </summary>
     private static int Place(DbConnection connection, PointExt career, long board)
     {
@@ -271,13 +286,7 @@ internal sealed class RankingRows : IRankingStore
         var (points, races, stages) = weekly
             ? (career.WPoints, career.WRaceWins, career.WStageWins)
             : (career.Points, career.RaceWins, career.StageWins);
-        string w = weekly ? "W" : "", tiedPoints = weekly ? "Week = @board AND WPoints = asked.Value" : "Points = asked.Value";
-        return Standings.Places(connection, board, $"""
-            (SELECT count(*) FROM Careers WHERE {tiedPoints} AND {w}RaceWins > asked.Races)
-                + (SELECT count(*) FROM Careers WHERE {tiedPoints} AND {w}RaceWins = asked.Races AND {w}StageWins > asked.Stages)
-                + (SELECT count(*) FROM Careers
-                    WHERE {tiedPoints} AND {w}RaceWins = asked.Races AND {w}StageWins = asked.Stages AND Code < asked.Code)
-            """, [[points, races, stages, career.Code]], "Races", "Stages", "Code")[0];
+        return (weekly ? WeekStanding : TotalStanding).Places(connection, board, [[points, races, stages, career.Code]])[0];
     }
 
     private static int Narrowed(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);

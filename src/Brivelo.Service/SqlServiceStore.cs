@@ -51,7 +51,14 @@ public abstract class SqlServiceStore : IServiceStore
 
     public ILobbyStore Lobby => lobby;
 
-    private Housekeeping StartHousekeeping() => new(() => CheckStandings(new StandingsCheck(open, InWritersTurn)), Expire);
+    private Housekeeping StartHousekeeping() => new(() => CheckStandings(new StandingsCheck(open, InWritersTurn)), Rounds);
+
+    /// <summary>The housekeeping of each round: the ties of the values that have become crowded, then the deletions.</summary>
+    private IEnumerable<bool> Rounds()
+    {
+        var check = new StandingsCheck(open, InWritersTurn);
+        return rankings.CheckTies(check, everyValue: false).Concat(LobbySqlStore.CheckNewTies(check)).Concat(Expire());
+    }
 
     /// <summary>
     /// Stops the housekeeping while a tool writes rows past the triggers, whose counts the check would mend against a state

@@ -14,7 +14,7 @@ namespace Brivelo.Service;
 /// <param name="Board">The board that a row counts on, as an expression of the row's columns ("Week"), or a constant.</param>
 /// <param name="Value">The column whose values are counted.</param>
 /// <param name="Columns">The columns whose change can move a row.</param>
-internal sealed record Standings(string Table, string Board, string Value, params string[] Columns)
+internal sealed partial record Standings(string Table, string Board, string Value, params string[] Columns)
 {
     /// <summary>The bits that each level drops from the value.</summary>
     public static readonly int[] Shifts = [0, 5, 10, 15, 20, 25];
@@ -22,12 +22,19 @@ internal sealed record Standings(string Table, string Board, string Value, param
     /// <summary>The most rows that one statement places.</summary>
     private const int PlacedAtOnce = 1000;
 
-    /// <summary>The counts' table; SQLite keeps it as the one tree of its key, which each count's change then finds once.</summary>
-    public static string Schema(bool postgres) => $"""
+    /// <summary>
+    /// The counts' tables, the standings' and the ties' (<see cref="TiesSchema"/>); SQLite keeps each as the one tree of its
+    /// key, which each count's change then finds once.
+    /// </summary>
+    public static IEnumerable<string> Schema(bool postgres) =>
+    [
+        $"""
         CREATE TABLE IF NOT EXISTS Standings (
             Board BIGINT NOT NULL, Level INTEGER NOT NULL, Value BIGINT NOT NULL, Listed BIGINT NOT NULL,
             PRIMARY KEY (Board, Level, Value)){SqlCommands.KeyedOnly(postgres)}
-        """;
+        """,
+        .. TiesSchema(postgres),
+    ];
 
     /// <summary>The boards of the lists that have one each; the weeks' boards are the weeks' numbers, from 0 up.</summary>
     public const long AllTimeBoard = -1, PlayersBoard = -2, ClansBoard = -3;
@@ -54,7 +61,7 @@ internal sealed record Standings(string Table, string Board, string Value, param
             Shifts.Index().Select(level => Increment("NEW", level.Index, level.Item)));
         statements = statements.Concat(Trigger(false, $"{name}Delete", "DELETE", Table,
             Shifts.Index().Select(level => Decrement("OLD", level.Index, level.Item))));
-        return statements.Concat(SqliteUpdate(name, columns));
+        return statements.Concat(SqliteUpdate(name, columns)).Concat(SqliteTieTriggers());
     }
 
     /// <summary>The start of the names of this list's triggers.</summary>
@@ -91,6 +98,7 @@ internal sealed record Standings(string Table, string Board, string Value, param
                 SELECT Board, Level, Value, sum(Moved) FROM ({rows}) AS moves
                 GROUP BY Board, Level, Value HAVING sum(Moved) <> 0 ORDER BY Board, Level, Value
                 ON CONFLICT (Board, Level, Value) DO UPDATE SET Listed = Standings.Listed + EXCLUDED.Listed;
+                {TiesMoved(moves)}
                 RETURN NULL;
                 END $body$
                 """;
@@ -159,8 +167,10 @@ internal sealed record Standings(string Table, string Board, string Value, param
         ];
     }
 
-    /// <summary>Counts this list's rows afresh, in the transaction that the caller holds.</summary>
-    public IEnumerable<string> Recount()
+    /// <summary>Counts this list's rows afresh, and then its ties, in the transaction that the caller holds.</summary>
+    public IEnumerable<string> Recount() => RecountStandings().Concat(RecountTies());
+
+    private IEnumerable<string> RecountStandings()
     {
         // The one board that a column chooses is the week's, and the weeks are the boards from 0 up.
         yield return $"DELETE FROM Standings WHERE {(ConstantBoard ? $"Board = {Board}" : "Board >= 0")}";
@@ -175,12 +185,11 @@ internal sealed record Standings(string Table, string Board, string Value, param
 
     /// <summary>
     /// Places on <paramref name="board"/> of all the <paramref name="rows"/> in one statement: for each row, one after the rows
-    /// whose value is above its own and after those of its own value that <paramref name="tiedBefore"/> counts. Each row is its
-    /// value and then its other keys, which the count reads as columns of <c>asked</c>: <c>asked.Value</c> and the
-    /// <paramref name="keys"/>, in order. One statement for a whole list keeps a list of 50 to one round trip of the database.
+    /// whose value is above its own and after those of its own value that come before it (<see cref="TiedBefore"/>). Each row
+    /// is its value, its <see cref="Tied"/> columns and its <see cref="Code"/>. One statement for a whole list keeps a list of
+    /// 50 to one round trip of the database.
     /// </summary>
-    public static int[] Places(DbConnection connection, long board, string tiedBefore, IReadOnlyList<long[]> rows,
-        params string[] keys)
+    public int[] Places(DbConnection connection, long board, IReadOnlyList<long[]> rows)
     {
         if (rows.Count == 0)
             return [];
@@ -188,8 +197,9 @@ internal sealed record Standings(string Table, string Board, string Value, param
         // A longer list than any that the service is set to give is counted in parts, as a statement binds so many values at most.
         if (rows.Count > PlacedAtOnce)
         {
-            return [.. rows.Chunk(PlacedAtOnce).SelectMany(part => Places(connection, board, tiedBefore, part, keys))];
+            return [.. rows.Chunk(PlacedAtOnce).SelectMany(part => Places(connection, board, part))];
         }
+        string[] keys = AskedKeys;
 
         // At each level the counts above the value within the next level's block; at the top, all those above it.
         string above = string.Join("\n    + ", Shifts.Index().Select(level => $"""
@@ -203,7 +213,7 @@ internal sealed record Standings(string Table, string Board, string Value, param
             $"({string.Join(", ", Enumerable.Range(0, keys.Length + 2).Select(column => $"@r{row.Index}c{column}"))})"));
         using var command = SqlCommands.Command(connection, null, $"""
             WITH asked (Row, Value{string.Concat(keys.Select(key => ", " + key))}) AS (VALUES {asked})
-            SELECT 1 + {above} + ({tiedBefore}) FROM asked ORDER BY Row
+            SELECT 1 + {above} + ({TiedBefore}) FROM asked ORDER BY Row
             """,
         [
             ("@board", board),
@@ -268,7 +278,7 @@ internal sealed record Standings(string Table, string Board, string Value, param
             ? "SELECT tgname, '' FROM pg_trigger WHERE NOT tgisinternal"
             : "SELECT name, sql FROM sqlite_master WHERE type = 'trigger'",
             row => (Name: row.GetString(0).ToLowerInvariant(), Sql: row.GetString(1))).ToDictionary(row => row.Name, row => row.Sql);
-        List<string> statements = [Schema(postgres), .. before];
+        List<string> statements = [.. Schema(postgres), .. before];
         if (recount && postgres)
             statements.AddRange(lists.Select(list => list.Table).Distinct().Select(table => $"LOCK TABLE {table} IN SHARE MODE"));
         foreach (var list in lists)

@@ -138,6 +138,101 @@ internal sealed class StandingsCheck(Func<DbConnection> open, Action<Action> men
         while (from is not null);
     }
 
+    /// <summary>
+    /// The parts of the check of a board's ties: each value that has become crowded is named so, and then each crowded value's
+    /// blocks (with <paramref name="everyValue"/>) or only those not yet counted are counted against the rows, and their
+    /// differences added. The triggers move a crowded value's blocks as soon as a writer finds it named, so that, once every
+    /// transaction older than the naming has ended, the blocks are wrong by a constant that the check then adds; until it has,
+    /// the places are counted by the index.
+    /// </summary>
+    public IEnumerable<bool> CheckTies(Standings list, Board board, bool everyValue)
+    {
+        var crowded = SqlCommands.Query(open, Standings.NewlyCrowded, Whole64, ("@board", board.Code));
+        if (crowded.Count > 0)
+        {
+            mend(() =>
+            {
+                foreach (long value in crowded.Order())
+                {
+                    Changes("INSERT INTO Crowded (Board, Value, Counted) VALUES (@board, @value, 0) ON CONFLICT (Board, Value) DO NOTHING",
+                        BoardValue(board, value));
+                }
+            });
+            yield return true;
+        }
+
+        var due = SqlCommands.Query(open, $"SELECT Value, Counted FROM Crowded WHERE Board = @board{(everyValue ? "" : " AND Counted = 0")}",
+            row => (Value: Whole64(row), Counted: SqlCommands.Whole(row, 1) == 1), ("@board", board.Code));
+        if (due.Any(value => !value.Counted))
+            OlderTransactionsEnded();
+        foreach (var (value, counted) in due)
+        {
+            var differences = Snapshot((connection, transaction) =>
+            {
+                var rows = SqlCommands.Query(connection, transaction, $"""
+                    SELECT {list.BlockOf(list.Table)}, count(*) FROM {list.Table}
+                    WHERE {board.Condition} AND {list.Value} = @value GROUP BY 1, 2, 3, 4, 5
+                    """, Block, BoardValue(board, value)).ToDictionary(block => block.Key, block => block.Listed);
+                var blocks = SqlCommands.Query(connection, transaction,
+                    $"SELECT {Standings.BlockKey}, Listed FROM TieBlocks WHERE Board = @board AND Value = @value", Block, BoardValue(board, value))
+                    .ToDictionary(block => block.Key, block => block.Listed);
+                return Differences(rows, blocks);
+            });
+            foreach (var part in differences.OrderBy(pair => pair.Key).Chunk(BlocksAMend))
+            {
+                mend(() => Changes($"""
+                    INSERT INTO TieBlocks ({Standings.BlockKey}, Listed)
+                    VALUES {string.Join(", ", part.Select(pair =>
+                        $"({pair.Key.Board}, {pair.Key.Value}, {pair.Key.Tied1}, {pair.Key.Tied2}, {pair.Key.Block}, {pair.Value})"))}
+                    ON CONFLICT ({Standings.BlockKey}) DO UPDATE SET Listed = TieBlocks.Listed + excluded.Listed
+                    """));
+            }
+            Interlocked.Add(ref mended, counted ? differences.Count : 0);
+            if (!counted)
+                mend(() => Changes("UPDATE Crowded SET Counted = 1 WHERE Board = @board AND Value = @value", BoardValue(board, value)));
+            yield return true;
+        }
+    }
+
+    private static (string Name, object Value)[] BoardValue(Board board, long value) => [("@board", board.Code), ("@value", value)];
+
+    /// <summary>The blocks that one statement of a mend adds to.</summary>
+    private const int BlocksAMend = 500;
+
+    /// <summary>The longest that a check of the ties waits for the transactions that began before it.</summary>
+    private static readonly TimeSpan OlderTransactionsWait = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// Waits until every transaction on PostgreSQL that began before now has ended, so that every writer from then on has seen
+    /// the crowded values named; a transaction that stays longer leaves the counting to the next round. SQLite's writers write
+    /// one at a time, each on the database as the last one left it, so it has none to wait for.
+    /// </summary>
+    private void OlderTransactionsEnded()
+    {
+        using var connection = open();
+        if (connection is SqliteConnection)
+            return;
+        object now = SqlCommands.Query(connection, null, "SELECT clock_timestamp()", row => row.GetValue(0)).Single();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (SqlCommands.Query(connection, null, """
+            SELECT count(*) FROM pg_stat_activity
+            WHERE datname = current_database() AND pid <> pg_backend_pid() AND xact_start < @now
+            """, Whole64, ("@now", now)).Single() > 0)
+        {
+            if (waited.Elapsed > OlderTransactionsWait)
+                throw new InvalidOperationException("A transaction older than the crowded values stays open.");
+            Thread.Sleep(10);
+        }
+    }
+
+    private static long Whole64(DbDataReader row) => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture);
+
+    private static ((long Board, long Value, long Tied1, long Tied2, long Block) Key, long Listed) Block(DbDataReader row)
+    {
+        long Column(int i) => Convert.ToInt64(row.GetValue(i), CultureInfo.InvariantCulture);
+        return ((Column(0), Column(1), Column(2), Column(3), Column(4)), Column(5));
+    }
+
     /// <summary>Adds each difference to its count, a count at a time, so that a mend holds no write up behind a lock of many.</summary>
     private void Mend(long board, int level, Dictionary<long, long> differences)
     {
@@ -179,7 +274,8 @@ internal sealed class StandingsCheck(Func<DbConnection> open, Action<Action> men
     }
 
     /// <summary>What each count lacks of the truth, for the counts that are wrong.</summary>
-    private static Dictionary<long, long> Differences(Dictionary<long, long> truth, Dictionary<long, long> counted) =>
+    private static Dictionary<TKey, long> Differences<TKey>(Dictionary<TKey, long> truth, Dictionary<TKey, long> counted)
+        where TKey : notnull =>
         truth.Keys.Union(counted.Keys)
             .Select(key => (Key: key, Difference: truth.GetValueOrDefault(key) - counted.GetValueOrDefault(key)))
             .Where(pair => pair.Difference != 0).ToDictionary(pair => pair.Key, pair => pair.Difference);

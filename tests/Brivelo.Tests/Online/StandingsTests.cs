@@ -251,7 +251,7 @@ public sealed class StandingsTests : IDisposable
         }
 
         using var later = new LocalService(dataFolder: folder);
-        Assert.Equal(["CareersOnPointsUpdate", "CareersOnWeekWPointsUpdate"], later.Sql(
+        Assert.Equal(["CareersOnPointsTiesUpdate", "CareersOnPointsUpdate", "CareersOnWeekWPointsTiesUpdate", "CareersOnWeekWPointsUpdate"], later.Sql(
             "SELECT name FROM sqlite_master WHERE type = 'trigger' AND name LIKE 'Careers%Update%' ORDER BY name").Select(row => (string)row[0]));
         foreach (string id in ids.Concat(ids.Take(25)))
             later.Store.AddScores(id, "M", "T", random.Next(0, 5000), random.Next(2), random.Next(2), week + random.Next(2));
@@ -391,6 +391,109 @@ public sealed class StandingsTests : IDisposable
         Assert.Equal(topTied.Select((clan, i) => (clan.ClanCode, i + 1)), tied.Select(clan => (clan, lobby.Clan(clan)!.Position)).OrderBy(clan => clan.Item2));
         Assert.Equal(topTied.Select(clan => clan.ClanCode), topTied.OrderByDescending(clan => clan.Points).ThenBy(clan => clan.ClanCode).Select(clan => clan.ClanCode));
     }
+
+    [Fact]
+    public void AValueThatThousandsHoldIsCountedInBlocksAndPlacedExactlyWhicheverPathMovesItsRows()
+    {
+        long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        var store = (SqlServiceStore)service.Store;
+        StoreFill.Write(store, 10_000, 6_000, week);
+        // Nine careers in ten at nothing, of all time and of this week, their wins spread; seven players in eight at nothing.
+        service.Sql($"""
+            UPDATE Careers SET Points = 0, RaceWins = Code % 2, StageWins = Code % 3 / 2, Week = {week}, WPoints = 0, WRaceWins = 0,
+                WStageWins = Code % 2
+            WHERE Code % 10 <> 0
+            """);
+        service.Sql("UPDATE Accounts SET Points = 0 WHERE UserCode % 8 <> 0");
+        var ids = service.Sql("SELECT ID FROM Careers WHERE Code % 97 = 0 OR Code % 10 = 0 AND Code % 7 = 3").Select(row => (string)row[0]).ToList();
+        CheckPlaces(service, ids, week);
+        CheckPlayers();
+
+        // A check finds the three values crowded and counts them.
+        store.CheckStandingsNow();
+        Assert.Equal([(-2L, 0L, 1L), (-1L, 0L, 1L), (week, 0L, 1L)], Crowded());
+
+        // Uploads move careers out of the crowd; rows written beside the service move in, within it, in and out of it.
+        foreach (string id in ids.Take(20))
+            store.AddScores(id, "M", "T", 3, 1, 0, week, Guid.NewGuid().ToString("N")[..24]);
+        service.Sql("UPDATE Careers SET Points = 0, RaceWins = 5 WHERE Code % 20 = 0");
+        service.Sql("UPDATE Careers SET RaceWins = RaceWins + 1, WStageWins = 3 WHERE Points = 0 AND Code % 7 = 0");
+        service.Sql("DELETE FROM Careers WHERE Code % 13 = 0");
+        service.Sql($"""
+            INSERT INTO Careers (ID, Name, TeamName, Points, RaceWins, StageWins, Week, WPoints, WRaceWins, WStageWins)
+            VALUES ('{new string('x', 24)}', 'I', 'J', 0, 0, 0, {week}, 0, 0, 0), ('{new string('y', 24)}', 'I', 'J', 0, 1, 1, {week}, 0, 1, 1)
+            """);
+        service.Sql("UPDATE Accounts SET Points = 0 WHERE UserCode % 8 = 0 AND UserCode % 3 = 0");
+        service.Sql("UPDATE Accounts SET Points = 10 WHERE UserCode % 11 = 0");
+        service.Sql("DELETE FROM Accounts WHERE UserCode % 17 = 0");
+        ids.RemoveAll(id => service.Sql($"SELECT 1 FROM Careers WHERE ID = '{id}'").Count == 0);
+        ids.AddRange([new string('x', 24), new string('y', 24)]);
+        CheckPlaces(service, ids, week);
+        CheckPlayers();
+
+        // Wrong blocks give wrong places, which shows that the places read them; a check mends them.
+        service.Sql("UPDATE TieBlocks SET Listed = Listed + 3 WHERE Block % 2 = 0");
+        service.Sql("DELETE FROM TieBlocks WHERE Board = -2 AND Block = 1");
+        Assert.NotEqual(PlayerPlaces().Values, PlayerPlaces().Keys.Select(code => store.Lobby.Player(code)!.Position));
+        Assert.True(store.CheckStandingsNow() > 0);
+        CheckPlaces(service, ids, week);
+        CheckPlayers();
+        Assert.Equal(0, store.CheckStandingsNow());
+
+        // Blocks not yet counted are never read: the places come from the index until the check has counted them.
+        service.Sql("UPDATE Crowded SET Counted = 0 WHERE Board = -2");
+        service.Sql("UPDATE TieBlocks SET Listed = Listed + 100 WHERE Board = -2");
+        CheckPlayers();
+        store.CheckStandingsNow();
+        Assert.Equal([(-2L, 0L, 1L), (-1L, 0L, 1L), (week, 0L, 1L)], Crowded());
+        CheckPlayers();
+
+        // A fill, which writes its rows past the triggers and then counts them, here of no rows, counts the crowded values afresh.
+        service.Sql("DELETE FROM TieBlocks WHERE Board = -1");
+        StoreFill.Write(store, 0, 0, week);
+        Assert.Equal([(-2L, 0L, 1L), (-1L, 0L, 1L), (week, 0L, 1L)], Crowded());
+        CheckPlaces(service, ids, week);
+        CheckPlayers();
+        Assert.Equal(0, store.CheckStandingsNow());
+
+        List<(long, long, long)> Crowded() => [.. service.Sql("SELECT Board, Value, Counted FROM Crowded ORDER BY Board, Value")
+            .Select(row => (Convert.ToInt64(row[0]), Convert.ToInt64(row[1]), Convert.ToInt64(row[2])))];
+    }
+
+    [Fact]
+    public async Task AWriteThatBeganBeforeAValueWasCrowdedIsCountedInItsBlocks()
+    {
+        if (!OnPostgres)
+            return; // SQLite's writers write one at a time, each on the database as the last one left it.
+        var store = (SqlServiceStore)service.Store;
+        StoreFill.Write(store, 0, 6_000, RankingMethods.WeekOf(DateTimeOffset.UtcNow));
+        service.Sql("UPDATE Accounts SET Points = 0 WHERE UserCode % 8 <> 0");
+
+        // An import's transaction, begun before the check names the value crowded, moves a player into it afterwards, when its
+        // snapshot still shows the value as not crowded, so that its trigger moves no block.
+        string connection = service.StoreArguments.Single(argument => argument.StartsWith("--PostgreSql=", StringComparison.Ordinal))["--PostgreSql=".Length..];
+        using var earlier = new Npgsql.NpgsqlConnection(connection);
+        earlier.Open();
+        using var transaction = earlier.BeginTransaction(System.Data.IsolationLevel.RepeatableRead);
+        using (var read = new Npgsql.NpgsqlCommand("SELECT count(*) FROM Crowded", earlier, transaction))
+            read.ExecuteScalar();
+        var check = Task.Run(store.CheckStandingsNow);
+        Assert.True(SpinWait.SpinUntil(() => service.Sql("SELECT 1 FROM Crowded WHERE Board = -2").Count > 0, TimeSpan.FromMinutes(1)));
+        using (var move = new Npgsql.NpgsqlCommand("UPDATE Accounts SET Points = 0 WHERE UserCode = 8", earlier, transaction))
+            Assert.Equal(1, move.ExecuteNonQuery());
+        await Task.Delay(300);
+        Assert.False(check.IsCompleted, "The check counted the blocks while an older transaction was open.");
+        transaction.Commit();
+
+        await check.WaitAsync(TimeSpan.FromMinutes(1));
+        Assert.Equal(1L, Convert.ToInt64(service.Sql("SELECT Counted FROM Crowded WHERE Board = -2 AND Value = 0").Single()[0]));
+        CheckPlayers();
+    }
+
+    private Dictionary<int, int> PlayerPlaces() => service.Sql("SELECT UserCode, ROW_NUMBER() OVER (ORDER BY Points DESC, UserCode) FROM Accounts")
+        .Where(row => Convert.ToInt32(row[0]) % 23 == 0).ToDictionary(row => Convert.ToInt32(row[0]), row => Convert.ToInt32(row[1]));
+
+    private void CheckPlayers() => Assert.All(PlayerPlaces(), place => Assert.Equal(place.Value, service.Store.Lobby.Player(place.Key)!.Position));
 
     [Fact]
     public void AWeeklyClassificationLongerThanAStatementBindsIsPlacedExactly()
