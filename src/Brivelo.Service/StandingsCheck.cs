@@ -203,9 +203,10 @@ internal sealed class StandingsCheck(Func<DbConnection> open, Action<Action> men
     private static readonly TimeSpan OlderTransactionsWait = TimeSpan.FromSeconds(30);
 
     /// <summary>
-    /// Waits until every transaction on PostgreSQL that began before now has ended, so that every writer from then on has seen
-    /// the crowded values named; a transaction that stays longer leaves the counting to the next round. SQLite's writers write
-    /// one at a time, each on the database as the last one left it, so it has none to wait for.
+    /// Waits until every client's transaction on PostgreSQL that began before now has ended, so that every writer from then on
+    /// has seen the crowded values named (the server's own workers, such as a vacuum, fire no trigger); a transaction that
+    /// stays longer leaves the counting to the next round. SQLite's writers write one at a time, each on the database as the
+    /// last one left it, so it has none to wait for.
     /// </summary>
     private void OlderTransactionsEnded()
     {
@@ -216,7 +217,7 @@ internal sealed class StandingsCheck(Func<DbConnection> open, Action<Action> men
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (SqlCommands.Query(connection, null, """
             SELECT count(*) FROM pg_stat_activity
-            WHERE datname = current_database() AND pid <> pg_backend_pid() AND xact_start < @now
+            WHERE datname = current_database() AND backend_type = 'client backend' AND pid <> pg_backend_pid() AND xact_start < @now
             """, Whole64, ("@now", now)).Single() > 0)
         {
             if (waited.Elapsed > OlderTransactionsWait)
