@@ -47,16 +47,24 @@ public sealed class PostgresServiceStore(string connectionString, TimeProvider? 
     }
 
     /// <summary>
-    /// The connection string with the statements that a connection runs again and again prepared, unless it says otherwise: the
-    /// service's statements are few and the same each time, and planning one took longer than running it.
+    /// The connection string as the service's statements want it, where it does not say otherwise: the statements that a
+    /// connection runs again and again prepared, as they are few and the same each time and planning one took longer than running
+    /// it; and no workers in parallel for one statement, as each reads a few pages and a worker costs more to start than the
+    /// whole statement: a search for a text of one trigram that no name holds, which the planner thinks thousands of rows hold,
+    /// took 23 ms with two workers and 2 ms without among twenty clients at ten million players.
     /// </summary>
-    private static string Prepared(string connectionString)
+    private static string Tuned(string connectionString)
     {
         var settings = new NpgsqlConnectionStringBuilder(connectionString);
         if (settings.MaxAutoPrepare == 0)
             settings.MaxAutoPrepare = 100;
+        if (settings.Options?.Contains(WorkersSetting, StringComparison.OrdinalIgnoreCase) != true)
+            settings.Options = $"{settings.Options} -c {WorkersSetting}=0".Trim();
         return settings.ConnectionString;
     }
+
+    /// <summary>The server's setting of the workers that one statement may start.</summary>
+    private const string WorkersSetting = "max_parallel_workers_per_gather";
 
     /// <summary>
     /// Opens a connection of the pool. A connection that the server drops as it opens fails as the socket's own error, which is
@@ -81,7 +89,7 @@ public sealed class PostgresServiceStore(string connectionString, TimeProvider? 
         {
             var shared = Sources.TryGetValue(connectionString, out var known)
                 ? known
-                : (Source: NpgsqlDataSource.Create(Prepared(connectionString)), Stores: 0);
+                : (Source: NpgsqlDataSource.Create(Tuned(connectionString)), Stores: 0);
             Sources[connectionString] = (shared.Source, shared.Stores + 1);
             return shared.Source;
         }
