@@ -49,22 +49,29 @@ public sealed class PostgresServiceStore(string connectionString, TimeProvider? 
     /// <summary>
     /// The connection string as the service's statements want it, where it does not say otherwise: the statements that a
     /// connection runs again and again prepared, as they are few and the same each time and planning one took longer than running
-    /// it; and no workers in parallel for one statement, as each reads a few pages and a worker costs more to start than the
-    /// whole statement: a search for a text of one trigram that no name holds, which the planner thinks thousands of rows hold,
-    /// took 23 ms with two workers and 2 ms without among twenty clients at ten million players.
+    /// it; and the server's <see cref="ShortStatements"/>.
     /// </summary>
     private static string Tuned(string connectionString)
     {
         var settings = new NpgsqlConnectionStringBuilder(connectionString);
         if (settings.MaxAutoPrepare == 0)
             settings.MaxAutoPrepare = 100;
-        if (settings.Options?.Contains(WorkersSetting, StringComparison.OrdinalIgnoreCase) != true)
-            settings.Options = $"{settings.Options} -c {WorkersSetting}=0".Trim();
+        foreach (var (name, value) in ShortStatements)
+        {
+            if (settings.Options?.Contains(name + "=", StringComparison.OrdinalIgnoreCase) != true)
+                settings.Options = $"{settings.Options} -c {name}={value}".Trim();
+        }
         return settings.ConnectionString;
     }
 
-    /// <summary>The server's setting of the workers that one statement may start.</summary>
-    private const string WorkersSetting = "max_parallel_workers_per_gather";
+    /// <summary>
+    /// The server's settings for statements that each read a few pages, where the planner's guess of their cost can be far above
+    /// it: no workers in parallel for one statement, as a worker costs more to start than the whole statement (a search for a
+    /// text of one trigram that no name holds, which the planner thinks thousands of rows hold, took 23 ms with two workers and
+    /// 2 ms without among twenty clients at ten million players); and no compiling of a statement, which took 30 ms of the
+    /// housekeeping's search for newly crowded values that reads 60 ms.
+    /// </summary>
+    private static readonly (string Name, string Value)[] ShortStatements = [("max_parallel_workers_per_gather", "0"), ("jit", "off")];
 
     /// <summary>
     /// Opens a connection of the pool. A connection that the server drops as it opens fails as the socket's own error, which is
