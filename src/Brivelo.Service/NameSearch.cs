@@ -126,12 +126,14 @@ internal static class NameSearch
         var (sql, values, estimate) = anywhere ? names.Hits(open, lowered) : names.Beginning(lowered);
         string found = $"{alias}.{names.Key} IN ({sql})";
         double thought = estimate ?? long.MaxValue, total = names.Rows(open);
-        if (estimate is null)
+        // A sample of whole pages can miss a trigram that a run of neighbouring rows holds, and think it rare where a hundred
+        // thousand names hold it: the rows thought few are counted from the index before all of them are ordered.
+        if (estimate is null || estimate <= SearchedInOrder)
         {
             // The index is read once: the few rows it gives are the rows asked for by their keys. Where it gives more, they lie
             // about as far apart as the rest, which tells how many there are.
             var keys = SqlCommands.Query(open, $"{sql} LIMIT @few", row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture),
-                [.. values, ("@few", SearchedInOrder + 1)]);
+                [.. values, pattern, ("@few", SearchedInOrder + 1)]);
             if (keys.Count <= SearchedInOrder)
             {
                 var (among, listed) = names.Among(alias, keys);
