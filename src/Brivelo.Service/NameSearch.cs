@@ -121,6 +121,9 @@ internal static class NameSearch
         string lowered = text.ToLowerInvariant();
         bool anywhere = lowered.EnumerateRunes().Count() >= Anywhere;
         (string, object) pattern = ("@pattern", (anywhere ? "%" : "") + LikeText(text) + "%");
+        // Every name begins with nothing, so the list's head is the answer, read in its order.
+        if (lowered.Length == 0)
+            return rows("1 = 1", [pattern]);
         if (!anywhere && beginningsInOrder)
             return rows($"{names.Prefix(lowered.EnumerateRunes().Count(), alias)} = @prefix", [pattern, ("@prefix", lowered)]);
         var (sql, values, estimate) = anywhere ? names.Hits(open, lowered) : names.Beginning(lowered);
