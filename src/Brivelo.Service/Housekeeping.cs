@@ -20,8 +20,9 @@ internal sealed class Housekeeping : IDisposable
     private readonly TaskCompletionSource checkedOnce = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <param name="check">The steps of the check that runs once, as the store opens.</param>
-    /// <param name="rounds">The steps of the work that runs again each round.</param>
-    public Housekeeping(Func<IEnumerable<bool>> check, Func<IEnumerable<bool>> rounds)
+    /// <param name="rounds">The steps of the work that runs again each round, given the token of the store's closing, which a long
+    /// step ends on.</param>
+    public Housekeeping(Func<IEnumerable<bool>> check, Func<CancellationToken, IEnumerable<bool>> rounds)
     {
         thread = new Thread(() => Run(check, rounds)) { IsBackground = true, Name = "Housekeeping", Priority = ThreadPriority.BelowNormal };
         thread.Start();
@@ -32,14 +33,14 @@ internal sealed class Housekeeping : IDisposable
 
     private int disposed;
 
-    private void Run(Func<IEnumerable<bool>> check, Func<IEnumerable<bool>> rounds)
+    private void Run(Func<IEnumerable<bool>> check, Func<CancellationToken, IEnumerable<bool>> rounds)
     {
         var token = stopping.Token;
         while (!token.IsCancellationRequested)
         {
             if (!checkedOnce.Task.IsCompleted && Steps(check(), token))
                 checkedOnce.TrySetResult();
-            Steps(rounds(), token);
+            Steps(rounds(token), token);
             token.WaitHandle.WaitOne(Round);
         }
     }
@@ -59,9 +60,9 @@ internal sealed class Housekeeping : IDisposable
             }
             return true;
         }
-        catch (Exception error) when (error is DbException or InvalidOperationException or ObjectDisposedException)
+        catch (Exception error) when (error is DbException or InvalidOperationException or ObjectDisposedException or OperationCanceledException)
         {
-            // A busy or closing database; the work is done again at the next round.
+            // A busy or closing database, or a long step that the store's closing ended; the work is done again at the next round.
             return false;
         }
     }

@@ -48,7 +48,7 @@ internal sealed class LobbyClanRows : IClanStore
     public LobbyClanRows(Func<DbConnection> open, string identity, bool postgres, TimeProvider clock)
     {
         this.open = open;
-        clanNames = new(postgres, "Clans", "ClanCode", "LowerName", storedLower: true, "ClanNames", clock);
+        clanNames = new(postgres, "Clans", "ClanCode", "LowerName", storedLower: true, "ClanNames", "ClansByTrigrams", clock);
         floors = new(open, "ClanPoints", "Points", "ClanCode", clock);
         using var schema = open();
         SqlCommands.Schema(schema, postgres, $"""

@@ -48,8 +48,8 @@ internal sealed class LobbyPlayerRows : IPlayerStore
     {
         this.open = open;
         this.clock = clock;
-        userNames = new(postgres, "Accounts", "UserCode", "UserName", storedLower: false, "AccountUserNames", clock);
-        teamNames = new(postgres, "Accounts", "UserCode", "TeamName", storedLower: false, "AccountTeamNames", clock);
+        userNames = new(postgres, "Accounts", "UserCode", "UserName", storedLower: false, "AccountUserNames", "AccountsByUserTrigrams", clock);
+        teamNames = new(postgres, "Accounts", "UserCode", "TeamName", storedLower: false, "AccountTeamNames", "AccountsByTeamTrigrams", clock);
         floors = new(open, "Accounts", "Points", "UserCode", clock);
         using var schema = open();
         SqlCommands.Schema(schema, postgres, $"""

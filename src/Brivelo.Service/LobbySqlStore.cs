@@ -58,6 +58,10 @@ public sealed class LobbySqlStore : ILobbyStore
     internal static IEnumerable<bool> CheckStandings(StandingsCheck check) =>
         LobbyPlayerRows.CheckStandings(check).Concat(LobbyClanRows.CheckStandings(check));
 
+    /// <summary>The steps by which a store that earlier versions made comes to the indexes of names that this one reads.</summary>
+    internal IEnumerable<bool> UpgradeNames(CancellationToken stopping) =>
+        players.Names.Append(clans.Names).SelectMany(names => names.Upgrade(open, stopping));
+
     /// <summary>The steps of the check of the players' and the clans' ties that are not yet counted.</summary>
     internal static IEnumerable<bool> CheckNewTies(StandingsCheck check) =>
         LobbyPlayerRows.CheckTies(check, everyValue: false).Concat(LobbyClanRows.CheckTies(check, everyValue: false));

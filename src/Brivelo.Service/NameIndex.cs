@@ -11,12 +11,16 @@ namespace Brivelo.Service;
 /// here) reads a phrase by stepping through the rows of every one of its trigrams, and a trigram that most names hold costs
 /// about as much as the rest together; so it is given the part of the text from its first rare trigram to its last, which holds
 /// the names of the whole text and seldom many more. PostgreSQL's index reads every row of each trigram it is given, so only the
-/// text's rarest few go to it.
+/// text's rarest few go to it. Its index counts each trigram as often as a name holds it, so that a text that repeats a trigram
+/// that many names hold once ("99999999") goes to the index as that many times over, which few names are.
 /// </summary>
 /// <param name="column">The column of names; <paramref name="storedLower"/> when it holds them lower-cased already.</param>
-/// <param name="index">SQLite's full-text table of the column.</param>
+/// <param name="index">SQLite's full-text table of the column, whose name PostgreSQL's index of trigrams begins with.</param>
+/// <param name="distinct">PostgreSQL's index of each name's distinct trigrams that earlier versions made, which a store they
+/// made keeps until the index of counted trigrams has been made beside the writes.</param>
 /// <param name="clock">The clock by which the sample of names is taken again.</param>
-internal sealed class NameIndex(bool postgres, string table, string key, string column, bool storedLower, string index, TimeProvider clock)
+internal sealed class NameIndex(bool postgres, string table, string key, string column, bool storedLower, string index, string distinct,
+    TimeProvider clock)
 {
     /// <summary>The trigrams of a text that PostgreSQL's index is given at most.</summary>
     private const int Trigrams = 3;
@@ -48,6 +52,32 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
 
     /// <summary>1 while an old sample is taken again.</summary>
     private int retaking;
+
+    /// <summary>Whether PostgreSQL's index of counted trigrams is there and whole; once it is, it stays.</summary>
+    private volatile bool counted;
+
+    /// <summary>When this instance first found the index of counted trigrams whole beside the index of distinct ones.</summary>
+    private DateTime? countedSince;
+
+    /// <summary>PostgreSQL's function that gives a name's trigrams, each as often as the name holds it.</summary>
+    public const string CountedFunction = "NameTrigramCounts";
+
+    /// <summary>PostgreSQL's index of the names' counted trigrams.</summary>
+    public string CountedIndex => index + "Trigrams";
+
+    /// <summary>The statement that makes PostgreSQL's index of the names' counted trigrams, given how it is made.</summary>
+    private string MakeCounted(string how) => $"CREATE INDEX {how} {CountedIndex} ON {table} USING gin ({CountedFunction}({Lowered()}))";
+
+    /// <summary>
+    /// The statement of the schema that makes PostgreSQL's index of counted trigrams on a store that holds no index of distinct
+    /// ones: one made now, whose table is empty, or one whose index has been made afresh already. A store that earlier versions
+    /// made has its index made by <see cref="Upgrade"/>, beside the writes.
+    /// </summary>
+    public string CountedInSchema => $"""
+        DO $$ BEGIN
+            IF to_regclass('{distinct}') IS NULL AND to_regclass('{CountedIndex}') IS NULL THEN {MakeCounted("IF NOT EXISTS")}; END IF;
+        END $$
+        """;
 
     public string Key => key;
 
@@ -93,15 +123,73 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
         }
 
         // The database counts characters as whole code points, so a sign beyond the first plane is one character of a trigram.
-        var windows = Windows(text).Distinct().ToList();
+        bool byCounts = Counted(open);
+        var windows = byCounts ? Most(text) : Windows(text).Distinct().ToList();
         string lowered = Lowered();
         var ranked = windows.OrderBy(held.Share).ToList();
         // A trigram that many names hold costs more to read than the few rows it leaves out.
         string[] rarest = [.. ranked.Take(1).Concat(ranked.Skip(1).TakeWhile(window => held.Share(window) <= Common)).Take(Trigrams)];
         // The whole text is checked here too, so that the planner counts on the few rows left rather than on all the trigrams give.
-        return ($"SELECT {key} FROM {table} WHERE NameTrigrams({lowered}) @> @trigrams AND {lowered} LIKE @pattern ESCAPE '!'",
+        return ($"SELECT {key} FROM {table} WHERE {(byCounts ? CountedFunction : "NameTrigrams")}({lowered}) @> @trigrams AND {lowered} LIKE @pattern ESCAPE '!'",
             [("@trigrams", rarest)], held.Rows(rarest));
     }
+
+    /// <summary>
+    /// Whether PostgreSQL's index of counted trigrams is there and whole, asked of the database until it is: while it is made
+    /// beside the writes, the index of distinct trigrams stands.
+    /// </summary>
+    private bool Counted(Func<DbConnection> open) => counted || (counted = SqlCommands.Query(open,
+        "SELECT COALESCE((SELECT indisvalid FROM pg_index WHERE indexrelid = to_regclass(@index)), false)",
+        row => row.GetBoolean(0), ("@index", CountedIndex))[0]);
+
+    /// <summary>
+    /// The steps by which a store that earlier versions made on PostgreSQL comes to the index of counted trigrams: one instance
+    /// makes it beside the writes, without locking them out, and a later round, once every instance's searches have turned to it,
+    /// drops the index of distinct trigrams. An index that a stopped instance left half made is made afresh.
+    /// </summary>
+    public IEnumerable<bool> Upgrade(Func<DbConnection> open, CancellationToken stopping)
+    {
+        if (!postgres || (Counted(open) && countedSince is null && !Exists(open, distinct)))
+            yield break;
+        if (Counted(open))
+        {
+            var now = clock.GetUtcNow().UtcDateTime;
+            countedSince ??= now;
+            // A search that has just found the index not yet whole reads the index of distinct trigrams: the drop waits for it.
+            if (now - countedSince.Value >= Fresh)
+            {
+                SqlCommands.Execute(open, $"DROP INDEX CONCURRENTLY IF EXISTS {distinct}");
+                countedSince = null;
+            }
+            yield return true;
+            yield break;
+        }
+        using (var connection = open())
+        {
+            if (!SqlCommands.Query(connection, null, "SELECT pg_try_advisory_lock(@lock)", row => row.GetBoolean(0), ("@lock", PostgresServiceStore.IndexBuildLock))[0])
+            {
+                yield break;
+            }
+            try
+            {
+                SqlCommands.Execute(connection, null, $"DROP INDEX CONCURRENTLY IF EXISTS {CountedIndex}");
+                using var command = SqlCommands.Command(connection, null, MakeCounted("CONCURRENTLY"), []);
+                // An index of ten million names takes minutes to make, which no write waits for; a store that closes ends it, and
+                // the index left half made is made afresh later.
+                command.CommandTimeout = 0;
+                using (stopping.Register(command.Cancel))
+                    command.ExecuteNonQuery();
+            }
+            finally
+            {
+                SqlCommands.Execute(connection, null, "SELECT pg_advisory_unlock(@lock)", ("@lock", PostgresServiceStore.IndexBuildLock));
+            }
+        }
+        yield return true;
+    }
+
+    private static bool Exists(Func<DbConnection> open, string relation) =>
+        SqlCommands.Query(open, "SELECT to_regclass(@name) IS NOT NULL", row => row.GetBoolean(0), ("@name", relation))[0];
 
     /// <summary>
     /// The part of the text from its first trigram that not too many names hold to its last, or the whole text when every
@@ -196,7 +284,7 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
         var counts = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (string name in names)
         {
-            foreach (string window in Windows(name).Distinct())
+            foreach (string window in postgres ? Counts(name) : Windows(name).Distinct())
                 counts[window] = counts.GetValueOrDefault(window) + 1;
         }
         return new Sample(counts, names.Count, Math.Max(rows, names.Count), clock.GetUtcNow().UtcDateTime);
@@ -208,6 +296,21 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
         string[] characters = [.. text.EnumerateRunes().Select(rune => rune.ToString())];
         return Enumerable.Range(0, Math.Max(0, characters.Length - 2)).Select(start => string.Concat(characters.AsSpan(start, 3)));
     }
+
+    /// <summary>
+    /// Each trigram of the text as PostgreSQL's index of counted trigrams holds it: a trigram that the text holds n times is
+    /// there as itself and as itself followed by each count from 2 to n, as <c>NameTrigramCounts</c> gives them. A trigram is
+    /// three characters, so a longer entry is always a count.
+    /// </summary>
+    private static IEnumerable<string> Counts(string text) => Windows(text).GroupBy(window => window, StringComparer.Ordinal)
+        .SelectMany(trigram => Enumerable.Range(1, trigram.Count()).Select(times => Times(trigram.Key, times)));
+
+    /// <summary>The entry of each trigram of the text at the most times the text holds it: a name that holds the text holds it as often.</summary>
+    private static List<string> Most(string text) =>
+        [.. Windows(text).GroupBy(window => window, StringComparer.Ordinal).Select(trigram => Times(trigram.Key, trigram.Count()))];
+
+    private static string Times(string trigram, int times) =>
+        times == 1 ? trigram : trigram + times.ToString(CultureInfo.InvariantCulture);
 
     private sealed record Sample(Dictionary<string, int> Counts, int Size, double Total, DateTime Taken)
     {

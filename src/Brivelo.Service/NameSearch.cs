@@ -25,7 +25,7 @@ internal static class NameSearch
     /// name's first character and first two, followed by the <paramref name="players"/>' order, so that the best players whose
     /// names begin alike are the first entries of the index. SQLite keeps the trigrams in full-text tables, one for each column,
     /// that triggers keep with the rows, built from the rows when they are new; PostgreSQL in an index of each name's trigrams
-    /// as an array.
+    /// as an array, each as often as the name holds it.
     /// </summary>
     public static IEnumerable<string> Indexes(bool postgres, IReadOnlyList<NameIndex> players, NameIndex clans, string playerOrder)
     {
@@ -41,21 +41,23 @@ internal static class NameSearch
             return
             [
                 .. beginnings,
-                // Every three characters of the lower-cased name, spaces and signs too, as SQLite's full-text index keeps them.
-                """
+                // Every three characters of the lower-cased name, spaces and signs too, as SQLite's full-text index keeps them, and
+                // one that the name holds n times followed by each count from 2 to n too.
+                $"""
                 DO $$ BEGIN
-                    IF to_regprocedure('NameTrigrams(text)') IS NULL THEN
-                        CREATE FUNCTION NameTrigrams(name text) RETURNS text[] LANGUAGE sql IMMUTABLE STRICT PARALLEL SAFE
-                        AS $f$ SELECT ARRAY(SELECT DISTINCT substr(name, i, 3) FROM generate_series(1, char_length(name) - 2) i) $f$;
+                    IF to_regprocedure('{NameIndex.CountedFunction}(text)') IS NULL THEN
+                        CREATE FUNCTION {NameIndex.CountedFunction}(name text) RETURNS text[] LANGUAGE sql IMMUTABLE STRICT PARALLEL SAFE
+                        AS $f$ SELECT ARRAY(SELECT CASE WHEN times = 1 THEN trigram ELSE trigram || times::text END
+                            FROM (SELECT trigram, generate_series(1, count(*)::int) times
+                                FROM (SELECT substr(name, i, 3) trigram FROM generate_series(1, char_length(name) - 2) i) windows
+                                GROUP BY trigram) counted) $f$;
                     END IF;
                 END $$
                 """,
                 "DROP INDEX IF EXISTS AccountsByUserName",
                 "DROP INDEX IF EXISTS AccountsByTeamName",
                 "DROP INDEX IF EXISTS ClansByName",
-                "CREATE INDEX IF NOT EXISTS AccountsByUserTrigrams ON Accounts USING gin (NameTrigrams(lower(UserName)))",
-                "CREATE INDEX IF NOT EXISTS AccountsByTeamTrigrams ON Accounts USING gin (NameTrigrams(lower(TeamName)))",
-                "CREATE INDEX IF NOT EXISTS ClansByTrigrams ON Clans USING gin (NameTrigrams(LowerName))",
+                .. players.Append(clans).Select(names => names.CountedInSchema),
                 // What share of names a pattern matches, for the planner to choose between the lists' order and a scan.
                 Statistics("AccountsUserNames", "lower(UserName)", "Accounts"),
                 Statistics("AccountsTeamNames", "lower(TeamName)", "Accounts"),

@@ -53,11 +53,15 @@ public abstract class SqlServiceStore : IServiceStore
 
     private Housekeeping StartHousekeeping() => new(() => CheckStandings(new StandingsCheck(open, InWritersTurn)), Rounds);
 
-    /// <summary>The housekeeping of each round: the ties of the values that have become crowded, then the deletions.</summary>
-    private IEnumerable<bool> Rounds()
+    /// <summary>
+    /// The housekeeping of each round: the ties of the values that have become crowded, the deletions, and then the indexes that
+    /// a store of an earlier version has yet to come to.
+    /// </summary>
+    private IEnumerable<bool> Rounds(CancellationToken stopping)
     {
         var check = new StandingsCheck(open, InWritersTurn);
-        return rankings.CheckTies(check, everyValue: false).Concat(LobbySqlStore.CheckNewTies(check)).Concat(Expire());
+        return rankings.CheckTies(check, everyValue: false).Concat(LobbySqlStore.CheckNewTies(check)).Concat(Expire())
+            .Concat(lobby.UpgradeNames(stopping));
     }
 
     /// <summary>
@@ -96,6 +100,14 @@ public abstract class SqlServiceStore : IServiceStore
         {
         }
         return check.Mended;
+    }
+
+    /// <summary>Runs the steps that bring a store of an earlier version to this one's indexes at once, as a round of the housekeeping does.</summary>
+    public void UpgradeNow()
+    {
+        foreach (bool _ in lobby.UpgradeNames(CancellationToken.None))
+        {
+        }
     }
 
     /// <summary>The steps of the check of every standing that a list reads: all time, this week's, the players' and the clans'.</summary>

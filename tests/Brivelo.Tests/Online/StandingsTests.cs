@@ -6,6 +6,7 @@ using Brivelo.Game.Races.Results;
 using Brivelo.Service;
 using Brivelo.Wire;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Brivelo.Tests.Online;
 
@@ -549,6 +550,7 @@ public sealed class StandingsTests : IDisposable
         [
             "東京都サイクル", "100% Pure_Speed!", "O'Brien \"Quick\"", "Team AND NEAR( Club*", "Ünal Çelik", "ÉQUIPE éclair",
             "Zeta Quarzo", "a!%b", "Player Player Player", "Ana\U0001F6B4Bike", "王伟", "李王伟", "\U0001F6B4\U0001F6B4 Rápido",
+            "Aaaaa Baaaa", "Ababab 9999999",
         ];
         for (int i = 0; i < names.Length; i++)
             service.Sql($"UPDATE Accounts SET UserName = '{names[i].Replace("'", "''", StringComparison.Ordinal)}', Points = 7 WHERE UserCode = {101 + 100 * i}");
@@ -565,23 +567,99 @@ public sealed class StandingsTests : IDisposable
             // below the head of the list or only in it.
             "tail 2098", "ail 20", "il 4", "ayer 41", "player 4199 ", "yer 1", "er 10", "layer 4", "1", "0", "rail ", "tail 9",
             "eam and near( club*", "team and near( club+", "ÜNAL ÇELIK", "équipe éclair",
+            // Texts that repeat a trigram: as often as a name holds it, more often, and across two words.
+            "aaaa", "aaaaa", "aaaaaa", "aaa baaaa", "abab", "ababab", "bababa", "9999999", "99999999", "ab 999", "999", "99",
         ];
+        SearchesFindWhatAPlainScanFinds(service, texts);
+        Assert.Equal(2100, service.Sql($"SELECT count(*) FROM Accounts WHERE lower(TeamName) LIKE {Pattern("tail")}").Sum(row => Convert.ToInt32(row[0])));
+    }
+
+    [Fact]
+    public void AStoreOfAnEarlierVersionComesToTheIndexOfCountedTrigramsBesideItsSearches()
+    {
+        if (!OnPostgres)
+            return; // SQLite's full-text index reads a text's trigrams in their places.
+        string folder = Directory.CreateTempSubdirectory("brivelo-service-").FullName;
+        string[] texts = ["99999999", "9999999", "999", "aaaa", "aaaaa", "ababab", "player 1", "player 999"];
+        try
+        {
+            using (var earlier = new LocalService(dataFolder: folder))
+            {
+                StoreFill.Write((SqlServiceStore)earlier.Store, 0, 3000, RankingMethods.WeekOf(DateTimeOffset.UtcNow));
+                earlier.Sql("""
+                    UPDATE Accounts SET UserName = 'Ababab 9999999', TeamName = 'Aaaaa' WHERE UserCode IN (7, 900);
+                    UPDATE Clans SET ClanName = 'Aaaaa 99999999', LowerName = 'aaaaa 99999999' WHERE ClanCode = 4;
+                    DROP INDEX AccountUserNamesTrigrams, AccountTeamNamesTrigrams, ClanNamesTrigrams;
+                    CREATE FUNCTION NameTrigrams(name text) RETURNS text[] LANGUAGE sql IMMUTABLE STRICT PARALLEL SAFE
+                    AS $f$ SELECT ARRAY(SELECT DISTINCT substr(name, i, 3) FROM generate_series(1, char_length(name) - 2) i) $f$;
+                    CREATE INDEX AccountsByUserTrigrams ON Accounts USING gin (NameTrigrams(lower(UserName)));
+                    CREATE INDEX AccountsByTeamTrigrams ON Accounts USING gin (NameTrigrams(lower(TeamName)));
+                    CREATE INDEX ClansByTrigrams ON Clans USING gin (NameTrigrams(LowerName));
+                    """);
+            }
+
+            // Another instance makes the new indexes meanwhile, so this one searches through the earlier ones.
+            string server = Environment.GetEnvironmentVariable(LocalService.PostgresKey)!;
+            using var other = new Npgsql.NpgsqlConnection(LocalService.PostgresDatabase(server, folder));
+            other.Open();
+            using (var hold = new Npgsql.NpgsqlCommand($"SELECT pg_advisory_lock({PostgresServiceStore.IndexBuildLock})", other))
+                hold.ExecuteNonQuery();
+            var clock = new ShiftedClock();
+            using var later = new LocalService(dataFolder: folder, adjust: builder => builder.Services.AddSingleton<TimeProvider>(clock));
+            var store = (SqlServiceStore)later.Store;
+            store.UpgradeNow();
+            Assert.Equal(["accountsbyteamtrigrams", "accountsbyusertrigrams", "clansbytrigrams"], TrigramIndexes());
+            SearchesFindWhatAPlainScanFinds(later, texts);
+
+            using (var release = new Npgsql.NpgsqlCommand($"SELECT pg_advisory_unlock({PostgresServiceStore.IndexBuildLock})", other))
+                release.ExecuteNonQuery();
+            store.UpgradeNow();
+            SearchesFindWhatAPlainScanFinds(later, texts);
+            // The earlier indexes go only once every instance has had time to turn to the new ones.
+            store.UpgradeNow();
+            Assert.Equal(6, TrigramIndexes().Count);
+            clock.Shift = TimeSpan.FromMinutes(2);
+            store.UpgradeNow();
+            Assert.Equal(["accountteamnamestrigrams", "accountusernamestrigrams", "clannamestrigrams"], TrigramIndexes());
+            SearchesFindWhatAPlainScanFinds(later, texts);
+
+            List<string> TrigramIndexes() => [.. later.Sql("""
+                SELECT c.relname FROM pg_index i JOIN pg_class c ON c.oid = i.indexrelid WHERE i.indisvalid AND c.relname LIKE '%trigrams' ORDER BY 1
+                """).Select(row => (string)row[0])];
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The system's clock, put forward as far as the test asks.</summary>
+    private sealed class ShiftedClock : TimeProvider
+    {
+        public TimeSpan Shift { get; set; }
+
+        public override DateTimeOffset GetUtcNow() => base.GetUtcNow() + Shift;
+    }
+
+    /// <summary>Each text's players by either name and clans, in both lengths of list, against a plain scan of the names.</summary>
+    private static void SearchesFindWhatAPlainScanFinds(LocalService service, IEnumerable<string> texts)
+    {
+        var lobby = service.Store.Lobby;
         foreach (string text in texts)
         {
             foreach (var (column, byUserName) in new[] { ("UserName", true), ("TeamName", false) })
             {
                 foreach (int length in new[] { 50, 3 })
                 {
-                    Assert.True(Scanned($"SELECT UserCode FROM Accounts WHERE lower({column}) LIKE {Pattern(text)} ESCAPE '!' ORDER BY Points DESC, UserCode LIMIT {length}")
+                    Assert.True(Scanned(service, $"SELECT UserCode FROM Accounts WHERE lower({column}) LIKE {Pattern(text)} ESCAPE '!' ORDER BY Points DESC, UserCode LIMIT {length}")
                         .SequenceEqual(lobby.FindPlayers(text, byUserName, length).Select(player => player.UserCode)), $"{column} {text} {length}");
                 }
             }
-            Assert.True(Scanned($"""
+            Assert.True(Scanned(service, $"""
                 SELECT c.ClanCode FROM Clans c JOIN ClanPoints p ON p.ClanCode = c.ClanCode WHERE c.LowerName LIKE {Pattern(text)} ESCAPE '!'
                 ORDER BY p.Points DESC, p.ClanCode LIMIT 50
                 """).SequenceEqual(lobby.FindClans(text, 50).Select(clan => clan.ClanCode)), $"clan {text}");
         }
-        Assert.Equal(2100, service.Sql($"SELECT count(*) FROM Accounts WHERE lower(TeamName) LIKE {Pattern("tail")}").Sum(row => Convert.ToInt32(row[0])));
     }
 
     /// <summary>
@@ -591,7 +669,7 @@ public sealed class StandingsTests : IDisposable
     private static string Pattern(string text) => (text.EnumerateRunes().Count() < 3 ? "'" : "'%") + text.ToLowerInvariant().Replace("!", "!!", StringComparison.Ordinal)
         .Replace("%", "!%", StringComparison.Ordinal).Replace("_", "!_", StringComparison.Ordinal).Replace("'", "''", StringComparison.Ordinal) + "%'";
 
-    private List<int> Scanned(string sql) => [.. service.Sql(sql).Select(row => Convert.ToInt32(row[0]))];
+    private static List<int> Scanned(LocalService service, string sql) => [.. service.Sql(sql).Select(row => Convert.ToInt32(row[0]))];
 
     /// <summary>
     /// Writes many rows beside the service, as an import does: on PostgreSQL such a write may meet another in the opposite order
