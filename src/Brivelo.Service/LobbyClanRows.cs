@@ -38,6 +38,9 @@ internal sealed class LobbyClanRows : IClanStore
 
     private readonly Func<DbConnection> open;
 
+    /// <summary>The connections of the searches, whose statements are planned for the text they are given.</summary>
+    private readonly Func<DbConnection> searching;
+
     private readonly NameIndex clanNames;
 
     /// <summary>The points that bound the heads of the list of clans that a search looks through.</summary>
@@ -48,6 +51,7 @@ internal sealed class LobbyClanRows : IClanStore
     public LobbyClanRows(Func<DbConnection> open, string identity, bool postgres, TimeProvider clock)
     {
         this.open = open;
+        searching = SqlCommands.PlannedForValues(open, postgres);
         clanNames = new(postgres, "Clans", "ClanCode", "LowerName", storedLower: true, "ClanNames", "ClansByTrigrams", clock);
         floors = new(open, "ClanPoints", "Points", "ClanCode", clock);
         using var schema = open();
@@ -98,10 +102,10 @@ internal sealed class LobbyClanRows : IClanStore
 
     private static StandingsCheck.Board Board => new("ClanPoints", "Points", ClanBoard);
 
-    public IReadOnlyList<ClanData> FindClans(string text, int length) => NameSearch.Searched<ClanData>(open, clanNames, "c", text, length,
+    public IReadOnlyList<ClanData> FindClans(string text, int length) => NameSearch.Searched<ClanData>(searching, clanNames, "c", text, length,
         (condition, values) => [.. RankedClans(false, $"""
             WHERE {condition ?? "p.Points >= @floor"} AND c.LowerName LIKE @pattern ESCAPE '!'
-            """, length, values)], ClansHeads, floors);
+            """, length, values, searching)], ClansHeads, floors);
 
     public IReadOnlyList<ClanData> TopClans(int count) => RankedClans(true, "", count, []);
 
@@ -191,12 +195,14 @@ internal sealed class LobbyClanRows : IClanStore
 
     /// <summary>
     /// Clans best first, by their members' points and then their codes, through the index of the clans' points; each clan's place
-    /// is counted as a player's is, or is its row's number when the clans are the <paramref name="headOfList"/>.
+    /// is counted as a player's is, or is its row's number when the clans are the <paramref name="headOfList"/>. A search reads
+    /// them on its own connections (<paramref name="on"/>).
     /// </summary>
-    private IReadOnlyList<ClanData> RankedClans(bool headOfList, string where, int length, (string Name, object Value)[] values)
+    private IReadOnlyList<ClanData> RankedClans(bool headOfList, string where, int length, (string Name, object Value)[] values,
+        Func<DbConnection>? on = null)
     {
         // The members are counted for the clans listed only, not for every clan that the condition leaves before the order.
-        var clans = Query($"""
+        var clans = SqlCommands.Query(on ?? open, $"""
             SELECT r.ClanCode, r.ClanName, r.Description, r.Admin, (SELECT count(*) FROM Accounts m WHERE m.Clan = r.ClanCode), r.Points
             FROM (SELECT {ClanColumns} FROM ClanPoints p JOIN Clans c ON c.ClanCode = p.ClanCode
                 {where} ORDER BY p.Points DESC, p.ClanCode LIMIT @length) r

@@ -29,6 +29,9 @@ internal sealed class LobbyPlayerRows : IPlayerStore
 
     private readonly Func<DbConnection> open;
 
+    /// <summary>The connections of the searches, whose statements are planned for the text they are given.</summary>
+    private readonly Func<DbConnection> searching;
+
     private readonly NameIndex userNames, teamNames;
 
     /// <summary>The points that bound the heads of the list of players that a search looks through.</summary>
@@ -47,6 +50,7 @@ internal sealed class LobbyPlayerRows : IPlayerStore
     public LobbyPlayerRows(Func<DbConnection> open, string identity, bool postgres, TimeProvider clock)
     {
         this.open = open;
+        searching = SqlCommands.PlannedForValues(open, postgres);
         this.clock = clock;
         userNames = new(postgres, "Accounts", "UserCode", "UserName", storedLower: false, "AccountUserNames", "AccountsByUserTrigrams", clock);
         teamNames = new(postgres, "Accounts", "UserCode", "TeamName", storedLower: false, "AccountTeamNames", "AccountsByTeamTrigrams", clock);
@@ -122,7 +126,7 @@ internal sealed class LobbyPlayerRows : IPlayerStore
     {
         var names = byUserName ? userNames : teamNames;
         // The rows are ordered by their keys and points alone, and only those listed are read whole.
-        return Placed(NameSearch.Searched(open, names, "h", text, length, (condition, values) => Query($"""
+        return Placed(NameSearch.Searched(searching, names, "h", text, length, (condition, values) => SqlCommands.Query(searching, $"""
             SELECT {PlayerColumns} FROM Accounts a LEFT JOIN Clans c ON c.ClanCode = a.Clan
             WHERE a.UserCode IN (SELECT h.UserCode FROM Accounts h
                 WHERE {condition ?? "h.Points >= @floor"} AND {names.Lowered("h")} LIKE @pattern ESCAPE '!'

@@ -75,9 +75,11 @@ public sealed class PostgresServiceStore(string connectionString, TimeProvider? 
     /// it: no workers in parallel for one statement, as a worker costs more to start than the whole statement (a search for a
     /// text of one trigram that no name holds, which the planner thinks thousands of rows hold, took 23 ms with two workers and
     /// 2 ms without among twenty clients at ten million players); and no compiling of a statement, which took 30 ms of the
-    /// housekeeping's search for newly crowded values that reads 60 ms.
+    /// housekeeping's search for newly crowded values that reads 60 ms; and each statement planned once for any values, as
+    /// planning most of them took longer than running them, except a search's (<see cref="SqlCommands.PlannedForValues"/>).
     /// </summary>
-    private static readonly (string Name, string Value)[] ShortStatements = [("max_parallel_workers_per_gather", "0"), ("jit", "off")];
+    private static readonly (string Name, string Value)[] ShortStatements =
+        [("max_parallel_workers_per_gather", "0"), ("jit", "off"), ("plan_cache_mode", "force_generic_plan")];
 
     /// <summary>
     /// Opens a connection of the pool. A connection that the server drops as it opens fails as the socket's own error, which is

@@ -55,6 +55,26 @@ internal static class SqlCommands
         return rows;
     }
 
+    /// <summary>
+    /// Connections of PostgreSQL's on which each statement is planned for the values it is given, as a search's best reading
+    /// hangs on its text; the service's other statements are planned once for any values (see <c>PostgresServiceStore</c>).
+    /// The pool puts a connection's settings back as it takes it again. SQLite's connections are given as they are.
+    /// </summary>
+    public static Func<DbConnection> PlannedForValues(Func<DbConnection> open, bool postgres) => !postgres ? open : () =>
+    {
+        var connection = open();
+        try
+        {
+            Execute(connection, null, "SET plan_cache_mode = auto");
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    };
+
     /// <summary>Runs a query on a connection of its own and reads each of its rows.</summary>
     public static List<T> Query<T>(Func<DbConnection> open, string sql, Func<DbDataReader, T> read,
         params (string Name, object Value)[] values)
