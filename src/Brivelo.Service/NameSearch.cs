@@ -42,15 +42,29 @@ internal static class NameSearch
             [
                 .. beginnings,
                 // Every three characters of the lower-cased name, spaces and signs too, as SQLite's full-text index keeps them, and
-                // one that the name holds n times followed by each count from 2 to n too.
+                // one that the name holds n times followed by each count from 2 to n too. A loop over the few characters of a
+                // name costs less than a query of its trigrams, which doubled the time of making the index of ten million.
                 $"""
                 DO $$ BEGIN
                     IF to_regprocedure('{NameIndex.CountedFunction}(text)') IS NULL THEN
-                        CREATE FUNCTION {NameIndex.CountedFunction}(name text) RETURNS text[] LANGUAGE sql IMMUTABLE STRICT PARALLEL SAFE
-                        AS $f$ SELECT ARRAY(SELECT CASE WHEN times = 1 THEN trigram ELSE trigram || times::text END
-                            FROM (SELECT trigram, generate_series(1, count(*)::int) times
-                                FROM (SELECT substr(name, i, 3) trigram FROM generate_series(1, char_length(name) - 2) i) windows
-                                GROUP BY trigram) counted) $f$;
+                        CREATE FUNCTION {NameIndex.CountedFunction}(name text) RETURNS text[] LANGUAGE plpgsql IMMUTABLE STRICT PARALLEL SAFE
+                        AS $f$
+                        DECLARE
+                            held text[] := ARRAY[]::text[];
+                            trigram text;
+                            times int;
+                        BEGIN
+                            FOR i IN 1 .. char_length(name) - 2 LOOP
+                                trigram := substr(name, i, 3);
+                                times := 1;
+                                WHILE (CASE WHEN times = 1 THEN trigram ELSE trigram || times END) = ANY(held) LOOP
+                                    times := times + 1;
+                                END LOOP;
+                                held := held || (CASE WHEN times = 1 THEN trigram ELSE trigram || times END);
+                            END LOOP;
+                            RETURN held;
+                        END
+                        $f$;
                     END IF;
                 END $$
                 """,

@@ -24,6 +24,9 @@ public sealed class LocalService : IDisposable
 
     private readonly string folder;
     private readonly bool ownsFolder;
+
+    /// <summary>The server on which the service made a database of its own, which goes with it.</summary>
+    private readonly string? ownServer;
     private readonly WebApplication app;
     private readonly string? postgres;
     private bool disposed;
@@ -36,6 +39,7 @@ public sealed class LocalService : IDisposable
         folder = dataFolder ?? Directory.CreateTempSubdirectory("brivelo-service-").FullName;
         postgres = storeOf is not null ? storeOf.postgres
             : Environment.GetEnvironmentVariable(PostgresKey) is { Length: > 0 } server ? PostgresDatabase(server, folder) : null;
+        ownServer = ownsFolder && storeOf is null && postgres is not null ? Environment.GetEnvironmentVariable(PostgresKey) : null;
         string[] store = postgres is null ? [] : [$"--PostgreSql={postgres}"];
         StoreArguments = [$"--Database={Path.Combine(postgres is null && storeOf is not null ? storeOf.folder : folder, "service.db")}", .. store];
         app = ServiceApp.Build(
@@ -99,7 +103,7 @@ public sealed class LocalService : IDisposable
     /// <summary>The connection string of the folder's own database on the server, made when it is new.</summary>
     public static string PostgresDatabase(string server, string folder)
     {
-        string name = "brivelo_" + new string([.. Path.GetFileName(folder).ToLowerInvariant().Where(char.IsAsciiLetterOrDigit)]);
+        string name = DatabaseName(folder);
         using (var connection = new Npgsql.NpgsqlConnection(server))
         {
             connection.Open();
@@ -112,6 +116,18 @@ public sealed class LocalService : IDisposable
             }
         }
         return new Npgsql.NpgsqlConnectionStringBuilder(server) { Database = name }.ConnectionString;
+    }
+
+    private static string DatabaseName(string folder) =>
+        "brivelo_" + new string([.. Path.GetFileName(folder).ToLowerInvariant().Where(char.IsAsciiLetterOrDigit)]);
+
+    /// <summary>Drops the folder's own database on the server, ending any connection to it.</summary>
+    public static void DropDatabase(string server, string folder)
+    {
+        using var connection = new Npgsql.NpgsqlConnection(server);
+        connection.Open();
+        using var drop = new Npgsql.NpgsqlCommand($"DROP DATABASE IF EXISTS {DatabaseName(folder)} WITH (FORCE)", connection);
+        drop.ExecuteNonQuery();
     }
 
     /// <summary>Adds a lobby account as the service's account command does, with 100 online tokens; returns its code.</summary>
@@ -140,7 +156,7 @@ public sealed class LocalService : IDisposable
 
     public string Get(string methodAndQuery) => Http.GetStringAsync(methodAndQuery).GetAwaiter().GetResult();
 
-    /// <summary>Stops the service; its data go too unless the folder was given.</summary>
+    /// <summary>Stops the service; its data go too unless the folder was given, its PostgreSQL database with them.</summary>
     public void Dispose()
     {
         if (disposed)
@@ -151,6 +167,8 @@ public sealed class LocalService : IDisposable
         app.DisposeAsync().AsTask().GetAwaiter().GetResult();
         if (ownsFolder)
             Directory.Delete(folder, recursive: true);
+        if (ownServer is not null)
+            DropDatabase(ownServer, folder);
     }
 }
 

@@ -630,6 +630,7 @@ public sealed class StandingsTests : IDisposable
         finally
         {
             Directory.Delete(folder, recursive: true);
+            LocalService.DropDatabase(Environment.GetEnvironmentVariable(LocalService.PostgresKey)!, folder);
         }
     }
 
