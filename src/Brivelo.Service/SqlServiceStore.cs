@@ -13,6 +13,12 @@ public abstract class SqlServiceStore : IServiceStore
 {
     private readonly Func<DbConnection> open;
 
+    /// <summary>
+    /// The housekeeping's connections, whose statements are planned for the values they are given: a step's best reading hangs
+    /// on its bounds, and planned once for any bounds, a deletion of a thousand old rows read the whole table.
+    /// </summary>
+    private readonly Func<DbConnection> planned;
+
     private readonly RankingRows rankings;
 
     private readonly PromotionRows promotions;
@@ -38,6 +44,7 @@ public abstract class SqlServiceStore : IServiceStore
         Func<DbConnection>? oneWriter = null, TimeProvider? clock = null, int writers = 1)
     {
         this.open = open;
+        planned = SqlCommands.PlannedForValues(open, postgres);
         this.clock = clock ?? TimeProvider.System;
         using (var schema = open())
             SqlCommands.Schema(schema, postgres, preamble);
@@ -51,7 +58,7 @@ public abstract class SqlServiceStore : IServiceStore
 
     public ILobbyStore Lobby => lobby;
 
-    private Housekeeping StartHousekeeping() => new(() => CheckStandings(new StandingsCheck(open, InWritersTurn)), Rounds);
+    private Housekeeping StartHousekeeping() => new(() => CheckStandings(new StandingsCheck(planned, InWritersTurn)), Rounds);
 
     /// <summary>
     /// The housekeeping of each round: the ties of the values that have become crowded, the deletions, and then the indexes that
@@ -59,7 +66,7 @@ public abstract class SqlServiceStore : IServiceStore
     /// </summary>
     private IEnumerable<bool> Rounds(CancellationToken stopping)
     {
-        var check = new StandingsCheck(open, InWritersTurn);
+        var check = new StandingsCheck(planned, InWritersTurn);
         return rankings.CheckTies(check, everyValue: false).Concat(LobbySqlStore.CheckNewTies(check)).Concat(Expire())
             .Concat(lobby.UpgradeNames(stopping));
     }
@@ -95,7 +102,7 @@ public abstract class SqlServiceStore : IServiceStore
     /// <summary>Checks every standing against its rows at once, mending what it finds wrong; returns the counts mended.</summary>
     public long CheckStandingsNow()
     {
-        var check = new StandingsCheck(open, InWritersTurn);
+        var check = new StandingsCheck(planned, InWritersTurn);
         foreach (bool _ in CheckStandings(check))
         {
         }
@@ -129,7 +136,7 @@ public abstract class SqlServiceStore : IServiceStore
             do
             {
                 deleted = 0;
-                InWritersTurn(() => deleted = SqlCommands.Execute(open, sql, ("@bound", value), ("@rows", DeletedAStep)));
+                InWritersTurn(() => deleted = SqlCommands.Execute(planned, sql, ("@bound", value), ("@rows", DeletedAStep)));
                 yield return true;
             }
             while (deleted == DeletedAStep);
