@@ -39,6 +39,11 @@ internal sealed class LobbyPlayerRows : IPlayerStore
 
     private readonly TimeProvider clock;
 
+    private readonly bool postgres;
+
+    /// <summary>PostgreSQL's index of the list's order with the names lower-cased and as they are.</summary>
+    private readonly IndexSuccession namesInOrder;
+
     /// <summary>
     /// The week whose points a player's record carries, the one the weekly classification ranks by; points of an earlier week
     /// count for nothing.
@@ -55,6 +60,9 @@ internal sealed class LobbyPlayerRows : IPlayerStore
         userNames = new(postgres, "Accounts", "UserCode", "UserName", storedLower: false, "AccountUserNames", "AccountsByUserTrigrams", clock);
         teamNames = new(postgres, "Accounts", "UserCode", "TeamName", storedLower: false, "AccountTeamNames", "AccountsByTeamTrigrams", clock);
         floors = new(open, "Accounts", "Points", "UserCode", clock);
+        this.postgres = postgres;
+        namesInOrder = new("Accounts", "AccountsByPointsWithNames", "AccountsByPointsWithLowerNames",
+            $"(Points DESC, UserCode, {userNames.Lowered()}, {teamNames.Lowered()}) INCLUDE (UserName, TeamName)", clock);
         using var schema = open();
         SqlCommands.Schema(schema, postgres, $"""
             CREATE TABLE IF NOT EXISTS Accounts (
@@ -74,10 +82,19 @@ internal sealed class LobbyPlayerRows : IPlayerStore
     /// <summary>The searched columns of the players' names: their own names and their teams'.</summary>
     public IReadOnlyList<NameIndex> Names => [userNames, teamNames];
 
-    /// <summary>The list's order with both names, so that a search reads the head of the list without a lookup of each row.</summary>
-    public string NamesInOrder(bool postgres) => postgres
-        ? "CREATE INDEX IF NOT EXISTS AccountsByPointsWithNames ON Accounts (Points DESC, UserCode) INCLUDE (UserName, TeamName)"
+    /// <summary>
+    /// The list's order with both names lower-cased, as the searches match them, so that a search reads the head of the list
+    /// without a lookup of each row, nor a name lower-cased again for each. PostgreSQL reads the lower-cased names from its index
+    /// only when the names themselves are there too; its earlier versions held only these, which took a search through the head
+    /// twice as long.
+    /// </summary>
+    public string NamesInOrder => postgres
+        ? namesInOrder.InSchema
         : $"CREATE INDEX IF NOT EXISTS AccountsByPointsWithNames ON Accounts (Points DESC, UserCode, {userNames.Lowered()}, {teamNames.Lowered()})";
+
+    /// <summary>The steps by which a store that earlier versions made on PostgreSQL comes to its index of the list's order with names.</summary>
+    public IEnumerable<bool> UpgradeNamesInOrder(Func<DbConnection> open, CancellationToken stopping) =>
+        postgres ? namesInOrder.Steps(open, stopping) : [];
 
     /// <summary>The steps of the check of the players' standing.</summary>
     public static IEnumerable<bool> CheckStandings(StandingsCheck check) =>

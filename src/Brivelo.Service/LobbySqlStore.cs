@@ -47,7 +47,7 @@ public sealed class LobbySqlStore : ILobbyStore
         [
             .. LobbyClanRows.Triggers(postgres),
             .. NameSearch.Indexes(postgres, players.Names, clans.Names, LobbyPlayerRows.Order),
-            players.NamesInOrder(postgres),
+            players.NamesInOrder,
             .. recount ? LobbyClanRows.Recount() : Array.Empty<string>(),
         ], recount);
 
@@ -60,7 +60,8 @@ public sealed class LobbySqlStore : ILobbyStore
 
     /// <summary>The steps by which a store that earlier versions made comes to the indexes of names that this one reads.</summary>
     internal IEnumerable<bool> UpgradeNames(CancellationToken stopping) =>
-        players.Names.Append(clans.Names).SelectMany(names => names.Upgrade(open, stopping));
+        players.Names.Append(clans.Names).SelectMany(names => names.Upgrade(open, stopping))
+            .Concat(players.UpgradeNamesInOrder(open, stopping));
 
     /// <summary>The steps of the check of the players' and the clans' ties that are not yet counted.</summary>
     internal static IEnumerable<bool> CheckNewTies(StandingsCheck check) =>

@@ -53,31 +53,14 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     /// <summary>1 while an old sample is taken again.</summary>
     private int retaking;
 
-    /// <summary>Whether PostgreSQL's index of counted trigrams is there and whole; once it is, it stays.</summary>
-    private volatile bool counted;
-
-    /// <summary>When this instance first found the index of counted trigrams whole beside the index of distinct ones.</summary>
-    private DateTime? countedSince;
-
     /// <summary>PostgreSQL's function that gives a name's trigrams, each as often as the name holds it.</summary>
     public const string CountedFunction = "NameTrigramCounts";
 
-    /// <summary>PostgreSQL's index of the names' counted trigrams.</summary>
-    public string CountedIndex => index + "Trigrams";
+    /// <summary>PostgreSQL's index of the names' counted trigrams, which takes the place of the index of distinct ones.</summary>
+    private readonly IndexSuccession countedIndex = new(table, distinct, index + "Trigrams", $"USING gin ({CountedFunction}({Lower(column, storedLower)}))", clock);
 
-    /// <summary>The statement that makes PostgreSQL's index of the names' counted trigrams, given how it is made.</summary>
-    private string MakeCounted(string how) => $"CREATE INDEX {how} {CountedIndex} ON {table} USING gin ({CountedFunction}({Lowered()}))";
-
-    /// <summary>
-    /// The statement of the schema that makes PostgreSQL's index of counted trigrams on a store that holds no index of distinct
-    /// ones: one made now, whose table is empty, or one whose index has been made afresh already. A store that earlier versions
-    /// made has its index made by <see cref="Upgrade"/>, beside the writes.
-    /// </summary>
-    public string CountedInSchema => $"""
-        DO $$ BEGIN
-            IF to_regclass('{distinct}') IS NULL AND to_regclass('{CountedIndex}') IS NULL THEN {MakeCounted("IF NOT EXISTS")}; END IF;
-        END $$
-        """;
+    /// <summary>The statement of the schema that makes PostgreSQL's index of counted trigrams on a store that holds no earlier one.</summary>
+    public string CountedInSchema => countedIndex.InSchema;
 
     public string Key => key;
 
@@ -85,8 +68,9 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     public string Name => index;
 
     /// <summary>The lower-cased name, as the indexes hold it, of the row named by <paramref name="alias"/> or of the table.</summary>
-    public string Lowered(string? alias = null) =>
-        storedLower ? $"{Of(alias)}{column}" : $"lower({Of(alias)}{column})";
+    public string Lowered(string? alias = null) => Lower(Of(alias) + column, storedLower);
+
+    private static string Lower(string column, bool storedLower) => storedLower ? column : $"lower({column})";
 
     /// <summary>The first <paramref name="characters"/> (one or two) of the lower-cased name, as their index holds them.</summary>
     public string Prefix(int characters, string? alias = null) =>
@@ -95,8 +79,19 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     private static string Of(string? alias) => alias is null ? "" : alias + ".";
 
     /// <summary>The rows whose name begins with <paramref name="prefix"/> (lower-cased, of one or two characters).</summary>
-    public (string Sql, (string Name, object Value)[] Values, long? Estimate) Beginning(string prefix) =>
-        ($"SELECT {key} FROM {table} WHERE {Prefix(prefix.EnumerateRunes().Count())} = @prefix", [("@prefix", prefix)], null);
+    public NameHits Beginning(string prefix)
+    {
+        int characters = prefix.EnumerateRunes().Count();
+        return Where(alias => $"{Prefix(characters, alias)} = @prefix", [("@prefix", prefix)], null);
+    }
+
+    /// <summary>
+    /// Rows of the table under a condition on a row's own columns. PostgreSQL reads a table named again in a subquery a second
+    /// time, row by row, so the condition there stands on the row itself; SQLite asks its index apart, as before.
+    /// </summary>
+    private NameHits Where(Func<string?, string> condition, (string Name, object Value)[] values, long? estimate) =>
+        new($"SELECT {key} FROM {table} WHERE {condition(null)}",
+            alias => postgres ? condition(alias) : $"{alias}.{key} IN (SELECT {key} FROM {table} WHERE {condition(null)})", values, estimate);
 
     /// <summary>The rows of the table, as the sample of its names tells them.</summary>
     public double Rows(Func<DbConnection> open) => Current(open).Total;
@@ -106,90 +101,35 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
         ? ($"{alias}.{key} = ANY(@keys)", ("@keys", keys.ToArray()))
         : ($"{alias}.{key} IN (SELECT value FROM json_each(@keys))", ("@keys", $"[{string.Join(',', keys)}]"));
 
-    /// <summary>
-    /// The keys of the rows whose name may hold <paramref name="text"/> (lower-cased, of three characters or more), the values
-    /// that the query reads beside <c>@pattern</c> (the LIKE pattern of the whole text, which the caller gives), and the rows it is
-    /// thought to give: null where only counting them tells, and <see cref="long.MaxValue"/> where the index cannot narrow the
-    /// rows down.
-    /// </summary>
-    public (string Sql, (string Name, object Value)[] Values, long? Estimate) Hits(Func<DbConnection> open, string text)
+    /// <summary>The rows whose name may hold <paramref name="text"/> (lower-cased, of three characters or more).</summary>
+    public NameHits Hits(Func<DbConnection> open, string text)
     {
         var held = Current(open);
         if (!postgres)
         {
             string phrase = RarePart(text, held);
-            return ($"SELECT rowid FROM {index} WHERE {index} MATCH @words",
+            string matched = $"SELECT rowid FROM {index} WHERE {index} MATCH @words";
+            return new(matched, alias => $"{alias}.{key} IN ({matched})",
                 [("@words", $"\"{phrase.Replace("\"", "\"\"", StringComparison.Ordinal)}\"")], null);
         }
 
         // The database counts characters as whole code points, so a sign beyond the first plane is one character of a trigram.
         bool byCounts = Counted(open);
         var windows = byCounts ? Most(text) : Windows(text).Distinct().ToList();
-        string lowered = Lowered();
         var ranked = windows.OrderBy(held.Share).ToList();
         // A trigram that many names hold costs more to read than the few rows it leaves out.
         string[] rarest = [.. ranked.Take(1).Concat(ranked.Skip(1).TakeWhile(window => held.Share(window) <= Common)).Take(Trigrams)];
         // The whole text is checked here too, so that the planner counts on the few rows left rather than on all the trigrams give.
-        return ($"SELECT {key} FROM {table} WHERE {(byCounts ? CountedFunction : "NameTrigrams")}({lowered}) @> @trigrams AND {lowered} LIKE @pattern ESCAPE '!'",
-            [("@trigrams", rarest)], held.Rows(rarest));
+        return Where(alias => $"{(byCounts ? CountedFunction : "NameTrigrams")}({Lowered(alias)}) @> @trigrams AND {Lowered(alias)} LIKE @pattern ESCAPE '!'",
+            [("@trigrams", rarest)], Math.Max(held.Rows(rarest), held.Holding(text)));
     }
 
-    /// <summary>
-    /// Whether PostgreSQL's index of counted trigrams is there and whole, asked of the database until it is: while it is made
-    /// beside the writes, the index of distinct trigrams stands.
-    /// </summary>
-    private bool Counted(Func<DbConnection> open) => counted || (counted = SqlCommands.Query(open,
-        "SELECT COALESCE((SELECT indisvalid FROM pg_index WHERE indexrelid = to_regclass(@index)), false)",
-        row => row.GetBoolean(0), ("@index", CountedIndex))[0]);
+    /// <summary>Whether PostgreSQL's index of counted trigrams is whole: while it is made beside the writes, the index of distinct ones stands.</summary>
+    private bool Counted(Func<DbConnection> open) => countedIndex.Made(open);
 
-    /// <summary>
-    /// The steps by which a store that earlier versions made on PostgreSQL comes to the index of counted trigrams: one instance
-    /// makes it beside the writes, without locking them out, and a later round, once every instance's searches have turned to it,
-    /// drops the index of distinct trigrams. An index that a stopped instance left half made is made afresh.
-    /// </summary>
-    public IEnumerable<bool> Upgrade(Func<DbConnection> open, CancellationToken stopping)
-    {
-        if (!postgres || (Counted(open) && countedSince is null && !Exists(open, distinct)))
-            yield break;
-        if (Counted(open))
-        {
-            var now = clock.GetUtcNow().UtcDateTime;
-            countedSince ??= now;
-            // A search that has just found the index not yet whole reads the index of distinct trigrams: the drop waits for it.
-            if (now - countedSince.Value >= Fresh)
-            {
-                SqlCommands.Execute(open, $"DROP INDEX CONCURRENTLY IF EXISTS {distinct}");
-                countedSince = null;
-            }
-            yield return true;
-            yield break;
-        }
-        using (var connection = open())
-        {
-            if (!SqlCommands.Query(connection, null, "SELECT pg_try_advisory_lock(@lock)", row => row.GetBoolean(0), ("@lock", PostgresServiceStore.IndexBuildLock))[0])
-            {
-                yield break;
-            }
-            try
-            {
-                SqlCommands.Execute(connection, null, $"DROP INDEX CONCURRENTLY IF EXISTS {CountedIndex}");
-                using var command = SqlCommands.Command(connection, null, MakeCounted("CONCURRENTLY"), []);
-                // An index of ten million names takes minutes to make, which no write waits for; a store that closes ends it, and
-                // the index left half made is made afresh later.
-                command.CommandTimeout = 0;
-                using (stopping.Register(command.Cancel))
-                    command.ExecuteNonQuery();
-            }
-            finally
-            {
-                SqlCommands.Execute(connection, null, "SELECT pg_advisory_unlock(@lock)", ("@lock", PostgresServiceStore.IndexBuildLock));
-            }
-        }
-        yield return true;
-    }
-
-    private static bool Exists(Func<DbConnection> open, string relation) =>
-        SqlCommands.Query(open, "SELECT to_regclass(@name) IS NOT NULL", row => row.GetBoolean(0), ("@name", relation))[0];
+    /// <summary>The steps by which a store that earlier versions made on PostgreSQL comes to the index of counted trigrams.</summary>
+    public IEnumerable<bool> Upgrade(Func<DbConnection> open, CancellationToken stopping) =>
+        postgres ? countedIndex.Steps(open, stopping) : [];
 
     /// <summary>
     /// The part of the text from its first trigram that not too many names hold to its last, or the whole text when every
@@ -287,7 +227,7 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
             foreach (string window in postgres ? Counts(name) : Windows(name).Distinct())
                 counts[window] = counts.GetValueOrDefault(window) + 1;
         }
-        return new Sample(counts, names.Count, Math.Max(rows, names.Count), clock.GetUtcNow().UtcDateTime);
+        return new Sample(counts, names, Math.Max(rows, names.Count), clock.GetUtcNow().UtcDateTime);
     }
 
     /// <summary>Every three characters of the text, each a whole code point.</summary>
@@ -312,8 +252,25 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     private static string Times(string trigram, int times) =>
         times == 1 ? trigram : trigram + times.ToString(CultureInfo.InvariantCulture);
 
-    private sealed record Sample(Dictionary<string, int> Counts, int Size, double Total, DateTime Taken)
+    /// <summary>The sample's trigrams with the names that hold each, out of the lower-cased <paramref name="Names"/> drawn.</summary>
+    private sealed record Sample(Dictionary<string, int> Counts, List<string> Names, double Total, DateTime Taken)
     {
+        /// <summary>Names of the sample that hold a whole text, below which they tell too little of the table.</summary>
+        private const int Telling = 2;
+
+        private int Size => Names.Count;
+
+        /// <summary>
+        /// The rows of the whole table thought to hold the whole text, as the sample's names that hold it tell, or 0 where too few
+        /// do: the trigrams of a text overlap, and many names that hold one hold the next, so that their product thinks a few
+        /// hundred names hold a number that thousands do, and a search would first count those thousands to no purpose.
+        /// </summary>
+        public long Holding(string text)
+        {
+            int holding = Names.Count(name => name.Contains(text, StringComparison.Ordinal));
+            return holding < Telling ? 0 : (long)Math.Ceiling(Total * holding / Size);
+        }
+
         /// <summary>The share of names that hold the trigram; a sample of no names tells nothing.</summary>
         public double Share(string trigram) => Size == 0 ? 1 : (double)Counts.GetValueOrDefault(trigram) / Size;
 
@@ -322,3 +279,11 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
             (long)Math.Ceiling(Math.Min(long.MaxValue / 2, trigrams.Aggregate(Total, (rows, trigram) => rows * Share(trigram))));
     }
 }
+
+/// <summary>
+/// The rows that a search may find: <paramref name="Keys"/>, the query of their keys; <paramref name="On"/>, the same as a
+/// condition on the row of the table that an alias names; the values that both read beside <c>@pattern</c> (the LIKE pattern of
+/// the whole text, which the caller gives); and the rows thought to be there: null where only counting them tells, and
+/// <see cref="long.MaxValue"/> where the index cannot narrow them down.
+/// </summary>
+internal sealed record NameHits(string Keys, Func<string, string> On, (string Name, object Value)[] Values, long? Estimate);

@@ -142,8 +142,8 @@ internal static class NameSearch
             return rows("1 = 1", [pattern]);
         if (!anywhere && beginningsInOrder)
             return rows($"{names.Prefix(lowered.EnumerateRunes().Count(), alias)} = @prefix", [pattern, ("@prefix", lowered)]);
-        var (sql, values, estimate) = anywhere ? names.Hits(open, lowered) : names.Beginning(lowered);
-        string found = $"{alias}.{names.Key} IN ({sql})";
+        var (sql, on, values, estimate) = anywhere ? names.Hits(open, lowered) : names.Beginning(lowered);
+        string found = on(alias);
         double thought = estimate ?? long.MaxValue, total = names.Rows(open);
         // A sample of whole pages can miss a trigram that a run of neighbouring rows holds, and think it rare where a hundred
         // thousand names hold it: the rows thought few are counted from the index before all of them are ordered.

@@ -575,7 +575,7 @@ public sealed class StandingsTests : IDisposable
     }
 
     [Fact]
-    public void AStoreOfAnEarlierVersionComesToTheIndexOfCountedTrigramsBesideItsSearches()
+    public void AStoreOfAnEarlierVersionComesToThisVersionsIndexesOfNamesBesideItsSearches()
     {
         if (!OnPostgres)
             return; // SQLite's full-text index reads a text's trigrams in their places.
@@ -595,6 +595,8 @@ public sealed class StandingsTests : IDisposable
                     CREATE INDEX AccountsByUserTrigrams ON Accounts USING gin (NameTrigrams(lower(UserName)));
                     CREATE INDEX AccountsByTeamTrigrams ON Accounts USING gin (NameTrigrams(lower(TeamName)));
                     CREATE INDEX ClansByTrigrams ON Clans USING gin (NameTrigrams(LowerName));
+                    DROP INDEX AccountsByPointsWithLowerNames;
+                    CREATE INDEX AccountsByPointsWithNames ON Accounts (Points DESC, UserCode) INCLUDE (UserName, TeamName);
                     """);
             }
 
@@ -608,7 +610,7 @@ public sealed class StandingsTests : IDisposable
             using var later = new LocalService(dataFolder: folder, adjust: builder => builder.Services.AddSingleton<TimeProvider>(clock));
             var store = (SqlServiceStore)later.Store;
             store.UpgradeNow();
-            Assert.Equal(["accountsbyteamtrigrams", "accountsbyusertrigrams", "clansbytrigrams"], TrigramIndexes());
+            Assert.Equal(["accountsbypointswithnames", "accountsbyteamtrigrams", "accountsbyusertrigrams", "clansbytrigrams"], NameIndexes());
             SearchesFindWhatAPlainScanFinds(later, texts);
 
             using (var release = new Npgsql.NpgsqlCommand($"SELECT pg_advisory_unlock({PostgresServiceStore.IndexBuildLock})", other))
@@ -617,14 +619,15 @@ public sealed class StandingsTests : IDisposable
             SearchesFindWhatAPlainScanFinds(later, texts);
             // The earlier indexes go only once every instance has had time to turn to the new ones.
             store.UpgradeNow();
-            Assert.Equal(6, TrigramIndexes().Count);
+            Assert.Equal(8, NameIndexes().Count);
             clock.Shift = TimeSpan.FromMinutes(2);
             store.UpgradeNow();
-            Assert.Equal(["accountteamnamestrigrams", "accountusernamestrigrams", "clannamestrigrams"], TrigramIndexes());
+            Assert.Equal(["accountsbypointswithlowernames", "accountteamnamestrigrams", "accountusernamestrigrams", "clannamestrigrams"], NameIndexes());
             SearchesFindWhatAPlainScanFinds(later, texts);
 
-            List<string> TrigramIndexes() => [.. later.Sql("""
-                SELECT c.relname FROM pg_index i JOIN pg_class c ON c.oid = i.indexrelid WHERE i.indisvalid AND c.relname LIKE '%trigrams' ORDER BY 1
+            List<string> NameIndexes() => [.. later.Sql("""
+                SELECT c.relname FROM pg_index i JOIN pg_class c ON c.oid = i.indexrelid
+                WHERE i.indisvalid AND (c.relname LIKE '%trigrams' OR c.relname LIKE 'accountsbypointswith%') ORDER BY 1
                 """).Select(row => (string)row[0])];
         }
         finally
