@@ -75,6 +75,11 @@ internal static unsafe class RaylibStartup
     {
         log?.LogError("{Reason}", reason);
         Console.Error.WriteLine(reason);
+        // This runs inside the window library's call, with the driver half started and perhaps threads of its own running: the C
+        // library's exit handlers would tear the driver down under them, which now and then ended in a crash after the reason was
+        // given. The log and the error output are written through already, so the process ends at once.
+        if (!OperatingSystem.IsWindows() && NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "_exit", out nint end))
+            ((delegate* unmanaged<int, void>)end)(1);
         Environment.Exit(1);
     }
 }
