@@ -37,6 +37,14 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     /// <summary>The trigrams of a text that SQLite's full-text index is given at most, in one run.</summary>
     private const int PhraseTrigrams = 6;
 
+    /// <summary>
+    /// The times that one trigram comes in the part of a text that SQLite's full-text index is given at most. The index checks
+    /// where the trigram lies in every name that holds it, once for each time it comes in the part, while a name that holds a
+    /// number three times over in a row seldom holds it more ("99999999": the names that hold "99999" are a few hundred of the
+    /// forty thousand that hold "999", but each time beyond costs as much as the first).
+    /// </summary>
+    private const int Repeated = 3;
+
     /// <summary>Names in the sample.</summary>
     private const int Sampled = 10_000;
 
@@ -138,15 +146,24 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     private static string RarePart(string text, Sample held)
     {
         string[] characters = [.. text.EnumerateRunes().Select(rune => rune.ToString())];
-        double[] shares = [.. Enumerable.Range(0, Math.Max(0, characters.Length - 2))
-            .Select(start => held.Share(string.Concat(characters.AsSpan(start, 3))))];
+        string[] trigrams = [.. Windows(text)];
+        double[] shares = [.. trigrams.Select(held.Share)];
         int first = Array.FindIndex(shares, share => share <= Broad), last = Array.FindLastIndex(shares, share => share <= Broad);
         if (first < 0)
             return text;
-        // A longer part narrows the rows down no further than its rarest few trigrams do, and each costs a step of its own.
+        // A longer part narrows the rows down no further than its rarest few trigrams do, and each costs a step of its own,
+        // as does each time that a trigram comes again.
+        int Length(int start)
+        {
+            var times = new Dictionary<string, int>(StringComparer.Ordinal);
+            int end = start;
+            for (; end <= last && end - start < PhraseTrigrams && times.GetValueOrDefault(trigrams[end]) < Repeated; end++)
+                times[trigrams[end]] = times.GetValueOrDefault(trigrams[end]) + 1;
+            return end - start;
+        }
         int start = Enumerable.Range(first, Math.Max(1, last - first + 2 - PhraseTrigrams))
-            .MinBy(start => shares.AsSpan(start, Math.Min(PhraseTrigrams, last + 1 - start)).ToArray().Sum());
-        return string.Concat(characters.AsSpan(start, Math.Min(PhraseTrigrams, last + 1 - start) + 2));
+            .MinBy(start => shares.AsSpan(start, Length(start)).ToArray().Sum());
+        return string.Concat(characters.AsSpan(start, Length(start) + 2));
     }
 
     /// <summary>
