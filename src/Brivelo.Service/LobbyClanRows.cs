@@ -104,7 +104,7 @@ internal sealed class LobbyClanRows : IClanStore
 
     public IReadOnlyList<ClanData> FindClans(string text, int length) => NameSearch.Searched<ClanData>(searching, clanNames, "c", text, length,
         (condition, values) => [.. RankedClans(false, $"""
-            WHERE {condition ?? "p.Points >= @floor"} AND c.LowerName LIKE @pattern ESCAPE '!'
+            WHERE {condition ?? "p.Points >= @floor"} AND {clanNames.Holds("c")}
             """, length, values, searching)], ClansHeads, floors);
 
     public IReadOnlyList<ClanData> TopClans(int count) => RankedClans(true, "", count, []);

@@ -146,7 +146,7 @@ internal sealed class LobbyPlayerRows : IPlayerStore
         return Placed(NameSearch.Searched(searching, names, "h", text, length, (condition, values) => SqlCommands.Query(searching, $"""
             SELECT {PlayerColumns} FROM Accounts a LEFT JOIN Clans c ON c.ClanCode = a.Clan
             WHERE a.UserCode IN (SELECT h.UserCode FROM Accounts h
-                WHERE {condition ?? "h.Points >= @floor"} AND {names.Lowered("h")} LIKE @pattern ESCAPE '!'
+                WHERE {condition ?? "h.Points >= @floor"} AND {names.Holds("h")}
                 ORDER BY h.Points DESC, h.UserCode LIMIT @length)
             ORDER BY a.Points DESC, a.UserCode
             """, ReadPlayer, [.. values, ("@length", length), ("@week", ThisWeek)]), PlayersHeads, floors, beginningsInOrder: true));

@@ -86,6 +86,21 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
 
     private static string Of(string? alias) => alias is null ? "" : alias + ".";
 
+    /// <summary>
+    /// The condition that the lower-cased name of the row named by <paramref name="alias"/> holds the text that
+    /// <see cref="Pattern"/> gives. PostgreSQL matches a LIKE pattern. SQLite looks for the text itself, which costs it a fifth
+    /// less than LIKE with an escape character across the tens of thousands of names at the head of the list; both sides are
+    /// lower-cased, so that LIKE's blindness to the case of ASCII letters changes nothing there.
+    /// </summary>
+    public string Holds(string? alias) => postgres
+        ? $"{Lowered(alias)} LIKE @pattern ESCAPE '!'"
+        : $"instr({Lowered(alias)}, @pattern) BETWEEN 1 AND @within";
+
+    /// <summary>The values that <see cref="Holds"/> reads for a text looked for <paramref name="anywhere"/> in a name or at its beginning.</summary>
+    public (string Name, object Value)[] Pattern(string text, bool anywhere) => postgres
+        ? [("@pattern", (anywhere ? "%" : "") + NameSearch.LikeText(text) + "%")]
+        : [("@pattern", text.ToLowerInvariant()), ("@within", anywhere ? int.MaxValue : 1)];
+
     /// <summary>The rows whose name begins with <paramref name="prefix"/> (lower-cased, of one or two characters).</summary>
     public NameHits Beginning(string prefix)
     {
@@ -128,7 +143,7 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
         // A trigram that many names hold costs more to read than the few rows it leaves out.
         string[] rarest = [.. ranked.Take(1).Concat(ranked.Skip(1).TakeWhile(window => held.Share(window) <= Common)).Take(Trigrams)];
         // The whole text is checked here too, so that the planner counts on the few rows left rather than on all the trigrams give.
-        return Where(alias => $"{(byCounts ? CountedFunction : "NameTrigrams")}({Lowered(alias)}) @> @trigrams AND {Lowered(alias)} LIKE @pattern ESCAPE '!'",
+        return Where(alias => $"{(byCounts ? CountedFunction : "NameTrigrams")}({Lowered(alias)}) @> @trigrams AND {Holds(alias)}",
             [("@trigrams", rarest)], Math.Max(held.Rows(rarest), held.Holding(text)));
     }
 
@@ -299,7 +314,7 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
 
 /// <summary>
 /// The rows that a search may find: <paramref name="Keys"/>, the query of their keys; <paramref name="On"/>, the same as a
-/// condition on the row of the table that an alias names; the values that both read beside <c>@pattern</c> (the LIKE pattern of
+/// condition on the row of the table that an alias names; the values that both read beside those of <see cref="NameIndex.Pattern"/> (the
 /// the whole text, which the caller gives); and the rows thought to be there: null where only counting them tells, and
 /// <see cref="long.MaxValue"/> where the index cannot narrow them down.
 /// </summary>

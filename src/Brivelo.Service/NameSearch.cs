@@ -6,7 +6,7 @@ namespace Brivelo.Service;
 /// <summary>
 /// How the lobby's searches find a text in the players' and the clans' names at any size: a text of one or two characters at the
 /// beginning of a name, through an index of the names' first characters in the list's order; a longer one anywhere inside it,
-/// through an index of each name's trigrams (both read through <see cref="NameIndex"/>); the LIKE pattern that checks the whole
+/// through an index of each name's trigrams (both read through <see cref="NameIndex"/>); the condition that checks the whole
 /// text; and the search that chooses among them for a list of players or of clans.
 /// </summary>
 internal static class NameSearch
@@ -136,12 +136,12 @@ internal static class NameSearch
     {
         string lowered = text.ToLowerInvariant();
         bool anywhere = lowered.EnumerateRunes().Count() >= Anywhere;
-        (string, object) pattern = ("@pattern", (anywhere ? "%" : "") + LikeText(text) + "%");
+        var pattern = names.Pattern(text, anywhere);
         // Every name begins with nothing, so the list's head is the answer, read in its order.
         if (lowered.Length == 0)
-            return rows("1 = 1", [pattern]);
+            return rows("1 = 1", pattern);
         if (!anywhere && beginningsInOrder)
-            return rows($"{names.Prefix(lowered.EnumerateRunes().Count(), alias)} = @prefix", [pattern, ("@prefix", lowered)]);
+            return rows($"{names.Prefix(lowered.EnumerateRunes().Count(), alias)} = @prefix", [.. pattern, ("@prefix", lowered)]);
         var (sql, on, values, estimate) = anywhere ? names.Hits(open, lowered) : names.Beginning(lowered);
         string found = on(alias);
         double thought = estimate ?? long.MaxValue, total = names.Rows(open);
@@ -152,11 +152,11 @@ internal static class NameSearch
             // The index is read once: the few rows it gives are the rows asked for by their keys. Where it gives more, they lie
             // about as far apart as the rest, which tells how many there are.
             var keys = SqlCommands.Query(open, $"{sql} LIMIT @few", row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture),
-                [.. values, pattern, ("@few", SearchedInOrder + 1)]);
+                [.. values, .. pattern, ("@few", SearchedInOrder + 1)]);
             if (keys.Count <= SearchedInOrder)
             {
                 var (among, listed) = names.Among(alias, keys);
-                return rows(among, [listed, pattern]);
+                return rows(among, [listed, .. pattern]);
             }
             thought = keys.Count * Math.Max(total, keys.Count) / Math.Max(1, keys.Max());
         }
@@ -165,12 +165,12 @@ internal static class NameSearch
             // A head is looked through only where it is thought to hold a whole list of the rows.
             foreach (int head in heads.Where(head => head * thought >= length * total))
             {
-                var listed = rows(null, [pattern, ("@floor", floors.Floor(head))]);
+                var listed = rows(null, [.. pattern, ("@floor", floors.Floor(head))]);
                 if (listed.Count == length)
                     return listed;
             }
         }
-        return rows(found, [.. values, pattern]);
+        return rows(found, [.. values, .. pattern]);
     }
 
     /// <summary>The text lower-cased, with the wildcards of LIKE and its escape character taken literally.</summary>
