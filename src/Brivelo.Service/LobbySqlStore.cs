@@ -48,6 +48,7 @@ public sealed class LobbySqlStore : ILobbyStore
             .. LobbyClanRows.Triggers(postgres),
             .. NameSearch.Indexes(postgres, players.Names, clans.Names, LobbyPlayerRows.Order),
             players.NamesInOrder,
+            .. players.HeadSchema(recount),
             .. recount ? LobbyClanRows.Recount() : Array.Empty<string>(),
         ], recount);
 
@@ -58,10 +59,13 @@ public sealed class LobbySqlStore : ILobbyStore
     internal static IEnumerable<bool> CheckStandings(StandingsCheck check) =>
         LobbyPlayerRows.CheckStandings(check).Concat(LobbyClanRows.CheckStandings(check));
 
-    /// <summary>The steps by which a store that earlier versions made comes to the indexes of names that this one reads.</summary>
-    internal IEnumerable<bool> UpgradeNames(CancellationToken stopping) =>
+    /// <summary>
+    /// The steps by which a store that earlier versions made comes to the indexes of names that this one reads, and then those
+    /// that make the index of the names at the head of the list, each write in the writer's turn (<paramref name="inWritersTurn"/>).
+    /// </summary>
+    internal IEnumerable<bool> UpgradeNames(Action<Action> inWritersTurn, CancellationToken stopping) =>
         players.Names.Append(clans.Names).SelectMany(names => names.Upgrade(open, stopping))
-            .Concat(players.UpgradeNamesInOrder(open, stopping));
+            .Concat(players.UpgradeNamesInOrder(open, stopping)).Concat(players.HeadSteps(inWritersTurn));
 
     /// <summary>The steps of the check of the players' and the clans' ties that are not yet counted.</summary>
     internal static IEnumerable<bool> CheckNewTies(StandingsCheck check) =>

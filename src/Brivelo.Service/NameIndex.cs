@@ -19,8 +19,9 @@ namespace Brivelo.Service;
 /// <param name="distinct">PostgreSQL's index of each name's distinct trigrams that earlier versions made, which a store they
 /// made keeps until the index of counted trigrams has been made beside the writes.</param>
 /// <param name="clock">The clock by which the sample of names is taken again.</param>
+/// <param name="head">SQLite's index of the names at the head of the list, where the column has one.</param>
 internal sealed class NameIndex(bool postgres, string table, string key, string column, bool storedLower, string index, string distinct,
-    TimeProvider clock)
+    TimeProvider clock, NamesHead? head = null)
 {
     /// <summary>The trigrams of a text that PostgreSQL's index is given at most.</summary>
     private const int Trigrams = 3;
@@ -146,6 +147,12 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
         return Where(alias => $"{(byCounts ? CountedFunction : "NameTrigrams")}({Lowered(alias)}) @> @trigrams AND {Holds(alias)}",
             [("@trigrams", rarest)], Math.Max(held.Rows(rarest), held.Holding(text)));
     }
+
+    /// <summary>
+    /// The rows at the head of the list whose name may hold <paramref name="text"/> (lower-cased, of three characters or more),
+    /// through SQLite's index of the head's names, given the same part of the text as the index of all; null where there is none.
+    /// </summary>
+    public NameHits? HeadHits(Func<DbConnection> open, string text) => head?.Hits(column, RarePart(text, Current(open)));
 
     /// <summary>Whether PostgreSQL's index of counted trigrams is whole: while it is made beside the writes, the index of distinct ones stands.</summary>
     private bool Counted(Func<DbConnection> open) => countedIndex.Made(open);

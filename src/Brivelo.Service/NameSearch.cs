@@ -145,6 +145,27 @@ internal static class NameSearch
         var (sql, on, values, estimate) = anywhere ? names.Hits(open, lowered) : names.Beginning(lowered);
         string found = on(alias);
         double thought = estimate ?? long.MaxValue, total = names.Rows(open);
+        // The names at the head of the list that hold the text, where an index holds those names: when they are enough for a
+        // list and not too many, they are the list, whatever the rest of the names hold; a text that thousands of names hold
+        // has a few hundred of them there, each looked up rather than the thousands. Where more than a search reads hold it
+        // there, the text is common, and as many times more hold it as the head is a share of the list.
+        if (anywhere && names.HeadHits(open, lowered) is { } atHead)
+        {
+            var headKeys = SqlCommands.Query(open, $"{atHead.Keys} LIMIT @few", row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture),
+                [.. atHead.Values, ("@few", SearchedInOrder + 1)]);
+            if (headKeys.Count > SearchedInOrder)
+            {
+                estimate = (long)(headKeys.Count * NamesHead.Share * Math.Max(total, headKeys.Count) / Math.Max(1, headKeys.Max()));
+                thought = estimate.Value;
+            }
+            else if (headKeys.Count >= length)
+            {
+                var (among, listed) = names.Among(alias, headKeys);
+                var listedAtHead = rows($"{among} AND {atHead.On(alias)}", [listed, .. pattern]);
+                if (listedAtHead.Count == length)
+                    return listedAtHead;
+            }
+        }
         // A sample of whole pages can miss a trigram that a run of neighbouring rows holds, and think it rare where a hundred
         // thousand names hold it: the rows thought few are counted from the index before all of them are ordered.
         if (estimate is null || estimate <= SearchedInOrder)

@@ -68,7 +68,7 @@ public abstract class SqlServiceStore : IServiceStore
     {
         var check = new StandingsCheck(planned, InWritersTurn);
         return rankings.CheckTies(check, everyValue: false).Concat(LobbySqlStore.CheckNewTies(check)).Concat(Expire())
-            .Concat(lobby.UpgradeNames(stopping));
+            .Concat(lobby.UpgradeNames(InWritersTurn, stopping));
     }
 
     /// <summary>
@@ -112,7 +112,7 @@ public abstract class SqlServiceStore : IServiceStore
     /// <summary>Runs the steps that bring a store of an earlier version to this one's indexes at once, as a round of the housekeeping does.</summary>
     public void UpgradeNow()
     {
-        foreach (bool _ in lobby.UpgradeNames(CancellationToken.None))
+        foreach (bool _ in lobby.UpgradeNames(InWritersTurn, CancellationToken.None))
         {
         }
     }

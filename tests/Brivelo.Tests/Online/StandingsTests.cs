@@ -540,6 +540,9 @@ public sealed class StandingsTests : IDisposable
     {
         var lobby = service.Store.Lobby;
         StoreFill.Write((SqlServiceStore)service.Store, 10, 4200, RankingMethods.WeekOf(DateTimeOffset.UtcNow));
+        // On SQLite the names at the head of the list have an index of their own, which the searches read first, kept by
+        // triggers through the changes below.
+        ((SqlServiceStore)service.Store).UpgradeNow();
         // Names found before they are written are found afterwards too, whatever the search learnt of the names before.
         Assert.Empty(lobby.FindPlayers("quarz", true, 5));
         // More rows than a search reads of the head of the list hold "tail", all of them below the rest (ties break by code), and
@@ -571,7 +574,67 @@ public sealed class StandingsTests : IDisposable
             "aaaa", "aaaaa", "aaaaaa", "aaa baaaa", "abab", "ababab", "bababa", "9999999", "99999999", "ab 999", "999", "99",
         ];
         SearchesFindWhatAPlainScanFinds(service, texts);
+        ((SqlServiceStore)service.Store).UpgradeNow();
+        SearchesFindWhatAPlainScanFinds(service, texts);
         Assert.Equal(2100, service.Sql($"SELECT count(*) FROM Accounts WHERE lower(TeamName) LIKE {Pattern("tail")}").Sum(row => Convert.ToInt32(row[0])));
+    }
+
+    [Fact]
+    public void TheIndexOfTheNamesAtTheHeadOfTheListHoldsEveryNameAtOrAboveItsFloorAsTheRowsChange()
+    {
+        if (OnPostgres)
+            return; // Only SQLite keeps an index of the names at the head of the list.
+        var store = (SqlServiceStore)service.Store;
+        StoreFill.Write(store, 0, 6000, RankingMethods.WeekOf(DateTimeOffset.UtcNow));
+        store.UpgradeNow();
+        long floor = Floor();
+        Assert.InRange(Convert.ToInt64(service.Sql($"SELECT count(*) FROM Accounts WHERE Points >= {floor}")[0][0]), 100, 900);
+        HeadHoldsWhatAScanFinds();
+
+        // Rows rise to the floor and fall below it, are renamed at the head and below it, both at once, go and come.
+        service.Sql($"""
+            UPDATE Accounts SET Points = {floor} WHERE UserCode IN (SELECT UserCode FROM Accounts WHERE Points < {floor} ORDER BY UserCode LIMIT 40);
+            UPDATE Accounts SET Points = {floor - 1} WHERE UserCode IN (SELECT UserCode FROM Accounts WHERE Points >= {floor} ORDER BY UserCode DESC LIMIT 30);
+            UPDATE Accounts SET UserName = 'Head ' || UserCode WHERE UserCode IN (SELECT UserCode FROM Accounts WHERE Points >= {floor} LIMIT 20);
+            UPDATE Accounts SET TeamName = 'Tail ' || UserCode WHERE UserCode IN (SELECT UserCode FROM Accounts WHERE Points < {floor} LIMIT 20);
+            UPDATE Accounts SET UserName = 'Risen ' || UserCode, Points = {floor + 5} WHERE UserCode IN (SELECT UserCode FROM Accounts WHERE Points < {floor} ORDER BY UserCode DESC LIMIT 10);
+            UPDATE Accounts SET TeamName = 'Fallen ' || UserCode, Points = 0 WHERE UserCode IN (SELECT UserCode FROM Accounts WHERE Points > {floor} ORDER BY UserCode LIMIT 10);
+            DELETE FROM Accounts WHERE UserCode IN (SELECT UserCode FROM Accounts WHERE Points >= {floor} ORDER BY UserCode LIMIT 5);
+            INSERT INTO Accounts (Email, PasswordHash, UserName, TeamName, Abb, Points)
+            SELECT 'new' || UserCode || '@example.com', 'x', 'Newcomer ' || UserCode, 'Fresh ' || UserCode, 'NEW', {floor} + UserCode % 9 FROM Accounts LIMIT 15;
+            """);
+        HeadHoldsWhatAScanFinds();
+        SearchesFindWhatAPlainScanFinds(service, ["head 1", "tail", "risen", "fallen 1", "newcomer", "fresh 1", "player 1", "ayer 2", "club 59"]);
+
+        // Once the head is three times what it should hold, it is made again under a higher floor.
+        service.Sql($"UPDATE Accounts SET Points = {floor} + UserCode % 7 WHERE UserCode % 3 = 0");
+        store.UpgradeNow();
+        Assert.True(Floor() > floor);
+        HeadHoldsWhatAScanFinds();
+
+        // A fill, which writes rows without the triggers, empties it, and it is made again from the rows.
+        StoreFill.Write(store, 5, 0, RankingMethods.WeekOf(DateTimeOffset.UtcNow));
+        Assert.Empty(service.Sql("SELECT Floor FROM AccountNamesHeadFloor"));
+        store.UpgradeNow();
+        HeadHoldsWhatAScanFinds();
+
+        long Floor() => Convert.ToInt64(service.Sql("SELECT Floor FROM AccountNamesHeadFloor WHERE BuiltUpTo > 1000000")[0][0]);
+
+        // Each column's index gives, for each text, the names at or above the floor that hold it, and no others.
+        void HeadHoldsWhatAScanFinds()
+        {
+            long held = Floor();
+            foreach (string column in new[] { "UserName", "TeamName" })
+            {
+                foreach (string text in new[] { "player 1", "ayer 59", "club 4", "head", "tail", "risen", "fallen", "newcomer 1", "fresh", "999" })
+                {
+                    string quoted = text.Replace("'", "''", StringComparison.Ordinal);
+                    var indexed = service.Sql($"SELECT rowid FROM Account{column}sHead WHERE Account{column}sHead MATCH '\"{quoted}\"' ORDER BY 1");
+                    var scanned = service.Sql($"SELECT UserCode FROM Accounts WHERE Points >= {held} AND instr(lower({column}), '{quoted}') > 0 ORDER BY 1");
+                    Assert.True(scanned.Select(row => Convert.ToInt64(row[0])).SequenceEqual(indexed.Select(row => Convert.ToInt64(row[0]))), $"{column} {text}");
+                }
+            }
+        }
     }
 
     [Fact]
