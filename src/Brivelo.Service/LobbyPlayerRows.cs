@@ -34,8 +34,8 @@ internal sealed class LobbyPlayerRows : IPlayerStore
 
     private readonly NameIndex userNames, teamNames;
 
-    /// <summary>SQLite's index of the names at the head of the list; PostgreSQL has none.</summary>
-    private readonly NamesHead? head;
+    /// <summary>The index of the names at the head of the list.</summary>
+    private readonly NamesHead head;
 
     /// <summary>The points that bound the heads of the list of players that a search looks through.</summary>
     private readonly HeadFloors floors;
@@ -60,7 +60,7 @@ internal sealed class LobbyPlayerRows : IPlayerStore
         this.open = open;
         searching = SqlCommands.PlannedForValues(open, postgres);
         this.clock = clock;
-        head = postgres ? null : new NamesHead(open);
+        head = new NamesHead(open, postgres);
         userNames = new(postgres, "Accounts", "UserCode", "UserName", storedLower: false, "AccountUserNames", "AccountsByUserTrigrams", clock, head);
         teamNames = new(postgres, "Accounts", "UserCode", "TeamName", storedLower: false, "AccountTeamNames", "AccountsByTeamTrigrams", clock, head);
         floors = new(open, "Accounts", "Points", "UserCode", clock);
@@ -96,11 +96,11 @@ internal sealed class LobbyPlayerRows : IPlayerStore
         ? namesInOrder.InSchema
         : $"CREATE INDEX IF NOT EXISTS AccountsByPointsWithNames ON Accounts (Points DESC, UserCode, {userNames.Lowered()}, {teamNames.Lowered()})";
 
-    /// <summary>The tables and triggers of SQLite's index of the names at the head of the list, emptied with <paramref name="recount"/>.</summary>
-    public IEnumerable<string> HeadSchema(bool recount) => head is null ? [] : NamesHead.Schema(recount);
+    /// <summary>The tables and triggers of the index of the names at the head of the list, emptied with <paramref name="recount"/>.</summary>
+    public IEnumerable<string> HeadSchema(bool recount) => NamesHead.Schema(postgres, recount);
 
-    /// <summary>The housekeeping's steps that make SQLite's index of the names at the head of the list, and make it again as the head moves.</summary>
-    public IEnumerable<bool> HeadSteps(Action<Action> inWritersTurn) => head?.Steps(inWritersTurn) ?? [];
+    /// <summary>The housekeeping's steps that make the index of the names at the head of the list, and make it again as the head moves.</summary>
+    public IEnumerable<bool> HeadSteps(Action<Action> inWritersTurn, CancellationToken stopping) => head.Steps(inWritersTurn, stopping);
 
     /// <summary>The steps by which a store that earlier versions made on PostgreSQL comes to its index of the list's order with names.</summary>
     public IEnumerable<bool> UpgradeNamesInOrder(Func<DbConnection> open, CancellationToken stopping) =>

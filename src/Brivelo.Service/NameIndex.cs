@@ -19,7 +19,7 @@ namespace Brivelo.Service;
 /// <param name="distinct">PostgreSQL's index of each name's distinct trigrams that earlier versions made, which a store they
 /// made keeps until the index of counted trigrams has been made beside the writes.</param>
 /// <param name="clock">The clock by which the sample of names is taken again.</param>
-/// <param name="head">SQLite's index of the names at the head of the list, where the column has one.</param>
+/// <param name="head">The index of the names at the head of the list, where the column has one.</param>
 internal sealed class NameIndex(bool postgres, string table, string key, string column, bool storedLower, string index, string distinct,
     TimeProvider clock, NamesHead? head = null)
 {
@@ -140,19 +140,36 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
         // The database counts characters as whole code points, so a sign beyond the first plane is one character of a trigram.
         bool byCounts = Counted(open);
         var windows = byCounts ? Most(text) : Windows(text).Distinct().ToList();
-        var ranked = windows.OrderBy(held.Share).ToList();
-        // A trigram that many names hold costs more to read than the few rows it leaves out.
-        string[] rarest = [.. ranked.Take(1).Concat(ranked.Skip(1).TakeWhile(window => held.Share(window) <= Common)).Take(Trigrams)];
+        string[] rarest = Rarest(windows, held);
         // The whole text is checked here too, so that the planner counts on the few rows left rather than on all the trigrams give.
         return Where(alias => $"{(byCounts ? CountedFunction : "NameTrigrams")}({Lowered(alias)}) @> @trigrams AND {Holds(alias)}",
             [("@trigrams", rarest)], Math.Max(held.Rows(rarest), held.Holding(text)));
     }
 
+    /// <summary>The rarest few of a text's trigrams, which PostgreSQL's index is given: one that many names hold costs more to read than the few rows it leaves out.</summary>
+    private static string[] Rarest(IEnumerable<string> windows, Sample held)
+    {
+        var ranked = windows.OrderBy(held.Share).ToList();
+        return [.. ranked.Take(1).Concat(ranked.Skip(1).TakeWhile(window => held.Share(window) <= Common)).Take(Trigrams)];
+    }
+
     /// <summary>
     /// The rows at the head of the list whose name may hold <paramref name="text"/> (lower-cased, of three characters or more),
-    /// through SQLite's index of the head's names, given the same part of the text as the index of all; null where there is none.
+    /// through the index of the head's names, given what the index of all is given; null where there is none, or while it is made.
+    /// PostgreSQL's statement names the floor as its index does, and checks the whole text, as the index of all does.
     /// </summary>
-    public NameHits? HeadHits(Func<DbConnection> open, string text) => head?.Hits(column, RarePart(text, Current(open)));
+    public NameHits? HeadHits(Func<DbConnection> open, string text)
+    {
+        if (head is null)
+            return null;
+        if (!postgres)
+            return head.Hits(column, RarePart(text, Current(open)));
+        if (head.Floor() is not { } floor)
+            return null;
+        var atHead = NamesHead.AtHead(floor);
+        return new($"SELECT {key} FROM {table} WHERE {CountedFunction}({Lowered()}) @> @headTrigrams AND {Holds(null)} AND {atHead(null)}",
+            atHead, [("@headTrigrams", Rarest(Most(text), Current(open)))], null);
+    }
 
     /// <summary>Whether PostgreSQL's index of counted trigrams is whole: while it is made beside the writes, the index of distinct ones stands.</summary>
     private bool Counted(Func<DbConnection> open) => countedIndex.Made(open);

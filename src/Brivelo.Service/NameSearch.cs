@@ -148,11 +148,13 @@ internal static class NameSearch
         // The names at the head of the list that hold the text, where an index holds those names: when they are enough for a
         // list and not too many, they are the list, whatever the rest of the names hold; a text that thousands of names hold
         // has a few hundred of them there, each looked up rather than the thousands. Where more than a search reads hold it
-        // there, the text is common, and as many times more hold it as the head is a share of the list.
-        if (anywhere && names.HeadHits(open, lowered) is { } atHead)
+        // there, the text is common, and as many times more hold it as the head is a share of the list. PostgreSQL's index gives
+        // every row that it holds for a text before the first is read, so it is not asked for a text that the sample of names
+        // thinks common: the head of the list holds a list of it.
+        if (anywhere && !(estimate > NamesHead.Share * SearchedInOrder) && names.HeadHits(open, lowered) is { } atHead)
         {
             var headKeys = SqlCommands.Query(open, $"{atHead.Keys} LIMIT @few", row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture),
-                [.. atHead.Values, ("@few", SearchedInOrder + 1)]);
+                [.. atHead.Values, .. pattern, ("@few", SearchedInOrder + 1)]);
             if (headKeys.Count > SearchedInOrder)
             {
                 estimate = (long)(headKeys.Count * NamesHead.Share * Math.Max(total, headKeys.Count) / Math.Max(1, headKeys.Max()));

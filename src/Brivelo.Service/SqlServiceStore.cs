@@ -109,9 +109,13 @@ public abstract class SqlServiceStore : IServiceStore
         return check.Mended;
     }
 
-    /// <summary>Runs the steps that bring a store of an earlier version to this one's indexes at once, as a round of the housekeeping does.</summary>
+    /// <summary>
+    /// Runs the steps that bring a store of an earlier version to this one's indexes at once, as a round of the housekeeping does,
+    /// with the housekeeping's own rounds held meanwhile, so that none takes a step of them at the same time.
+    /// </summary>
     public void UpgradeNow()
     {
+        using var paused = HousekeepingPaused();
         foreach (bool _ in lobby.UpgradeNames(InWritersTurn, CancellationToken.None))
         {
         }

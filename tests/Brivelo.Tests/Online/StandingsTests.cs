@@ -582,8 +582,6 @@ public sealed class StandingsTests : IDisposable
     [Fact]
     public void TheIndexOfTheNamesAtTheHeadOfTheListHoldsEveryNameAtOrAboveItsFloorAsTheRowsChange()
     {
-        if (OnPostgres)
-            return; // Only SQLite keeps an index of the names at the head of the list.
         var store = (SqlServiceStore)service.Store;
         StoreFill.Write(store, 0, 6000, RankingMethods.WeekOf(DateTimeOffset.UtcNow));
         store.UpgradeNow();
@@ -614,16 +612,39 @@ public sealed class StandingsTests : IDisposable
 
         // A fill, which writes rows without the triggers, empties it, and it is made again from the rows.
         StoreFill.Write(store, 5, 0, RankingMethods.WeekOf(DateTimeOffset.UtcNow));
-        Assert.Empty(service.Sql("SELECT Floor FROM AccountNamesHeadFloor"));
+        if (!OnPostgres)
+            Assert.Empty(service.Sql("SELECT Floor FROM AccountNamesHeadFloor"));
         store.UpgradeNow();
         HeadHoldsWhatAScanFinds();
 
+        // PostgreSQL makes afresh an index that a stopped instance left unmade, and keeps one that it left whole.
+        if (OnPostgres)
+        {
+            const string Kept = "SELECT oid::bigint FROM pg_class WHERE relname = 'accountusernameshead'";
+            var whole = service.Sql(Kept);
+            service.Sql("UPDATE AccountNamesHeadFloor SET BuiltUpTo = 0");
+            service.Sql("DROP INDEX AccountTeamNamesHead");
+            SearchesFindWhatAPlainScanFinds(service, ["player 1", "fresh 1", "club 4"]);
+            store.UpgradeNow();
+            HeadHoldsWhatAScanFinds();
+            Assert.Equal(whole[0][0], service.Sql(Kept)[0][0]);
+        }
+
         long Floor() => Convert.ToInt64(service.Sql("SELECT Floor FROM AccountNamesHeadFloor WHERE BuiltUpTo > 1000000")[0][0]);
 
-        // Each column's index gives, for each text, the names at or above the floor that hold it, and no others.
+        // Each column's index gives, for each text, the names at or above the floor that hold it, and no others. PostgreSQL's
+        // indexes are kept by the database; each is whole and over the rows at or above the floor.
         void HeadHoldsWhatAScanFinds()
         {
             long held = Floor();
+            if (OnPostgres)
+            {
+                Assert.Equal([["accountteamnameshead", $"(points >= {held})"], ["accountusernameshead", $"(points >= {held})"]], service.Sql("""
+                    SELECT c.relname, pg_get_expr(i.indpred, i.indrelid) FROM pg_index i JOIN pg_class c ON c.oid = i.indexrelid
+                    WHERE i.indisvalid AND c.relname LIKE 'account%nameshead' ORDER BY 1
+                    """).Select(row => row.Select(value => (string)value).ToArray()));
+                return;
+            }
             foreach (string column in new[] { "UserName", "TeamName" })
             {
                 foreach (string text in new[] { "player 1", "ayer 59", "club 4", "head", "tail", "risen", "fallen", "newcomer 1", "fresh", "999" })
