@@ -188,8 +188,9 @@ internal sealed class NamesHead(Func<DbConnection> open, bool postgres)
     /// <summary>
     /// PostgreSQL's steps, taken by one instance at a time: the state and the indexes dropped where the head has grown or shrunk too
     /// far, a floor chosen where there is none, and the index of each column made beside the writes. A search reads the state
-    /// before it asks an index, and finds the head only once both are whole; an index that a stopped instance left half made is
-    /// made afresh. Whatever index stands, a search's rows are the same: the index only finds them sooner.
+    /// before it asks an index, and finds the head only once both are whole; an index that a stopped instance left is kept where
+    /// it is whole and over the floor, and made afresh otherwise. Whatever index stands, a search's rows are the same: the index
+    /// only finds them sooner.
     /// </summary>
     private IEnumerable<bool> PostgresSteps(CancellationToken stopping)
     {
