@@ -90,14 +90,31 @@ public sealed class LocalService : IDisposable
                 + (SELECT count(*) FROM FileChunks c WHERE NOT EXISTS (SELECT 1 FROM FileBlobs b WHERE b.Blob = c.Blob))
             """)[0][0], CultureInfo.InvariantCulture);
 
-    /// <summary>A port that nothing listens on, for a service that is down.</summary>
+    /// <summary>
+    /// A port that nothing listens on, for a service that is down or about to start. It lies below the ports that the system
+    /// hands out to outgoing connections and to listeners of port 0, so that the many connections of the tests beside it cannot
+    /// take it before the service listens on it.
+    /// </summary>
     public static int FreePort()
     {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
+        while (true)
+        {
+            int port = Random.Shared.Next(20_000, 32_000);
+            var listener = new TcpListener(IPAddress.Loopback, port);
+            try
+            {
+                listener.Start();
+                return port;
+            }
+            catch (SocketException)
+            {
+                // Taken: another is tried.
+            }
+            finally
+            {
+                listener.Stop();
+            }
+        }
     }
 
     /// <summary>The connection string of the folder's own database on the server, made when it is new.</summary>
@@ -234,8 +251,10 @@ public static class ServiceProcess
     {
         var start = Dotnet.StartInfo(typeof(ServiceApp), ["--urls", $"http://127.0.0.1:{http.BaseAddress!.Port}", .. settings]);
         start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
         var process = Process.Start(start)!;
         _ = process.StandardOutput.ReadToEndAsync();
+        var said = process.StandardError.ReadToEndAsync();
         var waited = Stopwatch.StartNew();
         while (true)
         {
@@ -244,7 +263,11 @@ public static class ServiceProcess
                 http.GetStringAsync(ServicePaths.GetActivePromo).GetAwaiter().GetResult();
                 return process;
             }
-            catch (HttpRequestException) when (waited.Elapsed < TimeSpan.FromSeconds(60) && !process.HasExited)
+            catch (HttpRequestException) when (process.HasExited)
+            {
+                throw new InvalidOperationException($"The service ended with {process.ExitCode} before it answered: {said.GetAwaiter().GetResult()}");
+            }
+            catch (HttpRequestException) when (waited.Elapsed < TimeSpan.FromSeconds(60))
             {
                 Thread.Sleep(50);
             }
