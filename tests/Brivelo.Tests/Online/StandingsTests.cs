@@ -540,8 +540,8 @@ public sealed class StandingsTests : IDisposable
     {
         var lobby = service.Store.Lobby;
         StoreFill.Write((SqlServiceStore)service.Store, 10, 4200, RankingMethods.WeekOf(DateTimeOffset.UtcNow));
-        // On SQLite the names at the head of the list have an index of their own, which the searches read first, kept by
-        // triggers through the changes below.
+        // The names at the head of the list have an index of their own, which the searches read first, kept through the
+        // changes below (on SQLite by triggers).
         ((SqlServiceStore)service.Store).UpgradeNow();
         // Names found before they are written are found afterwards too, whatever the search learnt of the names before.
         Assert.Empty(lobby.FindPlayers("quarz", true, 5));
