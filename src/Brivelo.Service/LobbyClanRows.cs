@@ -36,6 +36,12 @@ internal sealed class LobbyClanRows : IClanStore
     /// <summary>How far down the list of clans a search looks: their names lie in a table of their own, a lookup a row.</summary>
     private static readonly int[] ClansHeads = [NameSearch.SearchedInOrder];
 
+    /// <summary>
+    /// The lists of clans that the head is thought to hold before it is read: a head that holds fewer than a list costs its
+    /// lookups and then the ordering of every clan that holds the text.
+    /// </summary>
+    private const int HeadLists = 2;
+
     private readonly Func<DbConnection> open;
 
     /// <summary>The connections of the searches, whose statements are planned for the text they are given.</summary>
@@ -105,7 +111,7 @@ internal sealed class LobbyClanRows : IClanStore
     public IReadOnlyList<ClanData> FindClans(string text, int length) => NameSearch.Searched<ClanData>(searching, clanNames, "c", text, length,
         (condition, values) => [.. RankedClans(false, $"""
             WHERE {condition ?? "p.Points >= @floor"} AND {clanNames.Holds("c")}
-            """, length, values, searching)], ClansHeads, floors);
+            """, length, values, searching)], ClansHeads, floors, listsInHead: HeadLists);
 
     public IReadOnlyList<ClanData> TopClans(int count) => RankedClans(true, "", count, []);
 
