@@ -26,21 +26,20 @@ internal sealed class LobbyClanRows : IClanStore
 
     /// <summary>
     /// A player's points taken from their clan's, or added to them, under a further condition: a clan's row that is missing is
-    /// made with the change, so that each change moves the points by the same amount whatever they held.
+    /// made with the change and the clan's name, so that each change moves the points by the same amount whatever they held.
     /// </summary>
     private static string Moves(string row, string sign, string condition = "1 = 1") => $"""
-        INSERT INTO ClanPoints (ClanCode, Points) SELECT {row}.Clan, {sign}{row}.Points WHERE {row}.Clan > 0 AND {condition}
+        INSERT INTO ClanPoints (ClanCode, Points, LowerName)
+        SELECT {row}.Clan, {sign}{row}.Points, (SELECT c.LowerName FROM Clans c WHERE c.ClanCode = {row}.Clan)
+        WHERE {row}.Clan > 0 AND {condition}
         ON CONFLICT (ClanCode) DO UPDATE SET Points = ClanPoints.Points + excluded.Points
         """;
 
-    /// <summary>How far down the list of clans a search looks: their names lie in a table of their own, a lookup a row.</summary>
-    private static readonly int[] ClansHeads = [NameSearch.SearchedInOrder];
-
     /// <summary>
-    /// The lists of clans that the head is thought to hold before it is read: a head that holds fewer than a list costs its
-    /// lookups and then the ordering of every clan that holds the text.
+    /// How far down the list of clans a search looks. The index of their order holds their names, so a row of the head costs a
+    /// step of the index rather than a lookup: twenty thousand take a few milliseconds.
     /// </summary>
-    private const int HeadLists = 2;
+    private static readonly int[] ClansHeads = [NameSearch.SearchedInOrder, 10 * NameSearch.SearchedInOrder];
 
     private readonly Func<DbConnection> open;
 
@@ -49,8 +48,13 @@ internal sealed class LobbyClanRows : IClanStore
 
     private readonly NameIndex clanNames;
 
+    private readonly bool postgres;
+
     /// <summary>The points that bound the heads of the list of clans that a search looks through.</summary>
     private readonly HeadFloors floors;
+
+    /// <summary>PostgreSQL's index of the clans' order with their names, which takes the place of the order alone.</summary>
+    private readonly IndexSuccession namesInOrder;
 
     /// <param name="identity">The column type of a key that the database numbers itself.</param>
     /// <param name="clock">The clock of the names' sample.</param>
@@ -60,16 +64,36 @@ internal sealed class LobbyClanRows : IClanStore
         searching = SqlCommands.PlannedForValues(open, postgres);
         clanNames = new(postgres, "Clans", "ClanCode", "LowerName", storedLower: true, "ClanNames", "ClansByTrigrams", clock);
         floors = new(open, "ClanPoints", "Points", "ClanCode", clock);
+        this.postgres = postgres;
+        namesInOrder = new("ClanPoints", "ClansByPoints", "ClansByPointsWithNames", "(Points DESC, ClanCode) INCLUDE (LowerName)", clock);
         using var schema = open();
+        // Each clan's row of points holds its lower-cased name too, so that a search reads the head of the list in one index.
+        // A store of an earlier version gets the names from the check of the clans' points, and is searched meanwhile by the
+        // names of the clans' own table.
         SqlCommands.Schema(schema, postgres, $"""
             CREATE TABLE IF NOT EXISTS Clans (
                 ClanCode {identity}, ClanName TEXT NOT NULL UNIQUE, LowerName TEXT NOT NULL UNIQUE,
                 Description TEXT NOT NULL, Admin INTEGER NOT NULL);
-            CREATE TABLE IF NOT EXISTS ClanPoints (ClanCode INTEGER PRIMARY KEY, Points BIGINT NOT NULL);
+            CREATE TABLE IF NOT EXISTS ClanPoints (ClanCode INTEGER PRIMARY KEY, Points BIGINT NOT NULL, LowerName TEXT);
             CREATE INDEX IF NOT EXISTS AccountsByClan ON Accounts (Clan, Points DESC, UserCode);
-            CREATE INDEX IF NOT EXISTS ClansByPoints ON ClanPoints (Points DESC, ClanCode);
             """);
+        SqlCommands.AddColumn(schema, postgres, "ClanPoints", "LowerName", "TEXT");
+        if (postgres)
+        {
+            SqlCommands.Execute(schema, null, namesInOrder.InSchema);
+        }
+        else
+        {
+            SqlCommands.Schema(schema, postgres, """
+                CREATE INDEX IF NOT EXISTS ClansByPointsWithNames ON ClanPoints (Points DESC, ClanCode, LowerName);
+                DROP INDEX IF EXISTS ClansByPoints;
+                """);
+        }
     }
+
+    /// <summary>The steps by which a store that earlier versions made on PostgreSQL comes to its index of the clans' order with names.</summary>
+    public IEnumerable<bool> UpgradeNamesInOrder(Func<DbConnection> open, CancellationToken stopping) =>
+        postgres ? namesInOrder.Steps(open, stopping) : [];
 
     /// <summary>The searched column of the clans' names.</summary>
     public NameIndex Names => clanNames;
@@ -92,12 +116,19 @@ internal sealed class LobbyClanRows : IClanStore
     [
         "DELETE FROM ClanPoints WHERE NOT EXISTS (SELECT 1 FROM Clans c WHERE c.ClanCode = ClanPoints.ClanCode)",
         $"UPDATE ClanPoints SET Points = {MembersPoints("ClanPoints.ClanCode")} WHERE Points <> {MembersPoints("ClanPoints.ClanCode")}",
+        Renamed(""),
         $"""
-        INSERT INTO ClanPoints (ClanCode, Points)
-        SELECT c.ClanCode, {MembersPoints("c.ClanCode")} FROM Clans c
+        INSERT INTO ClanPoints (ClanCode, Points, LowerName)
+        SELECT c.ClanCode, {MembersPoints("c.ClanCode")}, c.LowerName FROM Clans c
         WHERE NOT EXISTS (SELECT 1 FROM ClanPoints p WHERE p.ClanCode = c.ClanCode)
         """,
     ];
+
+    /// <summary>The statement that gives the rows of points whose name is missing or wrong their clan's name, under a further condition.</summary>
+    public static string Renamed(string condition) => $"""
+        UPDATE ClanPoints SET LowerName = (SELECT c.LowerName FROM Clans c WHERE c.ClanCode = ClanPoints.ClanCode)
+        WHERE (LowerName IS NULL OR LowerName <> (SELECT c.LowerName FROM Clans c WHERE c.ClanCode = ClanPoints.ClanCode)){condition}
+        """;
 
     /// <summary>The steps of the check of the clans' points and then of the clans' standing.</summary>
     public static IEnumerable<bool> CheckStandings(StandingsCheck check) =>
@@ -108,10 +139,14 @@ internal sealed class LobbyClanRows : IClanStore
 
     private static StandingsCheck.Board Board => new("ClanPoints", "Points", ClanBoard);
 
+    /// <summary>
+    /// The clans whose name holds the text. The head of the list is read by the names that the rows of points hold, each clan of
+    /// them looked up only where its name holds the text too or where its row has no name yet.
+    /// </summary>
     public IReadOnlyList<ClanData> FindClans(string text, int length) => NameSearch.Searched<ClanData>(searching, clanNames, "c", text, length,
         (condition, values) => [.. RankedClans(false, $"""
-            WHERE {condition ?? "p.Points >= @floor"} AND {clanNames.Holds("c")}
-            """, length, values, searching)], ClansHeads, floors, listsInHead: HeadLists);
+            WHERE {condition ?? $"p.Points >= @floor AND (p.LowerName IS NULL OR {clanNames.Holds("p")})"} AND {clanNames.Holds("c")}
+            """, length, values, searching)], ClansHeads, floors);
 
     public IReadOnlyList<ClanData> TopClans(int count) => RankedClans(true, "", count, []);
 

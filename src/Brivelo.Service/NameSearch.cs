@@ -136,13 +136,10 @@ internal static class NameSearch
     /// in them. Where an index holds the names' beginnings in the list's order (<paramref name="beginningsInOrder"/>), its first
     /// entries are the rows. Otherwise the rows that an index gives for the text are ordered by themselves when they are few;
     /// where they are more, a head of the list that is thought to hold a whole list of them is looked through, in the list's
-    /// order until the list is full, and all the rows that the index gives are ordered only when none does. A list whose head
-    /// costs a lookup a row asks for a head thought to hold <paramref name="listsInHead"/> lists, as one that falls short is paid
-    /// for twice.
+    /// order until the list is full, and all the rows that the index gives are ordered only when none does.
     /// </summary>
     public static List<T> Searched<T>(Func<DbConnection> open, NameIndex names, string alias, string text, int length,
-        Func<string?, (string Name, object Value)[], List<T>> rows, int[] heads, HeadFloors floors, bool beginningsInOrder = false,
-        int listsInHead = 1)
+        Func<string?, (string Name, object Value)[], List<T>> rows, int[] heads, HeadFloors floors, bool beginningsInOrder = false)
     {
         string lowered = text.ToLowerInvariant();
         bool anywhere = lowered.EnumerateRunes().Count() >= Anywhere;
@@ -195,8 +192,8 @@ internal static class NameSearch
         }
         if (thought > SearchedInOrder)
         {
-            // A head is looked through only where it is thought to hold a whole list of the rows, or as many lists as asked.
-            foreach (int head in heads.Where(head => head * thought >= listsInHead * length * total))
+            // A head is looked through only where it is thought to hold a whole list of the rows.
+            foreach (int head in heads.Where(head => head * thought >= length * total))
             {
                 var listed = rows(null, [.. pattern, ("@floor", floors.Floor(head))]);
                 if (listed.Count == length)

@@ -119,6 +119,19 @@ internal static class SqlCommands
             : statement;
     }
 
+    /// <summary>
+    /// Adds a column that a table of an earlier version lacks. PostgreSQL locks the table against writes before it finds that a
+    /// column is there already, so it is asked first, as an index is.
+    /// </summary>
+    public static void AddColumn(DbConnection connection, bool postgres, string table, string column, string type)
+    {
+        string held = postgres
+            ? "SELECT count(*) FROM information_schema.columns WHERE table_schema = current_schema() AND table_name = lower(@table) AND column_name = lower(@column)"
+            : "SELECT count(*) FROM pragma_table_info(@table) WHERE lower(name) = lower(@column)";
+        if (Convert.ToInt64(Query(connection, null, held, row => row.GetValue(0), ("@table", table), ("@column", column))[0], CultureInfo.InvariantCulture) == 0)
+            Execute(connection, null, $"ALTER TABLE {table} ADD COLUMN {(postgres ? "IF NOT EXISTS " : "")}{column} {type}");
+    }
+
     /// <summary>Runs a batch of the schema's statements, one to a line's end with a semicolon, each index made only once.</summary>
     public static void Schema(DbConnection connection, bool postgres, string batch)
     {

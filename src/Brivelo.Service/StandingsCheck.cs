@@ -89,15 +89,15 @@ internal sealed class StandingsCheck(Func<DbConnection> open, Action<Action> men
     }
 
     /// <summary>
-    /// The parts of the check of the clans' points against their members' sums: a clan without its row of points gets one, and a
-    /// row of a clan that is gone is deleted.
+    /// The parts of the check of the clans' points against their members' sums: a clan without its row of points gets one, a
+    /// row of a clan that is gone is deleted, and a row whose name is missing or not its clan's gets its clan's.
     /// </summary>
     public IEnumerable<bool> CheckClanPoints()
     {
         long? from = null;
         do
         {
-            var (next, differences, missing, gone) = Snapshot((connection, transaction) =>
+            var (next, differences, missing, gone, unnamed) = Snapshot((connection, transaction) =>
             {
                 long? next = Scalar(connection, transaction,
                     $"SELECT ClanCode FROM Clans WHERE 1 = 1{AtLeast("ClanCode", from)} ORDER BY ClanCode LIMIT 1 OFFSET {ClansAPart}",
@@ -108,10 +108,14 @@ internal sealed class StandingsCheck(Func<DbConnection> open, Action<Action> men
                     FROM Clans c WHERE 1 = 1{range.Replace("ClanCode", "c.ClanCode", StringComparison.Ordinal)}
                     """, null, next, from);
                 var stored = Counts(connection, transaction, $"SELECT ClanCode, Points FROM ClanPoints WHERE 1 = 1{range}", null, next, from);
+                var unnamed = Counts(connection, transaction, $"""
+                    SELECT p.ClanCode, 0 FROM ClanPoints p JOIN Clans c ON c.ClanCode = p.ClanCode
+                    WHERE (p.LowerName IS NULL OR p.LowerName <> c.LowerName){range.Replace("ClanCode", "p.ClanCode", StringComparison.Ordinal)}
+                    """, null, next, from).Keys.ToList();
                 return (next, Differences(sums, stored), sums.Keys.Except(stored.Keys).ToList(),
-                    stored.Keys.Except(sums.Keys).ToList());
+                    stored.Keys.Except(sums.Keys).ToList(), unnamed);
             });
-            if (differences.Count > 0 || missing.Count > 0 || gone.Count > 0)
+            if (differences.Count > 0 || missing.Count > 0 || gone.Count > 0 || unnamed.Count > 0)
             {
                 mend(() =>
                 {
@@ -129,8 +133,11 @@ internal sealed class StandingsCheck(Func<DbConnection> open, Action<Action> men
                         Changes("DELETE FROM ClanPoints WHERE ClanCode = @clan AND NOT EXISTS (SELECT 1 FROM Clans WHERE ClanCode = @clan)",
                             ("@clan", clan));
                     }
+                    // The names of a part at once: a store of an earlier version holds none.
+                    if (unnamed.Count > 0 || missing.Count > 0)
+                        Changes(LobbyClanRows.Renamed($"{AtLeast("ClanCode", from)}{Below("ClanCode", next)}"), Values(null, next, from));
                 });
-                Interlocked.Add(ref mended, differences.Keys.Union(missing).Union(gone).Count());
+                Interlocked.Add(ref mended, differences.Keys.Union(missing).Union(gone).Union(unnamed).Count());
             }
             from = next;
             yield return true;

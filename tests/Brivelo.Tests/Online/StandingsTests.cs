@@ -580,6 +580,64 @@ public sealed class StandingsTests : IDisposable
     }
 
     [Fact]
+    public async Task TheClansRowsOfPointsHoldTheirNamesForTheSearchAndAStartGivesThemTheirsWhereMissingOrWrong()
+    {
+        string folder = Directory.CreateTempSubdirectory("brivelo-clan-names-").FullName;
+        // More clans hold these than a search reads of the index of names, so it reads the head of their list by the names that
+        // the rows of points hold.
+        string[] texts = ["clan", "fill clan 1", "lan 2", "an 1", "f", "fi", "clan 2099", "nouveau"];
+        try
+        {
+            using (var earlier = new LocalService(dataFolder: folder))
+            {
+                var store = (SqlServiceStore)earlier.Store;
+                StoreFill.Write(store, 0, 42_000, RankingMethods.WeekOf(DateTimeOffset.UtcNow));
+                earlier.Sql("UPDATE Accounts SET Clan = -1 WHERE UserCode = 5");
+                Assert.Equal(ClanChange.Done, store.Lobby.FoundClan(5, "Clan Nouveau", "", 0, DateTime.UtcNow));
+                Assert.Empty(WronglyNamed(earlier));
+                SearchesFindWhatAPlainScanFinds(earlier, texts);
+
+                // A row without a name is searched by its clan's; a wrong one is mended by the check.
+                earlier.Sql("UPDATE ClanPoints SET LowerName = NULL WHERE ClanCode % 3 = 0");
+                SearchesFindWhatAPlainScanFinds(earlier, texts);
+                earlier.Sql("UPDATE ClanPoints SET LowerName = 'fill clan 1' WHERE ClanCode % 3 = 1");
+                int wrong = WronglyNamed(earlier).Count;
+                Assert.True(wrong > 1000);
+                Assert.Equal(wrong, store.CheckStandingsNow());
+                Assert.Empty(WronglyNamed(earlier));
+                SearchesFindWhatAPlainScanFinds(earlier, texts);
+                Assert.Equal(0, store.CheckStandingsNow());
+
+                // What an earlier version left: rows of points without names, ordered by an index without them.
+                earlier.Sql("DROP INDEX ClansByPointsWithNames");
+                earlier.Sql("ALTER TABLE ClanPoints DROP COLUMN LowerName");
+                earlier.Sql("CREATE INDEX ClansByPoints ON ClanPoints (Points DESC, ClanCode)");
+            }
+            using var later = new LocalService(dataFolder: folder);
+            var upgraded = (SqlServiceStore)later.Store;
+            await upgraded.StandingsChecked.WaitAsync(TimeSpan.FromMinutes(1));
+            Assert.Empty(WronglyNamed(later));
+            upgraded.UpgradeNow();
+            Assert.Single(later.Sql(OnPostgres
+                ? "SELECT 1 FROM pg_index WHERE indexrelid = to_regclass('clansbypointswithnames') AND indisvalid"
+                : "SELECT 1 FROM sqlite_master WHERE name = 'ClansByPointsWithNames'"));
+            SearchesFindWhatAPlainScanFinds(later, texts);
+            Assert.Single(later.Sql("SELECT 1 FROM ClanPoints WHERE LowerName = 'clan nouveau'"));
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+            if (OnPostgres)
+                LocalService.DropDatabase(Environment.GetEnvironmentVariable(LocalService.PostgresKey)!, folder);
+        }
+
+        static List<object[]> WronglyNamed(LocalService service) => service.Sql("""
+            SELECT p.ClanCode FROM ClanPoints p JOIN Clans c ON c.ClanCode = p.ClanCode WHERE p.LowerName IS NULL OR p.LowerName <> c.LowerName
+            """);
+    }
+
+    [Fact]
     public void TheIndexOfTheNamesAtTheHeadOfTheListHoldsEveryNameAtOrAboveItsFloorAsTheRowsChange()
     {
         var store = (SqlServiceStore)service.Store;
