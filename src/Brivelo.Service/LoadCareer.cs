@@ -157,7 +157,8 @@ internal sealed class LoadCareer(string id, int seed, LoadWorld world, HttpClien
         yield return ($"{ServicePaths.FindUser} ({kind})",
             $"{ServicePaths.FindUser}?{WireKeys.FindUser.Query}={Uri.EscapeDataString(byUserName ? text : text.Replace("Player", "Club", StringComparison.Ordinal))}&{WireKeys.FindUser.ByUserName}={(byUserName ? "True" : "False")}");
         yield return (ServicePaths.ListTopClan, $"{ServicePaths.ListTopClan}?{WireKeys.ListTopClan.Count}=25");
-        yield return (ServicePaths.FindClan, $"{ServicePaths.FindClan}?{WireKeys.FindClan.Query}={Uri.EscapeDataString(random.Next(4) == 0 ? "clan" : $"clan {random.Next(1, world.Clans + 1)}")}");
+        var (clanKind, clanText) = SearchTexts.DrawClan(random, world.Clans);
+        yield return ($"{ServicePaths.FindClan} ({clanKind})", $"{ServicePaths.FindClan}?{WireKeys.FindClan.Query}={Uri.EscapeDataString(clanText)}");
         yield return (ServicePaths.GetClanBasic, $"{ServicePaths.GetClanBasic}?{WireKeys.ClanDetails.ClanCode}={clan}");
         yield return (ServicePaths.GetClanStats, $"{ServicePaths.GetClanStats}?{WireKeys.ClanDetails.ClanCode}={clan}");
     }
@@ -165,7 +166,9 @@ internal sealed class LoadCareer(string id, int seed, LoadWorld world, HttpClien
 
 /// <summary>
 /// The texts that players search for, by kind: a letter or two, a Chinese name (the filled store gives one player in 16 such
-/// a name, each held by thousands), a text that no name holds, a part that most names hold, and a whole name.
+/// a name, each held by thousands), a text that no name holds, a part that most names hold, and a whole name; and for the
+/// clans, whose filled names are "Fill clan N", a letter or two, a text that none holds, one that all hold, a part that a few
+/// thousand hold at 500,000 clans (one clan in 45 holds each of the first four), and a whole name.
 /// </summary>
 internal static class SearchTexts
 {
@@ -176,6 +179,19 @@ internal static class SearchTexts
     private static readonly string[] Absent = ["zqxj", "Квант", "øøø", "ngoc bao", "~~", "qwerty uiop", "ß"];
 
     private static readonly string[] Common = ["player", "club", "player 1", "club 12", "ayer", "er 7"];
+
+    private static readonly string[] ClanShort = ["f", "fi", "c"];
+
+    private static readonly string[] ClanParts = ["clan 7", "an 9", "clan 12", "clan 49", "clan 123"];
+
+    public static (string Kind, string Text) DrawClan(Random random, int clans) => random.Next(5) switch
+    {
+        0 => ("short", ClanShort[random.Next(ClanShort.Length)]),
+        1 => ("absent", Absent[random.Next(Absent.Length)]),
+        2 => ("common", "clan"),
+        3 => ("part", ClanParts[random.Next(ClanParts.Length)]),
+        _ => ("whole name", $"clan {random.Next(1, clans + 1)}"),
+    };
 
     public static (string Kind, string Text) Draw(Random random, int players) => random.Next(5) switch
     {
