@@ -45,8 +45,26 @@ public sealed class PostgresUploads : IDisposable
         this.sawWeek = sawWeek;
     }
 
-    /// <summary>The writers for a pool of <paramref name="connections"/> (null: no bound), so that most of the pool serves the reads.</summary>
+    /// <summary>
+    /// The writers that the lanes of reads leave connections for in a pool of <paramref name="connections"/> (null: no bound), so
+    /// that most of the pool serves the reads.
+    /// </summary>
     public static int WritersFor(int? connections) => connections is { } pool && pool < PoolForWriters ? 1 : Writers;
+
+    /// <summary>
+    /// The writers of a pool of <paramref name="connections"/>: those of <see cref="WritersFor"/>, and in a smaller pool as many
+    /// more as the connections left beside the lanes hold, all but one that stays for the housekeeping. The writers beyond the
+    /// first write only while uploads crowd; one alone writes about 6,000 uploads a second whatever its turns hold, as the
+    /// database writes each turn in one process of its own.
+    /// </summary>
+    public static int WritingFor(int? connections)
+    {
+        if (connections is not { } pool || pool >= PoolForWriters)
+            return Writers;
+        // The lanes sized for one writer hold at most what the spare connections and that writer leave, and one connection each.
+        int lanes = Math.Max(StoreLanes.ReadLanes, pool - StoreLanes.Spare - 1);
+        return Math.Clamp(pool - lanes - 1, 1, Writers);
+    }
 
     /// <summary>Writes the upload in a writer's turn and notes its outcome in it; fails when it could not be written.</summary>
     internal Task WriteAsync(RankingRows.Gains gains)

@@ -15,7 +15,10 @@ namespace Brivelo.Service;
 public sealed class StoreLanes : IDisposable
 {
     /// <summary>Connections of the pool left beside the lanes, for the store's own housekeeping and samples.</summary>
-    private const int Spare = 4;
+    internal const int Spare = 4;
+
+    /// <summary>The lanes that take connections of the pool: searches, sign-ins and the other calls.</summary>
+    internal const int ReadLanes = 3;
 
     /// <summary>The methods that read no store, or bound themselves: the shares' bodies as they arrive, the files as they go.</summary>
     private static readonly HashSet<string> Unbounded =

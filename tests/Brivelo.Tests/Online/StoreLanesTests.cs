@@ -30,6 +30,9 @@ public sealed class StoreLanesTests
     }
 
     [Theory]
+    [InlineData(15, 8)]
+    [InlineData(15, 10)]
+    [InlineData(2, 10)]
     [InlineData(15, 12)]
     [InlineData(15, 20)]
     [InlineData(15, 100)]
@@ -44,6 +47,11 @@ public sealed class StoreLanesTests
         Assert.Equal(new StoreLanes(processors, null, oneWriter: true).Sizes[0], sizes[0]);
         Assert.All(sizes, size => Assert.True(size >= 1));
         Assert.True(sizes.Skip(1).Sum() + writers <= pool - 4, $"{sizes.Skip(1).Sum()} and {writers} writers of {pool}");
+        // A smaller pool's writers beyond those borrow the spare connections, but one that stays for the housekeeping.
+        int writing = PostgresUploads.WritingFor(pool);
+        Assert.InRange(writing, writers, 3);
+        Assert.True(sizes.Skip(1).Sum() + writing <= pool - 1, $"{sizes.Skip(1).Sum()} and {writing} writing of {pool}");
+        Assert.Equal(pool >= 8, writing == 3);
     }
 
     [Fact]
