@@ -399,13 +399,14 @@ public sealed class StandingsTests : IDisposable
         long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
         var store = (SqlServiceStore)service.Store;
         StoreFill.Write(store, 10_000, 6_000, week);
-        // Nine careers in ten at nothing, of all time and of this week, their wins spread; seven players in eight at nothing.
-        service.Sql($"""
+        // Nine careers in ten at nothing, of all time and of this week, their wins spread; seven players in eight at nothing,
+        // written beside the check that the fill's end starts, whose counts the database may give up one of for the other.
+        Beside(service, $"""
             UPDATE Careers SET Points = 0, RaceWins = Code % 2, StageWins = Code % 3 / 2, Week = {week}, WPoints = 0, WRaceWins = 0,
                 WStageWins = Code % 2
             WHERE Code % 10 <> 0
             """);
-        service.Sql("UPDATE Accounts SET Points = 0 WHERE UserCode % 8 <> 0");
+        Beside(service, "UPDATE Accounts SET Points = 0 WHERE UserCode % 8 <> 0");
         var ids = service.Sql("SELECT ID FROM Careers WHERE Code % 97 = 0 OR Code % 10 = 0 AND Code % 7 = 3").Select(row => (string)row[0]).ToList();
         CheckPlaces(service, ids, week);
         CheckPlayers();
