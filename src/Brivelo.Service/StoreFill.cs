@@ -118,7 +118,10 @@ public static class StoreFill
                 (Table: table, From: 1 + table.Count * part / copies, To: table.Count * (part + 1) / copies))).ToList();
             Parallel.ForEach(parts, new ParallelOptions { MaxDegreeOfParallelism = copies * 2 }, part => Copy(store, part.Table, part.From, part.To));
             Done("rows");
-            Parallel.ForEach(indexes, new ParallelOptions { MaxDegreeOfParallelism = copies * 2 }, index =>
+            // The indexes of trigrams take the longest, a few minutes each at ten million rows, and one process builds each: they
+            // start first, so that the others are built beside them rather than before them.
+            var longestFirst = indexes.OrderBy(index => index.Contains(" USING gin ", StringComparison.OrdinalIgnoreCase) ? 0 : 1).ToList();
+            Parallel.ForEach(longestFirst, new ParallelOptions { MaxDegreeOfParallelism = copies * 2 }, index =>
             {
                 using var connection = store.Connect();
                 Run(connection, index);
