@@ -102,14 +102,17 @@ internal sealed class LoadCareer(string id, int seed, LoadWorld world, HttpClien
     /// </summary>
     private async Task<string?> Ask(string call, string path)
     {
+        bool timed = clock?.Began ?? true;
         var (milliseconds, body) = await LoadTest.Timed(client, path);
         if (body is not null)
         {
-            Times.Add(call, milliseconds);
+            if (timed)
+                Times.Add(call, milliseconds);
             if (clock is not null)
             {
                 clock.CountRequest();
-                Ended.Add((clock.Elapsed, milliseconds));
+                if (timed)
+                    Ended.Add((clock.Elapsed, milliseconds));
             }
             return body;
         }

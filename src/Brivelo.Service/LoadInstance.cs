@@ -119,7 +119,8 @@ internal sealed class InstanceRestart(LoadInstance instance, TimeSpan at)
     {
         try
         {
-            await Task.Delay(at, stop);
+            // The moment counts from the start of the timed run, which may be still to come.
+            await Task.Delay(TimeSpan.FromSeconds(Math.Max(0, at.TotalSeconds - clock.Elapsed)), stop);
         }
         catch (OperationCanceledException)
         {

@@ -23,7 +23,11 @@ public static class LoadTest
 {
     private const string IdAlphabet = "abcdefghijklmnopqrstuvwxyz0123456789";
 
-    private const int WarmUpSeconds = 3;
+    /// <summary>
+    /// How long the careers play before they are timed. A service just started compiles its code again, faster, as it runs: with
+    /// 200 careers on four processors its searches stay slow, each a few times its time later, for about four seconds.
+    /// </summary>
+    private const int WarmUpSeconds = 10;
 
     /// <summary>How long the lookup file is asked alone, before the careers play, for its times without a load.</summary>
     private const int AloneSeconds = 5;
@@ -120,15 +124,15 @@ public static class LoadTest
             }
 
             // The careers play a few seconds before they are timed, so that the times are those of a service that has run for a
-            // while, not of its first requests, which compile the code and the statements and fill the caches.
-            var warmUp = await Mix(plays, clients[0], TimeSpan.FromSeconds(WarmUpSeconds), null, services, null);
-            if (warmUp.PerSecond.Sum() == 0)
+            // while, not of its first requests, which compile the code and the statements and fill the caches. They play on into
+            // the timed run without a pause: careers started again all at once would ask the same calls at the same moment.
+            var restart = kill ? new InstanceRestart(services[1], TimeSpan.FromSeconds(seconds / 3.0)) : null;
+            if (await Mix(plays, clients[0], TimeSpan.FromSeconds(WarmUpSeconds), TimeSpan.FromSeconds(seconds), restart, services, errors)
+                is not { } timed)
             {
                 errors.WriteLine($"The service at {addresses[0]} answered nothing.");
                 return 1;
             }
-            var restart = kill ? new InstanceRestart(services[1], TimeSpan.FromSeconds(seconds / 3.0)) : null;
-            var timed = await Mix(plays, clients[0], TimeSpan.FromSeconds(seconds), restart, services, errors);
             bool settled = await Settle(plays);
             // The file went through the database alone: no instance made a folder of shared files.
             bool? sharedWhole = clients.Count > 1
@@ -212,22 +216,28 @@ public static class LoadTest
     }
 
     /// <summary>
-    /// Plays every career and the lookup client side by side for the given time, printing each second's requests as it ends.
-    /// A restart, when given, kills its instance once its moment comes and starts it again.
+    /// Plays every career and the lookup client side by side, untimed for <paramref name="warmUp"/> and then timed for
+    /// <paramref name="length"/>, printing each timed second's requests as it ends; null, and stopped, when nothing was answered
+    /// in the warm-up. A restart, when given, kills its instance once its moment in the timed run comes and starts it again.
     /// </summary>
-    private static async Task<MixTimes> Mix(List<LoadCareer> plays, HttpClient lookupClient, TimeSpan length, InstanceRestart? restart,
-        List<LoadInstance> services, TextWriter? seconds)
+    private static async Task<MixTimes?> Mix(List<LoadCareer> plays, HttpClient lookupClient, TimeSpan warmUp, TimeSpan length,
+        InstanceRestart? restart, List<LoadInstance> services, TextWriter seconds)
     {
-        var clock = new RunClock(Stopwatch.GetTimestamp(), (int)Math.Ceiling(length.TotalSeconds));
-        using var stop = new CancellationTokenSource(length);
+        var clock = new RunClock(Stopwatch.GetTimestamp() + (long)(warmUp.TotalSeconds * Stopwatch.Frequency), (int)Math.Ceiling(length.TotalSeconds));
+        using var stop = new CancellationTokenSource(warmUp + length);
         foreach (var play in plays)
             play.Begin(clock);
         var careers = plays.Select(play => Task.Run(() => play.Play(stop.Token))).ToList();
         var lookup = Task.Run(() => LookUp(lookupClient, clock, stop.Token));
-        var restarting = restart is null ? Task.CompletedTask : Task.Run(() => restart.Run(clock, stop.Token));
         var sampling = Task.Run(() => Sample(services, stop.Token));
-        var printing = seconds is null ? Task.CompletedTask : Task.Run(() => PrintSeconds(clock, seconds, stop.Token));
+        await Task.Delay(warmUp);
+        if (clock.WarmUpRequests == 0)
+            stop.Cancel();
+        var restarting = restart is null || stop.IsCancellationRequested ? Task.CompletedTask : Task.Run(() => restart.Run(clock, stop.Token));
+        var printing = stop.IsCancellationRequested ? Task.CompletedTask : Task.Run(() => PrintSeconds(clock, seconds, stop.Token));
         await Task.WhenAll([.. careers, lookup, restarting, sampling, printing]);
+        if (clock.WarmUpRequests == 0)
+            return null;
 
         CallTimes times = [];
         foreach (var play in plays)
@@ -253,10 +263,12 @@ public static class LoadTest
         List<double> times = [];
         while (!stop.IsCancellationRequested)
         {
+            bool timed = clock.Began;
             var (milliseconds, body) = await Timed(client, "/" + ServicePaths.HostFile, acceptNotFound: true);
             if (body is not null)
             {
-                times.Add(milliseconds);
+                if (timed)
+                    times.Add(milliseconds);
                 clock.CountLookup();
             }
         }
@@ -459,9 +471,14 @@ internal sealed record LoadWorld(int Careers, int Players, bool UploadsOnly)
 /// <summary>What a run measured: each call's times, and the requests that ended in each second.</summary>
 internal sealed record MixTimes(CallTimes Times, long[] PerSecond, long[] LookupPerSecond);
 
-/// <summary>The moment a run began, and its counts of requests by the second in which they ended.</summary>
+/// <summary>
+/// The moment a run's timing begins, which may be still to come, and its counts of requests by the second in which they ended; a
+/// request that ended before it is counted among the warm-up's.
+/// </summary>
 internal sealed class RunClock(long start, int seconds)
 {
+    private long warmUpRequests;
+
     public long Start => start;
 
     public int Seconds => seconds;
@@ -470,11 +487,28 @@ internal sealed class RunClock(long start, int seconds)
 
     public long[] Lookups { get; } = new long[seconds];
 
+    /// <summary>The requests of the careers answered before the timing began.</summary>
+    public long WarmUpRequests => Interlocked.Read(ref warmUpRequests);
+
+    /// <summary>Seconds since the timing began; less than zero before.</summary>
     public double Elapsed => Stopwatch.GetElapsedTime(start).TotalSeconds;
 
-    public void CountRequest() => Count(Requests);
+    /// <summary>Whether the timing has begun, so that a request sent now is timed.</summary>
+    public bool Began => Stopwatch.GetTimestamp() >= start;
 
-    public void CountLookup() => Count(Lookups);
+    public void CountRequest()
+    {
+        if (Elapsed < 0)
+            Interlocked.Increment(ref warmUpRequests);
+        else
+            Count(Requests);
+    }
+
+    public void CountLookup()
+    {
+        if (Elapsed >= 0)
+            Count(Lookups);
+    }
 
     private void Count(long[] counts)
     {
