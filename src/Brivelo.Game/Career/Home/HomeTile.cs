@@ -26,14 +26,16 @@ public sealed record HomeTile(HomePlace Place, MaterialIconKind Icon, Text Title
 
         if (IsButton)
         {
-            var button = new Button(Title, Open) { Icon = Icon, Grow = 1, Padding = (Theme.SmallGap, 0) };
+            // The milestones' caption is long in some languages: that button takes the room that the club's short one leaves.
+            bool grows = Place == HomePlace.Milestones;
+            var button = new Button(Title, Open) { Icon = Icon, Grow = grows ? 1 : 0, Padding = (grows ? Theme.SmallGap : Theme.Gap, 0) };
             button.IconColor = Place == HomePlace.Milestones ? Theme.Yellow : Theme.Accent;
             if (Summary is null)
                 return button;
 
             // The badge sits on the button's corner, so that it takes no room from a caption that is long in some language.
             (Summary.AlignX, Summary.AlignY, Summary.Margin) = (Align.End, Align.Start, new Edges(Top: -BadgeOverhang, Right: -BadgeOverhang));
-            return new Stack(button, Summary) { Grow = 1 };
+            return new Stack(button, Summary) { Grow = button.Grow };
         }
 
         var caption = new Row(new Icon(Icon, 24, Theme.Accent), new Label(Title, TextStyle.Strong)) { Gap = Theme.SmallGap };

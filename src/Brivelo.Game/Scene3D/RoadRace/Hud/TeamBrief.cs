@@ -17,7 +17,7 @@ public sealed class TeamBrief : Popup
         CardWidth = classified ? 900 : 640;
         var table = new Table<LiveRider>(
             new("txtRider", rider => HudTable.RiderCell($"{rider.Entrant.Name} {rider.Entrant.Surname}", !rider.IsBot, JerseysOf(rider))),
-            new("txtSpeciality", rider => RiderCells.SpecialityLabel(pictures, rider.Entrant.Spec)) { Width = 140 },
+            new("txtSpeciality", rider => RiderCells.SpecialityLabel(pictures, rider.Entrant.Spec)) { Width = 160 },
             new("txtAverage", AverageCell) { Width = 130 },
             Standing("txtClasTime", rider => GroupPopup.StandingOf(rider, race), 96),
             Standing("txtClasMountain", rider => rider.Standing?.MountainPoints ?? 0, 80),
