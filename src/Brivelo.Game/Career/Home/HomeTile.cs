@@ -26,16 +26,14 @@ public sealed record HomeTile(HomePlace Place, MaterialIconKind Icon, Text Title
 
         if (IsButton)
         {
-            // The milestones' caption is long in some languages: that button takes the room that the club's short one leaves.
-            bool grows = Place == HomePlace.Milestones;
-            var button = new Button(Title, Open) { Icon = Icon, Grow = grows ? 1 : 0, Padding = (grows ? Theme.SmallGap : Theme.Gap, 0) };
+            var button = new Button(Title, Open) { Icon = Icon, Grow = 1, Padding = (Theme.SmallGap, 0) };
             button.IconColor = Place == HomePlace.Milestones ? Theme.Yellow : Theme.Accent;
             if (Summary is null)
                 return button;
 
             // The badge sits on the button's corner, so that it takes no room from a caption that is long in some language.
             (Summary.AlignX, Summary.AlignY, Summary.Margin) = (Align.End, Align.Start, new Edges(Top: -BadgeOverhang, Right: -BadgeOverhang));
-            return new Stack(button, Summary) { Grow = button.Grow };
+            return new Stack(button, Summary) { Grow = 1 };
         }
 
         var caption = new Row(new Icon(Icon, 24, Theme.Accent), new Label(Title, TextStyle.Strong)) { Gap = Theme.SmallGap };

@@ -34,6 +34,7 @@ public sealed class HomeWindow(Manager manager) : Window(manager, WindowId.Home)
         List<HomeTile> all = [.. HomeTiles.Of(Manager).OrderBy(tile => tile.Place)];
         Fill(sideTiles, all.Where(tile => tile.IsSideTile));
         Fill(sideButtons, all.Where(tile => tile.IsButton));
+        ShareEvenly(sideButtons, SideWidth);
         Fill(tiles, all.Where(tile => !tile.IsSideTile && !tile.IsButton));
     }
 
@@ -58,7 +59,27 @@ public sealed class HomeWindow(Manager manager) : Window(manager, WindowId.Home)
     protected override Control Build()
     {
         Manager.Clock.EveryFrame(_ => standings.FollowWindowShape());
-        return new Column(new Row(avatar, status, new Column(standings, sideTiles, sideButtons) { Width = 320 }) { Grow = 1 }, tiles);
+        return new Column(new Row(avatar, status, new Column(standings, sideTiles, sideButtons) { Width = SideWidth }) { Grow = 1 }, tiles);
+    }
+
+    /// <summary>The width of the column of the standings, the calendar and the inbox, and the buttons below them.</summary>
+    private const float SideWidth = 320;
+
+    /// <summary>
+    /// Gives the buttons of a row that grow equal shares of its <paramref name="width"/>, as long as each caption fits its share;
+    /// a button whose caption is longer in some language takes its own width, and the others share what it leaves.
+    /// </summary>
+    private static void ShareEvenly(Row row, float width)
+    {
+        var buttons = row.Children.OfType<Control>().ToList();
+        var growing = buttons.Where(child => child.Grow > 0).ToList();
+        float room = width - row.Gap * Math.Max(0, buttons.Count - 1) - buttons.Where(child => child.Grow <= 0).Sum(child => child.MeasureWidth());
+        while (growing.Count > 0 && growing.FirstOrDefault(child => child.MeasureWidth() > room / growing.Count) is { } wide)
+        {
+            wide.Grow = 0;
+            room -= wide.MeasureWidth();
+            growing.Remove(wide);
+        }
     }
 
     private static void Fill(Container area, IEnumerable<HomeTile> tiles)
