@@ -60,7 +60,7 @@ public static class ServiceApp
         {
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
             limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context => options.RateLimit <= 0
-                || context.Request.Path.Equals(HealthPath, StringComparison.OrdinalIgnoreCase)
+                || context.Request.Path.Equals(HealthPath, StringComparison.OrdinalIgnoreCase) || ServiceWarmUp.Asks(context)
                 ? RateLimitPartition.GetNoLimiter("")
                 : RateLimitPartition.GetFixedWindowLimiter(ClientAddress.Of(context), _ => new()
                 {
@@ -69,6 +69,7 @@ public static class ServiceApp
                     QueueLimit = 0,
                 }));
         });
+        builder.Services.AddSingleton<IStartupFilter, ServiceWarmUp>();
         adjust?.Invoke(builder);
 
         var app = builder.Build();

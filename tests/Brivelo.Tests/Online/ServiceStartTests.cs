@@ -5,6 +5,7 @@ using System.Net.Sockets;
 using Brivelo.Playtest;
 using Brivelo.Service;
 using Brivelo.Wire;
+using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 
@@ -144,6 +145,33 @@ public sealed class ServiceStartTests : IDisposable
         string blocked = Directory.CreateDirectory(Path.Combine(folder, "blocked")).FullName;
         File.WriteAllText(Path.Combine(blocked, "shared-files"), "");
         return Path.Combine(blocked, "service.db");
+    }
+
+    [Fact]
+    public async Task BeforeItListensTheServiceAsksItselfThePlayersReadsWritingNothingAndSpendingNoOnesShare()
+    {
+        ConcurrentQueue<(string Method, bool Own)> asked = new();
+        using var service = new LocalService(rateLimit: 2, prepare: app => app.Use(async (context, next) =>
+        {
+            asked.Enqueue(((context.Request.Path.Value ?? "").Split('/')[^1], ServiceWarmUp.Asks(context)));
+            await next();
+        }));
+        var before = asked.ToArray();
+        Assert.All(before, call => Assert.True(call.Own));
+        string[] reads =
+            [ServicePaths.FindClan, ServicePaths.FindUser, ServicePaths.GetClanBasic, ServicePaths.GetClanStats, ServicePaths.GetMyGlobals,
+                ServicePaths.GetMyGlobalsExt, ServicePaths.GetServerData, ServicePaths.ListClas, ServicePaths.ListClasWeek,
+                ServicePaths.ListTopClan, ServicePaths.OtherUserBasicData, ServicePaths.PosTotal, ServicePaths.HostFile,
+                ServiceApp.HealthPath.TrimStart('/')];
+        Assert.Equal(reads.Order(StringComparer.Ordinal), before.Select(call => call.Method).Distinct().Order(StringComparer.Ordinal));
+
+        Assert.Equal(0, service.Store.Lobby.PlayerCount());
+        Assert.Empty(service.Store.Lobby.TopClans(25));
+        Assert.Empty(service.Store.Ranking(weekly: false, 0, "", 50));
+        asked.Clear();
+        var replies = await Task.WhenAll(Enumerable.Range(0, 2).Select(_ => service.Http.GetAsync(ServicePaths.GetActivePromo)));
+        Assert.All(replies, reply => Assert.Equal(HttpStatusCode.OK, reply.StatusCode));
+        Assert.All(asked, call => Assert.False(call.Own));
     }
 
     [Fact]

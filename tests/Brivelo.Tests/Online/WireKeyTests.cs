@@ -9,6 +9,7 @@ using Brivelo.Game.Online.Lobby;
 using Brivelo.Game.Online.Podium;
 using Brivelo.Game.Online.Sharing;
 using Brivelo.Playtest;
+using Brivelo.Service;
 using Brivelo.Wire;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -174,7 +175,8 @@ public sealed class WireKeyTests
     private async Task Noted(HttpContext context, Func<Task> next)
     {
         string path = context.Request.Path.Value ?? "";
-        if (!path.StartsWith(ServicePaths.Service, StringComparison.Ordinal))
+        // The service's own reads before it listens send the keys that it reads, not the game's.
+        if (!path.StartsWith(ServicePaths.Service, StringComparison.Ordinal) || ServiceWarmUp.Asks(context))
         {
             await next();
             return;
