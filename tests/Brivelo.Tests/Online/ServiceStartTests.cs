@@ -6,6 +6,7 @@ using Brivelo.Playtest;
 using Brivelo.Service;
 using Brivelo.Wire;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 
@@ -150,14 +151,14 @@ public sealed class ServiceStartTests : IDisposable
     [Fact]
     public async Task BeforeItListensTheServiceAsksItselfThePlayersReadsWritingNothingAndSpendingNoOnesShare()
     {
-        ConcurrentQueue<(string Method, bool Own)> asked = new();
+        ConcurrentQueue<(string Method, bool Own, int Status)> asked = new();
         using var service = new LocalService(rateLimit: 2, prepare: app => app.Use(async (context, next) =>
         {
-            asked.Enqueue(((context.Request.Path.Value ?? "").Split('/')[^1], ServiceWarmUp.Asks(context)));
             await next();
+            asked.Enqueue(((context.Request.Path.Value ?? "").Split('/')[^1], ServiceWarmUp.Asks(context), context.Response.StatusCode));
         }));
         var before = asked.ToArray();
-        Assert.All(before, call => Assert.True(call.Own));
+        Assert.All(before, call => Assert.True(call.Own && call.Status == StatusCodes.Status200OK, $"{call}"));
         string[] reads =
             [ServicePaths.FindClan, ServicePaths.FindUser, ServicePaths.GetClanBasic, ServicePaths.GetClanStats, ServicePaths.GetMyGlobals,
                 ServicePaths.GetMyGlobalsExt, ServicePaths.GetServerData, ServicePaths.ListClas, ServicePaths.ListClasWeek,
