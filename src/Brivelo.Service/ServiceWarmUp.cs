@@ -42,13 +42,14 @@ public sealed class ServiceWarmUp : IStartupFilter
     /// </summary>
     private static void Run(IServiceProvider services, RequestDelegate pipeline)
     {
+        var host = Host(services.GetRequiredService<IConfiguration>());
         Task.WhenAll(Enumerable.Range(0, Texts.Length / 2).Select(reader => Task.Run(async () =>
         {
             foreach (string path in Paths(reader))
             {
                 try
                 {
-                    await Ask(services, pipeline, path);
+                    await Ask(services, pipeline, host, path);
                 }
                 catch (Exception)
                 {
@@ -82,8 +83,19 @@ public sealed class ServiceWarmUp : IStartupFilter
         }
     }
 
+    /// <summary>
+    /// A host that the framework's filter of hosts lets through: the first that <c>AllowedHosts</c> names (under a wildcard,
+    /// one of its names), or else this computer.
+    /// </summary>
+    private static HostString Host(IConfiguration configuration)
+    {
+        string? named = (configuration["AllowedHosts"] ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .FirstOrDefault(entry => entry != "*");
+        return new HostString(named is null ? "localhost" : named.StartsWith("*.", StringComparison.Ordinal) ? "warmup" + named[1..] : named);
+    }
+
     /// <summary>Asks one call as a request from outside would come, its reply dropped.</summary>
-    private static async Task Ask(IServiceProvider services, RequestDelegate pipeline, string pathAndQuery)
+    private static async Task Ask(IServiceProvider services, RequestDelegate pipeline, HostString host, string pathAndQuery)
     {
         await using var scope = services.CreateAsyncScope();
         var context = new DefaultHttpContext { RequestServices = scope.ServiceProvider };
@@ -92,7 +104,7 @@ public sealed class ServiceWarmUp : IStartupFilter
         var request = context.Request;
         request.Method = HttpMethods.Get;
         request.Scheme = "http";
-        request.Host = new HostString(IPAddress.Loopback.ToString());
+        request.Host = host;
         request.Path = query < 0 ? pathAndQuery : pathAndQuery[..query];
         request.QueryString = query < 0 ? QueryString.Empty : new QueryString(pathAndQuery[query..]);
         context.Connection.RemoteIpAddress = IPAddress.None;

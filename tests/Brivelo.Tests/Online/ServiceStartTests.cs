@@ -148,15 +148,18 @@ public sealed class ServiceStartTests : IDisposable
         return Path.Combine(blocked, "service.db");
     }
 
-    [Fact]
-    public async Task BeforeItListensTheServiceAsksItselfThePlayersReadsWritingNothingAndSpendingNoOnesShare()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("play.brivelo.test")]
+    [InlineData("*.brivelo.test")]
+    public async Task BeforeItListensTheServiceAsksItselfThePlayersReadsWritingNothingAndSpendingNoOnesShare(string? allowedHosts)
     {
         ConcurrentQueue<(string Method, bool Own, int Status)> asked = new();
         using var service = new LocalService(rateLimit: 2, prepare: app => app.Use(async (context, next) =>
         {
             await next();
             asked.Enqueue(((context.Request.Path.Value ?? "").Split('/')[^1], ServiceWarmUp.Asks(context), context.Response.StatusCode));
-        }));
+        }), options: allowedHosts is null ? [] : [$"--AllowedHosts={allowedHosts}"]);
         var before = asked.ToArray();
         Assert.All(before, call => Assert.True(call.Own && call.Status == StatusCodes.Status200OK, $"{call}"));
         string[] reads =
@@ -170,7 +173,13 @@ public sealed class ServiceStartTests : IDisposable
         Assert.Empty(service.Store.Lobby.TopClans(25));
         Assert.Empty(service.Store.Ranking(weekly: false, 0, "", 50));
         asked.Clear();
-        var replies = await Task.WhenAll(Enumerable.Range(0, 2).Select(_ => service.Http.GetAsync(ServicePaths.GetActivePromo)));
+        var replies = await Task.WhenAll(Enumerable.Range(0, 2).Select(_ =>
+        {
+            var promotion = new HttpRequestMessage(HttpMethod.Get, ServicePaths.GetActivePromo);
+            if (allowedHosts is not null)
+                promotion.Headers.Host = allowedHosts.Replace("*", "www", StringComparison.Ordinal);
+            return service.Http.SendAsync(promotion);
+        }));
         Assert.All(replies, reply => Assert.Equal(HttpStatusCode.OK, reply.StatusCode));
         Assert.All(asked, call => Assert.False(call.Own));
     }
