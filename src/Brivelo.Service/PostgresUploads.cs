@@ -28,21 +28,31 @@ public sealed class PostgresUploads : IDisposable
     /// <summary>The most uploads that one turn writes.</summary>
     private const int MostInTurn = 1000;
 
+    /// <summary>How long a writer without a connection of its own waits for one to be lent while uploads wait.</summary>
+    private static readonly TimeSpan LoanAgain = TimeSpan.FromMilliseconds(2);
+
     private readonly Func<DbConnection> open;
     private readonly Action<long> sawWeek;
+    private readonly Func<IDisposable?>? lend;
     private readonly List<Waiting> waiting = [];
     private readonly List<Thread> threads = [];
-    private readonly int writers;
+    private readonly int own, writers;
     private bool closed;
 
     /// <param name="open">A connection of the store's pool; a writer takes one for each turn.</param>
-    /// <param name="writers">How many turns are written at once.</param>
+    /// <param name="writers">How many turns are written at once on connections that the pool keeps for them.</param>
     /// <param name="sawWeek">Told the week of every upload that comes.</param>
-    internal PostgresUploads(Func<DbConnection> open, int writers, Action<long> sawWeek)
+    /// <param name="lend">
+    /// Lends a connection of the pool that the reads leave idle, for one turn, or gives null: with it, writers beyond
+    /// <paramref name="writers"/>, up to the most that write at once, write while uploads crowd and a connection is lent.
+    /// </param>
+    internal PostgresUploads(Func<DbConnection> open, int writers, Action<long> sawWeek, Func<IDisposable?>? lend = null)
     {
         this.open = open;
-        this.writers = Math.Max(1, writers);
+        own = Math.Max(1, writers);
+        this.writers = lend is null ? own : Math.Max(own, Writers);
         this.sawWeek = sawWeek;
+        this.lend = lend;
     }
 
     /// <summary>
@@ -76,27 +86,43 @@ public sealed class PostgresUploads : IDisposable
             waiting.Add(mine);
             if (threads.Count < writers && threads.Count < waiting.Count)
             {
-                var thread = new Thread(WriteTurns) { IsBackground = true, Name = "Uploads" };
+                bool borrows = threads.Count >= own;
+                var thread = new Thread(() => WriteTurns(borrows)) { IsBackground = true, Name = "Uploads" };
                 threads.Add(thread);
                 thread.Start();
             }
-            Monitor.Pulse(waiting);
+            // Every writer looks: one that waits for a loan must not be the only one woken.
+            if (writers > own)
+                Monitor.PulseAll(waiting);
+            else
+                Monitor.Pulse(waiting);
         }
         return mine.Done.Task;
     }
 
-    /// <summary>A writer's thread: each turn writes what came while the writers were busy.</summary>
-    private void WriteTurns()
+    /// <summary>
+    /// A writer's thread: each turn writes what came while the writers were busy. A writer that <paramref name="borrows"/> takes
+    /// a turn only with a connection lent for it.
+    /// </summary>
+    private void WriteTurns(bool borrows)
     {
         while (true)
         {
             List<Waiting> items;
+            IDisposable? loan = null;
             lock (waiting)
             {
-                while (waiting.Count == 0 && !closed)
-                    Monitor.Wait(waiting);
-                if (waiting.Count == 0)
-                    return;
+                while (true)
+                {
+                    while (waiting.Count == 0 && !closed)
+                        Monitor.Wait(waiting);
+                    if (waiting.Count == 0)
+                        return;
+                    if (!borrows || (loan = lend!()) is not null)
+                        break;
+                    // Lent nothing: the writers of their own write what waits, and this one looks again soon or when more come.
+                    Monitor.Wait(waiting, LoanAgain);
+                }
                 int taken = Math.Min(waiting.Count, MostInTurn);
                 items = waiting.GetRange(0, taken);
                 waiting.RemoveRange(0, taken);
@@ -104,7 +130,14 @@ public sealed class PostgresUploads : IDisposable
                 if (waiting.Count > 0)
                     Monitor.Pulse(waiting);
             }
-            Turn(items);
+            try
+            {
+                Turn(items);
+            }
+            finally
+            {
+                loan?.Dispose();
+            }
         }
     }
 

@@ -48,10 +48,11 @@ internal sealed class RankingRows : IRankingStore
     /// <summary>
     /// <paramref name="identity"/> is the column type of a key that the database numbers itself. With <paramref name="oneWriter"/>
     /// the score uploads wait their turn here, for a database that lets one write through at a time; on PostgreSQL they are written
-    /// in the turns of <paramref name="writers"/> writers (<see cref="PostgresUploads"/>).
+    /// in the turns of <paramref name="writers"/> writers (<see cref="PostgresUploads"/>), and of more while uploads crowd and
+    /// <paramref name="lend"/> lends them connections.
     /// </summary>
     public RankingRows(Func<DbConnection> open, string identity, bool postgres, Func<DbConnection>? oneWriter, TimeProvider clock,
-        int writers = 1)
+        int writers = 1, Func<IDisposable?>? lend = null)
     {
         this.open = open;
         this.postgres = postgres;
@@ -59,7 +60,7 @@ internal sealed class RankingRows : IRankingStore
         turns = oneWriter is not null
             ? new WriterTurns<Gains>(oneWriter, (connection, transaction, changes, gains) => CountScores(connection, transaction, changes, gains))
             : null;
-        batched = postgres && oneWriter is null ? new PostgresUploads(open, writers, week => Latest(ref latestWeek, week)) : null;
+        batched = postgres && oneWriter is null ? new PostgresUploads(open, writers, week => Latest(ref latestWeek, week), lend) : null;
         using (var schema = open())
         {
             SqlCommands.Schema(schema, postgres, $"""

@@ -42,7 +42,8 @@ public static class ServiceApp
             ConnectionBounds.Trusts(forwarding));
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);
-        builder.Services.AddSingleton<IServiceStore>(services => Seeded(OpenStore(options, services.GetRequiredService<TimeProvider>())));
+        builder.Services.AddSingleton<IServiceStore>(services => Seeded(OpenStore(options, services.GetRequiredService<TimeProvider>(),
+            services.GetRequiredService<StoreLanes>().Lend)));
         builder.Services.AddSingleton(services => new StoreWatch(services.GetRequiredService<IServiceStore>(),
             StartupFailure.StoreName(options), services.GetRequiredService<ILogger<StoreWatch>>()));
         builder.Services.AddSingleton(services => new PasswordChecks(options.Lobby,
@@ -125,9 +126,14 @@ public static class ServiceApp
         return app;
     }
 
-    /// <summary>The store that the settings name: PostgreSQL when a connection string is given, else the SQLite file.</summary>
-    public static IServiceStore OpenStore(ServiceOptions options, TimeProvider? clock = null) => options.PostgreSql.Length > 0
-        ? new PostgresServiceStore(options.PostgreSql, clock)
+    /// <summary>
+    /// The store that the settings name: PostgreSQL when a connection string is given, else the SQLite file. The lanes' idle
+    /// connections that <paramref name="lend"/> gives write PostgreSQL's uploads while they crowd, in a pool too small for all
+    /// their writers.
+    /// </summary>
+    public static IServiceStore OpenStore(ServiceOptions options, TimeProvider? clock = null, Func<IDisposable?>? lend = null) =>
+        options.PostgreSql.Length > 0
+        ? new PostgresServiceStore(options.PostgreSql, clock, lend)
         : new SqliteServiceStore(options.Database, clock);
 
     /// <summary>

@@ -38,17 +38,18 @@ public abstract class SqlServiceStore : IServiceStore
     /// <summary>
     /// <paramref name="identity"/> is the column type of a key that the database numbers itself; <paramref name="preamble"/> runs
     /// before the tables are made. With <paramref name="oneWriter"/>, which opens the writer's own connection, the score uploads
-    /// wait their turn here, for a database that lets one write through at a time; on PostgreSQL they are written in the turns of <paramref name="writers"/> writers.
+    /// wait their turn here, for a database that lets one write through at a time; on PostgreSQL they are written in the turns of <paramref name="writers"/> writers, and of more
+    /// while uploads crowd and <paramref name="lend"/> lends them connections.
     /// </summary>
     protected SqlServiceStore(Func<DbConnection> open, string identity, string preamble, bool postgres,
-        Func<DbConnection>? oneWriter = null, TimeProvider? clock = null, int writers = 1)
+        Func<DbConnection>? oneWriter = null, TimeProvider? clock = null, int writers = 1, Func<IDisposable?>? lend = null)
     {
         this.open = open;
         planned = SqlCommands.PlannedForValues(open, postgres);
         this.clock = clock ?? TimeProvider.System;
         using (var schema = open())
             SqlCommands.Schema(schema, postgres, preamble);
-        rankings = new RankingRows(open, identity, postgres, oneWriter, this.clock, writers);
+        rankings = new RankingRows(open, identity, postgres, oneWriter, this.clock, writers, lend);
         promotions = new PromotionRows(open, postgres);
         sharing = new SharingRows(open, identity, postgres, rankings.InWritersTurn);
         lobby = new LobbySqlStore(open, identity, postgres, this.clock);

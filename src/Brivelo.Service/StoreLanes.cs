@@ -116,6 +116,33 @@ public sealed class StoreLanes : IDisposable
         }
     }
 
+    /// <summary>
+    /// A place of a lane of reads that no request waits for, lent for one writer's turn of uploads and given back by disposing it;
+    /// null when every lane is busy. The place stands for a connection of the pool, so the writer takes one without going past it,
+    /// and a read that comes meanwhile waits for the turn's end at most.
+    /// </summary>
+    public IDisposable? Lend()
+    {
+        foreach (var lane in new[] { others, searches, signIns })
+        {
+            // A lane's place is free only when no request waits for it: the lane gives every place that is freed to its waiters first.
+            if (lane.Wait(0))
+                return new Loan(lane);
+        }
+        return null;
+    }
+
+    private sealed class Loan(SemaphoreSlim lane) : IDisposable
+    {
+        private int returned;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref returned, 1) == 0)
+                lane.Release();
+        }
+    }
+
     public void Dispose()
     {
         if (threads.IsValueCreated)

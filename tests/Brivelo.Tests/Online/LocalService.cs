@@ -67,6 +67,8 @@ public sealed class LocalService : IDisposable
 
     public SharedFiles Files => app.Services.GetRequiredService<SharedFiles>();
 
+    public StoreLanes Lanes => app.Services.GetRequiredService<StoreLanes>();
+
     /// <summary>Whether the store is PostgreSQL, which keeps the shared files too.</summary>
     public bool OnPostgres => postgres is not null;
 

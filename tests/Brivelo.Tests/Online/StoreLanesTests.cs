@@ -55,6 +55,35 @@ public sealed class StoreLanesTests
     }
 
     [Fact]
+    public async Task AWriterIsLentOnlyThePlacesOfReadsThatNoRequestWaitsForAndAReadThatComesHasTheFirstThatIsGivenBack()
+    {
+        using var lanes = new StoreLanes(15, 5, oneWriter: true, PostgresUploads.WritersFor(5));
+        int reads = lanes.Sizes.Skip(1).Sum();
+        var loans = Enumerable.Range(0, reads).Select(_ => lanes.Lend()).ToList();
+        Assert.All(loans, Assert.NotNull);
+        Assert.Null(lanes.Lend());
+
+        // A read waits while every place is lent, and takes the first one given back before any writer can.
+        bool ran = false;
+        var read = lanes.Run(new DefaultHttpContext { Request = { Path = ServicePaths.Service + ServicePaths.ListClas } },
+            _ => { ran = true; Assert.Null(lanes.Lend()); return Task.CompletedTask; });
+        await Task.Delay(50);
+        Assert.False(ran);
+        loans[0]!.Dispose();
+        loans[0]!.Dispose();
+        await read.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.True(ran);
+
+        // Given back once each, however often disposed: the lanes hold as many places as they were made with.
+        var again = lanes.Lend();
+        Assert.NotNull(again);
+        Assert.Null(lanes.Lend());
+        foreach (var loan in loans.Skip(1).Append(again))
+            loan!.Dispose();
+        Assert.Equal(reads, Enumerable.Range(0, reads + 1).Select(_ => lanes.Lend()).Count(loan => loan is not null));
+    }
+
+    [Fact]
     public void ALargerPoolNeverNarrowsALane()
     {
         var narrow = new StoreLanes(15, 20).Sizes;

@@ -115,6 +115,46 @@ public sealed class UploadTurnsTests : IDisposable
     }
 
     [Fact]
+    public async Task InAPoolTooSmallForAllTheWritersUploadsThatCrowdAreWrittenOnTheReadsIdleConnectionsWhichAllComeBack()
+    {
+        // SQLite's one writer has a connection of its own.
+        if (first.StoreArguments.FirstOrDefault(setting => setting.StartsWith("--PostgreSql=", StringComparison.Ordinal)) is not { } setting)
+            return;
+        using var small = new LocalService(storeOf: first, options: [$"{setting};Maximum Pool Size=5"]);
+        int places = small.Lanes.Sizes.Skip(1).Sum();
+        int Free()
+        {
+            var loans = Enumerable.Range(0, places).Select(_ => small.Lanes.Lend()).ToList();
+            foreach (var loan in loans)
+                loan?.Dispose();
+            return loans.Count(loan => loan is not null);
+        }
+        Assert.Equal(places, Free());
+
+        long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        var uploads = Enumerable.Range(200, 40).SelectMany(career => Enumerable.Range(0, 30).Select(upload => (career, upload))).ToList();
+        var sending = Task.WhenAll(uploads.Select(each => Task.Run(() => small.Store.AddScoresAsync(Career(each.career), "M", "T",
+            each.upload + 1, 0, 1, week, Identity(each.career, each.upload)))));
+        int fewest = places;
+        while (!sending.IsCompleted)
+        {
+            fewest = Math.Min(fewest, Free());
+            await Task.Delay(1);
+        }
+        Assert.All(await sending, outcome => Assert.Equal(ScoreOutcome.Counted, outcome));
+
+        // While they crowded, a writer wrote on a place that no read waited for; afterwards every place is back.
+        Assert.True(fewest < places, $"{fewest} of {places} places free at the fewest");
+        Assert.Equal(places, Free());
+        foreach (int career in Enumerable.Range(200, 40))
+        {
+            var total = Assert.Single(first.Store.Ranking(false, week, Career(career), 0));
+            Assert.Equal((465, 30), (total.Points, total.StageWins));
+        }
+        Assert.Equal(0, ((SqlServiceStore)first.Store).CheckStandingsNow());
+    }
+
+    [Fact]
     public async Task TheBoundsOfACareersWeekAndOfAnAddresssDayHoldForUploadsThatComeTogether()
     {
         long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
