@@ -28,6 +28,12 @@ public sealed class PostgresUploads : IDisposable
     /// <summary>The most uploads that one turn writes.</summary>
     private const int MostInTurn = 1000;
 
+    /// <summary>
+    /// The most uploads that a turn on a lent connection writes, so that a read that comes for its place meanwhile waits a few
+    /// tens of milliseconds at most; 200 clients that upload back to back leave fewer than that for each turn.
+    /// </summary>
+    private const int MostInLentTurn = 200;
+
     /// <summary>How long a writer without a connection of its own waits for one to be lent while uploads wait.</summary>
     private static readonly TimeSpan LoanAgain = TimeSpan.FromMilliseconds(2);
 
@@ -123,7 +129,7 @@ public sealed class PostgresUploads : IDisposable
                     // Lent nothing: the writers of their own write what waits, and this one looks again soon or when more come.
                     Monitor.Wait(waiting, LoanAgain);
                 }
-                int taken = Math.Min(waiting.Count, MostInTurn);
+                int taken = Math.Min(waiting.Count, loan is null ? MostInTurn : MostInLentTurn);
                 items = waiting.GetRange(0, taken);
                 waiting.RemoveRange(0, taken);
                 // Another writer starts on what is left, or on what comes next.
