@@ -29,10 +29,10 @@ public sealed class PostgresUploads : IDisposable
     private const int MostInTurn = 1000;
 
     /// <summary>
-    /// The most uploads that a turn on a lent connection writes, so that a read that comes for its place meanwhile waits a few
-    /// tens of milliseconds at most; 200 clients that upload back to back leave fewer than that for each turn.
+    /// The most uploads that a turn on a lent connection writes, so that a read that comes for its place meanwhile waits about
+    /// ten milliseconds at most.
     /// </summary>
-    private const int MostInLentTurn = 200;
+    private const int MostInLentTurn = 100;
 
     /// <summary>How long a writer without a connection of its own waits for one to be lent while uploads wait.</summary>
     private static readonly TimeSpan LoanAgain = TimeSpan.FromMilliseconds(2);

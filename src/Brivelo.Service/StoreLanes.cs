@@ -117,13 +117,14 @@ public sealed class StoreLanes : IDisposable
     }
 
     /// <summary>
-    /// A place of a lane of reads that no request waits for, lent for one writer's turn of uploads and given back by disposing it;
-    /// null when every lane is busy. The place stands for a connection of the pool, so the writer takes one without going past it,
-    /// and a read that comes meanwhile waits for the turn's end at most.
+    /// A place of the sign-ins' or the other calls' lane that no request waits for, lent for one writer's turn of uploads and
+    /// given back by disposing it; null when both are busy. The place stands for a connection of the pool, so the writer takes
+    /// one without going past it, and a read that comes meanwhile waits for the turn's end at most. The searches lend none: they
+    /// keep their own time whatever the uploads.
     /// </summary>
     public IDisposable? Lend()
     {
-        foreach (var lane in new[] { others, searches, signIns })
+        foreach (var lane in new[] { signIns, others })
         {
             // A lane's place is free only when no request waits for it: the lane gives every place that is freed to its waiters first.
             if (lane.Wait(0))

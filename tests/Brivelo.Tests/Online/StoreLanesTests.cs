@@ -58,19 +58,24 @@ public sealed class StoreLanesTests
     public async Task AWriterIsLentOnlyThePlacesOfReadsThatNoRequestWaitsForAndAReadThatComesHasTheFirstThatIsGivenBack()
     {
         using var lanes = new StoreLanes(15, 5, oneWriter: true, PostgresUploads.WritersFor(5));
-        int reads = lanes.Sizes.Skip(1).Sum();
-        var loans = Enumerable.Range(0, reads).Select(_ => lanes.Lend()).ToList();
+        // The sign-ins' and the other calls' places; the searches lend none.
+        int places = lanes.Sizes[2] + lanes.Sizes[3];
+        var loans = Enumerable.Range(0, places).Select(_ => lanes.Lend()).ToList();
         Assert.All(loans, Assert.NotNull);
         Assert.Null(lanes.Lend());
+        static DefaultHttpContext Asking(string method) => new() { Request = { Path = ServicePaths.Service + method } };
 
-        // A read waits while every place is lent, and takes the first one given back before any writer can.
-        bool ran = false;
-        var read = lanes.Run(new DefaultHttpContext { Request = { Path = ServicePaths.Service + ServicePaths.ListClas } },
-            _ => { ran = true; Assert.Null(lanes.Lend()); return Task.CompletedTask; });
+        // A search keeps its lane; a read of another call waits while its lane's places are lent, and takes the first one given
+        // back before any writer can.
+        bool searched = false, ran = false;
+        await lanes.Run(Asking(ServicePaths.FindUser), _ => { searched = true; return Task.CompletedTask; })
+            .WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.True(searched);
+        var read = lanes.Run(Asking(ServicePaths.ListClas), _ => { ran = true; Assert.Null(lanes.Lend()); return Task.CompletedTask; });
         await Task.Delay(50);
         Assert.False(ran);
-        loans[0]!.Dispose();
-        loans[0]!.Dispose();
+        loans[^1]!.Dispose();
+        loans[^1]!.Dispose();
         await read.WaitAsync(TimeSpan.FromSeconds(10));
         Assert.True(ran);
 
@@ -78,9 +83,9 @@ public sealed class StoreLanesTests
         var again = lanes.Lend();
         Assert.NotNull(again);
         Assert.Null(lanes.Lend());
-        foreach (var loan in loans.Skip(1).Append(again))
+        foreach (var loan in loans.SkipLast(1).Append(again))
             loan!.Dispose();
-        Assert.Equal(reads, Enumerable.Range(0, reads + 1).Select(_ => lanes.Lend()).Count(loan => loan is not null));
+        Assert.Equal(places, Enumerable.Range(0, places + 1).Select(_ => lanes.Lend()).Count(loan => loan is not null));
     }
 
     [Fact]

@@ -121,7 +121,7 @@ public sealed class UploadTurnsTests : IDisposable
         if (first.StoreArguments.FirstOrDefault(setting => setting.StartsWith("--PostgreSql=", StringComparison.Ordinal)) is not { } setting)
             return;
         using var small = new LocalService(storeOf: first, options: [$"{setting};Maximum Pool Size=5"]);
-        int places = small.Lanes.Sizes.Skip(1).Sum();
+        int places = small.Lanes.Sizes[2] + small.Lanes.Sizes[3];
         int Free()
         {
             var loans = Enumerable.Range(0, places).Select(_ => small.Lanes.Lend()).ToList();
