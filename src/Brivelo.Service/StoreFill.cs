@@ -48,7 +48,7 @@ public static class StoreFill
     /// standings of ten million rows takes longer than a request may.
     /// </summary>
     public static SqlServiceStore Open(string? postgres, string database) => postgres is not null
-        ? new PostgresServiceStore(new NpgsqlConnectionStringBuilder(postgres) { CommandTimeout = 0 }.ConnectionString)
+        ? new PostgresServiceStore(new NpgsqlConnectionStringBuilder(postgres) { CommandTimeout = 0 }.ConnectionString, bulk: true)
         : new SqliteServiceStore(database);
 
     /// <summary>The value of a setting given as <c>--Key=value</c>.</summary>
