@@ -77,6 +77,11 @@ internal sealed class RankingRows : IRankingStore
             CREATE INDEX IF NOT EXISTS CareersByTotal ON Careers (Points DESC, RaceWins DESC, StageWins DESC, Code);
             CREATE INDEX IF NOT EXISTS CareersByWeek ON Careers (Week, WPoints DESC, WRaceWins DESC, WStageWins DESC, Code);
             """);
+            if (postgres)
+            {
+                foreach (string table in (string[])["Careers", "Uploads"])
+                    SqlCommands.Execute(schema, null, SqlCommands.SmallSample(table));
+            }
         }
     }
 

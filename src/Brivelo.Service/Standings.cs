@@ -33,6 +33,7 @@ internal sealed partial record Standings(string Table, string Board, string Valu
             Board BIGINT NOT NULL, Level INTEGER NOT NULL, Value BIGINT NOT NULL, Listed BIGINT NOT NULL,
             PRIMARY KEY (Board, Level, Value)){SqlCommands.KeyedOnly(postgres)}
         """,
+        .. postgres ? [SqlCommands.SmallSample("Standings")] : Array.Empty<string>(),
         .. TiesSchema(postgres),
     ];
 
