@@ -9,7 +9,7 @@ public sealed class KeptConnectionsTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("brivelo-kept-").FullName;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => LocalService.RemoveFolder(folder);
 
     [Fact]
     public void AConnectionComesBackWithItsStatementsAndEveryOneClosesWithTheStore()

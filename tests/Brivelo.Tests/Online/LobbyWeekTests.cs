@@ -11,7 +11,7 @@ public sealed class LobbyWeekTests : IDisposable
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, recursive: true);
+        LocalService.RemoveFolder(folder);
     }
 
     [Fact]

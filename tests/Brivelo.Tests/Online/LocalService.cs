@@ -149,6 +149,17 @@ public sealed class LocalService : IDisposable
         drop.ExecuteNonQuery();
     }
 
+    /// <summary>
+    /// Deletes a test's own data folder, and the database of the folder on the PostgreSQL server that the tests are given, so
+    /// that a test which starts services on a folder of its own leaves nothing on the server either.
+    /// </summary>
+    public static void RemoveFolder(string folder)
+    {
+        Directory.Delete(folder, recursive: true);
+        if (Environment.GetEnvironmentVariable(PostgresKey) is { Length: > 0 } server)
+            DropDatabase(server, folder);
+    }
+
     /// <summary>Adds a lobby account as the service's account command does, with 100 online tokens; returns its code.</summary>
     public int AddAccount(string mail, string password, string userName = "Test Rider", string teamName = "Brivelo Test",
         string abb = "BRT") => AccountCommand.Add(Store.Lobby, mail, password, userName, teamName, abb, 100).Code!.Value;

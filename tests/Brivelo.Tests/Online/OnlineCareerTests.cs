@@ -90,7 +90,7 @@ public sealed class OnlineCareerTests
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            LocalService.RemoveFolder(folder);
         }
     }
 

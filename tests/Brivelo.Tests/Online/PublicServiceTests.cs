@@ -19,7 +19,7 @@ public sealed class PublicServiceTests : IDisposable
 
     private readonly string folder = Directory.CreateTempSubdirectory("brivelo-public-").FullName;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => LocalService.RemoveFolder(folder);
 
     public static TheoryData<string> CertificateForms => ["pem", "pfx"];
 

@@ -39,7 +39,7 @@ public sealed class ServiceKillTests(ITestOutputHelper output) : IDisposable
     {
         http.Dispose();
         SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, recursive: true);
+        LocalService.RemoveFolder(folder);
     }
 
     [Fact]

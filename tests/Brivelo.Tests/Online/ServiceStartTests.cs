@@ -25,7 +25,7 @@ public sealed class ServiceStartTests : IDisposable
     public void Dispose()
     {
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, recursive: true);
+        LocalService.RemoveFolder(folder);
     }
 
     [Theory]

@@ -30,7 +30,7 @@ public sealed class ShareMemoryTests(ITestOutputHelper output) : IDisposable
     {
         http.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, recursive: true);
+        LocalService.RemoveFolder(folder);
     }
 
     [Fact]

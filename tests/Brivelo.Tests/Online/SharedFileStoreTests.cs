@@ -142,7 +142,7 @@ public sealed class SharedFileStoreTests : IDisposable
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            LocalService.RemoveFolder(folder);
         }
     }
 

@@ -287,7 +287,7 @@ public sealed class SharingServiceTests : IDisposable
         finally
         {
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            Directory.Delete(folder, recursive: true);
+            LocalService.RemoveFolder(folder);
         }
     }
 
@@ -312,7 +312,7 @@ public sealed class SharingServiceTests : IDisposable
         finally
         {
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            Directory.Delete(folder, recursive: true);
+            LocalService.RemoveFolder(folder);
         }
     }
 

@@ -222,7 +222,7 @@ public sealed class StandingsTests : IDisposable
             CheckPlaces(restarted, ids, week);
         }
         SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, recursive: true);
+        LocalService.RemoveFolder(folder);
     }
 
     [Fact]
@@ -260,7 +260,7 @@ public sealed class StandingsTests : IDisposable
         Assert.Equal(0, ((SqlServiceStore)later.Store).CheckStandingsNow());
         later.Dispose();
         SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, recursive: true);
+        LocalService.RemoveFolder(folder);
     }
 
     /// <summary>An update's trigger of one level, as an earlier version made it.</summary>
@@ -332,7 +332,7 @@ public sealed class StandingsTests : IDisposable
             Assert.Equal(0, store.CheckStandingsNow());
         }
         SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, recursive: true);
+        LocalService.RemoveFolder(folder);
     }
 
     [Fact]
@@ -628,9 +628,7 @@ public sealed class StandingsTests : IDisposable
         finally
         {
             SqliteConnection.ClearAllPools();
-            Directory.Delete(folder, recursive: true);
-            if (OnPostgres)
-                LocalService.DropDatabase(Environment.GetEnvironmentVariable(LocalService.PostgresKey)!, folder);
+            LocalService.RemoveFolder(folder);
         }
 
         static List<object[]> WronglyNamed(LocalService service) => service.Sql("""
@@ -775,8 +773,7 @@ public sealed class StandingsTests : IDisposable
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
-            LocalService.DropDatabase(Environment.GetEnvironmentVariable(LocalService.PostgresKey)!, folder);
+            LocalService.RemoveFolder(folder);
         }
     }
 
