@@ -120,17 +120,17 @@ internal static class SqlCommands
     }
 
     /// <summary>How many values of each column PostgreSQL keeps in the statistics of <see cref="SmallSample"/>'s tables; it
-    /// reads 300 rows for each.</summary>
-    public const int SampledValues = 10;
+    /// samples 300 rows for each.</summary>
+    private const int SampledValues = 10;
 
     /// <summary>
     /// PostgreSQL's statement that has the server sample 3,000 rows of a table for its statistics rather than 30,000. The
-    /// server samples a table again each time a tenth of its rows has changed, about once a minute for the tables that every
-    /// upload writes, and while it reads its sample no old version of any row may go. The counts' rows change many times a
-    /// second, so their changes stop fitting the pages that hold them and each writes an entry of their index too, which took
-    /// a third or more off the uploads of such a second; a sample of a tenth is read in a tenth of the time. Each of these tables is
-    /// read by a key or in an index's order, whose plans a coarser histogram leaves as they are. A table that has the setting is
-    /// not touched again, so that a start takes no lock of it.
+    /// server samples a table again each time a tenth of its rows has changed, for the standings about once a minute while
+    /// uploads crowd, and while it reads a sample no old version of any row may go. The standings' rows change many times a
+    /// second, so their changes then stop fitting the pages that hold them and many write an entry of their index too, which
+    /// took up to half of the uploads of those seconds; a tenth of the sample is read in about a tenth of the time. Each of
+    /// these tables is read by a key or in an index's order, whose plans a coarser histogram leaves as they are. A table that
+    /// has the setting is not altered again, so that a start takes no lock of it.
     /// </summary>
     public static string SmallSample(string table) => $"""
         DO $$ DECLARE sampled name; BEGIN
