@@ -89,24 +89,56 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
 
     /// <summary>
     /// The condition that the lower-cased name of the row named by <paramref name="alias"/> holds the text that
-    /// <see cref="Pattern"/> gives. PostgreSQL matches a LIKE pattern. SQLite looks for the text itself, which costs it a fifth
-    /// less than LIKE with an escape character across the tens of thousands of names at the head of the list; both sides are
-    /// lower-cased, so that LIKE's blindness to the case of ASCII letters changes nothing there.
+    /// <see cref="Pattern"/> gives. PostgreSQL matches a LIKE pattern. SQLite first looks for the longest part of the text that
+    /// stands in a name as it is (for a beginning, no later than the text puts it), which costs less than a pattern across the
+    /// tens of thousands of names at the head of the list, and checks the whole text by a GLOB pattern, case and all
+    /// (<see cref="NameCase"/>), only where that part is. The pattern's column is written as an expression (+), or SQLite would
+    /// read a GLOB on a column through the column's own index, the beginning of the pattern as a range, and order every row of
+    /// the range rather than read the list in its order.
     /// </summary>
     public string Holds(string? alias) => postgres
         ? $"{Lowered(alias)} LIKE @pattern ESCAPE '!'"
-        : $"instr({Lowered(alias)}, @pattern) BETWEEN 1 AND @within";
+        : $"(instr({Lowered(alias)}, @core) BETWEEN 1 AND @within AND +{Lowered(alias)} GLOB @glob)";
 
-    /// <summary>The values that <see cref="Holds"/> reads for a text looked for <paramref name="anywhere"/> in a name or at its beginning.</summary>
-    public (string Name, object Value)[] Pattern(string text, bool anywhere) => postgres
-        ? [("@pattern", (anywhere ? "%" : "") + NameSearch.LikeText(text) + "%")]
-        : [("@pattern", text.ToLowerInvariant()), ("@within", anywhere ? int.MaxValue : 1)];
+    /// <summary>
+    /// The values that <see cref="Holds"/> reads for a text, folded by <see cref="Folded"/>, looked for <paramref name="anywhere"/>
+    /// in a name or at its beginning.
+    /// </summary>
+    public (string Name, object Value)[] Pattern(string folded, bool anywhere)
+    {
+        if (postgres)
+            return [("@pattern", (anywhere ? "%" : "") + NameSearch.LikeText(folded) + "%")];
+        var (core, before) = NameCase.Core(folded, Capitals);
+        return [("@core", core), ("@within", anywhere ? int.MaxValue : before + 1), ("@glob", NameCase.Glob(folded, anywhere, Capitals))];
+    }
 
-    /// <summary>The rows whose name begins with <paramref name="prefix"/> (lower-cased, of one or two characters).</summary>
+    /// <summary>
+    /// Whether a name's capitals beyond ASCII stand as they are in the lower-cased names that the indexes hold: SQLite's
+    /// <c>lower()</c> folds only ASCII's, while a column stored lower-cased was folded whole.
+    /// </summary>
+    private bool Capitals => !postgres && !storedLower;
+
+    /// <summary>
+    /// The text folded as the column's names are: by .NET's invariant lower case where the names were stored so or where SQLite
+    /// folds their capitals beyond ASCII through <see cref="NameCase"/>; on PostgreSQL by the database's own <c>lower()</c>, as
+    /// its locale folds the names in its indexes, where the text holds more than ASCII.
+    /// </summary>
+    public string Folded(Func<DbConnection> open, string text) =>
+        !postgres || storedLower || text.All(char.IsAscii)
+            ? text.ToLowerInvariant()
+            : SqlCommands.Query(open, "SELECT lower(@text)", row => row.GetString(0), ("@text", text))[0];
+
+    /// <summary>Whether a folded beginning stands in the names one way only, so that its index gives them in the list's order.</summary>
+    public bool BeginsOneWay(string prefix) => !Capitals || NameCase.Beginnings(prefix).Count == 1;
+
+    /// <summary>The rows whose name begins with <paramref name="prefix"/> (folded, of one or two characters), as any of its forms.</summary>
     public NameHits Beginning(string prefix)
     {
         int characters = prefix.EnumerateRunes().Count();
-        return Where(alias => $"{Prefix(characters, alias)} = @prefix", [("@prefix", prefix)], null);
+        return BeginsOneWay(prefix)
+            ? Where(alias => $"{Prefix(characters, alias)} = @prefix", [("@prefix", prefix)], null)
+            : Where(alias => $"{Prefix(characters, alias)} IN (SELECT value FROM json_each(@prefixes))",
+                [("@prefixes", NameCase.Json(NameCase.Beginnings(prefix)))], null);
     }
 
     /// <summary>
@@ -261,7 +293,8 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
                     $"SELECT {key}, {lowered} FROM {table} WHERE {key} >= @first ORDER BY {key} LIMIT @run",
                     row => (Key: Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture), Name: row.GetString(1)),
                     ("@first", first), ("@run", Sampled / runs));
-                drawn.AddRange(read.Select(row => row.Name));
+                // Folded whole, as the searches' texts are.
+                drawn.AddRange(read.Select(row => row.Name.ToLowerInvariant()));
                 spanned += read.Count == 0 ? 0 : read[^1].Key - first + 1;
             }
             return Counted(drawn, spanned == 0 ? 0 : (double)highest * drawn.Count / spanned);

@@ -133,21 +133,21 @@ internal static class NameSearch
     /// under a condition on the row <paramref name="alias"/>, or, where the condition is null, among the rows of the list down
     /// to <c>@floor</c>, the points that end one of its <paramref name="heads"/> (kept by <paramref name="floors"/>). A text of
     /// fewer than <see cref="Anywhere"/> characters is looked for at the beginning of the names, a longer one anywhere
-    /// in them. Where an index holds the names' beginnings in the list's order (<paramref name="beginningsInOrder"/>), its first
-    /// entries are the rows. Otherwise the rows that an index gives for the text are ordered by themselves when they are few;
+    /// in them, lower and upper case alike. Where an index holds the names' beginnings in the list's order
+    /// (<paramref name="beginningsInOrder"/>) and a beginning stands there one way only, its first entries are the rows. Otherwise the rows that an index gives for the text are ordered by themselves when they are few;
     /// where they are more, a head of the list that is thought to hold a whole list of them is looked through, in the list's
     /// order until the list is full, and all the rows that the index gives are ordered only when none does.
     /// </summary>
     public static List<T> Searched<T>(Func<DbConnection> open, NameIndex names, string alias, string text, int length,
         Func<string?, (string Name, object Value)[], List<T>> rows, int[] heads, HeadFloors floors, bool beginningsInOrder = false)
     {
-        string lowered = text.ToLowerInvariant();
+        string lowered = names.Folded(open, text);
         bool anywhere = lowered.EnumerateRunes().Count() >= Anywhere;
-        var pattern = names.Pattern(text, anywhere);
+        var pattern = names.Pattern(lowered, anywhere);
         // Every name begins with nothing, so the list's head is the answer, read in its order.
         if (lowered.Length == 0)
             return rows("1 = 1", pattern);
-        if (!anywhere && beginningsInOrder)
+        if (!anywhere && beginningsInOrder && names.BeginsOneWay(lowered))
             return rows($"{names.Prefix(lowered.EnumerateRunes().Count(), alias)} = @prefix", [.. pattern, ("@prefix", lowered)]);
         var (sql, on, values, estimate) = anywhere ? names.Hits(open, lowered) : names.Beginning(lowered);
         string found = on(alias);
@@ -203,8 +203,8 @@ internal static class NameSearch
         return rows(found, [.. values, .. pattern]);
     }
 
-    /// <summary>The text lower-cased, with the wildcards of LIKE and its escape character taken literally.</summary>
+    /// <summary>The text with the wildcards of LIKE and its escape character taken literally.</summary>
     public static string LikeText(string text) =>
-        text.ToLowerInvariant().Replace("!", "!!", StringComparison.Ordinal).Replace("%", "!%", StringComparison.Ordinal)
+        text.Replace("!", "!!", StringComparison.Ordinal).Replace("%", "!%", StringComparison.Ordinal)
             .Replace("_", "!_", StringComparison.Ordinal);
 }

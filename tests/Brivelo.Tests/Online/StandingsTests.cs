@@ -554,7 +554,7 @@ public sealed class StandingsTests : IDisposable
         [
             "東京都サイクル", "100% Pure_Speed!", "O'Brien \"Quick\"", "Team AND NEAR( Club*", "Ünal Çelik", "ÉQUIPE éclair",
             "Zeta Quarzo", "a!%b", "Player Player Player", "Ana\U0001F6B4Bike", "王伟", "李王伟", "\U0001F6B4\U0001F6B4 Rápido",
-            "Aaaaa Baaaa", "Ababab 9999999",
+            "Aaaaa Baaaa", "Ababab 9999999", "Квант Вело", "ΣΟΦΙΑ Δρόμος", "Łukasz Żółć",
         ];
         for (int i = 0; i < names.Length; i++)
             service.Sql($"UPDATE Accounts SET UserName = '{names[i].Replace("'", "''", StringComparison.Ordinal)}', Points = 7 WHERE UserCode = {101 + 100 * i}");
@@ -564,17 +564,22 @@ public sealed class StandingsTests : IDisposable
         string[] texts =
         [
             "", "pl", "a", "東京", "京都サ", "Player 1", "player 4199", "ayer 41", "tail", "ail", "ail 20", "zzzz", "quarz", "QUARZ", "100%", "0% p",
-            "%", "_", "e_sp", "!", "!%", "a!%b", "o'br", "'", "\"quick\"", "\"", "and near(", "club*", "near(", "*", "ünal", "ÜNAL",
+            "%", "_", "?", "r?d", "e_sp", "!", "!%", "a!%b", "o'br", "'", "\"quick\"", "\"", "and near(", "club*", "near(", "*", "ünal", "ÜNAL",
             "équipe", "É", "lobos\" and", "a\U0001F6B4b", "\U0001F6B4", "\U0001F6B4bi", "\U0001F6B4\U0001F6B4", "\U0001F6B4\U0001F6B4 ", "王伟", "王",
             "伟", "李王", "ra", "r", " ", "pl%", string.Concat(Enumerable.Repeat("player ", 9)), "Player Player",
             // A rare part between parts that most names hold, which alone goes to the index, and texts that many names hold
             // below the head of the list or only in it.
             "tail 2098", "ail 20", "il 4", "ayer 41", "player 4199 ", "yer 1", "er 10", "layer 4", "1", "0", "rail ", "tail 9",
             "eam and near( club*", "team and near( club+", "ÜNAL ÇELIK", "équipe éclair",
+            // Capitals beyond ASCII, which SQLite's lower() leaves as they are, at the beginning of a name and inside it.
+            "квант", "КВАНТ", "Квант в", "кв", "К", "ант вело", "σοφια", "ΔΡΌΜ", "ł", "łu", "ŁUKASZ ż", "żółć", "Ż",
             // Texts that repeat a trigram: as often as a name holds it, more often, and across two words.
             "aaaa", "aaaaa", "aaaaaa", "aaa baaaa", "abab", "ababab", "bababa", "9999999", "99999999", "ab 999", "999", "99",
         ];
         SearchesFindWhatAPlainScanFinds(service, texts);
+        // A store whose database folds only ASCII (PostgreSQL in the plain C locale) matches such capitals as they stand.
+        if (!service.OnPostgres || (string)service.Sql("SELECT lower('Ж')")[0][0] == "ж")
+            Assert.Equal(["Квант Вело"], lobby.FindPlayers("квант", true, 50).Select(player => player.UserName));
         ((SqlServiceStore)service.Store).UpgradeNow();
         SearchesFindWhatAPlainScanFinds(service, texts);
         Assert.Equal(2100, service.Sql($"SELECT count(*) FROM Accounts WHERE lower(TeamName) LIKE {Pattern("tail")}").Sum(row => Convert.ToInt32(row[0])));
@@ -789,20 +794,35 @@ public sealed class StandingsTests : IDisposable
     private static void SearchesFindWhatAPlainScanFinds(LocalService service, IEnumerable<string> texts)
     {
         var lobby = service.Store.Lobby;
+        // Lower and upper case alike: on SQLite as .NET folds them, whose lower() folds only ASCII; on PostgreSQL as the
+        // database's own lower() does, by its locale. The clans' names are stored folded by .NET.
+        var players = service.Sql(service.OnPostgres
+            ? "SELECT UserCode, Points, lower(UserName), lower(TeamName) FROM Accounts"
+            : "SELECT UserCode, Points, UserName, TeamName FROM Accounts").Select(row => (Code: Convert.ToInt32(row[0]),
+            Points: Convert.ToInt64(row[1]), Names: new[] { ((string)row[2]).ToLowerInvariant(), ((string)row[3]).ToLowerInvariant() })).ToList();
+        var clans = service.Sql("SELECT c.ClanCode, p.Points, c.LowerName FROM Clans c JOIN ClanPoints p ON p.ClanCode = c.ClanCode")
+            .Select(row => (Code: Convert.ToInt32(row[0]), Points: Convert.ToInt64(row[1]), Name: (string)row[2])).ToList();
         foreach (string text in texts)
         {
-            foreach (var (column, byUserName) in new[] { ("UserName", true), ("TeamName", false) })
+            string folded = service.OnPostgres && !text.All(char.IsAscii)
+                ? (string)service.Sql($"SELECT lower('{text.Replace("'", "''", StringComparison.Ordinal)}')")[0][0]
+                : text.ToLowerInvariant();
+            bool Holds(string name, string what) => what.EnumerateRunes().Count() < 3
+                ? name.StartsWith(what, StringComparison.Ordinal)
+                : name.Contains(what, StringComparison.Ordinal);
+            foreach (var (column, byUserName) in new[] { (0, true), (1, false) })
             {
                 foreach (int length in new[] { 50, 3 })
                 {
-                    Assert.True(Scanned(service, $"SELECT UserCode FROM Accounts WHERE lower({column}) LIKE {Pattern(text)} ESCAPE '!' ORDER BY Points DESC, UserCode LIMIT {length}")
-                        .SequenceEqual(lobby.FindPlayers(text, byUserName, length).Select(player => player.UserCode)), $"{column} {text} {length}");
+                    var scanned = players.Where(row => Holds(row.Names[column], folded)).OrderByDescending(row => row.Points)
+                        .ThenBy(row => row.Code).Take(length).Select(row => row.Code);
+                    Assert.True(scanned.SequenceEqual(lobby.FindPlayers(text, byUserName, length).Select(player => player.UserCode)),
+                        $"{(byUserName ? "UserName" : "TeamName")} {text} {length}");
                 }
             }
-            Assert.True(Scanned(service, $"""
-                SELECT c.ClanCode FROM Clans c JOIN ClanPoints p ON p.ClanCode = c.ClanCode WHERE c.LowerName LIKE {Pattern(text)} ESCAPE '!'
-                ORDER BY p.Points DESC, p.ClanCode LIMIT 50
-                """).SequenceEqual(lobby.FindClans(text, 50).Select(clan => clan.ClanCode)), $"clan {text}");
+            var clansScanned = clans.Where(row => Holds(row.Name, text.ToLowerInvariant())).OrderByDescending(row => row.Points)
+                .ThenBy(row => row.Code).Take(50).Select(row => row.Code);
+            Assert.True(clansScanned.SequenceEqual(lobby.FindClans(text, 50).Select(clan => clan.ClanCode)), $"clan {text}");
         }
     }
 
@@ -812,8 +832,6 @@ public sealed class StandingsTests : IDisposable
     /// </summary>
     private static string Pattern(string text) => (text.EnumerateRunes().Count() < 3 ? "'" : "'%") + text.ToLowerInvariant().Replace("!", "!!", StringComparison.Ordinal)
         .Replace("%", "!%", StringComparison.Ordinal).Replace("_", "!_", StringComparison.Ordinal).Replace("'", "''", StringComparison.Ordinal) + "%'";
-
-    private static List<int> Scanned(LocalService service, string sql) => [.. service.Sql(sql).Select(row => Convert.ToInt32(row[0]))];
 
     /// <summary>
     /// Writes many rows beside the service, as an import does: on PostgreSQL such a write may meet another in the opposite order
