@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Globalization;
+using System.Text;
 
 namespace Brivelo.Service;
 
@@ -121,10 +122,12 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     /// <summary>
     /// The text folded as the column's names are: by .NET's invariant lower case where the names were stored so or where SQLite
     /// folds their capitals beyond ASCII through <see cref="NameCase"/>; on PostgreSQL by the database's own <c>lower()</c>, as
-    /// its locale folds the names in its indexes, where the text holds more than ASCII.
+    /// its locale folds the names in its indexes, where the text holds a letter beyond ASCII that has a case (not a Chinese
+    /// name's, which every locale leaves as it is).
     /// </summary>
     public string Folded(Func<DbConnection> open, string text) =>
-        !postgres || storedLower || text.All(char.IsAscii)
+        !postgres || storedLower || !text.EnumerateRunes().Any(rune => !rune.IsAscii
+            && (Rune.ToLowerInvariant(rune) != rune || Rune.ToUpperInvariant(rune) != rune))
             ? text.ToLowerInvariant()
             : SqlCommands.Query(open, "SELECT lower(@text)", row => row.GetString(0), ("@text", text))[0];
 
