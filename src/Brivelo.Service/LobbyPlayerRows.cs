@@ -37,6 +37,9 @@ internal sealed class LobbyPlayerRows : IPlayerStore
     /// <summary>The index of the names at the head of the list.</summary>
     private readonly NamesHead head;
 
+    /// <summary>SQLite's index of the trigrams that a name holds more than once.</summary>
+    private readonly NameRepeats? repeats;
+
     /// <summary>The points that bound the heads of the list of players that a search looks through.</summary>
     private readonly HeadFloors floors;
 
@@ -61,8 +64,9 @@ internal sealed class LobbyPlayerRows : IPlayerStore
         searching = SqlCommands.PlannedForValues(open, postgres);
         this.clock = clock;
         head = new NamesHead(open, postgres);
-        userNames = new(postgres, "Accounts", "UserCode", "UserName", storedLower: false, "AccountUserNames", "AccountsByUserTrigrams", clock, head);
-        teamNames = new(postgres, "Accounts", "UserCode", "TeamName", storedLower: false, "AccountTeamNames", "AccountsByTeamTrigrams", clock, head);
+        repeats = postgres ? null : new NameRepeats(open);
+        userNames = new(postgres, "Accounts", "UserCode", "UserName", storedLower: false, "AccountUserNames", "AccountsByUserTrigrams", clock, head, repeats);
+        teamNames = new(postgres, "Accounts", "UserCode", "TeamName", storedLower: false, "AccountTeamNames", "AccountsByTeamTrigrams", clock, head, repeats);
         floors = new(open, "Accounts", "Points", "UserCode", clock);
         this.postgres = postgres;
         namesInOrder = new("Accounts", "AccountsByPointsWithNames", "AccountsByPointsWithLowerNames",
@@ -101,6 +105,12 @@ internal sealed class LobbyPlayerRows : IPlayerStore
 
     /// <summary>The housekeeping's steps that make the index of the names at the head of the list, and make it again as the head moves.</summary>
     public IEnumerable<bool> HeadSteps(Action<Action> inWritersTurn, CancellationToken stopping) => head.Steps(inWritersTurn, stopping);
+
+    /// <summary>SQLite's tables and triggers of the trigrams that a name holds more than once, emptied with <paramref name="recount"/>.</summary>
+    public IEnumerable<string> RepeatsSchema(bool recount) => postgres ? [] : NameRepeats.Schema(recount);
+
+    /// <summary>The housekeeping's steps that put the rows of a store that has no index of repeated trigrams yet in it.</summary>
+    public IEnumerable<bool> RepeatsSteps(Action<Action> inWritersTurn) => repeats?.Steps(inWritersTurn) ?? [];
 
     /// <summary>The steps by which a store that earlier versions made on PostgreSQL comes to its index of the list's order with names.</summary>
     public IEnumerable<bool> UpgradeNamesInOrder(Func<DbConnection> open, CancellationToken stopping) =>

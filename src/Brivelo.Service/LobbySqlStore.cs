@@ -49,6 +49,7 @@ public sealed class LobbySqlStore : ILobbyStore
             .. NameSearch.Indexes(postgres, players.Names, clans.Names, LobbyPlayerRows.Order),
             players.NamesInOrder,
             .. players.HeadSchema(recount),
+            .. players.RepeatsSchema(recount),
             .. recount ? LobbyClanRows.Recount() : Array.Empty<string>(),
         ], recount);
 
@@ -60,13 +61,14 @@ public sealed class LobbySqlStore : ILobbyStore
         LobbyPlayerRows.CheckStandings(check).Concat(LobbyClanRows.CheckStandings(check));
 
     /// <summary>
-    /// The steps by which a store that earlier versions made comes to the indexes of names that this one reads, and then those
-    /// that make the index of the names at the head of the list, each write in the writer's turn (<paramref name="inWritersTurn"/>).
+    /// The steps by which a store that earlier versions made comes to the indexes of names that this one reads, SQLite's of
+    /// repeated trigrams among them, and then those that make the index of the names at the head of the list, each write in the
+    /// writer's turn (<paramref name="inWritersTurn"/>).
     /// </summary>
     internal IEnumerable<bool> UpgradeNames(Action<Action> inWritersTurn, CancellationToken stopping) =>
         players.Names.Append(clans.Names).SelectMany(names => names.Upgrade(open, stopping))
             .Concat(players.UpgradeNamesInOrder(open, stopping)).Concat(clans.UpgradeNamesInOrder(open, stopping))
-            .Concat(players.HeadSteps(inWritersTurn, stopping));
+            .Concat(players.RepeatsSteps(inWritersTurn)).Concat(players.HeadSteps(inWritersTurn, stopping));
 
     /// <summary>The steps of the check of the players' and the clans' ties that are not yet counted.</summary>
     internal static IEnumerable<bool> CheckNewTies(StandingsCheck check) =>

@@ -81,6 +81,9 @@ internal static class NameCase
         return best;
     }
 
+    /// <summary>Whether every character of a folded text stands in the names as it is, with no capital of its own.</summary>
+    public static bool OneWay(string folded) => folded.EnumerateRunes().All(rune => Forms(rune).Length == 1);
+
     /// <summary>Every way a folded beginning of one or two characters may stand in a name that <c>lower()</c> has folded.</summary>
     public static List<string> Beginnings(string folded) =>
         folded.EnumerateRunes().Aggregate(new List<string> { "" },

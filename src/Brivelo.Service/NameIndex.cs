@@ -21,8 +21,9 @@ namespace Brivelo.Service;
 /// made keeps until the index of counted trigrams has been made beside the writes.</param>
 /// <param name="clock">The clock by which the sample of names is taken again.</param>
 /// <param name="head">The index of the names at the head of the list, where the column has one.</param>
+/// <param name="repeats">SQLite's index of the trigrams that a name holds more than once, where the column has one.</param>
 internal sealed class NameIndex(bool postgres, string table, string key, string column, bool storedLower, string index, string distinct,
-    TimeProvider clock, NamesHead? head = null)
+    TimeProvider clock, NamesHead? head = null, NameRepeats? repeats = null)
 {
     /// <summary>The trigrams of a text that PostgreSQL's index is given at most.</summary>
     private const int Trigrams = 3;
@@ -167,6 +168,11 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
         if (!postgres)
         {
             string phrase = RarePart(text, held);
+            if (repeats is not null && RepeatedEntry(text, phrase) is { } entry && repeats.IsWhole())
+            {
+                string listed = $"SELECT UserCode FROM {NameRepeats.Table(column)} WHERE Entry = @entry";
+                return new(listed, alias => $"{alias}.{key} IN ({listed})", [("@entry", entry)], null);
+            }
             string matched = $"SELECT rowid FROM {index} WHERE {index} MATCH @words";
             return new(matched, alias => $"{alias}.{key} IN ({matched})",
                 [("@words", $"\"{phrase.Replace("\"", "\"\"", StringComparison.Ordinal)}\"")], null);
@@ -238,6 +244,22 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
         int start = Enumerable.Range(first, Math.Max(1, last - first + 2 - PhraseTrigrams))
             .MinBy(start => shares.AsSpan(start, Length(start)).ToArray().Sum());
         return string.Concat(characters.AsSpan(start, Length(start) + 2));
+    }
+
+    /// <summary>
+    /// Where every trigram of the part that the full-text index would be given comes in it more than once ("99999", "ababab"),
+    /// the entry of SQLite's index of repeated trigrams for the one that the whole text holds most often, at that count: the
+    /// names that hold it so often are few, while the full-text index would step through all that hold it once for each time.
+    /// Null for any other text, and for a trigram of letters whose capitals the names hold as they stand.
+    /// </summary>
+    private static string? RepeatedEntry(string text, string phrase)
+    {
+        var inPhrase = Windows(phrase).GroupBy(window => window, StringComparer.Ordinal).ToList();
+        if (inPhrase.Count == 0 || inPhrase.Any(trigram => trigram.Count() < 2))
+            return null;
+        var most = Windows(text).Where(window => inPhrase.Any(trigram => trigram.Key == window))
+            .GroupBy(window => window, StringComparer.Ordinal).MaxBy(trigram => trigram.Count())!;
+        return NameCase.OneWay(most.Key) ? Times(most.Key, most.Count()) : null;
     }
 
     /// <summary>
@@ -336,6 +358,32 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     /// </summary>
     private static IEnumerable<string> Counts(string text) => Windows(text).GroupBy(window => window, StringComparer.Ordinal)
         .SelectMany(trigram => Enumerable.Range(1, trigram.Count()).Select(times => Times(trigram.Key, times)));
+
+    /// <summary>
+    /// The entries of the trigrams that a lower-cased name holds more than once, as SQLite's index of repeated trigrams holds
+    /// them. Nearly every name holds each trigram once, so the windows of a name of the first plane are compared where they
+    /// stand, and an entry is made only for one that comes again.
+    /// </summary>
+    public static IEnumerable<string> Repeats(string lowered)
+    {
+        if (lowered.Any(char.IsSurrogate))
+            return Counts(lowered).Where(entry => entry.EnumerateRunes().Count() > 3);
+        List<string> entries = [];
+        var name = lowered.AsSpan();
+        for (int at = 0; at + 3 <= name.Length; at++)
+        {
+            var window = name.Slice(at, 3);
+            // A trigram is counted at the first place it stands.
+            if (name[..(at + 3)].IndexOf(window) < at)
+                continue;
+            int times = 1;
+            for (int next = at + 1; next + 3 <= name.Length; next++)
+                times += name.Slice(next, 3).SequenceEqual(window) ? 1 : 0;
+            for (int count = 2; count <= times; count++)
+                entries.Add(string.Concat(window, count.ToString(CultureInfo.InvariantCulture)));
+        }
+        return entries;
+    }
 
     /// <summary>The entry of each trigram of the text at the most times the text holds it: a name that holds the text holds it as often.</summary>
     private static List<string> Most(string text) =>

@@ -27,14 +27,11 @@ internal sealed class NamesHead(Func<DbConnection> open, bool postgres)
     /// <summary>The table of the floor and of the keys below which the rows are in: one row, or none while there is no head.</summary>
     private const string State = "AccountNamesHeadFloor";
 
-    /// <summary>The keys below which the rows are in once every one is: every key that a row will ever have.</summary>
-    private const long Whole = long.MaxValue / 2;
+    /// <summary>The keys below which the rows are in once every one is.</summary>
+    private const long Whole = AccountKeyRuns.Whole;
 
     /// <summary>The head holds about one player in so many.</summary>
     public const int Share = 20;
-
-    /// <summary>Keys whose rows one step puts in at most, so that the uploads wait little for it.</summary>
-    private const int KeysAStep = 4096;
 
     /// <summary>Pages of a full-text table that one step of its merging writes at most.</summary>
     private const int PagesAMerge = 256;
@@ -140,29 +137,19 @@ internal sealed class NamesHead(Func<DbConnection> open, bool postgres)
                 ("@floor", floor)));
             yield return true;
         }
-        bool whole = false;
-        while (!whole)
+        foreach (bool step in AccountKeyRuns.Steps(open, inWritersTurn, State, (connection, transaction, from, to) =>
         {
-            inWritersTurn(() => whole = SqlCommands.Serializable(open, (connection, transaction) =>
+            long floor = SqlCommands.Query(connection, transaction, $"SELECT Floor FROM {State}", row => row.GetInt64(0))[0];
+            foreach (string column in Columns)
             {
-                var (floor, from) = SqlCommands.Query(connection, transaction, $"SELECT Floor, BuiltUpTo FROM {State}",
-                    row => (row.GetInt64(0), row.GetInt64(1))).FirstOrDefault((0, Whole));
-                if (from >= Whole)
-                    return true;
-                long last = SqlCommands.Query(connection, transaction, "SELECT COALESCE(max(UserCode), 0) FROM Accounts",
-                    row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture))[0];
-                long to = from + KeysAStep;
-                foreach (string column in Columns)
-                {
-                    SqlCommands.Execute(connection, transaction, $"""
-                        INSERT INTO {Index(column)} (rowid, {column})
-                        SELECT UserCode, {column} FROM Accounts WHERE UserCode >= @from AND UserCode < @to AND Points >= @floor
-                        """, ("@from", from), ("@to", to), ("@floor", floor));
-                }
-                SqlCommands.Execute(connection, transaction, $"UPDATE {State} SET BuiltUpTo = @built", ("@built", to > last ? Whole : to));
-                return to > last;
-            }));
-            yield return true;
+                SqlCommands.Execute(connection, transaction, $"""
+                    INSERT INTO {Index(column)} (rowid, {column})
+                    SELECT UserCode, {column} FROM Accounts WHERE UserCode >= @from AND UserCode < @to AND Points >= @floor
+                    """, ("@from", from), ("@to", to), ("@floor", floor));
+            }
+        }))
+        {
+            yield return step;
         }
         // Each step of the making wrote a part of the index of its own, and a search reads every part: they are merged into
         // one, a few pages at a time, until a merge finds nothing to do.

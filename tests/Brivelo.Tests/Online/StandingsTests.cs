@@ -582,6 +582,13 @@ public sealed class StandingsTests : IDisposable
             Assert.Equal(["Квант Вело"], lobby.FindPlayers("квант", true, 50).Select(player => player.UserName));
         ((SqlServiceStore)service.Store).UpgradeNow();
         SearchesFindWhatAPlainScanFinds(service, texts);
+        RepeatsAreTheNames(service);
+        // The triggers keep SQLite's index of repeated trigrams as names change and go.
+        service.Sql("UPDATE Accounts SET UserName = 'Aaaaa 7777777' WHERE UserName = 'Ababab 9999999'");
+        service.Sql("DELETE FROM Accounts WHERE UserName = 'Aaaaa Baaaa'");
+        service.Sql("UPDATE Accounts SET TeamName = 'Club 999 999 999' WHERE UserCode = 43");
+        RepeatsAreTheNames(service);
+        SearchesFindWhatAPlainScanFinds(service, ["9999999", "7777777", "77777", "aaaa", "aaaaa", "ababab", "999 999", "99 9"]);
         Assert.Equal(2100, service.Sql($"SELECT count(*) FROM Accounts WHERE lower(TeamName) LIKE {Pattern("tail")}").Sum(row => Convert.ToInt32(row[0])));
     }
 
@@ -823,6 +830,31 @@ public sealed class StandingsTests : IDisposable
             var clansScanned = clans.Where(row => Holds(row.Name, text.ToLowerInvariant())).OrderByDescending(row => row.Points)
                 .ThenBy(row => row.Code).Take(50).Select(row => row.Code);
             Assert.True(clansScanned.SequenceEqual(lobby.FindClans(text, 50).Select(clan => clan.ClanCode)), $"clan {text}");
+        }
+    }
+
+    /// <summary>
+    /// On SQLite, the index of the trigrams that a name holds more than once holds each such trigram of each lower-cased name
+    /// followed by each count from 2 to the times the name holds it, and nothing else.
+    /// </summary>
+    private static void RepeatsAreTheNames(LocalService service)
+    {
+        if (service.OnPostgres)
+            return;
+        static IEnumerable<string> Repeats(string name)
+        {
+            string[] characters = [.. name.EnumerateRunes().Select(rune => rune.ToString())];
+            return Enumerable.Range(0, Math.Max(0, characters.Length - 2)).Select(start => string.Concat(characters.AsSpan(start, 3)))
+                .GroupBy(trigram => trigram, StringComparer.Ordinal)
+                .SelectMany(trigram => Enumerable.Range(2, Math.Max(0, trigram.Count() - 1)).Select(times => trigram.Key + times));
+        }
+        foreach (string column in new[] { "UserName", "TeamName" })
+        {
+            var names = service.Sql($"SELECT UserCode, lower({column}) FROM Accounts")
+                .SelectMany(row => Repeats((string)row[1]).Select(entry => $"{entry} {row[0]}")).Order(StringComparer.Ordinal);
+            var held = service.Sql($"SELECT Entry, UserCode FROM Account{column}Repeats").Select(row => $"{row[0]} {row[1]}")
+                .Order(StringComparer.Ordinal);
+            Assert.Equal(names, held);
         }
     }
 
