@@ -16,28 +16,41 @@ internal static class AccountKeyRuns
     private const int KeysAStep = 4096;
 
     /// <summary>
-    /// The steps: each puts the rows of a run of keys, from the first to before the second, in (<paramref name="put"/>) and
-    /// moves the <paramref name="state"/> on, in one transaction. A state without its row has every row in.
+    /// The steps: each reads what it needs of a run of keys, from the first to before the second, beside the writes
+    /// (<paramref name="read"/>, on a connection of its own), and then puts the run's rows in (<paramref name="put"/>) and
+    /// moves the <paramref name="state"/> on, in one transaction in the writer's turn, unless the state has moved meanwhile. A
+    /// state without its row has every row in.
     /// </summary>
-    public static IEnumerable<bool> Steps(Func<DbConnection> open, Action<Action> inWritersTurn, string state,
-        Action<DbConnection, DbTransaction, long, long> put)
+    public static IEnumerable<bool> Steps<T>(Func<DbConnection> open, Action<Action> inWritersTurn, string state,
+        Func<DbConnection, long, long, T> read, Action<DbConnection, DbTransaction, long, long, T> put)
     {
-        bool whole = false;
-        while (!whole)
+        while (true)
         {
+            long from;
+            T gathered;
+            using (var connection = open())
+            {
+                from = SqlCommands.Query(connection, null, $"SELECT BuiltUpTo FROM {state}", row => row.GetInt64(0)).FirstOrDefault(Whole);
+                if (from >= Whole)
+                    yield break;
+                gathered = read(connection, from, from + KeysAStep);
+            }
+            bool whole = false;
             inWritersTurn(() => whole = SqlCommands.Serializable(open, (connection, transaction) =>
             {
-                long from = SqlCommands.Query(connection, transaction, $"SELECT BuiltUpTo FROM {state}", row => row.GetInt64(0)).FirstOrDefault(Whole);
-                if (from >= Whole)
-                    return true;
+                long now = SqlCommands.Query(connection, transaction, $"SELECT BuiltUpTo FROM {state}", row => row.GetInt64(0)).FirstOrDefault(Whole);
+                if (now != from)
+                    return now >= Whole;
                 long last = SqlCommands.Query(connection, transaction, "SELECT COALESCE(max(UserCode), 0) FROM Accounts",
                     row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture))[0];
                 long to = from + KeysAStep;
-                put(connection, transaction, from, to);
+                put(connection, transaction, from, to, gathered);
                 SqlCommands.Execute(connection, transaction, $"UPDATE {state} SET BuiltUpTo = @built", ("@built", to > last ? Whole : to));
                 return to > last;
             }));
             yield return true;
+            if (whole)
+                yield break;
         }
     }
 }

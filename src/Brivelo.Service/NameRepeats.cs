@@ -69,26 +69,25 @@ internal sealed class NameRepeats(Func<DbConnection> open)
     public bool IsWhole() => SqlCommands.Query(open, $"SELECT BuiltUpTo FROM {State}", row => row.GetInt64(0)).FirstOrDefault() >= AccountKeyRuns.Whole;
 
     /// <summary>
-    /// The housekeeping's steps: the rows put in a run of keys at a time, each run in the writer's turn. The entries of a run's
-    /// names are counted here rather than by SQL, which sorts every trigram of every name to find the few that come twice; the
-    /// names are lower-cased by SQLite, as the triggers lower-case them.
+    /// The housekeeping's steps: the rows put in a run of keys at a time. Each run's names are read and their entries counted
+    /// beside the writes, lower-cased by SQLite as the triggers lower-case them; the writer's turn only puts the few entries in,
+    /// each where its row holds the same name still (a name changed meanwhile has had its entries put in by the trigger).
     /// </summary>
     public IEnumerable<bool> Steps(Action<Action> inWritersTurn) =>
-        AccountKeyRuns.Steps(open, inWritersTurn, State, (connection, transaction, from, to) =>
-        {
-            var names = SqlCommands.Query(connection, transaction,
+        AccountKeyRuns.Steps(open, inWritersTurn, State, (connection, from, to) =>
+            SqlCommands.Query(connection, null,
                 $"SELECT UserCode, {string.Join(", ", Columns.Select(column => $"lower({column})"))} FROM Accounts WHERE UserCode >= @from AND UserCode < @to",
-                row => (Code: row.GetInt64(0), Names: Columns.Select((_, at) => row.GetString(at + 1)).ToArray()), ("@from", from), ("@to", to));
-            foreach (var (code, lowered) in names)
+                row => Columns.Select((column, at) => (Code: row.GetInt64(0), Column: column, Name: row.GetString(at + 1))).ToArray(),
+                ("@from", from), ("@to", to))
+            .SelectMany(names => names).SelectMany(name => NameIndex.Repeats(name.Name).Select(entry => (name, entry))).ToList(),
+            (connection, transaction, _, _, entries) =>
             {
-                foreach (var (column, name) in Columns.Zip(lowered))
+                foreach (var ((code, column, name), entry) in entries)
                 {
-                    foreach (string entry in NameIndex.Repeats(name))
-                    {
-                        SqlCommands.Execute(connection, transaction, $"INSERT OR IGNORE INTO {Table(column)} (Entry, UserCode) VALUES (@entry, @code)",
-                            ("@entry", entry), ("@code", code));
-                    }
+                    SqlCommands.Execute(connection, transaction, $"""
+                        INSERT OR IGNORE INTO {Table(column)} (Entry, UserCode)
+                        SELECT @entry, @code WHERE (SELECT lower({column}) FROM Accounts WHERE UserCode = @code) = @name
+                        """, ("@entry", entry), ("@code", code), ("@name", name));
                 }
-            }
-        });
+            });
 }

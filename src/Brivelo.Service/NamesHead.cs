@@ -137,7 +137,7 @@ internal sealed class NamesHead(Func<DbConnection> open, bool postgres)
                 ("@floor", floor)));
             yield return true;
         }
-        foreach (bool step in AccountKeyRuns.Steps(open, inWritersTurn, State, (connection, transaction, from, to) =>
+        foreach (bool step in AccountKeyRuns.Steps(open, inWritersTurn, State, (_, _, _) => 0, (connection, transaction, from, to, _) =>
         {
             long floor = SqlCommands.Query(connection, transaction, $"SELECT Floor FROM {State}", row => row.GetInt64(0))[0];
             foreach (string column in Columns)
