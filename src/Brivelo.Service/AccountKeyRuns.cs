@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Brivelo.Service;
@@ -14,6 +15,32 @@ internal static class AccountKeyRuns
 
     /// <summary>Keys whose rows one step puts in at most, so that the uploads wait little for it.</summary>
     private const int KeysAStep = 4096;
+
+    /// <summary>How many times as long as a making's turn took the writer is left to the requests after it.</summary>
+    private const int Rest = 3;
+
+    /// <summary>
+    /// The writer's turns of a making beside the writes, each followed by a rest of <see cref="Rest"/> times its length, so
+    /// that the making takes at most a quarter of the writer: a run of full-text rows takes the writer a few tens of
+    /// milliseconds at ten million, and with only the housekeeping's short pause between runs the uploads had half of it.
+    /// </summary>
+    public static Action<Action> Paced(Action<Action> inWritersTurn, CancellationToken stopping) => work =>
+    {
+        var took = TimeSpan.Zero;
+        inWritersTurn(() =>
+        {
+            long start = Stopwatch.GetTimestamp();
+            try
+            {
+                work();
+            }
+            finally
+            {
+                took = Stopwatch.GetElapsedTime(start);
+            }
+        });
+        stopping.WaitHandle.WaitOne(took * Rest);
+    };
 
     /// <summary>
     /// The steps: each reads what it needs of a run of keys, from the first to before the second, beside the writes

@@ -110,7 +110,8 @@ internal sealed class LobbyPlayerRows : IPlayerStore
     public IEnumerable<string> RepeatsSchema(bool recount) => postgres ? [] : NameRepeats.Schema(recount);
 
     /// <summary>The housekeeping's steps that put the rows of a store that has no index of repeated trigrams yet in it.</summary>
-    public IEnumerable<bool> RepeatsSteps(Action<Action> inWritersTurn) => repeats?.Steps(inWritersTurn) ?? [];
+    public IEnumerable<bool> RepeatsSteps(Action<Action> inWritersTurn, CancellationToken stopping) =>
+        repeats?.Steps(AccountKeyRuns.Paced(inWritersTurn, stopping)) ?? [];
 
     /// <summary>The steps by which a store that earlier versions made on PostgreSQL comes to its index of the list's order with names.</summary>
     public IEnumerable<bool> UpgradeNamesInOrder(Func<DbConnection> open, CancellationToken stopping) =>

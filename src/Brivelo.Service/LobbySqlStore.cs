@@ -68,7 +68,7 @@ public sealed class LobbySqlStore : ILobbyStore
     internal IEnumerable<bool> UpgradeNames(Action<Action> inWritersTurn, CancellationToken stopping) =>
         players.Names.Append(clans.Names).SelectMany(names => names.Upgrade(open, stopping))
             .Concat(players.UpgradeNamesInOrder(open, stopping)).Concat(clans.UpgradeNamesInOrder(open, stopping))
-            .Concat(players.RepeatsSteps(inWritersTurn)).Concat(players.HeadSteps(inWritersTurn, stopping));
+            .Concat(players.RepeatsSteps(inWritersTurn, stopping)).Concat(players.HeadSteps(inWritersTurn, stopping));
 
     /// <summary>The steps of the check of the players' and the clans' ties that are not yet counted.</summary>
     internal static IEnumerable<bool> CheckNewTies(StandingsCheck check) =>

@@ -85,10 +85,11 @@ internal sealed class NamesHead(Func<DbConnection> open, bool postgres)
 
     /// <summary>
     /// The housekeeping's steps: the head emptied where it has grown or shrunk too far, a floor chosen where there is none, and
-    /// then the rows put in a run of keys at a time, each run in the writer's turn (<paramref name="inWritersTurn"/>).
+    /// then the rows put in a run of keys at a time, each run in the writer's turn (<paramref name="inWritersTurn"/>), which is then
+    /// left to the requests for longer (<see cref="AccountKeyRuns.Paced"/>).
     /// </summary>
     public IEnumerable<bool> Steps(Action<Action> inWritersTurn, CancellationToken stopping) =>
-        postgres ? PostgresSteps(stopping) : SqliteSteps(inWritersTurn);
+        postgres ? PostgresSteps(stopping) : SqliteSteps(AccountKeyRuns.Paced(inWritersTurn, stopping));
 
     /// <summary>The head that the rows should have: about a twentieth of the players, or null where a search reads every list whole at once.</summary>
     private static long? Target(DbConnection connection)
