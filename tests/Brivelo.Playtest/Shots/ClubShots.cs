@@ -78,16 +78,24 @@ public sealed class ClubShots : IShotSet
     {
         game.Click("txtMerchandise");
         studio.Save("merchandise", game);
-        game.Click("product-1");
+        // A career may begin with orders in production: the order goes to the first product without one.
+        var products = Products(game);
+        int free = products.First(code => !game.Shows($"product-{code} > producing"));
+        game.Click($"product-{free}");
         game.Slide("price-slider", 135);
         game.Slide("quantity-slider", 0.6f);
         studio.Save("product", game);
         game.Click("txtPlaceOrder");
         game.Press(Key.Escape);
-        game.Click("product-3");
+        int running = products.FirstOrDefault(code => code != free && game.Shows($"product-{code} > producing"), free);
+        game.Click($"product-{running}");
         studio.Save("product-running", game);
         game.GoHome();
     }
+
+    /// <summary>The codes of the products that the merchandise window shows.</summary>
+    private static List<int> Products(GameDriver game) =>
+        [.. Enumerable.Range(1, 99).TakeWhile(code => game.Shows($"product-{code}"))];
 
     private static void Equipment(Studio studio, GameDriver game)
     {

@@ -9,6 +9,21 @@ public sealed class TimeTrialShots : IShotSet
 {
     public string Name => "trial";
 
+    /// <summary>
+    /// How many of the player's riders, six at most, ride before the rival's panel is taken: as many as leave a rival to start
+    /// next and one of the player's riders after him, whose ride the later panels show.
+    /// </summary>
+    private static int SentBeforeARival(RiderFlow flow)
+    {
+        var order = flow.RaceRiders;
+        var mine = Enumerable.Range(0, order.Count).Where(place => order[place].IsPlayer).ToList();
+        return Enumerable.Range(0, Math.Min(6, mine.Count - 1) + 1).Reverse().FirstOrDefault(sent =>
+        {
+            int next = sent == 0 ? 0 : mine[sent - 1] + 1;
+            return next < order.Count && !order[next].IsPlayer;
+        });
+    }
+
     public void Take(Studio studio)
     {
         using var game = studio.InCareer();
@@ -21,7 +36,7 @@ public sealed class TimeTrialShots : IShotSet
         studio.Save("start", game);
         trial.Start();
         studio.Save("first", game);
-        for (int ridden = 0; ridden < 6 && trial.SimulateRivals(); ridden++)
+        for (int ridden = 0; ridden < SentBeforeARival(trial.Flow) && trial.SimulateRivals(); ridden++)
             trial.SendOff(GameSpeed.Double);
         trial.Stage.RideUntil(() => trial.Flow.Phase == FlowPhase.RivalWaits, "a rival");
         studio.Save("rival", game);

@@ -86,7 +86,8 @@ public sealed class ClassificationPanel : Column
     private IEnumerable<TableColumn<ClassificationRow>> ColumnsOf(ClassificationTab tab)
     {
         yield return new(Text.Plain("#"), row => row.Place, TextStyle.Strong) { Width = 32 };
-        yield return new("txtRider", RiderCell);
+        // A rider's name shares its cell with a jersey for each classification that the rider leads.
+        yield return new("txtRider", RiderCell) { Grow = 1.5f };
         yield return new("txtTeam", row => Words(row.TeamName, row, TextStyle.Muted));
 
         var (byPoints, byMountain) = (tab == ClassificationTab.Points, tab == ClassificationTab.Mountain);
