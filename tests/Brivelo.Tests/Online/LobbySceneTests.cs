@@ -9,7 +9,7 @@ using Brivelo.Game.Online;
 using Brivelo.Game.Online.Lobby;
 using Brivelo.Game.Online.Lobby.View;
 using Brivelo.Playtest;
-using Brivelo.Service;
+using Brivelo.Service.Races;
 using Brivelo.Wire;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
