@@ -76,9 +76,14 @@ public sealed class LobbyProfileCard : Card
         (shownUser, shownStatus, shownOutfit, shownSignIn) = (user, Lobby.serverStatus, Lobby.Outfit, Lobby.SignIn);
         // Until the service has sent the player there is nothing to edit; a sign-in that failed says why and may be tried again.
         edit.Enabled = user.UserCode != 0;
-        bool failed = Lobby.SignIn is SignInState.Refused or SignInState.Unanswered;
+        bool failed = Lobby.SignIn is SignInState.Refused or SignInState.Unanswered or SignInState.Untrusted;
         signInProblem.Visible = failed;
-        signInReason.Text = Lobby.SignIn == SignInState.Refused ? "txtLobbySignInRefused" : "txtLobbySignInUnanswered";
+        signInReason.Text = Lobby.SignIn switch
+        {
+            SignInState.Refused => "txtLobbySignInRefused",
+            SignInState.Untrusted => "txtOnlineUntrusted",
+            _ => "txtLobbySignInUnanswered",
+        };
         userName.Text = user.UserName.Length > 0 ? Text.Plain(user.UserName) : failed ? "txtLobbySignInFailed" : "txtLobbySigningIn";
         teamName.Text = user.TeamName.Length > 0 ? Text.Plain($"{user.TeamName} ({user.Abb})") : Text.Empty;
         tokens.Value = user.OnlineTokens;
