@@ -135,6 +135,8 @@ public sealed class ServiceOptionsCheck : IValidateOptions<ServiceOptions>
             ?? (options.Database.Trim().Length == 0 ? "--Database must name a file." : null)
             ?? (options.PublicHost.Length > 0 && !IsHost(options.PublicHost)
                 ? $"--PublicHost must be a host name or address with an optional port, not \"{options.PublicHost}\"." : null)
+            ?? (Uri.CheckHostName(lobby.RaceServerHost) is UriHostNameType.Dns or UriHostNameType.IPv4 or UriHostNameType.IPv6
+                ? null : $"--Lobby:RaceServerHost must be a host name or address, not \"{lobby.RaceServerHost}\".")
             ?? (decimal.TryParse(lobby.MinVersion, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out _)
                 ? null : $"--Lobby:MinVersion must be a decimal number such as 1.0, not \"{lobby.MinVersion}\".")
             ?? Connection(options.PostgreSql)
