@@ -37,7 +37,9 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
     /// <param name="settings">Settings as the command line gives them, such as the host of a service.</param>
     /// <param name="tutorial">Leaves a new career its guided walk.</param>
     /// <param name="dataFolder">A folder that a game played before, to start it again on the same files.</param>
-    public GameDriver NewGame(IReadOnlyDictionary<string, string>? settings = null, bool tutorial = false, string? dataFolder = null)
+    /// <param name="network">The network of the game's requests, when it is not the machine's own.</param>
+    public GameDriver NewGame(IReadOnlyDictionary<string, string>? settings = null, bool tutorial = false, string? dataFolder = null,
+        Func<HttpMessageHandler>? network = null)
     {
         var culture = CultureInfo.GetCultureInfo(Language.Iso);
         var game = new GameDriver(run.Seed, dataFolder, adapt: platform => settings is null
@@ -47,7 +49,7 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
                 Renderer = Window.Renderer,
                 DeviceCulture = culture,
                 Settings = settings,
-                Web = new WebRequests(() => new SocketsHttpHandler()),
+                Web = new WebRequests(network ?? (() => new SocketsHttpHandler())),
             }, tutorial: tutorial);
         game.App.Ui.Resize(size.Width, size.Height);
         return game;
