@@ -36,6 +36,26 @@ public sealed class NewCareerTests : IDisposable
     }
 
     [Fact]
+    public void TheNewCareerAndTheEditorOfferTheShippedPelotonsInOneOrder()
+    {
+        game.Click("slot-1");
+        game.Click("txtExistingTeam");
+        var forACareer = ShippedOffered();
+        game.Press(Key.Escape);
+        game.Press(Key.Escape);
+        game.ReachSlots();
+        game.OpenEditor();
+        game.Click($"slot-{DatabaseNumber.FirstCustom}");
+        var forADatabase = ShippedOffered();
+
+        Assert.Equal(["database-2", "database-1"], forACareer);
+        Assert.Equal(forACareer, forADatabase);
+
+        List<string> ShippedOffered() => [.. game.Game.Ui.Tree.VisibleTree().Select(control => control.Name)
+            .OfType<string>().Where(name => name is "database-1" or "database-2")];
+    }
+
+    [Fact]
     public void ASlotTellsWhenItsCareerStartedAsThePlayersLanguageWritesDates()
     {
         game.PlayNewCareer(slot: 2);

@@ -6,7 +6,7 @@ using Brivelo.Game.Online.Ranking;
 using Brivelo.Game.Online.Sharing;
 using Brivelo.Game.Online.Spare.MultipartFormParser;
 using Brivelo.Game.Online.Utilities;
-using Brivelo.Service;
+using Brivelo.Service.Promotion;
 using Brivelo.Wire;
 
 namespace Brivelo.Tests.Online;
