@@ -44,15 +44,19 @@ internal sealed record SlotDressing(SlotKind Kind, Func<Plot, Plot> Dress)
 }
 
 /// <summary>One environment of the roadside, as every scene dresses it.</summary>
-/// <param name="Entries">
+/// <param name="entries">
 /// What stands there, in order: each scene takes the entries that name a way for it in this order, which is that of their
 /// random draws.
 /// </param>
-internal sealed record RoadsideEnvironment(Surroundings Place, RoadsideEntry[] Entries)
+internal sealed class RoadsideEnvironment(Surroundings place, RoadsideEntry[] entries)
 {
-    private readonly Dictionary<(SlotKind, bool), SlotDressing[]> slots = [];
-    private bool? hasArab;
-    private bool? dressesCourse;
+    private readonly Dictionary<(SlotKind Kind, bool Arab), SlotDressing[]> slots = entries
+        .Select(entry => entry.Course).OfType<SlotDressing>()
+        .GroupBy(slot => (slot.Kind, slot.Arab)).ToDictionary(kind => kind.Key, kind => kind.ToArray());
+
+    public Surroundings Place => place;
+
+    public RoadsideEntry[] Entries => entries;
 
     /// <summary>The environment whose rows the race course lays in its place.</summary>
     public Surroundings? CourseAs { get; init; }
@@ -88,29 +92,17 @@ internal sealed record RoadsideEnvironment(Surroundings Place, RoadsideEntry[] E
     public RoadsideProps[] ClassicStreet { get; init; } = [];
 
     /// <summary>The race course dresses the environment's rows differently under the Arabic look.</summary>
-    public bool HasArab => hasArab ??= Entries.Any(entry => entry.Course?.Arab == true);
+    public bool HasArab { get; } = entries.Any(entry => entry.Course?.Arab == true);
 
     /// <summary>The race course dresses the environment's rows itself.</summary>
-    public bool DressesCourse => dressesCourse ??= Entries.Any(entry => entry.Course is not null);
+    public bool DressesCourse { get; } = entries.Any(entry => entry.Course is not null);
 
     public IEnumerable<RoadsideProps> Classic => Entries.Select(entry => entry.Classic).OfType<RoadsideProps>();
 
     public IEnumerable<RoadsideProps> Pieces => Entries.Select(entry => entry.Pieces).OfType<RoadsideProps>();
 
     /// <summary>The race course's entries for a slot of a kind, in their order, under the Arabic look or outside it.</summary>
-    public SlotDressing[] CourseSlots(SlotKind kind, bool arab)
-    {
-        lock (slots)
-        {
-            if (!slots.TryGetValue((kind, arab), out var found))
-            {
-                slots[(kind, arab)] = found =
-                    [.. Entries.Select(entry => entry.Course).OfType<SlotDressing>().Where(slot => slot.Kind == kind && slot.Arab == arab)];
-            }
-
-            return found;
-        }
-    }
+    public SlotDressing[] CourseSlots(SlotKind kind, bool arab) => slots.GetValueOrDefault((kind, arab), []);
 }
 
 /// <summary>How a tools' piece tints the climate's grass for an environment: mixed towards a colour, shaded, or laid over.</summary>
