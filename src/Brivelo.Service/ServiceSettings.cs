@@ -139,9 +139,12 @@ public sealed class ServiceOptionsCheck : IValidateOptions<ServiceOptions>
             ?? Range("SharedFilesMegabytes", options.SharedFilesMegabytes, 0, int.MaxValue, "0 for no bound")
             ?? Range("SharesInFlight", options.SharesInFlight, 1, 10_000)
             ?? Range("SharesInFlightPerAddress", options.SharesInFlightPerAddress, 0, 10_000, "0 for no bound")
+            ?? Range("DownloadsInFlight", options.DownloadsInFlight, 1, ConnectionBounds.MostDownloads)
+            ?? Range("DownloadsInFlightPerAddress", options.DownloadsInFlightPerAddress, 0, 10_000, "0 for no bound")
             ?? Range("MaxConnections", options.MaxConnections, 1, mostConnections,
                 files is null ? null : $"the process may open {files} files, of which {ConnectionBounds.ReservedFiles} are kept for the store")
             ?? Range("ConnectionsPerAddress", options.ConnectionsPerAddress, 0, 1_000_000, "0 for no bound")
+            ?? Range("ConnectionsPerNetwork", options.ConnectionsPerNetwork, 0, 1_000_000, "0 for no bound")
             ?? Range("HeadersSeconds", options.HeadersSeconds, 1, 300)
             ?? Range("Lobby:StartingTokens", lobby.StartingTokens, 0, 1_000_000)
             ?? Range("Lobby:JoinCost", lobby.JoinCost, 0, 1_000_000)
