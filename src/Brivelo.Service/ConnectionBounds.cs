@@ -12,7 +12,8 @@ namespace Brivelo.Service;
 /// headers are slow to come. An address or a network past its share has its new connection closed as it arrives, before a byte
 /// of it is read, so that it costs the others nothing. The last part of the bound of all is kept for the addresses that hold
 /// fewest: once the connections reach it, a new one takes the place of an idle or half-sent connection of the address that holds
-/// most, and only an address that holds none comes in beside them, so that a crowd of addresses never fills the whole bound.
+/// most, and only an address that holds a game's few comes in beside them, so that a crowd of addresses never fills the whole
+/// bound.
 /// A trusted front carries many players on its connections and is held only to the bound of all. The connections refused are
 /// told once a minute, as a count.
 /// </summary>
@@ -43,6 +44,9 @@ public sealed class ConnectionBounds(int inAll, int perAddress, int perNetwork, 
     private readonly ConcurrentDictionary<string, Held> byId = new();
     private int total;
     private int refused;
+
+    /// <summary>The connections of an address that the room kept beside a crowd admits: a game's few at once.</summary>
+    private const int Few = 4;
 
     /// <summary>
     /// The part of the bound of all that is kept for the addresses that hold fewest: a tenth of it, and at least an address's
@@ -145,7 +149,7 @@ public sealed class ConnectionBounds(int inAll, int perAddress, int perNetwork, 
             if (total >= inAll - Room)
             {
                 shed = Idle(own);
-                if (shed is null && !(own == 0 && total < inAll))
+                if (shed is null && !(own < Few && total < inAll))
                     return false;
                 if (shed is not null)
                     Remove(shed);
