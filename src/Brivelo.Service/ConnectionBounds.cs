@@ -81,7 +81,8 @@ public sealed class ConnectionBounds(int inAll, int perAddress, int perNetwork, 
     /// <summary>Marks the request's connection busy while the request runs, so that it is never shed for a new one.</summary>
     public async Task Busy(HttpContext context, RequestDelegate next)
     {
-        if (!byId.TryGetValue(context.Connection.Id, out var held))
+        // The service's own requests before it listens come on no connection.
+        if (context.Connection.Id is not { } id || !byId.TryGetValue(id, out var held))
         {
             await next(context);
             return;
