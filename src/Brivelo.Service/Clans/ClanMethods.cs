@@ -47,7 +47,7 @@ public static class ClanMethods
             string description = CleanText.Of(query.Text(WireKeys.CreateClan.Description, QueryValues.DescriptionLength), 200);
             if (name.Length < 3 || description.Length < 3)
                 return Replies.Word(StatusWords.CreateDataError);
-            return Replies.Word(Founded(clans.FoundClan(account.UserCode, name, description, LobbyRules.ClanCost,
+            return Replies.Word(Founded(await clans.FoundClanAsync(account.UserCode, name, description, LobbyRules.ClanCost,
                 clock.GetUtcNow().UtcDateTime)));
         });
 
@@ -60,7 +60,7 @@ public static class ClanMethods
             {
                 return Replies.Word(StatusWords.JoinError);
             }
-            return Replies.Word(Joined(clans.JoinClan(account.UserCode, clan, options.Lobby.JoinCost, clock.GetUtcNow().UtcDateTime)));
+            return Replies.Word(Joined(await clans.JoinClanAsync(account.UserCode, clan, options.Lobby.JoinCost, clock.GetUtcNow().UtcDateTime)));
         });
 
         routes.MapGet(ServicePaths.LeaveClan, async (HttpRequest request, IClanStore clans, IPlayerStore players, PasswordChecks checks) =>
@@ -69,7 +69,7 @@ public static class ClanMethods
             if (await PlayerMethods.Account(query, players, checks, WireKeys.SignIn.UserCode, WireKeys.LeaveClan.LoginType) is not { } account)
                 return Replies.Word(StatusWords.LeaveRefused);
             return query.Number(WireKeys.LeaveClan.Clan, 1) is { } clan
-                ? Replies.Word(Left(clans.LeaveClan(account.UserCode, clan)))
+                ? Replies.Word(Left(await clans.LeaveClanAsync(account.UserCode, clan)))
                 : Replies.Word(StatusWords.LeaveError);
         });
 
@@ -82,7 +82,7 @@ public static class ClanMethods
                 return Replies.Word(StatusWords.KickRefused);
             }
             return query.Number(WireKeys.KickFromClan.UserToKick, 1) is { } member
-                ? Replies.Word(Expelled(clans.Expel(account.UserCode, member, clan)))
+                ? Replies.Word(Expelled(await clans.ExpelAsync(account.UserCode, member, clan)))
                 : Replies.Word(StatusWords.KickError);
         });
     }

@@ -33,14 +33,14 @@ public static class RaceMethods
                 : Replies.Word(StatusWords.NotFound));
 
         // The open races go to anyone, without their passes: only an entrant's own entry carries one.
-        routes.MapGet(ServicePaths.GetNextRaces, (HttpRequest request, IOnlineRaceStore races, ServiceOptions options,
+        routes.MapGet(ServicePaths.GetNextRaces, async (HttpRequest request, IOnlineRaceStore races, ServiceOptions options,
             TimeProvider clock) =>
         {
             var query = new QueryValues(request);
             if (query.Number(WireKeys.GetNextRaces.UserCode, 1) is null || query.Number(WireKeys.GetNextRaces.Debug, 0, 1) is null)
                 return Replies.Word(StatusWords.RaceListError);
             long now = Now(clock);
-            Schedule(races, options.Lobby, now);
+            await Schedule(races, options.Lobby, now);
             var open = races.OpenRaces(now);
             return open.Count == 0
                 ? Replies.Word(StatusWords.NotFound)
@@ -73,7 +73,7 @@ public static class RaceMethods
             {
                 return Replies.Word(StatusWords.RegisterError);
             }
-            return races.Register(entry.UserCode, code, raceCode, stageCode, WireJson.Write(entry.Riders),
+            return await races.RegisterAsync(entry.UserCode, code, raceCode, stageCode, WireJson.Write(entry.Riders),
                 LobbyRules.EntryCost, Now(clock))
                 ? Replies.Word(StatusWords.Registered)
                 : Replies.Word(StatusWords.RegisterError);
@@ -91,7 +91,6 @@ public static class RaceMethods
             }
             return Replies.Inner(new BasicPlayerList { Players = [.. races.Entrants(race, stage, port, pass, Now(clock))] });
         });
-
     }
 
     /// <summary>A race as anyone may see it: its pass stays with its entrants.</summary>
@@ -102,10 +101,10 @@ public static class RaceMethods
     }
 
     /// <summary>Opens the stages of the current entry window, each of which stays open for at least one window.</summary>
-    private static void Schedule(IOnlineRaceStore races, LobbyOptions options, long now)
+    private static Task Schedule(IOnlineRaceStore races, LobbyOptions options, long now)
     {
         long window = now / (options.EntryMinutes * 60L);
-        races.Schedule(OnlineRaceCatalogue.ForWindow(window), now, (window + 2) * options.EntryMinutes * 60L,
+        return races.ScheduleAsync(OnlineRaceCatalogue.ForWindow(window), now, (window + 2) * options.EntryMinutes * 60L,
             options.RaceServerHost, options.RaceServerPort, () => Convert.ToHexString(RandomNumberGenerator.GetBytes(8)));
     }
 

@@ -177,7 +177,7 @@ public sealed class PostgresFiles : SharedFiles, IDisposable
                 filled += taken;
                 bytes = bytes[taken..];
                 if (filled == ChunkBytes)
-                    await Flush(cancel);
+                    await Flush(cancel).ConfigureAwait(false);
             }
         }
 
@@ -188,25 +188,38 @@ public sealed class PostgresFiles : SharedFiles, IDisposable
             command.Parameters.AddWithValue("@blob", blob);
             command.Parameters.AddWithValue("@seq", chunks);
             command.Parameters.Add(new NpgsqlParameter<ReadOnlyMemory<byte>>("@data", NpgsqlDbType.Bytea) { TypedValue = chunk.AsMemory(0, filled) });
-            await command.ExecuteNonQueryAsync(cancel);
+            await command.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
             chunks++;
             filled = 0;
         }
 
-        public override void Commit(int id)
+        public override async Task CommitAsync(int id)
         {
+            await Flushed().ConfigureAwait(false);
             if (!Committed(id, replace: true))
                 throw new InvalidOperationException("The draft was cleared before its commit.");
         }
 
-        /// <summary>Commits the draft unless the database has a file already; true when it did.</summary>
-        public bool CommitIfNone(int id) => Committed(id, replace: false);
+        /// <summary>
+        /// Commits the draft unless the database has a file already; true when it did. For the start, which takes in an earlier
+        /// service's folder before any request comes.
+        /// </summary>
+        public bool CommitIfNone(int id)
+        {
+            Flushed().AsTask().GetAwaiter().GetResult();
+            return Committed(id, replace: false);
+        }
+
+        /// <summary>Writes the last chunk, which is not full.</summary>
+        private ValueTask Flushed()
+        {
+            ObjectDisposedException.ThrowIf(done, this);
+            return filled > 0 ? Flush(CancellationToken.None) : ValueTask.CompletedTask;
+        }
 
         private bool Committed(int id, bool replace)
         {
             ObjectDisposedException.ThrowIf(done, this);
-            if (filled > 0)
-                Flush(CancellationToken.None).AsTask().GetAwaiter().GetResult();
             using var connection = open();
             using var transaction = connection.BeginTransaction(IsolationLevel.ReadCommitted);
 
@@ -309,7 +322,7 @@ public sealed class PostgresFiles : SharedFiles, IDisposable
         public override async ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default)
         {
             if (!Ready())
-                await Load(sync: false, cancellationToken);
+                await Load(sync: false, cancellationToken).ConfigureAwait(false);
             return Take(buffer.Span);
         }
 
@@ -339,8 +352,8 @@ public sealed class PostgresFiles : SharedFiles, IDisposable
             command.Parameters.AddWithValue("@seq", seq);
             await using var reader = sync
                 ? command.ExecuteReader(CommandBehavior.SequentialAccess)
-                : await command.ExecuteReaderAsync(CommandBehavior.SequentialAccess, cancel);
-            if (!(sync ? reader.Read() : await reader.ReadAsync(cancel)))
+                : await command.ExecuteReaderAsync(CommandBehavior.SequentialAccess, cancel).ConfigureAwait(false);
+            if (!(sync ? reader.Read() : await reader.ReadAsync(cancel).ConfigureAwait(false)))
                 throw new IOException("The file was removed while it was being read.");
             chunkLength = (int)reader.GetBytes(0, 0, chunk, 0, chunk.Length);
             long expected = Math.Min(chunkBytes, length - (long)seq * chunkBytes);

@@ -115,7 +115,7 @@ public static class SharingMethods
             draft.Length, Now(clock)), limits);
         return claimed.Refusal switch
         {
-            ShareRefusal.None => Store(store, files, draft, claimed.DatabaseId, databaseId == 0 ? null : details)
+            ShareRefusal.None => await Store(store, files, draft, claimed.DatabaseId, databaseId == 0 ? null : details)
                 ? Replies.Inner(store.User(claimed.User!.UserID))
                 : Replies.Word(StatusWords.BadUpload),
             ShareRefusal.NoUser or ShareRefusal.NotYours => Replies.Word(StatusWords.NotYours),
@@ -127,11 +127,11 @@ public static class SharingMethods
     /// Puts a granted share's file in place and lists it; a new database whose file could not be stored is withdrawn, and a file
     /// whose claim is gone is taken away again. False unless the share is listed.
     /// </summary>
-    private static bool Store(ISharingStore store, SharedFiles files, SharedFiles.Draft draft, int id, ShareDetails? details)
+    private static async Task<bool> Store(ISharingStore store, SharedFiles files, SharedFiles.Draft draft, int id, ShareDetails? details)
     {
         try
         {
-            draft.Commit(id);
+            await draft.CommitAsync(id);
         }
         catch
         {
@@ -197,7 +197,7 @@ public static class SharingMethods
             return Replies.Inner(store.User(user.UserID));
         });
 
-        routes.MapGet(ServicePaths.ReplaceFileByQuery, (HttpContext context, ISharingStore store, TimeProvider clock) =>
+        routes.MapGet(ServicePaths.ReplaceFileByQuery, async (HttpContext context, ISharingStore store, TimeProvider clock) =>
         {
             var query = new QueryValues(context.Request);
             if (Details(query.Text(WireKeys.ReplaceFileByQuery.Name),
@@ -212,7 +212,7 @@ public static class SharingMethods
                 return Replies.Word(StatusWords.BadInfo);
             }
 
-            files.Write(id, file);
+            await files.WriteAsync(id, file);
             return Completed(store, files, id, file.Length, details)
                 ? Replies.Word(StatusWords.Done)
                 : Replies.Word(StatusWords.BadInfo);
@@ -238,7 +238,7 @@ public static class SharingMethods
             {
                 return Replies.Word(StatusWords.BadInfo);
             }
-            return Store(store, files, draft, id, null) ? Replies.Word(StatusWords.Done) : Replies.Word(StatusWords.BadInfo);
+            return await Store(store, files, draft, id, null) ? Replies.Word(StatusWords.Done) : Replies.Word(StatusWords.BadInfo);
         });
     }
 

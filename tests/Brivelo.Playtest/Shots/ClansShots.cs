@@ -118,8 +118,8 @@ public sealed class ClansShots : IShotSet
             game.AwaitOnline();
             game.AwaitOnline();
             int clan = store.Players.Player(tester)!.Clan;
-            store.Clans.JoinClan(codes[9], clan, 0, DateTime.UtcNow);
-            store.Clans.JoinClan(codes[8], clan, 0, DateTime.UtcNow);
+            store.Clans.JoinClanAsync(codes[9], clan, 0, DateTime.UtcNow).GetAwaiter().GetResult();
+            store.Clans.JoinClanAsync(codes[8], clan, 0, DateTime.UtcNow).GetAwaiter().GetResult();
             game.Game.LoadScene(SceneNumbers.Lobby);
             game.Frame();
             game.AwaitOnline();
@@ -155,10 +155,10 @@ public sealed class ClansShots : IShotSet
             store.Players.CreateAccount($"rival{i}@brivelo.test", hash, manager.Name, manager.Team, manager.Abb, 100)!.Value)];
         foreach (var (name, description, members) in Clans)
         {
-            store.Clans.FoundClan(codes[members[0]], name, description, 0, DateTime.UtcNow);
+            store.Clans.FoundClanAsync(codes[members[0]], name, description, 0, DateTime.UtcNow).GetAwaiter().GetResult();
             int clan = store.Players.Player(codes[members[0]])!.Clan;
             foreach (int member in members.Skip(1))
-                store.Clans.JoinClan(codes[member], clan, 0, DateTime.UtcNow);
+                store.Clans.JoinClanAsync(codes[member], clan, 0, DateTime.UtcNow).GetAwaiter().GetResult();
         }
 
         // No online race of this game scores yet, so the figures are written as a season of races would leave them.

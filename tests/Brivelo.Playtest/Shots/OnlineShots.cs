@@ -101,7 +101,7 @@ public sealed class OnlineShots : IShotSet
         {
             int id = store.Sharing.ClaimShare(new ShareClaim("shots", 0, 0, entry.Owner, 0, new ShareDetails(entry.Name, entry.Description,
                 "2031-03-14"), template.Length), new ShareLimits(0, 0, 0, 0)).DatabaseId;
-            files.Write(id, template);
+            files.WriteAsync(id, template).GetAwaiter().GetResult();
             store.Sharing.CompleteShare(id, template.Length, null);
             // Each vote and download comes from an address of its own, as the store counts one of each an address a day.
             for (int vote = 0; vote < entry.Votes; vote++)

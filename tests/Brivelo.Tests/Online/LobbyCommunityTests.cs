@@ -186,15 +186,15 @@ public sealed class LobbyCommunityTests : IDisposable
     }
 
     [Fact]
-    public void AFullClanKeepsItsJoinButtonInactiveAndTooFewTokensKeepFoundingShut()
+    public async Task AFullClanKeepsItsJoinButtonInactiveAndTooFewTokensKeepFoundingShut()
     {
         int founder = Players.CreateAccount("founder@brivelo.test", PasswordChecks.Hash("x"), "Mara Velden", "Noordlicht", "NRD", 100)!.Value;
-        Assert.Equal(ClanChange.Done, Clans.FoundClan(founder, "Armada", "Flat roads and crosswinds", 0, DateTime.UtcNow));
+        Assert.Equal(ClanChange.Done, await Clans.FoundClanAsync(founder, "Armada", "Flat roads and crosswinds", 0, DateTime.UtcNow));
         int clan = Players.Player(founder)!.Clan;
         for (int i = 0; i < LobbyRules.ClanSize - 1; i++)
         {
             int member = Players.CreateAccount($"m{i}@brivelo.test", PasswordChecks.Hash("x"), $"Member {i}", $"Team {i}", "TMM", 100)!.Value;
-            Assert.Equal(ClanChange.Done, Clans.JoinClan(member, clan, 0, DateTime.UtcNow));
+            Assert.Equal(ClanChange.Done, await Clans.JoinClanAsync(member, clan, 0, DateTime.UtcNow));
         }
         Players.CreateAccount("poor@brivelo.test", PasswordChecks.Hash("poor-pass"), "Poor Rider", "Thin Team", "THN", LobbyRules.ClanCost - 1);
 

@@ -217,7 +217,7 @@ public sealed class LobbyServiceTests : IDisposable
     }
 
     [Fact]
-    public void JoiningRefusesAForgedUserCodeAndAFullClan()
+    public async Task JoiningRefusesAForgedUserCodeAndAFullClan()
     {
         int clan = Found();
         Assert.Equal("\"E20\"", Join(tester, OtherMail, OtherPassword, clan));
@@ -228,8 +228,8 @@ public sealed class LobbyServiceTests : IDisposable
         Assert.Equal("\"CJ\"", Join(other, OtherMail, OtherPassword, clan));
         Assert.Equal("\"HC\"", Join(other, OtherMail, OtherPassword, clan));
         for (int i = 0; i < 8; i++)
-            Assert.Equal(ClanChange.Done, Clans.JoinClan(NewPlayer($"m{i}"), clan, 0, DateTime.UtcNow));
-        Assert.Equal(ClanChange.Full, Clans.JoinClan(NewPlayer("late"), clan, 0, DateTime.UtcNow));
+            Assert.Equal(ClanChange.Done, await Clans.JoinClanAsync(NewPlayer($"m{i}"), clan, 0, DateTime.UtcNow));
+        Assert.Equal(ClanChange.Full, await Clans.JoinClanAsync(NewPlayer("late"), clan, 0, DateTime.UtcNow));
         Assert.Equal(LobbyRules.ClanSize, Clans.Clan(clan)!.Members);
         int late = Players.CreateAccount("later@brivelo.test", PasswordChecks.Hash("x"), "Later", "Later", "LAT", 100)!.Value;
         Assert.Equal("\"CF\"", Join(late, "later@brivelo.test", "x", clan));
@@ -255,13 +255,11 @@ public sealed class LobbyServiceTests : IDisposable
     }
 
     [Fact]
-    public void PlayersJoiningAtOnceNeverOverfillAClan()
+    public async Task PlayersJoiningAtOnceNeverOverfillAClan()
     {
         int clan = Found();
         int[] players = [.. Enumerable.Range(0, 16).Select(i => NewPlayer($"racer{i}"))];
-        var changes = new ClanChange[players.Length];
-        Parallel.For(0, players.Length, new ParallelOptions { MaxDegreeOfParallelism = 8 },
-            i => changes[i] = Clans.JoinClan(players[i], clan, 0, DateTime.UtcNow));
+        var changes = await Task.WhenAll(players.Select(player => Task.Run(() => Clans.JoinClanAsync(player, clan, 0, DateTime.UtcNow))));
         Assert.Equal(LobbyRules.ClanSize - 1, changes.Count(change => change == ClanChange.Done));
         Assert.All(changes, change => Assert.Contains(change, new[] { ClanChange.Done, ClanChange.Full }));
         Assert.Equal(LobbyRules.ClanSize, Clans.Clan(clan)!.Members);

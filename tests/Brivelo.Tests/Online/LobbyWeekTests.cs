@@ -16,13 +16,13 @@ public sealed class LobbyWeekTests : IDisposable
     }
 
     [Fact]
-    public void ARecordCarriesThisWeeksPointsAndNoneOfAnEarlierWeek()
+    public async Task ARecordCarriesThisWeeksPointsAndNoneOfAnEarlierWeek()
     {
         string connection = $"Data Source={Path.Combine(folder, "lobby.db")}";
         var store = new LobbySqlStore(() => Opened(connection), "INTEGER PRIMARY KEY", postgres: false);
         int current = store.Players.CreateAccount("ana@brivelo.test", "hash", "Ana Ruiz", "Rojo Team", "ROJ", 100)!.Value;
         int earlier = store.Players.CreateAccount("bea@brivelo.test", "hash", "Bea Ruiz", "Rosa Team", "ROS", 100)!.Value;
-        store.Clans.FoundClan(current, "Lobos", "Climbers united", 0, DateTime.UtcNow);
+        await store.Clans.FoundClanAsync(current, "Lobos", "Climbers united", 0, DateTime.UtcNow);
         long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
         Points(connection, current, 120, week);
         Points(connection, earlier, 80, week - 1);

@@ -339,7 +339,7 @@ public sealed class StandingsTests : IDisposable
     }
 
     [Fact]
-    public void PlayersAndClansArePlacedExactlyAsTheirPointsChangeByAnyPath()
+    public async Task PlayersAndClansArePlacedExactlyAsTheirPointsChangeByAnyPath()
     {
         var lobby = service.Store;
         var now = DateTime.UtcNow;
@@ -347,16 +347,16 @@ public sealed class StandingsTests : IDisposable
         var codes = Enumerable.Range(0, 30)
             .Select(i => lobby.Players.CreateAccount($"p{i}@brivelo.test", "hash", $"Player {i}", $"Team {i}", "TT", 100)!.Value).ToList();
         foreach (var (founder, name) in new[] { (0, "Lobos"), (1, "Osos"), (2, "Zorros") })
-            Assert.Equal(ClanChange.Done, lobby.Clans.FoundClan(codes[founder], name, "Climbers", 0, now));
+            Assert.Equal(ClanChange.Done, await lobby.Clans.FoundClanAsync(codes[founder], name, "Climbers", 0, now));
         int[] clans = [.. codes.Take(3).Select(code => lobby.Players.Player(code)!.Clan)];
         for (int i = 3; i < 15; i++)
-            Assert.Equal(ClanChange.Done, lobby.Clans.JoinClan(codes[i], clans[i % 3], 0, now));
+            Assert.Equal(ClanChange.Done, await lobby.Clans.JoinClanAsync(codes[i], clans[i % 3], 0, now));
 
         // The race server, or an import, writes the points beside the service.
         service.Sql($"UPDATE Accounts SET Points = (UserCode * 37) % 7 * 1000, Week = {week}, WeeklyPoints = (UserCode * 13) % 4");
         service.Sql($"UPDATE Accounts SET Week = {week - 1} WHERE UserCode % 4 = 0");
-        Assert.Equal(ClanChange.Done, lobby.Clans.LeaveClan(codes[3], clans[0]));
-        Assert.Equal(ClanChange.Done, lobby.Clans.LeaveClan(codes[2], clans[2]));
+        Assert.Equal(ClanChange.Done, await lobby.Clans.LeaveClanAsync(codes[3], clans[0]));
+        Assert.Equal(ClanChange.Done, await lobby.Clans.LeaveClanAsync(codes[2], clans[2]));
 
         service.Sql($"UPDATE Accounts SET UserName = 'Zeta Quarzo', TeamName = 'Quarzo Team' WHERE UserCode = {codes[7]}");
         Assert.Equal([codes[7]], lobby.Players.FindPlayers("quarz", true, 5).Select(player => player.UserCode));
@@ -609,7 +609,7 @@ public sealed class StandingsTests : IDisposable
                 var store = (SqlServiceStore)earlier.Store;
                 StoreFill.Write(store, 0, 42_000, RankingMethods.WeekOf(DateTimeOffset.UtcNow));
                 earlier.Sql("UPDATE Accounts SET Clan = -1 WHERE UserCode = 5");
-                Assert.Equal(ClanChange.Done, store.Clans.FoundClan(5, "Clan Nouveau", "", 0, DateTime.UtcNow));
+                Assert.Equal(ClanChange.Done, await store.Clans.FoundClanAsync(5, "Clan Nouveau", "", 0, DateTime.UtcNow));
                 Assert.Empty(WronglyNamed(earlier));
                 SearchesFindWhatAPlainScanFinds(earlier, texts);
 
