@@ -1,6 +1,7 @@
 using Brivelo.Service.Hosting;
 using Brivelo.Service.Players;
 using Brivelo.Wire;
+using Microsoft.AspNetCore.Http.HttpResults;
 
 namespace Brivelo.Service.Clans;
 
@@ -12,27 +13,29 @@ public static class ClanMethods
 {
     public static void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet(ServicePaths.FindClan, (HttpRequest request, IClanStore clans, ServiceOptions options) =>
+        routes.MapGet(ServicePaths.FindClan, Results<InnerReply<ClanList>, WordReply> (HttpRequest request, IClanStore clans,
+            ServiceOptions options) =>
             new QueryValues(request).Text(WireKeys.FindClan.Query) is { } text
                 ? Replies.Inner(new ClanList { Clans = [.. clans.FindClans(CleanText.Of(text, QueryValues.NameLength), options.Lobby.ListLength)] })
                 : Replies.Word(StatusWords.ClanSearchError));
 
-        routes.MapGet(ServicePaths.ListTopClan, (HttpRequest request, IClanStore clans) =>
+        routes.MapGet(ServicePaths.ListTopClan, Results<InnerReply<ClanList>, WordReply> (HttpRequest request, IClanStore clans) =>
             new QueryValues(request).Number(WireKeys.ListTopClan.Count, 1, 100) is { } count
                 ? Replies.Inner(new ClanList { Clans = [.. clans.TopClans(count)] })
                 : Replies.Word(StatusWords.TopClanError));
 
-        routes.MapGet(ServicePaths.OpenClan, (HttpRequest request, IClanStore clans) =>
+        routes.MapGet(ServicePaths.OpenClan, Results<InnerReply<ClanData>, WordReply> (HttpRequest request, IClanStore clans) =>
             new QueryValues(request).Number(WireKeys.OpenClan.Clan, 1) is { } code && clans.Clan(code) is { } clan
                 ? Replies.Inner(clan)
                 : Replies.Word(StatusWords.OpenClanError));
 
-        routes.MapGet(ServicePaths.GetClanBasic, (HttpRequest request, IClanStore clans) =>
+        routes.MapGet(ServicePaths.GetClanBasic, Results<InnerReply<ClanData>, WordReply> (HttpRequest request, IClanStore clans) =>
             new QueryValues(request).Number(WireKeys.ClanDetails.ClanCode, 1) is { } code && clans.Clan(code) is { } clan
                 ? Replies.Inner(clan)
                 : Replies.Word(StatusWords.ClanBasicError));
 
-        routes.MapGet(ServicePaths.GetClanStats, (HttpRequest request, IClanStore clans, IPlayerStore players) =>
+        routes.MapGet(ServicePaths.GetClanStats, Results<InnerReply<ClasList>, WordReply> (HttpRequest request, IClanStore clans,
+            IPlayerStore players) =>
             new QueryValues(request).Number(WireKeys.ClanDetails.ClanCode, 1) is { } code && clans.Clan(code) is not null
                 ? Replies.Inner(new ClasList { Teams = [.. players.ClanMembers(code)] })
                 : Replies.Word(StatusWords.ClanStatsError));
@@ -73,7 +76,8 @@ public static class ClanMethods
                 : Replies.Word(StatusWords.LeaveError);
         });
 
-        routes.MapGet(ServicePaths.KickFromClan, async (HttpRequest request, IClanStore clans, IPlayerStore players, PasswordChecks checks) =>
+        routes.MapGet(ServicePaths.KickFromClan, async (HttpRequest request, IClanStore clans, IPlayerStore players,
+            PasswordChecks checks) =>
         {
             var query = new QueryValues(request);
             if (await PlayerMethods.Account(query, players, checks, WireKeys.SignIn.UserCode, WireKeys.KickFromClan.LoginType) is not { } account

@@ -11,6 +11,7 @@ using Brivelo.Wire;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.Extensions.Logging.Console;
 
@@ -122,11 +123,12 @@ public static class ServiceApp
             ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount + lanes.Threads), completions);
             app.Use(lanes.Run);
             app.MapGet(HealthPath, async () => await watch.Healthy()
-                ? Results.Text("OK", "text/plain")
-                : Results.Text("The store does not answer.", "text/plain", statusCode: StatusCodes.Status503ServiceUnavailable));
-            app.MapGet("/" + ServicePaths.HostFile, (IServer server) => LookupHost(options, server) is { } host
-                ? Results.Text(host, "text/plain")
-                : Results.NotFound());
+                ? TypedResults.Text("OK", "text/plain")
+                : TypedResults.Text("The store does not answer.", "text/plain", statusCode: StatusCodes.Status503ServiceUnavailable));
+            app.MapGet("/" + ServicePaths.HostFile, Results<ContentHttpResult, NotFound> (IServer server) => LookupHost(options,
+                server) is { } host
+                ? TypedResults.Text(host, "text/plain")
+                : TypedResults.NotFound());
             // Every method of the game's protocol lies under its one root.
             var service = app.MapGroup(ServicePaths.Service);
             RankingMethods.Map(service);

@@ -1,6 +1,7 @@
 using Brivelo.Service.Hosting;
 using Brivelo.Service.Rankings;
 using Brivelo.Wire;
+using Microsoft.AspNetCore.Http.HttpResults;
 
 namespace Brivelo.Service.Players;
 
@@ -26,7 +27,8 @@ public static class PlayerMethods
             MinVer = options.Lobby.MinVersion,
         }));
 
-        routes.MapGet(ServicePaths.UserCheck, async (HttpRequest request, IPlayerStore players, PasswordChecks checks) =>
+        routes.MapGet(ServicePaths.UserCheck, async Task<Results<WholeReply<UserData>, WordReply>> (HttpRequest request,
+            IPlayerStore players, PasswordChecks checks) =>
         {
             var query = new QueryValues(request);
             if (query.Text(WireKeys.UserCheck.Mail, EmailLength) is not { } mail || players.Account(mail) is not { } account)
@@ -38,7 +40,8 @@ public static class PlayerMethods
                 : Replies.Word(StatusWords.LoginError);
         });
 
-        routes.MapGet(ServicePaths.EditBasicData, async (HttpRequest request, IPlayerStore players, PasswordChecks checks) =>
+        routes.MapGet(ServicePaths.EditBasicData, async Task<Results<WholeReply<UserData?>, WordReply>> (HttpRequest request,
+            IPlayerStore players, PasswordChecks checks) =>
         {
             var query = new QueryValues(request);
             if (query.Text(WireKeys.SignIn.Mail, EmailLength) is not { } mail || players.Account(mail) is not { } account)
@@ -55,7 +58,8 @@ public static class PlayerMethods
             return Replies.Whole(players.Player(account.UserCode));
         });
 
-        routes.MapGet(ServicePaths.OtherUserBasicData, (HttpRequest request, IPlayerStore players) =>
+        routes.MapGet(ServicePaths.OtherUserBasicData, Results<WholeReply<UserData>, WordReply> (HttpRequest request,
+            IPlayerStore players) =>
             new QueryValues(request).Number(WireKeys.OtherUserBasicData.UserCode, 1) is not { } code
                 ? Replies.Word(StatusWords.OtherUserError)
                 : players.Player(code) is { } player ? Replies.Whole(player) : Replies.Word(StatusWords.NoUser));
@@ -76,7 +80,8 @@ public static class PlayerMethods
             return Replies.Word(StatusWords.Done);
         });
 
-        routes.MapGet(ServicePaths.FindUser, (HttpRequest request, IPlayerStore players, ServiceOptions options) =>
+        routes.MapGet(ServicePaths.FindUser, Results<InnerReply<ClasList>, WordReply> (HttpRequest request, IPlayerStore players,
+            ServiceOptions options) =>
         {
             var query = new QueryValues(request);
             if (query.Text(WireKeys.FindUser.Query) is not { } text || query.Text(WireKeys.FindUser.ByUserName, 5) is not { } by
@@ -90,9 +95,11 @@ public static class PlayerMethods
             });
         });
 
-        routes.MapGet(ServicePaths.ListClas, (HttpRequest request, IPlayerStore players, ServiceOptions options, TimeProvider clock) =>
+        routes.MapGet(ServicePaths.ListClas, Results<InnerReply<ClasList>, WordReply> (HttpRequest request, IPlayerStore players,
+            ServiceOptions options, TimeProvider clock) =>
             Classification(request, players, options, clock, weekly: false));
-        routes.MapGet(ServicePaths.ListClasWeek, (HttpRequest request, IPlayerStore players, ServiceOptions options,
+        routes.MapGet(ServicePaths.ListClasWeek, Results<InnerReply<ClasList>, WordReply> (HttpRequest request,
+            IPlayerStore players, ServiceOptions options,
             TimeProvider clock) => Classification(request, players, options, clock, weekly: true));
     }
 
@@ -113,7 +120,8 @@ public static class PlayerMethods
         && await checks.Verify(account, query.Text(WireKeys.SignIn.Password, PasswordLength), query.Address);
 
 
-    private static IResult Classification(HttpRequest request, IPlayerStore players, ServiceOptions options, TimeProvider clock,
+    private static Results<InnerReply<ClasList>, WordReply> Classification(HttpRequest request, IPlayerStore players,
+        ServiceOptions options, TimeProvider clock,
         bool weekly) =>
         new QueryValues(request).Number(WireKeys.Classification.UserCode, 0) is { } code
             ? Replies.Inner(new ClasList

@@ -1,5 +1,6 @@
 using Brivelo.Service.Hosting;
 using Brivelo.Wire;
+using Microsoft.AspNetCore.Http.HttpResults;
 
 namespace Brivelo.Service.Promotion;
 
@@ -49,7 +50,7 @@ public static class PromotionMethods
             ? Replies.Word(code.ToString(System.Globalization.CultureInfo.InvariantCulture))
             : Replies.Word(StatusWords.NoPromotion));
 
-        routes.MapGet(ServicePaths.GetPromoRider, (HttpRequest request, IPromotionStore store) =>
+        routes.MapGet(ServicePaths.GetPromoRider, Results<InnerReply<PromoRider>, WordReply> (HttpRequest request, IPromotionStore store) =>
             new QueryValues(request).Number(WireKeys.GetPromoRider.PromoRiderCode, 1) is { } code && store.PromotionRider(code) is { } rider
                 ? Replies.Inner(rider)
                 : Replies.Word(StatusWords.NoPromoRider));

@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using Brivelo.Service.Hosting;
 using Brivelo.Service.Players;
 using Brivelo.Wire;
+using Microsoft.AspNetCore.Http.HttpResults;
 
 namespace Brivelo.Service.Races;
 
@@ -24,7 +25,8 @@ public static class RaceMethods
 
 
         // The entry carries the race server's pass, so it goes only to its own player, signed in.
-        routes.MapGet(ServicePaths.ObtainRegisteredRaceData, async (HttpRequest request, IOnlineRaceStore races, IPlayerStore players,
+        routes.MapGet(ServicePaths.ObtainRegisteredRaceData, async Task<Results<InnerReply<InRacePlayer>,
+            WordReply>> (HttpRequest request, IOnlineRaceStore races, IPlayerStore players,
             ServiceOptions options, PasswordChecks checks, TimeProvider clock) =>
             await PlayerMethods.Account(new QueryValues(request), players, checks, WireKeys.ObtainRegisteredRaceData.UserCode,
                 WireKeys.ObtainRegisteredRaceData.LoginType) is { } account
@@ -33,7 +35,8 @@ public static class RaceMethods
                 : Replies.Word(StatusWords.NotFound));
 
         // The open races go to anyone, without their passes: only an entrant's own entry carries one.
-        routes.MapGet(ServicePaths.GetNextRaces, async (HttpRequest request, IOnlineRaceStore races, ServiceOptions options,
+        routes.MapGet(ServicePaths.GetNextRaces, async Task<Results<InnerReply<RaceList>, WordReply>> (HttpRequest request,
+            IOnlineRaceStore races, ServiceOptions options,
             TimeProvider clock) =>
         {
             var query = new QueryValues(request);
@@ -47,7 +50,8 @@ public static class RaceMethods
                 : Replies.Inner(new RaceList { Races = [.. open.Select(WithoutPass)] });
         });
 
-        routes.MapGet(ServicePaths.ConnectPlayer, (HttpRequest request, IOnlineRaceStore races, IPlayerStore players, TimeProvider clock) =>
+        routes.MapGet(ServicePaths.ConnectPlayer, Results<InnerReply<RaceData>, WordReply> (HttpRequest request,
+            IOnlineRaceStore races, IPlayerStore players, TimeProvider clock) =>
         {
             var query = new QueryValues(request);
             if (query.Number(WireKeys.ConnectPlayer.PlayerCode, 1) is not { } player
@@ -62,7 +66,8 @@ public static class RaceMethods
         });
 
         // An entry spends the signed-in player's tokens, and names that player in every team code.
-        routes.MapGet(ServicePaths.RegisterRiders, async (HttpRequest request, IOnlineRaceStore races, IPlayerStore players, PasswordChecks checks,
+        routes.MapGet(ServicePaths.RegisterRiders, async (HttpRequest request, IOnlineRaceStore races, IPlayerStore players,
+            PasswordChecks checks,
             TimeProvider clock) =>
         {
             var query = new QueryValues(request);
@@ -79,7 +84,8 @@ public static class RaceMethods
                 : Replies.Word(StatusWords.RegisterError);
         });
 
-        routes.MapGet(ServicePaths.GetBasicPlayers, (HttpRequest request, IOnlineRaceStore races, TimeProvider clock) =>
+        routes.MapGet(ServicePaths.GetBasicPlayers, Results<InnerReply<BasicPlayerList>, WordReply> (HttpRequest request,
+            IOnlineRaceStore races, TimeProvider clock) =>
         {
             var query = new QueryValues(request);
             if (query.Number(WireKeys.GetBasicPlayers.RaceCode, 1) is not { } race

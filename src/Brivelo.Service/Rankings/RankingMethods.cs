@@ -1,5 +1,6 @@
 using Brivelo.Service.Hosting;
 using Brivelo.Wire;
+using Microsoft.AspNetCore.Http.HttpResults;
 
 namespace Brivelo.Service.Rankings;
 
@@ -41,9 +42,11 @@ public static class RankingMethods
                 : Replies.Word(StatusWords.Done);
         });
 
-        routes.MapGet(ServicePaths.GetMyGlobals, (HttpRequest request, IRankingStore store, TimeProvider clock, ServiceOptions options) =>
+        routes.MapGet(ServicePaths.GetMyGlobals, Results<InnerReply<PointListExt>, WordReply> (HttpRequest request,
+            IRankingStore store, TimeProvider clock, ServiceOptions options) =>
             Ranking(request, store, clock, options, weekly: false));
-        routes.MapGet(ServicePaths.GetMyGlobalsExt, (HttpRequest request, IRankingStore store, TimeProvider clock, ServiceOptions options) =>
+        routes.MapGet(ServicePaths.GetMyGlobalsExt, Results<InnerReply<PointListExt>, WordReply> (HttpRequest request,
+            IRankingStore store, TimeProvider clock, ServiceOptions options) =>
             Ranking(request, store, clock, options, weekly: true));
 
         routes.MapGet(ServicePaths.PosTotal, (HttpRequest request, IRankingStore store) =>
@@ -52,7 +55,8 @@ public static class RankingMethods
                 : Replies.Word(StatusWords.NoPosition));
     }
 
-    private static IResult Ranking(HttpRequest request, IRankingStore store, TimeProvider clock, ServiceOptions options, bool weekly)
+    private static Results<InnerReply<PointListExt>, WordReply> Ranking(HttpRequest request, IRankingStore store,
+        TimeProvider clock, ServiceOptions options, bool weekly)
     {
         var query = new QueryValues(request);
         if (query.Text(WireKeys.Ranking.UserId, 24) is not { } id || query.Number(WireKeys.Ranking.Week, 0, 1) is null)

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using Brivelo.Service.Hosting;
 using Brivelo.Wire;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Server.Kestrel.Core.Features;
 using Microsoft.AspNetCore.WebUtilities;
@@ -34,30 +35,33 @@ public static class SharingMethods
         routes.MapGet(ServicePaths.DBforDownload, (ISharingStore store) =>
             Replies.Inner(new DBDataList { Bases = [.. store.SharedDatabases(options.ListLength)] }));
 
-        routes.MapGet(ServicePaths.GetFile, (HttpContext context, ISharingStore store, TimeProvider clock) =>
+        routes.MapGet(ServicePaths.GetFile, Results<FileStreamHttpResult, NotFound> (HttpContext context, ISharingStore store,
+            TimeProvider clock) =>
         {
             if (new QueryValues(context.Request).Number(WireKeys.GetFile.Code, 1) is not { } id || store.Database(id) is null
                 || files.Open(id) is not { } file)
             {
-                return Results.NotFound();
+                return TypedResults.NotFound();
             }
 
             store.CountDownload(id, AddressOf(context), Day(clock));
-            return Results.File(file, "application/octet-stream");
+            return TypedResults.File(file, "application/octet-stream");
         });
 
         // An address that has named too many ids of no user today is not answered: the game keeps its id on a failed request,
         // where a status word would make it drop it.
-        routes.MapGet(ServicePaths.MyUser, (HttpContext context, ISharingStore store, TimeProvider clock) =>
+        routes.MapGet(ServicePaths.MyUser, Results<InnerReply<DBUserData>, WordReply, StatusCodeHttpResult> (HttpContext context,
+            ISharingStore store, TimeProvider clock) =>
             Guessing(context, store, clock, options)
-                ? Results.StatusCode(StatusCodes.Status429TooManyRequests)
+                ? TypedResults.StatusCode(StatusCodes.Status429TooManyRequests)
                 : LookUp(context, store, clock, new QueryValues(context.Request).Number(WireKeys.SharingUser.UserCode, 1)) is { } user
                     ? Replies.Inner(user)
                     : Replies.Word(StatusWords.NoUser));
 
-        routes.MapGet(ServicePaths.GetMyDBs, (HttpContext context, ISharingStore store, TimeProvider clock) =>
+        routes.MapGet(ServicePaths.GetMyDBs, Results<InnerReply<DBDataList>, WordReply,
+            StatusCodeHttpResult> (HttpContext context, ISharingStore store, TimeProvider clock) =>
             Guessing(context, store, clock, options)
-                ? Results.StatusCode(StatusCodes.Status429TooManyRequests)
+                ? TypedResults.StatusCode(StatusCodes.Status429TooManyRequests)
                 : LookUp(context, store, clock, new QueryValues(context.Request).Number(WireKeys.SharingUser.UserCode, 1)) is { } user
                     ? Replies.Inner(new DBDataList { Bases = [.. store.DatabasesOf(user.UserID)] })
                     : Replies.Word(StatusWords.NoDatabases));
@@ -82,7 +86,8 @@ public static class SharingMethods
     /// A database shared from the JSON of its details and its file: new, or in place of one of the same user. The file goes from
     /// the body straight into a draft of its own, which takes the place of the old file only once the share has been granted.
     /// </summary>
-    private static async Task<IResult> Upload(HttpContext context, ISharingStore store, SharedFiles files, ServiceOptions options,
+    private static async Task<Results<InnerReply<DBUserData?>, WordReply>> Upload(HttpContext context, ISharingStore store,
+        SharedFiles files, ServiceOptions options,
         TimeProvider clock, ShareGate gate)
     {
         // Base64 makes four characters of three bytes; the details add little.
@@ -156,7 +161,8 @@ public static class SharingMethods
         // sent both; it is kept in the memory of this service only, so that two services in one process keep theirs apart.
         ConcurrentDictionary<string, int> awaitingFile = new();
 
-        routes.MapGet(ServicePaths.UploadDBInfo, (HttpContext context, ISharingStore store, TimeProvider clock) =>
+        routes.MapGet(ServicePaths.UploadDBInfo, Results<InnerReply<DBUserData?>, WordReply> (HttpContext context,
+            ISharingStore store, TimeProvider clock) =>
         {
             var query = new QueryValues(context.Request);
             string address = ClientAddress.Of(context);
@@ -181,7 +187,8 @@ public static class SharingMethods
             return Replies.Inner(store.User(user.UserID));
         });
 
-        routes.MapGet(ServicePaths.UpdateDBInfo, (HttpContext context, ISharingStore store, TimeProvider clock) =>
+        routes.MapGet(ServicePaths.UpdateDBInfo, Results<InnerReply<DBUserData?>, WordReply> (HttpContext context,
+            ISharingStore store, TimeProvider clock) =>
         {
             var query = new QueryValues(context.Request);
             if (Details(query.Text(WireKeys.UpdateDBInfo.Name),
