@@ -28,7 +28,13 @@ public static class ServiceApp
         // The settings are read once, at start. Watching the settings files for changes would watch the whole folder that the
         // service runs in, where the store's files lie, and wake a thread at every write of every upload; a later argument
         // may still ask for it.
-        var builder = WebApplication.CreateSlimBuilder(["--hostBuilder:reloadConfigOnChange=false", .. args]);
+        // appsettings.json lies beside the program, whatever folder the service runs in: a system service's working folder
+        // holds its store.
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            Args = ["--hostBuilder:reloadConfigOnChange=false", .. args],
+            ContentRootPath = AppContext.BaseDirectory,
+        });
         // https from the framework's settings: --urls https://... with Kestrel:Certificates:Default (a .pfx and its password,
         // or a PEM certificate and its key).
         builder.WebHost.UseKestrelHttpsConfiguration();

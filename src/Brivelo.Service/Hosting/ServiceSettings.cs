@@ -119,7 +119,7 @@ public static class ServiceSettings
     }
 }
 
-/// <summary>The range of each setting; the first value out of its range is named.</summary>
+/// <summary>The checks of the settings: each number's range, which its property carries, and the texts that must read; the first wrong value is named.</summary>
 public sealed class ServiceOptionsCheck : IValidateOptions<ServiceOptions>
 {
     public ValidateOptionsResult Validate(string? name, ServiceOptions options)
@@ -128,32 +128,15 @@ public sealed class ServiceOptionsCheck : IValidateOptions<ServiceOptions>
         long mostConnections = files is { } limit ? Math.Max(1, limit - ConnectionBounds.ReservedFiles) : int.MaxValue;
         var lobby = options.Lobby;
         string? failure =
-            Range("RateLimit", options.RateLimit, 0, 1_000_000, "0 for no limit")
-            ?? Range("MaxDatabaseMegabytes", options.MaxDatabaseMegabytes, 1, 1024)
-            ?? Range("RankingLength", options.RankingLength, 1, 1000)
-            ?? Range("ListLength", options.ListLength, 1, 10_000)
-            ?? Range("DatabasesPerUser", options.DatabasesPerUser, 1, 10_000)
-            ?? Range("NewUsersPerAddress", options.NewUsersPerAddress, 0, 1_000_000, "0 for no bound")
-            ?? Range("UnknownUsersPerAddress", options.UnknownUsersPerAddress, 0, 1_000_000, "0 for no bound")
-            ?? Range("SharesPerAddress", options.SharesPerAddress, 0, 1_000_000, "0 for no bound")
-            ?? Range("SharedFilesMegabytes", options.SharedFilesMegabytes, 0, int.MaxValue, "0 for no bound")
-            ?? Range("SharesInFlight", options.SharesInFlight, 1, 10_000)
-            ?? Range("SharesInFlightPerAddress", options.SharesInFlightPerAddress, 0, 10_000, "0 for no bound")
-            ?? Range("MaxConnections", options.MaxConnections, 1, mostConnections,
-                files is null ? null : $"the process may open {files} files, of which {ConnectionBounds.ReservedFiles} are kept for the store")
-            ?? Range("ConnectionsPerAddress", options.ConnectionsPerAddress, 0, 1_000_000, "0 for no bound")
-            ?? Range("HeadersSeconds", options.HeadersSeconds, 1, 300)
-            ?? Range("Lobby:StartingTokens", lobby.StartingTokens, 0, 1_000_000)
-            ?? Range("Lobby:JoinCost", lobby.JoinCost, 0, 1_000_000)
-            ?? Range("Lobby:EntryMinutes", lobby.EntryMinutes, 1, 24 * 60)
-            ?? Range("Lobby:RideMinutes", lobby.RideMinutes, 0, 24 * 60)
-            ?? Range("Lobby:RaceServerPort", lobby.RaceServerPort, 1, 65_535)
-            ?? Range("Lobby:PasswordChecks", lobby.PasswordChecks, 1, 1024)
-            ?? Range("Lobby:PasswordQueue", lobby.PasswordQueue, 0, 1_000_000)
-            ?? Range("Lobby:ListLength", lobby.ListLength, 1, 1000)
+            Ranges(options, "")
+            ?? (options.MaxConnections > mostConnections
+                ? $"--MaxConnections must be from 1 to {mostConnections} (the process may open {files} files, of which "
+                    + $"{ConnectionBounds.ReservedFiles} are kept for the store), not {options.MaxConnections}." : null)
             ?? (options.Database.Trim().Length == 0 ? "--Database must name a file." : null)
             ?? (options.PublicHost.Length > 0 && !IsHost(options.PublicHost)
                 ? $"--PublicHost must be a host name or address with an optional port, not \"{options.PublicHost}\"." : null)
+            ?? (Uri.CheckHostName(lobby.RaceServerHost) is UriHostNameType.Dns or UriHostNameType.IPv4 or UriHostNameType.IPv6
+                ? null : $"--Lobby:RaceServerHost must be a host name or address, not \"{lobby.RaceServerHost}\".")
             ?? (decimal.TryParse(lobby.MinVersion, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out _)
                 ? null : $"--Lobby:MinVersion must be a decimal number such as 1.0, not \"{lobby.MinVersion}\".")
             ?? Connection(options.PostgreSql)
@@ -161,10 +144,23 @@ public sealed class ServiceOptionsCheck : IValidateOptions<ServiceOptions>
         return failure is null ? ValidateOptionsResult.Success : ValidateOptionsResult.Fail(failure);
     }
 
-    private static string? Range(string key, long value, long least, long most, string? note = null) =>
-        value < least || value > most
-            ? $"--{key} must be from {least} to {most}{(note is null ? "" : $" ({note})")}, not {value}."
-            : null;
+    /// <summary>The first number of a settings' section, or of a section within it, that lies outside the range on its property.</summary>
+    private static string? Ranges(object section, string prefix)
+    {
+        foreach (var property in section.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(each => each.CanWrite))
+        {
+            object? value = property.GetValue(section);
+            string key = prefix + property.Name;
+            if (property.GetCustomAttribute<SettingRangeAttribute>() is { } range && !range.IsValid(value))
+                return $"--{key} must be from {range.Least} to {range.Most}{(range.Note is null ? "" : $" ({range.Note})")}, not {value}.";
+            if (value is not null && property.PropertyType.IsClass && property.PropertyType != typeof(string)
+                && Ranges(value, key + ":") is { } failure)
+            {
+                return failure;
+            }
+        }
+        return null;
+    }
 
     private static bool IsHost(string host) =>
         Uri.TryCreate($"http://{host}/", UriKind.Absolute, out var uri) && uri.Authority.Equals(host, StringComparison.OrdinalIgnoreCase)

@@ -21,7 +21,10 @@ public static class AccountCommand
     /// </summary>
     public static int Run(string[] args, TextReader input, TextWriter output, TextWriter errors)
     {
-        var settings = new ConfigurationBuilder().AddEnvironmentVariables().AddCommandLine(args).Build();
+        // The same settings as the service's start, so that the account lands in the store that the service opens.
+        var settings = new ConfigurationBuilder()
+            .AddJsonFile(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), optional: true, reloadOnChange: false)
+            .AddEnvironmentVariables().AddCommandLine(args).Build();
         ServiceOptions options;
         IServiceStore store;
         try

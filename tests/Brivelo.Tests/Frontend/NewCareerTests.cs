@@ -75,6 +75,22 @@ public sealed class NewCareerTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("EN", "Season 1 · Day 1")]
+    [InlineData("AR", "الموسم 1 · اليوم 1")]
+    public void ASlotNamesItsSeasonAndDayAsTheCareersHeaderDoes(string tag, string shown)
+    {
+        game.PlayNewCareer(slot: 2);
+        game.Game.Localization.ChangeLang(Language.All.Index().First(language => language.Item.Tag == tag).Index);
+        game.Frame();
+        Assert.Equal(shown, game.TextOf("date").Replace("\u2068", "").Replace("\u2069", ""));
+        game.Click("txtSettings");
+        game.Click("txtSwitchCareer");
+        game.WaitUntil(() => game.Shows("slot-2 > season"), "the career slots");
+
+        Assert.Equal(shown, game.TextOf("slot-2 > season").Replace("\u2068", "").Replace("\u2069", ""));
+    }
+
     /// <summary>The names are typed without a click, Tab moving on; one CJK character is a whole surname.</summary>
     [Theory]
     [InlineData("Sam", "Rivers")]

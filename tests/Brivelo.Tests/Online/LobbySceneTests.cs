@@ -317,7 +317,7 @@ public sealed class LobbySceneTests : IDisposable
         });
     }
 
-    private static LobbyScene OpenLaunched(GameDriver launched)
+    internal static LobbyScene OpenLaunched(GameDriver launched)
     {
         // As from the launcher: the tool opens on the template with no sign-in, and the lobby finds the career.
         launched.Game.TemporalUser = null;

@@ -80,9 +80,14 @@ public sealed class LobbyProfileCard : Card
         edit.Enabled = user.UserCode != 0;
         // Nor are there figures: noughts and "-/3" would read as the player's own.
         figures.Visible = user.UserCode != 0;
-        bool failed = Lobby.SignIn is SignInState.Refused or SignInState.Unanswered;
+        bool failed = Lobby.SignIn is SignInState.Refused or SignInState.Unanswered or SignInState.Untrusted;
         signInProblem.Visible = failed;
-        signInReason.Text = Lobby.SignIn == SignInState.Refused ? "txtLobbySignInRefused" : "txtLobbySignInUnanswered";
+        signInReason.Text = Lobby.SignIn switch
+        {
+            SignInState.Refused => "txtLobbySignInRefused",
+            SignInState.Untrusted => "txtOnlineUntrusted",
+            _ => "txtLobbySignInUnanswered",
+        };
         userName.Text = user.UserName.Length > 0 ? Text.Plain(user.UserName) : failed ? "txtLobbySignInFailed" : "txtLobbySigningIn";
         teamName.Text = user.TeamName.Length > 0 ? Text.Plain($"{user.TeamName} ({user.Abb})") : Text.Empty;
         tokens.Value = user.OnlineTokens;

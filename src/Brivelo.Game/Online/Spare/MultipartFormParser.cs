@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
 
-namespace Brivelo.Game.Online.Utilities.MultipartFormParser;
+namespace Brivelo.Game.Online.Spare.MultipartFormParser;
 
 /// <summary>
 /// Reads a multipart form body into its named fields, and writes fields back into such a body. Nothing calls it yet. A part with
