@@ -1,6 +1,5 @@
 using System.Buffers;
 using Brivelo.Service.Hosting;
-using Brivelo.Service.Storage;
 using Brivelo.Wire;
 
 namespace Brivelo.Service.Sharing;
