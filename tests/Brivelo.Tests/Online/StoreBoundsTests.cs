@@ -1,5 +1,6 @@
 using System.Reflection;
-using Brivelo.Service;
+using Brivelo.Service.Hosting;
+using Brivelo.Service.Storage;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
