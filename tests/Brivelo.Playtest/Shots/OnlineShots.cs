@@ -1,6 +1,9 @@
 using Brivelo.Game.Frontend.NewCareer;
 using Brivelo.Game.Online;
-using Brivelo.Service;
+using Brivelo.Service.Hosting;
+using Brivelo.Service.Rankings;
+using Brivelo.Service.Sharing;
+using Brivelo.Service.Storage;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Brivelo.Playtest.Shots;

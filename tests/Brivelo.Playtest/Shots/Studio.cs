@@ -2,6 +2,7 @@ using System.Globalization;
 using Brivelo.Desktop.Hosting;
 using Brivelo.Engine.Platform;
 using Brivelo.Engine.Scenes;
+using Brivelo.Engine.World;
 using Brivelo.Game;
 using Brivelo.Game.Frontend;
 using Brivelo.Game.Frontend.Localisation;
@@ -97,6 +98,10 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
             return;
 
         (host.App as BriveloGame)?.Avatars.Finish();
+        // In play every frame is drawn: what a picture learns from the one before it, such as the heads ahead that a rider's name
+        // rises over, is learnt here from one gathered and thrown away.
+        if (host.App.Scene?.World is { } world)
+            new DrawList().Collect(world, size.Width / (float)size.Height);
         Window.Paint(host.App.Ui);
         using var image = Window.Capture(host.App.Scene?.World);
         using var pixels = image.PeekPixels();

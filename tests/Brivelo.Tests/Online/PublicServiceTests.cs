@@ -3,7 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Brivelo.Engine.Platform;
 using Brivelo.Game.Online;
-using Brivelo.Service;
+using Brivelo.Service.Hosting;
 using Brivelo.Wire;
 
 namespace Brivelo.Tests.Online;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Brivelo.Service;
+using Brivelo.Service.Hosting;
 using Microsoft.Extensions.Configuration;
 
 namespace Brivelo.Tests.Online;

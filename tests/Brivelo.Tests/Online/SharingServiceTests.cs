@@ -1,7 +1,8 @@
 using System.Net;
 using System.Text;
 using Brivelo.Game.Online;
-using Brivelo.Service;
+using Brivelo.Service.Hosting;
+using Brivelo.Service.Sharing;
 using Brivelo.Wire;
 using Microsoft.Extensions.DependencyInjection;
 
