@@ -207,9 +207,9 @@ public sealed class ServiceStartTests : IDisposable
                 ServiceApp.HealthPath.TrimStart('/')];
         Assert.Equal(reads.Order(StringComparer.Ordinal), before.Select(call => call.Method).Distinct().Order(StringComparer.Ordinal));
 
-        Assert.Equal(0, service.Store.Lobby.PlayerCount());
-        Assert.Empty(service.Store.Lobby.TopClans(25));
-        Assert.Empty(service.Store.Ranking(weekly: false, 0, "", 50));
+        Assert.Equal(0, service.Store.Players.PlayerCount());
+        Assert.Empty(service.Store.Clans.TopClans(25));
+        Assert.Empty(service.Store.Rankings.Ranking(weekly: false, 0, "", 50));
         asked.Clear();
         var replies = await Task.WhenAll(Enumerable.Range(0, 2).Select(_ =>
         {
