@@ -557,7 +557,7 @@ public sealed class StandingsTests : IDisposable
         [
             "東京都サイクル", "100% Pure_Speed!", "O'Brien \"Quick\"", "Team AND NEAR( Club*", "Ünal Çelik", "ÉQUIPE éclair",
             "Zeta Quarzo", "a!%b", "Player Player Player", "Ana\U0001F6B4Bike", "王伟", "李王伟", "\U0001F6B4\U0001F6B4 Rápido",
-            "Aaaaa Baaaa", "Ababab 9999999", "Квант Вело", "ΣΟΦΙΑ Δρόμος", "Łukasz Żółć",
+            "Aaaaa Baaaa", "Ababab 9999999", "Квант Вело", "ΣΟΦΙΑ Δρόμος", "Łukasz Żółć", "İlker Yıldız",
         ];
         for (int i = 0; i < names.Length; i++)
             service.Sql($"UPDATE Accounts SET UserName = '{names[i].Replace("'", "''", StringComparison.Ordinal)}', Points = 7 WHERE UserCode = {101 + 100 * i}");
@@ -576,6 +576,8 @@ public sealed class StandingsTests : IDisposable
             "eam and near( club*", "team and near( club+", "ÜNAL ÇELIK", "équipe éclair",
             // Capitals beyond ASCII, which SQLite's lower() leaves as they are, at the beginning of a name and inside it.
             "квант", "КВАНТ", "Квант в", "кв", "К", "ант вело", "σοφια", "ΔΡΌΜ", "ł", "łu", "ŁUKASZ ż", "żółć", "Ż",
+            // The dotted capital I, which .NET's invariant lower case leaves as it stands, and a locale's lower() folds to i.
+            "il", "İL", "İ", "ilker", "İLKER Y", "lker",
             // Texts that repeat a trigram: as often as a name holds it, more often, and across two words.
             "aaaa", "aaaaa", "aaaaaa", "aaa baaaa", "abab", "ababab", "bababa", "9999999", "99999999", "ab 999", "999", "99",
         ];
@@ -803,20 +805,22 @@ public sealed class StandingsTests : IDisposable
     /// <summary>Each text's players by either name and clans, in both lengths of list, against a plain scan of the names.</summary>
     private static void SearchesFindWhatAPlainScanFinds(LocalService service, IEnumerable<string> texts)
     {
+        // The dotted capital I is i, as a locale's lower() folds it.
+        static string Folded(string name) => name.ToLowerInvariant().Replace('\u0130', 'i');
         var lobby = service.Store;
         // Lower and upper case alike: on SQLite as .NET folds them, whose lower() folds only ASCII; on PostgreSQL as the
         // database's own lower() does, by its locale. The clans' names are stored folded by .NET.
         var players = service.Sql(service.OnPostgres
             ? "SELECT UserCode, Points, lower(UserName), lower(TeamName) FROM Accounts"
             : "SELECT UserCode, Points, UserName, TeamName FROM Accounts").Select(row => (Code: Convert.ToInt32(row[0]),
-            Points: Convert.ToInt64(row[1]), Names: new[] { ((string)row[2]).ToLowerInvariant(), ((string)row[3]).ToLowerInvariant() })).ToList();
+            Points: Convert.ToInt64(row[1]), Names: new[] { Folded((string)row[2]), Folded((string)row[3]) })).ToList();
         var clans = service.Sql("SELECT c.ClanCode, p.Points, c.LowerName FROM Clans c JOIN ClanPoints p ON p.ClanCode = c.ClanCode")
             .Select(row => (Code: Convert.ToInt32(row[0]), Points: Convert.ToInt64(row[1]), Name: (string)row[2])).ToList();
         foreach (string text in texts)
         {
             string folded = service.OnPostgres && !text.All(char.IsAscii)
                 ? (string)service.Sql($"SELECT lower('{text.Replace("'", "''", StringComparison.Ordinal)}')")[0][0]
-                : text.ToLowerInvariant();
+                : Folded(text);
             bool Holds(string name, string what) => what.EnumerateRunes().Count() < 3
                 ? name.StartsWith(what, StringComparison.Ordinal)
                 : name.Contains(what, StringComparison.Ordinal);
