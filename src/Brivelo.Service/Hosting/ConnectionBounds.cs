@@ -64,10 +64,12 @@ public sealed class ConnectionBounds(int inAll, int perAddress, int perNetwork, 
         kestrel.ConfigureEndpointDefaults(listen => listen.Use(bounds.Admit));
     }
 
-    /// <summary>Logs the count of connections refused, once a minute when there were any, until the service stops.</summary>
-    public void Tell(ILogger log, CancellationToken stopping)
+    /// <summary>
+    /// Logs the count of connections refused, once a minute of the service's clock when there were any, until the service stops.
+    /// </summary>
+    public void Tell(ILogger log, TimeProvider clock, CancellationToken stopping)
     {
-        var timer = new Timer(_ =>
+        var timer = clock.CreateTimer(_ =>
         {
             if (Interlocked.Exchange(ref refused, 0) is > 0 and var count)
             {

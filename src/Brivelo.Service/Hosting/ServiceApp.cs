@@ -108,7 +108,8 @@ public static class ServiceApp
             // With PostgreSQL the shared files lie in the database, and the folder is only read for what an earlier service left.
             if (options.PostgreSql.Length == 0)
                 Writable(options.FilesFolder);
-            bounds.Tell(app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<ConnectionBounds>(), app.Lifetime.ApplicationStopping);
+            bounds.Tell(app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<ConnectionBounds>(),
+                app.Services.GetRequiredService<TimeProvider>(), app.Lifetime.ApplicationStopping);
             app.Use(bounds.Busy);
             if (forwarding is not null)
                 app.UseForwardedHeaders(forwarding);

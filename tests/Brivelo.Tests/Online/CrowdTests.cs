@@ -1,9 +1,13 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Brivelo.Game.Online;
 using Brivelo.Wire;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Brivelo.Tests.Online;
 
@@ -85,6 +89,45 @@ public sealed class CrowdTests
             crowd.ForEach(socket => socket.Dispose());
             network.ForEach(socket => socket.Dispose());
         }
+    }
+
+    [Fact]
+    public async Task ConnectionsRefusedWithinAMinuteAreLoggedAsOneCount()
+    {
+        const int perAddress = 2;
+        ConcurrentQueue<string> log = new();
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
+        using var service = new LocalService(options: [$"--ConnectionsPerAddress={perAddress}", "--HeadersSeconds=20"], adjust: builder =>
+        {
+            builder.Services.AddSingleton<TimeProvider>(clock);
+            builder.Logging.AddProvider(new ListLogger(log));
+        });
+        int port = new Uri("http://" + service.Host).Port;
+        List<string> Told() => [.. log.Where(line => line.Contains(" connections were refused ", StringComparison.Ordinal))];
+
+        // A crowd from one address in each minute: all but the address's share are refused as they come.
+        foreach (var (minute, crowd) in new[] { (1, 30), (2, 7) })
+        {
+            var sockets = Enumerable.Range(0, crowd).Select(_ => PublicServiceTests.HalfRequest(IPAddress.Parse($"127.0.{50 + minute}.1"), port)).ToList();
+            try
+            {
+                bool[] ended = await Task.WhenAll(sockets.Select(socket => PublicServiceTests.EndsWithin(socket, TimeSpan.FromSeconds(3))));
+                Assert.Equal(crowd - perAddress, ended.Count(closed => closed));
+                Assert.Equal(minute - 1, Told().Count);
+
+                clock.Advance(TimeSpan.FromMinutes(1));
+                Assert.Equal(minute, Told().Count);
+                Assert.StartsWith($"{crowd - perAddress} connections were refused in the last minute", Told()[^1], StringComparison.Ordinal);
+            }
+            finally
+            {
+                sockets.ForEach(socket => socket.Dispose());
+            }
+        }
+
+        // A minute that refused none says nothing.
+        clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(2, Told().Count);
     }
 
     [Fact]

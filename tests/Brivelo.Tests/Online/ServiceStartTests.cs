@@ -327,26 +327,6 @@ public sealed class ServiceStartTests : IDisposable
         Assert.Equal(2, log.Count);
     }
 
-    /// <summary>The service's log as lines, each with its exception's trace if it had one.</summary>
-    private sealed class ListLogger(ConcurrentQueue<string> lines) : ILoggerProvider, ILogger
-    {
-        public ILogger CreateLogger(string categoryName) => this;
-
-        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
-
-        public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Warning;
-
-        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
-        {
-            if (IsEnabled(logLevel))
-                lines.Enqueue(formatter(state, exception) + (exception is null ? "" : "\n" + exception));
-        }
-
-        public void Dispose()
-        {
-        }
-    }
-
     /// <summary>
     /// A loopback port that passes connections on to a server, as the network between the service and its store: cut, it drops
     /// every connection and refuses new ones, until it is restored.
