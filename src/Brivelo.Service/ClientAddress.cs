@@ -24,4 +24,19 @@ public static class ClientAddress
         bytes.AsSpan(8).Clear();
         return new IPAddress(bytes) + "/64";
     }
+
+    /// <summary>
+    /// The network of an address as <see cref="Of(IPAddress?)"/> gives it: an IPv4 /24 or an IPv6 /48, the most that one home or
+    /// office is usually given, so that the sign-ins of a crowd spread over its addresses are ranked together.
+    /// </summary>
+    public static string NetworkOf(string address)
+    {
+        int slash = address.IndexOf('/', StringComparison.Ordinal);
+        if (!IPAddress.TryParse(slash < 0 ? address : address[..slash], out var ip))
+            return address;
+        byte[] bytes = ip.GetAddressBytes();
+        bool v4 = ip.AddressFamily == AddressFamily.InterNetwork;
+        bytes.AsSpan(v4 ? 3 : 6).Clear();
+        return new IPAddress(bytes) + (v4 ? "/24" : "/48");
+    }
 }

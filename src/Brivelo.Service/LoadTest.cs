@@ -90,7 +90,8 @@ public static class LoadTest
                     string[] store = postgres is null ? [$"--Database={database}"] : [$"--Database={Path.Combine(own, "load.db")}", $"--PostgreSql={postgres}"];
                     // Every player of the test comes from this one address, and its careers upload far faster than a game does.
                     services.Add(await LoadInstance.Start(
-                        ["--RateLimit=0", "--ConnectionsPerAddress=0", "--NewCareersPerAddress=0", "--UploadsPerCareerWeek=0", .. store]));
+                        ["--RateLimit=0", "--ConnectionsPerAddress=0", "--NewCareersPerAddress=0", "--UploadsPerCareerWeek=0",
+                            "--UploadsPerAddress=0", "--SeasonMinutes=0", .. store]));
                 }
                 addresses = [.. services.Select(service => service.Address)];
             }

@@ -28,12 +28,11 @@ public static class LobbyMethods
 
         app.MapGet(root + ServicePaths.UserCheck, async (HttpRequest request, IServiceStore store, PasswordChecks checks) =>
         {
-            var query = new QueryValues(request);
-            if (query.Text(WireKeys.UserCheck.Mail, EmailLength) is not { } mail || store.Lobby.Account(mail) is not { } account)
+            var (known, account) = await SignIn(new QueryValues(request), store, checks, null, WireKeys.UserCheck.LoginType,
+                WireKeys.UserCheck.Mail, WireKeys.UserCheck.Password);
+            if (!known)
                 return Replies.Word(StatusWords.NoUser);
-            return query.Number(WireKeys.UserCheck.LoginType, 0, 9) is not null
-                && await checks.Verify(account, query.Text(WireKeys.UserCheck.Password, PasswordLength), query.Address)
-                && store.Lobby.Player(account.UserCode) is { } player
+            return account is not null && store.Lobby.Player(account.UserCode) is { } player
                 ? Replies.Whole(player)
                 : Replies.Word(StatusWords.LoginError);
         });
@@ -41,9 +40,10 @@ public static class LobbyMethods
         app.MapGet(root + ServicePaths.EditBasicData, async (HttpRequest request, IServiceStore store, PasswordChecks checks) =>
         {
             var query = new QueryValues(request);
-            if (query.Text(WireKeys.SignIn.Mail, EmailLength) is not { } mail || store.Lobby.Account(mail) is not { } account)
+            var (known, account) = await SignIn(query, store, checks, WireKeys.SignIn.UserCode, WireKeys.EditBasicData.LoginType);
+            if (!known)
                 return Replies.Word(StatusWords.NoUser);
-            if (!await SignedIn(query, account, checks, WireKeys.SignIn.UserCode, WireKeys.EditBasicData.LoginType))
+            if (account is null)
                 return Replies.Word(StatusWords.LoginError);
             // The names as the game's own check passes them, by the same rule; a name that it would not pass is refused whole.
             string name = query.Text(WireKeys.EditBasicData.UserName, NameRules.ProfileMaxLength + 8)?.Trim() ?? "";
@@ -293,16 +293,26 @@ public static class LobbyMethods
     /// user code under <paramref name="codeKey"/> is its own; a method whose query has no user code passes null.
     /// </summary>
     private static async Task<LobbyAccount?> Account(QueryValues query, IServiceStore store, PasswordChecks checks, string? codeKey,
-        string loginTypeKey) =>
-        query.Text(WireKeys.SignIn.Mail, EmailLength) is { } mail && store.Lobby.Account(mail) is { } account
-        && await SignedIn(query, account, checks, codeKey, loginTypeKey)
-            ? account
-            : null;
+        string loginTypeKey) => (await SignIn(query, store, checks, codeKey, loginTypeKey)).SignedIn;
 
-    private static async Task<bool> SignedIn(QueryValues query, LobbyAccount account, PasswordChecks checks, string? codeKey,
-        string loginTypeKey) =>
-        (codeKey is null || query.Number(codeKey, 1) == account.UserCode) && query.Number(loginTypeKey, 0, 9) is not null
-        && await checks.Verify(account, query.Text(WireKeys.SignIn.Password, PasswordLength), query.Address);
+    /// <summary>
+    /// Whether the query's e-mail (<c>user</c>, or <c>Mail</c> of the user check) has an account, and the account when the
+    /// query's password, login type and user code are its own. An e-mail that no account has is checked against a hash of no
+    /// one's, and the user code only after the password, so that neither the time of the answer nor the code given tells
+    /// whether the e-mail has an account.
+    /// </summary>
+    private static async Task<(bool Known, LobbyAccount? SignedIn)> SignIn(QueryValues query, IServiceStore store,
+        PasswordChecks checks, string? codeKey, string loginTypeKey, string mailKey = WireKeys.SignIn.Mail,
+        string passwordKey = WireKeys.SignIn.Password)
+    {
+        if (query.Text(mailKey, EmailLength) is not { } mail)
+            return (false, null);
+        var account = store.Lobby.Account(mail);
+        bool good = query.Number(loginTypeKey, 0, 9) is not null
+            && await checks.Verify(account, query.Text(passwordKey, PasswordLength), query.Address)
+            && (codeKey is null || query.Number(codeKey, 1) == account!.UserCode);
+        return (account is not null, good ? account : null);
+    }
 
     /// <summary>A race as anyone may see it: its pass stays with its entrants.</summary>
     private static RaceData WithoutPass(RaceData race)

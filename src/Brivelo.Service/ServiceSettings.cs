@@ -133,6 +133,8 @@ public sealed class ServiceOptionsCheck : IValidateOptions<ServiceOptions>
             ?? Range("RankingLength", options.RankingLength, 1, 1000)
             ?? Range("ListLength", options.ListLength, 1, 10_000)
             ?? Range("DatabasesPerUser", options.DatabasesPerUser, 1, 10_000)
+            ?? Range("UploadsPerAddress", options.UploadsPerAddress, 0, 1_000_000, "0 for no bound")
+            ?? Range("SeasonMinutes", options.SeasonMinutes, 0, 24 * 60 * 365, "0 for no bound")
             ?? Range("NewUsersPerAddress", options.NewUsersPerAddress, 0, 1_000_000, "0 for no bound")
             ?? Range("UnknownUsersPerAddress", options.UnknownUsersPerAddress, 0, 1_000_000, "0 for no bound")
             ?? Range("SharesPerAddress", options.SharesPerAddress, 0, 1_000_000, "0 for no bound")

@@ -16,7 +16,8 @@ public sealed class StandingsTests : IDisposable
     private const string Alice = "aaaaaaaaaaaaaaaaaaaaaaaa";
     private const string Bruno = "bbbbbbbbbbbbbbbbbbbbbbbb";
 
-    private readonly LocalService service = new();
+    /// <summary>Its careers upload far faster than play wins, which the bound of the gains over time would refuse.</summary>
+    private readonly LocalService service = new(options: "--SeasonMinutes=0");
 
     public void Dispose() => service.Dispose();
 
