@@ -33,8 +33,8 @@ public static class LoadTest
     private const int AloneSeconds = 5;
 
     /// <summary>The settings that take a value, and those that stand alone; any other argument stops the run before it starts.</summary>
-    private static readonly string[] Valued = ["--careers", "--seconds", "--scale", "--instances", "--postgresql", "--database", "--target"],
-        Flags = ["--kill", "--uploads-only"];
+    private static readonly string[] Valued = ["--careers", "--seconds", "--scale", "--instances", "--postgresql", "--database", "--target",
+        "--crowd"], Flags = ["--kill", "--uploads-only"];
 
     private const int MaxCareers = 2000;
 
@@ -64,6 +64,15 @@ public static class LoadTest
         {
             errors.WriteLine(refusal);
             return 2;
+        }
+        if (Argument(args, "--crowd") is not null)
+        {
+            if (target is not null || instances > 1 || database is not null)
+            {
+                errors.WriteLine("--crowd starts a service of its own, with an empty store: --target, --instances and --database do not go with it.");
+                return 2;
+            }
+            return await LoadCrowds.Run(Math.Clamp(Setting(args, "--crowd", 256), 1, 4096), seconds, postgres, output, errors);
         }
 
         string? folder = target is null ? Directory.CreateTempSubdirectory("brivelo-load-").FullName : null;
@@ -334,7 +343,7 @@ public static class LoadTest
     }
 
     /// <summary>The machine's load over the last minute, as the system counts it, or null where it does not.</summary>
-    private static double? Load()
+    internal static double? Load()
     {
         try
         {

@@ -57,7 +57,7 @@ public sealed class PasswordChecks
     private readonly ConcurrentDictionary<string, int> held = new();
 
     private long notChecked;
-    private DateTimeOffset nextLog = DateTimeOffset.MinValue;
+    private long nextLogTicks = DateTimeOffset.MinValue.UtcTicks;
 
     public PasswordChecks(int inFlight, int waiting, ILogger? log = null, TimeProvider? clock = null, int remembered = RememberedAccounts)
     {
@@ -124,7 +124,8 @@ public sealed class PasswordChecks
         bool pairPaused = account is not null && Count(pairFailures, pair, now, out var pairPause) > 0 && now < pairPause;
         if (addressPaused || pairPaused)
             throw Refused(now);
-        await turns.Enter(() => Rank(network, address) + Failed(pairFailures, pair), () => Refused(clock.GetUtcNow()));
+        if (!await turns.Enter(() => Rank(network, address) + Failed(pairFailures, pair)))
+            throw Refused(clock.GetUtcNow());
         bool good;
         try
         {
@@ -160,19 +161,33 @@ public sealed class PasswordChecks
     private int Failed<TKey>(ConcurrentDictionary<TKey, Failures> failures, TKey key) where TKey : notnull =>
         Count(failures, key, clock.GetUtcNow(), out _);
 
-    /// <summary>The refusal of a sign-in that is not let in to wait, counted and logged as every refusal here is.</summary>
-    internal NotChecked Refusal() => Refused(clock.GetUtcNow());
+    /// <summary>
+    /// Answers a request whose sign-in could not be checked, counted and logged as every such refusal: neither right nor wrong,
+    /// the game's request fails, and it may ask again.
+    /// </summary>
+    public static void AnswerNotChecked(HttpResponse response)
+    {
+        response.StatusCode = StatusCodes.Status429TooManyRequests;
+        response.Headers.RetryAfter = "5";
+    }
+
+    /// <summary>Counts and logs a sign-in that the sign-ins' lane turned away, as every sign-in not checked here is.</summary>
+    internal void CountRefusal() => Refused(clock.GetUtcNow());
 
     /// <summary>The refusal of a sign-in that is not checked, which the log tells once a minute with how many there were.</summary>
     private NotChecked Refused(DateTimeOffset now)
     {
         long count = Interlocked.Increment(ref notChecked);
-        bool due;
-        lock (passed)
+        // A crowd's refusals come by thousands a second: they take the lock only when a line is due.
+        bool due = now.UtcTicks >= Interlocked.Read(ref nextLogTicks);
+        if (due)
         {
-            due = now >= nextLog;
-            if (due)
-                nextLog = now + LogEvery;
+            lock (passed)
+            {
+                due = now.UtcTicks >= nextLogTicks;
+                if (due)
+                    Interlocked.Exchange(ref nextLogTicks, (now + LogEvery).UtcTicks);
+            }
         }
         if (due)
         {

@@ -11,10 +11,19 @@ internal sealed class RankedTurns(int places, int waitingLimit)
     /// <summary>The waiting ones, in no order; guarded by itself, as is <see cref="running"/>.</summary>
     private readonly List<Waiter> waiting = [];
 
+    private static readonly Task<bool> Granted = Task.FromResult(true), Refused = Task.FromResult(false);
+
     private readonly int places = Math.Max(1, places);
     private readonly int waitingLimit = Math.Max(0, waitingLimit);
     private int running;
     private long arrivals;
+
+    /// <summary>
+    /// The rank of the one that would be served last, as the list was last ranked (at the last turn given, or the last search for
+    /// it): one that ranks no better is refused without a search, so that a crowd that keeps the list full costs each of its
+    /// refusals no more than its own rank. It is as old as a turn at most, and one that ranks before it is always searched for.
+    /// </summary>
+    private int lastWorst = int.MaxValue;
 
     public int Places => places;
 
@@ -39,10 +48,11 @@ internal sealed class RankedTurns(int places, int waitingLimit)
     }
 
     /// <summary>
-    /// Takes a place, or waits for one by <paramref name="rank"/>; throws what <paramref name="refused"/> makes when it can do
-    /// neither, and fails the task with it when a later one takes its place in the list. Give the place back with <see cref="Leave"/>.
+    /// Takes a place, or waits for one by <paramref name="rank"/>: true once it has one, which <see cref="Leave"/> gives back;
+    /// false at once when it can do neither, or when a later one takes its place in the list. A crowd's refusals come by thousands
+    /// a second, so they are answers rather than exceptions.
     /// </summary>
-    public Task Enter(Func<int> rank, Func<Exception> refused, CancellationToken cancel = default)
+    public Task<bool> Enter(Func<int> rank, CancellationToken cancel = default)
     {
         Waiter? dropped = null;
         Waiter mine;
@@ -51,20 +61,28 @@ internal sealed class RankedTurns(int places, int waitingLimit)
             if (running < places)
             {
                 running++;
-                return Task.CompletedTask;
+                return Granted;
             }
             int own = rank();
             if (waiting.Count >= waitingLimit)
             {
-                dropped = waiting.Count == 0 ? null : waiting.MaxBy(waiter => (waiter.Rank(), waiter.Arrival));
-                if (dropped is null || dropped.Rank() <= own)
-                    throw refused();
+                if (waiting.Count == 0 || own >= lastWorst)
+                    return Refused;
+                var ranked = waiting.Select(waiter => (Rank: waiter.Rank(), Waiter: waiter)).MaxBy(each => (each.Rank, each.Waiter.Arrival));
+                lastWorst = ranked.Rank;
+                if (ranked.Rank <= own)
+                    return Refused;
+                dropped = ranked.Waiter;
                 waiting.Remove(dropped);
+            }
+            else
+            {
+                lastWorst = int.MaxValue;
             }
             mine = new Waiter(rank, arrivals++);
             waiting.Add(mine);
         }
-        dropped?.Turn.TrySetException(refused());
+        dropped?.Turn.TrySetResult(false);
         if (cancel.CanBeCanceled)
             mine.Cancelling = cancel.Register(() => Withdraw(mine, cancel));
         return mine.Turn.Task;
@@ -85,20 +103,33 @@ internal sealed class RankedTurns(int places, int waitingLimit)
     /// <summary>Hands the place to the first that waits, or gives it back.</summary>
     public void Leave()
     {
-        Waiter? next;
+        Waiter? next = null;
         lock (waiting)
         {
-            next = waiting.Count == 0 ? null : waiting.MinBy(waiter => (waiter.Rank(), waiter.Arrival));
+            (int Rank, long Arrival) first = (int.MaxValue, long.MaxValue), last = (int.MinValue, long.MinValue);
+            foreach (var waiter in waiting)
+            {
+                var ranked = (waiter.Rank(), waiter.Arrival);
+                if (ranked.CompareTo(first) < 0)
+                    (first, next) = (ranked, waiter);
+                if (ranked.CompareTo(last) > 0)
+                    last = ranked;
+            }
             if (next is null)
+            {
                 running--;
+            }
             else
+            {
                 waiting.Remove(next);
+                lastWorst = waiting.Count == 0 ? int.MaxValue : last.Rank;
+            }
         }
         if (next is not null)
         {
             next.Cancelling.Dispose();
             // A waiter that gave up as its turn came hands the place on.
-            if (!next.Turn.TrySetResult())
+            if (!next.Turn.TrySetResult(true))
                 Leave();
         }
     }
@@ -121,6 +152,6 @@ internal sealed class RankedTurns(int places, int waitingLimit)
 
         public CancellationTokenRegistration Cancelling { get; set; }
 
-        public TaskCompletionSource Turn { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public TaskCompletionSource<bool> Turn { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 }

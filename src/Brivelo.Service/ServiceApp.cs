@@ -98,8 +98,7 @@ public static class ServiceApp
                 }
                 catch (PasswordChecks.NotChecked) when (!context.Response.HasStarted)
                 {
-                    context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
-                    context.Response.Headers.RetryAfter = "5";
+                    PasswordChecks.AnswerNotChecked(context.Response);
                 }
             });
             var lanes = app.Services.GetRequiredService<StoreLanes>();

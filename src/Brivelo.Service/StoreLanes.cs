@@ -147,7 +147,12 @@ public sealed class StoreLanes : IDisposable
     private async Task SignIn(HttpContext context, RequestDelegate next)
     {
         using var admitted = checks?.Admit(ClientAddress.Of(context));
-        await signIns.Enter(admitted is null ? () => 0 : admitted.Rank, () => checks!.Refusal(), context.RequestAborted);
+        if (!await signIns.Enter(admitted is null ? () => 0 : admitted.Rank, context.RequestAborted))
+        {
+            checks!.CountRefusal();
+            PasswordChecks.AnswerNotChecked(context.Response);
+            return;
+        }
         try
         {
             await threads.Value.Run(() => next(context));
