@@ -118,10 +118,10 @@ internal static class LoadCrowds
             await Task.WhenAll(crowding);
 
             // Two addresses inflate one new career.
-            string career = LoadTest.NewId(new Random(66));
+            string career = LoadTest.NewId(Random.Shared);
             var uploads = await Task.WhenAll(Enumerable.Range(0, InflatingUploads).Select(i => Ask(client,
                 $"{ServicePaths.UploadScores}?ID={career}&Name=Fast&TeamName=Fast&Points={UploadLimits.Points}&RaceWins=0&StageWins=0"
-                + $"&Upload={LoadTest.NewId(new Random(i))}", $"198.51.100.{i % 2 + 1}")));
+                + $"&Upload={LoadTest.NewId(Random.Shared)}", $"198.51.100.{i % 2 + 1}")));
             int accepted = uploads.Count(answer => answer.Body.Contains(StatusWords.Done, StringComparison.Ordinal));
 
             await sampling.CancelAsync();

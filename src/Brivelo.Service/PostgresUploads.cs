@@ -414,7 +414,8 @@ public sealed class PostgresUploads : IDisposable
     /// <summary>
     /// Notes as refused each upload that would take its career's gains past what play can win (<see cref="PlayPace.Allows"/>), in
     /// the order they came. The careers' gains are read locked, in the order of their keys, so that a writer beside this one
-    /// adds to them only after this turn's commit, and two writers take them in the same order.
+    /// adds to them only after this turn's commit, and two writers take them in the same order; a new career's row is made first,
+    /// with nothing gained, so that the writer of another of its uploads waits for it too rather than count a season's most again.
     /// </summary>
     private static void GainsBound(NpgsqlConnection connection, List<Waiting> items)
     {
@@ -422,10 +423,18 @@ public sealed class PostgresUploads : IDisposable
         if (bounded.Count == 0)
             return;
         var sums = new Dictionary<string, (long Started, long Points, long Races, long Stages)>(StringComparer.Ordinal);
-        using (var command = new NpgsqlCommand(RankingRows.CareerGainsOf + " WHERE Career = ANY(@ids) ORDER BY Career FOR UPDATE", connection))
+        var careers = bounded.DistinctBy(each => each.Gains.Id).ToList();
+        using (var batch = new NpgsqlBatch(connection))
         {
-            command.Parameters.Add(Array("@ids", NpgsqlDbType.Text, bounded.Select(each => each.Gains.Id).Distinct()));
-            using var reader = command.ExecuteReader();
+            batch.BatchCommands.Add(Command("""
+                INSERT INTO CareerGains (Career, Started, Points, RaceWins, StageWins)
+                SELECT career, started, 0, 0, 0 FROM unnest(@ids, @started) AS fresh (career, started) ORDER BY 1
+                ON CONFLICT (Career) DO NOTHING
+                """, Array("@ids", NpgsqlDbType.Text, careers.Select(each => each.Gains.Id)),
+                Array("@started", NpgsqlDbType.Bigint, careers.Select(each => each.Gains.Bounds!.Now))));
+            batch.BatchCommands.Add(Command(RankingRows.CareerGainsOf + " WHERE Career = ANY(@ids) ORDER BY Career FOR UPDATE",
+                Array("@ids", NpgsqlDbType.Text, careers.Select(each => each.Gains.Id))));
+            using var reader = batch.ExecuteReader();
             while (reader.Read())
                 sums[reader.GetString(0)] = (reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4));
         }
