@@ -1,6 +1,7 @@
 using Brivelo.Engine.Platform;
 using Brivelo.Game.Online;
-using Brivelo.Service;
+using Brivelo.Service.Hosting;
+using Brivelo.Service.Storage;
 using Brivelo.Wire;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
@@ -48,7 +49,7 @@ public sealed class LoopbackService : IDisposable
 
     /// <summary>What the service counts for a career, or nothing for one that has never uploaded.</summary>
     public PointExt? Totals(string id) =>
-        app.Services.GetRequiredService<IServiceStore>().Ranking(false, 0, id, 0).FirstOrDefault(row => row.ID == id);
+        app.Services.GetRequiredService<IServiceStore>().Rankings.Ranking(false, 0, id, 0).FirstOrDefault(row => row.ID == id);
 
     public void Dispose()
     {

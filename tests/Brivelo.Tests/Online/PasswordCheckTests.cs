@@ -1,5 +1,6 @@
 using System.Net;
-using Brivelo.Service;
+using Brivelo.Service.Hosting;
+using Brivelo.Service.Players;
 using Brivelo.Wire;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Identity;

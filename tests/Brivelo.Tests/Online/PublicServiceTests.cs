@@ -3,7 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Brivelo.Engine.Platform;
 using Brivelo.Game.Online;
-using Brivelo.Service;
+using Brivelo.Service.Hosting;
 using Brivelo.Wire;
 
 namespace Brivelo.Tests.Online;
@@ -41,7 +41,7 @@ public sealed class PublicServiceTests : IDisposable
         Assert.Equal((null, "\"1\""), (promotion.Error, promotion.Text));
         var upload = await game.Get(baseAddress + $"{ServicePaths.UploadScores}?ID={new string('h', 24)}&Name=Ana&TeamName=Rojo&Points=7&RaceWins=0&StageWins=0");
         Assert.Equal("\"OK\"", upload.Text);
-        Assert.NotNull(service.Store.Position(new string('h', 24)));
+        Assert.NotNull(service.Store.Rankings.Position(new string('h', 24)));
 
         // The platform's own check, which the shipped game keeps, refuses a certificate that no authority signed.
         var strict = new WebRequests(() => PlayerNetwork.Handler(IPAddress.Loopback, port));
@@ -163,7 +163,7 @@ public sealed class PublicServiceTests : IDisposable
     /// A connection from the address that sends the first line of a request and a header, and nothing more; or, without
     /// <paramref name="send"/>, nothing at all.
     /// </summary>
-    private static Socket HalfRequest(IPAddress from, int port, bool send = true)
+    internal static Socket HalfRequest(IPAddress from, int port, bool send = true)
     {
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         socket.Bind(new IPEndPoint(from, 0));
@@ -181,7 +181,7 @@ public sealed class PublicServiceTests : IDisposable
     }
 
     /// <summary>Whether the service closes the connection within the time (whatever it answered before closing).</summary>
-    private static async Task<bool> EndsWithin(Socket socket, TimeSpan time)
+    internal static async Task<bool> EndsWithin(Socket socket, TimeSpan time)
     {
         using var wait = new CancellationTokenSource(time);
         byte[] buffer = new byte[1024];

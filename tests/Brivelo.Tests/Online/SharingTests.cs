@@ -54,7 +54,7 @@ public sealed class SharingTests : IDisposable
         Assert.False(sharing.CanRate(Catalogue(DatabaseNumber.FirstCustom)));
         Assert.True(Run<bool>(done => sharing.RateDBCo(row, 4, done)));
         Assert.False(sharing.CanRate(row));
-        var rated = service.Store.Database(id)!;
+        var rated = service.Store.Sharing.Database(id)!;
         Assert.Equal((4, 1), (rated.PuntuacionAcumulada, rated.NumeroVotos));
 
         var data = new TeamData { TeamCode = GameDriver.DefaultTeam, TeamName = "Alpine", ManagerName = "Ana", ManagerSurname = "Ruiz" };

@@ -9,7 +9,7 @@ using Brivelo.Game.Online.Lobby;
 using Brivelo.Game.Online.Podium;
 using Brivelo.Game.Online.Sharing;
 using Brivelo.Playtest;
-using Brivelo.Service;
+using Brivelo.Service.Hosting;
 using Brivelo.Wire;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -161,7 +161,7 @@ public sealed class WireKeyTests
         run(other.JoinClan(clan));
         run(other.LeaveClan(clan));
         run(lobby.GetTopClans(10));
-        Assert.Equal(-1, service.Store.Lobby.Player(second)!.Clan);
+        Assert.Equal(-1, service.Store.Players.Player(second)!.Clan);
 
         run(new PodiumControl(client, game.Game.Platform.Log, second, tester, 999).DownloadPodio());
     }

@@ -37,6 +37,9 @@ public sealed class DBSystemControl(OnlineClient client, SQLiteControl sqLite, P
     /// <summary>Why the check refused the last download, if it did.</summary>
     public DatabaseRefusal? LastRefusal { get; private set; }
 
+    /// <summary>Whether the last list, download or share failed because the service's certificate is not trusted.</summary>
+    public bool LastUntrusted { get; private set; }
+
     private WebDownload? download;
 
     /// <summary>The rated flag of a custom slot: "R3" or "R4".</summary>
@@ -73,6 +76,7 @@ public sealed class DBSystemControl(OnlineClient client, SQLiteControl sqLite, P
         var request = client.Get(ServicePaths.DBforDownload);
         if (request is not null)
             yield return Wait.For(request);
+        LastUntrusted = OnlineClient.Untrusted(request);
         if (request is null || OnlineClient.Cleaned(request) is not { } reply
             || OnlineReply.Record<DBDataList>(OnlineReply.Inner(reply)) is not { } list)
         {
@@ -101,6 +105,7 @@ public sealed class DBSystemControl(OnlineClient client, SQLiteControl sqLite, P
         download = started;
         yield return Wait.For(started.Reply);
         download = null;
+        LastUntrusted = OnlineClient.Untrusted(started.Reply);
         var reply = started.Reply.Result;
         DatabaseRefusal? refusal = null;
         bool installed = reply.Succeeded
@@ -138,6 +143,7 @@ public sealed class DBSystemControl(OnlineClient client, SQLiteControl sqLite, P
         var request = client.PostText(ServicePaths.UploadDatabase, body, (WireKeys.UploadDatabase.DataStream, ""));
         if (request is not null)
             yield return Wait.For(request);
+        LastUntrusted = OnlineClient.Untrusted(request);
         if (request is null || OnlineClient.Cleaned(request) is not { } reply
             || OnlineReply.Is(reply, StatusWords.BadUpload) || OnlineReply.Is(reply, StatusWords.NotYours)
             || OnlineReply.Is(reply, StatusWords.UploadLimit)
