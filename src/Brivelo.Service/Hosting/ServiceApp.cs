@@ -128,6 +128,8 @@ public static class ServiceApp
                     PasswordChecks.AnswerNotChecked(context.Response);
                 }
             });
+            var giveBack = new MemoryGiveBack();
+            app.Lifetime.ApplicationStopping.Register(giveBack.Dispose);
             var lanes = app.Services.GetRequiredService<StoreLanes>();
             // The shared files beside the lanes write and read the store from threads of the framework's pool.
             ThreadPool.GetMinThreads(out int workers, out int completions);
