@@ -34,7 +34,8 @@ public static class LoadTest
     private const int AloneSeconds = 5;
 
     /// <summary>The settings that take a value, and those that stand alone; any other argument stops the run before it starts.</summary>
-    private static readonly string[] Valued = ["--careers", "--seconds", "--scale", "--instances", "--postgresql", "--database", "--target"],
+    private static readonly string[] Valued = ["--careers", "--seconds", "--scale", "--instances", "--postgresql", "--database", "--target",
+            "--crowd"],
         Flags = ["--kill", "--uploads-only"];
 
     private const int MaxCareers = 2000;
@@ -61,6 +62,9 @@ public static class LoadTest
         int instances = Math.Clamp(Setting(args, "--instances", 1), 1, 8);
         bool kill = args.Contains("--kill");
         string? postgres = Argument(args, "--postgresql"), database = Argument(args, "--database"), target = Argument(args, "--target");
+        // A crowd of strangers beside one honest player, rather than the careers' mix.
+        if (Argument(args, "--crowd") is { } crowd)
+            return await LoadCrowd.Run(crowd, seconds, postgres, output, errors);
         if (Refusal(target, instances, kill, postgres, database) is { } refusal)
         {
             errors.WriteLine(refusal);

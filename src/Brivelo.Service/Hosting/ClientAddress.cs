@@ -24,4 +24,18 @@ public static class ClientAddress
         bytes.AsSpan(8).Clear();
         return new IPAddress(bytes) + "/64";
     }
+
+    /// <summary>
+    /// The network that the address lies in, whose addresses the bound of connections also counts together: an IPv4 /24, or an
+    /// IPv6 /48, which one site is given whole and which holds 65,536 networks of 64 bits.
+    /// </summary>
+    public static string NetworkOf(IPAddress address)
+    {
+        if (address.IsIPv4MappedToIPv6)
+            address = address.MapToIPv4();
+        byte[] bytes = address.GetAddressBytes();
+        bool v6 = address.AddressFamily == AddressFamily.InterNetworkV6;
+        bytes.AsSpan(v6 ? 6 : 3).Clear();
+        return new IPAddress(bytes) + (v6 ? "/48" : "/24");
+    }
 }

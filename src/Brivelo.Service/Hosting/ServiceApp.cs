@@ -52,8 +52,8 @@ public static class ServiceApp
 
         var options = ServiceSettings.Read(builder.Configuration);
         var forwarding = Forwarding(options.ForwardedHeaders);
-        var bounds = new ConnectionBounds(options.ConnectionsPerAddress, TimeSpan.FromSeconds(options.HeadersSeconds),
-            ConnectionBounds.Trusts(forwarding));
+        var bounds = new ConnectionBounds(options.MaxConnections, options.ConnectionsPerAddress, options.ConnectionsPerNetwork,
+            TimeSpan.FromSeconds(options.HeadersSeconds), ConnectionBounds.Trusts(forwarding));
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<IServiceStore>(services => Seeded(OpenStore(options, services.GetRequiredService<TimeProvider>(),
@@ -71,7 +71,8 @@ public static class ServiceApp
             services.GetRequiredService<ILoggerFactory>().CreateLogger<PasswordChecks>(), services.GetRequiredService<TimeProvider>()));
         // Made by the container, which disposes it, and its threads with it, when the service stops.
         builder.Services.AddSingleton(_ => StoreLanes.For(options));
-        builder.Services.AddSingleton(services => SharedFiles.Of(services.GetRequiredService<IServiceStore>(), options));
+        builder.Services.AddSingleton(services => SharedFiles.Of(services.GetRequiredService<IServiceStore>(), options,
+            services.GetRequiredService<StoreLanes>().Place));
         builder.Services.Configure<FormOptions>(form => form.MultipartBodyLengthLimit = options.MaxDatabaseBytes + 64 * 1024);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -100,10 +101,15 @@ public static class ServiceApp
         // be opened stops the start with a line that names it.
         try
         {
+            // The pool, and the lanes with it, are sized for the connections that the server takes.
+            if (options.PostgreSql.Length > 0)
+                options.PostgreSql = PostgresServiceStore.Sized(options.PostgreSql);
             app.Services.GetRequiredService<IServiceStore>();
             // With PostgreSQL the shared files lie in the database, and the folder is only read for what an earlier service left.
             if (options.PostgreSql.Length == 0)
                 Writable(options.FilesFolder);
+            bounds.Tell(app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<ConnectionBounds>(), app.Lifetime.ApplicationStopping);
+            app.Use(bounds.Busy);
             if (forwarding is not null)
                 app.UseForwardedHeaders(forwarding);
             var watch = app.Services.GetRequiredService<StoreWatch>();

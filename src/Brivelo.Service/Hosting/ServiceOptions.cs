@@ -86,6 +86,17 @@ public sealed class ServiceOptions
     public int SharesInFlightPerAddress { get; set; } = 2;
 
     /// <summary>
+    /// Downloads of shared files being sent at once; past them, and past <see cref="DownloadsInFlightPerAddress"/> from one
+    /// address, a download waits a little for a turn, then is refused.
+    /// </summary>
+    [SettingRange(1, ConnectionBounds.MostDownloads)]
+    public int DownloadsInFlight { get; set; } = 64;
+
+    /// <summary>Downloads in flight from one address; 0 for no bound but <see cref="DownloadsInFlight"/>.</summary>
+    [SettingRange(0, 10_000, Note = NoBound)]
+    public int DownloadsInFlightPerAddress { get; set; } = 2;
+
+    /// <summary>
     /// Connections that the service holds at once, from everyone; a connection past them is closed as it comes. By default
     /// three quarters of the files that the process may open, and at most 10,000; never more than the process's open files
     /// less a reserve for the store and the shared files.
@@ -96,6 +107,13 @@ public sealed class ServiceOptions
     /// <summary>Connections that one address (an IPv6 network of 64 bits) holds at once; past them its new ones are closed. 0 for no bound.</summary>
     [SettingRange(0, 1_000_000, Note = NoBound)]
     public int ConnectionsPerAddress { get; set; } = 64;
+
+    /// <summary>
+    /// Connections that the addresses of one network (an IPv4 /24, an IPv6 /48) hold together; past them their new ones are
+    /// closed. 0 for no bound but each address's.
+    /// </summary>
+    [SettingRange(0, 1_000_000, Note = NoBound)]
+    public int ConnectionsPerNetwork { get; set; } = 256;
 
     /// <summary>Seconds within which a request's headers must have come whole; a connection that is slower is closed.</summary>
     [SettingRange(1, 300)]

@@ -22,7 +22,10 @@ public sealed class StoreLanes : IDisposable
     /// <summary>The lanes that take connections of the pool: searches, sign-ins and the other calls.</summary>
     internal const int ReadLanes = 3;
 
-    /// <summary>The methods that read no store, or bound themselves: the shares' bodies as they arrive, the files as they go.</summary>
+    /// <summary>
+    /// The methods that read no store, or bound themselves: the shares' bodies as they arrive, the files as they go, whose calls
+    /// of the store each take a <see cref="Place"/>.
+    /// </summary>
     private static readonly HashSet<string> Unbounded =
         [ServicePaths.UploadDatabase, ServicePaths.ReplaceFileByForm, ServicePaths.GetFile];
 
@@ -116,6 +119,17 @@ public sealed class StoreLanes : IDisposable
         {
             lane.Release();
         }
+    }
+
+    /// <summary>
+    /// A place of the other calls' lane for one call of the store made outside the lanes (a download's look-up of its file, a
+    /// chunk of it), given back by disposing it: a download holds its place only while it reads the store, never while its
+    /// client reads what it sent.
+    /// </summary>
+    public async Task<IDisposable> Place(CancellationToken cancel)
+    {
+        await others.WaitAsync(cancel);
+        return new Loan(others);
     }
 
     /// <summary>

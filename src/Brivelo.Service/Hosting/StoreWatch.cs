@@ -19,6 +19,9 @@ public sealed class StoreWatch(IServiceStore store, string storeName, ILogger<St
     private readonly object turn = new();
     private Timer? probe;
     private bool lost;
+
+    /// <summary>Whether the loss came of a write that failed for want of room or of a disk's error, while reads may still answer.</summary>
+    private bool lostWriting;
     /// <summary>When the store was last asked, by the clock of <see cref="Environment.TickCount64"/>; 0 before the first time.</summary>
     private long checkedAt;
     private bool answered = true;
@@ -41,7 +44,7 @@ public sealed class StoreWatch(IServiceStore store, string storeName, ILogger<St
         }
         catch (Exception error) when (IsStoreFailure(error))
         {
-            Failed(Cause(error).Message);
+            Failed(Cause(error).Message, IsWriteFailure(error));
             if (!context.Response.HasStarted)
             {
                 context.Response.Clear();
@@ -69,7 +72,10 @@ public sealed class StoreWatch(IServiceStore store, string storeName, ILogger<St
     /// <summary>Asks the store now and notes a loss or a return.</summary>
     private bool Check()
     {
-        bool answers = store.Answers(afresh: Lost);
+        bool writing;
+        lock (turn)
+            writing = lostWriting;
+        bool answers = store.Answers(afresh: Lost, writing);
         Volatile.Write(ref answered, answers);
         Volatile.Write(ref checkedAt, Environment.TickCount64);
         if (!answers)
@@ -82,6 +88,7 @@ public sealed class StoreWatch(IServiceStore store, string storeName, ILogger<St
             if (!lost)
                 return true;
             lost = false;
+            lostWriting = false;
             probe?.Dispose();
             probe = null;
         }
@@ -89,11 +96,12 @@ public sealed class StoreWatch(IServiceStore store, string storeName, ILogger<St
         return true;
     }
 
-    private void Failed(string reason)
+    private void Failed(string reason, bool writing = false)
     {
         Volatile.Write(ref answered, false);
         lock (turn)
         {
+            lostWriting |= writing;
             if (lost)
                 return;
             lost = true;
@@ -128,6 +136,20 @@ public sealed class StoreWatch(IServiceStore store, string storeName, ILogger<St
 
     /// <summary>The innermost failure, which names what happened to the connection ("Connection refused").</summary>
     private static Exception Cause(Exception error) => error.InnerException is { } inner ? Cause(inner) : error;
+
+    /// <summary>
+    /// Whether the failure is of a write that the disk refused (full, read-only, an error of the disk), which reads that still
+    /// answer do not undo: the store counts as back only once a write commits again.
+    /// </summary>
+    public static bool IsWriteFailure(Exception? error)
+    {
+        for (; error is not null; error = error.InnerException)
+        {
+            if (error is SqliteException { SqliteErrorCode: 8 or 10 or 13 } or PostgresException { SqlState: "53100" })
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>
     /// Whether the failure is the store's: unreachable, shut down, refusing, out of room or unreadable, rather than a fault of the

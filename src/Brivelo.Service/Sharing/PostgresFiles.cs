@@ -29,11 +29,15 @@ public sealed class PostgresFiles : SharedFiles, IDisposable
     private const int CommitLock = 7316002;
 
     private readonly Func<DbConnection> open;
+    private readonly Func<CancellationToken, Task<IDisposable>>? turn;
     private readonly Timer sweeps;
 
-    public PostgresFiles(Func<DbConnection> open)
+    /// <param name="open">Opens a connection of the store's pool.</param>
+    /// <param name="turn">The place among the store's calls that a download's chunk waits for before it takes a connection.</param>
+    public PostgresFiles(Func<DbConnection> open, Func<CancellationToken, Task<IDisposable>>? turn = null)
     {
         this.open = open;
+        this.turn = turn;
         using (var connection = open())
         {
             SqlCommands.Execute(connection, null, """
@@ -62,12 +66,12 @@ public sealed class PostgresFiles : SharedFiles, IDisposable
         Retired = 2,
     }
 
-    public override Stream? Open(int id)
+    public override Download? Find(int id)
     {
         using var connection = open();
         var found = SqlCommands.Query(connection, null, "SELECT Blob, Bytes, ChunkBytes FROM FileBlobs WHERE SharedID = @id AND State = 1",
             row => (Blob: row.GetInt64(0), Bytes: row.GetInt64(1), Chunk: row.GetInt32(2)), ("@id", id));
-        return found is [var blob] ? new ChunkStream(open, blob.Blob, blob.Bytes, blob.Chunk) : null;
+        return found is [var blob] ? new BlobDownload(this, blob.Blob, blob.Bytes, blob.Chunk) : null;
     }
 
     public override long LengthOf(int id) => SqlCommands.Query(open, "SELECT Bytes FROM FileBlobs WHERE SharedID = @id AND State = 1",
@@ -282,88 +286,38 @@ public sealed class PostgresFiles : SharedFiles, IDisposable
     }
 
     /// <summary>
-    /// A blob read a chunk at a time, each chunk by a statement of its own on a connection that goes back to the pool at once, so
-    /// that a slow download holds one chunk of memory and no connection.
+    /// A blob read a part of a chunk at a time, each part by a statement of its own on a connection that goes back to the pool at
+    /// once, taken in the turn of the store's other calls, so that a slow download holds no connection and a crowd of downloads
+    /// waits for the pool as every other call does.
     /// </summary>
-    private sealed class ChunkStream(Func<DbConnection> open, long blob, long length, int chunkBytes) : Stream
+    private sealed class BlobDownload(PostgresFiles files, long blob, long length, int chunkBytes) : Download
     {
-        private readonly byte[] chunk = new byte[chunkBytes];
-        private int chunkSeq = -1;
-        private int chunkLength;
-        private long position;
-
-        public override bool CanRead => true;
-        public override bool CanSeek => true;
-        public override bool CanWrite => false;
         public override long Length => length;
 
-        public override long Position
+        public override async ValueTask<int> ReadAt(long position, Memory<byte> buffer, CancellationToken cancel)
         {
-            get => position;
-            set => position = Math.Clamp(value, 0, length);
-        }
-
-        public override long Seek(long offset, SeekOrigin origin) => Position = origin switch
-        {
-            SeekOrigin.Begin => offset,
-            SeekOrigin.Current => position + offset,
-            _ => length + offset,
-        };
-
-        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
-
-        public override int Read(Span<byte> buffer)
-        {
-            if (!Ready())
-                Load(sync: true, CancellationToken.None).AsTask().GetAwaiter().GetResult();
-            return Take(buffer);
-        }
-
-        public override async ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default)
-        {
-            if (!Ready())
-                await Load(sync: false, cancellationToken).ConfigureAwait(false);
-            return Take(buffer.Span);
-        }
-
-        public override Task<int> ReadAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) =>
-            ReadAsync(buffer.AsMemory(offset, count), cancellationToken).AsTask();
-
-        /// <summary>Whether the chunk that holds the position is loaded, or the position is at the end.</summary>
-        private bool Ready() => position >= length || position / chunkBytes == chunkSeq;
-
-        private int Take(Span<byte> buffer)
-        {
-            if (position >= length)
+            if (position >= length || buffer.IsEmpty)
                 return 0;
-            int at = (int)(position - (long)chunkSeq * chunkBytes);
-            int taken = Math.Min(buffer.Length, chunkLength - at);
-            chunk.AsSpan(at, taken).CopyTo(buffer);
-            position += taken;
-            return taken;
-        }
-
-        private async ValueTask Load(bool sync, CancellationToken cancel)
-        {
-            int seq = (int)(position / chunkBytes);
-            using var connection = open();
-            await using var command = Command(connection, null, "SELECT Data FROM FileChunks WHERE Blob = @blob AND Seq = @seq");
+            int seq = (int)(position / chunkBytes), at = (int)(position % chunkBytes);
+            int wanted = (int)Math.Min(buffer.Length, Math.Min(chunkBytes - at, length - position));
+            using var place = files.turn is null ? null : await files.turn(cancel).ConfigureAwait(false);
+            using var connection = files.open();
+            await using var command = Command(connection, null,
+                "SELECT length(Data), substring(Data FROM @from FOR @count) FROM FileChunks WHERE Blob = @blob AND Seq = @seq");
             command.Parameters.AddWithValue("@blob", blob);
             command.Parameters.AddWithValue("@seq", seq);
-            await using var reader = sync
-                ? command.ExecuteReader(CommandBehavior.SequentialAccess)
-                : await command.ExecuteReaderAsync(CommandBehavior.SequentialAccess, cancel).ConfigureAwait(false);
-            if (!(sync ? reader.Read() : await reader.ReadAsync(cancel).ConfigureAwait(false)))
+            command.Parameters.AddWithValue("@from", at + 1);
+            command.Parameters.AddWithValue("@count", wanted);
+            await using var reader = await command.ExecuteReaderAsync(CommandBehavior.SequentialAccess, cancel).ConfigureAwait(false);
+            if (!await reader.ReadAsync(cancel).ConfigureAwait(false))
                 throw new IOException("The file was removed while it was being read.");
-            chunkLength = (int)reader.GetBytes(0, 0, chunk, 0, chunk.Length);
-            long expected = Math.Min(chunkBytes, length - (long)seq * chunkBytes);
-            if (chunkLength != expected)
+            if (reader.GetInt32(0) != Math.Min(chunkBytes, length - (long)seq * chunkBytes))
                 throw new IOException("A chunk of the file is not as long as the file says.");
-            chunkSeq = seq;
+            await using var data = reader.GetStream(1);
+            int read = await data.ReadAtLeastAsync(buffer[..wanted], wanted, throwOnEndOfStream: false, cancel).ConfigureAwait(false);
+            if (read != wanted)
+                throw new IOException("A chunk of the file is not as long as the file says.");
+            return read;
         }
-
-        public override void Flush() { }
-        public override void SetLength(long value) => throw new NotSupportedException();
-        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 }

@@ -29,17 +29,27 @@ public abstract class SharedFiles
     /// The files of the store: in its PostgreSQL, or in the folder beside its SQLite file. A PostgreSQL store takes in the files
     /// that a folder of an earlier service still holds.
     /// </summary>
-    public static SharedFiles Of(IServiceStore store, ServiceOptions options)
+    /// <param name="store">The store, whose connections a PostgreSQL download takes a chunk at a time.</param>
+    /// <param name="options">The settings, which name the folder.</param>
+    /// <param name="turn">A place among the store's calls, which a download's chunk waits for before it takes a connection, so
+    /// that downloads take their share of the pool like every other call.</param>
+    public static SharedFiles Of(IServiceStore store, ServiceOptions options, Func<CancellationToken, Task<IDisposable>>? turn = null)
     {
         if (store is not PostgresServiceStore postgres)
             return new FolderFiles(options.FilesFolder);
-        var files = new PostgresFiles(postgres.Connect);
+        var files = new PostgresFiles(postgres.Connect, turn);
         files.TakeIn(options.FilesFolder);
         return files;
     }
 
-    /// <summary>The file to send, open for reading, or null when there is none. The stream knows its length.</summary>
-    public abstract Stream? Open(int id);
+    /// <summary>
+    /// The file to send, or null when there is none: the version that stands now, which the download reads to its end even when a
+    /// share replaces it meanwhile. Nothing stays open between two of its reads.
+    /// </summary>
+    public abstract Download? Find(int id);
+
+    /// <summary>The file to send as a stream, or null when there is none. The stream knows its length.</summary>
+    public Stream? Open(int id) => Find(id) is { } download ? new DownloadStream(download) : null;
 
     /// <summary>The length of the database's file, 0 when it has none.</summary>
     public abstract long LengthOf(int id);
@@ -63,6 +73,59 @@ public abstract class SharedFiles
     /// <see cref="DraftLifetime"/> may be another instance's share in flight, whose body keeps arriving, and is left to it.
     /// </summary>
     public abstract void ClearLeftovers(IEnumerable<int> fileless, DateTime now);
+
+    /// <summary>
+    /// One version of a database's file, read a part at a time: each read opens what it reads from (the file, a connection of the
+    /// store) and closes it again, so that a download whose client does not read holds neither.
+    /// </summary>
+    public abstract class Download
+    {
+        public abstract long Length { get; }
+
+        /// <summary>Reads from the position into the buffer, at least a byte unless the position is at the end; the bytes read.</summary>
+        public abstract ValueTask<int> ReadAt(long position, Memory<byte> buffer, CancellationToken cancel);
+    }
+
+    /// <summary>A download read in order, for a caller that wants a stream.</summary>
+    private sealed class DownloadStream(Download download) : Stream
+    {
+        private long position;
+
+        public override bool CanRead => true;
+        public override bool CanSeek => true;
+        public override bool CanWrite => false;
+        public override long Length => download.Length;
+
+        public override long Position
+        {
+            get => position;
+            set => position = Math.Clamp(value, 0, download.Length);
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => Position = origin switch
+        {
+            SeekOrigin.Begin => offset,
+            SeekOrigin.Current => position + offset,
+            _ => download.Length + offset,
+        };
+
+        public override int Read(byte[] buffer, int offset, int count) =>
+            ReadAsync(buffer.AsMemory(offset, count)).AsTask().GetAwaiter().GetResult();
+
+        public override async ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default)
+        {
+            int read = await download.ReadAt(position, buffer, cancellationToken);
+            position += read;
+            return read;
+        }
+
+        public override Task<int> ReadAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) =>
+            ReadAsync(buffer.AsMemory(offset, count), cancellationToken).AsTask();
+
+        public override void Flush() { }
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
 
     /// <summary>A file being written, under a name that no other request uses.</summary>
     public abstract class Draft : IDisposable

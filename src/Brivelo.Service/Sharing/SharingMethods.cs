@@ -35,18 +35,9 @@ public static class SharingMethods
         routes.MapGet(ServicePaths.DBforDownload, (ISharingStore store) =>
             Replies.Inner(new DBDataList { Bases = [.. store.SharedDatabases(options.ListLength)] }));
 
-        routes.MapGet(ServicePaths.GetFile, Results<FileStreamHttpResult, NotFound> (HttpContext context, ISharingStore store,
-            TimeProvider clock) =>
-        {
-            if (new QueryValues(context.Request).Number(WireKeys.GetFile.Code, 1) is not { } id || store.Database(id) is null
-                || files.Open(id) is not { } file)
-            {
-                return TypedResults.NotFound();
-            }
-
-            store.CountDownload(id, AddressOf(context), Day(clock));
-            return TypedResults.File(file, "application/octet-stream");
-        });
+        var downloads = new SharedDownloads(options, files, routes.ServiceProvider.GetRequiredService<StoreLanes>());
+        routes.MapGet(ServicePaths.GetFile, (HttpContext context, ISharingStore store, TimeProvider clock) =>
+            downloads.Send(context, store, clock));
 
         // An address that has named too many ids of no user today is not answered: the game keeps its id on a failed request,
         // where a status word would make it drop it.
@@ -374,13 +365,13 @@ public static class SharingMethods
 }
 
 /// <summary>
-/// Bounds the shares whose bodies are being read: so many at once in all, and fewer from one address, so that one sender cannot
-/// take every turn.
+/// Bounds the shares whose bodies are being read, or the downloads being sent: so many at once in all, and fewer from one
+/// address, so that one sender cannot take every turn.
 /// </summary>
-internal sealed class ShareGate(int inAll, int perAddress)
+/// <param name="patience">How long one waits for a turn before it is refused; by default a share's 30 s.</param>
+internal sealed class ShareGate(int inAll, int perAddress, TimeSpan? patience = null)
 {
-    /// <summary>How long a share waits for a turn before it is refused.</summary>
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private readonly TimeSpan waited = patience ?? TimeSpan.FromSeconds(30);
 
     private readonly SemaphoreSlim all = new(Math.Max(1, inAll));
     private readonly Dictionary<string, int> byAddress = [];
@@ -402,7 +393,7 @@ internal sealed class ShareGate(int inAll, int perAddress)
         bool entered = false;
         try
         {
-            entered = await all.WaitAsync(Patience, cancel);
+            entered = await all.WaitAsync(waited, cancel);
         }
         finally
         {

@@ -31,7 +31,8 @@ public interface IServiceStore : IDisposable
     /// <summary>
     /// Whether the database answers a query now; a failure to reach it is false, never an exception. With
     /// <paramref name="afresh"/> the connections kept from before are dropped first, as after the database was lost, so that none
-    /// that the loss broke is used again.
+    /// that the loss broke is used again. With <paramref name="writing"/> it must also commit a write that reaches the disk, as
+    /// after a write failed for want of room, when reads go on answering.
     /// </summary>
-    bool Answers(bool afresh = false);
+    bool Answers(bool afresh = false, bool writing = false);
 }

@@ -26,10 +26,54 @@ public sealed class PostgresServiceStore(string connectionString, TimeProvider? 
 
     private static readonly Dictionary<string, (NpgsqlDataSource Source, int Stores)> Sources = [];
 
+    /// <summary>How long a connection of the pool stays open unused before the pool closes it, where the string does not say.</summary>
+    private const int IdleSeconds = 30;
+
+    /// <summary>
+    /// The connection string with its pool sized below the connections that the server takes, which it is asked once: Npgsql's
+    /// default of 100 is PostgreSQL's own default of connections in all, and a service that filled its pool left none for a
+    /// second instance, a backup or an operator. Where the string names no size the pool takes half of what the server takes
+    /// but the connections kept for its superusers, at most 100; a size named is kept below that whole. Connections left idle
+    /// go back to the server after <see cref="IdleSeconds"/>, unless the string says otherwise.
+    /// </summary>
+    public static string Sized(string connectionString)
+    {
+        var settings = new NpgsqlConnectionStringBuilder(connectionString);
+        if (!settings.Pooling)
+            return connectionString;
+        int usable;
+        using (var connection = new NpgsqlConnection(new NpgsqlConnectionStringBuilder(connectionString) { Pooling = false }.ConnectionString))
+        {
+            connection.Open();
+            using var ask = new NpgsqlCommand("""
+                SELECT current_setting('max_connections')::int - current_setting('superuser_reserved_connections')::int
+                    - coalesce(current_setting('reserved_connections', true)::int, 0)
+                """, connection);
+            usable = Math.Max(1, Convert.ToInt32(ask.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture));
+        }
+        settings.MaxPoolSize = settings.ContainsKey("Maximum Pool Size")
+            ? Math.Clamp(settings.MaxPoolSize, 1, Math.Max(1, usable - 1))
+            : Math.Clamp(usable / 2, 1, 100);
+        settings.MinPoolSize = Math.Min(settings.MinPoolSize, settings.MaxPoolSize);
+        if (!settings.ContainsKey("Connection Idle Lifetime"))
+            settings.ConnectionIdleLifetime = IdleSeconds;
+        return settings.ConnectionString;
+    }
+
     /// <summary>The connection string of the pool, as <see cref="Tuned"/> gives it.</summary>
     private readonly string pooled = Tuned(connectionString, bulk);
 
     private bool disposed;
+
+    /// <summary>A transaction with an id of its own, whose commit the server writes to its log.</summary>
+    protected override bool Writes()
+    {
+        using var connection = Connect();
+        using var transaction = connection.BeginTransaction();
+        SqlCommands.Query(connection, transaction, "SELECT pg_current_xact_id()::text", row => row.GetString(0));
+        transaction.Commit();
+        return true;
+    }
 
     protected override void DropConnections()
     {

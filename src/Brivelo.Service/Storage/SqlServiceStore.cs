@@ -170,19 +170,22 @@ public abstract class SqlServiceStore : IServiceStore
     /// <summary>A connection of the store's pool, for a tool that writes many rows at once.</summary>
     internal DbConnection Connect() => open();
 
-    public bool Answers(bool afresh = false)
+    public bool Answers(bool afresh = false, bool writing = false)
     {
         try
         {
             if (afresh)
                 DropConnections();
-            return SqlCommands.Query(open, "SELECT 1", row => SqlCommands.Whole(row, 0)).Count == 1;
+            return SqlCommands.Query(open, "SELECT 1", row => SqlCommands.Whole(row, 0)).Count == 1 && (!writing || Writes());
         }
         catch (Exception error) when (StoreWatch.IsStoreFailure(error))
         {
             return false;
         }
     }
+
+    /// <summary>Whether a write that reaches the disk commits now; a failure is an exception of the store.</summary>
+    protected abstract bool Writes();
 
     /// <summary>Drops the idle connections of the pool; those in use are dropped as they come back.</summary>
     protected virtual void DropConnections()

@@ -76,6 +76,31 @@ public sealed class SqliteServiceStore : SqlServiceStore
 
     protected override void DropConnections() => kept.Drop();
 
+    /// <summary>
+    /// The room that the disk must have before the store counts as writable again after a write failed for want of it: the log
+    /// restarts at <see cref="LogBytesKept"/>, and a disk with less lets a few writes through and fails the next, so that the store
+    /// would be lost and back again every few seconds.
+    /// </summary>
+    private const long RoomToWrite = LogBytesKept;
+
+    /// <summary>The disk has room, and a write of the file's header (its version, rewritten as it is) commits, in the writer's turn.</summary>
+    protected override bool Writes()
+    {
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (new DriveInfo(folder).AvailableFreeSpace < RoomToWrite)
+            return false;
+        InWritersTurn(() =>
+        {
+            using var connection = Open(ConnectionString(path));
+            using var version = connection.CreateCommand();
+            version.CommandText = "PRAGMA user_version";
+            long current = Convert.ToInt64(version.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+            version.CommandText = $"PRAGMA user_version = {current}";
+            version.ExecuteNonQuery();
+        });
+        return true;
+    }
+
     private static string ConnectionString(string path) =>
         new SqliteConnectionStringBuilder { DataSource = path, Pooling = true, DefaultTimeout = 30 }.ToString();
 
@@ -96,7 +121,7 @@ public sealed class SqliteServiceStore : SqlServiceStore
     private static void Prepare(SqliteConnection connection)
     {
         using var pragma = connection.CreateCommand();
-        pragma.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0";
+        pragma.CommandText = $"PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = {LogBytesKept}";
         pragma.ExecuteNonQuery();
     }
 
@@ -119,14 +144,29 @@ public sealed class SqliteServiceStore : SqlServiceStore
         return connection;
     }
 
+    /// <summary>
+    /// The bytes of the log's file that a restart of the log leaves on the disk: a restart that the checkpoint does not truncate
+    /// (another connection's, at the next write) cuts a longer file back to this.
+    /// </summary>
+    private const long LogBytesKept = 64L * 1024 * 1024;
+
+    /// <summary>
+    /// How long the checkpoint in the writer's turn waits for the readers that read the log to end, before it leaves the log to
+    /// the next whole copy: reads take milliseconds, and the uploads wait for the writer meanwhile.
+    /// </summary>
+    private const int ReadersWaitMilliseconds = 500;
+
     /// <summary>The writer's page cache, in kilobytes.</summary>
     private const int WriterCacheKilobytes = 256 * 1024;
 
-    /// <summary>Copies the log into the file as far as the readers let it; returns the pages that the log held.</summary>
-    private static long Copy(SqliteConnection connection)
+    /// <summary>
+    /// Copies the log into the file as far as the readers let it; returns the pages that the log held. <c>TRUNCATE</c> also waits
+    /// for the readers of the log to end, while the readers that begin meanwhile read the file alone, and empties the log's file.
+    /// </summary>
+    private static long Copy(SqliteConnection connection, string mode = "PASSIVE")
     {
         using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+        command.CommandText = $"PRAGMA wal_checkpoint({mode})";
         using var reader = command.ExecuteReader();
         return reader.Read() ? reader.GetInt64(1) : 0;
     }
@@ -159,8 +199,21 @@ public sealed class SqliteServiceStore : SqlServiceStore
                 if (caughtUp)
                     break;
             }
+            // A copy beside the writer never starts the log again: readers that began on the log keep it, and one after another,
+            // under load, they kept it for minutes, while it grew by gigabytes. In the writer's turn the checkpoint waits for
+            // them, a few milliseconds, and empties the log, so that it never holds more than about a second of writes.
             if (pages > 0)
-                InWritersTurn(() => Copy(connection));
+            {
+                InWritersTurn(() =>
+                {
+                    using (var wait = connection.CreateCommand())
+                    {
+                        wait.CommandText = $"PRAGMA busy_timeout = {ReadersWaitMilliseconds}";
+                        wait.ExecuteNonQuery();
+                    }
+                    Copy(connection, "TRUNCATE");
+                });
+            }
         }
         catch (SqliteException)
         {

@@ -192,7 +192,7 @@ public sealed class LobbySceneTests : IDisposable
         Assert.Equal(SignInState.Unanswered, scene.Lobby.SignIn);
         Assert.Equal(Word(offline, "txtLobbySignInFailed"), offline.TextOf("profile-user"));
         Assert.Equal(Word(offline, "txtLobbySignInUnanswered"), offline.TextOf("sign-in-reason"));
-        Assert.False(offline.Shows("profile-figures") || offline.Shows("profile-position") || offline.Shows("profile-tokens"));
+        Assert.False(offline.Shows("profile-figures") || offline.Shows("profile-position") || offline.Shows("profile-tokens") || offline.Shows("online-tokens"));
         offline.Click("sign-in-retry");
         Assert.Equal(Word(offline, "txtLobbySigningIn"), offline.TextOf("profile-user"));
         Assert.False(offline.Shows("sign-in-retry"));
@@ -216,7 +216,7 @@ public sealed class LobbySceneTests : IDisposable
         Assert.Equal(Word(launched, "txtLobbySignInFailed"), launched.TextOf("profile-user"));
         Assert.Equal(Word(launched, "txtLobbySignInRefused"), launched.TextOf("sign-in-reason"));
         Assert.False(launched.Find<Control>("profile-edit").Enabled);
-        Assert.False(launched.Shows("profile-figures"));
+        Assert.False(launched.Shows("profile-figures") || launched.Shows("online-tokens"));
 
         int code = service.AddAccount(newcomer, Password, "Nadia Haddad", "Sahara Wheels", "SAH");
         launched.Click("sign-in-retry");
@@ -226,7 +226,7 @@ public sealed class LobbySceneTests : IDisposable
         Assert.Equal(("Nadia Haddad", "Sahara Wheels (SAH)"), (launched.TextOf("profile-user"), launched.TextOf("profile-team")));
         Assert.False(launched.Shows("sign-in-retry") || launched.Shows("sign-in-reason"));
         Assert.True(launched.Find<Control>("profile-edit").Enabled);
-        Assert.True(launched.Shows("profile-position") && launched.Shows("profile-tokens"));
+        Assert.True(launched.Shows("profile-position") && launched.Shows("profile-tokens") && launched.Shows("online-tokens"));
 
         // The race tab, which waited for the player, fills once the sign-in has named him.
         launched.Click("txtLobbyRaces");

@@ -176,7 +176,7 @@ public sealed class SharingServiceTests : IDisposable
     [Fact]
     public async Task ConcurrentReplacementsAllSucceedAndEveryDownloadIsAWholeFile()
     {
-        var service = Start("--SharesPerAddress=0", "--SharesInFlightPerAddress=0");
+        var service = Start("--SharesPerAddress=0", "--SharesInFlightPerAddress=0", "--DownloadsInFlightPerAddress=0");
         byte[][] files = [.. Enumerable.Range(0, 3).Select(seed => Database(seed, 300_000))];
         var user = Share(service, new UserDB { DBName = "Raced", Owner = "Ana", File = B64(files[0]) })!;
         int id = Listed(service).Single().ID;
