@@ -129,6 +129,8 @@ public static class ServiceApp
                     context.Response.Headers.RetryAfter = "5";
                 }
             });
+            var giveBack = new MemoryGiveBack();
+            app.Lifetime.ApplicationStopping.Register(giveBack.Dispose);
             var lanes = app.Services.GetRequiredService<StoreLanes>();
             // The shared files beside the lanes write and read the store from threads of the framework's pool.
             ThreadPool.GetMinThreads(out int workers, out int completions);

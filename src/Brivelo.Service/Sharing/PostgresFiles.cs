@@ -313,8 +313,10 @@ public sealed class PostgresFiles : SharedFiles, IDisposable
                 throw new IOException("The file was removed while it was being read.");
             if (reader.GetInt32(0) != Math.Min(chunkBytes, length - (long)seq * chunkBytes))
                 throw new IOException("A chunk of the file is not as long as the file says.");
-            await using var data = reader.GetStream(1);
-            int read = await data.ReadAtLeastAsync(buffer[..wanted], wanted, throwOnEndOfStream: false, cancel).ConfigureAwait(false);
+            // Copied from the connection's own buffer into the caller's, so that a part allocates nothing of its length.
+            if (!System.Runtime.InteropServices.MemoryMarshal.TryGetArray<byte>(buffer, out var into))
+                throw new ArgumentException("A part is read into an array.", nameof(buffer));
+            int read = (int)reader.GetBytes(1, 0, into.Array, into.Offset, wanted);
             if (read != wanted)
                 throw new IOException("A chunk of the file is not as long as the file says.");
             return read;
