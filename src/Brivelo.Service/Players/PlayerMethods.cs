@@ -99,8 +99,7 @@ public static class PlayerMethods
             ServiceOptions options, TimeProvider clock) =>
             Classification(request, players, options, clock, weekly: false));
         routes.MapGet(ServicePaths.ListClasWeek, Results<InnerReply<ClasList>, WordReply> (HttpRequest request,
-            IPlayerStore players, ServiceOptions options,
-            TimeProvider clock) => Classification(request, players, options, clock, weekly: true));
+            IPlayerStore players, ServiceOptions options, TimeProvider clock) => Classification(request, players, options, clock, weekly: true));
     }
 
     /// <summary>
@@ -131,8 +130,7 @@ public static class PlayerMethods
 
 
     private static Results<InnerReply<ClasList>, WordReply> Classification(HttpRequest request, IPlayerStore players,
-        ServiceOptions options, TimeProvider clock,
-        bool weekly) =>
+        ServiceOptions options, TimeProvider clock, bool weekly) =>
         new QueryValues(request).Number(WireKeys.Classification.UserCode, 0) is { } code
             ? Replies.Inner(new ClasList
             {
