@@ -43,6 +43,7 @@ public sealed class ServiceWarmUp : IStartupFilter
     private static void Run(IServiceProvider services, RequestDelegate pipeline)
     {
         var host = Host(services.GetRequiredService<IConfiguration>());
+        CheckedDraft.WarmUp();
         Task.WhenAll(Enumerable.Range(0, Texts.Length / 2).Select(reader => Task.Run(async () =>
         {
             foreach (string path in Paths(reader))

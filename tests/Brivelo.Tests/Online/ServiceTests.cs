@@ -3,6 +3,7 @@ using System.Text;
 using Brivelo.Game.Online;
 using Brivelo.Game.Online.Ranking;
 using Brivelo.Service;
+using Brivelo.Tests.Support;
 using Brivelo.Wire;
 
 namespace Brivelo.Tests.Online;
@@ -147,7 +148,7 @@ public sealed class ServiceTests : IDisposable
     [Fact]
     public async Task SharedDatabasesBelongToTheirUserAndAreListedBestRatedFirst()
     {
-        byte[] file = DatabaseBytes("one");
+        byte[] file = ShareableDatabase.Of(1);
         var first = Share(new UserDB { DBName = "Alpine Set", DBDescription = "Mountain teams only", Owner = "Ana", File = B64(file) });
         Assert.True(first.UserID > 0);
         Assert.Equal(1, first.DatabaseCount);

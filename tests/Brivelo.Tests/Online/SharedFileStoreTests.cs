@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Brivelo.Game.Online;
 using Brivelo.Service;
+using Brivelo.Tests.Support;
 using Brivelo.Wire;
 
 namespace Brivelo.Tests.Online;
@@ -165,14 +166,8 @@ public sealed class SharedFileStoreTests : IDisposable
         }
     }
 
-    /// <summary>A file that passes for a database, different for each seed.</summary>
-    private static byte[] Database(int seed, int length = 2000)
-    {
-        byte[] bytes = new byte[length];
-        new Random(seed).NextBytes(bytes);
-        "SQLite format 3\0"u8.CopyTo(bytes);
-        return bytes;
-    }
+    /// <summary>A database that the check takes, different for each seed.</summary>
+    private static byte[] Database(int seed, int length = 0) => ShareableDatabase.Of(seed, length);
 
     private static string B64(byte[] bytes) => Convert.ToBase64String(bytes);
 

@@ -2,6 +2,7 @@ using System.Net;
 using System.Text;
 using Brivelo.Game.Online;
 using Brivelo.Service;
+using Brivelo.Tests.Support;
 using Brivelo.Wire;
 using Microsoft.Extensions.DependencyInjection;
 
@@ -89,7 +90,7 @@ public sealed class SharingServiceTests : IDisposable
         string Ask(int user) => method.Length == 0
             ? Post(service, new UserDB { DBName = "Guess", UserID = $"{user}", DBID = $"{alpine}", File = B64(Database(2)) })
             : service.Http.GetAsync(string.Format(System.Globalization.CultureInfo.InvariantCulture, method, user, alpine,
-                Uri.EscapeDataString(B64(Database(3))))).Result.Content.ReadAsStringAsync().Result;
+                Uri.EscapeDataString(B64([.. "SQLite format 3\0"u8, 3])))).Result.Content.ReadAsStringAsync().Result;
         for (int guess = 1; guess <= 3; guess++)
             Assert.DoesNotContain("Ana", Ask(guess), StringComparison.Ordinal);
 
@@ -412,14 +413,8 @@ public sealed class SharingServiceTests : IDisposable
         return service;
     }
 
-    /// <summary>A file that passes for a database, different for each seed.</summary>
-    private static byte[] Database(int seed, int length = 2000)
-    {
-        byte[] bytes = new byte[length];
-        new Random(seed).NextBytes(bytes);
-        "SQLite format 3\0"u8.CopyTo(bytes);
-        return bytes;
-    }
+    /// <summary>A database that the check takes, different for each seed.</summary>
+    private static byte[] Database(int seed, int length = 0) => ShareableDatabase.Of(seed, length);
 
     /// <summary>The start of a form's file field, as the game's form would send it, up to its content.</summary>
     private const string FilePart =

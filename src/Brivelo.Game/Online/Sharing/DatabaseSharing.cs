@@ -202,7 +202,7 @@ public sealed class DatabaseSharing
         editor.Show(locker);
         Client.Start(Control.UpdateDBCo(name, description, owner, databaseId, file, shared =>
         {
-            state.Text = shared ? "txtShareUploaded" : "txtShareUploadFailed";
+            state.Text = shared ? "txtShareUploaded" : Control.LastRefusal?.WordKey ?? "txtShareUploadFailed";
             state.Color = shared ? Theme.Accent : Theme.Red;
             close.Visible = true;
         }));
