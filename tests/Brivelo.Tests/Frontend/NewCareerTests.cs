@@ -196,6 +196,9 @@ public sealed class NewCareerTests : IDisposable
     [InlineData("PRAGMA page_size = 512; VACUUM", "txtDatabaseOtherVersion")]
     [InlineData("ALTER TABLE Team DROP COLUMN Level", "txtDatabaseOtherVersion")]
     [InlineData("DELETE FROM Rider", "txtDatabaseDamaged")]
+    [InlineData("UPDATE Rider SET Average = 1e308", "txtDatabaseUnfitValue")]
+    [InlineData("UPDATE Rider SET TeamCode = 1000", "txtDatabaseUnraceable")]
+    [InlineData("CREATE TABLE \"Ä1\" (a INTEGER); CREATE TABLE \"ä1\" (a INTEGER)", "txtDatabaseOtherVersion")]
     public void ACustomDatabaseThatIsRefusedSaysWhyAndStartsNothing(string spoil, string reason)
     {
         string file = Path.Combine(game.Game.Platform.DataFolder, "ByHand.DB");
