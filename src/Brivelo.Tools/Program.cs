@@ -9,5 +9,5 @@ namespace Brivelo.Tools;
 internal static class Program
 {
     private static int Main(string[] args) =>
-        new RootCommand("Brivelo's developer tools.") { TemplatesCommand.Create(), DatabaseCommand.Create(), PackageCommand.Create() }.Parse(args).Invoke();
+        new RootCommand("Brivelo's developer tools.") { TemplatesCommand.Create(), DatabaseCommand.Create(), PackageCommand.Create(), PackageCommand.Icons() }.Parse(args).Invoke();
 }

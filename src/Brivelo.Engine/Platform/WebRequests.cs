@@ -1,4 +1,6 @@
+using System.Net.Security;
 using System.Net.Sockets;
+using System.Security.Cryptography.X509Certificates;
 using System.Text;
 
 namespace Brivelo.Engine.Platform;
@@ -7,6 +9,9 @@ namespace Brivelo.Engine.Platform;
 public sealed record WebReply(byte[] Body, string? Error)
 {
     public bool Succeeded => Error is null;
+
+    /// <summary>The server's certificate was refused: no secure connection was made, and no request was sent.</summary>
+    public bool UntrustedCertificate { get; init; }
 
     public string Text => Encoding.UTF8.GetString(Body);
 }
@@ -23,7 +28,26 @@ public sealed class WebRequests(Func<HttpMessageHandler> createHandler)
     /// </summary>
     public const long MaxReplyBytes = 4 * 1024 * 1024;
 
-    private readonly Lazy<HttpClient> client = new(() => new HttpClient(createHandler()) { Timeout = TimeSpan.FromSeconds(30) });
+    private readonly Lazy<HttpClient> client = new(() => new HttpClient(Checked(createHandler())) { Timeout = TimeSpan.FromSeconds(30) });
+
+    /// <summary>
+    /// The handler, whose check of a server's certificate throws <see cref="CertificateRefused"/> with what was wrong where it
+    /// would only say no: the framework then tells a refused certificate apart from a lost connection, which it reports alike.
+    /// </summary>
+    private static HttpMessageHandler Checked(HttpMessageHandler handler)
+    {
+        var network = handler;
+        while (network is DelegatingHandler { InnerHandler: { } inner })
+            network = inner;
+        if (network is SocketsHttpHandler sockets)
+        {
+            var own = sockets.SslOptions.RemoteCertificateValidationCallback;
+            sockets.SslOptions.RemoteCertificateValidationCallback = (sender, certificate, chain, errors) =>
+                (own?.Invoke(sender, certificate, chain, errors) ?? errors == SslPolicyErrors.None)
+                    ? true : throw new CertificateRefused(errors, chain);
+        }
+        return handler;
+    }
 
     public Task<WebReply> Get(string url) => Send(HttpMethod.Get, url, null);
 
@@ -68,11 +92,9 @@ public sealed class WebRequests(Func<HttpMessageHandler> createHandler)
                 download.Progress = 1;
             return reply;
         }
-        catch (Exception error) when (error is HttpRequestException or TaskCanceledException or UriFormatException
-                                          or InvalidOperationException or NotSupportedException or IOException
-                                          or SocketException)
+        catch (Exception error) when (IsFailure(error))
         {
-            return new WebReply([], error.Message);
+            return Failed(error);
         }
     }
 
@@ -85,12 +107,26 @@ public sealed class WebRequests(Func<HttpMessageHandler> createHandler)
             var reply = await Read(response, MaxReplyBytes, null).ConfigureAwait(false);
             return response.IsSuccessStatusCode || !reply.Succeeded ? reply : reply with { Error = $"HTTP {(int)response.StatusCode}" };
         }
-        catch (Exception error) when (error is HttpRequestException or TaskCanceledException or UriFormatException
-                                          or InvalidOperationException or NotSupportedException or IOException
-                                          or SocketException)
+        catch (Exception error) when (IsFailure(error))
         {
-            return new WebReply([], error.Message);
+            return Failed(error);
         }
+    }
+
+    private static bool IsFailure(Exception error) => error is HttpRequestException or TaskCanceledException or UriFormatException
+        or InvalidOperationException or NotSupportedException or IOException or SocketException or CertificateRefused;
+
+    /// <summary>A request that failed, with the reasons of every exception within it, the innermost last.</summary>
+    private static WebReply Failed(Exception error)
+    {
+        List<string> reasons = [];
+        bool refused = false;
+        for (var each = error; each is not null; each = each.InnerException)
+        {
+            reasons.Add(each.Message);
+            refused |= each is CertificateRefused;
+        }
+        return new WebReply([], string.Join(" ", reasons)) { UntrustedCertificate = refused };
     }
 
     /// <summary>The body as it streams in, as a failure once it grows past <paramref name="maxBytes"/> or ends short.</summary>
@@ -130,4 +166,17 @@ public sealed class WebDownload
     }
 
     public Task<WebReply> Reply { get; set; } = Task.FromResult(new WebReply([], "Not started."));
+}
+
+/// <summary>A server's certificate that the check refused, with what was wrong with it.</summary>
+public sealed class CertificateRefused(SslPolicyErrors errors, X509Chain? chain) : Exception(Describe(errors, chain))
+{
+    private static string Describe(SslPolicyErrors errors, X509Chain? chain)
+    {
+        string[] statuses = [.. (chain?.ChainStatus ?? []).Where(status => status.Status != X509ChainStatusFlags.NoError)
+            .Select(status => $"{status.Status} ({status.StatusInformation.Trim()})")];
+        return errors == SslPolicyErrors.None
+            ? "The server's certificate was refused."
+            : $"The server's certificate is not trusted: {errors}{(statuses.Length == 0 ? "" : "; " + string.Join(", ", statuses))}.";
+    }
 }

@@ -17,9 +17,7 @@ public sealed class DatabaseTypePage(EditorControl editor) : EditorPage(editor)
     public void OpenSelectDBType() => Open();
 
     protected override Control Build() => new Row(
-        Kind(DatabaseNumber.Men, "txtMen", AvatarBody.Male),
-        Kind(DatabaseNumber.Women, "txtWomen", AvatarBody.Female),
-        Editor.Sharing.IsOffered ? Shared() : null);
+        [.. DatabaseNumber.Shipped.Select(Kind), Editor.Sharing.IsOffered ? Shared() : null]);
 
     /// <summary>A database that another player has shared, from the service.</summary>
     private Pressable Shared()
@@ -33,8 +31,9 @@ public sealed class DatabaseTypePage(EditorControl editor) : EditorPage(editor)
         return choice;
     }
 
-    private Pressable Kind(int template, Text name, AvatarBody sex)
+    private Pressable Kind(int template)
     {
+        var (name, sex) = template == DatabaseNumber.Women ? ("txtWomen", AvatarBody.Female) : ("txtMen", AvatarBody.Male);
         var choice = ChoiceCard.Make(
             DatabasePage.Emblem(Editor.Game, Editor.Clock, template), name, () => Editor.EditNew(sex), "txtEditorStartFrom");
         choice.Name = $"database-{template}";

@@ -55,6 +55,10 @@ public sealed class OnlineClient(OnlineServices online, PlatformServices platfor
     public static string? Cleaned(Task<WebReply> request) =>
         request.IsCompletedSuccessfully && request.Result.Succeeded ? OnlineReply.Clean(request.Result.Text) : null;
 
+    /// <summary>Whether a request failed because the service's certificate is not trusted.</summary>
+    public static bool Untrusted(Task<WebReply>? request) =>
+        request is { IsCompletedSuccessfully: true } && request.Result.UntrustedCertificate;
+
     private Task<WebReply> Logged(string method, Task<WebReply> request)
     {
         request.ContinueWith(done =>

@@ -7,15 +7,17 @@ public static class RaceTime
     public const string SameTime = "-";
 
     /// <summary>
-    /// A time such as 1h 2' 05'', the one way that every screen writes times and gaps: hours and minutes are left out when they
-    /// are zero, and the seconds always have two figures.
+    /// A time such as 1h 02' 05'', the one way that every screen writes times and gaps: hours are left out when they are zero,
+    /// and minutes too under an hour; the seconds always have two figures, and so do the minutes after hours, even none, so that
+    /// "3h 00' 05''" cannot be read as three hours and five minutes.
     /// </summary>
     public static string ReturnTime(int seconds)
     {
         int minutes = seconds % 3600 / 60;
-        string hoursText = seconds >= 3600 ? $"{seconds / 3600}h " : "";
+        if (seconds >= 3600)
+            return $"{seconds / 3600}h {minutes:00}' {seconds % 60:00}''";
         string minutesText = minutes > 0 ? $"{minutes}' " : "";
-        return $"{hoursText}{minutesText}{seconds % 60:00}''";
+        return $"{minutesText}{seconds % 60:00}''";
     }
 
     /// <summary>A time behind another, such as +2' 05'': one plus sign before the time.</summary>

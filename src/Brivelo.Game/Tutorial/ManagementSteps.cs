@@ -27,8 +27,9 @@ internal sealed class ManagementSteps(ManagementTutorial tutorial, Manager manag
                     new TutoPad($"tuto-offer-{slot}", () => SignRow(slot), () => tutorial.SpTuto(slot))));
                 break;
             case Onward.Prospect:
-                buttons.Add(new Button("txtCancel", tutorial.DiscardYoungTuto) { Name = "tuto-decline" });
-                buttons.Add(new Button("txtSign", tutorial.BuyYoungTuto) { Name = "tuto-sign", Kind = ButtonKind.Accent });
+                // The pop-up's own buttons sign him or let him go: the panel offers no second pair.
+                pads.Add(new TutoPad("tuto-sign", () => TutoLookup.Pressed(find.Named("txtSign", find.Named("txtSignProspect"))), tutorial.BuyYoungTuto));
+                pads.Add(new TutoPad("tuto-decline", () => TutoLookup.Pressed(find.Named("txtCancel", find.Named("txtSignProspect"))), tutorial.DiscardYoungTuto));
                 break;
             case Onward.Finish:
                 buttons.Clear();
@@ -66,7 +67,7 @@ internal sealed class ManagementSteps(ManagementTutorial tutorial, Manager manag
         "2-5" => (() => find.Named("countdown")?.Parent, Onward.Wait),
         "2-6" => (Named("txtCollectTraining"), Onward.Press),
         "2-7" => (() => find.Named("skill-list", manager.Training.ResultsCard), Onward.Next),
-        "2-8" => (Named("trainee"), Onward.Next),
+        "2-8" => (() => Rows("rider-", find.Named("trainees"), usable: false).FirstOrDefault(), Onward.Next),
         "3-0" => (Tile("txtStaff"), Onward.Press),
         "3-1" => (() => find.Named("Trainer-0") ?? find.Named("hire-Trainer-0"), Onward.Next),
         "3-2" => (() => find.Starting("hire-Trainer-"), find.Starting("hire-Trainer-") is null ? Onward.Next : Onward.Press),
@@ -99,7 +100,7 @@ internal sealed class ManagementSteps(ManagementTutorial tutorial, Manager manag
         "8-2" => (() => find.Named("txtScout", find.Starting("prospect-")), Onward.Press),
         "8-3" => (() => find.Named("txtSign", find.Starting("prospect-")), Onward.Press),
         "8-4" => (() => find.Named("prospect-details", find.Named("txtSignProspect")), Onward.Wait),
-        "8-5" => (() => find.Named("prospect-details", find.Named("txtSignProspect")), Onward.Prospect),
+        "8-5" => (Nothing, Onward.Prospect),
         "9-0" => (Nothing, Onward.Next),
         "9-1" => (Tile("txtCalendar"), Onward.Press),
         "9-2" => (Named("race-categories"), Onward.Next),
@@ -112,12 +113,20 @@ internal sealed class ManagementSteps(ManagementTutorial tutorial, Manager manag
     /// <summary>What a step tells of without pointing at it, which its panel keeps off.</summary>
     private Func<IEnumerable<Control?>>? Spared(TutoStep step) => step.ToString() switch
     {
-        // The categories' step leaves the entry states beside them to the next step.
-        "9-2" => () => [find.Named("calendar-legend")],
+        // The squad's step tells of the list: its first riders stay in sight under the header.
+        "1-1" => () => Rows("rider-", find.Named("squad")).Take(5),
 
-        // The offers are to be compared: each sponsor's name, its terms and its bonus stay in sight; only logos may be covered.
-        "6-3" or "6-4" => () => Enumerable.Range(0, 3).Select(slot => find.Named($"offer-{slot}")).OfType<Control>()
-            .SelectMany(offer => (Control?[])[find.Named("sponsor-name", offer), find.Named("sponsor-terms", offer), find.Named("bonus-tokens", offer)]),
+        // The card of the rider chosen tells how each type of training suits him.
+        "2-3" => () => [find.Named("trainee")],
+
+        // The calendar's steps tell of the legend, of today and of the days just after it.
+        "9-2" or "9-3" or "9-4" => () => [find.Named("calendar-legend"), .. Enumerable.Range(1, 5).Select(day => find.Named($"day-{day}"))],
+
+        // The offers are to be compared whole, logos too; the offers window leaves the panel room beside them.
+        "6-3" or "6-4" => () => Enumerable.Range(0, 3).Select(slot => find.Named($"offer-{slot}")),
+
+        // The prospects found are told of by their names.
+        "8-1" => () => Rows("prospect-identity", find.Named("ScoutingWindow")),
 
         // The scouted skills are what the card shows off; the rider's name and marks under his figure stay in sight too.
         "7-5" => () => [find.Named("poster-identity")],
@@ -125,6 +134,13 @@ internal sealed class ManagementSteps(ManagementTutorial tutorial, Manager manag
     };
 
     private static Control? Nothing() => null;
+
+    /// <summary>
+    /// The rows of a list, or the cards of a grid, whose names begin so, in their order; with <paramref name="usable"/> false,
+    /// those too that take no press now, such as the row of a rider who has trained today.
+    /// </summary>
+    private static IEnumerable<Control> Rows(string prefix, Control? within, bool usable = true) =>
+        within?.VisibleTree().Where(control => (!usable || control.IsUsable) && control.Name?.StartsWith(prefix, StringComparison.Ordinal) == true) ?? [];
 
     /// <summary>The row of signing buttons at the foot of a sponsor offer.</summary>
     private Control? SignRow(int slot) => find.Named($"offer-{slot}") is Container offer ? offer.Children.LastOrDefault() : null;
@@ -155,7 +171,7 @@ internal sealed class ManagementSteps(ManagementTutorial tutorial, Manager manag
         /// <summary>Each of the three sponsor offers signs itself.</summary>
         Offers,
 
-        /// <summary>The prospect is signed or let go.</summary>
+        /// <summary>The prospect is signed or let go, by the buttons of his pop-up.</summary>
         Prospect,
 
         /// <summary>The walk is over, and the tutorial with it.</summary>

@@ -141,7 +141,8 @@ public sealed class TutoLayer : Container
     /// <summary>
     /// Where the panel stands: off the highlight and off what is to be pressed, wherever there is room beside them, narrowing
     /// down to <see cref="NarrowestPanel"/> where it must. Of the places that keep off them, it takes the one that hides the
-    /// fewest controls of the screen beneath, then the widest, then the farthest from the highlight.
+    /// fewest controls of the screen beneath, then the widest, then the nearest to the highlight, so that it stands beside
+    /// what it tells of.
     /// </summary>
     private SKRect PanelPlace(SKRect content, SKRect cut)
     {
@@ -186,7 +187,7 @@ public sealed class TutoLayer : Container
             score.Hidden != than.Hidden ? score.Hidden < than.Hidden
             : score.Text != than.Text ? score.Text < than.Text
             : score.Width != than.Width ? score.Width > than.Width
-            : score.Distance > than.Distance;
+            : score.Distance < than.Distance;
     }
 
     /// <summary>The widths to try, from the widest down to the narrowest.</summary>

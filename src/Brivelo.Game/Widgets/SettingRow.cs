@@ -10,7 +10,8 @@ public sealed class SettingRow : Row
     {
         MinHeight = 56;
         Gap = Theme.CardPadding;
-        var words = new Column(new Label(name, TextStyle.Strong), new Paragraph(note, TextStyle.Small))
+        // The name wraps as its note does, so that both stand on the same side in a language written from right to left.
+        var words = new Column(new Paragraph(name, TextStyle.Strong), new Paragraph(note, TextStyle.Small))
         {
             Gap = 2,
             Grow = 1,

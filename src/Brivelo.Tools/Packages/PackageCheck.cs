@@ -47,16 +47,20 @@ public static class PackageCheck
         (string system, string processor) = (parts[0], parts[1]);
         string folder = package;
         Version? macMinimum = null;
+        string? macIcon = null;
         if (system == "osx")
         {
             if (Bundle(package, problems) is not { } bundle)
                 return new PackageReport([], problems);
             folder = Path.Combine(package, "Contents", "MacOS");
-            (launcher, macMinimum) = bundle;
+            (launcher, macMinimum, macIcon) = bundle;
         }
         if (!Directory.Exists(folder))
             return new PackageReport([], [$"{folder} is no folder"]);
         CheckDatabases(folder, problems);
+        problems.AddRange(ProgramIcons.Problems(system, system == "osx" ? package : folder, launcher, macIcon));
+        if (system == "win")
+            CheckWriteXorExecute(folder, problems);
 
         string launcherFile = system == "win" ? launcher + ".exe" : launcher;
         CheckNative(folder, launcherFile, (system, processor, macMinimum), problems, program: true);
@@ -137,6 +141,29 @@ public static class PackageCheck
         }
     }
 
+    /// <summary>
+    /// A Windows package turns off the runtime's mapping of its code pages as either writable or executable, which crashes the
+    /// runtime under Wine, so that a Linux player may run it there as it is.
+    /// </summary>
+    private static void CheckWriteXorExecute(string folder, List<string> problems)
+    {
+        string[] settings = Directory.GetFiles(folder, "*.runtimeconfig.json");
+        if (settings.Length != 1)
+        {
+            problems.Add($"the package holds {settings.Length} runtime settings (*.runtimeconfig.json), not one");
+            return;
+        }
+        using var json = JsonDocument.Parse(File.ReadAllBytes(settings[0]));
+        if (!(json.RootElement.TryGetProperty("runtimeOptions", out var options) && options.TryGetProperty("configProperties", out var properties)
+            && properties.TryGetProperty(WriteXorExecute, out var value) && value.ValueKind == JsonValueKind.False))
+        {
+            problems.Add($"{Path.GetFileName(settings[0])} does not set {WriteXorExecute} to false, without which the runtime crashes under Wine");
+        }
+    }
+
+    /// <summary>The runtime's setting of whether a code page may be written and run only in turn.</summary>
+    public const string WriteXorExecute = "System.Runtime.EnableWriteXorExecute";
+
     private static string Describe(NativeBinary? binary) =>
         binary == null ? "no known system" : $"{binary.System}-{string.Join('+', binary.Processors)}";
 
@@ -212,8 +239,10 @@ public static class PackageCheck
         return libraries;
     }
 
-    /// <summary>The program that a macOS bundle starts and the oldest macOS that opens it, as its Info.plist says, or null.</summary>
-    private static (string Executable, Version Minimum)? Bundle(string bundle, List<string> problems)
+    /// <summary>
+    /// The program that a macOS bundle starts, the oldest macOS that opens it and its icon file, as its Info.plist says, or null.
+    /// </summary>
+    private static (string Executable, Version Minimum, string? Icon)? Bundle(string bundle, List<string> problems)
     {
         string list = Path.Combine(bundle, "Contents", "Info.plist");
         if (!bundle.EndsWith(".app", StringComparison.Ordinal) || !File.Exists(list))
@@ -234,7 +263,7 @@ public static class PackageCheck
             problems.Add("Info.plist names no CFBundleExecutable");
         if (!Version.TryParse(Value("LSMinimumSystemVersion"), out var minimum))
             problems.Add("Info.plist gives no LSMinimumSystemVersion, the oldest macOS that may open the game");
-        return executable != null && minimum != null ? (executable, minimum) : null;
+        return executable != null && minimum != null ? (executable, minimum, Value("CFBundleIconFile")) : null;
     }
 }
 

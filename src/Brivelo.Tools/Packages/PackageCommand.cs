@@ -2,9 +2,18 @@ using System.CommandLine;
 
 namespace Brivelo.Tools.Packages;
 
-/// <summary>The command <c>package-check --runtime RID [--launcher NAME] FOLDER</c>.</summary>
+/// <summary>The commands <c>package-check --runtime RID [--launcher NAME] FOLDER</c> and <c>icons --out FOLDER</c>.</summary>
 public static class PackageCommand
 {
+    /// <summary>Draws the program's icon in each system's format; the ordinary build runs it.</summary>
+    public static Command Icons()
+    {
+        var output = new Option<DirectoryInfo>("--out") { Description = "The folder for the icon files.", Required = true };
+        var command = new Command("icons", $"Draws the game's icon into {IconFiles.Windows}, {IconFiles.Mac} and {IconFiles.Linux}.") { output };
+        command.SetAction(arguments => IconFiles.Write(arguments.GetRequiredValue(output).FullName));
+        return command;
+    }
+
     public static Command Create()
     {
         var folder = new Argument<DirectoryInfo>("package") { Description = "The game's folder, or for macOS its .app bundle." };

@@ -1,6 +1,7 @@
 using Brivelo.Engine.Platform;
 using Brivelo.Game.Online;
-using Brivelo.Service;
+using Brivelo.Service.Hosting;
+using Brivelo.Service.Storage;
 using Brivelo.Wire;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;

@@ -1,7 +1,10 @@
 using Brivelo.Game;
 using Brivelo.Game.Online;
 using Brivelo.Game.Online.Lobby;
-using Brivelo.Service;
+using Brivelo.Service.Hosting;
+using Brivelo.Service.Players;
+using Brivelo.Service.Rankings;
+using Brivelo.Service.Storage;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
 

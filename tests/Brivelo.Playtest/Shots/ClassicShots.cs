@@ -84,6 +84,27 @@ public sealed class ClassicShots : IShotSet
 
         studio.Save("result", game);
         Mountains(studio);
+        Attack(studio);
+    }
+
+    /// <summary>An attack ordered from the panel: the speed card says why its controls are locked and when they come back.</summary>
+    private static void Attack(Studio studio)
+    {
+        using var game = studio.InCareer();
+        var ride = new StageRide(game, StageRide.StagesOf(game, StageType.Flat)[0]).Prepare();
+        game.Game.ClassicRoadRace = true;
+        ride.Load();
+        game.WaitUntil(() => game.CanClick("start"), "the riders on the line");
+        var race = ((ClassicRaceScene)game.Game.Scene!).Race!;
+        game.Click("start");
+        game.WaitUntil(() => race.RaceStatus == ClassicStatus.Racing, "the start");
+        game.Click("botsSwitch");
+        game.WaitUntil(() => game.CanClick("x2"), "the speed controls", 120);
+        game.Click($"squadPanel > {race.MyTeam[0].RiderCode}");
+        game.WaitUntil(() => game.CanClick("orderPanel > txtOrderAttack"), "the attack to be offered", 120);
+        game.Click("orderPanel > txtOrderAttack");
+        game.Wait(3);
+        studio.Save("attack", game);
     }
 
     /// <summary>A mountain stage: the road tilts and turns with the profile, and another group is shown when its rider is picked.</summary>

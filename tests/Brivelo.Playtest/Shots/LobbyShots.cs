@@ -2,7 +2,9 @@ using Brivelo.Game;
 using Brivelo.Game.Online;
 using Brivelo.Game.Online.Lobby;
 using Brivelo.Game.Online.Lobby.View;
-using Brivelo.Service;
+using Brivelo.Service.Hosting;
+using Brivelo.Service.Players;
+using Brivelo.Service.Storage;
 using Brivelo.Wire;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
@@ -81,6 +83,13 @@ public sealed class LobbyShots : IShotSet
             studio.Save("sign-in-refused", game);
         }
 
+        // A service whose certificate no authority signed: the profile says so rather than that it did not answer.
+        using (var untrusted = ShotService.SelfSigned())
+        {
+            using var game = Open(studio, untrusted);
+            studio.Save("sign-in-untrusted", game);
+        }
+
         // The service's operator says in the service's own words when it opens again.
         using (var closed = new ShotService("--Lobby:Maintenance=Mantenimiento hasta las 10:00"))
         {
@@ -130,8 +139,8 @@ public sealed class LobbyShots : IShotSet
     {
         var settings = new Dictionary<string, string> { [LobbyScene.StorePageSetting] = "https://store.example/brivelo-online" };
         if (service is not null)
-            settings[OnlineSettings.HostKey] = service.Host;
-        var game = studio.NewGame(settings);
+            settings[OnlineSettings.HostKey] = service.GameHost;
+        var game = studio.NewGame(settings, network: service?.Network);
         game.StartCareer();
         game.Execute($"UPDATE UserData SET UserCode = {service?.Tester ?? 0}, OnlineTokens = 100");
         game.Game.OnlineLink = new OnlineLink
@@ -168,6 +177,11 @@ public sealed class ShotService : IDisposable
     public const string Mail = "tester@brivelo.test";
     public const string Password = "shots-pass";
 
+    /// <summary>The name that a game is told a service on https has; its requests reach the loopback port.</summary>
+    public const string PublicName = "play.brivelo.test";
+
+    private static readonly string Certificates = Directory.CreateTempSubdirectory("brivelo-shots-certificate-").FullName;
+
     private readonly string folder = Directory.CreateTempSubdirectory("brivelo-shots-service-").FullName;
     private readonly Microsoft.AspNetCore.Builder.WebApplication app;
     private volatile TaskCompletionSource? signIn;
@@ -188,6 +202,37 @@ public sealed class ShotService : IDisposable
     }
 
     public string Host { get; }
+
+    /// <summary>The host that a game is given: the loopback address, or on https the public name.</summary>
+    public string GameHost => Network is null ? Host : $"{PublicName}:{new Uri("https://" + Host).Port}";
+
+    /// <summary>On https, a network that takes the public name to the loopback port; the platform checks the certificate.</summary>
+    public Func<HttpMessageHandler>? Network { get; private set; }
+
+    /// <summary>The service on https with a certificate that it signed itself, which no player's system trusts.</summary>
+    public static ShotService SelfSigned()
+    {
+        using var key = System.Security.Cryptography.RSA.Create(2048);
+        var request = new System.Security.Cryptography.X509Certificates.CertificateRequest($"CN={PublicName}", key,
+            System.Security.Cryptography.HashAlgorithmName.SHA256, System.Security.Cryptography.RSASignaturePadding.Pkcs1);
+        using var certificate = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddMinutes(-5), DateTimeOffset.UtcNow.AddDays(1));
+        string pem = Path.Combine(Certificates, "service.pem"), keyPem = Path.Combine(Certificates, "service.key");
+        File.WriteAllText(pem, certificate.ExportCertificatePem());
+        File.WriteAllText(keyPem, key.ExportPkcs8PrivateKeyPem());
+        var service = new ShotService("--urls", "https://127.0.0.1:0", $"--Kestrel:Certificates:Default:Path={pem}",
+            $"--Kestrel:Certificates:Default:KeyPath={keyPem}");
+        int port = new Uri("https://" + service.Host).Port;
+        service.Network = () => new SocketsHttpHandler
+        {
+            ConnectCallback = async (_, cancel) =>
+            {
+                var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+                await socket.ConnectAsync(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, port), cancel);
+                return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
+            },
+        };
+        return service;
+    }
 
     /// <summary>Keeps the sign-in's answers back, as a slow network would, until <see cref="LetSignInGo"/>.</summary>
     public void HoldSignIn() => signIn = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);

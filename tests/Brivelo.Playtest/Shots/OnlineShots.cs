@@ -1,6 +1,9 @@
 using Brivelo.Game.Frontend.NewCareer;
 using Brivelo.Game.Online;
-using Brivelo.Service;
+using Brivelo.Service.Hosting;
+using Brivelo.Service.Rankings;
+using Brivelo.Service.Sharing;
+using Brivelo.Service.Storage;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Brivelo.Playtest.Shots;
@@ -88,6 +91,16 @@ public sealed class OnlineShots : IShotSet
             service.DisposeAsync().AsTask().GetAwaiter().GetResult();
             Directory.Delete(folder, recursive: true);
         }
+
+        // A service whose certificate no authority signed: the list of shared databases says so rather than nothing.
+        using var untrusted = ShotService.SelfSigned();
+        using var refused = studio.NewGame(new Dictionary<string, string> { [OnlineSettings.HostKey] = untrusted.GameHost }, network: untrusted.Network);
+        refused.ReachSlots();
+        refused.OpenEditor();
+        refused.Click("slot-4");
+        refused.Click("database-shared");
+        refused.AwaitOnline();
+        studio.Save("editor-untrusted", refused);
     }
 
     /// <summary>The editor's sharing: the shared list, a rating, and the upload of the player's own database.</summary>

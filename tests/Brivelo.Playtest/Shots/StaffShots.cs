@@ -20,6 +20,21 @@ public sealed class StaffShots : IShotSet
         TakeStaff(studio, game);
         TakeTraining(studio, game);
         TakeCamp(studio, game);
+        TakeWomen(studio);
+    }
+
+    /// <summary>A women's career: its staff are women, and drawn so.</summary>
+    private static void TakeWomen(Studio studio)
+    {
+        using var game = studio.InCareer(women: true);
+        game.Employ(StaffKind.Trainer, level: 1);
+        game.Employ(StaffKind.Mechanic, level: 3);
+        game.Employ(StaffKind.Physio, level: 2);
+        game.Click("txtStaff");
+        game.Click("hire-Trainer-1");
+        studio.Save("women-hire", game);
+        game.Press(Key.Escape);
+        studio.Save("women-panel", game);
     }
 
     private static void TakeStaff(Studio studio, GameDriver game)

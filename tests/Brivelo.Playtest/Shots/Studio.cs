@@ -2,6 +2,7 @@ using System.Globalization;
 using Brivelo.Desktop.Hosting;
 using Brivelo.Engine.Platform;
 using Brivelo.Engine.Scenes;
+using Brivelo.Engine.World;
 using Brivelo.Game;
 using Brivelo.Game.Frontend;
 using Brivelo.Game.Frontend.Localisation;
@@ -37,7 +38,9 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
     /// <param name="settings">Settings as the command line gives them, such as the host of a service.</param>
     /// <param name="tutorial">Leaves a new career its guided walk.</param>
     /// <param name="dataFolder">A folder that a game played before, to start it again on the same files.</param>
-    public GameDriver NewGame(IReadOnlyDictionary<string, string>? settings = null, bool tutorial = false, string? dataFolder = null)
+    /// <param name="network">The network of the game's requests, when it is not the machine's own.</param>
+    public GameDriver NewGame(IReadOnlyDictionary<string, string>? settings = null, bool tutorial = false, string? dataFolder = null,
+        Func<HttpMessageHandler>? network = null)
     {
         var culture = CultureInfo.GetCultureInfo(Language.Iso);
         var game = new GameDriver(run.Seed, dataFolder, adapt: platform => settings is null
@@ -47,7 +50,7 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
                 Renderer = Window.Renderer,
                 DeviceCulture = culture,
                 Settings = settings,
-                Web = new WebRequests(() => new SocketsHttpHandler()),
+                Web = new WebRequests(network ?? (() => new SocketsHttpHandler())),
             }, tutorial: tutorial);
         game.App.Ui.Resize(size.Width, size.Height);
         return game;
@@ -95,6 +98,10 @@ public sealed class Studio(PlaytestRun run, SKSizeI size, DirectoryInfo folder)
             return;
 
         (host.App as BriveloGame)?.Avatars.Finish();
+        // In play every frame is drawn: what a picture learns from the one before it, such as the heads ahead that a rider's name
+        // rises over, is learnt here from one gathered and thrown away.
+        if (host.App.Scene?.World is { } world)
+            new DrawList().Collect(world, size.Width / (float)size.Height);
         Window.Paint(host.App.Ui);
         using var image = Window.Capture(host.App.Scene?.World);
         using var pixels = image.PeekPixels();

@@ -9,7 +9,11 @@ namespace Brivelo.Playtest.Shots;
 /// </summary>
 public sealed class TutorialShots : IShotSet
 {
-    private static readonly TutoStep[] Shown = [new(0, 0), new(1, 0), new(2, 3), new(4, 3), new(6, 3), new(6, 4), new(7, 5), new(8, 5), new(10, 0)];
+    private static readonly TutoStep[] Shown =
+    [
+        new(0, 0), new(1, 0), new(1, 1), new(2, 3), new(2, 8), new(4, 3), new(6, 3), new(6, 4), new(7, 5), new(8, 1), new(8, 5), new(9, 2), new(9, 3), new(9, 4),
+        new(10, 0),
+    ];
     private static readonly int[] RaceShown = [2, 14, 19, 23, 24, 26, 32];
 
     public string Name => "tutorial";

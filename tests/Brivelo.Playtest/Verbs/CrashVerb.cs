@@ -3,7 +3,7 @@ using System.Diagnostics;
 using Brivelo.Engine.Platform;
 using Brivelo.Game.Data;
 using Brivelo.Playtest.Endurance;
-using Brivelo.Service;
+using Brivelo.Service.Hosting;
 using Brivelo.Wire;
 
 namespace Brivelo.Playtest.Verbs;

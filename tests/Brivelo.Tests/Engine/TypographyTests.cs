@@ -98,13 +98,14 @@ public sealed class TypographyTests
             "選手の給料はスポンサーが払います。空いているスポンサー枠があと5つあります。第12ステージは24日目です。",
             "アタックを押して、この選手を集団から抜け出させましょう。",
             "この選手の下のバーは満\u2060タン、いつでも飛び出せます。",
+            "ボスニア・ヘルツェゴビナの選手がアタックしました。",
         ];
         // What must stay on one line: a word's letters, and the marks that may not start or end a line beside their neighbours; words
         // of two verbs, and those that the text marks whole.
         string[] whole =
         [
             "休養します。", "コンディション", "スポンサー", "アタックして、", "「空", "ます。", "ステージ", "5つ", "第12", "24日目", "5〜8人",
-            "抜け出させましょう。", "満タン、", "飛び出せます。",
+            "抜け出させましょう。", "満タン、", "飛び出せます。", "ボスニア・", "ヘルツェゴビナ",
         ];
 
         // Lines of 8 to 14 characters, wider than most of those words; a longer one breaks, as the next test shows.

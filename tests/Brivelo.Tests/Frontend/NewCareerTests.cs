@@ -36,6 +36,26 @@ public sealed class NewCareerTests : IDisposable
     }
 
     [Fact]
+    public void TheNewCareerAndTheEditorOfferTheShippedPelotonsInOneOrder()
+    {
+        game.Click("slot-1");
+        game.Click("txtExistingTeam");
+        var forACareer = ShippedOffered();
+        game.Press(Key.Escape);
+        game.Press(Key.Escape);
+        game.ReachSlots();
+        game.OpenEditor();
+        game.Click($"slot-{DatabaseNumber.FirstCustom}");
+        var forADatabase = ShippedOffered();
+
+        Assert.Equal(["database-2", "database-1"], forACareer);
+        Assert.Equal(forACareer, forADatabase);
+
+        List<string> ShippedOffered() => [.. game.Game.Ui.Tree.VisibleTree().Select(control => control.Name)
+            .OfType<string>().Where(name => name is "database-1" or "database-2")];
+    }
+
+    [Fact]
     public void ASlotTellsWhenItsCareerStartedAsThePlayersLanguageWritesDates()
     {
         game.PlayNewCareer(slot: 2);
@@ -53,6 +73,22 @@ public sealed class NewCareerTests : IDisposable
             Assert.EndsWith(started.ToString("g", CultureInfo.GetCultureInfo(culture)), shown, StringComparison.Ordinal);
             Assert.DoesNotContain("-", shown, StringComparison.Ordinal);
         }
+    }
+
+    [Theory]
+    [InlineData("EN", "Season 1 · Day 1")]
+    [InlineData("AR", "الموسم 1 · اليوم 1")]
+    public void ASlotNamesItsSeasonAndDayAsTheCareersHeaderDoes(string tag, string shown)
+    {
+        game.PlayNewCareer(slot: 2);
+        game.Game.Localization.ChangeLang(Language.All.Index().First(language => language.Item.Tag == tag).Index);
+        game.Frame();
+        Assert.Equal(shown, game.TextOf("date").Replace("\u2068", "").Replace("\u2069", ""));
+        game.Click("txtSettings");
+        game.Click("txtSwitchCareer");
+        game.WaitUntil(() => game.Shows("slot-2 > season"), "the career slots");
+
+        Assert.Equal(shown, game.TextOf("slot-2 > season").Replace("\u2068", "").Replace("\u2069", ""));
     }
 
     /// <summary>The names are typed without a click, Tab moving on; one CJK character is a whole surname.</summary>

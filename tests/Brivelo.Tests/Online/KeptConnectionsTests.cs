@@ -1,5 +1,5 @@
 using System.Data;
-using Brivelo.Service;
+using Brivelo.Service.Storage;
 using Microsoft.Data.Sqlite;
 
 namespace Brivelo.Tests.Online;

@@ -1,4 +1,6 @@
-using Brivelo.Service;
+
+using Brivelo.Service.Hosting;
+using Brivelo.Service.Load;
 
 namespace Brivelo.Tests.Online;
 

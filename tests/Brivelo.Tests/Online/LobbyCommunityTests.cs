@@ -4,7 +4,9 @@ using Brivelo.Game.Online;
 using Brivelo.Game.Online.Lobby;
 using Brivelo.Game.Online.Lobby.View;
 using Brivelo.Playtest;
-using Brivelo.Service;
+using Brivelo.Service.Clans;
+using Brivelo.Service.Players;
+using Brivelo.Service.Storage;
 using Brivelo.Wire;
 
 namespace Brivelo.Tests.Online;

@@ -9,7 +9,7 @@ using Brivelo.Game.Online;
 using Brivelo.Game.Online.Lobby;
 using Brivelo.Game.Online.Lobby.View;
 using Brivelo.Playtest;
-using Brivelo.Service;
+using Brivelo.Service.Races;
 using Brivelo.Wire;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -192,6 +192,7 @@ public sealed class LobbySceneTests : IDisposable
         Assert.Equal(SignInState.Unanswered, scene.Lobby.SignIn);
         Assert.Equal(Word(offline, "txtLobbySignInFailed"), offline.TextOf("profile-user"));
         Assert.Equal(Word(offline, "txtLobbySignInUnanswered"), offline.TextOf("sign-in-reason"));
+        Assert.False(offline.Shows("profile-figures") || offline.Shows("profile-position") || offline.Shows("profile-tokens"));
         offline.Click("sign-in-retry");
         Assert.Equal(Word(offline, "txtLobbySigningIn"), offline.TextOf("profile-user"));
         Assert.False(offline.Shows("sign-in-retry"));
@@ -215,6 +216,7 @@ public sealed class LobbySceneTests : IDisposable
         Assert.Equal(Word(launched, "txtLobbySignInFailed"), launched.TextOf("profile-user"));
         Assert.Equal(Word(launched, "txtLobbySignInRefused"), launched.TextOf("sign-in-reason"));
         Assert.False(launched.Find<Control>("profile-edit").Enabled);
+        Assert.False(launched.Shows("profile-figures"));
 
         int code = service.AddAccount(newcomer, Password, "Nadia Haddad", "Sahara Wheels", "SAH");
         launched.Click("sign-in-retry");
@@ -224,6 +226,7 @@ public sealed class LobbySceneTests : IDisposable
         Assert.Equal(("Nadia Haddad", "Sahara Wheels (SAH)"), (launched.TextOf("profile-user"), launched.TextOf("profile-team")));
         Assert.False(launched.Shows("sign-in-retry") || launched.Shows("sign-in-reason"));
         Assert.True(launched.Find<Control>("profile-edit").Enabled);
+        Assert.True(launched.Shows("profile-position") && launched.Shows("profile-tokens"));
 
         // The race tab, which waited for the player, fills once the sign-in has named him.
         launched.Click("txtLobbyRaces");
@@ -314,7 +317,7 @@ public sealed class LobbySceneTests : IDisposable
         });
     }
 
-    private static LobbyScene OpenLaunched(GameDriver launched)
+    internal static LobbyScene OpenLaunched(GameDriver launched)
     {
         // As from the launcher: the tool opens on the template with no sign-in, and the lobby finds the career.
         launched.Game.TemporalUser = null;

@@ -1,6 +1,8 @@
 using System.Net;
 using Brivelo.Game.Online;
-using Brivelo.Service;
+using Brivelo.Service.Clans;
+using Brivelo.Service.Players;
+using Brivelo.Service.Storage;
 using Brivelo.Wire;
 
 namespace Brivelo.Tests.Online;

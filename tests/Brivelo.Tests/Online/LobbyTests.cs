@@ -7,7 +7,7 @@ using Brivelo.Game.Online.Lobby;
 using Brivelo.Game.Online.Podium;
 using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Playtest;
-using Brivelo.Service;
+using Brivelo.Service.Players;
 
 namespace Brivelo.Tests.Online;
 

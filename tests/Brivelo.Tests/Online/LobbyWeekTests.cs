@@ -1,4 +1,5 @@
-using Brivelo.Service;
+using Brivelo.Service.Rankings;
+using Brivelo.Service.Storage;
 using Microsoft.Data.Sqlite;
 
 namespace Brivelo.Tests.Online;

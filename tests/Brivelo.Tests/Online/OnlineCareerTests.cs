@@ -256,7 +256,7 @@ public sealed class OnlineCareerTests
         Assert.False(game.Shows("promo-rider"));
         Assert.False(game.Manager.Preferences.HasKey(PromoOffer.PromoRiderKey));
 
-        var rider = Brivelo.Service.PromotionMethods.Seeded;
+        var rider = Brivelo.Service.Promotion.PromotionMethods.Seeded;
         (rider.RiderCode, rider.Name, rider.Surname, rider.DBSex) = (2, "Ilse", "Kaar", 1);
         service.Store.OfferPromotion(rider);
         CollectOnDay(3);

@@ -4,9 +4,9 @@ using Brivelo.Game.Online.Lobby;
 using Brivelo.Game.Online.Promotion;
 using Brivelo.Game.Online.Ranking;
 using Brivelo.Game.Online.Sharing;
+using Brivelo.Game.Online.Spare.MultipartFormParser;
 using Brivelo.Game.Online.Utilities;
-using Brivelo.Game.Online.Utilities.MultipartFormParser;
-using Brivelo.Service;
+using Brivelo.Service.Promotion;
 using Brivelo.Wire;
 
 namespace Brivelo.Tests.Online;

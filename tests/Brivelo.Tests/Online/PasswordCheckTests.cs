@@ -1,5 +1,5 @@
 using System.Net;
-using Brivelo.Service;
+using Brivelo.Service.Players;
 using Microsoft.AspNetCore.Identity;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Options;

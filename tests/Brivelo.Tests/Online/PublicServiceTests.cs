@@ -3,7 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Brivelo.Engine.Platform;
 using Brivelo.Game.Online;
-using Brivelo.Service;
+using Brivelo.Service.Hosting;
 using Brivelo.Tests.Support;
 using Brivelo.Wire;
 
@@ -164,7 +164,7 @@ public sealed class PublicServiceTests : IDisposable
     /// A connection from the address that sends the first line of a request and a header, and nothing more; or, without
     /// <paramref name="send"/>, nothing at all.
     /// </summary>
-    private static Socket HalfRequest(IPAddress from, int port, bool send = true)
+    internal static Socket HalfRequest(IPAddress from, int port, bool send = true)
     {
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         socket.Bind(new IPEndPoint(from, 0));
@@ -182,7 +182,7 @@ public sealed class PublicServiceTests : IDisposable
     }
 
     /// <summary>Whether the service closes the connection within the time (whatever it answered before closing).</summary>
-    private static async Task<bool> EndsWithin(Socket socket, TimeSpan time)
+    internal static async Task<bool> EndsWithin(Socket socket, TimeSpan time)
     {
         using var wait = new CancellationTokenSource(time);
         byte[] buffer = new byte[1024];

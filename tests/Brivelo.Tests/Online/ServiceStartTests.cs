@@ -3,7 +3,8 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Brivelo.Playtest;
-using Brivelo.Service;
+using Brivelo.Service.Hosting;
+using Brivelo.Service.Players;
 using Brivelo.Wire;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -35,6 +36,8 @@ public sealed class ServiceStartTests : IDisposable
     [InlineData("--Lobby:PasswordChecs=2", "Unknown setting --Lobby:PasswordChecs; did you mean --Lobby:PasswordChecks?")]
     [InlineData("--ForwardedHeaders:KnownProxy=10.0.0.5", "Unknown setting --ForwardedHeaders:KnownProxy")]
     [InlineData("--RateLimit=-5", "--RateLimit must be from 0 to")]
+    [InlineData("--NewCareersPerAddress=-5", "--NewCareersPerAddress must be from 0 to 1000000 (0 for no bound), not -5.")]
+    [InlineData("--UploadsPerCareerWeek=-1", "--UploadsPerCareerWeek must be from 0 to 1000000 (0 for no bound), not -1.")]
     [InlineData("--RateLimit=abc", "--RateLimit must be a whole number, not \"abc\".")]
     [InlineData("--MaxDatabaseMegabytes=4096", "--MaxDatabaseMegabytes must be from 1 to 1024")]
     [InlineData("--MaxConnections=999999999", "--MaxConnections must be from 1 to")]
@@ -52,6 +55,41 @@ public sealed class ServiceStartTests : IDisposable
         Assert.Contains(refusal, failure.Message, StringComparison.Ordinal);
         Assert.False(File.Exists(database));
     }
+
+    /// <summary>Every number among the settings, by its full name, with the property that holds it.</summary>
+    private static IEnumerable<(string Key, System.Reflection.PropertyInfo Property)> Numbers(Type section, string prefix) =>
+        section.GetProperties().Where(property => property.CanWrite).SelectMany(property =>
+            property.PropertyType.IsClass && property.PropertyType != typeof(string)
+                ? Numbers(property.PropertyType, $"{prefix}{property.Name}:")
+                : property.PropertyType.IsPrimitive || property.PropertyType == typeof(decimal)
+                    ? [($"{prefix}{property.Name}", property)]
+                    : []);
+
+    [Fact]
+    public void EveryNumberSettingCarriesItsRangeAndAValueJustPastEitherEdgeIsRefusedByName()
+    {
+        var numbers = Numbers(typeof(ServiceOptions), "").ToList();
+        Assert.Contains(numbers, number => number.Key == "Lobby:PasswordChecks");
+        Assert.All(numbers, number => Assert.True(number.Property.PropertyType == typeof(int)
+            && number.Property.GetCustomAttributes(typeof(SettingRangeAttribute), false).Length == 1, $"--{number.Key} has no range"));
+        foreach (var (key, property) in numbers)
+        {
+            var range = (SettingRangeAttribute)property.GetCustomAttributes(typeof(SettingRangeAttribute), false)[0];
+            object read = key.Split(':').Aggregate((object)ServiceSettings.Read(Settings($"--{key}={range.Least}")),
+                (section, name) => section.GetType().GetProperty(name)!.GetValue(section)!);
+            Assert.Equal(range.Least, read);
+            long[] outside = [.. new[] { range.Least - 1L, range.Most + 1L }.Where(value => value is >= int.MinValue and <= int.MaxValue)];
+            Assert.NotEmpty(outside);
+            foreach (long value in outside)
+            {
+                var failure = Assert.Throws<StartupFailure>(() => ServiceSettings.Read(Settings($"--{key}={value}")));
+                Assert.StartsWith($"--{key} must be from {range.Least} to ", failure.Message, StringComparison.Ordinal);
+                Assert.EndsWith($", not {value}.", failure.Message, StringComparison.Ordinal);
+            }
+        }
+    }
+
+    private static IConfiguration Settings(params string[] line) => new ConfigurationBuilder().AddCommandLine(line).Build();
 
     [Fact]
     public async Task TheFrameworksOwnSettingsAreTakenAndTheStartLineNamesTheBoundsInForce()

@@ -2,7 +2,8 @@ using System.Net;
 using System.Text;
 using Brivelo.Game.Online;
 using Brivelo.Game.Online.Ranking;
-using Brivelo.Service;
+using Brivelo.Service.Hosting;
+using Brivelo.Service.Rankings;
 using Brivelo.Tests.Support;
 using Brivelo.Wire;
 

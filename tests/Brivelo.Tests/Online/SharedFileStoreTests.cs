@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text;
 using Brivelo.Game.Online;
-using Brivelo.Service;
+using Brivelo.Service.Sharing;
 using Brivelo.Tests.Support;
 using Brivelo.Wire;
 

@@ -1,7 +1,8 @@
 using System.Net;
 using System.Text;
 using Brivelo.Game.Online;
-using Brivelo.Service;
+using Brivelo.Service.Hosting;
+using Brivelo.Service.Sharing;
 using Brivelo.Tests.Support;
 using Brivelo.Wire;
 using Microsoft.Extensions.DependencyInjection;
@@ -176,7 +177,7 @@ public sealed class SharingServiceTests : IDisposable
     [Fact]
     public async Task ConcurrentReplacementsAllSucceedAndEveryDownloadIsAWholeFile()
     {
-        var service = Start("--SharesPerAddress=0", "--SharesInFlightPerAddress=0");
+        var service = Start("--SharesPerAddress=0", "--SharesInFlightPerAddress=0", "--DownloadsInFlightPerAddress=0");
         byte[][] files = [.. Enumerable.Range(0, 3).Select(seed => Database(seed, 300_000))];
         var user = Share(service, new UserDB { DBName = "Raced", Owner = "Ana", File = B64(files[0]) })!;
         int id = Listed(service).Single().ID;

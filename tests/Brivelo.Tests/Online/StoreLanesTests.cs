@@ -1,4 +1,5 @@
-using Brivelo.Service;
+using Brivelo.Service.Hosting;
+using Brivelo.Service.Rankings;
 using Brivelo.Wire;
 using Microsoft.AspNetCore.Http;
 

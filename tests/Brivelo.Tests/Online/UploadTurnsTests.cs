@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
-using Brivelo.Service;
+using Brivelo.Service.Rankings;
+using Brivelo.Service.Storage;
 using Microsoft.Data.Sqlite;
 
 namespace Brivelo.Tests.Online;

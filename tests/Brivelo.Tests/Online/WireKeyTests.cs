@@ -9,7 +9,7 @@ using Brivelo.Game.Online.Lobby;
 using Brivelo.Game.Online.Podium;
 using Brivelo.Game.Online.Sharing;
 using Brivelo.Playtest;
-using Brivelo.Service;
+using Brivelo.Service.Hosting;
 using Brivelo.Tests.Support;
 using Brivelo.Wire;
 using Microsoft.AspNetCore.Builder;

@@ -10,11 +10,14 @@ public sealed class RaceTimeTests
     [InlineData(40, "40''")]
     [InlineData(60, "1' 00''")]
     [InlineData(95, "1' 35''")]
-    [InlineData(3600, "1h 00''")]
-    [InlineData(3605, "1h 05''")]
-    [InlineData(3725, "1h 2' 05''")]
+    [InlineData(659, "10' 59''")]
+    [InlineData(3600, "1h 00' 00''")]
+    [InlineData(3605, "1h 00' 05''")]
+    [InlineData(3725, "1h 02' 05''")]
+    [InlineData(10805, "3h 00' 05''")]
     [InlineData(12960, "3h 36' 00''")]
-    public void EveryTimeHasTwoFiguresOfSecondsAndLeavesOutZeroHoursAndMinutes(int seconds, string text) =>
+    [InlineData(90061, "25h 01' 01''")]
+    public void EveryTimeHasTwoFiguresOfSecondsAndOfMinutesAfterHoursAndLeavesOutWhatLeadsWithNothing(int seconds, string text) =>
         Assert.Equal(text, RaceTime.ReturnTime(seconds));
 
     [Fact]

@@ -98,12 +98,12 @@ public sealed class WriteBackTests
 
         var clas = RaceClassifications.Load(day.SqLite, day.Db, day.Race, season: 2, playerTeam: 4);
 
-        Assert.Equal(["1h 00''", "-", "+12''"], clas.Rows(ClassificationTab.Stage, 1).Select(row => row.Time));
+        Assert.Equal(["1h 00' 00''", "-", "+12''"], clas.Rows(ClassificationTab.Stage, 1).Select(row => row.Time));
         Assert.Equal(
-            [("A. Rider9", "1h 1' 05''", Jerseys.Leader), ("A. Rider5", "-", Jerseys.Points), ("A. Rider13", "+12''", Jerseys.Mountain)],
+            [("A. Rider9", "1h 01' 05''", Jerseys.Leader), ("A. Rider5", "-", Jerseys.Points), ("A. Rider13", "+12''", Jerseys.Mountain)],
             clas.Rows(ClassificationTab.General, 2).Select(row => (row.RiderName, row.Time, row.Jerseys)));
         Assert.Equal([32, 28, 23], clas.Rows(ClassificationTab.Points, 2).Select(row => row.Points));
-        Assert.True(clas.Rows(ClassificationTab.Mountain, 2)[0] is { IsPlayer: true, MountainPoints: 5, Time: "1h 1' 17''" });
+        Assert.True(clas.Rows(ClassificationTab.Mountain, 2)[0] is { IsPlayer: true, MountainPoints: 5, Time: "1h 01' 17''" });
         Assert.Empty(clas.Rows(ClassificationTab.Young, 2));
         Assert.Empty(clas.Rows(ClassificationTab.General, 3));
     }

@@ -71,6 +71,30 @@ public sealed class RiderFigureTests
             Assert.True(name.Bottom < aheadTop.Y, $"the name at {name} hides the head ahead at {aheadTop}");
     }
 
+    [Fact]
+    public void SeenFromHighBehindABunchANameThatWouldClimbUpItsRowsStaysOverItsRider()
+    {
+        var named = AddRider(RiderClip.Idle);
+        named.Label = "Bratli";
+        var ahead = Enumerable.Range(1, 10)
+            .Select(row => exhibit.Add(new RiderLook(false, 0, Kit.Neutral), RiderClip.Idle, new Pose(new Vector3(0.3f * (row % 2), 0, -1.3f * row), Quaternion.Identity)))
+            .ToList();
+        var view = new SkiaSharp.SKSize(1280, 720);
+        // As the classic race's chase camera sees the bunch: from high and far behind, looking just ahead of the rider.
+        exhibit.World.Camera.LookAt(new Vector3(0.8f, 4.6f, 12.5f), new Vector3(0, 1.2f, -3));
+
+        NameAt(view);
+        var name = NameAt(view);
+        ahead.ForEach(rider => rider.Visible = false);
+        NameAt(view);
+        var alone = NameAt(view);
+
+        Assert.Equal(alone.Bottom, name.Bottom, 0.5f);
+        ahead.Take(1).ToList().ForEach(rider => rider.Visible = true);
+        NameAt(view);
+        Assert.True(NameAt(view).Bottom < alone.Bottom - 1, "the name hides the one rider just ahead");
+    }
+
     /// <summary>Where the name's card stands in a view of that size.</summary>
     private SkiaSharp.SKRect NameAt(SkiaSharp.SKSize view)
     {

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text.Json;
+using Brivelo.Game.Art;
 using Brivelo.Game.Data;
 using Brivelo.Tools.Packages;
 
@@ -67,6 +68,14 @@ public sealed class PackageCheckTests : IDisposable
         { "osx-arm64", "no executable in Info.plist", "Info.plist names no CFBundleExecutable" },
         { "osx-arm64", "no oldest macOS in Info.plist", "Info.plist gives no LSMinimumSystemVersion" },
         { "osx-x64", "newer libraylib.dylib", "libraylib.dylib needs macOS 15.0, but Info.plist lets macOS 12.0 open the game" },
+        { "win-x64", "iconless Brivelo.exe", "Brivelo.exe carries no icon" },
+        { "win-x64", "small-icon Brivelo.exe", "Brivelo.exe's icon lacks the sizes 20, 24, 40, 48, 64, 128, 256" },
+        { "win-x64", "wine-crashing", "Brivelo.Desktop.runtimeconfig.json does not set System.Runtime.EnableWriteXorExecute to false" },
+        { "osx-arm64", "no icon in Info.plist", "Info.plist names no CFBundleIconFile" },
+        { "osx-x64", "missing icon", "Contents/Resources/Brivelo.icns, the icon that Info.plist names, is missing" },
+        { "osx-arm64", "empty icon", "Contents/Resources/Brivelo.icns is no macOS icon" },
+        { "linux-x64", "delete Brivelo.png", "Brivelo.png, the desktop entry's icon, is missing or no PNG" },
+        { "linux-x64", "delete brivelo.desktop", "brivelo.desktop is missing or names no application, program and icon" },
     };
 
     [Theory]
@@ -109,7 +118,21 @@ public sealed class PackageCheckTests : IDisposable
         string game = system == "osx" ? Path.Combine(package, "Contents", "MacOS") : package;
         Directory.CreateDirectory(Path.Combine(game, DatabaseFiles.ShippedFolder));
         if (system == "osx")
+        {
             File.WriteAllText(Path.Combine(package, "Contents", "Info.plist"), InfoList(Launcher));
+            Directory.CreateDirectory(Path.Combine(package, "Contents", "Resources"));
+            File.WriteAllBytes(Path.Combine(package, "Contents", "Resources", IconFiles.Mac), IconFiles.Icns(Emblem));
+        }
+        else if (system == "linux")
+        {
+            File.WriteAllBytes(Path.Combine(game, Launcher + ".png"), IconFiles.Png(Emblem, 64, 0));
+            File.WriteAllText(Path.Combine(game, "brivelo.desktop"), $"[Desktop Entry]\nType=Application\nName=Brivelo\nExec={Launcher}\nIcon=brivelo\n");
+        }
+        else
+        {
+            File.WriteAllText(Path.Combine(game, "Brivelo.Desktop.runtimeconfig.json"),
+                $$"""{ "runtimeOptions": { "configProperties": { "{{PackageCheck.WriteXorExecute}}": false } } }""");
+        }
 
         foreach (string assembly in Assemblies)
             File.Copy(Path.Combine(AppContext.BaseDirectory, assembly), Path.Combine(game, assembly));
@@ -126,7 +149,8 @@ public sealed class PackageCheckTests : IDisposable
                 File.WriteAllBytes(Path.Combine(game, universal), Universal(["x64", "arm64"], signed: true));
         }
         string program = Path.Combine(game, system == "win" ? Launcher + ".exe" : Launcher);
-        File.WriteAllBytes(program, Header(system, processor, gui: true, signed: true));
+        File.WriteAllBytes(program, system == "win" ? WithIcon(Header(system, processor, gui: true, signed: true), IconFiles.WindowsSizes)
+            : Header(system, processor, gui: true, signed: true));
         if (!OperatingSystem.IsWindows())
             File.SetUnixFileMode(program, File.GetUnixFileMode(program) | UnixFileMode.UserExecute);
         return package;
@@ -161,6 +185,9 @@ public sealed class PackageCheckTests : IDisposable
             case "not-executable" when !OperatingSystem.IsWindows():
                 File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
                 break;
+            case "empty" when damage == "empty icon":
+                File.WriteAllBytes(Path.Combine(package, "Contents", "Resources", IconFiles.Mac), "icns"u8.ToArray());
+                break;
             case "empty":
                 File.WriteAllBytes(file, []);
                 break;
@@ -170,6 +197,9 @@ public sealed class PackageCheckTests : IDisposable
             case "built":
                 File.WriteAllText(Path.Combine(game, "Brivelo.Desktop.deps.json"), DependencyList(damage[(space + 5)..], selfContained: true));
                 break;
+            case "no" when damage.EndsWith("icon in Info.plist", StringComparison.Ordinal):
+                File.WriteAllText(Path.Combine(package, "Contents", "Info.plist"), InfoList(Launcher, icon: ""));
+                break;
             case "no" when damage.EndsWith("executable in Info.plist", StringComparison.Ordinal):
                 File.WriteAllText(Path.Combine(package, "Contents", "Info.plist"), InfoList(""));
                 break;
@@ -178,6 +208,18 @@ public sealed class PackageCheckTests : IDisposable
                 break;
             case "newer":
                 File.WriteAllBytes(file, MachO(processor, signed: true, macOS: 15));
+                break;
+            case "iconless":
+                File.WriteAllBytes(file, Header("win", "x64", gui: true, signed: true));
+                break;
+            case "small-icon":
+                File.WriteAllBytes(file, WithIcon(Header("win", "x64", gui: true, signed: true), [16, 32]));
+                break;
+            case "wine-crashing":
+                File.WriteAllText(Path.Combine(game, "Brivelo.Desktop.runtimeconfig.json"), """{ "runtimeOptions": { "configProperties": {} } }""");
+                break;
+            case "missing":
+                File.Delete(Path.Combine(package, "Contents", "Resources", IconFiles.Mac));
                 break;
             default:
                 throw new ArgumentException(damage);
@@ -210,7 +252,7 @@ public sealed class PackageCheckTests : IDisposable
         });
     }
 
-    private static string InfoList(string executable, string minimum = "12.0") =>
+    private static string InfoList(string executable, string minimum = "12.0", string icon = "Brivelo.icns") =>
         $"""
         <?xml version="1.0" encoding="UTF-8"?>
         <plist version="1.0">
@@ -221,9 +263,54 @@ public sealed class PackageCheckTests : IDisposable
           <string>{executable}</string>
           <key>LSMinimumSystemVersion</key>
           <string>{minimum}</string>
+          <key>CFBundleIconFile</key>
+          <string>{icon}</string>
         </dict>
         </plist>
         """;
+
+    /// <summary>The game's emblem, whose icon files the packages carry.</summary>
+    private static readonly Brivelo.Engine.Pictures.Picture Emblem = PictureOfEmblem();
+
+    private static Brivelo.Engine.Pictures.Picture PictureOfEmblem()
+    {
+        var pictures = new Brivelo.Engine.Pictures.PictureLibrary();
+        GameArt.Register(pictures);
+        return pictures.Emblem();
+    }
+
+    /// <summary>
+    /// A Windows program's header followed by one section, of resources, that holds a group of icons of the sizes given, as
+    /// the build writes one: the resources' tree of type, name and language, and the group's list of its sizes.
+    /// </summary>
+    private static byte[] WithIcon(byte[] header, IReadOnlyList<int> sizes)
+    {
+        const int Pe = 0x80, Optional = Pe + 24, Section = Optional + 240, Raw = 0x200, Address = 0x1000;
+        byte[] bytes = new byte[Raw + 0x58 + 6 + 14 * sizes.Count];
+        header.CopyTo(bytes, 0);
+        var span = bytes.AsSpan();
+        BinaryPrimitives.WriteUInt16LittleEndian(span[(Pe + 6)..], 1);
+        BinaryPrimitives.WriteUInt16LittleEndian(span[(Pe + 20)..], 240);
+        BinaryPrimitives.WriteUInt16LittleEndian(span[Optional..], 0x20B);
+        BinaryPrimitives.WriteUInt32LittleEndian(span[(Optional + 112 + 16)..], Address);
+        BinaryPrimitives.WriteUInt32LittleEndian(span[(Section + 12)..], Address);
+        BinaryPrimitives.WriteUInt32LittleEndian(span[(Section + 16)..], (uint)(bytes.Length - Raw));
+        BinaryPrimitives.WriteUInt32LittleEndian(span[(Section + 20)..], Raw);
+        // A directory of one entry at each level: the group of icons (14), its name, its language.
+        foreach (var (level, id, next) in new[] { (0, 14u, 0x80000018u), (0x18, 1u, 0x80000030u), (0x30, 0x409u, 0x48u) })
+        {
+            BinaryPrimitives.WriteUInt16LittleEndian(span[(Raw + level + 14)..], 1);
+            BinaryPrimitives.WriteUInt32LittleEndian(span[(Raw + level + 16)..], id);
+            BinaryPrimitives.WriteUInt32LittleEndian(span[(Raw + level + 20)..], next);
+        }
+        BinaryPrimitives.WriteUInt32LittleEndian(span[(Raw + 0x48)..], Address + 0x58);
+        BinaryPrimitives.WriteUInt32LittleEndian(span[(Raw + 0x4C)..], (uint)(6 + 14 * sizes.Count));
+        BinaryPrimitives.WriteUInt16LittleEndian(span[(Raw + 0x58 + 2)..], 1);
+        BinaryPrimitives.WriteUInt16LittleEndian(span[(Raw + 0x58 + 4)..], (ushort)sizes.Count);
+        for (int i = 0; i < sizes.Count; i++)
+            bytes[Raw + 0x58 + 6 + i * 14] = bytes[Raw + 0x58 + 7 + i * 14] = (byte)(sizes[i] >= 256 ? 0 : sizes[i]);
+        return bytes;
+    }
 
     /// <summary>The first bytes of a native binary, as much as its header says.</summary>
     private static byte[] Header(string system, string processor, bool gui, bool signed)

@@ -26,6 +26,7 @@ public sealed class WalkTests
     [InlineData("de", 1280, 720)]
     [InlineData("ja", 1024, 768)]
     [InlineData("ar", 1920, 1080)]
+    [InlineData("es", 2560, 1080)]
     public void ANewCareerIsWalkedThroughEverySectionAndGainsWithoutSpendingAToken(string language, int width, int height)
     {
         using var game = new GameDriver(
@@ -56,8 +57,15 @@ public sealed class WalkTests
                 Assert.False(game.Shows("pay-tokens") || game.Shows("txtWatchAdvert"), $"step {step} shows a price for what it gives");
             }
             CheckHighlight(game, game.Manager.Tutorial.Layer, step, !Unpointed.Contains(step.ToString()));
-            if (step.ToString() is "6-3" or "6-4" or "7-5" or "9-2")
+            if (step.ToString() is "1-1" or "2-3" or "6-3" or "6-4" or "7-5" or "8-1" or "9-2" or "9-3" or "9-4")
                 Assert.NotEmpty(game.Manager.Tutorial.Layer.Spared);
+            if (step.ToString() == "8-5")
+            {
+                // The pop-up says what the signing would cost, and its own buttons are the only way on.
+                Assert.True(game.Shows("txtSignProspect > signing-fee"));
+                Assert.False(game.Shows("tuto-panel > txtSign") || game.Shows("tuto-panel > txtCancel"));
+                Assert.Equal(["tuto-sign", "tuto-decline"], game.Manager.Tutorial.Layer.Pads.Select(pad => pad.Name));
+            }
         });
         var after = Holdings.Of(game);
 

@@ -14,6 +14,8 @@ internal static class Scripts
     private const string NoLineStart = "ぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶㇰㇱㇲㇳㇴㇵㇶㇷㇸㇹㇺㇻㇼㇽㇾㇿーゝゞヽヾ々"
         + "、。，．・：；？！‐゠–〜～…‥」』）］｝〉》】〕〗〙〛’”ｰｧｨｩｪｫｬｭｮｯ!),.:;?]}";
 
+    private const char MiddleDot = '・';
+
     private const string NoLineEnd = "「『（［｛〈《【〔〖〘〚‘“([{〜～";
 
     // The one-kana particles that stand between two words of kanji.
@@ -41,7 +43,7 @@ internal static class Scripts
     /// <summary>
     /// Japanese with its rules for breaking lines added, as word joiners where no line may break: before small kana, the long
     /// vowel mark, repeat marks and closing punctuation; after opening brackets; and within a word. A word is taken to be a run of
-    /// kanji or of katakana with the hiragana that follow it, a run of hiragana, a figure with its counter and the kanji before it,
+    /// kanji or of katakana with the hiragana that follow it (a middle dot ends the katakana word before it), a run of hiragana, a figure with its counter and the kanji before it,
     /// or two such verbs joined by the one kana that ends the first (抜け出す, 置き去り); the text marks any other word whole with
     /// word joiners of its own, such as one between the kanji and the katakana of 満タン. Lines break between such words, after
     /// punctuation, and elsewhere as the other scripts do.
@@ -161,6 +163,8 @@ internal static class Scripts
     {
         >= '0' and <= '9' or >= '\uff10' and <= '\uff19' => JapaneseKind.Digit,
         >= '\u3041' and <= '\u309f' => JapaneseKind.Hiragana,
+        // The middle dot parts the words of a name in katakana (ボスニア・ヘルツェゴビナ): a line breaks after it.
+        MiddleDot => JapaneseKind.Other,
         >= '\u30a0' and <= '\u30ff' or >= '\u31f0' and <= '\u31ff' or >= '\uff66' and <= '\uff9f' => JapaneseKind.Katakana,
         >= '\u3400' and <= '\u9fff' or '\u3005' or '\u3006' or >= '\uf900' and <= '\ufaff' => JapaneseKind.Kanji,
         _ => JapaneseKind.Other,

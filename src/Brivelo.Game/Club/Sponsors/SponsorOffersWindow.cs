@@ -12,6 +12,12 @@ public sealed class SponsorOffersWindow(Manager manager) : Window(manager, Windo
     private const int LeastBonus = 4;
     private const int MostBonus = 8;
 
+    /// <summary>
+    /// The room that the offers leave at their side while the tutorial gives a signing away, where its panel stands beside the
+    /// offers that it asks the player to compare, hiding no logo and no term.
+    /// </summary>
+    private const float TutorialPanelRoom = 320;
+
     private readonly Row cards = [];
     private int slot = 1;
     private List<SponsorTerms> shown = [];
@@ -59,6 +65,8 @@ public sealed class SponsorOffersWindow(Manager manager) : Window(manager, Windo
         cards.Replace(shown.Select(OfferCard));
         if (offers.Count == 0)
             cards.Add(new EmptyState("txtNoOffers", MaterialIconKind.Handshake));
+        if (freeSigning is not null)
+            cards.Add(new Spacer { Name = "tutorial-room", Grow = 0, Width = TutorialPanelRoom });
     }
 
     private (int SponsorCode, int Tokens) DrawBonus(List<SponsorItem> offers)

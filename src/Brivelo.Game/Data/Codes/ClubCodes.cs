@@ -63,4 +63,10 @@ public static class DatabaseNumber
     public const int Men = 2;
     public const int FirstCustom = 3;
     public const int SecondCustom = 4;
+
+    /// <summary>The shipped pelotons in the one order in which every screen offers them: the new career's and the editor's.</summary>
+    public static readonly int[] Shipped = [Men, Women];
+
+    /// <summary>Where a database stands in a list of them: the shipped pelotons in their order, then the player's own by number.</summary>
+    public static int Order(int number) => Array.IndexOf(Shipped, number) is var shipped and >= 0 ? shipped - Shipped.Length : number;
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Brivelo.Game.Frontend.Localisation;
@@ -8,6 +9,10 @@ namespace Brivelo.Game.Frontend.Localisation;
 /// <param name="Iso">Its ISO 639-1 code, by which the device's language is recognised.</param>
 public sealed record Language(string Tag, string Name, string Iso)
 {
+    private const char LeftToRightMark = '\u200E';
+
+    private static readonly ConcurrentDictionary<string, CultureInfo> Cultures = [];
+
     /// <summary>In the order of the stored language index.</summary>
     public static IReadOnlyList<Language> All { get; } =
     [
@@ -30,6 +35,28 @@ public sealed record Language(string Tag, string Name, string Iso)
         new("RU", "Русский", "ru"),
         new("TR", "Türkçe", "tr"),
     ];
+
+    /// <summary>
+    /// How the language writes figures and dates: its own culture, but for Arabic, whose figures are written in Latin digits with
+    /// a point for the decimals and a comma between the thousands, as its money already was: the culture's own Arabic marks are
+    /// drawn in another font than the digits around them. Its minus is marked as written from left to right, so that it stands
+    /// before the digits in a line of Arabic, where the culture's own mark would put it after them.
+    /// </summary>
+    public CultureInfo Culture => Cultures.GetOrAdd(Iso, CultureOf);
+
+    private static CultureInfo CultureOf(string iso)
+    {
+        var culture = CultureInfo.GetCultureInfo(iso);
+        if (!culture.TextInfo.IsRightToLeft)
+            return culture;
+
+        var written = (CultureInfo)culture.Clone();
+        var numbers = written.NumberFormat;
+        numbers.NumberDecimalSeparator = numbers.PercentDecimalSeparator = numbers.CurrencyDecimalSeparator = ".";
+        numbers.NumberGroupSeparator = numbers.PercentGroupSeparator = numbers.CurrencyGroupSeparator = ",";
+        (numbers.NegativeSign, numbers.PositiveSign) = (LeftToRightMark + "-", "+");
+        return CultureInfo.ReadOnly(written);
+    }
 
     /// <summary>The language that is always complete and fills the gaps of the others.</summary>
     public static Language English => All[0];

@@ -29,7 +29,7 @@ public sealed class LocalizationManager(
         get
         {
             string tag = GetLang();
-            return CultureInfo.GetCultureInfo(Language.All.First(language => language.Tag == tag).Iso);
+            return Language.All.First(language => language.Tag == tag).Culture;
         }
     }
 

@@ -25,7 +25,8 @@ public sealed class DatabasePage(GameSelection selection) : SelectionPage(select
     public void SelectBD(bool ownTeam)
     {
         this.ownTeam = ownTeam;
-        entries.Replace(SqLite.GetDBBasicData().Where(database => database.Available == 1).Select(Entry));
+        entries.Replace(SqLite.GetDBBasicData().Where(database => database.Available == 1)
+            .OrderBy(database => DatabaseNumber.Order(database.Code)).Select(Entry));
         Open();
     }
 

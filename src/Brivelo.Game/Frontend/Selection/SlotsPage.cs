@@ -74,7 +74,7 @@ public sealed class SlotsPage(GameSelection selection) : SelectionPage(selection
         var kit = Kit.Parse(slot.MaillotType, slot.CulotteType, slot.MaillotC1, slot.MaillotC2, slot.CulotteC1, slot.CulotteC2);
         var facts = new Column(
             new Row(new Flag(Pictures, slot.Country), new Heading(Text.Plain(slot.TeamName))) { Gap = Theme.SmallGap },
-            new Label(Text.Join(", ", Text.Join(": ", "txtSeason", slot.Season), Text.Join(": ", "txtDia", slot.Day))),
+            new Label(Text.Format("txtSeasonAndDay", slot.Season, slot.Day)) { Name = "season" },
             new Label(Text.Join(": ", "txtCareerStarted", Started(slot)), TextStyle.Small) { Name = "started" })
         {
             Grow = 1,

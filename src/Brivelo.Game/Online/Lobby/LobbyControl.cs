@@ -158,7 +158,7 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
             NoRaces();
     }
 
-    /// <summary>How the sign-in stands: on its way, refused, unanswered, or done.</summary>
+    /// <summary>How the sign-in stands: on its way, refused, unanswered, refused by the certificate check, or done.</summary>
     public SignInState SignIn { get; private set; }
 
     /// <summary>
@@ -215,7 +215,7 @@ public sealed partial class LobbyControl(OnlineClient client, SQLiteControl sqLi
         {
             // A later check that fails keeps the player who is signed in already.
             if (!SignedIn)
-                SignIn = refused ? SignInState.Refused : SignInState.Unanswered;
+                SignIn = refused ? SignInState.Refused : OnlineClient.Untrusted(request) ? SignInState.Untrusted : SignInState.Unanswered;
             NoSignIn();
             yield break;
         }
@@ -576,6 +576,9 @@ public enum SignInState
 
     /// <summary>No answer came, or none that could be read.</summary>
     Unanswered,
+
+    /// <summary>The service's certificate is not trusted, so nothing was sent to it.</summary>
+    Untrusted,
 
     SignedIn,
 }

@@ -38,6 +38,9 @@ public sealed class DBSystemControl(OnlineClient client, SQLiteControl sqLite, P
     /// <summary>Why the check refused the last download, or the service's check the last share, if one did.</summary>
     public DatabaseRefusal? LastRefusal { get; private set; }
 
+    /// <summary>Whether the last list, download or share failed because the service's certificate is not trusted.</summary>
+    public bool LastUntrusted { get; private set; }
+
     private WebDownload? download;
 
     /// <summary>The rated flag of a custom slot: "R3" or "R4".</summary>
@@ -74,6 +77,7 @@ public sealed class DBSystemControl(OnlineClient client, SQLiteControl sqLite, P
         var request = client.Get(ServicePaths.DBforDownload);
         if (request is not null)
             yield return Wait.For(request);
+        LastUntrusted = OnlineClient.Untrusted(request);
         if (request is null || OnlineClient.Cleaned(request) is not { } reply
             || OnlineReply.Record<DBDataList>(OnlineReply.Inner(reply)) is not { } list)
         {
@@ -102,6 +106,7 @@ public sealed class DBSystemControl(OnlineClient client, SQLiteControl sqLite, P
         download = started;
         yield return Wait.For(started.Reply);
         download = null;
+        LastUntrusted = OnlineClient.Untrusted(started.Reply);
         var reply = started.Reply.Result;
         DatabaseRefusal? refusal = null;
         bool installed = reply.Succeeded
@@ -140,6 +145,7 @@ public sealed class DBSystemControl(OnlineClient client, SQLiteControl sqLite, P
         var request = client.PostText(ServicePaths.UploadDatabase, body, (WireKeys.UploadDatabase.DataStream, ""));
         if (request is not null)
             yield return Wait.For(request);
+        LastUntrusted = OnlineClient.Untrusted(request);
         // The service holds a share to the same check as the game holds a download, and says which refusal it came to.
         if (request is not null && OnlineClient.Cleaned(request) is { } refused
             && StatusWords.RefusalKindOf(OnlineReply.Inner(refused)) is { } kind && Enum.IsDefined((RefusalKind)kind))

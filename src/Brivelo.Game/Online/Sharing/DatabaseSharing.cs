@@ -51,6 +51,8 @@ public sealed class DatabaseSharing
             locker.Close();
             if (came)
                 Page.OpenDownloadDB();
+            else
+                editor.Show(new Notice("txtShareTitle", Control.LastUntrusted ? "txtOnlineUntrusted" : "txtShareListFailed") { Name = "share-failed" });
         }));
     }
 
@@ -66,7 +68,7 @@ public sealed class DatabaseSharing
             locker.Close();
             editor.Show(done
                 ? new Notice("txtShareTitle", "txtShareDownloaded", () => editor.Game.LoadScene(SceneNumbers.Editor))
-                : new Notice("txtShareTitle", Control.LastRefusal?.WordKey ?? "txtShareDownloadFailed"));
+                : new Notice("txtShareTitle", Control.LastUntrusted ? "txtOnlineUntrusted" : Control.LastRefusal?.WordKey ?? "txtShareDownloadFailed"));
         }));
     }
 
@@ -202,7 +204,7 @@ public sealed class DatabaseSharing
         editor.Show(locker);
         Client.Start(Control.UpdateDBCo(name, description, owner, databaseId, file, shared =>
         {
-            state.Text = shared ? "txtShareUploaded" : Control.LastRefusal?.WordKey ?? "txtShareUploadFailed";
+            state.Text = shared ? "txtShareUploaded" : Control.LastRefusal?.WordKey ?? (Control.LastUntrusted ? "txtOnlineUntrusted" : "txtShareUploadFailed");
             state.Color = shared ? Theme.Accent : Theme.Red;
             close.Visible = true;
         }));

@@ -49,6 +49,11 @@ public sealed class AttackInGroup
 
     public bool IsOver { get; private set; }
 
+    /// <summary>The whole seconds until the move is over and stops holding the race: those of the warning left, then of the ride.</summary>
+    public int SecondsLeft => IsOver ? 0 : WarningSeconds - warned + RaceController.AttackLapse - I;
+
+    private int warned;
+
     private float groupSpeed;
     private float extraSpeed;
     private int slope;
@@ -58,7 +63,7 @@ public sealed class AttackInGroup
     public IEnumerable<Wait> Run()
     {
         Warn();
-        for (int second = 0; second < WarningSeconds; second++)
+        for (warned = 0; warned < WarningSeconds; warned++)
             yield return Wait.Seconds(1);
 
         Choose();

@@ -18,7 +18,9 @@ public sealed class ClassicHud : Panel
     private readonly Label restText = new(style: TextStyle.Display) { Name = "toGo" };
     private readonly Label groupText = new(style: TextStyle.Strong with { Color = Theme.Accent }) { Name = "GroupText" };
     private readonly Label botText = new(style: TextStyle.Small) { Name = "bottext" };
-    private readonly Label speedNote = new(style: HudText.Note) { Name = "speedNote", Color = Theme.Red, Visible = false };
+    private readonly Label speedNote = new(style: HudText.Note with { Color = Theme.Red }) { Name = "speedNote" };
+    private readonly Label speedBack = new(style: HudText.Note with { Color = Theme.Muted }) { Name = "speedBack" };
+    private readonly Column speedWhy;
     private readonly ProfileStrip profile;
     private readonly HudToggle x1;
     private readonly HudToggle x2;
@@ -35,6 +37,15 @@ public sealed class ClassicHud : Panel
     private readonly PanelSwitch side;
     private readonly ClassicGroupPopup popup;
     private bool contestShown;
+    private (Why Why, int Seconds) shownWhy = (Why.Free, 0);
+
+    /// <summary>Why the speed and exit controls are locked, if they are.</summary>
+    private enum Why
+    {
+        Free,
+        Attack,
+        Contest,
+    }
 
     public ClassicHud(ClassicRaceScene scene, RaceController race, ProceduralScenarioController view)
     {
@@ -45,7 +56,8 @@ public sealed class ClassicHud : Panel
         profile = new ProfileStrip(race.Setup);
         x1 = new HudToggle(MaterialIconKind.ChevronRight, "txtHudSpeed1", () => ChangeSpeed(ClassicSpeed.Normal)) { Name = "x1" };
         x2 = new HudToggle(MaterialIconKind.ChevronDoubleRight, "txtHudSpeed2", () => ChangeSpeed(ClassicSpeed.Fast)) { Name = "x2" };
-        var speedBar = HudCard.Bar(x1, x2, speedNote);
+        speedWhy = new Column(speedNote, speedBack) { Gap = 0, Justify = Align.Center, Margin = (Theme.TinyGap, 0), Visible = false };
+        var speedBar = HudCard.Bar(x1, x2, speedWhy);
         exit = new HudToggle(MaterialIconKind.ExitToApp, "txtHudExit", AskToLeave) { Name = "ExitButton" };
         cameras =
         [
@@ -134,17 +146,7 @@ public sealed class ClassicHud : Panel
         (x1.Glow, x2.Glow) = free ? (Theme.Accent, Theme.Accent) : (Theme.Red, Theme.Red);
         x1.Enabled = x2.Enabled = exit.Enabled = free;
 
-        // An attack holds the race at normal speed from its warning to its end, and a contest stops it: the locked controls say so.
-        (var note, var help) = free ? (Text.Empty, Text.Empty)
-            : race.AttacksInProgress > 0 ? ("txtClassicSpeedAttack", "txtClassicSpeedAttackHelp")
-            : view.Special || race.RaceStatus is ClassicStatus.ContestWaiting or ClassicStatus.ContestRunning
-                ? ("txtClassicSpeedContest", "txtClassicSpeedContestHelp")
-                : (Text.Empty, Text.Empty);
-        speedNote.Visible = !note.IsEmpty;
-        speedNote.Text = note;
-        speedNote.Tooltip = help;
-        x1.Tooltip = speedNote.Visible ? help : "txtHudSpeed1";
-        x2.Tooltip = speedNote.Visible ? help : "txtHudSpeed2";
+        ShowWhyLocked(free);
         view.SpeedMult = race.RaceCurrentSpeed switch
         {
             ClassicSpeed.Paused => view.Special ? 1 : 0,
@@ -152,6 +154,33 @@ public sealed class ClassicHud : Panel
             ClassicSpeed.Fast => 2,
             _ => view.SpeedMult,
         };
+    }
+
+    /// <summary>
+    /// An attack holds the race at normal speed from its warning to its end, and a contest stops it: the locked controls say which,
+    /// and when they come back. Attacks follow one another in a lively bunch, so the seconds are those of the last one to end.
+    /// </summary>
+    private void ShowWhyLocked(bool free)
+    {
+        int seconds = race.AttacksInProgress > 0 ? Math.Max(race.AttackSecondsLeft, 1) : 0;
+        var why = free ? Why.Free
+            : race.AttacksInProgress > 0 ? Why.Attack
+            : view.Special || race.RaceStatus is ClassicStatus.ContestWaiting or ClassicStatus.ContestRunning ? Why.Contest
+            : Why.Free;
+        if ((why, seconds) == shownWhy)
+            return;
+
+        shownWhy = (why, seconds);
+        (var note, var back, var help) = why switch
+        {
+            Why.Attack => ("txtClassicSpeedAttack", Text.Format("txtClassicSpeedBack", seconds), "txtClassicSpeedAttackHelp"),
+            Why.Contest => ("txtClassicSpeedContest", "txtClassicSpeedBackContest", "txtClassicSpeedContestHelp"),
+            _ => (Text.Empty, Text.Empty, Text.Empty),
+        };
+        speedWhy.Visible = why != Why.Free;
+        (speedNote.Text, speedBack.Text, speedWhy.Tooltip) = (note, back, help);
+        x1.Tooltip = speedWhy.Visible ? help : "txtHudSpeed1";
+        x2.Tooltip = speedWhy.Visible ? help : "txtHudSpeed2";
     }
 
     /// <summary>Every frame: what the view is doing shows at once.</summary>

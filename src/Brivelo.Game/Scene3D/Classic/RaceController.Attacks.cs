@@ -5,6 +5,9 @@ public sealed partial class RaceController
     /// <summary>The attacks started in this visit, running or over.</summary>
     public List<AttackInGroup> Attacks { get; } = [];
 
+    /// <summary>The seconds until every attack now running is over, and with them the hold on the speed and the exit.</summary>
+    public int AttackSecondsLeft => Attacks.Where(attack => !attack.IsOver).Select(attack => attack.SecondsLeft).DefaultIfEmpty().Max();
+
     /// <summary>Starts an attack in a group on the scene's clock.</summary>
     public AttackInGroup StartAttack(int riderCode, int group, float pullLevel)
     {

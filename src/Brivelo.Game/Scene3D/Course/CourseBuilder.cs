@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivelo.Engine.Platform;
 using Brivelo.Game.Data;
+using Brivelo.Game.Scene3D.Course.View;
 
 namespace Brivelo.Game.Scene3D.Course;
 
@@ -102,7 +103,7 @@ public sealed class CourseBuilder
 
     private static TileFolder FolderOf(Chunk piece, int metres)
     {
-        float builtUp = piece.Environment.Count(code => code is Surroundings.Village or Surroundings.Industry);
+        float builtUp = piece.Environment.Count(code => RoadsideCatalogue.Of(code).BuiltUp);
         return piece.Zone switch
         {
             ZoneType.HalfUp => TileFolder.UM,

@@ -30,11 +30,11 @@ public sealed class SceneryPopulation(Climate sceneClimate, RandomSource random)
     /// <summary>Dresses a slot as the roadside catalogue lays the environment on the course.</summary>
     private ScenerySlot Fill((SlotKind Kind, float Along, float Offset) slot, Surroundings code, bool urban)
     {
-        var (laid, rules) = RoadsideCatalogue.OnCourse(code);
-        bool ara = sceneClimate == Climate.Desert && rules.Arab is not null;
-        int variants = ara ? DesertVariants : slot.Kind == SlotKind.Landmark ? rules.LandmarkVariants : Variants;
-        bool extra = rules.ExtrasEverywhere || urban == rules.Open;
-        return new(slot.Along, slot.Offset, new(laid, slot.Kind, ara, random.Inclusive(1, variants)), extra);
+        var laid = RoadsideCatalogue.OnCourse(code);
+        bool ara = sceneClimate == Climate.Desert && laid.HasArab;
+        int variants = ara ? DesertVariants : slot.Kind == SlotKind.Landmark ? laid.LandmarkVariants : Variants;
+        bool extra = laid.ExtrasEverywhere || urban == laid.Open;
+        return new(slot.Along, slot.Offset, new(laid.Place, slot.Kind, ara, random.Inclusive(1, variants)), extra);
     }
 
     /// <summary>A row's slots: four lines of them on either side, and one landmark that takes the place of two plots.</summary>

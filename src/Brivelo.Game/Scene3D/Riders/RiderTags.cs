@@ -17,8 +17,12 @@ internal sealed class RiderTags : Node
     /// <summary>How far below the top of his head a rider ahead still shows: his shoulders and back.</summary>
     private const float BodyDrop = 0.9f;
 
-    /// <summary>The highest that the name rises, in its own heights.</summary>
-    private const float HighestLift = 4;
+    /// <summary>
+    /// The highest that the name rises, in its own heights. One that would have to climb higher to hide nobody, as over a bunch
+    /// that a high camera sees stacked up the screen, stays over its rider's head: it would otherwise float over riders far ahead
+    /// of the one it names.
+    /// </summary>
+    private const float HighestLift = 2;
 
     /// <summary>Another rider counts as ahead once he is this much farther from the camera, and until he is this far ahead.</summary>
     private const float AheadDepth = 0.5f;
@@ -112,7 +116,8 @@ internal sealed class RiderTags : Node
 
     /// <summary>
     /// How many of its own heights the name must rise so as to hide no head ahead of it, in the view's terms: a head ahead
-    /// stands higher the farther it is, and a name drawn over it would hide the rider whom the player looks past.
+    /// stands higher the farther it is, and a name drawn over it would hide the rider whom the player looks past. None when that
+    /// is more than <see cref="HighestLift"/>.
     /// </summary>
     private float Clearance(DrawList list, Vector3 over)
     {
@@ -135,7 +140,9 @@ internal sealed class RiderTags : Node
             bool beside = Math.Abs(hx - x) < halfWide + radius;
             bool under = hy + radius > bottom && hy - (BodyDrop / head.Depth) < bottom + high;
             if (beside && under)
-                risen = Math.Min(HighestLift, (hy + radius - y) / high);
+                risen = (hy + radius - y) / high;
+            if (risen > HighestLift)
+                return 0;
         }
 
         return risen;

@@ -1,5 +1,6 @@
 using Brivelo.Game.Career;
 using Brivelo.Game.Data;
+using Brivelo.Game.Scene3D.Avatars;
 
 namespace Brivelo.Game.Team.Staff;
 
@@ -22,6 +23,15 @@ public sealed record StaffMember(StaffKind Kind, int Code, string Name, string S
 
     public int RenewalCost => Salary * StaffRules.RenewalDays;
 
+    /// <summary>
+    /// Whether the member is a woman, as everybody is whom a women's database names: staff are drawn from the names of the
+    /// database's riders, and so have its sex.
+    /// </summary>
+    public bool IsWoman { get; init; }
+
+    /// <summary>The member as a database of one sex names them.</summary>
+    public StaffMember As(AvatarBody sex) => this with { IsWoman = sex == AvatarBody.Female };
+
     public static StaffMember Of(TrainerItem item) =>
         new(StaffKind.Trainer, item.CodigoEntrenador, item.Nombre, item.Apellido, item.Edad, item.Nacionalidad)
         {
@@ -39,9 +49,9 @@ public sealed record StaffMember(StaffKind Kind, int Code, string Name, string S
     /// <summary>The player's staff of one kind, as the manager last read them.</summary>
     public static List<StaffMember> Employed(Manager manager, StaffKind kind) => kind switch
     {
-        StaffKind.Trainer => manager.TrainerList.ConvertAll(Of),
-        StaffKind.Mechanic => manager.MechanicList.ConvertAll(Of),
-        _ => manager.PhysioList.ConvertAll(Of),
+        StaffKind.Trainer => manager.TrainerList.ConvertAll(item => Of(item).As(manager.Sex)),
+        StaffKind.Mechanic => manager.MechanicList.ConvertAll(item => Of(item).As(manager.Sex)),
+        _ => manager.PhysioList.ConvertAll(item => Of(item).As(manager.Sex)),
     };
 
     private static StaffMember Of(StaffKind kind, int code, StaffItem item) =>

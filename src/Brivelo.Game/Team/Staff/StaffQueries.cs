@@ -1,5 +1,6 @@
 using Brivelo.Game.Data;
 using Brivelo.Game.Frontend.Generator;
+using Brivelo.Game.Scene3D.Avatars;
 
 namespace Brivelo.Game.Team.Staff;
 
@@ -21,12 +22,16 @@ public static class StaffQueries
             sqLite.Query(db, $"SELECT {TableColumns.Of("Physio"):raw} FROM Physio WHERE Jugador = 0 ORDER BY Spec", StaffReaders.Physio);
 
         /// <summary>Those of a kind who can be hired, lowest level first.</summary>
-        public List<StaffMember> GetCandidates(string db, StaffKind kind) => kind switch
+        public List<StaffMember> GetCandidates(string db, StaffKind kind)
         {
-            StaffKind.Trainer => sqLite.GetFreeTrainersToHire(db).ConvertAll(StaffMember.Of),
-            StaffKind.Mechanic => sqLite.GetFreeMechanicsToHire(db).ConvertAll(StaffMember.Of),
-            _ => sqLite.GetFreePhysiosToHire(db).ConvertAll(StaffMember.Of),
-        };
+            var sex = sqLite.IsWomensDatabase(db) ? AvatarBody.Female : AvatarBody.Male;
+            return kind switch
+            {
+                StaffKind.Trainer => sqLite.GetFreeTrainersToHire(db).ConvertAll(item => StaffMember.Of(item).As(sex)),
+                StaffKind.Mechanic => sqLite.GetFreeMechanicsToHire(db).ConvertAll(item => StaffMember.Of(item).As(sex)),
+                _ => sqLite.GetFreePhysiosToHire(db).ConvertAll(item => StaffMember.Of(item).As(sex)),
+            };
+        }
 
         /// <summary>Makes up a candidate, who stays until the day ends.</summary>
         public bool CreateNewStaff(string db, StaffKind kind, int level)

@@ -35,6 +35,8 @@ public sealed class ProspectPopup : Popup
             new ProspectFacts(manager.Pictures, prospect, (int)MathF.Round(prospect.AveragePot)) { Grow = 1 },
             new Divider(),
             new Fact("txtSalary", Price.Cash(RunningCosts.YouthSalaryOf(prospect))),
+            // Given away, the signing still says what it would cost, as its button names no price.
+            free ? new Fact("txtSigningFee", Text.Format("txtSigningFreeThisTime", ScoutingRules.SigningTokens), Theme.Accent) { Name = "signing-fee" } : null,
             manager.SubSquadFull ? Pill.Tag("txtYouthSquadFull", Theme.Orange, MaterialIconKind.Lock) : null)
         {
             Name = "prospect-details",

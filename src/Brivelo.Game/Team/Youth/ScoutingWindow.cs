@@ -124,7 +124,7 @@ public sealed class ScoutingWindow(Manager manager) : Window(manager, WindowId.S
             Justify = Align.Center,
         };
         return new Card(
-            new Row(RiderCells.Portrait(Manager.PortraitOf(prospect), 72), names),
+            new Row(RiderCells.Portrait(Manager.PortraitOf(prospect), 72), names) { Name = "prospect-identity" },
             new ProspectFacts(Pictures, prospect, (int)prospect.AveragePot) { Grow = 1 },
             prospect == watched ? CountdownPanel() : NextStep(prospect, scoutIsFree: watched is null))
         {

@@ -92,6 +92,39 @@ public sealed class ClassicSceneTests : IDisposable
     }
 
     [Fact]
+    public void RivalsAttacksThatFollowOneAnotherEachHoldTheRaceFourteenSecondsAndTheHudCountsDownToTheEndOfTheLast()
+    {
+        var (_, race) = Racing(StageType.Flat);
+        game.Click("x2");
+        var spans = new Dictionary<AttackInGroup, (float From, float? To)>();
+        bool chained = false;
+        for (float time = 0; !chained || race.AttacksInProgress > 0; time += 0.25f)
+        {
+            Assert.True(time < 1800, "No two attacks ever ran at once.");
+            game.Wait(0.25f);
+            foreach (var attack in race.Attacks)
+            {
+                var (from, to) = spans.GetValueOrDefault(attack, (time, null));
+                spans[attack] = (from, to ?? (attack.IsOver ? time : null));
+            }
+
+            if (race.AttacksInProgress == 0)
+                continue;
+            chained |= race.AttacksInProgress > 1;
+            Assert.False(game.CanClick("x1") || game.CanClick("x2") || game.CanClick("ExitButton"));
+            Assert.Equal("Attack under way", game.TextOf("speedNote"));
+            Assert.Equal($"Controls back in {Math.Max(race.AttackSecondsLeft, 1)} s, at x1", game.TextOf("speedBack"));
+            Assert.InRange(race.AttackSecondsLeft, 0, 14);
+        }
+
+        // Each move ends about 14 s after its order, however many others ran beside it; then the race goes on at x1.
+        Assert.All(spans.Values.Where(span => span.To is not null), span => Assert.InRange(span.To!.Value - span.From, 13, 15.5f));
+        game.WaitUntil(() => game.CanClick("x2") && game.CanClick("ExitButton"), "the controls free again", 2);
+        Assert.Equal((ClassicSpeed.Normal, ClassicSpeed.Normal), (race.RaceNominalSpeed, race.RaceCurrentSpeed));
+        Assert.False(game.Shows("speedNote"));
+    }
+
+    [Fact]
     public void APullAtNinetyPercentFromThePanelSpeedsTheGroupUpDrainsThePullerAndDropsWeakRidersOnAClimb()
     {
         var (scene, race) = Racing(StageType.HighMountain);

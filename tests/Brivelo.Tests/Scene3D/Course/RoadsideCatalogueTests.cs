@@ -21,20 +21,20 @@ public sealed class RoadsideCatalogueTests
             Assert.Equal(place, entry.Place);
 
             // The course lays each environment's rows itself or as one that it does lay, and the slots name what it laid.
-            Assert.True(entry.Course is null == entry.CourseAs is not null, $"{place} has a dressing or names the one it takes");
-            var (laid, rules) = RoadsideCatalogue.OnCourse(place);
-            Assert.Equal(entry.CourseAs ?? place, laid);
+            Assert.True(entry.DressesCourse == entry.CourseAs is null, $"{place} has a dressing or names the one it takes");
+            var laid = RoadsideCatalogue.OnCourse(place);
+            Assert.Equal(entry.CourseAs ?? place, laid.Place);
             foreach (var climate in (Climate[])[Climate.Humid, Climate.Desert])
             {
                 var slots = new SceneryPopulation(climate, new RandomSource(7)).PopulateZone([place], 1, 100, urban: false)[0].Slots;
                 Assert.NotEmpty(slots);
-                Assert.All(slots, slot => Assert.Equal((laid, climate == Climate.Desert && rules.Arab is not null),
+                Assert.All(slots, slot => Assert.Equal((laid.Place, climate == Climate.Desert && laid.HasArab),
                     (slot.Content.Environment, slot.Content.Ara)));
             }
 
             // Every environment dresses a tools' piece; a classic tile knows the first seven, and its town tiles line a street.
             Assert.NotEmpty(entry.Pieces);
-            Assert.Equal((int)place < Brivelo.Game.Scene3D.Classic.View.RoadTile.Environments, entry.Classic.Length > 0);
+            Assert.Equal((int)place < Brivelo.Game.Scene3D.Classic.View.RoadTile.Environments, entry.Classic.Any());
             Assert.Equal(place == Surroundings.City, entry.ClassicStreet.Length > 0);
         }
     }

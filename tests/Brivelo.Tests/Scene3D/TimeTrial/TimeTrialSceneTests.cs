@@ -87,6 +87,23 @@ public sealed class TimeTrialSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheArrowsBesideTheEffortAreCaptionedAsTheLaneAndMoveTheRiderAcrossTheRoadOnly()
+    {
+        var trial = Enter(number: 1, km: 3).Start();
+        trial.SimulateRivals();
+        var agent = trial.SendOff(GameSpeed.Double).Agent;
+        float effort = agent.EffortSetting;
+        float lane = agent.NextOffset;
+
+        Assert.Equal(["Lane", "Lane"], ((string[])["ride > txtTrialLeft", "ride > txtTrialRight"]).Select(game.TextOf));
+        game.Click("ride > txtTrialLeft");
+        game.Click("ride > txtTrialLeft");
+        Assert.Equal((lane + 2, effort), (agent.NextOffset, agent.EffortSetting));
+        game.Click("ride > txtTrialRight");
+        Assert.Equal((lane + 1, effort), (agent.NextOffset, agent.EffortSetting));
+    }
+
+    [Fact]
     public void TheExitPopUpHoldsTheRideAndLeavingStoresNothing()
     {
         var trial = Enter(number: 1, km: 3).Start();

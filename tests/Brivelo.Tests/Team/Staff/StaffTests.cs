@@ -8,6 +8,8 @@ namespace Brivelo.Tests.Team.Staff;
 
 public sealed class StaffTests : IDisposable
 {
+    private static readonly StaffKind[] StaffKinds = [StaffKind.Trainer, StaffKind.Mechanic, StaffKind.Physio];
+
     private readonly GameDriver game = GameDriver.InCareer();
 
     private (int Cash, int Tokens) Purse => (game.SqLite.Balance(game.Db), game.SqLite.TokenBalance(game.Db));
@@ -119,5 +121,28 @@ public sealed class StaffTests : IDisposable
         var messages = game.SqLite.ObtenerMensajes(game.Db).FindAll(message => message.Title == "msgStaffEnd");
         Assert.Equal(["msgPhysioEnd", "msgTrainerEnd"], messages.Select(message => message.Description));
         Assert.Equal(($"{leaving.Nombre} {leaving.Apellido}", "2/1"), (messages[1].Valor1, messages[1].Date));
+    }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StaffHaveTheSexOfTheirDatabaseAndAWomanIsDrawnWithAWomansFace(bool women)
+    {
+        using var career = GameDriver.InCareer(women: women);
+        career.Employ(StaffKind.Trainer);
+        career.Employ(StaffKind.Physio);
+        career.SqLite.CreateNewStaff(career.Db, StaffKind.Mechanic, 1);
+
+        var candidates = StaffKinds.SelectMany(kind => career.SqLite.GetCandidates(career.Db, kind)).ToList();
+        var employed = StaffKinds.SelectMany(kind => StaffMember.Employed(career.Manager, kind)).ToList();
+
+        Assert.NotEmpty(candidates);
+        Assert.Equal(2, employed.Count);
+        Assert.All(candidates.Concat(employed), member => Assert.Equal(women, member.IsWoman));
+        foreach (var member in employed)
+        {
+            using var drawn = StaffArt.Portrait(member).Rasterize(120, 120);
+            using var otherSex = StaffArt.Portrait(member with { IsWoman = !women }).Rasterize(120, 120);
+            Assert.NotEqual(drawn.Bytes, otherSex.Bytes);
+        }
     }
 }

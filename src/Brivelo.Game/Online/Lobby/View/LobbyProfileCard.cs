@@ -23,6 +23,7 @@ public sealed class LobbyProfileCard : Card
     private readonly StatTile races = new("txtLobbyRacesRun") { Name = "profile-races" };
     private readonly StatTile wins = new("txtLobbyRacesWon") { Name = "profile-wins" };
     private readonly StatTile position = new("txtLobbyPosition") { Name = "profile-position" };
+    private readonly Grid figures;
     private readonly Button edit;
     private readonly Button retry;
     private UserData? shownUser;
@@ -49,10 +50,11 @@ public sealed class LobbyProfileCard : Card
         {
             Gap = Theme.Gap,
         };
+        figures = new Grid(2, tokens, position, points, weekly, races, wins) { Name = "profile-figures" };
         Replace(
             head,
             signInProblem,
-            new Grid(2, tokens, position, points, weekly, races, wins),
+            figures,
             new Paragraph("txtLobbyProfileNote", TextStyle.Small));
         Show();
     }
@@ -76,9 +78,16 @@ public sealed class LobbyProfileCard : Card
         (shownUser, shownStatus, shownOutfit, shownSignIn) = (user, Lobby.serverStatus, Lobby.Outfit, Lobby.SignIn);
         // Until the service has sent the player there is nothing to edit; a sign-in that failed says why and may be tried again.
         edit.Enabled = user.UserCode != 0;
-        bool failed = Lobby.SignIn is SignInState.Refused or SignInState.Unanswered;
+        // Nor are there figures: noughts and "-/3" would read as the player's own.
+        figures.Visible = user.UserCode != 0;
+        bool failed = Lobby.SignIn is SignInState.Refused or SignInState.Unanswered or SignInState.Untrusted;
         signInProblem.Visible = failed;
-        signInReason.Text = Lobby.SignIn == SignInState.Refused ? "txtLobbySignInRefused" : "txtLobbySignInUnanswered";
+        signInReason.Text = Lobby.SignIn switch
+        {
+            SignInState.Refused => "txtLobbySignInRefused",
+            SignInState.Untrusted => "txtOnlineUntrusted",
+            _ => "txtLobbySignInUnanswered",
+        };
         userName.Text = user.UserName.Length > 0 ? Text.Plain(user.UserName) : failed ? "txtLobbySignInFailed" : "txtLobbySigningIn";
         teamName.Text = user.TeamName.Length > 0 ? Text.Plain($"{user.TeamName} ({user.Abb})") : Text.Empty;
         tokens.Value = user.OnlineTokens;

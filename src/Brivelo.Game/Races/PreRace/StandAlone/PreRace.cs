@@ -5,6 +5,7 @@ using Brivelo.Game.Club;
 using Brivelo.Game.Data;
 using Brivelo.Game.Races.Simulator;
 using Brivelo.Game.Races.Stages;
+using Brivelo.Game.Scene3D.Avatars;
 using Brivelo.Game.Team.Squad;
 using Brivelo.Game.Team.Staff;
 using Microsoft.Extensions.Logging;
@@ -254,6 +255,7 @@ public sealed class PreRace
         var trainers = sqLite.GetEntrenadores(db);
         var mechanics = sqLite.GetMechanics(free: false, db);
         var physios = sqLite.GetPhysios(free: false, db);
+        var sex = sqLite.IsWomensDatabase(db) ? AvatarBody.Female : AvatarBody.Male;
         HiredKinds.Clear();
         foreach (var (kind, count) in new[] { (StaffKind.Trainer, trainers.Count), (StaffKind.Mechanic, mechanics.Count), (StaffKind.Physio, physios.Count) })
         {
@@ -266,18 +268,18 @@ public sealed class PreRace
                 .Select(member => new StaffChoice(
                     StaffKind.Trainer, member.CodigoEntrenador, $"{member.Nombre} {member.Apellido}", TrainerEffect(member), member.Especialidad)
                 {
-                    Member = StaffMember.Of(member),
+                    Member = StaffMember.Of(member).As(sex),
                 }),
             .. mechanics.Where(member => member.Status == RiderStatus.Available && member.StatusDays >= 0 && member.Seasons >= days)
                 .Select(member => new StaffChoice(
                     StaffKind.Mechanic, member.MechanicCode, $"{member.Name} {member.Surname}", MechanicEffect(member), member.Spec)
                 {
-                    Member = StaffMember.Of(member),
+                    Member = StaffMember.Of(member).As(sex),
                 }),
             .. physios.Where(member => member.Status == RiderStatus.Available && member.Seasons >= days)
                 .Select(member => new StaffChoice(StaffKind.Physio, member.PhysioCode, $"{member.Name} {member.Surname}", PhysioEffect(member))
                 {
-                    Member = StaffMember.Of(member),
+                    Member = StaffMember.Of(member).As(sex),
                 }),
         ];
     }

@@ -95,7 +95,7 @@ public sealed class StrategyStep(Manager manager, RacePreparation plan) : PreRac
 
     private TableColumn<RiderOrders>[] RoadColumns() =>
     [
-        new("txtRole", RoleButton) { Width = 168 },
+        new("txtRole", RoleButton) { Width = 188 },
         new("txtHelpOrdersTitle", TacticSwitches) { Width = 178 },
     ];
 
@@ -120,7 +120,9 @@ public sealed class StrategyStep(Manager manager, RacePreparation plan) : PreRac
             Padding = (Theme.Gap, 0),
             BorderColor = Theme.Groove,
         };
-        button.Add(new Icon(MaterialIconKind.ChevronDown, 18) { Grow = 1, AlignX = Align.End });
+        // The arrow keeps its own room at the end: a long role's name gives way, ending in an ellipsis, rather than run into it.
+        button.Add(new Spacer());
+        button.Add(new Icon(MaterialIconKind.ChevronDown, 18));
         return button;
     }
 

@@ -130,20 +130,10 @@ public static class PieceScenery
     public static SKColor GroundOf(int environment, int climate)
     {
         var grass = Grass[climate is >= 0 and <= 5 ? climate : 0];
-        return environment switch
-        {
-            0 => grass.Mix(new SKColor(0xffa8a48a), 0.35f),
-            1 => grass.Mix(new SKColor(0xff8c8a78), 0.6f),
-            2 => grass.Mix(new SKColor(0xff8db352), 0.5f),
-            3 => grass.Shaded(0.82f),
-            4 or 5 => grass.Mix(new SKColor(0xffb3b05c), 0.25f),
-            6 => grass.Mix(new SKColor(0xffa8a48a), 0.2f),
-            7 => grass.Mix(Pavement, 0.45f),
-            8 => new SKColor(0xffd9b882),
-            9 => grass.Mix(new SKColor(0xff8f918c), 0.45f),
-            _ => grass,
-        };
+        return RoadsideCatalogue.OfPieceGround(environment)?.Ground.On(grass) ?? grass;
     }
+
+    private static bool IsPaved(PieceDress dress) => RoadsideCatalogue.OfPieceGround(dress.Ground)?.Paved == true;
 
     private static int Seed(LaidPiece laid) =>
         (int)(laid.Start.Position.X * 31) ^ (int)(laid.Start.Position.Z * 17) ^ (laid.Piece.Number * 7919);
@@ -151,7 +141,7 @@ public static class PieceScenery
     private static void AddGround(MeshBuilder mesh, Centre line, PieceDress dress, int climate)
     {
         var ground = GroundOf(dress.Ground, climate);
-        bool paved = dress.Ground == 7;
+        bool paved = IsPaved(dress);
         mesh.Smooth = true;
         for (int side = -1; side <= 1; side += 2)
         {
@@ -410,7 +400,7 @@ public static class PieceScenery
         /// <summary>Stands a model on the ground beside the road, its front to the road unless told otherwise.</summary>
         private void Put(Mesh model, float share, float lateral, Palette palette, float yaw = 0, float scale = 1, bool faceRoad = true)
         {
-            bool mounds = !(lateral > 0 ? dress.RightMoundsOff : dress.LeftMoundsOff) && dress.Ground != 7;
+            bool mounds = !(lateral > 0 ? dress.RightMoundsOff : dress.LeftMoundsOff) && !IsPaved(dress);
             var at = line.Beside(share, lateral, Height(Math.Abs(lateral), share, mounds, line.Seed + Math.Sign(lateral)) - 0.05f);
             var front = faceRoad ? line.Right(share) * -Math.Sign(lateral) : line.Forward(share);
             float turn = MathF.Atan2(front.X, front.Z) + float.DegreesToRadians(yaw);

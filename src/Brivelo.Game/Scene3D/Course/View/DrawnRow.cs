@@ -45,6 +45,10 @@ internal sealed class DrawnRow(float length) : Node
     public void Add(Prop prop, Matrix4x4 placement, Palette palette, float reach) =>
         parts.Add(new Part(prop.Mesh, prop.Material, placement, palette, reach, Grows: true));
 
+    /// <summary>The row's meshes with their placements and paints, in the order in which they were added or, once sealed, drawn.</summary>
+    public IEnumerable<(Mesh Mesh, Matrix4x4 Placement, Palette Palette)> Contents =>
+        parts.Select(part => (part.Mesh, part.Placement, part.Palette));
+
     /// <summary>Orders the parts by how far they are seen, which lets drawing stop at the first that is out of reach.</summary>
     public void Seal() => parts.Sort((a, b) => b.Reach.CompareTo(a.Reach));
 

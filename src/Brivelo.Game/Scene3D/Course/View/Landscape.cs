@@ -79,14 +79,6 @@ internal sealed class Landscape
     private static float Peaks(Vector3 point) =>
         (0.72f * Noise.Ridges(point.X / 380, point.Z / 300)) + (0.28f * Noise.Ridges(point.X / 130, point.Z / 110));
 
-    private static float LevelWidth(Surroundings environment) => environment switch
-    {
-        Surroundings.City => 80,
-        Surroundings.Village or Surroundings.Industry or Surroundings.Campsite => 40,
-        Surroundings.MarketGardens or Surroundings.ScatteredHouses => 22,
-        _ => LevelVerge,
-    };
-
     private int Clamped(int row) => Math.Clamp(row + 1, 0, rows.Length - 1);
 
     private Vector3 CharacterOf(int row, float relief)
@@ -97,6 +89,6 @@ internal sealed class Landscape
 
         // The hill stands on one side of the road for some kilometres, then on the other.
         float side = Math.Clamp(2.5f * MathF.Sin(row * 0.23f), -1, 1);
-        return new Vector3(LevelWidth(Row(row).Environment), rugged, side * sloped * (0.35f + (0.65f * rugged)));
+        return new Vector3(RoadsideCatalogue.Of(Row(row).Environment).LevelWidth, rugged, side * sloped * (0.35f + (0.65f * rugged)));
     }
 }

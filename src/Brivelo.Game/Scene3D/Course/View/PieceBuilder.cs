@@ -47,7 +47,7 @@ internal sealed class PieceBuilder
         {
             float width = WidthOf(kind.Key == SlotKind.Landmark ? site.Land.Scenery.Slots : kind);
             foreach (var slot in kind.Where(slot => kind.Key != SlotKind.Verge || !IsKeptClear(row, slot)))
-                SceneryContent.Fill(new Plot(site, slot, width), slot);
+                RoadsideCatalogue.DressSlot(new Plot(site, slot, width), slot);
 
             yield return null;
         }

@@ -63,5 +63,26 @@ internal sealed class Plot(Site site, ScenerySlot slot, float width)
         return this;
     }
 
+    /// <summary>A house of the region's kind, a little nearer or further than <paramref name="away"/>.</summary>
+    public Plot House(float away = 0) => Put(Dwelling(), away + Random.Between(-0.3f, 1));
+
+    /// <summary>A house of the region's kind: chalets in the mountains, by the plot's variant.</summary>
+    public Prop Dwelling() => RegionLook.IsAlpine(Altitude)
+        ? Choose(Houses.Chalet, Houses.Chalet, Houses.GabledHouse)
+        : Choose(Houses.GabledHouse, Houses.Cottage, Houses.Villa);
+
+    /// <summary>Tufts of grass strewn over the plot.</summary>
+    public Plot Grass() => Scatter(Plants.Tuft, 3, 1.8f);
+
+    /// <summary>Rows of one crop, the same along the whole side of the row, from the road's edge to the plot's back.</summary>
+    public Plot CropRows()
+    {
+        Palette crop = new(ChooseForRow(Look.Crops));
+        for (float away = -4.6f; away < 12; away += 2.6f)
+            Line(Plants.CropRow, away, crop, 14);
+
+        return this;
+    }
+
     private float Offset(float away) => slot.Offset + (away * Math.Sign(slot.Offset));
 }

@@ -44,7 +44,7 @@ internal static class RoadMesh
 
     public static void AddShoulders(MeshBuilder mesh, IReadOnlyList<RoadPose> road, LandRow row, RegionLook look, int stride = 1)
     {
-        bool kerbed = row.Environment is Surroundings.City or Surroundings.Village;
+        bool kerbed = RoadsideCatalogue.Of(row.Environment).Kerbed;
         var inner = kerbed ? Kerb : look.Earth.Mix(look.Rock, 0.6f);
         var outer = kerbed ? Kerb : inner.Mix(look.Grass, 0.45f);
         mesh.Smooth = true;
@@ -70,7 +70,7 @@ internal static class RoadMesh
         Stripe(0, GroundPatch.Steps, 0.45f - HalfWidth, 0.2f);
         Stripe(0, GroundPatch.Steps, HalfWidth - 0.45f, 0.2f);
 
-        bool crossed = row.Environment is Surroundings.City or Surroundings.Village && row.Tile.Template != TileTemplate.Straight;
+        bool crossed = RoadsideCatalogue.Of(row.Environment).Kerbed && row.Tile.Template != TileTemplate.Straight;
         mesh.Paint(Paint);
         for (int step = 0; step < GroundPatch.Steps; step += 2)
         {

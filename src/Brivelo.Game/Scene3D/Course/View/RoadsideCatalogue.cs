@@ -2,13 +2,15 @@ using Brivelo.Engine.Platform;
 using Brivelo.Engine.World;
 using Brivelo.Game.Scene3D.Course.Props;
 using SkiaSharp;
+using static Brivelo.Game.Scene3D.Course.SlotKind;
 
 namespace Brivelo.Game.Scene3D.Course.View;
 
 /// <summary>
-/// What stands beside the road in each environment, for every scene that dresses a roadside: the race course's dressing of its
-/// slots and the rules of its rows, and the props of the classic race's tiles and of the tools' pieces, each scene with its own
-/// numbers. Adding a prop to an environment is one entry here; its mesh lives with the props.
+/// What stands beside the road in each environment, for every scene that dresses a roadside: each entry says how the race
+/// course dresses its slots of a kind and variant, how a classic race tile stands it along a side and how a tools' piece does,
+/// each scene with its own numbers, and the environment says how its land, road and rows are laid. Adding a prop to an
+/// environment is one entry here; its mesh lives with the props.
 /// </summary>
 internal static class RoadsideCatalogue
 {
@@ -20,150 +22,284 @@ internal static class RoadsideCatalogue
     private static readonly RoadsideProps PiecesBush =
         new([Plants.Bush], RoadsidePaint.Leaves) { Share = new(0.1f, 0.9f), Away = new(9.5f, 12), FacesRoad = false, OnVariant = v => v == 1 };
 
+    private static readonly RoadsideEntry Bush = new() { Classic = ClassicBush, Pieces = PiecesBush };
+
     private static readonly RoadsideEnvironment[] Environments =
     [
-        new(Surroundings.Village, new(SceneryContent.Village, SceneryContent.DesertVillage),
-            Classic:
-            [
-                new([Houses.Cottage, Houses.GabledHouse, .. Houses.Terraces], RoadsidePaint.House) { Count = 3, PerVariant = 1, Away = new(14, 24), Desert = false },
-                new([Houses.Adobe, Houses.Adobe, .. Houses.Terraces], RoadsidePaint.House) { Count = 3, PerVariant = 1, Away = new(14, 24), Desert = true },
-                new([Plants.Oak], RoadsidePaint.Tree) { Count = 3, Away = new(28, 44), FacesRoad = false, Tree = LocalTree.InDesert },
-                new([Furniture.Lamp], RoadsidePaint.White) { Share = 0.3f, Away = 9.8f },
-                ClassicBush,
-            ],
-            Pieces:
-            [
-                new([Houses.Cottage, Houses.GabledHouse, Houses.Villa], RoadsidePaint.House) { Count = 3, Away = new(16, 24) },
-                new([], RoadsidePaint.Tree) { Count = 3, Away = new(28, 44), Tree = LocalTree.Always },
-                new([Furniture.Lamp], RoadsidePaint.White) { Share = 0.3f, Away = 8.8f },
-                PiecesBush,
-            ]),
-        new(Surroundings.Industry, new(SceneryContent.Industry),
-            Classic:
-            [
-                new([Works.Factory, Works.Warehouse], RoadsidePaint.Works) { Count = 2, Away = new(24, 40) },
-                new([Works.Tank, Works.Silo, Works.Container], RoadsidePaint.Works) { Share = new(0.2f, 0.8f), Away = new(14, 18) },
-                new([Furniture.GuardRail], RoadsidePaint.White) { Share = 0.5f, Away = 9.7f },
-                ClassicBush,
-            ],
-            Pieces:
-            [
-                new([Works.Factory, Works.Warehouse], RoadsidePaint.Works) { Count = 2, Away = new(24, 38) },
-                new([Works.Tank, Works.Silo, Works.Container], RoadsidePaint.Works) { Share = new(0.2f, 0.8f), Away = 16 },
-                PiecesBush,
-            ]),
-        new(Surroundings.MarketGardens, new(SceneryContent.Gardens) { Open = true },
-            Classic:
-            [
-                new([Plants.CropRow], RoadsidePaint.Crop) { Count = 6, Away = new(12, 26), FacesRoad = false },
-                new([Works.Greenhouse], RoadsidePaint.House) { Share = new(0.3f, 0.7f), Away = new(26, 36), OnVariant = v => v == 0 },
-                new([Houses.Barn], RoadsidePaint.House) { Share = new(0.3f, 0.7f), Away = new(26, 36), OnVariant = v => v != 0, Desert = false },
-                new([Houses.Adobe], RoadsidePaint.House) { Share = new(0.3f, 0.7f), Away = new(26, 36), OnVariant = v => v != 0, Desert = true },
-                new([Plants.Hedge], RoadsidePaint.Hedge) { Share = 0.5f, Away = 10.5f, Desert = false },
-                new([], RoadsidePaint.Tree) { Share = 0.5f, Away = 10.5f, Tree = LocalTree.Always, Desert = true },
-                ClassicBush,
-            ],
-            Pieces:
-            [
-                new([Plants.CropRow], RoadsidePaint.Crop) { Count = 6, Away = new(12, 26), FacesRoad = false },
-                new([Works.Greenhouse], RoadsidePaint.House) { Share = new(0.3f, 0.7f), Away = new(26, 34), OnVariant = v => v == 0 },
-                new([Houses.Barn], RoadsidePaint.House) { Share = new(0.3f, 0.7f), Away = new(26, 34), OnVariant = v => v != 0 },
-                PiecesBush,
-            ]),
-        new(Surroundings.Forest, new(SceneryContent.Forest, SceneryContent.Oasis) { Open = true },
-            Classic:
-            [
-                new([], RoadsidePaint.Tree) { Count = 14, PerVariant = 4, Away = new(10, 52), FacesRoad = false, Tree = LocalTree.Always, Desert = true },
-                new([Plants.Spruce, Plants.Spruce, Plants.Oak, Plants.Birch], RoadsidePaint.Woodland)
+        new(Surroundings.Village,
+        [
+            Slot(Frontage, plot => plot.House().Tree(3, 7, 0.75f), extra: true),
+            new()
+            {
+                Course = Slot(Frontage, plot => plot.House().Grow(Plants.Bush, -4.5f, 6)),
+                Classic = new([Houses.Cottage, Houses.GabledHouse, .. Houses.Terraces], RoadsidePaint.House) { Count = 3, PerVariant = 1, Away = new(14, 24), Desert = false },
+                Pieces = new([Houses.Cottage, Houses.GabledHouse, Houses.Villa], RoadsidePaint.House) { Count = 3, Away = new(16, 24) },
+            },
+            new()
+            {
+                Course = Slot(Frontage, plot => plot.Put(plot.Choose(Houses.Adobe, Houses.DomedHouse), plot.Random.Between(0, 2))) with { Arab = true },
+                Classic = new([Houses.Adobe, Houses.Adobe, .. Houses.Terraces], RoadsidePaint.House) { Count = 3, PerVariant = 1, Away = new(14, 24), Desert = true },
+            },
+            Slot(Outskirts, plot => plot.Put(plot.Dwelling(), -14).Tree(-4, 8), variant: 1),
+            new()
+            {
+                Course = Slot(Outskirts, plot => plot.Trees(3, 20)),
+                Classic = new([Plants.Oak], RoadsidePaint.Tree) { Count = 3, Away = new(28, 44), FacesRoad = false, Tree = LocalTree.InDesert },
+                Pieces = new([], RoadsidePaint.Tree) { Count = 3, Away = new(28, 44), Tree = LocalTree.Always },
+            },
+            new()
+            {
+                Course = Slot(Verge, plot => plot.Put(Furniture.Lamp, -0.5f, scale: 0.85f), variant: 1),
+                Classic = new([Furniture.Lamp], RoadsidePaint.White) { Share = 0.3f, Away = 9.8f },
+                Pieces = new([Furniture.Lamp], RoadsidePaint.White) { Share = 0.3f, Away = 8.8f },
+            },
+            Slot(Verge, plot => plot.Line(plot.ChooseForRow(Furniture.WhiteFence, Furniture.Wall), 1.7f), variant: 2),
+            Slot(Verge, plot => plot.Put(Furniture.Car, 0.4f).Grow(Plants.Bush, 2.2f, 4.5f)),
+            Bush,
+            Slot(BackPlot, plot => plot.Trees(2, 5), variant: 3),
+            Slot(BackPlot, plot => plot.Put(plot.Dwelling(), 0, 0, plot.Random.Below(2) * 90)),
+            Slot(Landmark, plot => plot.Put(Landmarks.Church, -2), variant: 1),
+            Slot(Landmark, plot => plot.Put(Landmarks.Fountain, -9).Tree(0, -3).Tree(6, 3), variant: 2),
+            Slot(Landmark, plot => plot.Put(Furniture.Marquee, -9).Tree(0, -3).Tree(6, 3)),
+            .. Arab(
+                Slot(Verge, plot => plot.Grow(Plants.Palm, 0.8f), variant: 1),
+                Slot(Verge, plot => plot.Put(Furniture.Marquee, 1, scale: 0.8f), extra: true),
+                Slot(Verge, plot => plot.Put(Furniture.Lamp, 1, scale: 0.8f)),
+                Slot(BackPlot, plot => plot.Put(plot.Choose(Houses.Adobe, Houses.DomedHouse), plot.Random.Between(0, 2))),
+                Slot(Outskirts, plot => plot.Put(Houses.Adobe, -14).Trees(2, 8)),
+                Slot(Landmark, plot => plot.Put(plot.Choose(Landmarks.Minaret, Landmarks.Kasbah), -3))),
+        ])
+        {
+            Kerbed = true, BuiltUp = true, LevelWidth = 40, Ground = GroundTint.Gravel,
+        },
+        new(Surroundings.Industry,
+        [
+            Slot(Frontage, plot => plot.Put(Works.Container, 2, 2).Put(Furniture.Car, -2.5f, -3, 90).Put(Furniture.Car, -2.5f, 0, 90), variant: 3),
+            new()
+            {
+                Course = Slot(Frontage, plot => plot.Put(plot.Choose(Works.Factory, Works.Warehouse), 2)),
+                Classic = new([Works.Factory, Works.Warehouse], RoadsidePaint.Works) { Count = 2, Away = new(24, 40) },
+                Pieces = new([Works.Factory, Works.Warehouse], RoadsidePaint.Works) { Count = 2, Away = new(24, 38) },
+            },
+            new()
+            {
+                Course = Slot(BackPlot, plot => plot.Put(plot.Choose(Works.Tank, Works.Warehouse, Works.Silo), scale: plot.Variant == 2 ? 1.1f : 1.3f)),
+                Classic = new([Works.Tank, Works.Silo, Works.Container], RoadsidePaint.Works) { Share = new(0.2f, 0.8f), Away = new(14, 18) },
+                Pieces = new([Works.Tank, Works.Silo, Works.Container], RoadsidePaint.Works) { Share = new(0.2f, 0.8f), Away = 16 },
+            },
+            new() { Classic = new([Furniture.GuardRail], RoadsidePaint.White) { Share = 0.5f, Away = 9.7f } },
+            Bush,
+            Slot(Verge, plot => plot.Put(Furniture.Lamp, -0.5f), variant: 1),
+            Slot(Verge, plot => plot.Line(Furniture.WhiteFence, 1.3f).Grow(Plants.Bush), extra: true),
+            Slot(Verge, plot => plot.Line(Furniture.WhiteFence, 1.3f)),
+            Slot(Outskirts, plot => plot.Put(plot.Choose(Works.Factory, Works.Warehouse, Works.Tank), -8, scale: 1.7f)),
+            Slot(Landmark, plot => plot.Put(Works.CoolingTower, 16), variant: 1),
+            Slot(Landmark, plot => plot.Put(Works.Smokestack, 4).Put(Works.Tank, -6)),
+        ])
+        {
+            BuiltUp = true, LevelWidth = 40, Ground = GroundTint.Cinder,
+        },
+        new(Surroundings.MarketGardens,
+        [
+            new()
+            {
+                Course = Slot(Frontage, plot => plot.CropRows()),
+                Classic = new([Plants.CropRow], RoadsidePaint.Crop) { Count = 6, Away = new(12, 26), FacesRoad = false },
+                Pieces = new([Plants.CropRow], RoadsidePaint.Crop) { Count = 6, Away = new(12, 26), FacesRoad = false },
+            },
+            new()
+            {
+                Course = Slot(Outskirts, plot => plot.Put(Works.Greenhouse, -16, -3.2f).Put(Works.Greenhouse, -16, 3.2f), variant: 1),
+                Classic = new([Works.Greenhouse], RoadsidePaint.House) { Share = new(0.3f, 0.7f), Away = new(26, 36), OnVariant = v => v == 0 },
+                Pieces = new([Works.Greenhouse], RoadsidePaint.House) { Share = new(0.3f, 0.7f), Away = new(26, 34), OnVariant = v => v == 0 },
+            },
+            Slot(Landmark, plot => plot.Put(Landmarks.Windmill, 0, 0, plot.Random.Between(-50, 50)), variant: 1),
+            Slot(Landmark, plot => plot.Put(Works.Greenhouse, -4, -3.2f).Put(Works.Greenhouse, -4, 3.2f), variant: 2),
+            new()
+            {
+                Course = Slot(Landmark, plot => plot.Put(Houses.Barn, -2)),
+                Classic = new([Houses.Barn], RoadsidePaint.House) { Share = new(0.3f, 0.7f), Away = new(26, 36), OnVariant = v => v != 0, Desert = false },
+                Pieces = new([Houses.Barn], RoadsidePaint.House) { Share = new(0.3f, 0.7f), Away = new(26, 34), OnVariant = v => v != 0 },
+            },
+            new() { Classic = new([Houses.Adobe], RoadsidePaint.House) { Share = new(0.3f, 0.7f), Away = new(26, 36), OnVariant = v => v != 0, Desert = true } },
+            new() { Classic = new([Plants.Hedge], RoadsidePaint.Hedge) { Share = 0.5f, Away = 10.5f, Desert = false } },
+            new() { Classic = new([], RoadsidePaint.Tree) { Share = 0.5f, Away = 10.5f, Tree = LocalTree.Always, Desert = true } },
+            Bush,
+            Slot(Verge, plot => plot.Grass().Line(Furniture.Fence, 0.8f), extra: true),
+            Slot(Verge, plot => plot.Grass().Tree(0.8f, scale: 0.9f), when: plot => plot.ChooseForRow(true, false, false)),
+            Slot(Verge, plot => plot.Grass()),
+            Slot(BackPlot, plot => plot.Scatter(Works.HayBale, plot.Variant - 1, 4)),
+            Slot(Outskirts, plot => plot.Scatter(Works.HayBale, 4, 18), variant: 2),
+            Slot(Outskirts, plot => plot.Trees(2, 3)),
+        ])
+        {
+            Open = true, LevelWidth = 22, Ground = GroundTint.Tilled,
+        },
+        new(Surroundings.Forest,
+        [
+            new()
+            {
+                Course = Slot(Outskirts, plot => plot.Trees(7, 26, 1.6f)),
+                Classic = new([], RoadsidePaint.Tree) { Count = 14, PerVariant = 4, Away = new(10, 52), FacesRoad = false, Tree = LocalTree.Always, Desert = true },
+                Pieces = new([], RoadsidePaint.Tree) { Count = 14, PerVariant = 4, Away = new(11, 52), Tree = LocalTree.Always },
+            },
+            new()
+            {
+                Classic = new([Plants.Spruce, Plants.Spruce, Plants.Oak, Plants.Birch], RoadsidePaint.Woodland)
                 {
                     Count = 14, PerVariant = 4, Away = new(10, 52), FacesRoad = false, Desert = false,
                 },
-            ],
-            Pieces:
-            [
-                new([], RoadsidePaint.Tree) { Count = 14, PerVariant = 4, Away = new(11, 52), Tree = LocalTree.Always },
-            ])
+            },
+            Slot(Verge, plot => plot.Grass().Scatter(Furniture.Logs, plot.Variant == 1 ? 0 : 1, 0.3f), extra: true),
+            Slot(Verge, plot => plot.Grass().Scatter(Plants.Bush, plot.Variant == 1 ? 0 : 1, 0.3f)),
+            Slot(Frontage, plot => plot.Tree(-4, plot.Random.Between(-5, 5), 1.15f).Trees(2, 4, 1.15f)),
+            Slot(BackPlot, plot => plot.Trees(3, 9, 1.3f)),
+            Slot(Landmark, plot => plot.Put(Landmarks.Lookout, -6).Tree(8, 0, 1.3f), variant: 1),
+            Slot(Landmark, plot => plot.Put(Furniture.Logs, -12, 0, 20).Grow(Plants.Boulder, -9, 4, 1.4f).Trees(2, 6, 1.3f)),
+            .. Arab(
+                Slot(Verge, plot => plot.Line(Furniture.Wall, 1), extra: true),
+                Slot(Verge, plot => plot.Scatter(Plants.Bush, plot.Variant - 1, 0.4f)),
+                Slot(Outskirts, plot => plot.Trees(2 + plot.Variant, 16, 1.2f)),
+                Slot(Frontage, Grove),
+                Slot(BackPlot, Grove),
+                Slot(Landmark, Grove)),
+        ])
         {
-            GuardRails = true,
+            Open = true, GuardRails = true, Ground = GroundTint.Woodland,
         },
-        new(Surroundings.ScatteredHouses, new(SceneryContent.Farms, SceneryContent.Outposts),
-            Classic:
-            [
-                new([Houses.Villa, Houses.Chalet, Houses.Cottage], RoadsidePaint.House) { Share = new(0.25f, 0.75f), Away = new(18, 30), Desert = false },
-                new([Houses.Adobe], RoadsidePaint.House) { Share = new(0.25f, 0.75f), Away = new(18, 30), Desert = true },
-                new([Plants.Oak, Plants.Poplar, Plants.Birch], RoadsidePaint.Tree) { Count = 5, Away = new(16, 50), FacesRoad = false, Tree = LocalTree.InDesert },
-                new([Furniture.Fence], RoadsidePaint.White) { Share = 0.4f, Away = 10 },
-                ClassicBush,
-            ],
-            Pieces:
-            [
-                new([Houses.Villa, Houses.Chalet, Houses.Cottage], RoadsidePaint.House) { Share = new(0.25f, 0.75f), Away = new(18, 28) },
-                new([], RoadsidePaint.Tree) { Count = 5, Away = new(16, 50), Tree = LocalTree.Always },
-                PiecesBush,
-            ]),
-        new(Surroundings.Campsite, new(SceneryContent.Campsite) { Open = true },
-            Classic:
-            [
-                new([Furniture.Tent, Furniture.Camper, Furniture.Car], RoadsidePaint.Bright) { Count = 3, Away = new(11, 17) },
-                new([Plants.UmbrellaPine], RoadsidePaint.Tree) { Count = 3, Away = new(22, 36), FacesRoad = false, Tree = LocalTree.InDesert },
-                ClassicBush,
-            ],
-            Pieces:
-            [
-                new([Furniture.Tent, Furniture.Camper, Furniture.Tent], RoadsidePaint.Bright) { Count = 3, Away = new(12, 18) },
-                new([], RoadsidePaint.Tree) { Count = 3, Away = new(22, 36), Tree = LocalTree.Always },
-                PiecesBush,
-            ]),
-        new(Surroundings.ThroughRoad, new(SceneryContent.OpenRoad, SceneryContent.Sands) { Open = true },
-            Classic:
-            [
-                new([.. Houses.Terraces], RoadsidePaint.House) { Count = 5, Away = new(12, 14) },
-                new([Furniture.Lamp], RoadsidePaint.White) { Share = 0.2f, Away = 9.8f },
-                new([Furniture.Lamp], RoadsidePaint.White) { Share = 0.7f, Away = 9.8f },
-                ClassicBush,
-            ],
-            Pieces:
-            [
-                new([.. Houses.Terraces], RoadsidePaint.House) { Count = 5, Away = new(12, 14) },
-                new([Furniture.Lamp], RoadsidePaint.White) { Share = 0.2f, Away = 8.8f },
-                new([Furniture.Lamp], RoadsidePaint.White) { Share = 0.7f, Away = 8.8f },
-                PiecesBush,
-            ])
+        new(Surroundings.ScatteredHouses,
+        [
+            new()
+            {
+                Course = Slot(Frontage, plot => plot.House(1.5f).Grow(Plants.Bush, -3.5f, 6), variant: 1, when: plot => plot.Random.Chance(0.6f)),
+                Classic = new([Houses.Villa, Houses.Chalet, Houses.Cottage], RoadsidePaint.House) { Share = new(0.25f, 0.75f), Away = new(18, 30), Desert = false },
+                Pieces = new([Houses.Villa, Houses.Chalet, Houses.Cottage], RoadsidePaint.House) { Share = new(0.25f, 0.75f), Away = new(18, 28) },
+            },
+            new()
+            {
+                Course = Slot(Frontage, plot => plot.Put(plot.Choose(Houses.Adobe, Houses.DomedHouse), 2).Trees(1, 0.5f), extra: true, when: Outpost) with { Arab = true },
+                Classic = new([Houses.Adobe], RoadsidePaint.House) { Share = new(0.25f, 0.75f), Away = new(18, 30), Desert = true },
+            },
+            Slot(Frontage, plot => plot.Put(plot.Choose(Houses.Adobe, Houses.DomedHouse), 2).Trees(0, 0.5f), extra: false, when: Outpost) with { Arab = true },
+            new()
+            {
+                Course = Slot(Frontage, plot => plot.Trees(1, 3), variant: 2),
+                Classic = new([Plants.Oak, Plants.Poplar, Plants.Birch], RoadsidePaint.Tree) { Count = 5, Away = new(16, 50), FacesRoad = false, Tree = LocalTree.InDesert },
+                Pieces = new([], RoadsidePaint.Tree) { Count = 5, Away = new(16, 50), Tree = LocalTree.Always },
+            },
+            new()
+            {
+                Course = Slot(Verge, plot => plot.Grass().Line(plot.ChooseForRow(Furniture.Fence, Plants.Hedge, Furniture.Wall), 0.8f)),
+                Classic = new([Furniture.Fence], RoadsidePaint.White) { Share = 0.4f, Away = 10 },
+            },
+            Bush,
+            Slot(Frontage, plot => plot.Scatter(Works.Cow, plot.Random.Below(3), 4), extra: true),
+            Slot(Frontage, plot => plot.Scatter(Works.Cow, 0, 4)),
+            Slot(BackPlot, plot => plot.Trees(plot.Variant == 1 ? 1 : 0, 6)),
+            Slot(Outskirts, plot => plot.Put(plot.Dwelling(), -6, 0, 30).Tree(4, 9), variant: 1),
+            Slot(Outskirts, plot => plot.Trees(plot.Variant - 1, 20)),
+            Slot(Landmark, plot => plot.Put(plot.Random.Chance(0.4f) ? Landmarks.Castle : Houses.Villa, 7), variant: 3),
+            Slot(Landmark, plot => plot.Put(Houses.Barn, -2).Put(Works.Silo, 8, 3)),
+            .. Arab(
+                Slot(Landmark, plot => plot.Put(plot.Choose(Landmarks.Kasbah, Furniture.Marquee), 6).Tree(-8, 4)),
+                Slot(Verge, plot => plot.Put(Furniture.MarkerPost, -0.7f))),
+            .. Arab(SandsBeyondVerge),
+        ])
         {
-            GuardRails = true,
+            LevelWidth = 22, Ground = GroundTint.Hay,
         },
-        new(Surroundings.City, new((plot, kind, _) => SceneryContent.City(plot, kind)) { ExtrasEverywhere = true, LandmarkVariants = 6 },
-            Classic: [],
-            Pieces:
-            [
-                new([.. Houses.Towers], RoadsidePaint.House) { Count = 4, Away = new(16, 22) },
-            ])
+        new(Surroundings.Campsite,
+        [
+            new()
+            {
+                Course = Slot(BackPlot, plot => plot.Scatter(plot.Choose(Furniture.Tent, Furniture.Camper, Furniture.Tent), 2, 6).Tree(9)),
+                Classic = new([Furniture.Tent, Furniture.Camper, Furniture.Car], RoadsidePaint.Bright) { Count = 3, Away = new(11, 17) },
+                Pieces = new([Furniture.Tent, Furniture.Camper, Furniture.Tent], RoadsidePaint.Bright) { Count = 3, Away = new(12, 18) },
+            },
+            new()
+            {
+                Course = Slot(Outskirts, plot => plot.Trees(4, 18, 1.2f)),
+                Classic = new([Plants.UmbrellaPine], RoadsidePaint.Tree) { Count = 3, Away = new(22, 36), FacesRoad = false, Tree = LocalTree.InDesert },
+                Pieces = new([], RoadsidePaint.Tree) { Count = 3, Away = new(22, 36), Tree = LocalTree.Always },
+            },
+            Bush,
+            Slot(Verge, plot => plot.Grass().Line(Furniture.Fence, 1).Put(Furniture.Flag), extra: true),
+            Slot(Verge, plot => plot.Grass().Put(Furniture.Flag)),
+            Slot(Frontage, plot => plot.Put(Furniture.Camper, -2.5f, -2).Put(Furniture.Marquee, -1, 4).Tree(5), variant: 1),
+            Slot(Frontage, plot => plot.Put(Furniture.Tent, -3, -3, 15).Put(Furniture.Tent, -1, 3.5f, -20).Put(Furniture.Car, 4), variant: 2),
+            Slot(Frontage, plot => plot.Put(Furniture.Camper, -1, 3, 70).Put(Furniture.Tent, -3, -3)),
+            Slot(Landmark, plot => plot.Put(plot.Look.Climate == Climate.Desert ? Houses.Adobe : Houses.Chalet, -5).Tree(7)),
+        ])
         {
+            Open = true, LevelWidth = 40, Ground = GroundTint.Hay,
+        },
+        new(Surroundings.ThroughRoad,
+        [
+            new() { Classic = new([.. Houses.Terraces], RoadsidePaint.House) { Count = 5, Away = new(12, 14) }, Pieces = new([.. Houses.Terraces], RoadsidePaint.House) { Count = 5, Away = new(12, 14) } },
+            new()
+            {
+                Course = Slot(Verge, plot => plot.Grass().Put(Furniture.Lamp, -0.7f), extra: true),
+                Classic = new([Furniture.Lamp], RoadsidePaint.White) { Share = 0.2f, Away = 9.8f },
+                Pieces = new([Furniture.Lamp], RoadsidePaint.White) { Share = 0.2f, Away = 8.8f },
+            },
+            new() { Classic = new([Furniture.Lamp], RoadsidePaint.White) { Share = 0.7f, Away = 9.8f }, Pieces = new([Furniture.Lamp], RoadsidePaint.White) { Share = 0.7f, Away = 8.8f } },
+            Bush,
+            Slot(Verge, plot => plot.Grass().Put(Furniture.MarkerPost, -0.7f)),
+            Slot(Frontage, plot => plot.Scatter(plot.Choose(Plants.Bush, Plants.Tuft, Works.Cow), plot.Random.Below(2), 5), when: Lowland),
+            Slot(BackPlot, plot => plot.Trees(1, 8), variant: 1, when: Lowland),
+            Slot(BackPlot, plot => plot.Scatter(Plants.Bush, plot.Variant - 2, 8, 1.5f), when: Lowland),
+            Slot(Outskirts, plot => plot.Trees(plot.Variant == 1 ? 3 : 0, 14), when: Lowland),
+            Slot(Frontage, plot => plot.Scatter(plot.Choose(Plants.Boulder, Plants.Bush, Plants.Boulder), plot.Variant == 3 ? 2 : 1, 5)),
+            Slot(BackPlot, plot => plot.Trees(1, 8, 0.85f), variant: 1),
+            Slot(BackPlot, plot => plot.Scatter(Plants.Boulder, plot.Variant - 2, 8, 2)),
+            Slot(Outskirts, plot => plot.Trees(3, 14), variant: 1),
+            Slot(Outskirts, plot => plot.Scatter(Plants.Boulder, plot.Variant - 2, 20, 2.8f)),
+            Slot(Landmark, plot => plot.Put(Houses.Chalet, -4), variant: 1, when: Alpine),
+            Slot(Landmark, plot => plot.Grow(Plants.Boulder, -5, 0, 3), when: Alpine),
+            Slot(Landmark, plot => plot.Put(Landmarks.Turbine, 30 * plot.Variant, 0, plot.Random.Between(50, 130))),
+            .. Arab(Slot(Verge, plot => plot.Put(Furniture.Lamp, -0.7f), extra: true), Slot(Verge, plot => plot.Put(Furniture.MarkerPost, -0.7f))),
+            .. Arab(SandsBeyondVerge),
+            .. Arab(
+                Slot(Landmark, plot => plot.Trees(3, 5), variant: 1),
+                Slot(Landmark, plot => plot.Grow(Plants.Boulder, 4, 0, 4))),
+        ])
+        {
+            Open = true, GuardRails = true, Ground = GroundTint.Dust,
+        },
+        new(Surroundings.City,
+        [
+            new()
+            {
+                Course = Slot(Outskirts, plot => plot.Put(plot.Choose([.. Houses.Towers]), plot.Random.Between(-10, 16))),
+                Pieces = new([.. Houses.Towers], RoadsidePaint.House) { Count = 4, Away = new(16, 22) },
+            },
+            Slot(Verge, plot => plot.Tree(0.6f, scale: 0.62f), variant: 3),
+            Slot(Verge, plot => plot.Put(Furniture.Lamp, -0.3f)),
+            Slot(Frontage, plot => plot.Put(plot.Choose([.. Houses.Terraces]), 0.5f + (0.3f * plot.Variant))),
+            Slot(BackPlot, plot => plot.Put(plot.Choose(Houses.Terraces[2], Houses.Terraces[1], Houses.Towers[0]))),
+            Slot(Landmark, Square),
+        ])
+        {
+            ExtrasEverywhere = true, LandmarkVariants = 6, Kerbed = true, LevelWidth = 80, Ground = GroundTint.Paving, Paved = true,
             ClassicStreet = [new([.. Houses.Terraces], RoadsidePaint.House) { Share = 0.05f, Every = 0.16f, Away = 13 }],
         },
-        new(Surroundings.Desert, Course: null,
-            Classic: [],
-            Pieces:
-            [
-                new([Plants.Boulder, Plants.Bush, Plants.Tuft], RoadsidePaint.Sand) { Count = 4, Away = new(12, 40) },
-                new([Houses.Adobe], RoadsidePaint.House) { Share = new(0.3f, 0.7f), Away = 22, OnVariant = v => v == 1 },
-                PiecesBush,
-            ])
+        new(Surroundings.Desert,
+        [
+            new() { Pieces = new([Plants.Boulder, Plants.Bush, Plants.Tuft], RoadsidePaint.Sand) { Count = 4, Away = new(12, 40) } },
+            new() { Pieces = new([Houses.Adobe], RoadsidePaint.House) { Share = new(0.3f, 0.7f), Away = 22, OnVariant = v => v == 1 } },
+            new() { Pieces = PiecesBush },
+        ])
         {
-            CourseAs = Surroundings.ThroughRoad,
-            GuardRails = true,
+            CourseAs = Surroundings.ThroughRoad, GuardRails = true, Ground = GroundTint.Sand,
         },
-        new(Surroundings.Mountain, Course: null,
-            Classic: [],
-            Pieces:
-            [
-                new([Plants.Boulder], RoadsidePaint.Stone) { Count = 3, Away = new(12, 30) },
-                new([], RoadsidePaint.Tree) { Count = 6, Away = new(18, 50), Tree = LocalTree.Alpine },
-                PiecesBush,
-            ])
+        new(Surroundings.Mountain,
+        [
+            new() { Pieces = new([Plants.Boulder], RoadsidePaint.Stone) { Count = 3, Away = new(12, 30) } },
+            new() { Pieces = new([], RoadsidePaint.Tree) { Count = 6, Away = new(18, 50), Tree = LocalTree.Alpine } },
+            new() { Pieces = PiecesBush },
+        ])
         {
-            CourseAs = Surroundings.ThroughRoad,
-            GuardRails = true,
+            CourseAs = Surroundings.ThroughRoad, GuardRails = true, Ground = GroundTint.Scree,
         },
     ];
 
@@ -173,21 +309,45 @@ internal static class RoadsideCatalogue
     /// <summary>The trees of the mountains, whatever the climate, for a tools' piece.</summary>
     private static readonly Prop[] AlpineTrees = [Plants.Spruce, Plants.Spruce, Plants.Birch];
 
+    /// <summary>The sands' frontage, back plots and outskirts, which the desert's outposts share.</summary>
+    private static SlotDressing[] SandsBeyondVerge =>
+    [
+        Slot(Frontage, plot => plot.Scatter(plot.Choose(Plants.Boulder, Plants.Bush), plot.Random.Below(2), 5, 0.7f).Scatter(Plants.Tuft, 1, 6, 1.6f)),
+        Slot(BackPlot, plot => plot.Scatter(Plants.Boulder, plot.Variant == 1 ? plot.Random.Below(2) : 0, 9, 1.3f)),
+        Slot(Outskirts, plot => plot.Scatter(Plants.Boulder, plot.Variant == 1 ? plot.Random.Below(2) : 0, 9, 3)),
+    ];
+
     /// <summary>An environment's entry; a code outside the list stands for an open road.</summary>
     public static RoadsideEnvironment Of(Surroundings place) =>
         Environments[place is >= Surroundings.Village and <= Surroundings.Mountain ? (int)place : (int)Surroundings.ThroughRoad];
 
-    /// <summary>The environment whose slots the race course lays for a profile's code, and how it lays them.</summary>
-    public static (Surroundings Place, CourseRules Rules) OnCourse(Surroundings place)
+    /// <summary>The environment whose slots the race course lays for a profile's code.</summary>
+    public static RoadsideEnvironment OnCourse(Surroundings place)
     {
         var entry = Of(place);
         var laid = entry.CourseAs is { } other ? Of(other) : entry;
-        return (laid.Place, laid.Course ?? throw new InvalidOperationException($"{laid.Place} has no dressing of the race course."));
+        return laid.DressesCourse ? laid : throw new InvalidOperationException($"{laid.Place} has no dressing of the race course.");
     }
 
     /// <summary>A tools' piece names its environment by the last digit of its code; a negative code stands for the mountains.</summary>
     public static RoadsideEnvironment OfPieceCode(int code) =>
         Of(code % 10 is var place and >= 0 ? (Surroundings)place : Surroundings.Mountain);
+
+    /// <summary>The environment of a tools' piece's ground, 0 to 9; none for any other code, which keeps the plain grass.</summary>
+    public static RoadsideEnvironment? OfPieceGround(int code) => code is >= 0 and <= 9 ? Of((Surroundings)code) : null;
+
+    /// <summary>Dresses a race course's slot with the first of its environment's entries for its kind that fits it.</summary>
+    public static void DressSlot(Plot plot, ScenerySlot slot)
+    {
+        foreach (var dressing in OnCourse(slot.Content.Environment).CourseSlots(slot.Content.Kind, slot.Content.Ara))
+        {
+            if (dressing.Fits(plot, slot.ShowsExtra))
+            {
+                dressing.Dress(plot);
+                return;
+            }
+        }
+    }
 
     /// <summary>
     /// The trees that a tools' piece stands in a climate (humid, dry, northern, Arabic, Asian, American desert), or in the
@@ -244,160 +404,28 @@ internal static class RoadsideCatalogue
         RoadsidePaint.Stone => colours.Stone(random),
         _ => Palette.White,
     };
-}
 
-/// <summary>How the race course dresses one slot of a row, by its kind and whether the row shows its extra.</summary>
-internal delegate Plot CourseDressing(Plot plot, SlotKind kind, bool extra);
+    private static SlotDressing Slot(SlotKind kind, Func<Plot, Plot> dress, int variant = 0, bool? extra = null, Func<Plot, bool>? when = null) =>
+        new(kind, dress) { Variant = variant, Extra = extra, When = when };
 
-/// <summary>How the race course lays the rows of an environment.</summary>
-/// <param name="Dressing">Its dressing of the slots.</param>
-/// <param name="Arab">Its dressing under the Arabic look, which then has fewer variants; none keeps the one dressing.</param>
-internal sealed record CourseRules(CourseDressing Dressing, CourseDressing? Arab = null)
-{
-    /// <summary>Open country, whose slots show their extras outside a town and hide them in one.</summary>
-    public bool Open { get; init; }
+    private static IEnumerable<RoadsideEntry> Arab(params SlotDressing[] slots) => slots.Select(slot => (RoadsideEntry)(slot with { Arab = true }));
 
-    /// <summary>The slots show their extras in every row.</summary>
-    public bool ExtrasEverywhere { get; init; }
+    private static bool Lowland(Plot plot) => !RegionLook.IsAlpine(plot.Altitude);
 
-    /// <summary>The variants of its landmark, outside the Arabic look.</summary>
-    public int LandmarkVariants { get; init; } = 3;
+    private static bool Alpine(Plot plot) => RegionLook.IsAlpine(plot.Altitude);
 
-    public CourseDressing DressingOf(bool arab) => arab ? Arab ?? Dressing : Dressing;
-}
+    /// <summary>One plot in four of the desert's outposts has a house.</summary>
+    private static bool Outpost(Plot plot) => plot.Random.Chance(0.25f);
 
-/// <summary>One environment of the roadside, as every scene dresses it.</summary>
-/// <param name="Course">How the race course lays its rows; none where it lays them as another environment's.</param>
-/// <param name="Classic">The props of a classic race tile's side, in order: the order is that of their random draws.</param>
-/// <param name="Pieces">The props of a tools' piece's side, in the same way; their counts are for each row of the piece.</param>
-internal sealed record RoadsideEnvironment(Surroundings Place, CourseRules? Course, RoadsideProps[] Classic, RoadsideProps[] Pieces)
-{
-    /// <summary>The environment whose rows the race course lays in its place.</summary>
-    public Surroundings? CourseAs { get; init; }
+    /// <summary>The oasis's palms with a bush among them.</summary>
+    private static Plot Grove(Plot plot) => plot.Trees(1 + plot.Variant, 5, 1.1f).Scatter(Plants.Bush, 1, 4);
 
-    /// <summary>Guard rails line the race course's road where the land falls away beside it.</summary>
-    public bool GuardRails { get; init; }
-
-    /// <summary>What lines both sides of a classic race's town tile, whatever the environment of its rows.</summary>
-    public RoadsideProps[] ClassicStreet { get; init; } = [];
-}
-
-/// <summary>The colours of one scene's roadside, each drawn from its own tones.</summary>
-internal interface IRoadsideColours
-{
-    Palette House(RandomSource random);
-
-    Palette Works(RandomSource random);
-
-    Palette Bright(RandomSource random);
-
-    Palette Crop(RandomSource random);
-
-    Palette Leaves(RandomSource random);
-
-    Palette Needles(RandomSource random);
-
-    Palette Stone(RandomSource random);
-
-    /// <summary>One bright colour, for the blossom or fruit of a tree.</summary>
-    SKColor Accent(RandomSource random);
-}
-
-/// <summary>How a roadside prop is painted; each scene has its own colours for each.</summary>
-internal enum RoadsidePaint
-{
-    White,
-    House,
-    Works,
-    Bright,
-    Crop,
-    Leaves,
-
-    /// <summary>Leaves with a bright second colour, as a tree of the region.</summary>
-    Tree,
-
-    /// <summary>The needles of a clipped hedge.</summary>
-    Hedge,
-
-    /// <summary>Needles with leaves for the broadleaf trees among them.</summary>
-    Woodland,
-
-    /// <summary>The rusty tone of the desert's stones and scrub.</summary>
-    Sand,
-    Stone,
-}
-
-/// <summary>Where the region's own tree stands in for an entry's props.</summary>
-internal enum LocalTree
-{
-    /// <summary>The entry's props, always.</summary>
-    Never,
-
-    /// <summary>The entry's props, but the region's tree under a desert sun.</summary>
-    InDesert,
-
-    /// <summary>The region's trees of the climate, in place of any props.</summary>
-    Always,
-
-    /// <summary>The trees of the mountains, whatever the climate.</summary>
-    Alpine,
-}
-
-/// <summary>A stretch of shares or distances: one value when both ends are the same, else a draw between them.</summary>
-internal readonly record struct Band(float From, float To)
-{
-    public static implicit operator Band(float at) => new(at, at);
-
-    public float Draw(RandomSource random) => From == To ? From : random.Between(From, To);
-}
-
-/// <summary>
-/// One kind of prop beside the road in an environment: which props, how many to a side, how far from the road, in what paint.
-/// A placer draws, for each one it stands, the prop, then its share (when not spread), then its distance, then its paint.
-/// </summary>
-/// <param name="Props">Chosen among at random when more than one; a prop named twice is twice as likely.</param>
-internal sealed record RoadsideProps(Prop[] Props, RoadsidePaint Paint)
-{
-    /// <summary>How many are spread along the side; with none, one stands at <see cref="Share"/>.</summary>
-    public int Count { get; init; }
-
-    /// <summary>How many more each step of the side's variant adds to <see cref="Count"/>.</summary>
-    public int PerVariant { get; init; }
-
-    /// <summary>Where along the side a single one stands, as a share of its length.</summary>
-    public Band Share { get; init; } = 0.5f;
-
-    /// <summary>
-    /// For a row at even steps: one stands at every so much of the side's length, from <see cref="Share"/> on to as far short of
-    /// the side's end.
-    /// </summary>
-    public float Every { get; init; }
-
-    /// <summary>Its distance from the middle of the road, in metres.</summary>
-    public Band Away { get; init; }
-
-    public bool FacesRoad { get; init; } = true;
-
-    public LocalTree Tree { get; init; }
-
-    /// <summary>Only under a desert sun (true), only outside one (false), or under both (null).</summary>
-    public bool? Desert { get; init; }
-
-    /// <summary>The side's variants it stands on; all when null.</summary>
-    public Func<int, bool>? OnVariant { get; init; }
-
-    public bool Spread => Count > 0;
-
-    /// <summary>The shares of a row at even steps.</summary>
-    public IEnumerable<float> Steps()
+    /// <summary>A town's square: its church or minaret, town hall, fountain, column or tower, some with trees round it.</summary>
+    private static Plot Square(Plot plot)
     {
-        for (float share = Share.From; share < 1 - Share.From; share += Every)
-            yield return share;
+        var church = plot.Look.Climate == Climate.Desert ? Landmarks.Minaret : Landmarks.Church;
+        var monument =
+            plot.Choose(church, Landmarks.TownHall, Landmarks.Fountain, Landmarks.Column, Houses.Towers[2], Landmarks.Fountain);
+        return plot.Variant is 3 or 4 or 6 ? plot.Put(monument, -8).Tree(3, -3).Tree(8, 3) : plot.Put(monument, -1);
     }
-
-    public bool StandsIn(int variant, bool desert) => (Desert is not { } only || only == desert) && (OnVariant?.Invoke(variant) ?? true);
-
-    public int CountFor(int variant) => Count + (PerVariant * variant);
-
-    public Prop Choose(RandomSource random) => Props.Length == 1 ? Props[0] : random.Pick(Props);
 }

@@ -75,8 +75,12 @@ public sealed class RidePanel : HudCard
         heart.Visible = !tiredness.Recovering;
     }
 
+    /// <summary>
+    /// An arrow that moves the rider across the road. Beside the effort slider it is captioned with the lane, or it would be
+    /// taken for a step of the effort.
+    /// </summary>
     private static HudToggle Steer(MaterialIconKind icon, Text tooltip, Action steer) =>
-        new(icon, tooltip, steer) { Width = 48, Height = 56 };
+        new(icon, tooltip, steer) { Width = 56, Height = 60, Caption = "txtTrialLane", Name = tooltip.Key };
 
     private static Row Line(Text caption, Text help, Control bar, Control after) =>
         new(new Caption(caption) { Width = CaptionWidth, Tooltip = help }, bar, after) { Height = 28, Gap = Theme.TinyGap };

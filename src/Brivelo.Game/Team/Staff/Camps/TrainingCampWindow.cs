@@ -119,7 +119,7 @@ public sealed class TrainingCampWindow(Manager manager) : Window(manager, Window
 
     private void StartTrainingCamp()
     {
-        var trainer = StaffMember.Of(Manager.TrainerList.First(one => one.CodigoEntrenador == selectedCampTrainer));
+        var trainer = StaffMember.Of(Manager.TrainerList.First(one => one.CodigoEntrenador == selectedCampTrainer)).As(Manager.Sex);
         if (Days > trainer.ContractDays)
         {
             Manager.Show(new RenewStaffPopup(Manager, trainer, RewardKind.RenewCampStaff, StartTrainingCamp, "txtCampOutlastsTrainer"));

@@ -1,0 +1,41 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Brivelo.Service.Hosting;
+
+/// <summary>
+/// The address that every bound per address counts a player by: an IPv4 address, or the network of an IPv6 one (its first 64
+/// bits), which one line of a home or a phone is given whole, so that one player cannot spread over the addresses of a line.
+/// Behind a front that the settings trust, the connection's remote address is the player's, set from the forwarding header.
+/// </summary>
+public static class ClientAddress
+{
+    public static string Of(HttpContext context) => Of(context.Connection.RemoteIpAddress);
+
+    public static string Of(IPAddress? address)
+    {
+        if (address is null)
+            return "";
+        if (address.IsIPv4MappedToIPv6)
+            address = address.MapToIPv4();
+        if (address.AddressFamily != AddressFamily.InterNetworkV6)
+            return address.ToString();
+        byte[] bytes = address.GetAddressBytes();
+        bytes.AsSpan(8).Clear();
+        return new IPAddress(bytes) + "/64";
+    }
+
+    /// <summary>
+    /// The network that the address lies in, whose addresses the bound of connections also counts together: an IPv4 /24, or an
+    /// IPv6 /48, which one site is given whole and which holds 65,536 networks of 64 bits.
+    /// </summary>
+    public static string NetworkOf(IPAddress address)
+    {
+        if (address.IsIPv4MappedToIPv6)
+            address = address.MapToIPv4();
+        byte[] bytes = address.GetAddressBytes();
+        bool v6 = address.AddressFamily == AddressFamily.InterNetworkV6;
+        bytes.AsSpan(v6 ? 6 : 3).Clear();
+        return new IPAddress(bytes) + (v6 ? "/48" : "/24");
+    }
+}
