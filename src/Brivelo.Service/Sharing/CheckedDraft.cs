@@ -51,13 +51,25 @@ public sealed class CheckedDraft : SharedFiles.Draft
     }
 
     /// <summary>Why the game would refuse a file that came whole, or null when it would take it.</summary>
-    public static DatabaseRefusal? RefusalOf(byte[] file)
+    public static DatabaseRefusal? RefusalOf(byte[] file) => RefusalOf(new MemoryStream(file, writable: false));
+
+    /// <summary>Why the game would refuse the file that the stream reads, or null when it would take it.</summary>
+    public static DatabaseRefusal? RefusalOf(Stream file)
     {
         string path = ScratchPath();
         try
         {
-            File.WriteAllBytes(path, file);
-            return Check(path);
+            using (var scratch = new FileStream(path, FileMode.CreateNew, FileAccess.Write))
+                file.CopyTo(scratch);
+            Checking.Wait();
+            try
+            {
+                return Check(path);
+            }
+            finally
+            {
+                Checking.Release();
+            }
         }
         finally
         {

@@ -32,8 +32,11 @@ public static class SharingMethods
         files.ClearLeftovers(app.Services.GetRequiredService<IServiceStore>().ClearUnfinishedShares(files.LengthOf, claimedBefore),
             DateTime.UtcNow);
 
+        var stored = new StoredChecks();
+        _ = stored.Sweep([.. app.Services.GetRequiredService<IServiceStore>().SharedDatabases(options.ListLength).Select(entry => entry.ID)],
+            files, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(StoredChecks)));
         app.MapGet(root + ServicePaths.DBforDownload, (IServiceStore store) =>
-            Replies.Inner(new DBDataList { Bases = [.. store.SharedDatabases(options.ListLength)] }));
+            Replies.Inner(new DBDataList { Bases = [.. store.SharedDatabases(options.ListLength).Where(entry => !stored.Refuses(entry.ID))] }));
 
         var downloads = new SharedDownloads(options, files, app.Services.GetRequiredService<StoreLanes>());
         app.MapGet(root + ServicePaths.GetFile, (HttpContext context, IServiceStore store, TimeProvider clock) =>

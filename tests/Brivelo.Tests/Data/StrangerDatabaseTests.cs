@@ -110,18 +110,7 @@ public sealed class StrangerDatabaseTests : IDisposable
     [Fact]
     public async Task DefaultsStatisticsAndIndexesOfTheStrangersNeverReachTheInstalledFile()
     {
-        // Defaults that make 50 MB of data in every row that the game adds, statistics that lie, and an index of the game's
-        // name on another column in another order.
-        foreach (string table in new[] { "Mensajes", "RaceStageResults", "TeamHistorico", "RaceRegister", "StageStrategy" })
-        {
-            ColumnOrder.Rebuild(SqLite, Fixture, table, columns => [.. columns.Select(column => column.Definition), "Pad BLOB DEFAULT (zeroblob(50000000))"]);
-        }
-        SqLite.Release(Fixture);
-        FileStatements.Run(FixturePath, """
-            ANALYZE; UPDATE sqlite_stat1 SET stat = '1 1';
-            DROP INDEX NombresByCultura; CREATE INDEX NombresByCultura ON Nombres (Nombre COLLATE NOCASE DESC);
-            """);
-        byte[] stranger = File.ReadAllBytes(FixturePath);
+        byte[] stranger = WithSchemaOfItsOwn(SqLite, Fixture);
 
         Assert.Null(DatabaseRefusal.Of(() => SqLite.CheckStartingDatabase(Fixture)));
         Assert.True(SqLite.InstallSharedDatabase(Custom, stranger, "Shared", "Stranger", "A peloton"));
@@ -150,6 +139,25 @@ public sealed class StrangerDatabaseTests : IDisposable
         Assert.Equal(3, shape.Tables.Count);
         Assert.True(shape.Tables.ContainsKey("TEAM"));
         Assert.NotSame(shape.Tables["Ä1"], shape.Tables["ä1"]);
+    }
+
+    /// <summary>
+    /// The file with what the check lets by but a career must never inherit: defaults that make 50 MB of data in every row that
+    /// the game adds to the tables that the template leaves empty, statistics that lie to the planner, and an index under the
+    /// game's name on another column in another order.
+    /// </summary>
+    internal static byte[] WithSchemaOfItsOwn(SQLiteControl sqLite, string db)
+    {
+        foreach (string table in new[] { "Mensajes", "RaceStageResults", "TeamHistorico", "RaceRegister", "StageStrategy" })
+        {
+            ColumnOrder.Rebuild(sqLite, db, table, columns => [.. columns.Select(column => column.Definition), "Pad BLOB DEFAULT (zeroblob(50000000))"]);
+        }
+        sqLite.Release(db);
+        FileStatements.Run(DatabaseFiles.PathOf(db), """
+            ANALYZE; UPDATE sqlite_stat1 SET stat = '1 1';
+            DROP INDEX NombresByCultura; CREATE INDEX NombresByCultura ON Nombres (Nombre COLLATE NOCASE DESC);
+            """);
+        return File.ReadAllBytes(DatabaseFiles.PathOf(db));
     }
 
     private static List<string> Schema(string db)

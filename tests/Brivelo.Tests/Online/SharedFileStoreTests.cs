@@ -156,7 +156,7 @@ public sealed class SharedFileStoreTests : IDisposable
 
     private static long Count(LocalService service, string sql) => Convert.ToInt64(service.Sql(sql)[0][0], System.Globalization.CultureInfo.InvariantCulture);
 
-    private static async Task WaitUntil(Func<bool> condition, string what)
+    internal static async Task WaitUntil(Func<bool> condition, string what)
     {
         var waited = Stopwatch.StartNew();
         while (!condition())

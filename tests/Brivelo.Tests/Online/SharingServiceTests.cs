@@ -235,6 +235,32 @@ public sealed class SharingServiceTests : IDisposable
         Assert.Equal(file, await service.Http.GetByteArrayAsync($"GetFileInBiteArray23?Code={id}"));
     }
 
+    /// <summary>A file that a service of an older version stored without the check, which the game would refuse, is no longer listed.</summary>
+    [Fact]
+    public async Task AStoredFileThatTheGameWouldRefuseIsNoLongerListedOnceTheServiceStarts()
+    {
+        string folder = Directory.CreateTempSubdirectory("brivelo-share-stored-").FullName;
+        try
+        {
+            using (var service = new LocalService(dataFolder: folder, options: ["--SharesPerAddress=0", "--NewUsersPerAddress=0"]))
+            {
+                Share(service, new UserDB { DBName = "Sound", Owner = "Ana", File = B64(Database(1)) });
+                Share(service, new UserDB { DBName = "Junk", Owner = "Bo", File = B64(Database(2)) });
+                service.Files.Write(Listed(service).Single(entry => entry.BDName == "Junk").ID, [.. "SQLite format 3\0"u8, .. new byte[5000]]);
+                Assert.Equal(2, Listed(service).Count);
+            }
+
+            using var again = new LocalService(dataFolder: folder);
+            await SharedFileStoreTests.WaitUntil(() => Listed(again).Count == 1, "the stored files to be checked");
+            Assert.Equal("Sound", Listed(again).Single().BDName);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            LocalService.RemoveFolder(folder);
+        }
+    }
+
     [Fact]
     public async Task ADraftAndADatabaseWithoutItsFileThatAStoppedServiceLeftAreClearedAtStart()
     {
