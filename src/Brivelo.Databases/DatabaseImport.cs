@@ -63,7 +63,7 @@ public sealed class DatabaseImport(string from, string to, bool isCatalogue)
         }
         catch (Exception error)
         {
-            SqliteConnection.ClearAllPools();
+            // Both connections are closed by now: they take no part in any pool.
             File.Delete(to);
             if (error is DatabaseRefusal)
                 throw;
