@@ -360,9 +360,17 @@ public static class LoadTest
             {
                 connection.Open();
                 using var command = connection.CreateCommand();
-                // Larger than one chunk of a file kept in PostgreSQL, so that a file of several comes back in order.
-                command.CommandText = "CREATE TABLE Team (TeamCode INTEGER PRIMARY KEY, Name TEXT); INSERT INTO Team VALUES (1, 'Rojo');"
-                    + "CREATE TABLE Filler (Data BLOB); INSERT INTO Filler VALUES (randomblob(300000))";
+                // The least that the check of a database from outside takes: the shipped schema, a row in each table that a career
+                // starts from, one team of twenty riders and one race of one stage. Its fifty tables of a page or more each make
+                // it larger than one chunk of a file kept in PostgreSQL, so that a file of several comes back in order.
+                command.CommandText = Brivelo.Databases.ShippedSchema.TemplateScript + Brivelo.Databases.ShippedSchema.CourseTable(1) + ";"
+                    + string.Concat(Brivelo.Databases.SeasonContents.FilledTables.Select(table => $"INSERT INTO {table} DEFAULT VALUES;"))
+                    + "UPDATE Team SET TeamCode = 1, Name = 'Rojo'; DELETE FROM Rider; DELETE FROM RiderStats; DELETE FROM RiderContract;"
+                    + "WITH RECURSIVE Codes(Code) AS (SELECT 1 UNION ALL SELECT Code + 1 FROM Codes WHERE Code < 20)"
+                    + " INSERT INTO Rider (RiderCode, TeamCode) SELECT Code, 1 FROM Codes;"
+                    + "INSERT INTO RiderStats (RiderCode) SELECT RiderCode FROM Rider; INSERT INTO RiderContract (RiderCode) SELECT RiderCode FROM Rider;"
+                    + "UPDATE Races SET RaceCode = 1, Stages = 1, StartDate = 1, EndDate = 1, StageProfiles = '4';"
+                    + "INSERT INTO X1 (Stage, Km, Type) VALUES (1, 0, -1), (1, 150, 0)";
                 command.ExecuteNonQuery();
             }
             byte[] file = await File.ReadAllBytesAsync(path);

@@ -95,7 +95,7 @@ public sealed class SharedFileStoreTests : IDisposable
         service.Sql("UPDATE FileBlobs SET Since = now() - interval '2 hours' WHERE State = 2");
         files.Sweep();
         Assert.Equal(1L, Count(service, "SELECT count(*) FROM FileBlobs"));
-        Assert.Equal(1L, Count(service, "SELECT count(*) FROM FileChunks"));
+        Assert.Equal((Database(6).Length + PostgresFiles.ChunkBytes - 1) / PostgresFiles.ChunkBytes, Count(service, "SELECT count(*) FROM FileChunks"));
         Assert.Equal([id], service.StoredFiles());
     }
 
