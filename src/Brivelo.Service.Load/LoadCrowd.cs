@@ -20,7 +20,8 @@ internal static class LoadCrowd
 {
     private const int Addresses = 200, PerAddress = 64, AsksAtOnce = 200;
 
-    private static readonly TimeSpan Quiet = TimeSpan.FromSeconds(10), Gathering = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Quiet = TimeSpan.FromSeconds(10), Gathering = TimeSpan.FromSeconds(10),
+        Settling = TimeSpan.FromSeconds(30);
 
     public static async Task<int> Run(string kind, int seconds, string? postgres, TextWriter output, TextWriter errors)
     {
@@ -51,6 +52,9 @@ internal static class LoadCrowd
             await stop.CancelAsync();
             await Task.WhenAll(crowd);
             bool alive = await Answers(service.Address);
+            // What the service keeps once the crowd has gone and it idles.
+            await Task.Delay(Settling);
+            long after = service.MemoryNow();
             double quietMedian = Median(quiet.Times), crowdedMedian = Median(crowded.Times);
             output.WriteLine(JsonSerializer.Serialize(new
             {
@@ -64,6 +68,7 @@ internal static class LoadCrowd
                 honestInCrowd = new { asked = crowded.Asked, answered = crowded.Answered, medianMs = Math.Round(crowdedMedian, 2) },
                 medianRatio = Math.Round(crowdedMedian / quietMedian, 2),
                 serviceMegabytes = service.PeakBytes >> 20,
+                serviceMegabytesAfter = after >> 20,
                 alive,
             }));
             return alive && crowded.Answered == crowded.Asked && quiet.Answered == quiet.Asked && crowdedMedian <= 3 * quietMedian

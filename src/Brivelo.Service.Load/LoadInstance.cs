@@ -77,6 +77,15 @@ internal sealed class LoadInstance : IDisposable
         return false;
     }
 
+    /// <summary>The process's memory now, 0 once it has ended.</summary>
+    public long MemoryNow()
+    {
+        if (process is not { HasExited: false } running)
+            return 0;
+        running.Refresh();
+        return running.WorkingSet64;
+    }
+
     public void SampleMemory()
     {
         if (process is not { HasExited: false } running)

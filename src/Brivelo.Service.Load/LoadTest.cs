@@ -213,7 +213,7 @@ public static class LoadTest
     private static double Fill(string? postgres, string database, int scale)
     {
         using var store = StoreFill.Open(postgres, database);
-        if (store.Position(StoreFill.CareerId(1)) is not null)
+        if (store.Rankings.Position(StoreFill.CareerId(1)) is not null)
             return 0;
         long start = Stopwatch.GetTimestamp();
         StoreFill.Write(store, scale, scale, RankingMethods.WeekOf(DateTimeOffset.UtcNow));

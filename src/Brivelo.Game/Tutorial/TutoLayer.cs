@@ -27,6 +27,15 @@ public sealed class TutoLayer : Container
     /// <summary>A control beneath larger than this share of the window, such as a whole row of a list, is not worth sparing.</summary>
     private const float LargestCoveredShare = 0.05f;
 
+    /// <summary>What hiding a text costs beside hiding a control of the same size.</summary>
+    private const float TextShare = 0.5f;
+
+    /// <summary>
+    /// What a unit of distance from the highlight costs, as an area hidden: standing a third of the window's width farther off
+    /// is worth hiding half a button, so that the panel keeps near what it tells of but never hides a list's figures for it.
+    /// </summary>
+    private const float FarCost = 10;
+
     private readonly LockerPane[] locker = [new(), new(), new(), new()];
     private readonly Ring ring = new();
     private readonly List<TutoPad> pads = [];
@@ -140,9 +149,9 @@ public sealed class TutoLayer : Container
 
     /// <summary>
     /// Where the panel stands: off the highlight and off what is to be pressed, wherever there is room beside them, narrowing
-    /// down to <see cref="NarrowestPanel"/> where it must. Of the places that keep off them, it takes the one that hides the
-    /// fewest controls of the screen beneath, then the widest, then the nearest to the highlight, so that it stands beside
-    /// what it tells of.
+    /// down to <see cref="NarrowestPanel"/> where it must. Of the places that keep off them, it takes the one that costs least,
+    /// counting what it hides of the screen beneath and how far it stands from the highlight, so that it stands beside what
+    /// it tells of unless that hides much more; then the widest.
     /// </summary>
     private SKRect PanelPlace(SKRect content, SKRect cut)
     {
@@ -157,7 +166,7 @@ public sealed class TutoLayer : Container
         float sideBySide = ButtonsWidth;
         float narrowest = Math.Min(widest, NarrowestPanel);
         SKRect? best = null;
-        (float Hidden, float Text, float Width, float Distance) bestScore = default;
+        (float Cost, float Width) bestScore = default;
         foreach (float width in Widths(widest, narrowest))
         {
             float height = PanelHeight(width, stacked: width < sideBySide);
@@ -165,7 +174,8 @@ public sealed class TutoLayer : Container
             {
                 if (place.IntersectsWith(cut) || kept.Exists(place.IntersectsWith) || pads.Exists(pad => place.IntersectsWith(pad.Bounds)))
                     continue;
-                var score = (controls.Sum(control => Overlap(place, control)), texts.Sum(text => Overlap(place, text)), width, Distance(place, cut));
+                float hidden = controls.Sum(control => Overlap(place, control)) + (TextShare * texts.Sum(text => Overlap(place, text)));
+                var score = (hidden + (FarCost * Math.Max(0, Distance(place, cut))), width);
                 if (best is null || Better(score, bestScore))
                     (best, bestScore) = (place, score);
             }
@@ -183,11 +193,8 @@ public sealed class TutoLayer : Container
         return Places(room, cut, widest, fallback)
             .MinBy(place => Overlap(place, cut) + kept.Sum(other => Overlap(place, other)) + (1000 * pads.Sum(pad => Overlap(place, pad.Bounds))));
 
-        static bool Better((float Hidden, float Text, float Width, float Distance) score, (float Hidden, float Text, float Width, float Distance) than) =>
-            score.Hidden != than.Hidden ? score.Hidden < than.Hidden
-            : score.Text != than.Text ? score.Text < than.Text
-            : score.Width != than.Width ? score.Width > than.Width
-            : score.Distance < than.Distance;
+        static bool Better((float Cost, float Width) score, (float Cost, float Width) than) =>
+            score.Cost != than.Cost ? score.Cost < than.Cost : score.Width > than.Width;
     }
 
     /// <summary>The widths to try, from the widest down to the narrowest.</summary>

@@ -7,6 +7,7 @@ namespace Brivelo.Game.Widgets;
 public sealed class StatTile : Card
 {
     private readonly Label figure = new(style: TextStyle.Figure);
+    private readonly Caption caption;
 
     public StatTile(Text caption, Text value = default, Control? before = null)
     {
@@ -16,7 +17,17 @@ public sealed class StatTile : Card
         Justify = Align.Center;
         Padding = (Theme.CardPadding, 13);
         Value = value;
-        Replace(new Caption(caption), new Row(before, figure) { Gap = Theme.SmallGap });
+        Replace(this.caption = new Caption(caption), new Row(before, figure) { Gap = Theme.SmallGap });
+    }
+
+    /// <summary>Whether a caption too long for a narrow tile takes a second line rather than an ellipsis.</summary>
+    public bool CaptionWraps
+    {
+        init
+        {
+            caption.Wrap = value;
+            caption.MaxLines = 2;
+        }
     }
 
     public Text Value

@@ -15,19 +15,19 @@ public interface IClanStore
     /// Founds a clan with its founder as its first member, for the tokens that it costs; refused to a player who is in a clan,
     /// and for a name that another clan has in any case.
     /// </summary>
-    ClanChange FoundClan(int userCode, string name, string description, int cost, DateTime now);
+    Task<ClanChange> FoundClanAsync(int userCode, string name, string description, int cost, DateTime now);
 
     /// <summary>Makes a player a member of a clan with room, for the tokens that it costs; refused to a player who is in a clan.</summary>
-    ClanChange JoinClan(int userCode, int clanCode, int cost, DateTime now);
+    Task<ClanChange> JoinClanAsync(int userCode, int clanCode, int cost, DateTime now);
 
     /// <summary>
     /// Takes a player out of their clan: a founder who leaves hands the clan to the member who has been in it longest, and the
     /// last one to leave closes it.
     /// </summary>
-    ClanChange LeaveClan(int userCode, int clanCode);
+    Task<ClanChange> LeaveClanAsync(int userCode, int clanCode);
 
     /// <summary>Takes a member out of the clan, at its founder's word.</summary>
-    ClanChange Expel(int founderCode, int memberCode, int clanCode);
+    Task<ClanChange> ExpelAsync(int founderCode, int memberCode, int clanCode);
 }
 
 /// <summary>What became of a change of a clan or its members: done, or refused with nothing changed, and why.</summary>

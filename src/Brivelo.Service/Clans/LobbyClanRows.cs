@@ -154,8 +154,8 @@ internal sealed class LobbyClanRows : IClanStore
 
     public ClanData? Clan(int clanCode) => RankedClans(false, "WHERE c.ClanCode = @code", 1, [("@code", clanCode)]).FirstOrDefault();
 
-    public ClanChange FoundClan(int userCode, string name, string description, int cost, DateTime now) =>
-        SqlCommands.Serializable(open, (connection, transaction) =>
+    public Task<ClanChange> FoundClanAsync(int userCode, string name, string description, int cost, DateTime now) =>
+        SqlCommands.SerializableAsync(open, (connection, transaction) =>
         {
             if (Member(connection, transaction, userCode) is not { } player)
                 return ClanChange.NoPlayer;
@@ -179,7 +179,8 @@ internal sealed class LobbyClanRows : IClanStore
             return ClanChange.Done;
         });
 
-    public ClanChange JoinClan(int userCode, int clanCode, int cost, DateTime now) => SqlCommands.Serializable(open, (connection, transaction) =>
+    public Task<ClanChange> JoinClanAsync(int userCode, int clanCode, int cost,
+        DateTime now) => SqlCommands.SerializableAsync(open, (connection, transaction) =>
     {
         if (Member(connection, transaction, userCode) is not { } player)
             return ClanChange.NoPlayer;
@@ -197,7 +198,7 @@ internal sealed class LobbyClanRows : IClanStore
         return ClanChange.Done;
     });
 
-    public ClanChange LeaveClan(int userCode, int clanCode) => SqlCommands.Serializable(open, (connection, transaction) =>
+    public Task<ClanChange> LeaveClanAsync(int userCode, int clanCode) => SqlCommands.SerializableAsync(open, (connection, transaction) =>
     {
         if (SqlCommands.Execute(connection, transaction, "UPDATE Accounts SET Clan = -1 WHERE UserCode = @user AND Clan = @clan",
             ("@user", userCode), ("@clan", clanCode)) != 1)
@@ -221,7 +222,8 @@ internal sealed class LobbyClanRows : IClanStore
         return ClanChange.Done;
     });
 
-    public ClanChange Expel(int founderCode, int memberCode, int clanCode) => SqlCommands.Serializable(open, (connection, transaction) =>
+    public Task<ClanChange> ExpelAsync(int founderCode, int memberCode, int clanCode) => SqlCommands.SerializableAsync(open,
+        (connection, transaction) =>
     {
         if (Count(connection, transaction, "SELECT count(*) FROM Clans WHERE ClanCode = @clan AND Admin = @admin", clanCode,
             ("@admin", founderCode)) == 0)

@@ -1,7 +1,9 @@
 using System.Net;
 using System.Threading.RateLimiting;
+using Brivelo.Service.Clans;
 using Brivelo.Service.Players;
 using Brivelo.Service.Promotion;
+using Brivelo.Service.Races;
 using Brivelo.Service.Rankings;
 using Brivelo.Service.Sharing;
 using Brivelo.Service.Storage;
@@ -9,6 +11,7 @@ using Brivelo.Wire;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.Extensions.Logging.Console;
 
@@ -55,6 +58,13 @@ public static class ServiceApp
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<IServiceStore>(services => Seeded(OpenStore(options, services.GetRequiredService<TimeProvider>(),
             services.GetRequiredService<StoreLanes>().Lend)));
+        // Each concern's methods take its own part of the store.
+        builder.Services.AddSingleton(services => services.GetRequiredService<IServiceStore>().Rankings);
+        builder.Services.AddSingleton(services => services.GetRequiredService<IServiceStore>().Promotions);
+        builder.Services.AddSingleton(services => services.GetRequiredService<IServiceStore>().Sharing);
+        builder.Services.AddSingleton(services => services.GetRequiredService<IServiceStore>().Players);
+        builder.Services.AddSingleton(services => services.GetRequiredService<IServiceStore>().Clans);
+        builder.Services.AddSingleton(services => services.GetRequiredService<IServiceStore>().Races);
         builder.Services.AddSingleton(services => new StoreWatch(services.GetRequiredService<IServiceStore>(),
             StartupFailure.StoreName(options), services.GetRequiredService<ILogger<StoreWatch>>()));
         builder.Services.AddSingleton(services => new PasswordChecks(options.Lobby,
@@ -119,22 +129,28 @@ public static class ServiceApp
                     context.Response.Headers.RetryAfter = "5";
                 }
             });
+            var giveBack = new MemoryGiveBack();
+            app.Lifetime.ApplicationStopping.Register(giveBack.Dispose);
             var lanes = app.Services.GetRequiredService<StoreLanes>();
             // The shared files beside the lanes write and read the store from threads of the framework's pool.
             ThreadPool.GetMinThreads(out int workers, out int completions);
             ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount + lanes.Threads), completions);
             app.Use(lanes.Run);
             app.MapGet(HealthPath, async () => await watch.Healthy()
-                ? Results.Text("OK", "text/plain")
-                : Results.Text("The store does not answer.", "text/plain", statusCode: StatusCodes.Status503ServiceUnavailable));
-            app.MapGet("/" + ServicePaths.HostFile, (IServer server) => LookupHost(options, server) is { } host
-                ? Results.Text(host, "text/plain")
-                : Results.NotFound());
-            string root = ServicePaths.Service;
-            RankingMethods.Map(app, root);
-            PromotionMethods.Map(app, root);
-            SharingMethods.Map(app, root);
-            LobbyMethods.Map(app, root);
+                ? TypedResults.Text("OK", "text/plain")
+                : TypedResults.Text("The store does not answer.", "text/plain", statusCode: StatusCodes.Status503ServiceUnavailable));
+            app.MapGet("/" + ServicePaths.HostFile, Results<ContentHttpResult, NotFound> (IServer server) => LookupHost(options,
+                server) is { } host
+                ? TypedResults.Text(host, "text/plain")
+                : TypedResults.NotFound());
+            // Every method of the game's protocol lies under its one root.
+            var service = app.MapGroup(ServicePaths.Service);
+            RankingMethods.Map(service);
+            PromotionMethods.Map(service);
+            SharingMethods.Map(service);
+            PlayerMethods.Map(service);
+            ClanMethods.Map(service);
+            RaceMethods.Map(service);
         }
         catch (Exception error) when (StartupFailure.Describe(error, options) is { } line)
         {
@@ -242,8 +258,8 @@ public static class ServiceApp
     /// <summary>A new store offers the built-in rider, so that the offer can be seen on a fresh service; it makes no account.</summary>
     private static IServiceStore Seeded(IServiceStore store)
     {
-        if (store.PromotionRider(PromotionMethods.Seeded.RiderCode) is null)
-            store.OfferPromotion(PromotionMethods.Seeded);
+        if (store.Promotions.PromotionRider(PromotionMethods.Seeded.RiderCode) is null)
+            store.Promotions.OfferPromotion(PromotionMethods.Seeded);
         return store;
     }
 }

@@ -7,10 +7,20 @@ namespace Brivelo.Service.Names;
 /// Lower and upper case alike for SQLite's searches of the players' names, which its indexes hold as SQLite's own
 /// <c>lower()</c> gives them: only the ASCII letters lower-cased, every other capital (Ü, К, Σ) as it stands. A text is
 /// folded as .NET's invariant lower case folds it, the clans' stored names too; each of its characters then stands for
-/// itself and for every capital beyond ASCII that folds to it, so that "квант" finds "Квант" and "ünal" finds "ÜNAL".
+/// itself and for every capital beyond ASCII that folds to it, so that "квант" finds "Квант", "ünal" finds "ÜNAL" and "il"
+/// finds "İlker".
 /// </summary>
 internal static class NameCase
 {
+    /// <summary>The capital of the dotted i ("İlker"), whose lower case in every locale of its languages is i.</summary>
+    private const char DottedCapitalI = '\u0130';
+
+    /// <summary>
+    /// A text folded as the names that SQLite's <c>lower()</c> folds are matched: by .NET's invariant lower case, with the dotted
+    /// capital I as i, as a database that folds it gives it.
+    /// </summary>
+    public static string Fold(string text) => text.ToLowerInvariant().Replace(DottedCapitalI, 'i');
+
     /// <summary>
     /// The characters beyond ASCII's capitals that fold to another, by the character they fold to. Capitals lie in the first
     /// two planes only.
@@ -30,6 +40,8 @@ internal static class NameCase
                 list.Add(character);
             }
         }
+        // The dotted capital I, which the invariant lower case leaves as it is, is the capital of i in the names that hold it.
+        forms['i'] = [DottedCapitalI.ToString()];
         return forms.ToDictionary(pair => pair.Key, pair => pair.Value.ToArray());
     }, LazyThreadSafetyMode.ExecutionAndPublication);
 
@@ -88,6 +100,23 @@ internal static class NameCase
     public static List<string> Beginnings(string folded) =>
         folded.EnumerateRunes().Aggregate(new List<string> { "" },
             (beginnings, rune) => [.. beginnings.SelectMany(beginning => Forms(rune).Select(form => beginning + form))]);
+
+    /// <summary>
+    /// The full-text query of SQLite's index of trigrams for a folded phrase: the phrase in quotes, and with <paramref name="capitals"/>
+    /// in each of its forms that the index does not fold itself, one phrase or another. The index folds capitals beyond ASCII as
+    /// .NET does, so that only an i stands as the dotted capital too.
+    /// </summary>
+    public static string Words(string phrase, bool capitals)
+    {
+        IEnumerable<string> forms = [""];
+        foreach (var rune in phrase.EnumerateRunes())
+        {
+            forms = capitals && rune.Value == 'i'
+                ? forms.SelectMany(form => new[] { form + "i", form + DottedCapitalI })
+                : forms.Select(form => form + rune);
+        }
+        return string.Join(" OR ", forms.Select(form => $"\"{form.Replace("\"", "\"\"", StringComparison.Ordinal)}\""));
+    }
 
     /// <summary>The beginnings as the JSON array that SQLite's <c>json_each</c> reads.</summary>
     public static string Json(IEnumerable<string> beginnings) => JsonSerializer.Serialize(beginnings);

@@ -125,11 +125,12 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     /// The text folded as the column's names are: by .NET's invariant lower case where the names were stored so or where SQLite
     /// folds their capitals beyond ASCII through <see cref="NameCase"/>; on PostgreSQL by the database's own <c>lower()</c>, as
     /// its locale folds the names in its indexes, where the text holds a letter beyond ASCII that has a case (not a Chinese
-    /// name's, which every locale leaves as it is).
+    /// name's, which every locale leaves as it is), the dotted capital I among them, which .NET's invariant lower case leaves.
     /// </summary>
     public string Folded(Func<DbConnection> open, string text) =>
-        !postgres || storedLower || !text.EnumerateRunes().Any(rune => !rune.IsAscii
-            && (Rune.ToLowerInvariant(rune) != rune || Rune.ToUpperInvariant(rune) != rune))
+        storedLower ? text.ToLowerInvariant()
+        : !postgres ? NameCase.Fold(text)
+        : !text.EnumerateRunes().Any(rune => !rune.IsAscii && (Rune.IsUpper(rune) || Rune.IsLower(rune) || Rune.ToLowerInvariant(rune) != rune))
             ? text.ToLowerInvariant()
             : SqlCommands.Query(open, "SELECT lower(@text)", row => row.GetString(0), ("@text", text))[0];
 
@@ -175,8 +176,7 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
                 return new(listed, alias => $"{alias}.{key} IN ({listed})", [("@entry", entry)], null);
             }
             string matched = $"SELECT rowid FROM {index} WHERE {index} MATCH @words";
-            return new(matched, alias => $"{alias}.{key} IN ({matched})",
-                [("@words", $"\"{phrase.Replace("\"", "\"\"", StringComparison.Ordinal)}\"")], null);
+            return new(matched, alias => $"{alias}.{key} IN ({matched})", [("@words", NameCase.Words(phrase, Capitals))], null);
         }
 
         // The database counts characters as whole code points, so a sign beyond the first plane is one character of a trigram.
@@ -205,7 +205,7 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
         if (head is null)
             return null;
         if (!postgres)
-            return head.Hits(column, RarePart(text, Current(open)));
+            return head.Hits(column, NameCase.Words(RarePart(text, Current(open)), Capitals));
         if (head.Floor() is not { } floor)
             return null;
         var atHead = NamesHead.AtHead(floor);

@@ -251,16 +251,16 @@ internal sealed class NamesHead(Func<DbConnection> open, bool postgres)
     }
 
     /// <summary>
-    /// The rows of the head whose <paramref name="column"/> may hold the text, for its part <paramref name="phrase"/> (given
-    /// as the whole-store index is), with the condition on a row that it is at the head: null where no head is whole. SQLite's
+    /// The rows of the head whose <paramref name="column"/> may hold the text, for the full-text query of its part
+    /// <paramref name="words"/> (given as the whole-store index is), with the condition on a row that it is at the head: null where no head is whole. SQLite's
     /// index only.
     /// </summary>
-    public NameHits? Hits(string column, string phrase)
+    public NameHits? Hits(string column, string words)
     {
         if (Floor() is not { } floor)
             return null;
         string matched = $"SELECT rowid FROM {Index(column)} WHERE {Index(column)} MATCH @headWords";
-        return new(matched, AtHead(floor), [("@headWords", $"\"{phrase.Replace("\"", "\"\"", StringComparison.Ordinal)}\"")], null);
+        return new(matched, AtHead(floor), [("@headWords", words)], null);
     }
 
     /// <summary>

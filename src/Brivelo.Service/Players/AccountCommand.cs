@@ -40,7 +40,7 @@ public static class AccountCommand
         using var owned = store;
         string email = (settings["Email"] ?? "").Trim();
         string password = input.ReadLine() ?? "";
-        var made = Add(store.Lobby, email, password, settings["UserName"] ?? "New Manager", settings["TeamName"] ?? "New Team",
+        var made = Add(store.Players, email, password, settings["UserName"] ?? "New Manager", settings["TeamName"] ?? "New Team",
             settings["Abb"] ?? "NEW", options.Lobby.StartingTokens);
         if (made.Code is { } code)
         {
@@ -72,16 +72,16 @@ public static class AccountCommand
     /// Makes an account with the password's hash, and names that the lobby's own check of a profile would pass, as they are:
     /// a name that the check would change or refuse makes none.
     /// </summary>
-    public static Made Add(ILobbyStore store, string email, string password, string userName, string teamName, string abb,
+    public static Made Add(IPlayerStore store, string email, string password, string userName, string teamName, string abb,
         int tokens)
     {
         string letters = abb.ToUpperInvariant();
-        if (email.Length is 0 or > LobbyMethods.EmailLength || !email.Contains('@', StringComparison.Ordinal) || email.Any(char.IsControl))
-            return new(null, $"--Email must be an e-mail address of at most {LobbyMethods.EmailLength} characters.");
-        if (password.Length is < MinPasswordLength or > LobbyMethods.PasswordLength || string.IsNullOrWhiteSpace(password)
+        if (email.Length is 0 or > PlayerMethods.EmailLength || !email.Contains('@', StringComparison.Ordinal) || email.Any(char.IsControl))
+            return new(null, $"--Email must be an e-mail address of at most {PlayerMethods.EmailLength} characters.");
+        if (password.Length is < MinPasswordLength or > PlayerMethods.PasswordLength || string.IsNullOrWhiteSpace(password)
             || password.Any(char.IsControl))
         {
-            return new(null, $"The password (the first line of the input) must have {MinPasswordLength} to {LobbyMethods.PasswordLength} "
+            return new(null, $"The password (the first line of the input) must have {MinPasswordLength} to {PlayerMethods.PasswordLength} "
                 + "characters, not all blanks, and no control character.");
         }
         foreach (var (setting, name) in new[] { ("--UserName", userName), ("--TeamName", teamName) })

@@ -1,6 +1,6 @@
 using Brivelo.Service.Hosting;
-using Brivelo.Service.Storage;
 using Brivelo.Wire;
+using Microsoft.AspNetCore.Http.HttpResults;
 
 namespace Brivelo.Service.Promotion;
 
@@ -44,13 +44,13 @@ public static class PromotionMethods
         Salary = 350_000,
     };
 
-    public static void Map(WebApplication app, string root)
+    public static void Map(IEndpointRouteBuilder routes)
     {
-        app.MapGet(root + ServicePaths.GetActivePromo, (IServiceStore store) => store.ActivePromotion() is var code and not 0
+        routes.MapGet(ServicePaths.GetActivePromo, (IPromotionStore store) => store.ActivePromotion() is var code and not 0
             ? Replies.Word(code.ToString(System.Globalization.CultureInfo.InvariantCulture))
             : Replies.Word(StatusWords.NoPromotion));
 
-        app.MapGet(root + ServicePaths.GetPromoRider, (HttpRequest request, IServiceStore store) =>
+        routes.MapGet(ServicePaths.GetPromoRider, Results<InnerReply<PromoRider>, WordReply> (HttpRequest request, IPromotionStore store) =>
             new QueryValues(request).Number(WireKeys.GetPromoRider.PromoRiderCode, 1) is { } code && store.PromotionRider(code) is { } rider
                 ? Replies.Inner(rider)
                 : Replies.Word(StatusWords.NoPromoRider));

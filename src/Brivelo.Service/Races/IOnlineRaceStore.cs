@@ -9,7 +9,7 @@ public sealed record ScheduledStage(int RaceCode, int StageCode, string Name, in
 public interface IOnlineRaceStore
 {
     /// <summary>Opens each stage that has no open race of its race yet, to close at the given time.</summary>
-    void Schedule(IEnumerable<ScheduledStage> stages, long now, long closes, string ip, int port, Func<string> pass);
+    Task ScheduleAsync(IEnumerable<ScheduledStage> stages, long now, long closes, string ip, int port, Func<string> pass);
 
     /// <summary>The stages open for entry, soonest closing first.</summary>
     IReadOnlyList<RaceData> OpenRaces(long now);
@@ -24,7 +24,7 @@ public interface IOnlineRaceStore
     /// Enters a player's riders in an open race with room, charging the tokens; false, changing nothing, when the race is closed
     /// or full, the player is already entered in a race still open, or lacks the tokens.
     /// </summary>
-    bool Register(int userCode, int code, int raceCode, int stageCode, string riders, int cost, long now);
+    Task<bool> RegisterAsync(int userCode, int code, int raceCode, int stageCode, string riders, int cost, long now);
 
     /// <summary>
     /// The entrants of a stage named by its race, stage, port and pass; with no pass, those of the stage open for entry, whose

@@ -34,8 +34,8 @@ internal sealed class LobbyRaceRows : IOnlineRaceStore
             """);
     }
 
-    public void Schedule(IEnumerable<ScheduledStage> stages, long now, long closes, string ip, int port, Func<string> pass) =>
-        SqlCommands.Serializable(open, (connection, transaction) =>
+    public Task ScheduleAsync(IEnumerable<ScheduledStage> stages, long now, long closes, string ip, int port, Func<string> pass) =>
+        SqlCommands.SerializableAsync(open, (connection, transaction) =>
     {
         foreach (var stage in stages)
         {
@@ -94,8 +94,8 @@ internal sealed class LobbyRaceRows : IOnlineRaceStore
         ClanName = row.GetString(10),
     }, ("@user", userCode), ("@ride", rideSeconds), ("@now", now)).FirstOrDefault();
 
-    public bool Register(int userCode, int code, int raceCode, int stageCode, string riders, int cost, long now) =>
-        SqlCommands.Serializable(open, (connection, transaction) =>
+    public Task<bool> RegisterAsync(int userCode, int code, int raceCode, int stageCode, string riders, int cost, long now) =>
+        SqlCommands.SerializableAsync(open, (connection, transaction) =>
         {
             var race = SqlCommands.Query(connection, transaction, """
                 SELECT (SELECT count(*) FROM Entries e WHERE e.Race = r.Code),

@@ -1,6 +1,6 @@
 using Brivelo.Service.Hosting;
-using Brivelo.Service.Storage;
 using Brivelo.Wire;
+using Microsoft.AspNetCore.Http.HttpResults;
 
 namespace Brivelo.Service.Rankings;
 
@@ -12,9 +12,9 @@ public static class RankingMethods
 
     public static long WeekOf(DateTimeOffset time) => (long)Math.Floor((time.UtcDateTime - FirstMonday).TotalDays / 7);
 
-    public static void Map(WebApplication app, string root)
+    public static void Map(IEndpointRouteBuilder routes)
     {
-        app.MapGet(root + ServicePaths.UploadScores, async (HttpContext context, IServiceStore store, TimeProvider clock,
+        routes.MapGet(ServicePaths.UploadScores, async (HttpContext context, IRankingStore store, TimeProvider clock,
             ServiceOptions options) =>
         {
             var request = context.Request;
@@ -42,18 +42,21 @@ public static class RankingMethods
                 : Replies.Word(StatusWords.Done);
         });
 
-        app.MapGet(root + ServicePaths.GetMyGlobals, (HttpRequest request, IServiceStore store, TimeProvider clock, ServiceOptions options) =>
+        routes.MapGet(ServicePaths.GetMyGlobals, Results<InnerReply<PointListExt>, WordReply> (HttpRequest request,
+            IRankingStore store, TimeProvider clock, ServiceOptions options) =>
             Ranking(request, store, clock, options, weekly: false));
-        app.MapGet(root + ServicePaths.GetMyGlobalsExt, (HttpRequest request, IServiceStore store, TimeProvider clock, ServiceOptions options) =>
+        routes.MapGet(ServicePaths.GetMyGlobalsExt, Results<InnerReply<PointListExt>, WordReply> (HttpRequest request,
+            IRankingStore store, TimeProvider clock, ServiceOptions options) =>
             Ranking(request, store, clock, options, weekly: true));
 
-        app.MapGet(root + ServicePaths.PosTotal, (HttpRequest request, IServiceStore store) =>
+        routes.MapGet(ServicePaths.PosTotal, (HttpRequest request, IRankingStore store) =>
             new QueryValues(request).RankingId(WireKeys.Ranking.UserId) is { } id && store.Position(id) is (var position, var total)
                 ? Replies.Word($"[{position},{total}]")
                 : Replies.Word(StatusWords.NoPosition));
     }
 
-    private static IResult Ranking(HttpRequest request, IServiceStore store, TimeProvider clock, ServiceOptions options, bool weekly)
+    private static Results<InnerReply<PointListExt>, WordReply> Ranking(HttpRequest request, IRankingStore store,
+        TimeProvider clock, ServiceOptions options, bool weekly)
     {
         var query = new QueryValues(request);
         if (query.Text(WireKeys.Ranking.UserId, 24) is not { } id || query.Number(WireKeys.Ranking.Week, 0, 1) is null)

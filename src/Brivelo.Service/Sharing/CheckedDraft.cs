@@ -121,7 +121,7 @@ public sealed class CheckedDraft : SharedFiles.Draft
         }
     }
 
-    public override void Commit(int id) => draft.Commit(id);
+    public override Task CommitAsync(int id) => draft.CommitAsync(id);
 
     public override void Dispose()
     {

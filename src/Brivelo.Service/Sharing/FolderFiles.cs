@@ -159,7 +159,7 @@ public sealed class FolderFiles(string folder, Func<string, Stream>? openDraft =
         protected override ValueTask Append(ReadOnlyMemory<byte> bytes, CancellationToken cancel) =>
             (stream ?? throw new ObjectDisposedException(nameof(Draft))).WriteAsync(bytes, cancel);
 
-        public override void Commit(int id)
+        public override Task CommitAsync(int id)
         {
             var written = stream ?? throw new ObjectDisposedException(nameof(Draft));
             if (written is FileStream file)
@@ -186,6 +186,7 @@ public sealed class FolderFiles(string folder, Func<string, Stream>? openDraft =
                 File.Delete(path);
                 throw;
             }
+            return Task.CompletedTask;
         }
 
         /// <summary>

@@ -181,7 +181,7 @@ public sealed class PostgresFiles : SharedFiles, IDisposable
                 filled += taken;
                 bytes = bytes[taken..];
                 if (filled == ChunkBytes)
-                    await Flush(cancel);
+                    await Flush(cancel).ConfigureAwait(false);
             }
         }
 
@@ -192,25 +192,38 @@ public sealed class PostgresFiles : SharedFiles, IDisposable
             command.Parameters.AddWithValue("@blob", blob);
             command.Parameters.AddWithValue("@seq", chunks);
             command.Parameters.Add(new NpgsqlParameter<ReadOnlyMemory<byte>>("@data", NpgsqlDbType.Bytea) { TypedValue = chunk.AsMemory(0, filled) });
-            await command.ExecuteNonQueryAsync(cancel);
+            await command.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
             chunks++;
             filled = 0;
         }
 
-        public override void Commit(int id)
+        public override async Task CommitAsync(int id)
         {
+            await Flushed().ConfigureAwait(false);
             if (!Committed(id, replace: true))
                 throw new InvalidOperationException("The draft was cleared before its commit.");
         }
 
-        /// <summary>Commits the draft unless the database has a file already; true when it did.</summary>
-        public bool CommitIfNone(int id) => Committed(id, replace: false);
+        /// <summary>
+        /// Commits the draft unless the database has a file already; true when it did. For the start, which takes in an earlier
+        /// service's folder before any request comes.
+        /// </summary>
+        public bool CommitIfNone(int id)
+        {
+            Flushed().AsTask().GetAwaiter().GetResult();
+            return Committed(id, replace: false);
+        }
+
+        /// <summary>Writes the last chunk, which is not full.</summary>
+        private ValueTask Flushed()
+        {
+            ObjectDisposedException.ThrowIf(done, this);
+            return filled > 0 ? Flush(CancellationToken.None) : ValueTask.CompletedTask;
+        }
 
         private bool Committed(int id, bool replace)
         {
             ObjectDisposedException.ThrowIf(done, this);
-            if (filled > 0)
-                Flush(CancellationToken.None).AsTask().GetAwaiter().GetResult();
             using var connection = open();
             using var transaction = connection.BeginTransaction(IsolationLevel.ReadCommitted);
 
@@ -287,7 +300,7 @@ public sealed class PostgresFiles : SharedFiles, IDisposable
                 return 0;
             int seq = (int)(position / chunkBytes), at = (int)(position % chunkBytes);
             int wanted = (int)Math.Min(buffer.Length, Math.Min(chunkBytes - at, length - position));
-            using var place = files.turn is null ? null : await files.turn(cancel);
+            using var place = files.turn is null ? null : await files.turn(cancel).ConfigureAwait(false);
             using var connection = files.open();
             await using var command = Command(connection, null,
                 "SELECT length(Data), substring(Data FROM @from FOR @count) FROM FileChunks WHERE Blob = @blob AND Seq = @seq");
@@ -295,13 +308,15 @@ public sealed class PostgresFiles : SharedFiles, IDisposable
             command.Parameters.AddWithValue("@seq", seq);
             command.Parameters.AddWithValue("@from", at + 1);
             command.Parameters.AddWithValue("@count", wanted);
-            await using var reader = await command.ExecuteReaderAsync(CommandBehavior.SequentialAccess, cancel);
-            if (!await reader.ReadAsync(cancel))
+            await using var reader = await command.ExecuteReaderAsync(CommandBehavior.SequentialAccess, cancel).ConfigureAwait(false);
+            if (!await reader.ReadAsync(cancel).ConfigureAwait(false))
                 throw new IOException("The file was removed while it was being read.");
             if (reader.GetInt32(0) != Math.Min(chunkBytes, length - (long)seq * chunkBytes))
                 throw new IOException("A chunk of the file is not as long as the file says.");
-            await using var data = reader.GetStream(1);
-            int read = await data.ReadAtLeastAsync(buffer[..wanted], wanted, throwOnEndOfStream: false, cancel);
+            // Copied from the connection's own buffer into the caller's, so that a part allocates nothing of its length.
+            if (!System.Runtime.InteropServices.MemoryMarshal.TryGetArray<byte>(buffer, out var into))
+                throw new ArgumentException("A part is read into an array.", nameof(buffer));
+            int read = (int)reader.GetBytes(1, 0, into.Array, into.Offset, wanted);
             if (read != wanted)
                 throw new IOException("A chunk of the file is not as long as the file says.");
             return read;

@@ -1,6 +1,5 @@
 using System.Buffers;
 using Brivelo.Service.Hosting;
-using Brivelo.Service.Storage;
 using Brivelo.Wire;
 
 namespace Brivelo.Service.Sharing;
@@ -25,7 +24,7 @@ public sealed class SharedDownloads(ServiceOptions options, SharedFiles files, S
     private readonly ShareGate gate = new(options.DownloadsInFlight, options.DownloadsInFlightPerAddress, Patience);
 
     /// <summary>The file of the database that the request names, as a download; 404 when there is none, 429 without a turn.</summary>
-    public async Task<IResult> Send(HttpContext context, IServiceStore store, TimeProvider clock)
+    public async Task<IResult> Send(HttpContext context, ISharingStore store, TimeProvider clock)
     {
         if (new QueryValues(context.Request).Number(WireKeys.GetFile.Code, 1) is not { } id)
             return Results.NotFound();

@@ -54,15 +54,15 @@ public abstract class SharedFiles
     /// <summary>The length of the database's file, 0 when it has none.</summary>
     public abstract long LengthOf(int id);
 
-    /// <summary>A draft of a new file, deleted when it is disposed before <see cref="Draft.Commit"/>.</summary>
+    /// <summary>A draft of a new file, deleted when it is disposed before <see cref="Draft.CommitAsync"/>.</summary>
     public abstract Draft NewDraft();
 
     /// <summary>Writes a whole file that is already in memory.</summary>
-    public void Write(int id, byte[] bytes)
+    public async Task WriteAsync(int id, byte[] bytes)
     {
         using var draft = NewDraft();
-        draft.WriteAsync(bytes, CancellationToken.None).AsTask().GetAwaiter().GetResult();
-        draft.Commit(id);
+        await draft.WriteAsync(bytes, CancellationToken.None).ConfigureAwait(false);
+        await draft.CommitAsync(id).ConfigureAwait(false);
     }
 
     /// <summary>Deletes the file of a database that is gone.</summary>
@@ -149,19 +149,19 @@ public abstract class SharedFiles
         {
             byte[] buffer = new byte[81920];
             int read;
-            while ((read = await source.ReadAsync(buffer, cancel)) > 0)
+            while ((read = await source.ReadAsync(buffer, cancel).ConfigureAwait(false)) > 0)
             {
                 if (length == 0 && read < HeaderLength)
-                    read += await source.ReadAtLeastAsync(buffer.AsMemory(read), HeaderLength - read, false, cancel);
+                    read += await source.ReadAtLeastAsync(buffer.AsMemory(read), HeaderLength - read, false, cancel).ConfigureAwait(false);
                 if (length + read > maxBytes || (length == 0 && !LooksLikeDatabase(buffer.AsSpan(0, read))))
                     return false;
-                await WriteAsync(buffer.AsMemory(0, read), cancel);
+                await WriteAsync(buffer.AsMemory(0, read), cancel).ConfigureAwait(false);
             }
             return length >= HeaderLength;
         }
 
         /// <summary>Puts the whole draft where it lasts, and then in the place of the database's file.</summary>
-        public abstract void Commit(int id);
+        public abstract Task CommitAsync(int id);
 
         /// <summary>Deletes the draft unless it was committed.</summary>
         public abstract void Dispose();

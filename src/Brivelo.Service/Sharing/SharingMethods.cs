@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using Brivelo.Service.Hosting;
-using Brivelo.Service.Storage;
 using Brivelo.Wire;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Server.Kestrel.Core.Features;
 using Microsoft.AspNetCore.WebUtilities;
@@ -19,46 +19,48 @@ public static class SharingMethods
     /// </summary>
     private static readonly MinDataRate ShareRate = new(bytesPerSecond: 16 * 1024, gracePeriod: TimeSpan.FromSeconds(10));
 
-    public static void Map(WebApplication app, string root)
+    public static void Map(IEndpointRouteBuilder routes)
     {
-        var options = app.Services.GetRequiredService<ServiceOptions>();
+        var options = routes.ServiceProvider.GetRequiredService<ServiceOptions>();
         var gate = new ShareGate(options.SharesInFlight, options.SharesInFlightPerAddress);
 
         // A stopped service may have left drafts, and databases whose file never came: nothing waits for them any more.
-        var files = app.Services.GetRequiredService<SharedFiles>();
+        var files = routes.ServiceProvider.GetRequiredService<SharedFiles>();
         // A draft's age is read on the file system's own clock. Another instance's shares in flight and registrations that wait
         // for their form, on the same store and folder, are younger than the drafts that it may still be writing.
-        long claimedBefore = (app.Services.GetRequiredService<TimeProvider>().GetUtcNow() - SharedFiles.DraftLifetime).ToUnixTimeSeconds();
-        files.ClearLeftovers(app.Services.GetRequiredService<IServiceStore>().ClearUnfinishedShares(files.LengthOf, claimedBefore),
+        long claimedBefore = (routes.ServiceProvider.GetRequiredService<TimeProvider>().GetUtcNow() - SharedFiles.DraftLifetime).ToUnixTimeSeconds();
+        files.ClearLeftovers(routes.ServiceProvider.GetRequiredService<ISharingStore>().ClearUnfinishedShares(files.LengthOf, claimedBefore),
             DateTime.UtcNow);
 
         var stored = new StoredChecks();
-        _ = stored.Sweep([.. app.Services.GetRequiredService<IServiceStore>().SharedDatabases(options.ListLength).Select(entry => entry.ID)],
-            files, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(StoredChecks)));
-        app.MapGet(root + ServicePaths.DBforDownload, (IServiceStore store) =>
+        _ = stored.Sweep([.. routes.ServiceProvider.GetRequiredService<ISharingStore>().SharedDatabases(options.ListLength).Select(entry => entry.ID)],
+            files, routes.ServiceProvider.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(StoredChecks)));
+        routes.MapGet(ServicePaths.DBforDownload, (ISharingStore store) =>
             Replies.Inner(new DBDataList { Bases = [.. store.SharedDatabases(options.ListLength).Where(entry => !stored.Refuses(entry.ID))] }));
 
-        var downloads = new SharedDownloads(options, files, app.Services.GetRequiredService<StoreLanes>());
-        app.MapGet(root + ServicePaths.GetFile, (HttpContext context, IServiceStore store, TimeProvider clock) =>
+        var downloads = new SharedDownloads(options, files, routes.ServiceProvider.GetRequiredService<StoreLanes>());
+        routes.MapGet(ServicePaths.GetFile, (HttpContext context, ISharingStore store, TimeProvider clock) =>
             downloads.Send(context, store, clock));
 
         // An address that has named too many ids of no user today is not answered: the game keeps its id on a failed request,
         // where a status word would make it drop it.
-        app.MapGet(root + ServicePaths.MyUser, (HttpContext context, IServiceStore store, TimeProvider clock) =>
+        routes.MapGet(ServicePaths.MyUser, Results<InnerReply<DBUserData>, WordReply, StatusCodeHttpResult> (HttpContext context,
+            ISharingStore store, TimeProvider clock) =>
             Guessing(context, store, clock, options)
-                ? Results.StatusCode(StatusCodes.Status429TooManyRequests)
+                ? TypedResults.StatusCode(StatusCodes.Status429TooManyRequests)
                 : LookUp(context, store, clock, new QueryValues(context.Request).Number(WireKeys.SharingUser.UserCode, 1)) is { } user
                     ? Replies.Inner(user)
                     : Replies.Word(StatusWords.NoUser));
 
-        app.MapGet(root + ServicePaths.GetMyDBs, (HttpContext context, IServiceStore store, TimeProvider clock) =>
+        routes.MapGet(ServicePaths.GetMyDBs, Results<InnerReply<DBDataList>, WordReply,
+            StatusCodeHttpResult> (HttpContext context, ISharingStore store, TimeProvider clock) =>
             Guessing(context, store, clock, options)
-                ? Results.StatusCode(StatusCodes.Status429TooManyRequests)
+                ? TypedResults.StatusCode(StatusCodes.Status429TooManyRequests)
                 : LookUp(context, store, clock, new QueryValues(context.Request).Number(WireKeys.SharingUser.UserCode, 1)) is { } user
                     ? Replies.Inner(new DBDataList { Bases = [.. store.DatabasesOf(user.UserID)] })
                     : Replies.Word(StatusWords.NoDatabases));
 
-        app.MapGet(root + ServicePaths.Rate, (HttpContext context, IServiceStore store, TimeProvider clock) =>
+        routes.MapGet(ServicePaths.Rate, (HttpContext context, ISharingStore store, TimeProvider clock) =>
         {
             var query = new QueryValues(context.Request);
             bool rated = query.Text(WireKeys.Rate.Name) is { } name && query.Text(WireKeys.Rate.User) is { } owner
@@ -69,16 +71,17 @@ public static class SharingMethods
             return Replies.Word(rated ? StatusWords.Done : StatusWords.BadInfo);
         });
 
-        app.MapPost(root + ServicePaths.UploadDatabase, (HttpContext context, IServiceStore store, TimeProvider clock) =>
+        routes.MapPost(ServicePaths.UploadDatabase, (HttpContext context, ISharingStore store, TimeProvider clock) =>
             Upload(context, store, files, options, clock, gate));
-        MapUnused(app, root, files, options, gate);
+        MapUnused(routes, files, options, gate);
     }
 
     /// <summary>
     /// A database shared from the JSON of its details and its file: new, or in place of one of the same user. The file goes from
     /// the body straight into a draft of its own, which takes the place of the old file only once the share has been granted.
     /// </summary>
-    private static async Task<IResult> Upload(HttpContext context, IServiceStore store, SharedFiles files, ServiceOptions options,
+    private static async Task<Results<InnerReply<DBUserData?>, WordReply>> Upload(HttpContext context, ISharingStore store,
+        SharedFiles files, ServiceOptions options,
         TimeProvider clock, ShareGate gate)
     {
         // Base64 makes four characters of three bytes; the details add little.
@@ -113,7 +116,7 @@ public static class SharingMethods
             draft.Length, Now(clock)), limits);
         return claimed.Refusal switch
         {
-            ShareRefusal.None => Store(store, files, draft, claimed.DatabaseId, databaseId == 0 ? null : details)
+            ShareRefusal.None => await Store(store, files, draft, claimed.DatabaseId, databaseId == 0 ? null : details)
                 ? Replies.Inner(store.User(claimed.User!.UserID))
                 : Replies.Word(StatusWords.BadUpload),
             ShareRefusal.NoUser or ShareRefusal.NotYours => Replies.Word(StatusWords.NotYours),
@@ -125,11 +128,11 @@ public static class SharingMethods
     /// Puts a granted share's file in place and lists it; a new database whose file could not be stored is withdrawn, and a file
     /// whose claim is gone is taken away again. False unless the share is listed.
     /// </summary>
-    private static bool Store(IServiceStore store, SharedFiles files, SharedFiles.Draft draft, int id, ShareDetails? details)
+    private static async Task<bool> Store(ISharingStore store, SharedFiles files, SharedFiles.Draft draft, int id, ShareDetails? details)
     {
         try
         {
-            draft.Commit(id);
+            await draft.CommitAsync(id);
         }
         catch
         {
@@ -139,7 +142,7 @@ public static class SharingMethods
         return Completed(store, files, id, draft.Length, details);
     }
 
-    private static bool Completed(IServiceStore store, SharedFiles files, int id, long bytes, ShareDetails? details)
+    private static bool Completed(ISharingStore store, SharedFiles files, int id, long bytes, ShareDetails? details)
     {
         if (store.CompleteShare(id, bytes, details))
             return true;
@@ -148,13 +151,14 @@ public static class SharingMethods
     }
 
     /// <summary>The three ways of sharing that the game does not use: details and file apart, by query or by form.</summary>
-    private static void MapUnused(WebApplication app, string root, SharedFiles files, ServiceOptions options, ShareGate gate)
+    private static void MapUnused(IEndpointRouteBuilder routes, SharedFiles files, ServiceOptions options, ShareGate gate)
     {
         // A database registered by its details alone waits here for the form that brings its file, keyed by the address that
         // sent both; it is kept in the memory of this service only, so that two services in one process keep theirs apart.
         ConcurrentDictionary<string, int> awaitingFile = new();
 
-        app.MapGet(root + ServicePaths.UploadDBInfo, (HttpContext context, IServiceStore store, TimeProvider clock) =>
+        routes.MapGet(ServicePaths.UploadDBInfo, Results<InnerReply<DBUserData?>, WordReply> (HttpContext context,
+            ISharingStore store, TimeProvider clock) =>
         {
             var query = new QueryValues(context.Request);
             string address = ClientAddress.Of(context);
@@ -179,7 +183,8 @@ public static class SharingMethods
             return Replies.Inner(store.User(user.UserID));
         });
 
-        app.MapGet(root + ServicePaths.UpdateDBInfo, (HttpContext context, IServiceStore store, TimeProvider clock) =>
+        routes.MapGet(ServicePaths.UpdateDBInfo, Results<InnerReply<DBUserData?>, WordReply> (HttpContext context,
+            ISharingStore store, TimeProvider clock) =>
         {
             var query = new QueryValues(context.Request);
             if (Details(query.Text(WireKeys.UpdateDBInfo.Name),
@@ -195,7 +200,7 @@ public static class SharingMethods
             return Replies.Inner(store.User(user.UserID));
         });
 
-        app.MapGet(root + ServicePaths.ReplaceFileByQuery, (HttpContext context, IServiceStore store, TimeProvider clock) =>
+        routes.MapGet(ServicePaths.ReplaceFileByQuery, async (HttpContext context, ISharingStore store, TimeProvider clock) =>
         {
             var query = new QueryValues(context.Request);
             if (Details(query.Text(WireKeys.ReplaceFileByQuery.Name),
@@ -211,13 +216,13 @@ public static class SharingMethods
                 return Replies.Word(StatusWords.BadInfo);
             }
 
-            files.Write(id, file);
+            await files.WriteAsync(id, file);
             return Completed(store, files, id, file.Length, details)
                 ? Replies.Word(StatusWords.Done)
                 : Replies.Word(StatusWords.BadInfo);
         });
 
-        app.MapPost(root + ServicePaths.ReplaceFileByForm, async (HttpContext context, IServiceStore store, TimeProvider clock) =>
+        routes.MapPost(ServicePaths.ReplaceFileByForm, async (HttpContext context, ISharingStore store, TimeProvider clock) =>
         {
             // The registration is taken only once its file is stored, so that a body that fails leaves it for the next.
             string address = ClientAddress.Of(context);
@@ -237,7 +242,7 @@ public static class SharingMethods
             {
                 return Replies.Word(StatusWords.BadInfo);
             }
-            return Store(store, files, draft, id, null) ? Replies.Word(StatusWords.Done) : Replies.Word(StatusWords.BadInfo);
+            return await Store(store, files, draft, id, null) ? Replies.Word(StatusWords.Done) : Replies.Word(StatusWords.BadInfo);
         });
     }
 
@@ -294,11 +299,11 @@ public static class SharingMethods
     }
 
     /// <summary>Whether the address has named as many ids of no user today as it may.</summary>
-    private static bool Guessing(HttpContext context, IServiceStore store, TimeProvider clock, ServiceOptions options) =>
+    private static bool Guessing(HttpContext context, ISharingStore store, TimeProvider clock, ServiceOptions options) =>
         options.UnknownUsersPerAddress > 0 && store.Misses(ClientAddress.Of(context), Day(clock)) >= options.UnknownUsersPerAddress;
 
     /// <summary>The user of the id; null when there is none, which counts against the address when an id was given.</summary>
-    private static DBUserData? LookUp(HttpContext context, IServiceStore store, TimeProvider clock, int? id)
+    private static DBUserData? LookUp(HttpContext context, ISharingStore store, TimeProvider clock, int? id)
     {
         if (id is null)
             return null;
@@ -309,7 +314,7 @@ public static class SharingMethods
     }
 
     /// <summary>A share's claim; one that names an id of no user counts against the address as a look-up of it does.</summary>
-    private static ShareClaimed Claimed(HttpContext context, IServiceStore store, TimeProvider clock, ShareClaim claim, ShareLimits limits)
+    private static ShareClaimed Claimed(HttpContext context, ISharingStore store, TimeProvider clock, ShareClaim claim, ShareLimits limits)
     {
         var claimed = store.ClaimShare(claim, limits);
         if (claimed.Refusal == ShareRefusal.NoUser)

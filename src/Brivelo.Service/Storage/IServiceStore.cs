@@ -1,17 +1,32 @@
+using Brivelo.Service.Clans;
+using Brivelo.Service.Players;
 using Brivelo.Service.Promotion;
+using Brivelo.Service.Races;
 using Brivelo.Service.Rankings;
 using Brivelo.Service.Sharing;
 
 namespace Brivelo.Service.Storage;
 
 /// <summary>
-/// Everything the service keeps, behind one small surface so that another database can take the place of SQLite. Texts arrive
-/// cleaned; the store only keeps them. Every call is one transaction.
+/// Everything the service keeps, in one database, as the part of each concern, so that another database can take the place of
+/// SQLite. Texts arrive cleaned; the store only keeps them. Every call is one transaction.
 /// </summary>
-public interface IServiceStore : IRankingStore, IPromotionStore, ISharingStore, IDisposable
+public interface IServiceStore : IDisposable
 {
-    /// <summary>The lobby's accounts, clans and online races, in the same database.</summary>
-    ILobbyStore Lobby { get; }
+    IRankingStore Rankings { get; }
+
+    IPromotionStore Promotions { get; }
+
+    ISharingStore Sharing { get; }
+
+    /// <summary>The lobby's accounts and players.</summary>
+    IPlayerStore Players { get; }
+
+    /// <summary>The lobby's clans. The rules that must hold under concurrent players are checked in one transaction with the change.</summary>
+    IClanStore Clans { get; }
+
+    /// <summary>The lobby's online races and their entries.</summary>
+    IOnlineRaceStore Races { get; }
 
     /// <summary>
     /// Whether the database answers a query now; a failure to reach it is false, never an exception. With

@@ -3,7 +3,6 @@ using Brivelo.Service.Clans;
 using Brivelo.Service.Names;
 using Brivelo.Service.Players;
 using Brivelo.Service.Races;
-using Brivelo.Wire;
 
 namespace Brivelo.Service.Storage;
 
@@ -11,9 +10,10 @@ namespace Brivelo.Service.Storage;
 /// The lobby's tables in plain SQL that SQLite and PostgreSQL both speak, on connections that the store's database gives: the
 /// accounts and players (<see cref="LobbyPlayerRows"/>), the clans (<see cref="LobbyClanRows"/>) and the online races
 /// (<see cref="LobbyRaceRows"/>), each with its own tables, and the standings and indexes of names that the players and the clans
-/// share. Every change that a rule guards runs in one serializable transaction with the reads that decide it.
+/// share. Every change that a rule guards runs in one serializable transaction with the reads that decide it. The store gives
+/// each part as it is, and keeps here only what the parts share.
 /// </summary>
-public sealed class LobbySqlStore : ILobbyStore
+public sealed class LobbySqlStore
 {
     private readonly Func<DbConnection> open;
 
@@ -24,6 +24,12 @@ public sealed class LobbySqlStore : ILobbyStore
     private readonly LobbyClanRows clans;
 
     private readonly LobbyRaceRows races;
+
+    public IPlayerStore Players => players;
+
+    public IClanStore Clans => clans;
+
+    public IOnlineRaceStore Races => races;
 
     /// <summary>
     /// <paramref name="identity"/> is the column type of a key that the database numbers itself ("INTEGER PRIMARY KEY" for SQLite,
@@ -77,59 +83,4 @@ public sealed class LobbySqlStore : ILobbyStore
     /// <summary>The steps of the check of the players' and the clans' ties that are not yet counted.</summary>
     internal static IEnumerable<bool> CheckNewTies(StandingsCheck check) =>
         LobbyPlayerRows.CheckTies(check, everyValue: false).Concat(LobbyClanRows.CheckTies(check, everyValue: false));
-
-    public LobbyAccount? Account(string email) => players.Account(email);
-
-    public int? CreateAccount(string email, string passwordHash, string userName, string teamName, string abb, int tokens) =>
-        players.CreateAccount(email, passwordHash, userName, teamName, abb, tokens);
-
-    public UserData? Player(int userCode) => players.Player(userCode);
-
-    public int PlayerCount() => players.PlayerCount();
-
-    public void EditPlayer(int userCode, string userName, string teamName, string abb) =>
-        players.EditPlayer(userCode, userName, teamName, abb);
-
-    public void SetOutfit(int userCode, int maillot, string m1, string m2, int culotte, string c1, string c2, int sex) =>
-        players.SetOutfit(userCode, maillot, m1, m2, culotte, c1, c2, sex);
-
-    public IReadOnlyList<UserData> FindPlayers(string text, bool byUserName, int length) =>
-        players.FindPlayers(text, byUserName, length);
-
-    public IReadOnlyList<UserData> Classification(bool weekly, long week, int ownCode, int length) =>
-        players.Classification(weekly, week, ownCode, length);
-
-    public IReadOnlyList<UserData> ClanMembers(int clanCode) => players.ClanMembers(clanCode);
-
-    public IReadOnlyList<ClanData> FindClans(string text, int length) => clans.FindClans(text, length);
-
-    public IReadOnlyList<ClanData> TopClans(int count) => clans.TopClans(count);
-
-    public ClanData? Clan(int clanCode) => clans.Clan(clanCode);
-
-    public ClanChange FoundClan(int userCode, string name, string description, int cost, DateTime now) =>
-        clans.FoundClan(userCode, name, description, cost, now);
-
-    public ClanChange JoinClan(int userCode, int clanCode, int cost, DateTime now) => clans.JoinClan(userCode, clanCode, cost, now);
-
-    public ClanChange LeaveClan(int userCode, int clanCode) => clans.LeaveClan(userCode, clanCode);
-
-    public ClanChange Expel(int founderCode, int memberCode, int clanCode) => clans.Expel(founderCode, memberCode, clanCode);
-
-    public void Schedule(IEnumerable<ScheduledStage> stages, long now, long closes, string ip, int port, Func<string> pass) =>
-        races.Schedule(stages, now, closes, ip, port, pass);
-
-    public IReadOnlyList<RaceData> OpenRaces(long now) => races.OpenRaces(now);
-
-    public RaceData? RaceWithRoom(int code, long now) => races.RaceWithRoom(code, now);
-
-    public InRacePlayer? Registration(int userCode, long now, long rideSeconds) => races.Registration(userCode, now, rideSeconds);
-
-    public bool Register(int userCode, int code, int raceCode, int stageCode, string riders, int cost, long now) =>
-        races.Register(userCode, code, raceCode, stageCode, riders, cost, now);
-
-    public IReadOnlyList<BasicOnlinePlayer> Entrants(int raceCode, int stageCode, int port, string pass, long now) =>
-        races.Entrants(raceCode, stageCode, port, pass, now);
-
-    public IReadOnlyList<PodiumItem> Podium(IReadOnlyList<int> userCodes) => races.Podium(userCodes);
 }

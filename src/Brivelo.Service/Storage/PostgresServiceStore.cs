@@ -51,11 +51,14 @@ public sealed class PostgresServiceStore(string connectionString, TimeProvider? 
                 """, connection);
             usable = Math.Max(1, Convert.ToInt32(ask.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture));
         }
-        settings.MaxPoolSize = settings.ContainsKey("Maximum Pool Size")
+        // Npgsql's builder answers that it holds every setting that it knows; the string itself tells which it names.
+        var named = new System.Data.Common.DbConnectionStringBuilder { ConnectionString = connectionString }.Keys.Cast<string>()
+            .Select(key => key.Replace(" ", "", StringComparison.Ordinal).ToLowerInvariant()).ToHashSet();
+        settings.MaxPoolSize = named.Overlaps(["maximumpoolsize", "maxpoolsize"])
             ? Math.Clamp(settings.MaxPoolSize, 1, Math.Max(1, usable - 1))
             : Math.Clamp(usable / 2, 1, 100);
         settings.MinPoolSize = Math.Min(settings.MinPoolSize, settings.MaxPoolSize);
-        if (!settings.ContainsKey("Connection Idle Lifetime"))
+        if (!named.Contains("connectionidlelifetime"))
             settings.ConnectionIdleLifetime = IdleSeconds;
         return settings.ConnectionString;
     }

@@ -85,26 +85,53 @@ internal static class SqlCommands
 
     /// <summary>
     /// Runs the work in one serializable transaction. Two players who change the same clan or race at once may find their
-    /// transactions in conflict; the one that loses is run again on what the other left (each round lets at least one through).
+    /// transactions in conflict; the one that loses is run again on what the other left (each round lets at least one through),
+    /// after a pause that holds no thread, so that a request's retries leave its lane's thread to others meanwhile.
+    /// </summary>
+    public static async Task<T> SerializableAsync<T>(Func<DbConnection> open, Func<DbConnection, DbTransaction, T> work)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            if (Attempt(open, work, attempt, out var result))
+                return result;
+            await Task.Delay(Backoff(attempt));
+        }
+    }
+
+    /// <summary>
+    /// <see cref="SerializableAsync"/> for a thread of the store's own, which has nothing else to do while it waits to run the
+    /// work again.
     /// </summary>
     public static T Serializable<T>(Func<DbConnection> open, Func<DbConnection, DbTransaction, T> work)
     {
         for (int attempt = 1; ; attempt++)
         {
-            try
-            {
-                using var connection = open();
-                using var transaction = connection.BeginTransaction(IsolationLevel.Serializable);
-                var result = work(connection, transaction);
-                transaction.Commit();
+            if (Attempt(open, work, attempt, out var result))
                 return result;
-            }
-            catch (DbException error) when (error.IsTransient && attempt < 20)
-            {
-                Thread.Sleep(Random.Shared.Next(2, 10) * Math.Min(attempt, 5));
-            }
+            Thread.Sleep(Backoff(attempt));
         }
     }
+
+    /// <summary>One run of the work; false when it lost to a concurrent transaction and may run again.</summary>
+    private static bool Attempt<T>(Func<DbConnection> open, Func<DbConnection, DbTransaction, T> work, int attempt, out T result)
+    {
+        try
+        {
+            using var connection = open();
+            using var transaction = connection.BeginTransaction(IsolationLevel.Serializable);
+            result = work(connection, transaction);
+            transaction.Commit();
+            return true;
+        }
+        catch (DbException error) when (error.IsTransient && attempt < 20)
+        {
+            result = default!;
+            return false;
+        }
+    }
+
+    /// <summary>The milliseconds before the next run, drawn so that two transactions in conflict do not meet again at once.</summary>
+    private static int Backoff(int attempt) => Random.Shared.Next(2, 10) * Math.Min(attempt, 5);
 
     /// <summary>
     /// The statement that makes an index only when it is missing. PostgreSQL locks the table against writes before it finds that

@@ -1,9 +1,11 @@
 using System.Data.Common;
+using Brivelo.Service.Clans;
 using Brivelo.Service.Hosting;
+using Brivelo.Service.Players;
 using Brivelo.Service.Promotion;
+using Brivelo.Service.Races;
 using Brivelo.Service.Rankings;
 using Brivelo.Service.Sharing;
-using Brivelo.Wire;
 
 namespace Brivelo.Service.Storage;
 
@@ -61,7 +63,17 @@ public abstract class SqlServiceStore : IServiceStore
         housekeeping = StartHousekeeping();
     }
 
-    public ILobbyStore Lobby => lobby;
+    public IRankingStore Rankings => rankings;
+
+    public IPromotionStore Promotions => promotions;
+
+    public ISharingStore Sharing => sharing;
+
+    public IPlayerStore Players => lobby.Players;
+
+    public IClanStore Clans => lobby.Clans;
+
+    public IOnlineRaceStore Races => lobby.Races;
 
     private Housekeeping StartHousekeeping() => new(() => CheckStandings(new StandingsCheck(planned, InWritersTurn)), Rounds);
 
@@ -187,54 +199,4 @@ public abstract class SqlServiceStore : IServiceStore
 
     /// <summary>Writes the uploads that wait and closes their own connection, if they have one.</summary>
     protected void CloseWriter() => rankings.CloseWriter();
-
-    public ScoreOutcome AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
-        string? upload = null, UploadBounds? bounds = null) =>
-        rankings.AddScores(id, name, teamName, points, raceWins, stageWins, week, upload, bounds);
-
-    public Task<ScoreOutcome> AddScoresAsync(string id, string name, string teamName, int points, int raceWins, int stageWins,
-        long week, string? upload = null, UploadBounds? bounds = null) =>
-        rankings.AddScoresAsync(id, name, teamName, points, raceWins, stageWins, week, upload, bounds);
-
-    public IReadOnlyList<PointExt> Ranking(bool weekly, long week, string ownId, int length) =>
-        rankings.Ranking(weekly, week, ownId, length);
-
-    public (int Position, int Total)? Position(string id) => rankings.Position(id);
-
-    public int ActivePromotion() => promotions.ActivePromotion();
-
-    public PromoRider? PromotionRider(int code) => promotions.PromotionRider(code);
-
-    public void OfferPromotion(PromoRider rider) => promotions.OfferPromotion(rider);
-
-    public IReadOnlyList<DBData> SharedDatabases(int length) => sharing.SharedDatabases(length);
-
-    public IReadOnlyList<DBData> DatabasesOf(int userId) => sharing.DatabasesOf(userId);
-
-    public DBData? Database(int id) => sharing.Database(id);
-
-    public DBUserData? User(int userId) => sharing.User(userId);
-
-    public ShareClaimed ClaimShare(ShareClaim claim, ShareLimits limits) => sharing.ClaimShare(claim, limits);
-
-    public bool CompleteShare(int id, long bytes, ShareDetails? details) => sharing.CompleteShare(id, bytes, details);
-
-    public void AbandonShare(int id) => sharing.AbandonShare(id);
-
-    public bool SharesRefused(string address, long day, ShareLimits limits) => sharing.SharesRefused(address, day, limits);
-
-    public int CountMiss(string address, long day) => sharing.CountMiss(address, day);
-
-    public int Misses(string address, long day) => sharing.Misses(address, day);
-
-    public IReadOnlyList<int> ClearUnfinishedShares(Func<int, long> lengthOf, long claimedBefore) =>
-        sharing.ClearUnfinishedShares(lengthOf, claimedBefore);
-
-    public void UpdateDatabase(int id, string name, string description, string date) =>
-        sharing.UpdateDatabase(id, name, description, date);
-
-    public void CountDownload(int id, string address, long day) => sharing.CountDownload(id, address, day);
-
-    public bool Rate(string name, string owner, string descriptionAndMore, int stars, string address, long day) =>
-        sharing.Rate(name, owner, descriptionAndMore, stars, address, day);
 }

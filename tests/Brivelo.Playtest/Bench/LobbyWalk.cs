@@ -28,7 +28,7 @@ public static class LobbyWalk
     private static WalkService Serve()
     {
         var service = new WalkService();
-        ClansShots.Seed(service.Shots.Store.Lobby, service.Shots.Database, service.Shots.Tester);
+        ClansShots.Seed(service.Shots.Store, service.Shots.Database, service.Shots.Tester);
         return service;
     }
 

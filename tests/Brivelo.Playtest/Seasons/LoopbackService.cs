@@ -48,7 +48,7 @@ public sealed class LoopbackService : IDisposable
 
     /// <summary>What the service counts for a career, or nothing for one that has never uploaded.</summary>
     public PointExt? Totals(string id) =>
-        app.Services.GetRequiredService<IServiceStore>().Ranking(false, 0, id, 0).FirstOrDefault(row => row.ID == id);
+        app.Services.GetRequiredService<IServiceStore>().Rankings.Ranking(false, 0, id, 0).FirstOrDefault(row => row.ID == id);
 
     public void Dispose()
     {

@@ -48,8 +48,8 @@ public sealed class ClansShots : IShotSet
         service.StartAsync().GetAwaiter().GetResult();
         try
         {
-            var store = service.Services.GetRequiredService<IServiceStore>().Lobby;
-            int tester = ShotService.AddAccount(store, ShotService.Mail, ShotService.Password, "Test Rider", "Brivelo Test", "BRT");
+            var store = service.Services.GetRequiredService<IServiceStore>();
+            int tester = ShotService.AddAccount(store.Players, ShotService.Mail, ShotService.Password, "Test Rider", "Brivelo Test", "BRT");
             int[] codes = Seed(store, database, tester);
             string host = new Uri(service.Urls.First()).Authority;
             var settings = new Dictionary<string, string> { [OnlineSettings.HostKey] = host, [OnlineSettings.LookupHostKey] = host };
@@ -102,7 +102,7 @@ public sealed class ClansShots : IShotSet
             game.Type("clanFinderInput", "ers");
             game.Click("searchButton");
             Answered("clan-search");
-            game.Click($"clan-{store.Player(codes[1])!.Clan}");
+            game.Click($"clan-{store.Players.Player(codes[1])!.Clan}");
             Answered("clan-card");
             game.Click("otherClanPanel > dismiss");
             game.Click("clanFinderPanel > dismiss");
@@ -117,9 +117,9 @@ public sealed class ClansShots : IShotSet
             game.Click("createClanButton");
             game.AwaitOnline();
             game.AwaitOnline();
-            int clan = store.Player(tester)!.Clan;
-            store.JoinClan(codes[9], clan, 0, DateTime.UtcNow);
-            store.JoinClan(codes[8], clan, 0, DateTime.UtcNow);
+            int clan = store.Players.Player(tester)!.Clan;
+            store.Clans.JoinClanAsync(codes[9], clan, 0, DateTime.UtcNow).GetAwaiter().GetResult();
+            store.Clans.JoinClanAsync(codes[8], clan, 0, DateTime.UtcNow).GetAwaiter().GetResult();
             game.Game.LoadScene(SceneNumbers.Lobby);
             game.Frame();
             game.AwaitOnline();
@@ -148,17 +148,17 @@ public sealed class ClansShots : IShotSet
     }
 
     /// <summary>The field of managers with their figures, and their clans; gives the managers' codes.</summary>
-    internal static int[] Seed(ILobbyStore store, string database, int tester)
+    internal static int[] Seed(IServiceStore store, string database, int tester)
     {
         string hash = PasswordChecks.Hash("rival");
         int[] codes = [.. Managers.Select((manager, i) =>
-            store.CreateAccount($"rival{i}@brivelo.test", hash, manager.Name, manager.Team, manager.Abb, 100)!.Value)];
+            store.Players.CreateAccount($"rival{i}@brivelo.test", hash, manager.Name, manager.Team, manager.Abb, 100)!.Value)];
         foreach (var (name, description, members) in Clans)
         {
-            store.FoundClan(codes[members[0]], name, description, 0, DateTime.UtcNow);
-            int clan = store.Player(codes[members[0]])!.Clan;
+            store.Clans.FoundClanAsync(codes[members[0]], name, description, 0, DateTime.UtcNow).GetAwaiter().GetResult();
+            int clan = store.Players.Player(codes[members[0]])!.Clan;
             foreach (int member in members.Skip(1))
-                store.JoinClan(codes[member], clan, 0, DateTime.UtcNow);
+                store.Clans.JoinClanAsync(codes[member], clan, 0, DateTime.UtcNow).GetAwaiter().GetResult();
         }
 
         // No online race of this game scores yet, so the figures are written as a season of races would leave them.

@@ -78,6 +78,9 @@ public sealed class FrontendShots : IShotSet
         game.ChooseStart(2, ownTeam: true);
         game.Click("txtCountry > input");
         studio.Save("country", game);
+        // Far down the list, names long enough to take two lines, such as Bosnia and Herzegovina's.
+        game.Find<Control>("country-22").ScrollIntoView();
+        studio.Save("country-far", game);
         game.Press(Key.Escape);
         game.DescribeOwnTeam();
         studio.Save("own-team", game);

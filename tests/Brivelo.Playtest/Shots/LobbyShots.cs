@@ -111,7 +111,7 @@ public sealed class LobbyShots : IShotSet
         foreach (var (mail, name, team, abb) in new[] { ("lena@brivelo.test", "Lena Harstad", "Fjellvind Racing", "FJV"),
             ("tomas@brivelo.test", "Tomás Arrieta", "Solvera Ciclismo", "SOL") })
         {
-            int code = service.Store.Lobby.CreateAccount(mail, PasswordChecks.Hash("rival-pass"), name, team, abb, 100)!.Value;
+            int code = service.Store.Players.CreateAccount(mail, PasswordChecks.Hash("rival-pass"), name, team, abb, 100)!.Value;
             var rival = new LobbyControl(client, game.SqLite, game.Game.Platform.Log,
                 new OnlineLink { userCode = code, userEmail = mail, ID = "rival-pass", localTeam = GameDriver.DefaultTeam }, "1.0");
             client.Start(rival.LoadUserData());
@@ -198,7 +198,7 @@ public sealed class ShotService : IDisposable
         });
         app.StartAsync().GetAwaiter().GetResult();
         Host = new Uri(app.Urls.First()).Authority;
-        Tester = AddAccount(Store.Lobby, Mail, Password, "Test Rider", "Brivelo Test", "BRT");
+        Tester = AddAccount(Store.Players, Mail, Password, "Test Rider", "Brivelo Test", "BRT");
     }
 
     public string Host { get; }
@@ -247,7 +247,7 @@ public sealed class ShotService : IDisposable
     public int Tester { get; }
 
     /// <summary>Adds an account as the service's account command does, with 100 online tokens.</summary>
-    public static int AddAccount(ILobbyStore store, string mail, string password, string userName, string teamName, string abb) =>
+    public static int AddAccount(IPlayerStore store, string mail, string password, string userName, string teamName, string abb) =>
         AccountCommand.Add(store, mail, password, userName, teamName, abb, 100).Code!.Value;
 
     /// <summary>The service's own database file, for figures that no request of this game writes yet.</summary>

@@ -39,7 +39,7 @@ public sealed class OnlineShots : IShotSet
             var store = service.Services.GetRequiredService<IServiceStore>();
             long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
             for (int i = 0; i < Rivals.Length; i++)
-                store.AddScores(new string((char)('a' + i), 24), Rivals[i].Manager, Rivals[i].Team, Rivals[i].Points, 12 - i, 20 - i, week);
+                store.Rankings.AddScores(new string((char)('a' + i), 24), Rivals[i].Manager, Rivals[i].Team, Rivals[i].Points, 12 - i, 20 - i, week);
 
             string host = new Uri(service.Urls.First()).Authority;
             var settings = new Dictionary<string, string> { [OnlineSettings.HostKey] = host, [OnlineSettings.LookupHostKey] = host };
@@ -109,18 +109,18 @@ public sealed class OnlineShots : IShotSet
         byte[] template = File.ReadAllBytes(Brivelo.Game.Data.DatabaseFiles.PathOf(game.SqLite.Files.Source(Brivelo.Game.Data.DatabaseNumber.Men)));
         foreach (var entry in Shared)
         {
-            int id = store.ClaimShare(new ShareClaim("shots", 0, 0, entry.Owner, 0, new ShareDetails(entry.Name, entry.Description,
+            int id = store.Sharing.ClaimShare(new ShareClaim("shots", 0, 0, entry.Owner, 0, new ShareDetails(entry.Name, entry.Description,
                 "2031-03-14"), template.Length), new ShareLimits(0, 0, 0, 0)).DatabaseId;
-            files.Write(id, template);
-            store.CompleteShare(id, template.Length, null);
+            files.WriteAsync(id, template).GetAwaiter().GetResult();
+            store.Sharing.CompleteShare(id, template.Length, null);
             // Each vote and download comes from an address of its own, as the store counts one of each an address a day.
             for (int vote = 0; vote < entry.Votes; vote++)
             {
-                store.Rate(entry.Name, entry.Owner, entry.Description, Math.Min(5, (entry.Stars - vote + entry.Votes - 1) / entry.Votes),
+                store.Sharing.Rate(entry.Name, entry.Owner, entry.Description, Math.Min(5, (entry.Stars - vote + entry.Votes - 1) / entry.Votes),
                     $"voter-{vote}", 0);
             }
             for (int download = 0; download < entry.Downloads; download++)
-                store.CountDownload(id, $"player-{download}", 0);
+                store.Sharing.CountDownload(id, $"player-{download}", 0);
         }
 
         game.OpenEditor();
@@ -131,7 +131,7 @@ public sealed class OnlineShots : IShotSet
         studio.Save("editor-type", game);
         game.Click("database-shared");
         game.AwaitOnline();
-        game.Click($"shared-{store.SharedDatabases(1)[0].ID}");
+        game.Click($"shared-{store.Sharing.SharedDatabases(1)[0].ID}");
         studio.Save("editor-list", game);
         game.Click("share-download");
         game.AwaitOnline();

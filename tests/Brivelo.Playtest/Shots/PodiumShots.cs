@@ -18,13 +18,13 @@ public sealed class PodiumShots : IShotSet
             foreach (var (mail, name, team, abb) in new[] { ("lena@brivelo.test", "Lena Harstad", "Fjellvind Racing", "FJV"),
                 ("tomas@brivelo.test", "Tomás Arrieta", "Solvera Ciclismo", "SOL") })
             {
-                ShotService.AddAccount(service.Store.Lobby, mail, "rival-pass", name, team, abb);
+                ShotService.AddAccount(service.Store.Players, mail, "rival-pass", name, team, abb);
             }
             (int Code, int Maillot, string M1, string M2)[] kits = [(1, 3, "C8102E", "FFFFFF"), (2, 6, "1D4E89", "F2C230"),
                 (3, 1, "0B6E4F", "E8E8E8")];
             // The second plays a career of the women's peloton.
             foreach (var (code, maillot, m1, m2) in kits)
-                service.Store.Lobby.SetOutfit(code, maillot, m1, m2, 0, "1A1A1A", m1, code == 2 ? 1 : 0);
+                service.Store.Players.SetOutfit(code, maillot, m1, m2, 0, "1A1A1A", m1, code == 2 ? 1 : 0);
             // The service is the launch settings' host, as the podium is opened from the launcher.
             using var game = studio.NewGame(new Dictionary<string, string> { [OnlineSettings.HostKey] = service.Host });
             Take(studio, game, "podium");

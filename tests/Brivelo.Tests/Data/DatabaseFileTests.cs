@@ -170,14 +170,18 @@ public sealed class DatabaseFileTests : IDisposable
         SqLite.DuplicateDBforPlaying(1, DatabaseNumber.Men, new TeamData());
         string template = SqLite.Files.Source(DatabaseNumber.Men);
         var preferences = new Preferences(Path.Combine(SqLite.Files.DataFolder, "preferences.json"), SqLite.Log);
-        var update = new UpdateControl(SqLite, preferences, SqLite.Log);
+        var log = new LineLog();
+        var update = new UpdateControl(SqLite, preferences, log);
 
-        // The first start only records the version; the next replaces the installed templates, once.
+        // The first start only records the version; the next replaces the installed templates, once, and says so in the
+        // log's own words.
         SqLite.AddTokens(template, 9);
         update.CheckVersion(UpdateControl.AppVersion);
         Assert.Equal(9, SqLite.TokenBalance(template));
         update.CheckVersion(UpdateControl.AppVersion);
         Assert.Equal(0, SqLite.TokenBalance(template));
+        Assert.Contains("Replacing the installed templates Default.DB and DefaultF.DB with the game's own, once, as this installation's may be older", log.Lines);
+        Assert.Contains("The templates were replaced; the careers and the custom databases are as they were", log.Lines);
         SqLite.AddTokens(template, 4);
         update.CheckVersion(UpdateControl.AppVersion);
         Assert.Equal(4, SqLite.TokenBalance(template));
@@ -222,5 +226,18 @@ public sealed class DatabaseFileTests : IDisposable
         else
             File.WriteAllBytes(path, damage == Damage.Empty ? [] : damage == Damage.Junk ? whole[1..] : whole[..(whole.Length / 2)]);
         SqLite.Release(db);
+    }
+
+    /// <summary>The lines of a log, as the file of the game's log holds them.</summary>
+    private sealed class LineLog : Microsoft.Extensions.Logging.ILogger
+    {
+        public List<string> Lines { get; } = [];
+
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+
+        public bool IsEnabled(Microsoft.Extensions.Logging.LogLevel logLevel) => true;
+
+        public void Log<TState>(Microsoft.Extensions.Logging.LogLevel logLevel, Microsoft.Extensions.Logging.EventId eventId, TState state,
+            Exception? exception, Func<TState, Exception?, string> formatter) => Lines.Add(formatter(state, exception));
     }
 }

@@ -104,7 +104,7 @@ public sealed class StrangerDatabaseTests : IDisposable
 
         // The service refuses it with the same reason and lists nothing.
         Assert.Equal($"\"{StatusWords.RefusedDatabase((int)kind)}\"", await Share(spoilt));
-        Assert.Empty(service.Store.SharedDatabases(10));
+        Assert.Empty(service.Store.Sharing.SharedDatabases(10));
     }
 
     [Fact]

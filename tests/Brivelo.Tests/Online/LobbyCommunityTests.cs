@@ -6,7 +6,6 @@ using Brivelo.Game.Online.Lobby.View;
 using Brivelo.Playtest;
 using Brivelo.Service.Clans;
 using Brivelo.Service.Players;
-using Brivelo.Service.Storage;
 using Brivelo.Wire;
 
 namespace Brivelo.Tests.Online;
@@ -34,7 +33,7 @@ public sealed class LobbyCommunityTests : IDisposable
         game.StartCareer();
         game.Game.Platform.Preferences.SetString(ServiceLink.PathKey, ServiceAddress.BaseOf(service.Host)!);
         tester = service.AddAccount(Tester, Password);
-        second = Lobby.CreateAccount(SecondMail, PasswordChecks.Hash(SecondPassword), "Bruno Sala", "Azul Team", "AZU", 100)!.Value;
+        second = Players.CreateAccount(SecondMail, PasswordChecks.Hash(SecondPassword), "Bruno Sala", "Azul Team", "AZU", 100)!.Value;
     }
 
     public void Dispose()
@@ -43,7 +42,9 @@ public sealed class LobbyCommunityTests : IDisposable
         service.Dispose();
     }
 
-    private ILobbyStore Lobby => service.Store.Lobby;
+    private IPlayerStore Players => service.Store.Players;
+
+    private IClanStore Clans => service.Store.Clans;
 
     private LobbyScene Scene => Assert.IsType<LobbyScene>(game.Game.Scene);
 
@@ -128,9 +129,9 @@ public sealed class LobbyCommunityTests : IDisposable
         Assert.True(create.Enabled);
         game.Click("createClanButton");
         Settle();
-        int clan = Lobby.Player(tester)!.Clan;
+        int clan = Players.Player(tester)!.Clan;
         Assert.NotEqual(-1, clan);
-        Assert.Equal(50, Lobby.Player(tester)!.OnlineTokens);
+        Assert.Equal(50, Players.Player(tester)!.OnlineTokens);
         Assert.False(game.Shows("clanCreatorPanel"));
         Assert.True(game.Shows("clanView"));
         Assert.Equal("Lobos del Sur", game.TextOf("myClanName"));
@@ -149,7 +150,7 @@ public sealed class LobbyCommunityTests : IDisposable
         Assert.True(game.Find<Button>("joinClanButton").Enabled);
         game.Click("joinClanButton");
         Settle();
-        Assert.Equal(clan, Lobby.Player(second)!.Clan);
+        Assert.Equal(clan, Players.Player(second)!.Clan);
         Assert.False(game.Shows("otherClanPanel"));
         Assert.False(game.Shows("clanFinderPanel"));
         Assert.True(game.Shows($"mate-{tester}"));
@@ -168,7 +169,7 @@ public sealed class LobbyCommunityTests : IDisposable
         game.Click("kickButton");
         game.Click("confirmKickButton");
         Settle();
-        Assert.Equal(-1, Lobby.Player(second)!.Clan);
+        Assert.Equal(-1, Players.Player(second)!.Clan);
         Assert.False(game.Shows("otherUserPanel"));
         Assert.False(game.Shows($"mate-{second}"));
 
@@ -177,27 +178,27 @@ public sealed class LobbyCommunityTests : IDisposable
         Assert.Contains("Lobos del Sur", game.TextOf("confirmLeavePanel"), StringComparison.Ordinal);
         game.Click("confirmLeaveButton");
         Settle();
-        Assert.Equal(-1, Lobby.Player(tester)!.Clan);
-        Assert.Null(Lobby.Clan(clan));
+        Assert.Equal(-1, Players.Player(tester)!.Clan);
+        Assert.Null(Clans.Clan(clan));
         Assert.True(game.Shows("noClanView"));
         Assert.False(game.Shows("clanView"));
-        Assert.Equal(50, Lobby.Player(tester)!.OnlineTokens);
+        Assert.Equal(50, Players.Player(tester)!.OnlineTokens);
     }
 
     [Fact]
-    public void AFullClanKeepsItsJoinButtonInactiveAndTooFewTokensKeepFoundingShut()
+    public async Task AFullClanKeepsItsJoinButtonInactiveAndTooFewTokensKeepFoundingShut()
     {
-        int founder = Lobby.CreateAccount("founder@brivelo.test", PasswordChecks.Hash("x"), "Mara Velden", "Noordlicht", "NRD", 100)!.Value;
-        Assert.Equal(ClanChange.Done, Lobby.FoundClan(founder, "Armada", "Flat roads and crosswinds", 0, DateTime.UtcNow));
-        int clan = Lobby.Player(founder)!.Clan;
+        int founder = Players.CreateAccount("founder@brivelo.test", PasswordChecks.Hash("x"), "Mara Velden", "Noordlicht", "NRD", 100)!.Value;
+        Assert.Equal(ClanChange.Done, await Clans.FoundClanAsync(founder, "Armada", "Flat roads and crosswinds", 0, DateTime.UtcNow));
+        int clan = Players.Player(founder)!.Clan;
         for (int i = 0; i < LobbyRules.ClanSize - 1; i++)
         {
-            int member = Lobby.CreateAccount($"m{i}@brivelo.test", PasswordChecks.Hash("x"), $"Member {i}", $"Team {i}", "TMM", 100)!.Value;
-            Assert.Equal(ClanChange.Done, Lobby.JoinClan(member, clan, 0, DateTime.UtcNow));
+            int member = Players.CreateAccount($"m{i}@brivelo.test", PasswordChecks.Hash("x"), $"Member {i}", $"Team {i}", "TMM", 100)!.Value;
+            Assert.Equal(ClanChange.Done, await Clans.JoinClanAsync(member, clan, 0, DateTime.UtcNow));
         }
-        Lobby.CreateAccount("poor@brivelo.test", PasswordChecks.Hash("poor-pass"), "Poor Rider", "Thin Team", "THN", LobbyRules.ClanCost - 1);
+        Players.CreateAccount("poor@brivelo.test", PasswordChecks.Hash("poor-pass"), "Poor Rider", "Thin Team", "THN", LobbyRules.ClanCost - 1);
 
-        Open(Lobby.Account("poor@brivelo.test")!.UserCode, "poor@brivelo.test", "poor-pass");
+        Open(Players.Account("poor@brivelo.test")!.UserCode, "poor@brivelo.test", "poor-pass");
         game.Click("txtLobbyClan");
         Assert.False(game.Find<Button>("mainCreateButton").Enabled);
         game.Click($"top-{clan}");

@@ -56,7 +56,7 @@ public sealed class LobbySceneTests : IDisposable
 
     private int LocalTokens => game.Int($"SELECT OnlineTokens FROM UserData");
 
-    private int ServiceTokens => service.Store.Lobby.Player(tester)!.OnlineTokens;
+    private int ServiceTokens => service.Store.Players.Player(tester)!.OnlineTokens;
 
     private bool Enabled(string query) => game.Find<Control>(query).Enabled;
 
@@ -90,8 +90,8 @@ public sealed class LobbySceneTests : IDisposable
         game.AwaitOnline();
         game.Settle();
         Assert.False(game.Shows("profile-editor"));
-        Assert.Equal(("Maria Lopez", "Rojo Veloz", "ROJ"), (service.Store.Lobby.Player(tester)!.UserName,
-            service.Store.Lobby.Player(tester)!.TeamName, service.Store.Lobby.Player(tester)!.Abb));
+        Assert.Equal(("Maria Lopez", "Rojo Veloz", "ROJ"), (service.Store.Players.Player(tester)!.UserName,
+            service.Store.Players.Player(tester)!.TeamName, service.Store.Players.Player(tester)!.Abb));
         Assert.Equal(("Maria Lopez", "Rojo Veloz (ROJ)"), (game.TextOf("profile-user"), game.TextOf("profile-team")));
 
         game.Click("txtLobbyRaces");
@@ -192,7 +192,7 @@ public sealed class LobbySceneTests : IDisposable
         Assert.Equal(SignInState.Unanswered, scene.Lobby.SignIn);
         Assert.Equal(Word(offline, "txtLobbySignInFailed"), offline.TextOf("profile-user"));
         Assert.Equal(Word(offline, "txtLobbySignInUnanswered"), offline.TextOf("sign-in-reason"));
-        Assert.False(offline.Shows("profile-figures") || offline.Shows("profile-position") || offline.Shows("profile-tokens"));
+        Assert.False(offline.Shows("profile-figures") || offline.Shows("profile-position") || offline.Shows("profile-tokens") || offline.Shows("online-tokens"));
         offline.Click("sign-in-retry");
         Assert.Equal(Word(offline, "txtLobbySigningIn"), offline.TextOf("profile-user"));
         Assert.False(offline.Shows("sign-in-retry"));
@@ -216,7 +216,7 @@ public sealed class LobbySceneTests : IDisposable
         Assert.Equal(Word(launched, "txtLobbySignInFailed"), launched.TextOf("profile-user"));
         Assert.Equal(Word(launched, "txtLobbySignInRefused"), launched.TextOf("sign-in-reason"));
         Assert.False(launched.Find<Control>("profile-edit").Enabled);
-        Assert.False(launched.Shows("profile-figures"));
+        Assert.False(launched.Shows("profile-figures") || launched.Shows("online-tokens"));
 
         int code = service.AddAccount(newcomer, Password, "Nadia Haddad", "Sahara Wheels", "SAH");
         launched.Click("sign-in-retry");
@@ -226,7 +226,7 @@ public sealed class LobbySceneTests : IDisposable
         Assert.Equal(("Nadia Haddad", "Sahara Wheels (SAH)"), (launched.TextOf("profile-user"), launched.TextOf("profile-team")));
         Assert.False(launched.Shows("sign-in-retry") || launched.Shows("sign-in-reason"));
         Assert.True(launched.Find<Control>("profile-edit").Enabled);
-        Assert.True(launched.Shows("profile-position") && launched.Shows("profile-tokens"));
+        Assert.True(launched.Shows("profile-position") && launched.Shows("profile-tokens") && launched.Shows("online-tokens"));
 
         // The race tab, which waited for the player, fills once the sign-in has named him.
         launched.Click("txtLobbyRaces");
@@ -257,7 +257,7 @@ public sealed class LobbySceneTests : IDisposable
     {
         string SignIn(string method, int code, string mail, string password) => $"{method}?userCode={code}&user={mail}&Password={password}";
         Assert.Equal("\"CC\"", service.Get(SignIn("CreateClan", tester, Mail, Password) + "&loginType=0&clanName=Lobos&description=Climbers"));
-        int clan = service.Store.Lobby.Player(tester)!.Clan;
+        int clan = service.Store.Players.Player(tester)!.Clan;
         var scene = Open();
         game.Click("txtLobbyClan");
         game.AwaitOnline();
@@ -338,7 +338,7 @@ public sealed class LobbySceneTests : IDisposable
         launched.StartCareer();
         var scene = OpenLaunched(launched);
         Assert.Equal(tester, scene.Lobby.Link.userCode);
-        var lobby = service.Store.Lobby;
+        var lobby = service.Store;
         const string otherMail = "second@brivelo.test", otherPassword = "second-pass";
         int other = service.AddAccount(otherMail, otherPassword, "Bruno Sala", "Azul Team", "AZU");
         string OtherSignIn(string method) => $"{method}?userCode={other}&user={otherMail}&Password={otherPassword}";
@@ -357,8 +357,8 @@ public sealed class LobbySceneTests : IDisposable
         launched.Click("edit-confirm");
         launched.AwaitOnline();
         launched.Settle();
-        Assert.Equal(("Ana Ruiz", "Rojo Veloz", "ROJ"), (lobby.Player(tester)!.UserName, lobby.Player(tester)!.TeamName,
-            lobby.Player(tester)!.Abb));
+        Assert.Equal(("Ana Ruiz", "Rojo Veloz", "ROJ"), (lobby.Players.Player(tester)!.UserName, lobby.Players.Player(tester)!.TeamName,
+            lobby.Players.Player(tester)!.Abb));
 
         // The player founds a clan, another joins it, and its founder expels him from his card.
         launched.Click("txtLobbyClan");
@@ -368,9 +368,9 @@ public sealed class LobbySceneTests : IDisposable
         launched.Click("createClanButton");
         launched.AwaitOnline();
         launched.Settle();
-        int clan = lobby.Player(tester)!.Clan;
+        int clan = lobby.Players.Player(tester)!.Clan;
         Assert.True(clan > 0);
-        Assert.Equal(100 - LobbyRules.ClanCost, lobby.Player(tester)!.OnlineTokens);
+        Assert.Equal(100 - LobbyRules.ClanCost, lobby.Players.Player(tester)!.OnlineTokens);
         Assert.Equal("\"CJ\"", service.Get(OtherSignIn("JoinClan") + $"&LoginType=0&clanCode={clan}"));
         Refreshed();
         launched.Click($"mate-{other}");
@@ -378,17 +378,17 @@ public sealed class LobbySceneTests : IDisposable
         launched.Click("confirmKickButton");
         launched.AwaitOnline();
         launched.Settle();
-        Assert.Equal(-1, lobby.Player(other)!.Clan);
+        Assert.Equal(-1, lobby.Players.Player(other)!.Clan);
 
         // The founder leaves, which closes the clan, and joins the other's clan from the clan directory.
         launched.Click("leaveClanButton");
         launched.Click("confirmLeaveButton");
         launched.AwaitOnline();
         launched.Settle();
-        Assert.Equal(-1, lobby.Player(tester)!.Clan);
-        Assert.Null(lobby.Clan(clan));
+        Assert.Equal(-1, lobby.Players.Player(tester)!.Clan);
+        Assert.Null(lobby.Clans.Clan(clan));
         Assert.Equal("\"CC\"", service.Get(OtherSignIn("CreateClan") + "&loginType=0&clanName=Azules&description=Sprinters%20first"));
-        int others = lobby.Player(other)!.Clan;
+        int others = lobby.Players.Player(other)!.Clan;
         launched.Click("findClanButton");
         launched.Type("clanFinderInput", "azules");
         launched.Click("searchButton");
@@ -398,12 +398,12 @@ public sealed class LobbySceneTests : IDisposable
         launched.Click("joinClanButton");
         launched.AwaitOnline();
         launched.Settle();
-        Assert.Equal(others, lobby.Player(tester)!.Clan);
+        Assert.Equal(others, lobby.Players.Player(tester)!.Clan);
         Assert.True(launched.Shows($"mate-{other}"));
 
         // The club's kit went out signed in as well.
         var club = launched.SqLite.GetClubData(launched.Db, GameDriver.DefaultTeam);
-        Assert.Equal((club.Maillot, club.M1.TrimStart('#').ToUpperInvariant()), (lobby.Player(tester)!.Maillot, lobby.Player(tester)!.M1));
+        Assert.Equal((club.Maillot, club.M1.TrimStart('#').ToUpperInvariant()), (lobby.Players.Player(tester)!.Maillot, lobby.Players.Player(tester)!.M1));
         Assert.Empty(launched.Log.Errors);
     }
 
@@ -481,7 +481,7 @@ public sealed class LobbySceneTests : IDisposable
             Assert.True(launched.Shows("race-0"));
             Assert.False(launched.Shows("no-races") || launched.Shows("refreshing"));
             var club = launched.SqLite.GetClubData(launched.Db, GameDriver.DefaultTeam);
-            var stored = slow.Store.Lobby.Player(player)!;
+            var stored = slow.Store.Players.Player(player)!;
             Assert.Equal((club.Maillot, club.M1.TrimStart('#').ToUpperInvariant()), (stored.Maillot, stored.M1));
             Assert.Same(scene, launched.Game.Scene);
             Assert.Empty(launched.Log.Errors);
@@ -551,7 +551,7 @@ public sealed class LobbySceneTests : IDisposable
         Assert.Equal(2, launched.Game.TemporalUser!.GameID);
         string told = string.Format(CultureInfo.InvariantCulture, launched.Game.Words["txtLobbyEntered"], launched.SqLite.GetRaceName(launched.Db, race.RaceCode), race.StageCode);
         Assert.Contains(told, launched.Describe(), StringComparison.Ordinal);
-        Assert.Equal(100 - LobbyRules.EntryCost, service.Store.Lobby.Player(tester)!.OnlineTokens);
+        Assert.Equal(100 - LobbyRules.EntryCost, service.Store.Players.Player(tester)!.OnlineTokens);
         launched.Reload();
         Assert.DoesNotContain(told, launched.Describe(), StringComparison.Ordinal);
 

@@ -2,7 +2,7 @@ using System.Net;
 using Brivelo.Game.Online;
 using Brivelo.Service.Clans;
 using Brivelo.Service.Players;
-using Brivelo.Service.Storage;
+using Brivelo.Service.Races;
 using Brivelo.Wire;
 
 namespace Brivelo.Tests.Online;
@@ -25,19 +25,23 @@ public sealed class LobbyServiceTests : IDisposable
     public LobbyServiceTests()
     {
         tester = service.AddAccount(Tester, Password);
-        other = service.Store.Lobby.CreateAccount(OtherMail, PasswordChecks.Hash(OtherPassword), "Second One", "Second Team", "SEC", 100)!.Value;
+        other = service.Store.Players.CreateAccount(OtherMail, PasswordChecks.Hash(OtherPassword), "Second One", "Second Team", "SEC", 100)!.Value;
     }
 
     public void Dispose() => service.Dispose();
 
-    private ILobbyStore Lobby => service.Store.Lobby;
+    private IPlayerStore Players => service.Store.Players;
+
+    private IClanStore Clans => service.Store.Clans;
+
+    private IOnlineRaceStore Races => service.Store.Races;
 
     [Fact]
     public void ANewServiceHasNoAccountAndTheAccountCommandAddsOneWithThePasswordOfItsInput()
     {
         using var fresh = new LocalService();
         Assert.Equal("\"NU\"", fresh.Get("UserCheck?Mail=tester@brivelo.test&Pass=brivelo-test&Type=0"));
-        Assert.Equal(0, fresh.Store.Lobby.PlayerCount());
+        Assert.Equal(0, fresh.Store.Players.PlayerCount());
 
         (int Exit, string Output) Add(string input, params string[] args)
         {
@@ -48,11 +52,11 @@ public sealed class LobbyServiceTests : IDisposable
         const string secret = "correct horse battery";
         var made = Add(secret + "\nnext line", "--Email=ana@brivelo.test", "--UserName=Ana Ruiz", "--TeamName=Rojo Veloz", "--Abb=roj");
         Assert.Equal(0, made.Exit);
-        int code = fresh.Store.Lobby.Account("ana@brivelo.test")!.UserCode;
+        int code = fresh.Store.Players.Account("ana@brivelo.test")!.UserCode;
         Assert.Contains($"{code}", made.Output, StringComparison.Ordinal);
         var user = OnlineReply.Record<UserData>(OnlineReply.Clean(fresh.Get($"UserCheck?Mail=ana@brivelo.test&Pass={Uri.EscapeDataString(secret)}&Type=0")));
         Assert.Equal((code, "Ana Ruiz", "ROJ", 100), (user?.UserCode, user?.UserName, user?.Abb, user?.OnlineTokens));
-        Assert.DoesNotContain(secret, fresh.Store.Lobby.Account("ana@brivelo.test")!.PasswordHash, StringComparison.Ordinal);
+        Assert.DoesNotContain(secret, fresh.Store.Players.Account("ana@brivelo.test")!.PasswordHash, StringComparison.Ordinal);
 
         // Input that cannot make an account makes none and says why, never with the password.
         foreach (var (input, args, exit) in new (string, string[], int)[]
@@ -60,7 +64,7 @@ public sealed class LobbyServiceTests : IDisposable
             (secret, ["--Email=ana@brivelo.test"], 1),
             ("short", ["--Email=bea@brivelo.test"], 2),
             ("", ["--Email=bea@brivelo.test"], 2),
-            (new string('x', LobbyMethods.PasswordLength + 1), ["--Email=bea@brivelo.test"], 2),
+            (new string('x', PlayerMethods.PasswordLength + 1), ["--Email=bea@brivelo.test"], 2),
             (secret, ["--Email=not-an-address"], 2),
             (secret, [], 2),
             (secret, ["--Email=bea@brivelo.test", "--Abb=AB"], 2),
@@ -77,11 +81,11 @@ public sealed class LobbyServiceTests : IDisposable
             Assert.NotEqual("", refused.Output);
             Assert.DoesNotContain(secret, refused.Output, StringComparison.Ordinal);
         }
-        Assert.Equal(1, fresh.Store.Lobby.PlayerCount());
+        Assert.Equal(1, fresh.Store.Players.PlayerCount());
 
         // A name of two CJK characters is four letters, as the lobby's own check counts it.
         Assert.Equal(0, Add(secret, "--Email=li@brivelo.test", "--UserName=李明", "--TeamName=Rojo Veloz", "--Abb=LMG").Exit);
-        Assert.Equal(2, fresh.Store.Lobby.PlayerCount());
+        Assert.Equal(2, fresh.Store.Players.PlayerCount());
     }
 
     [Theory]
@@ -135,7 +139,7 @@ public sealed class LobbyServiceTests : IDisposable
         Assert.Equal("\"E3\"", service.Get($"UserCheck?Mail={Tester}&Pass=wrong&Type=0"));
         Assert.Equal("\"NU\"", service.Get($"UserCheck?Mail=nobody@brivelo.test&Pass={Password}&Type=0"));
 
-        string hash = Lobby.Account(Tester)!.PasswordHash;
+        string hash = Players.Account(Tester)!.PasswordHash;
         Assert.DoesNotContain(Password, hash, StringComparison.Ordinal);
         Assert.NotEqual(hash, PasswordChecks.Hash(Password));
     }
@@ -150,7 +154,7 @@ public sealed class LobbyServiceTests : IDisposable
         Assert.Equal("\"E3\"", Edit(other, Tester, Password));
         Assert.Equal("\"NU\"", Edit(tester, "nobody@brivelo.test", Password));
         Assert.Equal("\"E8\"", Edit(tester, Tester, Password, name: "Ab"));
-        Assert.Equal("Test Rider", Lobby.Player(tester)!.UserName);
+        Assert.Equal("Test Rider", Players.Player(tester)!.UserName);
 
         var user = OnlineReply.Record<UserData>(OnlineReply.Clean(Edit(tester, Tester, Password)));
         Assert.Equal(("Ana Ruiz", "Rojo Team", "ROJ"), (user?.UserName, user?.TeamName, user?.Abb));
@@ -167,11 +171,11 @@ public sealed class LobbyServiceTests : IDisposable
         var (name, valid) = Brivelo.Game.Online.Lobby.LobbyTexts.CheckName(typed, System.Globalization.CultureInfo.InvariantCulture);
         string reply = service.Get($"EditBasicData?userCode={tester}&user={Tester}&Password={Password}&loginType=0"
             + $"&userName={Uri.EscapeDataString(name)}&teamName={Uri.EscapeDataString(name)}&abb=ROJ");
-        Assert.Equal(valid ? name : "Test Rider", Lobby.Player(tester)!.UserName);
+        Assert.Equal(valid ? name : "Test Rider", Players.Player(tester)!.UserName);
         Assert.Equal(valid, reply != "\"E8\"");
         if (valid)
             Assert.Equal(name, OnlineReply.Record<UserData>(OnlineReply.Clean(reply))!.TeamName);
-        Assert.Equal(valid, AccountCommand.Add(Lobby, $"{tester}-{typed.Length}-{name.GetHashCode()}@brivelo.test", Password, name,
+        Assert.Equal(valid, AccountCommand.Add(Players, $"{tester}-{typed.Length}-{name.GetHashCode()}@brivelo.test", Password, name,
             "Rojo Team", "ROJ", 100).Code is not null);
     }
 
@@ -200,34 +204,34 @@ public sealed class LobbyServiceTests : IDisposable
     {
         Assert.Equal("\"E12\"", Create(tester, Tester, "wrong", "Lobos"));
         Assert.Equal("\"E12\"", Create(other, Tester, Password, "Lobos"));
-        Assert.Empty(Lobby.TopClans(25));
-        Assert.Equal(100, Lobby.Player(tester)!.OnlineTokens);
+        Assert.Empty(Clans.TopClans(25));
+        Assert.Equal(100, Players.Player(tester)!.OnlineTokens);
 
         Assert.Equal("\"E13\"", Create(tester, Tester, Password, "Lo"));
         Assert.Equal("\"CC\"", Create(tester, Tester, Password, "Lobos"));
-        var clan = Lobby.TopClans(25).Single();
+        var clan = Clans.TopClans(25).Single();
         Assert.Equal(("Lobos", tester, 1), (clan.ClanName, clan.Admin, clan.Members));
-        Assert.Equal((clan.ClanCode, 50), (Lobby.Player(tester)!.Clan, Lobby.Player(tester)!.OnlineTokens));
+        Assert.Equal((clan.ClanCode, 50), (Players.Player(tester)!.Clan, Players.Player(tester)!.OnlineTokens));
         Assert.Equal("\"E13\"", Create(other, OtherMail, OtherPassword, "LOBOS"));
         Assert.Equal("\"E12\"", Create(tester, Tester, Password, "Second Clan"));
     }
 
     [Fact]
-    public void JoiningRefusesAForgedUserCodeAndAFullClan()
+    public async Task JoiningRefusesAForgedUserCodeAndAFullClan()
     {
         int clan = Found();
         Assert.Equal("\"E20\"", Join(tester, OtherMail, OtherPassword, clan));
         Assert.Equal("\"E20\"", Join(other, OtherMail, "wrong", clan));
         Assert.Equal("\"E20\"", Join(other, OtherMail, OtherPassword, clan + 50));
-        Assert.Equal(-1, Lobby.Player(other)!.Clan);
+        Assert.Equal(-1, Players.Player(other)!.Clan);
 
         Assert.Equal("\"CJ\"", Join(other, OtherMail, OtherPassword, clan));
         Assert.Equal("\"HC\"", Join(other, OtherMail, OtherPassword, clan));
         for (int i = 0; i < 8; i++)
-            Assert.Equal(ClanChange.Done, Lobby.JoinClan(NewPlayer($"m{i}"), clan, 0, DateTime.UtcNow));
-        Assert.Equal(ClanChange.Full, Lobby.JoinClan(NewPlayer("late"), clan, 0, DateTime.UtcNow));
-        Assert.Equal(LobbyRules.ClanSize, Lobby.Clan(clan)!.Members);
-        int late = Lobby.CreateAccount("later@brivelo.test", PasswordChecks.Hash("x"), "Later", "Later", "LAT", 100)!.Value;
+            Assert.Equal(ClanChange.Done, await Clans.JoinClanAsync(NewPlayer($"m{i}"), clan, 0, DateTime.UtcNow));
+        Assert.Equal(ClanChange.Full, await Clans.JoinClanAsync(NewPlayer("late"), clan, 0, DateTime.UtcNow));
+        Assert.Equal(LobbyRules.ClanSize, Clans.Clan(clan)!.Members);
+        int late = Players.CreateAccount("later@brivelo.test", PasswordChecks.Hash("x"), "Later", "Later", "LAT", 100)!.Value;
         Assert.Equal("\"CF\"", Join(late, "later@brivelo.test", "x", clan));
     }
 
@@ -236,31 +240,29 @@ public sealed class LobbyServiceTests : IDisposable
     {
         using var costly = new LocalService(options: "--Lobby:JoinCost=60");
         int founder = costly.AddAccount(Tester, Password);
-        int poor = costly.Store.Lobby.CreateAccount("poor@brivelo.test", PasswordChecks.Hash("x"), "Poor One", "Poor Team", "POR", 40)!.Value;
-        int outsider = costly.Store.Lobby.CreateAccount("out@brivelo.test", PasswordChecks.Hash("x"), "Out One", "Out Team", "OUT", 100)!.Value;
+        int poor = costly.Store.Players.CreateAccount("poor@brivelo.test", PasswordChecks.Hash("x"), "Poor One", "Poor Team", "POR", 40)!.Value;
+        int outsider = costly.Store.Players.CreateAccount("out@brivelo.test", PasswordChecks.Hash("x"), "Out One", "Out Team", "OUT", 100)!.Value;
         string Get(string method, int code, string mail, string password, string rest) =>
             costly.Get($"{method}?userCode={code}&user={mail}&Password={password}&loginType=0&{rest}");
 
         Assert.Equal("\"CC\"", Get("CreateClan", founder, Tester, Password, "clanName=Lobos&description=Climbers"));
-        int clan = costly.Store.Lobby.Player(founder)!.Clan;
+        int clan = costly.Store.Players.Player(founder)!.Clan;
         Assert.Equal("\"E12\"", Get("CreateClan", poor, "poor@brivelo.test", "x", "clanName=Pobres&description=Climbers"));
         Assert.Equal("\"NT\"", Get("JoinClan", poor, "poor@brivelo.test", "x", $"clanCode={clan}"));
         Assert.Equal("\"E15\"", Get("KickFromClan", founder, Tester, Password, $"userTokick={outsider}&clan={clan}"));
-        Assert.Equal((-1, 40, 1), (costly.Store.Lobby.Player(poor)!.Clan, costly.Store.Lobby.Player(poor)!.OnlineTokens,
-            costly.Store.Lobby.Clan(clan)!.Members));
+        Assert.Equal((-1, 40, 1), (costly.Store.Players.Player(poor)!.Clan, costly.Store.Players.Player(poor)!.OnlineTokens,
+            costly.Store.Clans.Clan(clan)!.Members));
     }
 
     [Fact]
-    public void PlayersJoiningAtOnceNeverOverfillAClan()
+    public async Task PlayersJoiningAtOnceNeverOverfillAClan()
     {
         int clan = Found();
         int[] players = [.. Enumerable.Range(0, 16).Select(i => NewPlayer($"racer{i}"))];
-        var changes = new ClanChange[players.Length];
-        Parallel.For(0, players.Length, new ParallelOptions { MaxDegreeOfParallelism = 8 },
-            i => changes[i] = Lobby.JoinClan(players[i], clan, 0, DateTime.UtcNow));
+        var changes = await Task.WhenAll(players.Select(player => Task.Run(() => Clans.JoinClanAsync(player, clan, 0, DateTime.UtcNow))));
         Assert.Equal(LobbyRules.ClanSize - 1, changes.Count(change => change == ClanChange.Done));
         Assert.All(changes, change => Assert.Contains(change, new[] { ClanChange.Done, ClanChange.Full }));
-        Assert.Equal(LobbyRules.ClanSize, Lobby.Clan(clan)!.Members);
+        Assert.Equal(LobbyRules.ClanSize, Clans.Clan(clan)!.Members);
     }
 
     [Fact]
@@ -271,20 +273,20 @@ public sealed class LobbyServiceTests : IDisposable
 
         Assert.Equal("\"E14\"", Kick(other, OtherMail, OtherPassword, tester, clan));
         Assert.Equal("\"E14\"", Kick(tester, Tester, "wrong", other, clan));
-        Assert.Equal(clan, Lobby.Player(other)!.Clan);
+        Assert.Equal(clan, Players.Player(other)!.Clan);
         Assert.Equal("\"E15\"", Kick(tester, Tester, Password, tester, clan));
 
         Assert.Equal("\"E16\"", Leave(other, OtherMail, "wrong", clan));
         Assert.Equal("\"E16\"", Leave(tester, OtherMail, OtherPassword, clan));
-        Assert.Equal(clan, Lobby.Player(other)!.Clan);
+        Assert.Equal(clan, Players.Player(other)!.Clan);
         Assert.Equal("\"E17\"", Leave(other, OtherMail, OtherPassword, clan + 1));
 
         Assert.Equal("\"KS\"", Kick(tester, Tester, Password, other, clan));
-        Assert.Equal(-1, Lobby.Player(other)!.Clan);
+        Assert.Equal(-1, Players.Player(other)!.Clan);
 
         // The founder who leaves last closes the clan.
         Assert.Equal("\"CL\"", Leave(tester, Tester, Password, clan));
-        Assert.Null(Lobby.Clan(clan));
+        Assert.Null(Clans.Clan(clan));
     }
 
     [Fact]
@@ -293,7 +295,7 @@ public sealed class LobbyServiceTests : IDisposable
         int clan = Found();
         Join(other, OtherMail, OtherPassword, clan);
         Assert.Equal("\"CL\"", Leave(tester, Tester, Password, clan));
-        Assert.Equal((other, 1), (Lobby.Clan(clan)!.Admin, Lobby.Clan(clan)!.Members));
+        Assert.Equal((other, 1), (Clans.Clan(clan)!.Admin, Clans.Clan(clan)!.Members));
     }
 
     [Fact]
@@ -307,11 +309,11 @@ public sealed class LobbyServiceTests : IDisposable
         Assert.Equal("\"RE\"", Register(4, tester, race, Tester, Password));
         Assert.Equal("\"RE\"", Register(5, tester, race, Tester, Password, server: race.Code + 99));
         Assert.Equal("\"NF\"", Registration(tester, Tester, Password));
-        Assert.Equal(100, Lobby.Player(tester)!.OnlineTokens);
+        Assert.Equal(100, Players.Player(tester)!.OnlineTokens);
 
         Assert.Equal("\"REG\"", Register(5, tester, race, Tester, Password));
         Assert.Equal("\"RE\"", Register(5, tester, race, Tester, Password));
-        Assert.Equal(75, Lobby.Player(tester)!.OnlineTokens);
+        Assert.Equal(75, Players.Player(tester)!.OnlineTokens);
 
         // The entrant's own entry, asked for signed in, carries the pass that no list gives; the stage's entrants are listed
         // without it.
@@ -324,7 +326,7 @@ public sealed class LobbyServiceTests : IDisposable
                 $"GetBasicPlayers?RaceCode={race.RaceCode}&StageCode={race.StageCode}&Port={race.Port}&Pass={pass}"))));
             Assert.Equal(["Test Rider"], entrants!.Players.Select(player => player.PlayerName));
         }
-        Assert.Empty(Lobby.Entrants(race.RaceCode, race.StageCode, race.Port, "guessed", DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+        Assert.Empty(Races.Entrants(race.RaceCode, race.StageCode, race.Port, "guessed", DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
     }
 
     [Fact]
@@ -354,7 +356,7 @@ public sealed class LobbyServiceTests : IDisposable
         Assert.All(passes, pass => Assert.Equal("", pass));
 
         Assert.Equal("\"OK\"", service.Get(kit + $"&user={OtherMail}&Password={OtherPassword}&loginType=0"));
-        Assert.Equal((7, "FF00FF"), (Lobby.Player(other)!.Maillot, Lobby.Player(other)!.M1));
+        Assert.Equal((7, "FF00FF"), (Players.Player(other)!.Maillot, Players.Player(other)!.M1));
         Assert.Matches("^[0-9A-F]{16}$", OnlineReply.Record<InRacePlayer>(OnlineReply.Inner(OnlineReply.Clean(
             Registration(other, OtherMail, OtherPassword))))!.Pass);
     }
@@ -381,12 +383,12 @@ public sealed class LobbyServiceTests : IDisposable
     private string Registration(int code, string mail, string password) =>
         service.Get($"ObtainRegisteredRaceData?UserCode={code}&user={mail}&Password={password}&loginType=0");
 
-    private int NewPlayer(string name) => Lobby.CreateAccount($"{name}@brivelo.test", PasswordChecks.Hash("x"), name, name, "ABC", 100)!.Value;
+    private int NewPlayer(string name) => Players.CreateAccount($"{name}@brivelo.test", PasswordChecks.Hash("x"), name, name, "ABC", 100)!.Value;
 
     private int Found()
     {
         Assert.Equal("\"CC\"", Create(tester, Tester, Password, "Lobos"));
-        return Lobby.Player(tester)!.Clan;
+        return Players.Player(tester)!.Clan;
     }
 
     private static string Many(int count, string value) => string.Join('!', Enumerable.Repeat(value, count));

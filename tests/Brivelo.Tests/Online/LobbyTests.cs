@@ -56,7 +56,7 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal(1, lobby.serverStatus!.Total);
 
         Run(lobby.UpdateBasicData("Ana Ruiz", "Rojo Team", "ROJ"));
-        Assert.Equal(("Ana Ruiz", "ROJ"), (lobby.userData.UserName, service.Store.Lobby.Player(tester)!.Abb));
+        Assert.Equal(("Ana Ruiz", "ROJ"), (lobby.userData.UserName, service.Store.Players.Player(tester)!.Abb));
 
         Assert.True(lobby.RaceCardsShown);
         Assert.False(lobby.InRaceShown);
@@ -76,10 +76,10 @@ public sealed class LobbyTests : IDisposable
 
         // The race list gives no pass: the hand-over takes it from the player's own entry, read signed in.
         Assert.Equal("", race.Pass);
-        string pass = service.Store.Lobby.Registration(tester, DateTimeOffset.UtcNow.ToUnixTimeSeconds(), 0)!.Pass;
+        string pass = service.Store.Races.Registration(tester, DateTimeOffset.UtcNow.ToUnixTimeSeconds(), 0)!.Pass;
         Assert.Equal((race.Code, pass, tester), (lobby.HandedOver?.Code, lobby.HandedOver?.Pass, lobby.HandedOver?.PlayerCode));
         Assert.NotEqual("", pass);
-        Assert.Equal(75, service.Store.Lobby.Player(tester)!.OnlineTokens);
+        Assert.Equal(75, service.Store.Players.Player(tester)!.OnlineTokens);
         Assert.Equal(75, game.Int($"SELECT OnlineTokens FROM UserData"));
 
         // A second entry is refused: the curtain goes up and nothing more is charged, here or on the service.
@@ -91,7 +91,7 @@ public sealed class LobbyTests : IDisposable
         game.AwaitOnline();
         Assert.False(again.TransitionShown);
         Assert.Null(again.HandedOver);
-        Assert.Equal(75, service.Store.Lobby.Player(tester)!.OnlineTokens);
+        Assert.Equal(75, service.Store.Players.Player(tester)!.OnlineTokens);
         Assert.Equal(75, game.Int($"SELECT OnlineTokens FROM UserData"));
 
         // The race tab now shows the entry, and the stage's entrants list the player.
@@ -108,7 +108,7 @@ public sealed class LobbyTests : IDisposable
     [Fact]
     public void APlayerIsFoundAndAClanIsFoundedJoinedExpelledFromAndLeft()
     {
-        int second = service.Store.Lobby.CreateAccount("second@brivelo.test", PasswordChecks.Hash("second-pass"), "Bruno Sala",
+        int second = service.Store.Players.CreateAccount("second@brivelo.test", PasswordChecks.Hash("second-pass"), "Bruno Sala",
             "Azul Team", "AZU", 100)!.Value;
         var other = Lobby(second, "second@brivelo.test", "second-pass");
         Run(lobby.LoadUserData());
@@ -144,7 +144,7 @@ public sealed class LobbyTests : IDisposable
         Assert.True(other.OnClanMateClick(tester));
         Assert.False(other.KickShown);
         Run(lobby.KickUser(second, clan));
-        Assert.Equal(-1, service.Store.Lobby.Player(second)!.Clan);
+        Assert.Equal(-1, service.Store.Players.Player(second)!.Clan);
         Assert.Null(lobby.OtherUserShown);
 
         Run(other.LoadUserData());
@@ -171,9 +171,9 @@ public sealed class LobbyTests : IDisposable
     [Fact]
     public void ThePodiumDressesTheFiguresOfTheGivenPlayersInTheirKits()
     {
-        int second = service.Store.Lobby.CreateAccount("second@brivelo.test", PasswordChecks.Hash("x"), "Bruno Sala", "Azul Team",
+        int second = service.Store.Players.CreateAccount("second@brivelo.test", PasswordChecks.Hash("x"), "Bruno Sala", "Azul Team",
             "AZU", 100)!.Value;
-        service.Store.Lobby.SetOutfit(second, 4, "FF0000", "00FF7F", 2, "000000", "FFFFFF", 0);
+        service.Store.Players.SetOutfit(second, 4, "FF0000", "00FF7F", 2, "000000", "FFFFFF", 0);
         var podium = new PodiumControl(client, game.Game.Platform.Log, second, tester, 999);
         Run(podium.DownloadPodio());
 
@@ -188,14 +188,14 @@ public sealed class LobbyTests : IDisposable
     [Fact]
     public void ThePodiumSceneStandsThreeDressedRidersOnItsStepsAndGoesBackToManagement()
     {
-        int second = service.Store.Lobby.CreateAccount("second@brivelo.test", PasswordChecks.Hash("x"), "Bruno Sala", "Azul Team",
+        int second = service.Store.Players.CreateAccount("second@brivelo.test", PasswordChecks.Hash("x"), "Bruno Sala", "Azul Team",
             "AZU", 100)!.Value;
-        int third = service.Store.Lobby.CreateAccount("third@brivelo.test", PasswordChecks.Hash("y"), "Carla Mora", "Verde Team",
+        int third = service.Store.Players.CreateAccount("third@brivelo.test", PasswordChecks.Hash("y"), "Carla Mora", "Verde Team",
             "VER", 100)!.Value;
-        service.Store.Lobby.SetOutfit(second, 4, "FF0000", "00FF7F", 2, "000000", "FFFFFF", 0);
+        service.Store.Players.SetOutfit(second, 4, "FF0000", "00FF7F", 2, "000000", "FFFFFF", 0);
 
         // The winner plays a career of the women's peloton, as her outfit said.
-        service.Store.Lobby.SetOutfit(third, 7, "0000FF", "FFFF00", 5, "123456", "ABCDEF", 1);
+        service.Store.Players.SetOutfit(third, 7, "0000FF", "FFFF00", 5, "123456", "ABCDEF", 1);
         game.Game.Platform.Preferences.SetString(PodiumControl.AddressKey, ServiceAddress.BaseOf(service.Host)!);
         game.Game.PodBase = new PodiumCarrier(third, second, tester);
         game.Game.LoadScene(SceneNumbers.Podium);

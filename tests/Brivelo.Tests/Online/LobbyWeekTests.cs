@@ -16,21 +16,21 @@ public sealed class LobbyWeekTests : IDisposable
     }
 
     [Fact]
-    public void ARecordCarriesThisWeeksPointsAndNoneOfAnEarlierWeek()
+    public async Task ARecordCarriesThisWeeksPointsAndNoneOfAnEarlierWeek()
     {
         string connection = $"Data Source={Path.Combine(folder, "lobby.db")}";
         var store = new LobbySqlStore(() => Opened(connection), "INTEGER PRIMARY KEY", postgres: false);
-        int current = store.CreateAccount("ana@brivelo.test", "hash", "Ana Ruiz", "Rojo Team", "ROJ", 100)!.Value;
-        int earlier = store.CreateAccount("bea@brivelo.test", "hash", "Bea Ruiz", "Rosa Team", "ROS", 100)!.Value;
-        store.FoundClan(current, "Lobos", "Climbers united", 0, DateTime.UtcNow);
+        int current = store.Players.CreateAccount("ana@brivelo.test", "hash", "Ana Ruiz", "Rojo Team", "ROJ", 100)!.Value;
+        int earlier = store.Players.CreateAccount("bea@brivelo.test", "hash", "Bea Ruiz", "Rosa Team", "ROS", 100)!.Value;
+        await store.Clans.FoundClanAsync(current, "Lobos", "Climbers united", 0, DateTime.UtcNow);
         long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
         Points(connection, current, 120, week);
         Points(connection, earlier, 80, week - 1);
 
-        Assert.Equal((120, 0), (store.Player(current)!.WeeklyPoints, store.Player(earlier)!.WeeklyPoints));
-        Assert.Equal([120, 0], store.FindPlayers("ruiz", true, 10).Select(player => player.WeeklyPoints));
-        Assert.Equal(120, store.ClanMembers(store.Player(current)!.Clan).Single().WeeklyPoints);
-        Assert.Equal(120, store.Classification(true, week, current, 10).Single(player => player.UserCode == current).WeeklyPoints);
+        Assert.Equal((120, 0), (store.Players.Player(current)!.WeeklyPoints, store.Players.Player(earlier)!.WeeklyPoints));
+        Assert.Equal([120, 0], store.Players.FindPlayers("ruiz", true, 10).Select(player => player.WeeklyPoints));
+        Assert.Equal(120, store.Players.ClanMembers(store.Players.Player(current)!.Clan).Single().WeeklyPoints);
+        Assert.Equal(120, store.Players.Classification(true, week, current, 10).Single(player => player.UserCode == current).WeeklyPoints);
     }
 
     [Fact]
@@ -39,13 +39,13 @@ public sealed class LobbyWeekTests : IDisposable
         string connection = $"Data Source={Path.Combine(folder, "turned.db")}";
         var clock = new TurnedClock { Now = DateTimeOffset.UtcNow };
         var store = new LobbySqlStore(() => Opened(connection), "INTEGER PRIMARY KEY", postgres: false, clock);
-        int player = store.CreateAccount("cai@brivelo.test", "hash", "Cai Ruiz", "Gris Team", "GRS", 100)!.Value;
+        int player = store.Players.CreateAccount("cai@brivelo.test", "hash", "Cai Ruiz", "Gris Team", "GRS", 100)!.Value;
         Points(connection, player, 90, RankingMethods.WeekOf(clock.Now));
-        Assert.Equal(90, store.Player(player)!.WeeklyPoints);
+        Assert.Equal(90, store.Players.Player(player)!.WeeklyPoints);
 
         clock.Now += TimeSpan.FromDays(7);
-        Assert.Equal(0, store.Player(player)!.WeeklyPoints);
-        Assert.Equal([0], store.FindPlayers("ruiz", true, 10).Select(found => found.WeeklyPoints));
+        Assert.Equal(0, store.Players.Player(player)!.WeeklyPoints);
+        Assert.Equal([0], store.Players.FindPlayers("ruiz", true, 10).Select(found => found.WeeklyPoints));
     }
 
     private static SqliteConnection Opened(string connection)

@@ -165,7 +165,7 @@ public sealed class LocalService : IDisposable
 
     /// <summary>Adds a lobby account as the service's account command does, with 100 online tokens; returns its code.</summary>
     public int AddAccount(string mail, string password, string userName = "Test Rider", string teamName = "Brivelo Test",
-        string abb = "BRT") => AccountCommand.Add(Store.Lobby, mail, password, userName, teamName, abb, 100).Code!.Value;
+        string abb = "BRT") => AccountCommand.Add(Store.Players, mail, password, userName, teamName, abb, 100).Code!.Value;
 
     /// <summary>Runs a statement on the store's database as another program would, beside the service; returns its rows.</summary>
     public List<object[]> Sql(string sql)

@@ -71,7 +71,7 @@ public sealed class OnlineCareerTests
                 game.AwaitOnline();
                 Assert.Equal((150, 2, 4), Totals(service, id));
 
-                service.Store.AddScores(new string('q', 24), "Rival", "Other", 400, 9, 9, week: 0);
+                service.Store.Rankings.AddScores(new string('q', 24), "Rival", "Other", 400, 9, 9, week: 0);
                 game.Click("txtRanking");
                 game.AwaitOnline();
                 Assert.True(game.Shows("ranking-own"));
@@ -178,7 +178,7 @@ public sealed class OnlineCareerTests
         using var game = OnlineGame.Start(service.Host, counter: network);
         game.StartCareer();
         game.AwaitOnline();
-        service.Store.AddScores(new string('q', 24), "Rival", "Other", 400, 9, 9, week: 0);
+        service.Store.Rankings.AddScores(new string('q', 24), "Rival", "Other", 400, 9, 9, week: 0);
 
         network.Held = Brivelo.Wire.ServicePaths.GetMyGlobals;
         game.Click("txtRanking");
@@ -258,7 +258,7 @@ public sealed class OnlineCareerTests
 
         var rider = Brivelo.Service.Promotion.PromotionMethods.Seeded;
         (rider.RiderCode, rider.Name, rider.Surname, rider.DBSex) = (2, "Ilse", "Kaar", 1);
-        service.Store.OfferPromotion(rider);
+        service.Store.Promotions.OfferPromotion(rider);
         CollectOnDay(3);
         Assert.True(game.Shows("promo-rider"));
         Assert.Equal(2, game.Manager.Preferences.GetInt(PromoOffer.PromoRiderKey));
@@ -281,7 +281,7 @@ public sealed class OnlineCareerTests
         game.AwaitOnline();
 
         string id = game.Manager.Preferences.GetString(RankingKeys.Id + 1);
-        var row = service.Store.Ranking(false, 0, id, 50).Single(each => each.ID == id);
+        var row = service.Store.Rankings.Ranking(false, 0, id, 50).Single(each => each.ID == id);
         Assert.Equal((shown, game.Manager.UserData.TeamName), (row.Name, row.TeamName));
         game.Click("txtRanking");
         game.AwaitOnline();
@@ -291,6 +291,6 @@ public sealed class OnlineCareerTests
     private static void Points(GameDriver game, int points, int raceWins = 0, int stageWins = 0) =>
         game.Execute($"UPDATE Team SET Points = {points}, RaceWins = {raceWins}, StageWins = {stageWins} WHERE TeamCode = {game.Manager.UserData.TeamCode}");
 
-    private static (int, int, int) Totals(LocalService service, string id) => service.Store.Ranking(false, 0, id, 50)
+    private static (int, int, int) Totals(LocalService service, string id) => service.Store.Rankings.Ranking(false, 0, id, 50)
         .Where(row => row.ID == id).Select(row => (row.Points, row.RaceWins, row.StageWins)).Single();
 }

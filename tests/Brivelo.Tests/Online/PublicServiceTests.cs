@@ -42,7 +42,7 @@ public sealed class PublicServiceTests : IDisposable
         Assert.Equal((null, "\"1\""), (promotion.Error, promotion.Text));
         var upload = await game.Get(baseAddress + $"{ServicePaths.UploadScores}?ID={new string('h', 24)}&Name=Ana&TeamName=Rojo&Points=7&RaceWins=0&StageWins=0");
         Assert.Equal("\"OK\"", upload.Text);
-        Assert.NotNull(service.Store.Position(new string('h', 24)));
+        Assert.NotNull(service.Store.Rankings.Position(new string('h', 24)));
 
         // The platform's own check, which the shipped game keeps, refuses a certificate that no authority signed.
         var strict = new WebRequests(() => PlayerNetwork.Handler(IPAddress.Loopback, port));

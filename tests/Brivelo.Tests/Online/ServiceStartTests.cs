@@ -178,6 +178,43 @@ public sealed class ServiceStartTests : IDisposable
         Assert.DoesNotContain(" at ", printed, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task TheSettingsFileIsReadBesideTheProgramWhateverFolderItStartsIn()
+    {
+        // A copy of the program with a settings file beside it that names a setting wrongly, started from another folder, as a
+        // system's service starts in its own: the file is read, and the start refused by the setting's name.
+        string program = Directory.CreateDirectory(Path.Combine(folder, "program")).FullName, elsewhere = Directory.CreateDirectory(Path.Combine(folder, "elsewhere")).FullName;
+        string built = Path.GetDirectoryName(typeof(ServiceApp).Assembly.Location)!;
+        foreach (string file in Directory.EnumerateFiles(built).Where(file => Path.GetFileName(file) is var name
+                     && (name.StartsWith("Brivelo.Service.", StringComparison.Ordinal) || name.StartsWith("SQLitePCLRaw.", StringComparison.Ordinal)
+                         || name is "Brivelo.Wire.dll" or "Microsoft.Data.Sqlite.dll" or "Npgsql.dll" or "libe_sqlite3.so")))
+        {
+            File.Copy(file, Path.Combine(program, Path.GetFileName(file)));
+        }
+        File.WriteAllText(Path.Combine(program, "appsettings.json"), """{ "RateLimt": 5 }""");
+        var start = new ProcessStartInfo("dotnet", [Path.Combine(program, "Brivelo.Service.dll"), "--urls", "http://127.0.0.1:0",
+            $"--Database={Path.Combine(folder, "service.db")}"])
+        {
+            WorkingDirectory = elsewhere,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        try
+        {
+            await process.WaitForExitAsync(new CancellationTokenSource(TimeSpan.FromSeconds(30)).Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill();
+            Assert.Fail("The service started without its settings file.");
+        }
+        Assert.Equal(2, process.ExitCode);
+        Assert.Contains("RateLimt", await errors, StringComparison.Ordinal);
+    }
+
     /// <summary>A store whose folder holds a file where the folder of the shared files should be.</summary>
     private string Blocked()
     {
@@ -207,9 +244,9 @@ public sealed class ServiceStartTests : IDisposable
                 ServiceApp.HealthPath.TrimStart('/')];
         Assert.Equal(reads.Order(StringComparer.Ordinal), before.Select(call => call.Method).Distinct().Order(StringComparer.Ordinal));
 
-        Assert.Equal(0, service.Store.Lobby.PlayerCount());
-        Assert.Empty(service.Store.Lobby.TopClans(25));
-        Assert.Empty(service.Store.Ranking(weekly: false, 0, "", 50));
+        Assert.Equal(0, service.Store.Players.PlayerCount());
+        Assert.Empty(service.Store.Clans.TopClans(25));
+        Assert.Empty(service.Store.Rankings.Ranking(weekly: false, 0, "", 50));
         asked.Clear();
         var replies = await Task.WhenAll(Enumerable.Range(0, 2).Select(_ =>
         {

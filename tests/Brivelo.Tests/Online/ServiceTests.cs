@@ -43,19 +43,19 @@ public sealed class ServiceTests : IDisposable
         var sunday = new DateTimeOffset(2030, 3, 17, 23, 59, 0, TimeSpan.Zero);
         Assert.Equal(RankingMethods.WeekOf(sunday) + 1, RankingMethods.WeekOf(sunday.AddMinutes(1)));
 
-        service.Store.AddScores(Alice, "Ana", "Rojo", 30, 1, 1, week: 7);
-        service.Store.AddScores(Alice, "Ana", "Rojo", 4, 0, 0, week: 8);
-        var row = service.Store.Ranking(weekly: true, week: 8, Alice, 50).Single();
+        service.Store.Rankings.AddScores(Alice, "Ana", "Rojo", 30, 1, 1, week: 7);
+        service.Store.Rankings.AddScores(Alice, "Ana", "Rojo", 4, 0, 0, week: 8);
+        var row = service.Store.Rankings.Ranking(weekly: true, week: 8, Alice, 50).Single();
         Assert.Equal((34, 4, 0), (row.Points, row.WPoints, row.WRaceWins));
-        Assert.Empty(service.Store.Ranking(weekly: true, week: 9, Alice, 50));
+        Assert.Empty(service.Store.Rankings.Ranking(weekly: true, week: 9, Alice, 50));
     }
 
     [Fact]
     public void TheAskingCareerFollowsTheBestWithItsTruePosition()
     {
         for (int i = 0; i < 60; i++)
-            service.Store.AddScores($"{i:D24}".Replace('0', 'c'), "M", "T", 1000 - i, 0, 0, week: 1);
-        service.Store.AddScores(Alice, "Ana", "Rojo", 1, 0, 0, week: 1);
+            service.Store.Rankings.AddScores($"{i:D24}".Replace('0', 'c'), "M", "T", 1000 - i, 0, 0, week: 1);
+        service.Store.Rankings.AddScores(Alice, "Ana", "Rojo", 1, 0, 0, week: 1);
 
         var rows = Ranking(ServicePaths.GetMyGlobals, Alice, week: 0);
         Assert.Equal(51, rows.Count);
@@ -91,7 +91,7 @@ public sealed class ServiceTests : IDisposable
         Assert.Equal("\"NU\"", service.Get("UploadScores?" + query));
         Assert.Equal("\"NU\"", service.Get($"UploadScores?ID={Alice}&Name={new string('x', 61)}&TeamName=B&Points=1&RaceWins=0&StageWins=0"));
         Assert.Equal("\"E-G\"", service.Get($"GetMyGlobals?UserID={new string('x', 25)}&Week=0"));
-        Assert.Empty(service.Store.Ranking(false, 0, "", 50));
+        Assert.Empty(service.Store.Rankings.Ranking(false, 0, "", 50));
     }
 
     [Fact]
@@ -107,20 +107,20 @@ public sealed class ServiceTests : IDisposable
         Assert.Equal("\"OK\"", Send(bounded.Http, Career('c')));
         using (var other = SharingServiceTests.FromAddress(bounded, "127.0.0.9"))
             Assert.Equal("\"OK\"", Send(other, Career('e')));
-        Assert.Equal(3, bounded.Store.Ranking(false, 0, "", 50).Count);
+        Assert.Equal(3, bounded.Store.Rankings.Ranking(false, 0, "", 50).Count);
 
         // The identities of the week: a fourth new one is refused and kept by no row, while one sent again is answered as before.
         string[] uploads = [.. Enumerable.Range(0, 4).Select(i => new string((char)('p' + i), 24))];
         Assert.Equal(["\"OK\"", "\"OK\"", "\"OK\"", "\"NU\""], uploads.Select(upload => Send(bounded.Http, Career('d'), upload)));
         Assert.Equal("\"OK\"", Send(bounded.Http, Career('d'), uploads[0]));
         Assert.Equal(3L, Convert.ToInt64(bounded.Sql($"SELECT count(*) FROM Uploads WHERE Career = '{Career('d')}'").Single()[0]));
-        Assert.Equal(1 + 3, bounded.Store.Ranking(false, 0, Career('d'), 50).Single(row => row.ID == Career('d')).Points);
+        Assert.Equal(1 + 3, bounded.Store.Rankings.Ranking(false, 0, Career('d'), 50).Single(row => row.ID == Career('d')).Points);
 
         // A career's next week starts a new count.
         long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
         var bounds = new UploadBounds("127.0.0.1", 0, 2, 3);
-        Assert.Equal(ScoreOutcome.Refused, bounded.Store.AddScores(Career('d'), "M", "T", 1, 0, 0, week, uploads[3], bounds));
-        Assert.Equal(ScoreOutcome.Counted, bounded.Store.AddScores(Career('d'), "M", "T", 1, 0, 0, week + 1, uploads[3], bounds));
+        Assert.Equal(ScoreOutcome.Refused, bounded.Store.Rankings.AddScores(Career('d'), "M", "T", 1, 0, 0, week, uploads[3], bounds));
+        Assert.Equal(ScoreOutcome.Counted, bounded.Store.Rankings.AddScores(Career('d'), "M", "T", 1, 0, 0, week + 1, uploads[3], bounds));
     }
 
     [Theory]
@@ -188,7 +188,7 @@ public sealed class ServiceTests : IDisposable
         using var body = new StringContent(WireJson.Write(new UserDB { DBName = "Huge", Owner = "Ana", File = B64(file) }));
         var reply = await small.Http.PostAsync("UploadDatabase23?dataStream=", body);
         Assert.True(reply.StatusCode == HttpStatusCode.RequestEntityTooLarge || await reply.Content.ReadAsStringAsync() == "\"EIN\"");
-        Assert.Empty(small.Store.SharedDatabases(10));
+        Assert.Empty(small.Store.Sharing.SharedDatabases(10));
     }
 
     [Fact]

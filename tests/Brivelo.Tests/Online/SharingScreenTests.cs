@@ -51,7 +51,7 @@ public sealed class SharingScreenTests : IDisposable
         Assert.True(game.Shows("txtShareUploaded"));
         game.Click("share-close");
         Assert.Equal("Ana", game.Game.Platform.Preferences.GetString(DBSystemControl.OwnerKey));
-        int id = service.Store.SharedDatabases(10).Single().ID;
+        int id = service.Store.Sharing.SharedDatabases(10).Single().ID;
 
         game.Click("slot-4");
         game.Click("database-shared");
@@ -69,7 +69,7 @@ public sealed class SharingScreenTests : IDisposable
         game.Click("rate-send");
         game.AwaitOnline();
         game.Settle();
-        Assert.Equal((4, 1), (service.Store.Database(id)!.PuntuacionAcumulada, service.Store.Database(id)!.NumeroVotos));
+        Assert.Equal((4, 1), (service.Store.Sharing.Database(id)!.PuntuacionAcumulada, service.Store.Sharing.Database(id)!.NumeroVotos));
         Assert.False(game.CanClick("slot-4 > rate"));
         Assert.Equal(1, game.Game.Platform.Preferences.GetInt(DBSystemControl.RatedKey(DatabaseNumber.SecondCustom)));
 

@@ -121,8 +121,8 @@ public sealed class SharingServiceTests : IDisposable
         Assert.Equal((10, 2, 2), (listed.PuntuacionAcumulada, listed.NumeroVotos, listed.NumeroDescargas));
 
         // The next day counts the address again.
-        service.Store.CountDownload(alpine, "127.0.0.1", Quotas.Day(TimeProvider.System) + 1);
-        Assert.True(service.Store.Rate("Alpine Set", "Ana", "Hills", 1, "127.0.0.1", Quotas.Day(TimeProvider.System) + 1));
+        service.Store.Sharing.CountDownload(alpine, "127.0.0.1", Quotas.Day(TimeProvider.System) + 1);
+        Assert.True(service.Store.Sharing.Rate("Alpine Set", "Ana", "Hills", 1, "127.0.0.1", Quotas.Day(TimeProvider.System) + 1));
         listed = Listed(service).Single();
         Assert.Equal((11, 3, 3), (listed.PuntuacionAcumulada, listed.NumeroVotos, listed.NumeroDescargas));
     }
@@ -171,7 +171,7 @@ public sealed class SharingServiceTests : IDisposable
         clients.ForEach(client => client.Dispose());
         Assert.Equal(4, replies.Count(reply => reply.Contains("UserID", StringComparison.Ordinal)));
         Assert.All(replies.Where(reply => !reply.Contains("UserID", StringComparison.Ordinal)), reply => Assert.Equal("\"UP\"", reply));
-        Assert.Equal(5, service.Store.DatabasesOf(user.UserID).Count);
+        Assert.Equal(5, service.Store.Sharing.DatabasesOf(user.UserID).Count);
     }
 
     [Fact]
@@ -246,7 +246,7 @@ public sealed class SharingServiceTests : IDisposable
             {
                 Share(service, new UserDB { DBName = "Sound", Owner = "Ana", File = B64(Database(1)) });
                 Share(service, new UserDB { DBName = "Junk", Owner = "Bo", File = B64(Database(2)) });
-                service.Files.Write(Listed(service).Single(entry => entry.BDName == "Junk").ID, [.. "SQLite format 3\0"u8, .. new byte[5000]]);
+                await service.Files.WriteAsync(Listed(service).Single(entry => entry.BDName == "Junk").ID, [.. "SQLite format 3\0"u8, .. new byte[5000]]);
                 Assert.Equal(2, Listed(service).Count);
             }
 
@@ -274,7 +274,7 @@ public sealed class SharingServiceTests : IDisposable
 
                 // What a share that was cut off between its claim and its file leaves: a row with no file, and its draft. A draft
                 // still being written, as by another instance on the same store, is left to its share.
-                fileless = service.Store.ClaimShare(new ShareClaim("127.0.0.1", 0, user.UserID, "", 0,
+                fileless = service.Store.Sharing.ClaimShare(new ShareClaim("127.0.0.1", 0, user.UserID, "", 0,
                     new ShareDetails("Cut Off", "", "2031-03-14"), 100), new ShareLimits(0, 0, 0, 0)).DatabaseId;
                 if (service.OnPostgres)
                 {
@@ -291,13 +291,13 @@ public sealed class SharingServiceTests : IDisposable
                     await File.WriteAllBytesAsync(Path.Combine(files, "fedcba9876543210.draft"), Database(4));
                     await File.WriteAllBytesAsync(Path.Combine(files, $"{fileless}.db.new"), Database(3));
                 }
-                Assert.NotNull(service.Store.Database(fileless));
+                Assert.NotNull(service.Store.Sharing.Database(fileless));
                 Assert.Equal(2, service.Drafts());
             }
 
             using (var again = new LocalService(dataFolder: folder))
             {
-                Assert.Null(again.Store.Database(fileless));
+                Assert.Null(again.Store.Sharing.Database(fileless));
                 Assert.Equal(["Kept"], Listed(again).Select(entry => entry.BDName));
                 Assert.Equal([Listed(again).Single().ID], again.StoredFiles());
                 Assert.Equal(1, again.Drafts());
@@ -308,8 +308,8 @@ public sealed class SharingServiceTests : IDisposable
                 }
 
                 // The cut-off share's own instance, finishing after that start, is told its claim is gone and lists nothing.
-                Assert.False(again.Store.CompleteShare(fileless, 100, null));
-                Assert.Null(again.Store.Database(fileless));
+                Assert.False(again.Store.Sharing.CompleteShare(fileless, 100, null));
+                Assert.Null(again.Store.Sharing.Database(fileless));
             }
         }
         finally

@@ -56,7 +56,7 @@ public sealed class SharingTests : IDisposable
         Assert.False(sharing.CanRate(Catalogue(DatabaseNumber.FirstCustom)));
         Assert.True(Run<bool>(done => sharing.RateDBCo(row, 4, done)));
         Assert.False(sharing.CanRate(row));
-        var rated = service.Store.Database(id)!;
+        var rated = service.Store.Sharing.Database(id)!;
         Assert.Equal((4, 1), (rated.PuntuacionAcumulada, rated.NumeroVotos));
 
         var data = new TeamData { TeamCode = GameDriver.DefaultTeam, TeamName = "Alpine", ManagerName = "Ana", ManagerSurname = "Ruiz" };
@@ -76,7 +76,7 @@ public sealed class SharingTests : IDisposable
         using (var body = new StringContent(WireJson.Write(new UserDB { DBName = "Junk", Owner = "Mallory", File = Convert.ToBase64String(ShareableDatabase.Of(9)) })))
             Assert.Contains("UserID", await (await service.Http.PostAsync("UploadDatabase23?dataStream=", body)).Content.ReadAsStringAsync());
         Assert.True(Run<bool>(sharing.GetDataBasesInfoFromServer));
-        service.Files.Write(sharing.DBList.Single(entry => entry.BDName == "Junk").ID, junk);
+        await service.Files.WriteAsync(sharing.DBList.Single(entry => entry.BDName == "Junk").ID, junk);
         byte[] before = sharing.SlotFile(DatabaseNumber.FirstCustom)!;
         var rowBefore = Catalogue(DatabaseNumber.FirstCustom);
 
@@ -113,7 +113,7 @@ public sealed class SharingTests : IDisposable
         // The service holds a share to the game's own check and names the same refusal; nothing of it is listed.
         Assert.False(Run<bool>(done => sharing.UpdateDBCo("Trojan Set", "Teams with a surprise", "Mallory", 0, hostile, done)));
         Assert.Equal(kind, sharing.LastRefusal?.Kind);
-        Assert.Empty(service.Store.SharedDatabases(10));
+        Assert.Empty(service.Store.Sharing.SharedDatabases(10));
 
         // A download of it, as a service of an older version would still serve it, takes no slot either.
         Assert.False(game.SqLite.InstallSharedDatabase(DatabaseNumber.SecondCustom, hostile, "Trojan Set", "Mallory", "Teams", out var refusal));

@@ -81,7 +81,7 @@ public sealed class StandingsTests : IDisposable
     [Fact]
     public void NoNumberOfUploadsTakesATotalPastWhatAListCarries()
     {
-        service.Store.AddScores(Alice, "Ana", "Rojo", int.MaxValue - 5, int.MaxValue - 1, 0, RankingMethods.WeekOf(DateTimeOffset.UtcNow));
+        service.Store.Rankings.AddScores(Alice, "Ana", "Rojo", int.MaxValue - 5, int.MaxValue - 1, 0, RankingMethods.WeekOf(DateTimeOffset.UtcNow));
         Assert.Equal("\"OK\"", Upload(Bruno, points: 7));
 
         for (int i = 0; i < 3; i++)
@@ -160,7 +160,7 @@ public sealed class StandingsTests : IDisposable
         {
             try
             {
-                if (service.Store.AddScores(each.Career, "M", "T", each.Points, 1, 0, week, each.Upload) == ScoreOutcome.Counted)
+                if (service.Store.Rankings.AddScores(each.Career, "M", "T", each.Points, 1, 0, week, each.Upload) == ScoreOutcome.Counted)
                     counted.Add(each.Upload);
             }
             catch (Exception)
@@ -174,17 +174,17 @@ public sealed class StandingsTests : IDisposable
         Assert.Equal(Enumerable.Repeat(Bruno, refused.Count * 2), failed);
         foreach (string career in careers)
         {
-            var row = Assert.Single(service.Store.Ranking(false, week, career, 0));
+            var row = Assert.Single(service.Store.Rankings.Ranking(false, week, career, 0));
             var own = uploads.Where(each => each.Career == career).ToList();
             Assert.Equal((own.Sum(each => each.Points), own.Count), (row.Points, row.RaceWins));
         }
-        Assert.Null(service.Store.Position(Bruno));
+        Assert.Null(service.Store.Rankings.Position(Bruno));
 
         // Once the path lets it through, the refused upload sent again is counted, and only once.
         service.Sql("DROP TRIGGER Refused" + (OnPostgres ? " ON Uploads" : ""));
-        Assert.Equal(ScoreOutcome.Counted, service.Store.AddScores(Bruno, "M", "T", refused[0].Points, 1, 0, week, refused[0].Upload));
-        Assert.Equal(ScoreOutcome.Repeated, service.Store.AddScores(Bruno, "M", "T", refused[0].Points, 1, 0, week, refused[0].Upload));
-        Assert.Equal((refused[0].Points, 1), service.Store.Ranking(false, week, Bruno, 0).Single() is var bruno
+        Assert.Equal(ScoreOutcome.Counted, service.Store.Rankings.AddScores(Bruno, "M", "T", refused[0].Points, 1, 0, week, refused[0].Upload));
+        Assert.Equal(ScoreOutcome.Repeated, service.Store.Rankings.AddScores(Bruno, "M", "T", refused[0].Points, 1, 0, week, refused[0].Upload));
+        Assert.Equal((refused[0].Points, 1), service.Store.Rankings.Ranking(false, week, Bruno, 0).Single() is var bruno
             ? (bruno.Points, bruno.RaceWins) : default);
     }
 
@@ -199,7 +199,7 @@ public sealed class StandingsTests : IDisposable
         var first = new LocalService(dataFolder: folder);
         foreach (string id in ids.Concat(ids.Take(30)))
         {
-            first.Store.AddScores(id, "M", "T", values[random.Next(values.Length)], random.Next(2), random.Next(2),
+            first.Store.Rankings.AddScores(id, "M", "T", values[random.Next(values.Length)], random.Next(2), random.Next(2),
                 week - random.Next(2));
         }
         CheckPlaces(first, ids, week);
@@ -240,7 +240,7 @@ public sealed class StandingsTests : IDisposable
         using (var earlier = new LocalService(dataFolder: folder))
         {
             foreach (string id in ids)
-                earlier.Store.AddScores(id, "M", "T", random.Next(0, 40), random.Next(2), 0, week);
+                earlier.Store.Rankings.AddScores(id, "M", "T", random.Next(0, 40), random.Next(2), 0, week);
 
             // An earlier version kept a trigger of each level for an update, and another for a change of week.
             earlier.Sql("DROP TRIGGER CareersOnPointsUpdate");
@@ -258,7 +258,7 @@ public sealed class StandingsTests : IDisposable
         Assert.Equal(["CareersOnPointsTiesUpdate", "CareersOnPointsUpdate", "CareersOnWeekWPointsTiesUpdate", "CareersOnWeekWPointsUpdate"], later.Sql(
             "SELECT name FROM sqlite_master WHERE type = 'trigger' AND name LIKE 'Careers%Update%' ORDER BY name").Select(row => (string)row[0]));
         foreach (string id in ids.Concat(ids.Take(25)))
-            later.Store.AddScores(id, "M", "T", random.Next(0, 5000), random.Next(2), random.Next(2), week + random.Next(2));
+            later.Store.Rankings.AddScores(id, "M", "T", random.Next(0, 5000), random.Next(2), random.Next(2), week + random.Next(2));
         CheckPlaces(later, ids, week + 1);
         Assert.Equal(0, ((SqlServiceStore)later.Store).CheckStandingsNow());
         later.Dispose();
@@ -310,7 +310,7 @@ public sealed class StandingsTests : IDisposable
             int moves = 0;
             while (!store.StandingsChecked.IsCompleted || moves < 20)
             {
-                store.AddScores(ids[random.Next(ids.Count)], "M", "T", random.Next(0, 3000), 1, 0, week, Guid.NewGuid().ToString("N")[..24]);
+                store.Rankings.AddScores(ids[random.Next(ids.Count)], "M", "T", random.Next(0, 3000), 1, 0, week, Guid.NewGuid().ToString("N")[..24]);
                 Beside(restarted, $"UPDATE Accounts SET Points = Points + {random.Next(1, 40000)} WHERE UserCode % 97 = {random.Next(97)}");
                 Beside(restarted, $"UPDATE Accounts SET Clan = -1 WHERE UserCode = {random.Next(1, 2000)}");
                 moves++;
@@ -320,15 +320,15 @@ public sealed class StandingsTests : IDisposable
             CheckPlaces(restarted, ids, week);
             var places = restarted.Sql("SELECT UserCode, ROW_NUMBER() OVER (ORDER BY Points DESC, UserCode) FROM Accounts")
                 .ToDictionary(row => Convert.ToInt32(row[0]), row => Convert.ToInt32(row[1]));
-            Assert.All(Enumerable.Range(1, 2000).Where(code => code % 37 == 0), code => Assert.Equal(places[code], store.Lobby.Player(code)!.Position));
-            Assert.Equal(places.Count, store.Lobby.PlayerCount());
+            Assert.All(Enumerable.Range(1, 2000).Where(code => code % 37 == 0), code => Assert.Equal(places[code], store.Players.Player(code)!.Position));
+            Assert.Equal(places.Count, store.Players.PlayerCount());
             var clans = restarted.Sql("""
                 SELECT c.ClanCode, COALESCE(sum(a.Points), 0), ROW_NUMBER() OVER (ORDER BY COALESCE(sum(a.Points), 0) DESC, c.ClanCode)
                 FROM Clans c LEFT JOIN Accounts a ON a.Clan = c.ClanCode GROUP BY c.ClanCode
                 """).Select(row => (Convert.ToInt32(row[0]), Convert.ToInt32(row[1]), Convert.ToInt32(row[2]))).OrderBy(row => row.Item3).ToList();
-            Assert.Equal(clans.Take(25), store.Lobby.TopClans(25).Select(clan => (clan.ClanCode, clan.Points, clan.Position)));
+            Assert.Equal(clans.Take(25), store.Clans.TopClans(25).Select(clan => (clan.ClanCode, clan.Points, clan.Position)));
             Assert.All(clans.Where(clan => clan.Item1 % 9 == 0), clan =>
-                Assert.Equal(clan, store.Lobby.Clan(clan.Item1) is { } found ? (found.ClanCode, found.Points, found.Position) : default));
+                Assert.Equal(clan, store.Clans.Clan(clan.Item1) is { } found ? (found.ClanCode, found.Points, found.Position) : default));
             Assert.Empty(restarted.Sql("SELECT ClanCode FROM ClanPoints WHERE ClanCode NOT IN (SELECT ClanCode FROM Clans)"));
 
             // What was mended stays mended: a second check finds nothing wrong.
@@ -339,43 +339,43 @@ public sealed class StandingsTests : IDisposable
     }
 
     [Fact]
-    public void PlayersAndClansArePlacedExactlyAsTheirPointsChangeByAnyPath()
+    public async Task PlayersAndClansArePlacedExactlyAsTheirPointsChangeByAnyPath()
     {
-        var lobby = service.Store.Lobby;
+        var lobby = service.Store;
         var now = DateTime.UtcNow;
         long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
         var codes = Enumerable.Range(0, 30)
-            .Select(i => lobby.CreateAccount($"p{i}@brivelo.test", "hash", $"Player {i}", $"Team {i}", "TT", 100)!.Value).ToList();
+            .Select(i => lobby.Players.CreateAccount($"p{i}@brivelo.test", "hash", $"Player {i}", $"Team {i}", "TT", 100)!.Value).ToList();
         foreach (var (founder, name) in new[] { (0, "Lobos"), (1, "Osos"), (2, "Zorros") })
-            Assert.Equal(ClanChange.Done, lobby.FoundClan(codes[founder], name, "Climbers", 0, now));
-        int[] clans = [.. codes.Take(3).Select(code => lobby.Player(code)!.Clan)];
+            Assert.Equal(ClanChange.Done, await lobby.Clans.FoundClanAsync(codes[founder], name, "Climbers", 0, now));
+        int[] clans = [.. codes.Take(3).Select(code => lobby.Players.Player(code)!.Clan)];
         for (int i = 3; i < 15; i++)
-            Assert.Equal(ClanChange.Done, lobby.JoinClan(codes[i], clans[i % 3], 0, now));
+            Assert.Equal(ClanChange.Done, await lobby.Clans.JoinClanAsync(codes[i], clans[i % 3], 0, now));
 
         // The race server, or an import, writes the points beside the service.
         service.Sql($"UPDATE Accounts SET Points = (UserCode * 37) % 7 * 1000, Week = {week}, WeeklyPoints = (UserCode * 13) % 4");
         service.Sql($"UPDATE Accounts SET Week = {week - 1} WHERE UserCode % 4 = 0");
-        Assert.Equal(ClanChange.Done, lobby.LeaveClan(codes[3], clans[0]));
-        Assert.Equal(ClanChange.Done, lobby.LeaveClan(codes[2], clans[2]));
+        Assert.Equal(ClanChange.Done, await lobby.Clans.LeaveClanAsync(codes[3], clans[0]));
+        Assert.Equal(ClanChange.Done, await lobby.Clans.LeaveClanAsync(codes[2], clans[2]));
 
         service.Sql($"UPDATE Accounts SET UserName = 'Zeta Quarzo', TeamName = 'Quarzo Team' WHERE UserCode = {codes[7]}");
-        Assert.Equal([codes[7]], lobby.FindPlayers("quarz", true, 5).Select(player => player.UserCode));
-        Assert.Equal([codes[7]], lobby.FindPlayers("quarz", false, 5).Select(player => player.UserCode));
+        Assert.Equal([codes[7]], lobby.Players.FindPlayers("quarz", true, 5).Select(player => player.UserCode));
+        Assert.Equal([codes[7]], lobby.Players.FindPlayers("quarz", false, 5).Select(player => player.UserCode));
         var named = service.Sql("SELECT UserCode FROM Accounts WHERE UserName LIKE '%ayer 1%' ORDER BY Points DESC, UserCode")
             .Select(row => Convert.ToInt32(row[0]));
-        Assert.Equal(named.Take(4), lobby.FindPlayers("ayer 1", true, 4).Select(player => player.UserCode));
+        Assert.Equal(named.Take(4), lobby.Players.FindPlayers("ayer 1", true, 4).Select(player => player.UserCode));
 
         var places = service.Sql("SELECT UserCode, ROW_NUMBER() OVER (ORDER BY Points DESC, UserCode) FROM Accounts")
             .ToDictionary(row => Convert.ToInt32(row[0]), row => Convert.ToInt32(row[1]));
-        Assert.All(codes, code => Assert.Equal(places[code], lobby.Player(code)!.Position));
-        Assert.Equal(places.Count, lobby.PlayerCount());
+        Assert.All(codes, code => Assert.Equal(places[code], lobby.Players.Player(code)!.Position));
+        Assert.Equal(places.Count, lobby.Players.PlayerCount());
         int lowest = places.MaxBy(row => row.Value).Key;
         Assert.Equal(places.OrderBy(row => row.Value).Take(5).Select(row => (row.Key, row.Value)).Append((lowest, places.Count)),
-            lobby.Classification(false, week, lowest, 5).Select(player => (player.UserCode, player.Position)));
+            lobby.Players.Classification(false, week, lowest, 5).Select(player => (player.UserCode, player.Position)));
         var weekly = service.Sql($"""
             SELECT UserCode FROM Accounts ORDER BY CASE WHEN Week = {week} THEN WeeklyPoints ELSE 0 END DESC, UserCode
             """).Select(row => Convert.ToInt32(row[0]));
-        var listed = lobby.Classification(true, week, codes[0], 50);
+        var listed = lobby.Players.Classification(true, week, codes[0], 50);
         Assert.Equal(weekly.Take(50), listed.Select(player => player.UserCode));
         Assert.All(listed, player => Assert.Equal(places[player.UserCode], player.Position));
 
@@ -383,16 +383,16 @@ public sealed class StandingsTests : IDisposable
             SELECT c.ClanCode, COALESCE(sum(a.Points), 0), ROW_NUMBER() OVER (ORDER BY COALESCE(sum(a.Points), 0) DESC, c.ClanCode)
             FROM Clans c LEFT JOIN Accounts a ON a.Clan = c.ClanCode GROUP BY c.ClanCode
             """).Select(row => (Convert.ToInt32(row[0]), Convert.ToInt32(row[1]), Convert.ToInt32(row[2]))).OrderBy(row => row.Item3);
-        Assert.Equal(clanPlaces, lobby.TopClans(25).Select(clan => (clan.ClanCode, clan.Points, clan.Position)));
-        Assert.Equal(clanPlaces.Last(), lobby.Clan(clanPlaces.Last().Item1) is { } last ? (last.ClanCode, last.Points, last.Position) : default);
-        Assert.Equal(clanPlaces.Where(clan => clan.Item1 == clans[1]), lobby.FindClans("osos", 5).Select(clan => (clan.ClanCode, clan.Points, clan.Position)));
+        Assert.Equal(clanPlaces, lobby.Clans.TopClans(25).Select(clan => (clan.ClanCode, clan.Points, clan.Position)));
+        Assert.Equal(clanPlaces.Last(), lobby.Clans.Clan(clanPlaces.Last().Item1) is { } last ? (last.ClanCode, last.Points, last.Position) : default);
+        Assert.Equal(clanPlaces.Where(clan => clan.Item1 == clans[1]), lobby.Clans.FindClans("osos", 5).Select(clan => (clan.ClanCode, clan.Points, clan.Position)));
 
         // Clans of equal points come in the order of their codes, in the top list as in each clan's own card.
         service.Sql("UPDATE Accounts SET Points = 0 WHERE Clan > 0");
         var tied = service.Sql("SELECT ClanCode FROM Clans ORDER BY ClanCode").Select(row => Convert.ToInt32(row[0])).ToList();
-        Assert.Equal([0], tied.Select(clan => lobby.Clan(clan)!.Points).Distinct());
-        var topTied = lobby.TopClans(25);
-        Assert.Equal(topTied.Select((clan, i) => (clan.ClanCode, i + 1)), tied.Select(clan => (clan, lobby.Clan(clan)!.Position)).OrderBy(clan => clan.Item2));
+        Assert.Equal([0], tied.Select(clan => lobby.Clans.Clan(clan)!.Points).Distinct());
+        var topTied = lobby.Clans.TopClans(25);
+        Assert.Equal(topTied.Select((clan, i) => (clan.ClanCode, i + 1)), tied.Select(clan => (clan, lobby.Clans.Clan(clan)!.Position)).OrderBy(clan => clan.Item2));
         Assert.Equal(topTied.Select(clan => clan.ClanCode), topTied.OrderByDescending(clan => clan.Points).ThenBy(clan => clan.ClanCode).Select(clan => clan.ClanCode));
     }
 
@@ -420,7 +420,7 @@ public sealed class StandingsTests : IDisposable
 
         // Uploads move careers out of the crowd; rows written beside the service move in, within it, in and out of it.
         foreach (string id in ids.Take(20))
-            store.AddScores(id, "M", "T", 3, 1, 0, week, Guid.NewGuid().ToString("N")[..24]);
+            store.Rankings.AddScores(id, "M", "T", 3, 1, 0, week, Guid.NewGuid().ToString("N")[..24]);
         service.Sql("UPDATE Careers SET Points = 0, RaceWins = 5 WHERE Code % 20 = 0");
         service.Sql("UPDATE Careers SET RaceWins = RaceWins + 1, WStageWins = 3 WHERE Points = 0 AND Code % 7 = 0");
         service.Sql("DELETE FROM Careers WHERE Code % 13 = 0");
@@ -439,7 +439,7 @@ public sealed class StandingsTests : IDisposable
         // Wrong blocks give wrong places, which shows that the places read them; a check mends them.
         service.Sql("UPDATE TieBlocks SET Listed = Listed + 3 WHERE Block % 2 = 0");
         service.Sql("DELETE FROM TieBlocks WHERE Board = -2 AND Block = 1");
-        Assert.NotEqual(PlayerPlaces().Values, PlayerPlaces().Keys.Select(code => store.Lobby.Player(code)!.Position));
+        Assert.NotEqual(PlayerPlaces().Values, PlayerPlaces().Keys.Select(code => store.Players.Player(code)!.Position));
         Assert.True(store.CheckStandingsNow() > 0);
         CheckPlaces(service, ids, week);
         CheckPlayers();
@@ -498,7 +498,7 @@ public sealed class StandingsTests : IDisposable
     private Dictionary<int, int> PlayerPlaces() => service.Sql("SELECT UserCode, ROW_NUMBER() OVER (ORDER BY Points DESC, UserCode) FROM Accounts")
         .Where(row => Convert.ToInt32(row[0]) % 23 == 0).ToDictionary(row => Convert.ToInt32(row[0]), row => Convert.ToInt32(row[1]));
 
-    private void CheckPlayers() => Assert.All(PlayerPlaces(), place => Assert.Equal(place.Value, service.Store.Lobby.Player(place.Key)!.Position));
+    private void CheckPlayers() => Assert.All(PlayerPlaces(), place => Assert.Equal(place.Value, service.Store.Players.Player(place.Key)!.Position));
 
     [Fact]
     public void AWeeklyClassificationLongerThanAStatementBindsIsPlacedExactly()
@@ -512,7 +512,7 @@ public sealed class StandingsTests : IDisposable
 
         var places = service.Sql("SELECT UserCode, ROW_NUMBER() OVER (ORDER BY Points DESC, UserCode) FROM Accounts")
             .ToDictionary(row => Convert.ToInt32(row[0]), row => Convert.ToInt32(row[1]));
-        var listed = service.Store.Lobby.Classification(true, week, 0, 11000);
+        var listed = service.Store.Players.Classification(true, week, 0, 11000);
         Assert.Equal(11000, listed.Count);
         Assert.All(listed, player => Assert.Equal(places[player.UserCode], player.Position));
     }
@@ -525,30 +525,30 @@ public sealed class StandingsTests : IDisposable
 
         var ids = Enumerable.Range(1, 3000).Where(i => i % 97 == 0).Select(StoreFill.CareerId).ToList();
         CheckPlaces(service, ids, week);
-        Assert.Equal(Convert.ToInt32(service.Sql("SELECT count(*) FROM Accounts").Single()[0]), service.Store.Lobby.PlayerCount());
-        Assert.Equal(100, service.Store.Lobby.TopClans(100).Count);
-        Assert.Equal(8, service.Store.Lobby.ClanMembers(service.Store.Lobby.TopClans(1)[0].ClanCode).Count);
-        Assert.Equal(["Player 1999"], service.Store.Lobby.FindPlayers("player 1999", true, 5).Select(player => player.UserName));
+        Assert.Equal(Convert.ToInt32(service.Sql("SELECT count(*) FROM Accounts").Single()[0]), service.Store.Players.PlayerCount());
+        Assert.Equal(100, service.Store.Clans.TopClans(100).Count);
+        Assert.Equal(8, service.Store.Players.ClanMembers(service.Store.Clans.TopClans(1)[0].ClanCode).Count);
+        Assert.Equal(["Player 1999"], service.Store.Players.FindPlayers("player 1999", true, 5).Select(player => player.UserName));
         // One player in 16 has a Chinese name that thousands share at scale: here players 16 and 1040 share theirs.
-        Assert.Equal([16, 1040], service.Store.Lobby.FindPlayers("李伟", true, 5).Select(player => player.UserCode).Order());
+        Assert.Equal([16, 1040], service.Store.Players.FindPlayers("李伟", true, 5).Select(player => player.UserCode).Order());
 
         // The triggers are back: an upload moves its career, and a new name is found.
         Assert.Equal("\"OK\"", Upload(StoreFill.CareerId(97), UploadLimits.Points));
         CheckPlaces(service, ids, week);
         service.Sql("UPDATE Accounts SET UserName = 'Yolanda Brisa' WHERE UserCode = 7");
-        Assert.Equal([7], service.Store.Lobby.FindPlayers("brisa", true, 5).Select(player => player.UserCode));
+        Assert.Equal([7], service.Store.Players.FindPlayers("brisa", true, 5).Select(player => player.UserCode));
     }
 
     [Fact]
     public void ASearchFindsWhatAPlainScanOfTheNamesFindsInTheListsOrder()
     {
-        var lobby = service.Store.Lobby;
+        var lobby = service.Store;
         StoreFill.Write((SqlServiceStore)service.Store, 10, 4200, RankingMethods.WeekOf(DateTimeOffset.UtcNow));
         // The names at the head of the list have an index of their own, which the searches read first, kept through the
         // changes below (on SQLite by triggers).
         ((SqlServiceStore)service.Store).UpgradeNow();
         // Names found before they are written are found afterwards too, whatever the search learnt of the names before.
-        Assert.Empty(lobby.FindPlayers("quarz", true, 5));
+        Assert.Empty(lobby.Players.FindPlayers("quarz", true, 5));
         // More rows than a search reads of the head of the list hold "tail", all of them below the rest (ties break by code), and
         // three at the top hold "ail" too.
         service.Sql("UPDATE Accounts SET TeamName = 'Tail ' || UserCode, Points = -5 - UserCode % 3 WHERE UserCode % 2 = 0");
@@ -557,7 +557,7 @@ public sealed class StandingsTests : IDisposable
         [
             "東京都サイクル", "100% Pure_Speed!", "O'Brien \"Quick\"", "Team AND NEAR( Club*", "Ünal Çelik", "ÉQUIPE éclair",
             "Zeta Quarzo", "a!%b", "Player Player Player", "Ana\U0001F6B4Bike", "王伟", "李王伟", "\U0001F6B4\U0001F6B4 Rápido",
-            "Aaaaa Baaaa", "Ababab 9999999", "Квант Вело", "ΣΟΦΙΑ Δρόμος", "Łukasz Żółć",
+            "Aaaaa Baaaa", "Ababab 9999999", "Квант Вело", "ΣΟΦΙΑ Δρόμος", "Łukasz Żółć", "İlker Yıldız",
         ];
         for (int i = 0; i < names.Length; i++)
             service.Sql($"UPDATE Accounts SET UserName = '{names[i].Replace("'", "''", StringComparison.Ordinal)}', Points = 7 WHERE UserCode = {101 + 100 * i}");
@@ -576,13 +576,15 @@ public sealed class StandingsTests : IDisposable
             "eam and near( club*", "team and near( club+", "ÜNAL ÇELIK", "équipe éclair",
             // Capitals beyond ASCII, which SQLite's lower() leaves as they are, at the beginning of a name and inside it.
             "квант", "КВАНТ", "Квант в", "кв", "К", "ант вело", "σοφια", "ΔΡΌΜ", "ł", "łu", "ŁUKASZ ż", "żółć", "Ż",
+            // The dotted capital I, which .NET's invariant lower case leaves as it stands, and a locale's lower() folds to i.
+            "il", "İL", "İ", "ilker", "İLKER Y", "lker",
             // Texts that repeat a trigram: as often as a name holds it, more often, and across two words.
             "aaaa", "aaaaa", "aaaaaa", "aaa baaaa", "abab", "ababab", "bababa", "9999999", "99999999", "ab 999", "999", "99",
         ];
         SearchesFindWhatAPlainScanFinds(service, texts);
         // A store whose database folds only ASCII (PostgreSQL in the plain C locale) matches such capitals as they stand.
         if (!service.OnPostgres || (string)service.Sql("SELECT lower('Ж')")[0][0] == "ж")
-            Assert.Equal(["Квант Вело"], lobby.FindPlayers("квант", true, 50).Select(player => player.UserName));
+            Assert.Equal(["Квант Вело"], lobby.Players.FindPlayers("квант", true, 50).Select(player => player.UserName));
         ((SqlServiceStore)service.Store).UpgradeNow();
         SearchesFindWhatAPlainScanFinds(service, texts);
         RepeatsAreTheNames(service);
@@ -609,7 +611,7 @@ public sealed class StandingsTests : IDisposable
                 var store = (SqlServiceStore)earlier.Store;
                 StoreFill.Write(store, 0, 42_000, RankingMethods.WeekOf(DateTimeOffset.UtcNow));
                 earlier.Sql("UPDATE Accounts SET Clan = -1 WHERE UserCode = 5");
-                Assert.Equal(ClanChange.Done, store.Lobby.FoundClan(5, "Clan Nouveau", "", 0, DateTime.UtcNow));
+                Assert.Equal(ClanChange.Done, await store.Clans.FoundClanAsync(5, "Clan Nouveau", "", 0, DateTime.UtcNow));
                 Assert.Empty(WronglyNamed(earlier));
                 SearchesFindWhatAPlainScanFinds(earlier, texts);
 
@@ -803,20 +805,22 @@ public sealed class StandingsTests : IDisposable
     /// <summary>Each text's players by either name and clans, in both lengths of list, against a plain scan of the names.</summary>
     private static void SearchesFindWhatAPlainScanFinds(LocalService service, IEnumerable<string> texts)
     {
-        var lobby = service.Store.Lobby;
+        // The dotted capital I is i, as a locale's lower() folds it.
+        static string Folded(string name) => name.ToLowerInvariant().Replace('\u0130', 'i');
+        var lobby = service.Store;
         // Lower and upper case alike: on SQLite as .NET folds them, whose lower() folds only ASCII; on PostgreSQL as the
         // database's own lower() does, by its locale. The clans' names are stored folded by .NET.
         var players = service.Sql(service.OnPostgres
             ? "SELECT UserCode, Points, lower(UserName), lower(TeamName) FROM Accounts"
             : "SELECT UserCode, Points, UserName, TeamName FROM Accounts").Select(row => (Code: Convert.ToInt32(row[0]),
-            Points: Convert.ToInt64(row[1]), Names: new[] { ((string)row[2]).ToLowerInvariant(), ((string)row[3]).ToLowerInvariant() })).ToList();
+            Points: Convert.ToInt64(row[1]), Names: new[] { Folded((string)row[2]), Folded((string)row[3]) })).ToList();
         var clans = service.Sql("SELECT c.ClanCode, p.Points, c.LowerName FROM Clans c JOIN ClanPoints p ON p.ClanCode = c.ClanCode")
             .Select(row => (Code: Convert.ToInt32(row[0]), Points: Convert.ToInt64(row[1]), Name: (string)row[2])).ToList();
         foreach (string text in texts)
         {
             string folded = service.OnPostgres && !text.All(char.IsAscii)
                 ? (string)service.Sql($"SELECT lower('{text.Replace("'", "''", StringComparison.Ordinal)}')")[0][0]
-                : text.ToLowerInvariant();
+                : Folded(text);
             bool Holds(string name, string what) => what.EnumerateRunes().Count() < 3
                 ? name.StartsWith(what, StringComparison.Ordinal)
                 : name.Contains(what, StringComparison.Ordinal);
@@ -826,13 +830,13 @@ public sealed class StandingsTests : IDisposable
                 {
                     var scanned = players.Where(row => Holds(row.Names[column], folded)).OrderByDescending(row => row.Points)
                         .ThenBy(row => row.Code).Take(length).Select(row => row.Code);
-                    Assert.True(scanned.SequenceEqual(lobby.FindPlayers(text, byUserName, length).Select(player => player.UserCode)),
+                    Assert.True(scanned.SequenceEqual(lobby.Players.FindPlayers(text, byUserName, length).Select(player => player.UserCode)),
                         $"{(byUserName ? "UserName" : "TeamName")} {text} {length}");
                 }
             }
             var clansScanned = clans.Where(row => Holds(row.Name, text.ToLowerInvariant())).OrderByDescending(row => row.Points)
                 .ThenBy(row => row.Code).Take(50).Select(row => row.Code);
-            Assert.True(clansScanned.SequenceEqual(lobby.FindClans(text, 50).Select(clan => clan.ClanCode)), $"clan {text}");
+            Assert.True(clansScanned.SequenceEqual(lobby.Clans.FindClans(text, 50).Select(clan => clan.ClanCode)), $"clan {text}");
         }
     }
 
@@ -900,12 +904,12 @@ public sealed class StandingsTests : IDisposable
         Assert.True(total.Count > 40 && weekly.Count > 10);
         foreach (string id in ids)
         {
-            Assert.Equal(total.TryGetValue(id, out long place) ? ((int)place, total.Count) : null, service.Store.Position(id));
-            Assert.Equal(total.GetValueOrDefault(id), service.Store.Ranking(false, week, id, 3).LastOrDefault(row => row.ID == id)?.Position ?? 0);
-            Assert.Equal(weekly.GetValueOrDefault(id), service.Store.Ranking(true, week, id, 3).LastOrDefault(row => row.ID == id)?.Position ?? 0);
+            Assert.Equal(total.TryGetValue(id, out long place) ? ((int)place, total.Count) : null, service.Store.Rankings.Position(id));
+            Assert.Equal(total.GetValueOrDefault(id), service.Store.Rankings.Ranking(false, week, id, 3).LastOrDefault(row => row.ID == id)?.Position ?? 0);
+            Assert.Equal(weekly.GetValueOrDefault(id), service.Store.Rankings.Ranking(true, week, id, 3).LastOrDefault(row => row.ID == id)?.Position ?? 0);
         }
-        Assert.Equal(total.OrderBy(row => row.Value).Take(5).Select(row => row.Key), service.Store.Ranking(false, week, "", 5).Select(row => row.ID));
-        Assert.Equal(weekly.OrderBy(row => row.Value).Take(5).Select(row => row.Key), service.Store.Ranking(true, week, "", 5).Select(row => row.ID));
+        Assert.Equal(total.OrderBy(row => row.Value).Take(5).Select(row => row.Key), service.Store.Rankings.Ranking(false, week, "", 5).Select(row => row.ID));
+        Assert.Equal(weekly.OrderBy(row => row.Value).Take(5).Select(row => row.Key), service.Store.Rankings.Ranking(true, week, "", 5).Select(row => row.ID));
     }
 
     private string Upload(string id, int points = 0, int races = 0, int stages = 0) => service.Get(

@@ -43,7 +43,7 @@ public sealed class UploadTurnsTests : IDisposable
         async Task Send(int career, (string Identity, int Points, int Races, int Stages, long Week) upload)
         {
             // The same upload through both instances at once, as a game whose answer was lost sends it again elsewhere.
-            var sent = await Task.WhenAll(new[] { first, second }.Select(service => Task.Run(() => service.Store.AddScoresAsync(
+            var sent = await Task.WhenAll(new[] { first, second }.Select(service => Task.Run(() => service.Store.Rankings.AddScoresAsync(
                 Career(career), $"Manager {career}", $"Team {career}", upload.Points, upload.Races, upload.Stages, upload.Week,
                 upload.Identity))));
             outcomes[upload.Identity] = [.. sent];
@@ -63,11 +63,11 @@ public sealed class UploadTurnsTests : IDisposable
         Assert.All(outcomes.Values, sent => Assert.Equal([ScoreOutcome.Counted, ScoreOutcome.Repeated], sent.Order()));
         foreach (var (plan, career) in plans.Select((plan, career) => (plan, career)))
         {
-            var total = Assert.Single(first.Store.Ranking(false, week, Career(career), 0));
+            var total = Assert.Single(first.Store.Rankings.Ranking(false, week, Career(career), 0));
             Assert.Equal((plan.Sum(upload => upload.Points), plan.Sum(upload => upload.Races), plan.Sum(upload => upload.Stages)),
                 (total.Points, total.RaceWins, total.StageWins));
             var thisWeek = plan.Where(upload => upload.Week == week).ToList();
-            var weekly = Assert.Single(second.Store.Ranking(true, week, Career(career), 0));
+            var weekly = Assert.Single(second.Store.Rankings.Ranking(true, week, Career(career), 0));
             Assert.Equal((thisWeek.Sum(upload => upload.Points), thisWeek.Sum(upload => upload.Races), thisWeek.Sum(upload => upload.Stages)),
                 (weekly.WPoints, weekly.WRaceWins, weekly.WStageWins));
         }
@@ -77,7 +77,7 @@ public sealed class UploadTurnsTests : IDisposable
         var places = first.Sql("SELECT ID, ROW_NUMBER() OVER (ORDER BY Points DESC, RaceWins DESC, StageWins DESC, Code) FROM Careers")
             .ToDictionary(row => (string)row[0], row => Convert.ToInt32(row[1], System.Globalization.CultureInfo.InvariantCulture));
         Assert.All(Enumerable.Range(0, plans.Count), career =>
-            Assert.Equal((places[Career(career)], places.Count), second.Store.Position(Career(career))));
+            Assert.Equal((places[Career(career)], places.Count), second.Store.Rankings.Position(Career(career))));
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class UploadTurnsTests : IDisposable
         if (first.StoreArguments.FirstOrDefault(setting => setting.StartsWith("--PostgreSql=", StringComparison.Ordinal)) is not { } setting)
             return;
         long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
-        Assert.Equal(ScoreOutcome.Counted, await first.Store.AddScoresAsync(Career(1), "M", "T", 100, 1, 2, week, Identity(1, 0)));
+        Assert.Equal(ScoreOutcome.Counted, await first.Store.Rankings.AddScoresAsync(Career(1), "M", "T", 100, 1, 2, week, Identity(1, 0)));
 
         // Another session holds the career's row; the upload writes its identity and waits for the row. The session then waits
         // for the identity, and the database breaks the circle by giving up the upload's transaction, whose wait began first.
@@ -103,16 +103,16 @@ public sealed class UploadTurnsTests : IDisposable
             await command.ExecuteNonQueryAsync();
         }
         await Run("SELECT 1 FROM Careers WHERE ID = @id FOR UPDATE");
-        var upload = Task.Run(() => first.Store.AddScoresAsync(Career(1), "M", "T", 50, 0, 1, week, Identity(1, 1)));
+        var upload = Task.Run(() => first.Store.Rankings.AddScoresAsync(Career(1), "M", "T", 50, 0, 1, week, Identity(1, 1)));
         while (second.Sql($"SELECT pid FROM pg_stat_activity WHERE wait_event_type = 'Lock' AND pid <> {other.ProcessID}").Count == 0)
             await Task.Delay(10);
         await Run("INSERT INTO Uploads (Career, Upload, Week) VALUES (@id, @upload, @week) ON CONFLICT DO NOTHING");
         await transaction.RollbackAsync();
 
         Assert.Equal(ScoreOutcome.Counted, await upload);
-        var total = Assert.Single(first.Store.Ranking(false, week, Career(1), 0));
+        var total = Assert.Single(first.Store.Rankings.Ranking(false, week, Career(1), 0));
         Assert.Equal((150, 1, 3), (total.Points, total.RaceWins, total.StageWins));
-        Assert.Equal(ScoreOutcome.Repeated, await second.Store.AddScoresAsync(Career(1), "M", "T", 50, 0, 1, week, Identity(1, 1)));
+        Assert.Equal(ScoreOutcome.Repeated, await second.Store.Rankings.AddScoresAsync(Career(1), "M", "T", 50, 0, 1, week, Identity(1, 1)));
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public sealed class UploadTurnsTests : IDisposable
 
         long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
         var uploads = Enumerable.Range(200, 40).SelectMany(career => Enumerable.Range(0, 30).Select(upload => (career, upload))).ToList();
-        var sending = Task.WhenAll(uploads.Select(each => Task.Run(() => small.Store.AddScoresAsync(Career(each.career), "M", "T",
+        var sending = Task.WhenAll(uploads.Select(each => Task.Run(() => small.Store.Rankings.AddScoresAsync(Career(each.career), "M", "T",
             each.upload + 1, 0, 1, week, Identity(each.career, each.upload)))));
         int fewest = places;
         while (!sending.IsCompleted)
@@ -149,7 +149,7 @@ public sealed class UploadTurnsTests : IDisposable
         Assert.Equal(places, Free());
         foreach (int career in Enumerable.Range(200, 40))
         {
-            var total = Assert.Single(first.Store.Ranking(false, week, Career(career), 0));
+            var total = Assert.Single(first.Store.Rankings.Ranking(false, week, Career(career), 0));
             Assert.Equal((465, 30), (total.Points, total.StageWins));
         }
         Assert.Equal(0, ((SqlServiceStore)first.Store).CheckStandingsNow());
@@ -166,7 +166,7 @@ public sealed class UploadTurnsTests : IDisposable
         // Eight new careers of one address at once, each upload through both instances: three careers start, and each of the
         // others is refused through both.
         var starts = await Task.WhenAll(Enumerable.Range(100, 8).SelectMany(career => stores.Select(store => Task.Run(async () =>
-            (career, await store.AddScoresAsync(Career(career), "M", "T", 10, 0, 0, week, Identity(career, 0), bounds))))));
+            (career, await store.Rankings.AddScoresAsync(Career(career), "M", "T", 10, 0, 0, week, Identity(career, 0), bounds))))));
         var started = starts.Where(each => each.Item2 == ScoreOutcome.Counted).Select(each => each.career).ToList();
         Assert.Equal(3, started.Count);
         Assert.All(starts.GroupBy(each => each.career), pair => Assert.Equal(started.Contains(pair.Key)
@@ -177,17 +177,17 @@ public sealed class UploadTurnsTests : IDisposable
         // are refused, and a refused one sent again is refused again while a counted one is answered as before.
         int career = started[0];
         var sent = await Task.WhenAll(Enumerable.Range(10, 12).SelectMany(upload => stores.Select(store => Task.Run(async () =>
-            (upload, await store.AddScoresAsync(Career(career), "M", "T", 1, 0, 0, week, Identity(career, upload), bounds))))));
+            (upload, await store.Rankings.AddScoresAsync(Career(career), "M", "T", 1, 0, 0, week, Identity(career, upload), bounds))))));
         var counted = sent.Where(each => each.Item2 == ScoreOutcome.Counted).Select(each => each.upload).ToList();
         Assert.Equal(4, counted.Count);
         Assert.Equal(counted.Count, counted.Distinct().Count());
         Assert.All(sent.Where(each => counted.Contains(each.upload)), each => Assert.NotEqual(ScoreOutcome.Refused, each.Item2));
         Assert.All(sent.Where(each => !counted.Contains(each.upload)), each => Assert.Equal(ScoreOutcome.Refused, each.Item2));
-        Assert.Equal(ScoreOutcome.Repeated, await second.Store.AddScoresAsync(Career(career), "M", "T", 1, 0, 0, week,
+        Assert.Equal(ScoreOutcome.Repeated, await second.Store.Rankings.AddScoresAsync(Career(career), "M", "T", 1, 0, 0, week,
             Identity(career, counted[0]), bounds));
-        Assert.Equal(ScoreOutcome.Refused, await first.Store.AddScoresAsync(Career(career), "M", "T", 1, 0, 0, week,
+        Assert.Equal(ScoreOutcome.Refused, await first.Store.Rankings.AddScoresAsync(Career(career), "M", "T", 1, 0, 0, week,
             Identity(career, Enumerable.Range(10, 12).Except(counted).First()), bounds));
-        Assert.Equal(10 + 4, Assert.Single(first.Store.Ranking(false, week, Career(career), 0)).Points);
+        Assert.Equal(10 + 4, Assert.Single(first.Store.Rankings.Ranking(false, week, Career(career), 0)).Points);
         Assert.Equal(0, ((SqlServiceStore)first.Store).CheckStandingsNow());
     }
 }

@@ -163,7 +163,7 @@ public sealed class WireKeyTests
         run(other.JoinClan(clan));
         run(other.LeaveClan(clan));
         run(lobby.GetTopClans(10));
-        Assert.Equal(-1, service.Store.Lobby.Player(second)!.Clan);
+        Assert.Equal(-1, service.Store.Players.Player(second)!.Clan);
 
         run(new PodiumControl(client, game.Game.Platform.Log, second, tester, 999).DownloadPodio());
     }

@@ -11,7 +11,7 @@ public sealed class HomeWindow(Manager manager) : Window(manager, WindowId.Home)
     private readonly StatusCard status = new(manager) { Grow = 1 };
     private readonly StandingsCard standings = new(manager) { Grow = 1 };
     private readonly Row sideTiles = [];
-    private readonly Row sideButtons = [];
+    private readonly Column sideButtons = new() { Name = "side-buttons", Gap = Theme.Gap };
     private readonly Grid tiles = new(TilesPerRow);
 
     public override Text Title => Text.Empty;
@@ -33,8 +33,8 @@ public sealed class HomeWindow(Manager manager) : Window(manager, WindowId.Home)
 
         List<HomeTile> all = [.. HomeTiles.Of(Manager).OrderBy(tile => tile.Place)];
         Fill(sideTiles, all.Where(tile => tile.IsSideTile));
-        Fill(sideButtons, all.Where(tile => tile.IsButton));
-        ShareEvenly(sideButtons, SideWidth);
+        sideButtons.Replace(SideButtonRows(all.Where(tile => tile.IsButton), SideWidth));
+        sideButtons.Visible = sideButtons.Count > 0;
         Fill(tiles, all.Where(tile => !tile.IsSideTile && !tile.IsButton));
     }
 
@@ -63,15 +63,38 @@ public sealed class HomeWindow(Manager manager) : Window(manager, WindowId.Home)
     }
 
     /// <summary>The width of the column of the standings, the calendar and the inbox, and the buttons below them.</summary>
-    private const float SideWidth = 320;
+    internal const float SideWidth = 320;
 
     /// <summary>
-    /// Gives the buttons of a row that grow equal shares of its <paramref name="width"/>, as long as each caption fits its share;
-    /// a button whose caption is longer in some language takes its own width, and the others share what it leaves.
+    /// The buttons under the standings in rows of <paramref name="width"/>: as many in a row as fit with their whole captions, so
+    /// that one more window's button, or a caption that is long in some language, starts a new row rather than cutting a word.
     /// </summary>
-    private static void ShareEvenly(Row row, float width)
+    internal static IEnumerable<Row> SideButtonRows(IEnumerable<HomeTile> tiles, float width)
     {
-        var buttons = row.Children.OfType<Control>().ToList();
+        List<Control> row = [];
+        float used = 0;
+        foreach (var button in tiles.Select(tile => tile.Build()))
+        {
+            float needed = button.MeasureWidth();
+            if (row.Count > 0 && used + Theme.Gap + needed > width)
+            {
+                yield return Shared(row, width);
+                (row, used) = ([], 0);
+            }
+            used += (row.Count > 0 ? Theme.Gap : 0) + needed;
+            row.Add(button);
+        }
+        if (row.Count > 0)
+            yield return Shared(row, width);
+    }
+
+    /// <summary>
+    /// A row whose growing buttons take equal shares of <paramref name="width"/>, as long as each caption fits its share; a button
+    /// whose caption is longer takes its own width, and the others share what it leaves.
+    /// </summary>
+    private static Row Shared(List<Control> buttons, float width)
+    {
+        var row = new Row(buttons) { Gap = Theme.Gap };
         var growing = buttons.Where(child => child.Grow > 0).ToList();
         float room = width - row.Gap * Math.Max(0, buttons.Count - 1) - buttons.Where(child => child.Grow <= 0).Sum(child => child.MeasureWidth());
         while (growing.Count > 0 && growing.FirstOrDefault(child => child.MeasureWidth() > room / growing.Count) is { } wide)
@@ -80,6 +103,7 @@ public sealed class HomeWindow(Manager manager) : Window(manager, WindowId.Home)
             room -= wide.MeasureWidth();
             growing.Remove(wide);
         }
+        return row;
     }
 
     private static void Fill(Container area, IEnumerable<HomeTile> tiles)

@@ -51,7 +51,7 @@ public sealed class SponsorCard : Card
     }
 
     private static StatTile? Payment(Text caption, int percent, int amount) =>
-        percent > 0 ? new StatTile(caption, Price.Money(amount)) { Background = Theme.Raised, Color = Theme.Accent } : null;
+        percent > 0 ? new StatTile(caption, Price.Money(amount)) { Background = Theme.Raised, Color = Theme.Accent, CaptionWraps = true } : null;
 
     private static Fact? Bonus(Text caption, int percent, int amount) => percent > 0 ? new Fact(caption, Price.Money(amount)) : null;
 }

@@ -1,4 +1,5 @@
 using Brivelo.Engine.Platform;
+using Microsoft.Extensions.Logging;
 
 namespace Brivelo.Game.Data;
 
@@ -16,6 +17,8 @@ public static class Installation
             List<string> missing = [.. DatabaseFiles.Shipped.Where(name => !DatabaseFiles.Exists(sqLite.Files.Installed(name)))];
             foreach (string name in missing)
                 Install(sqLite, name);
+            if (missing.Count > 0)
+                sqLite.Log.LogInformation("Installed {Databases} from the game's folder into the data folder", string.Join(", ", missing));
 
             sqLite.DefaultDBPath = sqLite.Files.Installed(DatabaseFiles.WomenTemplate);
             return missing.Count;

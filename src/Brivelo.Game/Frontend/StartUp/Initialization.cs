@@ -80,8 +80,6 @@ public sealed class Initialization(BriveloGame game) : GameScene(game)
     {
         if (!Preferences.HasKey(Installation.InstallKey))
             Preferences.SetInt(Installation.InstallKey, 0);
-        else if (Preferences.GetInt(Installation.InstallKey) == 0)
-            Log.LogInformation("Main.DB not correctly installed");
 
         if (Preferences.HasKey("Logged"))
             return;

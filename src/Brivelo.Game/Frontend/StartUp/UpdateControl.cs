@@ -43,7 +43,11 @@ public sealed class UpdateControl(SQLiteControl sqLite, Preferences preferences,
     /// <summary>Replaces the two templates with the shipped ones. A failure is logged and leaves the installed ones whole.</summary>
     private bool SustituirDBs()
     {
-        log.LogInformation("Comenzamos la sustitucion");
-        return sqLite.Attempt(sqLite.ReinstallTemplates);
+        log.LogInformation("Replacing the installed templates {Men} and {Women} with the game's own, once, as this installation's may be older",
+            DatabaseFiles.MenTemplate, DatabaseFiles.WomenTemplate);
+        bool replaced = sqLite.Attempt(sqLite.ReinstallTemplates);
+        if (replaced)
+            log.LogInformation("The templates were replaced; the careers and the custom databases are as they were");
+        return replaced;
     }
 }

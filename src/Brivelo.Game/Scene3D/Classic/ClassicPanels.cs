@@ -118,7 +118,7 @@ public sealed class ClassicGroupPopup : HudPanel
     private void PopulateGroupData(int gr)
     {
         var group = race.GroupData[gr - 1];
-        header.Text = Text.Plain($"G{group.Group}   {group.LeaderPos / 1000:F1} km   {group.Slope}%");
+        header.Text = Text.Join("   ", HudText.Group(group.Group), HudText.Km(group.LeaderPos), HudText.Percent(group.Slope));
         table.SetRows(race.RaceRiders.Where(rider => rider.Group == gr && !rider.IsFinished));
     }
 }
@@ -173,7 +173,8 @@ public sealed class ClassicStats : HudPanel
         var group = race.GroupData[rider.Group - 1];
         int z = Math.Clamp(group.ZoneMult, 0, 4);
         gauge.Value = 0.2f * z / 0.8f;
-        groupInfo.Text = Text.Plain($"G{group.Group}   {group.LeaderPos / 1000:F1} km   {group.Slope}%   {group.Speed * 4:F1}");
+        groupInfo.Text = Text.Join(
+            "   ", HudText.Group(group.Group), HudText.Km(group.LeaderPos), HudText.Percent(group.Slope), HudText.Speed(group.Speed));
         zones.Replace(Enumerable.Range(0, 7).Select(i => Bar((Text)$"txtHudSlope{i}", rider.Multipliers[i])));
         var item = race.Setup.RiderList.FirstOrDefault(each => each.RiderCode == rider.RiderCode);
         if (item is null)

@@ -129,9 +129,10 @@ public sealed class ContestPanel : Stack
     {
         var row = contest.Row;
         pointName.Text = Text.Plain(row?.Name is { Length: > 0 } name ? name : "—");
-        string facts = $"Km. {row?.Km ?? 0:F1}   {row?.Slope ?? 0}%   G{contest.Group}";
-        pointFacts.Text = Text.Plain(facts);
-        boardFacts.Text = Text.Plain($"{(row?.Name is { Length: > 0 } n ? n + "   " : "")}{facts}");
+        // Figures in the reader's own way of writing them, as on every other card of the race.
+        var facts = Text.Join("   ", HudText.Km((row?.Km ?? 0) * 1000), HudText.Percent(row?.Slope ?? 0), HudText.Group(contest.Group));
+        pointFacts.Text = facts;
+        boardFacts.Text = Text.Join("   ", Text.Plain(row?.Name ?? ""), facts);
         badge.Replace(Badge(contest.SpecialType));
         boardBadge.Replace(Badge(contest.SpecialType));
         // Every zone has room for the whole group, so that the card keeps its size, and its place, through the choice.

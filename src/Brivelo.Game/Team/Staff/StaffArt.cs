@@ -69,7 +69,7 @@ public static class StaffArt
 
     /// <summary>
     /// A square bust in working clothes. Staff have no face code, so the looks follow from what never changes; a woman has a
-    /// woman's face and hair (a mechanic's tucked under the cap).
+    /// woman's face and hair.
     /// </summary>
     public static Picture Portrait(StaffMember member) => new CachedPicture(new Drawing(Size * PortraitScale, Size * PortraitScale, canvas =>
     {
@@ -79,9 +79,10 @@ public static class StaffArt
         var shade = skin.Mix(FromRgb(0x5a2a1a), 0.25f);
         var hair = FromRgb(member.Age >= GreyAge ? 0xb9bcc4 : HairColors[seed % HairColors.Length]);
 
-        var womensHair = WomensHair[seed % WomensHair.Length];
+        // A mechanic's cap sits where a bun would, so her hair falls to the shoulders beneath it.
+        var womensHair = WomensHair[member.Kind == StaffKind.Mechanic ? seed % 2 : seed % WomensHair.Length];
         canvas.Scale(PortraitScale);
-        if (member.IsWoman && member.Kind != StaffKind.Mechanic)
+        if (member.IsWoman)
             canvas.Fill(womensHair.Behind, hair);
         DrawClothes(canvas, member.Kind);
         canvas.Fill("M85 108 H115 V132 Q100 152 85 132 Z", shade);

@@ -69,6 +69,28 @@ public sealed class PreRacePanelTests : IDisposable
     }
 
     [Fact]
+    public void EveryRolesNameFitsItsButtonBesideTheArrowInEveryLanguage()
+    {
+        game.Game.Ui.Resize(1280, 720);
+        Open(game);
+        game.PrepareUntil(WindowId.PreStrategy);
+        Assert.Equal(5, game.Plan.Strategy.Orders.Select(orders => orders.Role).Distinct().Count());
+        foreach (var (index, language) in Game.Frontend.Localisation.Language.All.Index())
+        {
+            game.Game.Localization.ChangeLang(index);
+            game.Settle();
+            game.Game.Ui.Layout();
+            foreach (var button in game.FindAll("role").OfType<Button>())
+            {
+                var name = button.VisibleTree().OfType<Label>().Single();
+                var arrow = button.VisibleTree().OfType<Icon>().Last();
+                Assert.False(name.IsTruncated, $"{language.Tag}: {name.ShownText}");
+                Assert.True(arrow.Bounds.Width >= 18 && name.Bounds.Right <= arrow.Bounds.Left, $"{language.Tag}: {name.ShownText} meets the arrow");
+            }
+        }
+    }
+
+    [Fact]
     public void ASecondLeaderIsRefusedAndTheMountainToggleMoves()
     {
         Open(game);

@@ -34,6 +34,7 @@ public sealed class LobbyScene(BriveloGame game) : GameScene(game)
     private readonly Column clanPanel = new() { Name = "lobby-clan-tab", Visible = false, Grow = 1 };
     private readonly List<Action> following = [];
     private readonly Label tokens = new(0, TextStyle.Strong);
+    private Pill? tokenPill;
     private readonly Paragraph offlineMessage = new("txtLobbyServerOffline") { Name = "offline-message", TextAlign = Align.Center };
     private readonly Paragraph offlineNote = new("txtLobbyChecksAgain", TextStyle.Small)
     {
@@ -74,7 +75,8 @@ public sealed class LobbyScene(BriveloGame game) : GameScene(game)
         clanPanel.Replace(Community.ClanTab);
         var bar = new TopBar(Back);
         bar.ShowTitle("txtLobbyTitle");
-        bar.Status.Replace(new Pill(new Icon(Price.TokenIcon, 18, Theme.Yellow), tokens) { Name = "online-tokens", Tooltip = "txtLobbyTokens" });
+        tokenPill = new Pill(new Icon(Price.TokenIcon, 18, Theme.Yellow), tokens) { Name = "online-tokens", Tooltip = "txtLobbyTokens" };
+        bar.Status.Replace(tokenPill);
         var pages = new Stack(profilePanel, clanPanel, racePanel) { Grow = 1 };
         Ui.Add(new Backdrop());
         Ui.Add(new Column(bar, new Column(tabs, pages) { Grow = 1, Gap = Theme.Gap, Padding = Theme.Margin }));
@@ -119,6 +121,8 @@ public sealed class LobbyScene(BriveloGame game) : GameScene(game)
     private void Refresh()
     {
         tokens.Text = Lobby.userData.OnlineTokens;
+        // Until the service has named the player, 0 would read as his own tokens.
+        tokenPill?.Visible = Lobby.userData.UserCode != 0;
         Turn(minVersionPanel, Lobby.MinVersionShown);
         ShowOfflineMessage();
         Turn(serverOfflinePanel, Lobby.ServerOfflineShown && !Lobby.MinVersionShown);
