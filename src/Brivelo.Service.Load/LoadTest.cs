@@ -353,41 +353,18 @@ public static class LoadTest
     /// <summary>Shares a small database through one instance and downloads it through another: the bytes must be the same.</summary>
     private static async Task<bool> SharedWhole(HttpClient one, HttpClient other)
     {
-        string path = Path.Combine(Path.GetTempPath(), $"brivelo-shared-{Guid.NewGuid():N}.db");
-        try
-        {
-            using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
-            {
-                connection.Open();
-                using var command = connection.CreateCommand();
-                // The least that the check of a database from outside takes: the shipped schema, a row in each table that a career
-                // starts from, one team of twenty riders and one race of one stage. Its fifty tables of a page or more each make
-                // it larger than one chunk of a file kept in PostgreSQL, so that a file of several comes back in order.
-                command.CommandText = Brivelo.Databases.ShippedSchema.TemplateScript + Brivelo.Databases.ShippedSchema.CourseTable(1) + ";"
-                    + string.Concat(Brivelo.Databases.SeasonContents.FilledTables.Select(table => $"INSERT INTO {table} DEFAULT VALUES;"))
-                    + "UPDATE Team SET TeamCode = 1, Name = 'Rojo'; DELETE FROM Rider; DELETE FROM RiderStats; DELETE FROM RiderContract;"
-                    + "WITH RECURSIVE Codes(Code) AS (SELECT 1 UNION ALL SELECT Code + 1 FROM Codes WHERE Code < 20)"
-                    + " INSERT INTO Rider (RiderCode, TeamCode) SELECT Code, 1 FROM Codes;"
-                    + "INSERT INTO RiderStats (RiderCode) SELECT RiderCode FROM Rider; INSERT INTO RiderContract (RiderCode) SELECT RiderCode FROM Rider;"
-                    + "UPDATE Races SET RaceCode = 1, Stages = 1, StartDate = 1, EndDate = 1, StageProfiles = '4';"
-                    + "INSERT INTO X1 (Stage, Km, Type) VALUES (1, 0, -1), (1, 150, 0)";
-                command.ExecuteNonQuery();
-            }
-            byte[] file = await File.ReadAllBytesAsync(path);
-            var upload = new UserDB { DBName = "Load Set", DBDescription = "Shared between instances", Owner = "Load", File = Convert.ToBase64String(file) };
-            using var body = new ByteArrayContent(System.Text.Encoding.UTF8.GetBytes(WireJson.Write(upload)));
-            using var shared = await one.PostAsync($"{ServicePaths.Service}{ServicePaths.UploadDatabase}?dataStream=", body);
-            string list = await other.GetStringAsync($"{ServicePaths.Service}{ServicePaths.DBforDownload}");
-            var entry = WireJson.Read<DBDataList>(JsonSerializer.Deserialize<string>(list) ?? "")?.Bases.LastOrDefault(row => row.BDName == "Load Set");
-            if (!shared.IsSuccessStatusCode || entry is null)
-                return false;
-            byte[] downloaded = await other.GetByteArrayAsync($"{ServicePaths.Service}{ServicePaths.GetFile}?Code={entry.ID}");
-            return file.SequenceEqual(downloaded);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        // Its fifty tables of a page or more each make it larger than one chunk of a file kept in PostgreSQL, so that a file of
+        // several comes back in order.
+        byte[] file = LeastDatabase.Make("Rojo");
+        var upload = new UserDB { DBName = "Load Set", DBDescription = "Shared between instances", Owner = "Load", File = Convert.ToBase64String(file) };
+        using var body = new ByteArrayContent(System.Text.Encoding.UTF8.GetBytes(WireJson.Write(upload)));
+        using var shared = await one.PostAsync($"{ServicePaths.Service}{ServicePaths.UploadDatabase}?dataStream=", body);
+        string list = await other.GetStringAsync($"{ServicePaths.Service}{ServicePaths.DBforDownload}");
+        var entry = WireJson.Read<DBDataList>(JsonSerializer.Deserialize<string>(list) ?? "")?.Bases.LastOrDefault(row => row.BDName == "Load Set");
+        if (!shared.IsSuccessStatusCode || entry is null)
+            return false;
+        byte[] downloaded = await other.GetByteArrayAsync($"{ServicePaths.Service}{ServicePaths.GetFile}?Code={entry.ID}");
+        return file.SequenceEqual(downloaded);
     }
 
     private static string? Argument(string[] args, string name)
