@@ -35,7 +35,7 @@ public static class LoadTest
 
     /// <summary>The settings that take a value, and those that stand alone; any other argument stops the run before it starts.</summary>
     private static readonly string[] Valued = ["--careers", "--seconds", "--scale", "--instances", "--postgresql", "--database", "--target",
-            "--crowd"],
+            "--crowd", "--crowd-size"],
         Flags = ["--kill", "--uploads-only"];
 
     private const int MaxCareers = 2000;
@@ -63,6 +63,8 @@ public static class LoadTest
         bool kill = args.Contains("--kill");
         string? postgres = Argument(args, "--postgresql"), database = Argument(args, "--database"), target = Argument(args, "--target");
         // A crowd of strangers beside one honest player, rather than the careers' mix.
+        if (Argument(args, "--crowd") is "sign-ins")
+            return await LoadSignIns.Run(Math.Clamp(Setting(args, "--crowd-size", 256), 1, 4096), seconds, postgres, output, errors);
         if (Argument(args, "--crowd") is { } crowd)
             return await LoadCrowd.Run(crowd, seconds, postgres, output, errors);
         if (Refusal(target, instances, kill, postgres, database) is { } refusal)
@@ -95,7 +97,8 @@ public static class LoadTest
                     string[] store = postgres is null ? [$"--Database={database}"] : [$"--Database={Path.Combine(own, "load.db")}", $"--PostgreSql={postgres}"];
                     // Every player of the test comes from this one address, and its careers upload far faster than a game does.
                     services.Add(await LoadInstance.Start(
-                        ["--RateLimit=0", "--ConnectionsPerAddress=0", "--NewCareersPerAddress=0", "--UploadsPerCareerWeek=0", .. store]));
+                        ["--RateLimit=0", "--ConnectionsPerAddress=0", "--NewCareersPerAddress=0", "--UploadsPerCareerWeek=0",
+                            "--UploadsPerAddress=0", "--SeasonMinutes=0", .. store]));
                 }
                 addresses = [.. services.Select(service => service.Address)];
             }
@@ -338,7 +341,7 @@ public static class LoadTest
     }
 
     /// <summary>The machine's load over the last minute, as the system counts it, or null where it does not.</summary>
-    private static double? Load()
+    internal static double? Load()
     {
         try
         {

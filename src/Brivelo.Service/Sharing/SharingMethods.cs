@@ -52,8 +52,8 @@ public static class SharingMethods
                     ? Replies.Inner(user)
                     : Replies.Word(StatusWords.NoUser));
 
-        routes.MapGet(ServicePaths.GetMyDBs, Results<InnerReply<DBDataList>, WordReply,
-            StatusCodeHttpResult> (HttpContext context, ISharingStore store, TimeProvider clock) =>
+        routes.MapGet(ServicePaths.GetMyDBs, Results<InnerReply<DBDataList>, WordReply, StatusCodeHttpResult> (HttpContext context,
+            ISharingStore store, TimeProvider clock) =>
             Guessing(context, store, clock, options)
                 ? TypedResults.StatusCode(StatusCodes.Status429TooManyRequests)
                 : LookUp(context, store, clock, new QueryValues(context.Request).Number(WireKeys.SharingUser.UserCode, 1)) is { } user

@@ -252,9 +252,11 @@ public sealed class ServiceKillTests(ITestOutputHelper output) : IDisposable
         postgres ??= Environment.GetEnvironmentVariable(LocalService.PostgresKey) is { Length: > 0 } server
             ? LocalService.PostgresDatabase(server, folder)
             : null;
+        // Its twelve careers, of one address, upload far faster than play wins.
         return ServiceProcess.Start(http, [
             "--RateLimit=0", $"--Database={ServiceDb}", .. postgres is null ? Array.Empty<string>() : [$"--PostgreSql={postgres}"],
-            "--MaxDatabaseMegabytes=4", "--NewUsersPerAddress=0", "--SharesPerAddress=0",
+            "--MaxDatabaseMegabytes=4", "--NewUsersPerAddress=0", "--SharesPerAddress=0", "--SeasonMinutes=0", "--UploadsPerAddress=0",
+            "--NewCareersPerAddress=0",
         ]);
     }
 }
