@@ -356,33 +356,18 @@ public static class LoadTest
     /// <summary>Shares a small database through one instance and downloads it through another: the bytes must be the same.</summary>
     private static async Task<bool> SharedWhole(HttpClient one, HttpClient other)
     {
-        string path = Path.Combine(Path.GetTempPath(), $"brivelo-shared-{Guid.NewGuid():N}.db");
-        try
-        {
-            using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
-            {
-                connection.Open();
-                using var command = connection.CreateCommand();
-                // Larger than one chunk of a file kept in PostgreSQL, so that a file of several comes back in order.
-                command.CommandText = "CREATE TABLE Team (TeamCode INTEGER PRIMARY KEY, Name TEXT); INSERT INTO Team VALUES (1, 'Rojo');"
-                    + "CREATE TABLE Filler (Data BLOB); INSERT INTO Filler VALUES (randomblob(300000))";
-                command.ExecuteNonQuery();
-            }
-            byte[] file = await File.ReadAllBytesAsync(path);
-            var upload = new UserDB { DBName = "Load Set", DBDescription = "Shared between instances", Owner = "Load", File = Convert.ToBase64String(file) };
-            using var body = new ByteArrayContent(System.Text.Encoding.UTF8.GetBytes(WireJson.Write(upload)));
-            using var shared = await one.PostAsync($"{ServicePaths.Service}{ServicePaths.UploadDatabase}?dataStream=", body);
-            string list = await other.GetStringAsync($"{ServicePaths.Service}{ServicePaths.DBforDownload}");
-            var entry = WireJson.Read<DBDataList>(JsonSerializer.Deserialize<string>(list) ?? "")?.Bases.LastOrDefault(row => row.BDName == "Load Set");
-            if (!shared.IsSuccessStatusCode || entry is null)
-                return false;
-            byte[] downloaded = await other.GetByteArrayAsync($"{ServicePaths.Service}{ServicePaths.GetFile}?Code={entry.ID}");
-            return file.SequenceEqual(downloaded);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        // Its fifty tables of a page or more each make it larger than one chunk of a file kept in PostgreSQL, so that a file of
+        // several comes back in order.
+        byte[] file = LeastDatabase.Make("Rojo");
+        var upload = new UserDB { DBName = "Load Set", DBDescription = "Shared between instances", Owner = "Load", File = Convert.ToBase64String(file) };
+        using var body = new ByteArrayContent(System.Text.Encoding.UTF8.GetBytes(WireJson.Write(upload)));
+        using var shared = await one.PostAsync($"{ServicePaths.Service}{ServicePaths.UploadDatabase}?dataStream=", body);
+        string list = await other.GetStringAsync($"{ServicePaths.Service}{ServicePaths.DBforDownload}");
+        var entry = WireJson.Read<DBDataList>(JsonSerializer.Deserialize<string>(list) ?? "")?.Bases.LastOrDefault(row => row.BDName == "Load Set");
+        if (!shared.IsSuccessStatusCode || entry is null)
+            return false;
+        byte[] downloaded = await other.GetByteArrayAsync($"{ServicePaths.Service}{ServicePaths.GetFile}?Code={entry.ID}");
+        return file.SequenceEqual(downloaded);
     }
 
     private static string? Argument(string[] args, string name)

@@ -4,6 +4,7 @@ using Brivelo.Game.Online;
 using Brivelo.Game.Online.Ranking;
 using Brivelo.Service.Hosting;
 using Brivelo.Service.Rankings;
+using Brivelo.Tests.Support;
 using Brivelo.Wire;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Time.Testing;
@@ -173,7 +174,7 @@ public sealed class ServiceTests : IDisposable
     [Fact]
     public async Task SharedDatabasesBelongToTheirUserAndAreListedBestRatedFirst()
     {
-        byte[] file = DatabaseBytes("one");
+        byte[] file = ShareableDatabase.Of(1);
         var first = Share(new UserDB { DBName = "Alpine Set", DBDescription = "Mountain teams only", Owner = "Ana", File = B64(file) });
         Assert.True(first.UserID > 0);
         Assert.Equal(1, first.DatabaseCount);
