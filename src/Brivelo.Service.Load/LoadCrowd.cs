@@ -27,7 +27,7 @@ internal static class LoadCrowd
     {
         if (kind is not ("downloads" or "connections"))
         {
-            errors.WriteLine("--crowd takes downloads or connections.");
+            errors.WriteLine("--crowd takes downloads, connections or sign-ins.");
             return 2;
         }
         string folder = Directory.CreateTempSubdirectory("brivelo-crowd-").FullName;

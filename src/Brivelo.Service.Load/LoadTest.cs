@@ -35,7 +35,7 @@ public static class LoadTest
 
     /// <summary>The settings that take a value, and those that stand alone; any other argument stops the run before it starts.</summary>
     private static readonly string[] Valued = ["--careers", "--seconds", "--scale", "--instances", "--postgresql", "--database", "--target",
-            "--crowd"],
+            "--crowd", "--crowd-size"],
         Flags = ["--kill", "--uploads-only"];
 
     private const int MaxCareers = 2000;
@@ -63,6 +63,8 @@ public static class LoadTest
         bool kill = args.Contains("--kill");
         string? postgres = Argument(args, "--postgresql"), database = Argument(args, "--database"), target = Argument(args, "--target");
         // A crowd of strangers beside one honest player, rather than the careers' mix.
+        if (Argument(args, "--crowd") is "sign-ins")
+            return await LoadSignIns.Run(Math.Clamp(Setting(args, "--crowd-size", 256), 1, 4096), seconds, postgres, output, errors);
         if (Argument(args, "--crowd") is { } crowd)
             return await LoadCrowd.Run(crowd, seconds, postgres, output, errors);
         if (Refusal(target, instances, kill, postgres, database) is { } refusal)
@@ -95,7 +97,8 @@ public static class LoadTest
                     string[] store = postgres is null ? [$"--Database={database}"] : [$"--Database={Path.Combine(own, "load.db")}", $"--PostgreSql={postgres}"];
                     // Every player of the test comes from this one address, and its careers upload far faster than a game does.
                     services.Add(await LoadInstance.Start(
-                        ["--RateLimit=0", "--ConnectionsPerAddress=0", "--NewCareersPerAddress=0", "--UploadsPerCareerWeek=0", .. store]));
+                        ["--RateLimit=0", "--ConnectionsPerAddress=0", "--NewCareersPerAddress=0", "--UploadsPerCareerWeek=0",
+                            "--UploadsPerAddress=0", "--SeasonMinutes=0", .. store]));
                 }
                 addresses = [.. services.Select(service => service.Address)];
             }
@@ -338,7 +341,7 @@ public static class LoadTest
     }
 
     /// <summary>The machine's load over the last minute, as the system counts it, or null where it does not.</summary>
-    private static double? Load()
+    internal static double? Load()
     {
         try
         {
@@ -353,33 +356,18 @@ public static class LoadTest
     /// <summary>Shares a small database through one instance and downloads it through another: the bytes must be the same.</summary>
     private static async Task<bool> SharedWhole(HttpClient one, HttpClient other)
     {
-        string path = Path.Combine(Path.GetTempPath(), $"brivelo-shared-{Guid.NewGuid():N}.db");
-        try
-        {
-            using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
-            {
-                connection.Open();
-                using var command = connection.CreateCommand();
-                // Larger than one chunk of a file kept in PostgreSQL, so that a file of several comes back in order.
-                command.CommandText = "CREATE TABLE Team (TeamCode INTEGER PRIMARY KEY, Name TEXT); INSERT INTO Team VALUES (1, 'Rojo');"
-                    + "CREATE TABLE Filler (Data BLOB); INSERT INTO Filler VALUES (randomblob(300000))";
-                command.ExecuteNonQuery();
-            }
-            byte[] file = await File.ReadAllBytesAsync(path);
-            var upload = new UserDB { DBName = "Load Set", DBDescription = "Shared between instances", Owner = "Load", File = Convert.ToBase64String(file) };
-            using var body = new ByteArrayContent(System.Text.Encoding.UTF8.GetBytes(WireJson.Write(upload)));
-            using var shared = await one.PostAsync($"{ServicePaths.Service}{ServicePaths.UploadDatabase}?dataStream=", body);
-            string list = await other.GetStringAsync($"{ServicePaths.Service}{ServicePaths.DBforDownload}");
-            var entry = WireJson.Read<DBDataList>(JsonSerializer.Deserialize<string>(list) ?? "")?.Bases.LastOrDefault(row => row.BDName == "Load Set");
-            if (!shared.IsSuccessStatusCode || entry is null)
-                return false;
-            byte[] downloaded = await other.GetByteArrayAsync($"{ServicePaths.Service}{ServicePaths.GetFile}?Code={entry.ID}");
-            return file.SequenceEqual(downloaded);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        // Its fifty tables of a page or more each make it larger than one chunk of a file kept in PostgreSQL, so that a file of
+        // several comes back in order.
+        byte[] file = LeastDatabase.Make("Rojo");
+        var upload = new UserDB { DBName = "Load Set", DBDescription = "Shared between instances", Owner = "Load", File = Convert.ToBase64String(file) };
+        using var body = new ByteArrayContent(System.Text.Encoding.UTF8.GetBytes(WireJson.Write(upload)));
+        using var shared = await one.PostAsync($"{ServicePaths.Service}{ServicePaths.UploadDatabase}?dataStream=", body);
+        string list = await other.GetStringAsync($"{ServicePaths.Service}{ServicePaths.DBforDownload}");
+        var entry = WireJson.Read<DBDataList>(JsonSerializer.Deserialize<string>(list) ?? "")?.Bases.LastOrDefault(row => row.BDName == "Load Set");
+        if (!shared.IsSuccessStatusCode || entry is null)
+            return false;
+        byte[] downloaded = await other.GetByteArrayAsync($"{ServicePaths.Service}{ServicePaths.GetFile}?Code={entry.ID}");
+        return file.SequenceEqual(downloaded);
     }
 
     private static string? Argument(string[] args, string name)

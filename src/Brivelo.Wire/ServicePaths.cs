@@ -65,6 +65,22 @@ public static class StatusWords
     public const string UploadLimit = "UP";
     public const string BadInfo = "E-IN";
 
+    /// <summary>
+    /// What begins the answer to a share whose file the check of a database from outside refused: the number of the kind of
+    /// refusal follows, so that the game tells the player the same reason as when it refuses such a file itself.
+    /// </summary>
+    public const string DatabaseRefused = "EDB";
+
+    public static string RefusedDatabase(int kind) => DatabaseRefused + kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The kind of refusal that a word of <see cref="RefusedDatabase"/> gives, or null for any other word.</summary>
+    public static int? RefusalKindOf(string word) =>
+        word.StartsWith(DatabaseRefused, StringComparison.Ordinal) && word.Length is > 3 and <= 5
+        && int.TryParse(word.AsSpan(DatabaseRefused.Length), System.Globalization.NumberStyles.None,
+            System.Globalization.CultureInfo.InvariantCulture, out int kind)
+            ? kind
+            : null;
+
     /// <summary>The password or login does not match the account.</summary>
     public const string LoginError = "E3";
 

@@ -1,3 +1,4 @@
+using Brivelo.Databases;
 using Brivelo.Game;
 using Brivelo.Game.Data;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brivelo.Databases;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;
 using Brivelo.Game.Data;

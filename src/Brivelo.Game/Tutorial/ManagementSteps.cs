@@ -128,6 +128,9 @@ internal sealed class ManagementSteps(ManagementTutorial tutorial, Manager manag
         // The prospects found are told of by their names.
         "8-1" => () => Rows("prospect-identity", find.Named("ScoutingWindow")),
 
+        // The signing's step tells of what it would cost, which stands with the salary among the prospect's details.
+        "8-5" => () => [find.Named("prospect-details", find.Named("txtSignProspect"))],
+
         // The scouted skills are what the card shows off; the rider's name and marks under his figure stay in sight too.
         "7-5" => () => [find.Named("poster-identity")],
         _ => null,

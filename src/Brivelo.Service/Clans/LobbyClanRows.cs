@@ -179,8 +179,8 @@ internal sealed class LobbyClanRows : IClanStore
             return ClanChange.Done;
         });
 
-    public Task<ClanChange> JoinClanAsync(int userCode, int clanCode, int cost,
-        DateTime now) => SqlCommands.SerializableAsync(open, (connection, transaction) =>
+    public Task<ClanChange> JoinClanAsync(int userCode, int clanCode, int cost, DateTime now) =>
+        SqlCommands.SerializableAsync(open, (connection, transaction) =>
     {
         if (Member(connection, transaction, userCode) is not { } player)
             return ClanChange.NoPlayer;
@@ -198,7 +198,8 @@ internal sealed class LobbyClanRows : IClanStore
         return ClanChange.Done;
     });
 
-    public Task<ClanChange> LeaveClanAsync(int userCode, int clanCode) => SqlCommands.SerializableAsync(open, (connection, transaction) =>
+    public Task<ClanChange> LeaveClanAsync(int userCode, int clanCode) =>
+        SqlCommands.SerializableAsync(open, (connection, transaction) =>
     {
         if (SqlCommands.Execute(connection, transaction, "UPDATE Accounts SET Clan = -1 WHERE UserCode = @user AND Clan = @clan",
             ("@user", userCode), ("@clan", clanCode)) != 1)
@@ -222,8 +223,8 @@ internal sealed class LobbyClanRows : IClanStore
         return ClanChange.Done;
     });
 
-    public Task<ClanChange> ExpelAsync(int founderCode, int memberCode, int clanCode) => SqlCommands.SerializableAsync(open,
-        (connection, transaction) =>
+    public Task<ClanChange> ExpelAsync(int founderCode, int memberCode, int clanCode) =>
+        SqlCommands.SerializableAsync(open, (connection, transaction) =>
     {
         if (Count(connection, transaction, "SELECT count(*) FROM Clans WHERE ClanCode = @clan AND Admin = @admin", clanCode,
             ("@admin", founderCode)) == 0)

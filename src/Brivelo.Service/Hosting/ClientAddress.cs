@@ -26,6 +26,16 @@ public static class ClientAddress
     }
 
     /// <summary>
+    /// The network of an address as <see cref="Of(IPAddress?)"/> gives it (<see cref="NetworkOf(IPAddress)"/>), by which the
+    /// sign-ins of a crowd spread over its addresses are ranked together; a text that is no address is its own network.
+    /// </summary>
+    public static string NetworkOf(string address)
+    {
+        int slash = address.IndexOf('/', StringComparison.Ordinal);
+        return IPAddress.TryParse(slash < 0 ? address : address[..slash], out var ip) ? NetworkOf(ip) : address;
+    }
+
+    /// <summary>
     /// The network that the address lies in, whose addresses the bound of connections also counts together: an IPv4 /24, or an
     /// IPv6 /48, which one site is given whole and which holds 65,536 networks of 64 bits.
     /// </summary>

@@ -70,7 +70,7 @@ public static class ServiceApp
         builder.Services.AddSingleton(services => new PasswordChecks(options.Lobby,
             services.GetRequiredService<ILoggerFactory>().CreateLogger<PasswordChecks>(), services.GetRequiredService<TimeProvider>()));
         // Made by the container, which disposes it, and its threads with it, when the service stops.
-        builder.Services.AddSingleton(_ => StoreLanes.For(options));
+        builder.Services.AddSingleton(services => StoreLanes.For(options, services.GetRequiredService<PasswordChecks>()));
         builder.Services.AddSingleton(services => SharedFiles.Of(services.GetRequiredService<IServiceStore>(), options,
             services.GetRequiredService<StoreLanes>().Place));
         builder.Services.Configure<FormOptions>(form => form.MultipartBodyLengthLimit = options.MaxDatabaseBytes + 64 * 1024);
@@ -125,8 +125,7 @@ public static class ServiceApp
                 }
                 catch (PasswordChecks.NotChecked) when (!context.Response.HasStarted)
                 {
-                    context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
-                    context.Response.Headers.RetryAfter = "5";
+                    PasswordChecks.AnswerNotChecked(context.Response);
                 }
             });
             var giveBack = new MemoryGiveBack();

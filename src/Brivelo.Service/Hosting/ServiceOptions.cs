@@ -1,4 +1,5 @@
 using System.ComponentModel.DataAnnotations;
+using Brivelo.Service.Rankings;
 
 namespace Brivelo.Service.Hosting;
 
@@ -31,10 +32,24 @@ public sealed class ServiceOptions
 
     /// <summary>
     /// Careers that one address may start in a day with their first upload (an IPv6 address counts by its first 64 bits); 0 for
-    /// no bound. A game starts one a career slot, once, so many players behind one address stay well within it.
+    /// no bound. A game starts one a career slot, once: a household's players start a few a day (<see cref="PlayPace"/>).
     /// </summary>
     [SettingRange(0, 1_000_000, Note = NoBound)]
-    public int NewCareersPerAddress { get; set; } = 30;
+    public int NewCareersPerAddress { get; set; } = PlayPace.CareersPerAddressDay;
+
+    /// <summary>
+    /// Upload identities that one address may add in a day, each kept for a year: what a household's play at the fastest pace
+    /// sends (<see cref="PlayPace.UploadsPerAddressDay"/>); 0 for no bound.
+    /// </summary>
+    [SettingRange(0, 1_000_000, Note = NoBound)]
+    public int UploadsPerAddress { get; set; } = PlayPace.UploadsPerAddressDay;
+
+    /// <summary>
+    /// The fastest season, in minutes: a career may have gained a season's most at its first upload, and a season's most more for
+    /// each of these that has passed since (<see cref="PlayPace"/>); 0 for no bound.
+    /// </summary>
+    [SettingRange(0, 24 * 60 * 365, Note = NoBound)]
+    public int SeasonMinutes { get; set; } = PlayPace.SeasonMinutes;
 
     /// <summary>
     /// Uploads with an identity that one career may send in a week; each identity is kept for a year, so this bounds those that a

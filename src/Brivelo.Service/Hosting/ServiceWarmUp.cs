@@ -1,4 +1,5 @@
 using System.Net;
+using Brivelo.Service.Sharing;
 using Brivelo.Wire;
 
 namespace Brivelo.Service.Hosting;
@@ -43,6 +44,7 @@ public sealed class ServiceWarmUp : IStartupFilter
     private static void Run(IServiceProvider services, RequestDelegate pipeline)
     {
         var host = Host(services.GetRequiredService<IConfiguration>());
+        CheckedDraft.WarmUp();
         Task.WhenAll(Enumerable.Range(0, Texts.Length / 2).Select(reader => Task.Run(async () =>
         {
             foreach (string path in Paths(reader))

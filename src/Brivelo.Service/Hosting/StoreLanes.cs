@@ -1,3 +1,4 @@
+using Brivelo.Service.Players;
 using Brivelo.Service.Rankings;
 using Brivelo.Service.Storage;
 using Brivelo.Wire;
@@ -37,7 +38,21 @@ public sealed class StoreLanes : IDisposable
         ServicePaths.UpdateOutfit, ServicePaths.CreateClan, ServicePaths.JoinClan, ServicePaths.LeaveClan, ServicePaths.KickFromClan,
     ];
 
-    private readonly SemaphoreSlim uploads, searches, signIns, others;
+    private readonly SemaphoreSlim uploads, searches, others;
+
+    /// <summary>
+    /// The sign-ins' lane, whose waiting ones are served by the rank that <see cref="checks"/> gives them as they come, before
+    /// they read the store: a crowd that fails, or that comes from one network, waits behind every other sign-in.
+    /// </summary>
+    private readonly RankedTurns signIns;
+
+    private readonly PasswordChecks? checks;
+
+    /// <summary>
+    /// Sign-ins that wait for the lane at once. Most of them are proofs of a password that passed, which take no slow check; past
+    /// them a sign-in takes the place of one that ranks behind it, or is refused.
+    /// </summary>
+    internal const int SignInsWaiting = 256;
 
     /// <summary>Uploads that wait for one writer's turns at once.</summary>
     private const int UploadsInTurn = 256;
@@ -55,8 +70,11 @@ public sealed class StoreLanes : IDisposable
     /// own process (<paramref name="readsHere"/>, as SQLite does), more reads at once than the processors only wait for one and
     /// leave the quick calls waiting too; where it reads on a server of its own, twice as many keep the server busy, searches
     /// as well as the other reads.
+    /// The sign-ins wait by the ranks of <paramref name="checks"/>, at most <see cref="SignInsWaiting"/> at once; without them,
+    /// in the order they come, as many as come.
     /// </summary>
-    public StoreLanes(int processors, int? connections, bool oneWriter = false, int writers = 0, bool readsHere = false)
+    public StoreLanes(int processors, int? connections, bool oneWriter = false, int writers = 0, bool readsHere = false,
+        PasswordChecks? checks = null)
     {
         int reads = readsHere ? processors : 2 * processors;
         int[] sizes = [oneWriter ? UploadsInTurn : processors, reads, Math.Max(1, processors / 2), reads];
@@ -69,24 +87,27 @@ public sealed class StoreLanes : IDisposable
         Sizes = sizes;
         this.oneWriter = oneWriter;
         threads = new(() => new LaneThreads(Threads), LazyThreadSafetyMode.ExecutionAndPublication);
-        (uploads, searches, signIns, others) = (new(sizes[0]), new(sizes[1]), new(sizes[2]), new(sizes[3]));
+        (uploads, searches, others) = (new(sizes[0]), new(sizes[1]), new(sizes[3]));
+        signIns = new RankedTurns(sizes[2], checks is null ? int.MaxValue : SignInsWaiting);
+        this.checks = checks;
     }
 
     /// <summary>The lanes' sizes, in the order uploads, searches, sign-ins, other calls.</summary>
     public IReadOnlyList<int> Sizes { get; }
 
     /// <summary>The lanes for the store that the settings name, on this machine: either store writes the uploads in turns.</summary>
-    public static StoreLanes For(ServiceOptions options) => options.PostgreSql.Length > 0
+    public static StoreLanes For(ServiceOptions options, PasswordChecks checks) => options.PostgreSql.Length > 0
         ? new(Environment.ProcessorCount, PostgresServiceStore.PoolSize(options.PostgreSql), oneWriter: true,
-            PostgresUploads.WritersFor(PostgresServiceStore.PoolSize(options.PostgreSql)))
-        : new(Environment.ProcessorCount, null, oneWriter: true, readsHere: true);
+            PostgresUploads.WritersFor(PostgresServiceStore.PoolSize(options.PostgreSql)), checks: checks)
+        : new(Environment.ProcessorCount, null, oneWriter: true, readsHere: true, checks: checks);
 
     /// <summary>Threads that the lanes may hold at once: an upload that waits for one writer's turn holds none.</summary>
     public int Threads => Sizes.Skip(oneWriter ? 1 : 0).Sum();
 
-    /// <summary>The lane of a request's path, or null for a request that takes none.</summary>
-    private SemaphoreSlim? LaneOf(PathString path)
+    /// <summary>The lane of a request's path, or null for a request that takes none or for a sign-in (<see cref="IsSignIn"/>).</summary>
+    private SemaphoreSlim? LaneOf(PathString path, out bool signIn)
     {
+        signIn = false;
         if (!path.StartsWithSegments(ServicePaths.Service.TrimEnd('/'), StringComparison.Ordinal, out var rest))
             return null;
         string method = rest.Value?.TrimStart('/') ?? "";
@@ -94,15 +115,19 @@ public sealed class StoreLanes : IDisposable
             return null;
         if (method == ServicePaths.UploadScores)
             return uploads;
-        return Searches.Contains(method) ? searches : SignIns.Contains(method) ? signIns : others;
+        signIn = SignIns.Contains(method);
+        return Searches.Contains(method) ? searches : signIn ? null : others;
     }
 
     /// <summary>Runs the rest of the pipeline in the request's lane, once the lane has room.</summary>
     public async Task Run(HttpContext context, RequestDelegate next)
     {
-        if (LaneOf(context.Request.Path) is not { } lane)
+        if (LaneOf(context.Request.Path, out bool signIn) is not { } lane)
         {
-            await next(context);
+            if (signIn)
+                await SignIn(context, next);
+            else
+                await next(context);
             return;
         }
         await lane.WaitAsync(context.RequestAborted);
@@ -122,6 +147,29 @@ public sealed class StoreLanes : IDisposable
     }
 
     /// <summary>
+    /// Runs a sign-in once the lane has room for it, by its rank: one from an address that pauses, or that finds the waiting full
+    /// of sign-ins that rank before it, is refused before it waits (<see cref="PasswordChecks.NotChecked"/>).
+    /// </summary>
+    private async Task SignIn(HttpContext context, RequestDelegate next)
+    {
+        using var admitted = checks?.Admit(ClientAddress.Of(context));
+        if (!await signIns.Enter(admitted is null ? () => 0 : admitted.Rank, context.RequestAborted))
+        {
+            checks!.CountRefusal();
+            PasswordChecks.AnswerNotChecked(context.Response);
+            return;
+        }
+        try
+        {
+            await threads.Value.Run(() => next(context));
+        }
+        finally
+        {
+            signIns.Leave();
+        }
+    }
+
+    /// <summary>
     /// A place of the other calls' lane for one call of the store made outside the lanes (a download's look-up of its file, a
     /// chunk of it), given back by disposing it: a download holds its place only while it reads the store, never while its
     /// client reads what it sent.
@@ -129,7 +177,7 @@ public sealed class StoreLanes : IDisposable
     public async Task<IDisposable> Place(CancellationToken cancel)
     {
         await others.WaitAsync(cancel);
-        return new Loan(others);
+        return new Loan(() => others.Release());
     }
 
     /// <summary>
@@ -140,23 +188,20 @@ public sealed class StoreLanes : IDisposable
     /// </summary>
     public IDisposable? Lend()
     {
-        foreach (var lane in new[] { signIns, others })
-        {
-            // A lane's place is free only when no request waits for it: the lane gives every place that is freed to its waiters first.
-            if (lane.Wait(0))
-                return new Loan(lane);
-        }
-        return null;
+        // A lane's place is free only when no request waits for it: the lane gives every place that is freed to its waiters first.
+        if (signIns.TryEnter())
+            return new Loan(signIns.Leave);
+        return others.Wait(0) ? new Loan(() => others.Release()) : null;
     }
 
-    private sealed class Loan(SemaphoreSlim lane) : IDisposable
+    private sealed class Loan(Action giveBack) : IDisposable
     {
         private int returned;
 
         public void Dispose()
         {
             if (Interlocked.Exchange(ref returned, 1) == 0)
-                lane.Release();
+                giveBack();
         }
     }
 

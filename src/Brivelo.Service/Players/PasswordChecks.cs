@@ -9,10 +9,14 @@ namespace Brivelo.Service.Players;
 /// <summary>
 /// Checks a password against an account's salted, slow hash. A check takes about a tenth of a processor-second, so only a few run
 /// at once and a bounded number wait for them, and the rest of the service keeps its processors however many sign-ins arrive.
-/// The turns are shared fairly: a sign-in whose address or account has failed lately waits behind those that have not, the more
-/// failures the further behind, and one that has failed several times is not checked at all until a pause that doubles with each
-/// further failure has passed. A sign-in that finds no turn, or comes within such a pause, is not checked
-/// (<see cref="NotChecked"/>), which the service answers as a failed request rather than as a wrong password.
+/// The turns are shared fairly: a sign-in whose network (an IPv4 /24, an IPv6 /48) or address has failed lately, or holds other
+/// sign-ins, waits behind those that have not, the more the further behind, and this rank is given before the sign-in reads the
+/// store (<see cref="Admit"/>), so that a crowd of fresh addresses of one network waits behind everyone else from the first.
+/// An address that has failed several times, or that has failed several times on one account, is not checked at all until a
+/// pause that doubles with each further failure has passed; failures are counted by account and address together, so that
+/// strangers who fail on an account never pause its owner. A sign-in that finds no turn, or comes within such a pause, is not
+/// checked (<see cref="NotChecked"/>), which the service answers as a failed request rather than as a wrong password. An e-mail
+/// that no account has is checked against a hash of no one's, so that it takes as long as a wrong password of a real one.
 /// The lobby proves its sign-in on every cycle of 20 seconds, so a password that passed is remembered for a while as a keyed
 /// digest of the account's hash and the password, under a key that lives in this process only; a wrong password is never
 /// remembered and always takes the slow check.
@@ -22,10 +26,10 @@ public sealed class PasswordChecks
     /// <summary>Accounts whose last good password is remembered at most: about 100 bytes each.</summary>
     public const int RememberedAccounts = 200_000;
 
-    /// <summary>Failures of an address or an account that cost it only its place in the turns; beyond them it pauses.</summary>
+    /// <summary>Failures of an address, or of an address on one account, that cost it only its place in the turns; beyond them it pauses.</summary>
     public const int FreeFailures = 5;
 
-    /// <summary>Addresses and accounts whose failures are kept at most, each about 100 bytes.</summary>
+    /// <summary>Networks, addresses and pairs whose failures are kept at most, each about 100 bytes.</summary>
     private const int KeptFailures = 100_000;
 
     private static readonly PasswordHasher<LobbyAccount> Hasher = new();
@@ -37,29 +41,28 @@ public sealed class PasswordChecks
     private static readonly TimeSpan LongestPause = TimeSpan.FromMinutes(5);
     private static readonly TimeSpan LogEvery = TimeSpan.FromMinutes(1);
 
-    private readonly int inFlight;
-    private readonly int waitingLimit;
+    /// <summary>What an e-mail that no account has is checked against: a hash as slow as every account's.</summary>
+    private static readonly LobbyAccount NoOne = new(0, Hash(Convert.ToBase64String(RandomNumberGenerator.GetBytes(24))));
+
+    private readonly RankedTurns turns;
     private readonly int remembered;
     private readonly ILogger? log;
     private readonly TimeProvider clock;
     private readonly byte[] key = RandomNumberGenerator.GetBytes(32);
     private readonly ConcurrentDictionary<int, (byte[] Proof, DateTimeOffset Until)> passed = new();
+    private readonly ConcurrentDictionary<string, Failures> networkFailures = new();
     private readonly ConcurrentDictionary<string, Failures> addressFailures = new();
-    private readonly ConcurrentDictionary<int, Failures> accountFailures = new();
+    private readonly ConcurrentDictionary<(int Account, string Address), Failures> pairFailures = new();
 
-    /// <summary>The checks waiting for a turn, in no order; guarded by itself, as is <see cref="running"/>.</summary>
-    private readonly List<Waiter> waiting = [];
-
-    private int running;
-    private long arrivals;
+    /// <summary>The sign-ins that each network holds, admitted and not yet answered.</summary>
+    private readonly ConcurrentDictionary<string, int> held = new();
 
     private long notChecked;
-    private DateTimeOffset nextLog = DateTimeOffset.MinValue;
+    private long nextLogTicks = DateTimeOffset.MinValue.UtcTicks;
 
     public PasswordChecks(int inFlight, int waiting, ILogger? log = null, TimeProvider? clock = null, int remembered = RememberedAccounts)
     {
-        this.inFlight = Math.Max(1, inFlight);
-        waitingLimit = Math.Max(0, waiting);
+        turns = new RankedTurns(inFlight, waiting);
         this.remembered = remembered;
         this.log = log;
         this.clock = clock ?? TimeProvider.System;
@@ -76,136 +79,127 @@ public sealed class PasswordChecks
     public static string Hash(string password) => Hasher.HashPassword(null!, password);
 
     /// <summary>Checks waiting for a turn now.</summary>
-    public int Waiting
-    {
-        get
-        {
-            lock (waiting)
-                return waiting.Count;
-        }
-    }
+    public int Waiting => turns.Waiting;
 
     /// <summary>Checks that hold a turn now.</summary>
-    public int Running
+    public int Running => turns.Running;
+
+    /// <summary>
+    /// A sign-in from <paramref name="address"/> let in to wait for its turns, before it reads the store: one from an address
+    /// that pauses is refused here (<see cref="NotChecked"/>), and the one let in ranks by its network's and its address's
+    /// failures and by the sign-ins its network holds, until it is disposed.
+    /// </summary>
+    public Admitted Admit(string address)
     {
-        get
-        {
-            lock (waiting)
-                return running;
-        }
+        var now = clock.GetUtcNow();
+        if (Count(addressFailures, address, now, out var pause) > 0 && now < pause)
+            throw Refused(now);
+        string network = ClientAddress.NetworkOf(address);
+        held.AddOrUpdate(network, 1, (_, count) => count + 1);
+        return new Admitted(this, address, network);
     }
 
     /// <summary>
     /// Whether the password is the account's, checked from <paramref name="address"/>; throws <see cref="NotChecked"/> when it
-    /// cannot be checked now.
+    /// cannot be checked now. Without an account (an e-mail that none has) it takes as long and is false.
     /// </summary>
-    public async Task<bool> Verify(LobbyAccount account, string? password, string address)
+    public async Task<bool> Verify(LobbyAccount? account, string? password, string address)
     {
         if (password is not { Length: > 0 })
             return false;
-        byte[] proof = HMACSHA256.HashData(key, Encoding.UTF8.GetBytes(account.PasswordHash + "\n" + password));
         var now = clock.GetUtcNow();
-        if (passed.TryGetValue(account.UserCode, out var known) && known.Until > now
-            && CryptographicOperations.FixedTimeEquals(known.Proof, proof))
+        byte[]? proof = null;
+        if (account is not null)
         {
-            return true;
+            proof = HMACSHA256.HashData(key, Encoding.UTF8.GetBytes(account.PasswordHash + "\n" + password));
+            if (passed.TryGetValue(account.UserCode, out var known) && known.Until > now
+                && CryptographicOperations.FixedTimeEquals(known.Proof, proof))
+            {
+                return true;
+            }
         }
 
-        int byAddress = Count(addressFailures, address, now, out var addressPause);
-        int byAccount = Count(accountFailures, account.UserCode, now, out var accountPause);
-        if (now < addressPause || (byAddress > 0 && now < accountPause))
+        string network = ClientAddress.NetworkOf(address);
+        var pair = (account?.UserCode ?? 0, address);
+        bool addressPaused = Count(addressFailures, address, now, out var addressPause) > 0 && now < addressPause;
+        bool pairPaused = account is not null && Count(pairFailures, pair, now, out var pairPause) > 0 && now < pairPause;
+        if (addressPaused || pairPaused)
             throw Refused(now);
-        await Enter(byAddress + byAccount, now);
+        if (!await turns.Enter(() => Rank(network, address) + Failed(pairFailures, pair)))
+            throw Refused(clock.GetUtcNow());
         bool good;
         try
         {
-            good = Hasher.VerifyHashedPassword(account, account.PasswordHash, password) != PasswordVerificationResult.Failed;
+            var checkedOne = account ?? NoOne;
+            good = Hasher.VerifyHashedPassword(checkedOne, checkedOne.PasswordHash, password) != PasswordVerificationResult.Failed
+                && account is not null;
         }
         finally
         {
-            Leave();
+            turns.Leave();
         }
         now = clock.GetUtcNow();
         if (good)
         {
-            Remember(account.UserCode, proof, now);
-            accountFailures.TryRemove(account.UserCode, out _);
+            Remember(account!.UserCode, proof!, now);
+            pairFailures.TryRemove(pair, out _);
         }
         else
         {
+            Fail(networkFailures, network, now);
             Fail(addressFailures, address, now);
-            Fail(accountFailures, account.UserCode, now);
+            if (account is not null)
+                Fail(pairFailures, pair, now);
         }
         return good;
     }
 
+    /// <summary>The rank of a sign-in in the turns: its network's and its address's failures, and the network's other sign-ins.</summary>
+    private int Rank(string network, string address) =>
+        Failed(networkFailures, network) + Failed(addressFailures, address) + Math.Max(0, held.GetValueOrDefault(network) - 1);
+
+    /// <summary>The failures kept of a key now, or 0.</summary>
+    private int Failed<TKey>(ConcurrentDictionary<TKey, Failures> failures, TKey key) where TKey : notnull =>
+        Count(failures, key, clock.GetUtcNow(), out _);
+
     /// <summary>
-    /// Takes a turn, or waits for one in the order of <paramref name="rank"/> (the failures of the sign-in's address and account)
-    /// and then of arrival. A sign-in that finds the waiting full takes the place of the one that would be served last, when that
-    /// one ranks behind it; otherwise it is not checked.
+    /// Answers a request whose sign-in could not be checked, counted and logged as every such refusal: neither right nor wrong,
+    /// the game's request fails, and it may ask again.
     /// </summary>
-    private Task Enter(int rank, DateTimeOffset now)
+    public static void AnswerNotChecked(HttpResponse response)
     {
-        Waiter? dropped = null;
-        Waiter mine;
-        lock (waiting)
-        {
-            if (running < inFlight)
-            {
-                running++;
-                return Task.CompletedTask;
-            }
-            if (waiting.Count >= waitingLimit)
-            {
-                dropped = waiting.Count == 0 ? null : waiting.MaxBy(waiter => (waiter.Rank, waiter.Arrival));
-                if (dropped is null || dropped.Rank <= rank)
-                    throw Refused(now);
-                waiting.Remove(dropped);
-            }
-            mine = new Waiter(rank, arrivals++);
-            waiting.Add(mine);
-        }
-        if (dropped is not null)
-            dropped.Turn.TrySetException(Refused(now));
-        return mine.Turn.Task;
+        response.StatusCode = StatusCodes.Status429TooManyRequests;
+        response.Headers.RetryAfter = "5";
     }
 
-    /// <summary>Hands the turn to the first waiting sign-in, or gives it back.</summary>
-    private void Leave()
-    {
-        Waiter? next;
-        lock (waiting)
-        {
-            next = waiting.Count == 0 ? null : waiting.MinBy(waiter => (waiter.Rank, waiter.Arrival));
-            if (next is null)
-                running--;
-            else
-                waiting.Remove(next);
-        }
-        next?.Turn.TrySetResult();
-    }
+    /// <summary>Counts and logs a sign-in that the sign-ins' lane turned away, as every sign-in not checked here is.</summary>
+    internal void CountRefusal() => Refused(clock.GetUtcNow());
 
     /// <summary>The refusal of a sign-in that is not checked, which the log tells once a minute with how many there were.</summary>
     private NotChecked Refused(DateTimeOffset now)
     {
         long count = Interlocked.Increment(ref notChecked);
-        bool due;
-        lock (passed)
+        // A crowd's refusals come by thousands a second: they take the lock only when a line is due.
+        bool due = now.UtcTicks >= Interlocked.Read(ref nextLogTicks);
+        if (due)
         {
-            due = now >= nextLog;
-            if (due)
-                nextLog = now + LogEvery;
+            lock (passed)
+            {
+                due = now.UtcTicks >= nextLogTicks;
+                if (due)
+                    Interlocked.Exchange(ref nextLogTicks, (now + LogEvery).UtcTicks);
+            }
         }
         if (due)
         {
             count = Interlocked.Exchange(ref notChecked, 0);
             log?.LogWarning("{Count} sign-ins could not be checked since the last such line: the password checks were full, or their "
-                + "addresses or accounts had failed too often", count);
+                + "addresses had failed too often", count);
         }
         return new NotChecked();
     }
 
-    /// <summary>The failures kept of an address or an account, and until when it pauses.</summary>
+    /// <summary>The failures kept of a network, an address or a pair, and until when it pauses.</summary>
     private static int Count<TKey>(ConcurrentDictionary<TKey, Failures> failures, TKey key, DateTimeOffset now, out DateTimeOffset pause)
         where TKey : notnull
     {
@@ -258,12 +252,20 @@ public sealed class PasswordChecks
 
     private sealed record Failures(int Count, DateTimeOffset Last);
 
-    private sealed class Waiter(int rank, long arrival)
+    /// <summary>A sign-in let in to wait for the sign-ins' lane, with its rank there; disposed once it is answered.</summary>
+    public sealed class Admitted(PasswordChecks checks, string address, string network) : IDisposable
     {
-        public int Rank { get; } = rank;
+        private int left;
 
-        public long Arrival { get; } = arrival;
+        public int Rank() => checks.Rank(network, address);
 
-        public TaskCompletionSource Turn { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref left, 1) == 0
+                && checks.held.AddOrUpdate(network, 0, (_, count) => count - 1) <= 0)
+            {
+                checks.held.TryRemove(new KeyValuePair<string, int>(network, 0));
+            }
+        }
     }
 }

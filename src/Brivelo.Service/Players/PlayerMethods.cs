@@ -30,12 +30,11 @@ public static class PlayerMethods
         routes.MapGet(ServicePaths.UserCheck, async Task<Results<WholeReply<UserData>, WordReply>> (HttpRequest request,
             IPlayerStore players, PasswordChecks checks) =>
         {
-            var query = new QueryValues(request);
-            if (query.Text(WireKeys.UserCheck.Mail, EmailLength) is not { } mail || players.Account(mail) is not { } account)
+            var (known, account) = await SignIn(new QueryValues(request), players, checks, null, WireKeys.UserCheck.LoginType,
+                WireKeys.UserCheck.Mail, WireKeys.UserCheck.Password);
+            if (!known)
                 return Replies.Word(StatusWords.NoUser);
-            return query.Number(WireKeys.UserCheck.LoginType, 0, 9) is not null
-                && await checks.Verify(account, query.Text(WireKeys.UserCheck.Password, PasswordLength), query.Address)
-                && players.Player(account.UserCode) is { } player
+            return account is not null && players.Player(account.UserCode) is { } player
                 ? Replies.Whole(player)
                 : Replies.Word(StatusWords.LoginError);
         });
@@ -44,9 +43,10 @@ public static class PlayerMethods
             IPlayerStore players, PasswordChecks checks) =>
         {
             var query = new QueryValues(request);
-            if (query.Text(WireKeys.SignIn.Mail, EmailLength) is not { } mail || players.Account(mail) is not { } account)
+            var (known, account) = await SignIn(query, players, checks, WireKeys.SignIn.UserCode, WireKeys.EditBasicData.LoginType);
+            if (!known)
                 return Replies.Word(StatusWords.NoUser);
-            if (!await SignedIn(query, account, checks, WireKeys.SignIn.UserCode, WireKeys.EditBasicData.LoginType))
+            if (account is null)
                 return Replies.Word(StatusWords.LoginError);
             // The names as the game's own check passes them, by the same rule; a name that it would not pass is refused whole.
             string name = query.Text(WireKeys.EditBasicData.UserName, NameRules.ProfileMaxLength + 8)?.Trim() ?? "";
@@ -99,8 +99,7 @@ public static class PlayerMethods
             ServiceOptions options, TimeProvider clock) =>
             Classification(request, players, options, clock, weekly: false));
         routes.MapGet(ServicePaths.ListClasWeek, Results<InnerReply<ClasList>, WordReply> (HttpRequest request,
-            IPlayerStore players, ServiceOptions options,
-            TimeProvider clock) => Classification(request, players, options, clock, weekly: true));
+            IPlayerStore players, ServiceOptions options, TimeProvider clock) => Classification(request, players, options, clock, weekly: true));
     }
 
     /// <summary>
@@ -108,21 +107,30 @@ public static class PlayerMethods
     /// user code under <paramref name="codeKey"/> is its own; a method whose query has no user code passes null.
     /// </summary>
     internal static async Task<LobbyAccount?> Account(QueryValues query, IPlayerStore players, PasswordChecks checks, string? codeKey,
-        string loginTypeKey) =>
-        query.Text(WireKeys.SignIn.Mail, EmailLength) is { } mail && players.Account(mail) is { } account
-        && await SignedIn(query, account, checks, codeKey, loginTypeKey)
-            ? account
-            : null;
+        string loginTypeKey) => (await SignIn(query, players, checks, codeKey, loginTypeKey)).SignedIn;
 
-    private static async Task<bool> SignedIn(QueryValues query, LobbyAccount account, PasswordChecks checks, string? codeKey,
-        string loginTypeKey) =>
-        (codeKey is null || query.Number(codeKey, 1) == account.UserCode) && query.Number(loginTypeKey, 0, 9) is not null
-        && await checks.Verify(account, query.Text(WireKeys.SignIn.Password, PasswordLength), query.Address);
+    /// <summary>
+    /// Whether the query's e-mail (<c>user</c>, or <c>Mail</c> of the user check) has an account, and the account when the
+    /// query's password, login type and user code are its own. An e-mail that no account has is checked against a hash of no
+    /// one's, and the user code only after the password, so that neither the time of the answer nor the code given tells
+    /// whether the e-mail has an account.
+    /// </summary>
+    private static async Task<(bool Known, LobbyAccount? SignedIn)> SignIn(QueryValues query, IPlayerStore players,
+        PasswordChecks checks, string? codeKey, string loginTypeKey, string mailKey = WireKeys.SignIn.Mail,
+        string passwordKey = WireKeys.SignIn.Password)
+    {
+        if (query.Text(mailKey, EmailLength) is not { } mail)
+            return (false, null);
+        var account = players.Account(mail);
+        bool good = query.Number(loginTypeKey, 0, 9) is not null
+            && await checks.Verify(account, query.Text(passwordKey, PasswordLength), query.Address)
+            && (codeKey is null || query.Number(codeKey, 1) == account!.UserCode);
+        return (account is not null, good ? account : null);
+    }
 
 
     private static Results<InnerReply<ClasList>, WordReply> Classification(HttpRequest request, IPlayerStore players,
-        ServiceOptions options, TimeProvider clock,
-        bool weekly) =>
+        ServiceOptions options, TimeProvider clock, bool weekly) =>
         new QueryValues(request).Number(WireKeys.Classification.UserCode, 0) is { } code
             ? Replies.Inner(new ClasList
             {

@@ -23,11 +23,10 @@ public static class RaceMethods
             return Replies.Whole(new BasicPodium { D = [.. races.Podium(codes)] });
         });
 
-
         // The entry carries the race server's pass, so it goes only to its own player, signed in.
-        routes.MapGet(ServicePaths.ObtainRegisteredRaceData, async Task<Results<InnerReply<InRacePlayer>,
-            WordReply>> (HttpRequest request, IOnlineRaceStore races, IPlayerStore players,
-            ServiceOptions options, PasswordChecks checks, TimeProvider clock) =>
+        routes.MapGet(ServicePaths.ObtainRegisteredRaceData, async Task<Results<InnerReply<InRacePlayer>, WordReply>> (
+            HttpRequest request, IOnlineRaceStore races, IPlayerStore players, ServiceOptions options, PasswordChecks checks,
+            TimeProvider clock) =>
             await PlayerMethods.Account(new QueryValues(request), players, checks, WireKeys.ObtainRegisteredRaceData.UserCode,
                 WireKeys.ObtainRegisteredRaceData.LoginType) is { } account
             && races.Registration(account.UserCode, Now(clock), options.Lobby.RideMinutes * 60L) is { } entry
@@ -36,8 +35,7 @@ public static class RaceMethods
 
         // The open races go to anyone, without their passes: only an entrant's own entry carries one.
         routes.MapGet(ServicePaths.GetNextRaces, async Task<Results<InnerReply<RaceList>, WordReply>> (HttpRequest request,
-            IOnlineRaceStore races, ServiceOptions options,
-            TimeProvider clock) =>
+            IOnlineRaceStore races, ServiceOptions options, TimeProvider clock) =>
         {
             var query = new QueryValues(request);
             if (query.Number(WireKeys.GetNextRaces.UserCode, 1) is null || query.Number(WireKeys.GetNextRaces.Debug, 0, 1) is null)
@@ -67,8 +65,7 @@ public static class RaceMethods
 
         // An entry spends the signed-in player's tokens, and names that player in every team code.
         routes.MapGet(ServicePaths.RegisterRiders, async (HttpRequest request, IOnlineRaceStore races, IPlayerStore players,
-            PasswordChecks checks,
-            TimeProvider clock) =>
+            PasswordChecks checks, TimeProvider clock) =>
         {
             var query = new QueryValues(request);
             if (Entry(query) is not { } entry || query.Number(WireKeys.RegisterRiders.RaceCode, 1) is not { } raceCode

@@ -8,8 +8,8 @@ public interface IRankingStore
     /// <summary>
     /// Adds a career's gains to its totals and to those of the given week, making the career if it is new. An upload that carries
     /// an identity is counted once: the same upload sent again changes nothing. With <paramref name="bounds"/>, an upload that
-    /// would start a career past its address's new careers of the day, or give a career more identities in the week than it may
-    /// keep, is refused and changes nothing.
+    /// would start a career past its address's new careers of the day, give a career more identities in the week or an address
+    /// more on the day than it may keep, or take a career's gains past what play can win, is refused and changes nothing.
     /// </summary>
     ScoreOutcome AddScores(string id, string name, string teamName, int points, int raceWins, int stageWins, long week,
         string? upload = null, UploadBounds? bounds = null);
@@ -41,7 +41,10 @@ public enum ScoreOutcome
 }
 
 /// <summary>
-/// The bounds of score uploads, each 0 or less for none: the careers that one address may start on a day, and the upload
-/// identities that one career may add in a week (each is kept for a year).
+/// The bounds of score uploads, each 0 or less for none: the careers that one address may start on a day, the upload identities
+/// that one career may add in a week and one address on a day (each is kept for a year), and what a career may have gained since
+/// its first upload by <paramref name="Now"/> (Unix seconds) at a season's most each <paramref name="SeasonSeconds"/>
+/// (<see cref="PlayPace.Allows"/>).
 /// </summary>
-public sealed record UploadBounds(string Address, long Day, int NewCareersPerAddress, int UploadsPerCareerWeek);
+public sealed record UploadBounds(string Address, long Day, int NewCareersPerAddress, int UploadsPerCareerWeek,
+    int UploadsPerAddressDay = 0, long Now = 0, int SeasonSeconds = 0);

@@ -345,27 +345,50 @@ public sealed class PostgresUploads : IDisposable
             }
             foreach (var round in Rounds(counted.Where(each => each.Gains.Outcome == ScoreOutcome.Counted)))
                 batch.BatchCommands.Add(CareersWrite(round));
+            var gained = counted.Where(each => each.Gains is { Outcome: ScoreOutcome.Counted, Bounds.SeasonSeconds: > 0 })
+                .GroupBy(each => each.Gains.Id, StringComparer.Ordinal).OrderBy(career => career.Key, StringComparer.Ordinal).ToList();
+            if (gained.Count > 0)
+            {
+                batch.BatchCommands.Add(Command(RankingRows.CareerGainsAdded.Replace(
+                        "VALUES (@id, @now, @points, @races, @stages)", "SELECT * FROM unnest(@id, @now, @points, @races, @stages)",
+                        StringComparison.Ordinal),
+                    Array("@id", NpgsqlDbType.Text, gained.Select(career => career.Key)),
+                    Array("@now", NpgsqlDbType.Bigint, gained.Select(career => career.First().Gains.Bounds!.Now)),
+                    Array("@points", NpgsqlDbType.Bigint, gained.Select(career => career.Sum(each => (long)each.Gains.Points))),
+                    Array("@races", NpgsqlDbType.Bigint, gained.Select(career => career.Sum(each => (long)each.Gains.RaceWins))),
+                    Array("@stages", NpgsqlDbType.Bigint, gained.Select(career => career.Sum(each => (long)each.Gains.StageWins)))));
+            }
             batch.BatchCommands.Add(Command("COMMIT"));
             batch.ExecuteNonQuery();
         }
     }
 
     /// <summary>
-    /// Counts each new career against its address's day and each identity against its career's week, as the bounds say, and
-    /// notes an upload that would go past either as refused. The counts are changed in the order of their keys.
+    /// Counts each new career against its address's day and each identity against its address's day and its career's week, as
+    /// the bounds say, and notes an upload that would go past any, or take its career's gains past what play can win, as refused.
+    /// The counts are changed in the order of their keys.
     /// </summary>
     private static void Bound(NpgsqlConnection connection, List<Waiting> items, HashSet<string> existing)
     {
+        GainsBound(connection, items);
+        var addressed = items.Where(each => each.Gains is { Outcome: ScoreOutcome.Counted, Upload: not null, Bounds.UploadsPerAddressDay: > 0 })
+            .OrderBy(each => each.Gains.Bounds!.Address, StringComparer.Ordinal).ThenBy(each => each.Gains.Bounds!.Day).ToList();
+        foreach (var (each, kept) in addressed.Zip(Changed(connection, addressed.Select(each => Command(
+            RankingRows.CountedOnDay("AddressUploads", "Uploads"), Value("@address", each.Gains.Bounds!.Address),
+            Value("@day", each.Gains.Bounds.Day), Value("@bound", each.Gains.Bounds.UploadsPerAddressDay))))))
+        {
+            if (kept == 0)
+                each.Gains.Outcome = ScoreOutcome.Refused;
+        }
+
         var starts = items.Where(each => each.Gains.Bounds is { NewCareersPerAddress: > 0 } && !existing.Contains(each.Gains.Id))
             .DistinctBy(each => each.Gains.Id)
             .OrderBy(each => each.Gains.Bounds!.Address, StringComparer.Ordinal).ThenBy(each => each.Gains.Bounds!.Day).ToList();
         if (starts.Count > 0)
         {
             var refusedCareers = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var (each, started) in starts.Zip(Changed(connection, starts.Select(each => Command("""
-                INSERT INTO CareerStarts (Address, Day, Careers) VALUES (@address, @day, 1)
-                ON CONFLICT (Address, Day) DO UPDATE SET Careers = CareerStarts.Careers + 1 WHERE CareerStarts.Careers < @bound
-                """, Value("@address", each.Gains.Bounds!.Address), Value("@day", each.Gains.Bounds.Day),
+            foreach (var (each, started) in starts.Zip(Changed(connection, starts.Select(each => Command(
+                RankingRows.CountedOnDay("CareerStarts", "Careers"), Value("@address", each.Gains.Bounds!.Address), Value("@day", each.Gains.Bounds.Day),
                 Value("@bound", each.Gains.Bounds.NewCareersPerAddress))))))
             {
                 if (started == 0)
@@ -386,6 +409,45 @@ public sealed class PostgresUploads : IDisposable
         {
             if (kept == 0)
                 each.Gains.Outcome = ScoreOutcome.Refused;
+        }
+    }
+
+    /// <summary>
+    /// Notes as refused each upload that would take its career's gains past what play can win (<see cref="PlayPace.Allows"/>), in
+    /// the order they came. The careers' gains are read locked, in the order of their keys, so that a writer beside this one
+    /// adds to them only after this turn's commit, and two writers take them in the same order; a new career's row is made first,
+    /// with nothing gained, so that the writer of another of its uploads waits for it too rather than count a season's most again.
+    /// </summary>
+    private static void GainsBound(NpgsqlConnection connection, List<Waiting> items)
+    {
+        var bounded = items.Where(each => each.Gains is { Outcome: ScoreOutcome.Counted, Bounds.SeasonSeconds: > 0 }).ToList();
+        if (bounded.Count == 0)
+            return;
+        var sums = new Dictionary<string, (long Started, long Points, long Races, long Stages)>(StringComparer.Ordinal);
+        var careers = bounded.DistinctBy(each => each.Gains.Id).ToList();
+        using (var batch = new NpgsqlBatch(connection))
+        {
+            batch.BatchCommands.Add(Command("""
+                INSERT INTO CareerGains (Career, Started, Points, RaceWins, StageWins)
+                SELECT career, started, 0, 0, 0 FROM unnest(@ids, @started) AS fresh (career, started) ORDER BY 1
+                ON CONFLICT (Career) DO NOTHING
+                """, Array("@ids", NpgsqlDbType.Text, careers.Select(each => each.Gains.Id)),
+                Array("@started", NpgsqlDbType.Bigint, careers.Select(each => each.Gains.Bounds!.Now))));
+            batch.BatchCommands.Add(Command(RankingRows.CareerGainsOf + " WHERE Career = ANY(@ids) ORDER BY Career FOR UPDATE",
+                Array("@ids", NpgsqlDbType.Text, careers.Select(each => each.Gains.Id))));
+            using var reader = batch.ExecuteReader();
+            while (reader.Read())
+                sums[reader.GetString(0)] = (reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4));
+        }
+        foreach (var each in bounded)
+        {
+            var (gains, bounds) = (each.Gains, each.Gains.Bounds!);
+            var (started, points, races, stages) = sums.TryGetValue(gains.Id, out var kept) ? kept : (bounds.Now, 0L, 0L, 0L);
+            (points, races, stages) = (points + gains.Points, races + gains.RaceWins, stages + gains.StageWins);
+            if (PlayPace.Allows(started, bounds.Now, bounds.SeasonSeconds, points, races, stages))
+                sums[gains.Id] = (started, points, races, stages);
+            else
+                gains.Outcome = ScoreOutcome.Refused;
         }
     }
 

@@ -75,6 +75,11 @@ internal sealed class RankingRows : IRankingStore
             CREATE TABLE IF NOT EXISTS CareerStarts (
                 Address TEXT NOT NULL, Day BIGINT NOT NULL, Careers INTEGER NOT NULL, PRIMARY KEY (Address, Day));
             CREATE TABLE IF NOT EXISTS CareerUploads (Career TEXT PRIMARY KEY, Week BIGINT NOT NULL, Uploads INTEGER NOT NULL){SqlCommands.KeyedOnly(postgres)};
+            CREATE TABLE IF NOT EXISTS AddressUploads (
+                Address TEXT NOT NULL, Day BIGINT NOT NULL, Uploads INTEGER NOT NULL, PRIMARY KEY (Address, Day)){SqlCommands.KeyedOnly(postgres)};
+            CREATE TABLE IF NOT EXISTS CareerGains (
+                Career TEXT PRIMARY KEY, Started BIGINT NOT NULL, Points BIGINT NOT NULL, RaceWins BIGINT NOT NULL,
+                StageWins BIGINT NOT NULL){SqlCommands.KeyedOnly(postgres)};
             CREATE INDEX IF NOT EXISTS CareersByTotal ON Careers (Points DESC, RaceWins DESC, StageWins DESC, Code);
             CREATE INDEX IF NOT EXISTS CareersByWeek ON Careers (Week, WPoints DESC, WRaceWins DESC, WStageWins DESC, Code);
             """);
@@ -106,8 +111,8 @@ internal sealed class RankingRows : IRankingStore
 
     /// <summary>
     /// What the housekeeping deletes of these rows, each a statement of the rows older than its bound: the identities of uploads
-    /// older than a year, the counts of the weeks before the last, and the new careers counted by address on the days before
-    /// <paramref name="day"/>.
+    /// older than a year, the counts of the weeks before the last, and the new careers and identities counted by address on the
+    /// days before <paramref name="day"/>.
     /// </summary>
     public IEnumerable<(string Sql, long Bound)> Expired(long week, long day) =>
     [
@@ -124,6 +129,8 @@ internal sealed class RankingRows : IRankingStore
              (SELECT {Standings.BlockKey} FROM TieBlocks WHERE Board >= 0 AND Board < @bound LIMIT @rows)
          """, week - 1),
         ("DELETE FROM CareerStarts WHERE (Address, Day) IN (SELECT Address, Day FROM CareerStarts WHERE Day < @bound LIMIT @rows)",
+            day),
+        ("DELETE FROM AddressUploads WHERE (Address, Day) IN (SELECT Address, Day FROM AddressUploads WHERE Day < @bound LIMIT @rows)",
             day),
     ];
 
@@ -193,6 +200,11 @@ internal sealed class RankingRows : IRankingStore
         }
         Changes(connection, transaction, GainsAdded, ("@id", id), ("@name", name), ("@team", teamName), ("@points", points),
             ("@races", raceWins), ("@stages", stageWins), ("@week", week));
+        if (bounds is { SeasonSeconds: > 0 })
+        {
+            Changes(connection, transaction, CareerGainsAdded, ("@id", id), ("@now", bounds.Now), ("@points", (long)points),
+                ("@races", (long)raceWins), ("@stages", (long)stageWins));
+        }
         gains.Outcome = ScoreOutcome.Counted;
         return true;
     }
@@ -210,20 +222,54 @@ internal sealed class RankingRows : IRankingStore
         """;
 
     /// <summary>
-    /// Counts a new career against its address's day, and an upload's identity against its career's week; false, with the count
-    /// that went past its bound unchanged, when either would. Each count is one row's update under its key, so that the check
-    /// costs an upload a few look-ups by key.
+    /// What a career has gained since its first upload, with the Unix second of that upload, as <see cref="CareerGainsAdded"/>
+    /// keeps them while the bound of gains holds.
+    /// </summary>
+    internal const string CareerGainsOf = "SELECT Career, Started, Points, RaceWins, StageWins FROM CareerGains";
+
+    /// <summary>Adds an upload's gains to its career's since its first upload, which is now for a career that has none.</summary>
+    internal const string CareerGainsAdded = """
+        INSERT INTO CareerGains (Career, Started, Points, RaceWins, StageWins) VALUES (@id, @now, @points, @races, @stages)
+        ON CONFLICT (Career) DO UPDATE SET Points = CareerGains.Points + EXCLUDED.Points,
+            RaceWins = CareerGains.RaceWins + EXCLUDED.RaceWins, StageWins = CareerGains.StageWins + EXCLUDED.StageWins
+        """;
+
+    /// <summary>Counts one more under an address's day in a table of such counts, unless the count has reached <c>@bound</c>.</summary>
+    internal static string CountedOnDay(string table, string column) => $"""
+        INSERT INTO {table} (Address, Day, {column}) VALUES (@address, @day, 1)
+        ON CONFLICT (Address, Day) DO UPDATE SET {column} = {table}.{column} + 1 WHERE {table}.{column} < @bound
+        """;
+
+    /// <summary>
+    /// Whether a career may add the gains, by what it has gained since its first upload (<see cref="PlayPace.Allows"/>): read
+    /// before any count is changed, so that an upload that waits for the time to pass changes none of them each time it comes.
+    /// </summary>
+    private static bool GainsAllowed(DbConnection connection, DbTransaction transaction, Gains gains, UploadBounds bounds) =>
+        bounds.SeasonSeconds <= 0 || SqlCommands.Query(connection, transaction, CareerGainsOf + " WHERE Career = @id",
+                row => PlayPace.Allows(row.GetInt64(1), bounds.Now, bounds.SeasonSeconds, row.GetInt64(2) + gains.Points,
+                    row.GetInt64(3) + gains.RaceWins, row.GetInt64(4) + gains.StageWins), ("@id", gains.Id))
+            .DefaultIfEmpty(true).First();
+
+    /// <summary>
+    /// Counts a new career against its address's day, and an upload's identity against its address's day and its career's week;
+    /// false, with the count that went past its bound unchanged, when any would, or when the career's gains would pass what
+    /// play can win. Each count is one row's update under its key, so that the check costs an upload a few look-ups by key.
     /// </summary>
     private bool WithinBounds(DbConnection connection, DbTransaction transaction,
         Func<DbConnection, DbTransaction, string, (string Name, object Value)[], int> changes, Gains gains, UploadBounds bounds)
     {
+        if (!GainsAllowed(connection, transaction, gains, bounds))
+            return false;
+        if (gains.Upload is not null && bounds.UploadsPerAddressDay > 0 && changes(connection, transaction,
+                CountedOnDay("AddressUploads", "Uploads"),
+                [("@address", bounds.Address), ("@day", bounds.Day), ("@bound", bounds.UploadsPerAddressDay)]) == 0)
+        {
+            return false;
+        }
         if (bounds.NewCareersPerAddress > 0 && SqlCommands.Query(connection, transaction, "SELECT count(*) FROM Careers WHERE ID = @id",
                 row => SqlCommands.Whole(row, 0), ("@id", gains.Id))[0] == 0)
         {
-            if (changes(connection, transaction, """
-                INSERT INTO CareerStarts (Address, Day, Careers) VALUES (@address, @day, 1)
-                ON CONFLICT (Address, Day) DO UPDATE SET Careers = CareerStarts.Careers + 1 WHERE CareerStarts.Careers < @bound
-                """, [("@address", bounds.Address), ("@day", bounds.Day), ("@bound", bounds.NewCareersPerAddress)]) == 0)
+            if (changes(connection, transaction, CountedOnDay("CareerStarts", "Careers"), [("@address", bounds.Address), ("@day", bounds.Day), ("@bound", bounds.NewCareersPerAddress)]) == 0)
             {
                 return false;
             }

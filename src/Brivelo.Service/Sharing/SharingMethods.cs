@@ -32,8 +32,11 @@ public static class SharingMethods
         files.ClearLeftovers(routes.ServiceProvider.GetRequiredService<ISharingStore>().ClearUnfinishedShares(files.LengthOf, claimedBefore),
             DateTime.UtcNow);
 
+        var stored = new StoredChecks();
+        _ = stored.Sweep([.. routes.ServiceProvider.GetRequiredService<ISharingStore>().SharedDatabases(options.ListLength).Select(entry => entry.ID)],
+            files, routes.ServiceProvider.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(StoredChecks)));
         routes.MapGet(ServicePaths.DBforDownload, (ISharingStore store) =>
-            Replies.Inner(new DBDataList { Bases = [.. store.SharedDatabases(options.ListLength)] }));
+            Replies.Inner(new DBDataList { Bases = [.. store.SharedDatabases(options.ListLength).Where(entry => !stored.Refuses(entry.ID))] }));
 
         var downloads = new SharedDownloads(options, files, routes.ServiceProvider.GetRequiredService<StoreLanes>());
         routes.MapGet(ServicePaths.GetFile, (HttpContext context, ISharingStore store, TimeProvider clock) =>
@@ -49,8 +52,8 @@ public static class SharingMethods
                     ? Replies.Inner(user)
                     : Replies.Word(StatusWords.NoUser));
 
-        routes.MapGet(ServicePaths.GetMyDBs, Results<InnerReply<DBDataList>, WordReply,
-            StatusCodeHttpResult> (HttpContext context, ISharingStore store, TimeProvider clock) =>
+        routes.MapGet(ServicePaths.GetMyDBs, Results<InnerReply<DBDataList>, WordReply, StatusCodeHttpResult> (HttpContext context,
+            ISharingStore store, TimeProvider clock) =>
             Guessing(context, store, clock, options)
                 ? TypedResults.StatusCode(StatusCodes.Status429TooManyRequests)
                 : LookUp(context, store, clock, new QueryValues(context.Request).Number(WireKeys.SharingUser.UserCode, 1)) is { } user
@@ -93,7 +96,7 @@ public static class SharingMethods
         if (turn is null)
             return Replies.Word(StatusWords.UploadLimit);
 
-        using var draft = files.NewDraft();
+        using var draft = new CheckedDraft(files.NewDraft());
         if (await ShareUpload.Read(context.Request.Body, draft, limit, options.MaxDatabaseBytes, context.RequestAborted) is not { } upload
             || !int.TryParse(upload.UserID, NumberStyles.None, CultureInfo.InvariantCulture, out int userId)
             || !int.TryParse(upload.DBID, NumberStyles.None, CultureInfo.InvariantCulture, out int databaseId)
@@ -104,6 +107,8 @@ public static class SharingMethods
         string? owner = Owner(upload.Owner);
         if (userId == 0 && owner is null)
             return Replies.Word(StatusWords.BadUpload);
+        if (await draft.Refusal(context.RequestAborted) is { } refusal)
+            return Replies.Word(StatusWords.RefusedDatabase((int)refusal.Kind));
         if (userId != 0 && Guessing(context, store, clock, options))
             return Replies.Word(StatusWords.NotYours);
 
@@ -205,7 +210,8 @@ public static class SharingMethods
                 || Guessing(context, store, clock, options)
                 || DecodeFile(query.Text(WireKeys.ReplaceFileByQuery.File, options.MaxDatabaseBytes / 3 * 4 + 4), options) is not { } file
                 || Claimed(context, store, clock, new ShareClaim(AddressOf(context), Day(clock), userId, "", id, details, file.Length),
-                    Limits(options)).Refusal != ShareRefusal.None)
+                    Limits(options)).Refusal != ShareRefusal.None
+                || CheckedDraft.RefusalOf(file) is not null)
             {
                 return Replies.Word(StatusWords.BadInfo);
             }
@@ -230,9 +236,9 @@ public static class SharingMethods
             if (turn is null)
                 return Replies.Word(StatusWords.BadInfo);
 
-            using var draft = files.NewDraft();
+            using var draft = new CheckedDraft(files.NewDraft());
             if (!await ReadFormFile(context.Request.Body, boundary, draft, options.MaxDatabaseBytes, context.RequestAborted)
-                || !awaitingFile.TryRemove(new KeyValuePair<string, int>(address, id)))
+                || await draft.Refusal(context.RequestAborted) is not null || !awaitingFile.TryRemove(new KeyValuePair<string, int>(address, id)))
             {
                 return Replies.Word(StatusWords.BadInfo);
             }

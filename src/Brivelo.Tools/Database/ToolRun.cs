@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Brivelo.Databases;
 using Brivelo.Engine.Platform;
 using Brivelo.Game.Data;
 

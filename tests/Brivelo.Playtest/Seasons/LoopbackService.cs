@@ -22,9 +22,10 @@ public sealed class LoopbackService : IDisposable
     {
         Directory.CreateDirectory(dataFolder);
 
-        // A playtest plays days far faster than a person, so the limit of requests per address would refuse what no player sends.
+        // A playtest plays days far faster than a person, so the limit of requests per address and the bound of what play wins
+        // in the time that passes would refuse what no player sends.
         app = ServiceApp.Build(
-            ["--urls", "http://127.0.0.1:0", "--RateLimit=0", $"--Database={Path.Combine(dataFolder, "service.db")}"],
+            ["--urls", "http://127.0.0.1:0", "--RateLimit=0", "--SeasonMinutes=0", $"--Database={Path.Combine(dataFolder, "service.db")}"],
             builder => builder.Logging.AddProvider(errors));
         app.StartAsync().GetAwaiter().GetResult();
         Host = new Uri(app.Urls.First()).Authority;

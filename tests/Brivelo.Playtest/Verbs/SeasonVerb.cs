@@ -71,6 +71,8 @@ public sealed class SeasonVerb() : Verb("season", "Starts or continues the caree
                 database is null ? null : DatabaseNumber.FirstCustom);
         }
 
+        // The game's own clock, which runs only as its frames do: how long the season takes a player who clicks at once.
+        var started = game.WallClock.GetUtcNow();
         var player = arguments.GetValue(fleets) is > 0 and var level ? new SeasonPlayer(game).With(new BuyWhatWins(level)) : new SeasonPlayer(game);
         int lastSeason = arguments.GetValue(seasons);
         int storedBefore = game.StoredStages;
@@ -98,6 +100,7 @@ public sealed class SeasonVerb() : Verb("season", "Starts or continues the caree
             serviceErrors = ranking?.Errors.Count,
             ranking = counted?.Summary,
             ms = watch.ElapsedMilliseconds,
+            gameSeconds = Math.Round((game.WallClock.GetUtcNow() - started).TotalSeconds),
         };
     }
 

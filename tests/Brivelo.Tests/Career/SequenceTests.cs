@@ -109,6 +109,32 @@ public sealed class SequenceTests
         Assert.Contains(game.Log.Errors, error => error.Contains("wages"));
     }
 
+    /// <summary>
+    /// What fails around the steps, such as a career's file that cannot be read when the day begins, stops the day with a message
+    /// instead of ending the game, and leaves the career as it was that morning.
+    /// </summary>
+    [Fact]
+    public void ADayThatCannotBeDoneIsToldAndTheCareerIsLeftAsItWasThatMorning()
+    {
+        using var game = GameDriver.InCareer();
+        game.GoToDay(QuietDay);
+        game.ExpectsErrors = true;
+        string career = DatabaseFiles.PathOf(game.Db);
+        game.Click("txtNextDay");
+        // The file goes bad behind the loading cover, before the first step.
+        game.SqLite.Release(game.Db);
+        byte[] morning = File.ReadAllBytes(career);
+        File.WriteAllBytes(career, [.. "SQLite format 3\0"u8, .. new byte[4080]]);
+
+        game.WaitUntil(() => game.Shows("txtDayFailed"), "the failure to be told");
+        Assert.Equal(QuietDay, game.SqLite.GetDay(game.Manager.UserData.GameID).Day);
+
+        File.WriteAllBytes(career, morning);
+        game.Click("txtTryAgain");
+        game.WaitUntil(() => game.Manager.Day.Day == QuietDay + 1, "the next day");
+        Assert.Equal(-30000, Booked(game, LedgerRow.MaterialAndFleets));
+    }
+
     [Fact]
     public void AFailedClockWriteIsToldAndRetriedWithoutPayingAgain()
     {

@@ -1,3 +1,4 @@
+using Brivelo.Databases;
 using Brivelo.Game.Data;
 using Brivelo.Game.Online.Sharing;
 using Brivelo.Playtest;

@@ -1,3 +1,4 @@
+using Brivelo.Databases;
 using Brivelo.Engine.Platform;
 using Brivelo.Game.Club;
 using Brivelo.Game.Data;
@@ -135,27 +136,31 @@ public sealed class DatabaseFileTests : IDisposable
     [Fact]
     public void ACustomDatabaseIsSavedSurvivesAFailedSaveAndIsDeleted()
     {
-        SqLite.LoadDBs();
-        Assert.True(SqLite.CreateCustomTemp(sex: 1));
-        store.Execute($"INSERT INTO Nombres (Codigo, Nombre) VALUES (1, {CustomDatabases.WomenProbeName})");
-        SqLite.AddTokens(store.Db, 5);
+        // A custom database is offered only once a season can be raced on it, which takes the shipped template's rows.
+        using var shipped = new TestStore();
+        var sqLite = shipped.SqLite;
+        sqLite.LoadDBs();
+        Assert.True(sqLite.CreateCustomTemp(sex: 1));
+        int tokens = sqLite.TokenBalance(shipped.Db) + 5;
+        sqLite.AddTokens(shipped.Db, 5);
 
         // A season cannot be raced without a bike provider, so such a database is not offered for careers.
-        Assert.False(SqLite.CopyTemptoCustom(Custom));
-        Assert.Equal(0, SqLite.GetDBBasicData()[Custom - 1].Available);
-        store.Execute($"INSERT INTO SponsorsMaterial (CodigoSponsorMaterial) VALUES (1)");
-        Assert.True(SqLite.CopyTemptoCustom(Custom));
-        var saved = SqLite.GetDBBasicData()[Custom - 1];
+        shipped.Execute($"DELETE FROM SponsorsMaterial");
+        Assert.False(sqLite.CopyTemptoCustom(Custom));
+        Assert.Equal(0, sqLite.GetDBBasicData()[Custom - 1].Available);
+        shipped.Execute($"INSERT INTO SponsorsMaterial (CodigoSponsorMaterial) VALUES (1)");
+        Assert.True(sqLite.CopyTemptoCustom(Custom));
+        var saved = sqLite.GetDBBasicData()[Custom - 1];
         Assert.Equal((1, "Custom Women DB", "New Custom Women DB 2030/03/04-21:05"), (saved.Available, saved.Name, saved.Description));
 
-        SqLite.BorrarTemporal();
-        Assert.False(SqLite.CopyTemptoCustom(Custom));
-        Assert.True(SqLite.CreateCustomTempFrom(Custom));
-        Assert.Equal(5, SqLite.TokenBalance(store.Db));
+        sqLite.BorrarTemporal();
+        Assert.False(sqLite.CopyTemptoCustom(Custom));
+        Assert.True(sqLite.CreateCustomTempFrom(Custom));
+        Assert.Equal(tokens, sqLite.TokenBalance(shipped.Db));
 
-        Assert.True(SqLite.ConfirmarBorradoCustom(Custom));
-        Assert.False(SqLite.ConfirmarBorradoCustom(Custom));
-        Assert.Equal(0, SqLite.GetDBBasicData()[Custom - 1].Available);
+        Assert.True(sqLite.ConfirmarBorradoCustom(Custom));
+        Assert.False(sqLite.ConfirmarBorradoCustom(Custom));
+        Assert.Equal(0, sqLite.GetDBBasicData()[Custom - 1].Available);
     }
 
     [Fact]

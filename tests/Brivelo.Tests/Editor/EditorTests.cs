@@ -301,17 +301,19 @@ public sealed class EditorTests : IDisposable
         Assert.Equal(AvatarBody.Female, game.Editor.Sex);
     }
 
-    [Fact]
-    public void ASlotWithATriggerPutInByHandSaysWhatItHoldsAndStaysAsItIs()
+    [Theory]
+    [InlineData("CREATE TRIGGER Renames AFTER UPDATE ON Team BEGIN UPDATE Team SET Name = 'Owned'; END", "txtDatabaseRunsStatements")]
+    [InlineData("UPDATE Rider SET Morale = 9e999", "txtDatabaseUnfitValue")]
+    [InlineData("DELETE FROM RiderContract WHERE RiderCode = (SELECT min(RiderCode) FROM Rider)", "txtDatabaseUnraceable")]
+    public void ASlotThatAStrangerChangedByHandSaysWhatItHoldsAndStaysAsItIs(string change, string reason)
     {
         SaveNewDatabase(women: false);
-        game.SqLite.EjecutarNonQuery(game.SqLite.Files.Source(Slot),
-            $"CREATE TRIGGER Renames AFTER UPDATE ON Team BEGIN UPDATE Team SET Name = 'Owned'; END");
+        game.SqLite.EjecutarNonQuery(game.SqLite.Files.Source(Slot), new Statement(change));
         game.SqLite.ForzarcierresDDBB();
         byte[] planted = File.ReadAllBytes(SlotFile);
 
         game.Click($"slot-{Slot} > edit");
-        game.Find<Label>("txtDatabaseRunsStatements");
+        game.Find<Label>(reason);
         game.Click("txtOk");
 
         Assert.Equal(EditorWindow.DatabaseList, game.Editor.CurrentWindow);

@@ -35,6 +35,25 @@ public sealed class NewCareerTests : IDisposable
         Assert.Equal(women ? DatabaseNumber.Women : DatabaseNumber.Men, slot.UsedDB);
     }
 
+    /// <summary>The team's set-up draws its riders' roles and forms into the career, and leaves the database it came from as it was.</summary>
+    [Fact]
+    public void ACareerFromACustomDatabaseLeavesThatDatabaseAsItWas()
+    {
+        string file = Path.Combine(game.Game.Platform.DataFolder, "Mine.DB");
+        File.Copy(DatabaseFiles.PathOf(Men), file);
+        game.PutInCustomSlot(DatabaseNumber.FirstCustom, file);
+        string custom = DatabaseFiles.PathOf(game.SqLite.Files.Source(DatabaseNumber.FirstCustom));
+        game.SqLite.ForzarcierresDDBB();
+        byte[] before = File.ReadAllBytes(custom);
+
+        game.StartCareer(database: DatabaseNumber.FirstCustom);
+
+        Assert.Equal(DatabaseNumber.FirstCustom, game.SqLite.GetUserBasicData()[0].UsedDB);
+        Assert.True(game.SqLite.ScalarInt(game.Db, $"SELECT count(*) FROM RiderContract WHERE Role > 0") > 0);
+        game.SqLite.ForzarcierresDDBB();
+        Assert.Equal(before, File.ReadAllBytes(custom));
+    }
+
     [Fact]
     public void TheNewCareerAndTheEditorOfferTheShippedPelotonsInOneOrder()
     {
@@ -232,6 +251,9 @@ public sealed class NewCareerTests : IDisposable
     [InlineData("PRAGMA page_size = 512; VACUUM", "txtDatabaseOtherVersion")]
     [InlineData("ALTER TABLE Team DROP COLUMN Level", "txtDatabaseOtherVersion")]
     [InlineData("DELETE FROM Rider", "txtDatabaseDamaged")]
+    [InlineData("UPDATE Rider SET Average = 1e308", "txtDatabaseUnfitValue")]
+    [InlineData("UPDATE Rider SET TeamCode = 1000", "txtDatabaseUnraceable")]
+    [InlineData("CREATE TABLE \"Ä1\" (a INTEGER); CREATE TABLE \"ä1\" (a INTEGER)", "txtDatabaseOtherVersion")]
     public void ACustomDatabaseThatIsRefusedSaysWhyAndStartsNothing(string spoil, string reason)
     {
         string file = Path.Combine(game.Game.Platform.DataFolder, "ByHand.DB");

@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Brivelo.Game.Online;
+using Brivelo.Tests.Support;
 using Brivelo.Wire;
 
 namespace Brivelo.Tests.Online;
@@ -17,9 +18,7 @@ public sealed class CrowdTests
     public async Task DownloadsThatAreNeverReadHoldNoFileAndAreCutWhileOthersDownload()
     {
         using var service = new LocalService(options: ["--SharesPerAddress=0", "--NewUsersPerAddress=0"]);
-        byte[] file = new byte[8 * 1024 * 1024];
-        new Random(5).NextBytes(file);
-        "SQLite format 3\0"u8.CopyTo(file);
+        byte[] file = ShareableDatabase.Of(5, 8 * 1024 * 1024);
         using (var content = new ByteArrayContent(Encoding.UTF8.GetBytes(WireJson.Write(new UserDB
         {
             DBName = "Heavy Set",

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using Brivelo.Game.Online;
 using Brivelo.Service.Clans;
@@ -114,6 +115,28 @@ public sealed class LobbyServiceTests : IDisposable
         Assert.All(answers, answer => Assert.True(answer == Unchecked || answer.Contains("\"Test Rider\"", StringComparison.Ordinal), answer));
         Assert.Contains(answers, answer => answer != Unchecked);
         Assert.Equal(refusals, answers.Contains(Unchecked));
+    }
+
+    /// <summary>
+    /// Each method that checks a password, asked with an e-mail that no account has: its word is the one a wrong sign-in gets (the
+    /// user check's own says that there is no such user), and it takes a check as a wrong password does, so that its address,
+    /// after as many as it may fail, pauses even for a right password of a real account.
+    /// </summary>
+    [Theory]
+    [InlineData(ServicePaths.UserCheck, "Mail={0}&Pass=guess&Type=0", StatusWords.NoUser)]
+    [InlineData(ServicePaths.CreateClan, "user={0}&Password=guess&userCode=7&loginType=0&clanName=Rojos&description=Fast+ones", StatusWords.CreateRefused)]
+    [InlineData(ServicePaths.JoinClan, "user={0}&Password=guess&userCode=7&LoginType=0&clanCode=1", StatusWords.JoinError)]
+    [InlineData(ServicePaths.LeaveClan, "user={0}&Password=guess&userCode=7&LoginType=0&clan=1", StatusWords.LeaveRefused)]
+    [InlineData(ServicePaths.KickFromClan, "user={0}&Password=guess&userCode=7&LoginType=0&clan=1&userTokick=8", StatusWords.KickRefused)]
+    [InlineData(ServicePaths.ObtainRegisteredRaceData, "user={0}&Password=guess&UserCode=7&loginType=0", StatusWords.NotFound)]
+    public async Task AnEmailThatNoAccountHasIsCheckedAsAWrongPasswordIsByEveryMethodThatChecksOne(string method, string query, string word)
+    {
+        using var crowd = SharingServiceTests.FromAddress(service, "127.0.0.23");
+        for (int i = 0; i < PasswordChecks.FreeFailures; i++)
+            Assert.Equal($"\"{word}\"", await crowd.GetStringAsync(method + "?" + string.Format(CultureInfo.InvariantCulture, query, $"nobody{i}@brivelo.test")));
+        using var paused = await crowd.GetAsync($"UserCheck?Mail={Tester}&Pass={Password}&Type=0");
+        Assert.Equal(HttpStatusCode.TooManyRequests, paused.StatusCode);
+        Assert.Contains("\"Test Rider\"", service.Get($"UserCheck?Mail={Tester}&Pass={Password}&Type=0"), StringComparison.Ordinal);
     }
 
     [Fact]

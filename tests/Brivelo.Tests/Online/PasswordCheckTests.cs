@@ -1,5 +1,8 @@
 using System.Net;
+using Brivelo.Service.Hosting;
 using Brivelo.Service.Players;
+using Brivelo.Wire;
+using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Identity;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Options;
@@ -93,6 +96,88 @@ public sealed class PasswordCheckTests
         clock.Advance(TimeSpan.FromMinutes(20));
         Assert.False(await checks.Verify(Target, "guess", Crowd));
     }
+
+    [Fact]
+    public async Task AnOwnerWhoFailedOnceIsCheckedWhileStrangersFailOnTheAccountAndTheyPauseOnItAlone()
+    {
+        var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
+        var checks = new PasswordChecks(inFlight: 2, waiting: 8, clock: clock);
+        const string Owner = "203.0.113.50", Stranger = "198.51.100.7";
+        Assert.False(await checks.Verify(Target, "typo", Owner));
+
+        // Strangers at many addresses fail on the account far more often than any pause allows, and one of them as often as
+        // its address may.
+        foreach (int i in Enumerable.Range(1, 2 * PasswordChecks.FreeFailures))
+            Assert.False(await checks.Verify(Target, "guess", $"192.0.2.{i}"));
+        for (int i = 1; i < PasswordChecks.FreeFailures; i++)
+            Assert.False(await checks.Verify(Target, "guess", Stranger));
+
+        // The owner's right password is checked at once; the stranger's address pauses on the account and on any other.
+        Assert.True(await checks.Verify(Target, "target-password", Owner));
+        Assert.False(await checks.Verify(Target, "guess", Stranger));
+        await Assert.ThrowsAsync<PasswordChecks.NotChecked>(() => checks.Verify(Target, "guess", Stranger));
+        await Assert.ThrowsAsync<PasswordChecks.NotChecked>(() => checks.Verify(Honest, Right, Stranger));
+        Assert.True(await checks.Verify(Honest, Right, Owner));
+    }
+
+    [Fact]
+    public async Task AnEmailThatNoAccountHasTakesACheckAndFailsAsAWrongPasswordDoes()
+    {
+        var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
+        var checks = new PasswordChecks(inFlight: 1, waiting: 4, clock: clock);
+        const string Crowd = "198.51.100.7";
+
+        // Checked against no one's hash, whatever the password, and failed as a wrong password is: its address pauses.
+        for (int i = 0; i < PasswordChecks.FreeFailures; i++)
+            Assert.False(await checks.Verify(null, i == 0 ? Right : "guess", Crowd));
+        await Assert.ThrowsAsync<PasswordChecks.NotChecked>(() => checks.Verify(Honest, Right, Crowd));
+        Assert.True(await checks.Verify(Honest, Right, "203.0.113.50"));
+    }
+
+    [Fact]
+    public async Task ACrowdOfFreshAddressesOfOneNetworkWaitsForTheSignInsLaneBehindAnHonestFirstSignIn()
+    {
+        var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
+        var checks = new PasswordChecks(inFlight: 1, waiting: 64, clock: clock);
+        using var lanes = new StoreLanes(processors: 2, connections: null, checks: checks);
+        Assert.Equal(1, lanes.Sizes[2]);
+        static DefaultHttpContext From(string address) => new()
+        {
+            Request = { Path = ServicePaths.Service + ServicePaths.UserCheck },
+            Connection = { RemoteIpAddress = IPAddress.Parse(address) },
+        };
+
+        // A /64 of one /48 for each sign-in: the first holds the lane's one place, then the crowd and an honest player come.
+        var order = new List<string>();
+        var holding = new TaskCompletionSource();
+        var first = lanes.Run(From("2001:db8:66:1::1"), _ => holding.Task);
+        var waiting = Enumerable.Range(2, 12).Select(i => lanes.Run(From($"2001:db8:66:{i:x}::1"), _ =>
+        {
+            lock (order)
+                order.Add("crowd");
+            return Task.CompletedTask;
+        })).ToList();
+        var honest = lanes.Run(From("203.0.113.50"), _ =>
+        {
+            lock (order)
+                order.Add("honest");
+            return Task.CompletedTask;
+        });
+        Assert.False(honest.IsCompleted);
+        holding.SetResult();
+        await Task.WhenAll([first, honest, .. waiting]).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal("honest", order[0]);
+        Assert.Equal(13, order.Count);
+    }
+
+    [Theory]
+    [InlineData("203.0.113.7", "203.0.113.0/24")]
+    [InlineData("2001:db8:1:2::/64", "2001:db8:1::/48")]
+    [InlineData("2001:db8:1:ffff::/64", "2001:db8:1::/48")]
+    [InlineData("2001:db8:2:2::/64", "2001:db8:2::/48")]
+    [InlineData("", "")]
+    public void ANetworkIsAnIPv4Slash24OrAnIPv6Slash48(string address, string network) =>
+        Assert.Equal(network, ClientAddress.NetworkOf(address));
 
     [Fact]
     public async Task SignInsThatCouldNotBeCheckedAreLoggedOnceAMinute()

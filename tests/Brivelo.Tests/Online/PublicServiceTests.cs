@@ -4,6 +4,7 @@ using System.Text;
 using Brivelo.Engine.Platform;
 using Brivelo.Game.Online;
 using Brivelo.Service.Hosting;
+using Brivelo.Tests.Support;
 using Brivelo.Wire;
 
 namespace Brivelo.Tests.Online;
@@ -218,7 +219,7 @@ public sealed class PublicServiceTests : IDisposable
             DBName = name,
             DBDescription = "Teams of the test",
             Owner = "Ana",
-            File = Convert.ToBase64String([.. "SQLite format 3\0"u8, .. new byte[64]]),
+            File = Convert.ToBase64String(ShareableDatabase.Of(1)),
         })),
         "application/json");
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Brivelo.Game.Online;
+using Brivelo.Tests.Support;
 using Brivelo.Wire;
 using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;
@@ -243,18 +244,7 @@ public sealed class ServiceKillTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>A database of about a megabyte, so that writing its file takes long enough to be cut off.</summary>
-    private byte[] SharedDatabase()
-    {
-        string path = Path.Combine(folder, "shared.sqlite");
-        using (var db = new SqliteConnection($"Data Source={path};Pooling=False"))
-        {
-            db.Open();
-            using var command = db.CreateCommand();
-            command.CommandText = "CREATE TABLE Filler (Data BLOB); INSERT INTO Filler VALUES (randomblob(1000000));";
-            command.ExecuteNonQuery();
-        }
-        return File.ReadAllBytes(path);
-    }
+    private static byte[] SharedDatabase() => ShareableDatabase.Of(1, 1_000_000);
 
     /// <summary>Starts the service on the test's port and data, and waits until it answers.</summary>
     private Process Start()
@@ -262,9 +252,11 @@ public sealed class ServiceKillTests(ITestOutputHelper output) : IDisposable
         postgres ??= Environment.GetEnvironmentVariable(LocalService.PostgresKey) is { Length: > 0 } server
             ? LocalService.PostgresDatabase(server, folder)
             : null;
+        // Its twelve careers, of one address, upload far faster than play wins.
         return ServiceProcess.Start(http, [
             "--RateLimit=0", $"--Database={ServiceDb}", .. postgres is null ? Array.Empty<string>() : [$"--PostgreSql={postgres}"],
-            "--MaxDatabaseMegabytes=4", "--NewUsersPerAddress=0", "--SharesPerAddress=0",
+            "--MaxDatabaseMegabytes=4", "--NewUsersPerAddress=0", "--SharesPerAddress=0", "--SeasonMinutes=0", "--UploadsPerAddress=0",
+            "--NewCareersPerAddress=0",
         ]);
     }
 }

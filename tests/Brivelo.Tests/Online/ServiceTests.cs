@@ -4,7 +4,10 @@ using Brivelo.Game.Online;
 using Brivelo.Game.Online.Ranking;
 using Brivelo.Service.Hosting;
 using Brivelo.Service.Rankings;
+using Brivelo.Tests.Support;
 using Brivelo.Wire;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Brivelo.Tests.Online;
 
@@ -122,6 +125,29 @@ public sealed class ServiceTests : IDisposable
         Assert.Equal(ScoreOutcome.Counted, bounded.Store.Rankings.AddScores(Career('d'), "M", "T", 1, 0, 0, week + 1, uploads[3], bounds));
     }
 
+    [Fact]
+    public void AnAddressAddsFewUploadIdentitiesADayWhateverItsCareers()
+    {
+        var clock = new FakeTimeProvider(DateTimeOffset.UtcNow);
+        using var bounded = new LocalService(options: ["--UploadsPerAddress=3", "--SeasonMinutes=0"],
+            adjust: builder => builder.Services.AddSingleton<TimeProvider>(clock));
+        string Send(HttpClient client, char career, char upload) => client.GetStringAsync(
+            $"UploadScores?ID={new string(career, 24)}&Name=M&TeamName=T&Points=1&RaceWins=0&StageWins=0&Upload={new string(upload, 24)}")
+            .GetAwaiter().GetResult();
+
+        // Three identities over three careers; a fourth is refused and kept by no row, while one sent again is answered as before.
+        Assert.Equal(["\"OK\"", "\"OK\"", "\"OK\"", "\"NU\""],
+            new[] { ('c', 'p'), ('d', 'q'), ('e', 'r'), ('f', 's') }.Select(sent => Send(bounded.Http, sent.Item1, sent.Item2)));
+        Assert.Equal("\"OK\"", Send(bounded.Http, 'c', 'p'));
+        Assert.Equal(3L, Convert.ToInt64(bounded.Sql("SELECT count(*) FROM Uploads").Single()[0]));
+        using (var other = SharingServiceTests.FromAddress(bounded, "127.0.0.9"))
+            Assert.Equal("\"OK\"", Send(other, 'f', 's'));
+
+        // The next day counts afresh.
+        clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal("\"OK\"", Send(bounded.Http, 'c', 't'));
+    }
+
     [Theory]
     [InlineData("203.0.113.7", "203.0.113.7")]
     [InlineData("::ffff:203.0.113.7", "203.0.113.7")]
@@ -148,7 +174,7 @@ public sealed class ServiceTests : IDisposable
     [Fact]
     public async Task SharedDatabasesBelongToTheirUserAndAreListedBestRatedFirst()
     {
-        byte[] file = DatabaseBytes("one");
+        byte[] file = ShareableDatabase.Of(1);
         var first = Share(new UserDB { DBName = "Alpine Set", DBDescription = "Mountain teams only", Owner = "Ana", File = B64(file) });
         Assert.True(first.UserID > 0);
         Assert.Equal(1, first.DatabaseCount);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Brivelo.Game.Online;
+using Brivelo.Tests.Support;
 using Brivelo.Wire;
 using Xunit.Abstractions;
 
@@ -36,9 +37,9 @@ public sealed class ShareMemoryTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public async Task FortyLargeSharesAtOnceKeepTheServiceSmallAndItReturnsToItsIdleSize()
     {
-        byte[] file = new byte[16 * 1024 * 1024 - 4096];
-        new Random(3).NextBytes(file.AsSpan(0, 4096));
-        "SQLite format 3\0"u8.CopyTo(file);
+        // A database as large as a share's body allows once its pluses are escaped, which the service holds to the whole check
+        // before it stores it.
+        byte[] file = ShareableDatabase.Of(3, 15 * 1024 * 1024);
         byte[] body = Encoding.UTF8.GetBytes(WireJson.Write(new UserDB { DBName = "Big Set", Owner = "Ana", File = Convert.ToBase64String(file) }));
 
         using var service = Start();

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Brivelo.Game.Online;
 using Brivelo.Service.Sharing;
+using Brivelo.Tests.Support;
 using Brivelo.Wire;
 
 namespace Brivelo.Tests.Online;
@@ -94,7 +95,7 @@ public sealed class SharedFileStoreTests : IDisposable
         service.Sql("UPDATE FileBlobs SET Since = now() - interval '2 hours' WHERE State = 2");
         files.Sweep();
         Assert.Equal(1L, Count(service, "SELECT count(*) FROM FileBlobs"));
-        Assert.Equal(1L, Count(service, "SELECT count(*) FROM FileChunks"));
+        Assert.Equal((Database(6).Length + PostgresFiles.ChunkBytes - 1) / PostgresFiles.ChunkBytes, Count(service, "SELECT count(*) FROM FileChunks"));
         Assert.Equal([id], service.StoredFiles());
     }
 
@@ -155,7 +156,7 @@ public sealed class SharedFileStoreTests : IDisposable
 
     private static long Count(LocalService service, string sql) => Convert.ToInt64(service.Sql(sql)[0][0], System.Globalization.CultureInfo.InvariantCulture);
 
-    private static async Task WaitUntil(Func<bool> condition, string what)
+    internal static async Task WaitUntil(Func<bool> condition, string what)
     {
         var waited = Stopwatch.StartNew();
         while (!condition())
@@ -165,14 +166,8 @@ public sealed class SharedFileStoreTests : IDisposable
         }
     }
 
-    /// <summary>A file that passes for a database, different for each seed.</summary>
-    private static byte[] Database(int seed, int length = 2000)
-    {
-        byte[] bytes = new byte[length];
-        new Random(seed).NextBytes(bytes);
-        "SQLite format 3\0"u8.CopyTo(bytes);
-        return bytes;
-    }
+    /// <summary>A database that the check takes, different for each seed.</summary>
+    private static byte[] Database(int seed, int length = 0) => ShareableDatabase.Of(seed, length);
 
     private static string B64(byte[] bytes) => Convert.ToBase64String(bytes);
 

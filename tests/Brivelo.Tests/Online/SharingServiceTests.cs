@@ -3,6 +3,7 @@ using System.Text;
 using Brivelo.Game.Online;
 using Brivelo.Service.Hosting;
 using Brivelo.Service.Sharing;
+using Brivelo.Tests.Support;
 using Brivelo.Wire;
 using Microsoft.Extensions.DependencyInjection;
 
@@ -90,7 +91,7 @@ public sealed class SharingServiceTests : IDisposable
         string Ask(int user) => method.Length == 0
             ? Post(service, new UserDB { DBName = "Guess", UserID = $"{user}", DBID = $"{alpine}", File = B64(Database(2)) })
             : service.Http.GetAsync(string.Format(System.Globalization.CultureInfo.InvariantCulture, method, user, alpine,
-                Uri.EscapeDataString(B64(Database(3))))).Result.Content.ReadAsStringAsync().Result;
+                Uri.EscapeDataString(B64([.. "SQLite format 3\0"u8, 3])))).Result.Content.ReadAsStringAsync().Result;
         for (int guess = 1; guess <= 3; guess++)
             Assert.DoesNotContain("Ana", Ask(guess), StringComparison.Ordinal);
 
@@ -232,6 +233,32 @@ public sealed class SharingServiceTests : IDisposable
         Assert.Equal("\"OK\"", await PostForm(service, "multipart/form-data; boundary=xyz", [.. Encoding.Latin1.GetBytes(FilePart), .. file, .. "\r\n--xyz--\r\n"u8]));
         int id = Listed(service).Single().ID;
         Assert.Equal(file, await service.Http.GetByteArrayAsync($"GetFileInBiteArray23?Code={id}"));
+    }
+
+    /// <summary>A file that a service of an older version stored without the check, which the game would refuse, is no longer listed.</summary>
+    [Fact]
+    public async Task AStoredFileThatTheGameWouldRefuseIsNoLongerListedOnceTheServiceStarts()
+    {
+        string folder = Directory.CreateTempSubdirectory("brivelo-share-stored-").FullName;
+        try
+        {
+            using (var service = new LocalService(dataFolder: folder, options: ["--SharesPerAddress=0", "--NewUsersPerAddress=0"]))
+            {
+                Share(service, new UserDB { DBName = "Sound", Owner = "Ana", File = B64(Database(1)) });
+                Share(service, new UserDB { DBName = "Junk", Owner = "Bo", File = B64(Database(2)) });
+                await service.Files.WriteAsync(Listed(service).Single(entry => entry.BDName == "Junk").ID, [.. "SQLite format 3\0"u8, .. new byte[5000]]);
+                Assert.Equal(2, Listed(service).Count);
+            }
+
+            using var again = new LocalService(dataFolder: folder);
+            await SharedFileStoreTests.WaitUntil(() => Listed(again).Count == 1, "the stored files to be checked");
+            Assert.Equal("Sound", Listed(again).Single().BDName);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            LocalService.RemoveFolder(folder);
+        }
     }
 
     [Fact]
@@ -413,14 +440,8 @@ public sealed class SharingServiceTests : IDisposable
         return service;
     }
 
-    /// <summary>A file that passes for a database, different for each seed.</summary>
-    private static byte[] Database(int seed, int length = 2000)
-    {
-        byte[] bytes = new byte[length];
-        new Random(seed).NextBytes(bytes);
-        "SQLite format 3\0"u8.CopyTo(bytes);
-        return bytes;
-    }
+    /// <summary>A database that the check takes, different for each seed.</summary>
+    private static byte[] Database(int seed, int length = 0) => ShareableDatabase.Of(seed, length);
 
     /// <summary>The start of a form's file field, as the game's form would send it, up to its content.</summary>
     private const string FilePart =

@@ -1,11 +1,13 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Brivelo.Databases;
 using Brivelo.Game.Data;
 using Brivelo.Game.Frontend.NewCareer;
 using Brivelo.Game.Online;
 using Brivelo.Game.Online.Sharing;
 using Brivelo.Playtest;
+using Brivelo.Tests.Support;
 using Brivelo.Wire;
 using Microsoft.Data.Sqlite;
 
@@ -68,8 +70,13 @@ public sealed class SharingTests : IDisposable
             sharing.SlotFile(DatabaseNumber.FirstCustom)!, done)));
         byte[] junk = [.. "SQLite format 3\0"u8, .. Encoding.ASCII.GetBytes(new string('j', 5000))];
         using (var body = new StringContent(WireJson.Write(new UserDB { DBName = "Junk", Owner = "Mallory", File = Convert.ToBase64String(junk) })))
+            Assert.Equal("\"EDB0\"", await (await service.Http.PostAsync("UploadDatabase23?dataStream=", body)).Content.ReadAsStringAsync());
+
+        // The service refuses such a file now; one that it stored before is still served.
+        using (var body = new StringContent(WireJson.Write(new UserDB { DBName = "Junk", Owner = "Mallory", File = Convert.ToBase64String(ShareableDatabase.Of(9)) })))
             Assert.Contains("UserID", await (await service.Http.PostAsync("UploadDatabase23?dataStream=", body)).Content.ReadAsStringAsync());
         Assert.True(Run<bool>(sharing.GetDataBasesInfoFromServer));
+        await service.Files.WriteAsync(sharing.DBList.Single(entry => entry.BDName == "Junk").ID, junk);
         byte[] before = sharing.SlotFile(DatabaseNumber.FirstCustom)!;
         var rowBefore = Catalogue(DatabaseNumber.FirstCustom);
 
@@ -102,11 +109,15 @@ public sealed class SharingTests : IDisposable
         game.ExpectsErrors = true;
         string slot = DatabaseFiles.PathOf(game.SqLite.Files.Source(DatabaseNumber.SecondCustom));
         byte[] hostile = WithSchema(sharing.SlotFile(DatabaseNumber.FirstCustom)!, extra);
-        Assert.True(Run<bool>(done => sharing.UpdateDBCo("Trojan Set", "Teams with a surprise", "Mallory", 0, hostile, done)));
-        Assert.True(Run<bool>(sharing.GetDataBasesInfoFromServer));
-        int id = sharing.DBList.Single().ID;
-        Assert.False(Run<bool>(done => sharing.DownloadDBCo(id, DatabaseNumber.SecondCustom, done)));
+
+        // The service holds a share to the game's own check and names the same refusal; nothing of it is listed.
+        Assert.False(Run<bool>(done => sharing.UpdateDBCo("Trojan Set", "Teams with a surprise", "Mallory", 0, hostile, done)));
         Assert.Equal(kind, sharing.LastRefusal?.Kind);
+        Assert.Empty(service.Store.Sharing.SharedDatabases(10));
+
+        // A download of it, as a service of an older version would still serve it, takes no slot either.
+        Assert.False(game.SqLite.InstallSharedDatabase(DatabaseNumber.SecondCustom, hostile, "Trojan Set", "Mallory", "Teams", out var refusal));
+        Assert.Equal(kind, refusal?.Kind);
         Assert.False(File.Exists(slot));
         Assert.Equal(0, Catalogue(DatabaseNumber.SecondCustom).Available);
 

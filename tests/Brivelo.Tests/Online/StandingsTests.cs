@@ -10,6 +10,7 @@ using Brivelo.Service.Storage;
 using Brivelo.Wire;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Brivelo.Tests.Online;
 
@@ -19,7 +20,8 @@ public sealed class StandingsTests : IDisposable
     private const string Alice = "aaaaaaaaaaaaaaaaaaaaaaaa";
     private const string Bruno = "bbbbbbbbbbbbbbbbbbbbbbbb";
 
-    private readonly LocalService service = new();
+    /// <summary>Its careers upload far faster than play wins, which the bound of the gains over time would refuse.</summary>
+    private readonly LocalService service = new(options: "--SeasonMinutes=0");
 
     public void Dispose() => service.Dispose();
 
@@ -76,6 +78,37 @@ public sealed class StandingsTests : IDisposable
 
         Assert.Equal(UploadLimits.RacesInSeason, races);
         Assert.Equal((races * mostARace, races, races), (UploadLimits.Points, UploadLimits.RaceWins, UploadLimits.StageWins));
+    }
+
+    [Fact]
+    public void ACareerGainsNoMoreThanPlayWinsInTheTimeSinceItsFirstUploadAndGainsHeldBackCountWhenTheyCome()
+    {
+        var clock = new FakeTimeProvider(DateTimeOffset.UtcNow);
+        using var paced = new LocalService(adjust: builder => builder.Services.AddSingleton<TimeProvider>(clock));
+        string Send(string id, string upload, int points = UploadLimits.Points) => paced.Get(
+            $"UploadScores?ID={id}&Name=Ana&TeamName=Rojo&Points={points}&RaceWins=1&StageWins=1&Upload={upload}");
+        string NewUpload() => Guid.NewGuid().ToString("N")[..24];
+        var season = TimeSpan.FromMinutes(PlayPace.SeasonMinutes);
+
+        // A season's most at the first upload, and not a point more until the time of another season has passed.
+        Assert.Equal("\"OK\"", Send(Alice, NewUpload()));
+        string early = NewUpload();
+        Assert.Equal("\"NU\"", Send(Alice, early, points: 1));
+        clock.Advance(season / 2);
+        Assert.Equal("\"OK\"", Send(Alice, NewUpload(), points: UploadLimits.Points / 2));
+        Assert.Equal("\"NU\"", Send(Alice, early, points: 1));
+        // Another career of the same address has its own.
+        Assert.Equal("\"OK\"", Send(Bruno, NewUpload()));
+
+        // A service that was down for three seasons' time counts the gains that the game held back meanwhile, and the one that
+        // it refused, sent again with its identity.
+        clock.Advance(season / 2 + 3 * season);
+        Assert.Equal(["\"OK\"", "\"OK\"", "\"OK\""], Enumerable.Range(0, 3).Select(_ => Send(Alice, NewUpload())));
+        Assert.Equal("\"OK\"", Send(Alice, early, points: 1));
+        Assert.Equal("\"NU\"", Send(Alice, NewUpload()));
+
+        var total = paced.Store.Rankings.Ranking(false, 0, Alice, 50).Single(row => row.ID == Alice);
+        Assert.Equal(((4 * UploadLimits.Points) + (UploadLimits.Points / 2) + 1, 6), (total.Points, total.RaceWins));
     }
 
     [Fact]

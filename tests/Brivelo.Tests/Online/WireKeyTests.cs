@@ -10,6 +10,7 @@ using Brivelo.Game.Online.Podium;
 using Brivelo.Game.Online.Sharing;
 using Brivelo.Playtest;
 using Brivelo.Service.Hosting;
+using Brivelo.Tests.Support;
 using Brivelo.Wire;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -111,13 +112,14 @@ public sealed class WireKeyTests
 
         var spare = new SpareSharingCalls(client, preferences, game.Game.Platform.Log);
         int user = sharing.MyUserID;
+        // A file sent in the query is as short as an address allows, shorter than any database that the check takes.
         byte[] small = [.. "SQLite format 3\0"u8, 1, 2, 3];
         run(spare.UpdateDBInfo("Alpine Set", "Mountain teams and their climbs", "Ana", user, id));
         run(spare.UpdateDB("Alpine Set", "Mountain teams only", user, id, small));
         run(spare.UploadDBInfo("Second Set", "The same riders again", "Ana", user));
         // The details sent beside this form name the reserved owner, so the service refuses them before they could take the place
         // of the registration made above, which the form's file then completes.
-        spare.UploadDB("Third Set", "The same riders once more", DBSystemControl.OwnDatabaseUser, 0, small);
+        spare.UploadDB("Third Set", "The same riders once more", DBSystemControl.OwnDatabaseUser, 0, ShareableDatabase.Of(2));
         game.AwaitOnline();
     }
 

@@ -140,8 +140,8 @@ public sealed partial class WireRecordTests
         ("POST", Root + "ByteArrayToFile23?Form=", Form(5)),
         ("GET", Root + "UpdateDBInfo23?DBName=Tour%20de%20France&DBDescription=Whole&Owner=x&DbID=2&UserID={sharer2}", null),
         ("GET", Root + "UpdateDBInfo23?DBName=Tour%20de%20France&DBDescription=Whole&Owner=x&DbID=1&UserID={sharer2}", null),
-        ("GET", Root + "ByteArrayToFile23u?DBName=Tour&DBDescription=Again&UserID={sharer2}&DBID=2&file=" + Uri.EscapeDataString(File64(6)), null),
-        ("GET", Root + "ByteArrayToFile23u?DBName=Tour&DBDescription=Again&UserID={sharer2}&DBID=1&file=" + Uri.EscapeDataString(File64(7)), null),
+        ("GET", Root + "ByteArrayToFile23u?DBName=Tour&DBDescription=Again&UserID={sharer2}&DBID=2&file=" + Uri.EscapeDataString(Junk64(6)), null),
+        ("GET", Root + "ByteArrayToFile23u?DBName=Tour&DBDescription=Again&UserID={sharer2}&DBID=1&file=" + Uri.EscapeDataString(Junk64(7)), null),
         ("GET", Root + "ByteArrayToFile23u?DBName=Tour&DBDescription=Again&UserID={sharer2}&DBID=2&file=bm90IGEgZGF0YWJhc2U%3D", null),
         ("GET", Root + "DBforDownload23", null),
         ("GET", Root + "GetFileInBiteArray23?Code=2", null),
@@ -253,16 +253,22 @@ public sealed partial class WireRecordTests
             + $"&Spec={Many("3")}&Country={Many("83")}";
     }
 
-    /// <summary>A file that passes for a database, different for each seed.</summary>
-    private static byte[] Database(int seed)
+    /// <summary>The least database that the check takes, in small pages, different for each seed.</summary>
+    private static byte[] Database(int seed) => Brivelo.Service.Load.LeastDatabase.Make($"Seed {seed}", pageSize: 1024);
+
+    private static string File64(int seed) => Convert.ToBase64String(Database(seed));
+
+    /// <summary>
+    /// A file that begins as a database does and is no more, which the check refuses: no database that it takes is short enough
+    /// to be sent in an address.
+    /// </summary>
+    private static string Junk64(int seed)
     {
         byte[] bytes = new byte[600];
         new Random(seed).NextBytes(bytes);
         "SQLite format 3\0"u8.CopyTo(bytes);
-        return bytes;
+        return Convert.ToBase64String(bytes);
     }
-
-    private static string File64(int seed) => Convert.ToBase64String(Database(seed));
 
     private static string Share(string name, string description, string owner, string user, int database, int seed) =>
         $$"""{"DBName":"{{name}}","DBDescription":"{{description}}","Owner":"{{owner}}","UserID":"{{user}}","DBID":"{{database}}","file":"{{File64(seed)}}"}""";

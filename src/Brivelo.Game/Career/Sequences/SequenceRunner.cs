@@ -33,8 +33,33 @@ public sealed class SequenceRunner(Manager manager)
 
         (int day, _, int season) = manager.Day;
         manager.Cover(EndsSeason ? Text.Format("txtPreparingSeason", season + 1) : Text.Format("txtPreparingDay", day + 1));
-        routine = manager.Clock.Run(Run(EndsSeason ? SeasonChange.Steps : DayAdvance.Steps));
+        routine = manager.Clock.Run(Guarded(Run(EndsSeason ? SeasonChange.Steps : DayAdvance.Steps)));
         manager.Game.DelayQuitWhile(() => IsRunning);
+    }
+
+    /// <summary>
+    /// The sequence, stopped where it throws: its scope is then undone, as a crash would undo it, so the career stays as it was
+    /// that morning, and the player is told. A step's own failure is logged and skipped; this is what fails around the steps,
+    /// such as a career's file that can no longer be read.
+    /// </summary>
+    private IEnumerable<Wait> Guarded(IEnumerable<Wait> sequence)
+    {
+        using var steps = sequence.GetEnumerator();
+        while (true)
+        {
+            try
+            {
+                if (!steps.MoveNext())
+                    yield break;
+            }
+            catch (Exception error)
+            {
+                manager.Log.LogError("The day of slot {Slot} could not be finished: {Error}", manager.UserData.GameID, error.Message);
+                Fail("txtDayFailed");
+                yield break;
+            }
+            yield return steps.Current;
+        }
     }
 
     private IEnumerable<Wait> Run(IReadOnlyList<SequenceStep> steps)

@@ -1,5 +1,4 @@
-using System.Collections.Concurrent;
-using Microsoft.Data.Sqlite;
+using Brivelo.Databases;
 
 namespace Brivelo.Game.Data;
 
@@ -7,23 +6,24 @@ namespace Brivelo.Game.Data;
 public static class DatabaseCopies
 {
     /// <summary>The page size of the game's own files, SQLite's default, which every file from outside is written again in.</summary>
-    public const int GamePageSize = 4096;
+    public const int GamePageSize = DatabaseImport.PageSize;
 
-    /// <summary>The tables that a shipped template holds rows in, read once for each template file.</summary>
-    private static readonly ConcurrentDictionary<string, string[]> FilledTables = new();
+    /// <summary>The scratch file in the data folder that a starting database is written into to be checked, and then deleted.</summary>
+    private const string CheckedCopy = "Checked.DB";
 
     extension(SQLiteControl sqLite)
     {
         /// <summary>
         /// Copies under a temporary name, checks the copy and only then puts it in place. A copy <paramref name="fromOutside"/>
         /// (a download, or a custom database that may have been put in its slot by hand) is held to the whole check and written
-        /// anew, in the game's own page size and journal. Throws on failure.
+        /// anew from the shipped schema, each of its values checked, in the game's own page size and journal. Throws on failure.
         /// </summary>
         public void CopyDatabase(string source, string target, bool fromOutside = false)
         {
             string targetPath = DatabaseFiles.PathOf(target);
             string draftPath = targetPath + ".new", rebuiltPath = targetPath + ".rebuilt";
             string draft = DatabaseFiles.Db(draftPath);
+            bool isCatalogue = target == sqLite.MainDBPath;
             Directory.CreateDirectory(sqLite.Files.DataFolder);
             try
             {
@@ -32,17 +32,21 @@ public static class DatabaseCopies
                 // Windows lets no one read a file that a connection holds open for writing, as the template that the new career's
                 // teams were listed from is, so that connection is closed first.
                 sqLite.Release(source);
+                using (var from = new FileStream(DatabaseFiles.PathOf(source), FileMode.Open, FileAccess.Read, FileShare.Read))
                 using (var draftFile = new FileStream(draftPath, FileMode.Create, FileAccess.Write))
                 {
-                    draftFile.Write(File.ReadAllBytes(DatabaseFiles.PathOf(source)));
+                    from.CopyTo(draftFile);
                     draftFile.Flush(flushToDisk: true);
                 }
                 sqLite.Release(draft);
-                sqLite.Check(draft, isCatalogue: target == sqLite.MainDBPath, fromOutside);
                 if (fromOutside)
                 {
-                    Rebuild(draftPath, rebuiltPath);
+                    TakeIn(draftPath, rebuiltPath, isCatalogue);
                     File.Move(rebuiltPath, draftPath, overwrite: true);
+                }
+                else
+                {
+                    sqLite.CheckDatabase(draft, isCatalogue);
                 }
                 sqLite.Release(target);
                 File.Move(draftPath, targetPath, overwrite: true);
@@ -70,67 +74,41 @@ public static class DatabaseCopies
         /// Throws a <see cref="DatabaseRefusal"/> unless the file is an undamaged database of the game's format with every table
         /// and column of its kind, each column of a type that the game's reads take.
         /// </summary>
-        public void CheckDatabase(string db, bool isCatalogue = false) => sqLite.Check(db, isCatalogue, fromOutside: false);
-
-        /// <summary>
-        /// Checks a database that a new career is to start from, which may be a stranger's: the whole check of a file from outside.
-        /// Throws a <see cref="DatabaseRefusal"/>.
-        /// </summary>
-        public void CheckStartingDatabase(string db) => sqLite.Check(db, isCatalogue: false, fromOutside: true);
-
-        /// <summary>Whether a game database holds no bike provider; throws if it cannot be read.</summary>
-        public bool LacksProviders(string db) =>
-            sqLite.QueryOrThrow(db, $"SELECT count(*) FROM SponsorsMaterial", row => row.Int(0))[0] == 0;
-
-        private void Check(string db, bool isCatalogue, bool fromOutside)
+        public void CheckDatabase(string db, bool isCatalogue = false)
         {
             sqLite.Release(db);
-            new DatabaseCheck(DatabaseFiles.PathOf(db), isCatalogue ? ShippedSchema.Catalogue : ShippedSchema.Template, isCatalogue)
-            {
-                FromOutside = fromOutside,
-            }.Run();
-            if (fromOutside && !isCatalogue)
-                sqLite.RequireStartingRows(db);
+            SqliteThreading.Prepare();
+            new DatabaseCheck(DatabaseFiles.PathOf(db), isCatalogue ? ShippedSchema.Catalogue : ShippedSchema.Template, isCatalogue).Run();
         }
 
         /// <summary>
-        /// A file from outside is one that a career may start from. Without a bike provider the first day offers none, and a whole
-        /// season is raced on no bike; without the rows of the tables that the shipped template fills, nothing can be raced at all.
+        /// Checks a database that a new career is to start from, which may be a stranger's: the whole check of a file from outside,
+        /// its values and what a season needs of it included, by writing it anew into a scratch file that is then deleted. Throws
+        /// a <see cref="DatabaseRefusal"/>.
         /// </summary>
-        private void RequireStartingRows(string db)
+        public void CheckStartingDatabase(string db)
         {
-            if (sqLite.LacksProviders(db))
-                throw new DatabaseRefusal(RefusalKind.NoProviders, $"{DatabaseFiles.PathOf(db)} has no bike providers.");
-            foreach (string table in sqLite.TemplateFilledTables())
+            sqLite.Release(db);
+            string scratch = DatabaseFiles.PathOf(sqLite.Files.Installed(CheckedCopy));
+            Directory.CreateDirectory(sqLite.Files.DataFolder);
+            try
             {
-                if (sqLite.QueryOrThrow(db, $"SELECT count(*) FROM (SELECT 1 FROM {table:raw} LIMIT 1)", row => row.Int(0))[0] == 0)
-                    throw DatabaseCheck.Damaged($"{DatabaseFiles.PathOf(db)} holds no rows in its table {table}, which a career needs.");
+                TakeIn(DatabaseFiles.PathOf(db), scratch, isCatalogue: false);
             }
-            sqLite.Release(db);
+            finally
+            {
+                File.Delete(scratch);
+                DeleteJournal(scratch);
+            }
         }
-
-        /// <summary>What the shipped men's template holds rows in; the women's holds them in the same tables.</summary>
-        private string[] TemplateFilledTables() => FilledTables.GetOrAdd(sqLite.Files.Packaged(DatabaseFiles.MenTemplate), template =>
-            [.. ShippedSchema.Template.Tables.Keys.Where(table =>
-                sqLite.QueryOrThrow(template, $"SELECT count(*) FROM (SELECT 1 FROM {table:raw} LIMIT 1)", row => row.Int(0))[0] > 0)]);
     }
 
-    /// <summary>Writes a checked file anew: every page in the game's size, no free pages, and the journal of the game's own files.</summary>
-    private static void Rebuild(string from, string to)
+    /// <summary>Holds a file from outside to the whole check and writes it anew into <paramref name="into"/>. Throws a refusal.</summary>
+    private static void TakeIn(string path, string into, bool isCatalogue)
     {
-        File.Delete(to);
-        var settings = new SqliteConnectionStringBuilder { DataSource = from, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
-        using (var connection = new SqliteConnection(settings.ConnectionString))
-        {
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = $"PRAGMA page_size = {GamePageSize}; VACUUM INTO @to";
-            command.Parameters.AddWithValue("@to", to);
-            command.ExecuteNonQuery();
-        }
-        // SQLite leaves what it wrote in the system's buffers.
-        using var written = new FileStream(to, FileMode.Open, FileAccess.ReadWrite);
-        written.Flush(flushToDisk: true);
+        SqliteThreading.Prepare();
+        new DatabaseCheck(path, isCatalogue ? ShippedSchema.Catalogue : ShippedSchema.Template, isCatalogue) { FromOutside = true }.Run();
+        new DatabaseImport(path, into, isCatalogue).Run();
     }
 
     /// <summary>A journal left by a crash would be played back into the next file of that name.</summary>

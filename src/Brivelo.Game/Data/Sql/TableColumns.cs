@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Brivelo.Databases;
 
 namespace Brivelo.Game.Data;
 
@@ -23,7 +24,11 @@ public static class TableColumns
     // Queries ask for their lists on every run.
     private static readonly ConcurrentDictionary<string, string> Lists = new(StringComparer.OrdinalIgnoreCase);
 
-    private static TableShape Shape(string table) =>
-        ShippedSchema.Template.Tables.GetValueOrDefault(table) ?? ShippedSchema.Catalogue.Tables.GetValueOrDefault(table)
-        ?? throw new ArgumentException($"The schema has no table {table}.", nameof(table));
+    // The shipped schema is read on a connection of its own, which may be the first that SQLite opens.
+    private static TableShape Shape(string table)
+    {
+        SqliteThreading.Prepare();
+        return ShippedSchema.Template.Tables.GetValueOrDefault(table) ?? ShippedSchema.Catalogue.Tables.GetValueOrDefault(table)
+            ?? throw new ArgumentException($"The schema has no table {table}.", nameof(table));
+    }
 }

@@ -15,17 +15,24 @@ public sealed class CareerStart(SQLiteControl sqLite, int slot)
     private string Career => sqLite.Files.Slot(slot);
 
     /// <summary>
-    /// A new career with one of the template's teams. The roles and form plans go into the template itself, once it has passed
-    /// the check, as the database may be a stranger's.
+    /// A new career with one of the template's teams. The database is checked first, as it may be a stranger's; the roles and
+    /// form plans are drawn from its squads and written into the career's own copy, so that the player's database stays as it was.
     /// </summary>
-    public TempUserData? StartSelectedGame(int originalDB, TeamData team) =>
-        sqLite.Attempt(() =>
+    public TempUserData? StartSelectedGame(int originalDB, TeamData team)
+    {
+        List<Statement> rolesAndForms = [];
+        return sqLite.Attempt(() =>
         {
             sqLite.CheckStartingDatabase(sqLite.Files.Source(originalDB));
-            sqLite.AsgnarRolesYFormas(sqLite.Files.Source(originalDB));
+            rolesAndForms = sqLite.RolesAndForms(sqLite.Files.Source(originalDB));
         })
-            ? Create(originalDB, team, () => sqLite.SeleccionarEquipo(Career, team.TeamCode))
+            ? Create(originalDB, team, () =>
+            {
+                sqLite.EjecutarNonQuery(Career, rolesAndForms);
+                sqLite.SeleccionarEquipo(Career, team.TeamCode);
+            })
             : null;
+    }
 
     /// <summary>A new career with a team of the player's own, whose drawn code goes into <paramref name="team"/>.</summary>
     public TempUserData? StartCreatedGame(int originalDB, TeamData team, DatosCiclista rider) => Create(originalDB, team, () =>

@@ -26,7 +26,10 @@ public static class TeamSetUpQueries
         }
 
         /// <summary>Gives the riders of all teams their contract roles and form plans.</summary>
-        public void AsgnarRolesYFormas(string db)
+        public void AsgnarRolesYFormas(string db) => sqLite.EjecutarNonQuery(db, sqLite.RolesAndForms(db));
+
+        /// <summary>The writes that give the riders of a database's teams their roles and form plans, drawn from its squads.</summary>
+        public List<Statement> RolesAndForms(string db)
         {
             List<Statement> sqlGeneral = [];
             foreach (var squad in sqLite.Squads(db).Select(team => team.ToArray()))
@@ -36,7 +39,7 @@ public static class TeamSetUpQueries
                 foreach (var (rider, form) in TeamSetUpRules.AsignarFormas(squad, sqLite.Random))
                     sqlGeneral.Add($"UPDATE Rider SET Form = {form}, Tiredness = {BangList.NoTiredness} WHERE RiderCode = {rider}");
             }
-            sqLite.EjecutarNonQuery(db, sqlGeneral);
+            return sqlGeneral;
         }
 
         /// <summary>Stores the manager's name in the career and in its slot.</summary>

@@ -1,3 +1,4 @@
+using Brivelo.Databases;
 using Brivelo.Engine.Timing;
 using Brivelo.Engine.Ui;
 using Brivelo.Game.Art;

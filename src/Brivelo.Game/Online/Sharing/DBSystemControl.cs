@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brivelo.Databases;
 using Brivelo.Engine.Platform;
 using Brivelo.Engine.Timing;
 using Brivelo.Game.Data;
@@ -34,7 +35,7 @@ public sealed class DBSystemControl(OnlineClient client, SQLiteControl sqLite, P
     /// <summary>The download's progress from 0 to 1, while one runs.</summary>
     public float DownloadProgress => download?.Progress ?? 0;
 
-    /// <summary>Why the check refused the last download, if it did.</summary>
+    /// <summary>Why the check refused the last download, or the service's check the last share, if one did.</summary>
     public DatabaseRefusal? LastRefusal { get; private set; }
 
     /// <summary>Whether the last list, download or share failed because the service's certificate is not trusted.</summary>
@@ -140,10 +141,19 @@ public sealed class DBSystemControl(OnlineClient client, SQLiteControl sqLite, P
             DBID = databaseId.ToString(CultureInfo.InvariantCulture),
             File = Convert.ToBase64String(file),
         });
+        LastRefusal = null;
         var request = client.PostText(ServicePaths.UploadDatabase, body, (WireKeys.UploadDatabase.DataStream, ""));
         if (request is not null)
             yield return Wait.For(request);
         LastUntrusted = OnlineClient.Untrusted(request);
+        // The service holds a share to the same check as the game holds a download, and says which refusal it came to.
+        if (request is not null && OnlineClient.Cleaned(request) is { } refused
+            && StatusWords.RefusalKindOf(OnlineReply.Inner(refused)) is { } kind && Enum.IsDefined((RefusalKind)kind))
+        {
+            LastRefusal = new DatabaseRefusal((RefusalKind)kind, "The service refused the shared database.");
+            done(false);
+            yield break;
+        }
         if (request is null || OnlineClient.Cleaned(request) is not { } reply
             || OnlineReply.Is(reply, StatusWords.BadUpload) || OnlineReply.Is(reply, StatusWords.NotYours)
             || OnlineReply.Is(reply, StatusWords.UploadLimit)

@@ -204,7 +204,7 @@ public sealed class DatabaseSharing
         editor.Show(locker);
         Client.Start(Control.UpdateDBCo(name, description, owner, databaseId, file, shared =>
         {
-            state.Text = shared ? "txtShareUploaded" : Control.LastUntrusted ? "txtOnlineUntrusted" : "txtShareUploadFailed";
+            state.Text = shared ? "txtShareUploaded" : Control.LastRefusal?.WordKey ?? (Control.LastUntrusted ? "txtOnlineUntrusted" : "txtShareUploadFailed");
             state.Color = shared ? Theme.Accent : Theme.Red;
             close.Visible = true;
         }));

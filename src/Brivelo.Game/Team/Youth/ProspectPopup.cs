@@ -35,8 +35,14 @@ public sealed class ProspectPopup : Popup
             new ProspectFacts(manager.Pictures, prospect, (int)MathF.Round(prospect.AveragePot)) { Grow = 1 },
             new Divider(),
             new Fact("txtSalary", Price.Cash(RunningCosts.YouthSalaryOf(prospect))),
-            // Given away, the signing still says what it would cost, as its button names no price.
-            free ? new Fact("txtSigningFee", Text.Format("txtSigningFreeThisTime", ScoutingRules.SigningTokens), Theme.Accent) { Name = "signing-fee" } : null,
+            // Given away, the signing still says what it would cost, as its button names no price. The note is long in many
+            // languages, so it stands under its caption and may wrap rather than cut the caption short.
+            free
+                ? new Column(
+                    new Label("txtSigningFee", TextStyle.Muted),
+                    new Label(Text.Format("txtSigningFreeThisTime", ScoutingRules.SigningTokens), TextStyle.Strong) { Color = Theme.Accent, Wrap = true })
+                { Name = "signing-fee", Gap = 2 }
+                : null,
             manager.SubSquadFull ? Pill.Tag("txtYouthSquadFull", Theme.Orange, MaterialIconKind.Lock) : null)
         {
             Name = "prospect-details",

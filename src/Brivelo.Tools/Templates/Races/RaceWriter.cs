@@ -1,3 +1,4 @@
+using Brivelo.Databases;
 using Brivelo.Engine.Platform;
 using Brivelo.Game.Data;
 using Microsoft.Data.Sqlite;

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Microsoft.Data.Sqlite;
 
-namespace Brivelo.Game.Data;
+namespace Brivelo.Databases;
 
 /// <summary>
 /// Holds a database file against the shipped schema before the game opens it for anything else. It reads the file on a
@@ -19,6 +19,9 @@ public sealed class DatabaseCheck(string path, SchemaShape shipped, bool isCatal
 
     /// <summary>The file format that the header's read and write versions give for the rollback journal; 2 is the write-ahead log.</summary>
     private const byte RollbackJournal = 1;
+
+    /// <summary>The encoding of texts that the header gives for UTF-8.</summary>
+    private const uint Utf8 = 1;
 
     private static ReadOnlySpan<byte> Magic => "SQLite format 3\0"u8;
 
@@ -49,6 +52,10 @@ public sealed class DatabaseCheck(string path, SchemaShape shipped, bool isCatal
                 : Damaged($"{path} gives a file format of {header[18]}.{header[19]}, which no database has.");
         }
 
+        // Texts are read back as UTF-8 and checked as such; a file kept in UTF-16 would be written anew in another encoding.
+        if (BinaryPrimitives.ReadUInt32BigEndian(header[56..]) is not (0 or Utf8))
+            throw OtherVersion($"{path} keeps its texts in UTF-16, which the game does not take.");
+
         // A copy cut off before its end holds part of a page, or fewer pages than its header counts where the count is valid.
         long pages = BinaryPrimitives.ReadUInt32BigEndian(header[28..]);
         bool countValid = BinaryPrimitives.ReadUInt32BigEndian(header[24..]) == BinaryPrimitives.ReadUInt32BigEndian(header[92..]);
@@ -61,7 +68,6 @@ public sealed class DatabaseCheck(string path, SchemaShape shipped, bool isCatal
     public void Run()
     {
         CheckHeader();
-        SqliteThreading.Prepare();
         // The game's own file may hold the journal of a write that a crash cut off, which only a connection that may write rolls
         // back; a file from outside is read without any right to change it.
         var settings = new SqliteConnectionStringBuilder
@@ -74,7 +80,7 @@ public sealed class DatabaseCheck(string path, SchemaShape shipped, bool isCatal
         {
             using var connection = new SqliteConnection(settings.ConnectionString);
             connection.Open();
-            Execute(connection, "PRAGMA trusted_schema = OFF");
+            Execute(connection, "PRAGMA trusted_schema = OFF; PRAGMA cache_size = 64; PRAGMA mmap_size = 0");
             string verdict = Scalar(connection, "PRAGMA integrity_check(1)");
             if (verdict != "ok")
                 throw Damaged($"{path} is damaged: {verdict}");
@@ -96,6 +102,11 @@ public sealed class DatabaseCheck(string path, SchemaShape shipped, bool isCatal
         catch (SqliteException error)
         {
             throw Damaged($"{path} cannot be read: {error.Message}");
+        }
+        catch (Exception error) when (error is not DatabaseRefusal)
+        {
+            // Whatever a stranger's file makes of the reading is a refusal, never a fault that ends the game or the request.
+            throw Damaged($"{path} cannot be read: {error.GetType().Name}: {error.Message}");
         }
     }
 
@@ -130,13 +141,13 @@ public sealed class DatabaseCheck(string path, SchemaShape shipped, bool isCatal
         // More columns are welcome, as long as a row that the game writes without them can be written.
         if (held.Columns.FirstOrDefault(column => column is { NotNull: true, Default: null } && shipped.Column(column.Name) is null) is { } extra)
             throw OtherVersion($"{path} needs a value for its column {extra.Name} of {held.Name}, which the game does not write.");
-        if (shipped.RowNumber is { } number && !number.Equals(held.RowNumber, StringComparison.OrdinalIgnoreCase))
+        if (shipped.RowNumber is { } number && !SqliteNames.Comparer.Equals(number, held.RowNumber))
             throw OtherVersion($"{path} does not number the rows of its table {held.Name} by {number}.");
-        var keys = shipped.UniqueKeys.ToHashSet(StringComparer.OrdinalIgnoreCase);
-        var heldKeys = held.UniqueKeys.ToHashSet(StringComparer.OrdinalIgnoreCase);
-        if (keys.Except(heldKeys, StringComparer.OrdinalIgnoreCase).FirstOrDefault() is { } lacking)
+        var keys = shipped.UniqueKeys.ToHashSet(SqliteNames.Comparer);
+        var heldKeys = held.UniqueKeys.ToHashSet(SqliteNames.Comparer);
+        if (keys.Except(heldKeys, SqliteNames.Comparer).FirstOrDefault() is { } lacking)
             throw OtherVersion($"{path} has no key ({lacking}) in its table {held.Name}.");
-        if (heldKeys.Except(keys, StringComparer.OrdinalIgnoreCase).FirstOrDefault() is { } added)
+        if (heldKeys.Except(keys, SqliteNames.Comparer).FirstOrDefault() is { } added)
             throw OtherVersion($"{path} makes ({added}) a key of its table {held.Name}, which the game's writes may repeat.");
     }
 
@@ -166,10 +177,16 @@ public sealed class DatabaseCheck(string path, SchemaShape shipped, bool isCatal
     /// <summary>A table or index that the game does not know was made for another version, or by something else.</summary>
     private void RefuseTheUnknown(SchemaShape file, List<TableShape> expected)
     {
-        var tables = expected.Select(table => table.Name).ToHashSet(StringComparer.OrdinalIgnoreCase);
-        var indexes = shipped.Objects.Where(item => item.Kind == "index").Select(item => item.Name).ToHashSet(StringComparer.OrdinalIgnoreCase);
-        foreach (var item in file.Objects.Where(item => !item.IsInternal))
+        var tables = expected.Select(table => table.Name).ToHashSet(SqliteNames.Comparer);
+        var indexes = shipped.Objects.Where(item => item.Kind == "index").Select(item => item.Name).ToHashSet(SqliteNames.Comparer);
+        foreach (var item in file.Objects)
         {
+            if (item.IsInternal)
+            {
+                if (!item.IsSqlitesOwn)
+                    throw OtherVersion($"{path} holds the {item.Kind} {item.Name}, which SQLite does not make.");
+                continue;
+            }
             bool known = item.Kind == "table" ? tables.Contains(item.Name) : indexes.Contains(item.Name);
             if (!known)
                 throw OtherVersion($"{path} holds the {item.Kind} {item.Name}, which no database of the game has.");
@@ -207,7 +224,7 @@ public sealed class DatabaseCheck(string path, SchemaShape shipped, bool isCatal
 
     internal static DatabaseRefusal Damaged(string message) => new(RefusalKind.Damaged, message);
 
-    private static DatabaseRefusal OtherVersion(string message) => new(RefusalKind.OtherVersion, message);
+    internal static DatabaseRefusal OtherVersion(string message) => new(RefusalKind.OtherVersion, message);
 
     private static DatabaseRefusal RunsStatements(string message) => new(RefusalKind.RunsStatements, message);
 }

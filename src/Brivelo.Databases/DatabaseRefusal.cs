@@ -1,4 +1,4 @@
-namespace Brivelo.Game.Data;
+namespace Brivelo.Databases;
 
 /// <summary>Why the game will not take a database file, each with what the player is told.</summary>
 public enum RefusalKind
@@ -14,6 +14,18 @@ public enum RefusalKind
 
     /// <summary>It has no bike providers, so no season could be raced on it.</summary>
     NoProviders,
+
+    /// <summary>
+    /// A value that the game cannot hold where it reads it: a text in a column of numbers, a number out of the range the game
+    /// counts in, no value where one is needed, a text that is no UTF-8 or too long, a key given twice, or too many rows.
+    /// </summary>
+    UnfitValue,
+
+    /// <summary>
+    /// Rows that no season can be raced on: races without their courses or whose stages do not fit them, teams without enough
+    /// riders, riders of no team or without their contract or abilities.
+    /// </summary>
+    Unraceable,
 }
 
 /// <summary>A database file that the game refuses; the message says what, in English, for the log.</summary>
@@ -29,12 +41,14 @@ public sealed class DatabaseRefusal(RefusalKind kind, string message) : Exceptio
         RefusalKind.OtherVersion => "txtDatabaseOtherVersion",
         RefusalKind.RunsStatements => "txtDatabaseRunsStatements",
         RefusalKind.NoProviders => "txtDatabaseNoProviders",
+        RefusalKind.UnfitValue => "txtDatabaseUnfitValue",
+        RefusalKind.Unraceable => "txtDatabaseUnraceable",
         _ => "txtDatabaseDamaged",
     };
 
     /// <summary>
-    /// What the check found: null when it passed, else its refusal. A file that cannot even be read, or a fault of the database
-    /// engine on it, is a damaged file.
+    /// What the check found: null when it passed, else its refusal. A file that cannot even be read, a fault of the database
+    /// engine on it, or any other failure that a stranger's file brings about is a damaged file, never a fault that ends the game.
     /// </summary>
     public static DatabaseRefusal? Of(Action check)
     {
@@ -47,8 +61,7 @@ public sealed class DatabaseRefusal(RefusalKind kind, string message) : Exceptio
         {
             return refusal;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or System.Data.Common.DbException
-                                          or System.Data.DataException or InvalidDataException)
+        catch (Exception error)
         {
             return new DatabaseRefusal(RefusalKind.Damaged, error.Message);
         }

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Brivelo.Game.Data;
+namespace Brivelo.Databases;
 
 /// <summary>How SQLite treats the values of a column, from its declared type.</summary>
 public enum Affinity
@@ -34,16 +34,16 @@ public sealed record IndexShape(string Name, bool Unique, bool Partial, bool Aut
 /// <summary>A table: its columns in the file's order, its indexes, and the column that is its row's number, if one is.</summary>
 public sealed record TableShape(string Name, string Sql, IReadOnlyList<ColumnShape> Columns, IReadOnlyList<IndexShape> Indexes, string? RowNumber)
 {
-    public ColumnShape? Column(string name) => Columns.FirstOrDefault(column => column.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
+    public ColumnShape? Column(string name) => Columns.FirstOrDefault(column => SqliteNames.Comparer.Equals(column.Name, name));
 
     /// <summary>The sets of columns that no two rows may share, the row number's included, each as its names in order.</summary>
     public IEnumerable<string> UniqueKeys => Indexes
         .Where(index => index is { Unique: true, Partial: false, Columns: not null })
         .Select(index => Key(index.Columns!))
         .Concat(RowNumber is null ? [] : [Key([RowNumber])])
-        .Distinct(StringComparer.OrdinalIgnoreCase);
+        .Distinct(SqliteNames.Comparer);
 
-    private static string Key(IEnumerable<string> columns) => string.Join(", ", columns.Order(StringComparer.OrdinalIgnoreCase));
+    private static string Key(IEnumerable<string> columns) => string.Join(", ", columns.Order(SqliteNames.Comparer));
 }
 
 /// <summary>A schema object as the file lists it.</summary>
@@ -51,6 +51,16 @@ public sealed record SchemaObject(string Kind, string Name, string Table, string
 {
     /// <summary>SQLite's own tables and the indexes it makes for a table's keys, which follow from the tables.</summary>
     public bool IsInternal => Name.StartsWith("sqlite_", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// One of the tables that SQLite keeps for itself (the last row numbers, the planner's statistics) or an index that it makes
+    /// for a table's key. None of them reaches a career, which is made anew; any other name of SQLite's was written by hand.
+    /// </summary>
+    public bool IsSqlitesOwn => Kind == "index"
+        ? Name.StartsWith("sqlite_autoindex_", StringComparison.OrdinalIgnoreCase)
+        : Kind == "table" && SqlitesTables.Contains(Name, SqliteNames.Comparer);
+
+    private static readonly string[] SqlitesTables = ["sqlite_sequence", "sqlite_stat1", "sqlite_stat4"];
 
     /// <summary>A table whose rows a module of SQLite's makes, which may not even be loaded to read its columns.</summary>
     public bool IsVirtual => Sql.StartsWith("CREATE VIRTUAL", StringComparison.OrdinalIgnoreCase);
@@ -72,7 +82,7 @@ public sealed class SchemaShape
         var objects = Rows(connection, "SELECT type, name, tbl_name, coalesce(sql, '') FROM sqlite_master",
             row => new SchemaObject(row.GetString(0), row.GetString(1), row.GetString(2), row.GetString(3)));
         var tables = objects.Where(item => item is { Kind: "table", IsInternal: false, IsVirtual: false })
-            .ToDictionary(item => item.Name, item => Table(connection, item), StringComparer.OrdinalIgnoreCase);
+            .ToDictionary(item => item.Name, item => Table(connection, item), SqliteNames.Comparer);
         return new SchemaShape(objects, tables);
     }
 
@@ -89,7 +99,7 @@ public sealed class SchemaShape
         // A lone INTEGER PRIMARY KEY names the row's number, unless SQLite keeps an index for the key: it does for a table
         // WITHOUT ROWID and for a key declared in descending order.
         bool ownIndex = indexes.Exists(index => index.Automatic && index.Unique && index.Columns?.Count == key.Count
-            && key.TrueForAll(column => index.Columns.Contains(column.Shape.Name, StringComparer.OrdinalIgnoreCase)));
+            && key.TrueForAll(column => index.Columns.Contains(column.Shape.Name, SqliteNames.Comparer)));
         string? rowNumber = key is [var only] && only.Shape.Type.Equals("INTEGER", StringComparison.OrdinalIgnoreCase) && !ownIndex
             ? only.Shape.Name
             : null;

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Brivelo.Game.Data;
+namespace Brivelo.Databases;
 
 /// <summary>
 /// The tables that the game's queries are written against, as the shipped files define them: a template's (content/schema.sql and
@@ -21,8 +21,16 @@ public static class ShippedSchema
     /// <summary>A race's course table: one row a point of a stage's profile.</summary>
     public static TableShape Course => CourseShape.Value;
 
-    private static readonly Lazy<SchemaShape> TemplateShape = new(() => Build(Resource("schema.sql")));
-    private static readonly Lazy<SchemaShape> CatalogueShape = new(() => Build(Resource("catalogue.sql")));
+    /// <summary>The statements that make a template's tables and indexes, its course tables left out.</summary>
+    public static string TemplateScript => TemplateText.Value;
+
+    /// <summary>The statements that make the catalogue.</summary>
+    public static string CatalogueScript => CatalogueText.Value;
+
+    private static readonly Lazy<string> TemplateText = new(() => Resource("schema.sql"));
+    private static readonly Lazy<string> CatalogueText = new(() => Resource("catalogue.sql"));
+    private static readonly Lazy<SchemaShape> TemplateShape = new(() => Build(TemplateScript));
+    private static readonly Lazy<SchemaShape> CatalogueShape = new(() => Build(CatalogueScript));
     private static readonly Lazy<TableShape> CourseShape = new(() => Build(CourseTable(0)).Tables[CourseName(0)]);
 
     public static string CourseName(int raceCode) => CoursePrefix + raceCode;
@@ -38,7 +46,6 @@ public static class ShippedSchema
 
     private static SchemaShape Build(string script)
     {
-        SqliteThreading.Prepare();
         using var connection = new SqliteConnection("Data Source=:memory:");
         connection.Open();
         using (var command = connection.CreateCommand())

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Brivelo.Game.Data;
+namespace Brivelo.Databases;
 
 /// <summary>The bare words of a statement, upper-cased: what stands outside its quoted names, its texts and its comments.</summary>
 public static class SqlWords

@@ -1,0 +1,138 @@
+using Brivelo.Databases;
+using Microsoft.Data.Sqlite;
+
+namespace Brivelo.Service.Sharing;
+
+/// <summary>
+/// A share's draft that also keeps its bytes in a scratch file of the service's own, so that the file is held to the check of a
+/// database from outside, the same as the game's, before it is stored; the scratch file and the check's copy are deleted with
+/// the draft.
+/// </summary>
+public sealed class CheckedDraft : SharedFiles.Draft
+{
+    /// <summary>
+    /// The checks that run at once. Each reads and writes a whole file at the speed of the disk and the processor, and the shares
+    /// in flight are bounded already, but a check holds SQLite's memory for its pages while it runs, so a few at a time keep the
+    /// service small while others wait their turn.
+    /// </summary>
+    private static readonly SemaphoreSlim Checking = new(ChecksAtOnce);
+
+    private const int ChecksAtOnce = 2;
+
+    private readonly SharedFiles.Draft draft;
+    private readonly string scratch = ScratchPath();
+    private readonly FileStream copy;
+
+    public CheckedDraft(SharedFiles.Draft draft)
+    {
+        this.draft = draft;
+        copy = new FileStream(scratch, FileMode.CreateNew, FileAccess.Write, FileShare.None, 64 * 1024, FileOptions.Asynchronous);
+    }
+
+    /// <summary>
+    /// Why the game would refuse the whole file, or null when it would take it. The file is written anew from the shipped schema
+    /// into a second scratch file, as the game writes one that it installs, which is then deleted.
+    /// </summary>
+    public async Task<DatabaseRefusal?> Refusal(CancellationToken cancel)
+    {
+        await copy.DisposeAsync();
+        await Checking.WaitAsync(cancel);
+        try
+        {
+            return Check(scratch);
+        }
+        finally
+        {
+            Checking.Release();
+            // What a check leaves (the shapes of a stranger's schema, its statements) would otherwise lie in the young heaps that
+            // the service's collector sizes to the processors, until a later collection; the young ones are cheap to collect.
+            GC.Collect(1, GCCollectionMode.Default, blocking: false);
+        }
+    }
+
+    /// <summary>Why the game would refuse a file that came whole, or null when it would take it.</summary>
+    public static DatabaseRefusal? RefusalOf(byte[] file) => RefusalOf(new MemoryStream(file, writable: false));
+
+    /// <summary>Why the game would refuse the file that the stream reads, or null when it would take it.</summary>
+    public static DatabaseRefusal? RefusalOf(Stream file)
+    {
+        string path = ScratchPath();
+        try
+        {
+            using (var scratch = new FileStream(path, FileMode.CreateNew, FileAccess.Write))
+                file.CopyTo(scratch);
+            Checking.Wait();
+            try
+            {
+                return Check(path);
+            }
+            finally
+            {
+                Checking.Release();
+            }
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    /// <summary>
+    /// Holds an empty database of the shipped schema to the check, which refuses it for its missing rows, so that the check's
+    /// code and the shipped schema are made before the first share comes.
+    /// </summary>
+    public static void WarmUp()
+    {
+        string path = ScratchPath();
+        try
+        {
+            using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ConnectionString))
+            {
+                connection.Open();
+                using var command = connection.CreateCommand();
+                command.CommandText = ShippedSchema.TemplateScript;
+                command.ExecuteNonQuery();
+            }
+            Check(path);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    /// <summary>A file of the system's temporary folder that no other request uses.</summary>
+    private static string ScratchPath() => Path.Combine(Path.GetTempPath(), $"brivelo-share-{Guid.NewGuid():N}.db");
+
+    private static DatabaseRefusal? Check(string path)
+    {
+        string written = path + ".checked";
+        try
+        {
+            return DatabaseRefusal.Of(() =>
+            {
+                new DatabaseCheck(path, ShippedSchema.Template, isCatalogue: false) { FromOutside = true }.Run();
+                new DatabaseImport(path, written, isCatalogue: false).Run();
+            });
+        }
+        finally
+        {
+            File.Delete(written);
+        }
+    }
+
+    public override Task CommitAsync(int id) => draft.CommitAsync(id);
+
+    public override void Dispose()
+    {
+        draft.Dispose();
+        copy.Dispose();
+        File.Delete(scratch);
+    }
+
+    protected override async ValueTask Append(ReadOnlyMemory<byte> bytes, CancellationToken cancel)
+    {
+        await draft.WriteAsync(bytes, cancel);
+        await copy.WriteAsync(bytes, cancel);
+    }
+}
