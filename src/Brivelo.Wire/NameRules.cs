@@ -40,19 +40,16 @@ public static class NameRules
     public static bool IsAbbreviation(string text) => text.Length == AbbreviationLength
         && text.EnumerateRunes().All(rune => IsKept(rune) && !Rune.IsWhiteSpace(rune));
 
-    // Han, kana and Hangul, whose every character is a syllable or more.
-    private static bool IsSyllabic(Rune rune) => rune.Value switch
-    {
-        >= 0x1100 and <= 0x11FF => true,
-        >= 0x3040 and <= 0x30FF => true,
-        >= 0x3130 and <= 0x318F => true,
-        >= 0x31F0 and <= 0x31FF => true,
-        >= 0x3400 and <= 0x4DBF => true,
-        >= 0x4E00 and <= 0x9FFF => true,
-        >= 0xAC00 and <= 0xD7AF => true,
-        >= 0xF900 and <= 0xFAFF => true,
-        >= 0xFF66 and <= 0xFF9F => true,
-        >= 0x20000 and <= 0x3134F => true,
-        _ => false,
-    };
+    /// <summary>
+    /// The blocks of Han, kana and Hangul, whose every character is a syllable or more, as first and last code points: two of
+    /// them make a given name, so that a search finds two inside a name.
+    /// </summary>
+    public static readonly (int First, int Last)[] SyllabicBlocks =
+    [
+        (0x1100, 0x11FF), (0x3040, 0x30FF), (0x3130, 0x318F), (0x31F0, 0x31FF), (0x3400, 0x4DBF), (0x4E00, 0x9FFF),
+        (0xAC00, 0xD7AF), (0xF900, 0xFAFF), (0xFF66, 0xFF9F), (0x20000, 0x3134F),
+    ];
+
+    /// <summary>Whether the character is of Chinese, Japanese or Korean, a syllable or more.</summary>
+    public static bool IsSyllabic(Rune rune) => Array.Exists(SyllabicBlocks, block => rune.Value >= block.First && rune.Value <= block.Last);
 }

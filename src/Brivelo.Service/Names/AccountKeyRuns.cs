@@ -47,10 +47,12 @@ internal static class AccountKeyRuns
     /// The steps: each reads what it needs of a run of keys, from the first to before the second, beside the writes
     /// (<paramref name="read"/>, on a connection of its own), and then puts the run's rows in (<paramref name="put"/>) and
     /// moves the <paramref name="state"/> on, in one transaction in the writer's turn, unless the state has moved meanwhile. A
-    /// state without its row has every row in.
+    /// state without its row has every row in. The rows are the accounts', or those of another <paramref name="table"/> by its
+    /// <paramref name="key"/>.
     /// </summary>
     public static IEnumerable<bool> Steps<T>(Func<DbConnection> open, Action<Action> inWritersTurn, string state,
-        Func<DbConnection, long, long, T> read, Action<DbConnection, DbTransaction, long, long, T> put)
+        Func<DbConnection, long, long, T> read, Action<DbConnection, DbTransaction, long, long, T> put, string table = "Accounts",
+        string key = "UserCode")
     {
         while (true)
         {
@@ -69,7 +71,7 @@ internal static class AccountKeyRuns
                 long now = SqlCommands.Query(connection, transaction, $"SELECT BuiltUpTo FROM {state}", row => row.GetInt64(0)).FirstOrDefault(Whole);
                 if (now != from)
                     return now >= Whole;
-                long last = SqlCommands.Query(connection, transaction, "SELECT COALESCE(max(UserCode), 0) FROM Accounts",
+                long last = SqlCommands.Query(connection, transaction, $"SELECT COALESCE(max({key}), 0) FROM {table}",
                     row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture))[0];
                 long to = from + KeysAStep;
                 put(connection, transaction, from, to, gathered);

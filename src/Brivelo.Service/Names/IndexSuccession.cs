@@ -7,13 +7,14 @@ namespace Brivelo.Service.Names;
 /// An index of PostgreSQL that takes the place of one that earlier versions made. A store made now gets it with its schema. A
 /// store that holds the earlier one gets it made beside the writes, without locking them out, by one instance at a time; a later
 /// round, once every instance has had time to turn to it, drops the earlier. An index that a stopped instance left half made is
-/// made afresh.
+/// made afresh. An index that no earlier one stood for is made the same way on a store that holds rows already.
 /// </summary>
-/// <param name="earlier">The index that earlier versions made, which a store they made keeps until this one is whole.</param>
+/// <param name="earlier">The index that earlier versions made, which a store they made keeps until this one is whole; null where
+/// there was none.</param>
 /// <param name="name">The index that takes its place.</param>
 /// <param name="definition">What follows the table's name in the statement that makes it: its method, keys and columns.</param>
 /// <param name="clock">The clock by which the earlier index waits to be dropped.</param>
-internal sealed class IndexSuccession(string table, string earlier, string name, string definition, TimeProvider clock)
+internal sealed class IndexSuccession(string table, string? earlier, string name, string definition, TimeProvider clock)
 {
     /// <summary>How long the earlier index stands after this one is whole, for the statements that chose it a moment before.</summary>
     private static readonly TimeSpan Settling = TimeSpan.FromMinutes(1);
@@ -30,11 +31,14 @@ internal sealed class IndexSuccession(string table, string earlier, string name,
 
     /// <summary>
     /// The statement of the schema that makes the index on a store that holds no earlier one: one made now, whose table is empty,
-    /// or one that has come to this index already. A store that earlier versions made has it made by <see cref="Steps"/>.
+    /// or one that has come to this index already. A store that earlier versions made has it made by <see cref="Steps"/>, and so
+    /// does one whose table holds rows where no earlier index stood, as making it at once would hold the writes up.
     /// </summary>
     public string InSchema => $"""
         DO $$ BEGIN
-            IF to_regclass('{earlier}') IS NULL AND to_regclass('{name}') IS NULL THEN {Make("IF NOT EXISTS")}; END IF;
+            IF {(earlier is null ? $"NOT EXISTS (SELECT 1 FROM {table})" : $"to_regclass('{earlier}') IS NULL")} AND to_regclass('{name}') IS NULL THEN
+                {Make("IF NOT EXISTS")};
+            END IF;
         END $$
         """;
 
@@ -46,7 +50,7 @@ internal sealed class IndexSuccession(string table, string earlier, string name,
     /// <summary>The steps by which a store that earlier versions made comes to the index, as a round of the housekeeping takes them.</summary>
     public IEnumerable<bool> Steps(Func<DbConnection> open, CancellationToken stopping)
     {
-        if (Made(open) && madeSince is null && !Exists(open, earlier))
+        if (Made(open) && (earlier is null || madeSince is null && !Exists(open, earlier)))
             yield break;
         if (Made(open))
         {

@@ -71,6 +71,19 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     /// <summary>PostgreSQL's index of the names' counted trigrams, which takes the place of the index of distinct ones.</summary>
     private readonly IndexSuccession countedIndex = new(table, distinct, index + "Trigrams", $"USING gin ({CountedFunction}({Lower(column, storedLower)}))", clock);
 
+    /// <summary>The index of the pairs of Chinese, Japanese or Korean characters that the names hold.</summary>
+    private readonly NamePairs pairs = new(postgres, table, key, column, index, clock);
+
+    /// <summary>The statements of the schema of the index of the names' pairs of Chinese, Japanese or Korean characters.</summary>
+    public IEnumerable<string> PairsSchema(bool recount) => pairs.Schema(recount);
+
+    /// <summary>
+    /// Whether a folded text is looked for anywhere in a name rather than at its beginning: a text of
+    /// <see cref="NameSearch.Anywhere"/> characters or more, and two of Chinese, Japanese or Korean once their index is whole.
+    /// </summary>
+    public bool FoundAnywhere(Func<DbConnection> open, string folded) =>
+        folded.EnumerateRunes().Count() >= NameSearch.Anywhere || NamePairs.IsPair(folded) && pairs.IsWhole(open);
+
     /// <summary>The statement of the schema that makes PostgreSQL's index of counted trigrams on a store that holds no earlier one.</summary>
     public string CountedInSchema => countedIndex.InSchema;
 
@@ -163,9 +176,17 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
         ? ($"{alias}.{key} = ANY(@keys)", ("@keys", keys.ToArray()))
         : ($"{alias}.{key} IN (SELECT value FROM json_each(@keys))", ("@keys", $"[{string.Join(',', keys)}]"));
 
-    /// <summary>The rows whose name may hold <paramref name="text"/> (lower-cased, of three characters or more).</summary>
+    /// <summary>
+    /// The rows whose name may hold <paramref name="text"/> (lower-cased, of three characters or more, or a pair of Chinese, Japanese
+    /// or Korean characters, which their own index gives).
+    /// </summary>
     public NameHits Hits(Func<DbConnection> open, string text)
     {
+        if (NamePairs.IsPair(text))
+        {
+            var (holding, pair) = pairs.Holding(text);
+            return Where(alias => $"{holding(alias)} AND {Holds(alias)}", [pair], null);
+        }
         var held = Current(open);
         if (!postgres)
         {
@@ -202,7 +223,8 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     /// </summary>
     public NameHits? HeadHits(Func<DbConnection> open, string text)
     {
-        if (head is null)
+        // The head holds trigrams only.
+        if (head is null || NamePairs.IsPair(text))
             return null;
         if (!postgres)
             return head.Hits(column, NameCase.Words(RarePart(text, Current(open)), Capitals));
@@ -216,9 +238,12 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     /// <summary>Whether PostgreSQL's index of counted trigrams is whole: while it is made beside the writes, the index of distinct ones stands.</summary>
     private bool Counted(Func<DbConnection> open) => countedIndex.Made(open);
 
-    /// <summary>The steps by which a store that earlier versions made on PostgreSQL comes to the index of counted trigrams.</summary>
-    public IEnumerable<bool> Upgrade(Func<DbConnection> open, CancellationToken stopping) =>
-        postgres ? countedIndex.Steps(open, stopping) : [];
+    /// <summary>
+    /// The steps by which a store that earlier versions made comes to PostgreSQL's index of counted trigrams and to the index of
+    /// pairs, SQLite's writes in the writer's turn (<paramref name="inWritersTurn"/>).
+    /// </summary>
+    public IEnumerable<bool> Upgrade(Func<DbConnection> open, Action<Action> inWritersTurn, CancellationToken stopping) =>
+        (postgres ? countedIndex.Steps(open, stopping) : []).Concat(pairs.Steps(open, inWritersTurn, stopping));
 
     /// <summary>
     /// The part of the text from its first trigram that not too many names hold to its last, or the whole text when every

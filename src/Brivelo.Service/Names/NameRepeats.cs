@@ -22,7 +22,7 @@ internal sealed class NameRepeats(Func<DbConnection> open)
     private const string State = "AccountNameRepeatsBuilt";
 
     /// <summary>The numbers from 1 to <see cref="Longest"/>, by which SQL steps through a name's characters.</summary>
-    private const string Places = "NamePlaces";
+    public const string Places = "NamePlaces";
 
     /// <summary>More characters than any name holds: the service takes no name of more than a few dozen.</summary>
     private const int Longest = 4096;
@@ -38,6 +38,16 @@ internal sealed class NameRepeats(Func<DbConnection> open)
         JOIN {Places} times ON times.Place BETWEEN 2 AND held.Times
         """;
 
+    /// <summary>The table of <see cref="Places"/>, made and filled once.</summary>
+    public static IEnumerable<string> PlacesSchema =>
+    [
+        $"CREATE TABLE IF NOT EXISTS {Places} (Place INTEGER PRIMARY KEY)",
+        $"""
+        WITH RECURSIVE numbers (n) AS (SELECT 1 UNION ALL SELECT n + 1 FROM numbers WHERE n < {Longest})
+        INSERT INTO {Places} (Place) SELECT n FROM numbers WHERE NOT EXISTS (SELECT 1 FROM {Places})
+        """,
+    ];
+
     private static string Add(string column) => $"INSERT OR IGNORE INTO {Table(column)} (Entry, UserCode) {Entries("NEW", column)}";
 
     private static string Remove(string column) =>
@@ -49,11 +59,7 @@ internal sealed class NameRepeats(Func<DbConnection> open)
     /// </summary>
     public static IEnumerable<string> Schema(bool recount) =>
     [
-        $"CREATE TABLE IF NOT EXISTS {Places} (Place INTEGER PRIMARY KEY)",
-        $"""
-        WITH RECURSIVE numbers (n) AS (SELECT 1 UNION ALL SELECT n + 1 FROM numbers WHERE n < {Longest})
-        INSERT INTO {Places} (Place) SELECT n FROM numbers WHERE NOT EXISTS (SELECT 1 FROM {Places})
-        """,
+        .. PlacesSchema,
         .. Columns.Select(column =>
             $"CREATE TABLE IF NOT EXISTS {Table(column)} (Entry TEXT NOT NULL, UserCode INTEGER NOT NULL, PRIMARY KEY (Entry, UserCode)) WITHOUT ROWID"),
         $"CREATE TABLE IF NOT EXISTS {State} (BuiltUpTo INTEGER NOT NULL)",

@@ -80,6 +80,7 @@ internal static class NameSearch
                 "DROP INDEX IF EXISTS AccountsByTeamName",
                 "DROP INDEX IF EXISTS ClansByName",
                 .. players.Append(clans).Select(names => names.CountedInSchema),
+                NamePairs.FunctionInSchema,
                 // What share of names a pattern matches, for the planner to choose between the lists' order and a scan.
                 Statistics("AccountsUserNames", "lower(UserName)", "Accounts"),
                 Statistics("AccountsTeamNames", "lower(TeamName)", "Accounts"),
@@ -134,7 +135,7 @@ internal static class NameSearch
     /// under a condition on the row <paramref name="alias"/>, or, where the condition is null, among the rows of the list down
     /// to <c>@floor</c>, the points that end one of its <paramref name="heads"/> (kept by <paramref name="floors"/>). A text of
     /// fewer than <see cref="Anywhere"/> characters is looked for at the beginning of the names, a longer one anywhere
-    /// in them, lower and upper case alike. Where an index holds the names' beginnings in the list's order
+    /// in them, and so are two characters of Chinese, Japanese or Korean (<see cref="NamePairs"/>), lower and upper case alike. Where an index holds the names' beginnings in the list's order
     /// (<paramref name="beginningsInOrder"/>) and a beginning stands there one way only, its first entries are the rows. Otherwise the rows that an index gives for the text are ordered by themselves when they are few;
     /// where they are more, a head of the list that is thought to hold a whole list of them is looked through, in the list's
     /// order until the list is full, and all the rows that the index gives are ordered only when none does.
@@ -143,7 +144,7 @@ internal static class NameSearch
         Func<string?, (string Name, object Value)[], List<T>> rows, int[] heads, HeadFloors floors, bool beginningsInOrder = false)
     {
         string lowered = names.Folded(open, text);
-        bool anywhere = lowered.EnumerateRunes().Count() >= Anywhere;
+        bool anywhere = names.FoundAnywhere(open, lowered);
         var pattern = names.Pattern(lowered, anywhere);
         // Every name begins with nothing, so the list's head is the answer, read in its order.
         if (lowered.Length == 0)

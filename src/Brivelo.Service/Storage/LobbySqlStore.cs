@@ -60,6 +60,7 @@ public sealed class LobbySqlStore
             players.NamesInOrder,
             .. players.HeadSchema(recount),
             .. players.RepeatsSchema(recount),
+            .. players.Names.Append(clans.Names).SelectMany(names => names.PairsSchema(recount)),
             .. recount ? LobbyClanRows.Recount() : Array.Empty<string>(),
         ], recount);
 
@@ -76,7 +77,7 @@ public sealed class LobbySqlStore
     /// writer's turn (<paramref name="inWritersTurn"/>).
     /// </summary>
     internal IEnumerable<bool> UpgradeNames(Action<Action> inWritersTurn, CancellationToken stopping) =>
-        players.Names.Append(clans.Names).SelectMany(names => names.Upgrade(open, stopping))
+        players.Names.Append(clans.Names).SelectMany(names => names.Upgrade(open, inWritersTurn, stopping))
             .Concat(players.UpgradeNamesInOrder(open, stopping)).Concat(clans.UpgradeNamesInOrder(open, stopping))
             .Concat(players.RepeatsSteps(inWritersTurn, stopping)).Concat(players.HeadSteps(inWritersTurn, stopping));
 

@@ -591,6 +591,7 @@ public sealed class StandingsTests : IDisposable
             "東京都サイクル", "100% Pure_Speed!", "O'Brien \"Quick\"", "Team AND NEAR( Club*", "Ünal Çelik", "ÉQUIPE éclair",
             "Zeta Quarzo", "a!%b", "Player Player Player", "Ana\U0001F6B4Bike", "王伟", "李王伟", "\U0001F6B4\U0001F6B4 Rápido",
             "Aaaaa Baaaa", "Ababab 9999999", "Квант Вело", "ΣΟΦΙΑ Δρόμος", "Łukasz Żółć", "İlker Yıldız",
+            "田中健二", "健二郎", "이민준 팀",
         ];
         for (int i = 0; i < names.Length; i++)
             service.Sql($"UPDATE Accounts SET UserName = '{names[i].Replace("'", "''", StringComparison.Ordinal)}', Points = 7 WHERE UserCode = {101 + 100 * i}");
@@ -613,6 +614,8 @@ public sealed class StandingsTests : IDisposable
             "il", "İL", "İ", "ilker", "İLKER Y", "lker",
             // Texts that repeat a trigram: as often as a name holds it, more often, and across two words.
             "aaaa", "aaaaa", "aaaaaa", "aaa baaaa", "abab", "ababab", "bababa", "9999999", "99999999", "ab 999", "999", "99",
+            // Two characters of Chinese, Japanese or Korean, a given name, anywhere in a name; one at its beginning only.
+            "健二", "中健", "田中", "二郎", "二田", "民準", "민준", "민", "京都", "都サ", "健", "中",
         ];
         SearchesFindWhatAPlainScanFinds(service, texts);
         // A store whose database folds only ASCII (PostgreSQL in the plain C locale) matches such capitals as they stand.
@@ -627,6 +630,12 @@ public sealed class StandingsTests : IDisposable
         service.Sql("UPDATE Accounts SET TeamName = 'Club 999 999 999' WHERE UserCode = 43");
         RepeatsAreTheNames(service);
         SearchesFindWhatAPlainScanFinds(service, ["9999999", "7777777", "77777", "aaaa", "aaaaa", "ababab", "999 999", "99 9"]);
+        // And the index of pairs of Chinese, Japanese and Korean characters.
+        service.Sql("UPDATE Accounts SET UserName = '山本健一' WHERE UserName = '田中健二'");
+        service.Sql("UPDATE Accounts SET TeamName = '田中健二 Cycling' WHERE UserCode = 45");
+        service.Sql("DELETE FROM Accounts WHERE UserName = '健二郎'");
+        service.Sql("UPDATE Clans SET ClanName = '京都健二', LowerName = '京都健二' WHERE ClanCode = 8");
+        SearchesFindWhatAPlainScanFinds(service, ["健二", "健一", "本健", "田中", "京都", "二郎"]);
         Assert.Equal(2100, service.Sql($"SELECT count(*) FROM Accounts WHERE lower(TeamName) LIKE {Pattern("tail")}").Sum(row => Convert.ToInt32(row[0])));
     }
 
@@ -827,6 +836,40 @@ public sealed class StandingsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AStoreWithoutTheIndexOfPairsOfChineseCharactersGetsItBesideItsWrites()
+    {
+        string folder = Directory.CreateTempSubdirectory("brivelo-pairs-").FullName;
+        try
+        {
+            using (var earlier = new LocalService(dataFolder: folder))
+            {
+                StoreFill.Write((SqlServiceStore)earlier.Store, 0, 3000, RankingMethods.WeekOf(DateTimeOffset.UtcNow));
+                earlier.Sql("UPDATE Accounts SET UserName = '田中健二', TeamName = '健二 Team' WHERE UserCode IN (7, 900)");
+                earlier.Sql("UPDATE Clans SET ClanName = '京都健二', LowerName = '京都健二' WHERE ClanCode = 4");
+                // What a store of an earlier version holds: no index of pairs.
+                foreach (string pairs in new[] { "AccountUserNamesPairs", "AccountTeamNamesPairs", "ClanNamesPairs" })
+                {
+                    earlier.Sql(OnPostgres ? $"DROP INDEX {pairs}" : $"""
+                        DROP TRIGGER {pairs}OnInsert; DROP TRIGGER {pairs}OnDelete; DROP TRIGGER {pairs}OnUpdate;
+                        DROP TABLE {pairs}; DROP TABLE {pairs}Built;
+                        """);
+                }
+            }
+            using var later = new LocalService(dataFolder: folder);
+            // A name written while the index is made is in it too.
+            later.Sql("UPDATE Accounts SET UserName = '山田健二' WHERE UserCode = 8");
+            ((SqlServiceStore)later.Store).UpgradeNow();
+            SearchesFindWhatAPlainScanFinds(later, ["健二", "田中", "山田", "都健", "伟"]);
+            Assert.Equal(3, later.Store.Players.FindPlayers("健二", true, 50).Count);
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            LocalService.RemoveFolder(folder);
+        }
+    }
+
     /// <summary>The system's clock, put forward as far as the test asks.</summary>
     private sealed class ShiftedClock : TimeProvider
     {
@@ -855,6 +898,7 @@ public sealed class StandingsTests : IDisposable
                 ? (string)service.Sql($"SELECT lower('{text.Replace("'", "''", StringComparison.Ordinal)}')")[0][0]
                 : Folded(text);
             bool Holds(string name, string what) => what.EnumerateRunes().Count() < 3
+                && !(what.EnumerateRunes().Count() == 2 && what.EnumerateRunes().All(NameRules.IsSyllabic))
                 ? name.StartsWith(what, StringComparison.Ordinal)
                 : name.Contains(what, StringComparison.Ordinal);
             foreach (var (column, byUserName) in new[] { (0, true), (1, false) })
