@@ -8,7 +8,7 @@ using Microsoft.Extensions.Configuration;
 namespace Brivelo.Tests.Online;
 
 /// <summary>
-/// The service as an operator installs it from the README: the example settings file, which holds every setting at its default,
+/// The service as an operator installs it from the operator's guide: the example settings file, which holds every setting at its default,
 /// and the example system service unit, whose working folder holds the store while the settings file lies beside the program.
 /// </summary>
 public sealed class ServiceUnitTests : IDisposable

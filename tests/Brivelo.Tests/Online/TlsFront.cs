@@ -83,7 +83,7 @@ public static class PlayerNetwork
 /// <summary>
 /// A real TLS front from the system's packages on a loopback port: it ends TLS with the test's certificate and hands each
 /// request to the service on another port, adding the player's address to <c>X-Forwarded-For</c>, with the configuration that
-/// the README gives an operator.
+/// the operator's guide gives.
 /// </summary>
 public sealed class TlsFront : IDisposable
 {
