@@ -9,8 +9,11 @@ namespace Brivelo.Service.Load;
 /// </summary>
 public static class LeastDatabase
 {
-    /// <summary>The file's bytes, its one team named <paramref name="team"/>, in pages of <paramref name="pageSize"/> bytes.</summary>
-    public static byte[] Make(string team, int pageSize = DatabaseImport.PageSize)
+    /// <summary>
+    /// The file's bytes, its one team named <paramref name="team"/>, in pages of <paramref name="pageSize"/> bytes, and first names
+    /// added up to about <paramref name="length"/> bytes where that is more.
+    /// </summary>
+    public static byte[] Make(string team, int pageSize = DatabaseImport.PageSize, long length = 0)
     {
         string path = Path.Combine(Path.GetTempPath(), $"brivelo-least-{Guid.NewGuid():N}.db");
         try
@@ -29,6 +32,14 @@ public static class LeastDatabase
                     + "INSERT INTO X1 (Stage, Km, Type) VALUES (1, 0, -1), (1, 150, 0)";
                 command.Parameters.AddWithValue("@team", team);
                 command.ExecuteNonQuery();
+                // A name of 900 letters takes about a kilobyte of its page.
+                long names = (length - new FileInfo(path).Length) / pageSize * (pageSize / 1024);
+                if (names > 0)
+                {
+                    command.CommandText = $"WITH RECURSIVE Names(Number) AS (SELECT 0 UNION ALL SELECT Number + 1 FROM Names WHERE Number < {names - 1})"
+                        + " INSERT INTO Nombres (Nombre) SELECT replace(hex(zeroblob(450)), '0', char(97 + Number % 26)) FROM Names";
+                    command.ExecuteNonQuery();
+                }
             }
             return File.ReadAllBytes(path);
         }

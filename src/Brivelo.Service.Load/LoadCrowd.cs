@@ -81,12 +81,10 @@ internal static class LoadCrowd
         }
     }
 
-    /// <summary>Shares a database of 16 MB; its id.</summary>
+    /// <summary>Shares a database of nearly 16 MB, the most that the service takes, that the check of a database from outside takes; its id.</summary>
     private static async Task<int> Shared(Uri address)
     {
-        byte[] file = new byte[16 * 1024 * 1024 - 64 * 1024];
-        new Random(7).NextBytes(file);
-        "SQLite format 3\0"u8.CopyTo(file);
+        byte[] file = LeastDatabase.Make("Crowded", length: 15L * 1024 * 1024);
         using var client = new HttpClient { BaseAddress = new Uri(address, ServicePaths.Service), Timeout = TimeSpan.FromMinutes(2) };
         using var body = new ByteArrayContent(Encoding.UTF8.GetBytes(WireJson.Write(new UserDB
         {
