@@ -111,6 +111,11 @@ public static class ServiceApp
             bounds.Tell(app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<ConnectionBounds>(),
                 app.Services.GetRequiredService<TimeProvider>(), app.Lifetime.ApplicationStopping);
             app.Use(bounds.Busy);
+            // Every request counts, those that the bounds below refuse too: a crowd turned away is no idling.
+            var store = app.Services.GetRequiredService<IServiceStore>();
+            var giveBack = new MemoryGiveBack(app.Services.GetRequiredService<TimeProvider>(), () => bounds.Open, store.GiveBackMemory);
+            app.Lifetime.ApplicationStopping.Register(giveBack.Dispose);
+            app.Use(giveBack.Count);
             if (forwarding is not null)
                 app.UseForwardedHeaders(forwarding);
             var watch = app.Services.GetRequiredService<StoreWatch>();
@@ -129,8 +134,6 @@ public static class ServiceApp
                     PasswordChecks.AnswerNotChecked(context.Response);
                 }
             });
-            var giveBack = new MemoryGiveBack();
-            app.Lifetime.ApplicationStopping.Register(giveBack.Dispose);
             var lanes = app.Services.GetRequiredService<StoreLanes>();
             // The shared files beside the lanes write and read the store from threads of the framework's pool.
             ThreadPool.GetMinThreads(out int workers, out int completions);
