@@ -8,6 +8,7 @@ using Brivelo.Service.Rankings;
 using Brivelo.Service.Sharing;
 using Brivelo.Service.Storage;
 using Brivelo.Wire;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
@@ -93,6 +94,10 @@ public static class ServiceApp
                 }));
         });
         builder.Services.AddSingleton<IStartupFilter, ServiceWarmUp>();
+        // The server's blocks of memory, which the service lets go of when it idles.
+        var blocks = new ServerBlocks();
+        builder.Services.AddSingleton(blocks);
+        builder.Services.AddSingleton<IMemoryPoolFactory<byte>>(blocks);
         adjust?.Invoke(builder);
 
         var app = builder.Build();
@@ -113,7 +118,11 @@ public static class ServiceApp
             app.Use(bounds.Busy);
             // Every request counts, those that the bounds below refuse too: a crowd turned away is no idling.
             var store = app.Services.GetRequiredService<IServiceStore>();
-            var giveBack = new MemoryGiveBack(app.Services.GetRequiredService<TimeProvider>(), () => bounds.Open, store.GiveBackMemory);
+            var giveBack = new MemoryGiveBack(app.Services.GetRequiredService<TimeProvider>(), () => bounds.Open, () =>
+            {
+                blocks.Trim();
+                store.GiveBackMemory();
+            });
             app.Lifetime.ApplicationStopping.Register(giveBack.Dispose);
             app.Use(giveBack.Count);
             if (forwarding is not null)

@@ -1,6 +1,7 @@
 using Brivelo.Service.Hosting;
 using Brivelo.Service.Storage;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Brivelo.Tests.Online;
@@ -58,6 +59,31 @@ public sealed class MemoryGiveBackTests : IDisposable
         Check(giveBack, requests: 0);
         Check(giveBack, requests: 0);
         Assert.Equal(before + 1, giveBack.Returns);
+    }
+
+    [Fact]
+    public async Task AServiceThatIdlesLetsGoOfTheBlocksThatItsConnectionsLeftAndServesOn()
+    {
+        using var service = new LocalService(adjust: builder => builder.Services.AddSingleton<TimeProvider>(clock));
+        // Connections at once, each with a request of its own, leave their blocks with the server for the next ones.
+        await Task.WhenAll(Enumerable.Range(0, 40).Select(async _ =>
+        {
+            using var client = new HttpClient();
+            Assert.Equal("OK", await client.GetStringAsync($"http://{service.Host}{ServiceApp.HealthPath}"));
+        }));
+        int kept = service.Blocks.Kept;
+        Assert.True(kept >= 20, $"The server kept {kept} blocks.");
+
+        // The requests of a player or two a second keep them, a check later.
+        for (int request = 0; request <= MemoryGiveBack.IdleRequests; request++)
+            Assert.Equal("OK", await service.Http.GetStringAsync(ServiceApp.HealthPath));
+        clock.Advance(MemoryGiveBack.CheckEvery);
+        Assert.True(service.Blocks.Kept >= kept, $"The server kept {service.Blocks.Kept} blocks of {kept}.");
+
+        // At the check after a quiet while they are let go, and the next requests are served as before.
+        clock.Advance(MemoryGiveBack.CheckEvery);
+        Assert.Equal(0, service.Blocks.Kept);
+        Assert.Equal("OK", await service.Http.GetStringAsync(ServiceApp.HealthPath));
     }
 
     /// <summary>One check of the service after so many requests began.</summary>
