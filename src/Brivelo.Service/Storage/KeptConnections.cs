@@ -73,6 +73,16 @@ public sealed class KeptConnections(string connectionString, Action<SqliteConnec
         }
     }
 
+    /// <summary>
+    /// Closes the idle connections, and with them the copy of the schema, the statements and the cache that each holds; those in
+    /// use stay, and the next calls open new ones as they need them.
+    /// </summary>
+    public void CloseIdle()
+    {
+        while (idle.TryTake(out var connection))
+            connection.Close();
+    }
+
     /// <summary>Closes the idle connections; those in use close as they come back.</summary>
     public void Drop()
     {

@@ -77,15 +77,16 @@ public sealed class SqliteServiceStore : SqlServiceStore
     protected override void DropConnections() => kept.Drop();
 
     /// <summary>
-    /// Empties the page caches of the idle connections and of the writer, whose 256 MB keep the pages that uploads come back to
-    /// under load: a service that idles needs none of them, and the next calls read their pages again from the system's cache of
-    /// the file. The statements that each connection prepared stay.
+    /// Closes the idle connections, each of which holds its own copy of the schema, its statements and a cache of up to 2 MB of
+    /// pages, and empties the writer's cache, whose 256 MB keep the pages that uploads come back to under load:
+    /// a service that idles needs none of them. The next calls open connections and read their pages again from the system's
+    /// cache of the file, a millisecond or two each; the writer keeps its statements.
     /// </summary>
     public override void GiveBackMemory()
     {
         try
         {
-            kept.EachIdle(Shrink);
+            kept.CloseIdle();
             OnWritersConnection(Shrink);
         }
         catch (SqliteException)
