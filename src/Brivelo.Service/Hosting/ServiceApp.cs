@@ -82,15 +82,11 @@ public static class ServiceApp
         builder.Services.AddRateLimiter(limiter =>
         {
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-            limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context => options.RateLimit <= 0
-                || context.Request.Path.Equals(HealthPath, StringComparison.OrdinalIgnoreCase) || ServiceWarmUp.Asks(context)
-                ? RateLimitPartition.GetNoLimiter("")
-                : RateLimitPartition.GetFixedWindowLimiter(ClientAddress.Of(context), _ => new()
-                {
-                    PermitLimit = options.RateLimit,
-                    Window = TimeSpan.FromMinutes(1),
-                    QueueLimit = 0,
-                }));
+            // An IPv6 site's networks are counted together first, so that a request that its site has used up is refused
+            // before its own network of 64 bits is given a count of its own.
+            limiter.GlobalLimiter = PartitionedRateLimiter.CreateChained(
+                PerMinute(options.RateLimitPerNetwork, context => ClientAddress.SiteOf(context.Connection.RemoteIpAddress)),
+                PerMinute(options.RateLimit, ClientAddress.Of));
         });
         builder.Services.AddSingleton<IStartupFilter, ServiceWarmUp>();
         adjust?.Invoke(builder);
@@ -158,6 +154,22 @@ public static class ServiceApp
         }
         return app;
     }
+
+    /// <summary>
+    /// A bound of <paramref name="permits"/> requests a minute for each key that <paramref name="keyOf"/> gives (none for a null
+    /// key, a bound of 0, the health endpoint and the service's own requests before it listens).
+    /// </summary>
+    private static PartitionedRateLimiter<HttpContext> PerMinute(int permits, Func<HttpContext, string?> keyOf) =>
+        PartitionedRateLimiter.Create<HttpContext, string>(context => permits <= 0
+            || context.Request.Path.Equals(HealthPath, StringComparison.OrdinalIgnoreCase) || ServiceWarmUp.Asks(context)
+            || keyOf(context) is not { } key
+            ? RateLimitPartition.GetNoLimiter("")
+            : RateLimitPartition.GetFixedWindowLimiter(key, _ => new()
+            {
+                PermitLimit = permits,
+                Window = TimeSpan.FromMinutes(1),
+                QueueLimit = 0,
+            }));
 
     /// <summary>
     /// The store that the settings name: PostgreSQL when a connection string is given, else the SQLite file. The lanes' idle

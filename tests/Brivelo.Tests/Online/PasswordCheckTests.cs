@@ -1,4 +1,5 @@
 using System.Net;
+using System.Runtime.InteropServices;
 using Brivelo.Service.Hosting;
 using Brivelo.Service.Players;
 using Brivelo.Wire;
@@ -141,11 +142,6 @@ public sealed class PasswordCheckTests
         var checks = new PasswordChecks(inFlight: 1, waiting: 64, clock: clock);
         using var lanes = new StoreLanes(processors: 2, connections: null, checks: checks);
         Assert.Equal(1, lanes.Sizes[2]);
-        static DefaultHttpContext From(string address) => new()
-        {
-            Request = { Path = ServicePaths.Service + ServicePaths.UserCheck },
-            Connection = { RemoteIpAddress = IPAddress.Parse(address) },
-        };
 
         // A /64 of one /48 for each sign-in: the first holds the lane's one place, then the crowd and an honest player come.
         var order = new List<string>();
@@ -168,6 +164,29 @@ public sealed class PasswordCheckTests
         await Task.WhenAll([first, honest, .. waiting]).WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Equal("honest", order[0]);
         Assert.Equal(13, order.Count);
+    }
+
+    [Fact]
+    public async Task AHashRunsAtTheLevelOfTheServicesThreadsThoughItsSignInRunsInALaneBelowThem()
+    {
+        // The hash of a sign-in that runs in the sign-ins' lane, as every sign-in does; the checks are made by this thread, as the
+        // service makes them by its own.
+        int own = Niceness();
+        var hasher = new WatchedHasher();
+        using var checks = new PasswordChecks(inFlight: 1, waiting: 4, hasher: hasher);
+        using var lanes = new StoreLanes(processors: 2, connections: null, checks: checks);
+        int lane = int.MinValue;
+        bool good = false;
+        await lanes.Run(From("203.0.113.50"), async _ =>
+        {
+            lane = Niceness();
+            good = await checks.Verify(Honest, Right, "203.0.113.50");
+        }).WaitAsync(TimeSpan.FromSeconds(30));
+
+        // The lane stands below this thread, and the hash beside it: a crowd's quick refusals never take its processor.
+        Assert.True(good);
+        Assert.True(lane > own, $"The lane's thread stood at {lane}, this one at {own}.");
+        Assert.Equal(own, hasher.Niceness);
     }
 
     [Theory]
@@ -214,6 +233,33 @@ public sealed class PasswordCheckTests
         using var other = SharingServiceTests.FromAddress(service, "127.0.0.9");
         Assert.Equal("\"E3\"", await other.GetStringAsync($"UserCheck?Mail={Mail}&Pass={Right}%00&Type=0"));
         Assert.Contains("\"Test Rider\"", await other.GetStringAsync($"UserCheck?Mail={Mail}&Pass={Right}&Type=0"), StringComparison.Ordinal);
+    }
+
+    private static DefaultHttpContext From(string address) => new()
+    {
+        Request = { Path = ServicePaths.Service + ServicePaths.UserCheck },
+        Connection = { RemoteIpAddress = IPAddress.Parse(address) },
+    };
+
+    /// <summary>The calling thread's niceness in the system's order: higher stands lower.</summary>
+    private static int Niceness() => GetPriority(0, ThreadId());
+
+    [DllImport("libc", EntryPoint = "getpriority")]
+    private static extern int GetPriority(int which, int who);
+
+    [DllImport("libc", EntryPoint = "gettid")]
+    private static extern int ThreadId();
+
+    /// <summary>The hash, which notes the niceness of the thread that ran it.</summary>
+    private sealed class WatchedHasher : PasswordHasher<LobbyAccount>
+    {
+        public int Niceness { get; private set; } = int.MinValue;
+
+        public override PasswordVerificationResult VerifyHashedPassword(LobbyAccount user, string hashedPassword, string providedPassword)
+        {
+            Niceness = PasswordCheckTests.Niceness();
+            return base.VerifyHashedPassword(user, hashedPassword, providedPassword);
+        }
     }
 
     private sealed class CountingLog : ILogger
