@@ -33,7 +33,8 @@ public sealed class ServiceOptions
     /// <summary>
     /// Requests a minute that the networks of 64 bits of one IPv6 /48, which one site is given whole, make together; 0 for no
     /// bound but each one's. A crowd that takes a new network of 64 bits for each request is counted here before it is counted
-    /// by its addresses, and so leaves no count behind it for each. An IPv4 address, one line of its own, counts only by itself.
+    /// by its addresses, and so leaves no count behind it for each; a request that its own network's bound then refuses has still
+    /// counted for the site, which is one customer's. An IPv4 address, one line of its own, counts only by itself.
     /// </summary>
     [SettingRange(0, 1_000_000, Note = NoBound)]
     public int RateLimitPerNetwork { get; set; } = 480;
