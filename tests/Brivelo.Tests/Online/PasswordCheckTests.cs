@@ -26,7 +26,7 @@ public sealed class PasswordCheckTests
     public async Task AnHonestFirstSignInIsCheckedBeforeACrowdWhoseAddressesHaveFailed()
     {
         var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
-        var checks = new PasswordChecks(inFlight: 1, waiting: 6, clock: clock);
+        using var checks = new PasswordChecks(inFlight: 1, waiting: 6, clock: clock);
         var crowd = Enumerable.Range(1, 12).Select(i => (Address: $"198.51.100.{i}", Account: new LobbyAccount(100 + i, Target.PasswordHash)))
             .ToList();
 
@@ -77,7 +77,7 @@ public sealed class PasswordCheckTests
     public async Task AnAddressThatFailsSeveralTimesPausesLongerEachTimeWhileTheAccountsOwnerElsewhereDoesNot()
     {
         var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
-        var checks = new PasswordChecks(inFlight: 2, waiting: 8, clock: clock);
+        using var checks = new PasswordChecks(inFlight: 2, waiting: 8, clock: clock);
         const string Crowd = "198.51.100.7", Owner = "203.0.113.50";
         for (int i = 0; i < PasswordChecks.FreeFailures; i++)
             Assert.False(await checks.Verify(Target, "guess", Crowd));
@@ -102,7 +102,7 @@ public sealed class PasswordCheckTests
     public async Task AnOwnerWhoFailedOnceIsCheckedWhileStrangersFailOnTheAccountAndTheyPauseOnItAlone()
     {
         var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
-        var checks = new PasswordChecks(inFlight: 2, waiting: 8, clock: clock);
+        using var checks = new PasswordChecks(inFlight: 2, waiting: 8, clock: clock);
         const string Owner = "203.0.113.50", Stranger = "198.51.100.7";
         Assert.False(await checks.Verify(Target, "typo", Owner));
 
@@ -125,7 +125,7 @@ public sealed class PasswordCheckTests
     public async Task AnEmailThatNoAccountHasTakesACheckAndFailsAsAWrongPasswordDoes()
     {
         var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
-        var checks = new PasswordChecks(inFlight: 1, waiting: 4, clock: clock);
+        using var checks = new PasswordChecks(inFlight: 1, waiting: 4, clock: clock);
         const string Crowd = "198.51.100.7";
 
         // Checked against no one's hash, whatever the password, and failed as a wrong password is: its address pauses.
@@ -139,7 +139,7 @@ public sealed class PasswordCheckTests
     public async Task ACrowdOfFreshAddressesOfOneNetworkWaitsForTheSignInsLaneBehindAnHonestFirstSignIn()
     {
         var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
-        var checks = new PasswordChecks(inFlight: 1, waiting: 64, clock: clock);
+        using var checks = new PasswordChecks(inFlight: 1, waiting: 64, clock: clock);
         using var lanes = new StoreLanes(processors: 2, connections: null, checks: checks);
         Assert.Equal(1, lanes.Sizes[2]);
 
@@ -203,7 +203,7 @@ public sealed class PasswordCheckTests
     {
         var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
         var log = new CountingLog();
-        var checks = new PasswordChecks(inFlight: 1, waiting: 0, log, clock);
+        using var checks = new PasswordChecks(inFlight: 1, waiting: 0, log, clock);
         const string Crowd = "198.51.100.7";
         for (int i = 0; i < PasswordChecks.FreeFailures; i++)
             Assert.False(await checks.Verify(Target, "guess", Crowd));
