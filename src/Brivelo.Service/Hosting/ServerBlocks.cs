@@ -7,7 +7,8 @@ namespace Brivelo.Service.Hosting;
 /// <summary>
 /// The blocks of memory that the server reads requests into and writes answers from, kept for the next connection as the
 /// framework's own pool keeps them, and let go all at once when the service idles. The framework's pool lets go of a twentieth
-/// of its blocks every 10 s that nobody asks, so that the 86 MB that a crowd of downloads left in it stayed for minutes.
+/// of its blocks every 10 s that nobody asks, so that of the 86 MB that a crowd of downloads left in it, most was still there
+/// when the service had idled for a minute.
 /// </summary>
 public sealed class ServerBlocks : IMemoryPoolFactory<byte>
 {
