@@ -126,6 +126,13 @@ public sealed class ServiceOptions
     public int DownloadsInFlightPerAddress { get; set; } = 2;
 
     /// <summary>
+    /// Downloads in flight from the addresses of one network (an IPv4 /24, an IPv6 /48) together; 0 for no bound but each
+    /// address's. The last tenth of <see cref="DownloadsInFlight"/> is kept for an address whose network holds none.
+    /// </summary>
+    [SettingRange(0, 10_000, Note = NoBound)]
+    public int DownloadsInFlightPerNetwork { get; set; } = PlayPace.HouseholdsPerNetwork * 2;
+
+    /// <summary>
     /// Connections that the service holds at once, from everyone; a connection past them is closed as it comes. By default
     /// three quarters of the files that the process may open, and at most 10,000; never more than the process's open files
     /// less a reserve for the store and the shared files.
