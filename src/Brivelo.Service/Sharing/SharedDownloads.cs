@@ -58,7 +58,10 @@ public sealed class SharedDownloads(ServiceOptions options, SharedFiles files, S
             {
                 int read = await file.ReadAt(sent, part.AsMemory(0, PartBytes), cancel);
                 if (!await Sent(context, part.AsMemory(0, read)))
+                {
+                    gate.Stalled(address);
                     return Results.Empty;
+                }
                 sent += read;
             }
         }
