@@ -591,12 +591,12 @@ public sealed class StandingsTests : IDisposable
             "東京都サイクル", "100% Pure_Speed!", "O'Brien \"Quick\"", "Team AND NEAR( Club*", "Ünal Çelik", "ÉQUIPE éclair",
             "Zeta Quarzo", "a!%b", "Player Player Player", "Ana\U0001F6B4Bike", "王伟", "李王伟", "\U0001F6B4\U0001F6B4 Rápido",
             "Aaaaa Baaaa", "Ababab 9999999", "Квант Вело", "ΣΟΦΙΑ Δρόμος", "Łukasz Żółć", "İlker Yıldız",
-            "田中健二", "健二郎", "이민준 팀",
+            "田中健二", "健二郎", "이민준 팀", "Işık Demir", "IŞIK GÜNEŞ", "ışıklı Yol", "Mıssıssıppı Rıders", "MISSISSIPPI 7",
         ];
         for (int i = 0; i < names.Length; i++)
             service.Sql($"UPDATE Accounts SET UserName = '{names[i].Replace("'", "''", StringComparison.Ordinal)}', Points = 7 WHERE UserCode = {101 + 100 * i}");
-        foreach (var (code, name) in new[] { (3, "Los \"Lobos\" AND NEAR("), (5, "東京都 clan"), (8, "100% Ñandú_") })
-            service.Sql($"UPDATE Clans SET ClanName = '{name}', LowerName = lower('{name}') WHERE ClanCode = {code}");
+        foreach (var (code, name) in new[] { (3, "Los \"Lobos\" AND NEAR("), (5, "東京都 clan"), (8, "100% Ñandú_"), (10, "IŞIK Kulübü"), (12, "Işık Bisiklet") })
+            service.Sql($"UPDATE Clans SET ClanName = '{name}', LowerName = '{name.ToLowerInvariant()}' WHERE ClanCode = {code}");
 
         string[] texts =
         [
@@ -612,6 +612,9 @@ public sealed class StandingsTests : IDisposable
             "квант", "КВАНТ", "Квант в", "кв", "К", "ант вело", "σοφια", "ΔΡΌΜ", "ł", "łu", "ŁUKASZ ż", "żółć", "Ż",
             // The dotted capital I, which .NET's invariant lower case leaves as it stands, and a locale's lower() folds to i.
             "il", "İL", "İ", "ilker", "İLKER Y", "lker",
+            // The dotless ı, which a Turkish player writes for the capital I as well: I, ı and i find one another.
+            "ışık", "IŞIK", "Işık", "işik", "ış", "I", "ı", "ılk", "ışıkl", "IŞIK G", "k kulüb", "kulübü", "mississippi", "MISSISSIPPI",
+            "ıssıssıppı rı", "ssissip", "ıı", "iii",
             // Texts that repeat a trigram: as often as a name holds it, more often, and across two words.
             "aaaa", "aaaaa", "aaaaaa", "aaa baaaa", "abab", "ababab", "bababa", "9999999", "99999999", "ab 999", "999", "99",
             // Two characters of Chinese, Japanese or Korean, a given name, anywhere in a name; one at its beginning only.
@@ -881,8 +884,8 @@ public sealed class StandingsTests : IDisposable
     /// <summary>Each text's players by either name and clans, in both lengths of list, against a plain scan of the names.</summary>
     private static void SearchesFindWhatAPlainScanFinds(LocalService service, IEnumerable<string> texts)
     {
-        // The dotted capital I is i, as a locale's lower() folds it.
-        static string Folded(string name) => name.ToLowerInvariant().Replace('\u0130', 'i');
+        // The dotted capital I is i, as a locale's lower() folds it, and so is the dotless ı.
+        static string Folded(string name) => name.ToLowerInvariant().Replace('\u0130', 'i').Replace('\u0131', 'i');
         var lobby = service.Store;
         // Lower and upper case alike: on SQLite as .NET folds them, whose lower() folds only ASCII; on PostgreSQL as the
         // database's own lower() does, by its locale. The clans' names are stored folded by .NET.
@@ -891,11 +894,11 @@ public sealed class StandingsTests : IDisposable
             : "SELECT UserCode, Points, UserName, TeamName FROM Accounts").Select(row => (Code: Convert.ToInt32(row[0]),
             Points: Convert.ToInt64(row[1]), Names: new[] { Folded((string)row[2]), Folded((string)row[3]) })).ToList();
         var clans = service.Sql("SELECT c.ClanCode, p.Points, c.LowerName FROM Clans c JOIN ClanPoints p ON p.ClanCode = c.ClanCode")
-            .Select(row => (Code: Convert.ToInt32(row[0]), Points: Convert.ToInt64(row[1]), Name: (string)row[2])).ToList();
+            .Select(row => (Code: Convert.ToInt32(row[0]), Points: Convert.ToInt64(row[1]), Name: Folded((string)row[2]))).ToList();
         foreach (string text in texts)
         {
             string folded = service.OnPostgres && !text.All(char.IsAscii)
-                ? (string)service.Sql($"SELECT lower('{text.Replace("'", "''", StringComparison.Ordinal)}')")[0][0]
+                ? Folded((string)service.Sql($"SELECT lower('{text.Replace("'", "''", StringComparison.Ordinal)}')")[0][0])
                 : Folded(text);
             bool Holds(string name, string what) => what.EnumerateRunes().Count() < 3
                 && !(what.EnumerateRunes().Count() == 2 && what.EnumerateRunes().All(NameRules.IsSyllabic))
@@ -911,7 +914,7 @@ public sealed class StandingsTests : IDisposable
                         $"{(byUserName ? "UserName" : "TeamName")} {text} {length}");
                 }
             }
-            var clansScanned = clans.Where(row => Holds(row.Name, text.ToLowerInvariant())).OrderByDescending(row => row.Points)
+            var clansScanned = clans.Where(row => Holds(row.Name, Folded(text))).OrderByDescending(row => row.Points)
                 .ThenBy(row => row.Code).Take(50).Select(row => row.Code);
             Assert.True(clansScanned.SequenceEqual(lobby.Clans.FindClans(text, 50).Select(clan => clan.ClanCode)), $"clan {text}");
         }
