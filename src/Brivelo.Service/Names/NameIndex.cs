@@ -71,8 +71,11 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     /// <summary>PostgreSQL's index of the names' counted trigrams, which takes the place of the index of distinct ones.</summary>
     private readonly IndexSuccession countedIndex = new(table, distinct, index + "Trigrams", $"USING gin ({CountedFunction}({Lower(column, storedLower)}))", clock);
 
-    /// <summary>The index of the pairs of Chinese, Japanese or Korean characters that the names hold.</summary>
-    private readonly NamePairs pairs = new(postgres, table, key, column, index, clock);
+    /// <summary>
+    /// The index of the pairs of Chinese, Japanese or Korean characters that the names hold, with the points of the players' list
+    /// (the column with a head), which the head follows too.
+    /// </summary>
+    private readonly NamePairs pairs = new(postgres, table, key, column, index, head is null ? null : "Points", clock);
 
     /// <summary>The statements of the schema of the index of the names' pairs of Chinese, Japanese or Korean characters.</summary>
     public IEnumerable<string> PairsSchema(bool recount) => pairs.Schema(recount);
@@ -107,7 +110,8 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     /// The condition that the lower-cased name of the row named by <paramref name="alias"/> holds the text that
     /// <see cref="Pattern"/> gives. PostgreSQL matches a LIKE pattern, which its statistics of the lower-cased names tell the
     /// share of; where the text holds an i, which the names may hold as the dotless ı or the dotted capital too, the pattern takes
-    /// any character there, and a second one checks the name with those forms as i. SQLite first looks for the longest part of the text that
+    /// any character there, and a second one checks the name with those forms as i (for any other text the planner, which plans
+    /// each search for its values, drops it). SQLite first looks for the longest part of the text that
     /// stands in a name as it is (for a beginning, no later than the text puts it), which costs less than a pattern across the
     /// tens of thousands of names at the head of the list, and checks the whole text by a GLOB pattern, case and all
     /// (<see cref="NameCase"/>), only where that part is. The pattern's column is written as an expression (+), or SQLite would
@@ -115,7 +119,7 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     /// the range rather than read the list in its order.
     /// </summary>
     public string Holds(string? alias) => postgres
-        ? $"({Lowered(alias)} LIKE @pattern ESCAPE '!' AND translate({Lowered(alias)}, '{OtherIs}', 'ii') LIKE @formed ESCAPE '!')"
+        ? $"({Lowered(alias)} LIKE @pattern ESCAPE '!' AND (@formed = '' OR translate({Lowered(alias)}, '{OtherIs}', 'ii') LIKE @formed ESCAPE '!'))"
         : $"(instr({Lowered(alias)}, @core) BETWEEN 1 AND @within AND +{Lowered(alias)} GLOB @glob)";
 
     /// <summary>
@@ -127,7 +131,7 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
         if (postgres)
         {
             string like = (anywhere ? "%" : "") + NameSearch.LikeText(folded) + "%";
-            return NameCase.HoldsI(folded) ? [("@pattern", like.Replace('i', '_')), ("@formed", like)] : [("@pattern", like), ("@formed", "%")];
+            return NameCase.HoldsI(folded) ? [("@pattern", like.Replace('i', '_')), ("@formed", like)] : [("@pattern", like), ("@formed", "")];
         }
         var (core, before) = NameCase.Core(folded, Capitals);
         return [("@core", core), ("@within", anywhere ? int.MaxValue : before + 1), ("@glob", NameCase.Glob(folded, anywhere, Capitals))];
@@ -194,7 +198,9 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
         if (NamePairs.IsPair(text))
         {
             var (holding, pair) = pairs.Holding(text);
-            return Where(alias => $"{holding(alias)} AND {Holds(alias)}", [pair], null);
+            return pairs.InOrder
+                ? new(pairs.Listed, holding, [pair], null, InOrder: true)
+                : Where(alias => $"{holding(alias)} AND {Holds(alias)}", [pair], null);
         }
         var held = Current(open);
         if (!postgres)
@@ -244,13 +250,22 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     /// <summary>
     /// The rows at the head of the list whose name may hold <paramref name="text"/> (lower-cased, of three characters or more),
     /// through the index of the head's names, given what the index of all is given; null where there is none, or while it is made.
-    /// PostgreSQL's statement names the floor as its index does, and checks the whole text, as the index of all does.
+    /// PostgreSQL's statement names the floor as its index does, and checks the whole text, as the index of all does. A pair of
+    /// Chinese, Japanese or Korean characters has an index over the head on PostgreSQL; SQLite's table of pairs gives the list's
+    /// head itself.
     /// </summary>
     public NameHits? HeadHits(Func<DbConnection> open, string text)
     {
-        // The head holds trigrams only.
-        if (head is null || NamePairs.IsPair(text))
+        if (head is null || NamePairs.IsPair(text) && !postgres)
             return null;
+        if (NamePairs.IsPair(text))
+        {
+            if (head.Floor() is not { } top)
+                return null;
+            var (held, pair) = pairs.Holding(text);
+            var atTop = NamesHead.AtHead(top);
+            return new($"SELECT {key} FROM {table} WHERE {held(null)} AND {Holds(null)} AND {atTop(null)}", atTop, [pair], null);
+        }
         if (!postgres)
             return head.Hits(column, NameCase.Words(RarePart(text, Current(open))));
         if (head.Floor() is not { } floor)
@@ -474,7 +489,9 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
 /// <summary>
 /// The rows that a search may find: <paramref name="Keys"/>, the query of their keys; <paramref name="On"/>, the same as a
 /// condition on the row of the table that an alias names; the values that both read beside those of <see cref="NameIndex.Pattern"/> (the
-/// the whole text, which the caller gives); and the rows thought to be there: null where only counting them tells, and
-/// <see cref="long.MaxValue"/> where the index cannot narrow them down.
+/// the whole text, which the caller gives); the rows thought to be there: null where only counting them tells, and
+/// <see cref="long.MaxValue"/> where the index cannot narrow them down; and <paramref name="InOrder"/> where the query gives the
+/// keys in the list's order, so that its first keys are the list.
 /// </summary>
-internal sealed record NameHits(string Keys, Func<string, string> On, (string Name, object Value)[] Values, long? Estimate);
+internal sealed record NameHits(string Keys, Func<string, string> On, (string Name, object Value)[] Values, long? Estimate,
+    bool InOrder = false);

@@ -638,7 +638,11 @@ public sealed class StandingsTests : IDisposable
         service.Sql("UPDATE Accounts SET TeamName = '田中健二 Cycling' WHERE UserCode = 45");
         service.Sql("DELETE FROM Accounts WHERE UserName = '健二郎'");
         service.Sql("UPDATE Clans SET ClanName = '京都健二', LowerName = '京都健二' WHERE ClanCode = 8");
-        SearchesFindWhatAPlainScanFinds(service, ["健二", "健一", "本健", "田中", "京都", "二郎"]);
+        // SQLite's table of the players' pairs holds their points, which it gives in the list's order as they change.
+        service.Sql("UPDATE Accounts SET UserName = '佐藤健二 ' || UserCode WHERE UserCode BETWEEN 60 AND 66");
+        service.Sql("UPDATE Accounts SET Points = 500000 - UserCode WHERE UserCode IN (61, 64)");
+        service.Sql("UPDATE Accounts SET Points = -1000 WHERE UserCode = 60");
+        SearchesFindWhatAPlainScanFinds(service, ["健二", "健一", "本健", "田中", "京都", "二郎", "藤健"]);
         Assert.Equal(2100, service.Sql($"SELECT count(*) FROM Accounts WHERE lower(TeamName) LIKE {Pattern("tail")}").Sum(row => Convert.ToInt32(row[0])));
     }
 
@@ -850,12 +854,23 @@ public sealed class StandingsTests : IDisposable
                 StoreFill.Write((SqlServiceStore)earlier.Store, 0, 3000, RankingMethods.WeekOf(DateTimeOffset.UtcNow));
                 earlier.Sql("UPDATE Accounts SET UserName = '田中健二', TeamName = '健二 Team' WHERE UserCode IN (7, 900)");
                 earlier.Sql("UPDATE Clans SET ClanName = '京都健二', LowerName = '京都健二' WHERE ClanCode = 4");
-                // What a store of an earlier version holds: no index of pairs.
-                foreach (string pairs in new[] { "AccountUserNamesPairs", "AccountTeamNamesPairs", "ClanNamesPairs" })
+                // What a store of an earlier version holds: no index of pairs, or on SQLite one of the players' pairs without
+                // their points, whole but for a name written past it, and its trigger, which the later version has no more.
+                if (OnPostgres)
                 {
-                    earlier.Sql(OnPostgres ? $"DROP INDEX {pairs}" : $"""
-                        DROP TRIGGER {pairs}OnInsert; DROP TRIGGER {pairs}OnDelete; DROP TRIGGER {pairs}OnUpdate;
-                        DROP TABLE {pairs}; DROP TABLE {pairs}Built;
+                    foreach (string pairs in new[] { "AccountUserNamesPairs", "AccountTeamNamesPairs", "ClanNamesPairs" })
+                        earlier.Sql($"DROP INDEX {pairs}");
+                }
+                else
+                {
+                    foreach (object[] made in earlier.Sql("SELECT type, name FROM sqlite_master WHERE name LIKE '%Pairs%' AND type IN ('trigger', 'table')"))
+                        earlier.Sql($"DROP {made[0]} IF EXISTS {made[1]}");
+                    earlier.Sql("""
+                        CREATE TABLE AccountUserNamesPairs (Entry TEXT NOT NULL, Code INTEGER NOT NULL, PRIMARY KEY (Entry, Code)) WITHOUT ROWID;
+                        CREATE TABLE AccountUserNamesPairsBuilt (BuiltUpTo INTEGER NOT NULL);
+                        INSERT INTO AccountUserNamesPairsBuilt VALUES (4611686018427387903);
+                        INSERT INTO AccountUserNamesPairs VALUES ('田中', 7), ('中健', 7), ('健二', 7), ('健二', 11);
+                        CREATE TRIGGER AccountUserNamesPairsOnInsert AFTER INSERT ON Accounts BEGIN INSERT INTO AccountUserNamesPairs VALUES ('健二', NEW.UserCode); END;
                         """);
                 }
             }
@@ -865,6 +880,8 @@ public sealed class StandingsTests : IDisposable
             ((SqlServiceStore)later.Store).UpgradeNow();
             SearchesFindWhatAPlainScanFinds(later, ["健二", "田中", "山田", "都健", "伟"]);
             Assert.Equal(3, later.Store.Players.FindPlayers("健二", true, 50).Count);
+            if (!OnPostgres)
+                Assert.Empty(later.Sql("SELECT name FROM sqlite_master WHERE name LIKE 'AccountUserNamesPairs%' AND name NOT LIKE 'AccountUserNamesPairsInOrder%'"));
         }
         finally
         {
