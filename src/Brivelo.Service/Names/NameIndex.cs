@@ -264,7 +264,8 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
                 return null;
             var (held, pair) = pairs.Holding(text);
             var atTop = NamesHead.AtHead(top);
-            return new($"SELECT {key} FROM {table} WHERE {held(null)} AND {Holds(null)} AND {atTop(null)}", atTop, [pair], null);
+            return new($"SELECT {key} FROM {table} WHERE {held(null)} AND {NamesHead.HoldingPairs(column)} AND {Holds(null)} AND {atTop(null)}",
+                atTop, [pair], null);
         }
         if (!postgres)
             return head.Hits(column, NameCase.Words(RarePart(text, Current(open))));

@@ -554,7 +554,17 @@ public sealed class StandingsTests : IDisposable
     public void AFilledStoreHoldsItsRowsWithTheirStandingsAndKeepsThemAfterwards()
     {
         long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        // A name written before the fill, whose pairs the fill counts afresh with every other.
+        Assert.NotNull(service.Store.Players.CreateAccount("ken@brivelo.test", Brivelo.Service.Players.PasswordChecks.Hash("x"), "田中健二", "Kyoto", "KYO", 0));
         StoreFill.Write((SqlServiceStore)service.Store, 3000, 2000, week);
+        // The fill puts every name's pairs in at once, so that a store filled for a run finds a given name inside a name from its
+        // first search rather than once the housekeeping has put them in beside its writes.
+        if (!OnPostgres)
+        {
+            Assert.All(service.Sql("SELECT name FROM sqlite_master WHERE type = 'table' AND name LIKE '%Pairs%Built'"),
+                table => Assert.Equal(4611686018427387903L, Convert.ToInt64(service.Sql($"SELECT BuiltUpTo FROM {table[0]}").Single()[0])));
+        }
+        Assert.Equal(["田中健二"], service.Store.Players.FindPlayers("健二", true, 5).Select(player => player.UserName));
 
         var ids = Enumerable.Range(1, 3000).Where(i => i % 97 == 0).Select(StoreFill.CareerId).ToList();
         CheckPlaces(service, ids, week);
@@ -562,8 +572,9 @@ public sealed class StandingsTests : IDisposable
         Assert.Equal(100, service.Store.Clans.TopClans(100).Count);
         Assert.Equal(8, service.Store.Players.ClanMembers(service.Store.Clans.TopClans(1)[0].ClanCode).Count);
         Assert.Equal(["Player 1999"], service.Store.Players.FindPlayers("player 1999", true, 5).Select(player => player.UserName));
-        // One player in 16 has a Chinese name that thousands share at scale: here players 16 and 1040 share theirs.
-        Assert.Equal([16, 1040], service.Store.Players.FindPlayers("李伟", true, 5).Select(player => player.UserCode).Order());
+        // One player in 16 has a Chinese name that thousands share at scale: here players 16 and 1040 share theirs, whose codes
+        // follow the one made before the fill.
+        Assert.Equal([1 + 16, 1 + 1040], service.Store.Players.FindPlayers("李伟", true, 5).Select(player => player.UserCode).Order());
 
         // The triggers are back: an upload moves its career, and a new name is found.
         Assert.Equal("\"OK\"", Upload(StoreFill.CareerId(97), UploadLimits.Points));
