@@ -36,6 +36,13 @@ public static class ClientAddress
     }
 
     /// <summary>
+    /// The IPv6 /48 of an IPv6 address, whose networks of 64 bits the request limit also counts together; null for an IPv4
+    /// address, which is one line of its own, and for none.
+    /// </summary>
+    public static string? SiteOf(IPAddress? address) =>
+        address is { AddressFamily: AddressFamily.InterNetworkV6, IsIPv4MappedToIPv6: false } ? NetworkOf(address) : null;
+
+    /// <summary>
     /// The network that the address lies in, whose addresses the bound of connections also counts together: an IPv4 /24, or an
     /// IPv6 /48, which one site is given whole and which holds 65,536 networks of 64 bits.
     /// </summary>

@@ -5,7 +5,8 @@ namespace Brivelo.Service.Hosting;
 
 /// <summary>
 /// The threads on which the requests of the store's lanes run, from their first step to their answer: as many as the lanes hold
-/// at once, each a little below the process's other threads in the system's order. A request that reads the store for many
+/// at once, each a little below the process's other threads in the system's order (or, for work that must keep its share beside
+/// a crowd's quick calls, at their level: <see cref="LaneThreads(int, string, bool)"/>). A request that reads the store for many
 /// milliseconds then gives its processor to the quick work that comes meanwhile (accepting connections, reading requests,
 /// writing answers, the lookup file, the writer of the uploads) rather than queueing it behind itself, and a service whose
 /// processors are all busy still answers a quick call at once. Every continuation of a request that runs here comes back here,
@@ -24,9 +25,17 @@ internal sealed class LaneThreads : TaskScheduler, IDisposable
     [ThreadStatic]
     private static LaneThreads? running;
 
-    public LaneThreads(int count)
+    private readonly bool lowered;
+
+    /// <summary>
+    /// Starts <paramref name="count"/> threads named after <paramref name="name"/>, below the others when <paramref name="lowered"/>
+    /// and otherwise at the level of the thread that makes them, which should be one of the service's own rather than one of
+    /// these: a thread takes the level of the one that starts it.
+    /// </summary>
+    public LaneThreads(int count, string name = "Store lane", bool lowered = true)
     {
-        threads = [.. Enumerable.Range(0, Math.Max(1, count)).Select(i => new Thread(Serve) { IsBackground = true, Name = $"Store lane {i + 1}" })];
+        this.lowered = lowered;
+        threads = [.. Enumerable.Range(0, Math.Max(1, count)).Select(i => new Thread(Serve) { IsBackground = true, Name = $"{name} {i + 1}" })];
         foreach (var thread in threads)
             thread.Start();
     }
@@ -37,6 +46,10 @@ internal sealed class LaneThreads : TaskScheduler, IDisposable
     /// <summary>Runs <paramref name="work"/> and all that it awaits on these threads; the task ends when the work has.</summary>
     public Task Run(Func<Task> work) =>
         Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.DenyChildAttach, this).Unwrap();
+
+    /// <summary>Runs <paramref name="work"/>, which awaits nothing, on one of these threads.</summary>
+    public Task<T> Run<T>(Func<T> work) =>
+        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.DenyChildAttach, this);
 
     public override int MaximumConcurrencyLevel => threads.Length;
 
@@ -51,7 +64,8 @@ internal sealed class LaneThreads : TaskScheduler, IDisposable
     private void Serve()
     {
         running = this;
-        Lower();
+        if (lowered)
+            Lower();
         foreach (var task in queued.GetConsumingEnumerable())
             TryExecuteTask(task);
     }

@@ -82,15 +82,14 @@ public static class ServiceApp
         builder.Services.AddRateLimiter(limiter =>
         {
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-            limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context => options.RateLimit <= 0
-                || context.Request.Path.Equals(HealthPath, StringComparison.OrdinalIgnoreCase) || ServiceWarmUp.Asks(context)
-                ? RateLimitPartition.GetNoLimiter("")
-                : RateLimitPartition.GetFixedWindowLimiter(ClientAddress.Of(context), _ => new()
-                {
-                    PermitLimit = options.RateLimit,
-                    Window = TimeSpan.FromMinutes(1),
-                    QueueLimit = 0,
-                }));
+            // An IPv6 site's networks are counted together first, so that a request that its site has used up is refused
+            // before its own network of 64 bits is given a count of its own. A bound of 0 costs a request nothing.
+            PartitionedRateLimiter<HttpContext>[] bounds =
+            [
+                .. PerMinute(options.RateLimitPerNetwork, context => ClientAddress.SiteOf(context.Connection.RemoteIpAddress)),
+                .. PerMinute(options.RateLimit, ClientAddress.Of),
+            ];
+            limiter.GlobalLimiter = bounds.Length > 1 ? PartitionedRateLimiter.CreateChained(bounds) : bounds.FirstOrDefault();
         });
         builder.Services.AddSingleton<IStartupFilter, ServiceWarmUp>();
         adjust?.Invoke(builder);
@@ -158,6 +157,22 @@ public static class ServiceApp
         }
         return app;
     }
+
+    /// <summary>
+    /// A bound of <paramref name="permits"/> requests a minute for each key that <paramref name="keyOf"/> gives (none for a null
+    /// key, the health endpoint and the service's own requests before it listens); none at all for a bound of 0.
+    /// </summary>
+    private static IEnumerable<PartitionedRateLimiter<HttpContext>> PerMinute(int permits, Func<HttpContext, string?> keyOf) =>
+        permits <= 0 ? [] : [PartitionedRateLimiter.Create<HttpContext, string>(context =>
+            context.Request.Path.Equals(HealthPath, StringComparison.OrdinalIgnoreCase) || ServiceWarmUp.Asks(context)
+            || keyOf(context) is not { } key
+            ? RateLimitPartition.GetNoLimiter("")
+            : RateLimitPartition.GetFixedWindowLimiter(key, _ => new()
+            {
+                PermitLimit = permits,
+                Window = TimeSpan.FromMinutes(1),
+                QueueLimit = 0,
+            }))];
 
     /// <summary>
     /// The store that the settings name: PostgreSQL when a connection string is given, else the SQLite file. The lanes' idle

@@ -31,6 +31,15 @@ public sealed class ServiceOptions
     public int RateLimit { get; set; } = 120;
 
     /// <summary>
+    /// Requests a minute that the networks of 64 bits of one IPv6 /48, which one site is given whole, make together; 0 for no
+    /// bound but each one's. A crowd that takes a new network of 64 bits for each request is counted here before it is counted
+    /// by its addresses, and so leaves no count behind it for each; a request that its own network's bound then refuses has still
+    /// counted for the site, which is one customer's. An IPv4 address, one line of its own, counts only by itself.
+    /// </summary>
+    [SettingRange(0, 1_000_000, Note = NoBound)]
+    public int RateLimitPerNetwork { get; set; } = 480;
+
+    /// <summary>
     /// Careers that one address may start in a day with their first upload (an IPv6 address counts by its first 64 bits); 0 for
     /// no bound. A game starts one a career slot, once: a household's players start a few a day (<see cref="PlayPace"/>).
     /// </summary>

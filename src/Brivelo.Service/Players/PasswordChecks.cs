@@ -17,11 +17,13 @@ namespace Brivelo.Service.Players;
 /// strangers who fail on an account never pause its owner. A sign-in that finds no turn, or comes within such a pause, is not
 /// checked (<see cref="NotChecked"/>), which the service answers as a failed request rather than as a wrong password. An e-mail
 /// that no account has is checked against a hash of no one's, so that it takes as long as a wrong password of a real one.
+/// The hashes run on threads of the checks' own, at the level of the service's other threads rather than below them with the
+/// lanes' reads: a crowd's refusals, which come by thousands a second, then never take the processors from an honest check.
 /// The lobby proves its sign-in on every cycle of 20 seconds, so a password that passed is remembered for a while as a keyed
 /// digest of the account's hash and the password, under a key that lives in this process only; a wrong password is never
 /// remembered and always takes the slow check.
 /// </summary>
-public sealed class PasswordChecks
+public sealed class PasswordChecks : IDisposable
 {
     /// <summary>Accounts whose last good password is remembered at most: about 100 bytes each.</summary>
     public const int RememberedAccounts = 200_000;
@@ -45,6 +47,11 @@ public sealed class PasswordChecks
     private static readonly LobbyAccount NoOne = new(0, Hash(Convert.ToBase64String(RandomNumberGenerator.GetBytes(24))));
 
     private readonly RankedTurns turns;
+
+    /// <summary>The threads that run the hashes, one for each turn, started by the thread that makes the checks.</summary>
+    private readonly LaneThreads hashing;
+
+    private readonly PasswordHasher<LobbyAccount> hasher;
     private readonly int remembered;
     private readonly ILogger? log;
     private readonly TimeProvider clock;
@@ -60,9 +67,13 @@ public sealed class PasswordChecks
     private long notChecked;
     private long nextLogTicks = DateTimeOffset.MinValue.UtcTicks;
 
-    public PasswordChecks(int inFlight, int waiting, ILogger? log = null, TimeProvider? clock = null, int remembered = RememberedAccounts)
+    /// <summary>The checks, <paramref name="inFlight"/> at once; <paramref name="hasher"/> stands in for the hash in a test.</summary>
+    public PasswordChecks(int inFlight, int waiting, ILogger? log = null, TimeProvider? clock = null, int remembered = RememberedAccounts,
+        PasswordHasher<LobbyAccount>? hasher = null)
     {
         turns = new RankedTurns(inFlight, waiting);
+        hashing = new LaneThreads(turns.Places, "Password check", lowered: false);
+        this.hasher = hasher ?? Hasher;
         this.remembered = remembered;
         this.log = log;
         this.clock = clock ?? TimeProvider.System;
@@ -131,8 +142,8 @@ public sealed class PasswordChecks
         try
         {
             var checkedOne = account ?? NoOne;
-            good = Hasher.VerifyHashedPassword(checkedOne, checkedOne.PasswordHash, password) != PasswordVerificationResult.Failed
-                && account is not null;
+            good = await hashing.Run(() => hasher.VerifyHashedPassword(checkedOne, checkedOne.PasswordHash, password))
+                != PasswordVerificationResult.Failed && account is not null;
         }
         finally
         {
@@ -249,6 +260,8 @@ public sealed class PasswordChecks
         }
         passed[userCode] = (proof, now + RememberFor);
     }
+
+    public void Dispose() => hashing.Dispose();
 
     private sealed record Failures(int Count, DateTimeOffset Last);
 

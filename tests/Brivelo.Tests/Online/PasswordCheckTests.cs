@@ -1,4 +1,5 @@
 using System.Net;
+using System.Runtime.InteropServices;
 using Brivelo.Service.Hosting;
 using Brivelo.Service.Players;
 using Brivelo.Wire;
@@ -25,7 +26,7 @@ public sealed class PasswordCheckTests
     public async Task AnHonestFirstSignInIsCheckedBeforeACrowdWhoseAddressesHaveFailed()
     {
         var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
-        var checks = new PasswordChecks(inFlight: 1, waiting: 6, clock: clock);
+        using var checks = new PasswordChecks(inFlight: 1, waiting: 6, clock: clock);
         var crowd = Enumerable.Range(1, 12).Select(i => (Address: $"198.51.100.{i}", Account: new LobbyAccount(100 + i, Target.PasswordHash)))
             .ToList();
 
@@ -76,7 +77,7 @@ public sealed class PasswordCheckTests
     public async Task AnAddressThatFailsSeveralTimesPausesLongerEachTimeWhileTheAccountsOwnerElsewhereDoesNot()
     {
         var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
-        var checks = new PasswordChecks(inFlight: 2, waiting: 8, clock: clock);
+        using var checks = new PasswordChecks(inFlight: 2, waiting: 8, clock: clock);
         const string Crowd = "198.51.100.7", Owner = "203.0.113.50";
         for (int i = 0; i < PasswordChecks.FreeFailures; i++)
             Assert.False(await checks.Verify(Target, "guess", Crowd));
@@ -101,7 +102,7 @@ public sealed class PasswordCheckTests
     public async Task AnOwnerWhoFailedOnceIsCheckedWhileStrangersFailOnTheAccountAndTheyPauseOnItAlone()
     {
         var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
-        var checks = new PasswordChecks(inFlight: 2, waiting: 8, clock: clock);
+        using var checks = new PasswordChecks(inFlight: 2, waiting: 8, clock: clock);
         const string Owner = "203.0.113.50", Stranger = "198.51.100.7";
         Assert.False(await checks.Verify(Target, "typo", Owner));
 
@@ -124,7 +125,7 @@ public sealed class PasswordCheckTests
     public async Task AnEmailThatNoAccountHasTakesACheckAndFailsAsAWrongPasswordDoes()
     {
         var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
-        var checks = new PasswordChecks(inFlight: 1, waiting: 4, clock: clock);
+        using var checks = new PasswordChecks(inFlight: 1, waiting: 4, clock: clock);
         const string Crowd = "198.51.100.7";
 
         // Checked against no one's hash, whatever the password, and failed as a wrong password is: its address pauses.
@@ -138,14 +139,9 @@ public sealed class PasswordCheckTests
     public async Task ACrowdOfFreshAddressesOfOneNetworkWaitsForTheSignInsLaneBehindAnHonestFirstSignIn()
     {
         var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
-        var checks = new PasswordChecks(inFlight: 1, waiting: 64, clock: clock);
+        using var checks = new PasswordChecks(inFlight: 1, waiting: 64, clock: clock);
         using var lanes = new StoreLanes(processors: 2, connections: null, checks: checks);
         Assert.Equal(1, lanes.Sizes[2]);
-        static DefaultHttpContext From(string address) => new()
-        {
-            Request = { Path = ServicePaths.Service + ServicePaths.UserCheck },
-            Connection = { RemoteIpAddress = IPAddress.Parse(address) },
-        };
 
         // A /64 of one /48 for each sign-in: the first holds the lane's one place, then the crowd and an honest player come.
         var order = new List<string>();
@@ -170,6 +166,29 @@ public sealed class PasswordCheckTests
         Assert.Equal(13, order.Count);
     }
 
+    [Fact]
+    public async Task AHashRunsAtTheLevelOfTheServicesThreadsThoughItsSignInRunsInALaneBelowThem()
+    {
+        // The hash of a sign-in that runs in the sign-ins' lane, as every sign-in does; the checks are made by this thread, as the
+        // service makes them by its own.
+        int own = Niceness();
+        var hasher = new WatchedHasher();
+        using var checks = new PasswordChecks(inFlight: 1, waiting: 4, hasher: hasher);
+        using var lanes = new StoreLanes(processors: 2, connections: null, checks: checks);
+        int lane = int.MinValue;
+        bool good = false;
+        await lanes.Run(From("203.0.113.50"), async _ =>
+        {
+            lane = Niceness();
+            good = await checks.Verify(Honest, Right, "203.0.113.50");
+        }).WaitAsync(TimeSpan.FromSeconds(30));
+
+        // The lane stands below this thread, and the hash beside it: a crowd's quick refusals never take its processor.
+        Assert.True(good);
+        Assert.True(lane > own, $"The lane's thread stood at {lane}, this one at {own}.");
+        Assert.Equal(own, hasher.Niceness);
+    }
+
     [Theory]
     [InlineData("203.0.113.7", "203.0.113.0/24")]
     [InlineData("2001:db8:1:2::/64", "2001:db8:1::/48")]
@@ -184,7 +203,7 @@ public sealed class PasswordCheckTests
     {
         var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
         var log = new CountingLog();
-        var checks = new PasswordChecks(inFlight: 1, waiting: 0, log, clock);
+        using var checks = new PasswordChecks(inFlight: 1, waiting: 0, log, clock);
         const string Crowd = "198.51.100.7";
         for (int i = 0; i < PasswordChecks.FreeFailures; i++)
             Assert.False(await checks.Verify(Target, "guess", Crowd));
@@ -214,6 +233,33 @@ public sealed class PasswordCheckTests
         using var other = SharingServiceTests.FromAddress(service, "127.0.0.9");
         Assert.Equal("\"E3\"", await other.GetStringAsync($"UserCheck?Mail={Mail}&Pass={Right}%00&Type=0"));
         Assert.Contains("\"Test Rider\"", await other.GetStringAsync($"UserCheck?Mail={Mail}&Pass={Right}&Type=0"), StringComparison.Ordinal);
+    }
+
+    private static DefaultHttpContext From(string address) => new()
+    {
+        Request = { Path = ServicePaths.Service + ServicePaths.UserCheck },
+        Connection = { RemoteIpAddress = IPAddress.Parse(address) },
+    };
+
+    /// <summary>The calling thread's niceness in the system's order: higher stands lower.</summary>
+    private static int Niceness() => GetPriority(0, ThreadId());
+
+    [DllImport("libc", EntryPoint = "getpriority")]
+    private static extern int GetPriority(int which, int who);
+
+    [DllImport("libc", EntryPoint = "gettid")]
+    private static extern int ThreadId();
+
+    /// <summary>The hash, which notes the niceness of the thread that ran it.</summary>
+    private sealed class WatchedHasher : PasswordHasher<LobbyAccount>
+    {
+        public int Niceness { get; private set; } = int.MinValue;
+
+        public override PasswordVerificationResult VerifyHashedPassword(LobbyAccount user, string hashedPassword, string providedPassword)
+        {
+            Niceness = PasswordCheckTests.Niceness();
+            return base.VerifyHashedPassword(user, hashedPassword, providedPassword);
+        }
     }
 
     private sealed class CountingLog : ILogger

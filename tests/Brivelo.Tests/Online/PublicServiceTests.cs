@@ -88,9 +88,13 @@ public sealed class PublicServiceTests : IDisposable
     [InlineData("2001:db8:7:1::1 2001:db8:7:1::2 2001:db8:7:1:ffff::3 2001:db8:7:1::4 2001:db8:7:1::5 2001:db8:7:1::6", 3)]
     [InlineData("2001:db8:7:1::1 2001:db8:7:2::1 2001:db8:7:3::1 2001:db8:7:4::1 2001:db8:7:5::1 2001:db8:7:6::1", 6)]
     [InlineData("10.0.0.1 ::ffff:10.0.0.1 10.0.0.1 ::ffff:10.0.0.1 10.0.0.2", 4)]
-    public async Task TheRequestLimitCountsAnIPv6AddressByItsNetwork(string addresses, int served)
+    // A crowd of a new /64 for each request is bounded by its /48, which leaves another /48 and the IPv4 addresses served.
+    [InlineData("2001:db8:7:1::1 2001:db8:7:2::1 2001:db8:7:3::1 2001:db8:7:4::1 2001:db8:7:5::1 2001:db8:7:6::1 2001:db8:7:7::1 "
+        + "2001:db8:8:1::1 10.0.0.1 10.0.0.2 10.0.0.3 10.0.0.4 10.0.0.5", 11, 5)]
+    public async Task TheRequestLimitCountsAnIPv6AddressByItsNetwork(string addresses, int served, int perSite = 480)
     {
-        using var service = new LocalService(rateLimit: 3, options: ["--ForwardedHeaders:KnownProxies=127.0.0.1"]);
+        using var service = new LocalService(rateLimit: 3, options: ["--ForwardedHeaders:KnownProxies=127.0.0.1",
+            $"--RateLimitPerNetwork={perSite}"]);
         int ok = 0;
         foreach (string address in addresses.Split(' '))
         {
