@@ -80,6 +80,9 @@ public sealed class ConnectionBounds(int inAll, int perAddress, int perNetwork, 
         stopping.Register(timer.Dispose);
     }
 
+    /// <summary>The connections held now.</summary>
+    public int Open => Volatile.Read(ref total);
+
     /// <summary>Marks the request's connection busy while the request runs, so that it is never shed for a new one.</summary>
     public async Task Busy(HttpContext context, RequestDelegate next)
     {

@@ -8,6 +8,7 @@ using Brivelo.Service.Rankings;
 using Brivelo.Service.Sharing;
 using Brivelo.Service.Storage;
 using Brivelo.Wire;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
@@ -92,6 +93,10 @@ public static class ServiceApp
             limiter.GlobalLimiter = bounds.Length > 1 ? PartitionedRateLimiter.CreateChained(bounds) : bounds.FirstOrDefault();
         });
         builder.Services.AddSingleton<IStartupFilter, ServiceWarmUp>();
+        // The server's blocks of memory, which the service lets go of when it idles.
+        var blocks = new ServerBlocks();
+        builder.Services.AddSingleton(blocks);
+        builder.Services.AddSingleton<IMemoryPoolFactory<byte>>(blocks);
         adjust?.Invoke(builder);
 
         var app = builder.Build();
@@ -110,6 +115,15 @@ public static class ServiceApp
             bounds.Tell(app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<ConnectionBounds>(),
                 app.Services.GetRequiredService<TimeProvider>(), app.Lifetime.ApplicationStopping);
             app.Use(bounds.Busy);
+            // Every request counts, those that the bounds below refuse too: a crowd turned away is no idling.
+            var store = app.Services.GetRequiredService<IServiceStore>();
+            var giveBack = new MemoryGiveBack(app.Services.GetRequiredService<TimeProvider>(), () => bounds.Open, () =>
+            {
+                blocks.Trim();
+                store.GiveBackMemory();
+            });
+            app.Lifetime.ApplicationStopping.Register(giveBack.Dispose);
+            app.Use(giveBack.Count);
             if (forwarding is not null)
                 app.UseForwardedHeaders(forwarding);
             var watch = app.Services.GetRequiredService<StoreWatch>();
@@ -128,8 +142,6 @@ public static class ServiceApp
                     PasswordChecks.AnswerNotChecked(context.Response);
                 }
             });
-            var giveBack = new MemoryGiveBack();
-            app.Lifetime.ApplicationStopping.Register(giveBack.Dispose);
             var lanes = app.Services.GetRequiredService<StoreLanes>();
             // The shared files beside the lanes write and read the store from threads of the framework's pool.
             ThreadPool.GetMinThreads(out int workers, out int completions);

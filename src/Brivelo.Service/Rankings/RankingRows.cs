@@ -143,6 +143,9 @@ internal sealed class RankingRows : IRankingStore
             turns.Alone(work);
     }
 
+    /// <summary>Runs the work on the one writer's own connection between two turns, if it has one.</summary>
+    public void OnWritersConnection(Action<DbConnection> work) => turns?.OnConnection(work);
+
     /// <summary>Writes the uploads that wait and closes their own connection, if they have one.</summary>
     public void CloseWriter()
     {

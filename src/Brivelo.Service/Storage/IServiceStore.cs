@@ -35,4 +35,12 @@ public interface IServiceStore : IDisposable
     /// after a write failed for want of room, when reads go on answering.
     /// </summary>
     bool Answers(bool afresh = false, bool writing = false);
+
+    /// <summary>
+    /// Lets go of what the store keeps only to be quick under load, such as its connections' caches of pages, as the service
+    /// idles; the next calls take it again as they need it.
+    /// </summary>
+    void GiveBackMemory()
+    {
+    }
 }

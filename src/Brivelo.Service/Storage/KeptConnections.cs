@@ -51,6 +51,38 @@ public sealed class KeptConnections(string connectionString, Action<SqliteConnec
         return true;
     }
 
+    /// <summary>
+    /// Runs the work on each idle connection, taken out of use meanwhile, and hands it back; a call that comes meanwhile opens
+    /// one of its own.
+    /// </summary>
+    public void EachIdle(Action<SqliteConnection> work)
+    {
+        List<KeptConnection> taken = [];
+        while (idle.TryTake(out var connection))
+            taken.Add(connection);
+        foreach (var connection in taken)
+        {
+            try
+            {
+                work(connection);
+            }
+            finally
+            {
+                connection.Dispose();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Closes the idle connections, and with them the copy of the schema, the statements and the cache that each holds; those in
+    /// use stay, and the next calls open new ones as they need them.
+    /// </summary>
+    public void CloseIdle()
+    {
+        while (idle.TryTake(out var connection))
+            connection.Close();
+    }
+
     /// <summary>Closes the idle connections; those in use close as they come back.</summary>
     public void Drop()
     {

@@ -194,6 +194,17 @@ public abstract class SqlServiceStore : IServiceStore
 
     public abstract void Dispose();
 
+    /// <summary>
+    /// Lets go of what the store keeps only to be quick under load, as the service idles; what the store's connections need to
+    /// answer stays.
+    /// </summary>
+    public virtual void GiveBackMemory()
+    {
+    }
+
+    /// <summary>Runs the work on the one writer's own connection between two turns, if it has one.</summary>
+    protected void OnWritersConnection(Action<DbConnection> work) => rankings.OnWritersConnection(work);
+
     /// <summary>Runs the work in the turn of the one writer, between two turns of uploads, or at once without one.</summary>
     protected void InWritersTurn(Action work) => rankings.InWritersTurn(work);
 

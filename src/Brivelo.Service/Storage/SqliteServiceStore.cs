@@ -77,6 +77,47 @@ public sealed class SqliteServiceStore : SqlServiceStore
     protected override void DropConnections() => kept.Drop();
 
     /// <summary>
+    /// Closes the idle connections, each of which holds its own copy of the schema, its statements and a cache of up to 2 MB of
+    /// pages, and empties the writer's cache, whose 256 MB keep the pages that uploads come back to under load:
+    /// a service that idles needs none of them. The next calls open connections and read their pages again from the system's
+    /// cache of the file, a millisecond or two each; the writer keeps its statements.
+    /// </summary>
+    public override void GiveBackMemory()
+    {
+        try
+        {
+            kept.CloseIdle();
+            OnWritersConnection(Shrink);
+        }
+        catch (SqliteException)
+        {
+            // A connection that cannot shrink now keeps its cache until the service idles again.
+        }
+    }
+
+    /// <summary>The bytes that the page caches of the idle connections and of the writer hold.</summary>
+    public long CachedBytes()
+    {
+        long bytes = 0;
+        void Add(System.Data.Common.DbConnection connection)
+        {
+            SQLitePCL.raw.sqlite3_db_status(((SqliteConnection)connection).Handle, SQLitePCL.raw.SQLITE_DBSTATUS_CACHE_USED,
+                out int used, out _, 0);
+            bytes += used;
+        }
+        kept.EachIdle(Add);
+        OnWritersConnection(Add);
+        return bytes;
+    }
+
+    private static void Shrink(System.Data.Common.DbConnection connection)
+    {
+        using var shrink = connection.CreateCommand();
+        shrink.CommandText = "PRAGMA shrink_memory";
+        shrink.ExecuteNonQuery();
+    }
+
+    /// <summary>
     /// The room that the disk must have before the store counts as writable again after a write failed for want of it: the log
     /// restarts at <see cref="LogBytesKept"/>, and a disk with less lets a few writes through and fails the next, so that the store
     /// would be lost and back again every few seconds.

@@ -143,6 +143,16 @@ internal sealed class WriterTurns<T>(Func<DbConnection> open,
             return work();
     }
 
+    /// <summary>Runs the work on the writer's connection between two turns, if the writer has made it.</summary>
+    public void OnConnection(Action<DbConnection> work)
+    {
+        lock (turn)
+        {
+            if (writer is not null)
+                work(writer.Connection);
+        }
+    }
+
     /// <summary>Writes what waits, ends the writer's thread and closes its connection; no write comes afterwards.</summary>
     public void Dispose()
     {

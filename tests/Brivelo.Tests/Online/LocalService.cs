@@ -72,6 +72,9 @@ public sealed class LocalService : IDisposable
 
     public StoreLanes Lanes => app.Services.GetRequiredService<StoreLanes>();
 
+    /// <summary>The blocks of memory that the server reads and writes its connections with.</summary>
+    public ServerBlocks Blocks => app.Services.GetRequiredService<ServerBlocks>();
+
     /// <summary>Whether the store is PostgreSQL, which keeps the shared files too.</summary>
     public bool OnPostgres => postgres is not null;
 
