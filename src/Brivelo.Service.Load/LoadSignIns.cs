@@ -147,7 +147,12 @@ internal static class LoadSignIns
                 honestUnderCrowd = Times(crowded),
                 underCrowdP50OfQuiet = Math.Round(crowdedP50 / quietP50, 2),
                 honestNotServed = crowded.Count(answer => !SignedIn(answer)) + quiet.Count(answer => !SignedIn(answer)),
-                ownerAfterATypo = new { asked = owner.Count, signedIn = owner.Count(SignedIn) },
+                ownerAfterATypo = new
+                {
+                    asked = owner.Count,
+                    signedIn = owner.Count(SignedIn),
+                    notSignedIn = owner.Where(answer => !SignedIn(answer)).Select(answer => new { status = answer.Status, ms = Math.Round(answer.Milliseconds) }),
+                },
                 crowd = new { sent = crowdSent, refused429 = crowdRefused, answered = crowdAnswered, failed = crowdFailed },
                 passwordMethods = methods,
                 inflation = new { uploads = InflatingUploads, accepted, pointsCounted = (long)accepted * UploadLimits.Points },

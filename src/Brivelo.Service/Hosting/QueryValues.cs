@@ -27,6 +27,9 @@ public sealed partial class QueryValues(HttpRequest request)
     /// </summary>
     public string Address => RequestCounts.CountedBy(request.HttpContext);
 
+    /// <summary>Whether the request limit had counted the address before this request (<see cref="RequestCounts.Known"/>).</summary>
+    public bool AddressKnown => RequestCounts.Known(request.HttpContext);
+
     /// <summary>A whole number within the bounds; null otherwise.</summary>
     public int? Number(string key, int min = 0, int max = int.MaxValue) =>
         Text(key, 11) is { } text && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)

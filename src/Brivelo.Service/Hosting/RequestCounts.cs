@@ -9,7 +9,9 @@ namespace Brivelo.Service.Hosting;
 /// it asks at least once a minute; one that has asked nothing for a whole minute is forgotten once the table is full. A new key
 /// that finds the table full, with nothing left to forget, is counted in one count shared by all such keys, under the same
 /// bound: the crowd that fills the table then uses that count up among itself, and every address counted before it is served
-/// by its own. A request so counted is marked (<see cref="CountedBy"/>), so that the sign-ins count its failures together too.
+/// by its own. A request so counted is marked (<see cref="CountedBy"/>), so that the sign-ins count its failures together too,
+/// and so is the first request of a key (<see cref="Known"/>): a crowd's addresses, each new, rank behind every address that the
+/// service counted before them.
 /// The window is the clock's minute; as with a window of each key's own, a key may send its bound at a minute's end and again
 /// at the next one's start.
 /// </summary>
@@ -19,7 +21,7 @@ public sealed class RequestCounts(int permits, int counters, Func<HttpContext, s
     /// <summary>What the sign-ins count a request by that the request limit counted in the shared count: no address's own.</summary>
     public const string Overflow = "overflow";
 
-    private static readonly object Overflowed = new();
+    private static readonly object Overflowed = new(), Unknown = new();
 
     /// <summary>The counts of the keys, guarded by itself, as are <see cref="overflow"/> and <see cref="swept"/>.</summary>
     private readonly Dictionary<string, Count> counts = [];
@@ -48,6 +50,12 @@ public sealed class RequestCounts(int permits, int counters, Func<HttpContext, s
     public static string CountedBy(HttpContext context) =>
         context.Items.ContainsKey(Overflowed) ? Overflow : ClientAddress.Of(context);
 
+    /// <summary>
+    /// Whether the request limit had counted the request's address before the request: false for the first request of one, and
+    /// for every request counted in the shared count; true when no bound counts it.
+    /// </summary>
+    public static bool Known(HttpContext context) => !context.Items.ContainsKey(Unknown);
+
     public override RateLimiterStatistics? GetStatistics(HttpContext resource) => null;
 
     protected override RateLimitLease AttemptAcquireCore(HttpContext resource, int permitCount)
@@ -55,11 +63,11 @@ public sealed class RequestCounts(int permits, int counters, Func<HttpContext, s
         if (keyOf(resource) is not { } key)
             return Lease.Granted;
         long minute = clock.GetUtcNow().UtcTicks / TimeSpan.TicksPerMinute;
-        bool granted, own;
+        bool granted, own, known = false;
         lock (counts)
         {
             own = counts.ContainsKey(key) || Room(minute);
-            ref var count = ref own ? ref CollectionsMarshal.GetValueRefOrAddDefault(counts, key, out _) : ref overflow;
+            ref var count = ref own ? ref CollectionsMarshal.GetValueRefOrAddDefault(counts, key, out known) : ref overflow;
             if (count.Minute != minute)
                 count = new Count(minute, 0);
             granted = count.Requests + permitCount <= permits;
@@ -68,6 +76,8 @@ public sealed class RequestCounts(int permits, int counters, Func<HttpContext, s
         }
         if (!own)
             resource.Items[Overflowed] = true;
+        if (!known)
+            resource.Items[Unknown] = true;
         return granted ? Lease.Granted : Lease.Refused;
     }
 

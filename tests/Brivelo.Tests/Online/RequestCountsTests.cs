@@ -8,7 +8,7 @@ namespace Brivelo.Tests.Online;
 
 /// <summary>
 /// The request limit's counts under a crowd of countless addresses: they stay within their bound, an address counted before the
-/// crowd keeps its own, and the crowd's fresh addresses share one count, on the wire and at the password checks.
+/// crowd keeps its own and is known, and the crowd's fresh addresses share one count, on the wire and at the password checks.
 /// </summary>
 public sealed class RequestCountsTests
 {
@@ -22,7 +22,7 @@ public sealed class RequestCountsTests
     {
         var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
         using var counts = new RequestCounts(Permits, counters, ClientAddress.Of, clock);
-        Assert.True(Ask(counts, "192.0.2.10").Granted);
+        Assert.Equal(("192.0.2.10", true, false), Ask(counts, "192.0.2.10"));
 
         var answers = Enumerable.Range(0, crowd).Select(i => Ask(counts, Fresh(i))).ToList();
         Assert.Equal(Math.Min(counters, crowd + 1), counts.Counted);
@@ -30,10 +30,11 @@ public sealed class RequestCountsTests
         var shared = answers.Where(answer => answer.CountedBy == RequestCounts.Overflow).ToList();
         Assert.Equal(Math.Max(0, crowd + 1 - counters), shared.Count);
         Assert.Equal(Math.Min(Permits, shared.Count), shared.Count(answer => answer.Granted));
+        Assert.All(answers, answer => Assert.False(answer.Known));
 
         // The address counted first keeps its own count: served to its bound, and no further.
         var honest = Enumerable.Range(0, Permits).Select(_ => Ask(counts, "192.0.2.10")).ToList();
-        Assert.All(honest, answer => Assert.Equal("192.0.2.10", answer.CountedBy));
+        Assert.All(honest, answer => Assert.Equal(("192.0.2.10", true), (answer.CountedBy, answer.Known)));
         Assert.Equal([true, true, false], honest.Select(answer => answer.Granted));
     }
 
@@ -48,12 +49,13 @@ public sealed class RequestCountsTests
 
         // A minute on, the crowd's address has been idle for less than a whole minute, and the honest one asks again.
         clock.Advance(TimeSpan.FromMinutes(1));
-        Assert.Equal(("192.0.2.10", true), Ask(counts, "192.0.2.10"));
-        Assert.Equal((RequestCounts.Overflow, true), Ask(counts, Fresh(2)));
+        Assert.Equal(("192.0.2.10", true, true), Ask(counts, "192.0.2.10"));
+        Assert.Equal((RequestCounts.Overflow, true, false), Ask(counts, Fresh(2)));
 
         clock.Advance(TimeSpan.FromMinutes(1));
-        Assert.Equal((Fresh(3), true), Ask(counts, Fresh(3)));
-        Assert.Equal(("192.0.2.10", true), Ask(counts, "192.0.2.10"));
+        Assert.Equal((Fresh(3), true, false), Ask(counts, Fresh(3)));
+        Assert.Equal((Fresh(3), true, true), Ask(counts, Fresh(3)));
+        Assert.Equal(("192.0.2.10", true, true), Ask(counts, "192.0.2.10"));
         Assert.Equal(2, counts.Counted);
     }
 
@@ -82,11 +84,11 @@ public sealed class RequestCountsTests
 
     private static string Fresh(int i) => $"10.{i / 65536 % 256}.{i / 256 % 256}.{i % 256}";
 
-    private static (string CountedBy, bool Granted) Ask(RequestCounts counts, string address)
+    private static (string CountedBy, bool Granted, bool Known) Ask(RequestCounts counts, string address)
     {
         var context = new DefaultHttpContext();
         context.Connection.RemoteIpAddress = IPAddress.Parse(address);
         using var lease = counts.AttemptAcquire(context);
-        return (RequestCounts.CountedBy(context), lease.IsAcquired);
+        return (RequestCounts.CountedBy(context), lease.IsAcquired, RequestCounts.Known(context));
     }
 }
