@@ -9,8 +9,11 @@ namespace Brivelo.Service.Load;
 /// </summary>
 public static class LeastDatabase
 {
-    /// <summary>The file's bytes, its one team named <paramref name="team"/>, in pages of <paramref name="pageSize"/> bytes.</summary>
-    public static byte[] Make(string team, int pageSize = DatabaseImport.PageSize)
+    /// <summary>
+    /// The file's bytes, its one team named <paramref name="team"/>, in pages of <paramref name="pageSize"/> bytes; with
+    /// <paramref name="length"/>, names of a thousand letters added until it is nearly so long, and never longer.
+    /// </summary>
+    public static byte[] Make(string team, int pageSize = DatabaseImport.PageSize, int length = 0)
     {
         string path = Path.Combine(Path.GetTempPath(), $"brivelo-least-{Guid.NewGuid():N}.db");
         try
@@ -29,6 +32,16 @@ public static class LeastDatabase
                     + "INSERT INTO X1 (Stage, Km, Type) VALUES (1, 0, -1), (1, 150, 0)";
                 command.Parameters.AddWithValue("@team", team);
                 command.ExecuteNonQuery();
+                // A name of a thousand letters takes a little more than that of a page, with its row and its part of the index.
+                long names = (length - new FileInfo(path).Length) / 1100;
+                if (names > 0)
+                {
+                    command.CommandText = $"""
+                        WITH RECURSIVE Names(Number) AS (SELECT 1 UNION ALL SELECT Number + 1 FROM Names WHERE Number < {names})
+                        INSERT INTO Nombres (Nombre) SELECT replace(hex(zeroblob(500)), '0', char(97 + Number % 26)) FROM Names
+                        """;
+                    command.ExecuteNonQuery();
+                }
             }
             return File.ReadAllBytes(path);
         }

@@ -168,16 +168,17 @@ internal sealed class LoadCareer(string id, int seed, LoadWorld world, HttpClien
 }
 
 /// <summary>
-/// The texts that players search for, by kind: a letter or two, a Chinese name (the filled store gives one player in 16 such
-/// a name, each held by thousands), a text that no name holds, a part that most names hold, and a whole name; and for the
+/// The texts that players search for, by kind: a letter or two (of Chinese too), a Chinese name of two characters (the filled
+/// store gives one player in 16 such a name, each held by thousands, which a search finds anywhere in a name), a text that no name holds, a part that most names hold, and a whole name; and for the
 /// clans, whose filled names are "Fill clan N", a letter or two, a text that none holds, one that all hold, a part that a few
 /// thousand hold at 500,000 clans (one clan in 45 holds each of the first four), and a whole name.
 /// </summary>
 internal static class SearchTexts
 {
-    private static readonly string[] Short = ["a", "e", "pl", "9", "cl", "p", "ay"];
+    private static readonly string[] Short = ["a", "e", "pl", "9", "cl", "p", "ay", "陈", "杨"];
 
-    private static readonly string[] Chinese = ["王伟", "李娜", "张敏", "陈", "赵洋", "刘静", "黄磊", "杨"];
+    /// <summary>Two characters, each pair held by about one name in a thousand: the most that the index of pairs gives.</summary>
+    private static readonly string[] Chinese = ["王伟", "李娜", "张敏", "赵洋", "刘静", "黄磊"];
 
     private static readonly string[] Absent = ["zqxj", "Квант", "øøø", "ngoc bao", "~~", "qwerty uiop", "ß"];
 

@@ -12,13 +12,19 @@ namespace Brivelo.Service.Load;
 /// A crowd of strangers beside one honest player, from a process of its own against the service as a process of its own with
 /// its default bounds: 200 addresses of as many networks of the loopback range, each on 64 connections, either asking 200 times
 /// in one go for a shared database of 16 MB and reading nothing (<c>downloads</c>), or sending half a request or nothing at all
-/// (<c>connections</c>), each connection opened again as soon as the service closes it. The honest player asks from another
-/// address, twice a second, first alone and then in the crowd; it prints one JSON object of its answers and times and the
-/// service's largest memory.
+/// (<c>connections</c>), each connection opened again as soon as the service closes it; beside the downloads, 200 addresses more
+/// that each keep the two downloads that an address may hold asked for, one on each connection, so that every turn is held and
+/// more wait. The honest player asks from another
+/// address, twice a second, first alone and then in the crowd, and beside the downloads' crowd another player downloads the
+/// database whole every 2 s from an address of its own; it prints one JSON object of their answers and times and the service's
+/// largest memory.
 /// </summary>
 internal static class LoadCrowd
 {
     private const int Addresses = 200, PerAddress = 64, AsksAtOnce = 200;
+
+    /// <summary>The downloads that one address may hold at once, by the service's default bound.</summary>
+    private const int HoldersPerAddress = 2;
 
     private static readonly TimeSpan Quiet = TimeSpan.FromSeconds(10), Gathering = TimeSpan.FromSeconds(10),
         Settling = TimeSpan.FromSeconds(30);
@@ -36,8 +42,11 @@ internal static class LoadCrowd
         using var service = await LoadInstance.Start(store);
         try
         {
-            int id = await Shared(service.Address);
+            var (id, length) = await Shared(service.Address);
             using var honest = Client(service.Address, IPAddress.Parse("127.0.0.2"));
+            using var downloader = Client(service.Address, IPAddress.Parse("127.0.0.3"));
+            bool downloads = kind == "downloads";
+            var quietDownloads = downloads ? Download(downloader, id, length, Quiet, errors) : null;
             var quiet = await Play(honest, service, Quiet);
             using var stop = new CancellationTokenSource();
             int opened = 0;
@@ -47,8 +56,20 @@ internal static class LoadCrowd
             var crowd = Enumerable.Range(0, Addresses).SelectMany(a => Enumerable.Range(0, PerAddress).Select(c =>
                 Stranger(IPAddress.Parse($"127.{10 + a}.0.1"), service.Address.Port,
                     kind == "connections" && c % 2 == 1 ? "" : ask, () => Interlocked.Increment(ref opened), stop.Token))).ToList();
+            // Beside those that spend their requests at once, a crowd that keeps every turn of the downloads taken, and as many
+            // more waiting: addresses of networks of their own that ask for as many as they may hold, once on each connection,
+            // and ask again as each is cut or refused, within the requests a minute that an address may make.
+            if (downloads)
+            {
+                string once = $"GET {ServicePaths.Service}{ServicePaths.GetFile}?Code={id} HTTP/1.1\r\nHost: crowd\r\nConnection: close\r\n\r\n";
+                crowd.AddRange(Enumerable.Range(0, Addresses).SelectMany(a => Enumerable.Range(0, HoldersPerAddress).Select(_ =>
+                    Stranger(IPAddress.Parse($"127.{10 + a}.1.1"), service.Address.Port, once, () => Interlocked.Increment(ref opened), stop.Token))));
+            }
             await Task.Delay(Gathering);
+            var crowdedDownloads = downloads ? Download(downloader, id, length, TimeSpan.FromSeconds(seconds), errors) : null;
             var crowded = await Play(honest, service, TimeSpan.FromSeconds(seconds));
+            Played? downloadedQuietly = quietDownloads is null ? null : await quietDownloads,
+                downloadedInCrowd = crowdedDownloads is null ? null : await crowdedDownloads;
             await stop.CancelAsync();
             await Task.WhenAll(crowd);
             bool alive = await Answers(service.Address);
@@ -67,12 +88,14 @@ internal static class LoadCrowd
                 honestQuiet = new { asked = quiet.Asked, answered = quiet.Answered, medianMs = Math.Round(quietMedian, 2) },
                 honestInCrowd = new { asked = crowded.Asked, answered = crowded.Answered, medianMs = Math.Round(crowdedMedian, 2) },
                 medianRatio = Math.Round(crowdedMedian / quietMedian, 2),
+                honestDownloadsQuiet = Summary(downloadedQuietly),
+                honestDownloadsInCrowd = Summary(downloadedInCrowd),
                 serviceMegabytes = service.PeakBytes >> 20,
                 serviceMegabytesAfter = after >> 20,
                 alive,
             }));
             return alive && crowded.Answered == crowded.Asked && quiet.Answered == quiet.Asked && crowdedMedian <= 3 * quietMedian
-                && service.PeakBytes < 1L << 30 ? 0 : 1;
+                && service.PeakBytes < 1L << 30 && AllAnswered(downloadedQuietly) && AllAnswered(downloadedInCrowd) ? 0 : 1;
         }
         finally
         {
@@ -81,12 +104,10 @@ internal static class LoadCrowd
         }
     }
 
-    /// <summary>Shares a database of 16 MB; its id.</summary>
-    private static async Task<int> Shared(Uri address)
+    /// <summary>Shares a database of nearly 16 MB; its id and its length.</summary>
+    private static async Task<(int Id, int Length)> Shared(Uri address)
     {
-        byte[] file = new byte[16 * 1024 * 1024 - 64 * 1024];
-        new Random(7).NextBytes(file);
-        "SQLite format 3\0"u8.CopyTo(file);
+        byte[] file = LeastDatabase.Make("Crowded", length: 16 * 1024 * 1024 - 64 * 1024);
         using var client = new HttpClient { BaseAddress = new Uri(address, ServicePaths.Service), Timeout = TimeSpan.FromMinutes(2) };
         using var body = new ByteArrayContent(Encoding.UTF8.GetBytes(WireJson.Write(new UserDB
         {
@@ -97,7 +118,7 @@ internal static class LoadCrowd
         (await client.PostAsync(ServicePaths.UploadDatabase + "?dataStream=", body)).EnsureSuccessStatusCode();
         string list = await client.GetStringAsync(ServicePaths.DBforDownload);
         using var json = JsonDocument.Parse(JsonSerializer.Deserialize<string>(list)!);
-        return json.RootElement.GetProperty("Bases")[0].GetProperty("ID").GetInt32();
+        return (json.RootElement.GetProperty("Bases")[0].GetProperty("ID").GetInt32(), file.Length);
     }
 
     private static HttpClient Client(Uri address, IPAddress from) => new(new SocketsHttpHandler
@@ -157,13 +178,55 @@ internal static class LoadCrowd
         return new(asked, answered, times);
     }
 
+    /// <summary>
+    /// The honest downloads: the shared database asked for and read whole every 2 s, each timed from its asking to its last byte;
+    /// one refused, cut or short counts as asked and not answered.
+    /// </summary>
+    private static async Task<Played> Download(HttpClient downloader, int id, int length, TimeSpan time, TextWriter errors)
+    {
+        int asked = 0, answered = 0;
+        List<double> times = [];
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < time)
+        {
+            asked++;
+            var one = Stopwatch.StartNew();
+            try
+            {
+                using var reply = await downloader.GetAsync($"{ServicePaths.GetFile}?Code={id}");
+                if (reply.IsSuccessStatusCode && (await reply.Content.ReadAsByteArrayAsync()).Length == length)
+                {
+                    answered++;
+                    times.Add(one.Elapsed.TotalMilliseconds);
+                }
+                else
+                {
+                    errors.WriteLine($"An honest download was answered {(int)reply.StatusCode} after {one.Elapsed.TotalMilliseconds:F0} ms.");
+                }
+            }
+            catch (Exception error) when (error is HttpRequestException or TaskCanceledException or IOException)
+            {
+                // Counted as asked and not answered.
+                errors.WriteLine($"An honest download failed after {one.Elapsed.TotalMilliseconds:F0} ms: {error.Message}");
+            }
+            await Task.Delay(TimeSpan.FromSeconds(2) - one.Elapsed is { Ticks: > 0 } rest ? rest : TimeSpan.Zero);
+        }
+        return new(asked, answered, times);
+    }
+
+    private static object? Summary(Played? played) => played is null ? null
+        : new { asked = played.Asked, answered = played.Answered, medianMs = Math.Round(Median(played.Times), 2) };
+
+    private static bool AllAnswered(Played? played) => played is null || played.Answered == played.Asked;
+
     /// <summary>One connection of the crowd, opened again each time the service closes it, until the stop.</summary>
     private static async Task Stranger(IPAddress from, int port, string ask, Action opened, CancellationToken stop)
     {
         byte[] bytes = Encoding.ASCII.GetBytes(ask);
         while (!stop.IsCancellationRequested)
         {
-            using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            // A small window that it never grows, as the system would grow it to hold a whole file of a reader that reads nothing.
+            using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { ReceiveBufferSize = 4096 };
             try
             {
                 socket.Bind(new IPEndPoint(from, 0));
@@ -171,8 +234,8 @@ internal static class LoadCrowd
                 opened();
                 if (bytes.Length > 0)
                     await socket.SendAsync(bytes, SocketFlags.None, stop);
-                // Nothing is read: the connection waits until the service closes it, as the system tells by its error.
-                while (!stop.IsCancellationRequested && !(socket.Poll(0, SelectMode.SelectRead) && socket.Available == 0))
+                // Nothing is read: the connection waits until the service closes it.
+                while (!stop.IsCancellationRequested && !Closed(socket))
                     await Task.Delay(250, stop);
             }
             catch (Exception error) when (error is SocketException or OperationCanceledException)
@@ -182,6 +245,24 @@ internal static class LoadCrowd
             }
         }
     }
+
+    /// <summary>
+    /// Whether the service has closed the connection. Linux tells the connection's state, so that what the service sent stays
+    /// unread; elsewhere the end of what it sent shows it, once nothing of it waits to be read, which a refusal's few bytes or a
+    /// download cut off would keep from showing for as long as the crowd runs.
+    /// </summary>
+    private static bool Closed(Socket socket)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            Span<byte> info = stackalloc byte[8];
+            // TCP_INFO begins with the state, which is 1 while the connection is established.
+            return socket.GetRawSocketOption(TcpLevel, TcpInfo, info) > 0 && info[0] != 1;
+        }
+        return socket.Poll(0, SelectMode.SelectRead) && socket.Available == 0;
+    }
+
+    private const int TcpLevel = 6, TcpInfo = 11;
 
     private static async Task<bool> Answers(Uri address)
     {

@@ -106,7 +106,7 @@ public static class LoadTest
                     // Every player of the test comes from this one address, and its careers upload far faster than a game does.
                     services.Add(await LoadInstance.Start(
                         ["--RateLimit=0", "--ConnectionsPerAddress=0", "--NewCareersPerAddress=0", "--UploadsPerCareerWeek=0",
-                            "--UploadsPerAddress=0", "--SeasonMinutes=0", .. store]));
+                            "--UploadsPerAddress=0", "--NewCareersPerNetwork=0", "--UploadsPerNetwork=0", "--SeasonMinutes=0", .. store]));
                 }
                 addresses = [.. services.Select(service => service.Address)];
             }

@@ -56,11 +56,25 @@ public sealed class ServiceOptions
     public int NewCareersPerAddress { get; set; } = PlayPace.CareersPerAddressDay;
 
     /// <summary>
+    /// Careers that the addresses of one network (an IPv4 /24, an IPv6 /48) may start together in a day, beyond each address's
+    /// own bound, so that a crowd spread over the network's addresses starts no more; 0 for no bound but each address's.
+    /// </summary>
+    [SettingRange(0, 1_000_000, Note = NoBound)]
+    public int NewCareersPerNetwork { get; set; } = PlayPace.CareersPerNetworkDay;
+
+    /// <summary>
     /// Upload identities that one address may add in a day, each kept for a year: what a household's play at the fastest pace
     /// sends (<see cref="PlayPace.UploadsPerAddressDay"/>); 0 for no bound.
     /// </summary>
     [SettingRange(0, 1_000_000, Note = NoBound)]
     public int UploadsPerAddress { get; set; } = PlayPace.UploadsPerAddressDay;
+
+    /// <summary>
+    /// Upload identities that the addresses of one network (an IPv4 /24, an IPv6 /48) may add together in a day, beyond each
+    /// address's own bound (<see cref="PlayPace.UploadsPerNetworkDay"/>); 0 for no bound but each address's.
+    /// </summary>
+    [SettingRange(0, 1_000_000, Note = NoBound)]
+    public int UploadsPerNetwork { get; set; } = PlayPace.UploadsPerNetworkDay;
 
     /// <summary>
     /// The fastest season, in minutes: a career may have gained a season's most at its first upload, and a season's most more for
@@ -128,6 +142,14 @@ public sealed class ServiceOptions
     /// <summary>Downloads in flight from one address; 0 for no bound but <see cref="DownloadsInFlight"/>.</summary>
     [SettingRange(0, 10_000, Note = NoBound)]
     public int DownloadsInFlightPerAddress { get; set; } = 2;
+
+    /// <summary>
+    /// Downloads in flight from the addresses of one network (an IPv4 /24, an IPv6 /48) together; 0 for no bound but each
+    /// address's. The last tenth of <see cref="DownloadsInFlight"/> is kept for an address whose network holds none and has been
+    /// neither refused nor cut within the last minute.
+    /// </summary>
+    [SettingRange(0, 10_000, Note = NoBound)]
+    public int DownloadsInFlightPerNetwork { get; set; } = PlayPace.HouseholdsPerNetwork * 2;
 
     /// <summary>
     /// Connections that the service holds at once, from everyone; a connection past them is closed as it comes. By default

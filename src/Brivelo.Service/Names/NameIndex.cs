@@ -71,8 +71,11 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     /// <summary>PostgreSQL's index of the names' counted trigrams, which takes the place of the index of distinct ones.</summary>
     private readonly IndexSuccession countedIndex = new(table, distinct, index + "Trigrams", $"USING gin ({CountedFunction}({Lower(column, storedLower)}))", clock);
 
-    /// <summary>The index of the pairs of Chinese, Japanese or Korean characters that the names hold.</summary>
-    private readonly NamePairs pairs = new(postgres, table, key, column, index, clock);
+    /// <summary>
+    /// The index of the pairs of Chinese, Japanese or Korean characters that the names hold, with the points of the players' list
+    /// (the column with a head), which the head follows too.
+    /// </summary>
+    private readonly NamePairs pairs = new(postgres, table, key, column, index, head is null ? null : "Points", clock);
 
     /// <summary>The statements of the schema of the index of the names' pairs of Chinese, Japanese or Korean characters.</summary>
     public IEnumerable<string> PairsSchema(bool recount) => pairs.Schema(recount);
@@ -105,7 +108,10 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
 
     /// <summary>
     /// The condition that the lower-cased name of the row named by <paramref name="alias"/> holds the text that
-    /// <see cref="Pattern"/> gives. PostgreSQL matches a LIKE pattern. SQLite first looks for the longest part of the text that
+    /// <see cref="Pattern"/> gives. PostgreSQL matches a LIKE pattern, which its statistics of the lower-cased names tell the
+    /// share of; where the text holds an i, which the names may hold as the dotless ı or the dotted capital too, the pattern takes
+    /// any character there, and a second one checks the name with those forms as i (for any other text the planner, which plans
+    /// each search for its values, drops it). SQLite first looks for the longest part of the text that
     /// stands in a name as it is (for a beginning, no later than the text puts it), which costs less than a pattern across the
     /// tens of thousands of names at the head of the list, and checks the whole text by a GLOB pattern, case and all
     /// (<see cref="NameCase"/>), only where that part is. The pattern's column is written as an expression (+), or SQLite would
@@ -113,7 +119,7 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     /// the range rather than read the list in its order.
     /// </summary>
     public string Holds(string? alias) => postgres
-        ? $"{Lowered(alias)} LIKE @pattern ESCAPE '!'"
+        ? $"({Lowered(alias)} LIKE @pattern ESCAPE '!' AND (@formed = '' OR translate({Lowered(alias)}, '{OtherIs}', 'ii') LIKE @formed ESCAPE '!'))"
         : $"(instr({Lowered(alias)}, @core) BETWEEN 1 AND @within AND +{Lowered(alias)} GLOB @glob)";
 
     /// <summary>
@@ -123,7 +129,10 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     public (string Name, object Value)[] Pattern(string folded, bool anywhere)
     {
         if (postgres)
-            return [("@pattern", (anywhere ? "%" : "") + NameSearch.LikeText(folded) + "%")];
+        {
+            string like = (anywhere ? "%" : "") + NameSearch.LikeText(folded) + "%";
+            return NameCase.HoldsI(folded) ? [("@pattern", like.Replace('i', '_')), ("@formed", like)] : [("@pattern", like), ("@formed", "")];
+        }
         var (core, before) = NameCase.Core(folded, Capitals);
         return [("@core", core), ("@within", anywhere ? int.MaxValue : before + 1), ("@glob", NameCase.Glob(folded, anywhere, Capitals))];
     }
@@ -134,21 +143,24 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     /// </summary>
     private bool Capitals => !postgres && !storedLower;
 
+    /// <summary>The forms of i beside i itself that the names may hold, as PostgreSQL's <c>translate()</c> reads them.</summary>
+    private static readonly string OtherIs = string.Concat(NameCase.Forms(new Rune('i'), capitals: false).Skip(1));
+
     /// <summary>
     /// The text folded as the column's names are: by .NET's invariant lower case where the names were stored so or where SQLite
     /// folds their capitals beyond ASCII through <see cref="NameCase"/>; on PostgreSQL by the database's own <c>lower()</c>, as
     /// its locale folds the names in its indexes, where the text holds a letter beyond ASCII that has a case (not a Chinese
     /// name's, which every locale leaves as it is), the dotted capital I among them, which .NET's invariant lower case leaves.
+    /// Every way then takes the dotted capital I and the dotless ı as i (<see cref="NameCase.Fold"/>).
     /// </summary>
     public string Folded(Func<DbConnection> open, string text) =>
-        storedLower ? text.ToLowerInvariant()
-        : !postgres ? NameCase.Fold(text)
+        !postgres || storedLower ? NameCase.Fold(text)
         : !text.EnumerateRunes().Any(rune => !rune.IsAscii && (Rune.IsUpper(rune) || Rune.IsLower(rune) || Rune.ToLowerInvariant(rune) != rune))
-            ? text.ToLowerInvariant()
-            : SqlCommands.Query(open, "SELECT lower(@text)", row => row.GetString(0), ("@text", text))[0];
+            ? NameCase.Fold(text)
+            : NameCase.Fold(SqlCommands.Query(open, "SELECT lower(@text)", row => row.GetString(0), ("@text", text))[0], lowered: true);
 
     /// <summary>Whether a folded beginning stands in the names one way only, so that its index gives them in the list's order.</summary>
-    public bool BeginsOneWay(string prefix) => !Capitals || NameCase.Beginnings(prefix).Count == 1;
+    public bool BeginsOneWay(string prefix) => NameCase.OneWay(prefix, Capitals);
 
     /// <summary>The rows whose name begins with <paramref name="prefix"/> (folded, of one or two characters), as any of its forms.</summary>
     public NameHits Beginning(string prefix)
@@ -156,8 +168,9 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
         int characters = prefix.EnumerateRunes().Count();
         return BeginsOneWay(prefix)
             ? Where(alias => $"{Prefix(characters, alias)} = @prefix", [("@prefix", prefix)], null)
+            : postgres ? Where(alias => $"{Prefix(characters, alias)} = ANY(@prefixes)", [("@prefixes", NameCase.Variants(prefix, Capitals).ToArray())], null)
             : Where(alias => $"{Prefix(characters, alias)} IN (SELECT value FROM json_each(@prefixes))",
-                [("@prefixes", NameCase.Json(NameCase.Beginnings(prefix)))], null);
+                [("@prefixes", NameCase.Json(NameCase.Variants(prefix, Capitals)))], null);
     }
 
     /// <summary>
@@ -185,7 +198,9 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
         if (NamePairs.IsPair(text))
         {
             var (holding, pair) = pairs.Holding(text);
-            return Where(alias => $"{holding(alias)} AND {Holds(alias)}", [pair], null);
+            return pairs.InOrder
+                ? new(pairs.Listed, holding, [pair], null, InOrder: true)
+                : Where(alias => $"{holding(alias)} AND {Holds(alias)}", [pair], null);
         }
         var held = Current(open);
         if (!postgres)
@@ -197,16 +212,32 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
                 return new(listed, alias => $"{alias}.{key} IN ({listed})", [("@entry", entry)], null);
             }
             string matched = $"SELECT rowid FROM {index} WHERE {index} MATCH @words";
-            return new(matched, alias => $"{alias}.{key} IN ({matched})", [("@words", NameCase.Words(phrase, Capitals))], null);
+            return new(matched, alias => $"{alias}.{key} IN ({matched})", [("@words", NameCase.Words(phrase))], null);
         }
 
         // The database counts characters as whole code points, so a sign beyond the first plane is one character of a trigram.
         bool byCounts = Counted(open);
         var windows = byCounts ? Most(text) : Windows(text).Distinct().ToList();
         string[] rarest = Rarest(windows, held);
+        var (indexed, trigrams) = Holding(byCounts ? CountedFunction : "NameTrigrams", rarest, "@trigrams");
         // The whole text is checked here too, so that the planner counts on the few rows left rather than on all the trigrams give.
-        return Where(alias => $"{(byCounts ? CountedFunction : "NameTrigrams")}({Lowered(alias)}) @> @trigrams AND {Holds(alias)}",
-            [("@trigrams", rarest)], Math.Max(held.Rows(rarest), held.Holding(text)));
+        return Where(alias => $"{indexed(alias)} AND {Holds(alias)}", trigrams, Math.Max(held.Rows(rarest), held.Holding(text)));
+    }
+
+    /// <summary>
+    /// The condition that PostgreSQL's index of trigrams (by <paramref name="function"/>) holds each of the text's entries for
+    /// the lower-cased name of the row that an alias names, with the values that it reads, named from <paramref name="name"/>.
+    /// A trigram of an i, which a name may hold in other forms, is held in any of them, once at least.
+    /// </summary>
+    private (Func<string?, string> Condition, (string Name, object Value)[] Values) Holding(string function, string[] entries, string name)
+    {
+        string[] plain = [.. entries.Where(entry => !NameCase.HoldsI(entry))];
+        var formed = entries.Where(NameCase.HoldsI)
+            .Select((entry, at) => (Name: $"{name}{at}", Forms: NameCase.Variants(string.Concat(entry.EnumerateRunes().Take(3)), capitals: false).ToArray()))
+            .ToList();
+        return (alias => string.Join(" AND ", (plain.Length == 0 ? [] : new[] { $"{function}({Lowered(alias)}) @> {name}" })
+                .Concat(formed.Select(forms => $"{function}({Lowered(alias)}) && {forms.Name}"))),
+            [.. plain.Length == 0 ? [] : new[] { (name, (object)plain) }, .. formed.Select(forms => (forms.Name, (object)forms.Forms))]);
     }
 
     /// <summary>The rarest few of a text's trigrams, which PostgreSQL's index is given: one that many names hold costs more to read than the few rows it leaves out.</summary>
@@ -219,20 +250,30 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
     /// <summary>
     /// The rows at the head of the list whose name may hold <paramref name="text"/> (lower-cased, of three characters or more),
     /// through the index of the head's names, given what the index of all is given; null where there is none, or while it is made.
-    /// PostgreSQL's statement names the floor as its index does, and checks the whole text, as the index of all does.
+    /// PostgreSQL's statement names the floor as its index does, and checks the whole text, as the index of all does. A pair of
+    /// Chinese, Japanese or Korean characters has an index over the head on PostgreSQL; SQLite's table of pairs gives the list's
+    /// head itself.
     /// </summary>
     public NameHits? HeadHits(Func<DbConnection> open, string text)
     {
-        // The head holds trigrams only.
-        if (head is null || NamePairs.IsPair(text))
+        if (head is null || NamePairs.IsPair(text) && !postgres)
             return null;
+        if (NamePairs.IsPair(text))
+        {
+            if (head.Floor() is not { } top)
+                return null;
+            var (held, pair) = pairs.Holding(text);
+            var atTop = NamesHead.AtHead(top);
+            return new($"SELECT {key} FROM {table} WHERE {held(null)} AND {NamesHead.HoldingPairs(column)} AND {Holds(null)} AND {atTop(null)}",
+                atTop, [pair], null);
+        }
         if (!postgres)
-            return head.Hits(column, NameCase.Words(RarePart(text, Current(open)), Capitals));
+            return head.Hits(column, NameCase.Words(RarePart(text, Current(open))));
         if (head.Floor() is not { } floor)
             return null;
         var atHead = NamesHead.AtHead(floor);
-        return new($"SELECT {key} FROM {table} WHERE {CountedFunction}({Lowered()}) @> @headTrigrams AND {Holds(null)} AND {atHead(null)}",
-            atHead, [("@headTrigrams", Rarest(Most(text), Current(open)))], null);
+        var (holding, trigrams) = Holding(CountedFunction, Rarest(Most(text), Current(open)), "@headTrigrams");
+        return new($"SELECT {key} FROM {table} WHERE {holding(null)} AND {Holds(null)} AND {atHead(null)}", atHead, trigrams, null);
     }
 
     /// <summary>Whether PostgreSQL's index of counted trigrams is whole: while it is made beside the writes, the index of distinct ones stands.</summary>
@@ -285,7 +326,7 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
             return null;
         var most = Windows(text).Where(window => inPhrase.Any(trigram => trigram.Key == window))
             .GroupBy(window => window, StringComparer.Ordinal).MaxBy(trigram => trigram.Count())!;
-        return NameCase.OneWay(most.Key) ? Times(most.Key, most.Count()) : null;
+        return NameCase.OneWay(most.Key, capitals: true) ? Times(most.Key, most.Count()) : null;
     }
 
     /// <summary>
@@ -345,7 +386,7 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
                     row => (Key: Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture), Name: row.GetString(1)),
                     ("@first", first), ("@run", Sampled / runs));
                 // Folded whole, as the searches' texts are.
-                drawn.AddRange(read.Select(row => row.Name.ToLowerInvariant()));
+                drawn.AddRange(read.Select(row => NameCase.Fold(row.Name)));
                 spanned += read.Count == 0 ? 0 : read[^1].Key - first + 1;
             }
             return Counted(drawn, spanned == 0 ? 0 : (double)highest * drawn.Count / spanned);
@@ -355,7 +396,7 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
         double percent = rows <= Sampled ? 100 : Math.Max(0.01, 100.0 * Sampled / rows);
         return Counted(SqlCommands.Query(connection, null,
             $"SELECT {lowered} FROM {table} TABLESAMPLE SYSTEM ({percent.ToString(CultureInfo.InvariantCulture)}) LIMIT {2 * Sampled}",
-            row => row.GetString(0)), rows);
+            row => NameCase.Fold(row.GetString(0), lowered: true)), rows);
     }
 
     /// <summary>The sample of the names drawn, out of about <paramref name="rows"/> in the table.</summary>
@@ -449,7 +490,9 @@ internal sealed class NameIndex(bool postgres, string table, string key, string 
 /// <summary>
 /// The rows that a search may find: <paramref name="Keys"/>, the query of their keys; <paramref name="On"/>, the same as a
 /// condition on the row of the table that an alias names; the values that both read beside those of <see cref="NameIndex.Pattern"/> (the
-/// the whole text, which the caller gives); and the rows thought to be there: null where only counting them tells, and
-/// <see cref="long.MaxValue"/> where the index cannot narrow them down.
+/// the whole text, which the caller gives); the rows thought to be there: null where only counting them tells, and
+/// <see cref="long.MaxValue"/> where the index cannot narrow them down; and <paramref name="InOrder"/> where the query gives the
+/// keys in the list's order, so that its first keys are the list.
 /// </summary>
-internal sealed record NameHits(string Keys, Func<string, string> On, (string Name, object Value)[] Values, long? Estimate);
+internal sealed record NameHits(string Keys, Func<string, string> On, (string Name, object Value)[] Values, long? Estimate,
+    bool InOrder = false);

@@ -151,7 +151,14 @@ internal static class NameSearch
             return rows("1 = 1", pattern);
         if (!anywhere && beginningsInOrder && names.BeginsOneWay(lowered))
             return rows($"{names.Prefix(lowered.EnumerateRunes().Count(), alias)} = @prefix", [.. pattern, ("@prefix", lowered)]);
-        var (sql, on, values, estimate) = anywhere ? names.Hits(open, lowered) : names.Beginning(lowered);
+        var (sql, on, values, estimate, inOrder) = anywhere ? names.Hits(open, lowered) : names.Beginning(lowered);
+        if (inOrder)
+        {
+            var first = SqlCommands.Query(open, $"{sql} LIMIT @length", row => Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture),
+                [.. values, ("@length", length)]);
+            var (among, listed) = names.Among(alias, first);
+            return rows(among, [listed, .. pattern]);
+        }
         string found = on(alias);
         double thought = estimate ?? long.MaxValue, total = names.Rows(open);
         // The names at the head of the list that hold the text, where an index holds those names: when they are enough for a

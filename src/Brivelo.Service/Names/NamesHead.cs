@@ -12,8 +12,9 @@ namespace Brivelo.Service.Names;
 /// twentieth of those that this index gives is a list of them at once, when it is full. The housekeeping chooses the floor, makes
 /// the index, and chooses the floor again when the head has grown or shrunk threefold. SQLite keeps a full-text table for each
 /// column, which triggers keep with the rows as their points or names change once it is made, the rows put in a run of keys at a
-/// time meanwhile. PostgreSQL keeps an index of each column's counted trigrams over the rows at or above the floor, made beside
-/// the writes by one instance at a time, and kept by the database itself.
+/// time meanwhile. PostgreSQL keeps an index of each column's counted trigrams over the rows at or above the floor, and one of
+/// the column's pairs of Chinese, Japanese or Korean characters (<see cref="NamePairs"/>), made beside the writes by one instance
+/// at a time, and kept by the database itself.
 /// </summary>
 internal sealed class NamesHead(Func<DbConnection> open, bool postgres)
 {
@@ -25,6 +26,23 @@ internal sealed class NamesHead(Func<DbConnection> open, bool postgres)
 
     /// <summary>The index of a column's names at the head: on SQLite a full-text table, on PostgreSQL an index of the table.</summary>
     private static string Index(string column) => $"Account{column}sHead";
+
+    /// <summary>
+    /// PostgreSQL's indexes over the head, each with what it holds of a row, and for the column's pairs, which few names hold,
+    /// the column whose rows it holds only where they hold some: an index of pairs over every row of the head would be one that
+    /// the planner takes for a cheap list of the head's rows, where it reads an entry for every name that holds none.
+    /// </summary>
+    private static readonly (string Name, string Held, string? PairsOf)[] PostgresIndexes =
+    [
+        .. Columns.Select(column => (Index(column), $"{NameIndex.CountedFunction}(lower({column}))", (string?)null)),
+        .. Columns.Select(column => (Index(column) + "Pairs", $"{NamePairs.Function}({column})", (string?)column)),
+    ];
+
+    /// <summary>
+    /// The condition that the column's name holds a pair, as PostgreSQL writes it back, which a search of the head's pairs states
+    /// too, so that the planner knows that the index over them holds the rows it asks for.
+    /// </summary>
+    public static string HoldingPairs(string column) => $"{NamePairs.Function}({column}) <> '{{}}'::text[]".ToLowerInvariant();
 
     /// <summary>The table of the floor and of the keys below which the rows are in: one row, or none while there is no head.</summary>
     private const string State = "AccountNamesHeadFloor";
@@ -195,8 +213,8 @@ internal sealed class NamesHead(Func<DbConnection> open, bool postgres)
             if (state is { } held && !Fits(Held(held.Floor), target))
             {
                 SqlCommands.Execute(connection, null, $"DELETE FROM {State}");
-                foreach (string column in Columns)
-                    SqlCommands.Execute(connection, null, $"DROP INDEX CONCURRENTLY IF EXISTS {Index(column)}");
+                foreach (var (name, _, _) in PostgresIndexes)
+                    SqlCommands.Execute(connection, null, $"DROP INDEX CONCURRENTLY IF EXISTS {name}");
                 state = null;
                 yield return true;
             }
@@ -208,22 +226,22 @@ internal sealed class NamesHead(Func<DbConnection> open, bool postgres)
                 state = (chosen, 0);
                 yield return true;
             }
-            if (state.Value.BuiltUpTo >= Whole)
-                yield break;
             string floor = state.Value.Floor.ToString(CultureInfo.InvariantCulture);
-            foreach (string column in Columns)
+            // A head that an earlier version made whole lacks the indexes of pairs, which are made beside it while the searches
+            // read its trigrams.
+            foreach (var (name, holds, pairsOf) in PostgresIndexes)
             {
+                string over = pairsOf is null ? $"(points >= {floor})" : $"((points >= {floor}) AND ({HoldingPairs(pairsOf)}))";
                 // An instance killed while it made an index leaves the statement running to its end, which may make it whole.
                 if (SqlCommands.Query(connection, null, """
                     SELECT COALESCE((SELECT indisvalid AND pg_get_expr(indpred, indrelid) = @over FROM pg_index WHERE indexrelid = to_regclass(@index)), false)
-                    """, row => row.GetBoolean(0), ("@index", Index(column)), ("@over", $"(points >= {floor})"))[0])
+                    """, row => row.GetBoolean(0), ("@index", name), ("@over", over))[0])
                 {
                     continue;
                 }
-                SqlCommands.Execute(connection, null, $"DROP INDEX CONCURRENTLY IF EXISTS {Index(column)}");
+                SqlCommands.Execute(connection, null, $"DROP INDEX CONCURRENTLY IF EXISTS {name}");
                 using var command = SqlCommands.Command(connection, null, $"""
-                    CREATE INDEX CONCURRENTLY {Index(column)} ON Accounts USING gin ({NameIndex.CountedFunction}(lower({column})))
-                    WHERE Points >= {floor}
+                    CREATE INDEX CONCURRENTLY {name} ON Accounts USING gin ({holds}) WHERE {over}
                     """, []);
                 // Each index reads every row once, which takes a while at ten million and holds no write up.
                 command.CommandTimeout = 0;
@@ -231,8 +249,11 @@ internal sealed class NamesHead(Func<DbConnection> open, bool postgres)
                     command.ExecuteNonQuery();
                 yield return true;
             }
-            SqlCommands.Execute(connection, null, $"UPDATE {State} SET BuiltUpTo = @whole", ("@whole", Whole));
-            yield return true;
+            if (state.Value.BuiltUpTo < Whole)
+            {
+                SqlCommands.Execute(connection, null, $"UPDATE {State} SET BuiltUpTo = @whole", ("@whole", Whole));
+                yield return true;
+            }
         }
         finally
         {

@@ -44,7 +44,28 @@ public enum ScoreOutcome
 /// The bounds of score uploads, each 0 or less for none: the careers that one address may start on a day, the upload identities
 /// that one career may add in a week and one address on a day (each is kept for a year), and what a career may have gained since
 /// its first upload by <paramref name="Now"/> (Unix seconds) at a season's most each <paramref name="SeasonSeconds"/>
-/// (<see cref="PlayPace.Allows"/>).
+/// (<see cref="PlayPace.Allows"/>); beyond the address's own, the careers and identities that the addresses of its
+/// <paramref name="Network"/> start and add together on the day. Only an upload that is taken is counted against any of them.
 /// </summary>
 public sealed record UploadBounds(string Address, long Day, int NewCareersPerAddress, int UploadsPerCareerWeek,
-    int UploadsPerAddressDay = 0, long Now = 0, int SeasonSeconds = 0);
+    int UploadsPerAddressDay = 0, long Now = 0, int SeasonSeconds = 0, string Network = "", int NewCareersPerNetwork = 0,
+    int UploadsPerNetworkDay = 0)
+{
+    /// <summary>The counts of the day that a new career takes: its address's, and its network's, each with its bound.</summary>
+    internal IEnumerable<(string Key, int Bound)> StartCounts => Counts(NewCareersPerAddress, NewCareersPerNetwork);
+
+    /// <summary>The counts of the day that an upload's identity takes: its address's, and its network's, each with its bound.</summary>
+    internal IEnumerable<(string Key, int Bound)> UploadCounts => Counts(UploadsPerAddressDay, UploadsPerNetworkDay);
+
+    /// <summary>
+    /// The address's count and its network's, where each has a bound; a network that is the address itself (a text that is no
+    /// address) is counted once. Both lie in one table, told apart by the network's length ("/24", "/48").
+    /// </summary>
+    private IEnumerable<(string Key, int Bound)> Counts(int perAddress, int perNetwork)
+    {
+        if (perAddress > 0)
+            yield return (Address, perAddress);
+        if (perNetwork > 0 && Network.Length > 0 && Network != Address)
+            yield return (Network, perNetwork);
+    }
+}

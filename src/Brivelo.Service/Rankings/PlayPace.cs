@@ -33,6 +33,18 @@ public static class PlayPace
     public const int CareersPerAddressDay = Household * CareersADay;
 
     /// <summary>
+    /// Households that play behind the addresses of one network (an IPv4 /24, an IPv6 /48) together, as many as the network's
+    /// connections hold addresses' shares: one site, a block of flats, a small office.
+    /// </summary>
+    public const int HouseholdsPerNetwork = 4;
+
+    /// <summary>Upload identities that the households of one network send in a day: 56,064.</summary>
+    public const int UploadsPerNetworkDay = HouseholdsPerNetwork * UploadsPerAddressDay;
+
+    /// <summary>New careers that the households of one network start in a day.</summary>
+    public const int CareersPerNetworkDay = HouseholdsPerNetwork * CareersPerAddressDay;
+
+    /// <summary>
     /// Whether a career that has gained <paramref name="points"/>, <paramref name="raceWins"/> and <paramref name="stageWins"/>
     /// since its first upload at <paramref name="started"/> (Unix seconds) may have gained them by <paramref name="now"/>: a season's
     /// most at once, and more at a season's most for each <paramref name="seasonSeconds"/> that have passed since.

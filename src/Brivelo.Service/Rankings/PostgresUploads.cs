@@ -304,7 +304,7 @@ public sealed class PostgresUploads : IDisposable
                     Array("@uploads", NpgsqlDbType.Text, identified.Select(each => each.Gains.Upload!)),
                     Array("@weeks", NpgsqlDbType.Bigint, identified.Select(each => each.Gains.Week))));
             }
-            bool startsCounted = !known && items.Any(each => each.Gains.Bounds is { NewCareersPerAddress: > 0 });
+            bool startsCounted = !known && items.Any(each => each.Gains.Bounds?.StartCounts.Any() == true);
             if (startsCounted)
             {
                 batch.BatchCommands.Add(Command("SELECT ID FROM Careers WHERE ID = ANY(@ids)",
@@ -364,53 +364,70 @@ public sealed class PostgresUploads : IDisposable
     }
 
     /// <summary>
-    /// Counts each new career against its address's day and each identity against its address's day and its career's week, as
-    /// the bounds say, and notes an upload that would go past any, or take its career's gains past what play can win, as refused.
-    /// The counts are changed in the order of their keys.
+    /// Counts each new career against its address's and its network's day and each identity against its address's and its
+    /// network's day and its career's week, as the bounds say, and notes an upload that would go past any, or take its career's
+    /// gains past what play can win, as refused. The counts are changed in the order of their keys; those that an upload refused
+    /// by a later bound took are given back, on rows that this transaction holds already, so that only uploads taken count.
     /// </summary>
     private static void Bound(NpgsqlConnection connection, List<Waiting> items, HashSet<string> existing)
     {
         GainsBound(connection, items);
-        var addressed = items.Where(each => each.Gains is { Outcome: ScoreOutcome.Counted, Upload: not null, Bounds.UploadsPerAddressDay: > 0 })
-            .OrderBy(each => each.Gains.Bounds!.Address, StringComparer.Ordinal).ThenBy(each => each.Gains.Bounds!.Day).ToList();
-        foreach (var (each, kept) in addressed.Zip(Changed(connection, addressed.Select(each => Command(
-            RankingRows.CountedOnDay("AddressUploads", "Uploads"), Value("@address", each.Gains.Bounds!.Address),
-            Value("@day", each.Gains.Bounds.Day), Value("@bound", each.Gains.Bounds.UploadsPerAddressDay))))))
-        {
-            if (kept == 0)
-                each.Gains.Outcome = ScoreOutcome.Refused;
-        }
+        List<Taken> taken = [];
+        CountOnDays(connection, "AddressUploads", "Uploads", taken, items
+            .Where(each => each.Gains is { Outcome: ScoreOutcome.Counted, Upload: not null, Bounds: not null })
+            .SelectMany(each => each.Gains.Bounds!.UploadCounts.Select(count => (For: (IReadOnlyList<Waiting>)[each], count.Key, count.Bound))));
 
-        var starts = items.Where(each => each.Gains.Bounds is { NewCareersPerAddress: > 0 } && !existing.Contains(each.Gains.Id))
-            .DistinctBy(each => each.Gains.Id)
-            .OrderBy(each => each.Gains.Bounds!.Address, StringComparer.Ordinal).ThenBy(each => each.Gains.Bounds!.Day).ToList();
-        if (starts.Count > 0)
-        {
-            var refusedCareers = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var (each, started) in starts.Zip(Changed(connection, starts.Select(each => Command(
-                RankingRows.CountedOnDay("CareerStarts", "Careers"), Value("@address", each.Gains.Bounds!.Address), Value("@day", each.Gains.Bounds.Day),
-                Value("@bound", each.Gains.Bounds.NewCareersPerAddress))))))
-            {
-                if (started == 0)
-                    refusedCareers.Add(each.Gains.Id);
-            }
-            foreach (var each in items.Where(each => each.Gains.Bounds is { NewCareersPerAddress: > 0 } && refusedCareers.Contains(each.Gains.Id)))
-                each.Gains.Outcome = ScoreOutcome.Refused;
-        }
+        var starting = items.Where(each => each.Gains is { Outcome: ScoreOutcome.Counted, Bounds: not null }
+                && each.Gains.Bounds.StartCounts.Any() && !existing.Contains(each.Gains.Id))
+            .GroupBy(each => each.Gains.Id, StringComparer.Ordinal).Select(career => (IReadOnlyList<Waiting>)[.. career]).ToList();
+        CountOnDays(connection, "CareerStarts", "Careers", taken, starting
+            .SelectMany(career => career[0].Gains.Bounds!.StartCounts.Select(count => (For: career, count.Key, count.Bound))));
 
         var identities = items.Where(each => each.Gains is { Outcome: ScoreOutcome.Counted, Upload: not null, Bounds.UploadsPerCareerWeek: > 0 })
             .OrderBy(each => each.Gains.Id, StringComparer.Ordinal).ToList();
-        foreach (var (each, kept) in identities.Zip(Changed(connection, identities.Select(each => Command("""
-            INSERT INTO CareerUploads (Career, Week, Uploads) VALUES (@id, @week, 1)
-            ON CONFLICT (Career) DO UPDATE SET Uploads = CASE WHEN CareerUploads.Week = @week THEN CareerUploads.Uploads + 1 ELSE 1 END,
-                Week = @week
-            WHERE CareerUploads.Week <> @week OR CareerUploads.Uploads < @bound
-            """, Value("@id", each.Gains.Id), Value("@week", each.Gains.Week), Value("@bound", each.Gains.Bounds!.UploadsPerCareerWeek))))))
+        foreach (var (each, kept) in identities.Zip(Changed(connection, identities.Select(each => Command(RankingRows.CareerWeekCounted,
+            Value("@id", each.Gains.Id), Value("@week", each.Gains.Week), Value("@bound", each.Gains.Bounds!.UploadsPerCareerWeek))))))
         {
             if (kept == 0)
+            {
                 each.Gains.Outcome = ScoreOutcome.Refused;
+            }
+            else
+            {
+                taken.Add(new([each], Command("UPDATE CareerUploads SET Uploads = Uploads - 1 WHERE Career = @id AND Week = @week",
+                    Value("@id", each.Gains.Id), Value("@week", each.Gains.Week))));
+            }
+        }
+
+        Changed(connection, taken.Where(count => count.For.All(each => each.Gains.Outcome == ScoreOutcome.Refused)).Select(count => count.GiveBack));
+    }
+
+    /// <summary>
+    /// Counts one more under each key's day in a table of such counts (<see cref="RankingRows.CountedOnDay"/>), in the order of
+    /// the keys: the uploads of a count that would pass its bound are refused, and each count made is noted as taken for them.
+    /// </summary>
+    private static void CountOnDays(NpgsqlConnection connection, string table, string column, List<Taken> taken,
+        IEnumerable<(IReadOnlyList<Waiting> For, string Key, int Bound)> counts)
+    {
+        var ordered = counts.OrderBy(count => count.Key, StringComparer.Ordinal).ThenBy(count => count.For[0].Gains.Bounds!.Day).ToList();
+        foreach (var (count, kept) in ordered.Zip(Changed(connection, ordered.Select(count => Command(RankingRows.CountedOnDay(table, column),
+            Value("@address", count.Key), Value("@day", count.For[0].Gains.Bounds!.Day), Value("@bound", count.Bound))))))
+        {
+            if (kept == 0)
+            {
+                foreach (var each in count.For)
+                    each.Gains.Outcome = ScoreOutcome.Refused;
+            }
+            else
+            {
+                taken.Add(new(count.For, Command($"UPDATE {table} SET {column} = {column} - 1 WHERE Address = @address AND Day = @day",
+                    Value("@address", count.Key), Value("@day", count.For[0].Gains.Bounds!.Day))));
+            }
         }
     }
+
+    /// <summary>A count taken for uploads, and the statement that gives it back should every one of them be refused.</summary>
+    private sealed record Taken(IReadOnlyList<Waiting> For, NpgsqlBatchCommand GiveBack);
 
     /// <summary>
     /// Notes as refused each upload that would take its career's gains past what play can win (<see cref="PlayPace.Allows"/>), in

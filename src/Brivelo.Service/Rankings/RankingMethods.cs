@@ -33,9 +33,10 @@ public static class RankingMethods
             // cleared on the season's first day), nor more than one upload can carry. An upload sent again, because its answer
             // was lost, is answered as the first was, and counted once. One past the bounds, the gains that play can have won
             // by now among them, is refused as the game expects a refusal, which keeps its gains and sends them again later.
-            var bounds = new UploadBounds(ClientAddress.Of(context), Quotas.Day(clock), options.NewCareersPerAddress,
+            string address = ClientAddress.Of(context);
+            var bounds = new UploadBounds(address, Quotas.Day(clock), options.NewCareersPerAddress,
                 options.UploadsPerCareerWeek, options.UploadsPerAddress, clock.GetUtcNow().ToUnixTimeSeconds(),
-                options.SeasonMinutes * 60);
+                options.SeasonMinutes * 60, ClientAddress.NetworkOf(address), options.NewCareersPerNetwork, options.UploadsPerNetwork);
             return await store.AddScoresAsync(id, CleanText.Of(name, QueryValues.NameLength), CleanText.Of(team, QueryValues.NameLength),
                     points, races, stages, WeekOf(clock.GetUtcNow()), query.RankingId(WireKeys.UploadScores.Upload), bounds)
                 is ScoreOutcome.Refused

@@ -251,36 +251,40 @@ internal sealed class RankingRows : IRankingStore
             .DefaultIfEmpty(true).First();
 
     /// <summary>
-    /// Counts a new career against its address's day, and an upload's identity against its address's day and its career's week;
-    /// false, with the count that went past its bound unchanged, when any would, or when the career's gains would pass what
-    /// play can win. Each count is one row's update under its key, so that the check costs an upload a few look-ups by key.
+    /// Counts a new career against its address's and its network's day, and an upload's identity against its address's and its
+    /// network's day and its career's week; false when any would pass its bound, or when the career's gains would pass what play
+    /// can win, with every count as it was: an upload that is refused counts against none, so that one sent again until it is
+    /// taken counts once. Each count is one row's update under its key, so that the check costs an upload a few look-ups by key.
     /// </summary>
     private bool WithinBounds(DbConnection connection, DbTransaction transaction,
         Func<DbConnection, DbTransaction, string, (string Name, object Value)[], int> changes, Gains gains, UploadBounds bounds)
     {
         if (!GainsAllowed(connection, transaction, gains, bounds))
             return false;
-        if (gains.Upload is not null && bounds.UploadsPerAddressDay > 0 && changes(connection, transaction,
-                CountedOnDay("AddressUploads", "Uploads"),
-                [("@address", bounds.Address), ("@day", bounds.Day), ("@bound", bounds.UploadsPerAddressDay)]) == 0)
-        {
-            return false;
-        }
-        if (bounds.NewCareersPerAddress > 0 && SqlCommands.Query(connection, transaction, "SELECT count(*) FROM Careers WHERE ID = @id",
-                row => SqlCommands.Whole(row, 0), ("@id", gains.Id))[0] == 0)
-        {
-            if (changes(connection, transaction, CountedOnDay("CareerStarts", "Careers"), [("@address", bounds.Address), ("@day", bounds.Day), ("@bound", bounds.NewCareersPerAddress)]) == 0)
-            {
-                return false;
-            }
-        }
-        return gains.Upload is null || bounds.UploadsPerCareerWeek <= 0 || changes(connection, transaction, """
-            INSERT INTO CareerUploads (Career, Week, Uploads) VALUES (@id, @week, 1)
-            ON CONFLICT (Career) DO UPDATE SET Uploads = CASE WHEN CareerUploads.Week = @week THEN CareerUploads.Uploads + 1 ELSE 1 END,
-                Week = @week
-            WHERE CareerUploads.Week <> @week OR CareerUploads.Uploads < @bound
-            """, [("@id", gains.Id), ("@week", gains.Week), ("@bound", bounds.UploadsPerCareerWeek)]) == 1;
+        const string Counting = "bounds";
+        transaction.Save(Counting);
+        bool Counted(string table, string column, IEnumerable<(string Key, int Bound)> counts) => counts.All(count =>
+            changes(connection, transaction, CountedOnDay(table, column),
+                [("@address", count.Key), ("@day", bounds.Day), ("@bound", count.Bound)]) == 1);
+        bool within = (gains.Upload is null || Counted("AddressUploads", "Uploads", bounds.UploadCounts))
+            && (!bounds.StartCounts.Any() || SqlCommands.Query(connection, transaction, "SELECT count(*) FROM Careers WHERE ID = @id",
+                    row => SqlCommands.Whole(row, 0), ("@id", gains.Id))[0] > 0
+                || Counted("CareerStarts", "Careers", bounds.StartCounts))
+            && (gains.Upload is null || bounds.UploadsPerCareerWeek <= 0 || changes(connection, transaction, CareerWeekCounted,
+                [("@id", gains.Id), ("@week", gains.Week), ("@bound", bounds.UploadsPerCareerWeek)]) == 1);
+        if (!within)
+            transaction.Rollback(Counting);
+        transaction.Release(Counting);
+        return within;
     }
+
+    /// <summary>Counts one more identity under a career's week, unless the week's count has reached <c>@bound</c>.</summary>
+    internal const string CareerWeekCounted = """
+        INSERT INTO CareerUploads (Career, Week, Uploads) VALUES (@id, @week, 1)
+        ON CONFLICT (Career) DO UPDATE SET Uploads = CASE WHEN CareerUploads.Week = @week THEN CareerUploads.Uploads + 1 ELSE 1 END,
+            Week = @week
+        WHERE CareerUploads.Week <> @week OR CareerUploads.Uploads < @bound
+        """;
 
     /// <summary>One upload's gains, as <see cref="AddScores"/> takes them, and what became of them once written.</summary>
     internal sealed record Gains(string Id, string Name, string TeamName, int Points, int RaceWins, int StageWins, long Week,

@@ -5,7 +5,8 @@ using Brivelo.Wire;
 namespace Brivelo.Service.Sharing;
 
 /// <summary>
-/// Sends the shared files: so many at once in all and fewer from one address, each a part at a time, its file or its connection
+/// Sends the shared files: so many at once in all, fewer from one address and from the addresses of one network, with room kept
+/// for an address that holds none (<see cref="ShareGate"/>), each a part at a time, its file or its connection
 /// of the store held only while a part is read, and cut once its client stops taking what was sent. The framework's least rate
 /// of a response is an average over the whole response, which the first megabytes of a file keep up for an hour; a download
 /// whose client reads nothing would otherwise hold its turn, its buffers and its connection for as long.
@@ -21,7 +22,8 @@ public sealed class SharedDownloads(ServiceOptions options, SharedFiles files, S
     /// <summary>The bytes read and sent at once: a chunk of the files in PostgreSQL, read by one statement.</summary>
     private const int PartBytes = PostgresFiles.ChunkBytes;
 
-    private readonly ShareGate gate = new(options.DownloadsInFlight, options.DownloadsInFlightPerAddress, Patience);
+    private readonly ShareGate gate = new(options.DownloadsInFlight, options.DownloadsInFlightPerAddress,
+        options.DownloadsInFlightPerNetwork, Patience);
 
     /// <summary>The file of the database that the request names, as a download; 404 when there is none, 429 without a turn.</summary>
     public async Task<IResult> Send(HttpContext context, ISharingStore store, TimeProvider clock)
@@ -56,7 +58,10 @@ public sealed class SharedDownloads(ServiceOptions options, SharedFiles files, S
             {
                 int read = await file.ReadAt(sent, part.AsMemory(0, PartBytes), cancel);
                 if (!await Sent(context, part.AsMemory(0, read)))
+                {
+                    gate.Stalled(address);
                     return Results.Empty;
+                }
                 sent += read;
             }
         }

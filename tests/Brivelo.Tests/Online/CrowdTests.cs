@@ -23,16 +23,7 @@ public sealed class CrowdTests
     {
         using var service = new LocalService(options: ["--SharesPerAddress=0", "--NewUsersPerAddress=0"]);
         byte[] file = ShareableDatabase.Of(5, 8 * 1024 * 1024);
-        using (var content = new ByteArrayContent(Encoding.UTF8.GetBytes(WireJson.Write(new UserDB
-        {
-            DBName = "Heavy Set",
-            Owner = "Ana",
-            File = Convert.ToBase64String(file),
-        }))))
-        {
-            (await service.Http.PostAsync("UploadDatabase23?dataStream=", content)).EnsureSuccessStatusCode();
-        }
-        int id = OnlineReply.Record<DBDataList>(OnlineReply.Inner(OnlineReply.Clean(service.Get("DBforDownload23"))))!.Bases.Single().ID;
+        int id = await Shared(service, file);
         int port = new Uri("http://" + service.Host).Port;
 
         // Twelve addresses ask for the file on two connections each and read nothing.
@@ -55,6 +46,38 @@ public sealed class CrowdTests
         finally
         {
             crowd.ForEach(socket => socket.Dispose());
+        }
+    }
+
+    [Fact]
+    public async Task ADownloadOfAnotherNetworkIsServedAtOnceBesideACrowdThatHoldsEveryOtherTurnAndWaitsForMore()
+    {
+        using var service = new LocalService(options: ["--SharesPerAddress=0", "--NewUsersPerAddress=0", "--DownloadsInFlight=8",
+            "--DownloadsInFlightPerAddress=2", "--DownloadsInFlightPerNetwork=14"]);
+        byte[] file = ShareableDatabase.Of(6, 8 * 1024 * 1024);
+        int id = await Shared(service, file);
+        int port = new Uri("http://" + service.Host).Port;
+        List<Socket> Asking(int first) =>
+            [.. Enumerable.Range(first, 4).SelectMany(a => Enumerable.Range(0, 2).Select(_ => Unread(IPAddress.Parse($"127.0.5.{a}"), port, id)))];
+
+        // Addresses of one network ask twice each and read nothing, and more of them come to wait for the turns that the first
+        // hold: once their downloads are cut those that wait take the turns, before anyone who came after them.
+        var holding = Asking(1);
+        await Task.Delay(500);
+        var waiting = Asking(5);
+        try
+        {
+            await Task.Delay(500);
+            using var honest = new HttpClient(PlayerNetwork.Handler(IPAddress.Parse("127.0.99.1"), port)) { BaseAddress = service.Http.BaseAddress };
+            Assert.Equal(file, await honest.GetByteArrayAsync($"GetFileInBiteArray23?Code={id}"));
+
+            // The network holds and awaits fourteen at most: the last two that came were refused at once.
+            string[] answers = await Task.WhenAll(waiting.Select(socket => StatusOf(socket)));
+            Assert.Equal(2, answers.Count(status => status == "HTTP/1.1 429"));
+        }
+        finally
+        {
+            holding.Concat(waiting).ToList().ForEach(socket => socket.Dispose());
         }
     }
 
@@ -175,6 +198,39 @@ public sealed class CrowdTests
     /// <summary>The process's open files that lie in the folder.</summary>
     private static int OpenFilesUnder(string folder) => Directory.EnumerateFileSystemEntries("/proc/self/fd")
         .Count(fd => new FileInfo(fd).LinkTarget is { } target && target.StartsWith(folder, StringComparison.Ordinal));
+
+    /// <summary>Shares the file from the service's own address; the id of the shared database.</summary>
+    private static async Task<int> Shared(LocalService service, byte[] file)
+    {
+        using (var content = new ByteArrayContent(Encoding.UTF8.GetBytes(WireJson.Write(new UserDB
+        {
+            DBName = "Heavy Set",
+            Owner = "Ana",
+            File = Convert.ToBase64String(file),
+        }))))
+        {
+            (await service.Http.PostAsync("UploadDatabase23?dataStream=", content)).EnsureSuccessStatusCode();
+        }
+        return OnlineReply.Record<DBDataList>(OnlineReply.Inner(OnlineReply.Clean(service.Get("DBforDownload23"))))!.Bases.Single().ID;
+    }
+
+    /// <summary>The status line that the connection has received within a moment, or "" when none has come.</summary>
+    private static async Task<string> StatusOf(Socket socket)
+    {
+        using var wait = new CancellationTokenSource(TimeSpan.FromMilliseconds(500));
+        byte[] line = new byte[12];
+        int received = 0;
+        try
+        {
+            for (int read; received < line.Length && (read = await socket.ReceiveAsync(line.AsMemory(received), SocketFlags.None, wait.Token)) > 0;)
+                received += read;
+        }
+        catch (OperationCanceledException)
+        {
+            // Nothing yet: it holds or awaits a turn.
+        }
+        return Encoding.ASCII.GetString(line, 0, received);
+    }
 
     /// <summary>The bytes that the connection receives until it ends, or -1 when it has not ended within the time.</summary>
     private static async Task<long> Received(Socket socket, TimeSpan time)

@@ -15,7 +15,7 @@ public sealed class LoadTestTests
     {
         // Its careers upload far faster than a game does, many more a week than one career may keep.
         using var service = new LocalService(options: ["--UploadsPerCareerWeek=0", "--ConnectionsPerAddress=0", "--UploadsPerAddress=0",
-            "--SeasonMinutes=0"]);
+            "--UploadsPerNetwork=0", "--SeasonMinutes=0"]);
         var (status, said) = await Run("--target", $"http://{service.Host}", "--careers", "4", "--seconds", "1");
         Assert.True(status == 0, said);
         // The lookup file was asked alone before the mix, and its times in the mix are given as multiples of those.

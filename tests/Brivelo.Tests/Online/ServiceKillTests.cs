@@ -256,7 +256,7 @@ public sealed class ServiceKillTests(ITestOutputHelper output) : IDisposable
         return ServiceProcess.Start(http, [
             "--RateLimit=0", $"--Database={ServiceDb}", .. postgres is null ? Array.Empty<string>() : [$"--PostgreSql={postgres}"],
             "--MaxDatabaseMegabytes=4", "--NewUsersPerAddress=0", "--SharesPerAddress=0", "--SeasonMinutes=0", "--UploadsPerAddress=0",
-            "--NewCareersPerAddress=0",
+            "--NewCareersPerAddress=0", "--UploadsPerNetwork=0", "--NewCareersPerNetwork=0",
         ]);
     }
 }

@@ -148,6 +148,63 @@ public sealed class ServiceTests : IDisposable
         Assert.Equal("\"OK\"", Send(bounded.Http, 'c', 't'));
     }
 
+    [Fact]
+    public void TheAddressesOfOneNetworkStartFewCareersAndAddFewUploadIdentitiesTogether()
+    {
+        using var bounded = new LocalService(options: ["--NewCareersPerAddress=2", "--NewCareersPerNetwork=3", "--UploadsPerAddress=3",
+            "--UploadsPerNetwork=4", "--SeasonMinutes=0"]);
+        string Send(string from, char career, char? upload = null)
+        {
+            using var client = SharingServiceTests.FromAddress(bounded, from);
+            return client.GetStringAsync($"UploadScores?ID={new string(career, 24)}&Name=M&TeamName=T&Points=1&RaceWins=0&StageWins=0"
+                + (upload is { } each ? $"&Upload={new string(each, 24)}" : "")).GetAwaiter().GetResult();
+        }
+
+        // Careers: two of one address, a third of its network from another address, and then none of the network's; another
+        // network's address starts its own.
+        Assert.Equal(["\"OK\"", "\"OK\"", "\"NU\"", "\"OK\"", "\"NU\"", "\"OK\""],
+            new[] { ("127.0.5.1", 'c'), ("127.0.5.1", 'd'), ("127.0.5.1", 'e'), ("127.0.5.2", 'e'), ("127.0.5.3", 'f'), ("127.0.6.1", 'f') }
+                .Select(sent => Send(sent.Item1, sent.Item2)));
+
+        // Identities of the careers that exist: three of one address, a fourth of its network, then none of the network's.
+        Assert.Equal(["\"OK\"", "\"OK\"", "\"OK\"", "\"NU\"", "\"OK\"", "\"NU\"", "\"OK\""],
+            new[] { ("127.0.5.1", 'p'), ("127.0.5.1", 'q'), ("127.0.5.1", 'r'), ("127.0.5.1", 's'), ("127.0.5.2", 's'), ("127.0.5.4", 't'),
+                ("127.0.6.1", 't') }.Select(sent => Send(sent.Item1, 'c', sent.Item2)));
+        Assert.Equal("\"OK\"", Send("127.0.5.4", 'c', 'p'));
+
+        // The networks of 64 bits of one IPv6 /48 count together too, and another /48 apart.
+        var rankings = bounded.Store.Rankings;
+        long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        ScoreOutcome Upload(int line, string site, char career) => rankings.AddScores(new string(career, 24), "M", "T", 1, 0, 0, week,
+            null, new UploadBounds($"2001:db8:{site}:{line}::/64", 0, 2, 0, Network: $"2001:db8:{site}::/48", NewCareersPerNetwork: 3));
+        Assert.Equal([ScoreOutcome.Counted, ScoreOutcome.Counted, ScoreOutcome.Counted, ScoreOutcome.Refused, ScoreOutcome.Counted],
+            new[] { (1, "a", 'g'), (2, "a", 'h'), (3, "a", 'i'), (4, "a", 'j'), (4, "b", 'j') }.Select(sent => Upload(sent.Item1, sent.Item2, sent.Item3)));
+    }
+
+    [Fact]
+    public void AnUploadRefusedByAnyBoundCountsAgainstNoneAndOneTakenCountsOnce()
+    {
+        var rankings = service.Store.Rankings;
+        long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        var bounds = new UploadBounds("198.51.100.7", 0, NewCareersPerAddress: 1, UploadsPerCareerWeek: 1, UploadsPerAddressDay: 3,
+            Network: "198.51.100.0/24", NewCareersPerNetwork: 5, UploadsPerNetworkDay: 5);
+        ScoreOutcome Upload(string career, char upload, long inWeek) =>
+            rankings.AddScores(career, "M", "T", 1, 0, 0, inWeek, new string(upload, 24), bounds);
+
+        // Alice's second identity of the week is past her week's, and Bruno's career past the address's new careers: neither
+        // takes a count of the address's day, which holds two more identities, and then no more.
+        Assert.Equal(
+            [ScoreOutcome.Counted, ScoreOutcome.Refused, ScoreOutcome.Refused, ScoreOutcome.Refused, ScoreOutcome.Repeated,
+                ScoreOutcome.Counted, ScoreOutcome.Counted, ScoreOutcome.Refused],
+            new[] { (Alice, 'p', week), (Alice, 'q', week), (Bruno, 'r', week), (Alice, 'q', week), (Alice, 'p', week), (Alice, 's', week + 1),
+                (Alice, 't', week + 2), (Alice, 'u', week + 3) }.Select(sent => Upload(sent.Item1, sent.Item2, sent.Item3)));
+        Assert.Equal(["198.51.100.0/24 3", "198.51.100.7 3"],
+            service.Sql("SELECT Address, Uploads FROM AddressUploads ORDER BY Address").Select(row => $"{row[0]} {row[1]}"));
+        Assert.Equal(["198.51.100.0/24 1", "198.51.100.7 1"],
+            service.Sql("SELECT Address, Careers FROM CareerStarts ORDER BY Address").Select(row => $"{row[0]} {row[1]}"));
+        Assert.Equal(3, rankings.Ranking(false, week + 3, Alice, 50).Single().Points);
+    }
+
     [Theory]
     [InlineData("203.0.113.7", "203.0.113.7")]
     [InlineData("::ffff:203.0.113.7", "203.0.113.7")]

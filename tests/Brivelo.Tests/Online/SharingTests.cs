@@ -64,6 +64,19 @@ public sealed class SharingTests : IDisposable
     }
 
     [Fact]
+    public void TheLargestDatabaseThatTheServiceTakesIsSharedThroughTheGamesOwnUploadAndOneLargerIsNot()
+    {
+        // The longest texts that the fields take, of letters of three bytes each, beside a file of the most that may be shared.
+        const int Largest = 16 * 1024 * 1024;
+        string name = new('山', 60), description = new('川', 300);
+        Assert.True(Run<bool>(done => sharing.UpdateDBCo(name, description, "Ana", 0, ShareableDatabase.OfLength(7, Largest), done)));
+        Assert.Equal(name, service.Store.Sharing.SharedDatabases(10).Single().BDName);
+
+        Assert.False(Run<bool>(done => sharing.UpdateDBCo(name, description, "Ana", 0, ShareableDatabase.OfLength(8, Largest + 1024), done)));
+        Assert.Single(service.Store.Sharing.SharedDatabases(10));
+    }
+
+    [Fact]
     public async Task AJunkOrCutOffDownloadOrAWrongSlotLeavesTheSlotAsItWas()
     {
         Assert.True(Run<bool>(done => sharing.UpdateDBCo("Alpine Set", "Mountain teams only", "Ana", 0,

@@ -554,7 +554,17 @@ public sealed class StandingsTests : IDisposable
     public void AFilledStoreHoldsItsRowsWithTheirStandingsAndKeepsThemAfterwards()
     {
         long week = RankingMethods.WeekOf(DateTimeOffset.UtcNow);
+        // A name written before the fill, whose pairs the fill counts afresh with every other.
+        Assert.NotNull(service.Store.Players.CreateAccount("ken@brivelo.test", Brivelo.Service.Players.PasswordChecks.Hash("x"), "田中健二", "Kyoto", "KYO", 0));
         StoreFill.Write((SqlServiceStore)service.Store, 3000, 2000, week);
+        // The fill puts every name's pairs in at once, so that a store filled for a run finds a given name inside a name from its
+        // first search rather than once the housekeeping has put them in beside its writes.
+        if (!OnPostgres)
+        {
+            Assert.All(service.Sql("SELECT name FROM sqlite_master WHERE type = 'table' AND name LIKE '%Pairs%Built'"),
+                table => Assert.Equal(4611686018427387903L, Convert.ToInt64(service.Sql($"SELECT BuiltUpTo FROM {table[0]}").Single()[0])));
+        }
+        Assert.Equal(["田中健二"], service.Store.Players.FindPlayers("健二", true, 5).Select(player => player.UserName));
 
         var ids = Enumerable.Range(1, 3000).Where(i => i % 97 == 0).Select(StoreFill.CareerId).ToList();
         CheckPlaces(service, ids, week);
@@ -562,8 +572,9 @@ public sealed class StandingsTests : IDisposable
         Assert.Equal(100, service.Store.Clans.TopClans(100).Count);
         Assert.Equal(8, service.Store.Players.ClanMembers(service.Store.Clans.TopClans(1)[0].ClanCode).Count);
         Assert.Equal(["Player 1999"], service.Store.Players.FindPlayers("player 1999", true, 5).Select(player => player.UserName));
-        // One player in 16 has a Chinese name that thousands share at scale: here players 16 and 1040 share theirs.
-        Assert.Equal([16, 1040], service.Store.Players.FindPlayers("李伟", true, 5).Select(player => player.UserCode).Order());
+        // One player in 16 has a Chinese name that thousands share at scale: here players 16 and 1040 share theirs, whose codes
+        // follow the one made before the fill.
+        Assert.Equal([1 + 16, 1 + 1040], service.Store.Players.FindPlayers("李伟", true, 5).Select(player => player.UserCode).Order());
 
         // The triggers are back: an upload moves its career, and a new name is found.
         Assert.Equal("\"OK\"", Upload(StoreFill.CareerId(97), UploadLimits.Points));
@@ -591,12 +602,12 @@ public sealed class StandingsTests : IDisposable
             "東京都サイクル", "100% Pure_Speed!", "O'Brien \"Quick\"", "Team AND NEAR( Club*", "Ünal Çelik", "ÉQUIPE éclair",
             "Zeta Quarzo", "a!%b", "Player Player Player", "Ana\U0001F6B4Bike", "王伟", "李王伟", "\U0001F6B4\U0001F6B4 Rápido",
             "Aaaaa Baaaa", "Ababab 9999999", "Квант Вело", "ΣΟΦΙΑ Δρόμος", "Łukasz Żółć", "İlker Yıldız",
-            "田中健二", "健二郎", "이민준 팀",
+            "田中健二", "健二郎", "이민준 팀", "Işık Demir", "IŞIK GÜNEŞ", "ışıklı Yol", "Mıssıssıppı Rıders", "MISSISSIPPI 7",
         ];
         for (int i = 0; i < names.Length; i++)
             service.Sql($"UPDATE Accounts SET UserName = '{names[i].Replace("'", "''", StringComparison.Ordinal)}', Points = 7 WHERE UserCode = {101 + 100 * i}");
-        foreach (var (code, name) in new[] { (3, "Los \"Lobos\" AND NEAR("), (5, "東京都 clan"), (8, "100% Ñandú_") })
-            service.Sql($"UPDATE Clans SET ClanName = '{name}', LowerName = lower('{name}') WHERE ClanCode = {code}");
+        foreach (var (code, name) in new[] { (3, "Los \"Lobos\" AND NEAR("), (5, "東京都 clan"), (8, "100% Ñandú_"), (10, "IŞIK Kulübü"), (12, "Işık Bisiklet") })
+            service.Sql($"UPDATE Clans SET ClanName = '{name}', LowerName = '{name.ToLowerInvariant()}' WHERE ClanCode = {code}");
 
         string[] texts =
         [
@@ -612,6 +623,9 @@ public sealed class StandingsTests : IDisposable
             "квант", "КВАНТ", "Квант в", "кв", "К", "ант вело", "σοφια", "ΔΡΌΜ", "ł", "łu", "ŁUKASZ ż", "żółć", "Ż",
             // The dotted capital I, which .NET's invariant lower case leaves as it stands, and a locale's lower() folds to i.
             "il", "İL", "İ", "ilker", "İLKER Y", "lker",
+            // The dotless ı, which a Turkish player writes for the capital I as well: I, ı and i find one another.
+            "ışık", "IŞIK", "Işık", "işik", "ış", "I", "ı", "ılk", "ışıkl", "IŞIK G", "k kulüb", "kulübü", "mississippi", "MISSISSIPPI",
+            "ıssıssıppı rı", "ssissip", "ıı", "iii",
             // Texts that repeat a trigram: as often as a name holds it, more often, and across two words.
             "aaaa", "aaaaa", "aaaaaa", "aaa baaaa", "abab", "ababab", "bababa", "9999999", "99999999", "ab 999", "999", "99",
             // Two characters of Chinese, Japanese or Korean, a given name, anywhere in a name; one at its beginning only.
@@ -635,7 +649,11 @@ public sealed class StandingsTests : IDisposable
         service.Sql("UPDATE Accounts SET TeamName = '田中健二 Cycling' WHERE UserCode = 45");
         service.Sql("DELETE FROM Accounts WHERE UserName = '健二郎'");
         service.Sql("UPDATE Clans SET ClanName = '京都健二', LowerName = '京都健二' WHERE ClanCode = 8");
-        SearchesFindWhatAPlainScanFinds(service, ["健二", "健一", "本健", "田中", "京都", "二郎"]);
+        // SQLite's table of the players' pairs holds their points, which it gives in the list's order as they change.
+        service.Sql("UPDATE Accounts SET UserName = '佐藤健二 ' || UserCode WHERE UserCode BETWEEN 60 AND 66");
+        service.Sql("UPDATE Accounts SET Points = 500000 - UserCode WHERE UserCode IN (61, 64)");
+        service.Sql("UPDATE Accounts SET Points = -1000 WHERE UserCode = 60");
+        SearchesFindWhatAPlainScanFinds(service, ["健二", "健一", "本健", "田中", "京都", "二郎", "藤健"]);
         Assert.Equal(2100, service.Sql($"SELECT count(*) FROM Accounts WHERE lower(TeamName) LIKE {Pattern("tail")}").Sum(row => Convert.ToInt32(row[0])));
     }
 
@@ -847,12 +865,23 @@ public sealed class StandingsTests : IDisposable
                 StoreFill.Write((SqlServiceStore)earlier.Store, 0, 3000, RankingMethods.WeekOf(DateTimeOffset.UtcNow));
                 earlier.Sql("UPDATE Accounts SET UserName = '田中健二', TeamName = '健二 Team' WHERE UserCode IN (7, 900)");
                 earlier.Sql("UPDATE Clans SET ClanName = '京都健二', LowerName = '京都健二' WHERE ClanCode = 4");
-                // What a store of an earlier version holds: no index of pairs.
-                foreach (string pairs in new[] { "AccountUserNamesPairs", "AccountTeamNamesPairs", "ClanNamesPairs" })
+                // What a store of an earlier version holds: no index of pairs, or on SQLite one of the players' pairs without
+                // their points, whole but for a name written past it, and its trigger, which the later version has no more.
+                if (OnPostgres)
                 {
-                    earlier.Sql(OnPostgres ? $"DROP INDEX {pairs}" : $"""
-                        DROP TRIGGER {pairs}OnInsert; DROP TRIGGER {pairs}OnDelete; DROP TRIGGER {pairs}OnUpdate;
-                        DROP TABLE {pairs}; DROP TABLE {pairs}Built;
+                    foreach (string pairs in new[] { "AccountUserNamesPairs", "AccountTeamNamesPairs", "ClanNamesPairs" })
+                        earlier.Sql($"DROP INDEX {pairs}");
+                }
+                else
+                {
+                    foreach (object[] made in earlier.Sql("SELECT type, name FROM sqlite_master WHERE name LIKE '%Pairs%' AND type IN ('trigger', 'table')"))
+                        earlier.Sql($"DROP {made[0]} IF EXISTS {made[1]}");
+                    earlier.Sql("""
+                        CREATE TABLE AccountUserNamesPairs (Entry TEXT NOT NULL, Code INTEGER NOT NULL, PRIMARY KEY (Entry, Code)) WITHOUT ROWID;
+                        CREATE TABLE AccountUserNamesPairsBuilt (BuiltUpTo INTEGER NOT NULL);
+                        INSERT INTO AccountUserNamesPairsBuilt VALUES (4611686018427387903);
+                        INSERT INTO AccountUserNamesPairs VALUES ('田中', 7), ('中健', 7), ('健二', 7), ('健二', 11);
+                        CREATE TRIGGER AccountUserNamesPairsOnInsert AFTER INSERT ON Accounts BEGIN INSERT INTO AccountUserNamesPairs VALUES ('健二', NEW.UserCode); END;
                         """);
                 }
             }
@@ -862,6 +891,8 @@ public sealed class StandingsTests : IDisposable
             ((SqlServiceStore)later.Store).UpgradeNow();
             SearchesFindWhatAPlainScanFinds(later, ["健二", "田中", "山田", "都健", "伟"]);
             Assert.Equal(3, later.Store.Players.FindPlayers("健二", true, 50).Count);
+            if (!OnPostgres)
+                Assert.Empty(later.Sql("SELECT name FROM sqlite_master WHERE name LIKE 'AccountUserNamesPairs%' AND name NOT LIKE 'AccountUserNamesPairsInOrder%'"));
         }
         finally
         {
@@ -881,8 +912,8 @@ public sealed class StandingsTests : IDisposable
     /// <summary>Each text's players by either name and clans, in both lengths of list, against a plain scan of the names.</summary>
     private static void SearchesFindWhatAPlainScanFinds(LocalService service, IEnumerable<string> texts)
     {
-        // The dotted capital I is i, as a locale's lower() folds it.
-        static string Folded(string name) => name.ToLowerInvariant().Replace('\u0130', 'i');
+        // The dotted capital I is i, as a locale's lower() folds it, and so is the dotless ı.
+        static string Folded(string name) => name.ToLowerInvariant().Replace('\u0130', 'i').Replace('\u0131', 'i');
         var lobby = service.Store;
         // Lower and upper case alike: on SQLite as .NET folds them, whose lower() folds only ASCII; on PostgreSQL as the
         // database's own lower() does, by its locale. The clans' names are stored folded by .NET.
@@ -891,11 +922,11 @@ public sealed class StandingsTests : IDisposable
             : "SELECT UserCode, Points, UserName, TeamName FROM Accounts").Select(row => (Code: Convert.ToInt32(row[0]),
             Points: Convert.ToInt64(row[1]), Names: new[] { Folded((string)row[2]), Folded((string)row[3]) })).ToList();
         var clans = service.Sql("SELECT c.ClanCode, p.Points, c.LowerName FROM Clans c JOIN ClanPoints p ON p.ClanCode = c.ClanCode")
-            .Select(row => (Code: Convert.ToInt32(row[0]), Points: Convert.ToInt64(row[1]), Name: (string)row[2])).ToList();
+            .Select(row => (Code: Convert.ToInt32(row[0]), Points: Convert.ToInt64(row[1]), Name: Folded((string)row[2]))).ToList();
         foreach (string text in texts)
         {
             string folded = service.OnPostgres && !text.All(char.IsAscii)
-                ? (string)service.Sql($"SELECT lower('{text.Replace("'", "''", StringComparison.Ordinal)}')")[0][0]
+                ? Folded((string)service.Sql($"SELECT lower('{text.Replace("'", "''", StringComparison.Ordinal)}')")[0][0])
                 : Folded(text);
             bool Holds(string name, string what) => what.EnumerateRunes().Count() < 3
                 && !(what.EnumerateRunes().Count() == 2 && what.EnumerateRunes().All(NameRules.IsSyllabic))
@@ -911,7 +942,7 @@ public sealed class StandingsTests : IDisposable
                         $"{(byUserName ? "UserName" : "TeamName")} {text} {length}");
                 }
             }
-            var clansScanned = clans.Where(row => Holds(row.Name, text.ToLowerInvariant())).OrderByDescending(row => row.Points)
+            var clansScanned = clans.Where(row => Holds(row.Name, Folded(text))).OrderByDescending(row => row.Points)
                 .ThenBy(row => row.Code).Take(50).Select(row => row.Code);
             Assert.True(clansScanned.SequenceEqual(lobby.Clans.FindClans(text, 50).Select(clan => clan.ClanCode)), $"clan {text}");
         }

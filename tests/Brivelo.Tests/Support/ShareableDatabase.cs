@@ -14,6 +14,37 @@ public static class ShareableDatabase
     /// <summary>The file of a seed, of about <paramref name="length"/> bytes where that is more than the smallest.</summary>
     public static byte[] Of(int seed, int length = 0) => Made.GetOrAdd((seed, length), key => Make(key.Seed, key.Length));
 
+    /// <summary>
+    /// The file of a seed, of exactly <paramref name="length"/> bytes (whole pages of 1 KB, more than the smallest): the file of
+    /// about that length, and then pages that a table took and gave back, which the file keeps free.
+    /// </summary>
+    public static byte[] OfLength(int seed, int length)
+    {
+        string path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllBytes(path, Of(seed, length - 64 * 1024));
+            using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+            {
+                connection.Open();
+                long pages = length / Scalar(connection, "PRAGMA page_size");
+                Execute(connection, "CREATE TABLE Pad (Bytes BLOB)");
+                // A row of 900 bytes takes a page of its own, and a page of the table's index now and then: the last pages are
+                // taken one at a time, by tables of no rows.
+                int tables = 0;
+                for (long count; (count = Scalar(connection, "PRAGMA page_count")) < pages;)
+                    Execute(connection, pages - count > 2 ? "INSERT INTO Pad VALUES (zeroblob(900))" : $"CREATE TABLE Pad{tables++} (Bytes BLOB)");
+                Execute(connection, string.Concat(Enumerable.Range(0, tables).Select(table => $"DROP TABLE Pad{table};")) + "DROP TABLE Pad");
+            }
+            byte[] file = File.ReadAllBytes(path);
+            return file.Length == length ? file : throw new InvalidOperationException($"The padding made {file.Length} bytes, not {length}.");
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     private static byte[] Make(int seed, int length)
     {
         string folder = Directory.CreateTempSubdirectory("brivelo-share-").FullName;

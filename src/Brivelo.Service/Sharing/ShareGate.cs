@@ -1,0 +1,166 @@
+using Brivelo.Service.Hosting;
+
+namespace Brivelo.Service.Sharing;
+
+/// <summary>
+/// Bounds the shares whose bodies are being read, or the downloads being sent: so many at once in all, and fewer held or awaited
+/// by one address and by the addresses of one network (an IPv4 /24, an IPv6 /48) together, so that one sender cannot take every
+/// turn. A turn that comes free goes to the one waiting whose network and address hold and await fewest, and the last part of
+/// the turns is kept for an address whose network holds and awaits none and has been neither refused nor cut for reading
+/// nothing (<see cref="Stalled"/>) within the last minute. A crowd that keeps every other turn taken, and more waiting, is
+/// refused and cut in turn, and once it has been its addresses rank behind the others and take none of the room, however
+/// many addresses it has: a player who asks for a turn beside it is served at once, or next.
+/// </summary>
+/// <param name="perNetwork">The turns that the addresses of one network hold and await together; 0 for no bound but each address's.</param>
+/// <param name="patience">How long one waits for a turn before it is refused; by default a share's 30 s.</param>
+internal sealed class ShareGate(int inAll, int perAddress, int perNetwork = 0, TimeSpan? patience = null)
+{
+    /// <summary>How long a network that was refused or cut goes without the room kept, and waits behind the others, in ms.</summary>
+    private const long PressRemembered = 60_000;
+
+    /// <summary>The networks whose refusals are remembered at most: past them the older are forgotten, then all.</summary>
+    private const int PressesRemembered = 4096;
+
+    private readonly TimeSpan waited = patience ?? TimeSpan.FromSeconds(30);
+
+    private readonly RankedTurns open = new(Math.Max(1, inAll) - Room(inAll, perAddress), Math.Max(256, 4 * inAll));
+
+    private readonly RankedTurns? kept = Room(inAll, perAddress) is > 0 and var room ? new(room, 0) : null;
+
+    /// <summary>The turns held and awaited by each address and each network; guarded by <see cref="byAddress"/>, as is <see cref="pressed"/>.</summary>
+    private readonly Dictionary<string, int> byAddress = [], byNetwork = [];
+
+    /// <summary>The networks refused a turn or cut for reading nothing, each with the last time, in ms of the system's clock.</summary>
+    private readonly Dictionary<string, long> pressed = [];
+
+    /// <summary>
+    /// The turns kept for an address whose network holds none: a tenth of all, and at least an address's share, so that one
+    /// address that holds its whole share never reaches them alone; none of a single turn.
+    /// </summary>
+    private static int Room(int inAll, int perAddress) =>
+        Math.Min(Math.Max(1, inAll) - 1, Math.Max(Math.Max(perAddress, 1), inAll / 10));
+
+    /// <summary>
+    /// A turn, to be disposed once the share or download is done; null when the address or its network holds and awaits as many
+    /// as it may, when a turn does not come free in time, or when one that ranks before it takes its place among those waiting.
+    /// </summary>
+    public async Task<IDisposable?> Enter(string address, CancellationToken cancel)
+    {
+        string network = ClientAddress.NetworkOf(address);
+        bool alone;
+        lock (byAddress)
+        {
+            int own = byAddress.GetValueOrDefault(address), together = byNetwork.GetValueOrDefault(network);
+            if ((perAddress > 0 && own >= perAddress) || (perNetwork > 0 && together >= perNetwork))
+            {
+                Press(network);
+                return null;
+            }
+            alone = together == 0 && !Pressing(network);
+            byAddress[address] = own + 1;
+            byNetwork[network] = together + 1;
+        }
+
+        RankedTurns? taken = null;
+        try
+        {
+            if (alone && open.TryEnter())
+                taken = open;
+            else if (alone && kept?.TryEnter() == true)
+                taken = kept;
+            else if (await Waited(address, network, cancel))
+                taken = open;
+        }
+        finally
+        {
+            if (taken is null)
+                Leave(address, network, refused: true);
+        }
+        return taken is null ? null : new Turn(this, taken, address, network);
+    }
+
+    /// <summary>Notes that a turn of the address was cut because its client took nothing of what was sent.</summary>
+    public void Stalled(string address)
+    {
+        lock (byAddress)
+            Press(ClientAddress.NetworkOf(address));
+    }
+
+    /// <summary>Waits for a turn of those open to all, ranked; false when none comes within the patience, or another takes its place.</summary>
+    private async Task<bool> Waited(string address, string network, CancellationToken cancel)
+    {
+        using var patience = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        patience.CancelAfter(waited);
+        try
+        {
+            return await open.Enter(() => Rank(address, network), patience.Token);
+        }
+        catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The others that the network and the address of one waiting hold and await, which ranks it, fewest first; one more for a
+    /// network refused or cut within the last minute, which so waits behind another that holds as many.
+    /// </summary>
+    private int Rank(string address, string network)
+    {
+        lock (byAddress)
+            return byNetwork.GetValueOrDefault(network) - 1 + byAddress.GetValueOrDefault(address) - 1 + (Pressing(network) ? 1 : 0);
+    }
+
+    /// <summary>Notes the network as refused or cut now; the caller holds the lock.</summary>
+    private void Press(string network)
+    {
+        long now = Environment.TickCount64;
+        if (pressed.Count >= PressesRemembered && !pressed.ContainsKey(network))
+        {
+            foreach (var (each, at) in pressed)
+            {
+                if (now - at > PressRemembered)
+                    pressed.Remove(each);
+            }
+            if (pressed.Count >= PressesRemembered)
+                pressed.Clear();
+        }
+        pressed[network] = now;
+    }
+
+    /// <summary>Whether the network was refused or cut within the last minute; the caller holds the lock.</summary>
+    private bool Pressing(string network) => pressed.TryGetValue(network, out long at) && Environment.TickCount64 - at <= PressRemembered;
+
+    private void Leave(string address, string network, bool refused = false)
+    {
+        lock (byAddress)
+        {
+            Count(byAddress, address);
+            Count(byNetwork, network);
+            if (refused)
+                Press(network);
+        }
+
+        static void Count(Dictionary<string, int> counts, string key)
+        {
+            if (counts[key] == 1)
+                counts.Remove(key);
+            else
+                counts[key]--;
+        }
+    }
+
+    private sealed class Turn(ShareGate gate, RankedTurns turns, string address, string network) : IDisposable
+    {
+        private bool left;
+
+        public void Dispose()
+        {
+            if (left)
+                return;
+            left = true;
+            gate.Leave(address, network);
+            turns.Leave();
+        }
+    }
+}
