@@ -28,6 +28,7 @@ public sealed class RequestCounts(int permits, int counters, Func<HttpContext, s
 
     private readonly int counters = Math.Max(1, counters);
     private Count overflow;
+    private long granted, refused;
 
     /// <summary>The minute of the last search for keys to forget: the table is searched at most once a minute.</summary>
     private long swept = long.MinValue;
@@ -56,29 +57,52 @@ public sealed class RequestCounts(int permits, int counters, Func<HttpContext, s
     /// </summary>
     public static bool Known(HttpContext context) => !context.Items.ContainsKey(Unknown);
 
-    public override RateLimiterStatistics? GetStatistics(HttpContext resource) => null;
+    /// <summary>What the key of <paramref name="resource"/> has left this minute, and the requests granted and refused in all.</summary>
+    public override RateLimiterStatistics? GetStatistics(HttpContext resource)
+    {
+        if (keyOf(resource) is not { } key)
+            return null;
+        long minute = clock.GetUtcNow().UtcTicks / TimeSpan.TicksPerMinute;
+        lock (counts)
+        {
+            var count = counts.TryGetValue(key, out var own) ? own : counts.Count < counters ? default : overflow;
+            return new RateLimiterStatistics
+            {
+                CurrentAvailablePermits = permits - (count.Minute == minute ? count.Requests : 0),
+                TotalSuccessfulLeases = granted,
+                TotalFailedLeases = refused,
+            };
+        }
+    }
 
     protected override RateLimitLease AttemptAcquireCore(HttpContext resource, int permitCount)
     {
         if (keyOf(resource) is not { } key)
             return Lease.Granted;
         long minute = clock.GetUtcNow().UtcTicks / TimeSpan.TicksPerMinute;
-        bool granted, own, known = false;
+        bool allowed, own, known = false;
         lock (counts)
         {
             own = counts.ContainsKey(key) || Room(minute);
             ref var count = ref own ? ref CollectionsMarshal.GetValueRefOrAddDefault(counts, key, out known) : ref overflow;
             if (count.Minute != minute)
                 count = new Count(minute, 0);
-            granted = count.Requests + permitCount <= permits;
-            if (granted)
+            allowed = count.Requests + permitCount <= permits;
+            if (allowed)
+            {
                 count.Requests += permitCount;
+                granted++;
+            }
+            else
+            {
+                refused++;
+            }
         }
         if (!own)
             resource.Items[Overflowed] = true;
         if (!known)
             resource.Items[Unknown] = true;
-        return granted ? Lease.Granted : Lease.Refused;
+        return allowed ? Lease.Granted : Lease.Refused;
     }
 
     /// <summary>Requests wait for no permit: one beyond the bound is refused at once.</summary>

@@ -33,6 +33,7 @@ public sealed class RequestCountsTests
         Assert.All(answers, answer => Assert.False(answer.Known));
 
         // The address counted first keeps its own count: served to its bound, and no further.
+        Assert.Equal(Permits - 1, counts.GetStatistics(From("192.0.2.10"))!.CurrentAvailablePermits);
         var honest = Enumerable.Range(0, Permits).Select(_ => Ask(counts, "192.0.2.10")).ToList();
         Assert.All(honest, answer => Assert.Equal(("192.0.2.10", true), (answer.CountedBy, answer.Known)));
         Assert.Equal([true, true, false], honest.Select(answer => answer.Granted));
@@ -84,10 +85,16 @@ public sealed class RequestCountsTests
 
     private static string Fresh(int i) => $"10.{i / 65536 % 256}.{i / 256 % 256}.{i % 256}";
 
-    private static (string CountedBy, bool Granted, bool Known) Ask(RequestCounts counts, string address)
+    private static DefaultHttpContext From(string address)
     {
         var context = new DefaultHttpContext();
         context.Connection.RemoteIpAddress = IPAddress.Parse(address);
+        return context;
+    }
+
+    private static (string CountedBy, bool Granted, bool Known) Ask(RequestCounts counts, string address)
+    {
+        var context = From(address);
         using var lease = counts.AttemptAcquire(context);
         return (RequestCounts.CountedBy(context), lease.IsAcquired, RequestCounts.Known(context));
     }
