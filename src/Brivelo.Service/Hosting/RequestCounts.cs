@@ -23,7 +23,7 @@ public sealed class RequestCounts(int permits, int counters, Func<HttpContext, s
 
     private static readonly object Overflowed = new(), Unknown = new();
 
-    /// <summary>The counts of the keys, guarded by itself, as are <see cref="overflow"/> and <see cref="swept"/>.</summary>
+    /// <summary>The counts of the keys, guarded by itself, as are the shared count, the totals and <see cref="swept"/>.</summary>
     private readonly Dictionary<string, Count> counts = [];
 
     private readonly int counters = Math.Max(1, counters);
