@@ -9,9 +9,10 @@ namespace Brivelo.Service.Load;
 /// <summary>
 /// The crowds of strangers that the sign-ins and the rankings meet, beside honest players of other addresses (<c>loadtest
 /// --crowd N</c>). The service runs as a process of its own and takes this process for a trusted front, so that each request
-/// names its own player's address: a crowd of a new IPv6 /64 for every sign-in, all of one /48, sends wrong passwords to one
-/// account while its owner, who failed once, signs in at their own address and honest players make first sign-ins (each a
-/// slow check) at theirs, timed against the same first sign-ins made quietly before. Quietly too, every method that checks a
+/// names its own player's address: a crowd of a new IPv6 /64 for every sign-in, all of one /48, or of a new IPv4 address for
+/// every sign-in (<c>--crowd-addresses fresh</c>), sends wrong passwords to one account while its owner, who failed once, signs
+/// in at their own address and honest players make first sign-ins (each a slow check) at the addresses they signed in at
+/// quietly, timed against the same first sign-ins made quietly before. Quietly too, every method that checks a
 /// password is timed for an e-mail that no account has and for a wrong password of one that has. Then two addresses send
 /// uploads of a season's most for one new career as fast as they are answered.
 /// </summary>
@@ -21,6 +22,8 @@ internal static class LoadSignIns
 
     private const string Owner = "owner@brivelo.test";
 
+    /// <summary>The crowd's addresses: a new IPv6 /64 of one /48 for each sign-in, or a new IPv4 address for each.</summary>
+    public const string SiteAddresses = "site", FreshAddresses = "fresh";
 
     /// <summary>Honest first sign-ins timed quietly, and the pause between those timed under the crowd.</summary>
     private const int QuietSignIns = 40;
@@ -41,8 +44,11 @@ internal static class LoadSignIns
         (ServicePaths.ObtainRegisteredRaceData, "UserCode=1&loginType=0"),
     ];
 
-    /// <summary>Plays the crowds, with <paramref name="crowd"/> sign-ins of the crowd in flight at once, each from a /64 of its own.</summary>
-    public static async Task<int> Run(int crowd, int seconds, string? postgres, TextWriter output, TextWriter errors)
+    /// <summary>
+    /// Plays the crowds, with <paramref name="crowd"/> sign-ins of the crowd in flight at once, each from a /64 of its own, or
+    /// from an IPv4 address of its own when <paramref name="fresh"/>.
+    /// </summary>
+    public static async Task<int> Run(int crowd, bool fresh, int seconds, string? postgres, TextWriter output, TextWriter errors)
     {
         string folder = Directory.CreateTempSubdirectory("brivelo-crowds-").FullName;
         string database = Path.Combine(folder, "crowds.db");
@@ -73,14 +79,14 @@ internal static class LoadSignIns
             for (int i = 0; i < QuietSignIns; i++)
                 quiet.Add(await Ask(client, SignIn(Honest(next++), Password), $"203.0.113.{i % 200 + 1}"));
             var methods = new Dictionary<string, object>();
-            int fresh = 0;
+            int asked = 0;
             foreach (var (method, query) in PasswordMethods)
             {
                 List<double> unknown = [], known = [];
                 for (int i = 0; i < 15; i++)
                 {
-                    unknown.Add((await Ask(client, Method(method, query, $"nobody{i}@brivelo.test"), Fresh(ref fresh))).Milliseconds);
-                    known.Add((await Ask(client, Method(method, query, Owner), Fresh(ref fresh))).Milliseconds);
+                    unknown.Add((await Ask(client, Method(method, query, $"nobody{i}@brivelo.test"), Fresh(ref asked))).Milliseconds);
+                    known.Add((await Ask(client, Method(method, query, Owner), Fresh(ref asked))).Milliseconds);
                 }
                 methods[method] = new { unknownMailP50Ms = Median(unknown), knownMailWrongPasswordP50Ms = Median(known) };
             }
@@ -95,7 +101,7 @@ internal static class LoadSignIns
                 {
                     long n = Interlocked.Increment(ref crowdSent);
                     var answer = await Ask(client, SignIn(n % 2 == 0 ? Owner : $"nobody{n}@brivelo.test", "guess"),
-                        $"2001:db8:66:{n % 65536:x}::1");
+                        fresh ? FreshIPv4(n) : $"2001:db8:66:{n % 65536:x}::1");
                     if (answer.Status == 200)
                         Interlocked.Increment(ref crowdAnswered);
                     else if (answer.Status == 429)
@@ -108,7 +114,7 @@ internal static class LoadSignIns
             var watch = Stopwatch.StartNew();
             while (!stop.IsCancellationRequested)
             {
-                var honest = Ask(client, SignIn(Honest(next++), Password), $"203.0.113.{next % 200 + 1}");
+                var honest = Ask(client, SignIn(Honest(next++), Password), $"203.0.113.{next % QuietSignIns + 1}");
                 if (watch.Elapsed > TimeSpan.FromSeconds(2))
                 {
                     watch.Restart();
@@ -136,11 +142,17 @@ internal static class LoadSignIns
                 store = postgres is null ? "sqlite" : "postgresql",
                 seconds,
                 crowdInFlight = crowd,
+                crowdAddresses = fresh ? FreshAddresses : SiteAddresses,
                 honestQuiet = Times(quiet),
                 honestUnderCrowd = Times(crowded),
                 underCrowdP50OfQuiet = Math.Round(crowdedP50 / quietP50, 2),
                 honestNotServed = crowded.Count(answer => !SignedIn(answer)) + quiet.Count(answer => !SignedIn(answer)),
-                ownerAfterATypo = new { asked = owner.Count, signedIn = owner.Count(SignedIn) },
+                ownerAfterATypo = new
+                {
+                    asked = owner.Count,
+                    signedIn = owner.Count(SignedIn),
+                    notSignedIn = owner.Where(answer => !SignedIn(answer)).Select(answer => new { status = answer.Status, ms = Math.Round(answer.Milliseconds) }),
+                },
                 crowd = new { sent = crowdSent, refused429 = crowdRefused, answered = crowdAnswered, failed = crowdFailed },
                 passwordMethods = methods,
                 inflation = new { uploads = InflatingUploads, accepted, pointsCounted = (long)accepted * UploadLimits.Points },
@@ -174,6 +186,12 @@ internal static class LoadSignIns
         int n = ++count;
         return $"198.18.{n / 250}.{n % 250 + 1}";
     }
+
+    /// <summary>
+    /// The <paramref name="n"/>th address of a crowd that takes a new IPv4 address for every sign-in, from 10.0.0.0 on, below the
+    /// loopback range and the ranges of the honest players.
+    /// </summary>
+    private static string FreshIPv4(long n) => $"{10 + n / 16_777_216 % 100}.{n / 65_536 % 256}.{n / 256 % 256}.{n % 256}";
 
     private static bool SignedIn(Answer answer) => answer.Status == 200 && answer.Body.Contains("Rider", StringComparison.Ordinal);
 

@@ -35,7 +35,7 @@ public static class LoadTest
 
     /// <summary>The settings that take a value, and those that stand alone; any other argument stops the run before it starts.</summary>
     private static readonly string[] Valued = ["--careers", "--seconds", "--scale", "--instances", "--postgresql", "--database", "--target",
-            "--crowd", "--crowd-size"],
+            "--crowd", "--crowd-size", "--crowd-addresses"],
         Flags = ["--kill", "--uploads-only"];
 
     private const int MaxCareers = 2000;
@@ -64,7 +64,15 @@ public static class LoadTest
         string? postgres = Argument(args, "--postgresql"), database = Argument(args, "--database"), target = Argument(args, "--target");
         // A crowd of strangers beside one honest player, rather than the careers' mix.
         if (Argument(args, "--crowd") is "sign-ins")
-            return await LoadSignIns.Run(Math.Clamp(Setting(args, "--crowd-size", 256), 1, 4096), seconds, postgres, output, errors);
+        {
+            if (Argument(args, "--crowd-addresses") is not (null or LoadSignIns.SiteAddresses or LoadSignIns.FreshAddresses))
+            {
+                errors.WriteLine($"--crowd-addresses takes {LoadSignIns.SiteAddresses} or {LoadSignIns.FreshAddresses}.");
+                return 2;
+            }
+            return await LoadSignIns.Run(Math.Clamp(Setting(args, "--crowd-size", 256), 1, 4096),
+                Argument(args, "--crowd-addresses") is LoadSignIns.FreshAddresses, seconds, postgres, output, errors);
+        }
         if (Argument(args, "--crowd") is { } crowd)
             return await LoadCrowd.Run(crowd, seconds, postgres, output, errors);
         if (Refusal(target, instances, kill, postgres, database) is { } refusal)

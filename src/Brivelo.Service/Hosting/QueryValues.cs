@@ -21,8 +21,14 @@ public sealed partial class QueryValues(HttpRequest request)
         return value;
     }
 
-    /// <summary>The address that the request counts against (<see cref="ClientAddress"/>).</summary>
-    public string Address => ClientAddress.Of(request.HttpContext);
+    /// <summary>
+    /// The address that the request counts against (<see cref="ClientAddress"/>), or the request limit's shared count when it
+    /// had none of its own for it (<see cref="RequestCounts.CountedBy"/>).
+    /// </summary>
+    public string Address => RequestCounts.CountedBy(request.HttpContext);
+
+    /// <summary>Whether the request limit had counted the address before this request (<see cref="RequestCounts.Known"/>).</summary>
+    public bool AddressKnown => RequestCounts.Known(request.HttpContext);
 
     /// <summary>A whole number within the bounds; null otherwise.</summary>
     public int? Number(string key, int min = 0, int max = int.MaxValue) =>

@@ -14,6 +14,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.Extensions.Logging.Console;
 
 namespace Brivelo.Service.Hosting;
@@ -80,15 +81,17 @@ public static class ServiceApp
             kestrel.Limits.MaxRequestBodySize = options.MaxDatabaseBytes / 3L * 4 + 64 * 1024;
             ConnectionBounds.Apply(kestrel, options, bounds);
         });
-        builder.Services.AddRateLimiter(limiter =>
+        builder.Services.AddRateLimiter(_ => { });
+        builder.Services.AddOptions<RateLimiterOptions>().Configure<TimeProvider>((limiter, clock) =>
         {
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
             // An IPv6 site's networks are counted together first, so that a request that its site has used up is refused
             // before its own network of 64 bits is given a count of its own. A bound of 0 costs a request nothing.
             PartitionedRateLimiter<HttpContext>[] bounds =
             [
-                .. PerMinute(options.RateLimitPerNetwork, context => ClientAddress.SiteOf(context.Connection.RemoteIpAddress)),
-                .. PerMinute(options.RateLimit, ClientAddress.Of),
+                .. PerMinute(options.RateLimitPerNetwork, options.RateLimitCounts, clock,
+                    context => ClientAddress.SiteOf(context.Connection.RemoteIpAddress)),
+                .. PerMinute(options.RateLimit, options.RateLimitCounts, clock, ClientAddress.Of),
             ];
             limiter.GlobalLimiter = bounds.Length > 1 ? PartitionedRateLimiter.CreateChained(bounds) : bounds.FirstOrDefault();
         });
@@ -171,20 +174,16 @@ public static class ServiceApp
     }
 
     /// <summary>
-    /// A bound of <paramref name="permits"/> requests a minute for each key that <paramref name="keyOf"/> gives (none for a null
-    /// key, the health endpoint and the service's own requests before it listens); none at all for a bound of 0.
+    /// A bound of <paramref name="permits"/> requests a minute for each key that <paramref name="keyOf"/> gives, of which at most
+    /// <paramref name="counters"/> are counted each on its own (none for a null key, the health endpoint and the service's own
+    /// requests before it listens); none at all for a bound of 0.
     /// </summary>
-    private static IEnumerable<PartitionedRateLimiter<HttpContext>> PerMinute(int permits, Func<HttpContext, string?> keyOf) =>
-        permits <= 0 ? [] : [PartitionedRateLimiter.Create<HttpContext, string>(context =>
+    private static IEnumerable<PartitionedRateLimiter<HttpContext>> PerMinute(int permits, int counters, TimeProvider clock,
+        Func<HttpContext, string?> keyOf) =>
+        permits <= 0 ? [] : [new RequestCounts(permits, counters, context =>
             context.Request.Path.Equals(HealthPath, StringComparison.OrdinalIgnoreCase) || ServiceWarmUp.Asks(context)
-            || keyOf(context) is not { } key
-            ? RateLimitPartition.GetNoLimiter("")
-            : RateLimitPartition.GetFixedWindowLimiter(key, _ => new()
-            {
-                PermitLimit = permits,
-                Window = TimeSpan.FromMinutes(1),
-                QueueLimit = 0,
-            }))];
+            ? null
+            : keyOf(context), clock)];
 
     /// <summary>
     /// The store that the settings name: PostgreSQL when a connection string is given, else the SQLite file. The lanes' idle

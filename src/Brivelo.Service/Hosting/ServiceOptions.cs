@@ -40,6 +40,15 @@ public sealed class ServiceOptions
     public int RateLimitPerNetwork { get; set; } = 480;
 
     /// <summary>
+    /// Addresses that the request limit counts each on its own, at most, and as many IPv6 sites; each count takes about 100
+    /// bytes. One that has asked nothing for a minute makes room for a new one; a new address that finds them all taken by
+    /// addresses still asking is counted with every other such address in one count of the same bound, and its sign-ins with
+    /// theirs, so that a crowd of countless addresses takes no more memory and leaves each address counted before it served.
+    /// </summary>
+    [SettingRange(1, 10_000_000)]
+    public int RateLimitCounts { get; set; } = 100_000;
+
+    /// <summary>
     /// Careers that one address may start in a day with their first upload (an IPv6 address counts by its first 64 bits); 0 for
     /// no bound. A game starts one a career slot, once: a household's players start a few a day (<see cref="PlayPace"/>).
     /// </summary>

@@ -152,7 +152,7 @@ public sealed class StoreLanes : IDisposable
     /// </summary>
     private async Task SignIn(HttpContext context, RequestDelegate next)
     {
-        using var admitted = checks?.Admit(ClientAddress.Of(context));
+        using var admitted = checks?.Admit(RequestCounts.CountedBy(context), RequestCounts.Known(context));
         if (!await signIns.Enter(admitted is null ? () => 0 : admitted.Rank, context.RequestAborted))
         {
             checks!.CountRefusal();

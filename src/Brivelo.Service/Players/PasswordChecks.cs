@@ -12,6 +12,9 @@ namespace Brivelo.Service.Players;
 /// The turns are shared fairly: a sign-in whose network (an IPv4 /24, an IPv6 /48) or address has failed lately, or holds other
 /// sign-ins, waits behind those that have not, the more the further behind, and this rank is given before the sign-in reads the
 /// store (<see cref="Admit"/>), so that a crowd of fresh addresses of one network waits behind everyone else from the first.
+/// A sign-in from an address that the request limit had not counted before it waits behind every one from an address that it
+/// had, whatever their failures: a crowd of countless addresses, each new, then never takes the turns of players who have been
+/// playing, such as an owner who mistyped.
 /// An address that has failed several times, or that has failed several times on one account, is not checked at all until a
 /// pause that doubles with each further failure has passed; failures are counted by account and address together, so that
 /// strangers who fail on an account never pause its owner. A sign-in that finds no turn, or comes within such a pause, is not
@@ -30,6 +33,9 @@ public sealed class PasswordChecks : IDisposable
 
     /// <summary>Failures of an address, or of an address on one account, that cost it only its place in the turns; beyond them it pauses.</summary>
     public const int FreeFailures = 5;
+
+    /// <summary>What a sign-in from an address not counted before adds to its rank: more than any failures add up to.</summary>
+    private const int NewAddressRank = 1 << 24;
 
     /// <summary>Networks, addresses and pairs whose failures are kept at most, each about 100 bytes.</summary>
     private const int KeptFailures = 100_000;
@@ -98,23 +104,25 @@ public sealed class PasswordChecks : IDisposable
     /// <summary>
     /// A sign-in from <paramref name="address"/> let in to wait for its turns, before it reads the store: one from an address
     /// that pauses is refused here (<see cref="NotChecked"/>), and the one let in ranks by its network's and its address's
-    /// failures and by the sign-ins its network holds, until it is disposed.
+    /// failures and by the sign-ins its network holds, behind every known one when the address is not <paramref name="known"/>
+    /// (<see cref="RequestCounts.Known"/>), until it is disposed.
     /// </summary>
-    public Admitted Admit(string address)
+    public Admitted Admit(string address, bool known = true)
     {
         var now = clock.GetUtcNow();
         if (Count(addressFailures, address, now, out var pause) > 0 && now < pause)
             throw Refused(now);
         string network = ClientAddress.NetworkOf(address);
         held.AddOrUpdate(network, 1, (_, count) => count + 1);
-        return new Admitted(this, address, network);
+        return new Admitted(this, address, network, known);
     }
 
     /// <summary>
     /// Whether the password is the account's, checked from <paramref name="address"/>; throws <see cref="NotChecked"/> when it
-    /// cannot be checked now. Without an account (an e-mail that none has) it takes as long and is false.
+    /// cannot be checked now. Without an account (an e-mail that none has) it takes as long and is false. One from an address
+    /// that is not <paramref name="known"/> waits behind every known one.
     /// </summary>
-    public async Task<bool> Verify(LobbyAccount? account, string? password, string address)
+    public async Task<bool> Verify(LobbyAccount? account, string? password, string address, bool known = true)
     {
         if (password is not { Length: > 0 })
             return false;
@@ -123,8 +131,8 @@ public sealed class PasswordChecks : IDisposable
         if (account is not null)
         {
             proof = HMACSHA256.HashData(key, Encoding.UTF8.GetBytes(account.PasswordHash + "\n" + password));
-            if (passed.TryGetValue(account.UserCode, out var known) && known.Until > now
-                && CryptographicOperations.FixedTimeEquals(known.Proof, proof))
+            if (passed.TryGetValue(account.UserCode, out var last) && last.Until > now
+                && CryptographicOperations.FixedTimeEquals(last.Proof, proof))
             {
                 return true;
             }
@@ -136,7 +144,7 @@ public sealed class PasswordChecks : IDisposable
         bool pairPaused = account is not null && Count(pairFailures, pair, now, out var pairPause) > 0 && now < pairPause;
         if (addressPaused || pairPaused)
             throw Refused(now);
-        if (!await turns.Enter(() => Rank(network, address) + Failed(pairFailures, pair)))
+        if (!await turns.Enter(() => Rank(network, address, known) + Failed(pairFailures, pair)))
             throw Refused(clock.GetUtcNow());
         bool good;
         try
@@ -165,9 +173,12 @@ public sealed class PasswordChecks : IDisposable
         return good;
     }
 
-    /// <summary>The rank of a sign-in in the turns: its network's and its address's failures, and the network's other sign-ins.</summary>
-    private int Rank(string network, string address) =>
-        Failed(networkFailures, network) + Failed(addressFailures, address) + Math.Max(0, held.GetValueOrDefault(network) - 1);
+    /// <summary>
+    /// The rank of a sign-in in the turns: its network's and its address's failures, and the network's other sign-ins, behind
+    /// every known address when its own is not.
+    /// </summary>
+    private int Rank(string network, string address, bool known) => (known ? 0 : NewAddressRank)
+        + Failed(networkFailures, network) + Failed(addressFailures, address) + Math.Max(0, held.GetValueOrDefault(network) - 1);
 
     /// <summary>The failures kept of a key now, or 0.</summary>
     private int Failed<TKey>(ConcurrentDictionary<TKey, Failures> failures, TKey key) where TKey : notnull =>
@@ -266,11 +277,11 @@ public sealed class PasswordChecks : IDisposable
     private sealed record Failures(int Count, DateTimeOffset Last);
 
     /// <summary>A sign-in let in to wait for the sign-ins' lane, with its rank there; disposed once it is answered.</summary>
-    public sealed class Admitted(PasswordChecks checks, string address, string network) : IDisposable
+    public sealed class Admitted(PasswordChecks checks, string address, string network, bool known) : IDisposable
     {
         private int left;
 
-        public int Rank() => checks.Rank(network, address);
+        public int Rank() => checks.Rank(network, address, known);
 
         public void Dispose()
         {

@@ -123,7 +123,8 @@ public static class PlayerMethods
             return (false, null);
         var account = players.Account(mail);
         bool good = query.Number(loginTypeKey, 0, 9) is not null
-            && await checks.Verify(account, query.Text(passwordKey, PasswordLength), query.Address)
+            && await checks.Verify(account, query.Text(passwordKey, PasswordLength), query.Address,
+                query.AddressKnown)
             && (codeKey is null || query.Number(codeKey, 1) == account!.UserCode);
         return (account is not null, good ? account : null);
     }

@@ -22,17 +22,30 @@ public sealed class PasswordCheckTests
     private static readonly LobbyAccount Honest = new(1, PasswordChecks.Hash(Right));
     private static readonly LobbyAccount Target = new(2, PasswordChecks.Hash("target-password"));
 
-    [Fact]
-    public async Task AnHonestFirstSignInIsCheckedBeforeACrowdWhoseAddressesHaveFailed()
+    /// <summary>
+    /// A crowd whose addresses have failed before, or one of addresses that the request limit had not counted before and that
+    /// have not failed, against an honest player at an address that it had counted, who mistyped once.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task AnHonestSignInIsCheckedBeforeACrowdWhoseAddressesHaveFailedOrAreNew(bool crowdFailed)
     {
         var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
         using var checks = new PasswordChecks(inFlight: 1, waiting: 6, clock: clock);
         var crowd = Enumerable.Range(1, 12).Select(i => (Address: $"198.51.100.{i}", Account: new LobbyAccount(100 + i, Target.PasswordHash)))
             .ToList();
 
-        // Each address of the crowd has failed once, each on an account of its own.
-        foreach (var (address, account) in crowd)
-            Assert.False(await checks.Verify(account, "guess", address));
+        // Each address of the crowd has failed once, each on an account of its own; or else the honest player has mistyped.
+        if (crowdFailed)
+        {
+            foreach (var (address, account) in crowd)
+                Assert.False(await checks.Verify(account, "guess", address));
+        }
+        else
+        {
+            Assert.False(await checks.Verify(Honest, "typo", "203.0.113.50"));
+        }
 
         // A sign-in whose hash takes most of a second holds the one turn, so that nothing is checked while the crowd and then the
         // honest player arrive: each of them finds the turn taken, and waits or is refused at once, on this thread.
@@ -44,7 +57,7 @@ public sealed class PasswordCheckTests
 
         // Then all of the crowd send three more at once, more than the waiting holds, and the honest player signs in.
         int order = 0;
-        var crowdTasks = crowd.SelectMany(each => Enumerable.Range(0, 3).Select(_ => Timed(checks.Verify(each.Account, "guess", each.Address))))
+        var crowdTasks = crowd.SelectMany(each => Enumerable.Range(0, 3).Select(_ => Timed(checks.Verify(each.Account, "guess", each.Address, known: crowdFailed))))
             .ToList();
         Assert.Equal(6, checks.Waiting);
         var honest = Timed(checks.Verify(Honest, Right, "203.0.113.50"));
