@@ -14,6 +14,9 @@ internal static class Program
         if (args.Length > 0 && args[0] == AccountCommand.Verb)
             return AccountCommand.Run(args[1..], Console.In, Console.Out, Console.Error);
 
+        // Before anything else, as it may start the program again.
+        AllocatorArenas.Cap();
+
         WebApplication app;
         try
         {
