@@ -75,6 +75,8 @@ public static class ServiceApp
         builder.Services.AddSingleton(services => StoreLanes.For(options, services.GetRequiredService<PasswordChecks>()));
         builder.Services.AddSingleton(services => SharedFiles.Of(services.GetRequiredService<IServiceStore>(), options,
             services.GetRequiredService<StoreLanes>().Place));
+        // Made by the container, which deletes the folder when the service stops.
+        builder.Services.AddSingleton(_ => new ScratchFolder());
         builder.Services.Configure<FormOptions>(form => form.MultipartBodyLengthLimit = options.MaxDatabaseBytes + 64 * 1024);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
