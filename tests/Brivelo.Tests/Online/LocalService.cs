@@ -272,6 +272,16 @@ public static class ServiceProcess
     /// <summary>Starts the service on the port of <paramref name="http"/> with the given settings, and waits until it answers.</summary>
     public static Process Start(HttpClient http, params string[] settings) => Start(http, new Dictionary<string, string>(), settings);
 
+    /// <summary>
+    /// The environment that gives a service its temporary folder in <paramref name="folder"/>, so that what a service killed by
+    /// a test leaves there goes with the test's folder.
+    /// </summary>
+    public static Dictionary<string, string> TemporaryIn(string folder)
+    {
+        string temp = Directory.CreateDirectory(Path.Combine(folder, "temp")).FullName;
+        return new() { ["TMPDIR"] = temp, ["TMP"] = temp, ["TEMP"] = temp };
+    }
+
     /// <summary>Starts the service as <see cref="Start(HttpClient, string[])"/> does, with variables of its environment set.</summary>
     public static Process Start(HttpClient http, IReadOnlyDictionary<string, string> environment, params string[] settings)
     {

@@ -100,8 +100,8 @@ public sealed class ScratchFolderTests : IDisposable
     [Fact]
     public async Task AServiceKilledInMidShareLeavesNoScratchFileOnceItIsStartedAgain()
     {
-        string temp = Directory.CreateDirectory(Path.Combine(root, "temp")).FullName;
-        var environment = new Dictionary<string, string> { ["TMPDIR"] = temp, ["TMP"] = temp, ["TEMP"] = temp };
+        var environment = ServiceProcess.TemporaryIn(root);
+        string temp = environment["TMPDIR"];
         string[] settings = [$"--Database={Path.Combine(root, "service.db")}", "--RateLimit=0"];
         using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{LocalService.FreePort()}{ServicePaths.Service}") };
         byte[] body = Encoding.UTF8.GetBytes(WireJson.Write(new UserDB
