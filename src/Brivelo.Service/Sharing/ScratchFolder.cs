@@ -36,7 +36,7 @@ public sealed class ScratchFolder : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         // A cleaner of the temporary folder may have taken the folder of a service that idled for days.
-        Directory.CreateDirectory(Path);
+        Create(Path);
         return System.IO.Path.Combine(Path, $"{Guid.NewGuid():N}.db");
     }
 
@@ -66,13 +66,22 @@ public sealed class ScratchFolder : IDisposable
             string path = System.IO.Path.Combine(root, Prefix + Guid.NewGuid().ToString("N"));
             try
             {
-                Directory.CreateDirectory(path);
+                Create(path);
                 return (path, Lock(path, FileMode.CreateNew));
             }
             catch (IOException) when (attempt < Attempts)
             {
             }
         }
+    }
+
+    /// <summary>The folder, which only the service's user may read: it holds the files of shares that were refused too.</summary>
+    private static void Create(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            Directory.CreateDirectory(path);
+        else
+            Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     /// <summary>
@@ -91,7 +100,8 @@ public sealed class ScratchFolder : IDisposable
     {
         foreach (string folder in Directory.EnumerateDirectories(root, Prefix + "*"))
         {
-            if (folder == own)
+            // A link that another user of the machine named so would lead the deletions into a folder of the link's choosing.
+            if (folder == own || new DirectoryInfo(folder).LinkTarget is not null)
                 continue;
             try
             {

@@ -76,6 +76,9 @@ public sealed class ScratchFolderTests : IDisposable
         using var running = new ScratchFolder(root);
         string copy = running.NewFile();
         File.WriteAllBytes(copy, [1]);
+        // The copies of refused shares are no other user's to read.
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(running.Path));
         // Folders without a lock: a service stopped between making one and locking it, long ago or a moment ago.
         string lostLongAgo = Folder("brivelo-scratch-lostlongago", old);
         string justMade = Folder("brivelo-scratch-justmade", DateTime.UtcNow);
@@ -83,6 +86,11 @@ public sealed class ScratchFolderTests : IDisposable
         string looseOld = Loose("brivelo-share-0a.db.checked", old);
         string looseYoung = Loose("brivelo-share-0b.db", DateTime.UtcNow);
         string notOurs = Loose("another-program.db", old);
+        // A link given the name of a folder of ours by another user of the machine, to a folder of their choosing.
+        string linked = Folder("linked", old);
+        string link = Directory.CreateSymbolicLink(Path.Combine(root, "brivelo-scratch-link"), linked).FullName;
+        using (var touch = System.Diagnostics.Process.Start("touch", ["-h", "-d", $"@{new DateTimeOffset(old).ToUnixTimeSeconds()}", link]))
+            touch.WaitForExit();
 
         var started = new ScratchFolder(root);
         Assert.True(File.Exists(copy));
@@ -91,6 +99,7 @@ public sealed class ScratchFolderTests : IDisposable
         Assert.False(File.Exists(looseOld));
         Assert.True(File.Exists(looseYoung));
         Assert.True(File.Exists(notOurs));
+        Assert.True(File.Exists(Path.Combine(linked, "0c.db")));
 
         started.Dispose();
         Assert.False(Directory.Exists(started.Path));
