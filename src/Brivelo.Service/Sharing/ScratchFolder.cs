@@ -71,6 +71,7 @@ public sealed class ScratchFolder : IDisposable
             }
             catch (IOException) when (attempt < Attempts)
             {
+                // Taken by the other start: a new name.
             }
         }
     }
@@ -112,8 +113,11 @@ public sealed class ScratchFolder : IDisposable
                 }
                 catch (FileNotFoundException)
                 {
-                    if (Directory.EnumerateFileSystemEntries(folder).Append(folder).Any(entry => now - Directory.GetLastWriteTimeUtc(entry) <= SharedFiles.DraftLifetime))
+                    if (Directory.EnumerateFileSystemEntries(folder).Append(folder)
+                        .Any(entry => now - Directory.GetLastWriteTimeUtc(entry) <= SharedFiles.DraftLifetime))
+                    {
                         continue;
+                    }
                 }
                 Remove(folder, held);
             }
@@ -132,6 +136,7 @@ public sealed class ScratchFolder : IDisposable
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
+                // Another user's, as above.
             }
         }
     }
