@@ -15,7 +15,7 @@ internal static class Program
             return AccountCommand.Run(args[1..], Console.In, Console.Out, Console.Error);
 
         // Before anything else, as it may start the program again.
-        AllocatorArenas.Cap();
+        AllocatorSettings.Apply();
 
         WebApplication app;
         try

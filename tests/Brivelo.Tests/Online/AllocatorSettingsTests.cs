@@ -5,9 +5,10 @@ using Brivelo.Wire;
 namespace Brivelo.Tests.Online;
 
 /// <summary>
-/// The service as its own process holds glibc's allocator to a few arenas, however many of its threads read the store at once.
+/// The service as its own process starts with the allocator's settings in its environment and holds glibc's allocator to one
+/// arena for each processor, however many of its threads read the store at once.
 /// </summary>
-public sealed class AllocatorArenasTests : IDisposable
+public sealed class AllocatorSettingsTests : IDisposable
 {
     /// <summary>glibc makes each arena but the first in a region of 64 MB of its own, aligned to its size.</summary>
     private const long ArenaRegion = 64L << 20;
@@ -23,11 +24,14 @@ public sealed class AllocatorArenasTests : IDisposable
     }
 
     [Fact]
-    public async Task TheServiceKeepsTheAllocatorToAFewArenasWhileItsThreadsReadTheStoreTogether()
+    public async Task TheServiceStartsWithTheAllocatorsSettingsAndKeepsToItsArenasWhileItsThreadsReadTheStoreTogether()
     {
-        // Another C library has no such arenas, and an operator's own cap is left in force.
-        if (!OperatingSystem.IsLinux() || !File.Exists("/proc/self/maps") || Environment.GetEnvironmentVariable(AllocatorArenas.Environment) is { Length: > 0 })
+        // Another C library has no such arenas, and an operator's own settings are left in force.
+        if (!OperatingSystem.IsLinux() || !File.Exists("/proc/self/maps")
+            || AllocatorSettings.Settings.Any(setting => Environment.GetEnvironmentVariable(setting.Variable) is { Length: > 0 }))
+        {
             return;
+        }
         using var service = ServiceProcess.Start(http, "--RateLimit=0", "--ConnectionsPerAddress=0", $"--Database={Path.Combine(folder, "service.db")}");
         try
         {
@@ -36,9 +40,12 @@ public sealed class AllocatorArenasTests : IDisposable
                 $"{ServicePaths.FindUser}?{WireKeys.FindUser.Query}=ri&{WireKeys.FindUser.ByUserName}=True", $"{ServicePaths.FindClan}?{WireKeys.FindClan.Query}=ri"];
             await Task.WhenAll(Enumerable.Range(0, 400).Select(request => http.GetStringAsync(reads[request % reads.Length])));
 
+            // The same process, started again with the settings, whose environment the system holds as it began.
+            string[] environment = File.ReadAllText($"/proc/{service.Id}/environ").Split('\0');
+            Assert.All(AllocatorSettings.Settings, setting => Assert.Contains($"{setting.Variable}={setting.Value}", environment));
             // The first arena lies in the program's own heap; the others each in a region of their own.
             int arenas = 1 + ArenaRegions(File.ReadAllLines($"/proc/{service.Id}/maps"));
-            Assert.InRange(arenas, 1, AllocatorArenas.Most);
+            Assert.InRange(arenas, 1, AllocatorSettings.Arenas);
         }
         finally
         {
