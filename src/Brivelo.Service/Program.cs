@@ -14,9 +14,6 @@ internal static class Program
         if (args.Length > 0 && args[0] == AccountCommand.Verb)
             return AccountCommand.Run(args[1..], Console.In, Console.Out, Console.Error);
 
-        // Before anything else, as it may start the program again.
-        AllocatorSettings.Apply();
-
         WebApplication app;
         try
         {
