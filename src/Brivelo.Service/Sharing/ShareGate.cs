@@ -11,12 +11,13 @@ namespace Brivelo.Service.Sharing;
 /// refused and cut in turn, and once it has been its addresses rank behind the others and take none of the room, however
 /// many addresses it has: a player who asks for a turn beside it is served at once, or next.
 /// </summary>
+/// <param name="clock">The service's clock, on which the patience runs out and the refusals and cuts are remembered.</param>
 /// <param name="perNetwork">The turns that the addresses of one network hold and await together; 0 for no bound but each address's.</param>
 /// <param name="patience">How long one waits for a turn before it is refused; by default a share's 30 s.</param>
-internal sealed class ShareGate(int inAll, int perAddress, int perNetwork = 0, TimeSpan? patience = null)
+public sealed class ShareGate(int inAll, int perAddress, TimeProvider clock, int perNetwork = 0, TimeSpan? patience = null)
 {
-    /// <summary>How long a network that was refused or cut goes without the room kept, and waits behind the others, in ms.</summary>
-    private const long PressRemembered = 60_000;
+    /// <summary>How long a network that was refused or cut goes without the room kept, and waits behind the others.</summary>
+    public static readonly TimeSpan PressRemembered = TimeSpan.FromMinutes(1);
 
     /// <summary>The networks whose refusals are remembered at most: past them the older are forgotten, then all.</summary>
     private const int PressesRemembered = 4096;
@@ -30,7 +31,7 @@ internal sealed class ShareGate(int inAll, int perAddress, int perNetwork = 0, T
     /// <summary>The turns held and awaited by each address and each network; guarded by <see cref="byAddress"/>, as is <see cref="pressed"/>.</summary>
     private readonly Dictionary<string, int> byAddress = [], byNetwork = [];
 
-    /// <summary>The networks refused a turn or cut for reading nothing, each with the last time, in ms of the system's clock.</summary>
+    /// <summary>The networks refused a turn or cut for reading nothing, each with the last time, a timestamp of the clock.</summary>
     private readonly Dictionary<string, long> pressed = [];
 
     /// <summary>
@@ -89,11 +90,11 @@ internal sealed class ShareGate(int inAll, int perAddress, int perNetwork = 0, T
     /// <summary>Waits for a turn of those open to all, ranked; false when none comes within the patience, or another takes its place.</summary>
     private async Task<bool> Waited(string address, string network, CancellationToken cancel)
     {
-        using var patience = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        patience.CancelAfter(waited);
+        using var patience = new CancellationTokenSource(waited, clock);
+        using var either = CancellationTokenSource.CreateLinkedTokenSource(cancel, patience.Token);
         try
         {
-            return await open.Enter(() => Rank(address, network), patience.Token);
+            return await open.Enter(() => Rank(address, network), either.Token);
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {
@@ -114,12 +115,12 @@ internal sealed class ShareGate(int inAll, int perAddress, int perNetwork = 0, T
     /// <summary>Notes the network as refused or cut now; the caller holds the lock.</summary>
     private void Press(string network)
     {
-        long now = Environment.TickCount64;
+        long now = clock.GetTimestamp();
         if (pressed.Count >= PressesRemembered && !pressed.ContainsKey(network))
         {
             foreach (var (each, at) in pressed)
             {
-                if (now - at > PressRemembered)
+                if (clock.GetElapsedTime(at, now) > PressRemembered)
                     pressed.Remove(each);
             }
             if (pressed.Count >= PressesRemembered)
@@ -129,7 +130,7 @@ internal sealed class ShareGate(int inAll, int perAddress, int perNetwork = 0, T
     }
 
     /// <summary>Whether the network was refused or cut within the last minute; the caller holds the lock.</summary>
-    private bool Pressing(string network) => pressed.TryGetValue(network, out long at) && Environment.TickCount64 - at <= PressRemembered;
+    private bool Pressing(string network) => pressed.TryGetValue(network, out long at) && clock.GetElapsedTime(at) <= PressRemembered;
 
     private void Leave(string address, string network, bool refused = false)
     {
