@@ -71,6 +71,36 @@ public sealed class ShareGateTests
         Assert.False(waiting.IsCompleted);
     }
 
+    [Fact]
+    public async Task ACrowdThatComesAtOnceTakesOneTurnOfTheKeptRoomAndAPlayerBesideItTheNext()
+    {
+        // Six turns, two of them kept: six networks never refused nor cut ask twice each at once, the first two taking the
+        // turns open to all, and a player comes after them.
+        var gate = new ShareGate(inAll: 6, perAddress: 2, clock, perNetwork: 8, Patience);
+        var crowd = Enumerable.Range(1, 6).SelectMany(n => new[] { $"10.1.{n}.1", $"10.1.{n}.1" })
+            .Select(address => gate.Enter(address, CancellationToken.None)).ToList();
+        Assert.Equal(5, crowd.Count(turn => turn.IsCompleted));
+        var player = gate.Enter("10.0.99.1", CancellationToken.None);
+        Assert.False(player.IsCompleted);
+
+        // Once the pace gives the room kept its next turn, it goes to the player, whose network awaits no other.
+        clock.Advance(ShareGate.KeptPace - TimeSpan.FromMilliseconds(1));
+        Assert.False(player.IsCompleted);
+        clock.Advance(TimeSpan.FromMilliseconds(1));
+        using var served = await Within(player);
+        Assert.NotNull(served);
+        Assert.Equal(5, crowd.Count(turn => turn.IsCompleted));
+
+        // A newcomer who waits for the room kept and is given a turn open to all first stops waiting for it.
+        var next = gate.Enter("10.0.98.1", CancellationToken.None);
+        (await crowd[0])!.Dispose();
+        using var open = await Within(next);
+        Assert.NotNull(open);
+        served!.Dispose();
+        clock.Advance(ShareGate.KeptPace);
+        using var again = await Entered(gate, "10.0.97.1");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -87,6 +117,7 @@ public sealed class ShareGateTests
 
         var held = await Filled(gate);
         held["10.0.4.1"].Dispose();
+        clock.Advance(ShareGate.KeptPace);
         var pressing = gate.Enter("10.0.5.2", CancellationToken.None);
         Assert.False(pressing.IsCompleted);
 
