@@ -25,8 +25,8 @@ public sealed class ShareGate(int inAll, int perAddress, TimeProvider clock, int
     public static readonly TimeSpan PressRemembered = TimeSpan.FromMinutes(1);
 
     /// <summary>
-    /// The least time between two turns of the room kept given out: a crowd's turn is held until it is cut for reading nothing,
-    /// seconds later, and a player beside it waits this long at most for the room that the crowd's first wave left.
+    /// The least time between two turns of the room kept given out, so that a crowd's first wave takes one of them and a player
+    /// beside it waits about as long for the next, rather than until the crowd's turns are cut for reading nothing, seconds later.
     /// </summary>
     public static readonly TimeSpan KeptPace = TimeSpan.FromSeconds(1);
 
