@@ -75,6 +75,8 @@ public static class ServiceApp
         builder.Services.AddSingleton(services => StoreLanes.For(options, services.GetRequiredService<PasswordChecks>()));
         builder.Services.AddSingleton(services => SharedFiles.Of(services.GetRequiredService<IServiceStore>(), options,
             services.GetRequiredService<StoreLanes>().Place));
+        // Made by the container, which deletes the folder when the service stops.
+        builder.Services.AddSingleton(_ => new ScratchFolder());
         builder.Services.Configure<FormOptions>(form => form.MultipartBodyLengthLimit = options.MaxDatabaseBytes + 64 * 1024);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -115,6 +117,7 @@ public static class ServiceApp
             // With PostgreSQL the shared files lie in the database, and the folder is only read for what an earlier service left.
             if (options.PostgreSql.Length == 0)
                 Writable(options.FilesFolder);
+            Scratch(app.Services);
             bounds.Tell(app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<ConnectionBounds>(),
                 app.Services.GetRequiredService<TimeProvider>(), app.Lifetime.ApplicationStopping);
             app.Use(bounds.Busy);
@@ -235,6 +238,23 @@ public static class ServiceApp
         {
             throw new StartupFailure($"The folder {folder} of the shared files cannot be written ({ServiceOptionsCheck.OneLine(error.Message)}): "
                 + "let the service write it, or correct --Database, beside whose file it lies.");
+        }
+    }
+
+    /// <summary>
+    /// Makes the folder of the checks' scratch files in the temporary folder, so that a temporary folder that the service may not
+    /// write stops the start rather than every share later.
+    /// </summary>
+    private static void Scratch(IServiceProvider services)
+    {
+        try
+        {
+            services.GetRequiredService<ScratchFolder>();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupFailure($"The temporary folder cannot be written ({ServiceOptionsCheck.OneLine(error.Message)}): "
+                + "let the service write it, or name another in TMPDIR.");
         }
     }
 

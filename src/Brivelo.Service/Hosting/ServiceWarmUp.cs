@@ -44,7 +44,7 @@ public sealed class ServiceWarmUp : IStartupFilter
     private static void Run(IServiceProvider services, RequestDelegate pipeline)
     {
         var host = Host(services.GetRequiredService<IConfiguration>());
-        CheckedDraft.WarmUp();
+        CheckedDraft.WarmUp(services.GetRequiredService<ScratchFolder>());
         Task.WhenAll(Enumerable.Range(0, Texts.Length / 2).Select(reader => Task.Run(async () =>
         {
             foreach (string path in Paths(reader))

@@ -4,9 +4,9 @@ using Microsoft.Data.Sqlite;
 namespace Brivelo.Service.Sharing;
 
 /// <summary>
-/// A share's draft that also keeps its bytes in a scratch file of the service's own, so that the file is held to the check of a
-/// database from outside, the same as the game's, before it is stored; the scratch file and the check's copy are deleted with
-/// the draft.
+/// A share's draft that also keeps its bytes in a file of the service's <see cref="ScratchFolder"/>, so that the file is held to
+/// the check of a database from outside, the same as the game's, before it is stored; the scratch file and the check's copy are
+/// deleted with the draft, whichever way the share ends.
 /// </summary>
 public sealed class CheckedDraft : SharedFiles.Draft
 {
@@ -20,13 +20,23 @@ public sealed class CheckedDraft : SharedFiles.Draft
     private const int ChecksAtOnce = 2;
 
     private readonly SharedFiles.Draft draft;
-    private readonly string scratch = ScratchPath();
+    private readonly string scratch;
     private readonly FileStream copy;
 
-    public CheckedDraft(SharedFiles.Draft draft)
+    /// <summary>Takes over <paramref name="draft"/>, which is disposed with this one, or at once when the scratch file cannot be made.</summary>
+    public CheckedDraft(SharedFiles.Draft draft, ScratchFolder folder)
     {
         this.draft = draft;
-        copy = new FileStream(scratch, FileMode.CreateNew, FileAccess.Write, FileShare.None, 64 * 1024, FileOptions.Asynchronous);
+        try
+        {
+            scratch = folder.NewFile();
+            copy = new FileStream(scratch, FileMode.CreateNew, FileAccess.Write, FileShare.None, 64 * 1024, FileOptions.Asynchronous);
+        }
+        catch
+        {
+            draft.Dispose();
+            throw;
+        }
     }
 
     /// <summary>
@@ -51,12 +61,12 @@ public sealed class CheckedDraft : SharedFiles.Draft
     }
 
     /// <summary>Why the game would refuse a file that came whole, or null when it would take it.</summary>
-    public static DatabaseRefusal? RefusalOf(byte[] file) => RefusalOf(new MemoryStream(file, writable: false));
+    public static DatabaseRefusal? RefusalOf(byte[] file, ScratchFolder folder) => RefusalOf(new MemoryStream(file, writable: false), folder);
 
     /// <summary>Why the game would refuse the file that the stream reads, or null when it would take it.</summary>
-    public static DatabaseRefusal? RefusalOf(Stream file)
+    public static DatabaseRefusal? RefusalOf(Stream file, ScratchFolder folder)
     {
-        string path = ScratchPath();
+        string path = folder.NewFile();
         try
         {
             using (var scratch = new FileStream(path, FileMode.CreateNew, FileAccess.Write))
@@ -81,9 +91,9 @@ public sealed class CheckedDraft : SharedFiles.Draft
     /// Holds an empty database of the shipped schema to the check, which refuses it for its missing rows, so that the check's
     /// code and the shipped schema are made before the first share comes.
     /// </summary>
-    public static void WarmUp()
+    public static void WarmUp(ScratchFolder folder)
     {
-        string path = ScratchPath();
+        string path = folder.NewFile();
         try
         {
             using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ConnectionString))
@@ -100,9 +110,6 @@ public sealed class CheckedDraft : SharedFiles.Draft
             File.Delete(path);
         }
     }
-
-    /// <summary>A file of the system's temporary folder that no other request uses.</summary>
-    private static string ScratchPath() => Path.Combine(Path.GetTempPath(), $"brivelo-share-{Guid.NewGuid():N}.db");
 
     private static DatabaseRefusal? Check(string path)
     {
@@ -123,11 +130,31 @@ public sealed class CheckedDraft : SharedFiles.Draft
 
     public override Task CommitAsync(int id) => draft.CommitAsync(id);
 
+    /// <summary>
+    /// Disposes the draft and deletes the scratch file, also when the draft fails to or the copy's last bytes cannot be written (a
+    /// full disk fails them again as the file is closed): the share has failed already on the same disk.
+    /// </summary>
     public override void Dispose()
     {
-        draft.Dispose();
-        copy.Dispose();
-        File.Delete(scratch);
+        try
+        {
+            draft.Dispose();
+        }
+        finally
+        {
+            try
+            {
+                copy.Dispose();
+            }
+            catch (IOException)
+            {
+                // Deleted all the same below.
+            }
+            finally
+            {
+                File.Delete(scratch);
+            }
+        }
     }
 
     protected override async ValueTask Append(ReadOnlyMemory<byte> bytes, CancellationToken cancel)

@@ -26,6 +26,7 @@ public static class SharingMethods
 
         // A stopped service may have left drafts, and databases whose file never came: nothing waits for them any more.
         var files = routes.ServiceProvider.GetRequiredService<SharedFiles>();
+        var scratch = routes.ServiceProvider.GetRequiredService<ScratchFolder>();
         // A draft's age is read on the file system's own clock. Another instance's shares in flight and registrations that wait
         // for their form, on the same store and folder, are younger than the drafts that it may still be writing.
         long claimedBefore = (routes.ServiceProvider.GetRequiredService<TimeProvider>().GetUtcNow() - SharedFiles.DraftLifetime).ToUnixTimeSeconds();
@@ -34,7 +35,7 @@ public static class SharingMethods
 
         var stored = new StoredChecks();
         _ = stored.Sweep([.. routes.ServiceProvider.GetRequiredService<ISharingStore>().SharedDatabases(options.ListLength).Select(entry => entry.ID)],
-            files, routes.ServiceProvider.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(StoredChecks)));
+            files, scratch, routes.ServiceProvider.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(StoredChecks)));
         routes.MapGet(ServicePaths.DBforDownload, (ISharingStore store) =>
             Replies.Inner(new DBDataList { Bases = [.. store.SharedDatabases(options.ListLength).Where(entry => !stored.Refuses(entry.ID))] }));
 
@@ -72,8 +73,8 @@ public static class SharingMethods
         });
 
         routes.MapPost(ServicePaths.UploadDatabase, (HttpContext context, ISharingStore store, TimeProvider clock) =>
-            Upload(context, store, files, options, clock, gate));
-        MapUnused(routes, files, options, gate);
+            Upload(context, store, files, scratch, options, clock, gate));
+        MapUnused(routes, files, scratch, options, gate);
     }
 
     /// <summary>
@@ -81,8 +82,7 @@ public static class SharingMethods
     /// the body straight into a draft of its own, which takes the place of the old file only once the share has been granted.
     /// </summary>
     private static async Task<Results<InnerReply<DBUserData?>, WordReply>> Upload(HttpContext context, ISharingStore store,
-        SharedFiles files, ServiceOptions options,
-        TimeProvider clock, ShareGate gate)
+        SharedFiles files, ScratchFolder scratch, ServiceOptions options, TimeProvider clock, ShareGate gate)
     {
         // Base64 makes four characters of three bytes; the details add little.
         long limit = options.MaxDatabaseBytes / 3L * 4 + 64 * 1024;
@@ -96,7 +96,7 @@ public static class SharingMethods
         if (turn is null)
             return Replies.Word(StatusWords.UploadLimit);
 
-        using var draft = new CheckedDraft(files.NewDraft());
+        using var draft = new CheckedDraft(files.NewDraft(), scratch);
         if (await ShareUpload.Read(context.Request.Body, draft, limit, options.MaxDatabaseBytes, context.RequestAborted) is not { } upload
             || !int.TryParse(upload.UserID, NumberStyles.None, CultureInfo.InvariantCulture, out int userId)
             || !int.TryParse(upload.DBID, NumberStyles.None, CultureInfo.InvariantCulture, out int databaseId)
@@ -151,7 +151,8 @@ public static class SharingMethods
     }
 
     /// <summary>The three ways of sharing that the game does not use: details and file apart, by query or by form.</summary>
-    private static void MapUnused(IEndpointRouteBuilder routes, SharedFiles files, ServiceOptions options, ShareGate gate)
+    private static void MapUnused(IEndpointRouteBuilder routes, SharedFiles files, ScratchFolder scratch, ServiceOptions options,
+        ShareGate gate)
     {
         // A database registered by its details alone waits here for the form that brings its file, keyed by the address that
         // sent both; it is kept in the memory of this service only, so that two services in one process keep theirs apart.
@@ -211,7 +212,7 @@ public static class SharingMethods
                 || DecodeFile(query.Text(WireKeys.ReplaceFileByQuery.File, options.MaxDatabaseBytes / 3 * 4 + 4), options) is not { } file
                 || Claimed(context, store, clock, new ShareClaim(AddressOf(context), Day(clock), userId, "", id, details, file.Length),
                     Limits(options)).Refusal != ShareRefusal.None
-                || CheckedDraft.RefusalOf(file) is not null)
+                || CheckedDraft.RefusalOf(file, scratch) is not null)
             {
                 return Replies.Word(StatusWords.BadInfo);
             }
@@ -236,7 +237,7 @@ public static class SharingMethods
             if (turn is null)
                 return Replies.Word(StatusWords.BadInfo);
 
-            using var draft = new CheckedDraft(files.NewDraft());
+            using var draft = new CheckedDraft(files.NewDraft(), scratch);
             if (!await ReadFormFile(context.Request.Body, boundary, draft, options.MaxDatabaseBytes, context.RequestAborted)
                 || await draft.Refusal(context.RequestAborted) is not null || !awaitingFile.TryRemove(new KeyValuePair<string, int>(address, id)))
             {

@@ -14,18 +14,23 @@ public sealed class StoredChecks
     public bool Refuses(int id) => refused.ContainsKey(id);
 
     /// <summary>Checks the files of the databases, one after another, on a thread of the pool.</summary>
-    public Task Sweep(IEnumerable<int> ids, SharedFiles files, ILogger log) => Task.Run(() =>
+    public Task Sweep(IEnumerable<int> ids, SharedFiles files, ScratchFolder scratch, ILogger log) => Task.Run(() =>
     {
         foreach (int id in ids)
         {
             try
             {
                 using var file = files.Open(id);
-                if (file is not null && CheckedDraft.RefusalOf(file) is { } refusal)
+                if (file is not null && CheckedDraft.RefusalOf(file, scratch) is { } refusal)
                 {
                     refused[id] = true;
                     log.LogWarning("The shared database {Id} is no longer listed: {Reason}", id, refusal.Message);
                 }
+            }
+            catch (ObjectDisposedException)
+            {
+                // The service stopped, its scratch folder with it: the rest are checked at its next start.
+                return;
             }
             catch (Exception error) when (error is IOException or System.Data.Common.DbException)
             {

@@ -98,6 +98,10 @@ public sealed class LocalService : IDisposable
                 + (SELECT count(*) FROM FileChunks c WHERE NOT EXISTS (SELECT 1 FROM FileBlobs b WHERE b.Blob = c.Blob))
             """)[0][0], CultureInfo.InvariantCulture);
 
+    /// <summary>The files in the service's scratch folder: the copies of the shares in flight and what their checks write.</summary>
+    public string[] ScratchFiles() =>
+        app.Services.GetRequiredService<ScratchFolder>().Path is var path && Directory.Exists(path) ? Directory.GetFiles(path, "*.db*") : [];
+
     /// <summary>
     /// A port that nothing listens on, for a service that is down or about to start. It lies below the ports that the system
     /// hands out to outgoing connections and to listeners of port 0, so that the many connections of the tests beside it cannot
@@ -266,9 +270,24 @@ public sealed class CountingHandler() : DelegatingHandler(new SocketsHttpHandler
 public static class ServiceProcess
 {
     /// <summary>Starts the service on the port of <paramref name="http"/> with the given settings, and waits until it answers.</summary>
-    public static Process Start(HttpClient http, params string[] settings)
+    public static Process Start(HttpClient http, params string[] settings) => Start(http, new Dictionary<string, string>(), settings);
+
+    /// <summary>
+    /// The environment that gives a service its temporary folder in <paramref name="folder"/>, so that what a service killed by
+    /// a test leaves there goes with the test's folder.
+    /// </summary>
+    public static Dictionary<string, string> TemporaryIn(string folder)
+    {
+        string temp = Directory.CreateDirectory(Path.Combine(folder, "temp")).FullName;
+        return new() { ["TMPDIR"] = temp, ["TMP"] = temp, ["TEMP"] = temp };
+    }
+
+    /// <summary>Starts the service as <see cref="Start(HttpClient, string[])"/> does, with variables of its environment set.</summary>
+    public static Process Start(HttpClient http, IReadOnlyDictionary<string, string> environment, params string[] settings)
     {
         var start = Dotnet.StartInfo(typeof(ServiceApp), ["--urls", $"http://127.0.0.1:{http.BaseAddress!.Port}", .. settings]);
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         var process = Process.Start(start)!;

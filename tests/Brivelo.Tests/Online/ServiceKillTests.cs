@@ -253,7 +253,7 @@ public sealed class ServiceKillTests(ITestOutputHelper output) : IDisposable
             ? LocalService.PostgresDatabase(server, folder)
             : null;
         // Its twelve careers, of one address, upload far faster than play wins.
-        return ServiceProcess.Start(http, [
+        return ServiceProcess.Start(http, ServiceProcess.TemporaryIn(folder), [
             "--RateLimit=0", $"--Database={ServiceDb}", .. postgres is null ? Array.Empty<string>() : [$"--PostgreSql={postgres}"],
             "--MaxDatabaseMegabytes=4", "--NewUsersPerAddress=0", "--SharesPerAddress=0", "--SeasonMinutes=0", "--UploadsPerAddress=0",
             "--NewCareersPerAddress=0", "--UploadsPerNetwork=0", "--NewCareersPerNetwork=0",

@@ -131,8 +131,9 @@ public sealed class ServiceStartTests : IDisposable
     }
 
     public static TheoryData<string> StoresThatCannotOpen => Postgres is null
-        ? ["missing folder", "damaged file", "blocked shared files", "PostgreSQL down", "misspelt setting"]
-        : ["missing folder", "damaged file", "blocked shared files", "PostgreSQL down", "misspelt setting", "PostgreSQL refusing"];
+        ? ["missing folder", "damaged file", "blocked shared files", "blocked temporary folder", "PostgreSQL down", "misspelt setting"]
+        : ["missing folder", "damaged file", "blocked shared files", "blocked temporary folder", "PostgreSQL down", "misspelt setting",
+            "PostgreSQL refusing"];
 
     [Theory]
     [MemberData(nameof(StoresThatCannotOpen))]
@@ -146,6 +147,7 @@ public sealed class ServiceStartTests : IDisposable
             "missing folder" => ([$"--Database={Path.Combine(folder, "gone", "service.db")}"], [Path.Combine(folder, "gone"), "does not exist"]),
             "damaged file" => ([$"--Database={damaged}"], [damaged, "damaged or is not a database"]),
             "blocked shared files" => ([$"--Database={Blocked()}"], [Path.Combine(folder, "blocked", "shared-files"), "cannot be written"]),
+            "blocked temporary folder" => ([], [damaged, "temporary folder cannot be written", "TMPDIR"]),
             "PostgreSQL down" => ([$"--PostgreSql=Host=127.0.0.1;Port={port};Username=brivelo;Password=hidden-word"],
                 [$"127.0.0.1:{port}", "cannot be reached", "start PostgreSQL"]),
             "misspelt setting" => (["--RateLimt=5"], ["--RateLimt"]),
@@ -155,6 +157,9 @@ public sealed class ServiceStartTests : IDisposable
         var start = Dotnet.StartInfo(typeof(ServiceApp), ["--urls", "http://127.0.0.1:0", $"--Database={Path.Combine(folder, "service.db")}", .. given.Settings]);
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
+        // A file where the temporary folder should be.
+        if (fault == "blocked temporary folder")
+            start.Environment["TMPDIR"] = damaged;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var read = process.StandardError.ReadToEndAsync();

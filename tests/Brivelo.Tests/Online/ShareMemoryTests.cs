@@ -98,7 +98,7 @@ public sealed class ShareMemoryTests(ITestOutputHelper output) : IDisposable
         postgres = Environment.GetEnvironmentVariable(LocalService.PostgresKey) is { Length: > 0 } server
             ? LocalService.PostgresDatabase(server, folder)
             : null;
-        return ServiceProcess.Start(http, [
+        return ServiceProcess.Start(http, ServiceProcess.TemporaryIn(folder), [
             "--RateLimit=0", $"--Database={Path.Combine(folder, "service.db")}", .. postgres is null ? Array.Empty<string>() : [$"--PostgreSql={postgres}"],
             "--NewUsersPerAddress=0", "--SharesPerAddress=0", "--SharesInFlightPerAddress=0", "--SharedFilesMegabytes=0",
         ]);

@@ -35,7 +35,7 @@ public sealed class SharedFileStoreTests : IDisposable
         Assert.Equal([id], service.StoredFiles());
         Assert.Equal(service.OnPostgres, !Directory.Exists(service.FilesFolder));
 
-        // A replacement whose sender goes away with half of it sent: the old file stays, and no draft is left.
+        // A replacement whose sender goes away with half of it sent: the old file stays, and no draft or scratch copy is left.
         byte[] body = Encoding.UTF8.GetBytes(WireJson.Write(new UserDB
         {
             DBName = "Long Set",
@@ -51,9 +51,9 @@ public sealed class SharedFileStoreTests : IDisposable
                 $"POST {ServicePaths.Service}UploadDatabase23?dataStream= HTTP/1.1\r\nHost: {service.Host}\r\nContent-Length: {body.Length}\r\n\r\n"));
             await stream.WriteAsync(body.AsMemory(0, body.Length / 2));
             await stream.FlushAsync();
-            await WaitUntil(() => service.Drafts() == 1, "the share's draft");
+            await WaitUntil(() => service.Drafts() == 1 && service.ScratchFiles().Length == 1, "the share's draft and its copy");
         }
-        await WaitUntil(() => service.Drafts() == 0, "the cut-off share's draft to go");
+        await WaitUntil(() => service.Drafts() == 0 && service.ScratchFiles().Length == 0, "the cut-off share's draft and copy to go");
         Assert.Equal(file, await service.Http.GetByteArrayAsync($"GetFileInBiteArray23?Code={id}"));
         Assert.Equal([id], service.StoredFiles());
     }

@@ -228,6 +228,7 @@ public sealed class SharingServiceTests : IDisposable
         Assert.Contains("UserID", service.Get("UploadDBInfo23?DBName=Form%20Set&DBDescription=sent%20by%20form&Owner=Ana&UserID=0"));
         Assert.Equal("\"E-IN\"", await PostForm(service, contentType, Encoding.Latin1.GetBytes(body)));
         Assert.Empty(Listed(service));
+        Assert.Empty(service.ScratchFiles());
 
         byte[] file = Database(4);
         Assert.Equal("\"OK\"", await PostForm(service, "multipart/form-data; boundary=xyz", [.. Encoding.Latin1.GetBytes(FilePart), .. file, .. "\r\n--xyz--\r\n"u8]));
@@ -358,6 +359,7 @@ public sealed class SharingServiceTests : IDisposable
 
         string files = Path.Combine(service.DataFolder, "shared-files");
         Assert.Empty(Directory.Exists(files) ? Directory.EnumerateFiles(files) : []);
+        Assert.Empty(service.ScratchFiles());
         Assert.Empty(service.Sql("SELECT ID FROM Databases"));
         Assert.Equal(0L, Convert.ToInt64(service.Sql("SELECT Bytes FROM SharedRoom").Single()[0]));
     }
@@ -431,6 +433,7 @@ public sealed class SharingServiceTests : IDisposable
             Assert.Equal("\"EIN\"", await PostRawAsync(service, body));
         Assert.Equal(2, Listed(service).Count);
         Assert.Equal(0, service.Drafts());
+        Assert.Empty(service.ScratchFiles());
     }
 
     private LocalService Start(params string[] options)
