@@ -424,10 +424,18 @@ public static class LoadTest
             requestsPerSecond = Math.Round(times.Count / (double)seconds),
             p50Ms = Math.Round(own.P50, 2),
             p99Ms = Math.Round(own.P99, 2),
-            p50OfLookup = lookup is { P50: > 0 } ? Math.Round(own.P50 / lookup.P50, 1) : (double?)null,
-            p99OfLookup = lookup is { P99: > 0 } ? Math.Round(own.P99 / lookup.P99, 1) : (double?)null,
+            p50OfLookup = lookup is { P50: > 0 } ? Ratio(own.P50 / lookup.P50) : (double?)null,
+            p99OfLookup = lookup is { P99: > 0 } ? Ratio(own.P99 / lookup.P99) : (double?)null,
         };
     }
+
+    /// <summary>
+    /// A ratio to a tenth, or below one to two significant digits: a call far quicker than the lookup file was at its slowest
+    /// shows as the share it is, never as 0.
+    /// </summary>
+    private static double Ratio(double ratio) => ratio is >= 1 or <= 0
+        ? Math.Round(ratio, 1)
+        : Math.Round(ratio, Math.Min(15, 1 - (int)Math.Floor(Math.Log10(ratio))));
 
     private sealed record Percentiles(double P50, double P99)
     {
