@@ -16,8 +16,8 @@ namespace Brivelo.Service.Load;
 /// that each keep the two downloads that an address may hold asked for, one on each connection, so that every turn is held and
 /// more wait. The honest player asks from another
 /// address, twice a second, first alone and then in the crowd, and beside the downloads' crowd another player downloads the
-/// database whole every 2 s from an address of its own; it prints one JSON object of their answers and times and the service's
-/// largest memory.
+/// database whole every 2 s from an address of its own, alone, as the crowd comes and once it has gathered; it prints one JSON
+/// object of their answers and times and the service's largest memory.
 /// </summary>
 internal static class LoadCrowd
 {
@@ -65,7 +65,11 @@ internal static class LoadCrowd
                 crowd.AddRange(Enumerable.Range(0, Addresses).SelectMany(a => Enumerable.Range(0, HoldersPerAddress).Select(_ =>
                     Stranger(IPAddress.Parse($"127.{10 + a}.1.1"), service.Address.Port, once, () => Interlocked.Increment(ref opened), stop.Token))));
             }
+            // The honest player downloads as the crowd comes too, from a second after it, while its first wave holds the turns
+            // and none of it has yet been cut.
+            var comingDownloads = downloads ? Coming(downloader, id, length, errors) : null;
             await Task.Delay(Gathering);
+            var downloadedAsItCame = comingDownloads is null ? null : await comingDownloads;
             var crowdedDownloads = downloads ? Download(downloader, id, length, TimeSpan.FromSeconds(seconds), errors) : null;
             var crowded = await Play(honest, service, TimeSpan.FromSeconds(seconds));
             Played? downloadedQuietly = quietDownloads is null ? null : await quietDownloads,
@@ -89,13 +93,14 @@ internal static class LoadCrowd
                 honestInCrowd = new { asked = crowded.Asked, answered = crowded.Answered, medianMs = Math.Round(crowdedMedian, 2) },
                 medianRatio = Math.Round(crowdedMedian / quietMedian, 2),
                 honestDownloadsQuiet = Summary(downloadedQuietly),
+                honestDownloadsAsTheCrowdCame = Summary(downloadedAsItCame),
                 honestDownloadsInCrowd = Summary(downloadedInCrowd),
                 serviceMegabytes = service.PeakBytes >> 20,
                 serviceMegabytesAfter = after >> 20,
                 alive,
             }));
             return alive && crowded.Answered == crowded.Asked && quiet.Answered == quiet.Asked && crowdedMedian <= 3 * quietMedian
-                && service.PeakBytes < 1L << 30 && AllAnswered(downloadedQuietly) && AllAnswered(downloadedInCrowd) ? 0 : 1;
+                && service.PeakBytes < 1L << 30 && AllAnswered(downloadedQuietly) && AllAnswered(downloadedAsItCame) && AllAnswered(downloadedInCrowd) ? 0 : 1;
         }
         finally
         {
@@ -144,7 +149,8 @@ internal static class LoadCrowd
         Timeout = TimeSpan.FromSeconds(30),
     };
 
-    private sealed record Played(int Asked, int Answered, List<double> Times);
+    /// <param name="Waits">For downloads, each answered one's time until its reply began: its wait for a turn.</param>
+    private sealed record Played(int Asked, int Answered, List<double> Times, List<double>? Waits = null);
 
     /// <summary>The honest player's requests, twice a second, a ranking and the promotion in turn; the memory sampled meanwhile.</summary>
     private static async Task<Played> Play(HttpClient honest, LoadInstance service, TimeSpan time)
@@ -185,7 +191,7 @@ internal static class LoadCrowd
     private static async Task<Played> Download(HttpClient downloader, int id, int length, TimeSpan time, TextWriter errors)
     {
         int asked = 0, answered = 0;
-        List<double> times = [];
+        List<double> times = [], waits = [];
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < time)
         {
@@ -193,11 +199,13 @@ internal static class LoadCrowd
             var one = Stopwatch.StartNew();
             try
             {
-                using var reply = await downloader.GetAsync($"{ServicePaths.GetFile}?Code={id}");
+                using var reply = await downloader.GetAsync($"{ServicePaths.GetFile}?Code={id}", HttpCompletionOption.ResponseHeadersRead);
+                double waited = one.Elapsed.TotalMilliseconds;
                 if (reply.IsSuccessStatusCode && (await reply.Content.ReadAsByteArrayAsync()).Length == length)
                 {
                     answered++;
                     times.Add(one.Elapsed.TotalMilliseconds);
+                    waits.Add(waited);
                 }
                 else
                 {
@@ -211,11 +219,26 @@ internal static class LoadCrowd
             }
             await Task.Delay(TimeSpan.FromSeconds(2) - one.Elapsed is { Ticks: > 0 } rest ? rest : TimeSpan.Zero);
         }
-        return new(asked, answered, times);
+        return new(asked, answered, times, waits);
     }
 
     private static object? Summary(Played? played) => played is null ? null
-        : new { asked = played.Asked, answered = played.Answered, medianMs = Math.Round(Median(played.Times), 2) };
+        : new
+        {
+            asked = played.Asked,
+            answered = played.Answered,
+            // None when none was answered, as JSON has no number for it.
+            medianMs = played.Times.Count == 0 ? (double?)null : Math.Round(Median(played.Times), 2),
+            slowestMs = played.Times.Count == 0 ? (double?)null : Math.Round(played.Times.Max(), 2),
+            slowestWaitMs = played.Waits is not { Count: > 0 } waits ? (double?)null : Math.Round(waits.Max(), 2),
+        };
+
+    /// <summary>The honest downloads of the crowd's first seconds, from a second after it began until it has gathered.</summary>
+    private static async Task<Played> Coming(HttpClient downloader, int id, int length, TextWriter errors)
+    {
+        await Task.Delay(TimeSpan.FromSeconds(1));
+        return await Download(downloader, id, length, Gathering - TimeSpan.FromSeconds(2), errors);
+    }
 
     private static bool AllAnswered(Played? played) => played is null || played.Answered == played.Asked;
 

@@ -146,7 +146,7 @@ public sealed class ServiceOptions
     /// <summary>
     /// Downloads in flight from the addresses of one network (an IPv4 /24, an IPv6 /48) together; 0 for no bound but each
     /// address's. The last tenth of <see cref="DownloadsInFlight"/> is kept for an address whose network holds none and has been
-    /// neither refused nor cut within the last minute.
+    /// neither refused nor cut within the last minute, given one turn a second.
     /// </summary>
     [SettingRange(0, 10_000, Note = NoBound)]
     public int DownloadsInFlightPerNetwork { get; set; } = PlayPace.HouseholdsPerNetwork * 2;

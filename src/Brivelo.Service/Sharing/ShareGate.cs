@@ -9,14 +9,26 @@ namespace Brivelo.Service.Sharing;
 /// the turns is kept for an address whose network holds and awaits none and has been neither refused nor cut for reading
 /// nothing (<see cref="Stalled"/>) within the last minute. A crowd that keeps every other turn taken, and more waiting, is
 /// refused and cut in turn, and once it has been its addresses rank behind the others and take none of the room, however
-/// many addresses it has: a player who asks for a turn beside it is served at once, or next.
+/// many addresses it has: a player who asks for a turn beside it is served at once, or next. The room kept is given one turn
+/// at a time (<see cref="KeptPace"/>), so that a crowd of networks that comes at once, before any of it has been refused or
+/// cut, takes one turn of it rather than all; one that waits meanwhile takes the next while its network still holds and
+/// awaits nothing else.
 /// </summary>
+/// <param name="clock">The service's clock, on which the patience runs out and the refusals and cuts are remembered.</param>
 /// <param name="perNetwork">The turns that the addresses of one network hold and await together; 0 for no bound but each address's.</param>
 /// <param name="patience">How long one waits for a turn before it is refused; by default a share's 30 s.</param>
-internal sealed class ShareGate(int inAll, int perAddress, int perNetwork = 0, TimeSpan? patience = null)
+public sealed class ShareGate(int inAll, int perAddress, TimeProvider clock, int perNetwork = 0, TimeSpan? patience = null)
 {
-    /// <summary>How long a network that was refused or cut goes without the room kept, and waits behind the others, in ms.</summary>
-    private const long PressRemembered = 60_000;
+    private readonly TimeProvider clock = clock;
+
+    /// <summary>How long a network that was refused or cut goes without the room kept, and waits behind the others.</summary>
+    public static readonly TimeSpan PressRemembered = TimeSpan.FromMinutes(1);
+
+    /// <summary>
+    /// The least time between two turns of the room kept given out, so that a crowd's first wave takes one of them and a player
+    /// beside it waits about as long for the next, rather than until the crowd's turns are cut for reading nothing, seconds later.
+    /// </summary>
+    public static readonly TimeSpan KeptPace = TimeSpan.FromSeconds(1);
 
     /// <summary>The networks whose refusals are remembered at most: past them the older are forgotten, then all.</summary>
     private const int PressesRemembered = 4096;
@@ -30,8 +42,11 @@ internal sealed class ShareGate(int inAll, int perAddress, int perNetwork = 0, T
     /// <summary>The turns held and awaited by each address and each network; guarded by <see cref="byAddress"/>, as is <see cref="pressed"/>.</summary>
     private readonly Dictionary<string, int> byAddress = [], byNetwork = [];
 
-    /// <summary>The networks refused a turn or cut for reading nothing, each with the last time, in ms of the system's clock.</summary>
+    /// <summary>The networks refused a turn or cut for reading nothing, each with the last time, a timestamp of the clock.</summary>
     private readonly Dictionary<string, long> pressed = [];
+
+    /// <summary>When a turn of the room kept was last given, a timestamp of the clock; guarded by <see cref="byAddress"/>.</summary>
+    private long? keptGiven;
 
     /// <summary>
     /// The turns kept for an address whose network holds none: a tenth of all, and at least an address's share, so that one
@@ -66,10 +81,10 @@ internal sealed class ShareGate(int inAll, int perAddress, int perNetwork = 0, T
         {
             if (alone && open.TryEnter())
                 taken = open;
-            else if (alone && kept?.TryEnter() == true)
+            else if (alone && TookKept(network))
                 taken = kept;
-            else if (await Waited(address, network, cancel))
-                taken = open;
+            else
+                taken = await Waited(address, network, alone, cancel);
         }
         finally
         {
@@ -86,19 +101,61 @@ internal sealed class ShareGate(int inAll, int perAddress, int perNetwork = 0, T
             Press(ClientAddress.NetworkOf(address));
     }
 
-    /// <summary>Waits for a turn of those open to all, ranked; false when none comes within the patience, or another takes its place.</summary>
-    private async Task<bool> Waited(string address, string network, CancellationToken cancel)
+    /// <summary>
+    /// Waits for a turn of those open to all, ranked, or, for one whose network held none as it came, of the room kept once the
+    /// pace gives one; null when none comes within the patience, or another takes its place.
+    /// </summary>
+    private async Task<RankedTurns?> Waited(string address, string network, bool newcomer, CancellationToken cancel)
     {
-        using var patience = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        patience.CancelAfter(waited);
+        using var patience = new CancellationTokenSource(waited, clock);
+        using var either = CancellationTokenSource.CreateLinkedTokenSource(cancel, patience.Token);
+        using var watch = newcomer && kept is not null ? new KeptWatch(this, network, either) : null;
+        bool granted = false, keptTaken = false;
         try
         {
-            return await open.Enter(() => Rank(address, network), patience.Token);
+            granted = await open.Enter(() => Rank(address, network), either.Token);
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {
-            return false;
+            // The patience ran out, or the watch took a turn of the room kept.
         }
+        finally
+        {
+            if (watch?.Stopped() == true)
+            {
+                // Both came at once, or the asker went: the turn kept goes back to the newcomers.
+                if (granted || cancel.IsCancellationRequested)
+                    kept!.Leave();
+                else
+                    keptTaken = true;
+            }
+        }
+        return granted ? open : keptTaken ? kept : null;
+    }
+
+    /// <summary>
+    /// Takes a turn of the room kept for a network that holds and awaits nothing but the one asking and has been neither refused
+    /// nor cut within the last minute, when one is free and the last was given at least <see cref="KeptPace"/> ago.
+    /// </summary>
+    private bool TookKept(string network)
+    {
+        lock (byAddress)
+        {
+            if (kept is null || byNetwork.GetValueOrDefault(network) != 1 || Pressing(network)
+                || (keptGiven is { } given && clock.GetElapsedTime(given) < KeptPace) || !kept.TryEnter())
+            {
+                return false;
+            }
+            keptGiven = clock.GetTimestamp();
+            return true;
+        }
+    }
+
+    /// <summary>How long until the pace gives the room kept another turn; a whole pace when it could give one now.</summary>
+    private TimeSpan UntilKept()
+    {
+        lock (byAddress)
+            return keptGiven is { } given && clock.GetElapsedTime(given) is var since && since < KeptPace ? KeptPace - since : KeptPace;
     }
 
     /// <summary>
@@ -114,12 +171,12 @@ internal sealed class ShareGate(int inAll, int perAddress, int perNetwork = 0, T
     /// <summary>Notes the network as refused or cut now; the caller holds the lock.</summary>
     private void Press(string network)
     {
-        long now = Environment.TickCount64;
+        long now = clock.GetTimestamp();
         if (pressed.Count >= PressesRemembered && !pressed.ContainsKey(network))
         {
             foreach (var (each, at) in pressed)
             {
-                if (now - at > PressRemembered)
+                if (clock.GetElapsedTime(at, now) > PressRemembered)
                     pressed.Remove(each);
             }
             if (pressed.Count >= PressesRemembered)
@@ -129,7 +186,7 @@ internal sealed class ShareGate(int inAll, int perAddress, int perNetwork = 0, T
     }
 
     /// <summary>Whether the network was refused or cut within the last minute; the caller holds the lock.</summary>
-    private bool Pressing(string network) => pressed.TryGetValue(network, out long at) && Environment.TickCount64 - at <= PressRemembered;
+    private bool Pressing(string network) => pressed.TryGetValue(network, out long at) && clock.GetElapsedTime(at) <= PressRemembered;
 
     private void Leave(string address, string network, bool refused = false)
     {
@@ -147,6 +204,58 @@ internal sealed class ShareGate(int inAll, int perAddress, int perNetwork = 0, T
                 counts.Remove(key);
             else
                 counts[key]--;
+        }
+    }
+
+    /// <summary>
+    /// A newcomer's watch, while it waits among the others, for a turn of the room kept: tried each time the pace could give one,
+    /// and once taken, the wait among the others is called off.
+    /// </summary>
+    private sealed class KeptWatch : IDisposable
+    {
+        private readonly ShareGate gate;
+        private readonly string network;
+        private readonly CancellationTokenSource waiting;
+        private readonly ITimer timer;
+
+        /// <summary>Guards the two marks and the timer, so that the wait is called off only before it lets go of <see cref="waiting"/>.</summary>
+        private readonly Lock watching = new();
+
+        private bool stopped, taken;
+
+        public KeptWatch(ShareGate gate, string network, CancellationTokenSource waiting)
+        {
+            (this.gate, this.network, this.waiting) = (gate, network, waiting);
+            timer = gate.clock.CreateTimer(_ => Try(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+            lock (watching)
+                timer.Change(gate.UntilKept(), Timeout.InfiniteTimeSpan);
+        }
+
+        /// <summary>Stops the watch; whether it took a turn of the room kept, which is then the waiter's.</summary>
+        public bool Stopped()
+        {
+            lock (watching)
+                stopped = true;
+            timer.Dispose();
+            return taken;
+        }
+
+        public void Dispose() => Stopped();
+
+        private void Try()
+        {
+            lock (watching)
+            {
+                if (stopped || taken)
+                    return;
+                if (!gate.TookKept(network))
+                {
+                    timer.Change(gate.UntilKept(), Timeout.InfiniteTimeSpan);
+                    return;
+                }
+                taken = true;
+                waiting.Cancel();
+            }
         }
     }
 

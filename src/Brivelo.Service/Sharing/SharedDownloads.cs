@@ -11,7 +11,7 @@ namespace Brivelo.Service.Sharing;
 /// of a response is an average over the whole response, which the first megabytes of a file keep up for an hour; a download
 /// whose client reads nothing would otherwise hold its turn, its buffers and its connection for as long.
 /// </summary>
-public sealed class SharedDownloads(ServiceOptions options, SharedFiles files, StoreLanes lanes)
+public sealed class SharedDownloads(ServiceOptions options, SharedFiles files, StoreLanes lanes, TimeProvider clock)
 {
     /// <summary>How long one part may wait for its client to take it before the connection is cut.</summary>
     public static readonly TimeSpan Stall = TimeSpan.FromSeconds(5);
@@ -22,11 +22,11 @@ public sealed class SharedDownloads(ServiceOptions options, SharedFiles files, S
     /// <summary>The bytes read and sent at once: a chunk of the files in PostgreSQL, read by one statement.</summary>
     private const int PartBytes = PostgresFiles.ChunkBytes;
 
-    private readonly ShareGate gate = new(options.DownloadsInFlight, options.DownloadsInFlightPerAddress,
+    private readonly ShareGate gate = new(options.DownloadsInFlight, options.DownloadsInFlightPerAddress, clock,
         options.DownloadsInFlightPerNetwork, Patience);
 
     /// <summary>The file of the database that the request names, as a download; 404 when there is none, 429 without a turn.</summary>
-    public async Task<IResult> Send(HttpContext context, ISharingStore store, TimeProvider clock)
+    public async Task<IResult> Send(HttpContext context, ISharingStore store)
     {
         if (new QueryValues(context.Request).Number(WireKeys.GetFile.Code, 1) is not { } id)
             return Results.NotFound();

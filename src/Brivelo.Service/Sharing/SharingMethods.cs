@@ -22,14 +22,15 @@ public static class SharingMethods
     public static void Map(IEndpointRouteBuilder routes)
     {
         var options = routes.ServiceProvider.GetRequiredService<ServiceOptions>();
-        var gate = new ShareGate(options.SharesInFlight, options.SharesInFlightPerAddress);
+        var clock = routes.ServiceProvider.GetRequiredService<TimeProvider>();
+        var gate = new ShareGate(options.SharesInFlight, options.SharesInFlightPerAddress, clock);
 
         // A stopped service may have left drafts, and databases whose file never came: nothing waits for them any more.
         var files = routes.ServiceProvider.GetRequiredService<SharedFiles>();
         var scratch = routes.ServiceProvider.GetRequiredService<ScratchFolder>();
         // A draft's age is read on the file system's own clock. Another instance's shares in flight and registrations that wait
         // for their form, on the same store and folder, are younger than the drafts that it may still be writing.
-        long claimedBefore = (routes.ServiceProvider.GetRequiredService<TimeProvider>().GetUtcNow() - SharedFiles.DraftLifetime).ToUnixTimeSeconds();
+        long claimedBefore = (clock.GetUtcNow() - SharedFiles.DraftLifetime).ToUnixTimeSeconds();
         files.ClearLeftovers(routes.ServiceProvider.GetRequiredService<ISharingStore>().ClearUnfinishedShares(files.LengthOf, claimedBefore),
             DateTime.UtcNow);
 
@@ -39,9 +40,8 @@ public static class SharingMethods
         routes.MapGet(ServicePaths.DBforDownload, (ISharingStore store) =>
             Replies.Inner(new DBDataList { Bases = [.. store.SharedDatabases(options.ListLength).Where(entry => !stored.Refuses(entry.ID))] }));
 
-        var downloads = new SharedDownloads(options, files, routes.ServiceProvider.GetRequiredService<StoreLanes>());
-        routes.MapGet(ServicePaths.GetFile, (HttpContext context, ISharingStore store, TimeProvider clock) =>
-            downloads.Send(context, store, clock));
+        var downloads = new SharedDownloads(options, files, routes.ServiceProvider.GetRequiredService<StoreLanes>(), clock);
+        routes.MapGet(ServicePaths.GetFile, (HttpContext context, ISharingStore store) => downloads.Send(context, store));
 
         // An address that has named too many ids of no user today is not answered: the game keeps its id on a failed request,
         // where a status word would make it drop it.
