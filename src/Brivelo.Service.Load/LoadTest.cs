@@ -241,14 +241,20 @@ public static class LoadTest
     {
         var clock = new RunClock(Stopwatch.GetTimestamp() + (long)(warmUp.TotalSeconds * Stopwatch.Frequency), (int)Math.Ceiling(length.TotalSeconds));
         using var stop = new CancellationTokenSource(warmUp + length);
+        // The mix's times are given as multiples of the lookup file's in it: when a busy machine held every one of its requests
+        // across the whole timed run, it is asked on until one is timed, for as long as the uploads are settled at most.
+        using var late = new CancellationTokenSource(warmUp + length + SettleTime);
         foreach (var play in plays)
             play.Begin(clock);
         var careers = plays.Select(play => Task.Run(() => play.Play(stop.Token))).ToList();
-        var lookup = Task.Run(() => LookUp(lookupClient, clock, stop.Token));
+        var lookup = Task.Run(() => LookUp(lookupClient, clock, stop.Token, late.Token));
         var sampling = Task.Run(() => Sample(services, stop.Token));
         await Task.Delay(warmUp);
         if (clock.WarmUpRequests == 0)
+        {
             stop.Cancel();
+            late.Cancel();
+        }
         var restarting = restart is null || stop.IsCancellationRequested ? Task.CompletedTask : Task.Run(() => restart.Run(clock, stop.Token));
         var printing = stop.IsCancellationRequested ? Task.CompletedTask : Task.Run(() => PrintSeconds(clock, seconds, stop.Token));
         await Task.WhenAll([.. careers, lookup, restarting, sampling, printing]);
@@ -274,10 +280,14 @@ public static class LoadTest
         return times;
     }
 
-    private static async Task<List<double>> LookUp(HttpClient client, RunClock clock, CancellationToken stop)
+    /// <summary>
+    /// The lookup file's times in the run of <paramref name="clock"/>, asked until <paramref name="stop"/>; with
+    /// <paramref name="late"/>, asked on past it until one is timed or that is cancelled too.
+    /// </summary>
+    private static async Task<List<double>> LookUp(HttpClient client, RunClock clock, CancellationToken stop, CancellationToken? late = null)
     {
         List<double> times = [];
-        while (!stop.IsCancellationRequested)
+        while (!stop.IsCancellationRequested || (times.Count == 0 && late is { IsCancellationRequested: false }))
         {
             bool timed = clock.Began;
             var (milliseconds, body) = await Timed(client, "/" + ServicePaths.HostFile, acceptNotFound: true);
@@ -414,10 +424,18 @@ public static class LoadTest
             requestsPerSecond = Math.Round(times.Count / (double)seconds),
             p50Ms = Math.Round(own.P50, 2),
             p99Ms = Math.Round(own.P99, 2),
-            p50OfLookup = lookup is { P50: > 0 } ? Math.Round(own.P50 / lookup.P50, 1) : (double?)null,
-            p99OfLookup = lookup is { P99: > 0 } ? Math.Round(own.P99 / lookup.P99, 1) : (double?)null,
+            p50OfLookup = lookup is { P50: > 0 } ? Ratio(own.P50 / lookup.P50) : (double?)null,
+            p99OfLookup = lookup is { P99: > 0 } ? Ratio(own.P99 / lookup.P99) : (double?)null,
         };
     }
+
+    /// <summary>
+    /// A ratio to a tenth, or below one to two significant digits: a call far quicker than the lookup file was at its slowest
+    /// shows as the share it is, never as 0.
+    /// </summary>
+    private static double Ratio(double ratio) => ratio is >= 1 or <= 0
+        ? Math.Round(ratio, 1)
+        : Math.Round(ratio, Math.Min(15, 1 - (int)Math.Floor(Math.Log10(ratio))));
 
     private sealed record Percentiles(double P50, double P99)
     {

@@ -68,7 +68,7 @@ public static class ServiceApp
         builder.Services.AddSingleton(services => services.GetRequiredService<IServiceStore>().Clans);
         builder.Services.AddSingleton(services => services.GetRequiredService<IServiceStore>().Races);
         builder.Services.AddSingleton(services => new StoreWatch(services.GetRequiredService<IServiceStore>(),
-            StartupFailure.StoreName(options), services.GetRequiredService<ILogger<StoreWatch>>()));
+            StartupFailure.StoreName(options), services.GetRequiredService<ILogger<StoreWatch>>(), services.GetRequiredService<TimeProvider>()));
         builder.Services.AddSingleton(services => new PasswordChecks(options.Lobby,
             services.GetRequiredService<ILoggerFactory>().CreateLogger<PasswordChecks>(), services.GetRequiredService<TimeProvider>()));
         // Made by the container, which disposes it, and its threads with it, when the service stops.

@@ -95,11 +95,18 @@ public sealed class StoreLanes : IDisposable
     /// <summary>The lanes' sizes, in the order uploads, searches, sign-ins, other calls.</summary>
     public IReadOnlyList<int> Sizes { get; }
 
-    /// <summary>The lanes for the store that the settings name, on this machine: either store writes the uploads in turns.</summary>
-    public static StoreLanes For(ServiceOptions options, PasswordChecks checks) => options.PostgreSql.Length > 0
-        ? new(Environment.ProcessorCount, PostgresServiceStore.PoolSize(options.PostgreSql), oneWriter: true,
-            PostgresUploads.WritersFor(PostgresServiceStore.PoolSize(options.PostgreSql)), checks: checks)
-        : new(Environment.ProcessorCount, null, oneWriter: true, readsHere: true, checks: checks);
+    /// <summary>
+    /// The lanes for the store that the settings name, on this machine or as on one of <paramref name="processors"/>: a test
+    /// gives them a size that does not hang on the machine it runs on. Either store writes the uploads in turns.
+    /// </summary>
+    public static StoreLanes For(ServiceOptions options, PasswordChecks checks, int? processors = null)
+    {
+        int count = processors ?? Environment.ProcessorCount;
+        return options.PostgreSql.Length > 0
+            ? new(count, PostgresServiceStore.PoolSize(options.PostgreSql), oneWriter: true,
+                PostgresUploads.WritersFor(PostgresServiceStore.PoolSize(options.PostgreSql)), checks: checks)
+            : new(count, null, oneWriter: true, readsHere: true, checks: checks);
+    }
 
     /// <summary>Threads that the lanes may hold at once: an upload that waits for one writer's turn holds none.</summary>
     public int Threads => Sizes.Skip(oneWriter ? 1 : 0).Sum();

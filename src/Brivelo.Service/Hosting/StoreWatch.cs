@@ -8,21 +8,22 @@ namespace Brivelo.Service.Hosting;
 /// <summary>
 /// Watches whether the store answers. A request that finds it gone fails as a request does (503, and no trace of it in the
 /// log), and the log says once that the store is lost and once that it is back, however many requests fail meanwhile; while it
-/// is lost a check a second finds when it answers again. The health endpoint reads the same state.
+/// is lost a check a second finds when it answers again. The health endpoint reads the same state. Its seconds are those of
+/// the service's clock, which a test sets by hand.
 /// </summary>
-public sealed class StoreWatch(IServiceStore store, string storeName, ILogger<StoreWatch> log) : IDisposable
+public sealed class StoreWatch(IServiceStore store, string storeName, ILogger<StoreWatch> log, TimeProvider clock) : IDisposable
 {
     /// <summary>How long a check of the store stands for the health endpoint, so that a flood of checks costs one query a second.</summary>
     private static readonly TimeSpan CheckEvery = TimeSpan.FromSeconds(1);
 
     private readonly SemaphoreSlim checking = new(1);
     private readonly object turn = new();
-    private Timer? probe;
+    private ITimer? probe;
     private bool lost;
 
     /// <summary>Whether the loss came of a write that failed for want of room or of a disk's error, while reads may still answer.</summary>
     private bool lostWriting;
-    /// <summary>When the store was last asked, by the clock of <see cref="Environment.TickCount64"/>; 0 before the first time.</summary>
+    /// <summary>When the store was last asked, as a timestamp of the clock; 0 before the first time.</summary>
     private long checkedAt;
     private bool answered = true;
 
@@ -57,7 +58,7 @@ public sealed class StoreWatch(IServiceStore store, string storeName, ILogger<St
     public async Task<bool> Healthy()
     {
         long last = Volatile.Read(ref checkedAt);
-        if ((last != 0 && Environment.TickCount64 - last < CheckEvery.TotalMilliseconds) || !await checking.WaitAsync(0))
+        if ((last != 0 && clock.GetElapsedTime(last) < CheckEvery) || !await checking.WaitAsync(0))
             return Volatile.Read(ref answered);
         try
         {
@@ -77,7 +78,8 @@ public sealed class StoreWatch(IServiceStore store, string storeName, ILogger<St
             writing = lostWriting;
         bool answers = store.Answers(afresh: Lost, writing);
         Volatile.Write(ref answered, answers);
-        Volatile.Write(ref checkedAt, Environment.TickCount64);
+        // A timestamp is never 0 on a running clock, but the first of a clock set by hand may be.
+        Volatile.Write(ref checkedAt, Math.Max(1, clock.GetTimestamp()));
         if (!answers)
         {
             Failed("it does not answer a query");
@@ -105,7 +107,7 @@ public sealed class StoreWatch(IServiceStore store, string storeName, ILogger<St
             if (lost)
                 return;
             lost = true;
-            probe = new Timer(_ => Probe(), null, CheckEvery, CheckEvery);
+            probe = clock.CreateTimer(_ => Probe(), null, CheckEvery, CheckEvery);
         }
         log.LogError("The store ({Store}) is lost: {Reason}. Requests that need it fail until it is back.", storeName,
             ServiceOptionsCheck.OneLine(reason));

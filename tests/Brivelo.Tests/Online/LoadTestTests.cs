@@ -1,6 +1,8 @@
 
 using Brivelo.Service.Hosting;
 using Brivelo.Service.Load;
+using Brivelo.Wire;
+using Microsoft.AspNetCore.Builder;
 
 namespace Brivelo.Tests.Online;
 
@@ -24,6 +26,34 @@ public sealed class LoadTestTests
         Assert.True(report.RootElement.GetProperty("lookup").GetProperty("p99OfLookup").GetDouble() > 0, said);
         Assert.Equal(4L, Convert.ToInt64(service.Sql("SELECT count(*) FROM Careers")[0][0], System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(Convert.ToInt64(service.Sql("SELECT count(*) FROM Uploads")[0][0], System.Globalization.CultureInfo.InvariantCulture) > 4);
+    }
+
+    [Fact]
+    public async Task ALookupHeldAcrossTheWholeTimedRunIsAskedOnUntilOneIsTimed()
+    {
+        // Once the careers play, the service holds the lookup file's next answer past the end of the timed run, as a busy machine
+        // may hold a request; the ones after it are answered at once.
+        int held = 0;
+        bool playing = false;
+        using var service = new LocalService(options: ["--UploadsPerCareerWeek=0", "--ConnectionsPerAddress=0", "--UploadsPerAddress=0",
+            "--UploadsPerNetwork=0", "--SeasonMinutes=0"], prepare: app => app.Use(async (context, next) =>
+        {
+            if (context.Request.Path.Value!.EndsWith(ServicePaths.UploadScores, StringComparison.Ordinal))
+            {
+                Volatile.Write(ref playing, true);
+            }
+            else if (context.Request.Path.Value.EndsWith(ServicePaths.HostFile, StringComparison.Ordinal) && Volatile.Read(ref playing)
+                && Interlocked.Exchange(ref held, 1) == 0)
+            {
+                await Task.Delay(TimeSpan.FromSeconds(12));
+            }
+            await next();
+        }));
+        var (status, said) = await Run("--target", $"http://{service.Host}", "--careers", "2", "--seconds", "1");
+        Assert.True(status == 0, said);
+        using var report = System.Text.Json.JsonDocument.Parse(said[said.IndexOf("{\"target\"", StringComparison.Ordinal)..]);
+        Assert.True(report.RootElement.GetProperty("lookup").GetProperty("requests").GetInt32() > 0, said);
+        Assert.True(report.RootElement.GetProperty("lookup").GetProperty("p99OfLookup").GetDouble() > 0, said);
     }
 
     [Fact]

@@ -12,7 +12,9 @@ using Brivelo.Playtest;
 using Brivelo.Service.Races;
 using Brivelo.Wire;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Brivelo.Tests.Online;
 
@@ -410,7 +412,9 @@ public sealed class LobbySceneTests : IDisposable
     [Fact]
     public void WhileTheSignInIsOnItsWayNothingAsksWithNoPlayerAndItsAnswerFillsTheRaceTabAndTheKitAtOnce()
     {
-        // A service that notes every lobby request and keeps the sign-in's answer until it is let go.
+        // A service that notes every lobby request and keeps the sign-in's answer until it is let go. It keeps it in front of
+        // the service's own pipeline, as a slow network would: kept in the sign-ins' lane, the first sign-ins would take all
+        // of its places, which are half the processors, and any sign-in after them would wait for the lane, not reach the hold.
         ConcurrentQueue<string> asked = new();
         TaskCompletionSource letGo = new(TaskCreationOptions.RunContinuationsAsynchronously);
         int held = 0;
@@ -426,7 +430,7 @@ public sealed class LobbySceneTests : IDisposable
             }
             await next();
         }
-        using var slow = new LocalService(prepare: app => app.Use(Holding));
+        using var slow = new LocalService(adjust: builder => builder.Services.AddSingleton<IStartupFilter>(new InFront(Holding)));
         int player = slow.AddAccount(Mail, Password);
         using var launched = Launched((OnlineSettings.HostKey, slow.Host));
         try
@@ -608,5 +612,15 @@ public sealed class LobbySceneTests : IDisposable
                 Assert.Equal(stage.Length, (int)MathF.Round(course.Length));
             }
         }
+    }
+
+    /// <summary>A step before the whole of the service's pipeline, its lanes and bounds included.</summary>
+    private sealed class InFront(Func<HttpContext, Func<Task>, Task> step) : IStartupFilter
+    {
+        public Action<IApplicationBuilder> Configure(Action<IApplicationBuilder> next) => app =>
+        {
+            app.Use(step);
+            next(app);
+        };
     }
 }

@@ -2,9 +2,12 @@ using System.Globalization;
 using System.Net;
 using Brivelo.Game.Online;
 using Brivelo.Service.Clans;
+using Brivelo.Service.Hosting;
 using Brivelo.Service.Players;
 using Brivelo.Service.Races;
 using Brivelo.Wire;
+using Microsoft.AspNetCore.Identity;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Brivelo.Tests.Online;
 
@@ -94,27 +97,61 @@ public sealed class LobbyServiceTests : IDisposable
     [InlineData(4, 64, false)]
     public async Task PasswordChecksRunAFewAtATimeAndABurstBeyondTheirQueueFailsUnchecked(int checks, int queue, bool refusals)
     {
-        using var bounded = new LocalService(options: [$"--Lobby:PasswordChecks={checks}", $"--Lobby:PasswordQueue={queue}"]);
-        // A burst only overlaps if its requests reach the service together, which a busy machine can spread out: a bound that
-        // refuses is given a few bursts to show it, and one that must not refuse is held to the first. Each burst signs in
-        // accounts of its own, since a password that passed once is not checked again.
-        // A sign-in that was not checked is a failed request, never a wrong password.
+        // The checks that the settings bound, whose hashes wait until they are let go, so that the burst meets them all taken
+        // however a busy machine spreads its requests; the sign-ins' lane is that of eight processors, wider than the checks,
+        // as the service's own are, where a lane of one place would let one sign-in at a time reach them on a small machine.
+        var hasher = new HeldHasher();
+        using var bounded = new LocalService(options: [$"--Lobby:PasswordChecks={checks}", $"--Lobby:PasswordQueue={queue}"],
+            adjust: builder => builder.Services
+                .AddSingleton(services => new PasswordChecks(services.GetRequiredService<ServiceOptions>().Lobby.PasswordChecks,
+                    services.GetRequiredService<ServiceOptions>().Lobby.PasswordQueue, hasher: hasher))
+                .AddSingleton(services => StoreLanes.For(services.GetRequiredService<ServiceOptions>(),
+                    services.GetRequiredService<PasswordChecks>(), processors: 8)));
+        // Each sign-in has an account of its own, since a password that passed once is not checked again. A sign-in that was not
+        // checked is a failed request, never a wrong password.
         const string Unchecked = "429";
-        string[] answers = [];
-        for (int burst = 0; burst < (refusals ? 5 : 1) && !answers.Contains(Unchecked); burst++)
+        string[] mails = [.. Enumerable.Range(0, 20).Select(i => $"rider{i}@brivelo.test")];
+        foreach (string mail in mails)
+            bounded.AddAccount(mail, Password);
+        string[] answers;
+        try
         {
-            string[] mails = [.. Enumerable.Range(0, 20).Select(i => $"rider{burst}-{i}@brivelo.test")];
-            foreach (string mail in mails)
-                bounded.AddAccount(mail, Password);
-            answers = await Task.WhenAll(mails.Select(async mail =>
+            var asked = mails.Select(async mail =>
             {
                 using var reply = await bounded.Http.GetAsync($"UserCheck?Mail={mail}&Pass={Password}&Type=0");
                 return reply.StatusCode == HttpStatusCode.TooManyRequests ? Unchecked : await reply.Content.ReadAsStringAsync();
-            }));
+            }).ToList();
+            // Every check is taken; beyond them the queue holds the rest of the burst, or refuses what it cannot hold.
+            int refused = refusals ? mails.Length - checks : 0;
+            Assert.True(SpinWait.SpinUntil(() => hasher.Held == checks && asked.Count(ask => ask.IsCompleted) == refused,
+                TimeSpan.FromSeconds(60)), $"{hasher.Held} checks held, {asked.Count(ask => ask.IsCompleted)} answered.");
+            hasher.LetGo();
+            answers = await Task.WhenAll(asked);
+        }
+        finally
+        {
+            hasher.LetGo();
         }
         Assert.All(answers, answer => Assert.True(answer == Unchecked || answer.Contains("\"Test Rider\"", StringComparison.Ordinal), answer));
-        Assert.Contains(answers, answer => answer != Unchecked);
-        Assert.Equal(refusals, answers.Contains(Unchecked));
+        Assert.Equal(refusals ? checks : mails.Length, answers.Count(answer => answer != Unchecked));
+    }
+
+    /// <summary>The password hash, which waits until it is let go, and counts the checks that wait for it.</summary>
+    private sealed class HeldHasher : PasswordHasher<LobbyAccount>
+    {
+        private readonly ManualResetEventSlim open = new();
+        private int held;
+
+        public int Held => Volatile.Read(ref held);
+
+        public void LetGo() => open.Set();
+
+        public override PasswordVerificationResult VerifyHashedPassword(LobbyAccount user, string hashedPassword, string providedPassword)
+        {
+            Interlocked.Increment(ref held);
+            open.Wait();
+            return base.VerifyHashedPassword(user, hashedPassword, providedPassword);
+        }
     }
 
     /// <summary>

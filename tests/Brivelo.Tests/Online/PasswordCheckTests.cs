@@ -6,7 +6,6 @@ using Brivelo.Wire;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Identity;
 using Microsoft.Extensions.Logging;
-using Microsoft.Extensions.Options;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Brivelo.Tests.Online;
@@ -32,7 +31,8 @@ public sealed class PasswordCheckTests
     public async Task AnHonestSignInIsCheckedBeforeACrowdWhoseAddressesHaveFailedOrAreNew(bool crowdFailed)
     {
         var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
-        using var checks = new PasswordChecks(inFlight: 1, waiting: 6, clock: clock);
+        var hasher = new OrderedHasher(held: 3);
+        using var checks = new PasswordChecks(inFlight: 1, waiting: 6, clock: clock, hasher: hasher);
         var crowd = Enumerable.Range(1, 12).Select(i => (Address: $"198.51.100.{i}", Account: new LobbyAccount(100 + i, Target.PasswordHash)))
             .ToList();
 
@@ -47,43 +47,44 @@ public sealed class PasswordCheckTests
             Assert.False(await checks.Verify(Honest, "typo", "203.0.113.50"));
         }
 
-        // A sign-in whose hash takes most of a second holds the one turn, so that nothing is checked while the crowd and then the
-        // honest player arrive: each of them finds the turn taken, and waits or is refused at once, on this thread.
-        var slow = new LobbyAccount(3, new PasswordHasher<LobbyAccount>(Options.Create(new PasswordHasherOptions { IterationCount = 1_000_000 }))
-            .HashPassword(null!, Right));
+        // A sign-in whose hash waits until it is let go holds the one turn, so that nothing is checked while the crowd and then
+        // the honest player arrive: each of them finds the turn taken, and waits or is refused at once, on this thread.
+        int before = hasher.Checked.Count;
+        var slow = new LobbyAccount(3, Honest.PasswordHash);
         var holding = Task.Factory.StartNew(() => checks.Verify(slow, Right, "192.0.2.1"), CancellationToken.None,
             TaskCreationOptions.LongRunning, TaskScheduler.Default).Unwrap();
-        Assert.True(SpinWait.SpinUntil(() => checks.Running == 1, TimeSpan.FromSeconds(60)), "The slow sign-in never took the turn.");
+        Assert.True(SpinWait.SpinUntil(() => hasher.Checked.Count > before, TimeSpan.FromSeconds(60)), "The held sign-in never took the turn.");
 
         // Then all of the crowd send three more at once, more than the waiting holds, and the honest player signs in.
-        int order = 0;
-        var crowdTasks = crowd.SelectMany(each => Enumerable.Range(0, 3).Select(_ => Timed(checks.Verify(each.Account, "guess", each.Address, known: crowdFailed))))
+        var crowdTasks = crowd.SelectMany(each => Enumerable.Range(0, 3).Select(_ => Answer(checks.Verify(each.Account, "guess", each.Address, known: crowdFailed))))
             .ToList();
         Assert.Equal(6, checks.Waiting);
-        var honest = Timed(checks.Verify(Honest, Right, "203.0.113.50"));
-        Assert.False(holding.IsCompleted, "The slow sign-in ended before the crowd had arrived.");
+        var honest = Answer(checks.Verify(Honest, Right, "203.0.113.50"));
+        Assert.False(holding.IsCompleted, "The held sign-in ended before the crowd had arrived.");
+        hasher.LetGo();
         Assert.True(await holding);
-        var results = await Task.WhenAll([.. crowdTasks, honest]);
+        bool?[] results = await Task.WhenAll(crowdTasks);
 
-        async Task<(bool? Good, int Order)> Timed(Task<bool> check)
+        static async Task<bool?> Answer(Task<bool> check)
         {
             try
             {
-                bool good = await check;
-                return (good, Interlocked.Increment(ref order));
+                return await check;
             }
             catch (PasswordChecks.NotChecked)
             {
-                return (null, 0);
+                return null;
             }
         }
 
-        // The honest sign-in took the place of the crowd's last and was checked first once the turn came free; the crowd was
-        // checked as far as the waiting held it, and the rest of it was not checked at all.
-        Assert.Equal((true, 1), await honest);
-        Assert.All(results.Where(result => result.Order > 1), result => Assert.False(result.Good));
-        Assert.Equal(5, results.Count(result => result.Order > 1));
-        Assert.Equal(crowd.Count * 3 - 5, results.Count(result => result.Good is null));
+        // The honest sign-in took the place of the crowd's last and was checked first once the turn came free, in the order of
+        // the hashes; the crowd was checked as far as the waiting held it, and the rest of it was not checked at all.
+        Assert.True(await honest);
+        Assert.Equal([3, Honest.UserCode], hasher.Checked.Skip(before).Take(2));
+        Assert.Equal(5, hasher.Checked.Skip(before + 2).Count(code => code > 100));
+        Assert.Equal(before + 7, hasher.Checked.Count);
+        Assert.Equal(5, results.Count(result => result == false));
+        Assert.Equal(crowd.Count * 3 - 5, results.Count(result => result is null));
     }
 
     [Fact]
@@ -271,6 +272,36 @@ public sealed class PasswordCheckTests
         public override PasswordVerificationResult VerifyHashedPassword(LobbyAccount user, string hashedPassword, string providedPassword)
         {
             Niceness = PasswordCheckTests.Niceness();
+            return base.VerifyHashedPassword(user, hashedPassword, providedPassword);
+        }
+    }
+
+    /// <summary>
+    /// The hash, which notes the accounts that it checks in the order it checks them, and holds the check of one account until
+    /// it is let go.
+    /// </summary>
+    private sealed class OrderedHasher(int held) : PasswordHasher<LobbyAccount>
+    {
+        private readonly ManualResetEventSlim open = new();
+        private readonly List<int> order = [];
+
+        public IReadOnlyList<int> Checked
+        {
+            get
+            {
+                lock (order)
+                    return [.. order];
+            }
+        }
+
+        public void LetGo() => open.Set();
+
+        public override PasswordVerificationResult VerifyHashedPassword(LobbyAccount user, string hashedPassword, string providedPassword)
+        {
+            lock (order)
+                order.Add(user.UserCode);
+            if (user.UserCode == held)
+                open.Wait();
             return base.VerifyHashedPassword(user, hashedPassword, providedPassword);
         }
     }

@@ -505,6 +505,9 @@ public sealed class StandingsTests : IDisposable
             return; // SQLite's writers write one at a time, each on the database as the last one left it.
         var store = (SqlServiceStore)service.Store;
         StoreFill.Write(store, 0, 6_000, RankingMethods.WeekOf(DateTimeOffset.UtcNow));
+        // The fill starts the housekeeping again as it ends, whose rounds would name the value crowded and count it on their own,
+        // before the transaction below begins or beside the check: it is held until the test is done.
+        using var paused = store.HousekeepingPaused();
         service.Sql("UPDATE Accounts SET Points = 0 WHERE UserCode % 8 <> 0");
 
         // An import's transaction, begun before the check names the value crowded, moves a player into it afterwards, when its

@@ -4,6 +4,7 @@ using Brivelo.Service.Storage;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Time.Testing;
 using Npgsql;
 
 namespace Brivelo.Tests.Online;
@@ -40,18 +41,22 @@ public sealed class StoreBoundsTests
         var store = DispatchProxy.Create<IServiceStore, ReadsButCannotWrite>();
         var disk = (ReadsButCannotWrite)(object)store;
         var log = new CountingLog();
-        using var watch = new StoreWatch(store, "the test's file", log);
+        var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
+        using var watch = new StoreWatch(store, "the test's file", log, clock);
 
         await watch.Guard(new DefaultHttpContext(), () => throw new SqliteException("database or disk is full", 13));
         // Reads answer all along, every probe a second and every check of the health meanwhile.
         for (int check = 0; check < 30; check++)
         {
             Assert.False(await watch.Healthy());
-            await Task.Delay(100);
+            clock.Advance(TimeSpan.FromMilliseconds(100));
         }
+        Assert.Equal(0, log.Count(") is back"));
+
+        // Once a write commits, the next probe finds the store back, though nobody asks for its health.
         disk.Writes = true;
-        for (int check = 0; check < 100 && !await watch.Healthy(); check++)
-            await Task.Delay(100);
+        clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(1, log.Count(") is back"));
         Assert.True(await watch.Healthy());
         Assert.Equal((1, 1), (log.Count(") is lost"), log.Count(") is back")));
     }

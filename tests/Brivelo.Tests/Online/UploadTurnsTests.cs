@@ -104,7 +104,9 @@ public sealed class UploadTurnsTests : IDisposable
         }
         await Run("SELECT 1 FROM Careers WHERE ID = @id FOR UPDATE");
         var upload = Task.Run(() => first.Store.Rankings.AddScoresAsync(Career(1), "M", "T", 50, 0, 1, week, Identity(1, 1)));
-        while (second.Sql($"SELECT pid FROM pg_stat_activity WHERE wait_event_type = 'Lock' AND pid <> {other.ProcessID}").Count == 0)
+        // The upload waits for the row that the session holds, rather than any wait for a lock on the server, whose other
+        // databases the other tests use: the session's write must come after the upload's, or it would be the one given up.
+        while (second.Sql($"SELECT pid FROM pg_stat_activity WHERE {other.ProcessID} = ANY(pg_blocking_pids(pid))").Count == 0)
             await Task.Delay(10);
         await Run("INSERT INTO Uploads (Career, Upload, Week) VALUES (@id, @upload, @week) ON CONFLICT DO NOTHING");
         await transaction.RollbackAsync();
