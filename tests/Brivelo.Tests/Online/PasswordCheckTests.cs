@@ -2,6 +2,7 @@ using System.Net;
 using System.Runtime.InteropServices;
 using Brivelo.Service.Hosting;
 using Brivelo.Service.Players;
+using Brivelo.Tests.Support;
 using Brivelo.Wire;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Identity;
@@ -183,12 +184,16 @@ public sealed class PasswordCheckTests
     [Fact]
     public async Task AHashRunsAtTheLevelOfTheServicesThreadsThoughItsSignInRunsInALaneBelowThem()
     {
-        // The hash of a sign-in that runs in the sign-ins' lane, as every sign-in does; the checks are made by this thread, as the
-        // service makes them by its own.
-        int own = Niceness();
+        // The hash of a sign-in that runs in the sign-ins' lane, as every sign-in does; the checks and the lanes are made on a
+        // thread at the process's own level, as the service makes them at its start.
         var hasher = new WatchedHasher();
-        using var checks = new PasswordChecks(inFlight: 1, waiting: 4, hasher: hasher);
-        using var lanes = new StoreLanes(processors: 2, connections: null, checks: checks);
+        var (own, checks, lanes) = await FirstThread.Run(() =>
+        {
+            var made = new PasswordChecks(inFlight: 1, waiting: 4, hasher: hasher);
+            return (Niceness(), made, new StoreLanes(processors: 2, connections: null, checks: made));
+        });
+        using var disposeChecks = checks;
+        using var disposeLanes = lanes;
         int lane = int.MinValue;
         bool good = false;
         await lanes.Run(From("203.0.113.50"), async _ =>
